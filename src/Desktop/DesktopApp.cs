@@ -226,6 +226,7 @@ public sealed class DesktopApp
             probe?.Drew(gallery.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         if (stepped != null) driver.BeforeStep = stepped.Step;
+        driver.AfterStep = () => probe?.Turned(host.Input, loop);
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
         tableDrawn = true;
@@ -310,7 +311,7 @@ public sealed class DesktopApp
 #if TABLECLIENT_DEVTOOLS
             devKeys.Turned();
 #endif
-            probe?.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
+            probe?.Turned(host.Input, loop);
         };
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);

@@ -14,6 +14,9 @@ namespace Desktop;
 /// in the scene writes nothing; the file is replaced whole, so a reader never sees half of one. Beside it, PATH.shown
 /// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
 /// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
+/// With the picture go the loop's own marks: how many presses of the pointer's left button and of keys (typed
+/// characters included) it has read, whether it reads the button held now, and whether it stands still (a turn
+/// ended with nothing left to draw), so that a driver waits on the client's own turns rather than on a clock.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -26,6 +29,10 @@ internal sealed partial class UiProbe
     private long lastVersion = -1;
     private int frame;
     private bool pointerDown;
+    private int presses;
+    private int keys;
+    private bool still;
+    private string picture = "";
     private Scene? lastScene;
     private int lastWidth, lastHeight;
 
@@ -55,20 +62,36 @@ internal sealed partial class UiProbe
     }
 
     /// <summary>
-    /// Notes a turn of the loop with the pointer's left button as the client read it; the picture is written again
-    /// when that changed, so that a driver can see its press was taken in before it lets go.
+    /// Notes a turn of the loop with the pointer's left button as the client read it (held, and whether it went down
+    /// in the turn: a press and its release may come in one turn), the keys it read in the turn,
+    /// and whether the turn left nothing to draw; the picture is written again when any of them changed, so that a
+    /// driver can see its press and its keys were taken in, and that what it looks at has stopped moving.
     /// </summary>
-    public void Turned(bool pointerDown)
+    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still)
     {
-        if (pointerDown == this.pointerDown) return;
+        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still) return;
+        if (pressed || (pointerDown && !this.pointerDown)) presses++;
+        keys += keysRead;
         this.pointerDown = pointerDown;
-        if (lastScene != null) Write(lastScene, lastWidth, lastHeight);
+        this.still = still;
+        // The picture is the last one drawn: only the marks are new (the scene is not walked again between frames).
+        if (picture.Length > 0) Save(Marks().Append(picture).ToString(), appeared: null);
     }
+
+    /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
+    public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
+        Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw);
+
+    /// <summary>The frame and the loop's marks, the start of a picture.</summary>
+    private StringBuilder Marks() =>
+        new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"still\":").Append(still ? "true" : "false");
 
     private void Write(Scene scene, int width, int height)
     {
         json.Clear();
-        json.Append("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false").Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
+        json.Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
@@ -86,12 +109,18 @@ internal sealed partial class UiProbe
             if (!shown.Contains(text))
                 appeared.Append(frame).Append('\t').Append(text.ReplaceLineEndings(" ")).Append('\n');
         (shown, showing) = (showing, shown);
+        picture = json.ToString();
+        Save(Marks().Append(picture).ToString(), appeared.Length > 0 ? appeared.ToString() : null);
+    }
+
+    private void Save(string text, string? appeared)
+    {
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, json.ToString());
+            File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
-            if (appeared.Length > 0) File.AppendAllText(shownPath, appeared.ToString());
+            if (appeared != null) File.AppendAllText(shownPath, appeared);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

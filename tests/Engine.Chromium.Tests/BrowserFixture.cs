@@ -62,6 +62,7 @@ public sealed class BrowserFixture : IAsyncLifetime
             Assert.DoesNotContain(seen, m => m.Kind == WebViewMessageKind.Error);
             if (view.DrainMessages(seen) == 0)
             {
+                // The browser is a process of its own whose messages raise no notice here: looked for again shortly.
                 Thread.Sleep(20);
             }
         }
@@ -79,6 +80,7 @@ public sealed class BrowserFixture : IAsyncLifetime
             Assert.True(DateTime.UtcNow < deadline, what + "; seen: " + string.Join(" | ", seen));
             if (view.DrainMessages(seen) == 0)
             {
+                // The browser is a process of its own whose messages raise no notice here: looked for again shortly.
                 Thread.Sleep(20);
             }
         }

@@ -87,6 +87,7 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
         while (view.Frame is not { } f || !IsBlue(f))
         {
             Assert.True(DateTime.UtcNow < deadline, "no frame in the page's colour");
+            // The browser paints in a process of its own that raises no notice here: looked for again shortly.
             Thread.Sleep(20);
         }
 
@@ -174,7 +175,7 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
         while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
         {
             Assert.True(DateTime.UtcNow < deadline, "no error after the crash");
-            if (view.DrainMessages(seen) == 0) Thread.Sleep(20);
+            if (view.DrainMessages(seen) == 0) Thread.Sleep(20); // the browser's messages raise no notice here
         }
 
         Assert.Equal("the page crashed", seen.First(m => m.Kind == WebViewMessageKind.Error).Text);

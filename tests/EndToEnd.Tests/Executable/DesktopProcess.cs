@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Diagnostics;
 
 namespace EndToEnd.Tests.Executable;
@@ -5,7 +6,7 @@ namespace EndToEnd.Tests.Executable;
 /// <summary>Runs the built desktop executable (copied next to this test assembly) and collects what it printed.</summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = TestBound.Wait;
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 

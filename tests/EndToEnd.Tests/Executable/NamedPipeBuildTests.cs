@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Diagnostics;
 using System.Text;
 using Newtonsoft.Json.Linq;
@@ -12,7 +13,7 @@ namespace EndToEnd.Tests.Executable;
 /// </summary>
 public sealed class NamedPipeBuildTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TestBound.Wait;
 
     [Fact]
     public async Task A_table_of_the_named_pipe_build_joins_its_room_and_a_server_push_reaches_it()

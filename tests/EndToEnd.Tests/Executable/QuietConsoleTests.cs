@@ -6,6 +6,7 @@ namespace EndToEnd.Tests.Executable;
 [RunsLong(40)]
 public sealed class QuietConsoleTests : IDisposable
 {
+    // The watch's length is what is tested (what the first forty seconds print), not a wait for something to come.
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(40);
 
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-console-").FullName;

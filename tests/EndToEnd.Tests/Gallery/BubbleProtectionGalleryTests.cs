@@ -42,7 +42,7 @@ public sealed class BubbleProtectionGalleryTests
     public async Task Moving_on_from_the_bubble_state_with_Space_takes_the_shield_away()
     {
         await using var session = await WindowSession.StartAsync("--gallery", "tournament:bubble");
-        await WindowSessionWaits.LineAsync(session, "tournament: bubble", TimeSpan.FromSeconds(60));
+        await WindowSessionWaits.LineAsync(session, "tournament: bubble");
         var (x0, y0, x1, y1) = IconBox();
         var green = GalleryShot.Sk(BubbleProtectionIconArt.Protected);
         int Shield(SkiaSharp.SKBitmap shot) => GalleryShot.CountInTable(shot, x0, y0, x1, y1, green, 24);
@@ -53,7 +53,7 @@ public sealed class BubbleProtectionGalleryTests
         var states = TournamentGallery.States;
         var presses = (Array.IndexOf(states, "felt") - Array.IndexOf(states, "bubble") + states.Length) % states.Length;
         for (var press = 0; press < presses; press++) await session.KeyAsync("space");
-        await WindowSessionWaits.LineAsync(session, "tournament: felt", TimeSpan.FromSeconds(30));
+        await WindowSessionWaits.LineAsync(session, "tournament: felt");
         using (await WindowSessionWaits.ShotWhereAsync(session, s => Shield(s) < 10, s => $"{Shield(s)} green pixels", "the shield stayed in the next state")) { }
     }
 }

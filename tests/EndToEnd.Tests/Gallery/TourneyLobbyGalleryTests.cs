@@ -135,7 +135,7 @@ public sealed class TourneyLobbyGalleryTests
     {
         await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
         var (field, list) = await BoxesAsync(session);
-        using var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+        using var before = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(before);
         var rowFill = Colour(TourneyLobbyMarkup.RowFill);
         // Below the first row of the list: rows of the thousand players before the search, none after it.
@@ -146,7 +146,8 @@ public sealed class TourneyLobbyGalleryTests
         await session.ClickAsync(ToScreen(before, field));
         await session.TypeAsync("Ava600");
         await WaitForLineAsync(session, "tourneylobby: search \"Ava600\"");
-        using var after = await session.ShotAfterAsync(DateTime.UtcNow.AddMilliseconds(300), TimeSpan.FromSeconds(30));
+        await session.StillScreenAsync(s => s);
+        using var after = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(after);
         var rowsAfter = Count(after, list.X + 20, rowsTop, list.X + list.W - 20, rowsBottom, rowFill, 2);
         Assert.True(rowsAfter < 200, $"rows of other players still shown ({rowsAfter} pixels)");
@@ -159,7 +160,7 @@ public sealed class TourneyLobbyGalleryTests
     {
         await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
         var (field, _) = await BoxesAsync(session);
-        using var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(30));
+        using var before = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(before);
         await session.ClickAsync(ToScreen(before, field));
         await session.TypeAsync("Ava6");
@@ -168,7 +169,8 @@ public sealed class TourneyLobbyGalleryTests
         // The word's start, just inside the field's left end.
         var word = new Box(field.X + 10, field.Y, 30, field.H);
         var selection = Colour(TourneyLobbyMarkup.SearchSelectionFill);
-        using var unselected = await session.ShotAfterAsync(DateTime.UtcNow.AddMilliseconds(200), TimeSpan.FromSeconds(30));
+        await session.StillScreenAsync(s => s);
+        using var unselected = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(unselected);
         Assert.True(Count(unselected, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6) < 20, "a selection before any was made");
         // A machine too busy to show two frames within the double-click time folds it into two single clicks; a
@@ -178,7 +180,7 @@ public sealed class TourneyLobbyGalleryTests
         for (var attempt = 0; attempt < 3 && !selected; attempt++)
         {
             await session.DoubleClickAsync(ToScreen(before, word));
-            selected = await WaitForShotAsync(session, s => (most = Math.Max(most, Count(s, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6))) > 60, TimeSpan.FromSeconds(5));
+            selected = await WaitForShotAsync(session, s => (most = Math.Max(most, Count(s, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6))) > 60, WindowSession.Answer);
         }
         Assert.True(selected, $"the double click painted no selection behind the word ({most} pixels at most)\n{session.Output}");
 
@@ -194,13 +196,13 @@ public sealed class TourneyLobbyGalleryTests
         await WaitForLineAsync(session, "tourneylobby: search \"Ava6Ava6Ava6Ava6\"");
     }
 
-    /// <summary>Waits (30 s unless told) for a screenshot that passes <paramref name="test"/>.</summary>
+    /// <summary>Waits (the bound unless told) for a screenshot that passes <paramref name="test"/>.</summary>
     private static async Task<bool> WaitForShotAsync(WindowSession session, Func<SKBitmap, bool> test, TimeSpan? within = null)
     {
-        var until = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(30));
+        var until = DateTime.UtcNow + (within ?? WindowSession.Bound);
         while (DateTime.UtcNow < until)
         {
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, until - DateTime.UtcNow);
             if (shot != null && test(shot)) return true;
         }
         return false;
@@ -209,32 +211,18 @@ public sealed class TourneyLobbyGalleryTests
     /// <summary>The search field's and the ranking list's boxes in table units, once the lobby has stopped moving.</summary>
     private static async Task<(Box Field, Box List)> BoxesAsync(WindowSession session)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        string? last = null;
-        var settledSince = DateTime.UtcNow;
-        while (DateTime.UtcNow < until)
-        {
-            var line = session.Output.Split('\n').LastOrDefault(l => l.Contains("tourneylobby: search field", StringComparison.Ordinal));
-            if (line != last) settledSince = DateTime.UtcNow;
-            else if (line != null && DateTime.UtcNow - settledSince > TimeSpan.FromSeconds(1))
-            {
-                var parts = line[(line.IndexOf("field ", StringComparison.Ordinal) + 6)..].Split(" list ");
-                return (Box.Parse(parts[0]), Box.Parse(parts[1]));
-            }
-            last = line;
-            await Task.Delay(100);
-        }
-        throw new TimeoutException("the gallery never told where the search field is:\n" + session.Output);
+        string? Told() => session.Output.Split('\n').LastOrDefault(l => l.Contains("tourneylobby: search field", StringComparison.Ordinal));
+        await session.UntilAsync(() => Told() != null, "the gallery telling where the search field is");
+        // What it tells once the lobby stands still is where the field stays.
+        await session.StillScreenAsync(s => s);
+        var line = Told()!;
+        var parts = line[(line.IndexOf("field ", StringComparison.Ordinal) + 6)..].Split(" list ");
+        return (Box.Parse(parts[0]), Box.Parse(parts[1]));
     }
 
     private static async Task WaitForLineAsync(WindowSession session, string text)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!session.Output.Contains(text, StringComparison.Ordinal))
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException($"no \"{text}\" in:\n{session.Output}");
-            await Task.Delay(50);
-        }
+        await session.UntilAsync(() => session.Output.Contains(text, StringComparison.Ordinal), $"\"{text}\" from the gallery");
     }
 
     private sealed record Box(float X, float Y, float W, float H)

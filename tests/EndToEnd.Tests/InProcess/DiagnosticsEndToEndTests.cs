@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.IO.Compression;
@@ -17,7 +18,7 @@ namespace EndToEnd.Tests.InProcess;
 /// </summary>
 public sealed class DiagnosticsEndToEndTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TestBound.Wait;
 
     [Fact]
     public async Task A_run_writes_its_log_file_and_sends_an_error_report_to_the_configured_endpoint_without_secrets()

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using StandInServer;
 using StandInServer.Dealing;
 
@@ -13,17 +14,23 @@ public sealed class DealerActionTagsTests
     public async Task Each_record_carries_the_seats_last_actions_of_the_betting_round()
     {
         var log = new List<string>();
+        using var logged = new SemaphoreSlim(0);
         var server = StandInGameServer.Start(new StandInServerOptions
         {
-            MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false, Log = line => { lock (log) log.Add(line); },
+            MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false, Log = line =>
+            {
+                lock (log) log.Add(line);
+                logged.Release();
+            },
         });
         try
         {
             using var dealing = TableDealing.Attach(server);
             var options = new DealerOptions { Bots = 5, Seed = 11, HandDelay = TimeSpan.Zero, BotEquitySamples = 8, BotsComeAndGo = false }.Instant();
             var dealer = await Task.Run(() => dealing.AddDealer("T1", options));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
-            while (dealer.Inspect(t => t.HandId) < 25 && DateTime.UtcNow < until) await Task.Delay(20);
+            // Looked at each time the server logs a line (the dealer logs every step of its hands).
+            var until = DateTime.UtcNow + TestBound.Wait;
+            while (dealer.Inspect(t => t.HandId) < 25 && DateTime.UtcNow < until) await logged.WaitAsync(until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
             Assert.True(dealer.Inspect(t => t.HandId) >= 25, $"only {dealer.Inspect(t => t.HandId)} hands dealt");
         }
         finally

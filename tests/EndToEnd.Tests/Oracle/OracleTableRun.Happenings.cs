@@ -52,20 +52,8 @@ internal sealed partial class OracleTableRun
     /// <summary>Ctrl+K opens the theme catalogue; Right twice picks the third theme; its Apply button applies it.</summary>
     private async Task ApplyNextThemesAsync()
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.KeyAsync("ctrl+k");
-            try
-            {
-                await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(Catalogue, StringComparison.Ordinal)), "the theme catalogue",
-                    TimeSpan.FromSeconds(attempt < 3 ? 5 : 20));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-                // the keys went to the window before it took the focus: pressed again
-            }
-        }
+        await session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains(Catalogue, StringComparison.Ordinal)),
+            "the theme catalogue");
         await session.KeyAsync("Right");
         await session.KeyAsync("Right");
         static ScreenProbe.Control? Apply(ScreenProbe s) =>
@@ -96,8 +84,8 @@ internal sealed partial class OracleTableRun
         var frame = session.Screen()?.Frame ?? 0;
         await session.KeyAsync(keys);
         await WaitForOutputAsync("[host] " + said, said);
-        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), frame, "the reconnecting loader", TimeSpan.FromSeconds(15));
-        await session.WaitForScreenAsync(s => !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)), "the table back", TimeSpan.FromSeconds(30));
+        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), frame, "the reconnecting loader");
+        await session.WaitForScreenAsync(s => !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)), "the table back");
     }
 
     private async Task WaitForOutputAsync(string text, string what)
@@ -106,7 +94,7 @@ internal sealed partial class OracleTableRun
         while (!session.Output.Contains(text, StringComparison.Ordinal))
         {
             if (DateTime.UtcNow > until) throw new TimeoutException($"{what}: no '{text}' in the client's output");
-            await Task.Delay(50);
+            await session.NextChangeAsync();
         }
     }
 
@@ -128,7 +116,7 @@ internal sealed partial class OracleTableRun
             var printed = await session.LineAsync(ahead, TimeSpan.FromMilliseconds(500));
             if (printed == null)
             {
-                await Task.Delay(50);
+                await session.NextChangeAsync();
                 continue;
             }
             ahead++;
@@ -198,21 +186,13 @@ internal sealed partial class OracleTableRun
                                            && t.X >= 0 && t.X + t.W <= s.Width).ToList();
             return names.Count > 0 && names.All(t => t.Path.Contains($"/Table-{room}/", StringComparison.Ordinal));
         }
-        for (var attempt = 1; ; attempt++)
+        // A tap while the pager is still settling (the tables joining) is not taken: the person taps again.
+        if (InView(await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab"))) return;
+        await session.AgainUntilAsync(async () =>
         {
             var shown = await session.WaitForScreenAsync(s => Tab(s) != null, $"table {room}'s tab");
-            if (InView(shown)) return;
-            await session.ClickAsync(Tab(shown)!);
-            try
-            {
-                await session.WaitForScreenAsync(InView, $"table {room} in view", TimeSpan.FromSeconds(attempt < 3 ? 4 : 10));
-                return;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-                // a tap while the pager was still settling (the tables joining) is not taken: the person taps again
-            }
-        }
+            if (!InView(shown)) await session.ClickAsync(Tab(shown)!);
+        }, InView, $"table {room} in view");
     }
 
     /// <summary>Waits for the next result of <paramref name="room"/>'s dealer and holds the table shown against its record.</summary>
@@ -248,7 +228,7 @@ internal sealed partial class OracleTableRun
                 if (await CheckAsync(record, "the result, paged to", ResultPatience, atResult: true, winners, cursor)) pagedResults++;
                 return;
             }
-            await Task.Delay(50);
+            await session.NextChangeAsync();
         }
         if (record == null || record.Seats.Count(s => s.Stack + s.Bet > 0) >= 2)
             differences.Add($"table {room}: no hand of its dealer ended within 20 s of paging to it");

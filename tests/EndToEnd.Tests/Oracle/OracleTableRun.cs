@@ -176,7 +176,7 @@ internal sealed partial class OracleTableRun
             var screen = session.Screen();
             if (screen == null)
             {
-                await Task.Delay(50);
+                await session.NextChangeAsync();
                 continue;
             }
             if (screen.ControlAt(BuyInAccept) is not null)
@@ -246,7 +246,7 @@ internal sealed partial class OracleTableRun
                 actedAt = (now.Hand, notTaken ? null : now);
                 continue;
             }
-            await Task.Delay(40);
+            await session.NextChangeAsync();
         }
 
         foreach (var (what, _) in Due())
@@ -274,12 +274,12 @@ internal sealed partial class OracleTableRun
         {
             await ReadLinesAsync();
             if (latest is { } record && record.Seats.Any(s => s.Shown.Count > 0)) showing = record;
-            else await Task.Delay(50);
+            else await session.NextChangeAsync();
         }
         if (showing == null) return;
         showingUnderTheBuyIn = showing.Hand;
         var found = new SortedSet<string>();
-        for (var look = DateTime.UtcNow + TimeSpan.FromSeconds(1.2); DateTime.UtcNow < look; await Task.Delay(100))
+        for (var look = DateTime.UtcNow + TimeSpan.FromSeconds(1.2); DateTime.UtcNow < look; await session.NextChangeAsync())
             if (session.Screen() is { } screen && screen.ControlAt(BuyInAccept) != null)
             {
                 if (screen.Cover == null) found.Add("modal: the buy-in dialog is open, but nothing dims the page under it");
@@ -369,7 +369,7 @@ internal sealed partial class OracleTableRun
                 if (found.Count == 0) break;
             }
             if (DateTime.UtcNow > until) break;
-            await Task.Delay(100);
+            await session.NextChangeAsync();
         }
         NoteFurtherBoards(record, screen, found);
         if (screen != null && oracle.OwnCards(record, screen) is { Count: > 0 } own)
@@ -398,7 +398,7 @@ internal sealed partial class OracleTableRun
         while (DateTime.UtcNow < until)
         {
             if (Scoped(session.Screen(), record.Room) is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
-            await Task.Delay(100);
+            await session.NextChangeAsync();
         }
         if (found != null) differences.Add($"hand {record.Hand}, {record.Street}, after the fold: {found}");
     }
@@ -437,9 +437,12 @@ internal sealed partial class OracleTableRun
     private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
     {
         if (screen.ControlAt(pathEnd) is null) return false;
-        if (await session.SettledAsync(pathEnd) is { } settled) await session.ClickAsync(settled);
-        actions.Add(what);
-        await Task.Delay(200);
+        // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
+        var settled = await session.SettledAsync(pathEnd);
+        if (settled is { PressAt: not null }) await session.PressAsync(settled);
+        actions.Add(what + (settled is { PressAt: null } ? "(out of reach)" : ""));
+        // The server's answer takes it away; one that stays is pressed again at a later look.
+        await session.WithinAsync(() => session.Screen()?.ControlAt(pathEnd) == null, WindowSession.Answer);
         return true;
     }
 
@@ -470,7 +473,7 @@ internal sealed partial class OracleTableRun
             {
                 if (await session.SettledAsync("player-action-panel/raise") is not { } settledRaise) break;
                 await session.ClickAsync(settledRaise);
-                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(3));
+                confirm = await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/");
             }
             if (confirm == null) return "raise-not-offered";
             if (plan == Plan.RaiseWithThePointer)
@@ -564,20 +567,9 @@ internal sealed partial class OracleTableRun
         }
     }
 
-    /// <summary>The state of the control at <paramref name="pathEnd"/> once it has not changed for a second (ten at most).</summary>
-    private async Task<string?> HeldStillAsync(string pathEnd)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        var last = session.Screen()?.ControlAt(pathEnd)?.State;
-        var since = DateTime.UtcNow;
-        while (DateTime.UtcNow < until && DateTime.UtcNow - since < TimeSpan.FromSeconds(1))
-        {
-            await Task.Delay(100);
-            var now = session.Screen()?.ControlAt(pathEnd)?.State;
-            if (now != last) (last, since) = (now, DateTime.UtcNow);
-        }
-        return last;
-    }
+    /// <summary>The state of the control at <paramref name="pathEnd"/> once it stands still (some sixty frames unchanged, or nothing left to draw).</summary>
+    private async Task<string?> HeldStillAsync(string pathEnd) =>
+        (await session.StillScreenAsync(s => s.Only(p => p.EndsWith(pathEnd, StringComparison.Ordinal)), frames: 60)).ControlAt(pathEnd)?.State;
 
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
@@ -592,7 +584,7 @@ internal sealed partial class OracleTableRun
         {
             if (await session.SettledAsync(BuyInAccept) is not { } accept)
             {
-                await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(15));
+                await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close");
                 return;
             }
             var frame = await session.ClickAsync(accept);

@@ -6,14 +6,14 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class ChatPanelWindowTests
 {
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Open = WindowSession.Bound;
 
     [WindowFact]
     public async Task The_menu_bars_chat_button_opens_the_side_panel_where_a_typed_line_is_sent_and_shown()
     {
         await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
-        var input = await session.SettledAsync("ChatPanel/chatBG/input", Open);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        var input = await session.SettledAsync("ChatPanel/chatBG/input");
         Assert.True(input != null, "no side chat panel\n" + session.Output[^Math.Min(session.Output.Length, 4000)..]);
 
         await session.ClickAsync(input!);
@@ -24,7 +24,7 @@ public sealed class ChatPanelWindowTests
             "the typed line back in the side panel", Open);
 
         // Pressed again, the chat button closes the panel.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side panel closed", Open);
     }
 
@@ -35,8 +35,8 @@ public sealed class ChatPanelWindowTests
     {
         await using var session = await WindowSession.StartAsync("--seed", "4", "--table-size", seats.ToString(), "--bots", (seats - 1).ToString(),
             "--bot-think", "150", "--hand-pause", "300", "--bots-stay");
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
-        Assert.True(await session.SettledAsync("ChatPanel/chatBG/input", Open) != null, "no side chat panel");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        Assert.True(await session.SettledAsync("ChatPanel/chatBG/input") != null, "no side chat panel");
 
         // The screens drawn under the open panel until bets have stood before most seats, each held to the panel: the
         // seats' parts at rest (where the screen before showed them too; the cards dealt fly out from under the panel).

@@ -20,24 +20,16 @@ public sealed class ClicksAndKeysWindowTests
         // The free seat answers its first click, its press and release read in one frame.
         await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the free seat");
         await session.BatchedClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
-        await session.WaitForScreenAsync(s => s.ControlAt(Accept) != null, "the buy-in dialog after one click", TimeSpan.FromSeconds(10));
+        await session.WaitForScreenAsync(s => s.ControlAt(Accept) != null, "the buy-in dialog after one click");
 
         // The amount typed into the buy-in field is the stack the seat gets. On a loaded machine the dialog may still
         // be settling when the field is clicked; the click and the typing are then tried again.
-        for (var attempt = 1; ; attempt++)
+        await session.AgainUntilAsync(async () =>
         {
             await session.BatchedClickAsync((await session.SettledAsync(Amount))!);
             await session.KeyAsync("ctrl+a");
             await session.TypeAsync("150");
-            try
-            {
-                await session.WaitForScreenAsync(s => s.ControlAt(Amount)?.Label == "150", "the typed amount in the field", TimeSpan.FromSeconds(5));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        }, s => s.ControlAt(Amount)?.Label == "150", "the typed amount in the field");
         await session.BatchedClickAsync(session.Screen()!.ControlAt(Accept)!);
         await session.WaitForScreenAsync(s => s.Stacks().TryGetValue(User, out var stack) && stack == 150m, "a stack of 150 at the user's seat",
             TimeSpan.FromSeconds(20));

@@ -40,7 +40,7 @@ public sealed class EscapeOverTextFieldsWindowTests
         var name = (await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("place-4/seat/active-holder/player-box/name-line/user-name", StringComparison.Ordinal)),
             "the bot's name")).Texts.First(t => t.Path.EndsWith("place-4/seat/active-holder/player-box/name-line/user-name", StringComparison.Ordinal));
         await session.ClickAtAsync(name.X + name.W / 2, name.Y + name.H / 2);
-        await session.PressAsync((await session.SettledAsync(tab, TimeSpan.FromSeconds(30)))!);
+        await session.PressAsync((await session.SettledAsync(tab))!);
         await session.WaitForScreenAsync(s => s.ControlAt(dropDown) != null, "the panel's drop-down");
         await session.PressAsync((await session.SettledAsync(dropDown))!);
         var item = (await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("/Content/Item 1: ", StringComparison.Ordinal)), "the drop-down's list"))
@@ -48,7 +48,7 @@ public sealed class EscapeOverTextFieldsWindowTests
         await session.PressAsync(item);
         await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("/Content/Item 1: ", StringComparison.Ordinal)), "the drop-down's list closed");
         await session.PressAsync((await session.SettledAsync("tabs/game-stats-tab"))!);
-        await session.PressAsync((await session.SettledAsync("stats-footer/notes", TimeSpan.FromSeconds(30)))!);
+        await session.PressAsync((await session.SettledAsync("stats-footer/notes"))!);
         await session.WaitForScreenAsync(s => s.ControlAt("notes-popup/note-field") != null, "the notes editor");
 
         // The field holds the keys when the editor opens: the first press ends the edit and closes nothing.

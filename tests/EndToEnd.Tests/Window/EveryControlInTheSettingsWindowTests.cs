@@ -33,7 +33,7 @@ public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper outpu
             var felt = (await session.SettledAsync("TableContent/QuickThemePanelView"))!;
             await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
             await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("QuickThemePanelView/ThemePanel/Items/", StringComparison.Ordinal)),
-                "the quick theme strip", TimeSpan.FromSeconds(10));
+                "the quick theme strip");
         });
     }
 }

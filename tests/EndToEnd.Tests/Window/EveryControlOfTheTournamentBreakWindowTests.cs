@@ -28,7 +28,7 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
         {
             // The pop-up's button, once it is pressable again after what the walk closed.
             bool Pressable(ScreenProbe.Control c) => c.Path == button.Path && c.PressAt != null;
-            var shown = await session.WaitForScreenAsync(s => View(s).Controls.Any(Pressable), "the break's button", TimeSpan.FromSeconds(20));
+            var shown = await session.WaitForScreenAsync(s => View(s).Controls.Any(Pressable), "the break's button");
             var now = View(shown).Controls.First(Pressable);
             await session.PressAsync(now);
             await session.WaitForScreenAsync(s => View(s).Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal)), "the break's summary",
@@ -86,7 +86,7 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
             {
                 clearSince = null;
                 await session.KeyAsync("Escape");
-                await session.WaitForScreenAsync(s => !Summary(View(s)), "the summary closed by Escape", TimeSpan.FromSeconds(20));
+                await session.WaitForScreenAsync(s => !Summary(View(s)), "the summary closed by Escape");
             }
             else if (Button(now) is { } shown)
             {
@@ -94,7 +94,7 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
                 clearSince ??= DateTime.UtcNow;
                 if (DateTime.UtcNow - clearSince > TimeSpan.FromSeconds(3)) break;
             }
-            await Task.Delay(100);
+            await session.NextChangeAsync();
         }
         Assert.True(button != null && clearSince != null, "the break's pop-up never stood alone:\n" + View(session.Screen()!).Describe());
         return button!;

@@ -56,9 +56,9 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         await using var session = await AtTheRebuyOfferAsync();
         var press = session.Screen()!.DocumentControls.First(c => c.Path.EndsWith(closer, StringComparison.Ordinal) && Rebuy(c.Path) && c.PressAt != null);
         await session.PressAsync(press);
-        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => Rebuy(c.Path)), "the rebuy offer closed by " + closer, TimeSpan.FromSeconds(30));
+        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => Rebuy(c.Path)), "the rebuy offer closed by " + closer);
         if (bought)
-            await session.WaitForScreenAsync(_ => session.Output.Contains("player1 rebuys", StringComparison.Ordinal), "the server hearing the rebuy", TimeSpan.FromSeconds(30));
+            await session.WaitForScreenAsync(_ => session.Output.Contains("player1 rebuys", StringComparison.Ordinal), "the server hearing the rebuy");
         else
         {
             // Closing only closes: the offer stands at the server until its time runs out.
@@ -81,8 +81,7 @@ public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHel
         await EveryControlWalks.WalkAsync(session, output, "the winner's card", View, async () =>
         {
             shown = true;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+            await session.WithinAsync(() => session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) == true, WindowSession.Answer);
         }, "/backdrop");
     }
 }

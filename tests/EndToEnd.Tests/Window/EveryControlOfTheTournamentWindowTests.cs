@@ -13,7 +13,8 @@ namespace EndToEnd.Tests.Window;
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
 {
-    internal static readonly TimeSpan Long = TimeSpan.FromSeconds(120);
+    // Twice the bound: the moments waited for come after a minute or two of hands played at five-second levels.
+    internal static readonly TimeSpan Long = WindowSession.Bound * 2;
 
     /// <summary>Parts of the table that the dealt hands change by themselves, by a piece of their paths.</summary>
     internal static readonly string[] Play =
@@ -45,14 +46,14 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         // The lobby opens from the top bar's statistics at a tournament table.
         await EveryControlWalks.WalkAsync(session, output, "the tournament lobby", Walked, async () =>
         {
-            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("/Tabs/", StringComparison.Ordinal) && c.PressAt != null),
-                "the tournament lobby's tabs", TimeSpan.FromSeconds(30));
+                "the tournament lobby's tabs");
             // It opens on the tab shown last: the ranking is chosen, so that its rows and search field are on show at each opening.
             var ranking = (await ScreenWalk.SettledAsync(session, view: Walked)).DocumentControls.First(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
             await session.PressAsync(ranking);
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith("/PlayerSearchField", StringComparison.Ordinal) && c.PressAt != null),
-                "the ranking's search field", TimeSpan.FromSeconds(30));
+                "the ranking's search field");
         });
     }
 
@@ -71,8 +72,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             pick(await ScreenWalk.SettledAsync(session, view: s => s.Walked(_ => true))) ?? throw new InvalidOperationException("no " + what + " on the settled screen");
         async Task OpenAsync(string tab)
         {
-            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton", Long))!);
-            await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab", TimeSpan.FromSeconds(30));
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+            await session.WaitForScreenAsync(s => Doc(s, "/Tabs/" + tab) != null, "the lobby's " + tab + " tab");
             await session.PressAsync(await StillAsync(s => Doc(s, "/Tabs/" + tab), "tab"));
         }
 
@@ -86,21 +87,21 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             TimeSpan.FromSeconds(20));
         await session.TypeAsync("Bot1");
         var filtered = await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "focused:Bot1" && Names(s).SequenceEqual(["Bot1"]),
-            "the rows filtered to Bot1", TimeSpan.FromSeconds(20));
+            "the rows filtered to Bot1");
         // The first Escape ends the edit and leaves the lobby open.
         await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State == "Bot1" && Names(s).Count == 1, "the edit ended, the filter kept");
 
         // Bot1 sits at the user's table: a press on the row closes the lobby onto it.
         await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "ranking row"));
-        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabRanking") == null, "the lobby closed by the row of a player at the user's table");
 
         // The tables: the user's own table's row closes the lobby onto it too.
         await OpenAsync("TabTables");
         await session.WaitForScreenAsync(s => s.DocumentTexts.Any(t => t.Path.EndsWith("/RankRowItem/TableNumber", StringComparison.Ordinal)) && Doc(s, "/RankRowItem") != null,
-            "the tables' rows", TimeSpan.FromSeconds(30));
+            "the tables' rows");
         await session.PressAsync(await StillAsync(s => Doc(s, "/RankRowItem"), "table row"));
-        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row", TimeSpan.FromSeconds(20));
+        await session.WaitForScreenAsync(s => Doc(s, "/Tabs/TabTables") == null, "the lobby closed by the user's own table's row");
         output.WriteLine($"the tournament lobby's list: search field focused and typed (rows 6 -> {Names(filtered).Count}), a ranking row and a table row pressed, each closing the lobby onto the table");
     }
 
@@ -116,7 +117,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         {
             await session.PressAsync(await DealControlAsync(session, "/icon-question"));
             await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.Contains("GenericModal", StringComparison.Ordinal) && c.PressAt != null),
-                "the deal's explanation", TimeSpan.FromSeconds(20));
+                "the deal's explanation");
         });
 
         // The running deal itself stays open until it ends or the user rejects it (a press beside it or the back key
@@ -127,14 +128,11 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         var kept = own.Where(c => !c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && !c.Path.EndsWith("/icon-question", StringComparison.Ordinal)).ToList();
         foreach (var blocker in kept) await session.PressAsync(blocker);
         await session.KeyAsync("Escape");
-        await Task.Delay(1500);
-        Assert.Contains(Walked(session.Screen()!).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
+        Assert.Contains(Walked(await session.StillScreenAsync()).DocumentControls, c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal));
         var heard = session.Output.Length;
         await session.PressAsync(await DealControlAsync(session, "/btn-reject"));
-        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed",
-            TimeSpan.FromSeconds(30));
-        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection",
-            TimeSpan.FromSeconds(30));
+        await session.WaitForScreenAsync(s => !s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal)), "the rejected deal closed");
+        await session.WaitForScreenAsync(_ => session.Output[heard..].Contains("player1 rejects the deal", StringComparison.Ordinal), "the server hearing the rejection");
         output.WriteLine($"the running deal: pressed {kept.Count + 2} ({string.Join(", ", own.Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..]))}; the backdrop and the box keep taps, "
                          + "the question mark opens the explanation walked above, the reject closes the deal)");
     }
@@ -155,14 +153,13 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         await EveryControlWalks.WalkAsync(session, output, "the rank card", View, async () =>
         {
             shown = true;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            while (DateTime.UtcNow < until && session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) != true) await Task.Delay(100);
+            await session.WithinAsync(() => session.Screen()?.Controls.Any(c => c.Path.Contains("/rank-card-", StringComparison.Ordinal)) == true, WindowSession.Answer);
         }, "/backdrop");
     }
 
     private static async Task<ScreenProbe.Control> DealControlAsync(WindowSession session, string name) =>
-        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name,
-            TimeSpan.FromSeconds(20))).DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
+        (await session.WaitForScreenAsync(s => s.DocumentControls.Any(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null), "the deal's " + name))
+            .DocumentControls.First(c => c.Path.EndsWith(name, StringComparison.Ordinal) && c.PressAt != null);
 
     /// <summary>Waits for the running deal.</summary>
     private static Task AwaitDealAsync(WindowSession session) =>
@@ -178,7 +175,7 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             if (now != null && shown(now)) return;
             if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
                 await session.PressAsync(act);
-            await Task.Delay(300);
+            else await session.NextChangeAsync();
         }
         var told = session.Output.Split('\n').Where(l => l.Contains("tournament", StringComparison.OrdinalIgnoreCase) || l.Contains("rebuy", StringComparison.OrdinalIgnoreCase)).TakeLast(40);
         Assert.Fail($"no {what} came; the client's tournament lines:\n{string.Join("\n", told)}\nthe screen showed:\n" + session.Screen()?.Describe());

@@ -53,6 +53,8 @@ internal static class EveryControlWalks
         // The host's hand tags, leaderboard, stakes group and theme catalogue.
         "Bluff", "Hero call", "Bad beat", "Review later", "Big pot", "MICRO", "Emerald", "Ocean", "Ruby", "Night", "Standard", "Large Index", "Big Foot",
         "Blue", "Red",
+        // The stand-in server's answer to chat lines sent faster than it takes them, in its own words.
+        StandInServer.Dealing.TableDealer.ChatDisabledMessage,
     ];
 
     /// <summary>Walks one screen (opened by pressing <paramref name="openers"/> in turn) and fails naming every control that did not answer.</summary>
@@ -76,7 +78,7 @@ internal static class EveryControlWalks
         Func<ScreenWalk, Func<ScreenProbe.Control, bool>, Task> run, string[] alsoLeft, Func<ScreenProbe, ScreenProbe>? view = null)
     {
         // The bare table once nothing on it has changed for a while (late arrivals, an icon, a badge, belong to it).
-        var table = await ScreenWalk.SettledAsync(session, TimeSpan.FromSeconds(1.5), view);
+        var table = await ScreenWalk.SettledAsync(session, frames: 90, view);
         var check = Languages.TryGetValue(session, out var language)
             ? new ScreenLanguageCheck((Language)language, table.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text).Concat(DataWords))
             : null;

@@ -16,8 +16,7 @@ public sealed class EveryControlWindowTests
         await using var session = await WindowSession.StartAsync("--seed", "3", "--bots", "1", "--bots-stay", "--warm-up-hands", "0");
         var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null
                                                            && s.ControlAt("TopBarButtons/MenuButton") != null, "the table and its top bar");
-        await Task.Delay(1000);
-        table = session.Screen()!;
+        table = await session.StillScreenAsync();
         var baseline = Signature(table);
 
         var controls = table.Controls
@@ -42,7 +41,7 @@ public sealed class EveryControlWindowTests
             for (var tries = 0; tries < 3 && Signature(session.Screen()!) != baseline; tries++)
             {
                 await session.KeyAsync("Escape");
-                await Task.Delay(600);
+                await session.StillScreenAsync();
             }
             if (Leaving.Any(l => path.Contains(l, StringComparison.Ordinal))) baseline = Signature(session.Screen()!);
         }
@@ -61,15 +60,17 @@ public sealed class EveryControlWindowTests
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
         await session.WaitForScreenAsync(s => s.ControlAt(accept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync(accept))!);
-        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(60));
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn");
 
         await session.ClickAsync(session.Screen()!.ControlAt("TableMenuController/HandHistoryButton")!);
-        var first = await session.WaitForScreenAsync(s => s.Cover != null && Countdowns(s).Count >= 2, "the history drawer over the turn's countdowns",
-            TimeSpan.FromSeconds(10));
-        await Task.Delay(1500);
-        var later = session.Screen()!;
-        Assert.NotNull(later.Cover);
+        var first = await session.WaitForScreenAsync(s => s.Cover != null && Countdowns(s).Count >= 2, "the history drawer over the turn's countdowns");
         var before = Countdowns(first);
+        bool Moved(Dictionary<string, float> after, bool tab) =>
+            before.Any(b => b.Key.StartsWith("TableTabs/", StringComparison.Ordinal) == tab && after.TryGetValue(b.Key, out var a) && a != b.Value);
+        // Looked at until both moved on, or the drawer went.
+        var later = await session.WaitForScreenAsync(s => s.Cover == null || (Moved(Countdowns(s), tab: true) && Moved(Countdowns(s), tab: false)),
+            "the tab's bar and the seat's ring moving on under the drawer");
+        Assert.NotNull(later.Cover);
         var after = Countdowns(later);
         // The tab's bar and the seat's ring both move on while the drawer covers the table.
         Assert.Contains(before, b => b.Key.StartsWith("TableTabs/", StringComparison.Ordinal) && after.TryGetValue(b.Key, out var a) && a != b.Value);
@@ -82,15 +83,10 @@ public sealed class EveryControlWindowTests
 
     private static async Task<bool> AnsweredAsync(WindowSession session, ScreenProbe before, int heard)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(4);
         var was = Signature(before);
-        while (DateTime.UtcNow < until)
-        {
-            if (session.Screen() is { } now && Signature(now) != was) return true;
-            if (session.Output.Length > heard && session.Output[heard..].Contains("[host] <- ", StringComparison.Ordinal)) return true;
-            await Task.Delay(100);
-        }
-        return false;
+        return await session.WithinAsync(() => (session.Screen() is { } now && Signature(now) != was)
+                                               || (session.Output is var output && output.Length > heard && output[heard..].Contains("[host] <- ", StringComparison.Ordinal)),
+            WindowSession.Answer);
     }
 
     /// <summary>What the screen offers and says: its controls and texts with their places, rounded to whole pixels.</summary>

@@ -13,30 +13,30 @@ public sealed class FastDealingWindowTests
             "--bot-think", "0", "--hand-pause", "0", "--seed", "5", "--warm-up-hands", "0");
 
         // Frames come one after the other while hands are dealt: the probe is written after each drawn frame.
-        await session.WaitForScreenAsync(s => s.Frame >= 240 && s.Stacks().Count >= 3, "240 frames of the table with its players",
-            TimeSpan.FromSeconds(90));
+        await session.WaitForScreenAsync(s => s.Frame >= 240 && s.Stacks().Count >= 3, "240 frames of the table with its players");
 
         // The stacks on screen are those of a hand the dealer dealt a moment ago, not of one long gone: the client keeps
         // up with the server (what it cannot take at once waits on the connection, not in an ever longer queue).
         var reader = new RecordReader(session);
         var matched = false;
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var until = DateTime.UtcNow + WindowSession.Bound;
         var shown = new Dictionary<string, decimal>();
         while (!matched && DateTime.UtcNow < until)
         {
+            var look = session.NextChangeAsync();
             shown = session.Screen()!.Stacks().ToDictionary();
             var recent = await reader.RecentAsync();
             matched = shown.Count >= 3 && recent.Any(r => StacksAgree(r, shown));
-            if (!matched) await Task.Delay(100);
+            if (!matched) await look;
         }
         Assert.True(matched, $"the stacks on screen ({string.Join(", ", shown.Select(s => $"{s.Key} {s.Value}"))}) are of no hand "
                              + $"among the dealer's latest ({reader.Hands})");
 
         // A click is answered as at any pace.
-        var menu = (await session.SettledAsync("TopBarButtons/MenuButton", TimeSpan.FromSeconds(10)))!;
+        var menu = await session.SettledAsync("TopBarButtons/MenuButton");
         Assert.NotNull(menu);
-        await session.ClickAsync(menu);
-        await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu opened by Menu", TimeSpan.FromSeconds(20));
+        await session.ClickAsync(menu!);
+        await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu opened by Menu");
     }
 
     private static bool StacksAgree(DealerTableRecord record, IReadOnlyDictionary<string, decimal> shown) =>

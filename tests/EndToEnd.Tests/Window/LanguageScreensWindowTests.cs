@@ -10,25 +10,25 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class LanguageScreensWindowTests
 {
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
-
     /// <summary>Walks the screens in the language of <paramref name="code"/>; fails naming each stray text and its screen.</summary>
     internal static async Task WalkAsync(string code)
     {
         var language = LanguageOf(code);
         await using var session = await WindowSession.StartAsync("--language", code, "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
         var strays = new List<string>();
-        var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(150));
+        var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag",
+            // Bots play hands until one acts: the start-up and the first hands of a busy machine.
+            WindowSession.Bound * 2);
         var check = new ScreenLanguageCheck(language, Names(table));
         strays.AddRange(check.Strays("table", table));
 
         // The buy-in dialog of the free seat.
         await session.ClickAsync(table.ControlAt("empty-holder/empty-button")!);
-        var buyIn = await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") != null, "the buy-in dialog", Open);
+        var buyIn = await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") != null, "the buy-in dialog");
         await Settle(session, "AcceptAndCancel/cancel");
         strays.AddRange(check.Strays("buy-in dialog", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel", Open))!);
-        await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") == null, "the buy-in dialog closed", Open);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/cancel"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("AcceptAndCancel/cancel") == null, "the buy-in dialog closed");
 
         // The settings, tab by tab.
         await OpenSettingsAsync(session);
@@ -36,53 +36,40 @@ public sealed class LanguageScreensWindowTests
         strays.AddRange(check.Strays("settings Basic", session.Screen()!));
         foreach (var tab in new[] { "Card/Tab1", "Card/Tab2" })
         {
-            if (await session.SettledAsync(tab, Open) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
+            if (await session.SettledAsync(tab) is not { } button) { strays.Add($"{language} settings: no {tab}\n{session.Screen()!.Describe()}"); continue; }
             await session.ClickAsync(button);
-            await Task.Delay(600);
-            strays.AddRange(check.Strays("settings " + tab, session.Screen()!));
+            strays.AddRange(check.Strays("settings " + tab, await session.StillScreenAsync()));
         }
         await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") == null, "the settings closed", Open);
+        await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") == null, "the settings closed");
 
         // The drawers of the table's menu.
         foreach (var (button, shown) in new[] { ("TableMenuController/ChatButton", "chat"), ("TableMenuController/HandHistoryButton", "history"), ("TableMenuController/GameResultsButton", "results") })
         {
             var before = session.Screen()!.Controls.Select(c => c.Path).ToHashSet();
-            await session.ClickAsync((await session.SettledAsync(button, Open))!);
-            var drawer = await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer", Open);
-            await Task.Delay(800);
-            strays.AddRange(check.Strays(shown + " drawer", session.Screen()!));
+            await session.ClickAsync((await session.SettledAsync(button))!);
+            await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer");
+            strays.AddRange(check.Strays(shown + " drawer", await session.StillScreenAsync()));
             await session.KeyAsync("Escape");
-            await session.WaitForScreenAsync(s => s.Controls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed", Open);
+            await session.WaitForScreenAsync(s => s.Controls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed");
         }
 
         // A player's panel, opened from the bot's name in its seat.
         var seated = session.Screen()!;
         var name = seated.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.StartsWith("Bot", StringComparison.Ordinal));
         var seat = seated.Controls.First(c => name.Path.StartsWith(c.Path + "/", StringComparison.Ordinal) && c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal));
-        for (var attempt = 1; ; attempt++)
-        {
-            // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).
-            await session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H });
-            try
-            {
-                await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") != null && s.Texts.Any(t => t.Path.EndsWith("/period/label", StringComparison.Ordinal)),
-                    "the panel of " + name.Text, attempt < 3 ? TimeSpan.FromSeconds(10) : Open);
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
-        var close = await session.SettledAsync("dialog/close", Open);
+        // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).
+        await session.AgainUntilAsync(() => session.ClickAsync(seat with { X = name.X, Y = name.Y, W = name.W, H = name.H }),
+            s => s.ControlAt("dialog/close") != null && s.Texts.Any(t => t.Path.EndsWith("/period/label", StringComparison.Ordinal)), "the panel of " + name.Text);
+        var close = await session.SettledAsync("dialog/close");
         strays.AddRange(check.Strays("player panel", session.Screen()!));
         await session.ClickAsync(close ?? session.Screen()!.ControlAt("dialog/close")!);
-        await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed", Open);
+        await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed");
 
         // The side menu of the top bar.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
-        await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu", Open);
-        await session.SettledAsync("Rows/BackToLobby", Open);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") != null, "the side menu");
+        await session.SettledAsync("Rows/BackToLobby");
         strays.AddRange(check.Strays("side menu", session.Screen()!));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
@@ -92,7 +79,9 @@ public sealed class LanguageScreensWindowTests
     public async Task Ctrl_L_shows_every_text_on_the_table_in_the_next_language_in_the_same_frame()
     {
         await using var session = await WindowSession.StartAsync("--language", "en", "--seed", "11", "--bots", "4", "--bot-think", "0", "--hand-pause", "300", "--bots-stay");
-        var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag", TimeSpan.FromSeconds(150));
+        var english = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && Tags(s).Any(), "the table with an action tag",
+            // Bots play hands until one acts: the start-up and the first hands of a busy machine.
+            WindowSession.Bound * 2);
         var thai = new ScreenLanguageCheck(Language.THAI, Names(english));
         var pot = LocalisationData.Map[Language.THAI][AppStringKey.Common_PotWithoutParamLabel];
         var freeSeat = english.ControlAt("empty-holder/empty-button")!.Label;
@@ -102,7 +91,7 @@ public sealed class LanguageScreensWindowTests
         // drawn) shows every other text in Thai too.
         var switched = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(pot, StringComparison.Ordinal))
                                                              || s.ControlAt("empty-holder/empty-button") is { } seat && seat.Label.Length > 0 && seat.Label != freeSeat,
-            "a Thai text on the table", Open);
+            "a Thai text on the table");
         var strays = thai.Strays("table after Ctrl+L", switched).ToList();
         Assert.True(strays.Count == 0, string.Join('\n', strays));
     }
@@ -110,26 +99,15 @@ public sealed class LanguageScreensWindowTests
     // Ctrl+, as a person presses it: again when the window took the first press before it was ready for keys.
     private static async Task OpenSettingsAsync(WindowSession session)
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.KeyAsync("ctrl+comma");
-            try
-            {
-                await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") != null, "the settings", TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
-                return;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        await session.AgainUntilAsync(() => session.KeyAsync("ctrl+comma"), s => s.ControlAt("/Basic/Row0") != null, "the settings");
     }
 
     private static bool IsOverlay(string path) => !path.Contains("/TableContent/", StringComparison.Ordinal) && !path.Contains("TableTabs/", StringComparison.Ordinal);
 
     private static async Task Settle(WindowSession session, string pathEnd)
     {
-        await session.SettledAsync(pathEnd, Open);
-        await Task.Delay(400);
+        await session.SettledAsync(pathEnd);
+        await session.StillScreenAsync();
     }
 
     private static IEnumerable<ScreenProbe.Label> Tags(ScreenProbe screen) =>
@@ -137,8 +115,9 @@ public sealed class LanguageScreensWindowTests
 
     private static IEnumerable<string> Names(ScreenProbe screen) =>
         screen.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text)
-            // The user, and the stand-in host's web games (their names are the host's).
-            .Concat(["player1", "Hi-Lo", "Broken"]);
+            // The user, and the stand-in host's web games (their names are the host's); the game's name in the table's
+            // data, which the info line shows while the table's details are on their way.
+            .Concat(["player1", "Hi-Lo", "Broken", "Holdem"]);
 
     private static Language LanguageOf(string code) => Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
 }

@@ -48,7 +48,7 @@ public sealed class MysteryBountyButtonWindowTests
     public async Task A_click_on_the_notifications_bounty_button_opens_the_drawer_on_its_levels_over_the_table()
     {
         await using var session = await WindowSession.StartAsync("--gallery", "mbbutton");
-        await WindowSessionWaits.LineAsync(session, "mbbutton: ready", TimeSpan.FromSeconds(60));
+        await WindowSessionWaits.LineAsync(session, "mbbutton: ready");
         var button = BountyButton();
         var (mx, my) = Row(0, 60);
         var (gx, gy) = Row(1, 60);
@@ -62,7 +62,7 @@ public sealed class MysteryBountyButtonWindowTests
         }
 
         await session.ClickAsync(button);
-        await WindowSessionWaits.LineAsync(session, "mbbutton: drawer open", TimeSpan.FromSeconds(30));
+        await WindowSessionWaits.LineAsync(session, "mbbutton: drawer open");
 
         // Open: the mega level's red row first, a general level's violet row below it.
         using var open = await WindowSessionWaits.ShotWhereAsync(session, s => IsMegaRow(s.GetPixel(mx, my)) && IsGeneralRow(s.GetPixel(gx, gy)),

@@ -12,7 +12,7 @@ public sealed class PagerSwipeWindowTests
             "--bot-think", "0", "--hand-pause", "300");
         var table = await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 6
                                                            && s.ControlAt("TableTabs/TabStrip/Container/Tabs/TableTab") != null,
-            "two tables with their players", TimeSpan.FromSeconds(90));
+            "two tables with their players");
         var width = table.Width;
         // A point of bare felt on the right of the shown table, between its seats.
         var seats = table.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal) && c.X >= 0 && c.X < width).ToList();
@@ -21,10 +21,10 @@ public sealed class PagerSwipeWindowTests
         await session.PressAndDragAsync(press, -(int)(width * 0.55f));
         try
         {
-            var dragged = await session.WaitForScreenAsync(s => PageBackgrounds(s).Count() >= 2, "two pages in view", TimeSpan.FromSeconds(10));
+            var dragged = await session.WaitForScreenAsync(s => PageBackgrounds(s).Count() >= 2, "two pages in view");
             var pages = PageBackgrounds(dragged).OrderBy(p => p.X).ToList();
             var gapFrom = (int)MathF.Ceiling(pages[0].X + pages[0].W) + 2;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
             Assert.NotNull(shot);
             var gapTo = Math.Min((int)MathF.Floor(pages[1].X) - 2, shot!.Width - 1);
             Assert.True(gapTo > gapFrom + 40, $"no gap between the pages in view: {string.Join(", ", pages)}");

@@ -10,7 +10,7 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class PanelsOverTheDimmerWindowTests
 {
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Open = WindowSession.Bound;
 
     [WindowTheory]
     [InlineData(6)]
@@ -23,24 +23,24 @@ public sealed class PanelsOverTheDimmerWindowTests
         var found = new List<string>();
 
         // The table start explains the table's rule.
-        Assert.True(await session.SettledAsync("NoLimpInfoPopup/Card/Close", Open) != null, $"no rules notice\n{session.Screen()?.Describe()}");
+        Assert.True(await session.SettledAsync("NoLimpInfoPopup/Card/Close") != null, $"no rules notice\n{session.Screen()?.Describe()}");
         found.AddRange(await HeldAsync(session, "the rules notice", "NoLimpInfoPopup"));
         await CloseByTheDimmerAsync(session, "the rules notice", "NoLimpInfoPopup", "NoLimpInfoPopup/Card/Close");
 
         // The menu's drop-down, under the menu button.
-        await session.ClickAsync((await session.SettledAsync("TableSettingsController/MenuButton", Open))!);
-        Assert.True(await session.SettledAsync("SettingsPanel/TableSettings", Open) != null, "no menu drop-down");
+        await session.ClickAsync((await session.SettledAsync("TableSettingsController/MenuButton"))!);
+        Assert.True(await session.SettledAsync("SettingsPanel/TableSettings") != null, "no menu drop-down");
         found.AddRange(await HeldAsync(session, "the menu", "SettingsLayer"));
         await CloseByTheDimmerAsync(session, "the menu", "SettingsLayer", "SettingsPanel/TableSettings");
 
         // The options, beside the button column.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/OptionsButton", Open))!);
-        Assert.True(await session.SettledAsync("TableOptionsController/SitOutNextHand", Open) != null, "no options drop-down");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/OptionsButton"))!);
+        Assert.True(await session.SettledAsync("TableOptionsController/SitOutNextHand") != null, "no options drop-down");
         found.AddRange(await HeldAsync(session, "the options", "TableOptionsLayer"));
         await CloseByTheDimmerAsync(session, "the options", "TableOptionsLayer", "TableOptionsController/SitOutNextHand");
 
         // The quick theme strip, at a right click on an empty spot of the felt.
-        var felt = (await session.SettledAsync("TableContent/QuickThemePanelView", Open))!;
+        var felt = (await session.SettledAsync("TableContent/QuickThemePanelView"))!;
         await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("QuickThemePanelView/ThemePanel/Items/", StringComparison.Ordinal)),
             "the quick theme strip", Open);

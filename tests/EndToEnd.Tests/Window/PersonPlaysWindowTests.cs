@@ -15,6 +15,9 @@ public sealed partial class PersonPlaysWindowTests
     private const string User = "player1";
     private const int HandsToPlay = 20;
 
+    // Five times the bound: twenty hands, each with its three-second pause and the bots' thinking, on a busy machine.
+    private static readonly TimeSpan Play = WindowSession.Bound * 5;
+
     /// <summary>What the person does in a hand, by the number of hands played since they sat down.</summary>
     private enum Plan { FoldToABet, Call, RaiseWithThePointer, RaiseWithTheKeyboard, AllIn }
 
@@ -43,9 +46,10 @@ public sealed partial class PersonPlaysWindowTests
         var line = 0;
         var actedInHand = -1;
         var backInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(420);
+        var deadline = DateTime.UtcNow + Play;
         while (hands < HandsToPlay)
         {
+            var look = session.NextChangeAsync();
             Assert.True(DateTime.UtcNow < deadline,
                 $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{Show(faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
@@ -71,7 +75,7 @@ public sealed partial class PersonPlaysWindowTests
             {
                 if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
                 actions.Add($"{hands}:rebuy");
-                await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close", TimeSpan.FromSeconds(5));
+                await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close");
                 continue;
             }
             if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
@@ -87,8 +91,10 @@ public sealed partial class PersonPlaysWindowTests
             // with "Play Next Game", once a hand.
             if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
-                if (await session.SettledAsync(back.Path) is { } settled) await session.ClickAsync(settled);
-                actions.Add($"{hands}:back-in");
+                // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
+                var settled = await session.SettledAsync(back.Path);
+                if (settled is { PressAt: not null }) await session.PressAsync(settled);
+                actions.Add($"{hands}:back-in" + (settled is { PressAt: null } ? "(out of reach)" : ""));
                 backInHand = hands;
                 continue;
             }
@@ -100,7 +106,7 @@ public sealed partial class PersonPlaysWindowTests
                 var pressedAt = await session.ClickAsync(settled);
                 actions.Add($"{hands}:closed-popup");
                 // Not pressed again until a screen drawn after the press shows whether it went.
-                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close", TimeSpan.FromSeconds(5));
+                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close");
                 continue;
             }
 
@@ -113,7 +119,7 @@ public sealed partial class PersonPlaysWindowTests
                 continue;
             }
 
-            await Task.Delay(50);
+            await look;
         }
 
         await judging;
@@ -154,7 +160,7 @@ public sealed partial class PersonPlaysWindowTests
                     raise = again;
                 }
                 await session.ClickAsync(raise);
-                confirm = await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(4));
+                confirm = await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/");
             }
             if (confirm == null) return "raise-not-offered";
             if (plan == Plan.RaiseWithThePointer)
@@ -186,11 +192,7 @@ public sealed partial class PersonPlaysWindowTests
         }
 
         // The turn is over once the panel has gone (the server answered); a panel that stays is clicked again later.
-        try
-        {
-            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the turn", TimeSpan.FromSeconds(3));
-        }
-        catch (TimeoutException)
+        if (!await session.WithinAsync(() => session.Screen()?.ControlAt("player-action-panel/fold") == null, WindowSession.Answer))
         {
             done += "(again: " + string.Join("|", session.Screen()?.Controls.Where(c => !c.Path.Contains("/seat-holders/", StringComparison.Ordinal))
                 .Select(c => c.Path[(c.Path.LastIndexOf('/') + 1)..] + "=" + c.Label) ?? []) + ")";
@@ -208,7 +210,7 @@ public sealed partial class PersonPlaysWindowTests
         DealerTableRecord? table = null;
         for (var line = 0; judgements.Count < HandsToPlay; line++)
         {
-            if (await session.LineAsync(line, TimeSpan.FromMinutes(10)) is not { } printed) break;
+            if (await session.LineAsync(line, Play) is not { } printed) break;
             if (DealerTableRecord.Parse(printed) is { } state)
             {
                 table = state;
@@ -249,9 +251,10 @@ public sealed partial class PersonPlaysWindowTests
         int? firstFrame = null;
         var lastFrame = 0;
         // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var until = DateTime.UtcNow + WindowSession.Bound;
         while (true)
         {
+            var look = session.NextChangeAsync();
             // Whether the next hand had begun is read before the probe: when it had, this round's pictures are the last
             // that may still be of this hand (a client behind the dealer), and nothing later is looked at.
             while (await session.LineAsync(scanned, TimeSpan.Zero) is { } printed)
@@ -270,7 +273,7 @@ public sealed partial class PersonPlaysWindowTests
             if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
             {
                 cardsSeen = true;
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(3));
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
                 if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn))
                 {
                     var wrong = new List<string>();
@@ -287,7 +290,7 @@ public sealed partial class PersonPlaysWindowTests
             }
             if (stacksShown && cardsShown) return;
             if (ended) break;
-            await Task.Delay(50);
+            await look;
         }
 
         var when = (nextHandBegun ? "before the next hand began" : "within a minute")
@@ -360,7 +363,7 @@ public sealed partial class PersonPlaysWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
         await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
-        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close", TimeSpan.FromSeconds(5));
+        await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close");
     }
 
     private static Dictionary<string, decimal> ParseStacks(string text) =>

@@ -23,7 +23,7 @@ public sealed partial class PlayerPanelWindowTests
     private static async Task CardFromTheCareerTab(string pictures)
     {
         await using var session = await WindowSession.StartAsync("--tournament-table", "--pictures", pictures, "--seed", "9", "--bots", "3", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
-        var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar", TimeSpan.FromSeconds(60));
+        var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar");
         var (avatar, bot) = Avatar(screen)!.Value;
         await session.ClickAsync(avatar);
         await session.WaitForScreenAsync(s => Text(s, "/player-name") == bot, $"the panel of {bot}");
@@ -35,8 +35,11 @@ public sealed partial class PlayerPanelWindowTests
         Assert.Equal("View & Compare", Text(career, "view-and-compare/label") ?? Text(career, "view-and-compare/text"));
         Assert.Contains("[host] <- poker-table-get-winner-stats", session.Output, StringComparison.Ordinal);
 
-        await session.ClickAsync((await session.SettledAsync("career/view-and-compare"))!);
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow + TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(15));
+        // The career's figures are built again as the host's answers come: the button is pressed where it stands at last.
+        await session.ClickAsync((await session.SettledAsync("career/view-and-compare", comesBack: true))!);
+        // The compare card in a screenshot taken once it has come to rest.
+        await session.StillScreenAsync();
+        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(shot);
         var fill = SkillScoreCardMarkup.CardFill;
         var card = new SKColor((byte)MathF.Round(fill.R * 255), (byte)MathF.Round(fill.G * 255), (byte)MathF.Round(fill.B * 255));
@@ -50,14 +53,12 @@ public sealed partial class PlayerPanelWindowTests
         var downloadX = shot.Width / 2 + DownloadOffset.X * shot.Height / 720f;
         var downloadY = DownloadOffset.Y * shot.Height / 720f;
         await session.ClickAsync(new ScreenProbe.Control("skill-score/download", "button", "Download", downloadX - 5, downloadY - 5, 10, 10));
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (DateTime.UtcNow < until && Directory.GetFiles(pictures, "*.jpg").Length == 0) await Task.Delay(100);
+        await session.UntilAsync(() => Directory.GetFiles(pictures, "*.jpg").Length > 0, "the card's picture kept in the pictures folder");
         var kept = Assert.Single(Directory.GetFiles(pictures, "*.jpg"));
         var bytes = await File.ReadAllBytesAsync(kept);
         Assert.True(bytes.Length > 3 && bytes[0] == 0xFF && bytes[1] == 0xD8, "the kept picture is not a JPEG");
         // The picture may be on disk before the host's line about it has been read from the client's output.
-        until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (DateTime.UtcNow < until && !session.Output.Contains("[host] <- save-to-album", StringComparison.Ordinal)) await Task.Delay(100);
+        await session.UntilAsync(() => session.Output.Contains("[host] <- save-to-album", StringComparison.Ordinal), "the host hearing of the kept picture");
         Assert.Contains("[host] <- save-to-album", session.Output, StringComparison.Ordinal);
     }
 

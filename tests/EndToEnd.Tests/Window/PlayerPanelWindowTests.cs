@@ -17,10 +17,10 @@ public sealed partial class PlayerPanelWindowTests
         // A user of its own: the host keeps the user's notes in a file named after the user.
         var user = "notes" + Guid.NewGuid().ToString("N")[..8];
         await using var session = await WindowSession.StartAsync("--user", user, "--seed", "9", "--bots", "3", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
-        var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar", TimeSpan.FromSeconds(60));
+        var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar");
 
         // Clicked again until the host's answer counts hands the bot played (the first hands may still be dealt).
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        var deadline = DateTime.UtcNow + WindowSession.Bound;
         string? name = null;
         int hands = 0;
         while (hands == 0)
@@ -31,12 +31,7 @@ public sealed partial class PlayerPanelWindowTests
             await session.ClickAsync(avatar);
             var opened = await session.WaitForScreenAsync(s => Text(s, "/player-name") == bot, $"the panel of {bot}");
             Assert.Equal("Lifetime", Text(opened, "/period/label"));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-            while (DateTime.UtcNow < until && hands == 0)
-            {
-                hands = int.TryParse(Text(session.Screen()!, "/TotalHands/value"), out var h) ? h : 0;
-                if (hands == 0) await Task.Delay(100);
-            }
+            await session.WithinAsync(() => (hands = int.TryParse(Text(session.Screen()!, "/TotalHands/value"), out var h) ? h : 0) > 0, WindowSession.Answer);
 
             if (hands == 0 && await session.SettledAsync("dialog/close") is { } close) await session.ClickAsync(close);
             if (hands == 0) await session.WaitForScreenAsync(s => s.ControlAt("dialog/close") == null, "the panel closed");
@@ -49,7 +44,7 @@ public sealed partial class PlayerPanelWindowTests
 
         // The chips line: the amount in #F6A529 and its big blinds in #3C7ECA.
         var chips = shown.Texts.First(t => t.Path.EndsWith("/chips-line", StringComparison.Ordinal));
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
         Assert.NotNull(shot);
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.ChipsColour)) > 4, $"no amount in the chips colour for {name}");
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");

@@ -12,7 +12,7 @@ public sealed class ReadableTableWindowTests
     private const float SmallestButton = 28;
     private const float SmallestBadge = 20;
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = WindowSession.Bound;
 
     [WindowTheory]
     [InlineData(1280, 720)]
@@ -28,7 +28,7 @@ public sealed class ReadableTableWindowTests
         await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
 
         // The person's turn: their buttons stand at rest, the blinds lie on the table as bets.
-        var fold = await session.SettledAsync("player-action-panel/fold", Patience);
+        var fold = await session.SettledAsync("player-action-panel/fold");
         Assert.NotNull(fold);
         var turn = session.Screen()!;
         var faults = Faults(turn, "the person's turn");

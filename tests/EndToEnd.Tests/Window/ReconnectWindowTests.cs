@@ -26,17 +26,23 @@ public sealed partial class ReconnectWindowTests
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
         using var running = new CancellationTokenSource();
         var paused = 0;
+        // Set by the clock's runner once it has seen the pause, its last step of the game done.
+        var stood = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var ticking = Task.Run(async () =>
         {
             while (!running.IsCancellationRequested)
             {
+                // The game's clock itself, not a wait: it moves on with real time.
                 await Task.Delay(20);
                 if (Volatile.Read(ref paused) == 0) clock.Advance(TimeSpan.FromMilliseconds(20));
+                else stood.TrySetResult();
             }
         });
+
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
-            TimeProvider = clock, MaxLifetime = TimeSpan.FromMinutes(10), EnableWebSocket = false, Log = log.Enqueue,
+            TimeProvider = clock, MaxLifetime = TimeSpan.FromMinutes(10), EnableWebSocket = false,
+            Log = log.Enqueue,
         });
         using var dealing = TableDealing.Attach(server);
         server.AddTableRoom(Room, Desktop.StandInHost.StandInTableSize);
@@ -48,18 +54,17 @@ public sealed partial class ReconnectWindowTests
         });
         await using var session = await WindowSession.StartAsync("--server", server.Address, "--user", User);
 
-        await session.WaitForScreenAsync(s => s.Stacks().Count >= 5 && !Reconnecting(s), "the table with its players", TimeSpan.FromSeconds(60));
+        await session.WaitForScreenAsync(s => s.Stacks().Count >= 5 && !Reconnecting(s), "the table with its players");
 
         // The moment: a hand with the flop out and players still to act on it, drawn as the dealer has it.
-        var hand = await MidHandAsync(dealer, () => Volatile.Write(ref paused, 1));
+        var hand = await MidHandAsync(session, dealer, () => Volatile.Write(ref paused, 1), stood.Task);
         var before = await DrawnAsDealtAsync(session, dealer, hand, "before the drop");
 
         // The loader may show for a moment only: the probe's list of texts as they appeared tells of it.
         var dropped = session.Screen()?.Frame ?? 0;
         Assert.Equal(1, server.CloseAbruptly(User));
-        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), dropped, "the reconnecting loader", TimeSpan.FromSeconds(15));
-        var back = await session.WaitForScreenAsync(s => !Reconnecting(s) && s.Stacks().Count >= 5, "the table after the reconnect",
-            TimeSpan.FromSeconds(30));
+        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), dropped, "the reconnecting loader");
+        var back = await session.WaitForScreenAsync(s => !Reconnecting(s) && s.Stacks().Count >= 5, "the table after the reconnect");
         Assert.True(dealer.Inspect(t => t.HandRunning && t.HandId == hand), $"hand {hand} ended during the reconnect");
 
         // Built again from the snapshot: every seat once, with the dealer's stacks, the same players as before.
@@ -71,11 +76,9 @@ public sealed partial class ReconnectWindowTests
             g => Assert.True(g.Count() == 1, $"{g.Key} is drawn at {g.Count()} seats"));
 
         // The same hand goes on to its end, and the seats come to the dealer's record of it.
-        var record = await HandRecordAsync(log, hand, TimeSpan.FromSeconds(90));
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var record = await HandRecordAsync(session, log, hand);
         IReadOnlyDictionary<string, decimal> drawn = new Dictionary<string, decimal>();
-        while (DateTime.UtcNow < until && !Same(record, drawn = session.Screen()?.Stacks() ?? drawn))
-            await Task.Delay(50);
+        await session.WithinAsync(() => Same(record, drawn = session.Screen()?.Stacks() ?? drawn), WindowSession.Bound);
         Assert.True(Same(record, drawn), $"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)}");
         await running.CancelAsync();
         await ticking;
@@ -83,10 +86,13 @@ public sealed partial class ReconnectWindowTests
 
     private static bool Reconnecting(ScreenProbe s) => s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal));
 
-    /// <summary>Waits for a hand whose flop is out while it still runs, then stops the game's clock; the hand's id.</summary>
-    private static async Task<long> MidHandAsync(TableDealer dealer, Action stopTheClock)
+    /// <summary>
+    /// Waits for a hand whose flop is out while it still runs (looked at each time the client draws what the dealer did), then stops
+    /// the game's clock; the hand's id.
+    /// </summary>
+    private static async Task<long> MidHandAsync(WindowSession session, TableDealer dealer, Action stopTheClock, Task stood)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        var until = DateTime.UtcNow + WindowSession.Bound;
         while (DateTime.UtcNow < until)
         {
             var (running, board, id) = dealer.Inspect(t => (t.HandRunning, t.Board.Count, t.HandId));
@@ -94,41 +100,40 @@ public sealed partial class ReconnectWindowTests
             {
                 stopTheClock();
                 // A step already under way finishes; the hand is looked at again once the clock stands.
-                await Task.Delay(100);
+                await stood.WaitAsync(WindowSession.Bound);
                 if (dealer.Inspect(t => t.HandRunning && t.HandId == id)) return id;
                 throw new InvalidOperationException($"hand {id} ended as the clock stopped");
             }
-            await Task.Delay(20);
+            await session.NextChangeAsync();
         }
         throw new TimeoutException("no hand reached its flop");
     }
 
-    /// <summary>The stacks drawn once they equal the dealer's (within a few seconds), in the given hand.</summary>
+    /// <summary>The stacks drawn once they equal the dealer's, in the given hand.</summary>
     private static async Task<IReadOnlyDictionary<string, decimal>> DrawnAsDealtAsync(WindowSession session, TableDealer dealer, long hand, string when)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
         IReadOnlyDictionary<string, decimal> drawn = new Dictionary<string, decimal>(), dealt = drawn;
-        while (DateTime.UtcNow < until)
+        var agreed = await session.WithinAsync(() =>
         {
             dealt = dealer.Inspect(t => t.Seats.Where(s => !s.IsEmpty).ToDictionary(s => s.PlayerName!, s => t.Rules.ToAmount(s.Stack)));
             drawn = session.Screen()?.Stacks() ?? drawn;
-            if (Same(dealt, drawn) && dealt.Count == drawn.Count) return drawn;
             Assert.True(dealer.Inspect(t => t.HandId) == hand, $"hand {hand} ended before the seats were compared {when}");
-            await Task.Delay(30);
-        }
-        throw new Xunit.Sdk.XunitException($"{when}: the seats show {Show(drawn)}, the dealer has {Show(dealt)}");
+            return Same(dealt, drawn) && dealt.Count == drawn.Count;
+        }, WindowSession.Bound);
+        return agreed ? drawn : throw new Xunit.Sdk.XunitException($"{when}: the seats show {Show(drawn)}, the dealer has {Show(dealt)}");
     }
 
-    private static async Task<Dictionary<string, decimal>> HandRecordAsync(ConcurrentQueue<string> log, long hand, TimeSpan timeout)
+    /// <summary>The dealer's record of the hand's end in the server's log, looked for each time the client draws what the dealer did.</summary>
+    private static async Task<Dictionary<string, decimal>> HandRecordAsync(WindowSession session, ConcurrentQueue<string> log, long hand)
     {
-        var until = DateTime.UtcNow + timeout;
+        var until = DateTime.UtcNow + WindowSession.Bound;
         while (DateTime.UtcNow < until)
         {
             foreach (var line in log)
                 if (HandLine().Match(line) is { Success: true } m && m.Groups["id"].Value == hand.ToString(CultureInfo.InvariantCulture))
                     return m.Groups["stacks"].Value.Split(", ").Select(p => p.Split(' ')).Where(p => p.Length == 2)
                         .ToDictionary(p => p[0], p => decimal.Parse(p[1], CultureInfo.InvariantCulture));
-            await Task.Delay(50);
+            await session.NextChangeAsync();
         }
         throw new TimeoutException($"hand {hand} did not end");
     }

@@ -80,10 +80,10 @@ public sealed class ReplayWindowTests : IDisposable
         while (true)
         {
             var screen = await session.WaitForScreenAsync(ready, what);
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            var shot = await session.ShotAfterAsync(DateTime.UtcNow);
             // No newer frame: the window is at rest, and its last frame is what it shows.
             var atRest = shot == null;
-            shot ??= await session.ShotAfterAsync(DateTime.MinValue, TimeSpan.FromSeconds(10));
+            shot ??= await session.ShotAfterAsync(DateTime.MinValue);
             Assert.NotNull(shot);
             if (atRest || drawn(screen, shot) || DateTime.UtcNow > until) return (screen, shot);
             shot.Dispose();
@@ -151,7 +151,7 @@ public sealed class ReplayWindowTests : IDisposable
 
         await using var session = await WindowSession.StartAsync("--replay", path);
         for (var line = 0; !session.Output.Contains("replay finished", StringComparison.Ordinal); line++)
-            Assert.True(await session.LineAsync(line, TimeSpan.FromSeconds(90)) != null, "the replay did not finish:\n" + session.Output);
+            Assert.True(await session.LineAsync(line, WindowSession.Bound) != null, "the replay did not finish:\n" + session.Output);
         // Nothing listens: the script alone feeds the table.
         Assert.DoesNotContain("stand-in server on", session.Output);
 

@@ -12,8 +12,6 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class ResettingDisplayWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     [WindowFact]
     public async Task The_probe_holds_its_connection_so_that_the_next_one_is_not_dropped_by_a_reset()
     {
@@ -24,6 +22,7 @@ public sealed class ResettingDisplayWindowTests
         // own was dropped by the reset in about one round in ten.
         for (var round = 0; round < 100; round++)
         {
+            // The gap is what is tested: a display left without clients resets in it (no signal tells of the reset).
             if (round > 0) Thread.Sleep(30);
             using var probed = DisplayProbe.Open(display.Name);
             Assert.True(probed.State == DisplayState.Ready, $"round {round}: the probe found the display {probed.State}");
@@ -81,11 +80,12 @@ public sealed class ResettingDisplayWindowTests
             };
             process.BeginOutputReadLine();
             var errors = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(Patience);
+            using var timeout = new CancellationTokenSource(WindowSession.Bound);
             try
             {
                 await Task.WhenAny(seen.Task, process.WaitForExitAsync(timeout.Token));
                 Assert.True(seen.Task.IsCompleted, $"the client printed no line with '{awaited}'");
+                // The moment of the stop is what is tested: a while after the line, wherever the client is then.
                 if (after > TimeSpan.Zero) await Task.Delay(after);
                 using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
                     await term.WaitForExitAsync();

@@ -20,6 +20,9 @@ internal sealed partial class ScreenProbe
 
         /// <summary>When no press reaches it: the name of what a press on its middle reaches instead.</summary>
         public string? TakenBy { get; init; }
+
+        /// <summary>Whether it takes a press now (false while a pop-up, an animation or its own cool-down keeps it).</summary>
+        public bool Interactable { get; init; } = true;
     }
 
     public sealed record Label(string Path, string Text, float X, float Y, float W, float H)
@@ -64,6 +67,16 @@ internal sealed partial class ScreenProbe
 
     /// <summary>Whether the client last read the pointer's left button as held down.</summary>
     public bool PointerDown { get; private init; }
+
+    /// <summary>How many presses of the pointer's left button the client has read.</summary>
+    public int Presses { get; private init; }
+
+    /// <summary>How many key presses and typed characters the client has read.</summary>
+    public int Keys { get; private init; }
+
+    /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
+    public bool Still { get; private init; }
+
     /// <summary>The controls a person can press now.</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
 
@@ -96,6 +109,9 @@ internal sealed partial class ScreenProbe
             Width = root.TryGetProperty("width", out var width) ? width.GetInt32() : 0,
             Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
             PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
+            Presses = root.TryGetProperty("presses", out var presses) ? presses.GetInt32() : 0,
+            Keys = root.TryGetProperty("keys", out var keys) ? keys.GetInt32() : 0,
+            Still = root.TryGetProperty("still", out var still) && still.GetBoolean(),
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
                 t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
@@ -138,6 +154,7 @@ internal sealed partial class ScreenProbe
         State = c.TryGetProperty("state", out var state) ? state.GetString() ?? "" : "",
         Listeners = c.TryGetProperty("listeners", out var listeners) ? listeners.GetInt32() : null,
         TakenBy = c.TryGetProperty("takenBy", out var taker) ? taker.GetString() : null,
+        Interactable = !c.TryGetProperty("interactable", out var interactable) || interactable.GetBoolean(),
     };
 
     /// <summary>
@@ -151,7 +168,7 @@ internal sealed partial class ScreenProbe
         var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
         return new ScreenProbe
         {
-            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
             Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
             Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
             DocumentTexts = documentTexts, DocumentControls = documentControls,
@@ -166,7 +183,7 @@ internal sealed partial class ScreenProbe
     /// <summary>The same screen with only the controls, texts and images whose paths <paramref name="keep"/> keeps.</summary>
     public ScreenProbe Only(Func<string, bool> keep) => new()
     {
-        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Cover = Cover,
+        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Still = Still, Cover = Cover,
         Controls = Controls.Where(c => keep(c.Path)).ToList(), AllControls = AllControls.Where(c => keep(c.Path)).ToList(),
         Texts = Texts.Where(t => keep(t.Path)).ToList(), Images = Images.Where(i => keep(i.Path)).ToList(),
     };

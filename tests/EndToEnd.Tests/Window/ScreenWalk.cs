@@ -39,7 +39,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// </summary>
     public Func<ScreenProbe, ScreenProbe>? View { get; init; }
 
-    private ScreenProbe? Read() => session.Screen() is { } screen ? View?.Invoke(screen) ?? screen : null;
+    private ScreenProbe? Read() => session.Screen() is { } screen ? Viewed(screen) : null;
+
+    private ScreenProbe Viewed(ScreenProbe screen) => View?.Invoke(screen) ?? screen;
 
     /// <summary>The language every screen the walk brings up is read in (none: the texts are not read).</summary>
     public ScreenLanguageCheck? Language { get; init; }
@@ -76,7 +78,10 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             {
                 var control = await session.SettledAsync(opener);
                 Assert.True(control != null, $"{screen}: no {opener} to press; the screen showed:\n{Read()?.Describe()}");
+                var before = Read()!;
+                var heard = session.Output.Length;
                 await session.PressAsync(control);
+                await AnsweredAsync(before, heard);
                 await SettledScreenAsync();
             }
         }, depth, leave);
@@ -102,7 +107,7 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var start = (pressed.Count, dead.Count, disabled.Count, outOfReach.Count, notReached.Count, blockers.Count, chosen.Count);
         await BackToTableAsync(screen, "the start");
         await open();
-        var opened = await SettledScreenAsync();
+        var opened = await OpenedAsync();
         ReadTexts(screen, "opened", opened);
         var own = Keyed(opened).Where(k => !tablePaths.Contains(k.Control.Path)).ToList();
         Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the screen showed:\n{opened.Describe()}");
@@ -205,24 +210,20 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         // On show and either within reach or shown disabled: pressed (or noted) as it is. What a press left briefly
         // out of reach or away (the card's buttons while it takes a picture of itself) is waited for a little, and one
         // its list clips is scrolled to, before the screen is opened again (what comes once does not come back).
-        var since = DateTime.UtcNow;
-        while (true)
+        bool Pressable(ScreenProbe.Control? c, ScreenProbe s) => c != null && (c.PressAt != null || !s.Controls.Contains(c));
+        // Gone or out of reach, it is waited for until the screen stands still without it: most often a press closed its screen.
+        if (await session.UnlessStillAsync(s => Pressable(Find(Viewed(s), item.Key), Viewed(s)), $"{screen}: {item.Key}", Viewed) is { } back)
+            return Find(Viewed(back), item.Key);
         {
             var now = Read();
             var there = now is null ? null : Find(now, item.Key);
-            if (there != null && (there.PressAt != null || !now!.Controls.Contains(there))) return there;
-            // Gone, it is waited for a moment only: most often a press closed its screen.
-            if (DateTime.UtcNow - since >= TimeSpan.FromSeconds(there == null ? 1.5 : 3))
-            {
-                if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
-                lastMiss = there == null ? "gone" : there.TakenBy is { } taker ? $"a press on it reached {taker}" : "out of reach";
-                break;
-            }
-            await Task.Delay(200);
+            if (Pressable(there, now!)) return there;
+            if (there != null && await ScrolledIntoReachAsync(item.Key, now!, there) is { } scrolled) return scrolled;
+            lastMiss = there == null ? "gone" : there.TakenBy is { } taker ? $"a press on it reached {taker}" : "out of reach";
         }
         await BackToTableAsync(screen, $"before {item.Key}");
         await open();
-        await SettledScreenAsync();
+        await OpenedAsync();
         foreach (var step in item.Route)
         {
             if (Read() is not { } shown || Find(shown, step) is not { PressAt: not null } control) return null;
@@ -231,13 +232,9 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             await SettledScreenAsync();
         }
         // What a press brings from the server (a list's rows) may come after the screen first stood still.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-        while (true)
-        {
-            if (Read() is { } last && Find(last, item.Key) is { } found) return found;
-            if (DateTime.UtcNow >= until) return null;
-            await Task.Delay(100);
-        }
+        ScreenProbe.Control? found = null;
+        await session.WithinAsync(() => Read() is { } last && (found = Find(last, item.Key)) != null, WindowSession.Answer);
+        return found;
     }
 
     /// <summary>
@@ -316,17 +313,13 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var closers = before.Controls.Where(c => !tablePaths.Contains(c.Path) && CloseNames.Any(n => c.Path.EndsWith("/" + n, StringComparison.OrdinalIgnoreCase)))
             .Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
         var editing = before.AllControls.Any(Editing);
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
-        while (DateTime.UtcNow < until)
-        {
-            await Task.Delay(100);
-            // The dimmer in front going, or giving way to the one under it (a notes editor over its panel), is a closed panel.
-            if (Read() is { } now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was || (before.Cover != null && now.Cover?.Path != before.Cover.Path)
-                                                || (editing && !now.AllControls.Any(Editing))
-                                                || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))))
-                return true;
-        }
-        return false;
+        // The dimmer in front going, or giving way to the one under it (a notes editor over its panel), is a closed panel;
+        // a screen that stands still with it all there closed nothing.
+        return await session.UnlessStillAsync(s => Viewed(s) is var now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was
+                                                                          || (before.Cover != null && now.Cover?.Path != before.Cover.Path)
+                                                                          || (editing && !now.AllControls.Any(Editing))
+                                                                          || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))),
+            "what was in front to close", Viewed) != null;
     }
 
     private static bool Editing(ScreenProbe.Control c) => c.Kind == "InputField" && c.State.StartsWith("focused:", StringComparison.Ordinal);
@@ -337,15 +330,10 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// <summary>Whether the screen changes or the host hears of something within the time-out.</summary>
     private async Task<bool> AnsweredAsync(ScreenProbe before, int heard, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(4));
         var was = Signature(before);
-        while (DateTime.UtcNow < until)
-        {
-            if (Read() is { } now && Signature(now) != was) return true;
-            if (heard < session.Output.Length && session.Output[heard..].Contains("[host] <- ", StringComparison.Ordinal)) return true;
-            await Task.Delay(100);
-        }
-        return false;
+        return await session.WithinAsync(() => (Read() is { } now && Signature(now) != was)
+                                               || (session.Output is var output && heard < output.Length && output[heard..].Contains("[host] <- ", StringComparison.Ordinal)),
+            timeout ?? WindowSession.Answer);
     }
 
     /// <summary>Presses the control the way its kind takes a press and says whether the screen or the host answered.</summary>
@@ -386,34 +374,32 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// <summary>Whether the text field of <paramref name="key"/> holds the keys now.</summary>
     private async Task<bool> FocusedAsync(Key key)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
-        while (DateTime.UtcNow < until)
-        {
-            if (Read() is { } now && Find(now, key) is { } field && field.State.StartsWith("focused:", StringComparison.Ordinal)) return true;
-            await Task.Delay(100);
-        }
-        return false;
+        return await session.UnlessStillAsync(s => Find(Viewed(s), key) is { } field && field.State.StartsWith("focused:", StringComparison.Ordinal),
+            $"{key} to take the keys", Viewed) != null;
     }
 
-    /// <summary>The screen once what it offers and says has stood still for half a second (a drawer slides, a list fills).</summary>
+    /// <summary>
+    /// The screen once what opening it brought has come (a control that is not the table's: a dialog may wait on the
+    /// server or the host) and stands still.
+    /// </summary>
+    private async Task<ScreenProbe> OpenedAsync()
+    {
+        await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), WindowSession.Answer);
+        return await SettledScreenAsync();
+    }
+
+    /// <summary>The screen once what it offers and says stands still (a drawer slides, a list fills).</summary>
     private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session, view: View);
 
-    /// <summary>The session's screen once what it offers and says has stood still for <paramref name="still"/> (half a second unless given).</summary>
-    public static async Task<ScreenProbe> SettledAsync(WindowSession session, TimeSpan? still = null, Func<ScreenProbe, ScreenProbe>? view = null)
+    /// <summary>
+    /// The session's screen (as <paramref name="view"/> keeps it) once what it offers and says stands still: the client
+    /// has nothing more to draw, or it stays the same for <paramref name="frames"/> frames drawn while something else moves.
+    /// </summary>
+    public static async Task<ScreenProbe> SettledAsync(WindowSession session, int? frames = null, Func<ScreenProbe, ScreenProbe>? view = null)
     {
-        var quiet = still ?? TimeSpan.FromMilliseconds(500);
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(6);
-        var last = await session.WaitForScreenAsync(_ => true, "a screen");
-        if (view != null) last = view(last);
-        var since = DateTime.UtcNow;
-        while (DateTime.UtcNow < until)
-        {
-            await Task.Delay(100);
-            var now = session.Screen() is { } screen ? view?.Invoke(screen) ?? screen : last;
-            if (Signature(now) != Signature(last)) (last, since) = (now, DateTime.UtcNow);
-            else if (DateTime.UtcNow - since >= quiet) return now;
-        }
-        return last;
+        var viewed = view ?? (s => s);
+        var still = frames is { } count ? await session.StillScreenAsync(viewed, count) : await session.StillScreenAsync(viewed);
+        return viewed(still);
     }
 
     /// <summary>What the screen offers, says and holds: its controls (with their state) and texts with their places, in whole pixels.</summary>

@@ -6,7 +6,7 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class SplashWindowTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Bound = WindowSession.Bound;
 
     [WindowFact]
     public async Task The_rules_pop_up_closes_on_okay_and_a_splash_shows_our_chest_and_its_amount()
@@ -23,7 +23,7 @@ public sealed class SplashWindowTests
         static ScreenProbe.Label? Amount(ScreenProbe s) => s.Texts.FirstOrDefault(t =>
             (t.Path.EndsWith("/splash-amount") || t.Path.EndsWith("/mega-amount")) && t.Text.Contains('0') && t.Alpha > 0.5f);
         static ScreenProbe.Picture? Chest(ScreenProbe s) => s.Images.FirstOrDefault(p => p.Path.Contains("chest-lottie") && p.Alpha > 0.5f);
-        var splash = await session.WaitForScreenAsync(s => Chest(s) != null && Amount(s) != null, "our chest with the dropped amount", TimeSpan.FromSeconds(90));
+        var splash = await session.WaitForScreenAsync(s => Chest(s) != null && Amount(s) != null, "our chest with the dropped amount");
         var chest = Chest(splash)!;
         var amount = Amount(splash)!;
         // The amount stands below the chest's middle, both about the table's centre line.

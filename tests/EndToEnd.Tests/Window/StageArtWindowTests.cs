@@ -17,17 +17,8 @@ public sealed class StageArtWindowTests
         {
             await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--tournament", "--window", "1280x720");
             await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)), "the tournament table's seats");
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-            SKColor[] seen = [];
-            while (true)
-            {
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
-                Assert.NotNull(shot);
-                seen = [shot!.GetPixel(560, 520), shot.GetPixel(720, 180)];
-                if (seen.All(c => GalleryShot.NearShade(StartFelt, c))) break;
-                Assert.True(DateTime.UtcNow < deadline, $"the felt never took the stage's colour: {string.Join(", ", seen)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
-                await Task.Delay(200);
-            }
+            await WindowSessionWaits.ShotWhereAsync(session, shot => new[] { shot.GetPixel(560, 520), shot.GetPixel(720, 180) }.All(c => GalleryShot.NearShade(StartFelt, c)),
+                shot => $"{shot.GetPixel(560, 520)}, {shot.GetPixel(720, 180)}", "the felt never took the stage's colour");
         }
         finally
         {

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using SkiaSharp;
 
 namespace EndToEnd.Tests.Window;
@@ -20,8 +21,7 @@ public sealed class TableSettingsWindowTests
                 await first.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
                 var open = await OpenAsync(first);
                 // Keys go in once the modal has eased in and stands still (a loaded machine draws its first frames late).
-                for (var settleBy = DateTime.UtcNow + TimeSpan.FromSeconds(20); DateTime.UtcNow < settleBy;)
-                    if (await first.SettledAsync(CardSqueezeRow) != null) break;
+                await first.SettledAsync(CardSqueezeRow);
                 // The focus starts on the first shown row; as many Tabs as shown rows above card squeeze reach it.
                 var above = open.Controls.Count(c => c.Path.Contains("/Basic/Row", StringComparison.Ordinal) && RowIndex(c.Path) < 8);
                 for (var i = 0; i < above; i++) await first.KeyAsync("Tab");
@@ -39,14 +39,14 @@ public sealed class TableSettingsWindowTests
             await using var second = await WindowSession.StartAsync(environment, "--bots", "1");
             await second.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table after the restart");
             await OpenAsync(second);
-            // The modal and its switches ease in: shots are read until the row stands still and the switch is drawn
-            // on, or the time runs out (a loaded machine draws the first frames slowly).
+            // The modal and its switches ease in: a shot is read once the row and the whole screen stand still.
             var seen = SKColor.Empty;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            var until = DateTime.UtcNow + WindowSession.Bound;
             while (DateTime.UtcNow < until)
             {
                 if (await second.SettledAsync(CardSqueezeRow) is not { } row) continue;
-                using var shot = await second.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                await second.StillScreenAsync();
+                using var shot = await second.ShotAfterAsync(DateTime.UtcNow);
                 Assert.NotNull(shot);
                 // The switch's track, left of its knob, is green only while on (the knob covers that spot while off).
                 var x = (int)MathF.Round(row.X + row.W / 2 + row.W * 300 / 820);
@@ -73,17 +73,7 @@ public sealed class TableSettingsWindowTests
     // Ctrl+, as a person presses it: again when the window took the first press before it was ready for keys.
     private static async Task<ScreenProbe> OpenAsync(WindowSession session)
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.KeyAsync("ctrl+comma");
-            try
-            {
-                return await session.WaitForScreenAsync(s => s.ControlAt(CardSqueezeRow) != null, "the settings modal", TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        return await session.AgainUntilAsync(() => session.KeyAsync("ctrl+comma"), s => s.ControlAt(CardSqueezeRow) != null, "the settings modal");
     }
 
     private static int RowIndex(string path) =>
@@ -106,13 +96,8 @@ public sealed class TableSettingsWindowTests
 
     private static async Task<string> Until(Func<string> read, Func<string, bool> test, string what)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (true)
-        {
-            var value = read();
-            if (test(value)) return value;
-            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}");
-            await Task.Delay(100);
-        }
+        var value = read();
+        await TestBound.UntilAsync(() => test(value = read()), what, () => value);
+        return value;
     }
 }

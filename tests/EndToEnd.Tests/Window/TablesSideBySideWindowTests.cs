@@ -6,7 +6,7 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class TablesSideBySideWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = WindowSession.Bound;
 
     private static string TableOf(string path) =>
         path.Split('/').FirstOrDefault(p => p.StartsWith("Table-", StringComparison.Ordinal)) ?? "";

@@ -14,26 +14,15 @@ public sealed class ThemeCatalogWindowTests
             await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--bots", "1", "--window", "1280x720");
             await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
             var felt = SKColor.Empty;
-            using (var before = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10)))
+            using (var before = await session.ShotAfterAsync(DateTime.UtcNow))
             {
                 felt = before!.GetPixel(640, 450);
                 Assert.True(felt.Green > felt.Blue, $"the built-in felt {felt}");
             }
 
             // Ctrl+K opens on the first theme; Right passes to the second (Ocean); Enter applies it.
-            for (var attempt = 1; ; attempt++)
-            {
-                await session.KeyAsync("ctrl+k");
-                try
-                {
-                    await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue",
-                        TimeSpan.FromSeconds(attempt < 3 ? 5 : 30));
-                    break;
-                }
-                catch (TimeoutException) when (attempt < 3)
-                {
-                }
-            }
+            await session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)),
+                "the catalogue");
             await session.KeyAsync("Right");
             // The thumbnails come from the host's loopback listener: the Ocean tile's table (above its name) and the
             // preview, turned to Ocean, show its blue felt.
@@ -41,7 +30,7 @@ public sealed class ThemeCatalogWindowTests
             SKColor tile = SKColor.Empty, preview = SKColor.Empty;
             for (var shown = DateTime.UtcNow + TimeSpan.FromSeconds(30); DateTime.UtcNow < shown;)
             {
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
                 (tile, preview) = (shot!.GetPixel(640, 255), shot.GetPixel(595, 472));
                 if (Blue(tile) && Blue(preview)) break;
             }
@@ -55,7 +44,7 @@ public sealed class ThemeCatalogWindowTests
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             while (DateTime.UtcNow < until)
             {
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
                 felt = shot!.GetPixel(640, 450);
                 if (felt.Blue > felt.Green + 30 && felt.Blue > felt.Red + 60) break;
             }

@@ -30,13 +30,12 @@ public sealed class TotalPotWindowTests
         {
             Assert.True(DateTime.UtcNow < deadline, "the total pot was never clicked\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
             var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith(Total, StringComparison.Ordinal) && t.Text.Contains("Pot", StringComparison.Ordinal)),
-                "a hand's total pot", TimeSpan.FromSeconds(90));
+                "a hand's total pot");
             var total = screen.Texts.First(t => t.Path.EndsWith(Total, StringComparison.Ordinal));
             // An earlier click was taken after all (its line is on its way): no second one, which would switch back.
             if (total.Text.Contains("BB", StringComparison.Ordinal)) break;
             await session.ClickAsync(new ScreenProbe.Control(total.Path, "Text", total.Text, total.X, total.Y, total.W, total.H));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            while (DateTime.UtcNow < until && !session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal)) await Task.Delay(50);
+            await session.WithinAsync(() => session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal), WindowSession.Answer);
         }
 
         await session.WaitForScreenAsync(s => InBigBlinds(s) != null, "the total pot in big blinds");
@@ -51,7 +50,7 @@ public sealed class TotalPotWindowTests
         while (true)
         {
             var before = session.Screen() is { } b ? InBigBlinds(b) : null;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
             Assert.NotNull(shot);
             var after = session.Screen() is { } a ? InBigBlinds(a) : null;
             if (before != null && after != null && (before.X, before.Y, before.W, before.H) == (after.X, after.Y, after.W, after.H)

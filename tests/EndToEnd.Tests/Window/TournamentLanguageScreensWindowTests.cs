@@ -11,7 +11,6 @@ namespace EndToEnd.Tests.Window;
 public sealed class TournamentLanguageScreensWindowTests
 {
     private const string StandInTournamentName = "Stand-in Sit & Go";
-    private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
 
     [WindowTheory]
     [InlineData("th")]
@@ -24,9 +23,8 @@ public sealed class TournamentLanguageScreensWindowTests
         await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
             "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0");
         var table = await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3,
-            "the tournament table with its players", TimeSpan.FromSeconds(90));
-        await Task.Delay(1500);
-        table = session.Screen()!;
+            "the tournament table with its players");
+        table = await session.StillScreenAsync();
         var names = table.Texts.Where(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Select(t => t.Text)
             // The user, and the stand-in host's web game in the side menu (its name is the host's).
             .Concat(["player1", "Hi-Lo"]);
@@ -37,36 +35,32 @@ public sealed class TournamentLanguageScreensWindowTests
         var felt = Felt(table);
 
         // The side chat: its button opens and closes it.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
-        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") != null, "the side chat", Open);
-        await Task.Delay(600);
-        strays.AddRange(check.Strays("side chat", session.Screen()!));
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton", Open))!);
-        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side chat closed", Open);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") != null, "the side chat");
+        strays.AddRange(check.Strays("side chat", await session.StillScreenAsync()));
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side chat closed");
 
         // The hand history drawer, closed by its cross.
-        await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton", Open))!);
-        var close = await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open);
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/HandHistoryButton"))!);
+        var close = await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close");
         Assert.True(close != null, "no hand history drawer\n" + session.Screen()!.Describe());
-        await Task.Delay(600);
-        strays.AddRange(check.Strays("hand history", session.Screen()!));
+        strays.AddRange(check.Strays("hand history", await session.StillScreenAsync()));
         // Pressed where it stands now: on a loaded machine the drawer may have slid on since it was first seen.
-        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close", Open)) ?? close);
-        await session.WaitForScreenAsync(s => s.ControlAt("HandHistoryPopUp/slidingPanel/header/close") == null, "the hand history closed", Open);
+        await session.ClickAsync((await session.SettledAsync("HandHistoryPopUp/slidingPanel/header/close")) ?? close);
+        await session.WaitForScreenAsync(s => s.ControlAt("HandHistoryPopUp/slidingPanel/header/close") == null, "the hand history closed");
 
         // The results and the table rules, closed by a click on the dimmed table beside them.
         if (session.Screen()!.ControlAt("TableMenuController/GameResultsButton") is not null)
         {
-            await session.ClickAsync((await session.SettledAsync("TableMenuController/GameResultsButton", Open))!);
-            await session.SettledAsync("GameResultsPanelComponent/Body/SpecificationTab", Open);
-            await Task.Delay(600);
-            strays.AddRange(check.Strays("results", session.Screen()!));
+            await session.ClickAsync((await session.SettledAsync("TableMenuController/GameResultsButton"))!);
+            await session.SettledAsync("GameResultsPanelComponent/Body/SpecificationTab");
+            strays.AddRange(check.Strays("results", await session.StillScreenAsync()));
             await session.ClickAsync(session.Screen()!.ControlAt("GameResultsPanelComponent/Body/SpecificationTab")!);
-            await Task.Delay(800);
-            strays.AddRange(check.Strays("table rules", session.Screen()!));
+            strays.AddRange(check.Strays("table rules", await session.StillScreenAsync()));
             var cover = session.Screen()!.ControlAt("/GameResultsPanelComponent")!;
             await session.ClickAsync(cover with { W = 20, X = cover.X + 10 });
-            await session.WaitForScreenAsync(s => s.ControlAt("GameResultsPanelComponent/Body/SpecificationTab") == null, "the results closed", Open);
+            await session.WaitForScreenAsync(s => s.ControlAt("GameResultsPanelComponent/Body/SpecificationTab") == null, "the results closed");
         }
 
         // The options and the settings drop-downs, each closed by a click on the felt.
@@ -76,35 +70,31 @@ public sealed class TournamentLanguageScreensWindowTests
                      ("TableSettingsController/MenuButton", "SettingsPanel/TableSettings", "settings drop-down"),
                  })
         {
-            await session.ClickAsync((await session.SettledAsync(button, Open))!);
-            await session.SettledAsync(shown, Open);
-            await Task.Delay(400);
-            strays.AddRange(check.Strays(what, session.Screen()!));
+            await session.ClickAsync((await session.SettledAsync(button))!);
+            await session.SettledAsync(shown);
+            strays.AddRange(check.Strays(what, await session.StillScreenAsync()));
             await session.ClickAsync(felt);
-            await session.WaitForScreenAsync(s => s.ControlAt(shown) == null, "the " + what + " closed", Open);
+            await session.WaitForScreenAsync(s => s.ControlAt(shown) == null, "the " + what + " closed");
         }
 
         // The tournament lobby (the top bar's statistics at a tournament table), tab by tab; a click beside its
         // panel closes it.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton", Open))!);
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby", Open);
-        await Task.Delay(800);
-        strays.AddRange(check.Strays("tournament lobby", session.Screen()!));
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby");
+        strays.AddRange(check.Strays("tournament lobby", await session.StillScreenAsync()));
         foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
         {
             await session.ClickAsync(LobbyTab(session.Screen()!, tab)!);
-            await Task.Delay(800);
-            strays.AddRange(check.Strays("tournament lobby " + tab, session.Screen()!));
+            strays.AddRange(check.Strays("tournament lobby " + tab, await session.StillScreenAsync()));
         }
         var panel = session.Screen()!.DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
         await session.ClickAsync(new ScreenProbe.Control("beside the lobby", "document", "", panel.X, panel.Y - 40, 20, 10));
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed", Open);
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed");
 
         // The side menu of the top bar.
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton", Open))!);
-        await session.SettledAsync("Rows/BackToLobby", Open);
-        await Task.Delay(400);
-        strays.AddRange(check.Strays("side menu", session.Screen()!));
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        await session.SettledAsync("Rows/BackToLobby");
+        strays.AddRange(check.Strays("side menu", await session.StillScreenAsync()));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
     }

@@ -14,7 +14,8 @@ namespace EndToEnd.Tests.Window;
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class TournamentViewsLanguageWindowTests
 {
-    private static readonly TimeSpan Play = TimeSpan.FromSeconds(240);
+    // Two and a half bounds: the tournament is played through its views (breaks, a deal, a finish) at short levels.
+    private static readonly TimeSpan Play = WindowSession.Bound * 2.5;
 
     [WindowTheory]
     [InlineData("ja")]

@@ -42,7 +42,6 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
     private readonly HashSet<string> strays = new(StringComparer.Ordinal);
     private readonly HashSet<string> names = MonthWords(language);
     private readonly HashSet<string> shown = new(StringComparer.Ordinal);
-    private DateTime nextRebuyClick;
     private bool seated;
 
     // The user's name, and the month names of the language's dates (a final day's date), in the pieces the check reads
@@ -68,35 +67,35 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
         var until = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < until && !done(seen))
         {
-            if (session.Screen() is not { } screen)
-            {
-                await Task.Delay(100);
-                continue;
-            }
+            var look = session.NextChangeAsync();
             // The table is read once its players sit (the loader before it shows the configuration's tips).
-            if (!seated && screen.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) < 2)
+            if (session.Screen() is not { } screen || (!seated && screen.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) < 2))
             {
-                await Task.Delay(100);
+                await look;
                 continue;
             }
             seated = true;
             Read(screen);
             if (screen.ControlAt("player-action-panel/fold") is not null)
                 await ActAsync(allIn);
-            else if (Label(screen, p => p.Contains("TournamentRebuy", StringComparison.Ordinal) && p.EndsWith("/cta-label", StringComparison.Ordinal)) is { } take
-                     && DateTime.UtcNow > nextRebuyClick)
+            else if (RebuyTake(screen) is not null)
             {
-                // The rebuy is taken, once the modal has settled; a click that did not land is tried again later.
-                await Task.Delay(1000);
-                await session.ClickAsync(take);
-                nextRebuyClick = DateTime.UtcNow.AddSeconds(3);
+                // The rebuy is taken once the modal stands still; one that stays after the press is pressed again.
+                Read(await session.StillScreenAsync());
+                if (RebuyTake(session.Screen()!) is { } take)
+                {
+                    await session.ClickAsync(take);
+                    await session.WithinAsync(() => session.Screen() is { } now && RebuyTake(now) == null, WindowSession.Answer);
+                }
             }
-            await Task.Delay(150);
+            else await look;
         }
-        // What shows at the end is read once more after it has settled.
-        await Task.Delay(800);
-        if (session.Screen() is { } last) Read(last);
+        // What shows at the end is read once more when it stands still.
+        Read(await session.StillScreenAsync());
     }
+
+    private static ScreenProbe.Control? RebuyTake(ScreenProbe screen) =>
+        Label(screen, p => p.Contains("TournamentRebuy", StringComparison.Ordinal) && p.EndsWith("/cta-label", StringComparison.Ordinal));
 
     private void Read(ScreenProbe screen)
     {
@@ -123,14 +122,15 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
 
     private async Task ActAsync(bool allIn)
     {
-        if (await session.SettledAsync("player-action-panel/fold", TimeSpan.FromSeconds(3)) is not { } fold) return;
+        if (await session.SettledAsync("player-action-panel/fold") is not { } fold) return;
         var screen = session.Screen()!;
         var check = screen.ControlAt("player-action-panel/check");
         var raise = screen.ControlAt("player-action-panel/raise");
         if (allIn && raise != null)
         {
             await session.ClickAsync(raise);
-            if (await session.SettledAsync("raise-panel/raise-with-slider", TimeSpan.FromSeconds(4)) != null
+            // The raise bar slides in unless the turn ended first.
+            if (await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/") != null
                 && session.Screen()!.ControlAt("raise-value-back/raise-value") is { } field)
             {
                 await session.ClickAsync(field);
@@ -143,15 +143,11 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
             await session.ClickAsync(call);
         else
             await session.ClickAsync(check ?? fold);
-        try
-        {
-            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the end of the user's turn", TimeSpan.FromSeconds(4));
-        }
-        catch (TimeoutException)
-        {
-            // The panel that stays is answered at the next look.
-        }
+        // The server's answer ends the turn; a panel that stays (the keys did not reach the field) is answered at the next look.
+        await session.WithinAsync(() => session.Screen() is { } now && TurnOver(now), WindowSession.Answer);
     }
+
+    private static bool TurnOver(ScreenProbe screen) => screen.ControlAt("player-action-panel/fold") == null;
 
     /// <summary>Fails unless each of <paramref name="views"/> showed, naming what did.</summary>
     public void AssertSeen(params string[] views)

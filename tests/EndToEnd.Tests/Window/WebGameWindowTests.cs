@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using SkiaSharp;
 
 namespace EndToEnd.Tests.Window;
@@ -12,11 +13,12 @@ public sealed class WebGameWindowTests
 
     private static async Task<SKBitmap> ShotShowingAsync(WindowSession session, SKColor colour, string what)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(240);
+        // Two and a half bounds: the browser starts for the first time and loads the game from the host's listener.
+        var deadline = DateTime.UtcNow + WindowSession.Bound * 2.5;
         while (true)
         {
             Assert.True(DateTime.UtcNow < deadline, "no screenshot showed " + what + "\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
-            if (await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(5)) is { } shot)
+            if (await session.ShotAfterAsync(DateTime.UtcNow) is { } shot)
             {
                 if (Near(shot.GetPixel(shot.Width / 6, shot.Height * 2 / 3), colour))
                 {
@@ -35,7 +37,8 @@ public sealed class WebGameWindowTests
         // A landscape window, as wide as the screen: the game's page lays itself out for it.
         await using var session = await WindowSession.StartAsync("--web-game", "hilo", "--web-no-sandbox", "--window", "1280x720");
 
-        var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", TimeSpan.FromSeconds(240));
+        // Two and a half bounds: the browser starts for the first time and loads the game from the host's listener.
+        var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo"), "the game's tab in the strip", WindowSession.Bound * 2.5);
         using (var shot = await ShotShowingAsync(session, GameBlue, "the game's blue table"))
         {
             Assert.False(Near(shot.GetPixel(shot.Width / 2, 8), GameBlue), "the strip is drawn above the game");
@@ -54,13 +57,13 @@ public sealed class WebGameWindowTests
         // With the tab focused the top bar's side-menu button opens no side menu: it tells the page, whose own menu
         // turns the table's colour back.
         var menuButton = (await session.WaitForScreenAsync(s => s.ControlAt("TopBarButtons/MenuButton") != null, "the top bar's side-menu button",
-            TimeSpan.FromSeconds(60))).ControlAt("TopBarButtons/MenuButton")!;
+            WindowSession.Bound)).ControlAt("TopBarButtons/MenuButton")!;
         await session.ClickAsync(menuButton);
         using (await ShotShowingAsync(session, GameBlue, "the page's answer to the side-menu button"))
         {
         }
 
-        Assert.Null((await session.WaitForScreenAsync(_ => true, "the screen", TimeSpan.FromSeconds(30))).ControlAt("List/Game_hi-lo"));
+        Assert.Null((await session.WaitForScreenAsync(_ => true, "the screen")).ControlAt("List/Game_hi-lo"));
     }
 
     [WindowFact]
@@ -69,31 +72,20 @@ public sealed class WebGameWindowTests
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox");
         var table = await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null && s.ControlAt("TopBarButtons/MenuButton") != null,
-            "the table and its top bar", TimeSpan.FromSeconds(240));
+            // Two and a half bounds: the first start of the client beside a browser on a busy machine.
+            "the table and its top bar", WindowSession.Bound * 2.5);
         // A press while the loaded machine is still settling the page can go unseen: the menu button is pressed again.
-        ScreenProbe menu;
-        for (var attempt = 1; ; attempt++)
-        {
-            await session.ClickAsync(table.ControlAt("TopBarButtons/MenuButton")!);
-            try
-            {
-                menu = await session.WaitForScreenAsync(s => s.ControlAt("List/Game_hi-lo") is { X: >= 0 }, "the side menu with the host's game tiles",
-                    TimeSpan.FromSeconds(attempt < 3 ? 20 : 60));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        var menu = await session.AgainUntilAsync(() => session.ClickAsync(table.ControlAt("TopBarButtons/MenuButton")!),
+            s => s.ControlAt("List/Game_hi-lo") is { X: >= 0 }, "the side menu with the host's game tiles");
 
         // The tile's picture came from the host's loopback listener: the card game's blue.
         // The menu slides in: the tile's place is read again once it stopped moving, before each look.
         var tile = menu.ControlAt("List/Game_hi-lo")!;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var deadline = DateTime.UtcNow + WindowSession.Bound;
         while (true)
         {
-            tile = await session.SettledAsync("List/Game_hi-lo", TimeSpan.FromSeconds(10)) ?? tile;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(5));
+            tile = await session.SettledAsync("List/Game_hi-lo") ?? tile;
+            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
             if (shot != null && Near(shot.GetPixel((int)(tile.X + (tile.W * 0.15f)), (int)(tile.Y + (tile.H * 0.4f))), GameBlue))
             {
                 break;
@@ -104,7 +96,8 @@ public sealed class WebGameWindowTests
 
         await session.ClickAsync(tile);
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "hi-lo") && s.ControlAt("List/Game_hi-lo") == null,
-            "the game's tab in the strip and the menu closed", TimeSpan.FromSeconds(240));
+            // Two and a half bounds: the browser starts for the first time and loads the game from the host's listener.
+            "the game's tab in the strip and the menu closed", WindowSession.Bound * 2.5);
         Assert.Contains("[host] <- open-rara-game", session.Output);
         Assert.Contains("[host] -> open-web-table hi-lo", session.Output);
         using (await ShotShowingAsync(session, GameBlue, "the game's blue table"))
@@ -133,12 +126,7 @@ public sealed class WebGameWindowTests
             var left = Assert.Single(Directory.GetDirectories(root));
 
             session.KillClientOnly();
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-            while (InGroup(browser).Count > 0)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the browser outlived its killed client: " + string.Join(", ", InGroup(browser)));
-                await Task.Delay(50);
-            }
+            await TestBound.UntilAsync(() => InGroup(browser).Count == 0, "the browser to end with its killed client", () => string.Join(", ", InGroup(browser)));
 
             // The next client to start a browser removes the folder of the one that no longer runs.
             await using (var next = new Engine.Chromium.ChromiumBrowser(new Engine.Chromium.ChromiumOptions { ProfileRoot = root, AllowWithoutSandbox = true }))

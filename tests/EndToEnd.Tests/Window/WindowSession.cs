@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using EndToEnd.Tests.Support;
 using SkiaSharp;
 
 namespace EndToEnd.Tests.Window;
@@ -13,6 +14,24 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 internal sealed class WindowSession : IAsyncDisposable
 {
+    /// <summary>The one bound on a wait of a window test (see <see cref="TestBound"/>).</summary>
+    public static TimeSpan Bound => TestBound.Wait;
+
+    /// <summary>
+    /// How many frames a control or a screen keeps its place and its looks, while something else on screen moves, to
+    /// count as standing still (a client that draws nothing more says so at once).
+    /// </summary>
+    private const int StillFrames = 6;
+
+    /// <summary>
+    /// How long a person gives a press to answer before calling its control dead: for the checks that a press was
+    /// answered at all (a wait for what must come takes <see cref="Bound"/>).
+    /// </summary>
+    public static readonly TimeSpan Answer = TimeSpan.FromSeconds(4);
+
+    /// <summary>Between two looks when no change was heard of: a safety net for a file notice the system dropped.</summary>
+    private static readonly TimeSpan Recheck = TimeSpan.FromMilliseconds(250);
+
     private readonly PrivateDisplay display;
     private readonly Process process;
     private readonly string folder;
@@ -20,12 +39,29 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly List<DateTime> lineTimes = [];
     private readonly SemaphoreSlim lineArrived = new(0);
     private readonly List<string> errorLines = [];
+    private readonly FileSystemWatcher? watcher;
+    private TaskCompletionSource news = NewSignal();
 
     private WindowSession(PrivateDisplay display, Process process, string folder)
     {
         this.display = display;
         this.process = process;
         this.folder = folder;
+        try
+        {
+            // Every picture the probe writes, every screenshot, every line printed and the end of the process wake a wait.
+            watcher = new FileSystemWatcher(folder) { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+            watcher.Changed += (_, _) => Changed();
+            watcher.Created += (_, _) => Changed();
+            watcher.Renamed += (_, _) => Changed();
+            watcher.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            watcher = null; // the waits fall back to their rechecks
+        }
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) => Changed();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
@@ -35,6 +71,7 @@ internal sealed class WindowSession : IAsyncDisposable
                 lineTimes.Add(DateTime.UtcNow);
             }
             lineArrived.Release();
+            Changed();
         };
         process.BeginOutputReadLine();
         // The error stream line by line as it comes, so that a test reads what the client said while it runs.
@@ -42,8 +79,20 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             if (e.Data == null) return;
             lock (errorLines) errorLines.Add(e.Data);
+            Changed();
         };
         process.BeginErrorReadLine();
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private void Changed() => Interlocked.Exchange(ref news, NewSignal()).TrySetResult();
+
+    /// <summary>A task that ends at the next change heard of (or at the recheck when none is).</summary>
+    private Task NextChange()
+    {
+        var next = Volatile.Read(ref news).Task;
+        return Task.WhenAny(next, Task.Delay(Recheck));
     }
 
     private string ProbePath => Path.Combine(folder, "probe.json");
@@ -74,6 +123,9 @@ internal sealed class WindowSession : IAsyncDisposable
 
     /// <summary>The client's process id.</summary>
     public int ProcessId => process.Id;
+
+    /// <summary>Whether the client has ended.</summary>
+    public bool HasExited => process.HasExited;
 
     /// <summary>Kills the client alone, as a crash or a SIGKILL would, leaving whatever it started to fend for itself.</summary>
     public void KillClientOnly() => process.Kill(entireProcessTree: false);
@@ -106,7 +158,7 @@ internal sealed class WindowSession : IAsyncDisposable
                 if (index < lines.Count) return lines[index];
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || process.HasExited) return null;
-            await lineArrived.WaitAsync(left < TimeSpan.FromMilliseconds(500) ? left : TimeSpan.FromMilliseconds(500));
+            await lineArrived.WaitAsync(left < Recheck ? left : Recheck);
         }
     }
 
@@ -123,7 +175,14 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             try
             {
-                return File.Exists(ProbePath) ? ScreenProbe.Parse(File.ReadAllText(ProbePath)) : null;
+                if (!File.Exists(ProbePath)) return null;
+                // The same picture as at the last read is not parsed again (loops look at every change the client makes).
+                var text = File.ReadAllText(ProbePath);
+                lock (lines)
+                    if (read is { } last && last.Text == text) return last.Screen;
+                var screen = ScreenProbe.Parse(text);
+                lock (lines) read = (text, screen);
+                return screen;
             }
             catch (Exception e) when (e is IOException or JsonException)
             {
@@ -133,12 +192,14 @@ internal sealed class WindowSession : IAsyncDisposable
         return null;
     }
 
+    private (string Text, ScreenProbe Screen)? read;
+
     /// <summary>
     /// Waits until a text matching <paramref name="match"/> was shown in a frame after <paramref name="afterFrame"/>,
     /// however briefly (the probe's list of texts as they appear); fails naming <paramref name="what"/> otherwise.
     /// </summary>
-    public Task WaitForShownAsync(Func<string, bool> match, int afterFrame, string what, TimeSpan timeout) =>
-        WaitUntilAsync(() => ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text)), what, timeout);
+    public Task WaitForShownAsync(Func<string, bool> match, int afterFrame, string what, TimeSpan? timeout = null) =>
+        UntilAsync(() => ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text)), what, timeout);
 
     /// <summary>Each text as it appeared on screen, with the frame it appeared in.</summary>
     private List<(int Frame, string Text)> ShownTexts()
@@ -147,9 +208,13 @@ internal sealed class WindowSession : IAsyncDisposable
         try
         {
             if (!File.Exists(file)) return [];
-            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            string all;
+            using (var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)))
+                all = reader.ReadToEnd();
+            // The client appends while this reads: a last line without its line feed is still being written.
+            var whole = all.LastIndexOf('\n');
             var shown = new List<(int, string)>();
-            while (reader.ReadLine() is { } line)
+            foreach (var line in all[..(whole + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
                 if (line.Split('\t', 2) is [var frame, var text] && int.TryParse(frame, out var number))
                     shown.Add((number, text));
             return shown;
@@ -160,20 +225,38 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
-    /// <summary>Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> otherwise.</summary>
+    /// <summary>
+    /// Waits for a screen that satisfies <paramref name="test"/>; fails naming <paramref name="what"/> and keeping the
+    /// last picture otherwise. A longer <paramref name="timeout"/> is for a wait that says why it needs one.
+    /// </summary>
     public async Task<ScreenProbe> WaitForScreenAsync(Func<ScreenProbe, bool> test, string what, TimeSpan? timeout = null)
     {
         ScreenProbe? found = null;
-        await WaitUntilAsync(() => Screen() is { } screen && test(found = screen), what, timeout ?? TimeSpan.FromSeconds(90));
+        await UntilAsync(() => Screen() is { } screen && test(found = screen), what, timeout);
         return found!;
     }
 
-    /// <summary>Looks every 50 ms until <paramref name="done"/> holds; fails naming <paramref name="what"/> when the client ends or time runs out.</summary>
-    private async Task WaitUntilAsync(Func<bool> done, string what, TimeSpan timeout)
+    /// <summary>
+    /// Whether a screen that satisfies <paramref name="test"/> comes before one that satisfies <paramref name="instead"/>
+    /// (the other way the screen can go); fails naming <paramref name="what"/> when neither comes within the bound.
+    /// </summary>
+    public async Task<ScreenProbe?> WaitForScreenUnlessAsync(Func<ScreenProbe, bool> test, Func<ScreenProbe, bool> instead, string what)
     {
-        var until = DateTime.UtcNow + timeout;
+        var screen = await WaitForScreenAsync(s => test(s) || instead(s), what);
+        return test(screen) ? screen : null;
+    }
+
+    /// <summary>
+    /// Waits, looking again at every change the client makes (a picture of the probe, a screenshot, a line printed),
+    /// until <paramref name="done"/> holds; fails naming <paramref name="what"/> when the client ends or the bound
+    /// passes, with the last picture the probe wrote kept beside the test's output.
+    /// </summary>
+    public async Task UntilAsync(Func<bool> done, string what, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? Bound);
         while (true)
         {
+            var next = NextChange();
             if (done()) return;
             if (process.HasExited)
             {
@@ -181,78 +264,273 @@ internal sealed class WindowSession : IAsyncDisposable
                 throw new InvalidOperationException($"the client ended while waiting for {what}: {Errors}\n{Output}");
             }
             if (DateTime.UtcNow > until)
-                throw new TimeoutException($"timed out waiting for {what}; the screen showed:\n{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
-            await Task.Delay(50);
+                throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {what}; {KeepPicture(what)}; {Lately()}; the screen showed:\n"
+                                           + $"{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
+            await next;
         }
     }
 
     /// <summary>
-    /// The control whose path ends with <paramref name="pathEnd"/> once it has stopped moving (panels slide in);
-    /// null when it is not on screen within the time-out.
+    /// Whether <paramref name="done"/> comes to hold within <paramref name="within"/>: for a screen that may as well
+    /// not answer (a control that does nothing), the time a person gives it before calling it dead.
     /// </summary>
-    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, TimeSpan? timeout = null)
+    public async Task<bool> WithinAsync(Func<bool> done, TimeSpan within)
     {
-        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(5));
-        ScreenProbe.Control? last = null;
-        var since = DateTime.UtcNow;
-        while (DateTime.UtcNow < until)
+        var until = DateTime.UtcNow + within;
+        while (true)
         {
-            var now = Screen()?.ControlAt(pathEnd);
-            if (now == null || last == null || (now.X, now.Y, now.W, now.H) != (last.X, last.Y, last.W, last.H))
-                since = DateTime.UtcNow;
-            else if (DateTime.UtcNow - since >= TimeSpan.FromMilliseconds(250))
-                return now;
-            last = now;
-            await Task.Delay(40);
+            var next = NextChange();
+            if (done()) return true;
+            if (process.HasExited || DateTime.UtcNow > until) return false;
+            await next;
         }
-        return null;
+    }
+
+    /// <summary>How long ago the probe wrote its last picture and the client printed its last line.</summary>
+    private string Lately()
+    {
+        var now = DateTime.UtcNow;
+        var probed = File.Exists(ProbePath) ? $"{(now - File.GetLastWriteTimeUtc(ProbePath)).TotalSeconds:F1} s" : "never";
+        DateTime? printed;
+        lock (lines) printed = lineTimes.Count > 0 ? lineTimes[^1] : null;
+        return $"the probe last wrote {probed} ago, the client last printed {(printed is { } p ? $"{(now - p).TotalSeconds:F1} s" : "never")} ago";
+    }
+
+    /// <summary>Copies the probe's last picture and the last screenshot where a failed run keeps them; says where.</summary>
+    private string KeepPicture(string what)
+    {
+        try
+        {
+            var name = string.Concat(what.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+            var kept = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-failures",
+                $"{DateTime.UtcNow:yyyyMMdd-HHmmss}-{process.Id}-{name[..Math.Min(name.Length, 60)]}")).FullName;
+            if (File.Exists(ProbePath)) File.Copy(ProbePath, Path.Combine(kept, "probe.json"), overwrite: true);
+            if (File.Exists(ShotPath)) File.Copy(ShotPath, Path.Combine(kept, "shot.png"), overwrite: true);
+            return $"the last probe picture and screenshot are kept in {kept}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the last probe picture could not be kept: {e.Message}";
+        }
     }
 
     /// <summary>
-    /// Presses and releases the left button over the middle of a control, as a person's click; gives the frame of the
-    /// screen that showed the press.
+    /// The control whose path ends with <paramref name="pathEnd"/> once it has stopped moving (panels slide in): the
+    /// client stands still with it on show, or it keeps its place for a few frames drawn while something else moves.
+    /// Null when it goes once shown (unless <paramref name="comesBack"/>: a panel built again when an answer comes), or
+    /// when <paramref name="unless"/> holds for a screen first (the other way the screen can go); fails naming it when it
+    /// does not show within the bound.
     /// </summary>
-    public Task<int> ClickAsync(ScreenProbe.Control control) => ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2);
+    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, Func<ScreenProbe, bool>? unless = null, bool comesBack = false)
+    {
+        ScreenProbe.Control? settled = null;
+        ScreenProbe.Control? last = null;
+        var since = 0;
+        var seen = false;
+        int? missingSince = null;
+        var gone = false;
+        await UntilAsync(() =>
+        {
+            if (Screen() is not { } screen) return false;
+            if (unless?.Invoke(screen) == true) return true;
+            var now = screen.ControlAt(pathEnd);
+            if (now == null)
+            {
+                last = null;
+                // Drawn but kept from presses for now (a panel fading in): waited for.
+                if (screen.AllControls.Any(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal)))
+                {
+                    missingSince = null;
+                    return false;
+                }
+                // Gone once shown, and staying gone (not a frame of a panel built again).
+                missingSince ??= screen.Frame;
+                gone = seen && !comesBack && (screen.Still || screen.Frame - missingSince >= StillFrames);
+                last = null;
+                return gone;
+            }
+            missingSince = null;
+            seen = true;
+            if (last == null || (now.X, now.Y, now.W, now.H) != (last.X, last.Y, last.W, last.H)) since = screen.Frame;
+            last = now;
+            if (!screen.Still && screen.Frame - since < StillFrames) return false;
+            settled = now;
+            return true;
+        }, $"{pathEnd} on show and standing still");
+        return gone ? null : settled;
+    }
+
+    /// <summary>
+    /// What of a screen has to stand still for it to count as still: all but the table's own play (its seats, cards,
+    /// bets and the tabs' countdowns), which goes on under a drawer or a dialog for as long as bots deal.
+    /// </summary>
+    public static ScreenProbe OverThePlay(ScreenProbe screen) => screen.Only(p => !InThePlay(p));
+
+    // The parts of a table page that its play changes (drawers, dialogs and menus on the page are not among them).
+    private static readonly string[] Play = ["seat-holders", "Boards", "bank-chips", "player-buttons"];
+
+    private static bool InThePlay(string path)
+    {
+        if (path.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal)) return true;
+        var at = path.IndexOf("/TableContent/", StringComparison.Ordinal);
+        if (at < 0) return false;
+        var part = path[(at + "/TableContent/".Length)..].Split('/')[0];
+        return Play.Contains(part) || part.Contains("Pot", StringComparison.OrdinalIgnoreCase) || part.Contains("Chip", StringComparison.OrdinalIgnoreCase)
+               || part.Contains("Dealer", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// The screen once what it offers and says (<see cref="ScreenWalk.Signature"/> of what <paramref name="view"/>
+    /// keeps, <see cref="OverThePlay"/> unless given) stands still: the client has nothing more to draw, or it stays
+    /// the same for <paramref name="frames"/> frames drawn while something else moves.
+    /// </summary>
+    public async Task<ScreenProbe> StillScreenAsync(Func<ScreenProbe, ScreenProbe>? view = null, int frames = StillFrames)
+    {
+        view ??= OverThePlay;
+        ScreenProbe? last = null;
+        ScreenProbe? full = null;
+        var since = 0;
+        await UntilAsync(() =>
+        {
+            if (Screen() is not { } screen) return false;
+            var now = view(screen);
+            if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last)) since = now.Frame;
+            (last, full) = (now, screen);
+            return now.Still || now.Frame - since >= frames;
+        }, "the screen standing still");
+        return full!;
+    }
+
+    /// <summary>
+    /// The first screen that satisfies <paramref name="test"/>, or null when the screen stands still without one (what a
+    /// press or a key would have brought did not come); fails naming <paramref name="what"/> when neither happens.
+    /// </summary>
+    public async Task<ScreenProbe?> UnlessStillAsync(Func<ScreenProbe, bool> test, string what, Func<ScreenProbe, ScreenProbe>? view = null)
+    {
+        view ??= OverThePlay;
+        ScreenProbe? found = null;
+        ScreenProbe? last = null;
+        var since = 0;
+        await UntilAsync(() =>
+        {
+            if (Screen() is not { } screen) return false;
+            if (test(screen)) return (found = screen) != null;
+            var now = view(screen);
+            if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last)) since = now.Frame;
+            last = now;
+            return now.Still || now.Frame - since >= StillFrames;
+        }, $"{what}, or the screen standing still without it");
+        return found;
+    }
+
+    /// <summary>
+    /// The control whose path ends with <paramref name="pathEnd"/> that a press on a control of <paramref name="from"/>
+    /// (a part of its path) just brought, once it stands still; null when that part and the control's own stand still
+    /// without it (the press was not taken: a bar still sliding in takes none).
+    /// </summary>
+    public async Task<ScreenProbe.Control?> BroughtAsync(string pathEnd, string from)
+    {
+        var own = pathEnd.Split('/')[0] + "/";
+        return await UnlessStillAsync(s => s.AllControls.Any(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal)), pathEnd,
+            s => s.Only(p => p.Contains(from, StringComparison.Ordinal) || p.Contains(own, StringComparison.Ordinal))) != null
+            ? await SettledAsync(pathEnd)
+            : null;
+    }
+
+    /// <summary>
+    /// Does what a person does (a press, a key) and waits for the screen it brings; does it again when the screen stands
+    /// still without it (a loaded machine still settling the page took no notice), the third time waiting for it under
+    /// the bound and failing naming <paramref name="what"/>.
+    /// </summary>
+    public async Task<ScreenProbe> AgainUntilAsync(Func<Task> act, Func<ScreenProbe, bool> shown, string what)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            await act();
+            if (attempt == 3) return await WaitForScreenAsync(shown, what);
+            if (await UnlessStillAsync(shown, what) is { } screen) return screen;
+        }
+    }
+
+    /// <summary>Waits for the client's next change (a picture, a screenshot, a line), as one look of a loop that reads the screen as it goes.</summary>
+    public Task NextChangeAsync() => NextChange();
+
+    /// <summary>
+    /// Presses and releases the left button over the middle of a control, as a person's click, once the control takes a
+    /// press (a button that answered a click takes the next one only after its cool-down); gives the frame of the screen
+    /// that showed the press.
+    /// </summary>
+    public async Task<int> ClickAsync(ScreenProbe.Control control)
+    {
+        await PressableAsync(control);
+        return await ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2, control.Path);
+    }
 
     /// <summary>
     /// A person's click on a control where a press reaches it (the probe's press point: its middle unless something
     /// drawn over it or inside it takes that spot), else over its middle.
     /// </summary>
-    public Task PressAsync(ScreenProbe.Control control) =>
-        control.PressAt is { } at ? ClickAtAsync(at.X, at.Y) : ClickAsync(control);
+    public async Task PressAsync(ScreenProbe.Control control)
+    {
+        if (control.PressAt is not { } at)
+        {
+            await ClickAsync(control);
+            return;
+        }
+        await PressableAsync(control);
+        await ClickAtAsync(at.X, at.Y, control.Path);
+    }
 
     /// <summary>
-    /// Presses and releases the left button at a window point, as a person's click; gives the frame of the screen that
-    /// showed the press (the last frame seen when none did in time).
+    /// Waits until a control that took presses when it was seen takes them again (or is no longer drawn): what a click
+    /// started keeps it from the next one for a while, and the screen says when that is over.
     /// </summary>
-    public async Task<int> ClickAtAsync(float x, float y)
+    private Task PressableAsync(ScreenProbe.Control control) =>
+        control.Interactable
+            ? WaitForScreenAsync(s => s.AllControls.FirstOrDefault(c => c.Path == control.Path) is not { Interactable: false },
+                $"{control.Path} to take presses again")
+            : Task.CompletedTask;
+
+    /// <summary>
+    /// Presses and releases the left button at a window point, as a person's click: the button is held until the
+    /// client has read the press and let go of once it has read the release; gives the frame of the screen that showed
+    /// the press. Fails naming <paramref name="what"/> when the client does not read either.
+    /// </summary>
+    public async Task<int> ClickAtAsync(float x, float y, string? what = null)
     {
-        // A person's clicks come no closer than this: controls that answer one click take the next one only after
-        // what the first one started.
-        var since = DateTime.UtcNow - lastClick;
-        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
-        // The last release read first: a screen still showing the last press held would pass for this one's.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-        while (Screen() is { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
-        var before = Screen()?.Frame ?? -1;
+        var target = (what == null ? "" : what + " ") + $"at ({Number(x)}, {Number(y)})";
+        var before = await ReleasedAsync();
+        // A press outside the window reaches something else on the screen, never the client.
+        if (Screen() is { Width: > 0 } shown && (x < 0 || y < 0 || x >= shown.Width || y >= shown.Height))
+            throw new InvalidOperationException($"the press on {target} lies outside the window of {shown.Width}×{shown.Height}");
         await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
-        // Held until a screen drawn after the press shows it read (a busy machine can draw a frame for longer than a
-        // click lasts).
-        until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-        var shown = before;
-        while (DateTime.UtcNow < until)
+        // Held until the client has read the press (a busy machine can draw a frame for longer than a click lasts).
+        ScreenProbe pressed;
+        try
         {
-            if (Screen() is { PointerDown: true } pressed && pressed.Frame > before)
-            {
-                shown = pressed.Frame;
-                break;
-            }
-            await Task.Delay(20);
+            pressed = await WaitForScreenAsync(s => s.PointerDown && s.Presses > before, $"the client to read the press on {target}");
+        }
+        catch (TimeoutException e)
+        {
+            await XdotoolAsync("mouseup", "1");
+            throw new TimeoutException($"{e.Message}\nthe client's windows on the screen: {await WindowsAsync()}", e);
         }
         await XdotoolAsync("mouseup", "1");
-        lastClick = DateTime.UtcNow;
-        return shown;
+        presses = pressed.Presses;
+        // A click may end the client (a table closed for good): then there is no release left to read.
+        await UntilAsync(() => process.HasExited || Screen() is { PointerDown: false } s && s.Presses >= presses,
+            $"the client to read the release on {target}");
+        return pressed.Frame;
     }
+
+    /// <summary>The presses read so far, once the client has read the release of the last one this session made.</summary>
+    private async Task<int> ReleasedAsync()
+    {
+        var screen = await WaitForScreenAsync(s => !s.PointerDown && s.Presses >= presses, "the client to read the release of the last press");
+        return screen.Presses;
+    }
+
+    private int presses;
 
     /// <summary>
     /// Presses the left button over the middle of <paramref name="control"/> and moves <paramref name="dx"/> pixels
@@ -261,14 +539,19 @@ internal sealed class WindowSession : IAsyncDisposable
     public async Task PressAndDragAsync(ScreenProbe.Control control, int dx)
     {
         var (x, y) = ((int)MathF.Round(control.X + control.W / 2), (int)MathF.Round(control.Y + control.H / 2));
+        var before = await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "mousedown", "1");
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-        while (Screen() is not { PointerDown: true } && DateTime.UtcNow < until) await Task.Delay(20);
+        presses = (await WaitForScreenAsync(s => s.PointerDown && s.Presses > before, $"the client to read the press on {control.Path}")).Presses;
         var steps = Math.Max(1, Math.Abs(dx) / 6);
         for (var i = 1; i <= steps; i++) await XdotoolAsync("mousemove", Number(x + dx * i / (float)steps), Number(y), "sleep", "0.02");
     }
 
-    public Task ReleaseAsync() => XdotoolAsync("mouseup", "1");
+    /// <summary>Lets go of the button held by <see cref="PressAndDragAsync"/>, once the client has read it.</summary>
+    public async Task ReleaseAsync()
+    {
+        await XdotoolAsync("mouseup", "1");
+        await UntilAsync(() => process.HasExited || Screen() is { PointerDown: false } s && s.Presses >= presses, "the client to read the release of the drag");
+    }
 
     /// <summary>
     /// A click of the left button over the middle of a control with the press and release sent together, as one
@@ -276,11 +559,10 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task BatchedClickAsync(ScreenProbe.Control control, PointerKey button = PointerKey.Left)
     {
-        var since = DateTime.UtcNow - lastClick;
-        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await PressableAsync(control);
+        await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
             "click", button == PointerKey.Right ? "3" : "1");
-        lastClick = DateTime.UtcNow;
     }
 
     public enum PointerKey { Left, Right }
@@ -291,11 +573,10 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task DoubleClickAsync(ScreenProbe.Control control)
     {
-        var since = DateTime.UtcNow - lastClick;
-        if (since < ClickSpacing) await Task.Delay(ClickSpacing - since);
+        await PressableAsync(control);
+        await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
             "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.06", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        lastClick = DateTime.UtcNow;
     }
 
     /// <summary>Turns the mouse wheel <paramref name="notches"/> notches towards the user (down) over a window point.</summary>
@@ -310,47 +591,65 @@ internal sealed class WindowSession : IAsyncDisposable
     public Task PointAsync(ScreenProbe.Control control) =>
         XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
 
-    private static readonly TimeSpan ClickSpacing = TimeSpan.FromMilliseconds(500);
-    private DateTime lastClick = DateTime.MinValue;
-
-    /// <summary>Types text with the keyboard, one key after another.</summary>
-    public Task TypeAsync(string text) => XdotoolAsync("type", "--delay", "40", text);
+    /// <summary>Types text with the keyboard, one key after another, and waits until the client has read every character.</summary>
+    public Task TypeAsync(string text) => KeysAsync(text.Length, $"the client to read \"{text}\" typed", "type", "--delay", "40", text);
 
     /// <summary>Holds a modifier ("ctrl") across frames while pressing a key, so the window sees it held at the key.</summary>
     public Task ChordAsync(string modifier, string key) =>
-        XdotoolAsync("keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
+        KeysAsync(1, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
 
     /// <summary>
     /// A modifier held for a few frames, then a key pressed and released with the modifier's release right behind it
     /// (the window reads the key and the modifier's release in one frame).
     /// </summary>
     public Task QuickReleaseChordAsync(string modifier, string key) =>
-        XdotoolAsync("keydown", modifier, "sleep", "0.2", "key", "--delay", "0", key, "keyup", modifier);
+        KeysAsync(1, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.2", "key", "--delay", "0", key, "keyup", modifier);
 
-    /// <summary>Presses keys such as "Return" or "ctrl+a".</summary>
-    public Task KeyAsync(string keys) => XdotoolAsync("key", "--delay", "40", keys);
+    /// <summary>Presses keys such as "Return" or "ctrl+a", and waits until the client has read them.</summary>
+    public Task KeyAsync(string keys) => KeysAsync(1, $"the client to read the key {keys}", "key", "--delay", "40", keys);
+
+    /// <summary>Sends keys through the X server and waits until the client has read at least <paramref name="count"/> more.</summary>
+    private async Task KeysAsync(int count, string what, params string[] args)
+    {
+        var before = (await WaitForScreenAsync(_ => true, "a first screen")).Keys;
+        await XdotoolAsync(args);
+        // A key may end the client (the back key on the last table): then there is nothing left to read it.
+        await UntilAsync(() => process.HasExited || Screen() is { } s && s.Keys >= before + count, what);
+    }
 
     /// <summary>The newest periodic screenshot written at or after <paramref name="notBefore"/>; null when none came.</summary>
-    public async Task<SKBitmap?> ShotAfterAsync(DateTime notBefore, TimeSpan timeout)
+    public async Task<SKBitmap?> ShotAfterAsync(DateTime notBefore, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        SKBitmap? shot = null;
+        await WithinAsync(() => (shot = ReadShot(notBefore)) != null, timeout ?? Bound);
+        return shot;
+    }
+
+    private SKBitmap? ReadShot(DateTime notBefore)
+    {
+        if (!File.Exists(ShotPath) || File.GetLastWriteTimeUtc(ShotPath) < notBefore) return null;
+        try
         {
-            if (File.Exists(ShotPath) && File.GetLastWriteTimeUtc(ShotPath) >= notBefore)
-            {
-                try
-                {
-                    var bytes = await File.ReadAllBytesAsync(ShotPath);
-                    if (SKBitmap.Decode(bytes) is { } bitmap) return bitmap;
-                }
-                catch (IOException)
-                {
-                    // being written: try again
-                }
-            }
-            await Task.Delay(50);
+            return SKBitmap.Decode(File.ReadAllBytes(ShotPath));
         }
-        return null;
+        catch (IOException)
+        {
+            return null; // being written: read at the next change
+        }
+    }
+
+    /// <summary>Where the client's windows stand on the screen, as the X server has them.</summary>
+    private async Task<string> WindowsAsync()
+    {
+        var start = new ProcessStartInfo("xdotool", ["search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "getwindowgeometry", "%@"])
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = display.Name;
+        using var tool = Process.Start(start)!;
+        var said = await tool.StandardOutput.ReadToEndAsync();
+        await tool.WaitForExitAsync();
+        return said.ReplaceLineEndings(" ");
     }
 
     private async Task XdotoolAsync(params string[] args)
@@ -378,6 +677,7 @@ internal sealed class WindowSession : IAsyncDisposable
             // never started
         }
         process.Dispose();
+        watcher?.Dispose();
         display.Dispose();
         try
         {

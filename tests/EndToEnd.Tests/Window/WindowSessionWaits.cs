@@ -6,14 +6,15 @@ namespace EndToEnd.Tests.Window;
 internal static class WindowSessionWaits
 {
     /// <summary>Waits for an output line containing <paramref name="text"/>, from the session's first line on.</summary>
-    public static async Task LineAsync(WindowSession session, string text, TimeSpan timeout)
+    public static async Task LineAsync(WindowSession session, string text, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + timeout;
+        var bound = timeout ?? WindowSession.Bound;
+        var until = DateTime.UtcNow + bound;
         for (var index = 0; ; index++)
         {
             var left = until - DateTime.UtcNow;
             var line = left > TimeSpan.Zero ? await session.LineAsync(index, left) : null;
-            Assert.True(line != null, $"no \"{text}\" line within {timeout.TotalSeconds} s:\n{session.Output}");
+            Assert.True(line != null, $"no \"{text}\" line within {bound.TotalSeconds} s:\n{session.Output}");
             if (line.Contains(text, StringComparison.Ordinal)) return;
         }
     }
@@ -21,11 +22,11 @@ internal static class WindowSessionWaits
     /// <summary>The first periodic screenshot from now on that <paramref name="test"/> accepts; fails with the last one's colour otherwise.</summary>
     public static async Task<SKBitmap> ShotWhereAsync(WindowSession session, Func<SKBitmap, bool> test, Func<SKBitmap, string> describe, string what)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var until = DateTime.UtcNow + WindowSession.Bound;
         SKBitmap? last = null;
         while (DateTime.UtcNow < until)
         {
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow, TimeSpan.FromSeconds(10));
+            var shot = await session.ShotAfterAsync(DateTime.UtcNow, until - DateTime.UtcNow);
             if (shot == null) continue;
             if (test(shot))
             {

@@ -79,11 +79,14 @@ public class MainThreadDispatcherTests
         });
 
         loop.Step(0.016);
+        // The continuation is posted to the main thread: the loop is stepped when the post comes.
+        using var posted = new SemaphoreSlim(0);
+        loop.Dispatcher.Posted += () => posted.Release();
         gate.SetResult();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (resumedOn == -1 && DateTime.UtcNow < deadline)
         {
-            Thread.Sleep(1);
+            posted.Wait(deadline - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
             loop.Step(0.016);
         }
 
@@ -102,6 +105,7 @@ public class MainThreadDispatcherTests
             var seq = i;
             loop.Dispatcher.Post(() =>
             {
+                // The work's own length on the wall clock is what the budget is about: not a wait.
                 Thread.Sleep(2);
                 ran.Add(seq);
             });

@@ -83,6 +83,8 @@ internal sealed class PatchFeedKit : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, "the download did not finish");
             Host.Scene.Step();
+            // The scene's routine looks at the download each frame and the download tells nothing else: a frame of the
+            // fake clock per 2 ms keeps that clock (and its time-outs) from running ahead of the real download.
             Thread.Sleep(2);
         }
     }

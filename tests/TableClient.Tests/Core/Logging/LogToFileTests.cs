@@ -258,6 +258,7 @@ public sealed class LogToFileTests : IDisposable
                 time.Advance(TimeSpan.FromMilliseconds(100));
             }
 
+            // The writer is a thread of its own that tells of no write: its file is looked at again shortly.
             Thread.Sleep(5);
         }
     }

@@ -79,6 +79,8 @@ public sealed class ResourceDownloaderTests : IDisposable
         var called = false;
         Sprite? got = null;
         start(s => { got = s; called = true; });
+        // The fetch runs against a real loopback server while frames of the fake clock are stepped: each frame is paced
+        // to real time so that the clock (and the fetch's time-out on it) does not run ahead of the server.
         for (var i = 0; i < 400 && !called; i++)
         {
             kit.Step(0.01);
@@ -236,6 +238,7 @@ public sealed class ResourceDownloaderTests : IDisposable
         server.Bodies[url] = Encoded(3, 3, SKEncodedImageFormat.Png);
         var view = kit.Scene.CreateObject("view").AddComponent<GenericImageLoaderFromURL>();
         view.Load(url);
+        // Frames of the fake clock paced to real time while the loopback server answers (see Request).
         for (var i = 0; i < 400 && view.Image?.Texture == null; i++) { kit.Step(0.01); Thread.Sleep(2); }
         var shown = view.Image!.Texture;
         Assert.Equal(3, shown!.Width);

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using Engine.Core;
 using Engine.Storage;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Services;
 
@@ -55,17 +55,8 @@ public sealed class LocalStorageTests : IDisposable
 
     private LocalStorageService Storage(bool plain) => new(plain, prefs, loop.Dispatcher, phrases: () => (Key1, Key2));
 
-    // Steps frames until the condition holds; bounded so that no test can hang.
-    private void StepUntil(Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out");
-            Thread.Sleep(1);
-            loop.Step(1.0 / 60);
-        }
-    }
+    // Steps a frame each time the background saves and loads post to the main thread, until the condition holds.
+    private void StepUntil(Func<bool> done) => MainThreadPump.StepUntil(loop.Dispatcher, () => loop.Step(1.0 / 60), done, "the storage's background work");
 
     [Theory]
     [InlineData(true)]
@@ -230,12 +221,11 @@ public sealed class LocalStorageTests : IDisposable
         Assert.Equal([.. Enumerable.Range(0, 50), 99], done);
         Assert.Equal([42], storage.GetObjectValue<List<int>>("order")!);
 
-        storage.SaveAsync("order", new List<int> { 1 }, null);
+        var olderDone = false;
+        storage.SaveAsync("order", new List<int> { 1 }, ok => olderDone = ok);
         storage.Save("order", new List<int> { 2 }); // asked for later: wins over the pending background save
-        StepUntil(() => storage.GetObjectValue<List<int>>("order")![0] == 2);
-        Thread.Sleep(20);
-        loop.Step(0);
-        loop.Step(0);
+        // The older save is told it is done once its write was made or dropped: nothing of it can come after.
+        StepUntil(() => olderDone);
         Assert.Equal([2], storage.GetObjectValue<List<int>>("order")!);
     }
 

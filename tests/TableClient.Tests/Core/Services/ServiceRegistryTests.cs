@@ -135,25 +135,14 @@ public sealed class ServiceRegistryTests : IDisposable
         var chat = new ChatService(kit.Clock, preloadAvatars: (_, done) => done());
         ServiceInitializer.Init(kit.Scene, Storage(), r => r.AddService(chat));
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!chat.IsChatsLoaded)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out");
-            Thread.Sleep(1);
-            kit.Step();
-        }
+        MainThreadPump.StepUntil(kit.Loop.Dispatcher, () => kit.Step(), () => chat.IsChatsLoaded, "the chats loaded");
 
         Assert.Equal(3_600_000, chat.ChatLifetimeInMilliSeconds);
         Assert.Equal(["fresh"], chat.GetAllChats().Select(c => c.Message));
 
         bool? saved = null;
         chat.SaveChatsInDatabase(() => saved = true);
-        while (saved == null)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out");
-            Thread.Sleep(1);
-            kit.Step();
-        }
+        MainThreadPump.StepUntil(kit.Loop.Dispatcher, () => kit.Step(), () => saved != null, "the chats saved");
         Assert.DoesNotContain("stale", prefs.Values[ChatService.KEY]);
     }
 }

@@ -5,6 +5,8 @@ using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
 using TableClient.Features.Chat;
 
+using TableClient.Tests.Core.Util;
+
 namespace TableClient.Tests.Features.Chat;
 
 /// <summary>
@@ -33,27 +35,15 @@ public sealed class ChatSharedFolderTests : IDisposable
 
     private void Settle(ChatService chat)
     {
-        var watch = Stopwatch.StartNew();
         var written = false;
         chat.SaveChatsInDatabase(() => written = true);
-        while (!written)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the chat store's write");
-            Thread.Sleep(1);
-            loop.Step(1.0 / 60);
-        }
+        MainThreadPump.StepUntil(loop.Dispatcher, () => loop.Step(1.0 / 60), () => written, "the chat store's write");
     }
 
     private void Load(ChatService chat)
     {
         chat.OnEngineLoaded();
-        var watch = Stopwatch.StartNew();
-        while (!chat.IsChatsLoaded)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the chat store's load");
-            Thread.Sleep(1);
-            loop.Step(1.0 / 60);
-        }
+        MainThreadPump.StepUntil(loop.Dispatcher, () => loop.Step(1.0 / 60), () => chat.IsChatsLoaded, "the chat store's load");
     }
 
     private static ChatStorageData Line(string room, long at, string message) =>

@@ -126,13 +126,7 @@ public sealed class TableThemeListenerTests : IDisposable
     // The downloads resume on the scene's main thread, so frames are stepped while they run.
     private T Pump<T>(Task<T> task)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!task.IsCompleted)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the download did not finish within 20 s");
-            kit.Loop.Step(0);
-            Thread.Sleep(1);
-        }
+        MainThreadPump.StepUntil(kit.Loop.Dispatcher, () => kit.Loop.Step(0), () => task.IsCompleted, "the download", task);
         return task.GetAwaiter().GetResult();
     }
 

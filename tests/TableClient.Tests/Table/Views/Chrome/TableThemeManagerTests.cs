@@ -145,13 +145,8 @@ public sealed class TableThemeManagerTests : IAsyncLifetime
             var manager = Manager();
             var older = manager.ApplyThemeAsync(Theme("night-felt"));
             var newer = manager.ApplyThemeAsync(Theme("sunset-felt"));
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!(older.IsCompleted && newer.IsCompleted))
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the downloads did not finish within 20 s");
-                kit.Loop.Step(0);
-                Thread.Sleep(1);
-            }
+            MainThreadPump.StepUntil(kit.Loop.Dispatcher, () => kit.Loop.Step(0), () => older.IsCompleted && newer.IsCompleted, "the downloads",
+                Task.WhenAll(older, newer).ContinueWith(_ => { }, TaskScheduler.Default));
             Assert.Equal(TaskStatus.RanToCompletion, newer.Status);
             Assert.True(older.IsCanceled || older.Exception?.InnerException is OperationCanceledException, $"older ended {older.Status}");
             Assert.True(manager.IsThemeReady("sunset-felt"));
