@@ -46,6 +46,12 @@ internal sealed partial class StandInHost : IAsyncDisposable
     private StandInNotes? notes;
     private StandInCareers? careers;
 
+    /// <summary>
+    /// How long the stand-in server waits for a new connection's login; the server's own default when not set. A host on a
+    /// clock that runs ahead of the sockets (a test's) gives a login longer.
+    /// </summary>
+    public TimeSpan? LoginTimeout { get; set; }
+
     /// <param name="time">The clock of the stand-in server, its dealers and the host's own services; the system's by default.</param>
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient, TimeProvider? time = null)
     {
@@ -101,7 +107,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             return;
         }
 
-        server = StandInGameServer.Start(new StandInServerOptions
+        var serverOptions = new StandInServerOptions
         {
             MaxLifetime = TimeSpan.FromHours(12),
             EnableWebSocket = false,
@@ -109,7 +115,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ReceivedLimit = 256,
             Log = line => log.WriteLine(line),
             TimeProvider = time,
-        });
+        };
+        if (LoginTimeout is { } loginTimeout) serverOptions.LoginTimeout = loginTimeout;
+        server = StandInGameServer.Start(serverOptions);
         ServerAddress = server.Address;
         dealing = TableDealing.Attach(server);
         promotions.Start();

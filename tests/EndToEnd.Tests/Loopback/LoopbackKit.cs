@@ -45,7 +45,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
         Options = options;
         // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
         Clock = clock ?? new LoopbackClock(DateTimeOffset.UtcNow);
-        Host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock);
+        // The test's clock moves on while a busy machine's sockets are slow: a login may take all of the bound.
+        Host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock) { LoginTimeout = Bound };
         // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
         if (holdableClientClock) clientClock = new FakeTimeProvider(Clock.GetUtcNow());
         Loop = new GameLoop(clientClock ?? Clock);
