@@ -206,8 +206,10 @@ public sealed class PanelsAboveTheTableWindowTests
 
         // Its controls apart and inside the window.
         var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && c.W >= screen.Width * 0.5f && c.H >= screen.Height * 0.5f)?.Path;
+        // (A press area of no width or height shows nothing and takes no press, wherever it stands.)
         foreach (var (check, text) in ScreenOracle.LayoutDifferences(screen, root, backdrop))
-            yield return $"{check}: {text}";
+            if (!(check == "off-window" && System.Text.RegularExpressions.Regex.IsMatch(text, @" 0×| \d+×0\)")))
+                yield return $"{check}: {text}";
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>

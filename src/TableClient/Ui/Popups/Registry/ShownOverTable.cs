@@ -26,6 +26,8 @@ public sealed class ShownOverTable : Component
         var shown = node.GetComponent<ShownOverTable>() ?? node.AddComponent<ShownOverTable>();
         shown.Layer = layer ?? shown.Layer;
         shown.KeepsAboveTheTurn |= keepsAboveTheTurn;
+        // Only now: enabled as it is added, it does not yet know the node that takes the layer.
+        shown.ready = true;
         if (node.ActiveInHierarchy) shown.Raise();
         return shown;
     }
@@ -33,5 +35,10 @@ public sealed class ShownOverTable : Component
     /// <summary>Takes a layer above everything shown so far.</summary>
     public void Raise() => PopUpLayers.BringToFront(Layer ?? SceneObject);
 
-    protected override void OnEnable() => Raise();
+    private bool ready;
+
+    protected override void OnEnable()
+    {
+        if (ready) Raise();
+    }
 }
