@@ -99,7 +99,18 @@ public sealed class PanelsAboveTheTableWindowTests
         var what = $"{panel.Name} {when}";
         var found = new List<string>();
         await panel.OpenAsync(session);
-        var shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+        ScreenProbe shown;
+        try
+        {
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+        }
+        catch (TimeoutException)
+        {
+            // What stayed open over the table (a panel Escape left open) is closed for the next panel's walk.
+            found.Add($"{what}: did not open\n{session.Screen()?.Describe()}");
+            await session.KeyAsync("Escape");
+            return found;
+        }
         var turnAtOpen = shown.ControlAt("player-action-panel/fold") != null;
         // Held once it has come to rest (a drawer slides in).
         await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path, Open);
@@ -121,7 +132,9 @@ public sealed class PanelsAboveTheTableWindowTests
         if (!await ClosedAsync(session, panel))
         {
             found.Add($"{what}: Escape left it open");
-            await session.KeyAsync("Escape");
+            // Closed as a person would, so that the next panel's walk starts from the bare table.
+            await panel.OpenAsync(session);
+            await ClosedAsync(session, panel);
         }
         return found;
     }
