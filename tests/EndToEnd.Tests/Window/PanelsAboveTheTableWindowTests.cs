@@ -18,7 +18,11 @@ public sealed class PanelsAboveTheTableWindowTests
     /// One panel: its name, how it opens, the path piece of the node that holds it, and a control of it that shows once it
     /// is open; <see cref="Decision"/> for a dialog that stays above the action area when a turn comes while it is open.
     /// </summary>
-    private sealed record Panel(string Name, Func<WindowSession, Task> OpenAsync, string Root, string Shown, bool Decision = false);
+    private sealed record Panel(string Name, Func<WindowSession, Task> OpenAsync, string Root, string Shown, bool Decision = false)
+    {
+        /// <summary>Where it must stand on a screen that shows it, when that matters; the faults found.</summary>
+        public Func<ScreenProbe, IEnumerable<string>>? Placement { get; init; }
+    }
 
     private static readonly Panel[] Panels =
     [
@@ -28,7 +32,7 @@ public sealed class PanelsAboveTheTableWindowTests
         new("the side chat panel", s => PressAsync(s, "TableMenuController/ChatButton"), "/ChatPanel", "/quickMessage"),
         new("the top-up sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/topUp"), "/TopUpModal", "modalBody/close", Decision: true),
         new("the emoji picker", OwnAvatarAsync, "/EmojiPanel", "EmojiPanel/Panel/"),
-        new("the throwables picker", OtherSeatsThrowableAsync, "/ThrowablesPicker", "ThrowablesPicker/Panel/"),
+        new("the throwables picker", OtherSeatsThrowableAsync, "/ThrowablesPicker", "ThrowablesPicker/Panel/") { Placement = AtItsTarget },
     ];
 
     [WindowTheory]
@@ -85,12 +89,27 @@ public sealed class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>The throwables button of the first other seat.</summary>
-    private static async Task OtherSeatsThrowableAsync(WindowSession session)
+    private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
+
+    private static ScreenProbe.Control TargetButton(ScreenProbe screen)
     {
-        var screen = session.Screen()!;
         var own = TablePicture.PlaceOf(screen.Texts.First(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Path)!;
-        var button = screen.Controls.First(c => c.Path.EndsWith("/throwable-button", StringComparison.Ordinal) && !c.Path.StartsWith(own, StringComparison.Ordinal));
-        await session.ClickAsync(button);
+        return screen.Controls.First(c => c.Path.EndsWith("/throwable-button", StringComparison.Ordinal) && !c.Path.StartsWith(own, StringComparison.Ordinal));
+    }
+
+    /// <summary>The throwables picker stands against the seat it is aimed at: just under it or just over it, not over other seats away from it.</summary>
+    private static IEnumerable<string> AtItsTarget(ScreenProbe screen)
+    {
+        var place = TablePicture.PlaceOf(TargetButton(screen).Path)!;
+        var seat = screen.Images.Where(i => i.Path.StartsWith(place + "/", StringComparison.Ordinal) && i.Shows == "avatar").ToList();
+        var picker = screen.Images.Where(i => i.Path.Contains("/ThrowablesPicker/Panel", StringComparison.Ordinal) && i.Alpha > 0.05f).ToList();
+        if (seat.Count == 0 || picker.Count == 0) yield break;
+        float seatTop = seat.Min(i => i.Y), seatBottom = seat.Max(i => i.Y + i.H);
+        float top = picker.Min(i => i.Y), bottom = picker.Max(i => i.Y + i.H);
+        // Against the seat's avatar, within a name plate's height of it, on the side of the table's middle.
+        var gap = seatTop < top ? top - seatBottom : seatTop - bottom;
+        if (gap is < -2 or > 40)
+            yield return $"it stands {gap:0} px from the avatar of the seat it is aimed at ({place[(place.LastIndexOf("/place-", StringComparison.Ordinal) + 1)..]}): ({top:0}..{bottom:0}) against ({seatTop:0}..{seatBottom:0})";
     }
 
     /// <summary>Opens the panel, holds a few seconds of its screens, closes it by its own control, opens it again and closes it by Escape.</summary>
@@ -112,8 +131,17 @@ public sealed class PanelsAboveTheTableWindowTests
             return found;
         }
         var turnAtOpen = shown.ControlAt("player-action-panel/fold") != null;
-        // Held once it has come to rest (a drawer slides in).
+        // Held once it has come to rest (a drawer slides in): its control settled and, within a few seconds, all of its
+        // controls inside the window (one that never comes inside is found by the hold).
         await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path, Open);
+        try
+        {
+            await session.WaitForScreenAsync(s => RootOf(s, panel.Root) is { } at && s.Controls.Where(c => c.Path.StartsWith(at, StringComparison.Ordinal) && c.W > 0 && c.H > 0)
+                .All(c => c.X >= -2 && c.X + c.W <= s.Width + 2), what + " come to rest", TimeSpan.FromSeconds(5));
+        }
+        catch (TimeoutException)
+        {
+        }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
 
         // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
@@ -226,5 +254,6 @@ public sealed class PanelsAboveTheTableWindowTests
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
-        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null);
+        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
+            .Concat(panel.Placement?.Invoke(screen) ?? []);
 }
