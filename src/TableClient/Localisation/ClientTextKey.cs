@@ -133,4 +133,7 @@ public enum ClientTextKey
     Client_NextAnte,
     Client_RankInBrackets,
     Client_ReEntriesInBrackets,
+    Client_WebGameFailed,
+    Client_WebGameNoBrowser,
+    Client_WebGameAsRoot,
 }
