@@ -27,6 +27,9 @@ public sealed record DealerOptions
     /// <summary>Bots now and then sit out, top up, leave and are replaced.</summary>
     public bool BotsComeAndGo { get; init; } = true;
 
+    /// <summary>A person whose turn and time bank ran out is sat out from the next hand, as a real server does.</summary>
+    public bool SitOutTimedOutPeople { get; init; } = true;
+
     /// <summary>A bot that would fold to a player who is all in calls instead.</summary>
     public bool BotsCallAllIns { get; init; }
 

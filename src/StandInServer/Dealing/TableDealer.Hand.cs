@@ -121,7 +121,8 @@ public sealed partial class TableDealer
     /// </summary>
     private void AutoSitOut(string name)
     {
-        if (_tournament != null || Table.SeatOf(name) is not { IsBot: false } seat || seat.SittingOut || seat.SitOutNextHand)
+        if (!_options.SitOutTimedOutPeople || _tournament != null || Table.SeatOf(name) is not { IsBot: false } seat || seat.SittingOut
+            || seat.SitOutNextHand)
             return;
         Table.SitOut(name, true);
         Log($"{name} timed out and sits out");

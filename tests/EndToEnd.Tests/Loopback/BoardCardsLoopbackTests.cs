@@ -74,6 +74,8 @@ public sealed class BoardCardsLoopbackTests
             Bots = 4, Seed = 11, BotEquitySamples = 16, BotsComeAndGo = false,
             BotThinkMin = TimeSpan.FromMilliseconds(350), BotThinkMax = TimeSpan.FromMilliseconds(350),
             HandDelay = TimeSpan.FromMilliseconds(300), ShowdownDelay = TimeSpan.FromSeconds(2),
+            // The user never acts here (the turns run out) and is still dealt every hand.
+            SitOutTimedOutPeople = false,
         });
         var dealer = host.Dealing.DealerOf(Room)!;
         var dealt = new ConcurrentDictionary<string, DealtHand>();

@@ -42,6 +42,8 @@ public sealed class RiverSqueezeLoopbackTests
         {
             Bots = 2, Seed = 5, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, SqueezeRiver = true,
             SqueezeWindow = TimeSpan.FromSeconds(30), BotsComeAndGo = false,
+            // The user lets a turn run out now and then while waiting for the river: they stay dealt in.
+            SitOutTimedOutPeople = false,
         }.Instant());
 
         string? offered = null;

@@ -103,7 +103,7 @@ public sealed class ManyTablesWindowTests
             var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));
             Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
                 $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
-            await session.ClickAsync((await session.SettledAsync(ExitRow, Settle))!);
+            await session.ClickAsync((await session.SettledAsync(ExitRow))!);
             var after = await walk.SettledAsync(tables - 1, $"closing {closing.Name}");
             Assert.DoesNotContain(closing.Name, Tabs(after).Select(t => t.Name));
         }

@@ -67,14 +67,14 @@ public sealed class PanelsAboveTheTableWindowTests
 
     private static async Task SitDownAsync(WindowSession session)
     {
-        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button", Open))!);
-        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept", Open))!);
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
         await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat", Open);
     }
 
     private static async Task PressAsync(WindowSession session, string pathEnd)
     {
-        var control = await session.SettledAsync(pathEnd, Open);
+        var control = await session.SettledAsync(pathEnd);
         Assert.True(control != null, $"no {pathEnd}\n{session.Screen()?.Describe()}");
         await session.ClickAsync(control!);
     }
@@ -133,7 +133,7 @@ public sealed class PanelsAboveTheTableWindowTests
         var turnAtOpen = shown.ControlAt("player-action-panel/fold") != null;
         // Held once it has come to rest (a drawer slides in): its control settled and, within a few seconds, all of its
         // controls inside the window (one that never comes inside is found by the hold).
-        await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path, Open);
+        await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
         try
         {
             await session.WaitForScreenAsync(s => RootOf(s, panel.Root) is { } at && s.Controls.Where(c => c.Path.StartsWith(at, StringComparison.Ordinal) && c.W > 0 && c.H > 0)
@@ -149,7 +149,7 @@ public sealed class PanelsAboveTheTableWindowTests
         var root = RootOf(screen, panel.Root)!;
         var own = screen.Controls.Where(c => c.Path.StartsWith(root, StringComparison.Ordinal))
             .FirstOrDefault(c => c.Label is "×" or "✕" or "X" || c.Path.EndsWith("/close", StringComparison.OrdinalIgnoreCase));
-        if (own != null && await session.SettledAsync(own.Path, Open) is { } settled) await session.ClickAsync(settled);
+        if (own != null && await session.SettledAsync(own.Path) is { } settled) await session.ClickAsync(settled);
         else if (screen.Controls.FirstOrDefault(c => c.Path == root && c.W >= screen.Width * 0.5f) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
         else await panel.OpenAsync(session);
         if (!await ClosedAsync(session, panel)) found.Add($"{what}: its own control left it open");

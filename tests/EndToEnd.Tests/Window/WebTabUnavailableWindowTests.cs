@@ -23,7 +23,7 @@ public sealed partial class WebTabUnavailableWindowTests
         // No --debug-logs: the reason must reach the default log, in a cache folder of the session's own.
         var cache = Directory.CreateTempSubdirectory("tableclient-web-unavailable-").FullName;
         await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache }, "--bots", "1", "--language", language);
-        await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton", TimeSpan.FromSeconds(120)))!);
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/Error/Caption", StringComparison.Ordinal) && t.Alpha > 0.5f),
             "the shop tab's caption", TimeSpan.FromSeconds(60));
