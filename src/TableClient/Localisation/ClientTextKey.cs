@@ -133,4 +133,6 @@ public enum ClientTextKey
     Client_NextAnte,
     Client_RankInBrackets,
     Client_ReEntriesInBrackets,
+    Client_RaiseBelowMinimum,
+    Client_RaiseTypeAmount,
 }
