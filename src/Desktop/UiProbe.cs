@@ -71,7 +71,12 @@ internal sealed partial class UiProbe
         json.Append("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false").Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
+        anyArriving = false;
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
+        (seenBounds, placedBounds) = (placedBounds, seenBounds);
+        placedBounds.Clear();
+        // A control still on its way is written again next frame, so that the frame it comes to rest is written too.
+        if (anyArriving) lastVersion = -1;
         DrawOrder(scene, width, height);
         json.Append("],\"texts\":[");
         first = true;
@@ -114,13 +119,37 @@ internal sealed partial class UiProbe
             Quote(selectable.GetType().Name);
             json.Append(",\"label\":");
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
-            json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
+            json.Append(",\"interactable\":").Append(selectable.IsInteractable() && Arrived(node) ? "true" : "false");
             Bounds(node, height);
             PressFacts(node, selectable, lastWidth, height);
             json.Append('}');
         }
 
         foreach (var child in node.Children) Controls(child, nodePath, height, ref first);
+    }
+
+    private Dictionary<SceneObject, Engine.Ui.Rect> seenBounds = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<SceneObject, Engine.Ui.Rect> placedBounds = new(ReferenceEqualityComparer.Instance);
+    private bool anyArriving;
+
+    /// <summary>
+    /// Whether a control has come to rest: it stands where the frame written before showed it, and, seen for the
+    /// first time, nothing it stands on is being moved by an animation. A control sliding in is not pressable yet.
+    /// </summary>
+    private bool Arrived(SceneObject node)
+    {
+        var bounds = node.Transform.WorldBounds;
+        placedBounds[node] = bounds;
+        var arrived = seenBounds.TryGetValue(node, out var before) ? before == bounds : !Animated(node);
+        if (!arrived) anyArriving = true;
+        return arrived;
+    }
+
+    private static bool Animated(SceneObject node)
+    {
+        for (var o = node; o != null; o = o.Parent)
+            if (Engine.Tweening.Tweens.IsTweening(o.Transform)) return true;
+        return false;
     }
 
     private void Texts(SceneObject node, string parentPath, int height, ref bool first)

@@ -36,7 +36,7 @@ public sealed class CelebrationLoopbackTests
         return Task.FromResult<string?>(config.ToString());
     }
 
-    private sealed class Table(GameLoop loop, TableClientRoot root, SingleTableHandler handler, SyntheticInput input)
+    private sealed class Table(GameLoop loop, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input)
     {
         public SingleTableHandler Handler => handler;
         public PlayerButtonsController Actions => Assert.IsType<PlayerButtonsController>(handler.playerButtonsController);
@@ -65,7 +65,9 @@ public sealed class CelebrationLoopbackTests
             loop.Step();
         }
 
-        public bool MyTurn => Actions.playerActionPanel!.ActiveSelf && Actions.CurrentView != null;
+        public int SentCount() => server.Received.Count(m => m.Command == "game.user_action" && m.UserName == User);
+
+        public bool MyTurn => Actions.playerActionPanel!.ActiveSelf && Actions.CurrentView != null && !Actions.IsPlayerActionAnimRunning;
     }
 
     private static async Task WithSeatedUser(int handPauseMs, Action<Table> body)
@@ -103,7 +105,7 @@ public sealed class CelebrationLoopbackTests
             if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
                 buyIn.OnBuyInButtonClicked();
             LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
-            body(new Table(loop, root, handler, input));
+            body(new Table(loop, root, server, handler, input));
         }
         finally
         {
@@ -115,20 +117,21 @@ public sealed class CelebrationLoopbackTests
     private static void CheckOrCall(Table table)
     {
         var actions = table.Actions;
-        // The panel slides in; it is clicked where it comes to rest.
-        table.Pump(() => !table.MyTurn || (actions.playerActionPanel!.Transform.AnchoredPosition.Y == 0 && !Engine.Tweening.Tweens.IsTweening(actions.playerActionPanel.Transform)),
-            () => "the action panel at rest");
+        // The panel slides in (and the pre-action panel out); it is clicked where it comes to rest.
+        table.Run(0.4);
         if (!table.MyTurn) return;
+        var sent = table.SentCount();
         if (actions.checkBtn!.SceneObject.ActiveSelf) table.Click(actions.checkBtn.SceneObject);
         else if (actions.callBtn!.SceneObject.ActiveSelf) table.Click(actions.callBtn.SceneObject);
-        table.Pump(() => !table.MyTurn, () => "the end of the user's turn");
+        table.Pump(() => table.SentCount() > sent, () => "the user's action at the server");
+        // The panel slides out, unless the next turn came meanwhile.
+        table.Pump(() => !actions.IsPlayerActionAnimRunning, () => "the action panel's slide");
     }
 
     [Fact]
     public Task A_strong_hand_s_celebration_never_stands_over_the_user_s_next_turn() =>
         WithSeatedUser(800, table =>
         {
-            var started = DateTime.UtcNow;
             var celebrations = 0;
             var wasShown = false;
             var turnsAfter = 0;
@@ -149,7 +152,6 @@ public sealed class CelebrationLoopbackTests
                 CheckOrCall(table);
             }
             Assert.Null(covered);
-            Console.WriteLine($"celebration after {DateTime.UtcNow - started} at hand {table.Handler.gameState?.GameHandId}");
         });
 
     [Fact]
