@@ -72,12 +72,13 @@ internal sealed partial class UiProbe
         json.Append(",\"controls\":[");
         var first = true;
         anyArriving = false;
+        // The draw order first: a control drawn under a modal's dimmer is covered.
+        DrawOrder(scene, width, height);
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
         (seenBounds, placedBounds) = (placedBounds, seenBounds);
         placedBounds.Clear();
         // A control still on its way is written again next frame, so that the frame it comes to rest is written too.
         if (anyArriving) lastVersion = -1;
-        DrawOrder(scene, width, height);
         json.Append("],\"texts\":[");
         first = true;
         showing.Clear();
@@ -119,7 +120,7 @@ internal sealed partial class UiProbe
             Quote(selectable.GetType().Name);
             json.Append(",\"label\":");
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
-            json.Append(",\"interactable\":").Append(selectable.IsInteractable() && Arrived(node) ? "true" : "false");
+            json.Append(",\"interactable\":").Append(selectable.IsInteractable() && Arrived(node) && !UnderTheDimmer(node, height) ? "true" : "false");
             Bounds(node, height);
             PressFacts(node, selectable, lastWidth, height);
             json.Append('}');
@@ -143,6 +144,28 @@ internal sealed partial class UiProbe
         var arrived = seenBounds.TryGetValue(node, out var before) ? before == bounds : !Animated(node);
         if (!arrived) anyArriving = true;
         return arrived;
+    }
+
+    /// <summary>
+    /// Whether a modal's or drawer's dimmer lies over the control: drawn after it, over its middle, and no press
+    /// reaches the control anywhere.
+    /// </summary>
+    private bool UnderTheDimmer(SceneObject node, int height)
+    {
+        if (cover is not { } c || DrawnAt(node) is not { } order || order >= c.Order) return false;
+        var b = node.Transform.WorldBounds;
+        var middle = (X: b.X + b.Width / 2, Y: height - (b.Y + b.Height / 2));
+        if (!coverRect.Contains(middle.X, middle.Y)) return false;
+        return PressPoint(node, lastWidth, height) == null;
+    }
+
+    /// <summary>The place in the draw order of the control's own graphic, or of the first one inside it.</summary>
+    private int? DrawnAt(SceneObject node)
+    {
+        if (drawn.TryGetValue(node, out var place)) return place.Order;
+        foreach (var child in node.Children)
+            if (child.ActiveSelf && DrawnAt(child) is { } order) return order;
+        return null;
     }
 
     private static bool Animated(SceneObject node)

@@ -11,7 +11,7 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests.InProcess;
 
-/// <summary>The screen probe calls a control pressable only once it has come to rest: never while it slides in.</summary>
+/// <summary>The screen probe calls a control pressable only once it has come to rest and no modal's dimmer lies over it.</summary>
 public sealed class UiProbeArrivalTests : IDisposable
 {
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
@@ -92,5 +92,29 @@ public sealed class UiProbeArrivalTests : IDisposable
         panel.Transform.TweenAnchorPosY(20, 0.16f).SetTarget(panel.Transform);
 
         Assert.False(CheckPressable(Frame()));
+    }
+
+    [Fact]
+    public void A_button_under_a_modal_s_dimmer_is_not_pressable_and_one_on_the_modal_is()
+    {
+        panel.Transform.AnchoredPosition = new Vector2(0, 20);
+        Assert.True(CheckPressable(Frame()));
+        var modal = scene.CreateObject("modal");
+        modal.AddComponent<Canvas>().SortingOrder = 10;
+        modal.Transform.SizeDelta = new Vector2(400, 300);
+        var dimmer = new SceneObject("dimmer", modal);
+        dimmer.Transform.StretchToParent();
+        dimmer.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        var ok = new SceneObject("ok", modal);
+        ok.Transform.SizeDelta = new Vector2(100, 40);
+        ok.AddComponent<Image>();
+        ok.AddComponent<Button>();
+
+        var screen = Frame();
+
+        Assert.Equal("modal/dimmer", screen.Cover?.Path);
+        Assert.False(CheckPressable(screen));
+        Assert.Contains(screen.AllControls, c => c.Path.EndsWith("/check", StringComparison.Ordinal));
+        Assert.Contains(screen.Controls, c => c.Path == "modal/ok");
     }
 }
