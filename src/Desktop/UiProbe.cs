@@ -134,14 +134,14 @@ internal sealed partial class UiProbe
     private bool anyArriving;
 
     /// <summary>
-    /// Whether a control has come to rest: it stands where the frame written before showed it, and, seen for the
+    /// Whether a control has come to rest: it stands where the frame written before showed it (within half a pixel), and, seen for the
     /// first time, nothing it stands on is being moved by an animation. A control sliding in is not pressable yet.
     /// </summary>
     private bool Arrived(SceneObject node)
     {
         var bounds = node.Transform.WorldBounds;
         placedBounds[node] = bounds;
-        var arrived = seenBounds.TryGetValue(node, out var before) ? before == bounds : !Animated(node);
+        var arrived = seenBounds.TryGetValue(node, out var before) ? Still(before, bounds) : !Animated(node);
         if (!arrived) anyArriving = true;
         return arrived;
     }
@@ -167,6 +167,11 @@ internal sealed partial class UiProbe
             if (child.ActiveSelf && DrawnAt(child) is { } order) return order;
         return null;
     }
+
+    /// <summary>Moved less than half a pixel (the last crawl of a list's inertia, say): a press lands where it is drawn.</summary>
+    private static bool Still(Engine.Ui.Rect before, Engine.Ui.Rect now) =>
+        MathF.Abs(before.X - now.X) < 0.5f && MathF.Abs(before.Y - now.Y) < 0.5f
+        && MathF.Abs(before.Width - now.Width) < 0.5f && MathF.Abs(before.Height - now.Height) < 0.5f;
 
     private static bool Animated(SceneObject node)
     {

@@ -21,9 +21,11 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class CelebrationLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(150);
     private const string Room = "Cheers-1";
     private const string User = "hilda";
+
+    private static void CelebrateEveryWin(SingleTableHandler handler) =>
+        handler.Winner.GameTableConfigHandler = new GameTableConfigHandler(true, EveryWinCelebrated, static () => null);
 
     /// <summary>The packaged table configuration with every winning hand celebrated and no pot large enough for the pot pop-up.</summary>
     private static Task<string?> EveryWinCelebrated(string name)
@@ -36,101 +38,9 @@ public sealed class CelebrationLoopbackTests
         return Task.FromResult<string?>(config.ToString());
     }
 
-    private sealed class Table(GameLoop loop, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input)
-    {
-        public SingleTableHandler Handler => handler;
-        public PlayerButtonsController Actions => Assert.IsType<PlayerButtonsController>(handler.playerButtonsController);
-
-        /// <summary>Steps the loop until the condition holds; <paramref name="everyFrame"/> looks at each frame on the way.</summary>
-        public void Pump(Func<bool> condition, Func<string> what, Action? everyFrame = null) =>
-            LoopbackPump.Pump(loop, Bound, () =>
-            {
-                everyFrame?.Invoke();
-                return condition();
-            }, what);
-
-        public void Run(double seconds)
-        {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-            Pump(() => DateTime.UtcNow >= until, () => "time to pass");
-        }
-
-        /// <summary>A click at a point of a node (fractions of its width and height): press and release in one frame.</summary>
-        public void Click(Engine.Scene.SceneObject node, float across = 0.5f, float up = 0.5f)
-        {
-            var rt = node.Transform;
-            var r = rt.Rect;
-            var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height * up)), root.Scene.ScreenSize.Y);
-            input.MoveTo(window.X, window.Y).Press().Release();
-            loop.Step();
-        }
-
-        public int SentCount() => server.Received.Count(m => m.Command == "game.user_action" && m.UserName == User);
-
-        public bool MyTurn => Actions.playerActionPanel!.ActiveSelf && Actions.CurrentView != null && !Actions.IsPlayerActionAnimRunning;
-    }
-
-    private static async Task WithSeatedUser(int handPauseMs, Action<Table> body)
-    {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--bots-call-all-ins", "--hand-pause", handPauseMs.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--bot-think", "0", "--seed", "7"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            var server = host.Server!;
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            root.Scene.ScreenSize = new Vector2(1280, 720);
-            var input = new SyntheticInput();
-            _ = new EventSystem(root.Scene, input);
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            var handler = root.Tables.GetTableHandler(Room)!;
-            handler.Winner.GameTableConfigHandler = new GameTableConfigHandler(true, EveryWinCelebrated, static () => null);
-            LoopbackPump.Pump(loop, Bound, () =>
-            {
-                if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
-                {
-                    var taken = players.Select(p => p.seatId).ToHashSet();
-                    ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                }
-                return false;
-            }, () => "the buy-in");
-            if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-                buyIn.OnBuyInButtonClicked();
-            LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
-            body(new Table(loop, root, server, handler, input));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
-    }
-
-    /// <summary>Plays the user's turn: check when it is free, else call; the panel is clicked where it came to rest.</summary>
-    private static void CheckOrCall(Table table)
-    {
-        var actions = table.Actions;
-        // The panel slides in (and the pre-action panel out); it is clicked where it comes to rest.
-        table.Run(0.4);
-        if (!table.MyTurn) return;
-        var sent = table.SentCount();
-        if (actions.checkBtn!.SceneObject.ActiveSelf) table.Click(actions.checkBtn.SceneObject);
-        else if (actions.callBtn!.SceneObject.ActiveSelf) table.Click(actions.callBtn.SceneObject);
-        table.Pump(() => table.SentCount() > sent, () => "the user's action at the server");
-        // The panel slides out, unless the next turn came meanwhile.
-        table.Pump(() => !actions.IsPlayerActionAnimRunning, () => "the action panel's slide");
-    }
-
     [Fact]
     public Task A_strong_hand_s_celebration_never_stands_over_the_user_s_next_turn() =>
-        WithSeatedUser(800, table =>
+        SeatedUserLoopback.WithSeatedUser(Room, User, 800, table =>
         {
             var celebrations = 0;
             var wasShown = false;
@@ -149,20 +59,20 @@ public sealed class CelebrationLoopbackTests
                 table.Pump(() => table.MyTurn, () => $"the user's turn ({celebrations} celebrations so far)", Watch);
                 Assert.Null(covered);
                 if (celebrations > 0) turnsAfter++;
-                CheckOrCall(table);
+                SeatedUserLoopback.CheckOrCall(table);
             }
             Assert.Null(covered);
-        });
+        }, CelebrateEveryWin);
 
     [Fact]
     public Task A_press_beside_the_celebration_closes_it() =>
-        WithSeatedUser(2500, table =>
+        SeatedUserLoopback.WithSeatedUser(Room, User, 2500, table =>
         {
             var popUps = table.Handler.popUpManager;
             while (!popUps.IsShowing("HandWinnerPopUp"))
             {
                 table.Pump(() => table.MyTurn || popUps.IsShowing("HandWinnerPopUp"), () => "the user's turn or a celebration");
-                if (table.MyTurn) CheckOrCall(table);
+                if (table.MyTurn) SeatedUserLoopback.CheckOrCall(table);
             }
             var popUp = popUps.GetPopUpBase<TableClient.Ui.Popups.Registry.APopUpBase>("HandWinnerPopUp")!;
             table.Run(0.3);
@@ -174,5 +84,5 @@ public sealed class CelebrationLoopbackTests
             // Closed by the press itself, in its own frame, not by the next hand.
             Assert.False(popUps.IsShowing("HandWinnerPopUp"));
             Assert.Equal(hand, table.Handler.CurrentHandId);
-        });
+        }, CelebrateEveryWin);
 }
