@@ -75,7 +75,6 @@ public sealed class CelebrationLoopbackTests
                 if (table.MyTurn) SeatedUserLoopback.CheckOrCall(table);
             }
             var popUp = popUps.GetPopUpBase<TableClient.Ui.Popups.Registry.APopUpBase>("HandWinnerPopUp")!;
-            table.Run(0.3);
 
             // Near the left edge, half way up: the dimmed backdrop, beside the cards and the buttons.
             var hand = table.Handler.CurrentHandId;

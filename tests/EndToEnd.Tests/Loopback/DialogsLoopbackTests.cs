@@ -20,7 +20,7 @@ public sealed class DialogsLoopbackTests
         while (true)
         {
             table.Pump(() => table.MyTurn, () => "the user's turn");
-            table.Run(0.4);
+            table.PanelAtRest();
             if (table.MyTurn && wanted()) return;
             SeatedUserLoopback.CheckOrCall(table);
         }
@@ -36,8 +36,7 @@ public sealed class DialogsLoopbackTests
             var modal = Assert.IsType<GenericModalComponent>(table.Handler.genericModalComponent);
 
             table.Click(actions.foldBtn!.SceneObject);
-            table.Pump(() => modal.IsShown, () => "the fold question");
-            table.Run(0.6);
+            table.Pump(() => modal.IsShown && modal.mainCG is not { Alpha: < 1 }, () => "the fold question, faded in");
             Assert.True(modal.button2!.SceneObject.ActiveInHierarchy, "the fold question shows Cancel");
             table.Click(modal.button2.SceneObject);
 
@@ -64,7 +63,7 @@ public sealed class DialogsLoopbackTests
             table.Key(InputKey.A, control: true);
             table.Type("1");
             table.Key(InputKey.Enter);
-            table.Run(0.2);
+            table.Pump(() => actions.RaiseNote != null || table.SentCount() > before, () => "the note or the raise");
 
             Assert.Equal(before, table.SentCount());
             Assert.Contains(TableClient.Core.Util.Extention.Taxonomy(table.Handler, (double)smallest), actions.RaiseNote);

@@ -33,10 +33,12 @@ internal static class SeatedUserLoopback
                 return condition();
             }, what);
 
-        public void Run(double seconds)
+        /// <summary>The action panel has slid in and come to rest, its buttons pressable (or the turn is over).</summary>
+        public void PanelAtRest()
         {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-            Pump(() => DateTime.UtcNow >= until, () => "time to pass");
+            var panel = Actions.playerActionPanel!.Transform;
+            Pump(() => !MyTurn || (!Engine.Tweening.Tweens.IsTweening(panel) && panel.AnchoredPosition.Y == 0
+                                   && (Actions.checkBtn!.IsInteractable() || Actions.callBtn!.IsInteractable())), () => "the action panel at rest");
         }
 
         /// <summary>A click at a point of a node (fractions of its width and height): press and release in one frame.</summary>
@@ -126,8 +128,8 @@ internal static class SeatedUserLoopback
     public static void CheckOrCall(Table table)
     {
         var actions = table.Actions;
-        // The panel slides in (and the pre-action panel out); it is clicked where it comes to rest.
-        table.Run(0.4);
+        // The panel slides in; it is clicked where it comes to rest.
+        table.PanelAtRest();
         if (!table.MyTurn) return;
         var sent = table.SentCount();
         if (actions.checkBtn!.SceneObject.ActiveSelf) table.Click(actions.checkBtn.SceneObject);
