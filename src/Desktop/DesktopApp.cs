@@ -290,7 +290,7 @@ public sealed class DesktopApp
 #if TABLECLIENT_DEVTOOLS
             devKeys.Turned();
 #endif
-            probe?.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left));
+            probe?.Turned(host.Input.IsButtonDown(Engine.Platform.PointerButton.Left), idle: !loop.NeedsRedraw);
         };
         HostFrameRatePolicy.ScreenSize = () => (host.Renderer.Width, host.Renderer.Height);
         HostFrameRatePolicy.IsPointerDown = () => host.Input.IsButtonDown(Engine.Platform.PointerButton.Left);

@@ -49,7 +49,7 @@ internal sealed partial class UiProbe
         frame++;
         lastScene = scene;
         (lastWidth, lastHeight) = (width, height);
-        if (scene.Version == lastVersion) return;
+        if (scene.Version == lastVersion && !rewriteDue) return;
         lastVersion = scene.Version;
         Write(scene, width, height);
     }
@@ -58,9 +58,11 @@ internal sealed partial class UiProbe
     /// Notes a turn of the loop with the pointer's left button as the client read it; the picture is written again
     /// when that changed, so that a driver can see its press was taken in before it lets go.
     /// </summary>
-    public void Turned(bool pointerDown)
+    public void Turned(bool pointerDown, bool idle = false)
     {
-        if (pointerDown == this.pointerDown) return;
+        // A control that was still on its way when the last picture was written has come to rest once a turn of the
+        // loop changed nothing to draw; no frame may be drawn again, so the picture is written once more, as it stands.
+        if (pointerDown == this.pointerDown && !(rewriteDue && idle)) return;
         this.pointerDown = pointerDown;
         if (lastScene != null) Write(lastScene, lastWidth, lastHeight);
     }
@@ -77,8 +79,8 @@ internal sealed partial class UiProbe
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
         (seenBounds, placedBounds) = (placedBounds, seenBounds);
         placedBounds.Clear();
-        // A control still on its way is written again next frame, so that the frame it comes to rest is written too.
-        if (anyArriving) lastVersion = -1;
+        // A control still on its way is written again at the next turn of the loop, so that its rest is written too.
+        rewriteDue = anyArriving;
         json.Append("],\"texts\":[");
         first = true;
         showing.Clear();
@@ -132,6 +134,7 @@ internal sealed partial class UiProbe
     private Dictionary<SceneObject, Engine.Ui.Rect> seenBounds = new(ReferenceEqualityComparer.Instance);
     private Dictionary<SceneObject, Engine.Ui.Rect> placedBounds = new(ReferenceEqualityComparer.Instance);
     private bool anyArriving;
+    private bool rewriteDue;
 
     /// <summary>
     /// Whether a control has come to rest: it stands where the frame written before showed it (within half a pixel), and, seen for the
