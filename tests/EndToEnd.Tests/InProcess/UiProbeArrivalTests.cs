@@ -84,6 +84,22 @@ public sealed class UiProbeArrivalTests : IDisposable
     }
 
     [Fact]
+    public void A_slide_that_ends_in_a_frame_nothing_draws_after_is_written_at_rest_at_the_loop_s_next_idle_turn()
+    {
+        Frame();
+        panel.Transform.TweenAnchorPosY(20, 0.16f).SetTarget(panel.Transform);
+        ScreenProbe screen;
+        do screen = Frame();
+        while (Tweens.IsTweening(panel.Transform));
+        Assert.False(CheckPressable(screen));
+
+        // The loop turns with nothing left to draw: no frame comes, the probe writes the rest itself.
+        probe.Turned(pointerDown: false, idle: true);
+
+        Assert.True(CheckPressable(ScreenProbe.Parse(File.ReadAllText(path))));
+    }
+
+    [Fact]
     public void A_button_that_appears_with_its_slide_is_not_pressable_on_its_first_frame()
     {
         panel.SetActive(false);
