@@ -136,6 +136,4 @@ public enum ClientTextKey
     Client_WebGameFailed,
     Client_WebGameNoBrowser,
     Client_WebGameAsRoot,
-    Client_RaiseBelowMinimum,
-    Client_RaiseTypeAmount,
 }

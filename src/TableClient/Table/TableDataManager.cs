@@ -304,7 +304,7 @@ public class TableDataManager
             TableId = gameInitBean.GetTableIdText();
         }
 
-        UserPrefs.Init(userName, userId);
+        UserPrefs.Init(userName);
         IsBPDoubleBoardFromTableSettings = room.isDoubleBoard ?? false;
         IsBombpotInducesDoubleBoard = room.bombpotInducesDoubleBoard ?? false;
     }
