@@ -52,6 +52,9 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// </summary>
     public TimeSpan? LoginTimeout { get; set; }
 
+    /// <summary>The dealers sit out a person whose turn ran out (as a real server does); a test whose user lets turns run out may keep them in.</summary>
+    public bool SitOutTimedOutPeople { get; set; } = true;
+
     /// <param name="time">The clock of the stand-in server, its dealers and the host's own services; the system's by default.</param>
     public StandInHost(LaunchOptions options, TextWriter log, Action<string> toClient, TimeProvider? time = null)
     {
@@ -177,6 +180,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
+        if (!SitOutTimedOutPeople) dealer = dealer with { SitOutTimedOutPeople = false };
         if (options.BotsCallAllIns) dealer = dealer with { BotsCallAllIns = true };
         if (options.CallTime is { } callTime) dealer = dealer with { CallTime = callTime };
         // The start-up hands wait for the first drawn table (or the first question for their figures).

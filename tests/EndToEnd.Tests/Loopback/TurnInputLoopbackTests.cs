@@ -107,7 +107,9 @@ public sealed class TurnInputLoopbackTests
 
     private static async Task WithSeatedUser(string[] extra, Action<Table> body)
     {
-        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra]);
+        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra],
+            // The turns here run into the time bank and out: the user stays dealt in for the next turn.
+            beforeStart: h => h.SitOutTimedOutPeople = false);
         var host = kit.Host;
         var root = kit.Root;
         var server = host.Server!;
