@@ -220,6 +220,7 @@ public sealed class EventSystem : IFrameSystem
         // nearer object's own (a pot line that acts on the press, inside a table that clicks).
         pointer.PointerClick = click != null && (ReferenceEquals(click, press) || IsInside(click, press)) ? click : null;
         pointer.RawPointerPress = over;
+        pressedClickBounds = pointer.PointerClick?.Transform.WorldBounds;
 
         pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
         if (pointer.PointerDrag != null)
@@ -251,14 +252,23 @@ public sealed class EventSystem : IFrameSystem
         ExecuteEvents.Execute<IDragHandler>(pointer.PointerDrag, h => h.OnDrag(pointer));
     }
 
+    private Ui.Rect? pressedClickBounds;
+
+    private bool MovedFromUnderStillPointer(SceneObject? pressed) =>
+        pressed is { IsDestroyed: false } && pressed.ActiveInHierarchy && !pointer.Dragging && pressedClickBounds is { } before
+        && (pointer.PressPosition - pointer.Position).Length() < DragThreshold && pressed.Transform.WorldBounds != before;
+
     private void ReleasePointer(SceneObject? over)
     {
         wasDown = false;
         if (pointer.PointerPress != null)
             ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
-        // The click goes to the click handler the press found, when the release is over it again.
+        // The click goes to the click handler the press found, when the release is over it again; or when that
+        // control moved away under a pointer that stayed where it pressed (a panel still sliding in): the press
+        // landed on what was drawn under the pointer.
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
-        if (pointer.PointerPress != null && pointer.PointerClick != null && ReferenceEquals(pointer.PointerClick, clickHandler) && pointer.EligibleForClick)
+        var releasedOnIt = ReferenceEquals(pointer.PointerClick, clickHandler) || MovedFromUnderStillPointer(pointer.PointerClick);
+        if (pointer.PointerPress != null && pointer.PointerClick != null && releasedOnIt && pointer.EligibleForClick)
             ExecuteEvents.Execute<IPointerClickHandler>(pointer.PointerClick, h => h.OnPointerClick(pointer));
         if (pointer.Dragging && over != null)
             ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));

@@ -136,4 +136,6 @@ public enum ClientTextKey
     Client_WebGameFailed,
     Client_WebGameNoBrowser,
     Client_WebGameAsRoot,
+    Client_RaiseBelowMinimum,
+    Client_RaiseTypeAmount,
 }

@@ -304,7 +304,7 @@ public class TableDataManager
             TableId = gameInitBean.GetTableIdText();
         }
 
-        UserPrefs.Init(userName);
+        UserPrefs.Init(userName, userId);
         IsBPDoubleBoardFromTableSettings = room.isDoubleBoard ?? false;
         IsBombpotInducesDoubleBoard = room.bombpotInducesDoubleBoard ?? false;
     }

@@ -168,6 +168,7 @@ internal static class TableEventRows
         Row<RitInfoBean>(ClientEvent.SHOW_RIT_INFO, (t, d) => t.HandleShowRITInfo(d));
         Row<GameStartBean>(ClientEvent.TABLE_GAME_START, (t, d) =>
         {
+            t.CloseAfterHandPopUps("the next hand starts");
             t.CurrentHandId = d?.gameHandId;
             t.HoleCards.GameStart(d);
             if (t.IsMysteryBountyEnable())

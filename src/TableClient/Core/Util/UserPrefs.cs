@@ -45,8 +45,12 @@ public static class UserPrefs
         public List<EmojiUsageEntry> ThrowableUsageData = [];
     }
 
-    /// <summary>Makes the user's stored data current, creating and storing fresh data for a new user.</summary>
-    public static void Init(string? userID)
+    /// <summary>
+    /// Makes the user's stored data current, creating and storing fresh data for a new user. The data lives under the
+    /// user name. Counters an earlier version stored under <paramref name="formerKey"/> (the user id) are read once:
+    /// merged into the name's data (the larger count of each wins), stored under the name, and the old text emptied.
+    /// </summary>
+    public static void Init(string? userID, string? formerKey = null)
     {
         var store = Store;
         if (store == null || string.IsNullOrEmpty(userID))
@@ -58,7 +62,37 @@ public static class UserPrefs
 
         if (!store.HasKey(userID)) SetUserPrefData(userID, new UserPrefData(userID));
         userPrefData = GetUserPrefData(userID) ?? Fresh(store, userID);
+        if (!string.IsNullOrEmpty(formerKey) && formerKey != userID) TakeOver(store, formerKey, userID, userPrefData);
         EngineLogger.Instance.Log("UserPrefs is initiated");
+    }
+
+    private static void TakeOver(IStoredPreferences store, string formerKey, string userID, UserPrefData into)
+    {
+        if (!store.HasKey(formerKey) || store.GetString(formerKey) is not { Length: > 0 } text) return;
+        UserPrefData? old;
+        try
+        {
+            old = BaseUtils.ConvertToClassType<UserPrefData>(text);
+        }
+        catch (Exception e)
+        {
+            EngineLogger.Instance.Warn("UserPrefs: preferences under the former key could not be read (" + e.GetType().Name + "); left as they are");
+            return;
+        }
+        if (old == null) return;
+        into.currentSplashInfoPopupShownCount = Math.Max(into.currentSplashInfoPopupShownCount, old.currentSplashInfoPopupShownCount);
+        into.aofInfoPopupShownCount = Math.Max(into.aofInfoPopupShownCount, old.aofInfoPopupShownCount);
+        into.timeBankInfoPopupCount = Math.Max(into.timeBankInfoPopupCount, old.timeBankInfoPopupCount);
+        into.transferWinningsPopupCount = Math.Max(into.transferWinningsPopupCount, old.transferWinningsPopupCount);
+        into.evChopRulePopupCount = Math.Max(into.evChopRulePopupCount, old.evChopRulePopupCount);
+        into.moxaInfoPopupCount = Math.Max(into.moxaInfoPopupCount, old.moxaInfoPopupCount);
+        into.noLimpInfoPopupCount = Math.Max(into.noLimpInfoPopupCount, old.noLimpInfoPopupCount);
+        into.swiftmereInfoPopupCount = Math.Max(into.swiftmereInfoPopupCount, old.swiftmereInfoPopupCount);
+        into.vpipInfoPopupCount = Math.Max(into.vpipInfoPopupCount, old.vpipInfoPopupCount);
+        if (into.EmojiUsageData.Count == 0 && old.EmojiUsageData is { Count: > 0 } emoji) into.EmojiUsageData = emoji;
+        if (into.ThrowableUsageData.Count == 0 && old.ThrowableUsageData is { Count: > 0 } throwables) into.ThrowableUsageData = throwables;
+        // Stored under the name first: the old text goes only once its counts are safe.
+        if (SetUserPrefData(userID, into)) store.TrySetString(formerKey, "");
     }
 
     /// <summary>The stored data of a user, made current; null when there is none. Unreadable text is set aside.</summary>

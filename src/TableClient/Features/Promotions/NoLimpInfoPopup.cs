@@ -93,7 +93,7 @@ public sealed class NoLimpInfoPopup : Component
     {
         if (Prefs() is not { } prefs) return;
         prefs.noLimpInfoPopupCount = GameTableRulesComponent.NoLimpLimit(Config());
-        Save(TableOf(RoomName)?.GetTableData()?.UserId, prefs);
+        Save(TableOf(RoomName)?.GetTableData()?.UserName, prefs);
         OnCloseClick();
     }
 }

@@ -106,6 +106,7 @@ public sealed class UserAction : TableApplier
         var turn = ++turnGeneration;
         if (bean.userTurnOptions != null)
         {
+            table.CloseAfterHandPopUps("the user's turn");
             table.playerButtonsController.HideAdvanceActionPanel();
             if (table.holeCardsDealManager?.IsDealAnimating == true)
             {

@@ -136,7 +136,12 @@ public sealed class Winner : TableApplier
 
         if (selfWon)
         {
-            GameTableConfigHandler.GetData(cfg => PopUpDecision(bean, cfg));
+            // The configuration may come later: a celebration due once the next hand has started is left out.
+            var hand = table.CurrentHandId;
+            GameTableConfigHandler.GetData(cfg =>
+            {
+                if (Table is { } now && now.CurrentHandId == hand) PopUpDecision(bean, cfg);
+            });
         }
     }
 

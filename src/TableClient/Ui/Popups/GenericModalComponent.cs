@@ -102,6 +102,14 @@ public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGen
             titleImage.SceneObject.SetActive(iconShown);
         }
 
+        // A dialog never stands without a way back: when its caller gave no button an action, its labelled buttons close it.
+        if (button1Handler == null && button2Handler == null && button3Handler == null)
+        {
+            if (!string.IsNullOrEmpty(button1Text)) button1Handler = Hide;
+            if (!string.IsNullOrEmpty(button2Text)) button2Handler = Hide;
+            if (!string.IsNullOrEmpty(button3Text)) button3Handler = Hide;
+        }
+
         // Earlier listeners go first, so that a dialog's handler never runs from a later dialog's button.
         SetButton(button1, button1TextComponent, button1Image, button1Handler, button1Type, button1Text, button1State, button1CustomSprite);
         SetButton(button2, button2TextComponent, button2Image, button2Handler, button2Type, button2Text, button2State, button2CustomSprite);

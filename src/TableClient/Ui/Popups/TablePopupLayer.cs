@@ -175,8 +175,21 @@ public static class TablePopupLayer
                 if (card.GetComponent<Image>() is { } image) popUp.cardsImgList.Add(image);
         popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
         popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        CloseOnBackdrop(popUp);
         node.SetActive(false);
         return popUp;
+    }
+
+    /// <summary>
+    /// A press anywhere on the celebration's backdrop, beside its cards and buttons, closes it (as its back handling
+    /// allows): it never keeps the table out of sight until its small close button is found.
+    /// </summary>
+    private static void CloseOnBackdrop(APopUpBase popUp)
+    {
+        if (popUp.SceneObject.Children.FirstOrDefault(c => c.Name == "backdrop") is not { } backdrop) return;
+        var button = backdrop.GetComponent<Engine.Widgets.Button>() ?? backdrop.AddComponent<Engine.Widgets.Button>();
+        button.Transition = Engine.Widgets.Transition.None;
+        popUp.backgroundButton = button;
     }
 
     /// <summary>The pot winner pop-up from its layout, hidden, with its animations.</summary>
@@ -187,6 +200,7 @@ public static class TablePopupLayer
         if (node == null || popUp == null) return null;
         popUp.bgLottieJson = LottieFiles.Load(RaysLottie);
         popUp.particleLottieJson = LottieFiles.Load(ParticlesLottie);
+        CloseOnBackdrop(popUp);
         node.SetActive(false);
         return popUp;
     }

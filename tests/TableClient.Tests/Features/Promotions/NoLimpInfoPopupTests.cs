@@ -48,7 +48,7 @@ public sealed class NoLimpInfoPopupTests
         popup.PermanentlyDismiss();
 
         Assert.Equal(limit, prefs.noLimpInfoPopupCount);
-        Assert.Equal([("user-9", limit)], saved);
+        Assert.Equal([("me", limit)], saved);
         Assert.Equal(1, taps);
         Assert.Null(listener.currentView);
         Assert.True(popup.IsDestroyed);

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Widgets;
 using TableClient.Core.Platform;
+using TableClient.Core.Util;
+using TableClient.Localisation;
 using TableEvents.Enums;
 
 namespace TableClient.Table.Views.Actions;
@@ -55,7 +57,74 @@ public partial class PlayerButtonsController
     private IEnumerator OnRaiseSubmitNextFrame()
     {
         yield return null;
-        OnRaiseBtnClick();
+        SubmitTypedRaise();
+    }
+
+    /// <summary>The note the amount field gave last, saying why a Return sent nothing; null before any.</summary>
+    public string? RaiseNote { get; private set; }
+
+    /// <summary>
+    /// Return in the amount field: the amount typed goes as the raise (the keys, not a press on the slider, chose it);
+    /// a text that is no amount, or one below the smallest raise, sends nothing: the field shows the amount Return
+    /// would send (the smallest raise, or the slider's), a note says why, and the field keeps the keys for the next Return.
+    /// </summary>
+    public void SubmitTypedRaise()
+    {
+        if (_isNoLimpAction || raiseSlider == null || raiseValue == null || !IsRaiseSliderPanelActive())
+        {
+            OnRaiseBtnClick();
+            return;
+        }
+        if (FieldShowsAllIn)
+        {
+            SendRaiseAction();
+            return;
+        }
+        var inBB = IsBigBlindDisplayActive();
+        var min = raiseSlider.MinValue;
+        if (FieldNumber() is not { } typed || !float.IsFinite(inBB ? typed * BigBlind : typed))
+        {
+            var shown = isLegacyRaiseSlider ? raiseSlider.Value : SteppedAmount();
+            PutInField(FieldText(Math.Clamp(shown, min, raiseSlider.MaxValue), inBB));
+            Note(ClientTexts.Get(ClientTextKey.Client_RaiseTypeAmount, AmountText(min), AmountText(raiseSlider.MaxValue)));
+            return;
+        }
+        var chips = inBB ? typed * BigBlind : typed;
+        if (chips < min)
+        {
+            _isSliderChangedByScript = true;
+            if (isLegacyRaiseSlider) raiseSlider.Value = min;
+            else SetRaiseSliderValue(min, true, 0);
+            PutInField(FieldText(min, inBB));
+            Note(ClientTexts.Get(ClientTextKey.Client_RaiseBelowMinimum, AmountText(min)));
+            return;
+        }
+        SendRaiseAction();
+    }
+
+    /// <summary>An amount in chips as the field writes it: chips, or big blinds in the big-blind display.</summary>
+    private string FieldText(float chips, bool inBB)
+    {
+        var bb = BigBlind;
+        var number = inBB && bb > 0 ? RaiseSliderMath.FormatValueFloat(chips / bb) : RaiseSliderMath.FormatValueFloat(chips);
+        return Plain(number);
+    }
+
+    /// <summary>Writes the field's text under the keys and keeps the caret at its end, the field still taking the keys.</summary>
+    private void PutInField(string text)
+    {
+        if (raiseValue == null) return;
+        raiseValue.SetTextWithoutNotify(text);
+        if (!raiseValue.IsFocused) raiseValue.ActivateInputField();
+        raiseValue.CaretPosition = text.Length;
+        UpdateSuffixPosition(IsBigBlindDisplayActive());
+    }
+
+    private void Note(string text)
+    {
+        RaiseNote = text;
+        Logger.Log("[Raise] " + text + ", roomName: " + roomName);
+        GetTableHandler()?.UiNotification?.ShowNotification(text, Ui.Popups.NotificationLevel.Info, 0, -1);
     }
 
     /// <summary>
@@ -279,6 +348,8 @@ public partial class PlayerButtonsController
             var amount = inBB ? typed * BigBlind : typed;
             if (float.IsFinite(amount) && amount >= raiseSlider.MinValue)
             {
+                // More than the most the turn allows (the whole stack, say): the field shows that most, the all-in amount.
+                if (amount > raiseSlider.MaxValue && raiseValue != null) PutInField(FieldText(raiseSlider.MaxValue, inBB));
                 amount = MathF.Min(amount, raiseSlider.MaxValue);
                 _isSliderChangedByScript = true;
                 ignoreRaiseSnap = true;

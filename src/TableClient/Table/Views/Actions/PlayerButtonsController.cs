@@ -533,7 +533,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // The table's own modal asks when the table has one; otherwise the action area's own alert does.
         if (TableModal() is { } modal)
         {
-            PopupManager.ShowPopUp(GetTableHandler(), PopupManager.GetFoldAlertPopupData(), dangerButtonHandler: ConfirmFold);
+            PopupManager.ShowPopUp(GetTableHandler(), PopupManager.GetFoldAlertPopupData(), secondaryButtonHandler: CancelFold, dangerButtonHandler: ConfirmFold);
             foldAlertOnTableModal = true;
             return;
         }

@@ -45,7 +45,7 @@ public sealed class SplashThePotInfoPopup : Component
     {
         if (Prefs() is not { } prefs) return;
         prefs.currentSplashInfoPopupShownCount++;
-        UserPrefs.SetUserPrefData(splashThePotComponent?.Table?.GetTableData()?.UserId, prefs);
+        UserPrefs.SetUserPrefData(splashThePotComponent?.Table?.GetTableData()?.UserName, prefs);
     }
 
     private void Anim()

@@ -47,7 +47,7 @@ public sealed class SplashThePotInfoPopupTests : IDisposable
     {
         var kit = new TableKit();
         Engine.Tweening.TweenManager.Install(kit.Scene.Loop).MakeCurrent();
-        kit.Data.UserId = "u1";
+        kit.Data.UserName = "u1";
         var manager = new MultiTableHandler();
         manager.AppStaticConfig.SplashThePotConfig = new SplashThePotConfig { RulesModalMaxCount = maxCount };
         kit.Table.Manager = manager;

@@ -65,9 +65,9 @@ public sealed class GameTableRulesTests : IDisposable
         });
         var starts = Enumerable.Range(0, 5).Select(_ => Start(rules)).ToList();
         Assert.Equal(["VpipInfo room-1", "VpipInfo room-1", "NoLimpInfo room-1", "NoLimpInfo room-1", ""], starts);
-        // The counters are kept under the table's user id.
-        Assert.Contains("\"noLimpInfoPopupCount\":2", store.GetString("77"));
-        Assert.False(store.HasKey("dana"));
+        // The counters are kept under the table's user name, the key the preferences are loaded under.
+        Assert.Contains("\"noLimpInfoPopupCount\":2", store.GetString("dana"));
+        Assert.False(store.HasKey("77"));
     }
 
     [Fact]
@@ -91,9 +91,9 @@ public sealed class GameTableRulesTests : IDisposable
     {
         var rules = Rules(new AppStaticConfig { EvChopConfig = new EvChopConfig { EVChopInfoPopupMaxCounter = 1 } }, new TableDataManager());
         Assert.Equal("evchop", Start(rules));
-        var written = store.GetString("77");
+        var written = store.GetString("dana");
         Assert.Equal("", Start(rules));
-        Assert.Equal(written, store.GetString("77"));
+        Assert.Equal(written, store.GetString("dana"));
         Assert.Equal("", Start(Rules(new AppStaticConfig(), new TableDataManager())));
         Assert.Equal(GameTableRulesComponent.DefaultLimit, GameTableRulesComponent.NoLimpLimit(new AppStaticConfig()));
     }

@@ -180,5 +180,5 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     }
 
     /// <summary>Saves the current counters under the table's user id (the key the preferences are read by).</summary>
-    public void UpdateShowCount() => UserPrefs.SetUserPrefData(_singleTableHandler?.GetTableData()?.UserId, Prefs());
+    public void UpdateShowCount() => UserPrefs.SetUserPrefData(_singleTableHandler?.GetTableData()?.UserName, Prefs());
 }
