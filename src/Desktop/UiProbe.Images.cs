@@ -23,7 +23,6 @@ internal sealed partial class UiProbe
     private readonly List<(Canvas Canvas, string Path, int Index)> canvases = [];
     private int drawCount;
     private (string Path, int Order)? cover;
-    private RectF coverRect;
 
     private void DrawOrder(Scene scene, int width, int height)
     {
@@ -74,11 +73,7 @@ internal sealed partial class UiProbe
             if (graphic is not Text && place.Alpha > 0.01f && Visible(node, clip, height))
             {
                 images.Add((node, path, graphic, place));
-                if (IsDimmer(node, graphic, place, width, height))
-                {
-                    cover = (path, place.Order);
-                    coverRect = Visible(Window(node, height), place.Clip);
-                }
+                if (IsDimmer(node, graphic, place, width, height)) cover = (path, place.Order);
             }
         }
         if (node.GetComponent<RectMask>() is { Enabled: true }) clip = Intersect(clip, Window(node, height));

@@ -56,7 +56,7 @@ internal sealed partial class UiProbe
         frame++;
         lastScene = scene;
         (lastWidth, lastHeight) = (width, height);
-        if (scene.Version == lastVersion && !rewriteDue) return;
+        if (scene.Version == lastVersion) return;
         lastVersion = scene.Version;
         Write(scene, width, height);
     }
@@ -69,21 +69,11 @@ internal sealed partial class UiProbe
     /// </summary>
     public void Turned(bool pointerDown, bool pressed, int keysRead, bool still)
     {
-        // A control that was still on its way when the last picture was written has come to rest once a turn of the
-        // loop changed nothing to draw; no frame may be drawn again, so the scene is walked once more, as it stands.
-        var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0;
-        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && !atRest) return;
+        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
         keys += keysRead;
         this.pointerDown = pointerDown;
         this.still = still;
-        if (atRest && lastScene != null)
-        {
-            // Only in a turn without input: walking the scene then cannot come between a press and its frame.
-            Write(lastScene, lastWidth, lastHeight);
-            return;
-        }
-
         // The picture is the last one drawn: only the marks are new (the scene is not walked again between frames).
         if (picture.Length > 0) Save(Marks().Append(picture).ToString(), appeared: null);
     }
@@ -104,14 +94,8 @@ internal sealed partial class UiProbe
         json.Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
-        anyArriving = false;
-        // The draw order first: a control drawn under a modal's dimmer is covered.
-        DrawOrder(scene, width, height);
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
-        (seenBounds, placedBounds) = (placedBounds, seenBounds);
-        placedBounds.Clear();
-        // A control still on its way is written again at the next turn of the loop, so that its rest is written too.
-        rewriteDue = anyArriving;
+        DrawOrder(scene, width, height);
         json.Append("],\"texts\":[");
         first = true;
         showing.Clear();
@@ -159,65 +143,13 @@ internal sealed partial class UiProbe
             Quote(selectable.GetType().Name);
             json.Append(",\"label\":");
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
-            json.Append(",\"interactable\":").Append(selectable.IsInteractable() && Arrived(node) && !UnderTheDimmer(node, height) ? "true" : "false");
+            json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
             Bounds(node, height);
             PressFacts(node, selectable, lastWidth, height);
             json.Append('}');
         }
 
         foreach (var child in node.Children) Controls(child, nodePath, height, ref first);
-    }
-
-    private Dictionary<SceneObject, Engine.Ui.Rect> seenBounds = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<SceneObject, Engine.Ui.Rect> placedBounds = new(ReferenceEqualityComparer.Instance);
-    private bool anyArriving;
-    private bool rewriteDue;
-
-    /// <summary>
-    /// Whether a control has come to rest: it stands where the frame written before showed it (within half a pixel), and, seen for the
-    /// first time, nothing it stands on is being moved by an animation. A control sliding in is not pressable yet.
-    /// </summary>
-    private bool Arrived(SceneObject node)
-    {
-        var bounds = node.Transform.WorldBounds;
-        placedBounds[node] = bounds;
-        var arrived = seenBounds.TryGetValue(node, out var before) ? Still(before, bounds) : !Animated(node);
-        if (!arrived) anyArriving = true;
-        return arrived;
-    }
-
-    /// <summary>
-    /// Whether a modal's or drawer's dimmer lies over the control: drawn after it, over its middle, and no press
-    /// reaches the control anywhere.
-    /// </summary>
-    private bool UnderTheDimmer(SceneObject node, int height)
-    {
-        if (cover is not { } c || DrawnAt(node) is not { } order || order >= c.Order) return false;
-        var b = node.Transform.WorldBounds;
-        var middle = (X: b.X + b.Width / 2, Y: height - (b.Y + b.Height / 2));
-        if (!coverRect.Contains(middle.X, middle.Y)) return false;
-        return PressPoint(node, lastWidth, height) == null;
-    }
-
-    /// <summary>The place in the draw order of the control's own graphic, or of the first one inside it.</summary>
-    private int? DrawnAt(SceneObject node)
-    {
-        if (drawn.TryGetValue(node, out var place)) return place.Order;
-        foreach (var child in node.Children)
-            if (child.ActiveSelf && DrawnAt(child) is { } order) return order;
-        return null;
-    }
-
-    /// <summary>Moved less than half a pixel (the last crawl of a list's inertia, say): a press lands where it is drawn.</summary>
-    private static bool Still(Engine.Ui.Rect before, Engine.Ui.Rect now) =>
-        MathF.Abs(before.X - now.X) < 0.5f && MathF.Abs(before.Y - now.Y) < 0.5f
-        && MathF.Abs(before.Width - now.Width) < 0.5f && MathF.Abs(before.Height - now.Height) < 0.5f;
-
-    private static bool Animated(SceneObject node)
-    {
-        for (var o = node; o != null; o = o.Parent)
-            if (Engine.Tweening.Tweens.IsTweening(o.Transform)) return true;
-        return false;
     }
 
     private void Texts(SceneObject node, string parentPath, int height, ref bool first)
