@@ -60,6 +60,13 @@ public sealed class TableTextsLanguageLoopbackTests
             Assert.NotEmpty(labels);
             Assert.All(labels, t => Assert.False(t.CurrentLayout.BrokeWord, $"'{t.Value}' is broken inside a word at {t.ResolvedFontSize}"));
 
+            // The options label ends before its drop-down's arrow.
+            var optionsLabel = menu.OptionsButton!.SceneObject.GetComponentInChildren<UiText>()!;
+            var textRight = optionsLabel.Transform.GetWorldCorners().Max(c => c.X);
+            var glyphsRight = textRight - (optionsLabel.Transform.Rect.Width - optionsLabel.CurrentLayout.Width) / 2;
+            var arrowLeft = menu.OptionsArrow!.GetWorldCorners().Min(c => c.X);
+            Assert.True(glyphsRight <= arrowLeft, $"'{optionsLabel.Value}' ends at {glyphsRight}, its arrow starts at {arrowLeft}");
+
             // A pot on the table, then the host switches the language: the pot's word is the new language's as the
             // switch lands (read right after the switch's own updates), not at the next pot. Switched again when a
             // switch lands between two hands, with no pot to show.
