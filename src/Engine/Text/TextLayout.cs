@@ -21,8 +21,9 @@ public sealed partial class TextLayout
 {
     private const string Ellipsis = "…";
 
-    private TextLayout(List<LaidOutLine> lines, float width, float height, bool truncated, float fontSize)
+    private TextLayout(List<LaidOutLine> lines, float width, float height, bool truncated, float fontSize, bool brokeWord)
     {
+        BrokeWord = brokeWord;
         Lines = lines;
         Width = width;
         Height = height;
@@ -39,6 +40,9 @@ public sealed partial class TextLayout
 
     /// <summary>True when lines or characters were dropped to fit.</summary>
     public bool Truncated { get; }
+
+    /// <summary>Whether a word wider than the wrap width had to be broken between its characters.</summary>
+    public bool BrokeWord { get; }
 
     public float FontSize { get; }
 
@@ -81,6 +85,7 @@ public sealed partial class TextLayout
         var lines = new List<LineBuilder> { new() };
         var wrap = s.WrapWidth is { } ww && ww > 0 ? ww : (float?)null;
         var i = 0;
+        var brokeWord = false;
         while (i < atoms.Count)
         {
             var a = atoms[i];
@@ -114,6 +119,7 @@ public sealed partial class TextLayout
                 continue; // retry the word on the new line
             }
             // A word wider than the whole line: break it between characters.
+            brokeWord = true;
             var taken = BreakWord(atoms, i, end, wrap.Value, s, Shape, line);
             i += taken.Consumed;
             if (taken.Remainder != null)
@@ -172,7 +178,7 @@ public sealed partial class TextLayout
 
         var width = 0f;
         foreach (var l in laid) width = MathF.Max(width, l.Width);
-        return new TextLayout(laid, width, top, truncated, s.FontSize);
+        return new TextLayout(laid, width, top, truncated, s.FontSize, brokeWord);
     }
 
     private static LaidOutLine Place(LineBuilder lb, TextLayoutSettings s, ShapedLine baseLine, float top)
@@ -340,7 +346,8 @@ public sealed partial class TextLayout
                     continue;
                 }
                 // A break between two CJK characters, or before a CJK character after other text.
-                if (prev != null && sb.Length > 0 && (IsCjk(e) || IsCjk(prev)) && !IsSpace(e) && !IsClosingPunctuation(e))
+                if (prev != null && sb.Length > 0 && (IsCjk(e) || IsCjk(prev)) && !IsSpace(e) && !IsClosingPunctuation(e)
+                    && !NoLineStart(e) && !(IsKatakana(prev) && IsKatakana(e)))
                 {
                     atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = true });
                     sb.Clear();
@@ -362,6 +369,17 @@ public sealed partial class TextLayout
     private static bool IsSpace(string e) => e.Length == 1 && (e[0] == ' ' || e[0] == '\t' || e[0] == '\u3000' || e[0] == '\u200B');
 
     private static bool IsClosingPunctuation(string e) => e.Length == 1 && "、。，．！？）」』】〕〉》：；,.!?)".Contains(e[0]);
+
+    // Small kana and the prolonged sound mark never begin a line.
+    private static bool NoLineStart(string e) => e.Length == 1 && "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶーㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ々ゝゞヽヾ".Contains(e[0]);
+
+    // A word written in katakana (a loanword such as "オプション") is kept whole, as a word of spaced scripts is.
+    private static bool IsKatakana(string e)
+    {
+        if (e.Length == 0) return false;
+        var c = e[0];
+        return c is >= '\u30A0' and <= '\u30FF' or >= '\u31F0' and <= '\u31FF' or >= '\uFF66' and <= '\uFF9F';
+    }
 
     private static bool IsCjk(string e)
     {

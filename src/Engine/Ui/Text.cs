@@ -203,13 +203,41 @@ public partial class Text : Graphic, ILayoutElement
             }
             layout = best;
         }
-        else layout = TextLayout.Build(Runs, Settings(fontSize, wrapWidth, maxHeight), CurrentShaper);
+        else
+        {
+            layout = TextLayout.Build(Runs, Settings(fontSize, wrapWidth, maxHeight), CurrentShaper);
+            if (layout.BrokeWord) layout = KeepingWords(wrapWidth, maxHeight);
+        }
         layoutDirty = false;
         return layout;
     }
 
+    /// <summary>
+    /// A wrapped label whose word is wider than its box at the set size: the largest size, down to
+    /// <see cref="SmallestShrink"/> of it, at which every line breaks between words. A word that is too wide even
+    /// then is broken between its characters rather than lost.
+    /// </summary>
+    private TextLayout KeepingWords(float? wrapWidth, float? maxHeight)
+    {
+        var lo = MathF.Max(0.5f, fontSize * SmallestShrink);
+        var smallest = TextLayout.Build(Runs, Settings(lo, wrapWidth, maxHeight), CurrentShaper);
+        if (smallest.BrokeWord) return smallest;
+        var hi = fontSize;
+        while (hi - lo > 0.25f)
+        {
+            var mid = (lo + hi) / 2;
+            if (!TextLayout.Build(Runs, Settings(mid, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper).BrokeWord) lo = mid;
+            else hi = mid;
+        }
+        return TextLayout.Build(Runs, Settings(MathF.Floor(lo * 4) / 4, wrapWidth, maxHeight), CurrentShaper);
+    }
+
+    /// <summary>How far a wrapped label without auto-size shrinks to keep its words whole.</summary>
+    public const float SmallestShrink = 0.6f;
+
+    // A size fits when the box holds it and no word had to be broken inside (the smallest size may still break one).
     private bool Fits(TextLayout l, Rect r) =>
-        (r.Height <= 0 || l.Height <= r.Height + 0.5f) && (maxLines == 0 || l.Lines.Count <= maxLines) && (wrap || r.Width <= 0 || l.Width <= r.Width + 0.5f);
+        !l.BrokeWord && (r.Height <= 0 || l.Height <= r.Height + 0.5f) && (maxLines == 0 || l.Lines.Count <= maxLines) && (wrap || r.Width <= 0 || l.Width <= r.Width + 0.5f);
 
     // ---- layout element ----
 

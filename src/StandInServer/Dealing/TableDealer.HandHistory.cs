@@ -15,7 +15,7 @@ public sealed partial class TableDealer
         long Net, long StartingChips);
 
     private sealed record PastHand(long HandId, string Stamp, int[] Board, long TotalPot, IReadOnlyList<string> Winners,
-        IReadOnlyList<PastSeat> Seats, long BombPotAnte, int[] SecondBoard);
+        IReadOnlyList<PastSeat> Seats, long BombPotAnte, int[] SecondBoard, JObject Actions);
 
     /// <summary>Ids of the room's kept hands, newest first.</summary>
     public IReadOnlyList<long> PastHandIds() => Inspect(_ => _pastHands.Select(h => h.HandId).ToList());
@@ -37,9 +37,34 @@ public sealed partial class TableDealer
             .OfType<string>().Distinct().ToList();
         _pastHands.AddFirst(new PastHand(result.HandId, DealerWire.Stamp(_time.GetUtcNow()), result.Board.ToArray(),
             result.Awards.Sum(a => a.Amount), winners, seats, table.IsBombPot ? Rules.BigBlind * _options.BombPotAnteBigBlinds : 0,
-            table.SecondBoard.ToArray()));
+            table.SecondBoard.ToArray(), ActionsOf(result.HandId)));
         while (_pastHands.Count > HandHistoryLength)
             _pastHands.RemoveLast();
+    }
+
+    /// <summary>The hand's player actions from its dealer chat, street by street, as the details of a kept hand show them.</summary>
+    private JObject ActionsOf(long handId)
+    {
+        var map = new JObject();
+        if (_dealerChatHand != handId)
+            return map;
+        foreach (var message in _dealerChatHistory)
+        {
+            if (message.Value<string>("type") != "playerAction" || message.Value<string>("roundName") is not { Length: > 0 } round)
+                continue;
+            if (map[round] is not JArray list)
+                map[round] = list = new JArray();
+            list.Add(new JObject
+            {
+                ["playerName"] = message["username"]?.DeepClone(),
+                ["playerAction"] = message["action"]?.DeepClone(),
+                ["newPlayerAction"] = message["newPlayerAction"]?.DeepClone(),
+                ["betAmount"] = message["actionAmount"]?.DeepClone(),
+                ["initTimeStamp"] = message["initTimeStamp"]?.DeepClone(),
+            });
+        }
+
+        return map;
     }
 
     private static string Position(PokerTable table, int seat) =>
@@ -76,6 +101,7 @@ public sealed partial class TableDealer
             ["initTimeStamp"] = hand.Stamp,
             ["isBombpotHand"] = hand.BombPotAnte > 0,
             ["ante"] = hand.BombPotAnte > 0 ? Rules.ToAmount(hand.BombPotAnte) : null,
+            ["playerActionDetailMap"] = hand.Actions.DeepClone(),
             ["playerDetailsData"] = new JArray(hand.Seats.Select(s => new JObject
             {
                 ["playerName"] = s.Name,

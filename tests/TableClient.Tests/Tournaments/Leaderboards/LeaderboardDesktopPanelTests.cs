@@ -241,12 +241,29 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
         var own = list.pooledList.ActiveItemAt(1)!;
 
         Assert.Equal("1", first.SceneObject.FindDeep("Rank")!.GetChild(0).GetComponent<Engine.Ui.Text>()!.Value);
-        Assert.Equal("₹1.25K", first.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.Equal("₮1.25K", first.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
         Assert.True(first.SceneObject.FindDeep("Same")!.ActiveSelf);
         Assert.False(first.SceneObject.FindDeep("Border")!.ActiveSelf);
         Assert.True(own.isSelfUser);
         Assert.True(own.SceneObject.FindDeep("Border")!.ActiveSelf);
-        Assert.Equal("₹0", own.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.Equal("₮0", own.SceneObject.FindDeep("Prize")!.GetComponent<Engine.Ui.Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_rows_rank_markers_keep_clear_of_the_name_so_none_reads_as_a_sign_before_it()
+    {
+        panel.SetLeaderboardInfo(Answer(7, "6", Row(0, 2, "me"), Row(1, 1, "Bot 01", 99, "10"), Row(2, 2, "me", 50, null)));
+        panel.Show();
+        kit.Run(0.3);
+        var row = panel.leaderboardData!.listingManager!.pooledList!.ActiveItemAt(0)!.SceneObject;
+        var name = row.FindDeep("Username")!.Transform.GetWorldCorners();
+        var nameLeft = name.Min(c => c.X);
+        foreach (var marker in new[] { "Same", "Up", "Down" })
+        {
+            var corners = row.FindDeep(marker)!.Transform.GetWorldCorners();
+            Assert.True(corners.Max(c => c.X) <= nameLeft - 8, $"the {marker} marker ends at {corners.Max(c => c.X)}, the name starts at {nameLeft}");
+        }
+        Assert.Equal("Bot 01", row.FindDeep("Username")!.GetComponent<Engine.Ui.Text>()!.Value);
     }
 
     [Theory]

@@ -107,6 +107,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         startSibilingIndex = SceneObject.SiblingIndex;
         ChipsEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
+        LanguageModule.OnLanguageUpdated += OnLanguageUpdated;
         foreach (var holder in potsChipsStacks) holder?.ToggleAllowClickToConvertAmount(true);
     }
 
@@ -114,6 +115,15 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     {
         ChipsEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
+        LanguageModule.OnLanguageUpdated -= OnLanguageUpdated;
+    }
+
+    /// <summary>The total pot's word follows a language switch at once, not at the next pot.</summary>
+    private void OnLanguageUpdated()
+    {
+        if (totalPotAmount is not { IsDestroyed: false } text || text.Value == "0" || _totalPotAmount <= 0) return;
+        LanguageModule.SetFontAssetForLanguage(text);
+        SetTotalPotText(Format(_totalPotAmount));
     }
 
     protected override void Start()

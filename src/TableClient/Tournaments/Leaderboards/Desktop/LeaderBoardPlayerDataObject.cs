@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Util;
 using TableClient.Host;
 using UiText = Engine.Ui.Text;
 
@@ -60,7 +61,7 @@ public class LeaderBoardPlayerDataObject : Component
         rankText?.SetText(user.rank >= 1 ? user.rank.ToString(CultureInfo.InvariantCulture) : "");
         userName?.SetText(user.userName ?? "");
         coins?.SetText(user.coins.ToString(CultureInfo.InvariantCulture));
-        prizeText?.SetText("₹" + user.prize);
+        prizeText?.SetText(StringUtility.AddCurrencySymbol(user.prize ?? ""));
         SetRankIcon(user.isIncreased);
         SetAsSelfUser(!string.IsNullOrEmpty(user.userName) && user.userName == GameConstants.MyUserName);
     }

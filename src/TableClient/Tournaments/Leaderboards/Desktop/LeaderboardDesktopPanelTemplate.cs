@@ -208,9 +208,10 @@ public static class LeaderboardDesktopPanelTemplate
         return row;
     }
 
+    // Under the rank's figure: beside the name, the "no change" dash read as a minus sign before it.
     private static void Marker(SceneObject rank, string name, Color colour, Vector2 size)
     {
-        var node = Node(rank, name, RightMiddle, new Vector2(4, 0), size);
+        var node = Node(rank, name, new Vector2(0.5f, 0), new Vector2(0, 2), size, new Vector2(0.5f, 0));
         Img(node, null, colour);
         node.SetActive(false);
     }

@@ -176,6 +176,10 @@ public class TournamentTableFeltHandler : Component
         node.SetActive(false);
         var text = node.AddComponent<Text>();
         text.FontSize = 28;
+        // A block of many lines shrinks to stay in its box, clear of the seats around it.
+        text.MaxFontSize = 28;
+        text.MinFontSize = 28 * 0.6f;
+        text.AutoSize = true;
         text.LineSpacing = 1.05f;
         text.Color = TournamentViewArt.Ink with { A = 0.82f };
         text.Alignment = TextAnchor.MiddleCenter;

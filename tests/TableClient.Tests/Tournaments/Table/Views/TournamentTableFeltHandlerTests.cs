@@ -76,6 +76,28 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
         { Record(), "" },
     };
 
+    [Fact]
+    public void A_block_of_every_line_shrinks_to_stay_in_its_box()
+    {
+        var felt = Felt();
+        felt.OnTournamentTableFeltUpdate(Record() with
+        {
+            TableName = "Sunday Major", Blinds = "1: 10/20", Ante = "5", NextLevelInSec = "3", FinalLevelText = "Final Level 12: 5K/10K",
+            NextPrize = "$120", PayJumpAmount = "$80", PayJumpRank = "4", AverageStack = "3200", LateReg = "12m",
+            ShowRankIcon = true, RankText = "7/120", PaidText = "15",
+        });
+        kit.Step();
+        var text = felt.tmpText!;
+        Assert.True(text.LineCount >= 8);
+        Assert.True(text.CurrentLayout.Height <= TournamentTableFeltHandler.Size.Y + 0.5f, $"{text.CurrentLayout.Height} tall at {text.ResolvedFontSize}");
+        Assert.InRange(text.ResolvedFontSize, 28 * 0.6f, 27.75f);
+        Assert.False(text.IsTruncated);
+
+        felt.OnTournamentTableFeltUpdate(Record() with { TableName = "Sunday Major", Blinds = "1: 10/20" });
+        kit.Step();
+        Assert.Equal(28, text.ResolvedFontSize);
+    }
+
     [Theory]
     [MemberData(nameof(Blocks))]
     public void The_block_is_made_of_the_records_present_texts_in_order(TournamentTableFeltUpdateEvent record, string shown)

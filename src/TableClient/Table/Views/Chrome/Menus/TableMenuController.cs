@@ -105,8 +105,12 @@ public sealed class TableMenuController : Component, ITableMenuController
         bar.GameResultsButton = Add("GameResultsButton", ClientTextKey.Client_MenuResults, bar.OnGameResultsBtnClick);
         bar.LobbyButton = Add("LobbyButton", ClientTextKey.Client_MenuLobby, bar.OnLobbyBtnClick);
         bar.OptionsButton = Add("OptionsButton", ClientTextKey.Client_MenuOptions, bar.OnOptionsBtnClick);
-        // The label leaves room on the right for the drop-down's arrow.
-        if (bar.OptionsButton.SceneObject.GetComponentInChildren<Text>() is { } optionsLabel) optionsLabel.Transform.AnchoredPosition = new Vector2(-12, 0);
+        // The label ends before the drop-down's arrow (a long word shrinks rather than run under it).
+        if (bar.OptionsButton.SceneObject.GetComponentInChildren<Text>() is { } optionsLabel)
+        {
+            optionsLabel.Transform.SizeDelta = new Vector2(-38, 0);
+            optionsLabel.Transform.AnchoredPosition = new Vector2(-13, 0);
+        }
         bar.OptionsArrow = ChromeDraw.Icon(bar.OptionsButton.SceneObject, "Arrow", new Vector2(ButtonSize.X / 2 - 18, 0), new Vector2(24, 24),
             sprites.Arrow, ChromeDraw.Ink).RectTransform;
         bar.LeaderBoardButton = Add("LeaderBoardButton", ClientTextKey.Client_MenuLeaders, bar.OnLeaderBoardBtnClick, shown: false);
