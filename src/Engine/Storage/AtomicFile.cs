@@ -3,6 +3,20 @@ namespace Engine.Storage;
 /// <summary>Writes files so that a reader (or a crash) never leaves half a file in their place.</summary>
 public static class AtomicFile
 {
+    /// <summary>Room left on the simulated disk of this flow of calls; null writes to the real disk unchanged.</summary>
+    private static readonly AsyncLocal<long?> simulatedSpace = new();
+
+    /// <summary>
+    /// Until disposed, writes on this flow of calls find only <paramref name="bytes"/> bytes of room: the rest fails as
+    /// a full disk does, after the bytes that fitted were written.
+    /// </summary>
+    internal static IDisposable SimulateFullDisk(long bytes)
+    {
+        var before = simulatedSpace.Value;
+        simulatedSpace.Value = bytes;
+        return new Restore(() => simulatedSpace.Value = before);
+    }
+
     /// <summary>
     /// Writes to a temporary file beside the target, flushes it to disk, then renames it over the target. With
     /// <paramref name="mode"/> (not on Windows) the file is created with those permissions, so it is never readable by
@@ -20,6 +34,12 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, options))
             {
                 if (mode is { } exact && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, exact);
+                if (simulatedSpace.Value is { } room && room < bytes.Length)
+                {
+                    stream.Write(bytes[..(int)Math.Max(0, room)]);
+                    stream.Flush();
+                    throw new IOException("No space left on device");
+                }
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -54,5 +74,10 @@ public static class AtomicFile
         try { File.Delete(path); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using TableClient.Tests.Core.Logging;
 using TableClient.Update;
 
@@ -105,5 +106,53 @@ public sealed class PatchStoreTests : IDisposable
         PatchStore.WriteState("p1", PatchState.Failed, "rejected: x", null);
         var text = File.ReadAllText(Path.Combine(PatchStore.Root, "state.json"));
         Assert.Matches("(?s)\"patchId\".*\"state\": \"Failed\".*\"error\".*\"selfTest\": \"\".*\"fingerprint\".*\"updatedUtc\"", text);
+    }
+
+    public static TheoryData<string> StateFiles => new() { "state.json", "boot.marker", "sequence", "disabled" };
+
+    [Theory]
+    [MemberData(nameof(StateFiles))]
+    public void A_write_that_runs_out_of_disk_leaves_the_last_file_whole(string file)
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+        PatchStore.Clock = clock;
+        try
+        {
+            Write(file, 1);
+            var path = Path.Combine(PatchStore.Root, file);
+            var before = File.ReadAllBytes(path);
+            clock.Advance(TimeSpan.FromMinutes(1));
+
+            using (Engine.Storage.AtomicFile.SimulateFullDisk(2))
+            {
+                try { Write(file, 2); }
+                catch (IOException e) { Assert.Contains("No space left", e.Message); }
+            }
+
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.Empty(Directory.GetFiles(PatchStore.Root, "*.tmp"));
+
+            // With room again the same write goes through whole.
+            Write(file, 2);
+            Assert.NotEqual(before, File.ReadAllBytes(path));
+            Assert.Empty(Directory.GetFiles(PatchStore.Root, "*.tmp"));
+        }
+        finally
+        {
+            PatchStore.Clock = TimeProvider.System;
+        }
+    }
+
+    private static void Write(string file, int round)
+    {
+        var id = "p" + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        switch (file)
+        {
+            case "state.json": PatchStore.WriteState(id, PatchState.Failed, "rejected: round " + id, null); break;
+            case "boot.marker": PatchStore.WriteBootMarker(id, round); break;
+            case "sequence": PatchStore.RecordSequence(new PatchManifest { id = id, sequence = round }); break;
+            case "disabled": PatchStore.SetDisabled(true); break;
+            default: throw new ArgumentOutOfRangeException(nameof(file), file, null);
+        }
     }
 }
