@@ -8,7 +8,7 @@ internal sealed partial class OracleTableRun
     /// How long a table beside the person's is looked at for the window to come to its dealer's record: shorter than
     /// the bots' think time, so that a table that waits on a bot stands on the record longer than it is looked at.
     /// </summary>
-    public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(0.8);
+    public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(1.1);
 
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
@@ -25,7 +25,8 @@ internal sealed partial class OracleTableRun
     /// <summary>
     /// Holds every other table in view against its dealer's newest record, once a street, where that record waits on
     /// a seat's turn. A table whose dealer moves on (the bot acted, the hand ended) before the window came to the
-    /// record is not held to it: that moment has passed, and a later turn looks again.
+    /// record is followed to its next turns of the hand; one whose hand ends first is not held to it: that moment has
+    /// passed, and a later turn looks again.
     /// </summary>
     private async Task CheckTablesInViewAsync()
     {
@@ -37,12 +38,20 @@ internal sealed partial class OracleTableRun
             var until = DateTime.UtcNow + InViewPatience;
             IReadOnlyList<string> found = [];
             var movedOn = false;
-            while (true)
+            // A table whose dealer moves on (a bot acted) before the window came to the record is followed to the
+            // next turn of the same hand, a few times: a table that never comes to its dealer's turns is named.
+            for (var follows = 0; ;)
             {
                 var read = Scoped(session.Screen(), room);
-                // A screen read once the dealer moved on may already show the next moment: the looks end there.
+                // A screen read once the dealer moved on may already show the next moment: it is not held to the record.
                 if (await MovedOnAsync(room, cursor))
                 {
+                    var (next, nextCursor, nextEnded) = await NewestRecordAsync(room);
+                    if (++follows <= 3 && !nextEnded && next is { Turn: { } nextTurn } && next.Hand == record.Hand)
+                    {
+                        (record, cursor, turn, until) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience);
+                        continue;
+                    }
                     movedOn = true;
                     break;
                 }

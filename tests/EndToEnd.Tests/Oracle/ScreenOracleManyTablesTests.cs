@@ -21,7 +21,7 @@ public sealed class ScreenOracleManyTablesTests
     public async Task Every_table_in_view_shows_its_own_dealers_hand_at_every_street(int width, int height, string rooms, int hands)
     {
         var outcome = await ScreenOracleRuns.PlayAndCheckAsync(hands, holeCards: 2, new OracleTableRun.Happenings(Screen: (width, height)),
-            "--rooms", rooms, "--seed", "17", "--bots", "2", "--bot-think", "1000");
+            "--rooms", rooms, "--seed", "17", "--bots", "2", "--bot-think", "1500");
         // Every table beside the person's was held against its dealer at some street.
         foreach (var room in rooms.Split(',').Skip(1))
             Assert.True(outcome.InViewChecked.GetValueOrDefault(room) > 0, $"table {room} was never held against its dealer's record: {outcome.Summary}");
