@@ -179,9 +179,11 @@ internal sealed partial class OracleTableRun
     {
         ScreenProbe.Control? Tab(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.EndsWith("/TableTab", StringComparison.Ordinal)
                                                                                   && c.Label.EndsWith(" " + room, StringComparison.Ordinal));
-        // The page is in view once the names at its seats are drawn inside the window, and no other table's are.
+        // The page is in view once the names at its seats are drawn inside the window, and (on a screen one table
+        // wide) no other table's are.
         bool InView(ScreenProbe s)
         {
+            if (happenings.Screen != null) return TableInView(s, room);
             var names = s.Texts.Where(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal)
                                            && t.X >= 0 && t.X + t.W <= s.Width).ToList();
             return names.Count > 0 && names.All(t => t.Path.Contains($"/Table-{room}/", StringComparison.Ordinal));

@@ -35,6 +35,11 @@ internal sealed partial class OracleTableRun
 
         public int FurtherBoardsSeen { get; init; }
 
+        /// <summary>The streets of each other table in view held against its dealer's record, by room; the looks cut short by its dealer moving on.</summary>
+        public IReadOnlyDictionary<string, int> InViewChecked { get; init; } = new Dictionary<string, int>();
+
+        public int InViewMovedOn { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
@@ -42,6 +47,9 @@ internal sealed partial class OracleTableRun
             + (AllIns > 0 ? $"; all in {AllIns} times" : "")
             + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
             + (FurtherBoardLooks > 0 ? $"; {FurtherBoardsSeen} boards beside the main one seen whole, in {FurtherBoardLooks} looks" : "")
+            + (InViewChecked.Count > 0 || InViewMovedOn > 0
+                ? $"; beside the person's table, streets checked {string.Join(", ", InViewChecked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}, {InViewMovedOn} moved on before the table came to rest"
+                : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
 
@@ -55,9 +63,11 @@ internal sealed partial class OracleTableRun
     /// dealer's record again right after each, at the same turn (the dealer waits for the person), and at every later
     /// street as before. With several tables (the person plays at the first), every <see cref="PageEvery"/>th result
     /// the person pages to each other table, which is held against its own dealer's record at its next result, and back.
+    /// On a <see cref="Screen"/> wide enough for several tables side by side (or in a grid), every table in view is held
+    /// against its own dealer's record at each of the person's turns, once a street.
     /// </summary>
     public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0,
-        bool AllInAtTheFlop = false)
+        bool AllInAtTheFlop = false, (int Width, int Height)? Screen = null)
     {
         public static readonly Happenings None = new();
     }
@@ -86,6 +96,7 @@ internal sealed partial class OracleTableRun
     private readonly HashSet<long> allInHands = [];
     private (long Hand, string Street)? recheck;
     private int checkedAfterHappenings;
+    private TimeSpan botThink;
 
     private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed,
         Happenings happenings, IReadOnlyList<string> rooms)
@@ -111,13 +122,18 @@ internal sealed partial class OracleTableRun
         var data = Directory.CreateTempSubdirectory("tableclient-oracle-data-").FullName;
         try
         {
-            // The bots act at once; the pause after each result is long enough for a client that runs behind a busy
-            // machine's dealer (the streets' animations queue up when bots act within milliseconds) to show it.
-            // With several tables the screen is one table wide: the person pages to the others.
+            // The bots act at once (unless the run gives them a think time of its own); the pause after each result is
+            // long enough for a client that runs behind a busy machine's dealer (the streets' animations queue up when
+            // bots act within milliseconds) to show it. With several tables the screen is one table wide, unless the
+            // run names a screen: the person pages to the others.
             var rooms = args.SkipWhile(a => a != "--rooms").Skip(1).FirstOrDefault()?.Split(',') ?? [];
-            await using var session = await WindowSession.StartOnScreenAsync(rooms.Length > 1 ? OneTableWide : 1280, 720, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
-                [.. args, "--bot-think", "40", "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
-            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms);
+            var (width, height) = happenings.Screen ?? (rooms.Length > 1 ? OneTableWide : 1280, 720);
+            await using var session = await WindowSession.StartOnScreenAsync(width, height, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
+                [.. args, .. args.Contains("--bot-think") ? Array.Empty<string>() : ["--bot-think", "40"], "--hand-pause", "2000", "--bots-stay", "--raise-slider", "stepped", "--warm-up-hands", "0"]);
+            var run = new OracleTableRun(session, data, holeCards, knownFaults, args.Contains("shortdeck"), args.Contains("--winning-hand-rank"), happenings, rooms)
+            {
+                botThink = TimeSpan.FromMilliseconds(int.Parse(args.SkipWhile(a => a != "--bot-think").Skip(1).FirstOrDefault() ?? "0", CultureInfo.InvariantCulture)),
+            };
             run.oracle.Language = StartLanguage(args);
             return await run.PlayAsync(hands);
         }
@@ -148,7 +164,8 @@ internal sealed partial class OracleTableRun
         var hands = 0;
         long? backInAt = -1;
         var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20);
+        // Bots given a think time of their own are waited out: some eight turns of theirs a hand.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20) + handsToPlay * 8 * botThink;
         while (hands < handsToPlay)
         {
             if (DateTime.UtcNow > deadline)
@@ -222,6 +239,7 @@ internal sealed partial class OracleTableRun
                         && after) checkedAfterHappenings++;
                     streetsChecked.Add((now.Hand, now.Street));
                     recheck = null;
+                    if (happenings.Screen != null) await CheckTablesInViewAsync();
                 }
                 if (await HappenAsync(hands, now) is { } happening)
                 {
@@ -255,6 +273,7 @@ internal sealed partial class OracleTableRun
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
+            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn,
         };
     }
 

@@ -1,0 +1,115 @@
+namespace EndToEnd.Tests.Oracle;
+
+// The tables in view beside the person's own: on a screen wide enough for several, each is held against its own
+// dealer's record at the person's every turn, while that table waits on a bot's turn.
+internal sealed partial class OracleTableRun
+{
+    /// <summary>
+    /// How long a table beside the person's is looked at for the window to come to its dealer's record: shorter than
+    /// the bots' think time, so that a table that waits on a bot stands on the record longer than it is looked at.
+    /// </summary>
+    public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(1.1);
+
+    private readonly Dictionary<string, int> inViewChecked = [];
+    private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
+    private int inViewMovedOn;
+
+    /// <summary>Whether the names at <paramref name="room"/>'s seats are drawn, every one of them inside the window.</summary>
+    private static bool TableInView(ScreenProbe screen, string room)
+    {
+        var names = screen.Texts.Where(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal)
+                                            && t.Path.Contains($"/Table-{room}/", StringComparison.Ordinal)).ToList();
+        return names.Count > 0 && names.All(t => t.X >= 0 && t.X + t.W <= screen.Width && t.Y >= 0 && t.Y + t.H <= screen.Height);
+    }
+
+    /// <summary>
+    /// Holds every other table in view against its dealer's newest record, once a street, where that record waits on
+    /// a seat's turn. A table whose dealer moves on (the bot acted, the hand ended) before the window came to the
+    /// record is followed to its next turns of the hand; one whose hand ends first is not held to it: that moment has
+    /// passed, and a later turn looks again.
+    /// </summary>
+    private async Task CheckTablesInViewAsync()
+    {
+        if (session.Screen() is not { } screen) return;
+        foreach (var room in rooms.Where(r => !IsOwn(r) && TableInView(screen, r)).ToList())
+        {
+            var (record, cursor, ended) = await NewestRecordAsync(room);
+            if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
+            var until = DateTime.UtcNow + InViewPatience;
+            IReadOnlyList<string> found = [];
+            var movedOn = false;
+            // A table whose dealer moves on (a bot acted) before the window came to the record is followed to the
+            // next turn of the same hand, a few times: a table that never comes to its dealer's turns is named.
+            for (var follows = 0; ;)
+            {
+                var read = Scoped(session.Screen(), room);
+                // A screen read once the dealer moved on may already show the next moment: it is not held to the record.
+                if (await MovedOnAsync(room, cursor))
+                {
+                    var (next, nextCursor, nextEnded) = await NewestRecordAsync(room);
+                    if (++follows <= 3 && !nextEnded && next is { Turn: { } nextTurn } && next.Hand == record.Hand)
+                    {
+                        (record, cursor, turn, until) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience);
+                        continue;
+                    }
+                    movedOn = true;
+                    break;
+                }
+                if (read != null && (found = oracle.Differences(record, read, atResult: false)).Count == 0) break;
+                if (DateTime.UtcNow > until) break;
+                await session.NextChangeAsync();
+            }
+            if (movedOn)
+            {
+                inViewMovedOn++;
+                continue;
+            }
+            inViewStreets.Add((room, record.Hand, record.Street));
+            inViewChecked[room] = inViewChecked.GetValueOrDefault(room) + 1;
+            var seat = record.Seats.FirstOrDefault(s => s.Number == turn)?.Name ?? $"seat {turn}";
+            foreach (var difference in found) differences.Add($"table {room}, hand {record.Hand}, {record.Street}, {seat}'s turn, in view beside the person's: {difference}");
+        }
+    }
+
+    /// <summary>
+    /// The newest record of <paramref name="room"/>'s dealer among the lines printed so far (the ones not yet read
+    /// looked through, not read), the line after the last printed, and whether that record's hand has ended since.
+    /// </summary>
+    private async Task<(DealerTableRecord? Record, int Cursor, bool Ended)> NewestRecordAsync(string room)
+    {
+        var record = latestOf.GetValueOrDefault(room);
+        (long Hand, IReadOnlyDictionary<int, string> Tags)? tags = tagsBefore.TryGetValue(room, out var noted) ? noted : null;
+        var ended = false;
+        var cursor = line;
+        while (await session.LineAsync(cursor, TimeSpan.Zero) is { } printed)
+        {
+            cursor++;
+            if (DealerTableRecord.ParseTags(printed) is { } before)
+            {
+                if (before.Room == room) tags = (before.Hand, before.Tags);
+                continue;
+            }
+            if (DealerTableRecord.Parse(printed) is { } later)
+            {
+                if (later.Room != room) continue;
+                record = tags is { } t && t.Hand == later.Hand ? later with { Tags = t.Tags } : later;
+                tags = null;
+                ended = false;
+                continue;
+            }
+            if (ResultLine().Match(printed) is { Success: true } result && result.Groups["room"].Value == room) ended = true;
+        }
+        return (record, cursor, ended);
+    }
+
+    /// <summary>Whether <paramref name="room"/>'s dealer printed a record or a result from line <paramref name="from"/> on.</summary>
+    private async Task<bool> MovedOnAsync(string room, int from)
+    {
+        for (var ahead = from; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+        {
+            if (DealerTableRecord.Parse(printed) is { } record && record.Room == room) return true;
+            if (ResultLine().Match(printed) is { Success: true } result && result.Groups["room"].Value == room) return true;
+        }
+        return false;
+    }
+}
