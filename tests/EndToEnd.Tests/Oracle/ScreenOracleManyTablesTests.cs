@@ -13,7 +13,7 @@ public sealed class ScreenOracleManyTablesTests
     public static TheoryData<int, int, string, int> Screens => new()
     {
         { 1280, 720, "A,B,C", 5 },
-        { 1920, 1080, "A,B,C,D,E", 4 },
+        { 1920, 1080, "A,B,C,D,E", 2 },
     };
 
     [WindowTheory]

@@ -27,7 +27,11 @@ public sealed class HandHistorySummaryController : ABaseViewController<HandHisto
         foreach (var player in hand.playerDetailsData)
         {
             if (player == null || view.AddRow() is not { } row) continue;
-            var action = player.isFold ? "Fold" : player.isMuck ? "Muck" : HandRankLine(player.handRankList);
+            // A folded or mucked hand's badge in the table's language, as the streets' actions are.
+            var action = player.isFold ? HandHistoryConstants.GetTranslatedActionType("FOLD")
+                : player.isMuck ? HandHistoryConstants.GetFormattedHandRank(
+                    TableClient.Localisation.LanguageModule.GetTranslatedValue(TableClient.Localisation.AppStringKey.PlayerStats_Muck, "Muck"))
+                : HandRankLine(player.handRankList);
             row.Initialize(player.holeCards, player.playerName, player.playerPosition, action, player.evChopDetailsAll != null,
                 showEvDetails ? player.evChopDetailsAll : null, hand.numberOfHoleCards, player.winAmount, bigBlind,
                 player.splashDetails?.splash_drop_amount ?? 0, hand.splashDetails?.is_mega_splash ?? false, scrollArea);
