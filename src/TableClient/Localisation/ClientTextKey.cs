@@ -133,9 +133,6 @@ public enum ClientTextKey
     Client_NextAnte,
     Client_RankInBrackets,
     Client_ReEntriesInBrackets,
-    Client_WebGameFailed,
-    Client_WebGameNoBrowser,
-    Client_WebGameAsRoot,
     Client_RaiseBelowMinimum,
     Client_RaiseTypeAmount,
 }
