@@ -132,13 +132,26 @@ launch() {
 
 stop() { kill -TERM "$1" 2>/dev/null; wait "$1" 2>/dev/null; }
 
-# Pointer sweeps over the middle of the window for $2 seconds on display $1, one step every 10 ms.
+# Pointer sweeps across the middle of the client's window (process $3) for $2 seconds on display $1, one step every
+# 10 ms, from its left edge to its right and back in rows a few pixels apart. Its window's place and size come from
+# the display (the first window of the process that is mapped); without one the sweep takes the left 400 px.
 sweep() {
-  local display=$1 seconds=$2 steps args=() x
+  local display=$1 seconds=$2 who=${3:-} steps args=() x y left=0 top=0 width=400 height=600 win geometry
+  if [ -n "$who" ]; then
+    win=$(DISPLAY=$display xdotool search --onlyvisible --pid "$who" 2>/dev/null | head -n1)
+    if [ -n "$win" ] && geometry=$(DISPLAY=$display xdotool getwindowgeometry --shell "$win" 2>/dev/null); then
+      left=$(sed -n 's/^X=//p' <<<"$geometry"); top=$(sed -n 's/^Y=//p' <<<"$geometry")
+      width=$(sed -n 's/^WIDTH=//p' <<<"$geometry"); height=$(sed -n 's/^HEIGHT=//p' <<<"$geometry")
+    fi
+  fi
+  local span=$(( width > 40 ? width - 40 : 1 ))
   steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 100 }')
   for i in $(seq 0 $((steps - 1))); do
-    x=$((400 + (i % 400)))
-    args+=(mousemove "$x" $((300 + (i % 7))) sleep 0.01)
+    # Left to right, then right to left: the pointer stays inside the window the whole sweep.
+    x=$(( (i / span) % 2 == 0 ? i % span : span - 1 - i % span ))
+    x=$((left + 20 + x))
+    y=$((top + height / 2 + (i / span % 7) * 3))
+    args+=(mousemove "$x" "$y" sleep 0.01)
   done
   DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
 }
@@ -154,7 +167,7 @@ measure() {
   rss=$(rss_of "$pid")
   pointer_cpu="n/a"
   if command -v xdotool >/dev/null 2>&1; then
-    a=$(cpu_of "$pid"); sweep "$display" "$pointer"; b=$(cpu_of "$pid")
+    a=$(cpu_of "$pid"); sweep "$display" "$pointer" "$pid"; b=$(cpu_of "$pid")
     pointer_cpu=$(sub "$a" "$b")
   fi
   stop "$pid"
