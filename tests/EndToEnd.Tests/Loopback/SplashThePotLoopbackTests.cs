@@ -25,7 +25,8 @@ public sealed class SplashThePotLoopbackTests
 
     private static async Task AtTable(string[] extra, Action<LoopbackKit, TableClientRoot, SingleTableHandler, StandInHost, LogCapture> body)
     {
-        await using var kit = LoopbackKit.Start(["--user", "sunniva", "--rooms", Room, "--bots", "2", "--bots-stay", "--bot-think", "0", .. extra]);
+        // A user of its own: the rules pop-up's show count is kept across runs under the user's name.
+        await using var kit = LoopbackKit.Start(["--user", "sunniva-" + Guid.NewGuid().ToString("N")[..8], "--rooms", Room, "--bots", "2", "--bots-stay", "--bot-think", "0", .. extra]);
         var host = kit.Host;
         var root = kit.Root;
         var hostLog = kit.Log;
