@@ -422,6 +422,7 @@ public sealed class DesktopApp
         // A periodic picture is encoded and written on a worker, so that the frames (and the input they read) go on;
         // one still being written makes the loop skip this one.
         if (!final && !periodicShot.IsCompleted) return true;
+        var takenAt = time.GetUtcNow();
         var pixels = host.Renderer.CaptureFrame(out var width, out var height);
         if (pixels == null)
         {
@@ -430,20 +431,20 @@ public sealed class DesktopApp
         }
         if (!final)
         {
-            periodicShot = Task.Run(() => Write(path, pixels, width, height, final: false));
+            periodicShot = Task.Run(() => Write(path, pixels, width, height, takenAt, final: false));
             return true;
         }
 #pragma warning disable RS0030 // the last screenshot waits for the periodic one still writing the same file
         periodicShot.Wait();
 #pragma warning restore RS0030
-        return Write(path, pixels, width, height, final: true);
+        return Write(path, pixels, width, height, takenAt, final: true);
     }
 
-    private bool Write(string path, byte[] pixels, int width, int height, bool final)
+    private bool Write(string path, byte[] pixels, int width, int height, DateTimeOffset takenAt, bool final)
     {
         try
         {
-            ScreenshotWriter.WritePng(path, pixels, width, height);
+            ScreenshotWriter.WritePng(path, pixels, width, height, takenAt);
             if (final) User.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
             else if (!periodicAnnounced)
             {

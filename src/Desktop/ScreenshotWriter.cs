@@ -6,7 +6,7 @@ namespace Desktop;
 public static class ScreenshotWriter
 {
     /// <param name="rgba">Straight RGBA, rows top to bottom.</param>
-    public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height, DateTimeOffset? takenAt = null)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             throw new ArgumentException($"no {width}x{height} frame to write", nameof(rgba));
@@ -18,6 +18,9 @@ public static class ScreenshotWriter
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         var temp = full + ".tmp";
         using (var file = File.Create(temp)) data.SaveTo(file);
+        // The file carries the time its frame was taken, not the time the encoding ended: a reader waiting for a
+        // picture drawn after some moment must not take an older frame whose encoding merely finished later.
+        if (takenAt is { } taken) File.SetLastWriteTimeUtc(temp, taken.UtcDateTime);
         File.Move(temp, full, overwrite: true);
     }
 }

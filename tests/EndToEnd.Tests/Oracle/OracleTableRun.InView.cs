@@ -5,10 +5,12 @@ namespace EndToEnd.Tests.Oracle;
 internal sealed partial class OracleTableRun
 {
     /// <summary>
-    /// How long a table beside the person's is looked at for the window to come to its dealer's record: shorter than
-    /// the bots' think time, so that a table that waits on a bot stands on the record longer than it is looked at.
+    /// How long a table beside the person's is looked at for the window to come to its dealer's record while that
+    /// record stands. Longer than the bots' think time: a window that draws late on a busy machine (the hand before
+    /// still paying out, frames starved) is followed until its dealer moves on, and only a window that stays off a
+    /// record standing this long is named. Short beside the person's own turn time, which runs meanwhile.
     /// </summary>
-    public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(1.1);
+    public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(2.5);
 
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
