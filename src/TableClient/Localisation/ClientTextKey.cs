@@ -135,4 +135,5 @@ public enum ClientTextKey
     Client_ReEntriesInBrackets,
     Client_RaiseBelowMinimum,
     Client_RaiseTypeAmount,
+    Client_ServerNotReachableSince,
 }

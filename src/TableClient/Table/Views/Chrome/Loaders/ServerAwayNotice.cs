@@ -36,7 +36,7 @@ public static class ServerAwayNotice
         }
     }
 
-    /// <summary>The line a reconnecting table shows under its status: "Server not reachable since 14:02, trying again…".</summary>
+    /// <summary>The line a reconnecting table shows under its status, in the user's language: "Server not reachable since 14:02, trying again…".</summary>
     public static string Line(DateTimeOffset since) =>
-        string.Format(CultureInfo.InvariantCulture, "Server not reachable since {0:HH:mm}, trying again\u2026", since);
+        Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
 }
