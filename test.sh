@@ -84,6 +84,8 @@ run_tests() {
     mkdir -p TestResults/hangs
     find "$results" \( -name '*_hangdump.dmp' -o -name 'Sequence_*.xml' \) -exec cp {} TestResults/hangs/ \;
   fi
+  # TEST_RESULTS_KEEP names a folder that keeps the results files (each test's time), for a look at where a run goes.
+  [ -n "${TEST_RESULTS_KEEP:-}" ] && mkdir -p "$TEST_RESULTS_KEEP" && cp -r "$results"/. "$TEST_RESULTS_KEEP"/
   rm -rf "$results"
 }
 
