@@ -140,7 +140,7 @@ public static class ServerCommandTable
 
     // A command listed twice, or two commands at one place of a product, or a gap in its places, is an error of
     // the table's data and stops the type from loading rather than building a map in a quiet wrong order.
-    private static ServerCommand[] Checked(ServerCommand[] rows)
+    internal static ServerCommand[] Checked(ServerCommand[] rows)
     {
         var twice = rows.GroupBy(r => r.Command, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (twice != null)
