@@ -1,14 +1,26 @@
+using TableClient.Core.Config;
+using TableClient.Messaging.Connection.Events;
+
 namespace TableClient.Table.Events;
 
 /// <summary>
 /// A product's map from server command to bean type and client event, and the reverse lookup from client event to
-/// the commands that raise it. Built once by its constructor; the forward map keeps the order of its entries.
+/// the commands that raise it. Built once by its constructor from the product's rows of
+/// <see cref="ServerCommandTable"/>; the forward map keeps the order of their places.
 /// </summary>
 public abstract class BeanAndClientEventMap
 {
     // Dictionary<,> enumerates in insertion order as long as nothing is removed; the maps never remove.
     private readonly Dictionary<string, BeanAndClientEvent> map = new(StringComparer.Ordinal);
     private Dictionary<string, string[]>? _reverseMap;
+
+    protected BeanAndClientEventMap(Product product)
+    {
+        foreach (var command in ServerCommandTable.InOrderOf(product))
+        {
+            Add(command.Command, command.BeanType, command.ClientEventIn(product));
+        }
+    }
 
     public IReadOnlyDictionary<string, BeanAndClientEvent> Map => map;
 
@@ -51,7 +63,7 @@ public abstract class BeanAndClientEventMap
         return false;
     }
 
-    /// <summary>Adds one entry; the same command twice is an error of the map's data.</summary>
-    protected void Add(string serverCommand, Type beanType, string clientEvent) =>
+    // The same command twice is an error of the table's data.
+    private void Add(string serverCommand, Type beanType, string clientEvent) =>
         map.Add(serverCommand, new BeanAndClientEvent(beanType, clientEvent));
 }

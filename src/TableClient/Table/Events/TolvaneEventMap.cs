@@ -1,100 +1,12 @@
-using Models;
-using TableEvents.Model;
-using TourneyLobbyEvents.Model;
+using TableClient.Core.Config;
 
 namespace TableClient.Table.Events;
 
-/// <summary>The client event map of the second product: 87 server commands.</summary>
+/// <summary>The client event map of the second product: its 87 rows of the server command table, in their places there.</summary>
 public sealed class TolvaneEventMap : BeanAndClientEventMap
 {
     public TolvaneEventMap()
+        : base(Product.Tolvane)
     {
-        Add("game.game_alldata", typeof(InitBean), ClientEvent.TABLE_INIT);
-        Add("game.game_ready", typeof(GameReadyBean), ClientEvent.TABLE_GAME_READY);
-        Add("game.game_start", typeof(GameStartBean), ClientEvent.TABLE_GAME_START);
-        Add("game.smily", typeof(EmojiBean), ClientEvent.TABLE_EMOJI_SHOW);
-        Add("game.throw_object", typeof(ThrowableBean), ClientEvent.TABLE_THROW_OBJECTS_SHOW);
-        Add("game.player_info", typeof(PlayerInfoBean), ClientEvent.TABLE_PLAYER_EXTRA_TIMER);
-        Add("game.user_turn", typeof(UserTurnBean), ClientEvent.TABLE_SHOW_USER_TURN);
-        Add("game.reserve_Seat", typeof(ReserveSeatBean), ClientEvent.TABLE_BUY_IN_OPEN);
-        Add("game.user_balance_info", typeof(UserBalanceBean), ClientEvent.TABLE_USER_BALANCE);
-        Add("game.show_loader_error", typeof(LoaderAndErrorBean), ClientEvent.TABLE_LOADER_ERROR);
-        Add("game.chating", typeof(ChatBean), ClientEvent.TABLE_CHAT_MESSAGE);
-        Add("game.dealer_cards", typeof(DealerCardsBean), string.Empty);
-        Add("game.hole_cards", typeof(HoleCardsBean), ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS);
-        Add("game.advance_player_action", typeof(AdvanceActionBean), ClientEvent.TABLE_PLAYER_ADVANCE_ACTION);
-        Add("game.seatInfo", typeof(SeatInfoBean), ClientEvent.TABLE_SEATS_UPDATE);
-        Add("game.seat", typeof(SeatActionBean), ClientEvent.TABLE_USER_ACTION);
-        Add("game.call_time", typeof(CallTimeResponseBean), ClientEvent.USER_CALL_TIME);
-        Add("game.potInfo", typeof(PotInfoBean), ClientEvent.TABLE_UPDATE_POT_INFO);
-        Add("game.rabbit_run_new", typeof(RabbitRunCardsBean), ClientEvent.TABLE_RABBIT_CARDS);
-        Add("game.poker_odds", typeof(WinningPercentageBean), ClientEvent.TABLE_WIN_PERCENTAGE);
-        Add("game.cumulativeWinnerInfo", typeof(WinnerInfoBean), ClientEvent.TABLE_SHOW_WINNERS);
-        Add("game.reveal_cards", typeof(RevealCardsBean), ClientEvent.TABLE_REVEAL_CARDS);
-        Add("game.hand_strength", typeof(HandStrengthBean), ClientEvent.TABLE_PLAYER_HAND_STRENGTH_METER_SHOW);
-        Add("game.show_cards", typeof(ShowCardsBean), ClientEvent.TABLE_SHOW_USERS_REVEAL_CARDS);
-        Add("game.reset_data", typeof(ResetBean), ClientEvent.TABLE_RESET);
-        Add("game.manual_game_start", typeof(ManualStartBean), ClientEvent.MANUAL_START_GAME);
-        Add("game.users_profit_loss", typeof(UserProfitLossBean), ClientEvent.TABLE_USER_PROFIT_LOSS);
-        Add("game.auto_post_bb", typeof(AutoPostBbBean), ClientEvent.TABLE_POST_BLINDS);
-        Add("game.straddle", typeof(StraddleBean), ClientEvent.TABLE_STRADDLE_BUTTON);
-        Add("game.wait_list_status", typeof(JoinWaitListBean), ClientEvent.TABLE_WAITING_LIST);
-        Add("game.topup_load", typeof(TopUpLoadBean), ClientEvent.TABLE_TOP_UP_OPEN);
-        Add("game.topup", typeof(TopupBean), ClientEvent.TABLE_TOPUP);
-        Add("game.sitout", typeof(SitOutBean), ClientEvent.TABLE_SIT_OUT);
-        Add("game.transaction_winnings", typeof(TransactionWinningBean), ClientEvent.UPDATE_TOP_UP_ARROW);
-        Add("game.hand_end_buy_out", typeof(OffloadChipsBean), ClientEvent.AUTO_BUY_OUT_ENABLED);
-        Add("afgame.hand_end_buyout", typeof(RemoveChipsBean), ClientEvent.UPDATE_REMOVE_CHIPS);
-        Add("game.quit_table", typeof(TableQuitBean), ClientEvent.AUTO_QUIT_TABLE);
-        Add("game.message", typeof(MessageBean), ClientEvent.SHOW_MESSAGE);
-        Add("game.splash_the_pot", typeof(SplashThePotBean), ClientEvent.SPLASH_THE_POT);
-        Add("game.mega_splash", typeof(MegaSplashBean), ClientEvent.MEGA_SPLASH);
-        Add("game.game_dynamic_properties", typeof(GameDynamicPropertiesBean), ClientEvent.GAME_DYNAMIC_PROPERTIES);
-        Add("tournamentgame.update_blinds", typeof(UpdateBlindsBean), ClientEvent.TABLE_UPDATE_BLINDS);
-        Add("tournamentgame.break_data", typeof(TournamentBreakBean), ClientEvent.TOURNAMENT_BREAK);
-        Add("tournamentgame.hand_for_hand", typeof(HandForHandBean), ClientEvent.HAND_FOR_HAND);
-        Add("tournamentgame.message", typeof(TournamentMessageBean), ClientEvent.TOURNAMENT_MESSAGE);
-        Add("lobby.join_game", typeof(JoinGameBean), string.Empty);
-        Add("lobby.join_game_table", typeof(JoinGameTable), string.Empty);
-        Add("game.hand_history", typeof(HandHistoryBean), ClientEvent.HAND_HISTORY);
-        Add("server_lag_value", typeof(LagValueBean), ClientEvent.SERVER_LAG_VALUE);
-        Add("tournamentlobby.rank_list", typeof(TourneyRankListBean), ClientEvent.TABLE_TOURNEY_RANK_LIST);
-        Add("tournamentlobby.room_properties", typeof(TourneyRoomPropertiesBean), ClientEvent.TABLE_TOURNEY_ROOM_PROPERTIES);
-        Add("tournamentlobby.table_list", typeof(TourneyTableListBean), ClientEvent.TABLE_TOURNEY_TABLE_LIST);
-        Add("tournamentlobby.prize_list", typeof(TourneyPrizeListBean), ClientEvent.TABLE_TOURNEY_PRIZE_LIST);
-        Add("tournamentlobby.room_properties_prize_list", typeof(TourneyPrizeListBean), ClientEvent.TABLE_TOURNEY_PRIZE_LIST);
-        Add("tournamentlobby.tournament_details", typeof(TourneyDetailsBean), ClientEvent.TABLE_TOURNEY_DETAILS);
-        Add("game.bombpot_info", typeof(BombThePotBean), ClientEvent.BOMB_THE_POT);
-        Add("game.winnerInfo", typeof(WinnerHandStrengthInfoBean), ClientEvent.WINNER_HAND_STRENGTH_INFO);
-        Add("game.poker_odds_doubleBoard", typeof(WinningPercentageBean), ClientEvent.TABLE_WIN_PERCENTAGE_DOUBLE_BOARD);
-        Add("game.hand_end_buy_out_new", typeof(OffloadChipsBean), ClientEvent.AUTO_BUY_OUT_ENABLED);
-        Add("afgame.hand_end_buyout_new", typeof(RemoveChipsBean), ClientEvent.UPDATE_REMOVE_CHIPS);
-        Add("game.chips_offload_diff", typeof(OffloadChipsMessageBean), ClientEvent.OFFLOAD_CHIPS_ELIGIBILITY_MESSAGE);
-        Add("tournamentgame.rebuy_timer", typeof(ReBuyTimerBean), ClientEvent.REBUY_TIMER);
-        Add("tournamentgame.rebuy", typeof(ReBuyBean), ClientEvent.REBUY);
-        Add("tournamentgame.player_addon_info", typeof(AddOnInfoBean), ClientEvent.ADDON_INFO);
-        Add("tournamentgame.addOnStatus", typeof(AddOnStatusBean), ClientEvent.ADDON_STATUS);
-        Add("game.interactive_rit_options", typeof(InteractiveRITOptionsBean), ClientEvent.SHOW_INTERACTIVE_RIT_OPTIONS);
-        Add("game.rit_info", typeof(RitInfoBean), ClientEvent.SHOW_RIT_INFO);
-        Add("game.pre_hand_start_info", typeof(PreHandStartInfoBean), ClientEvent.PRE_HAND_INFO);
-        Add("game.return_chips", typeof(ReturnChipsBean), ClientEvent.RETURN_CHIPS);
-        Add("tournamentgame.deal_making_details", typeof(DealDetailsBean), ClientEvent.DEAL_DETAILS);
-        Add("tournamentgame.make_deal", typeof(DealDetailsBean), ClientEvent.DEAL_DETAILS);
-        Add("tournamentlobby.dynamic_lobby_data", typeof(DynamicLobbyDataBean), ClientEvent.TOURNEY_DYNAMIC_LOBBY_DATA);
-        Add("tournamentlobby.user_dynamic_lobby_data", typeof(UserDynamicLobbyDataBean), ClientEvent.TOURNEY_USER_DYNAMIC_LOBBY_DATA);
-        Add("game.splash_shared_bonus", typeof(SplashInfoSharedBonusBean), ClientEvent.SHARED_SPLASH_THE_POT);
-        Add("game.ev_chop_action", typeof(EvChopBean), ClientEvent.TABLE_PLAYER_EV_CHOP_ACTION);
-        Add("game.ev_chop_opted_action", typeof(EvChopOptedActionBean), ClientEvent.TABLE_EV_CHOP_PLAYER_LIST);
-        Add("game.dealer_chat_action", typeof(DealerChatActionBean), ClientEvent.DEALER_CHAT_ACTION);
-        Add("game.take_Seat", typeof(TakeSeatBean), ClientEvent.TAKE_SEAT_INFO);
-        Add("game.game_shuffleup_delay", typeof(ShuffleUpBean), ClientEvent.SHUFFLE_UP_DELAY);
-        Add("game.extra_turn_time_request", typeof(ExtraTimerResponseBean), ClientEvent.TABLE_EXTRA_TURN_TIME_REQUEST);
-        Add("game.wait_list_data", typeof(WaitListDataResponseBean), ClientEvent.WAIT_LIST_DATA);
-        Add("game.squeeze_offer", typeof(SqueezeOfferBean), ClientEvent.TABLE_SQUEEZE_OFFER);
-        Add("game.squeeze_reveal", typeof(SqueezeRevealBean), ClientEvent.TABLE_SQUEEZE_REVEAL);
-        Add("game.spectator_list_data", typeof(SpectatorListBean), ClientEvent.SPECTATOR_LIST_DATA);
-        Add("game.waiting_list", typeof(JoinWaitListBean), ClientEvent.JOIN_WAIT_LIST_RES);
-        Add("game.player_geo_location", typeof(BaseBean), ClientEvent.PING_GPS_IP_REQUEST);
-        Add("game.bounty_winnings_data", typeof(BountyWinnerBean), ClientEvent.TABLE_BOUNTY_WINNINGS);
     }
 }
