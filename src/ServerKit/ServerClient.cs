@@ -28,6 +28,8 @@ public sealed class ServerClient : IDisposable
     private volatile KitRoom? _lastJoinedRoom;
     private volatile KitUser? _mySelf;
     private volatile bool _disposed;
+    private readonly ConcurrentDictionary<string, int> _textBounds = new(StringComparer.Ordinal);
+    private bool _releasePending;
 
     public ServerClient(TransportMode mode = TransportMode.Tcp, TimeProvider? timeProvider = null)
     {
@@ -48,6 +50,37 @@ public sealed class ServerClient : IDisposable
     public Action<string>? Trace { get; set; }
 
     public KitLogLevel LogLevel { get; set; } = KitLogLevel.Info;
+
+    /// <summary>Messages with fewer payload bytes than this are always read whole.</summary>
+    public const int BoundedFrameBytes = 64 * 1024;
+
+    /// <summary>After a message of at least this many payload bytes the memory it took is given back.</summary>
+    public const int OutsizedFrameBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Told, in one line, of each message whose texts were cut as it was read (see <see cref="BoundTexts"/>).
+    /// </summary>
+    public Action<string>? TextsCut { get; set; }
+
+    /// <summary>
+    /// Called after each outsized message was handled, with whether the stream rests (no message part-way), and once
+    /// more when it comes to rest after one: frees what the message took before the next one arrives (the large
+    /// object heap compacted once), and when the stream rests also gives the freed memory back to the system.
+    /// Replaceable for tests.
+    /// </summary>
+    public Action<bool> ReleaseOutsizedFrames { get; set; } = ReleaseMemory;
+
+    /// <summary>
+    /// Holds every text of a large message of the command (one of at least <see cref="BoundedFrameBytes"/> bytes) to
+    /// <paramref name="maxChars"/> characters as it is read, payloads written as JSON text inside it included: an
+    /// over-long text is never made whole. Smaller messages of the command read as they always have.
+    /// </summary>
+    public void BoundTexts(string command, int maxChars)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(command);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxChars, 1);
+        _textBounds[command] = maxChars;
+    }
 
     /// <summary>The transport is up.</summary>
     public bool IsConnected => _connected && SocketEngine.SocketLayer.IsConnected;
@@ -264,11 +297,13 @@ public sealed class ServerClient : IDisposable
             return;
         }
 
+        var outsized = false;
         for (var i = 0; i < frames.Count; i++)
         {
             try
             {
-                var message = WireFrame.DecodePayload(frames[i]);
+                outsized |= frames[i].Length >= OutsizedFrameBytes;
+                var message = Decode(frames[i]);
                 // Its bytes are not needed while the message is handled (a large one would stay alive with it).
                 frames[i] = [];
                 Handle(message);
@@ -286,6 +321,35 @@ public sealed class ServerClient : IDisposable
                 }));
             }
         }
+
+        if (!outsized && !_releasePending)
+            return;
+        bool resting;
+        lock (_stateLock)
+            resting = !_decoder.InFrame;
+        // An outsized message's memory is freed at once, before the next one arrives; it goes back to the system
+        // when the stream rests, after the last message of a burst, however small that one is.
+        if (outsized || resting)
+            ReleaseOutsizedFrames(resting);
+        _releasePending = !resting;
+    }
+
+    private JObject Decode(byte[] frame)
+    {
+        if (frame.Length < BoundedFrameBytes || _textBounds.IsEmpty || WireFrame.PeekCommand(frame) is not { } command
+            || !_textBounds.TryGetValue(command, out var maxChars))
+            return WireFrame.DecodePayload(frame);
+        var message = WireFrame.DecodePayload(frame, maxChars);
+        var cut = $"a \"{command}\" message of {frame.Length} bytes had its texts cut to {maxChars} characters as it was read";
+        Write(KitLogLevel.Warn, cut);
+        TextsCut?.Invoke(cut);
+        return message;
+    }
+
+    private static void ReleaseMemory(bool resting)
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, resting ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void FailProtocol(string message)

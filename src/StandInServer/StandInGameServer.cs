@@ -296,6 +296,33 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         return audience.Count;
     }
 
+    /// <summary>
+    /// The frame of a room push, encoded ahead of <see cref="PushEncodedToRoom"/>: a large push then costs nothing more
+    /// in this process when it is sent (a client's memory can be measured beside the server).
+    /// </summary>
+    public byte[] EncodeRoomPush(string roomName, string command, JObject parameters)
+    {
+        StandInRoom room;
+        lock (_gate)
+            room = _rooms.GetValueOrDefault(roomName) ?? throw new InvalidOperationException("No room " + roomName);
+        return StandInSession.EncodeExtension(command, parameters, room);
+    }
+
+    /// <summary>Sends a frame made by <see cref="EncodeRoomPush"/> to every member session of its room, as it is.</summary>
+    public int PushEncodedToRoom(string roomName, byte[] frame)
+    {
+        List<StandInSession> audience;
+        lock (_gate)
+        {
+            var room = _rooms.GetValueOrDefault(roomName) ?? throw new InvalidOperationException("No room " + roomName);
+            audience = SessionsIn(room);
+        }
+
+        foreach (var s in audience)
+            s.SendFrame(frame);
+        return audience.Count;
+    }
+
     /// <summary>Disconnects every session of the user with a reason ("idle", "kick" or "ban").</summary>
     public int Disconnect(string userName, string reason)
     {

@@ -54,13 +54,19 @@ public sealed class StandInSession
         return Task.WhenAll(writer, reader);
     }
 
-    internal void Send(JObject message)
+    internal void Send(JObject message) => SendFrame(WireFrame.Encode(message));
+
+    /// <summary>Queues a frame already encoded (header and payload); the same array may go to several sessions.</summary>
+    internal void SendFrame(byte[] frame)
     {
         if (IsClosed)
             return;
-        if (_outgoing.Writer.TryWrite(WireFrame.Encode(message)))
+        if (_outgoing.Writer.TryWrite(frame))
             Interlocked.Increment(ref _unsent);
     }
+
+    /// <summary>The frame of an extension command in a room, encoded once for sending as it is.</summary>
+    internal static byte[] EncodeExtension(string command, JObject parameters, StandInRoom? room) => WireFrame.Encode(ExtensionMessage(command, parameters, room));
 
     /// <summary>Raised with each extension command, its room (none zone-wide) and its parameters as it is sent to this session, in send order.</summary>
     public event Action<string, string?, JObject>? ExtensionSent;
@@ -72,13 +78,15 @@ public sealed class StandInSession
         SendExtensionFrame(command, parameters, room);
     }
 
-    private void SendExtensionFrame(string command, JObject parameters, StandInRoom? room) => Send(new JObject
+    private void SendExtensionFrame(string command, JObject parameters, StandInRoom? room) => Send(ExtensionMessage(command, parameters, room));
+
+    private static JObject ExtensionMessage(string command, JObject parameters, StandInRoom? room) => new()
     {
         [MessageType.Key] = MessageType.Extension,
         ["cmd"] = command,
         ["params"] = parameters,
         ["roomId"] = room == null ? JValue.CreateNull() : room.Id,
-    });
+    };
 
     /// <summary>Tells the client why (idle, kick or ban), then closes the connection.</summary>
     public void Disconnect(string reason)

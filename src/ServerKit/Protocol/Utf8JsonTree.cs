@@ -28,18 +28,27 @@ public static class Utf8JsonTree
 
     /// <param name="maxStringChars">When above 0, a string longer than this is read as its first this many characters
     /// only (the rest is never decoded), for payloads whose texts are cut to a bound anyway.</param>
-    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars)
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars) =>
+        Parse(utf8, floatsAsDecimal, maxStringChars, boundNestedJson: false);
+
+    /// <param name="boundNestedJson">With a bound: a string past it that holds a JSON object or array (a payload
+    /// written as text inside the message) is read as that JSON with its own strings cut to the bound, and kept as
+    /// its compact text, instead of being cut as plain text into JSON that no longer reads. Its exact decimals stay
+    /// as they were written.</param>
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars, bool boundNestedJson)
     {
         var reader = new Utf8JsonReader(utf8, Options);
         if (!reader.Read())
             throw new JsonException("The payload holds no JSON value.");
-        var value = ReadValue(ref reader, floatsAsDecimal, maxStringChars);
+        var value = ReadValue(ref reader, floatsAsDecimal, new Bound(maxStringChars, boundNestedJson));
         if (reader.Read())
             throw new JsonException("The payload holds more than one JSON value.");
         return value;
     }
 
-    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal, int maxStringChars)
+    private readonly record struct Bound(int MaxChars, bool NestedJson);
+
+    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal, Bound bound)
     {
         switch (reader.TokenType)
         {
@@ -50,7 +59,7 @@ public static class Utf8JsonTree
                 {
                     var name = reader.GetString()!;
                     reader.Read();
-                    obj[name] = ReadValue(ref reader, floatsAsDecimal, maxStringChars);
+                    obj[name] = ReadValue(ref reader, floatsAsDecimal, bound);
                 }
 
                 return obj;
@@ -59,11 +68,11 @@ public static class Utf8JsonTree
             {
                 var array = new JArray();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array.Add(ReadValue(ref reader, floatsAsDecimal, maxStringChars));
+                    array.Add(ReadValue(ref reader, floatsAsDecimal, bound));
                 return array;
             }
             case JsonTokenType.String:
-                return new JValue(maxStringChars > 0 ? BoundedString(ref reader, maxStringChars) : reader.GetString());
+                return new JValue(bound.MaxChars > 0 ? BoundedString(ref reader, bound) : reader.GetString());
             case JsonTokenType.Number:
                 return Number(ref reader, floatsAsDecimal);
             case JsonTokenType.True:
@@ -77,18 +86,47 @@ public static class Utf8JsonTree
         }
     }
 
-    private static string BoundedString(ref Utf8JsonReader reader, int maxChars)
+    private static string BoundedString(ref Utf8JsonReader reader, Bound bound)
     {
-        if (reader.HasValueSequence || reader.ValueIsEscaped || reader.ValueSpan.Length <= maxChars)
+        var maxChars = bound.MaxChars;
+        if (reader.HasValueSequence || reader.ValueSpan.Length <= maxChars)
         {
             var whole = reader.GetString()!;
             return whole.Length <= maxChars ? whole : Cut(whole, maxChars);
         }
 
+        // A long text is read from its UTF-8 bytes: unescaped into one array of at most its own size (never the whole
+        // text as characters), or straight from the payload when it has no escapes.
+        var utf8 = reader.ValueSpan;
+        if (reader.ValueIsEscaped)
+        {
+            var unescaped = new byte[utf8.Length];
+            utf8 = unescaped.AsSpan(0, reader.CopyString(unescaped));
+        }
+
+        if (bound.NestedJson && NestedJson(utf8, maxChars) is { } json)
+            return json;
+
         // A UTF-8 character takes at most four bytes: this prefix holds the first maxChars characters.
-        var prefix = reader.ValueSpan[..Math.Min(reader.ValueSpan.Length, (int)Math.Min(int.MaxValue, 4L * maxChars))];
+        var prefix = utf8[..Math.Min(utf8.Length, (int)Math.Min(int.MaxValue, 4L * maxChars))];
         var text = System.Text.Encoding.UTF8.GetString(prefix);
         return text.Length <= maxChars ? text : Cut(text, maxChars);
+    }
+
+    // The compact text of the JSON object or array a string holds, its own strings bounded; null when it holds none.
+    private static string? NestedJson(ReadOnlySpan<byte> utf8, int maxChars)
+    {
+        var start = utf8.TrimStart(" \t\r\n"u8);
+        if (start.IsEmpty || start[0] is not ((byte)'{' or (byte)'['))
+            return null;
+        try
+        {
+            return Parse(utf8, floatsAsDecimal: true, maxChars, boundNestedJson: true).ToString(Newtonsoft.Json.Formatting.None);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     // The first maxChars characters, never half of a surrogate pair.

@@ -38,11 +38,19 @@ public static class WireFrame
     /// Parses one payload; anything other than a JSON object is a protocol error. The tree is built straight from
     /// the bytes (<see cref="Utf8JsonTree"/>): a large payload costs its strings once, not a whole copy of its text.
     /// </summary>
-    public static JObject DecodePayload(ReadOnlySpan<byte> payload)
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload) => DecodePayload(payload, 0);
+
+    /// <summary>
+    /// As <see cref="DecodePayload(ReadOnlySpan{byte})"/>, with every string cut to <paramref name="maxStringChars"/>
+    /// characters (0: whole) as it is read, and a payload written as JSON text inside the message bounded the same
+    /// way: a text past the bound is never made whole.
+    /// </summary>
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload, int maxStringChars)
     {
         try
         {
-            return Utf8JsonTree.Parse(payload) as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
+            return Utf8JsonTree.Parse(payload, floatsAsDecimal: false, maxStringChars, boundNestedJson: maxStringChars > 0) as JObject
+                   ?? throw new ProtocolException("Frame payload is not a JSON object");
         }
         catch (System.Text.Json.JsonException e)
         {
@@ -56,6 +64,34 @@ public static class WireFrame
     }
 
     public static JObject DecodePayload(byte[] payload) => DecodePayload(payload.AsSpan());
+
+    /// <summary>
+    /// The "cmd" of a payload's top-level object, found without reading any other value into memory; null when the
+    /// payload has none or does not read as an object up to it.
+    /// </summary>
+    public static string? PeekCommand(ReadOnlySpan<byte> payload)
+    {
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(payload);
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                return null;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var isCommand = reader.ValueTextEquals("cmd"u8);
+                reader.Read();
+                if (isCommand)
+                    return reader.TokenType == System.Text.Json.JsonTokenType.String && reader.ValueSpan.Length <= 256 ? reader.GetString() : null;
+                reader.Skip();
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            // Not readable: the full decode says why.
+        }
+
+        return null;
+    }
 
     /// <summary>Checks a header's length; negative or too large lengths are protocol errors.</summary>
     public static int ReadLength(ReadOnlySpan<byte> header)

@@ -104,11 +104,18 @@ public sealed class ChatLoopbackTests
             ["initTimeStamp"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         host.Server.PushToRoom(Room, "game.chating", new Newtonsoft.Json.Linq.JObject { ["data"] = line.ToString(Newtonsoft.Json.Formatting.None) });
+        // An ordinary line right behind it arrives as it was sent.
+        line["message"] = "an ordinary line";
+        line["replyToMessage"] = "a short quote";
+        line["chatMessageId"] = "x-2";
+        host.Server.PushToRoom(Room, "game.chating", new Newtonsoft.Json.Linq.JObject { ["data"] = line.ToString(Newtonsoft.Json.Formatting.None) });
+        kit.RunUntil(() => drawer.GetMessagesList().Any(m => m.ChatMessageModel.Message == "an ordinary line"), () => "the ordinary line in the drawer");
         kit.RunUntil(() => drawer.GetMessagesList().Any(m => m.ChatMessageModel.UserName == bot.infoUsername), () => "the long line in the drawer");
         kit.RunUntil(() => bot.GetComponentInChildren<ChatBubble>(true) is { IsShowing: true }, () => "the long line in the bot's bubble");
         for (var i = 0; i < 30; i++) loop.Step(1.0 / 60);
 
-        var row = drawer.GetMessagesList().Single(m => m.ChatMessageModel.UserName == bot.infoUsername).ChatMessageModel;
+        var row = drawer.GetMessagesList().Single(m => m.ChatMessageModel.ChatMessageId == "x-1").ChatMessageModel;
+        Assert.Equal("a short quote", drawer.GetMessagesList().Single(m => m.ChatMessageModel.ChatMessageId == "x-2").ChatMessageModel.ReplyToMessage);
         Assert.Equal(ChatText.Clip(huge), row.Message);
         Assert.Equal(ChatText.Clip(huge), row.ReplyToMessage);
         Assert.True(bot.GetComponentInChildren<ChatBubble>(true)!.bubbleText!.Value.Length <= ChatText.MaxLength, "the bubble's text is cut");

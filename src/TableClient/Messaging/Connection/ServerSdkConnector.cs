@@ -79,6 +79,9 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         client.Trace = null;
         client.LogLevel = KitLogLevel.Info;
         client.ThreadSafeMode = false;
+        // A chat line far past its bounds is cut as it is read off the wire, not after it was read whole.
+        client.BoundTexts(Events.ServerEventTransformer.ChatCommand, TableClient.Features.Chat.ChatText.ReadBound);
+        client.TextsCut = QXLogger.Instance.Warn;
         _serverClient = client;
         if (webSocket)
         {

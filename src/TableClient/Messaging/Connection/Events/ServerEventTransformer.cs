@@ -114,7 +114,10 @@ public sealed partial class ServerEventTransformer
         }
     }
 
-    private const string ChatCommand = "game.chating", ChatHistoryCommand = "game.chat_history";
+    /// <summary>The command of one chat line from the server.</summary>
+    public const string ChatCommand = "game.chating";
+
+    private const string ChatHistoryCommand = "game.chat_history";
 
     private static void ClipChat(object bean)
     {
