@@ -283,8 +283,11 @@ public sealed partial class TableDealer
         Cancel(ref _turnTimer);
         _resultShowing = true;
         // Armed before anyone hears the result, so a clock moved on by a listener of the result always ends the hand.
-        // A board run more than once stands that much longer: the clients deal each run after the one before.
-        After(_options.ShowdownDelay * Math.Max(1, table.RunBoards.Count), EndOfHand);
+        // A board run more than once stands that much longer: the clients deal each run after the one before. So does
+        // a showdown whose boards' winners are told one board after another (a double board's): the clients show each
+        // board's winners after the one before.
+        var toldInTurn = Math.Max(table.RunBoards.Count, result.Awards.Select(a => a.Board).Distinct().Count());
+        After(_options.ShowdownDelay * Math.Max(1, toldInTurn), EndOfHand);
         var newlyShown = result.Shown.Keys.Where(s => !_tabled.Contains(s)).ToList();
         if (newlyShown.Count > 0)
             BroadcastReveal(newlyShown);

@@ -15,6 +15,7 @@ internal sealed partial class OracleTableRun
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
     private int inViewMovedOn;
+    private TimeSpan inViewLongestLag;
 
     /// <summary>Whether the names at <paramref name="room"/>'s seats are drawn, every one of them inside the window.</summary>
     private static bool TableInView(ScreenProbe screen, string room)
@@ -35,7 +36,7 @@ internal sealed partial class OracleTableRun
         if (session.Screen() is not { } screen) return;
         foreach (var room in rooms.Where(r => !IsOwn(r) && TableInView(screen, r)).ToList())
         {
-            var (record, cursor, ended) = await NewestRecordAsync(room);
+            var (record, cursor, ended, printedAt) = await NewestRecordAsync(room);
             if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
             var until = DateTime.UtcNow + InViewPatience;
             IReadOnlyList<string> found = [];
@@ -48,16 +49,21 @@ internal sealed partial class OracleTableRun
                 // A screen read once the dealer moved on may already show the next moment: it is not held to the record.
                 if (await MovedOnAsync(room, cursor))
                 {
-                    var (next, nextCursor, nextEnded) = await NewestRecordAsync(room);
+                    var (next, nextCursor, nextEnded, nextPrintedAt) = await NewestRecordAsync(room);
                     if (++follows <= 3 && !nextEnded && next is { Turn: { } nextTurn } && next.Hand == record.Hand)
                     {
-                        (record, cursor, turn, until) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience);
+                        (record, cursor, turn, until, printedAt) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience, nextPrintedAt);
                         continue;
                     }
                     movedOn = true;
                     break;
                 }
-                if (read != null && (found = oracle.Differences(record, read, atResult: false)).Count == 0) break;
+                if (read != null && (found = oracle.Differences(record, read, atResult: false)).Count == 0)
+                {
+                    // How long after its dealer's record came the window showed it: what a person sees lag behind.
+                    if (printedAt is { } at && DateTime.UtcNow - at > inViewLongestLag) inViewLongestLag = DateTime.UtcNow - at;
+                    break;
+                }
                 if (DateTime.UtcNow > until) break;
                 await session.NextChangeAsync();
             }
@@ -75,11 +81,13 @@ internal sealed partial class OracleTableRun
 
     /// <summary>
     /// The newest record of <paramref name="room"/>'s dealer among the lines printed so far (the ones not yet read
-    /// looked through, not read), the line after the last printed, and whether that record's hand has ended since.
+    /// looked through, not read), the line after the last printed, whether that record's hand has ended since, and when
+    /// the record's line came (null: read before).
     /// </summary>
-    private async Task<(DealerTableRecord? Record, int Cursor, bool Ended)> NewestRecordAsync(string room)
+    private async Task<(DealerTableRecord? Record, int Cursor, bool Ended, DateTime? PrintedAt)> NewestRecordAsync(string room)
     {
         var record = latestOf.GetValueOrDefault(room);
+        DateTime? printedAt = null;
         (long Hand, IReadOnlyDictionary<int, string> Tags)? tags = tagsBefore.TryGetValue(room, out var noted) ? noted : null;
         var ended = false;
         var cursor = line;
@@ -95,13 +103,14 @@ internal sealed partial class OracleTableRun
             {
                 if (later.Room != room) continue;
                 record = tags is { } t && t.Hand == later.Hand ? later with { Tags = t.Tags } : later;
+                printedAt = session.LineArrivedAt(cursor - 1);
                 tags = null;
                 ended = false;
                 continue;
             }
             if (ResultLine().Match(printed) is { Success: true } result && result.Groups["room"].Value == room) ended = true;
         }
-        return (record, cursor, ended);
+        return (record, cursor, ended, printedAt);
     }
 
     /// <summary>Whether <paramref name="room"/>'s dealer printed a record or a result from line <paramref name="from"/> on.</summary>

@@ -40,6 +40,9 @@ internal sealed partial class OracleTableRun
 
         public int InViewMovedOn { get; init; }
 
+        /// <summary>The longest a table beside the person's took to show a record of its dealer that came while it was looked at.</summary>
+        public TimeSpan InViewLongestLag { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
@@ -48,7 +51,7 @@ internal sealed partial class OracleTableRun
             + (PagedResults > 0 ? $"; {PagedResults} results of the other tables checked, paged to" : "")
             + (FurtherBoardLooks > 0 ? $"; {FurtherBoardsSeen} boards beside the main one seen whole, in {FurtherBoardLooks} looks" : "")
             + (InViewChecked.Count > 0 || InViewMovedOn > 0
-                ? $"; beside the person's table, streets checked {string.Join(", ", InViewChecked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}, {InViewMovedOn} moved on before the table came to rest"
+                ? $"; beside the person's table, streets checked {string.Join(", ", InViewChecked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}, {InViewMovedOn} moved on before the table came to rest, {InViewLongestLag.TotalSeconds:0.0} s the longest a table showed its dealer's record late"
                 : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
@@ -273,7 +276,7 @@ internal sealed partial class OracleTableRun
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
-            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn,
+            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag,
         };
     }
 

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Hold'em at an eight-seat ring, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(135)]
+[RunsLong(235)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleEightSeatWindowTests
 {

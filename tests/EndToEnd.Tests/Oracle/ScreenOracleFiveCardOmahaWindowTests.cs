@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Five-card Omaha at a full ring of eight seats, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(155)]
+[RunsLong(300)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleFiveCardOmahaWindowTests
 {

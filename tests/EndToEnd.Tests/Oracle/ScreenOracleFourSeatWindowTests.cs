@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Hold'em at four seats, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(200)]
+[RunsLong(270)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleFourSeatWindowTests
 {

@@ -6,7 +6,7 @@ namespace EndToEnd.Tests.Oracle;
 /// language switched, and the person all in now and then; the window held against the dealer's record at every
 /// rest before and after each.
 /// </summary>
-[RunsLong(220)]
+[RunsLong(250)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleHappeningsWindowTests
 {

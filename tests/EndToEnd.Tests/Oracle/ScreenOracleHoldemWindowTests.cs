@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Hold'em at six seats, played by X input, the window held against the dealer's record at every rest.</summary>
-[RunsLong(200)]
+[RunsLong(215)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleHoldemWindowTests
 {

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Hold'em at a nine-seat ring (the most a table draws), played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(190)]
+[RunsLong(265)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleNineSeatWindowTests
 {

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Pot-limit Omaha with four cards at six seats, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(170)]
+[RunsLong(280)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleOmahaWindowTests
 {

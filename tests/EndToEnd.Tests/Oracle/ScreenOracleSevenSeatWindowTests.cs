@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Hold'em at seven seats, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(200)]
+[RunsLong(290)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleSevenSeatWindowTests
 {

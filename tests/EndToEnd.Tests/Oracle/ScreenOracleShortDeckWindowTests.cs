@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Short deck heads up, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(185)]
+[RunsLong(190)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleShortDeckWindowTests
 {

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Oracle;
 
 /// <summary>Six-card Omaha heads up, played by X input, held against the dealer's record at every rest.</summary>
-[RunsLong(175)]
+[RunsLong(240)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleSixCardOmahaWindowTests
 {

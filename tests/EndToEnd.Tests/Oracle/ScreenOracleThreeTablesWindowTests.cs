@@ -4,7 +4,7 @@ namespace EndToEnd.Tests.Oracle;
 /// Three hold'em tables on a screen one table wide: the person plays at the first by X input and pages to the other
 /// two by their tabs now and then; each table shown is held against its own dealer's record.
 /// </summary>
-[RunsLong(200)]
+[RunsLong(205)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ScreenOracleThreeTablesWindowTests
 {

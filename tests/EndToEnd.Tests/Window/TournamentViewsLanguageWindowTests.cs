@@ -5,17 +5,17 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The tournament views that come and go with the play, read in a language of another script and a Latin one: the
 /// breaks, the rebuy, the final-table deal, the rank card or the winner's modal at a short stand-in tournament the user
-/// plays all in; the mystery-bounty reveal and the rank card of a mystery-bounty tournament, and the end of a multi-day
-/// flight with its final day's table. Every text each view shows
-/// is a text of the chosen language's string table, or the server's, or a name or figure.
+/// plays all in (the mystery-bounty and multi-day views are read by <see cref="TournamentBountyAndFlightViewsLanguageWindowTests"/>,
+/// beside these). Every text each view shows is a text of the chosen language's string table, or the server's, or a
+/// name or figure.
 /// </summary>
-[RunsLong(400)]
+[RunsLong(340)]
 // Mostly waiting on the stand-in's tournament: run beside the screen oracle's runs, which wait on their dealers too.
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class TournamentViewsLanguageWindowTests
 {
     // Two and a half bounds: the tournament is played through its views (breaks, a deal, a finish) at short levels.
-    private static readonly TimeSpan Play = WindowSession.Bound * 2.5;
+    internal static readonly TimeSpan Play = WindowSession.Bound * 2.5;
 
     [WindowTheory]
     [InlineData("ja")]
@@ -48,32 +48,5 @@ public sealed class TournamentViewsLanguageWindowTests
         Assert.True(strays.Count == 0, string.Join('\n', strays));
     }
 
-    [WindowTheory]
-    [InlineData("th")]
-    [InlineData("fr")]
-    public async Task The_mystery_bounty_and_multi_day_views_show_only_texts_of_the_chosen_language(string code)
-    {
-        var language = Language(code);
-        var strays = new List<string>();
-        await using (var session = await WindowSession.StartAsync("--language", code, "--tournament-mystery-bounty", "--tournament-entrants", "6",
-                         "--tournament-level", "8", "--tournament-deal", "0", "--seed", "5", "--bot-think", "0", "--hand-pause", "600", "--warm-up-hands", "0"))
-        {
-            var walk = new TournamentViewsWalk(session, language);
-            await walk.PlayAsync(Play, seen => seen.Contains("mystery bounty reveal") && seen.Contains("finish"), allIn: false);
-            walk.AssertSeen("mystery bounty reveal", "finish");
-            strays.AddRange(walk.Strays);
-        }
-        await using (var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6",
-                         "--tournament-multi-day", "1", "--tournament-level", "10", "--seed", "5", "--bot-think", "0", "--hand-pause", "600", "--warm-up-hands", "0"))
-        {
-            var walk = new TournamentViewsWalk(session, language);
-            // The flight stops after its first level; the user still in is told when the final day resumes, and its table opens.
-            await walk.PlayAsync(Play, seen => seen.Contains("final day"), allIn: false);
-            walk.AssertSeen("final day");
-            strays.AddRange(walk.Strays);
-        }
-        Assert.True(strays.Count == 0, string.Join('\n', strays));
-    }
-
-    private static Language Language(string code) => Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
+    internal static Language Language(string code) => Enum.GetValues<Language>().Single(l => StringTableFile.Code(l) == code);
 }

@@ -86,4 +86,27 @@ public sealed class DoubleBoardWireTests : IAsyncLifetime
         Assert.Equal("Pair", strength.userBestHand!.handRank);
         Assert.Equal("Pair", strength.userBestHandDoubleBoard!.handRank);
     }
+
+    [Fact]
+    public async Task A_showdown_on_both_boards_stands_a_pause_for_each_boards_winners_before_the_reset()
+    {
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("KsKh") },
+            PlayingCard.ParseMany("2c7d9hJc3s Kd4c5d8sTc"));
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        _alice.Request("game.user_action", new JObject { ["userAction"] = 6 });
+        await _bob.WaitFor("game.user_turn", 2);
+        _bob.Request("game.user_action", new JObject { ["userAction"] = 4 });
+        await _alice.WaitFor("game.cumulativeWinnerInfo");
+        Assert.Equal(2, _alice.Count("game.winnerInfo"));
+        var resultAt = _time.GetUtcNow();
+        var resets = _alice.Count("game.reset_data");
+
+        // One pause of three seconds for each board's winners: the table is reset six seconds after the result, not three.
+        _time.Advance(TimeSpan.FromSeconds(3));
+        _time.Advance(TimeSpan.FromSeconds(3));
+        await _alice.WaitFor("game.reset_data", resets + 1);
+        var reset = JObject.Parse(_alice.DataFrames.Last(f => f.Command == "game.reset_data").Data);
+        Assert.Equal((resultAt + TimeSpan.FromSeconds(6)).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)reset["timestamp"]);
+    }
 }
