@@ -17,6 +17,7 @@ public sealed class StandInSession
     private readonly CancellationTokenSource _cts = new();
     private int _closed;
     private int _unsent;
+    private long _lastWrittenAt;
 
     internal StandInSession(StandInGameServer server, int id, string transport, TcpClient tcp, Stream? stream,
         WebSocket? webSocket)
@@ -43,6 +44,16 @@ public sealed class StandInSession
 
     /// <summary>Frames queued for this client that it has not been sent yet (a client that reads slower than we deal).</summary>
     public int UnsentFrames => Volatile.Read(ref _unsent);
+
+    /// <summary>
+    /// Whether a frame went out to this client within <paramref name="window"/> of the machine's clock: a client that
+    /// reads, however slowly, against one whose connection stands still (it reads nothing, or is gone).
+    /// </summary>
+    public bool WroteWithin(TimeSpan window)
+    {
+        var last = Volatile.Read(ref _lastWrittenAt);
+        return last != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(last) < window;
+    }
 
     /// <summary>Ping control for this session; null falls back to the server's setting.</summary>
     public bool? AnswerPings { get; set; }
@@ -124,6 +135,7 @@ public sealed class StandInSession
                     await _stream!.WriteAsync(frame, _cts.Token).ConfigureAwait(false);
                     await _stream.FlushAsync(_cts.Token).ConfigureAwait(false);
                 }
+                Volatile.Write(ref _lastWrittenAt, System.Diagnostics.Stopwatch.GetTimestamp());
             }
         }
         catch (Exception)

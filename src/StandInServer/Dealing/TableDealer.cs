@@ -316,6 +316,21 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     private bool AListenerIsBehind() =>
         Members().Any(m => m.Session is { IsClosed: false } session && session.UnsentFrames > UnsentFramesBeforeNextHand);
 
+    /// <summary>Frames unsent to a client that reads above which a bot's action waits (well under a ping's time-out of them).</summary>
+    internal const int UnsentFramesBeforeBotActs = 60;
+
+    /// <summary>How recently a frame must have gone out for a client to count as reading (one that reads nothing holds no table).</summary>
+    private static readonly TimeSpan ReadingWindow = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Whether a client that reads, more slowly than the bots act, has a backlog here: several tables at a fast pace
+    /// to one busy client would pile their hands up in its sends, and the answers to its pings behind them, until
+    /// its ping watchdog gives the connection up. A client that reads nothing at all holds no table.
+    /// </summary>
+    private bool AReadingListenerIsBehind() =>
+        Members().Any(m => m.Session is { IsClosed: false } session && session.UnsentFrames > UnsentFramesBeforeBotActs
+                           && session.WroteWithin(ReadingWindow));
+
     /// <summary>A player sat or came back: deal when the table was waiting.</summary>
     private void NudgeHand()
     {
@@ -450,6 +465,13 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     {
         if (generation != _turnGeneration || Table.Options() is not { } options || options.Seat != seatNumber)
             return;
+        if (AReadingListenerIsBehind())
+        {
+            // The client's reading goes at the machine's pace, not the table's clock (which a test may hold still):
+            // the bot looks again once the machine has had a moment to send.
+            _ = Task.Delay(ListenerCatchUp).ContinueWith(_ => Run(() => BotTurn(seatNumber, generation)), TaskScheduler.Default);
+            return;
+        }
         var seat = Table.Seat(seatNumber);
         var bot = _players[seat.PlayerName!];
         var decision = BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
