@@ -306,6 +306,8 @@ internal sealed class WindowSession : IAsyncDisposable
                 $"{DateTime.UtcNow:yyyyMMdd-HHmmss}-{process.Id}-{name[..Math.Min(name.Length, 60)]}")).FullName;
             if (File.Exists(ProbePath)) File.Copy(ProbePath, Path.Combine(kept, "probe.json"), overwrite: true);
             if (File.Exists(ShotPath)) File.Copy(ShotPath, Path.Combine(kept, "shot.png"), overwrite: true);
+            // What the client printed up to here, whole (the message keeps only its end).
+            File.WriteAllText(Path.Combine(kept, "output.txt"), Output + "\n--- error stream ---\n" + Errors);
             return $"the last probe picture and screenshot are kept in {kept}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -362,16 +364,30 @@ internal sealed class WindowSession : IAsyncDisposable
 
     /// <summary>
     /// What of a screen has to stand still for it to count as still: all but the table's own play (its seats, cards,
-    /// bets and the tabs' countdowns), which goes on under a drawer or a dialog for as long as bots deal.
+    /// bets and the tabs' countdowns, and the history drawer's dealer chat, which writes down the hand being dealt),
+    /// which goes on under a drawer or a dialog for as long as bots deal.
     /// </summary>
     public static ScreenProbe OverThePlay(ScreenProbe screen) => screen.Only(p => !InThePlay(p));
 
     // The parts of a table page that its play changes (drawers, dialogs and menus on the page are not among them).
     private static readonly string[] Play = ["seat-holders", "Boards", "bank-chips", "player-buttons"];
 
+    // The history drawer's page of the hand being dealt: its rows grow with every action, and its header names that
+    // hand and its pot (the drawer's panel takes the hand's number as its label). The panel's slide still counts:
+    // its header's close button and the page buttons move with it.
+    private const string HistoryPanel = "/HandHistoryPopUp/slidingPanel";
+    private static readonly string[] LiveHand = ["", "/header/handId", "/header/dealerChatPot"];
+
     private static bool InThePlay(string path)
     {
         if (path.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal)) return true;
+        var panel = path.IndexOf(HistoryPanel, StringComparison.Ordinal);
+        if (panel >= 0)
+        {
+            var inPanel = path[(panel + HistoryPanel.Length)..];
+            return LiveHand.Contains(inPanel) || inPanel.StartsWith("/header/dealerChatPot/", StringComparison.Ordinal)
+                                               || inPanel.Contains("/dealerChat/", StringComparison.Ordinal);
+        }
         var at = path.IndexOf("/TableContent/", StringComparison.Ordinal);
         if (at < 0) return false;
         var part = path[(at + "/TableContent/".Length)..].Split('/')[0];
@@ -390,15 +406,35 @@ internal sealed class WindowSession : IAsyncDisposable
         ScreenProbe? last = null;
         ScreenProbe? full = null;
         var since = 0;
-        await UntilAsync(() =>
+        var moved = "";
+        try
         {
-            if (Screen() is not { } screen) return false;
-            var now = view(screen);
-            if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last)) since = now.Frame;
-            (last, full) = (now, screen);
-            return now.Still || now.Frame - since >= frames;
-        }, "the screen standing still");
+            await UntilAsync(() =>
+            {
+                if (Screen() is not { } screen) return false;
+                var now = view(screen);
+                if (last == null || ScreenWalk.Signature(now) != ScreenWalk.Signature(last))
+                {
+                    since = now.Frame;
+                    if (last != null) moved = Moved(last, now);
+                }
+                (last, full) = (now, screen);
+                return now.Still || now.Frame - since >= frames;
+            }, "the screen standing still");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}\nwhat changed last, in frame {since}:\n{moved}", e);
+        }
         return full!;
+    }
+
+    /// <summary>The lines of the signature that one screen has and the next has not, and the other way round (a few).</summary>
+    private static string Moved(ScreenProbe before, ScreenProbe after)
+    {
+        var was = ScreenWalk.Signature(before).Split('\n').ToHashSet(StringComparer.Ordinal);
+        var now = ScreenWalk.Signature(after).Split('\n').ToHashSet(StringComparer.Ordinal);
+        return string.Join('\n', was.Except(now).Take(8).Select(l => "- " + l).Concat(now.Except(was).Take(8).Select(l => "+ " + l)));
     }
 
     /// <summary>
