@@ -9,7 +9,7 @@ deterministic, so unchanged assets come out byte for byte the same.
 import hashlib, json, math, os, re, struct, sys
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-RES = os.path.join(ROOT, "src", "TableClient", "Assets", "Resources")
+RES = os.path.join(ROOT, "src", "TableClient.Core", "Assets", "Resources")
 MAPPING = os.path.join(ROOT, "src", "TableClient", "Features", "Chat", "EmojiMapping.cs")
 SIZE = 240
 # Hand-written animations that share a name with the map: kept as they are.

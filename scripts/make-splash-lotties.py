@@ -1,11 +1,11 @@
 #!/usr/bin/env python3
 """Writes the table's own vector animations of splash-the-pot (the chest of a normal and of a mega splash) and
-of the bomb pot, as Lottie JSON under src/TableClient/Assets/Resources/Lottie. Run from the repository root."""
+of the bomb pot, as Lottie JSON under src/TableClient.Core/Assets/Resources/Lottie. Run from the repository root."""
 import json
 import math
 import os
 
-OUT = "src/TableClient/Assets/Resources/Lottie"
+OUT = "src/TableClient.Core/Assets/Resources/Lottie"
 FPS = 30
 
 

@@ -1,5 +1,8 @@
+// The client module's slot table: the bottom layer's module has one of the same full name.
+extern alias client;
+
 using Models;
-using Quenmark.SoftUpdate.Generated;
+using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
 using TableClient.Host.Payloads;
 using TableClient.Core.Platform;
 using TableClient.Host;

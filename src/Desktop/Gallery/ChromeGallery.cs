@@ -265,7 +265,7 @@ public sealed class ChromeGallery : IGalleryFixture
         if (state == "nolimp")
         {
             // The table start's no-limp explanation, opened on the table's rules layer.
-            TableClient.Core.Services.AppLevelEvents.ShowPopupType?.Invoke(SingleTableHandler.PopupHandlerType.NoLimpInfo, TableGallery.Room);
+            TableViewEvents.ShowPopupType?.Invoke(SingleTableHandler.PopupHandlerType.NoLimpInfo, TableGallery.Room);
             return;
         }
 

@@ -10,8 +10,11 @@ namespace TableClient.Table;
 /// <summary>
 /// The manager of all open tables: owns the one dependency container and knows which table page is on screen.
 /// </summary>
-public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, IGameTableConfigOwner
+public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>, ITableManagerView
 {
+    // The bottom layer reads the live manager through its own contract.
+    static MultiTableHandler() => TableManagerView.Current = static () => Instance;
+
     private SingleTableHandler? activeTable;
     private CindermoorConfig? cindermoorConfig;
 
@@ -25,6 +28,8 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
     public LeaderboardIconRules LeaderboardIconRules => LeaderboardIconArbiter.Shared.Rules;
 
     public GameTableConfig? CurrentGameTableConfig => AppStaticConfig.GameTableConfig;
+
+    bool ITableManagerView.IsActiveTableShortDeck => GetActiveTable()?.IsShortDeck() == true;
 
     /// <summary>Stores a table configuration as current (lending it a catalogue when it has none) and applies its catalogue.</summary>
     public void SetGameConfig(GameTableConfig? gameTableConfig, TableThemeCatalog? catalogFallback)

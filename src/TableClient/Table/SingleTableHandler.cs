@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Util;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
@@ -8,7 +9,7 @@ using TableEvents.Model;
 namespace TableClient.Table;
 
 /// <summary>One open table: its room name, its pipe to the bridge, what the host sent for it, its data and hand state.</summary>
-public partial class SingleTableHandler : Component
+public partial class SingleTableHandler : Component, ITableAmounts
 {
     private TableDataManager? tableData;
     private bool _tableInitialised;
@@ -81,6 +82,10 @@ public partial class SingleTableHandler : Component
 
     /// <summary>The table's data; missing until the table has it.</summary>
     public TableDataManager? GetTableData() => tableData;
+
+    string? ITableAmounts.AmountInTaxonomy(double amount, Conversions.CURRENCY currencyFormat, bool shouldConvertInBB, bool showSpaceBeforeBB,
+        string bbDisplayScale, bool showPrefix, bool showRawValue) =>
+        GetTableData()?.GetInTaxonomy(amount, currencyFormat, shouldConvertInBB, showSpaceBeforeBB, bbDisplayScale, showPrefix, showRawValue);
 
     public void SetTableData(TableDataManager? data) => tableData = data;
 

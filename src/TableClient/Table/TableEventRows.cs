@@ -133,7 +133,7 @@ internal static class TableEventRows
             t.UserAction.HideEVChopDecisionOnAllPlayer();
             if (!Extention.IsQuenmarkMobile())
             {
-                AppLevelEvents.OnReturnChipAnimation?.Invoke(t);
+                TableViewEvents.OnReturnChipAnimation?.Invoke(t);
             }
         });
         Row<EmojiBean>(ClientEvent.TABLE_EMOJI_SHOW, (t, d) => t.Emoji.ShowEmoji(d));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -31,7 +32,11 @@ public sealed class ContentBootstrap : Component
     public Action? ReloadGameSceneStep { get; set; }
 
     /// <summary>Tells whether the boot scene is active; installed by whoever opens the boot scene.</summary>
-    public static Func<bool>? BootSceneActive { get; set; }
+    public static Func<bool>? BootSceneActive
+    {
+        get => ServiceComponent.BootSceneActive;
+        set => ServiceComponent.BootSceneActive = value;
+    }
 
     /// <summary>True while the soft update's boot scene is the active scene.</summary>
     public static bool IsBooting => BootSceneActive?.Invoke() ?? false;

@@ -6,9 +6,10 @@ using Xunit.Abstractions;
 namespace EndToEnd.Tests.Executable;
 
 /// <summary>
-/// The client module of every build (this development build, the named-pipe build and the shipping build) comes out
-/// woven: its slot table, one slot per hooked operation, each slot read at the head of exactly one operation, and the
-/// slot the sample patch fills.
+/// The client modules of every build (this development build, the named-pipe build and the shipping build) come out
+/// woven: the client module and the bottom layer's module (TableClient.Core) each carry their slot table, one slot per
+/// hooked operation, each slot read at the head of exactly one operation; the client module has the slot the sample
+/// patch fills.
 /// </summary>
 public sealed class WovenBuildsTests(ITestOutputHelper output)
 {
@@ -17,20 +18,41 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
 
     public static TheoryData<string> Builds() => new() { "Debug", "NamedPipes", "Shipping" };
 
-    private static string ClientModule(string build) => build switch
+    private static string ClientModule(string build, string module = "TableClient.dll") => build switch
     {
-        "Debug" => Path.Combine(AppContext.BaseDirectory, "TableClient.dll"),
+        "Debug" => Path.Combine(AppContext.BaseDirectory, module),
         "NamedPipes" => Path.Combine(Path.GetDirectoryName(DesktopProcess.VariantBuild("NamedPipes",
-            "dotnet build src/Desktop -c NamedPipes -p:TableClientTransport=NamedPipes"))!, "TableClient.dll"),
+            "dotnet build src/Desktop -c NamedPipes -p:TableClientTransport=NamedPipes"))!, module),
         _ => Path.Combine(Path.GetDirectoryName(DesktopProcess.VariantBuild("Shipping",
-            "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false"))!, "TableClient.dll"),
+            "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false"))!, module),
     };
 
     [Theory]
     [MemberData(nameof(Builds))]
     public void The_client_module_of_the_build_is_woven(string build)
     {
-        using var stream = File.OpenRead(ClientModule(build));
+        var (slots, readers, generic, callbackTypes) = WovenSlots(ClientModule(build));
+        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
+        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
+
+        output.WriteLine($"{build}: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
+        Assert.True(slots.Count > 10_000, $"only {slots.Count} slots");
+    }
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void The_bottom_layer_module_of_the_build_is_woven(string build)
+    {
+        var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build, "TableClient.Core.dll"));
+        output.WriteLine($"{build} TableClient.Core: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
+        Assert.True(slots.Count > 1_000, $"only {slots.Count} slots");
+    }
+
+    /// <summary>The slot table of a woven module, each slot's readers (checked: exactly one operation, at its head).</summary>
+    private static (Dictionary<FieldDefinitionHandle, string> Slots, Dictionary<FieldDefinitionHandle, List<string>> Readers, int Generic, int CallbackTypes)
+        WovenSlots(string path)
+    {
+        using var stream = File.OpenRead(path);
         using var pe = new PEReader(stream);
         var metadata = pe.GetMetadataReader();
 
@@ -67,12 +89,9 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
         }
         Assert.Empty(slots.Keys.Where(s => !readers.ContainsKey(s)).Select(s => slots[s]));
         Assert.Empty(readers.Where(r => r.Value.Count > 1).Select(r => slots[r.Key] + ": " + string.Join(", ", r.Value)));
-        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
-        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
 
         var generic = slots.Keys.Count(s => DecodeFieldTypeName(metadata, s) == "GenericSlot");
-        output.WriteLine($"{build}: {slots.Count} slots ({generic} generic), {table.GetNestedTypes().Length} callback types");
-        Assert.True(slots.Count > 10_000, $"only {slots.Count} slots");
+        return (slots, readers, generic, table.GetNestedTypes().Length);
     }
 
     /// <summary>The name of a slot's callback type (a nested type of the table, so a type definition).</summary>

@@ -1,6 +1,9 @@
+// The client module's slot table: the bottom layer's module has one of the same full name.
+extern alias client;
+
 using System.Reflection;
 using System.Reflection.Emit;
-using Quenmark.SoftUpdate.Generated;
+using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
 
 namespace TableClient.Tests.Update;
 

@@ -1,7 +1,10 @@
+// The client module's slot table: the bottom layer's module has one of the same full name.
+extern alias client;
+
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
-using Quenmark.SoftUpdate.Generated;
+using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
 using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Update;

@@ -22,7 +22,7 @@ public sealed class ExclusiveTableService(IExclusiveTableRepository repository) 
 
     public Action<string, object> Send { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
-    public Action<ITableProperties> Share { get; set; } = table => Extention.ShareTable(table);
+    public Action<ITableProperties> Share { get; set; } = table => TableSharing.ShareTable(table);
 
     /// <summary>The service of the shared container, registered (with its repository) when missing.</summary>
     public static IExclusiveTableService? Shared(DIContainer? container)

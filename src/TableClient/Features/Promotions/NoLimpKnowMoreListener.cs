@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Table;
 using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Features.Promotions;
@@ -28,12 +29,12 @@ public sealed class NoLimpKnowMoreListener : Component
     {
         base.Awake();
         handler = ShowNoLimpInfoPopup;
-        AppLevelEvents.ShowPopupType += handler;
+        TableViewEvents.ShowPopupType += handler;
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.ShowPopupType -= handler;
+        TableViewEvents.ShowPopupType -= handler;
         base.OnDestroy();
     }
 

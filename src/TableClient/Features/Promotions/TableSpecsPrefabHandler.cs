@@ -7,6 +7,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
+using TableClient.Table;
 using static TableClient.Features.Promotions.TableFeatureKeys;
 using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
@@ -67,7 +68,7 @@ public sealed class TableSpecsPrefabHandler : Component
     /// <summary>The "Know More" press with its pop-up type and room; the application event by default.</summary>
     public static Action<PopupHandlerType, string?> ShowPopupType { get; set; } = (type, room) =>
     {
-        Core.Services.AppLevelEvents.ShowPopupType?.Invoke(type, room);
+        TableViewEvents.ShowPopupType?.Invoke(type, room);
         Table.MultiTableHandler.Instance?.GetActiveTable()?.ShowKnowMoreInfoPopup(type, room);
     };
 

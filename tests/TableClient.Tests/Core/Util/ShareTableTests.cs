@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
+using TableClient.Host;
 using TableClient.Table;
 
 namespace TableClient.Tests.Core.Util;
@@ -41,7 +42,7 @@ public class ShareTableTests
     [Fact]
     public void The_share_message_carries_the_tables_properties_under_their_keys()
     {
-        var json = JObject.Parse(BaseUtils.ConvertToString(Extention.BuildShareTable(new Props())));
+        var json = JObject.Parse(BaseUtils.ConvertToString(TableSharing.BuildShareTable(new Props())));
         var info = (JObject)json["tableInfo"]!;
         Assert.Equal("127.0.0.1:9933", (string?)info["serverIp"]);
         Assert.Equal("127.0.0.1:9933", (string?)info["serverAddress"]);

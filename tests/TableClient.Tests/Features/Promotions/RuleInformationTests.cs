@@ -83,13 +83,13 @@ public sealed class RuleInformationTests
         var (one, two) = (Listener("r1"), Listener("r2"));
         try
         {
-            AppLevelEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "r1");
+            TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "r1");
             var first = one.currentView;
             Assert.Equal("r1", first?.RoomName);
             Assert.Null(two.currentView);
-            AppLevelEvents.ShowPopupType?.Invoke(PopupHandlerType.MustShowInfo, "r1");
+            TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.MustShowInfo, "r1");
             Assert.Same(first, one.currentView);
-            AppLevelEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "r1");
+            TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "r1");
             Assert.NotSame(first, one.currentView);
             Assert.True(first!.IsDestroyed);
             one.currentView!.OnCloseClick();

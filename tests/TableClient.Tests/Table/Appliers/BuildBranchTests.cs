@@ -37,16 +37,16 @@ public sealed class BuildBranchTests
     {
         using var build = quenmarkMobile ? Build.QuenmarkMobile() : Build.Desktop();
         var kit = new TableKit();
-        var before = AppLevelEvents.OnReturnChipAnimation;
+        var before = TableViewEvents.OnReturnChipAnimation;
         var played = 0;
-        AppLevelEvents.OnReturnChipAnimation = table => played += ReferenceEquals(table, kit.Table) ? 1 : 100;
+        TableViewEvents.OnReturnChipAnimation = table => played += ReferenceEquals(table, kit.Table) ? 1 : 100;
         try
         {
             kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, new WinnerInfoBean { RoomName = Room });
         }
         finally
         {
-            AppLevelEvents.OnReturnChipAnimation = before;
+            TableViewEvents.OnReturnChipAnimation = before;
         }
 
         Assert.Equal(quenmarkMobile ? 0 : 1, played);

@@ -47,9 +47,9 @@ public class PotView : Component
     {
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnReturnChipAnimation += OnTableReturnsChips;
+    protected override void OnEnable() => TableViewEvents.OnReturnChipAnimation += OnTableReturnsChips;
 
-    protected override void OnDisable() => AppLevelEvents.OnReturnChipAnimation -= OnTableReturnsChips;
+    protected override void OnDisable() => TableViewEvents.OnReturnChipAnimation -= OnTableReturnsChips;
 
     // Several tables share the process: only the table that showed its winners takes its amounts back.
     private void OnTableReturnsChips(TableClient.Table.SingleTableHandler table)

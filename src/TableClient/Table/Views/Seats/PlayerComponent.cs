@@ -528,7 +528,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             pendingParentChange = (parent, siblingIndex);
             return;
         }
-        AppLevelEvents.OnPlayerComponentParentUpdate?.Invoke(this, parent);
+        TableViewEvents.OnPlayerComponentParentUpdate?.Invoke(this, parent);
         SceneObject.SetActive(true);
         SceneObject.SetParent(parent.SceneObject, worldPositionStays: true);
         if (siblingIndex != -1) SceneObject.SetSiblingIndex(siblingIndex);

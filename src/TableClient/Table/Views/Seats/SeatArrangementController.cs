@@ -127,9 +127,9 @@ public class SeatArrangementController : Component
         return segments;
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnPlayerComponentParentUpdate += UpdatePlayerParentsToOriginal;
+    protected override void OnEnable() => TableViewEvents.OnPlayerComponentParentUpdate += UpdatePlayerParentsToOriginal;
 
-    protected override void OnDisable() => AppLevelEvents.OnPlayerComponentParentUpdate -= UpdatePlayerParentsToOriginal;
+    protected override void OnDisable() => TableViewEvents.OnPlayerComponentParentUpdate -= UpdatePlayerParentsToOriginal;
 
     private void Initialize(int n)
     {

@@ -28,7 +28,7 @@ public sealed class PotViewTests
         var (first, firstPot) = TableWithPot("first");
         var (_, secondPot) = TableWithPot("second");
 
-        AppLevelEvents.OnReturnChipAnimation?.Invoke(first);
+        TableViewEvents.OnReturnChipAnimation?.Invoke(first);
 
         Assert.False(firstPot.IsShown);
         Assert.True(secondPot.IsShown);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
+using TableClient.Table;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Tests.Table.Views.Seats;
@@ -151,7 +152,7 @@ public sealed class PlayerComponentTests : IDisposable
         var parent = seat.SceneObject.Parent!;
         var layer = new Engine.Scene.SceneObject("layer", table.TableObject).Transform;
         var moved = 0;
-        AppLevelEvents.OnPlayerComponentParentUpdate += Count;
+        TableViewEvents.OnPlayerComponentParentUpdate += Count;
         try
         {
             seat.SetSeatRotationAnimationState(true);
@@ -164,7 +165,7 @@ public sealed class PlayerComponentTests : IDisposable
         }
         finally
         {
-            AppLevelEvents.OnPlayerComponentParentUpdate -= Count;
+            TableViewEvents.OnPlayerComponentParentUpdate -= Count;
         }
 
         Assert.Equal(1, moved);

@@ -434,7 +434,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public void OnClickShareTableLink()
     {
         PlayButtonTapSound();
-        if (_currentTableHandler is { } table) Extention.ShareTable(table);
+        if (_currentTableHandler is { } table) TableSharing.ShareTable(table);
         CloseNow();
     }
 

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using TableClient.Table;
 using TableEvents.Enums;
 
 namespace TableClient.Core.Util;
@@ -8,15 +7,12 @@ public static partial class Extention
 {
     /// <summary>An amount of a table as text, by the table's data and the user's table settings; the empty text
     /// when the table is missing, destroyed or has no data.</summary>
-    public static string Taxonomy(SingleTableHandler? singleTableHandler, double amount,
+    public static string Taxonomy(ITableAmounts? singleTableHandler, double amount,
         Conversions.CURRENCY currencyFormat = Conversions.CURRENCY.INTERNATIONAL, bool shouldConvertInBB = true,
         bool showSpaceBeforeBB = false, string bbDisplayScale = "DEFAULT", bool showPrefix = false, bool showRawValue = false)
     {
-        if (!EngineObject.IsAlive(singleTableHandler)) return "";
-        var data = singleTableHandler!.GetTableData();
-        return data == null
-            ? ""
-            : data.GetInTaxonomy(amount, currencyFormat, shouldConvertInBB, showSpaceBeforeBB, bbDisplayScale, showPrefix, showRawValue);
+        if (singleTableHandler is not EngineObject table || !EngineObject.IsAlive(table)) return "";
+        return singleTableHandler.AmountInTaxonomy(amount, currencyFormat, shouldConvertInBB, showSpaceBeforeBB, bbDisplayScale, showPrefix, showRawValue) ?? "";
     }
 
     /// <summary>The currency sign that leads amounts in the first product's phone presentation.</summary>

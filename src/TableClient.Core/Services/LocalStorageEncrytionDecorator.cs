@@ -1,5 +1,5 @@
 using Engine.Core;
-using TableClient.Table;
+using TableClient.Core.Config;
 
 namespace TableClient.Core.Services;
 
@@ -40,7 +40,7 @@ public class LocalStorageEncrytionDecorator : LocalStorageDecorator
 
     private static (string?, string?) FromTableManager()
     {
-        var config = MultiTableHandler.Instance?.AppStaticConfig;
+        var config = TableManagerView.Current()?.AppStaticConfig;
         return config == null ? (string.Empty, string.Empty) : (config.EncryptionKey1, config.EncryptionKey2);
     }
 }

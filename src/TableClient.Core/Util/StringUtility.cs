@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
+using TableClient.Core.Config;
 using TableClient.Localisation;
-using TableClient.Table;
 
 namespace TableClient.Core.Util;
 
@@ -79,7 +79,7 @@ public static partial class StringUtility
     }
 
     private static bool ActiveTableIsShortDeck() =>
-        MultiTableHandler.Instance?.GetActiveTable()?.IsShortDeck() == true;
+        TableManagerView.Current()?.IsActiveTableShortDeck == true;
 
     /// <summary>The translated display name and strength rank of a hand text: ONE_PAIR, one pair and 1pair all give
     /// One Pair with rank 1; an unknown text gives the empty name with rank -1.</summary>

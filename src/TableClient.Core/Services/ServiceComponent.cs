@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Scene;
-using TableClient.Update;
 
 namespace TableClient.Core.Services;
 
@@ -10,6 +9,11 @@ namespace TableClient.Core.Services;
 /// </summary>
 public sealed class ServiceComponent : Component
 {
+    /// <summary>Tells whether the soft update's boot scene is showing; installed (through the boot object) by whoever opens it.</summary>
+    public static Func<bool>? BootSceneActive { get; set; }
+
+    private static bool IsBooting => BootSceneActive?.Invoke() ?? false;
+
     private Action? onEngineStarted;
     private Action? onFrameUpdate;
 
@@ -33,9 +37,9 @@ public sealed class ServiceComponent : Component
 
     private IEnumerator AnnounceEngineStarted()
     {
-        if (ContentBootstrap.IsBooting)
+        if (IsBooting)
         {
-            while (ContentBootstrap.IsBooting) yield return null;
+            while (IsBooting) yield return null;
             yield return null;
         }
         Volatile.Read(ref onEngineStarted)?.Invoke();

@@ -1,10 +1,10 @@
-using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 
-namespace TableClient.Core.Util;
+namespace TableClient.Host;
 
-public static partial class Extention
+/// <summary>The host's "share-table" message of a table.</summary>
+public static class TableSharing
 {
     /// <summary>The "share-table" payload of a table's properties; the server address goes out as both
     /// <c>serverIp</c> and <c>serverAddress</c>, the table id as both <c>roomName</c> and <c>tableId</c>.</summary>

@@ -40,7 +40,7 @@ public sealed class GameTableConfigHandler
     public GameTableConfigHandler(bool loadData, Func<string, Task<string?>>? loadResource = null, Func<IGameTableConfigOwner?>? owner = null)
     {
         this.loadResource = loadResource ?? DefaultResourceLoader ?? LoadPackaged;
-        this.owner = owner ?? (() => global::TableClient.Table.MultiTableHandler.Instance);
+        this.owner = owner ?? TableManagerView.Current;
         if (loadData) ChangeState(States.Loading);
     }
 

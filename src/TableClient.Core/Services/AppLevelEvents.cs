@@ -11,9 +11,6 @@ namespace TableClient.Core.Services;
 /// </summary>
 public static class AppLevelEvents
 {
-    /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
-    public static Action<TableClient.Table.SingleTableHandler.PopupHandlerType, string?>? ShowPopupType;
-
     /// <summary>A developer command changed the drawer colour (colour text).</summary>
     public static Action<string>? OnDrawerColorChange;
 
@@ -58,13 +55,7 @@ public static class AppLevelEvents
     /// <summary>The user switched stacks and amounts between chips and big blinds.</summary>
     public static Action? OnStackChange;
 
-    /// <summary>A seat view is about to move under another parent (the seat, its new parent).</summary>
-    public static Action<TableClient.Table.Views.Seats.PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
-
     public static Action? OnTopUpModalOpen;
-
-    /// <summary>A table showed its winners: the pot and bet amounts of that table go back (the table).</summary>
-    public static Action<TableClient.Table.SingleTableHandler>? OnReturnChipAnimation;
 
     /// <summary>The server-sent application configuration became available.</summary>
     public static Action? OnGameTableConfigLoaded { get; set; }
