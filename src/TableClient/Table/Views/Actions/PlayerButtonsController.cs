@@ -207,6 +207,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (!AnyPopUpOpen()) return;
             turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
             Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+            // A dialog that holds a decision (a top-up, a buy-in) stays above it: its own buttons stay in sight.
+            foreach (var dialog in Scene!.FindAll<Ui.Popups.Registry.ShownOverTable>())
+                if (dialog.KeepsAboveTheTurn && (dialog.Layer ?? dialog.SceneObject).ActiveInHierarchy && dialog.IsActiveAndEnabled) dialog.Raise();
         }
         else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
     }

@@ -1,0 +1,44 @@
+using Engine.Scene;
+
+namespace TableClient.Ui.Popups.Registry;
+
+/// <summary>
+/// Put on a panel, drawer or picker opened over a table: each time it is shown it takes a pop-up layer above
+/// everything shown before it (the seats' tags, cards, chips and bets, the action area and seat buttons among it), so
+/// nothing of its table is drawn over it nor takes the presses meant for it. A dialog that holds a decision
+/// (<see cref="KeepsAboveTheTurn"/>) stays above the action area when the user's turn comes while it is open.
+/// </summary>
+public sealed class ShownOverTable : Component
+{
+    /// <summary>Whether the user's turn, coming while this is open, leaves it above the action area.</summary>
+    public bool KeepsAboveTheTurn { get; set; }
+
+    /// <summary>The node that takes the layer: the component's own, or the one that holds it with its cover.</summary>
+    public SceneObject? Layer { get; set; }
+
+    /// <summary>
+    /// Puts the component on <paramref name="node"/> (once) and returns it; shown, <paramref name="layer"/> (the node
+    /// itself when none) takes the layer.
+    /// </summary>
+    public static ShownOverTable On(SceneObject node, SceneObject? layer = null, bool keepsAboveTheTurn = false)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var shown = node.GetComponent<ShownOverTable>() ?? node.AddComponent<ShownOverTable>();
+        shown.Layer = layer ?? shown.Layer;
+        shown.KeepsAboveTheTurn |= keepsAboveTheTurn;
+        // Only now: enabled as it is added, it does not yet know the node that takes the layer.
+        shown.ready = true;
+        if (node.ActiveInHierarchy) shown.Raise();
+        return shown;
+    }
+
+    /// <summary>Takes a layer above everything shown so far.</summary>
+    public void Raise() => PopUpLayers.BringToFront(Layer ?? SceneObject);
+
+    private bool ready;
+
+    protected override void OnEnable()
+    {
+        if (ready) Raise();
+    }
+}
