@@ -1,12 +1,15 @@
 using Engine.Scene;
+using Engine.Ui;
 
 namespace TableClient.Ui.Popups.Registry;
 
 /// <summary>
 /// Put on a panel, drawer or picker opened over a table: each time it is shown it takes a pop-up layer above
 /// everything shown before it (the seats' tags, cards, chips and bets, the action area and seat buttons among it), so
-/// nothing of its table is drawn over it nor takes the presses meant for it. A dialog that holds a decision
-/// (<see cref="KeepsAboveTheTurn"/>) stays above the action area when the user's turn comes while it is open.
+/// nothing of its table is drawn over it nor takes the presses meant for it. Hidden, it gives the layer back: a node
+/// that holds it with its cover (<see cref="Layer"/>) and stays shown while the panel is closed draws in its place on
+/// the table again and does not count as an open pop-up. A dialog that holds a decision (<see cref="KeepsAboveTheTurn"/>)
+/// stays above the action area when the user's turn comes while it is open.
 /// </summary>
 public sealed class ShownOverTable : Component
 {
@@ -15,6 +18,9 @@ public sealed class ShownOverTable : Component
 
     /// <summary>The node that takes the layer: the component's own, or the one that holds it with its cover.</summary>
     public SceneObject? Layer { get; set; }
+
+    /// <summary>Whether it holds a pop-up layer now (shown, and raised since it was shown).</summary>
+    public bool HoldsALayer => held != null;
 
     /// <summary>
     /// Puts the component on <paramref name="node"/> (once) and returns it; shown, <paramref name="layer"/> (the node
@@ -33,12 +39,40 @@ public sealed class ShownOverTable : Component
     }
 
     /// <summary>Takes a layer above everything shown so far.</summary>
-    public void Raise() => PopUpLayers.BringToFront(Layer ?? SceneObject);
+    public void Raise()
+    {
+        var node = Layer ?? SceneObject;
+        var canvas = node.GetComponent<Canvas>();
+        // The drawing the layer had before it was first raised, given back when hidden.
+        if (held == null)
+        {
+            held = canvas ?? node.AddComponent<Canvas>();
+            (heldOverride, heldOrder) = canvas == null ? (false, 0) : (canvas.OverrideSorting, canvas.SortingOrder);
+        }
+
+        PopUpLayers.BringToFront(node);
+    }
 
     private bool ready;
+    private Canvas? held;
+    private bool heldOverride;
+    private int heldOrder;
 
     protected override void OnEnable()
     {
         if (ready) Raise();
+    }
+
+    protected override void OnDisable()
+    {
+        if (held is not { IsDestroyed: false } canvas)
+        {
+            held = null;
+            return;
+        }
+
+        canvas.OverrideSorting = heldOverride;
+        canvas.SortingOrder = heldOrder;
+        held = null;
     }
 }
