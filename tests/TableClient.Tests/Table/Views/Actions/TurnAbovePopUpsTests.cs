@@ -114,4 +114,21 @@ public sealed class TurnAbovePopUpsTests
         table.Tap(table.Controller.foldBtn!.SceneObject);
         Assert.Empty(table.Sent);
     }
+
+    [Fact]
+    public void A_drawer_open_over_another_table_beside_it_leaves_the_turn_in_its_place()
+    {
+        using var table = new ActionsHarness();
+        var other = new Engine.Scene.SceneObject("other table", table.Handler.SceneObject.Parent);
+        other.Transform.SizeDelta = new Vector2(1080, 1920);
+        other.AddComponent<TableClient.Table.SingleTableHandler>().tableID = "room-2";
+        var drawer = new Engine.Scene.SceneObject("drawer", other);
+        drawer.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
+        PopUpLayers.BringToFront(drawer);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.False(table.Controller.IsAbovePopUps, "the turn rose above a drawer open over another table");
+    }
 }
