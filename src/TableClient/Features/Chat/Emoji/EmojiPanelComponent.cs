@@ -195,6 +195,8 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
     {
         if (alsoClosePopup) OnHide?.Invoke();
         emojiPanelParent?.SetActive(false);
+        // Its cover goes with it: left shown, it stays over the table as a dimmer where nothing is open.
+        overlay?.SetActive(false);
         BackButtons()?.DeregisterPanel(this);
     }
 

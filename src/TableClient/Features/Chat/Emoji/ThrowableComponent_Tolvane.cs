@@ -459,6 +459,8 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
     public void HidePanel(bool alsoClosePopup)
     {
         throwablePanel?.SetActive(false);
+        // Its cover goes with it: left shown, it stays over the table as a dark patch where the picker was.
+        overlay?.SetActive(false);
         BackButtons()?.DeregisterPanel(this);
         if (alsoClosePopup) OnHide?.Invoke();
     }
