@@ -23,7 +23,13 @@ public sealed class DesktopWebTabs : IDisposable
     public static DesktopWebTabs Install(TableScrollHandler pager, bool withoutSandbox)
     {
         var browser = new ChromiumBrowser(new ChromiumOptions { AllowWithoutSandbox = withoutSandbox, Log = m => EngineLogger.Instance.Warn(m) });
-        var spawner = WebTabsInstaller.Install(pager, browser.Options.IsInstalled ? () => new ChromiumWebView(browser) : null);
+        // A browser that cannot start (none installed, or this process runs as root in the sandbox) is never asked to:
+        // each game's page says why at once, in the user's language, and what to do.
+        var unavailable = !browser.Options.IsInstalled ? null
+            : ChromiumBrowser.RefusesToStart(browser.Options) ? new WebTabUnavailable(TableClient.Localisation.ClientTextKey.Client_WebGameAsRoot, ChromiumBrowser.RootRefusal)
+            : null;
+        var runs = browser.Options.IsInstalled && unavailable == null;
+        var spawner = WebTabsInstaller.Install(pager, runs ? () => new ChromiumWebView(browser) : null, unavailable);
         return new DesktopWebTabs(browser, spawner);
     }
 

@@ -15,6 +15,7 @@ internal sealed partial class StandInHost
 {
     public const string ClaimPracticeChipsApi = "claim_practice_chips";
     public const string NotPracticeError = "not a practice table";
+    public const string FocusLobbyAction = "focus_lobby";
 
     /// <summary>
     /// The answer to one relayed lobby request ("send_to_table" data naming the room), or none for a request the
@@ -22,6 +23,15 @@ internal sealed partial class StandInHost
     /// </summary>
     public Dictionary<string, object?>? AnswerLobbyRequest(Dictionary<string, object?>? request)
     {
+        // A cash table's Lobby button asks the desktop lobby to come forward: the stand-in's lobby is its choice of
+        // tables, so it opens another one, as its answer to going back to the lobby does.
+        if (request != null && Text(request, "event_type") == "action" && Text(request, "action") == FocusLobbyAction)
+        {
+            log.WriteLine($"[lobby] {FocusLobbyAction} from {Text(request, "room_name") ?? "(no room)"}: the stand-in lobby opens another table");
+            OpenAnotherTable();
+            return null;
+        }
+
         if (request == null || Text(request, "event_type") != "api_request" || Text(request, "room_name") is not { Length: > 0 } room)
         {
             return null;

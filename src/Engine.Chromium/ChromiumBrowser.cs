@@ -52,13 +52,10 @@ public sealed class ChromiumBrowser : IAsyncDisposable
                 throw new FileNotFoundException("the browser is not installed", Options.ExecutablePath);
             }
 
-            var asRoot = !OperatingSystem.IsWindows() && NativeSpawn.geteuid() == 0;
-            if (asRoot && !Options.AllowWithoutSandbox)
+            if (RefusesToStart(Options))
             {
-                const string refusal = "the browser does not run as root: its sandbox cannot run as root, and without it a page that " +
-                                       "breaks the browser has every right of root (run the client as another user, or allow the browser to run without its sandbox)";
-                Options.Log?.Invoke("[ChromiumBrowser] " + refusal);
-                throw new InvalidOperationException(refusal);
+                Options.Log?.Invoke("[ChromiumBrowser] " + RootRefusal);
+                throw new InvalidOperationException(RootRefusal);
             }
 
             if (Options.AllowWithoutSandbox)
@@ -99,6 +96,17 @@ public sealed class ChromiumBrowser : IAsyncDisposable
         {
             gate.Release();
         }
+    }
+
+    /// <summary>Why the browser does not start for a process running as root without leave to run it outside its sandbox.</summary>
+    public const string RootRefusal = "the browser does not run as root: its sandbox cannot run as root, and without it a page that " +
+                                      "breaks the browser has every right of root (run the client as another user, or allow the browser to run without its sandbox)";
+
+    /// <summary>Whether the browser refuses to start with these options: this process runs as root and may not leave the sandbox.</summary>
+    public static bool RefusesToStart(ChromiumOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return !OperatingSystem.IsWindows() && NativeSpawn.geteuid() == 0 && !options.AllowWithoutSandbox;
     }
 
     internal static string[] Arguments(string profile, bool withoutSandbox)

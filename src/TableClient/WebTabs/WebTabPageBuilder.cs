@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Web;
 using Engine.Widgets;
+using TableClient.Localisation;
 
 namespace TableClient.WebTabs;
 
@@ -24,7 +25,7 @@ public static class WebTabPageBuilder
     public static readonly Color RetryFill = Color.FromBytes(46, 125, 50);
 
     /// <summary>A page under <paramref name="parent"/>; the frame starts <paramref name="topOffsetPx"/> below the top.</summary>
-    public static WebViewTablePage Build(SceneObject parent, int topOffsetPx, bool browserAvailable)
+    public static WebViewTablePage Build(SceneObject parent, int topOffsetPx, bool browserAvailable, WebTabUnavailable? unavailable = null)
     {
         var node = new SceneObject("WebPage", parent);
         node.SetActive(false);
@@ -36,6 +37,7 @@ public static class WebTabPageBuilder
         page.OwnCanvas = canvas;
         page.nativeWebViewTopOffsetPx = topOffsetPx;
         page.BrowserAvailable = browserAvailable;
+        page.UnavailableReason = unavailable?.Reason;
 
         var frame = Stretched(node, "Frame", topOffsetPx);
         page.FrameImage = frame.AddComponent<WebViewImage>();
@@ -46,7 +48,10 @@ public static class WebTabPageBuilder
 
         var error = Stretched(node, "Error", topOffsetPx);
         Fill(error);
-        Caption(error, browserAvailable ? ErrorText : NoBrowserText, 60);
+        var caption = Caption(error, browserAvailable ? ErrorText : NoBrowserText, 60);
+        caption.Wrap = true;
+        caption.Transform.SizeDelta = new Vector2(-2 * CaptionMargin, 160);
+        LanguageBoundText.Bind(caption, browserAvailable ? ClientTextKey.Client_WebGameFailed : unavailable?.Caption ?? ClientTextKey.Client_WebGameNoBrowser);
         if (browserAvailable)
         {
             var retry = new SceneObject("Retry", error);
@@ -77,10 +82,16 @@ public static class WebTabPageBuilder
         image.Color = Backdrop;
     }
 
-    private static void Caption(SceneObject parent, string text, float y)
+    /// <summary>The room kept between a caption and the page's sides.</summary>
+    public const float CaptionMargin = 16;
+
+    /// <summary>A caption across the page (less its margins), centred <paramref name="y"/> above its middle.</summary>
+    private static Text Caption(SceneObject parent, string text, float y)
     {
         var node = new SceneObject("Caption", parent);
-        node.Transform.SizeDelta = new Vector2(900, 80);
+        node.Transform.AnchorMin = new Vector2(0, 0.5f);
+        node.Transform.AnchorMax = new Vector2(1, 0.5f);
+        node.Transform.SizeDelta = new Vector2(-2 * CaptionMargin, 80);
         node.Transform.AnchoredPosition = new Vector2(0, y);
         var label = node.AddComponent<Text>();
         label.FontSize = 34;
@@ -88,5 +99,6 @@ public static class WebTabPageBuilder
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
         label.Value = text;
+        return label;
     }
 }

@@ -10,7 +10,7 @@ public static class WebTabsInstaller
     /// Installs the tabs. <paramref name="viewFactory"/> makes each web view, or is none when no browser can run here;
     /// the pool keeps none ready, so that the browser starts only when the first game opens.
     /// </summary>
-    public static WebTabSpawner Install(TableScrollHandler pager, Func<IWebView?>? viewFactory)
+    public static WebTabSpawner Install(TableScrollHandler pager, Func<IWebView?>? viewFactory, WebTabUnavailable? unavailable = null)
     {
         var node = pager.SceneObject;
         var pool = node.AddComponent<WebViewPool>();
@@ -26,7 +26,7 @@ public static class WebTabsInstaller
             MenuButton = pager.optionBtn,
         };
         TabBarOverlayBridge.Instance = overlay;
-        spawner.PageTemplate = () => WebTabPageBuilder.Build(node, overlay.OverlayHeightPx, viewFactory != null);
+        spawner.PageTemplate = () => WebTabPageBuilder.Build(node, overlay.OverlayHeightPx, viewFactory != null, unavailable);
         pager.WebTabs = spawner;
         return spawner;
     }

@@ -62,6 +62,9 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
     /// <summary>A browser can run here; without one the page says so at once instead of loading.</summary>
     public bool BrowserAvailable { get; set; } = true;
 
+    /// <summary>Why the installed browser cannot run the games here (this process runs as root, say); none when it can.</summary>
+    public string? UnavailableReason { get; set; }
+
     /// <summary>The spawner that opened this tab: suspension, mute messages, focus; none in a bare page.</summary>
     public WebTabSpawner? Spawner { get; set; }
 
@@ -158,7 +161,7 @@ public sealed class WebViewTablePage : Component, IScrollPage, IWebViewTablePage
         if (!BrowserAvailable)
         {
             // Nothing would ever load: the page says why now, not after the wait for a ready game.
-            EngineLogger.Instance.Warn(Tag + " no browser is installed; the game cannot run here");
+            EngineLogger.Instance.Error(Tag + " the game cannot run here: " + (UnavailableReason ?? "no browser is installed"));
             ShowLoading(false);
             ShowError(true);
             return;

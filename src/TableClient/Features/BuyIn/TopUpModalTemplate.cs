@@ -32,6 +32,8 @@ public static class TopUpModalTemplate
         Img(backdrop, null, new Color(0, 0, 0, 0.5f));
         m.bgButton = backdrop.AddComponent<Button>();
         m.bgButton.Transition = Transition.None;
+        // Shown, the sheet and its dimmer stand above the whole table, and stay above the action area when a turn comes.
+        Ui.Popups.Registry.ShownOverTable.On(backdrop, root, keepsAboveTheTurn: true);
 
         var panelNode = Node(root, "transactionPanel", Bottom, Vector2.Zero, PanelSize, new Vector2(0.5f, 0));
         var panel = panelNode.AddComponent<Panel>();

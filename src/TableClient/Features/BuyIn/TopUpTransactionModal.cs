@@ -158,6 +158,8 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
 
     public void Setup_TopUpModal()
     {
+        // The sheet and its dimmer stand above the whole table, the action area among it.
+        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         bgButton?.SceneObject.SetActive(true);
         Header?.SetActive(false);
         errorText?.SceneObject.SetActive(false);

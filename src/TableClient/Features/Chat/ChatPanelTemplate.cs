@@ -47,10 +47,8 @@ public static class ChatPanelTemplate
         var panel = root.AddComponent<ChatPanelComponent>();
         // Escape closes the panel as its button does; what it opened over itself (a reply's quote, a bubble's menu) first.
         Core.Platform.BackKeyClosable.On(root, panel.HideChatPanel);
-        // A layer of its own over the seats' action tags (which have theirs above the seats).
-        var layer = root.AddComponent<Canvas>();
-        layer.OverrideSorting = true;
-        layer.SortingOrder = Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder + 1;
+        // Shown, it takes a layer over the whole table, the seats' action tags among it.
+        Ui.Popups.Registry.ShownOverTable.On(root);
 
         var (band, size) = FeltMiddleBand.Box(6);
         var bg = Node(root, "chatBG", Centre, new Vector2(-ChatPanelComponent.panelXPosition, band.Y), size, Pivot);

@@ -119,10 +119,18 @@ public sealed partial class TableScrollHandler
         table.popUpManager.Show(HandHistoryPopUp, (table.tableID, data.UserName), true);
     }
 
+    /// <summary>The host's shop asked for with no table to ask through (replaced in tests).</summary>
+    public Func<Features.BuyIn.IShopSender> WindowShop { get; set; } = () => Features.BuyIn.ShopSender.Instance;
+
+    /// <summary>
+    /// The top bar's Shop: the host's shop page for the current table; before a table is drawn (the window has just
+    /// opened, a table is still joining) the shop opens all the same, as its page needs no table.
+    /// </summary>
     public void ShopButton()
     {
         Tap();
-        CurrentTable?.shopSender.OpenItemsShop();
+        var shop = CurrentTable?.shopSender is { } own && !Views.AbsentView.IsAbsent(own) ? own : WindowShop();
+        shop.OpenItemsShop();
     }
 
     public void ChatButton()

@@ -76,8 +76,9 @@ public sealed partial class TableScrollHandler
     private bool _tablesCarryChatAndHistory;
 
     /// <summary>
-    /// Each table's own menu bar carries the chat and hand-history buttons (tables side by side on the desktop): the
-    /// bar above the pages leaves its own out, so that the two never both stand.
+    /// Each table's own menu bar carries the side chat panel's and the hand history's buttons (tables side by side on
+    /// the desktop): the bar above the pages leaves its history button out, so that the two never both stand, and keeps
+    /// its Chat, which opens the current table's chat drawer (the table's own Chat opens its side panel).
     /// </summary>
     public bool TablesCarryChatAndHistory
     {
@@ -86,7 +87,7 @@ public sealed partial class TableScrollHandler
         {
             _tablesCarryChatAndHistory = value;
             var webFocused = _currentPage != null && _currentTable == null;
-            chatBtn?.SceneObject.SetActive(!webFocused && !value);
+            chatBtn?.SceneObject.SetActive(!webFocused);
             handHistorBtn?.SceneObject.SetActive(!webFocused && !value);
         }
     }

@@ -557,7 +557,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         RaraRnBridge.IsWebTabFocused = page != null && _currentTable == null;
         var webFocused = page != null && _currentTable == null;
         statBtn?.SceneObject.SetActive(!webFocused);
-        chatBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
+        chatBtn?.SceneObject.SetActive(!webFocused);
         handHistorBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
         TabBarOverlayBridge.Instance?.SetOverlayActive(webFocused);
         if (webFocused)

@@ -358,4 +358,32 @@ public sealed class TableScrollHandlerTests
         public void SetSwipeReachable(bool reachable) { }
         public void Show() { }
     }
+
+    [Fact]
+    public void The_top_bars_shop_asks_the_host_for_its_page_before_any_table_is_drawn()
+    {
+        var sent = new List<(string Name, TableClient.Host.Payloads.Shop Shop)>();
+        Pager.WindowShop = () => new TableClient.Features.BuyIn.ShopSender { Send = (name, shop) => sent.Add((name, shop)), ShownRoom = () => null };
+
+        Pager.ShopButton();
+
+        var (name, asked) = Assert.Single(sent);
+        Assert.Equal(TableClient.Features.BuyIn.ShopSender.OpenShopModal, name);
+        Assert.Equal(TableClient.Features.BuyIn.EShopTab.ITEMS, asked.initialTab);
+        Assert.Null(asked.roomName);
+    }
+
+    [Fact]
+    public void The_top_bars_shop_asks_through_the_current_tables_own_sender()
+    {
+        var window = new List<string>();
+        var table = new List<string?>();
+        Pager.WindowShop = () => new TableClient.Features.BuyIn.ShopSender { Send = (name, _) => window.Add(name) };
+        kit.Open("A").shopSender = new TableClient.Features.BuyIn.ShopSender { Send = (_, shop) => table.Add(shop.roomName), ShownRoom = () => "A" };
+
+        Pager.ShopButton();
+
+        Assert.Equal(["A"], table);
+        Assert.Empty(window);
+    }
 }

@@ -23,7 +23,7 @@ namespace TableClient.Features.Chat.Emoji;
 /// to the shop, the VIP offer or the membership offer. Received emojis play over the sender's seat through it.
 /// The pages are built one button per frame.
 /// </summary>
-public class EmojiPanelComponent : Component, IEmojiPanelComponent
+public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.Core.Platform.ICloseableUIFromBackButton
 {
     public const float RecentsCategoryIconWidth = 60;
     public const float MarkerSlideSeconds = 0.1f;
@@ -174,9 +174,16 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
         else ShowPanel();
     }
 
+    /// <summary>The back-key list the open picker joins (replaced in tests).</summary>
+    public Func<TableClient.Core.Platform.BackButtonManager?> BackButtons { get; set; } = () => TableClient.Core.Platform.BackButtonManager.Instance;
+
+    /// <summary>The back key (Escape) closes the open picker, as it closes the table's other panels.</summary>
+    public void CloseScreenFromBackButton() => HidePanel(true);
+
     public void ShowPanel()
     {
         emojiPanelParent?.SetActive(true);
+        BackButtons()?.RegisterPanel(this);
         RefreshRecentsTab();
         SetLockedStates();
         UpdateCurrentCategoryUsageCount();
@@ -188,6 +195,9 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent
     {
         if (alsoClosePopup) OnHide?.Invoke();
         emojiPanelParent?.SetActive(false);
+        // Its cover goes with it: left shown, it stays over the table as a dimmer where nothing is open.
+        overlay?.SetActive(false);
+        BackButtons()?.DeregisterPanel(this);
     }
 
     public void Toggle(bool isEnabled, bool isOverlayed)

@@ -46,6 +46,8 @@ public static class EmojiPanelView
         overlay.SetActive(false);
 
         var panel = KitBuild.Stretch(root, "Panel");
+        // Shown, the picker and its cover stand above the whole table.
+        Ui.Popups.Registry.ShownOverTable.On(panel, root);
         var background = KitBuild.Stretch(panel, "Background");
         KitBuild.Img(background, KitArt.RoundedPanel(28, Color.White), EmojiArt.PanelColor);
         var strip = KitBuild.Node(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -StripHeight / 2), new Vector2(PanelSize.X, StripHeight));

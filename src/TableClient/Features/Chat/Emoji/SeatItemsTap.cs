@@ -23,6 +23,6 @@ public class SeatItemsTap : Component, IPointerClickHandler
         if (seat.IsLocalPlayer)
             (Table.emojiPanelComponent as EmojiPanelComponent)?.TogglePanel();
         else
-            (Table.throwableComponent_Tolvane as ThrowableComponent_Tolvane)?.OpenFor(seat.infoUsername);
+            (Table.throwableComponent_Tolvane as ThrowableComponent_Tolvane)?.OpenFor(seat.infoUsername, seat.SceneObject.Transform);
     }
 }

@@ -459,6 +459,8 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
     public void HidePanel(bool alsoClosePopup)
     {
         throwablePanel?.SetActive(false);
+        // Its cover goes with it: left shown, it stays over the table as a dark patch where the picker was.
+        overlay?.SetActive(false);
         BackButtons()?.DeregisterPanel(this);
         if (alsoClosePopup) OnHide?.Invoke();
     }
@@ -484,12 +486,42 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         else ShowPanel();
     }
 
-    /// <summary>Opens the picker for a player: the seat named becomes the target of the next throw.</summary>
-    public void OpenFor(string userName)
+    /// <summary>
+    /// Opens the picker for a player: the seat named becomes the target of the next throw. Opened from the player's
+    /// seat (<paramref name="seat"/>), it stands against that seat on the side of the table's middle; else in its own place.
+    /// </summary>
+    public void OpenFor(string userName, Engine.Ui.RectTransform? seat = null)
     {
         toSeatUser = userName;
-        if (!IsShown) Toggle(true, !isUserSeated);
+        if (!IsShown)
+        {
+            Place(SceneObject.Transform, seat);
+            Toggle(true, !isUserSeated);
+        }
         else HidePanel(true);
+    }
+
+    /// <summary>The room kept between the picker and the seat it is aimed at, in the table's units.</summary>
+    public const float SeatGap = 12;
+
+    /// <summary>
+    /// Puts the picker (centred across the table) just under a seat in the table's upper half or just over one in its
+    /// lower half, inside the table; with no seat, in its own place.
+    /// </summary>
+    public static void Place(Engine.Ui.RectTransform picker, Engine.Ui.RectTransform? seat)
+    {
+        if (seat == null || picker.Parent is not Engine.Ui.RectTransform table)
+        {
+            picker.AnchoredPosition = ThrowablePanelView.PanelPosition;
+            return;
+        }
+
+        var centre = TableClient.Ui.Kit.Lottie.LottiePlacement.PointIn(table, seat);
+        var half = seat.Rect.Height / 2 * (seat.LossyScale.Y / MathF.Max(table.LossyScale.Y, 1e-6f));
+        var size = picker.Rect.Size;
+        var y = centre.Y > 0 ? centre.Y - half - SeatGap - size.Y / 2 : centre.Y + half + SeatGap + size.Y / 2;
+        var room = MathF.Max(0, table.Rect.Height / 2 - size.Y / 2);
+        picker.AnchoredPosition = new System.Numerics.Vector2(0, Math.Clamp(y, -room, room));
     }
 
     // ---- locks ----

@@ -207,19 +207,28 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (!AnyPopUpOpen()) return;
             turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
             Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+            // A dialog that holds a decision (a top-up, a buy-in) stays above it: its own buttons stay in sight.
+            foreach (var dialog in Scene!.FindAll<Ui.Popups.Registry.ShownOverTable>())
+                if (dialog.KeepsAboveTheTurn && (dialog.Layer ?? dialog.SceneObject).ActiveInHierarchy && dialog.IsActiveAndEnabled) dialog.Raise();
         }
         else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
     }
 
     private bool wasOnTurn;
 
-    /// <summary>Whether a pop-up layer other than the action area's own is shown.</summary>
+    /// <summary>
+    /// Whether a pop-up layer other than the action area's own is shown over this table: one of its own, or one over
+    /// the whole window. A pop-up of another table (tables side by side) stands over that table alone and leaves this
+    /// one's action area where it is.
+    /// </summary>
     private bool AnyPopUpOpen()
     {
         if (Scene == null) return false;
+        var own = _singleTableHandler is { IsDestroyed: false } table ? table : SceneObject.GetComponentInParent<SingleTableHandler>(true);
         foreach (var canvas in Scene.FindAll<Canvas>())
             if (canvas.OverrideSorting && canvas.SortingOrder > Ui.Popups.Registry.PopUpLayers.Base && canvas.IsActiveAndEnabled
-                && !ReferenceEquals(canvas, turnLayer))
+                && !ReferenceEquals(canvas, turnLayer)
+                && (own == null || canvas.GetComponentInParent<SingleTableHandler>(true) is not { } its || ReferenceEquals(its, own)))
                 return true;
         return false;
     }

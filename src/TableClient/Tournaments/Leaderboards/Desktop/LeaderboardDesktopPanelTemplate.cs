@@ -48,6 +48,7 @@ public static class LeaderboardDesktopPanelTemplate
         var root = Node(tableNode, "LeaderboardDesktopPanel", LeftMiddle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), LeftMiddle);
         root.Transform.LocalScale = new Vector3(Scale, Scale, 1);
         root.SetActive(false);
+        Ui.Popups.Registry.ShownOverTable.On(root);
         var group = root.AddComponent<CanvasGroup>();
         var panel = root.AddComponent<LeaderboardPanelComponent>();
         Core.Platform.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;

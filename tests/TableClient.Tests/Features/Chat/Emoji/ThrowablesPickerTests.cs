@@ -151,6 +151,19 @@ public sealed class ThrowablesPickerTests : IDisposable
     }
 
     [Fact]
+    public void The_cover_of_a_picker_opened_while_not_seated_goes_when_the_picker_closes()
+    {
+        Build(seated: false);
+        picker.OpenFor("bob");
+        Assert.True(picker.overlay!.ActiveSelf, "no cover over the picker of a person not seated");
+
+        picker.HidePanel(true);
+
+        Assert.False(picker.IsShown);
+        Assert.False(picker.overlay.ActiveInHierarchy, "the closed picker's cover is still drawn over the table");
+    }
+
+    [Fact]
     public void Nothing_is_thrown_while_not_seated_or_when_the_target_left_and_members_alone_throw_their_items()
     {
         Build(seated: false);

@@ -63,4 +63,72 @@ public sealed class TurnAbovePopUpsTests
 
         Assert.False(table.Controller.IsAbovePopUps);
     }
+
+    /// <summary>A picker under a node that holds it with its cover and stays shown while the picker is closed.</summary>
+    private static (Engine.Scene.SceneObject Holder, Engine.Scene.SceneObject Picker) Picker(ActionsHarness table)
+    {
+        var holder = new Engine.Scene.SceneObject("picker holder", table.Handler.SceneObject);
+        var picker = new Engine.Scene.SceneObject("picker", holder);
+        foreach (var node in new[] { holder, picker })
+        {
+            node.Transform.AnchorMin = Vector2.Zero;
+            node.Transform.AnchorMax = Vector2.One;
+            node.Transform.SizeDelta = Vector2.Zero;
+        }
+
+        picker.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
+        ShownOverTable.On(picker, holder);
+        return (holder, picker);
+    }
+
+    [Fact]
+    public void A_picker_closed_while_its_holder_stays_shown_gives_back_its_layer_and_the_turn_stays_in_its_place()
+    {
+        using var table = new ActionsHarness();
+        var (holder, picker) = Picker(table);
+        Assert.True(holder.GetComponent<Canvas>()!.SortingOrder > PopUpLayers.Base, "the shown picker took no layer");
+        picker.SetActive(false);
+        Assert.False(holder.GetComponent<Canvas>()!.OverrideSorting, "the closed picker's holder still draws on a pop-up layer");
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.False(table.Controller.IsAbovePopUps, "the turn rose above a picker that is closed");
+    }
+
+    [Fact]
+    public void A_picker_opened_again_during_the_turn_takes_a_layer_above_the_action_area()
+    {
+        using var table = new ActionsHarness();
+        var (holder, picker) = Picker(table);
+        Drawer(table);
+        picker.SetActive(false);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.True(table.Controller.IsAbovePopUps);
+
+        picker.SetActive(true);
+        table.Run(0.1);
+
+        Assert.True(holder.GetComponent<Canvas>() is { OverrideSorting: true } canvas && canvas.SortingOrder == PopUpLayers.Top, "the picker opened again is not the top layer");
+        table.Tap(table.Controller.foldBtn!.SceneObject);
+        Assert.Empty(table.Sent);
+    }
+
+    [Fact]
+    public void A_drawer_open_over_another_table_beside_it_leaves_the_turn_in_its_place()
+    {
+        using var table = new ActionsHarness();
+        var other = new Engine.Scene.SceneObject("other table", table.Handler.SceneObject.Parent);
+        other.Transform.SizeDelta = new Vector2(1080, 1920);
+        other.AddComponent<TableClient.Table.SingleTableHandler>().tableID = "room-2";
+        var drawer = new Engine.Scene.SceneObject("drawer", other);
+        drawer.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
+        PopUpLayers.BringToFront(drawer);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.False(table.Controller.IsAbovePopUps, "the turn rose above a drawer open over another table");
+    }
 }

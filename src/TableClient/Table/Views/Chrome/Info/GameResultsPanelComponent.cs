@@ -166,6 +166,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
 
         view.ShowTab(results: true);
         root.SetActive(false);
+        TableClient.Ui.Popups.Registry.ShownOverTable.On(root);
         return view;
     }
 

@@ -241,6 +241,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
 
         view.container = modal;
         modal.SetActive(false);
+        TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
         return view;
     }
 

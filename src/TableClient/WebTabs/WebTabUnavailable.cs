@@ -1,0 +1,9 @@
+using TableClient.Localisation;
+
+namespace TableClient.WebTabs;
+
+/// <summary>
+/// Why the web games cannot run although a browser is installed: the page's caption (<paramref name="Caption"/>, in the
+/// user's language, saying what to do) and the reason the log gives (<paramref name="Reason"/>).
+/// </summary>
+public sealed record WebTabUnavailable(ClientTextKey Caption, string Reason);

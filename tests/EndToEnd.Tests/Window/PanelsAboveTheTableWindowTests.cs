@@ -1,0 +1,259 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// Every panel, drawer, dialog and picker a seated person opens from a live stand-in table, opened during the person's
+/// turn and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat buttons)
+/// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
+/// own control and by Escape.
+/// </summary>
+[RunsLong(300)]
+public sealed class PanelsAboveTheTableWindowTests
+{
+    private const string User = "player1";
+    private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// One panel: its name, how it opens, the path piece of the node that holds it, and a control of it that shows once it
+    /// is open; <see cref="Decision"/> for a dialog that stays above the action area when a turn comes while it is open.
+    /// </summary>
+    private sealed record Panel(string Name, Func<WindowSession, Task> OpenAsync, string Root, string Shown, bool Decision = false)
+    {
+        /// <summary>Where it must stand on a screen that shows it, when that matters; the faults found.</summary>
+        public Func<ScreenProbe, IEnumerable<string>>? Placement { get; init; }
+    }
+
+    private static readonly Panel[] Panels =
+    [
+        new("the settings dialog", s => s.ChordAsync("ctrl", "comma"), "/TableSettingsModal/Modal", "Modal/Card/Tab0"),
+        new("the results panel", s => PressAsync(s, "TableMenuController/GameResultsButton"), "/GameResultsPanelComponent", "GameResultsPanelComponent/Body/ResultsTab"),
+        new("the leaderboard panel", s => PressAsync(s, "TableMenuController/LeaderBoardButton"), "/LeaderboardDesktopPanel", "LeaderboardDesktopPanel/mainHolder/close"),
+        new("the side chat panel", s => PressAsync(s, "TableMenuController/ChatButton"), "/ChatPanel", "/quickMessage"),
+        new("the top-up sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/topUp"), "/TopUpModal", "modalBody/close", Decision: true),
+        new("the emoji picker", OwnAvatarAsync, "/EmojiPanel", "EmojiPanel/Panel/"),
+        new("the throwables picker", OtherSeatsThrowableAsync, "/ThrowablesPicker", "ThrowablesPicker/Panel/") { Placement = AtItsTarget },
+    ];
+
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    [InlineData("de")]
+    public async Task Every_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string language)
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "120", "--debug-logs");
+        await SitDownAsync(session);
+
+        var found = new List<string>();
+        var walked = new List<string>();
+        // During the person's turn: every panel opened, held and closed before the turn is taken.
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        foreach (var panel in Panels)
+        {
+            found.AddRange(await WalkAsync(session, panel, "during the turn"));
+            walked.Add(panel.Name);
+        }
+        // Checked where it can be (a fold that could check asks first), else folded.
+        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+
+        // Outside the turn: the bots play on.
+        foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
+
+        Assert.True(found.Count == 0, $"{walked.Count} panels walked; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    private static async Task SitDownAsync(WindowSession session)
+    {
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat", Open);
+    }
+
+    private static async Task PressAsync(WindowSession session, string pathEnd)
+    {
+        var control = await session.SettledAsync(pathEnd);
+        Assert.True(control != null, $"no {pathEnd}\n{session.Screen()?.Describe()}");
+        await session.ClickAsync(control!);
+    }
+
+    /// <summary>The person's own avatar, at its upper left where the person's cards leave it free.</summary>
+    private static async Task OwnAvatarAsync(WindowSession session)
+    {
+        var screen = session.Screen()!;
+        var place = TablePicture.PlaceOf(screen.Texts.First(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Path)!;
+        var avatar = screen.Images.First(i => i.Shows == "avatar" && i.Path.StartsWith(place, StringComparison.Ordinal));
+        await session.ClickAtAsync(avatar.X + avatar.W * 0.25f, avatar.Y + avatar.H * 0.3f);
+    }
+
+    /// <summary>The throwables button of the first other seat.</summary>
+    private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
+
+    private static ScreenProbe.Control TargetButton(ScreenProbe screen)
+    {
+        var own = TablePicture.PlaceOf(screen.Texts.First(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Path)!;
+        return screen.Controls.First(c => c.Path.EndsWith("/throwable-button", StringComparison.Ordinal) && !c.Path.StartsWith(own, StringComparison.Ordinal));
+    }
+
+    /// <summary>The throwables picker stands against the seat it is aimed at: just under it or just over it, not over other seats away from it.</summary>
+    private static IEnumerable<string> AtItsTarget(ScreenProbe screen)
+    {
+        var place = TablePicture.PlaceOf(TargetButton(screen).Path)!;
+        var seat = screen.Images.Where(i => i.Path.StartsWith(place + "/", StringComparison.Ordinal) && i.Shows == "avatar").ToList();
+        var picker = screen.Images.Where(i => i.Path.Contains("/ThrowablesPicker/Panel", StringComparison.Ordinal) && i.Alpha > 0.05f).ToList();
+        if (seat.Count == 0 || picker.Count == 0) yield break;
+        float seatTop = seat.Min(i => i.Y), seatBottom = seat.Max(i => i.Y + i.H);
+        float top = picker.Min(i => i.Y), bottom = picker.Max(i => i.Y + i.H);
+        // Against the seat's avatar, within a name plate's height of it, on the side of the table's middle.
+        var gap = seatTop < top ? top - seatBottom : seatTop - bottom;
+        if (gap is < -2 or > 40)
+            yield return $"it stands {gap:0} px from the avatar of the seat it is aimed at ({place[(place.LastIndexOf("/place-", StringComparison.Ordinal) + 1)..]}): ({top:0}..{bottom:0}) against ({seatTop:0}..{seatBottom:0})";
+    }
+
+    /// <summary>Opens the panel, holds a few seconds of its screens, closes it by its own control, opens it again and closes it by Escape.</summary>
+    private static async Task<List<string>> WalkAsync(WindowSession session, Panel panel, string when)
+    {
+        var what = $"{panel.Name} {when}";
+        var found = new List<string>();
+        await panel.OpenAsync(session);
+        ScreenProbe shown;
+        try
+        {
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+        }
+        catch (TimeoutException)
+        {
+            // What stayed open over the table (a panel Escape left open) is closed for the next panel's walk.
+            found.Add($"{what}: did not open\n{session.Screen()?.Describe()}");
+            await session.KeyAsync("Escape");
+            return found;
+        }
+        var turnAtOpen = shown.ControlAt("player-action-panel/fold") != null;
+        // Held once it has come to rest (a drawer slides in): its control settled and, within a few seconds, all of its
+        // controls inside the window (one that never comes inside is found by the hold).
+        await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
+        try
+        {
+            await session.WaitForScreenAsync(s => RootOf(s, panel.Root) is { } at && s.Controls.Where(c => c.Path.StartsWith(at, StringComparison.Ordinal) && c.W > 0 && c.H > 0)
+                .All(c => c.X >= -2 && c.X + c.W <= s.Width + 2), what + " come to rest", TimeSpan.FromSeconds(5));
+        }
+        catch (TimeoutException)
+        {
+        }
+        found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+
+        // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
+        var screen = session.Screen()!;
+        var root = RootOf(screen, panel.Root)!;
+        var own = screen.Controls.Where(c => c.Path.StartsWith(root, StringComparison.Ordinal))
+            .FirstOrDefault(c => c.Label is "×" or "✕" or "X" || c.Path.EndsWith("/close", StringComparison.OrdinalIgnoreCase));
+        if (own != null && await session.SettledAsync(own.Path) is { } settled) await session.ClickAsync(settled);
+        else if (screen.Controls.FirstOrDefault(c => c.Path == root && c.W >= screen.Width * 0.5f) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
+        else await panel.OpenAsync(session);
+        if (!await ClosedAsync(session, panel)) found.Add($"{what}: its own control left it open");
+
+        await panel.OpenAsync(session);
+        await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown again", Open);
+        await session.KeyAsync("Escape");
+        if (!await ClosedAsync(session, panel))
+        {
+            found.Add($"{what}: Escape left it open");
+            // Closed as a person would, so that the next panel's walk starts from the bare table.
+            await panel.OpenAsync(session);
+            await ClosedAsync(session, panel);
+        }
+        return found;
+    }
+
+    private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
+    {
+        try
+        {
+            await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " closed", TimeSpan.FromSeconds(5));
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The path of the node that holds the panel, as the probe names it.</summary>
+    private static string? RootOf(ScreenProbe screen, string piece)
+    {
+        var path = screen.Images.Select(i => i.Path).Concat(screen.Controls.Select(c => c.Path)).FirstOrDefault(p => p.Contains(piece, StringComparison.Ordinal));
+        return path == null ? null : path[..(path.IndexOf(piece, StringComparison.Ordinal) + piece.Length)];
+    }
+
+    /// <summary>The screens drawn while the panel is open (a few seconds of play), each held to the panel.</summary>
+    private static async Task<List<string>> HeldAsync(WindowSession session, Panel panel, string what, bool turnAtOpen)
+    {
+        var found = new List<string>();
+        var lastFrame = -1;
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        await session.WaitForScreenAsync(screen =>
+        {
+            if (screen.Frame == lastFrame) return false;
+            lastFrame = screen.Frame;
+            frames++;
+            found.AddRange(Faults(screen, panel, turnAtOpen).Select(f => $"{what}, frame {screen.Frame}: {f}"));
+            return found.Count > 0 || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(2)) || clock.Elapsed > TimeSpan.FromSeconds(10);
+        }, $"screens under {what}", Open);
+        return found;
+    }
+
+    /// <summary>What is wrong with the open panel on one screen.</summary>
+    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise)
+    {
+        var root = RootOf(screen, rootPiece);
+        if (root == null)
+        {
+            yield return "not drawn";
+            yield break;
+        }
+
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        var page = root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : root.LastIndexOf('/'))];
+        var art = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f).ToList();
+        var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
+        if (art.Count == 0 && texts.Count == 0)
+        {
+            yield return "nothing of it drawn";
+            yield break;
+        }
+
+        var lowest = art.Select(i => i.Order).Concat(texts.Select(t => t.Order)).Min();
+        var boxes = art.Select(i => (i.X, i.Y, i.W, i.H)).Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
+        float left = boxes.Min(b => b.X), top = boxes.Min(b => b.Y), right = boxes.Max(b => b.X + b.W), bottom = boxes.Max(b => b.Y + b.H);
+
+        // Nothing else of its table drawn over it (a tip the resting pointer brings up stands over everything on purpose).
+        var over = screen.Images.Select(i => (i.Path, What: i.Shows.Length > 0 ? i.Shows : i.Sprite, i.Order, i.Alpha, Box: (i.X, i.Y, i.W, i.H), Art: i.Sprite.Length > 0))
+            .Concat(screen.Texts.Select(t => (t.Path, What: $"\"{t.Text}\"", t.Order, t.Alpha, Box: (t.X, t.Y, t.W, t.H), Art: true)));
+        foreach (var item in over)
+        {
+            if (Mine(item.Path) || !item.Path.StartsWith(page + "/", StringComparison.Ordinal) || item.Order <= lowest || item.Alpha <= 0.05f || !item.Art) continue;
+            if (item.Path.Contains("GameStatPrompt", StringComparison.Ordinal) || item.Path.Contains("Tooltip", StringComparison.OrdinalIgnoreCase)) continue;
+            if (turnCameWhileOpenMayRise && item.Path.Contains("/player-buttons/", StringComparison.Ordinal)) continue;
+            if (item.Box.X + item.Box.W <= left + 1 || item.Box.X >= right - 1 || item.Box.Y + item.Box.H <= top + 1 || item.Box.Y >= bottom - 1) continue;
+            yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over it";
+        }
+
+        // Its texts whole.
+        foreach (var text in texts.Where(t => t.Truncated))
+            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is cut short";
+
+        // Its controls apart and inside the window.
+        var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && c.W >= screen.Width * 0.5f && c.H >= screen.Height * 0.5f)?.Path;
+        // (A press area of no width or height shows nothing and takes no press, wherever it stands.)
+        foreach (var (check, text) in ScreenOracle.LayoutDifferences(screen, root, backdrop))
+            if (!(check == "off-window" && System.Text.RegularExpressions.Regex.IsMatch(text, @" 0×| \d+×0\)")))
+                yield return $"{check}: {text}";
+    }
+
+    private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
+        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
+            .Concat(panel.Placement?.Invoke(screen) ?? []);
+}
