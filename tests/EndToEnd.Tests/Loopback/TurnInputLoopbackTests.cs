@@ -228,7 +228,8 @@ public sealed class TurnInputLoopbackTests
             table.Run(0.5);
 
             // The avatar is clicked as a person clicks it: once the seat stands still and its avatar is what the
-            // pointer would hit there (not a seat still turning into its place, nor a layer drawn over it).
+            // pointer would hit there. The seats are rearranged round the user's seat after the user is at the
+            // table (turned into place, or shrunk away and grown again at their new places), and a layer may lie over them.
             PlayerComponent? seat = null;
             table.Pump(() => (seat = Seat(own: false)) is { IsInSeatRotationAnimation: false } s && table.TakesClick(s.avatarHolderTransform!.SceneObject),
                 () => "the other player's avatar taking a click; under the pointer " + (seat == null ? "no seat" : table.Under(seat.avatarHolderTransform!.SceneObject)));
