@@ -59,6 +59,16 @@ public sealed class TurnInputLoopbackTests
             return string.Join(", ", hits.Take(6).Select(h => h.SceneObject?.Name + ">" + ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(h.SceneObject)?.Name));
         }
 
+        /// <summary>Whether a click on the node's middle goes to the node itself (nothing drawn over it takes it).</summary>
+        public bool TakesClick(Engine.Scene.SceneObject node, float across = 0.5f)
+        {
+            var rt = node.Transform;
+            var r = rt.Rect;
+            var hits = new List<RaycastResult>();
+            root.Scene.EventSystem!.Raycast(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), hits);
+            return hits.Count > 0 && ReferenceEquals(ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(hits[0].SceneObject), node);
+        }
+
         public void Key(InputKey key, bool control = false)
         {
             if (control) input.KeyDown(InputKey.LeftControl);
@@ -217,8 +227,17 @@ public sealed class TurnInputLoopbackTests
             table.Pump(() => Seat(own: false) != null, () => "the seats drawn");
             table.Run(0.5);
 
-            table.Click(Seat(own: false)!.avatarHolderTransform!.SceneObject);
-            table.Pump(() => throwables.IsShown, () => "the throwables; under the pointer " + table.Under(Seat(own: false)!.avatarHolderTransform!.SceneObject));
+            // The avatar is clicked as a person clicks it: once the seat stands still and its avatar is what the
+            // pointer would hit there. The seats are rearranged round the user's seat after the user is at the
+            // table (turned into place, or shrunk away and grown again at their new places), and a layer may lie over them.
+            PlayerComponent? seat = null;
+            table.Pump(() => (seat = Seat(own: false)) is { IsInSeatRotationAnimation: false } s && table.TakesClick(s.avatarHolderTransform!.SceneObject),
+                () => "the other player's avatar taking a click; under the pointer " + (seat == null ? "no seat" : table.Under(seat.avatarHolderTransform!.SceneObject)));
+            var atClick = $"seat {seat!.SeatNumber} '{seat.infoUsername}', picker shown {throwables.IsShown}";
+            table.Click(seat.avatarHolderTransform!.SceneObject);
+            var afterClick = $"aimed at '{throwables.toSeatUser}', shown {throwables.IsShown}";
+            table.Pump(() => throwables.IsShown, () => $"the throwables; before the click {atClick}; after it {afterClick}; under the pointer "
+                                                       + table.Under(seat.avatarHolderTransform!.SceneObject));
         });
 
     [Fact]
