@@ -319,16 +319,21 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     /// <summary>Frames unsent to a client that reads above which a bot's action waits (well under a ping's time-out of them).</summary>
     internal const int UnsentFramesBeforeBotActs = 60;
 
-    /// <summary>How recently a frame must have gone out for a client to count as reading (one that reads nothing holds no table).</summary>
-    private static readonly TimeSpan ReadingWindow = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// How recently a frame must have gone out for a client to count as reading: a busy client holds its reading a
+    /// second or two at a time while it works its backlog down; one that reads nothing holds no table for longer.
+    /// </summary>
+    private static readonly TimeSpan ReadingWindow = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// Whether a client that reads, more slowly than the bots act, has a backlog here: several tables at a fast pace
     /// to one busy client would pile their hands up in its sends, and the answers to its pings behind them, until
-    /// its ping watchdog gives the connection up. A client that reads nothing at all holds no table.
+    /// its ping watchdog gives the connection up. A client that reads nothing at all holds no table. Only on the
+    /// machine's clock: a table on a test's clock keeps the pace (and the deal) that clock gives it.
     /// </summary>
     private bool AReadingListenerIsBehind() =>
-        Members().Any(m => m.Session is { IsClosed: false } session && session.UnsentFrames > UnsentFramesBeforeBotActs
+        // On a clock of its own (a test's), a table deals as that clock says, the same way every run.
+        ReferenceEquals(_time, TimeProvider.System) && Members().Any(m => m.Session is { IsClosed: false } session && session.UnsentFrames > UnsentFramesBeforeBotActs
                            && session.WroteWithin(ReadingWindow));
 
     /// <summary>A player sat or came back: deal when the table was waiting.</summary>

@@ -31,7 +31,9 @@ public sealed class ManyTablesWindowTests
     [MemberData(nameof(Walks))]
     public async Task The_lit_tabs_name_exactly_the_tables_in_view_through_opening_tabs_wheel_drag_and_closing(int width, int height, bool byPlus)
     {
-        var args = new List<string> { "--seed", "11", "--bots", "3", "--bot-think", "0", "--hand-pause", "400" };
+        // The bots play at a brisk person's pace: six tables of bots that act at once flood one client with more
+        // than a busy machine draws, which is no walk through the tabs a person makes.
+        var args = new List<string> { "--seed", "11", "--bots", "3", "--bot-think", "300", "--hand-pause", "400" };
         if (!byPlus) args.AddRange(["--rooms", "A,B,C,D,E,F"]);
         await using var session = await WindowSession.StartOnScreenAsync(width, height, null, [.. args]);
         var walk = new Walk(session, $"{width}×{height} by {(byPlus ? "+" : "--rooms")}");
