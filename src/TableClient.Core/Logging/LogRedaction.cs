@@ -14,8 +14,9 @@ public static class LogRedaction
     public const string Mask = "***";
 
     // A bound against pathological text only: matching a log line takes microseconds, but a thread that is not
-    // scheduled for a while on a busy machine must not turn a line into the time-out marker.
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromSeconds(2);
+    // scheduled for a while on a busy machine must not turn a line into the time-out marker (a line of 400 KB took
+    // over 2 s at a load of 130 on 15 cores; the patterns are linear, so the bound only ever meets a starved thread).
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly string[] SecretWords =
     [

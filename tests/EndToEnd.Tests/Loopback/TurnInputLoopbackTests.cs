@@ -40,9 +40,16 @@ public sealed class TurnInputLoopbackTests
         /// <summary>Lets a while of the table's time pass (the panel's slide, the field's next frame).</summary>
         public void Run(double seconds) => kit.Advance(TimeSpan.FromSeconds(seconds));
 
-        /// <summary>A click on a node's middle: the press and its release in one batch of input, read in one frame.</summary>
+        /// <summary>
+        /// A click on a node's middle: the press and its release in one batch of input, read in one frame. A node that
+        /// takes clicks itself (a button) is clicked as a person clicks it: once it is what the pointer hits there and,
+        /// a button, takes presses (a turn sent again slides its panel in anew).
+        /// </summary>
         public void Click(Engine.Scene.SceneObject node, float across = 0.5f)
         {
+            if (ReferenceEquals(ExecuteEvents.GetEventHandler<Engine.Input.IPointerClickHandler>(node), node))
+                Pump(() => TakesClick(node, across) && node.GetComponent<Engine.Widgets.Button>() is not { Interactable: false },
+                    () => $"{node.Name} taking a click; under the pointer {Under(node, across)}");
             var rt = node.Transform;
             var r = rt.Rect;
             var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height / 2)), root.Scene.ScreenSize.Y);
