@@ -35,14 +35,17 @@ public sealed class MembershipLoopbackTests
         Assert.NotNull(table.TVLController);
         var ui = TVLUIHandler.Instance!;
 
+        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
+        var reserveAsked = false;
         kit.RunUntil(() =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+            if (!reserveAsked)
             {
                 var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
                 var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
                 ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+                reserveAsked = true;
             }
 
             return false;
@@ -82,14 +85,17 @@ public sealed class MembershipLoopbackTests
         root.PoolReady();
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true, TvlMemberData: not null }, () => "the table's member data");
         var table = root.Tables.GetTableHandler(Room)!;
+        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
+        var reserveAsked2 = false;
         kit.RunUntil(() =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+            if (!reserveAsked2)
             {
                 var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
                 var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
                 ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+                reserveAsked2 = true;
             }
 
             return false;

@@ -79,14 +79,17 @@ public sealed class RiverSqueezeLoopbackTests
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var table = Table();
 
+        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
+        var reserveAsked = false;
         kit.RunUntil(() =>
         {
             if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0)
+            if (!reserveAsked)
             {
                 var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
                 var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
                 ((PlayersComponent)table.playersComponent).ReserveSeat(free);
+                reserveAsked = true;
             }
 
             return false;

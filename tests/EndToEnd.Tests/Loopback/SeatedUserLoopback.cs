@@ -103,13 +103,16 @@ internal static class SeatedUserLoopback
             LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the table's initialisation");
             var handler = root.Tables.GetTableHandler(room)!;
             atTheTable?.Invoke(handler);
+            // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
+            var reserveAsked = false;
             LoopbackPump.Pump(loop, Bound, () =>
             {
                 if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
+                if (!reserveAsked && handler.gameState?.PlayerList is { } players)
                 {
                     var taken = players.Select(p => p.seatId).ToHashSet();
                     ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
+                    reserveAsked = true;
                 }
                 return false;
             }, () => "the buy-in");

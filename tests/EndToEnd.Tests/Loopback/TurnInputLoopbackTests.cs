@@ -137,13 +137,16 @@ public sealed class TurnInputLoopbackTests
         root.PoolReady();
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var handler = root.Tables.GetTableHandler(Room)!;
+        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
+        var reserveAsked = false;
         kit.RunUntil(() =>
         {
             if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (server.ReceivedCount("ext", "game.reserve_Seat") == 0 && handler.gameState?.PlayerList is { } players)
+            if (!reserveAsked && handler.gameState?.PlayerList is { } players)
             {
                 var taken = players.Select(p => p.seatId).ToHashSet();
                 ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
+                reserveAsked = true;
             }
             return false;
         }, () => "the buy-in");
