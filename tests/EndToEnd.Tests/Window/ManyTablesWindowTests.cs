@@ -133,7 +133,7 @@ public sealed class ManyTablesWindowTests
                 return tabs;
             }
 
-            await Task.Delay(40);
+            await session.NextChangeAsync();
         }
 
         throw new Xunit.Sdk.XunitException($"the tabs kept moving: {seen}");
@@ -171,7 +171,7 @@ public sealed class ManyTablesWindowTests
                     }
                 }
 
-                await Task.Delay(50);
+                await session.NextChangeAsync();
             }
 
             throw new Xunit.Sdk.XunitException($"{where}, after {step}: {string.Join("; ", faults)}\n{(last == null ? "" : Describe(last))}\n" +
