@@ -23,6 +23,8 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly StringBuilder typed = new();
     private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
+    private readonly ulong[] rawPressMs = new ulong[X11ButtonWatch.Buttons];
+    private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
     internal IButtonCounts? ButtonWatch { get; set; }
@@ -43,6 +45,13 @@ public sealed class RaylibWindowInput : IWindowInput
     public bool IsButtonDown(PointerButton button) => buttonsDown[(int)button];
     public bool WasButtonPressed(PointerButton button) => buttonsPressed[(int)button];
     public bool WasButtonReleased(PointerButton button) => buttonsReleased[(int)button];
+
+    /// <summary>The server's count of this frame's presses when it counted more than raylib's state shows.</summary>
+    public int PressCount(PointerButton button) => buttonsPressed[(int)button] ? Math.Max(1, rawPresses[XIndex(button)]) : 0;
+
+    /// <summary>The server's time of the button's latest press it told of (seconds); NaN before any.</summary>
+    public double PressedAt(PointerButton button) =>
+        latestPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
     public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
 
     /// <summary>Reads what raylib gathered at its last event poll. Call once per frame.</summary>
@@ -116,7 +125,12 @@ public sealed class RaylibWindowInput : IWindowInput
     internal bool RecoverBatchedClicks()
     {
         if (ButtonWatch == null) return false;
-        ButtonWatch.Drain(rawPresses, rawReleases);
+        rawPressMs.AsSpan().Clear();
+        ButtonWatch.Drain(rawPresses, rawReleases, rawPressMs);
+        for (var x = 0; x < rawPresses.Length; x++)
+        {
+            if (rawPresses[x] > 0) latestPressMs[x] = rawPressMs[x];
+        }
         var any = false;
         foreach (var button in Buttons)
         {

@@ -79,8 +79,8 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         }
     }
 
-    /// <summary>Counts the presses and releases of buttons 1 to 3 that came since the last call (index 0 is button 1).</summary>
-    public void Drain(Span<int> presses, Span<int> releases)
+    /// <inheritdoc />
+    public void Drain(Span<int> presses, Span<int> releases, Span<ulong> lastPressMs)
     {
         presses.Clear();
         releases.Clear();
@@ -97,7 +97,12 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
                 if (data == IntPtr.Zero) continue;
                 var button = Marshal.ReadInt32(data, 56) - 1;
                 if (button is < 0 or >= Buttons) continue;
-                if (kind == RawButtonPress) presses[button]++;
+                if (kind == RawButtonPress)
+                {
+                    presses[button]++;
+                    // The raw event's server time, in milliseconds (after type, serial, send_event, display, extension, evtype).
+                    lastPressMs[button] = unchecked((uint)Marshal.ReadInt64(data, 40));
+                }
                 else if (kind == RawButtonRelease) releases[button]++;
             }
             finally

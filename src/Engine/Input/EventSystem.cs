@@ -109,7 +109,7 @@ public sealed class EventSystem : IFrameSystem
         UpdateHover(over);
         if (pressed)
         {
-            if (!wasDown) PressPointer(over, lastClock ?? scene.Loop.Clock);
+            if (!wasDown) PressPointer(over, lastClock ?? scene.Loop.Clock, source: null);
             simulatedPress = true;
         }
         else if (wasDown)
@@ -153,7 +153,7 @@ public sealed class EventSystem : IFrameSystem
         // A simulated press is held until it is released the same way; the window's pointer waits meanwhile.
         if (simulatedPress) { ProcessKeys(source); return; }
         UpdateHover(over);
-        if (source.WasButtonPressed(PointerButton.Left) && !wasDown) PressPointer(over, clock);
+        if (source.WasButtonPressed(PointerButton.Left) && !wasDown) PressPointer(over, clock, source);
         if (wasDown) ProcessDrag();
         if (wasDown && (source.WasButtonReleased(PointerButton.Left) || !source.IsButtonDown(PointerButton.Left)))
             ReleasePointer(over);
@@ -187,10 +187,28 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>How often a resting pointer's hover is looked at again (unscaled seconds).</summary>
     public double HoverRecheckSeconds { get; set; } = 0.1;
 
+    /// <summary>
+    /// Whether this press followed the last one within <see cref="MultiClickSeconds"/>: by the window system's own
+    /// times of the two presses when it tells them (a frame slowed by a busy machine reads a quick double press late,
+    /// and further apart than it came), else by the frames that read them.
+    /// </summary>
+    private bool CameSoonAfterTheLastPress(IWindowInput? source, double now)
+    {
+        var at = source?.PressedAt(PointerButton.Left) ?? double.NaN;
+        var last = lastPressAt;
+        lastPressAt = at;
+        // The same time again: the window system has not told of this press yet, so its frame's time is all there is.
+        if (double.IsNaN(at) || double.IsNaN(last) || at == last) return now - pointer.ClickTime < MultiClickSeconds;
+        var gap = at - last;
+        return gap >= 0 && gap < MultiClickSeconds;
+    }
+
+    private double lastPressAt = double.NaN;
+
     private double lastRaycastAt = double.NaN;
     private Vector2 lastRaycastPosition;
 
-    private void PressPointer(SceneObject? over, FrameClock clock)
+    private void PressPointer(SceneObject? over, FrameClock clock, IWindowInput? source)
     {
         wasDown = true;
         pointer.EligibleForClick = true;
@@ -207,9 +225,13 @@ public sealed class EventSystem : IFrameSystem
         var expected = ExecuteEvents.GetEventHandler<IPointerDownHandler>(over) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         var now = clock.UnscaledTime;
         // The last press's object is kept past its release (the press itself is forgotten then), so presses count up.
-        if (expected != null && ReferenceEquals(expected, lastPressed) && now - pointer.ClickTime < MultiClickSeconds)
+        var soon = CameSoonAfterTheLastPress(source, now);
+        if (expected != null && ReferenceEquals(expected, lastPressed) && soon)
             pointer.ClickCount++;
         else pointer.ClickCount = 1;
+        // A double press the window system counted within one slow frame reaches this frame as one press: it counts
+        // as what it was.
+        if (source != null) pointer.ClickCount += Math.Max(0, source.PressCount(PointerButton.Left) - 1);
         pointer.ClickTime = now;
         lastPressed = expected;
         var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer));

@@ -23,6 +23,18 @@ public interface IWindowInput
     /// <summary>The button came up since the previous frame.</summary>
     bool WasButtonReleased(PointerButton button);
 
+    /// <summary>
+    /// How many times the button went down since the previous frame, as the window system counted them: a double press
+    /// that came within one slow frame counts two. At least one when <see cref="WasButtonPressed"/>.
+    /// </summary>
+    int PressCount(PointerButton button) => WasButtonPressed(button) ? 1 : 0;
+
+    /// <summary>
+    /// When the button last went down, in seconds on the window system's own clock (the time the press happened, not
+    /// the frame that read it); NaN when the window system does not tell.
+    /// </summary>
+    double PressedAt(PointerButton button) => double.NaN;
+
     /// <summary>Wheel movement since the previous frame: Y positive away from the user, X positive right.</summary>
     Vector2 Wheel { get; }
 

@@ -36,7 +36,7 @@ public sealed class RecoveredClickTests
     /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
     private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
     {
-        public void Drain(Span<int> pressed, Span<int> released)
+        public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs)
         {
             pressed.Clear();
             released.Clear();
