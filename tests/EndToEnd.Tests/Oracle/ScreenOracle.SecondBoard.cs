@@ -78,6 +78,7 @@ internal sealed partial class ScreenOracle
         var shown = record.Seats.Where(s => s.Shown.Count > 0 && !s.Folded && places.ContainsKey(s.Name)).ToList();
         if (shown.Count == 0) yield break;
         var best = shown.Max(s => Value(s.Shown, second));
+        var bestOnTheMainBoard = shown.Max(s => Value(s.Shown, record.Board));
         var board = table.FurtherBoardCards(0).Where(c => IsCode(c.Shows)).ToList();
         var lit = new HashSet<string>();
         foreach (var seat in shown)
@@ -92,8 +93,13 @@ internal sealed partial class ScreenOracle
                 continue;
             }
             foreach (var c in BestFive(seat.Shown, second)) lit.Add(c);
+            // A winner of both boards keeps the hand the first board lit: a card of it outside the second board's best
+            // five stays bright, and the bright cards may make more than the second board's best.
+            var wonBoth = winners.Contains(seat.Name) && Value(seat.Shown, record.Board) == bestOnTheMainBoard;
+            if (wonBoth) foreach (var c in seat.Shown) lit.Add(c);
             var brightBoard = board.Where(Bright).Select(c => c.Shows).ToList();
-            if (Value(holeCards >= 4 ? brightHand : [.. brightHand, .. brightBoard], holeCards >= 4 ? brightBoard : []) != best)
+            var brightValue = Value(holeCards >= 4 ? brightHand : [.. brightHand, .. brightBoard], holeCards >= 4 ? brightBoard : []);
+            if (wonBoth ? brightValue < best : brightValue != best)
                 yield return $"{seat.Name} won the second board with {Show(BestFive(seat.Shown, second))}, but the bright cards of their hand and the second board are {Show([.. brightHand, .. brightBoard])}";
         }
         var allBright = table.AllCards().Where(c => IsCode(c.Shows) && Bright(c)).ToList();

@@ -101,6 +101,25 @@ public sealed class ScreenOracleSecondBoardTests
     }
 
     /// <summary>
+    /// A player who won both boards keeps the hand the first board lit: their three of hearts made the first board's
+    /// pair and is no card of the second board's best five, yet stays bright.
+    /// </summary>
+    [Fact]
+    public void A_winner_of_both_boards_keeps_the_card_only_the_first_board_lit()
+    {
+        var record = DealerTableRecord.Parse("[StandIn] dealer Table-1: hand 7: table · showdown · board 7c Qh 5d 2h 3s · board2 8c 9d 2s Jd 4c"
+                                             + " · button 2 · turn - · pot 0 · seats 1 300 0 in 3h,8h player1 | 2 100 0 in Ah,Tc Bot4")!;
+        var picture = new Picture();
+        picture.Board("MainBoardOpenCards", ["7c", "Qh", "5d", "2h", "3s"], 296, []);
+        picture.Board("SecondBoardOpenCards", ["8c", "9d", "2s", "Jd", "4c"], 400, ["8c", "9d", "Jd", "4c"]);
+        picture.Seat(0, "player1", ["3h", "8h"], bright: true);
+        picture.Seat(1, "Bot4", ["Ah", "Tc"], bright: false);
+        var oracle = new ScreenOracle("player1", 2, new HashSet<string>());
+
+        Assert.DoesNotContain(oracle.Differences(record, picture.Screen(), atResult: true, ["player1"]), f => f.StartsWith("winning-cards: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// The boards of <paramref name="boards"/> ("main:7c Qh 5d|second:8c 9d 2s", a board "@main" drawn where the
     /// main board stands), each in a row of its own.
     /// </summary>
