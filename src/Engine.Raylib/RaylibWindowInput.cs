@@ -25,6 +25,7 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
     private readonly ulong[] rawPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
+    private readonly int[] carriedPresses = new int[X11ButtonWatch.Buttons];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
     internal IButtonCounts? ButtonWatch { get; set; }
@@ -136,7 +137,13 @@ public sealed class RaylibWindowInput : IWindowInput
         {
             var i = (int)button;
             var x = XIndex(button);
-            if (rawPresses[x] == 0 || rawReleases[x] == 0 || buttonsDown[i] || buttonsPressed[i] || buttonsReleased[i]) continue;
+            var raylibSawIt = buttonsDown[i] || buttonsPressed[i] || buttonsReleased[i];
+            // Our connection reads the server's events on its own, so a click raylib read in one batch can reach this
+            // count split over two frames, the press in one and the release in the next: a press raylib showed nothing
+            // of waits one frame for its release.
+            var presses = rawPresses[x] + carriedPresses[x];
+            carriedPresses[x] = !raylibSawIt && rawReleases[x] == 0 ? rawPresses[x] : 0;
+            if (presses == 0 || rawReleases[x] == 0 || raylibSawIt) continue;
             if (!ButtonWatch.PointerOverWindow(out var at)) continue;
             PointerDelta += at - PointerPosition;
             PointerPosition = at;

@@ -33,9 +33,33 @@ public sealed class RecoveredClickTests
         Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
     }
 
+    /// <summary>
+    /// The press counted in one frame and its release in the next (our connection read the server's events between
+    /// them) is still one click; a press whose release never comes is none.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_click_counted_over_two_frames_is_given_back_once(int releasesInTheSecondFrame, bool clicked)
+    {
+        var counts = new Counts(1, 0, true, new Vector2(40, 50));
+        var input = new RaylibWindowInput { ButtonWatch = counts };
+        Assert.False(input.RecoverBatchedClicks());
+
+        counts.Next(0, releasesInTheSecondFrame);
+        Assert.Equal(clicked, input.RecoverBatchedClicks());
+
+        counts.Next(0, 1);
+        Assert.False(input.RecoverBatchedClicks());
+        Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
+    }
+
     /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
     private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
     {
+        /// <summary>The next frame's count.</summary>
+        public void Next(int nextPresses, int nextReleases) => (presses, releases) = (nextPresses, nextReleases);
+
         public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs)
         {
             pressed.Clear();
