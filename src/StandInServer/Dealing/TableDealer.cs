@@ -343,8 +343,12 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             ScheduleHand(_options.HandDelay);
     }
 
+    /// <summary>The line the dealer logs ("hand N: …") when a hand's result stops showing and the table clears for the next.</summary>
+    public const string ClearedLine = "cleared for the next hand";
+
     private void EndOfHand()
     {
+        Log($"hand {HandIdText}: {ClearedLine}");
         _resultShowing = false;
         _lastHoles.Clear();
         _tabled.Clear();

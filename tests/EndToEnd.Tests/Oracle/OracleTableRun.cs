@@ -167,16 +167,23 @@ internal sealed partial class OracleTableRun
         var hands = 0;
         long? backInAt = -1;
         var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
-        // Bots given a think time of their own are waited out: some eight turns of theirs a hand.
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20) + handsToPlay * 8 * botThink;
+        // The play is bound by its progress: a table that stops dealing fails within a hand's time (bots given a think
+        // time of their own are waited out: some eight turns of theirs a hand), however loaded the machine, while a
+        // table a busy machine deals slowly goes on, up to twice the time the run takes at an ordinary pace.
+        var stallBound = TimeSpan.FromSeconds(75) + 8 * botThink;
+        var ordinaryPace = TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20) + handsToPlay * 8 * botThink;
+        // Within the suite's hang bound (8 minutes a test).
+        var deadline = DateTime.UtcNow + TimeSpan.FromTicks(Math.Max(ordinaryPace.Ticks, Math.Min(2 * ordinaryPace.Ticks, TimeSpan.FromMinutes(7).Ticks)));
+        var progressAt = DateTime.UtcNow;
         while (hands < handsToPlay)
         {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException($"only {hands} hands ended in time; {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+            if (DateTime.UtcNow > deadline || DateTime.UtcNow - progressAt > stallBound)
+                throw new TimeoutException($"only {hands} hands ended in time ({(DateTime.UtcNow > deadline ? "the run's bound" : $"no hand ended for {stallBound.TotalSeconds:0} s")}); {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
             var ended = await ReadLinesAsync();
             if (ended is { } hand)
             {
+                progressAt = DateTime.UtcNow;
                 if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
                 {
                     hands++;
@@ -314,7 +321,8 @@ internal sealed partial class OracleTableRun
     private async Task<bool> NextHandBegunAsync(DealerTableRecord of, int? from = null)
     {
         for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
-            if (DealerTableRecord.Parse(printed) is { } record && record.Room == of.Room && record.Hand != of.Hand) return true;
+            if (DealerTableRecord.Parse(printed) is { } record && record.Room == of.Room && record.Hand != of.Hand
+                || printed.Contains($"dealer {of.Room}: hand {of.Hand}: {StandInServer.Dealing.TableDealer.ClearedLine}", StringComparison.Ordinal)) return true;
         return false;
     }
 
