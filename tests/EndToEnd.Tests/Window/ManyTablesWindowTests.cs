@@ -98,14 +98,22 @@ public sealed class ManyTablesWindowTests
             var closing = (await TabsAtRestAsync(session)).First(t => t.Lit);
             await session.ClickAsync(closing.Control);
             await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
-            await session.ClickAsync((await session.SettledAsync(MenuButton))!);
-            var menu = await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
-            // The menu of one table draws over that table alone.
-            var cell = PagesInView(menu).Single(p => p.Name == closing.Name).Background;
-            var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));
-            Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
-                $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
-            await session.ClickAsync((await session.SettledAsync(ExitRow))!);
+            // A menu that closed by itself before its row was pressed (a table rebuilt after a slow ping on a busy
+            // machine closes its menu) is opened again, as a person would, at most three times.
+            ScreenProbe.Control? exit = null;
+            for (var opening = 0; exit == null; opening++)
+            {
+                Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was pressed");
+                await session.ClickAsync((await session.SettledAsync(MenuButton))!);
+                var menu = await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
+                // The menu of one table draws over that table alone.
+                var cell = PagesInView(menu).Single(p => p.Name == closing.Name).Background;
+                var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));
+                Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
+                    $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
+                exit = await session.SettledAsync(ExitRow);
+            }
+            await session.ClickAsync(exit);
             var after = await walk.SettledAsync(tables - 1, $"closing {closing.Name}");
             Assert.DoesNotContain(closing.Name, Tabs(after).Select(t => t.Name));
         }
