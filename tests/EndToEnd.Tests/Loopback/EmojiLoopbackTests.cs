@@ -54,21 +54,8 @@ public sealed class EmojiLoopbackTests
         host.OpenTable(Room);
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var table = root.Tables.GetTableHandler(Room)!;
-        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-        var reserveAsked = false;
-        kit.RunUntil(() =>
-        {
-            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (!reserveAsked)
-            {
-                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
-                ((PlayersComponent)table.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                reserveAsked = true;
-            }
-
-            return false;
-        }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        LoopbackSeating.AskForASeat(table, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(table);
         kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
 
         var picker = Assert.IsType<EmojiPanelComponent>(table.emojiPanelComponent);

@@ -35,22 +35,8 @@ public sealed class MembershipLoopbackTests
         Assert.NotNull(table.TVLController);
         var ui = TVLUIHandler.Instance!;
 
-        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-        var reserveAsked = false;
-        kit.RunUntil(() =>
-        {
-            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (!reserveAsked)
-            {
-                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
-                var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
-                ((PlayersComponent)table.playersComponent).ReserveSeat(free);
-                reserveAsked = true;
-            }
-
-            return false;
-        }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        LoopbackSeating.AskForASeat(table, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(table);
         kit.RunUntil(() => ui.IsTabShown && ui.activePowerUps!.Value == "2/3", () => $"the club box (tab {ui.IsTabShown}, '{ui.activePowerUps!.Value}')");
         // The box stands in the side menu's club tab, not over the table.
         var menu = root.Tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()!;
@@ -100,7 +86,7 @@ public sealed class MembershipLoopbackTests
 
             return false;
         }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        LoopbackSeating.BuyIn(table);
         var players = (PlayersComponent)table.playersComponent;
         kit.RunUntil(() => table.gameState!.CurrentPlayerSeated && players.currentPlayerComponent is { userId: > 0 }, () => "the user's seat");
 

@@ -79,22 +79,8 @@ public sealed class RiverSqueezeLoopbackTests
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var table = Table();
 
-        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-        var reserveAsked = false;
-        kit.RunUntil(() =>
-        {
-            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (!reserveAsked)
-            {
-                var taken = table.gameState!.PlayerList.Select(p => p.seatId).ToHashSet();
-                var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
-                ((PlayersComponent)table.playersComponent).ReserveSeat(free);
-                reserveAsked = true;
-            }
-
-            return false;
-        }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen) buyIn.OnBuyInButtonClicked();
+        LoopbackSeating.AskForASeat(table, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(table);
         kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
 
         kit.RunUntil(() => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));

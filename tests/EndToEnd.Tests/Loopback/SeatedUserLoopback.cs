@@ -103,21 +103,8 @@ internal static class SeatedUserLoopback
             LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the table's initialisation");
             var handler = root.Tables.GetTableHandler(room)!;
             atTheTable?.Invoke(handler);
-            // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-            var reserveAsked = false;
-            LoopbackPump.Pump(loop, Bound, () =>
-            {
-                if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-                if (!reserveAsked && handler.gameState?.PlayerList is { } players)
-                {
-                    var taken = players.Select(p => p.seatId).ToHashSet();
-                    ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                    reserveAsked = true;
-                }
-                return false;
-            }, () => "the buy-in");
-            if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-                buyIn.OnBuyInButtonClicked();
+            LoopbackSeating.AskForASeat(handler, server, (c, w) => LoopbackPump.Pump(loop, Bound, c, w));
+            LoopbackSeating.BuyIn(handler);
             LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
             body(new Table(loop, root, server, handler, input, user));
         }

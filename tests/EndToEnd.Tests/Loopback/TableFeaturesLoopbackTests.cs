@@ -32,26 +32,8 @@ public sealed class TableFeaturesLoopbackTests
         root.PoolReady();
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var table = root.Tables.GetTableHandler(Room)!;
-        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-        var reserveAsked = false;
-        kit.RunUntil(() =>
-        {
-            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (!reserveAsked && table.gameState?.PlayerList is { } players)
-            {
-                var taken = players.Select(p => p.seatId).ToHashSet();
-                var free = Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s));
-                ((PlayersComponent)table.playersComponent).ReserveSeat(free);
-                reserveAsked = true;
-            }
-
-            return false;
-        }, () => "the buy-in");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-        {
-            atBuyIn?.Invoke(table);
-            buyIn.OnBuyInButtonClicked();
-        }
+        LoopbackSeating.AskForASeat(table, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(table, atBuyIn);
 
         kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
         body(kit, root, server, table);

@@ -137,21 +137,8 @@ public sealed class TurnInputLoopbackTests
         root.PoolReady();
         kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
         var handler = root.Tables.GetTableHandler(Room)!;
-        // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
-        var reserveAsked = false;
-        kit.RunUntil(() =>
-        {
-            if (handler.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (!reserveAsked && handler.gameState?.PlayerList is { } players)
-            {
-                var taken = players.Select(p => p.seatId).ToHashSet();
-                ((PlayersComponent)handler.playersComponent).ReserveSeat(Enumerable.Range(1, StandInHost.StandInTableSize).First(s => !taken.Contains(s)));
-                reserveAsked = true;
-            }
-            return false;
-        }, () => "the buy-in");
-        if (handler.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-            buyIn.OnBuyInButtonClicked();
+        LoopbackSeating.AskForASeat(handler, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(handler);
         kit.RunUntil(() => handler.gameState!.AmIOnTable(), () => "the user at the table");
         body(new Table(kit, handler, input));
     }
