@@ -34,6 +34,7 @@ public class PlayerTimerComponent : Component
     private bool starTurning;
     private float starTurnFrom;
     private double stepsPerSecond = TweenManager.DecorativeStepRate;
+    private bool pacedTurn;
     private bool? _fillTimerVisualState;
     private bool counting;
     private int startFrame;
@@ -145,6 +146,7 @@ public class PlayerTimerComponent : Component
 
         // Another player's intro steps at the turn's pace on the shared clock; the user's own moves every frame.
         var pace = stepsPerSecond;
+        pacedTurn = !IsLocalPlayer;
         var sequence = Tweens.Sequence().SetLink(this);
         // It starts on a tick, so that its parts (whole tenths of a second) start and end in the frames of the ticks.
         if (!IsLocalPlayer) sequence.SetDecorative(pace).SetDelay((float)TweenManager.Current.DelayToSharedTick(1 / pace));
@@ -181,8 +183,9 @@ public class PlayerTimerComponent : Component
             if (starRectTransform != null)
             {
                 var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace);
-                pop.Append(starRectTransform.TweenScale(Vector3.One, 0.25f));
-                pop.AppendInterval(0.25f);
+                var grow = OnTicks(0.25f);
+                pop.Append(starRectTransform.TweenScale(Vector3.One, grow));
+                pop.AppendInterval(0.5f - grow);
                 pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
             }
             if (!SceneObject.ActiveInHierarchy) return;
@@ -415,33 +418,41 @@ public class PlayerTimerComponent : Component
         starTransform.LocalEulerAngles = new Vector3(0, 0, Snap(share, ScreenCircumference(starTransform)) * 360);
     }
 
+    /// <summary>
+    /// On another player's turn, a part of the turn's look lasts whole ticks of its pace, so that it ends in a frame
+    /// the ticks draw anyway (a 0.35 s flash takes 0.4 s); the user's own turn keeps its times.
+    /// </summary>
+    private float OnTicks(float seconds) =>
+        pacedTurn ? MathF.Max(1, MathF.Round(seconds * (float)stepsPerSecond, MidpointRounding.AwayFromZero)) / (float)stepsPerSecond : seconds;
+
     private void PlayIntroFlashOut()
     {
         var pace = stepsPerSecond;
+        var flash = OnTicks(0.35f);
         beginTimerAnim2?.SceneObject.SetActive(true);
         if (beginningParticleCG != null)
         {
             var particles = beginningParticleCG;
             particles.Alpha = _beginningParticleAlpha;
-            particles.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(particles).SetDecorative(pace);
+            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace);
         }
         if (beginTimerAnim2 != null)
         {
             var second = beginTimerAnim2;
             second.Alpha = 1;
             second.Transform.LocalScale = Vector3.One;
-            second.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative(pace).OnComplete(() =>
+            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).OnComplete(() =>
             {
                 if (!second.IsDestroyed) second.SceneObject.SetActive(false);
                 if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
             });
-            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative(pace);
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace);
         }
-        beginTimerAnimCanvasGroup?.TweenFade(0, 0.35f).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace);
+        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace);
         if (beginTimerAnim != null)
         {
             var first = beginTimerAnim;
-            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetLink(first).SetDecorative(pace)
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace)
                 .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
         }
     }

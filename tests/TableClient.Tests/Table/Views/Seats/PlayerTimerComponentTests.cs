@@ -222,10 +222,10 @@ public sealed class PlayerTimerComponentTests : IDisposable
 
         Assert.True(ring.IsCounting);
         Assert.Equal(1f, ring.timerCanvasGroup!.Alpha);
-        // Ten ticks a second, and the moments shown when due (the turn's start, the intro's parts starting and
-        // ending, the count's start): a fraction of the 150 frames.
-        Assert.InRange(changed.Count, 20, 34);
-        Assert.InRange(changed.Count(t => t > 0.2 && t <= 1.2), 10, 14);
+        // Ten ticks a second, and the few moments shown when due (the turn's start, the count's start): a fraction
+        // of the 150 frames; the intro's parts start and end on the ticks.
+        Assert.InRange(changed.Count, 24, 30);
+        Assert.InRange(changed.Count(t => t > 0.2 && t <= 1.2), 9, 12);
         // Once the intro's flashes are over, the ticks alone (and the seat's second).
         Assert.InRange(changed.Count(t => t > 1.0 && t <= 2.0), 9, 11);
     }
