@@ -20,6 +20,8 @@
 # client's local game of ten seats at its default speed, in which the person folds each hand (a click on Fold every
 # two seconds; the game waits for the person otherwise). The other client's start screen and table are clicked at
 # the places its windows open at on a display without a window manager.
+# Three tables in view (the window widens for each table opened, side by side) are measured at play and at rest in
+# the same run, for what each further table in view costs.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -193,6 +195,7 @@ fi
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
 startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a"
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
   dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
@@ -223,6 +226,20 @@ if [ "$play" -gt 0 ]; then
   startup=$(sed -n 's/^.*\[Startup\] first table drawn at \([0-9.]*\) s, \([0-9.]*\) CPU-s.*$/\1 \2/p' "$work/playing.log" | head -n1)
   startup_wall=${startup% *} startup_cpu=${startup#* }
   [ -z "$startup" ] && startup_wall="n/a" startup_cpu="n/a"
+  # A presented frame's CPU at play: the minute's CPU over the frames it presented (at the run's rate).
+  play_frame_ms=$(awk -v c="$ours_play" -v f="$play_fps" -v s="$play" 'BEGIN { split(f, p, "[()]"); if (p[2] > 0) printf "%.2f", c * 1000 / (p[2] * s); else print "n/a" }')
+
+  # Three tables stand side by side in the window (it widens for each): what each table in view adds at play.
+  echo "Measuring three tables in view at play for ${play} s…" >&2
+  start_server Table-1,Table-2,Table-3
+  start_display threeplay
+  launch playing --rooms Table-1,Table-2,Table-3
+  sleep "$settle"
+  cpu_over "$play"; three_play=$played
+  stop "$pid"
+  stop "$server_pid"
+  three_play_fps=$(frame_rate "$work/playing.log")
+  further_play=$(awk -v a="$ours_play" -v b="$three_play" 'BEGIN { printf "%.2f", (b - a) / 2 }')
 
   echo "Measuring five tables at play, one shown, for ${play} s…" >&2
   start_server Table-1,Table-2,Table-3,Table-4,Table-5
@@ -258,6 +275,15 @@ if [ "$play" -gt 0 ]; then
     other_play="0.73 rec"
   fi
 fi
+
+echo "Measuring three idle tables in view…" >&2
+start_display three
+launch ours --rooms Table-1,Table-2,Table-3
+sleep "$idle_settle"
+a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
+three_idle=$(sub "$a" "$b")
+stop "$pid"
+further_idle=$(awk -v a="$ours_idle" -v b="$three_idle" 'BEGIN { printf "%.3f", (b - a) / 2 }')
 
 echo "Measuring five idle tables…" >&2
 start_display five
@@ -353,6 +379,10 @@ printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five
 printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 1.5x other (its 10-seat local game)"
 printf '%-40s %12s %12s %8s   %s\n' "frames a second at play (presented)" "$play_fps" "$other_fps" "" "drawn (presented); only when the picture changes"
+printf '%-40s %12s %12s %8s   %s\n' "a presented frame at play (CPU ms)" "$play_frame_ms" "" "" "<= 1"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, three in view (CPU s)" "$three_play" "" "$(ratio "$three_play" "$ours_play")" "frames a second: $three_play_fps"
+printf '%-40s %12s %12s %8s   %s\n' "each further table in view at play" "$further_play" "" "$(ratio "$further_play" "$ours_play")" "<= 0.5x one table"
+printf '%-40s %12s %12s %8s   %s\n' "three idle tables in view, ${idle} s" "$three_idle" "" "$(ratio "$three_idle" "$ours_idle")" "each further table $further_idle CPU s: what an idle table costs, no more"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table (frames a second: $five_play_fps)"
 printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$shower_ms" "" "" "< 3 (six showers: $shower_cpu CPU s, ${shower_frames:-n/a} frames)"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"

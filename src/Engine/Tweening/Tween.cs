@@ -12,6 +12,7 @@ public abstract class Tween
 {
     private const int MaxLoopsPerStep = 10_000;
     private const double Tolerance = 1e-6;
+    private const double StepTolerance = 1e-5;
 
     private double fullPosition;
     private double delayElapsed;
@@ -69,6 +70,18 @@ public abstract class Tween
     /// callback are shown when they fall due.
     /// </summary>
     public double StepInterval { get; internal set; }
+
+    /// <summary>True for a decorative tween and for every tween nested in a decorative sequence.</summary>
+    internal bool IsDecorative
+    {
+        get
+        {
+            if (StepInterval > 0) return true;
+            for (var t = Parent; t != null; t = t.Parent)
+                if (t.StepInterval > 0) return true;
+            return false;
+        }
+    }
 
     private double heldTime;
 
@@ -225,6 +238,9 @@ public abstract class Tween
             }
             dt = pending;
             heldTime = 0;
+            // Frame times summed in floating point fall a hair short of a step that a run of frames reaches exactly
+            // (six frames of 1/60 s against a part of 0.1 s): the step is taken in this frame, with the tick.
+            if (SecondsToNextStep() is { } next && next > dt && next - dt < StepTolerance) dt = next;
         }
         MoveTo(fullPosition + dt);
         FinishIfComplete();

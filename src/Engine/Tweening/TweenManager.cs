@@ -86,8 +86,14 @@ public sealed class TweenManager : IFrameSystem
     private double sharedTime, sharedTimeBefore;
 
     /// <summary>True when this frame crosses a tick of <paramref name="interval"/> seconds on the manager's unscaled clock.</summary>
-    internal bool IsOnSharedTick(double interval) =>
-        Math.Floor(sharedTime / interval) != Math.Floor(sharedTimeBefore / interval);
+    internal bool IsOnSharedTick(double interval) => TickOf(sharedTime, interval) != TickOf(sharedTimeBefore, interval);
+
+    // Frame times summed in floating point fall a hair short of a tick that a run of frames reaches exactly (six
+    // frames of 1/60 s against a tick of 0.1 s): a time that close counts as on the tick, so that the tick and what
+    // falls due at the same time (a nested tween's end) are drawn in one frame.
+    private const double TickTolerance = 1e-6;
+
+    private static double TickOf(double time, double interval) => Math.Floor((time + TickTolerance) / interval);
 
     private int sharedTimeFrame = -1;
 
@@ -96,12 +102,43 @@ public sealed class TweenManager : IFrameSystem
     /// after the manager stepped them in it: a component that changes the picture on its own (a countdown) and does so
     /// only on these frames changes it in the frames the decorative tweens do.
     /// </summary>
-    public bool IsOnDecorativeTick(FrameClock clock)
+    public bool IsOnDecorativeTick(FrameClock clock) => IsOnSharedTick(clock, 1 / DecorativeStepRate);
+
+    /// <summary>
+    /// True when the frame of <paramref name="clock"/> crosses a tick of <paramref name="interval"/> seconds on the
+    /// shared clock, before or after the manager stepped its tweens in it (see <see cref="IsOnDecorativeTick"/>): the
+    /// frames in which tweens made decorative at that rate step.
+    /// </summary>
+    public bool IsOnSharedTick(FrameClock clock, double interval)
     {
-        const double interval = 1 / DecorativeStepRate;
+        if (!(interval > 0)) return true;
         if (sharedTimeFrame == clock.FrameCount) return IsOnSharedTick(interval);
         var after = sharedTime + Math.Max(0, clock.UnscaledDeltaTime);
-        return Math.Floor(after / interval) != Math.Floor(sharedTime / interval);
+        return TickOf(after, interval) != TickOf(sharedTime, interval);
+    }
+
+    /// <summary>
+    /// The delay that makes a tween made now start on a tick of <paramref name="interval"/> seconds of the shared
+    /// clock (at once when it is on one): a decorative tween of that rate whose parts last whole ticks then shows
+    /// them in the frames of its ticks. A tween's time starts at the shared clock's time when it is made, whether
+    /// this frame's tweens have stepped yet or not.
+    /// </summary>
+    public double DelayToSharedTick(double interval)
+    {
+        if (!(interval > 0)) return 0;
+        var tick = Math.Ceiling((sharedTime - TickTolerance) / interval) * interval;
+        return Math.Max(0, tick - sharedTime);
+    }
+
+    /// <summary>
+    /// Unscaled seconds from the frame of <paramref name="clock"/> to the next tick of <paramref name="interval"/>
+    /// seconds on the shared clock: a component that steps on those ticks asks the loop for its turn then.
+    /// </summary>
+    public double SecondsUntilSharedTick(FrameClock clock, double interval)
+    {
+        if (!(interval > 0)) return 0;
+        var now = sharedTimeFrame == clock.FrameCount ? sharedTime : sharedTime + Math.Max(0, clock.UnscaledDeltaTime);
+        return Math.Max(0, (TickOf(now, interval) + 1) * interval - now);
     }
 
     public void Update(FrameClock clock)
@@ -138,7 +175,7 @@ public sealed class TweenManager : IFrameSystem
         foreach (var t in tweens)
         {
             if (!t.IsActive || t.Parent != null || !t.IsPlaying || !t.WaitsForSharedTick) continue;
-            var untilTick = (Math.Floor(sharedTime / t.StepInterval) + 1) * t.StepInterval - sharedTime;
+            var untilTick = Math.Max(0, (TickOf(sharedTime, t.StepInterval) + 1) * t.StepInterval - sharedTime);
             var left = untilTick;
             if (t.SecondsToNextStep() is { } due)
             {

@@ -81,9 +81,19 @@ public static class TweenSettings
     /// same frames, and the scene says which of its steps changed the picture (its setter must tell the scene of a
     /// change, as a canvas group's alpha or a transform's scale do). Its start and its end are shown when due.
     /// </summary>
-    public static T SetDecorative<T>(this T tween) where T : Tween
+    public static T SetDecorative<T>(this T tween) where T : Tween => tween.SetDecorative(TweenManager.DecorativeStepRate);
+
+    /// <summary>
+    /// A decorative tween that steps <paramref name="stepsPerSecond"/> times a second on the manager's shared clock
+    /// (ticks of one rate fall in the same frames for every tween of that rate); see <see cref="SetDecorative{T}(T)"/>.
+    /// Between its ticks a step that would change nothing a person can see (less than a pixel, an alpha step below a
+    /// byte) is not set at all, so that it asks for no frame.
+    /// </summary>
+    public static T SetDecorative<T>(this T tween, double stepsPerSecond) where T : Tween
     {
-        tween.StepInterval = 1 / TweenManager.DecorativeStepRate;
+        tween.StepInterval = stepsPerSecond > 0 && double.IsFinite(stepsPerSecond)
+            ? 1 / stepsPerSecond
+            : 1 / TweenManager.DecorativeStepRate;
         tween.AsksForEveryFrame = false;
         return tween;
     }

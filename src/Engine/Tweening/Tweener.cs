@@ -35,6 +35,15 @@ public sealed class Tweener<T> : Tween
     /// <summary>Replaces the value evaluation: start value, end value and eased progress give the value.</summary>
     internal Func<T, T, float, T>? Evaluator { get; set; }
 
+    /// <summary>
+    /// For a decorative tween: whether going from the value last set to a new one changes what a person sees (a
+    /// pixel, a byte of alpha). A step between the start and the end that does not is not set, and asks for no frame;
+    /// the change builds up until one does. Null: every step is set.
+    /// </summary>
+    internal Func<T, T, bool>? ShowsChange { get; set; }
+
+    private T shown = default!;
+
     /// <summary>Starts from <paramref name="value"/> instead of the value found at the start.</summary>
     public Tweener<T> From(T value)
     {
@@ -72,6 +81,7 @@ public sealed class Tweener<T> : Tween
         if (AdjustEnd != null) end = AdjustEnd(startValue, end);
         endValue = end;
         change = ops.Subtract(endValue, startValue);
+        shown = startValue;
     }
 
     private protected override void RenderLoop(int loop, double from, double to, bool startsLoop, bool forward, bool silent = false)
@@ -95,6 +105,9 @@ public sealed class Tweener<T> : Tween
             end = ops.Add(end, offset);
         }
         var value = Evaluator != null ? Evaluator(start, end, eased) : ops.Lerp(start, end, eased);
+        // A step of a decorative tween between its ends that shows no change is left out: its start and end are set.
+        if (ShowsChange != null && t > 0 && t < 1 && IsDecorative && !ShowsChange(shown, value)) return;
+        shown = value;
         try { setter(value); }
         catch (Exception ex)
         {

@@ -168,6 +168,91 @@ public class UiTweensTests
         Assert.True(tweens.NeedsTurn);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_decorative_tween_sets_only_the_steps_a_person_can_see_and_ends_on_its_value(bool fade)
+    {
+        // A faint fade (0.04 of alpha: ten bytes) or a slight swell (5 % of a 100-pixel rectangle: five pixels) over
+        // 1.25 s: a tick's change is a fraction of a byte or of a pixel.
+        var group = card.AddComponent<CanvasGroup>();
+        card.Transform.SizeDelta = new Vector2(100, 100);
+        group.Alpha = 0;
+        if (fade) group.TweenFade(0.04f, 1.25f).SetEase(Ease.Linear).SetDecorative();
+        else card.Transform.TweenScale(1.05f, 1.25f).SetEase(Ease.Linear).SetDecorative();
+        loop.Step(1.0 / 60);
+        var values = new List<float>();
+        var changedFrames = 0;
+        for (var i = 0; i < 80; i++)
+        {
+            var version = scene.Version;
+            loop.Step(1.0 / 60);
+            if (scene.Version == version) continue;
+            changedFrames++;
+            values.Add(fade ? group.Alpha : card.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(fade ? 0.04f : 1.05f, values[^1], 5);
+        // About one step for each byte or pixel, not one for each of the 31 ticks; each step between the ends shows.
+        Assert.InRange(changedFrames, fade ? 8 : 4, fade ? 12 : 7);
+        var seen = fade ? 1 / 255f : 1 / 100f;
+        var from = fade ? 0f : 1f;
+        foreach (var v in values.SkipLast(1))
+        {
+            Assert.True(v - from >= seen - 1e-6f, $"a step of {v - from}");
+            from = v;
+        }
+    }
+
+    [Fact]
+    public void The_same_faint_fade_as_a_motion_tween_still_sets_every_frame()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(0.04f, 1.25f).SetEase(Ease.Linear);
+        loop.Step(1.0 / 60);
+        var changedFrames = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            var version = scene.Version;
+            loop.Step(1.0 / 60);
+            if (scene.Version != version) changedFrames++;
+        }
+
+        Assert.Equal(60, changedFrames);
+    }
+
+    [Fact]
+    public void A_decorative_sequence_started_on_a_tick_of_its_rate_steps_its_tenths_in_the_frames_of_the_ticks()
+    {
+        // Ten ticks a second; the frames' time summed in floating point falls a hair short of each tenth.
+        const double interval = 0.1;
+        var first = card.AddComponent<CanvasGroup>();
+        var second = new SceneObject("flash", card).AddComponent<CanvasGroup>();
+        first.Alpha = second.Alpha = 0;
+        for (var i = 0; i < 4; i++) loop.Step(1.0 / 60);
+        var delay = tweens.DelayToSharedTick(interval);
+        Assert.InRange(delay, 0, interval);
+        tweens.Sequence().SetDecorative(1 / interval).SetDelay((float)delay)
+            .Append(first.TweenFade(1, 0.2f).SetEase(Ease.Linear))
+            .Append(second.TweenFade(1, 0.3f).SetEase(Ease.Linear));
+        var offTick = 0;
+        var changedFrames = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            var version = scene.Version;
+            loop.Step(1.0 / 60);
+            if (scene.Version == version) continue;
+            changedFrames++;
+            if (!tweens.IsOnSharedTick(loop.Clock, interval)) offTick++;
+        }
+
+        Assert.Equal((1f, 1f), (first.Alpha, second.Alpha));
+        // Its start, the first fade's end (the second's start) and its end fall on ticks: five steps, none between.
+        Assert.Equal(0, offTick);
+        Assert.InRange(changedFrames, 5, 6);
+    }
+
     private sealed class TickProbe : Component
     {
         public Action? Ask;

@@ -84,8 +84,9 @@ public partial class PlayerComponent
             rt.LocalPosition = avatarHolderTransform is { LocalScale.X: > 1 } ? RipplePositionLargeAvatar : RipplePositionDefaultAvatar;
             timerRippleEffect.SceneObject.SetActive(true);
             rt.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            // It steps at the turn's pace on the shared clock, in the frames the turn ring steps in.
             rippleTween = rt.TweenScale(new Vector3(1.35f, 1.35f, 1), 0.8f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart)
-                .SetLink(timerRippleEffect);
+                .SetLink(timerRippleEffect).SetDecorative(PlayerTimerComponent.StepsPerSecondFor(IsLocalPlayer));
         }
         else
         {

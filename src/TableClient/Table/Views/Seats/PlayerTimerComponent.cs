@@ -21,8 +21,20 @@ public class PlayerTimerComponent : Component
     public static readonly Color Orange = new(1, 0.65f, 0, 1);
     public static readonly Color Red = new(1, 0, 0, 1);
 
+    /// <summary>
+    /// Times a second at most that the ring, its star and the turn's flashes change the picture on another player's
+    /// turn; the user's own turn steps at the decorative tweens' rate (<see cref="TweenManager.DecorativeStepRate"/>).
+    /// </summary>
+    public const double OtherTurnStepsPerSecond = 10;
+
+    /// <summary>Seconds the star takes to turn once.</summary>
+    public const float StarTurnSeconds = 20;
+
     private Sequence? _timerSequence;
-    private Tween? _starRotationTween;
+    private bool starTurning;
+    private float starTurnFrom;
+    private double stepsPerSecond = TweenManager.DecorativeStepRate;
+    private bool pacedTurn;
     private bool? _fillTimerVisualState;
     private bool counting;
     private int startFrame;
@@ -70,6 +82,13 @@ public class PlayerTimerComponent : Component
 
     public float Remaining => remaining;
 
+    /// <summary>Times a second at most that the turn shown changes the picture: fewer on another player's turn.</summary>
+    public double StepsPerSecond => stepsPerSecond;
+
+    /// <summary>The pace of a turn: the user's own turn runs smoother than another player's.</summary>
+    public static double StepsPerSecondFor(bool isLocalPlayer) =>
+        isLocalPlayer ? TweenManager.DecorativeStepRate : OtherTurnStepsPerSecond;
+
     public void SetPlayerTurnTimerClockUI(PlayerTurnTimerClockUI? clock) => PlayerTurnTimerClockUI = clock;
 
     /// <summary>Starts the ring for a turn with <paramref name="seconds"/> left under the seat's timer holder.</summary>
@@ -89,6 +108,7 @@ public class PlayerTimerComponent : Component
         if (_timerSequence is { IsActive: true }) _timerSequence.Kill();
         _timerSequence = null;
         StopTimer();
+        stepsPerSecond = StepsPerSecondFor(IsLocalPlayer);
         if (!SceneObject.ActiveInHierarchy) return;
         if (seconds <= 0)
         {
@@ -119,21 +139,17 @@ public class PlayerTimerComponent : Component
         KillStarRotation();
         if (star != null)
         {
+            // The star turns once in 20 s with the count (its turn is set in the ring's steps, see Step).
             star.Transform.LocalEulerAngles = Vector3.Zero;
-            // The star turns once in 20 s, by the angle that moves its tips a pixel on screen: the frames between
-            // those steps would show the same pixels, so the scene is told only of the steps. It steps on the shared
-            // decorative tick, in the frames the ring's countdown steps in.
-            var turned = 0f;
-            var starTransform = star.Transform;
-            _starRotationTween = Tweens.To(() => turned, angle =>
-                {
-                    turned = angle;
-                    starTransform.LocalEulerAngles = new Vector3(0, 0, Snap(angle / 360, ScreenCircumference(starTransform)) * 360);
-                }, 360, 20)
-                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(star).SetDecorative();
+            starTurning = true;
         }
 
+        // Another player's intro steps at the turn's pace on the shared clock; the user's own moves every frame.
+        var pace = stepsPerSecond;
+        pacedTurn = !IsLocalPlayer;
         var sequence = Tweens.Sequence().SetLink(this);
+        // It starts on a tick, so that its parts (whole tenths of a second) start and end in the frames of the ticks.
+        if (!IsLocalPlayer) sequence.SetDecorative(pace).SetDelay((float)TweenManager.Current.DelayToSharedTick(1 / pace));
         if (starCanvasGroup != null)
         {
             starCanvasGroup.Alpha = 0;
@@ -166,13 +182,14 @@ public class PlayerTimerComponent : Component
         {
             if (starRectTransform != null)
             {
-                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative();
-                pop.Append(starRectTransform.TweenScale(Vector3.One, 0.25f));
-                pop.AppendInterval(0.25f);
+                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace);
+                var grow = OnTicks(0.25f);
+                pop.Append(starRectTransform.TweenScale(Vector3.One, grow));
+                pop.AppendInterval(0.5f - grow);
                 pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
             }
             if (!SceneObject.ActiveInHierarchy) return;
-            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative();
+            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative(pace);
             StartCountdown(startSeconds, startHandTime, startIsExtra);
         });
         startSeconds = seconds;
@@ -285,18 +302,34 @@ public class PlayerTimerComponent : Component
         var clock = Scene?.Loop.Clock;
         if (clock == null || clock.FrameCount == startFrame || IsPaused) return;
         remaining -= (float)clock.DeltaTime;
-        // The ring's look steps on the decorative tweens' shared tick (its end and a page coming into view at once),
-        // so that its rim, its colour, the star and the intro's fades change the picture in the same frames.
+        // The ring's look steps on the shared clock's ticks of the turn's pace (its end, the start of the last
+        // seconds and a page coming into view at once), so that its rim, its colour, the star and the intro's fades
+        // change the picture in the same frames, and no more often than the pace.
         var drawn = _tableCanvas == null || _tableCanvas.Enabled;
         var comesIntoView = drawn && !wasDrawn;
         wasDrawn = drawn;
-        if (remaining >= 0 && !comesIntoView && drawn && TweenManager.HasCurrent && !TweenManager.Current.IsOnDecorativeTick(clock))
+        var due = remaining < 0 || comesIntoView || !drawn || RippleDue;
+        if (!due && TweenManager.HasCurrent && !TweenManager.Current.IsOnSharedTick(clock, 1 / stepsPerSecond))
         {
-            AskTurnAtKeyTime();
+            AskTurns(clock, drawn);
             return;
         }
         Step();
-        if (counting) AskTurnAtKeyTime();
+        if (counting) AskTurns(clock, drawn);
+    }
+
+    private bool RippleDue => !isTimerEndRippleEnabled && totalHandTime - remaining >= fillDuration;
+
+    /// <summary>
+    /// While the ring is drawn, asks the loop for a turn at the next tick of the turn's pace: the ring's next step.
+    /// </summary>
+    private void AskTurns(FrameClock clock, bool drawn)
+    {
+        AskTurnAtKeyTime();
+        if (!drawn || Scene?.Loop is not { } loop || !TweenManager.HasCurrent) return;
+        var untilTick = TweenManager.Current.SecondsUntilSharedTick(clock, 1 / stepsPerSecond);
+        // Just past the tick: the turn then crosses it.
+        loop.RequestTurnIn(TimeSpan.FromSeconds(untilTick + 0.001));
     }
 
     /// <summary>
@@ -325,6 +358,7 @@ public class PlayerTimerComponent : Component
         totalHandTime = isExtraTimer ? seconds : MathF.Max(seconds, playerHandTime);
         fillDuration = MathF.Max(0, totalHandTime - _rippleStartTime);
         remaining = seconds;
+        starTurnFrom = seconds;
         counting = true;
         startFrame = Scene?.Loop.Clock.FrameCount ?? 0;
         Step();
@@ -355,12 +389,7 @@ public class PlayerTimerComponent : Component
         if (CurrentPlayerComponent is { IsLocalPlayer: true } && remaining > 0)
             CurrentPlayerComponent.UpdateMyTimerOnTableTab(Math.Clamp(remaining / totalHandTime, 0, 1), remaining);
         var drawn = _tableCanvas == null || _tableCanvas.Enabled;
-        if (!drawn)
-        {
-            if (_starRotationTween is { IsPlaying: true }) _starRotationTween.Pause();
-            return;
-        }
-        if (_starRotationTween is { IsActive: true, IsPlaying: false }) _starRotationTween.Play();
+        if (!drawn) return;
         EnableFillTimerView(elapsed < fillDuration);
         if (timerFrontImage != null)
         {
@@ -373,43 +402,62 @@ public class PlayerTimerComponent : Component
             if (starFillImage != null) starFillImage.Color = colour;
         }
         MoveImageAlongCircularPath();
+        TurnStar();
     }
+
+    /// <summary>
+    /// Turns the star with the count, by the angle that moves its tips a whole pixel on screen: the steps between
+    /// would show the same pixels, so the scene is told only of those.
+    /// </summary>
+    private void TurnStar()
+    {
+        if (!starTurning || star == null) return;
+        var share = MathF.Max(0, starTurnFrom - remaining) / StarTurnSeconds;
+        share -= MathF.Floor(share);
+        var starTransform = star.Transform;
+        starTransform.LocalEulerAngles = new Vector3(0, 0, Snap(share, ScreenCircumference(starTransform)) * 360);
+    }
+
+    /// <summary>
+    /// On another player's turn, a part of the turn's look lasts whole ticks of its pace, so that it ends in a frame
+    /// the ticks draw anyway (a 0.35 s flash takes 0.4 s); the user's own turn keeps its times.
+    /// </summary>
+    private float OnTicks(float seconds) =>
+        pacedTurn ? MathF.Max(1, MathF.Round(seconds * (float)stepsPerSecond, MidpointRounding.AwayFromZero)) / (float)stepsPerSecond : seconds;
 
     private void PlayIntroFlashOut()
     {
+        var pace = stepsPerSecond;
+        var flash = OnTicks(0.35f);
         beginTimerAnim2?.SceneObject.SetActive(true);
         if (beginningParticleCG != null)
         {
             var particles = beginningParticleCG;
             particles.Alpha = _beginningParticleAlpha;
-            particles.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(particles).SetDecorative();
+            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace);
         }
         if (beginTimerAnim2 != null)
         {
             var second = beginTimerAnim2;
             second.Alpha = 1;
             second.Transform.LocalScale = Vector3.One;
-            second.TweenFade(0, 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative().OnComplete(() =>
+            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).OnComplete(() =>
             {
                 if (!second.IsDestroyed) second.SceneObject.SetActive(false);
                 if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
             });
-            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetDelay(0.1f).SetLink(second).SetDecorative();
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace);
         }
-        beginTimerAnimCanvasGroup?.TweenFade(0, 0.35f).SetLink(beginTimerAnimCanvasGroup).SetDecorative();
+        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace);
         if (beginTimerAnim != null)
         {
             var first = beginTimerAnim;
-            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.35f).SetLink(first).SetDecorative()
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace)
                 .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
         }
     }
 
-    private void KillStarRotation()
-    {
-        _starRotationTween?.Kill();
-        _starRotationTween = null;
-    }
+    private void KillStarRotation() => starTurning = false;
 
     private static Color Lerp(Color a, Color b, float t)
     {

@@ -166,13 +166,18 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.InRange(Front.FillAmount, 10.8f / 17, 11.1f / 17);
     }
 
-    [Fact]
-    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel_and_only_on_the_shared_tick()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel_and_at_most_at_the_turn_s_pace(bool own)
     {
-        var seat = table.SeatPlayer(2, "Ana");
+        var seat = own ? table.SeatPlayer(0, "me") : table.SeatPlayer(2, "Ana");
         Turn(seat, 20);
         ring.CompleteIntro();
         table.Run(2);
+        // Another player's turn steps ten times a second at most; the user's own on the decorative tweens' tick.
+        var pace = own ? TweenManager.DecorativeStepRate : PlayerTimerComponent.OtherTurnStepsPerSecond;
+        Assert.Equal(pace, ring.StepsPerSecond);
 
         int changed = 0, offTick = 0;
         for (var i = 0; i < 60; i++)
@@ -181,24 +186,70 @@ public sealed class PlayerTimerComponentTests : IDisposable
             table.Step();
             if (table.Scene.Version == before) continue;
             changed++;
-            if (!table.Tweens.IsOnDecorativeTick(table.Loop.Clock)) offTick++;
+            if (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 1 / pace)) offTick++;
         }
 
-        // Pixels of rim emptied and steps of the star in that second, at most one change a tick of the shared
-        // clock, and the seat's second count (its own second, off the tick).
+        // Pixels of rim emptied and steps of the star in that second, at most one change a tick of the turn's pace,
+        // and the seat's second count (its own second, off the tick).
         var rim = PlayerTimerComponent.ScreenCircumference(Front.Transform) / ring.FillDuration;
-        var star = PlayerTimerComponent.ScreenCircumference(ring.star!.Transform) / 20;
-        var ticks = (int)TweenManager.DecorativeStepRate;
-        Assert.InRange(changed, (int)MathF.Min(rim, ticks) - 2, (int)MathF.Min(MathF.Ceiling(rim + star), ticks) + 2);
+        var star = PlayerTimerComponent.ScreenCircumference(ring.star!.Transform) / PlayerTimerComponent.StarTurnSeconds;
+        Assert.InRange(changed - offTick, (int)MathF.Min(rim, (float)pace) - 2, (int)MathF.Min(MathF.Ceiling(rim + star), (float)pace));
         Assert.InRange(offTick, 0, 1);
         // Between the ticks the loop may sleep: the next turn is asked for at the next tick at the latest.
         Assert.False(table.Tweens.NeedsRedraw);
         Assert.False(table.Tweens.NeedsTurn);
-        Assert.True(table.Loop.NextStepDue <= TimeSpan.FromSeconds(1 / TweenManager.DecorativeStepRate), $"next turn in {table.Loop.NextStepDue}");
+        Assert.True(table.Loop.NextStepDue <= TimeSpan.FromSeconds(1 / pace + 0.002), $"next turn in {table.Loop.NextStepDue}");
         // The look is that of the last tick: at most a tick's time behind the count.
         float Look(float remaining) => PlayerTimerComponent.Snap(PlayerTimerComponent.FillFor(ring.TotalHandTime, ring.FillDuration, remaining),
             PlayerTimerComponent.ScreenCircumference(Front.Transform));
-        Assert.InRange(Front.FillAmount, Look(ring.Remaining), Look(ring.Remaining + 1 / (float)TweenManager.DecorativeStepRate));
+        Assert.InRange(Front.FillAmount, Look(ring.Remaining), Look(ring.Remaining + 1 / (float)pace));
+    }
+
+    [Fact]
+    public void Another_player_s_turn_from_its_intro_on_changes_the_picture_about_ten_times_a_second()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 20);
+
+        // The intro's flashes, the star's pop, the ring's fade-in and then its count: two seconds of a bot's turn.
+        var changed = new List<double>();
+        for (var i = 0; i < 150; i++)
+        {
+            var before = table.Scene.Version;
+            table.Step();
+            if (table.Scene.Version != before) changed.Add(table.Loop.Clock.Time);
+        }
+
+        Assert.True(ring.IsCounting);
+        Assert.Equal(1f, ring.timerCanvasGroup!.Alpha);
+        // Ten ticks a second, and the few moments shown when due (the turn's start, the count's start): a fraction
+        // of the 150 frames; the intro's parts start and end on the ticks.
+        Assert.InRange(changed.Count, 24, 30);
+        Assert.InRange(changed.Count(t => t > 0.2 && t <= 1.2), 9, 12);
+        // Once the intro's flashes are over, the ticks alone (and the seat's second).
+        Assert.InRange(changed.Count(t => t > 1.0 && t <= 2.0), 9, 11);
+    }
+
+    [Fact]
+    public void The_last_seconds_and_the_end_of_another_player_s_turn_show_in_the_frame_they_fall_due()
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 5, "extraTimer");
+        ring.CompleteIntro();
+        Assert.Equal(2f, ring.FillDuration);
+        double? rippleAt = null, endAt = null;
+        for (var i = 0; i < 400 && endAt == null; i++)
+        {
+            table.Step();
+            var played = 5 - ring.Remaining;
+            if (rippleAt == null && seat.IsRippleOn) rippleAt = played;
+            if (!ring.IsCounting) endAt = i / 60.0;
+        }
+
+        // Each in the first frame past its time, whether or not a tick of the turn's pace falls in it.
+        Assert.InRange(rippleAt ?? -1, 2, 2 + 1.5 / 60);
+        Assert.InRange(endAt ?? -1, 5 - 1.5 / 60, 5 + 1.5 / 60);
+        Assert.False(ring.timerPlaceHolder!.ActiveSelf);
     }
 
     [Theory]
