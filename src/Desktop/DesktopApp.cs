@@ -298,7 +298,8 @@ public sealed class DesktopApp
                 // The bots' start-up hands feed only their statistics: played now, behind the table.
                 client.Host?.StartWarmUps();
             }
-            else if (tableDrawn && !cardsDealt && root.Tables.GetActiveTable() is { holeCardsDealManager.IsDealAnimating: true })
+            else if (tableDrawn && !cardsDealt
+                     && root.Tables.GetActiveTable()?.holeCardsDealManager is TableClient.Table.Views.Cards.HoleCardsDealManager { isSetHoleCardsTriggered: true })
             {
                 cardsDealt = true;
                 StartupClock.CardsDealt(output.WriteLine);
