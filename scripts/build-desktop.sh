@@ -6,15 +6,17 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 out=src/Desktop/bin/Release/net10.0/linux-x64/publish
 stamp="$out/.published"
-# What the build reads: the sources and their project files, the shared build settings and this script. When none
-# of it changed since the last publish began (an edit, a checkout, a file added or removed), the client is as built
-# and starts at once, without asking the build tools (which take some 10 s to find that nothing changed).
+# What the build reads: the sources and their project files, the shared build settings and this script. When no
+# such file changed since the last publish began and the same files are there (none added or removed), the client
+# is as built and starts at once, without asking the build tools (which take some 10 s to find that nothing changed).
+# The stamp holds the list of those files; its time is the publish's start.
 inputs=(src)
 for f in Directory.Build.props Directory.Packages.props global.json NuGet.config nuget.config scripts/build-desktop.sh; do
   [ -e "$f" ] && inputs+=("$f")
 done
+input_files() { find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f "$@" -print; }
 if [ -x "$out/TableClientDesktop" ] && [ -f "$stamp" ] \
-   && [ -z "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]; then
+   && [ -z "$(input_files -newer "$stamp" | head -n 1)" ] && input_files | LC_ALL=C sort | cmp -s - "$stamp"; then
   echo "$PWD/$out/TableClientDesktop"
   exit 0
 fi
@@ -30,6 +32,7 @@ started=$SECONDS
 mkdir -p "$out"
 next_stamp=$(mktemp "$out/.publishing.XXXXXX")
 trap 'rm -f "$next_stamp"' EXIT
+input_files | LC_ALL=C sort >"$next_stamp"
 if ! log=$(dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
     -o "$out" -nologo -clp:ErrorsOnly 2>&1); then
   echo "$log" >&2
