@@ -5,6 +5,21 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 out=src/Desktop/bin/Release/net10.0/linux-x64/publish
+stamp="$out/.published"
+# What the build reads: the sources and their project files, the shared build settings and this script. When no
+# such file changed since the last publish began and the same files are there (none added or removed), the client
+# is as built and starts at once, without asking the build tools (which take some 10 s to find that nothing changed).
+# The stamp holds the list of those files; its time is the publish's start.
+inputs=(src)
+for f in Directory.Build.props Directory.Packages.props global.json NuGet.config nuget.config scripts/build-desktop.sh; do
+  [ -e "$f" ] && inputs+=("$f")
+done
+input_files() { find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f "$@" -print; }
+if [ -x "$out/TableClientDesktop" ] && [ -f "$stamp" ] \
+   && [ -z "$(input_files -newer "$stamp" | head -n 1)" ] && input_files | LC_ALL=C sort | cmp -s - "$stamp"; then
+  echo "$PWD/$out/TableClientDesktop"
+  exit 0
+fi
 # The first build of a fresh clone restores and precompiles everything, which takes a while with nothing on the
 # console: say so, and how long it took. Later runs rebuild only what changed.
 if [ ! -x "$out/TableClientDesktop" ]; then
@@ -13,11 +28,17 @@ else
   echo "building the client (only what changed)…" >&2
 fi
 started=$SECONDS
+# The stamp takes the time the publish began: a file changed while it runs is built by the next run.
+mkdir -p "$out"
+next_stamp=$(mktemp "$out/.publishing.XXXXXX")
+trap 'rm -f "$next_stamp"' EXIT
+input_files | LC_ALL=C sort >"$next_stamp"
 if ! log=$(dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
     -o "$out" -nologo -clp:ErrorsOnly 2>&1); then
   echo "$log" >&2
   echo "error: the client did not build" >&2
   exit 1
 fi
+mv -f "$next_stamp" "$stamp"
 echo "built in $((SECONDS - started)) s" >&2
 echo "$PWD/$out/TableClientDesktop"

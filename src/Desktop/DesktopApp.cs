@@ -298,6 +298,12 @@ public sealed class DesktopApp
                 // The bots' start-up hands feed only their statistics: played now, behind the table.
                 client.Host?.StartWarmUps();
             }
+            else if (tableDrawn && !cardsDealt
+                     && root.Tables.GetActiveTable()?.holeCardsDealManager is TableClient.Table.Views.Cards.HoleCardsDealManager { isSetHoleCardsTriggered: true })
+            {
+                cardsDealt = true;
+                StartupClock.CardsDealt(output.WriteLine);
+            }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
@@ -406,6 +412,7 @@ public sealed class DesktopApp
 
     /// <summary>Set once a frame showed a table (its room joined and its state applied): the periodic pictures start there.</summary>
     private volatile bool tableDrawn;
+    private bool cardsDealt;
 
     /// <summary>When the table scene took the splash's place; 0 until then.</summary>
     private long tableSceneShownAt;

@@ -23,7 +23,10 @@ public sealed partial class LaunchOptions
     ];
 
     private static string PlayerName(string name, string value) =>
-        Regex.IsMatch(value, "^[A-Za-z0-9_]{1,20}$")
+        PlayerNamePattern().IsMatch(value)
             ? value
             : throw new LaunchOptionsException($"--{name} needs a player name of 1 to 20 letters, digits or '_', not '{value}'");
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,20}$")]
+    private static partial Regex PlayerNamePattern();
 }

@@ -12,6 +12,7 @@ public static class Program
         NativeHeapTrim.KeepLargeBlocksApart(Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_"));
         // Before anything writes to the console: lines from several threads must not interleave.
         ThreadSafeConsole.Install();
+        TableClient.Core.Util.JsonRules.ShareContractsWithLibraryDefaults();
         return DesktopApp.Run(args, Console.Out, Console.Error);
     }
 }

@@ -213,8 +213,13 @@ internal sealed class StandInPromotions : IAsyncDisposable
     // A peer may hold only a bounded head for a few seconds and only a few connections at once.
     private async Task ServeAsync(TcpListener server, CancellationToken cancel)
     {
-        var images = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        for (var id = 1; id <= BadgeNames.Length; id++) images[$"/badges/{id}.webp"] = SpecialPlayerArt.BadgeWebP(id);
+        // Each badge is painted when it is first asked for: none is needed for the table to open.
+        var images = new Dictionary<string, Lazy<byte[]>>(StringComparer.Ordinal);
+        for (var id = 1; id <= BadgeNames.Length; id++)
+        {
+            var badge = id;
+            images[$"/badges/{id}.webp"] = new Lazy<byte[]>(() => SpecialPlayerArt.BadgeWebP(badge));
+        }
         while (!cancel.IsCancellationRequested)
         {
             TcpClient client;
@@ -240,7 +245,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
         }
     }
 
-    private async Task AnswerAsync(TcpClient client, IPAddress address, CancellationTokenSource timeout, IReadOnlyDictionary<string, byte[]> images, CancellationToken cancel)
+    private async Task AnswerAsync(TcpClient client, IPAddress address, CancellationTokenSource timeout, IReadOnlyDictionary<string, Lazy<byte[]>> images, CancellationToken cancel)
     {
         using (client)
         using (timeout)
@@ -256,7 +261,7 @@ internal sealed class StandInPromotions : IAsyncDisposable
                     StandInServer.Http.HttpHeadRead.TooLarge => (431, "Request Header Fields Too Large", []),
                     StandInServer.Http.HttpHeadRead.Malformed => (400, "Bad Request", []),
                     _ when request!.Method != "GET" => (405, "Method Not Allowed", []),
-                    _ when images.TryGetValue(request.Path, out var image) => (200, "OK", image),
+                    _ when images.TryGetValue(request.Path, out var image) => (200, "OK", image.Value),
                     _ => (404, "Not Found", Encoding.ASCII.GetBytes("not found")),
                 };
                 if (status == 0) return;

@@ -45,37 +45,35 @@ internal sealed class StandInThemeImages : IAsyncDisposable
     private StandInThemeImages(LoopbackFileServer server)
     {
         this.server = server;
-        // The images are painted off the caller's thread; the client asks for them only when a theme is applied.
-        Painted = Task.Run(Paint);
+        // Each image is painted when it is first asked for: the client asks only when a theme is applied, and
+        // painting them all (and encoding them) while the table opens took more CPU than the table itself.
+        Offer();
     }
-
-    /// <summary>Done once every image is served.</summary>
-    public Task Painted { get; }
 
     /// <summary>The theme base address (no trailing "/").</summary>
     public string BaseUrl => server.BaseUrl.TrimEnd('/');
 
     public static StandInThemeImages Start() => new(LoopbackFileServer.Start());
 
-    private void Paint()
+    private void Offer()
     {
         foreach (var (id, _, felt, rail, top, bottom) in Tables)
         {
             var number = id["theme".Length..];
-            server.Put("desks/desk-" + number + ".webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt, rail));
-            server.Put("backgrounds/background-" + number + ".webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, top, bottom));
+            server.PutOnRequest("desks/desk-" + number + ".webp", () => ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt, rail));
+            server.PutOnRequest("backgrounds/background-" + number + ".webp", () => ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, top, bottom));
         }
-        server.Put("desks/desk-aof-1.webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, Aof.Felt));
-        server.Put("backgrounds/background-aof-1.webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x1C, 0x12, 0x26), new SKColor(0x0A, 0x06, 0x0E)));
+        server.PutOnRequest("desks/desk-aof-1.webp", () => ThemeArt.DeskWebP(DeskWidth, DeskHeight, Aof.Felt));
+        server.PutOnRequest("backgrounds/background-aof-1.webp", () => ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x1C, 0x12, 0x26), new SKColor(0x0A, 0x06, 0x0E)));
         for (var stage = 1; stage <= StageFelts.Length; stage++)
         {
             var felt = StageFelts[stage - 1];
-            server.Put("desks/desk-tourney-" + stage + ".webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt));
-            server.Put("backgrounds/background-tourney-" + stage + ".webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2,
+            server.PutOnRequest("desks/desk-tourney-" + stage + ".webp", () => ThemeArt.DeskWebP(DeskWidth, DeskHeight, felt));
+            server.PutOnRequest("backgrounds/background-tourney-" + stage + ".webp", () => ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2,
                 new SKColor((byte)(felt.Red / 3), (byte)(felt.Green / 3), (byte)(felt.Blue / 3)), new SKColor(0x08, 0x08, 0x0A)));
         }
-        server.Put("desks/desk-cash-mega-splash-0.webp", ThemeArt.DeskWebP(DeskWidth, DeskHeight, MegaSplashFelt));
-        server.Put("backgrounds/background-cash-mega-splash-0.webp", ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x3A, 0x2A, 0x06), new SKColor(0x0E, 0x0A, 0x02)));
+        server.PutOnRequest("desks/desk-cash-mega-splash-0.webp", () => ThemeArt.DeskWebP(DeskWidth, DeskHeight, MegaSplashFelt));
+        server.PutOnRequest("backgrounds/background-cash-mega-splash-0.webp", () => ThemeArt.BackgroundWebP(DeskWidth / 2, DeskHeight / 2, new SKColor(0x3A, 0x2A, 0x06), new SKColor(0x0E, 0x0A, 0x02)));
     }
 
     /// <summary>The catalogue's lists as "user-table-config" carries them; no entry is pre-selected, so the page's own art shows until the user picks a theme.</summary>

@@ -82,7 +82,7 @@ public sealed partial class FontLocator
     private static string Pattern(string family, int? codepoint, string? language)
     {
         // Family names may hold characters that fontconfig reads as syntax; escape them.
-        var escaped = Regex.Replace(family, @"([\\:,=\-])", @"\$1");
+        var escaped = FontconfigSyntax().Replace(family, @"\$1");
         var pattern = escaped;
         if (codepoint != null) pattern += $":charset={codepoint.Value:x}";
         if (language != null && LanguageTag().IsMatch(language)) pattern += $":lang={language}";
@@ -131,6 +131,9 @@ public sealed partial class FontLocator
             return null;
         }
     }
+
+    [GeneratedRegex(@"([\\:,=\-])")]
+    private static partial Regex FontconfigSyntax();
 
     [GeneratedRegex("^[A-Za-z]{2,3}(-[A-Za-z0-9]{1,8})*$")]
     private static partial Regex LanguageTag();

@@ -23,6 +23,7 @@ public sealed class LoopbackFileServer : IAsyncDisposable
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
     private readonly ConcurrentDictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<byte[]>> madeOnRequest = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> statuses = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> requested = new();
     private readonly Task serving;
@@ -52,6 +53,19 @@ public sealed class LoopbackFileServer : IAsyncDisposable
     public void Put(string path, byte[] bytes)
     {
         files[path] = bytes;
+        madeOnRequest.TryRemove(path, out _);
+        statuses.TryRemove(path, out _);
+    }
+
+    /// <summary>
+    /// Serves at <paramref name="path"/> what <paramref name="make"/> returns, made once, when the path is first asked
+    /// for: a file that is costly to make costs nothing until someone wants it.
+    /// </summary>
+    public void PutOnRequest(string path, Func<byte[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        madeOnRequest[path] = new Lazy<byte[]>(make);
+        files.TryRemove(path, out _);
         statuses.TryRemove(path, out _);
     }
 
@@ -115,6 +129,7 @@ public sealed class LoopbackFileServer : IAsyncDisposable
                 requested.Enqueue(path);
                 if (statuses.TryGetValue(path, out var status)) await WriteAsync(stream, status, [], timeout.Token).ConfigureAwait(false);
                 else if (files.TryGetValue(path, out var body)) await WriteAsync(stream, 200, body, timeout.Token, ContentType(path)).ConfigureAwait(false);
+                else if (madeOnRequest.TryGetValue(path, out var made)) await WriteAsync(stream, 200, made.Value, timeout.Token, ContentType(path)).ConfigureAwait(false);
                 else await WriteAsync(stream, 404, [], timeout.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

@@ -9,14 +9,14 @@ namespace TableClient.Core.Logging;
 /// password, authorization, secret, the host's list of notes, …) or is a location or a device's network address; its value is then written as "***".
 /// Boolean values are never secret ("isPasswordProtected": true stays readable).
 /// </summary>
-public static class LogRedaction
+public static partial class LogRedaction
 {
     public const string Mask = "***";
 
     // A bound against pathological text only: matching a log line takes microseconds, but a thread that is not
     // scheduled for a while on a busy machine must not turn a line into the time-out marker (a line of 400 KB took
     // over 2 s at a load of 130 on 15 cores; the patterns are linear, so the bound only ever meets a starved thread).
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromSeconds(10);
+    private const int MatchTimeoutMs = 10_000;
 
     private static readonly string[] SecretWords =
     [
@@ -46,32 +46,31 @@ public static class LogRedaction
     // quoted string (also one cut off by the end of the text), the opening of an array or object (its end is found
     // by the scanner), or a bare word. Keys start only where a name starts and are never re-scanned, so the cost
     // stays linear in the text; whether the key is secret is decided by IsSecretName.
-    private static readonly Regex KeyValuePattern = new(
-        @"(?<key>(?:\\*""|')?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*""|')?)"
+    [GeneratedRegex(@"(?<key>(?:\\*""|')?(?<![A-Za-z0-9_\-])(?>[A-Za-z][A-Za-z0-9_\-]*)(?:\\*""|')?)"
         + @"(?<sep>\s*[:=]\s*)"
         + @"(?<val>\\*""(?:[^""\\]|\\(?!\\*""))*(?:\\*""|\z)|'(?:[^'\\]|\\.)*(?:'|\z)|[\[{]"
         + @"|(?:(?:Bearer|Basic|Token|Digest|Negotiate|Bot|ApiKey)\s+)?[^\s,;&{}\[\]\)""'\\]+)",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex KeyValuePattern { get; }
 
     // The server kit's variable form, {"name":"fbToken","type":"string","value":"…"}: the secret is the name's value,
     // the masked part the value's.
-    private static readonly Regex VariablePattern = new(
-        @"(?<pre>(?<q>\\*"")name\k<q>\s*:\s*\k<q>(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>"
+    [GeneratedRegex(@"(?<pre>(?<q>\\*"")name\k<q>\s*:\s*\k<q>(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>"
         + @"(?:\s*,\s*\k<q>type\k<q>\s*:\s*\k<q>[A-Za-z]*\k<q>)?\s*,\s*\k<q>value\k<q>\s*:\s*)"
         + @"(?<val>\k<q>(?:[^""\\]|\\(?!\\*""))*(?:\k<q>|\z)|[^\s,}\]]+)",
-        RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex VariablePattern { get; }
 
-    private static readonly Regex BearerPattern = new(
-        @"(?<scheme>\b(?:Bearer|Basic)\s+)[A-Za-z0-9\-._~+/=]+",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+    [GeneratedRegex(@"(?<scheme>\b(?:Bearer|Basic)\s+)[A-Za-z0-9\-._~+/=]+",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex BearerPattern { get; }
 
     // Credentials that show what they are by their form alone: signed web tokens, the password of an address's user
     // part, and the access keys of the common services (cloud, code hosting, chat, payment, search).
-    private static readonly Regex ShapePattern = new(
-        @"\beyJ[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]*"
+    [GeneratedRegex(@"\beyJ[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]{8,}\.[A-Za-z0-9_\-]*"
         + @"|(?<=://[^/\s:@]+:)[^/\s@]+(?=@)"
         + @"|\b(?:AKIA|ASIA)[0-9A-Z]{16}\b"
         + @"|\bgh[pousr]_[A-Za-z0-9]{30,}|\bgithub_pat_[A-Za-z0-9_]{30,}"
@@ -79,29 +78,30 @@ public static class LogRedaction
         + @"|\bAIza[0-9A-Za-z_\-]{35}"
         + @"|\b(?:sk|rk|pk)_(?:live|test)_[A-Za-z0-9]{16,}|\bsk-[A-Za-z0-9_\-]{20,}"
         + @"|\bya29\.[0-9A-Za-z_\-]{20,}",
-        RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex ShapePattern { get; }
 
     // A secret name as one item of a list and its value as the next: ["fbToken","X"] (also JSON-escaped).
-    private static readonly Regex ListPairPattern = new(
-        @"(?<pre>(?<=[\[,(]\s*)(?<q>\\*"")(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>\s*,\s*)"
+    [GeneratedRegex(@"(?<pre>(?<=[\[,(]\s*)(?<q>\\*"")(?<name>[A-Za-z][A-Za-z0-9_\-]*)\k<q>\s*,\s*)"
         + @"(?<val>\k<q>(?:[^""\\]|\\(?!\\*""))*(?:\k<q>|\z))",
-        RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex ListPairPattern { get; }
 
     // An element of markup named as a secret: <token>X</token>, <auth-token kind="x">X</auth-token>.
-    private static readonly Regex ElementPattern = new(
-        @"(?<open><(?<name>[A-Za-z][A-Za-z0-9_\-:.]*)(?:\s[^<>]*)?>)(?<val>[^<]+)(?<close></\k<name>\s*>)",
-        RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+    [GeneratedRegex(@"(?<open><(?<name>[A-Za-z][A-Za-z0-9_\-:.]*)(?:\s[^<>]*)?>)(?<val>[^<]+)(?<close></\k<name>\s*>)",
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex ElementPattern { get; }
 
     // Words that name a secret in a sentence, and the value after them: "login with token 8f3kQ2x", "the password is hunter2".
-    private static readonly Regex SentencePattern = new(
-        @"(?<![A-Za-z0-9_])(?<word>[A-Za-z]*(?:token|password|passwd|passphrase|passcode|secret|api[ _\-]?key|otp))(?![A-Za-z0-9_])"
+    [GeneratedRegex(@"(?<![A-Za-z0-9_])(?<word>[A-Za-z]*(?:token|password|passwd|passphrase|passcode|secret|api[ _\-]?key|otp))(?![A-Za-z0-9_])"
         + @"(?<sep>\s+(?:is|was|of|to|set to)\s+|\s*:\s+|\s+-\s+|\s+)"
         + @"(?<val>[^\s,;:=""'<>()\[\]{}]+)",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex SentencePattern { get; }
 
     // Words after a secret's name that tell of its state, not its value: "token expired", "password is missing".
     private static readonly HashSet<string> StateWords = new(StringComparer.OrdinalIgnoreCase)
@@ -114,38 +114,20 @@ public static class LogRedaction
 
     // A long run of Base64 or token characters: masked when it decodes to text holding a secret, or when it looks
     // random (mixed letter cases and digits, high entropy). Paths and words split the run at '/', '.' and spaces.
-    private static readonly Regex RunPattern = new(
-        @"(?<![A-Za-z0-9+/_\-])[A-Za-z0-9+/_\-]{20,}={0,2}(?![A-Za-z0-9+/_\-=])",
-        RegexOptions.CultureInvariant | RegexOptions.Compiled,
-        MatchTimeout);
+    [GeneratedRegex(@"(?<![A-Za-z0-9+/_\-])[A-Za-z0-9+/_\-]{20,}={0,2}(?![A-Za-z0-9+/_\-=])",
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex RunPattern { get; }
 
-    private static readonly Regex UnicodeEscapePattern = new(@"\\u(?<hex>[0-9A-Fa-f]{4})", RegexOptions.CultureInvariant | RegexOptions.Compiled, MatchTimeout);
+    [GeneratedRegex(@"\\u(?<hex>[0-9A-Fa-f]{4})",
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex UnicodeEscapePattern { get; }
 
-    private static readonly Regex PercentEscapePattern = new(@"%(?<hex>[0-9A-Fa-f]{2})", RegexOptions.CultureInvariant | RegexOptions.Compiled, MatchTimeout);
-
-    // A pattern's compiled code is made on its first match, and that time would count against the match's
-    // time-out: each pattern matches once here, so that no log line pays for it.
-    static LogRedaction()
-    {
-        const string sample = "{\"name\":\"fbToken\",\"value\":\"x\"} accessToken=x Authorization: Bearer x";
-        try
-        {
-            VariablePattern.Match(sample);
-            KeyValuePattern.Match(sample);
-            ListPairPattern.Match(sample);
-            ElementPattern.Match(sample);
-            SentencePattern.Match(sample);
-            RunPattern.Match(sample);
-            UnicodeEscapePattern.Match(sample);
-            PercentEscapePattern.Match(sample);
-            BearerPattern.Match(sample);
-            ShapePattern.Match(sample);
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            // the code is made all the same
-        }
-    }
+    [GeneratedRegex(@"%(?<hex>[0-9A-Fa-f]{2})",
+        RegexOptions.CultureInvariant,
+        MatchTimeoutMs)]
+    private static partial Regex PercentEscapePattern { get; }
 
     /// <summary>True when a member or key of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)

@@ -105,7 +105,8 @@ public static partial class HelperMethods
         return sb.ToString();
     }
 
-    private static readonly Regex WholeSizeTag = new("<size=[0-9]+>", RegexOptions.CultureInvariant);
+    [GeneratedRegex("<size=[0-9]+>", RegexOptions.CultureInvariant)]
+    private static partial Regex WholeSizeTag { get; }
 
     /// <summary>Replaces every whole-number size tag; tags with a fraction or a percentage stay.</summary>
     public static string EditFontSizeInText(string? input, float fontSize)

@@ -45,7 +45,17 @@ public static class JsonRules
         ReferenceLoopHandling = ReferenceLoopHandling.Error,
         Culture = CultureInfo.InvariantCulture,
         MaxDepth = 64,
+        ContractResolver = ReflectedContractResolver.Shared,
     };
+
+    /// <summary>
+    /// Has the JSON library's own defaults (a serializer made without settings, or with settings that name no
+    /// contract resolver: <c>JsonConvert</c>'s calls, <c>JToken.FromObject</c>, <c>ToObject</c>) use the rules'
+    /// contracts too. Only how members are got and set and objects made changes, not what is read or written: the
+    /// process then compiles no accessor of any type at run time. Called once, by the executable, before any JSON.
+    /// </summary>
+    public static void ShareContractsWithLibraryDefaults() =>
+        JsonConvert.DefaultSettings = static () => new JsonSerializerSettings { ContractResolver = ReflectedContractResolver.Shared };
 
     public static string Serialize(object? value) => JsonConvert.SerializeObject(value, SharedSettings);
 

@@ -17,55 +17,55 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     /// <summary>The top-up modal.</summary>
-    public ITopUpTransactionModal topUpTransactionModalComponent { get; set; } = AbsentView.Of<ITopUpTransactionModal>();
+    public ITopUpTransactionModal topUpTransactionModalComponent { get => field ??= AbsentView.Of<ITopUpTransactionModal>(); set; }
 
     /// <summary>The run-it-twice banner.</summary>
-    public IRITComponent ritComponent { get; set; } = AbsentView.Of<IRITComponent>();
+    public IRITComponent ritComponent { get => field ??= AbsentView.Of<IRITComponent>(); set; }
 
     /// <summary>The mega-splash winner modal.</summary>
-    public ITournamentWinner winnerModalComponent { get; set; } = AbsentView.Of<ITournamentWinner>();
+    public ITournamentWinner winnerModalComponent { get => field ??= AbsentView.Of<ITournamentWinner>(); set; }
 
     /// <summary>The table's chat window.</summary>
-    public IChatPopUp chatPopUp { get; set; } = AbsentView.Of<IChatPopUp>();
+    public IChatPopUp chatPopUp { get => field ??= AbsentView.Of<IChatPopUp>(); set; }
 
     /// <summary>The table's generic modal (alerts, confirmations).</summary>
-    public IPopupManager PopupManager { get; set; } = AbsentView.Of<IPopupManager>();
+    public IPopupManager PopupManager { get => field ??= AbsentView.Of<IPopupManager>(); set; }
 
     /// <summary>The seat rotation controller.</summary>
-    public ISeatArrangementControllerTween seatArrangementController { get; set; } = AbsentView.Of<ISeatArrangementControllerTween>();
+    public ISeatArrangementControllerTween seatArrangementController { get => field ??= AbsentView.Of<ISeatArrangementControllerTween>(); set; }
 
     /// <summary>The network-quality indicator.</summary>
-    public INetworkLatencyComponent networkLatencyComponent { get; set; } = AbsentView.Of<INetworkLatencyComponent>();
+    public INetworkLatencyComponent networkLatencyComponent { get => field ??= AbsentView.Of<INetworkLatencyComponent>(); set; }
 
     /// <summary>The table information panel.</summary>
-    public IGameResultsPanelComponent gameResultsPanelComponent { get; set; } = AbsentView.Of<IGameResultsPanelComponent>();
+    public IGameResultsPanelComponent gameResultsPanelComponent { get => field ??= AbsentView.Of<IGameResultsPanelComponent>(); set; }
 
     /// <summary>The host's shop, opened at a feature.</summary>
-    public IShopSender shopSender { get; set; } = AbsentView.Of<IShopSender>();
+    public IShopSender shopSender { get => field ??= AbsentView.Of<IShopSender>(); set; }
 
     /// <summary>The kick-out toasts.</summary>
-    public IPlayerKickOut playerKickOut { get; set; } = AbsentView.Of<IPlayerKickOut>();
+    public IPlayerKickOut playerKickOut { get => field ??= AbsentView.Of<IPlayerKickOut>(); set; }
 
     /// <summary>The manual-start view.</summary>
-    public IManualStart manualStartComponent { get; set; } = AbsentView.Of<IManualStart>();
+    public IManualStart manualStartComponent { get => field ??= AbsentView.Of<IManualStart>(); set; }
 
     /// <summary>The hand history store.</summary>
-    public IHandHistoryDataHandler handHistoryDataHandler { get; set; } = AbsentView.Of<IHandHistoryDataHandler>();
+    public IHandHistoryDataHandler handHistoryDataHandler { get => field ??= AbsentView.Of<IHandHistoryDataHandler>(); set; }
 
     /// <summary>The results and table-feature panel of the registry.</summary>
-    public IGameResultsAndTableFeatureComp gameResultsAndTableFeatureComp { get; set; } = AbsentView.Of<IGameResultsAndTableFeatureComp>();
+    public IGameResultsAndTableFeatureComp gameResultsAndTableFeatureComp { get => field ??= AbsentView.Of<IGameResultsAndTableFeatureComp>(); set; }
 
     /// <summary>The splash animation view, made the current splash view while it plays.</summary>
-    public ISplashThePotAnimComponent splashThePotAnimComponent { get; set; } = AbsentView.Of<ISplashThePotAnimComponent>();
+    public ISplashThePotAnimComponent splashThePotAnimComponent { get => field ??= AbsentView.Of<ISplashThePotAnimComponent>(); set; }
 
     /// <summary>The splash history drawer.</summary>
-    public ISplashThePotHistoryView splashThePotHistoryView { get; set; } = AbsentView.Of<ISplashThePotHistoryView>();
+    public ISplashThePotHistoryView splashThePotHistoryView { get => field ??= AbsentView.Of<ISplashThePotHistoryView>(); set; }
 
     /// <summary>The mega-splash notice, set up when shown.</summary>
-    public ISplashInfoNotification splashInfoNotification { get; set; } = AbsentView.Of<ISplashInfoNotification>();
+    public ISplashInfoNotification splashInfoNotification { get => field ??= AbsentView.Of<ISplashInfoNotification>(); set; }
 
     /// <summary>The hole-card deal manager.</summary>
-    public TableClient.Table.Views.Cards.IHoleCardsDealManager holeCardsDealManager { get; set; } = AbsentView.Of<TableClient.Table.Views.Cards.IHoleCardsDealManager>();
+    public TableClient.Table.Views.Cards.IHoleCardsDealManager holeCardsDealManager { get => field ??= AbsentView.Of<TableClient.Table.Views.Cards.IHoleCardsDealManager>(); set; }
 
     /// <summary>Makes the splash-the-pot rules pop-up over the table; none until the page has one.</summary>
     public Func<TableClient.Table.Views.Chips.SplashThePotInfoPopup>? splashInfoPopupTemplateObject { get; set; }

@@ -17,7 +17,7 @@ public partial class SingleTableHandler
     private CancellationTokenSource? leaderboardRequests;
 
     /// <summary>The arbiter of leaderboard icon moments shared by all tables.</summary>
-    public ILeaderboardIconArbiter leaderboardIconArbiter { get; set; } = Views.AbsentView.Of<ILeaderboardIconArbiter>();
+    public ILeaderboardIconArbiter leaderboardIconArbiter { get => field ??= Views.AbsentView.Of<ILeaderboardIconArbiter>(); set; }
 
     public void InitLeaderboardIcon()
     {

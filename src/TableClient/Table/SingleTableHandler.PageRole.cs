@@ -13,7 +13,8 @@ namespace TableClient.Table;
 public partial class SingleTableHandler : ITableProperties
 {
     private static readonly HashSet<string> _seatedTableIds = new(StringComparer.Ordinal);
-    private static readonly Regex TrailingDigits = new(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant);
+    [GeneratedRegex(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant)]
+    private static partial Regex TrailingDigits { get; }
     private string? _cachedTolvaneTableId;
 
     /// <summary>The page rests exactly in the centre of the pager.</summary>

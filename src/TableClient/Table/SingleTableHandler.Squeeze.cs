@@ -24,13 +24,13 @@ public partial class SingleTableHandler
     public Func<IRiverSqueezeHostComp?>? riverSqueezeHostFactory { get; set; }
 
     /// <summary>The card deck of the river squeeze.</summary>
-    public ICardDeckFrontSO riverSqueezeDeck { get; set; } = AbsentView.Of<ICardDeckFrontSO>();
+    public ICardDeckFrontSO riverSqueezeDeck { get => field ??= AbsentView.Of<ICardDeckFrontSO>(); set; }
 
     /// <summary>The full-colour deck, used with the "bigFoot" card theme.</summary>
-    public ICardDeckFrontSO riverSqueezeFullColorDeck { get; set; } = AbsentView.Of<ICardDeckFrontSO>();
+    public ICardDeckFrontSO riverSqueezeFullColorDeck { get => field ??= AbsentView.Of<ICardDeckFrontSO>(); set; }
 
     /// <summary>The table's theme (card fronts and backs).</summary>
-    public IThemeComponent themeComponent { get; set; } = AbsentView.Of<IThemeComponent>();
+    public IThemeComponent themeComponent { get => field ??= AbsentView.Of<IThemeComponent>(); set; }
 
     /// <summary>The table is in focus (the pager's page at the centre).</summary>
     public bool IsTableInFocus { get; set; } = true;

@@ -19,113 +19,112 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     /// <summary>The hole-card peek panel.</summary>
-    public ICardSqueezeComp cardPeekComp { get; set; } = AbsentView.Of<ICardSqueezeComp>();
+    public ICardSqueezeComp cardPeekComp { get => field ??= AbsentView.Of<ICardSqueezeComp>(); set; }
 
     /// <summary>The action panel.</summary>
-    public IPlayerButtonsController playerButtonsController { get; set; } = AbsentView.Of<IPlayerButtonsController>();
+    public IPlayerButtonsController playerButtonsController { get => field ??= AbsentView.Of<IPlayerButtonsController>(); set; }
 
     /// <summary>The bank chip stacks.</summary>
-    public IBankChipsComponent bankChipsComponent { get; set; } = AbsentView.Of<IBankChipsComponent>();
+    public IBankChipsComponent bankChipsComponent { get => field ??= AbsentView.Of<IBankChipsComponent>(); set; }
 
     /// <summary>The animated table icons.</summary>
-    public ITableComponentAnim tableComponentAnim { get; set; } = AbsentView.Of<ITableComponentAnim>();
+    public ITableComponentAnim tableComponentAnim { get => field ??= AbsentView.Of<ITableComponentAnim>(); set; }
 
     /// <summary>The table options.</summary>
-    public ITableOptionsController tableOptionsController { get; set; } = AbsentView.Of<ITableOptionsController>();
+    public ITableOptionsController tableOptionsController { get => field ??= AbsentView.Of<ITableOptionsController>(); set; }
 
     /// <summary>The all seats of the table.</summary>
-    public IPlayersComponent playersComponent { get; set; } = AbsentView.Of<IPlayersComponent>();
+    public IPlayersComponent playersComponent { get => field ??= AbsentView.Of<IPlayersComponent>(); set; }
 
     /// <summary>The table-closed pop-up.</summary>
-    public ITableClosedPopupComponent tableClosedPopupComponent { get; set; } = AbsentView.Of<ITableClosedPopupComponent>();
+    public ITableClosedPopupComponent tableClosedPopupComponent { get => field ??= AbsentView.Of<ITableClosedPopupComponent>(); set; }
 
     /// <summary>The emoji panel.</summary>
-    public IEmojiPanelComponent emojiPanelComponent { get; set; } = AbsentView.Of<IEmojiPanelComponent>();
+    public IEmojiPanelComponent emojiPanelComponent { get => field ??= AbsentView.Of<IEmojiPanelComponent>(); set; }
 
     /// <summary>The throwables picker.</summary>
-    public IThrowableComponent_Tolvane throwableComponent_Tolvane { get; set; } = AbsentView.Of<IThrowableComponent_Tolvane>();
+    public IThrowableComponent_Tolvane throwableComponent_Tolvane { get => field ??= AbsentView.Of<IThrowableComponent_Tolvane>(); set; }
 
     /// <summary>The in-table chat panel.</summary>
-    public IChatPanelComponent chatPanelComponent { get; set; } = AbsentView.Of<IChatPanelComponent>();
+    public IChatPanelComponent chatPanelComponent { get => field ??= AbsentView.Of<IChatPanelComponent>(); set; }
 
     /// <summary>The loading overlay of the table.</summary>
-    public ILoaderComponent loaderComponent { get; set; } = AbsentView.Of<ILoaderComponent>();
+    public ILoaderComponent loaderComponent { get => field ??= AbsentView.Of<ILoaderComponent>(); set; }
 
     /// <summary>The table menu.</summary>
-    public ITableMenuController tableMenuController { get; set; } = AbsentView.Of<ITableMenuController>();
+    public ITableMenuController tableMenuController { get => field ??= AbsentView.Of<ITableMenuController>(); set; }
 
     /// <summary>The table rules and feature info pop-ups.</summary>
-    public IGameTableRulesComponent gameTableRulesComponent { get; set; } = AbsentView.Of<IGameTableRulesComponent>();
+    public IGameTableRulesComponent gameTableRulesComponent { get => field ??= AbsentView.Of<IGameTableRulesComponent>(); set; }
 
     /// <summary>The EV cash-out view.</summary>
-    public IEVCashoutComponent evCashoutComponent { get; set; } = AbsentView.Of<IEVCashoutComponent>();
+    public IEVCashoutComponent evCashoutComponent { get => field ??= AbsentView.Of<IEVCashoutComponent>(); set; }
 
     /// <summary>The run-it-twice view.</summary>
-    public IInteractiveRITUI interactiveRITUI { get; set; } = AbsentView.Of<IInteractiveRITUI>();
+    public IInteractiveRITUI interactiveRITUI { get => field ??= AbsentView.Of<IInteractiveRITUI>(); set; }
 
     /// <summary>The tournament count-down view.</summary>
-    public ITournamentCountDown tournamentCountDown { get; set; } = AbsentView.Of<ITournamentCountDown>();
+    public ITournamentCountDown tournamentCountDown { get => field ??= AbsentView.Of<ITournamentCountDown>(); set; }
 
     /// <summary>The tournament side of this table.</summary>
-    public ITournamentTableHandler tournamentTableHandler { get; set; } = AbsentView.Of<ITournamentTableHandler>();
+    public ITournamentTableHandler tournamentTableHandler { get => field ??= AbsentView.Of<ITournamentTableHandler>(); set; }
 
     /// <summary>The table's HUD statistics view.</summary>
-    public IHudStatsView hudStatsComponent { get; set; } = AbsentView.Of<IHudStatsView>();
+    public IHudStatsView hudStatsComponent { get => field ??= AbsentView.Of<IHudStatsView>(); set; }
 
     /// <summary>The per-table generic modal.</summary>
-    public IGenericModalComponent genericModalComponent { get; set; } = AbsentView.Of<IGenericModalComponent>();
+    public IGenericModalComponent genericModalComponent { get => field ??= AbsentView.Of<IGenericModalComponent>(); set; }
 
     /// <summary>The notifications.</summary>
-    public IGenericNotificationComponent genericNotificationComponent { get; set; } = AbsentView.Of<IGenericNotificationComponent>();
+    public IGenericNotificationComponent genericNotificationComponent { get => field ??= AbsentView.Of<IGenericNotificationComponent>(); set; }
 
     /// <summary>The border effect.</summary>
-    public IGameBorderEffectHandler gameBorderEffectHandler { get; set; } = AbsentView.Of<IGameBorderEffectHandler>();
+    public IGameBorderEffectHandler gameBorderEffectHandler { get => field ??= AbsentView.Of<IGameBorderEffectHandler>(); set; }
 
     /// <summary>The buy-in and top-up modal.</summary>
-    public ITransactionModalComponent transactionModalComponent { get; set; } = AbsentView.Of<ITransactionModalComponent>();
+    public ITransactionModalComponent transactionModalComponent { get => field ??= AbsentView.Of<ITransactionModalComponent>(); set; }
 
     /// <summary>The private-table host panel.</summary>
-    public IHostPrivilegePanel hostPrivilegePanel { get; set; } = AbsentView.Of<IHostPrivilegePanel>();
+    public IHostPrivilegePanel hostPrivilegePanel { get => field ??= AbsentView.Of<IHostPrivilegePanel>(); set; }
 
     /// <summary>The feature info pop-ups.</summary>
-    public IInfoPopUpHandler InfoPopUpHandler { get; set; } = AbsentView.Of<IInfoPopUpHandler>();
+    public IInfoPopUpHandler InfoPopUpHandler { get => field ??= AbsentView.Of<IInfoPopUpHandler>(); set; }
 
     /// <summary>The membership-programme controller.</summary>
-    public ITVLController tvlController { get; set; } = AbsentView.Of<ITVLController>();
+    public ITVLController tvlController { get => field ??= AbsentView.Of<ITVLController>(); set; }
 
     /// <summary>The special-player badges.</summary>
-    public ISpecialPlayerTagManager specialPlayerTagManager { get; set; } = AbsentView.Of<ISpecialPlayerTagManager>();
+    public ISpecialPlayerTagManager specialPlayerTagManager { get => field ??= AbsentView.Of<ISpecialPlayerTagManager>(); set; }
 
     /// <summary>The personal targets.</summary>
-    public IPersonalTargetController personalTargetController { get; set; } = AbsentView.Of<IPersonalTargetController>();
+    public IPersonalTargetController personalTargetController { get => field ??= AbsentView.Of<IPersonalTargetController>(); set; }
 
     /// <summary>The notification banners.</summary>
-    public IUINotificationController uiNotification { get; set; } = AbsentView.Of<IUINotificationController>();
+    public IUINotificationController uiNotification { get => field ??= AbsentView.Of<IUINotificationController>(); set; }
 
     /// <summary>The table information line.</summary>
-    public ITableInfoFormatter tableInfoTextRef { get; set; } = AbsentView.Of<ITableInfoFormatter>();
+    public ITableInfoFormatter tableInfoTextRef { get => field ??= AbsentView.Of<ITableInfoFormatter>(); set; }
 
     /// <summary>The bomb-pot view.</summary>
-    public IBombThePotComponent bombThePotComponent { get; set; } = AbsentView.Of<IBombThePotComponent>();
+    public IBombThePotComponent bombThePotComponent { get => field ??= AbsentView.Of<IBombThePotComponent>(); set; }
 
     /// <summary>The turn scale effect.</summary>
-    public IPlayerTurnScaleEffect playerTurnScaleEffect { get; set; } = AbsentView.Of<IPlayerTurnScaleEffect>();
+    public IPlayerTurnScaleEffect playerTurnScaleEffect { get => field ??= AbsentView.Of<IPlayerTurnScaleEffect>(); set; }
 
     /// <summary>The chat bubble of spectators.</summary>
-    public ISpectatorChatBubble spectatorChatBubble { get; set; } = AbsentView.Of<ISpectatorChatBubble>();
+    public ISpectatorChatBubble spectatorChatBubble { get => field ??= AbsentView.Of<ISpectatorChatBubble>(); set; }
 
     /// <summary>The table icons.</summary>
-    public ITableIconsController iconsController { get; set; } = AbsentView.Of<ITableIconsController>();
+    public ITableIconsController iconsController { get => field ??= AbsentView.Of<ITableIconsController>(); set; }
 
     /// <summary>The animated leaderboard icon.</summary>
-    public ILeaderboardIconStateController leaderboardIcon { get; set; } = AbsentView.Of<ILeaderboardIconStateController>();
+    public ILeaderboardIconStateController leaderboardIcon { get => field ??= AbsentView.Of<ILeaderboardIconStateController>(); set; }
 
     /// <summary>The two-part leaderboard icon: closed when the table is ready, its ring following the leaderboard panel's run.</summary>
-    public TableClient.Tournaments.Leaderboards.ILeaderBoardGamification LeaderBoardGamification { get; set; } =
-        AbsentView.Of<TableClient.Tournaments.Leaderboards.ILeaderBoardGamification>();
+    public TableClient.Tournaments.Leaderboards.ILeaderBoardGamification LeaderBoardGamification { get => field ??= AbsentView.Of<TableClient.Tournaments.Leaderboards.ILeaderBoardGamification>(); set; }
 
     /// <summary>The table's registry of named pop-ups.</summary>
-    public IPopUpManager popUpManager { get; set; } = AbsentView.Of<IPopUpManager>();
+    public IPopUpManager popUpManager { get => field ??= AbsentView.Of<IPopUpManager>(); set; }
 
     /// <summary>The layer on which throwables fly; none until the page has one.</summary>
     public RectTransform? throwableLayer { get; set; }

@@ -89,7 +89,11 @@ public static class WalletHostMessages
     {
         EngineLogger.Instance.Log("profile-settings-updated received");
         var details = message?.GetValue("subscriptionDetails", StringComparison.OrdinalIgnoreCase) is JObject o
-            ? o.ToObject<SubscriptionDetails>(JsonSerializer.Create(new JsonSerializerSettings { DateParseHandling = DateParseHandling.None }))
+            ? o.ToObject<SubscriptionDetails>(JsonSerializer.Create(new JsonSerializerSettings
+            {
+                DateParseHandling = DateParseHandling.None,
+                ContractResolver = ReflectedContractResolver.Shared,
+            }))
             : null;
         VIPSubscriptionManager.OnSubscriptionDetailsUpdate(details);
     }

@@ -76,7 +76,8 @@ public static partial class HandHistoryConstants
 
     private static readonly Dictionary<string, string> Positions = new(StringComparer.Ordinal) { ["utg_1"] = "UTG+1" };
 
-    private static readonly Regex CardKeyPattern = new("^(\\d+)([A-Za-z]+)$", RegexOptions.CultureInvariant);
+    [GeneratedRegex("^(\\d+)([A-Za-z]+)$", RegexOptions.CultureInvariant)]
+    private static partial Regex CardKeyPattern { get; }
 
     private static Dictionary<string, (AppStringKey, string)> BuildHandRankLabels()
     {

@@ -7,7 +7,9 @@ namespace TableClient.Table.Views;
 /// <summary>
 /// The stand-in for a view that this build does not draw yet: every member of its contract does nothing and returns
 /// the empty value of its type (false, 0, none, an empty list, a completed task). The first call on each contract is
-/// logged once per process, so that a missing view shows in the log without flooding it.
+/// logged once per process, so that a missing view shows in the log without flooding it. Each contract's stand-in is a
+/// type made at run time (the first costs a few milliseconds of emitting and compiling), so a holder makes its
+/// stand-in on first read: a table whose real views are set first makes none.
 /// </summary>
 public class AbsentView : DispatchProxy
 {

@@ -8,21 +8,21 @@ namespace TableClient.Tournaments.Table;
 /// </summary>
 public sealed class TournamentCoordinator
 {
-    public ITournamentDeal tournamentDeal { get; set; } = AbsentView.Of<ITournamentDeal>();
-    public ITournamentRankManager tournamentRankManager { get; set; } = AbsentView.Of<ITournamentRankManager>();
-    public IBreakTimer breakTimerPopup { get; set; } = AbsentView.Of<IBreakTimer>();
-    public ITournamentGenericPopup tournamentGenericPopup { get; set; } = AbsentView.Of<ITournamentGenericPopup>();
-    public ITournamentRebuy tournamentRebuy { get; set; } = AbsentView.Of<ITournamentRebuy>();
-    public ITournamentCountDown tournamentCountDown { get; set; } = AbsentView.Of<ITournamentCountDown>();
-    public ITournamentNotification tournamentNotification { get; set; } = AbsentView.Of<ITournamentNotification>();
-    public ITournamentGenericModal tournamentGenericModal { get; set; } = AbsentView.Of<ITournamentGenericModal>();
-    public ITournamentWinner winnerModal { get; set; } = AbsentView.Of<ITournamentWinner>();
-    public ITournamentFinish tournamentFinish { get; set; } = AbsentView.Of<ITournamentFinish>();
-    public ITournamentPlayerLeftAnim tournamentPlayerLeftAnim { get; set; } = AbsentView.Of<ITournamentPlayerLeftAnim>();
+    public ITournamentDeal tournamentDeal { get => field ??= AbsentView.Of<ITournamentDeal>(); set; }
+    public ITournamentRankManager tournamentRankManager { get => field ??= AbsentView.Of<ITournamentRankManager>(); set; }
+    public IBreakTimer breakTimerPopup { get => field ??= AbsentView.Of<IBreakTimer>(); set; }
+    public ITournamentGenericPopup tournamentGenericPopup { get => field ??= AbsentView.Of<ITournamentGenericPopup>(); set; }
+    public ITournamentRebuy tournamentRebuy { get => field ??= AbsentView.Of<ITournamentRebuy>(); set; }
+    public ITournamentCountDown tournamentCountDown { get => field ??= AbsentView.Of<ITournamentCountDown>(); set; }
+    public ITournamentNotification tournamentNotification { get => field ??= AbsentView.Of<ITournamentNotification>(); set; }
+    public ITournamentGenericModal tournamentGenericModal { get => field ??= AbsentView.Of<ITournamentGenericModal>(); set; }
+    public ITournamentWinner winnerModal { get => field ??= AbsentView.Of<ITournamentWinner>(); set; }
+    public ITournamentFinish tournamentFinish { get => field ??= AbsentView.Of<ITournamentFinish>(); set; }
+    public ITournamentPlayerLeftAnim tournamentPlayerLeftAnim { get => field ??= AbsentView.Of<ITournamentPlayerLeftAnim>(); set; }
 
     /// <summary>The table's skill-score card, when its page has one.</summary>
-    public Lobby.ITournamentMiniLobby tournamentMiniLobby { get; set; } = AbsentView.Of<Lobby.ITournamentMiniLobby>();
-    public Lobby.ITournamentBreakLeaderboard tournamentBreakLeaderboard { get; set; } = AbsentView.Of<Lobby.ITournamentBreakLeaderboard>();
+    public Lobby.ITournamentMiniLobby tournamentMiniLobby { get => field ??= AbsentView.Of<Lobby.ITournamentMiniLobby>(); set; }
+    public Lobby.ITournamentBreakLeaderboard tournamentBreakLeaderboard { get => field ??= AbsentView.Of<Lobby.ITournamentBreakLeaderboard>(); set; }
 
     public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup { get; set; }
 

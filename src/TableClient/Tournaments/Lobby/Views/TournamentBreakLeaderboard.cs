@@ -33,8 +33,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     public const string RowItemClass = "row-item";
     public const float DragStartUnits = 5;
     public static readonly WaitForSeconds WaitOneSecond = new(1);
-    private static readonly Regex TmpTagRegex = new("<[^>]+>", RegexOptions.Compiled);
-    private static readonly Regex StackBBRegex = new("(?<=[0-9])BB", RegexOptions.Compiled);
 
     /// <summary>Set in the scene: the row templates and the badges of places 1 to 3.</summary>
     public Func<DocumentElement?>? chipRowTemplate, currentTableRowTemplate;
@@ -435,9 +433,15 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     private static string Points(int poyPoint) => poyPoint > 0 ? Number(poyPoint) : LanguageModule.GetTranslatedValue(AppStringKey.Common_NotApplicable, "");
 
-    public static string StripTmpTags(string? text) => string.IsNullOrEmpty(text) ? "" : TmpTagRegex.Replace(text, "").Trim();
+    public static string StripTmpTags(string? text) => string.IsNullOrEmpty(text) ? "" : TmpTagRegex().Replace(text, "").Trim();
 
-    public static string? FormatStackWithSmallBB(string? text) => string.IsNullOrEmpty(text) ? text : StackBBRegex.Replace(text, "<size=18>BB</size>");
+    public static string? FormatStackWithSmallBB(string? text) => string.IsNullOrEmpty(text) ? text : StackBBRegex().Replace(text, "<size=18>BB</size>");
+
+    [GeneratedRegex("<[^>]+>")]
+    private static partial Regex TmpTagRegex();
+
+    [GeneratedRegex("(?<=[0-9])BB")]
+    private static partial Regex StackBBRegex();
 
     // ---- taps ----
 
