@@ -51,7 +51,7 @@ public sealed partial class ServerLossLoopbackTests
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
-            foreach (var a in new[] { host, "--port", port.ToString(CultureInfo.InvariantCulture), "--rooms", Room, "--bots", "4", "--seed",
+            foreach (var a in new[] { host, "--port", port.ToString(CultureInfo.InvariantCulture), "--rooms", Room, "--bots", "4", "--bot-think", "300", "--seed",
                          seed.ToString(CultureInfo.InvariantCulture), "--state", statePath })
                 start.ArgumentList.Add(a);
             process = new Process { StartInfo = start };
@@ -267,6 +267,11 @@ public sealed partial class ServerLossLoopbackTests
 
             var streets = new[] { "preflop", "flop", "turn", "river" };
             SitDown(loop, root, refusals);
+            // A server gone again within a few seconds of every return looks to the client like one that drops each
+            // session it accepts, and enough of those in a row set its circuit breaker for a minute: each server here
+            // stays up that long at least before it is lost, as one that crashes now and then does.
+            var up = Stopwatch.StartNew();
+            var lasting = TimeSpan.FromMilliseconds(TableClient.Messaging.Connection.WSConfig.StableConnectionMillis);
             for (var loss = 0; loss < Losses; loss++)
             {
                 // The moment: a hand at the chosen street with the user still in it.
@@ -274,7 +279,7 @@ public sealed partial class ServerLossLoopbackTests
                 Pump(loop, () =>
                 {
                     Play();
-                    return server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
+                    return up.Elapsed > lasting && server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
                 }, () => $"loss {loss}: a hand at the {street} with {User} in it (last record {server.LatestRecord()?.Street})");
                 var cut = server.LatestRecord()!.Value.Hand;
                 Assert.True(server.HandStart is { } start && start.Hand == cut && start.Stacks.ContainsKey(User),
@@ -294,9 +299,10 @@ public sealed partial class ServerLossLoopbackTests
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while its server was away");
                 server = new ServerProcess(port, seed: 11 + loss + 1, statePath);
                 Pump(loop, () => server.ListeningAt != 0 || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
-                Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server");
+                Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server (the server's last lines: {string.Join(" / ", server.Lines)})");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while the table was recovered");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
+                up.Restart();
                 Assert.True(back <= BackWithin, $"loss {loss} at the {street}: the table was back {back.TotalSeconds:F1} s after its server");
 
                 // The new dealer seats the user again where they sat, with the chips they had before the cut hand;
