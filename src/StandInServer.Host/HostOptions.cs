@@ -14,13 +14,20 @@ public sealed class HostOptions
     public bool ShowHelp { get; private set; }
     public bool Chat { get; private set; } = true;
 
+    /// <summary>How long each bot thinks before it acts; null: a while between half a second and two.</summary>
+    public TimeSpan? BotThink { get; private set; }
+
     /// <summary>A hand script whose recorded cards the dealer of its room deals again, hand by hand; none: shuffled.</summary>
     public string? DealScriptPath { get; private set; }
 
+    /// <summary>The file the tables are kept in across a restart (seats, stacks, hand number); none: each start is empty.</summary>
+    public string? StatePath { get; private set; }
+
     public const string Usage =
         "usage: StandInServerHost [--port N] [--rooms A,B] [--bots N] [--game holdem|plo4|plo5|plo6|shortdeck] [--seed N] [--chat on|off]\n" +
-        "                         [--deal-script FILE]\n" +
+        "                         [--deal-script FILE] [--state FILE] [--bot-think MS]\n" +
         "  --deal-script: the dealer of the script's room deals the hand script's recorded cards again, then shuffles\n" +
+        "  --state: the tables' seats and stacks are kept in FILE at each hand's end and seat change, and read at the start\n" +
         "  listens on 127.0.0.1 only; --port 0 (the default) takes a free port";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -76,6 +83,12 @@ public sealed class HostOptions
                     break;
                 case "deal-script":
                     o.DealScriptPath = value.Length > 0 ? value : throw new ArgumentException("--deal-script needs a file");
+                    break;
+                case "bot-think":
+                    o.BotThink = TimeSpan.FromMilliseconds(Number(name, value, 0, 60_000));
+                    break;
+                case "state":
+                    o.StatePath = value.Length > 0 ? value : throw new ArgumentException("--state needs a file");
                     break;
                 default:
                     throw new ArgumentException($"unknown option '--{name}'");

@@ -39,8 +39,16 @@ public sealed class HostedTables : IAsyncDisposable
             TimeProvider = time ?? TimeProvider.System,
         });
         var dealing = TableDealing.Attach(server);
+        var state = options.StatePath is { } statePath ? TableStateFile.Open(statePath, output.WriteLine) : null;
+        var defaults = new DealerOptions();
         foreach (var room in options.Rooms)
-            dealing.AddDealer(room, new DealerOptions { Bots = options.Bots, Variant = options.Game, Seed = options.Seed, ChatEnabled = options.Chat });
+            dealing.AddDealer(room, new DealerOptions
+            {
+                BotThinkMin = options.BotThink ?? defaults.BotThinkMin, BotThinkMax = options.BotThink ?? defaults.BotThinkMax,
+                Bots = options.Bots, Variant = options.Game, Seed = options.Seed, ChatEnabled = options.Chat,
+                RestoredTable = state?.TableOf(room),
+                SaveTable = state == null ? null : table => state.Save(room, table),
+            });
         var tables = new HostedTables(server, dealing);
         if (options.DealScriptPath is { } path) tables.DealFromScript(path, output);
         return tables;

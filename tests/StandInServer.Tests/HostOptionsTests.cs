@@ -18,6 +18,10 @@ public class HostOptionsTests
         Assert.False(HostOptions.Parse(["--chat", "off"]).Chat);
         Assert.Null(HostOptions.Parse([]).DealScriptPath);
         Assert.Equal("hands.handscript.jsonl", HostOptions.Parse(["--deal-script", "hands.handscript.jsonl"]).DealScriptPath);
+        Assert.Null(HostOptions.Parse([]).StatePath);
+        Assert.Equal("/tmp/t/tables.json", HostOptions.Parse(["--state", "/tmp/t/tables.json"]).StatePath);
+        Assert.Null(HostOptions.Parse([]).BotThink);
+        Assert.Equal(TimeSpan.FromMilliseconds(300), HostOptions.Parse(["--bot-think=300"]).BotThink);
     }
 
     [Theory]
@@ -28,6 +32,9 @@ public class HostOptionsTests
     [InlineData("--colour", "red")]
     [InlineData("--chat", "maybe")]
     [InlineData("--deal-script", "")]
+    [InlineData("--state", "")]
+    [InlineData("--bot-think", "soon")]
+    [InlineData("--bot-think", "90000")]
     public void Refuses_what_it_cannot_use(string name, string value) =>
         Assert.Throws<ArgumentException>(() => HostOptions.Parse([name, value]));
 }

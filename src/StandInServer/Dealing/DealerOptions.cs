@@ -43,6 +43,18 @@ public sealed record DealerOptions
     /// <summary>A user's wallet at this table in chips; null: ten maximum buy-ins.</summary>
     public long? StartingBalance { get; init; }
 
+    /// <summary>A table kept by an earlier run of the server: its players sit again, before any bot; null: an empty table.</summary>
+    public SavedTable? RestoredTable { get; init; }
+
+    /// <summary>
+    /// Keeps the table whenever its seats, stacks or hand number changed (at each hand's start and end, and as players
+    /// come, go or top up), on the dealer's lock; null: nothing is kept.
+    /// </summary>
+    public Action<SavedTable>? SaveTable { get; init; }
+
+    /// <summary>How long the first hand of a restored table waits for its people to join again.</summary>
+    public TimeSpan ReturnWait { get; init; } = TimeSpan.FromSeconds(15);
+
     /// <summary>No hand is dealt until the table host starts the game (<see cref="TableDealer.StartManually"/>).</summary>
     public bool ManualStart { get; init; }
 

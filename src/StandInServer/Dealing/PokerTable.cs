@@ -112,6 +112,26 @@ public sealed partial class PokerTable
         return seat;
     }
 
+    /// <summary>
+    /// Seats a player again with the stack a table kept by an earlier run of its server gave them (which may lie
+    /// outside the buy-in's bounds after their hands); the chips count as bought in here.
+    /// </summary>
+    internal TableSeat Reseat(int seatNumber, string name, long stack, bool isBot, bool sittingOut)
+    {
+        if (seatNumber < 1 || seatNumber > _seats.Length)
+            throw new TableRuleException($"There is no seat {seatNumber}");
+        if (SeatOf(name) != null || !Seat(seatNumber).IsEmpty || stack < 0)
+            throw new TableRuleException("The seat cannot be taken again");
+        var seat = Seat(seatNumber);
+        seat.PlayerName = name;
+        seat.IsBot = isBot;
+        seat.Stack = stack;
+        seat.SittingOut = sittingOut;
+        BoughtIn += stack;
+        Book(name, stack, 0);
+        return seat;
+    }
+
     /// <summary>Adds chips up to the maximum buy-in; during the seat's hand they land when it ends.</summary>
     public void TopUp(string name, long amount)
     {

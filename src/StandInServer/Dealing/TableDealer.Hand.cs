@@ -282,6 +282,8 @@ public sealed partial class TableDealer
         _turnGeneration++;
         Cancel(ref _turnTimer);
         _resultShowing = true;
+        // Kept once the table has settled the hand (its top-ups landed, its leavers gone): the hand counts from now.
+        _work.Enqueue(SaveTable);
         // Armed before anyone hears the result, so a clock moved on by a listener of the result always ends the hand.
         // A board run more than once stands that much longer: the clients deal each run after the one before. So does
         // a showdown whose boards' winners are told one board after another (a double board's): the clients show each
@@ -491,6 +493,7 @@ public sealed partial class TableDealer
     private void BroadcastSeats()
     {
         NoteSeatings();
+        SaveTable();
         Broadcast("game.seatInfo", SeatsRecord());
         SendWaitStatuses();
     }

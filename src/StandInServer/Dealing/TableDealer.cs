@@ -103,8 +103,10 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
     /// <summary>Seats the bots and deals as soon as two players can play.</summary>
     internal void Start() => Run(() =>
     {
-        for (var i = 0; i < _options.Bots; i++)
+        RestoreTable();
+        for (var i = Table.Seats.Count(s => s.IsBot); i < _options.Bots; i++)
             SeatNewBot();
+        SaveTable();
         if (!_options.WarmUpDeferred)
             PlayWarmUpHands();
         ScheduleHand(_options.HandDelay);
@@ -260,6 +262,8 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             ScheduleHand(ListenerCatchUp);
             return;
         }
+        if (WaitingForReturns())
+            return;
         foreach (var p in _players.Values)
             p.TimeBankLeft = Table.Rules.TimeBankSeconds;
         ArmBombPot();
@@ -537,6 +541,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
 
         SendSnapshot(user.Name);
+        Returned(user.Name);
     });
 
     internal void UserLeft(StandInUser user) => Run(() =>

@@ -18,7 +18,9 @@ namespace EndToEnd.Tests.Loopback;
 /// <summary>
 /// The stand-in server in a process of its own, killed outright and started again on the same port while a user
 /// sits at its table, at a different street each time: the table shows that it reconnects, keeps its tab throughout,
-/// and is back within five seconds of its server with the seats and stacks the new dealer has.
+/// and is back within five seconds of its server with the seats and stacks the new dealer has. The server keeps its
+/// table in a state file of its own, so the user comes back seated, with the stack they had before the hand the loss
+/// cut off (that hand is void: its bets go back).
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
@@ -27,8 +29,8 @@ public sealed partial class ServerLossLoopbackTests
     private const string Room = "A";
     private const string User = "ines";
 
-    /// <summary>Kills of the server in one run (each takes about half a minute: a new seat, then a hand to the chosen street).</summary>
-    private const int Losses = 5;
+    /// <summary>Kills of the server in one run (each takes a hand to the chosen street: the user keeps the seat throughout).</summary>
+    private const int Losses = 10;
 
     /// <summary>From the restarted server's first line to the table built again from its snapshot.</summary>
     private static readonly TimeSpan BackWithin = TimeSpan.FromSeconds(5);
@@ -42,22 +44,38 @@ public sealed partial class ServerLossLoopbackTests
     {
         private readonly Process process;
 
-        public ServerProcess(int port, int seed)
+        public ServerProcess(int port, int seed, string statePath)
         {
             var host = Path.Combine(AppContext.BaseDirectory, "StandInServerHost.dll");
             var start = new ProcessStartInfo("dotnet")
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
-            foreach (var a in new[] { host, "--port", port.ToString(CultureInfo.InvariantCulture), "--rooms", Room, "--bots", "4", "--seed",
-                         seed.ToString(CultureInfo.InvariantCulture) })
+            foreach (var a in new[] { host, "--port", port.ToString(CultureInfo.InvariantCulture), "--rooms", Room, "--bots", "4", "--bot-think", "300", "--seed",
+                         seed.ToString(CultureInfo.InvariantCulture), "--state", statePath })
                 start.ArgumentList.Add(a);
             process = new Process { StartInfo = start };
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
                 if (e.Data.StartsWith("stand-in server on", StringComparison.Ordinal)) ListeningAt = Stopwatch.GetTimestamp();
-                if (RecordLine().IsMatch(e.Data)) latestRecord = e.Data;
+                if (RecordLine().Match(e.Data) is { Success: true } record)
+                {
+                    latestRecord = e.Data;
+                    if (record.Groups["street"].Value == "preflop" && long.Parse(record.Groups["hand"].Value, CultureInfo.InvariantCulture) is var hand
+                        && hand != handStart?.Hand)
+                        handStart = (hand, Seats(record.Groups["seats"].Value).ToDictionary(s => s.Value.Name, s => (s.Key, s.Value.Stack + s.Value.Bet)));
+                }
+
+                if (RestoredLine().Match(e.Data) is { Success: true } restored)
+                {
+                    // Until its first hand, the restored table is the dealer's record.
+                    Restored = restored.Groups["seats"].Value.Split(" | ", StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(' '))
+                        .ToDictionary(f => f[2], f => (int.Parse(f[0], CultureInfo.InvariantCulture), decimal.Parse(f[1], CultureInfo.InvariantCulture)));
+                    restoredRecord = (long.Parse(restored.Groups["hand"].Value, CultureInfo.InvariantCulture), "restored",
+                        Restored.ToDictionary(r => r.Value.Item1, r => (r.Value.Item2, r.Key, "out")));
+                }
+
                 Keep(e.Data);
             };
             process.ErrorDataReceived += (_, e) =>
@@ -70,6 +88,14 @@ public sealed partial class ServerLossLoopbackTests
         }
 
         private volatile string? latestRecord;
+        private (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? handStart;
+        private (long, string, IReadOnlyDictionary<int, (decimal, string, string)>)? restoredRecord;
+
+        /// <summary>The seats (by name: seat and stack) of the latest hand's first record, before anyone bet.</summary>
+        public (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? HandStart => handStart;
+
+        /// <summary>The seats (by name: seat and stack) the server restored from its state file at its start; null before.</summary>
+        public IReadOnlyDictionary<string, (int Seat, decimal Stack)>? Restored { get; private set; }
 
         private void Keep(string line)
         {
@@ -89,17 +115,24 @@ public sealed partial class ServerLossLoopbackTests
             if (latestRecord is { } line)
             {
                 var m = RecordLine().Match(line);
-                var seats = new Dictionary<int, (decimal, string, string)>();
-                foreach (var part in m.Groups["seats"].Value.Split(" | "))
-                {
-                    var f = part.Split(' ');
-                    seats[int.Parse(f[0], CultureInfo.InvariantCulture)] = (decimal.Parse(f[1], CultureInfo.InvariantCulture), f[5], f[3]);
-                }
-
-                return (long.Parse(m.Groups["hand"].Value, CultureInfo.InvariantCulture), m.Groups["street"].Value, seats);
+                return (long.Parse(m.Groups["hand"].Value, CultureInfo.InvariantCulture), m.Groups["street"].Value,
+                    Seats(m.Groups["seats"].Value).ToDictionary(s => s.Key, s => (s.Value.Stack, s.Value.Name, s.Value.State)));
             }
 
-            return null;
+            return restoredRecord;
+        }
+
+        private static Dictionary<int, (decimal Stack, decimal Bet, string Name, string State)> Seats(string record)
+        {
+            var seats = new Dictionary<int, (decimal, decimal, string, string)>();
+            foreach (var part in record.Split(" | "))
+            {
+                var f = part.Split(' ');
+                seats[int.Parse(f[0], CultureInfo.InvariantCulture)] =
+                    (decimal.Parse(f[1], CultureInfo.InvariantCulture), decimal.Parse(f[2], CultureInfo.InvariantCulture), f[5], f[3]);
+            }
+
+            return seats;
         }
 
         /// <summary>Killed outright, as a crash or a lost machine would: no goodbye to any client.</summary>
@@ -122,6 +155,9 @@ public sealed partial class ServerLossLoopbackTests
 
     [GeneratedRegex(@"dealer \S+: hand (?<hand>\d+): table · (?<street>\w+) · .* · seats (?<seats>.+)$")]
     private static partial Regex RecordLine();
+
+    [GeneratedRegex(@"dealer \S+: restored \d+ seat\(s\) kept after hand (?<hand>\d+): (?<seats>.*)$")]
+    private static partial Regex RestoredLine();
 
     private static int FreePort()
     {
@@ -175,7 +211,8 @@ public sealed partial class ServerLossLoopbackTests
         }, () => $"the buy-in (refused: {string.Join("; ", refusals)})");
         if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn)
         {
-            buyIn.SetSliderValue(table.GetTableData()!.MinBuyIn);
+            // The most the table takes: the user plays on through every loss, calling where they must.
+            buyIn.SetSliderValue(table.GetTableData()!.MaxBuyIn);
             buyIn.OnBuyInButtonClicked();
         }
 
@@ -192,7 +229,10 @@ public sealed partial class ServerLossLoopbackTests
         var random = new Random(82);
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--server", "127.0.0.1:" + port, "--rooms", Room]);
-        var server = new ServerProcess(port, seed: 11);
+        // The server's own state file, in the test's own folder.
+        var stateFolder = Directory.CreateTempSubdirectory("server-loss-");
+        var statePath = Path.Combine(stateFolder.FullName, "tables.json");
+        var server = new ServerProcess(port, seed: 11, statePath);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
@@ -226,17 +266,25 @@ public sealed partial class ServerLossLoopbackTests
             }
 
             var streets = new[] { "preflop", "flop", "turn", "river" };
+            SitDown(loop, root, refusals);
+            // A server gone again within a few seconds of every return looks to the client like one that drops each
+            // session it accepts, and enough of those in a row set its circuit breaker for a minute: each server here
+            // stays up that long at least before it is lost, as one that crashes now and then does.
+            var up = Stopwatch.StartNew();
+            var lasting = TimeSpan.FromMilliseconds(TableClient.Messaging.Connection.WSConfig.StableConnectionMillis);
             for (var loss = 0; loss < Losses; loss++)
             {
-                myTurn = null;
-                SitDown(loop, root, refusals);
                 // The moment: a hand at the chosen street with the user still in it.
                 var street = streets[random.Next(streets.Length)];
                 Pump(loop, () =>
                 {
                     Play();
-                    return server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
+                    return up.Elapsed > lasting && server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
                 }, () => $"loss {loss}: a hand at the {street} with {User} in it (last record {server.LatestRecord()?.Street})");
+                var cut = server.LatestRecord()!.Value.Hand;
+                Assert.True(server.HandStart is { } start && start.Hand == cut && start.Stacks.ContainsKey(User),
+                    $"loss {loss}: the cut hand {cut}'s first record, before anyone bet");
+                var before = server.HandStart!.Value.Stacks[User];
 
                 server.Kill();
                 server.Dispose();
@@ -249,22 +297,28 @@ public sealed partial class ServerLossLoopbackTests
                 var downFor = TimeSpan.FromMilliseconds(random.Next(2000));
                 Pump(loop, () => away.Elapsed >= downFor || !HasTab(root), () => $"loss {loss}: the server away");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while its server was away");
-                server = new ServerProcess(port, seed: 11 + loss + 1);
+                server = new ServerProcess(port, seed: 11 + loss + 1, statePath);
                 Pump(loop, () => server.ListeningAt != 0 || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
-                Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server");
+                Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server (the server's last lines: {string.Join(" / ", server.Lines)})");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while the table was recovered");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
+                up.Restart();
                 Assert.True(back <= BackWithin, $"loss {loss} at the {street}: the table was back {back.TotalSeconds:F1} s after its server");
 
-                // Seats and stacks as the new dealer has them: the user is no longer seated there, the bots are.
+                // The new dealer seats the user again where they sat, with the chips they had before the cut hand;
+                // the table draws the seats and stacks as that dealer has them, the user's among them.
+                Assert.True(server.Restored is { } restored && restored.TryGetValue(User, out var kept) && kept == before,
+                    $"loss {loss}: {User} restored at seat {before.Seat} with {before.Stack} (restored: {string.Join(", ", server.Restored?.Select(r => $"{r.Value.Seat} {r.Key} {r.Value.Stack}") ?? [])})");
                 var seen = "";
                 Pump(loop, () => AsDealt(root.Tables.GetTableHandler(Room)!, server, out seen), () => $"loss {loss}: the seats as dealt ({seen})");
-                Assert.False(root.Tables.GetTableHandler(Room)!.gameState!.AmIOnTable());
+                Assert.True(root.Tables.GetTableHandler(Room)!.gameState!.AmIOnTable(), $"loss {loss}: {User} seated again ({seen})");
             }
+
         }
         finally
         {
             server.Dispose();
+            stateFolder.Delete(recursive: true);
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }

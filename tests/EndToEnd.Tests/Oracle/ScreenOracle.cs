@@ -116,8 +116,9 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 
         // No card drawn twice on the table.
         var twice = table.AllCards().Where(c => IsCode(c.Shows) && c.Alpha > 0.05f).GroupBy(c => c.Shows).Where(g => g.Count() > 1).ToList();
+        // Each drawing's whole image path and place: which parts of the table draw the card.
         foreach (var g in twice)
-            Add("card-twice", $"{g.Key} is drawn {g.Count()} times ({string.Join(", ", g.Select(c => Leaf(c.Path)))})");
+            Add("card-twice", $"{g.Key} is drawn {g.Count()} times ({string.Join(", ", g.Select(c => FormattableString.Invariant($"{c.Path} at {c.X:0},{c.Y:0} alpha {c.Alpha:0.00}")))})");
 
         // The pot of the rounds before.
         if (!atResult && record.Pot > 0)

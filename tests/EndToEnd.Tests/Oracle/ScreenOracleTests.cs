@@ -45,6 +45,16 @@ public sealed class ScreenOracleTests
     }
 
     [Fact]
+    public void A_card_drawn_twice_is_named_with_each_drawings_whole_image_path_and_place()
+    {
+        var found = Oracle.Differences(DealerTableRecord.Parse(Record)!, new Picture("stale-board").Screen(), atResult: false);
+
+        var twice = Assert.Single(found, f => f.StartsWith("card-twice:", StringComparison.Ordinal));
+        Assert.Contains("Table-Table-1/Page/TableContent/Boards/MainBoardOpenCards/Flop_2 at 620,296 alpha 1.00", twice, StringComparison.Ordinal);
+        Assert.Contains("Table-Table-1/Page/TableContent/seat-holders/seats-3/place-0/seat/HoleCards/Cards_1/Card_0/Card at 640,500 alpha 1.00", twice, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_dealers_tags_line_is_read_and_goes_with_the_record_after_it()
     {
         var tags = DealerTableRecord.ParseTags("[StandIn] dealer Table-1: hand 7: tags · 1 BB | 2 Fold | 3 - | 5 AllIn")!.Value;
