@@ -14,8 +14,8 @@ public sealed record LaidOutLine(IReadOnlyList<PlacedPiece> Pieces, float Width,
 
 /// <summary>
 /// Lays rich text out in lines: shapes each piece with the shaper (so Thai, CJK and the rest measure as
-/// shaped), wraps at spaces and between CJK characters (and anywhere between characters when one word is too
-/// wide), honours line feeds, a maximum of lines and a height, and ends a cut text with an ellipsis.
+/// shaped), wraps at spaces, between CJK characters and between Thai words (and anywhere between characters when one
+/// word is too wide), honours line feeds, a maximum of lines and a height, and ends a cut text with an ellipsis.
 /// </summary>
 public sealed partial class TextLayout
 {
@@ -327,16 +327,27 @@ public sealed partial class TextLayout
     private static List<Atom> Split(IReadOnlyList<RichRun> runs, TextLayoutSettings s)
     {
         var atoms = new List<Atom>();
-        foreach (var run0 in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run0 = runs[r];
             var run = run0 with { Bold = run0.Bold || s.Bold, Italic = run0.Italic || s.Italic };
             var text = s.UpperCase ? run.Text.ToUpper(CultureInfo.InvariantCulture) : run.Text;
             var sb = new StringBuilder();
             var elements = TextElements(text);
             string? prev = null;
+            // Thai writes no spaces between words: a run of it may break only after the words its breaker finds.
+            var thaiBreakAfter = new HashSet<int>();
             for (var k = 0; k < elements.Count; k++)
             {
                 var e = elements[k];
+                if (ThaiWordBreaker.IsThai(e) && (k == 0 || !ThaiWordBreaker.IsThai(elements[k - 1])))
+                {
+                    var end = k;
+                    while (end < elements.Count && ThaiWordBreaker.IsThai(elements[end])) end++;
+                    var at = k;
+                    var words = ThaiWordBreaker.Words(elements, k, end - k);
+                    for (var w = 0; w < words.Count - 1; w++) thaiBreakAfter.Add((at += words[w]) - 1);
+                }
                 if (e == "\n")
                 {
                     if (sb.Length > 0) atoms.Add(new Atom { Style = run, Text = sb.ToString() });
@@ -353,15 +364,18 @@ public sealed partial class TextLayout
                     sb.Clear();
                 }
                 sb.Append(e);
-                // Spaces end a word; a run of spaces stays together.
-                if (IsSpace(e) && (k + 1 >= elements.Count || !IsSpace(elements[k + 1])))
+                // Spaces end a word; a run of spaces stays together. A Thai word ends where its breaker says.
+                if ((IsSpace(e) && (k + 1 >= elements.Count || !IsSpace(elements[k + 1]))) || thaiBreakAfter.Contains(k))
                 {
                     atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = true });
                     sb.Clear();
                 }
                 prev = e;
             }
-            if (sb.Length > 0) atoms.Add(new Atom { Style = run, Text = sb.ToString() });
+            // Thai whose style changes between two words (a coloured word in a sentence) may break there.
+            var thaiGoesOn = prev != null && ThaiWordBreaker.IsThai(prev) && r + 1 < runs.Count && runs[r + 1].Text.Length > 0
+                             && ThaiWordBreaker.IsThai(runs[r + 1].Text[..1]);
+            if (sb.Length > 0) atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = thaiGoesOn });
         }
         return atoms;
     }

@@ -1,6 +1,9 @@
 namespace EndToEnd.Tests.Window;
 
-/// <summary>The Lobby button beside the felt of a cash table answers: the stand-in's lobby opens another table in a tab of its own.</summary>
+/// <summary>
+/// The Lobby button beside the felt answers: at a cash table the stand-in's lobby opens another table in a tab of its
+/// own; at a tournament table the tournament's lobby opens over the table.
+/// </summary>
 public sealed class LobbyButtonWindowTests
 {
     [WindowFact]
@@ -17,4 +20,27 @@ public sealed class LobbyButtonWindowTests
             "a second table's tab after the Lobby press", TimeSpan.FromSeconds(30));
         Assert.Contains("[lobby] focus_lobby from", session.Output, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public async Task The_lobby_button_beside_a_tournament_tables_felt_opens_the_tournaments_lobby_over_the_table()
+    {
+        await using var session = await WindowSession.StartAsync("--tournament", "--tournament-entrants", "6", "--seed", "5",
+            "--bot-think", "150", "--hand-pause", "300", "--warm-up-hands", "0");
+        await session.WaitForScreenAsync(s => s.ControlAt("TableMenuController/LobbyButton") != null
+                                              && s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3,
+            "the tournament table and its Lobby button");
+        Assert.Null(LobbyTab(session.Screen()!, "TabPrize"));
+
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/LobbyButton"))!);
+
+        var lobby = await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null && LobbyTab(s, "TabTables") != null,
+            "the tournament's lobby after the Lobby press", TimeSpan.FromSeconds(30));
+        // It is the tournament's own lobby: it names the table's tournament and stays over the one table (no table opened).
+        Assert.Contains(lobby.DocumentTexts, t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal) && t.Text.Trim().Length > 0);
+        Assert.Single(lobby.AllControls, c => c.Path.EndsWith("Tabs/TableTab", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    private static ScreenProbe.Label? LobbyTab(ScreenProbe screen, string tab) =>
+        screen.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal));
 }

@@ -65,6 +65,76 @@ public sealed class PanelsAboveTheTableWindowTests
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The side menu, opened over another panel of the table while the bots play, stays above the whole table when the
+    /// person's turn comes: the action area rises over the other panel but never over the menu, whose rows keep taking
+    /// presses; a press on its dimmer where a button of the turn lies closes the menu and leaves the turn untaken.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("the side chat panel")]
+    [InlineData("the results panel")]
+    [InlineData("the leaderboard panel")]
+    public async Task The_side_menu_open_over_another_panel_when_the_turn_comes_stays_above_the_turn_and_answers(string under)
+    {
+        var other = Panels.Single(p => p.Name == under);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150",
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "120", "--debug-logs");
+        await SitDownAsync(session);
+
+        await other.OpenAsync(session);
+        await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(other.Shown, StringComparison.Ordinal)), under + " shown", Open);
+        await PressAsync(session, "TopBarButtons/MenuButton");
+        await session.SettledAsync(SideMenuRow);
+
+        var screen = await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
+            "the person's next turn under the side menu", TimeSpan.FromSeconds(90));
+        var page = PageOf(screen);
+        Assert.True(screen.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), $"the side menu closed as the turn came\n{screen.Describe()}");
+
+        // A few seconds of the turn under the menu, each screen held to the menu.
+        var found = new List<string>();
+        var lastFrame = -1;
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            frames++;
+            found.AddRange(Faults(s, SideMenuRoot, false, page).Select(f => $"frame {s.Frame}: {f}"));
+            var rows = s.AllControls.Where(c => c.Path.Contains("TableSideMenuComponent/Drawer/Scroll/Content/Rows/", StringComparison.Ordinal)
+                                                && c.Y >= 0 && c.Y + c.H <= s.Height).ToList();
+            if (rows.Count == 0) found.Add($"frame {s.Frame}: none of the menu's rows drawn");
+            found.AddRange(rows.Where(c => !c.Interactable || c.TakenBy != null)
+                .Select(c => $"frame {s.Frame}: the menu's row {c.Path[(c.Path.LastIndexOf('/') + 1)..]} takes no press ({c.TakenBy ?? "kept"})"));
+            return found.Count > 0 || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(2)) || clock.Elapsed > TimeSpan.FromSeconds(10);
+        }, "screens of the turn under the side menu", Open);
+        Assert.True(found.Count == 0, $"under the side menu over {under}:\n" + string.Join("\n", found.Distinct().Take(30)));
+
+        // The dimmer beside the drawer, where a button of the turn lies under it: the menu closes, the turn stays.
+        var now = session.Screen()!;
+        var drawer = now.AllControls.First(c => c.Path.EndsWith("TableSideMenuComponent/Drawer", StringComparison.Ordinal));
+        var beside = now.AllControls.Where(c => c.Path.Contains("/player-buttons/player-action-panel/", StringComparison.Ordinal) && c.W > 0
+                                                && c.X + c.W / 2 > drawer.X + drawer.W + 4).ToList();
+        Assert.True(beside.Count > 0, $"no button of the turn beside the menu's drawer\n{now.Describe()}");
+        var button = beside[0];
+        await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, $"the side menu's dimmer over {button.Path[(button.Path.LastIndexOf('/') + 1)..]}");
+        var after = await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), "the side menu closed", Open);
+        Assert.True(after.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
+            $"the press on the menu's dimmer reached the turn's button under it\n{after.Describe()}");
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    private const string SideMenuRoot = "/TableSideMenuComponent";
+    private const string SideMenuRow = "TableSideMenuComponent/Drawer/Scroll/Content/Rows/BackToLobby";
+
+    /// <summary>The path of the person's table page (its seats, cards, chips, pop-up layer and action area lie under it).</summary>
+    private static string PageOf(ScreenProbe screen)
+    {
+        var name = screen.Texts.First(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Path;
+        return name[..name.IndexOf("/Page/", StringComparison.Ordinal)];
+    }
+
     private static async Task SitDownAsync(WindowSession session)
     {
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
@@ -206,7 +276,11 @@ public sealed class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>What is wrong with the open panel on one screen.</summary>
-    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise)
+    /// <remarks>
+    /// <paramref name="tablePage"/>: the table page it stands over, when it is not drawn under that page (a menu of the
+    /// whole window); else the page it lies in.
+    /// </remarks>
+    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise, string? tablePage = null)
     {
         var root = RootOf(screen, rootPiece);
         if (root == null)
@@ -216,7 +290,7 @@ public sealed class PanelsAboveTheTableWindowTests
         }
 
         bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
-        var page = root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : root.LastIndexOf('/'))];
+        var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : root.LastIndexOf('/'))];
         var art = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f).ToList();
         var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
         if (art.Count == 0 && texts.Count == 0)

@@ -72,10 +72,14 @@ public sealed partial class TableScrollHandler
         ShowSharedPopUp(TableSideMenuComponent, CurrentTable);
     }
 
+    /// <summary>
+    /// The top bar's Stats: the statistics of the current table; in a web tab (the shop) those of the table last shown,
+    /// which the tab stands in front of.
+    /// </summary>
     public void StatButton()
     {
         Tap();
-        var table = CurrentTable;
+        var table = CurrentTable ?? (_currentPage != null ? MultiTableHandler.Instance?.GetActiveTable() : null);
         if (table?.GetTableData() is { IsTourney: true })
         {
             EventBus.Publish(new TournamentMiniLobbyOpenRequestEvent { TableId = table.tableID });

@@ -556,7 +556,8 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
         WebTabs?.SetFocusedPage(web);
         RaraRnBridge.IsWebTabFocused = page != null && _currentTable == null;
         var webFocused = page != null && _currentTable == null;
-        statBtn?.SceneObject.SetActive(!webFocused);
+        // Stats stays in a web tab (the shop): it shows the statistics of the table the tab was opened over.
+        statBtn?.SceneObject.SetActive(true);
         chatBtn?.SceneObject.SetActive(!webFocused);
         handHistorBtn?.SceneObject.SetActive(!webFocused && !TablesCarryChatAndHistory);
         TabBarOverlayBridge.Instance?.SetOverlayActive(webFocused);

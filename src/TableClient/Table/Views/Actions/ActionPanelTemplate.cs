@@ -303,8 +303,13 @@ public static class ActionPanelTemplate
         Localised(Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90)), "Play Next Game",
             AppStringKey.Common_PlayNextGame);
         c.playNextGameBtn = toggle;
+        // Beside the switch, on its row below the user's seat: it lies over nothing of the seat (the name plate and the
+        // stack end above that row).
         c.waitingForBlindMsg = Label("waiting-for-blind", next, "Waiting for the big blind", 30, new Color(0.9f, 0.9f, 0.9f, 1),
-            new Vector2(220, 96), new Vector2(560, 60));
+            new Vector2(250, 51), new Vector2(500, 90));
+        var waiting = c.waitingForBlindMsg.SceneObject.Transform;
+        waiting.AnchorMin = waiting.AnchorMax = new Vector2(0.5f, 0);
+        waiting.Pivot = new Vector2(0.5f, 0);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(c.waitingForBlindMsg), ClientTextKey.Client_WaitingForBigBlind);
         next.SetActive(false);
 

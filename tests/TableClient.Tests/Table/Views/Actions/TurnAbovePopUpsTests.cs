@@ -64,6 +64,23 @@ public sealed class TurnAbovePopUpsTests
         Assert.False(table.Controller.IsAbovePopUps);
     }
 
+    [Fact]
+    public void A_later_turn_rises_above_a_drawer_opened_after_an_earlier_turn_taken_with_nothing_open()
+    {
+        using var table = new ActionsHarness();
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.False(table.Controller.IsAbovePopUps);
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Drawer(table);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.True(table.Controller.IsAbovePopUps, "the second turn stayed under the drawer");
+    }
+
     /// <summary>A picker under a node that holds it with its cover and stays shown while the picker is closed.</summary>
     private static (Engine.Scene.SceneObject Holder, Engine.Scene.SceneObject Picker) Picker(ActionsHarness table)
     {

@@ -290,10 +290,10 @@ public sealed class TableMenuController : Component, ITableMenuController
         LobbyRedirectionManager.RedirectOnAddCash(null, _singleTableHandler?.tableID);
     }
 
-    /// <summary>A cash table focuses the lobby; a tournament table asks for its tournament's lobby.</summary>
     /// <summary>Sends a host message (replaced in tests).</summary>
     public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
+    /// <summary>A cash table focuses the lobby; a tournament table opens its tournament's lobby.</summary>
     public void OnLobbyBtnClick()
     {
         if (_singleTableHandler is not { } table) return;
@@ -312,8 +312,15 @@ public sealed class TableMenuController : Component, ITableMenuController
                 });
             return;
         }
+        // The desktop lobby behind the table's pipe is asked for its tournament screen, and the tournament's lobby opens
+        // over the table at once, as the top bar's Stats opens it: the press answers whether or not a lobby listens.
         LobbyRedirectionManager.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
+        OpenTournamentLobby(table.tableID);
     }
+
+    /// <summary>Opens the tournament lobby of a room over its table (replaced in tests).</summary>
+    public Action<string> OpenTournamentLobby { get; set; } =
+        room => Core.Services.EventBus.Publish(new Pager.TournamentMiniLobbyOpenRequestEvent { TableId = room });
 
     public static TournamentLobbyRedirectionParams TournamentLobbyParams(TableDataManager data, TourneyTablePropertiesBean? room) => new()
     {

@@ -82,6 +82,9 @@ public static class TableSideMenuTemplate
         menu.alignment = Ui.Kit.Widgets.ASlidingDrawer.Alignment.Left;
         menu.backgroundButton = backdropButton;
         menu.backHandlingOnBackgroundClicked = true;
+        // Opened over a table it stands above all of it, the action area of a turn that comes while it is open among it:
+        // the rows the person opened it for stay in sight and take the presses.
+        ShownOverTable.On(node, keepsAboveTheTurn: true);
 
         BuildHeader(drawer, sprites, menu);
         // The rows scroll between the header and the version line when they are taller than that room.

@@ -1,0 +1,55 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A person who sits down between the blinds waits for the big blind: the table says so where nothing of their seat
+/// lies (name plate, stack, avatar, cards, badges), beside the play-next-game switch and inside the window.
+/// </summary>
+public sealed class WaitingForTheBigBlindWindowTests
+{
+    private const string User = "player1";
+    private const string Message = "play-next-game-panel/waiting-for-blind";
+
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public async Task The_wait_for_the_big_blind_is_told_apart_from_the_persons_seat(string language)
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--language", language, "--bot-think", "150", "--hand-pause", "1500",
+            "--bots-stay", "--turn-time", "120", "--debug-logs");
+        // Between the blinds: the bots play hands before the person sits.
+        await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3
+                                              && s.ControlAt("empty-holder/empty-button") != null, "the bots' hand and a free seat");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        var shown = await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User) && Shown(s) != null, "the wait for the big blind at the person's seat",
+            TimeSpan.FromSeconds(60));
+        await session.SettledAsync("play-next-game-panel/play-next-game");
+        var screen = await session.StillScreenAsync();
+        if (Shown(screen) == null) screen = shown;
+
+        var message = Shown(screen)!;
+        Assert.False(message.Truncated, $"\"{message.Text}\" is cut short");
+        var place = TablePicture.PlaceOf(screen.Texts.First(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)).Path)!;
+        var seat = screen.Images.Where(i => i.Path.StartsWith(place, StringComparison.Ordinal) && i.Alpha > 0.05f && i.W > 0 && i.H > 0)
+            .Select(i => (i.Path, Box: (i.X, i.Y, i.W, i.H)))
+            .Concat(screen.Texts.Where(t => t.Path.StartsWith(place, StringComparison.Ordinal) && t.Alpha > 0.05f && t.Text.Trim().Length > 0)
+                .Select(t => (t.Path, Box: (t.X, t.Y, t.W, t.H))));
+        var box = (message.X, message.Y, message.W, message.H);
+        var faults = seat.Where(p => Cross(p.Box, box)).Select(p => $"{p.Path[place.Length..]} {p.Box}").ToList();
+        var toggle = screen.AllControls.First(c => c.Path.EndsWith("play-next-game-panel/play-next-game", StringComparison.Ordinal));
+        if (Cross((toggle.X, toggle.Y, toggle.W, toggle.H), box)) faults.Add($"the play-next-game switch {(toggle.X, toggle.Y, toggle.W, toggle.H)}");
+        Assert.True(faults.Count == 0, $"\"{message.Text}\" {box} lies over:\n" + string.Join("\n", faults));
+        Assert.True(message.X >= 0 && message.Y >= 0 && message.X + message.W <= screen.Width && message.Y + message.H <= screen.Height,
+            $"\"{message.Text}\" {box} hangs past the window of {screen.Width}×{screen.Height}");
+    }
+
+    private static ScreenProbe.Label? Shown(ScreenProbe screen) =>
+        screen.Texts.FirstOrDefault(t => t.Path.EndsWith(Message, StringComparison.Ordinal) && t.Alpha > 0.05f && t.Text.Trim().Length > 0);
+
+    private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b)
+    {
+        var w = MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X);
+        var h = MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y);
+        return w > 1 && h > 1;
+    }
+}
