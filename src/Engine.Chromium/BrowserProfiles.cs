@@ -67,11 +67,33 @@ internal static class BrowserProfiles
             var name = Path.GetFileName(folder)[Prefix.Length..];
             var dash = name.IndexOf('-');
             if (dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) &&
-                pid != Environment.ProcessId && !Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture)))
+                pid != Environment.ProcessId && !Runs(pid))
             {
                 Remove(folder);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the process still runs: it exists and has not ended. A killed process whose parent has not yet collected
+    /// its exit stays listed as a zombie ("Z") for a while, though it runs no more.
+    /// </summary>
+    internal static bool Runs(int pid)
+    {
+        string stat;
+        try
+        {
+            stat = File.ReadAllText("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/stat");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        // "pid (name) state …": the name may hold spaces and brackets, so the state follows the last ')'.
+        var close = stat.LastIndexOf(')');
+        var state = close >= 0 && close + 2 < stat.Length ? stat[close + 2] : '?';
+        return state is not ('Z' or 'X' or 'x');
     }
 
     // The root and the folders on the way to it are made for this user only; a root that is a link is refused.
