@@ -27,7 +27,16 @@ public sealed class CardDeckFit : Component
     }
 
     /// <summary>How much larger than its sprite's size a card is drawn here at most (1: a board card's size).</summary>
-    public float Zoom { get; set; } = 1;
+    public float Zoom { get; private set; } = 1;
+
+    /// <summary>Sets the deck and how much larger than its sprites' size this node draws cards at most.</summary>
+    public void Set(CardDeck value, float zoom)
+    {
+        Zoom = zoom > 0 && float.IsFinite(zoom) ? zoom : 1;
+        said = -1;
+        Deck = value;
+        if (IsActiveAndEnabled) Say();
+    }
 
     protected override void OnEnable() => Say();
 
