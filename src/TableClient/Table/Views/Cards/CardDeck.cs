@@ -149,9 +149,11 @@ public sealed class CardDeck
             if (wanted <= PixelsPerUnit * 1.02f && wanted * ShrinkBelow >= PixelsPerUnit) return;
             var (w, h) = CardArtPainter.AtlasSize(wanted);
             if (w == texture.Width && h == texture.Height) return;
+            var from = (texture.Width, texture.Height);
             if (!CardArtPainter.RemakeAtlasTexture(renderer, texture, w, h)) return;
             PixelsPerUnit = wanted;
             Remade++;
+            TableClient.Core.Logging.EngineLogger.Instance.Log($"[Cards] the card atlas painted again at {w}x{h} (was {from.Width}x{from.Height})");
         }
     }
 }

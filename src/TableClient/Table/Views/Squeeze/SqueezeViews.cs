@@ -37,9 +37,10 @@ public static class SqueezeViews
         squeeze.parentTransform = tableNode.Transform;
         squeeze.root3DConfig = parent => UICardSqueeze3DConfig.Create(parent, disc);
         squeeze.holdemConfig = parent => Flat.UICardSqueeze2DConfig.Create(parent);
-        // While a squeeze shows, its close-up card needs the atlas at the art's full size.
-        node.AddComponent<CardDeckFit>().Set(deck, CloseUpZoom);
         node.SetActive(false);
+        // While a squeeze shows, its close-up card needs the atlas at the art's full size (added hidden, so that it
+        // asks only once a squeeze shows).
+        node.AddComponent<CardDeckFit>().Set(deck, CloseUpZoom);
         table.cardPeekComp = squeeze;
 
         var front = new CardDeckFront(deck);
@@ -49,6 +50,7 @@ public static class SqueezeViews
             var ui = RiverSqueezeUIComp.Build(tableNode, disc, ring, deck.EyeIcon);
             var host = RiverSqueezeHostComp.Create(tableNode, RiverSqueezeRigTemplate.Build, front, deck.Back, null, ui);
             host.TextureSource = textures.Renderer;
+            // The host is made hidden: its fit asks for the close-up's size while a squeeze shows.
             host.SceneObject.AddComponent<CardDeckFit>().Set(deck, CloseUpZoom);
             return host;
         };

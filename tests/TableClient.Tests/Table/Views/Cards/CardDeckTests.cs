@@ -104,6 +104,35 @@ public sealed class CardDeckTests
         Assert.Equal(CardArtPainter.CellUv(CardArtPainter.Suits.ToList().IndexOf('H') * 13 + 10), uv);
     }
 
+    [Fact]
+    public void A_close_up_made_hidden_asks_for_the_full_size_only_while_it_shows()
+    {
+        var deck = CardDeck.Create(new RecordingRenderer(1280, 720));
+        var small = deck.Texture.Width;
+        var loop = new GameLoop(new FakeTimeProvider());
+        var scene = new Engine.Scene.Scene(loop) { ScreenSize = new Vector2(1280, 720) };
+        var page = scene.CreateObject("page");
+        page.AddComponent<Canvas>();
+        var scaler = page.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, CardDeck.ReferenceHeight);
+        scaler.MatchWidthOrHeight = 1;
+        page.AddComponent<CardDeckFit>().Deck = deck;
+        var closeUp = new SceneObject("squeeze", page);
+        closeUp.SetActive(false);
+        closeUp.AddComponent<CardDeckFit>().Set(deck, SqueezeViews.CloseUpZoom);
+        loop.Step(0);
+        Assert.Equal(small, deck.Texture.Width);
+
+        closeUp.SetActive(true);
+        loop.Step(0.016);
+        Assert.Equal(CardArtPainter.AtlasWidth, deck.Texture.Width);
+
+        closeUp.SetActive(false);
+        loop.Step(0.016);
+        Assert.Equal(small, deck.Texture.Width);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1.125f)]
