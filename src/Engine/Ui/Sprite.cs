@@ -36,10 +36,45 @@ public sealed class Sprite
         this.size = size;
     }
 
+    /// <summary>
+    /// A sprite of a whole texture of <paramref name="width"/> × <paramref name="height"/> pixels that <paramref name="make"/>
+    /// makes when the texture is first asked for (when the sprite is first drawn): art that may never be shown is not
+    /// painted before it is. The texture made must have that size.
+    /// </summary>
+    public static Sprite Deferred(int width, int height, Func<Texture> make, string name = "", Vector4 border = default, float pixelsPerUnit = 1) =>
+        new(make, new RectF(0, 0, width, height), border, pixelsPerUnit) { Name = name };
+
+    private Sprite(Func<Texture> make, RectF region, Vector4 border, float pixelsPerUnit)
+    {
+        this.make = make;
+        Border = border;
+        pixelsPerUnit = pixelsPerUnit <= 0 ? 1 : pixelsPerUnit;
+        size = new Vector2(region.Width / pixelsPerUnit, region.Height / pixelsPerUnit);
+        fixedRegion = region;
+        fixedPixelsPerUnit = pixelsPerUnit;
+    }
+
     private readonly RectF fixedRegion;
     private readonly float fixedPixelsPerUnit;
+    private Func<Texture>? make;
+    private Texture? texture;
 
-    public Texture Texture { get; }
+    public Texture Texture
+    {
+        get
+        {
+            if (texture == null && make != null)
+            {
+                texture = make();
+                make = null;
+            }
+            return texture!;
+        }
+        private init => texture = value;
+    }
+
+    /// <summary>False while a <see cref="Deferred"/> sprite's texture has not been made.</summary>
+    public bool IsMade => texture != null;
 
     public RectF Region => uv is { } f
         ? new RectF(f.X * Texture.Width, f.Y * Texture.Height, f.Width * Texture.Width, f.Height * Texture.Height)
