@@ -350,6 +350,9 @@ public sealed class DesktopApp
     /// <summary>The product's name as the splash shows it.</summary>
     private static string SplashProductName() => TableClient.Core.Config.GlobalConfig.Product.ToString();
 
+    /// <summary>When the loop gives the start-up's empty managed memory back (<see cref="SettledCollector"/>).</summary>
+    internal static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(20);
+
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)
     {
@@ -357,6 +360,7 @@ public sealed class DesktopApp
         var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
+        var settled = new SettledCollector(time, SettledAfter);
         var memory = MemoryReport.FromEnvironment(time, largest => TextureTally(host.Renderer, largest));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
@@ -372,6 +376,7 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
+            settled.Turned();
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;

@@ -168,9 +168,30 @@ public sealed partial class RaylibRenderer : IRenderer
         if (!AtScreen) ApplyScissor();
     }
 
-    public unsafe Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         CheckPixels(width, height, rgba);
+        var texture = Track(new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = Load(width, height, rgba) });
+        NoteOpacity(texture, rgba);
+        return texture;
+    }
+
+    public bool RemakeTexture(Texture texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var old = NativeOf(texture);
+        if (texture.IsRenderTarget) return false;
+        CheckPixels(width, height, rgba);
+        texture.Native = Load(width, height, rgba);
+        Raylib_cs.Raylib.UnloadTexture(old);
+        texture.Width = width;
+        texture.Height = height;
+        texture.ContentVersion++;
+        NoteOpacity(texture, rgba);
+        return true;
+    }
+
+    private static unsafe RlTexture Load(int width, int height, ReadOnlySpan<byte> rgba)
+    {
         RlTexture native;
         fixed (byte* p = rgba)
         {
@@ -187,9 +208,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (native.Id == 0) throw new InvalidOperationException($"could not create a {width}x{height} texture");
         Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
-        var texture = Track(new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = native });
-        NoteOpacity(texture, rgba);
-        return texture;
+        return native;
     }
 
     public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)

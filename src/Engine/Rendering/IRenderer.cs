@@ -45,6 +45,13 @@ public interface IRenderer : IDisposable
     Texture CreateRenderTarget(int width, int height);
     void DestroyTexture(Texture texture);
 
+    /// <summary>
+    /// Makes <paramref name="texture"/> anew from premultiplied RGBA pixels at another size, keeping the object, so that
+    /// whatever samples it (by texture coordinates) goes on drawing it; its old pixels are freed. False where the
+    /// backend cannot (the texture is then as it was).
+    /// </summary>
+    bool RemakeTexture(Texture texture, int width, int height, ReadOnlySpan<byte> rgba) => false;
+
     /// <summary>Draws into a render target until <see cref="EndRenderTarget"/>.</summary>
     void BeginRenderTarget(Texture target, Color clear);
     void EndRenderTarget();

@@ -108,6 +108,20 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         texture.ContentVersion++;
     }
 
+    public bool RemakeTexture(Texture texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ThrowIfDisposed(texture);
+        if (texture.IsRenderTarget) return false;
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        TextureUploads++;
+        texture.Native = rgba.ToArray();
+        texture.Width = width;
+        texture.Height = height;
+        texture.ContentVersion++;
+        return true;
+    }
+
     public Texture CreateRenderTarget(int width, int height)
     {
         TexturesCreated++;

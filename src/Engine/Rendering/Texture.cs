@@ -12,8 +12,9 @@ public sealed class Texture
     }
 
     public int Id { get; }
-    public int Width { get; }
-    public int Height { get; }
+    /// <summary>Size in texels; a texture made anew at another size (<see cref="IRenderer.RemakeTexture"/>) says its new size.</summary>
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
     public bool IsRenderTarget { get; }
     public bool IsDisposed { get; internal set; }
 

@@ -78,6 +78,43 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
+    public void A_texture_made_anew_at_another_size_keeps_its_place_and_the_kept_frame_shows_its_new_pixels()
+    {
+        using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        var texture = r.CreateTexture(2, 2, [.. Enumerable.Repeat<byte[]>([200, 0, 0, 255], 4).SelectMany(p => p)]);
+        var live = r.LiveTextureCount;
+        void Frame()
+        {
+            r.BeginFrame(Color.Black);
+            r.DrawTexture(texture, new RectF(0, 0, 160, 120), new RectF(0, 0, 1, 1), Color.White);
+            r.EndFrame();
+        }
+        Frame();
+        var first = r.CaptureFrame(out var w, out _)!;
+        AssertPixel((first, w), 40, 60, (200, 0, 0));
+
+        // Four columns: green, green, blue, blue.
+        var pixels = new byte[4 * 4 * 4];
+        for (var i = 0; i < 16; i++)
+        {
+            pixels[i * 4 + (i % 4 < 2 ? 1 : 2)] = 200;
+            pixels[i * 4 + 3] = 255;
+        }
+        Assert.True(r.RemakeTexture(texture, 4, 4, pixels));
+        Frame();
+        var second = r.CaptureFrame(out w, out _)!;
+
+        Assert.Equal((4, 4), (texture.Width, texture.Height));
+        Assert.Equal(live, r.LiveTextureCount);
+        AssertPixel((second, w), 20, 60, (0, 200, 0));
+        AssertPixel((second, w), 140, 60, (0, 0, 200));
+        AssertPixel((second, w), 240, 60, (0, 0, 0));
+        Assert.False(r.RemakeTexture(r.CreateRenderTarget(8, 8), 4, 4, pixels));
+    }
+
+    [WindowFact]
     public void Render_targets_are_drawn_upright()
     {
         var frame = Draw(Color.Black, r =>

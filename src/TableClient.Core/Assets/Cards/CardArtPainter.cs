@@ -7,8 +7,10 @@ namespace TableClient.Assets.Cards;
 
 /// <summary>
 /// Paints the table's card deck into one atlas: 52 faces (rank in the UI font, suit pips from vector paths), the
-/// patterned back, the rounded drop shadow, the best-five frame, the eye icon and the empty board slot. Every cell
-/// is twice the on-screen size of a board card (122.67 × 184 canvas units), so sprites use 2 pixels per unit.
+/// patterned back, the rounded drop shadow, the best-five frame, the eye icon and the empty board slot. The art is
+/// laid out on a grid of cells of <see cref="CellWidth"/> × <see cref="CellHeight"/> (twice a board card's 122.67 ×
+/// 184 canvas units); the atlas is painted at any size in proportion to that grid, so a cell keeps its texture
+/// coordinates (<see cref="CellUv"/>) whatever size the window needs the cards at.
 /// </summary>
 public static class CardArtPainter
 {
@@ -18,7 +20,11 @@ public static class CardArtPainter
     public const int Rows = 6;
     public const int AtlasWidth = CellWidth * Columns;
     public const int AtlasHeight = CellHeight * Rows;
+    /// <summary>Pixels per canvas unit of the grid's own size (the largest the atlas is painted at).</summary>
     public const float PixelsPerUnit = 2;
+
+    /// <summary>The smallest atlas painted, in pixels per canvas unit.</summary>
+    public const float MinPixelsPerUnit = 0.125f;
 
     /// <summary>The rank texts in deck order, and the suit letters.</summary>
     public static readonly string[] Ranks = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
@@ -36,25 +42,62 @@ public static class CardArtPainter
     /// <summary>Cells after the 52 faces.</summary>
     public const int BackCell = 52, ShadowCell = 53, FrameCell = 54, EyeCell = 55, SlotCell = 56;
 
-    /// <summary>
-    /// Paints the whole atlas and makes a texture of it. The painted pixels (some 20 MB) live only until the texture
-    /// has them: the texture cache shares that one texture among the tables, and nothing keeps a copy on this side.
-    /// </summary>
-    public static unsafe Texture CreateAtlasTexture(IRenderer renderer)
+    /// <summary>The atlas's size in pixels for <paramref name="pixelsPerUnit"/> atlas pixels per canvas unit (clamped to what is painted).</summary>
+    public static (int Width, int Height) AtlasSize(float pixelsPerUnit)
     {
-        var info = new SKImageInfo(AtlasWidth, AtlasHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var k = Math.Clamp(float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : PixelsPerUnit, MinPixelsPerUnit, PixelsPerUnit) / PixelsPerUnit;
+        return (Math.Max(Columns, (int)MathF.Round(AtlasWidth * k)), Math.Max(Rows, (int)MathF.Round(AtlasHeight * k)));
+    }
+
+    /// <summary>Paints the whole atlas at the grid's own size and makes a texture of it.</summary>
+    public static Texture CreateAtlasTexture(IRenderer renderer) => CreateAtlasTexture(renderer, AtlasWidth, AtlasHeight);
+
+    /// <summary>
+    /// Paints the whole atlas at <paramref name="width"/> × <paramref name="height"/> pixels and makes a texture of it.
+    /// The painted pixels live only until the texture has them: the texture cache shares that one texture among the
+    /// tables, and nothing keeps a copy on this side.
+    /// </summary>
+    public static Texture CreateAtlasTexture(IRenderer renderer, int width, int height)
+    {
+        Texture? texture = null;
+        Painted(width, height, pixels => texture = renderer.CreateTexture(width, height, pixels));
+        return texture!;
+    }
+
+    /// <summary>Paints the atlas again at another size into <paramref name="texture"/>; false where the renderer cannot remake it.</summary>
+    public static bool RemakeAtlasTexture(IRenderer renderer, Texture texture, int width, int height)
+    {
+        var made = false;
+        Painted(width, height, pixels => made = renderer.RemakeTexture(texture, width, height, pixels));
+        return made;
+    }
+
+    private delegate void PixelsUse(ReadOnlySpan<byte> pixels);
+
+    private static unsafe void Painted(int width, int height, PixelsUse use)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var size = (nuint)info.BytesSize;
         var pixels = (byte*)NativeMemory.AllocZeroed(size);
         try
         {
             PaintAtlas(info, pixels);
-            return renderer.CreateTexture(AtlasWidth, AtlasHeight, new ReadOnlySpan<byte>(pixels, info.BytesSize));
+            use(new ReadOnlySpan<byte>(pixels, info.BytesSize));
         }
         finally
         {
             NativeMemory.Free(pixels);
         }
     }
+
+    /// <summary>Texture coordinates (0..1 from the top left) of a cell, the same at every size of the atlas.</summary>
+    public static RectF CellUv(int cell) =>
+        new(cell % Columns / (float)Columns, cell / Columns / (float)Rows, 1f / Columns, 1f / Rows);
+
+    /// <summary>A cell's size in canvas units (the grid's cell at <see cref="PixelsPerUnit"/>).</summary>
+    public static System.Numerics.Vector2 CellUnits => new(CellWidth / PixelsPerUnit, CellHeight / PixelsPerUnit);
 
     /// <summary>The card code of face cell <paramref name="index"/> (0..51): ranks within suits.</summary>
     public static string CodeOfCell(int index) => Ranks[index % 13] + Suits[index / 13];
@@ -71,6 +114,8 @@ public static class CardArtPainter
                             ?? throw new InvalidOperationException("cannot paint the card atlas");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        // The art is drawn on the grid's own coordinates, scaled to the atlas's size.
+        canvas.Scale(info.Width / (float)AtlasWidth, info.Height / (float)AtlasHeight);
         using var typeface = LoadTypeface();
         for (var i = 0; i < 52; i++) InCell(canvas, i, c => PaintFace(c, CodeOfCell(i), typeface));
         InCell(canvas, BackCell, PaintBack);

@@ -134,6 +134,8 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         lifetime.Context = context;
         deck ??= CardDeck.Acquire(textures, out _);
         ThemeComponent.DefaultDeck ??= deck;
+        // The atlas follows the size this page shows its cards at (the window's, or its tile's).
+        page.AddComponent<CardDeckFit>().Deck = deck;
 
         sprites ??= new SeatSprites(textures);
         var players = TableSeatsBuilder.Build(tableNode, sprites, 6);

@@ -51,7 +51,7 @@ public sealed class EmojiDataSO
                 {
                     if (id.Type != JTokenType.Integer) continue;
                     var value = id.Value<int>();
-                    visuals.Add(new EmojiVisualData(value, thumbnail(value), "emoji-" + value));
+                    visuals.Add(EmojiVisualData.Drawn(value, () => thumbnail(value), "emoji-" + value));
                 }
             }
 

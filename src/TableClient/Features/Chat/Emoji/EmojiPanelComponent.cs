@@ -308,7 +308,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
             foreach (var visual in data.EmojiVisualDataList ?? [])
             {
                 if (Array.IndexOf(lockedEmoji, visual.Id) >= 0 && !IsTvlEnabled()) continue;
-                var button = SpawnEmojiInList(visual.Id, visual.ThumbnailSprite, container, visual.Uuid);
+                var button = SpawnEmojiInList(visual.Id, visual.Thumbnail, container, visual.Uuid);
                 if (button == null) continue;
                 created.Add(button);
                 registry?.spawnedEmojisList.Add(button);
@@ -365,7 +365,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         {
             if (!emojiVisualLookup.TryGetValue(id, out var visual)) continue;
             if (Array.IndexOf(lockedEmoji, id) >= 0 && !tvl) continue;
-            if (SpawnEmojiInList(id, visual.ThumbnailSprite, container, visual.Uuid) is { } button) Reveal(button);
+            if (SpawnEmojiInList(id, visual.Thumbnail, container, visual.Uuid) is { } button) Reveal(button);
         }
     }
 
@@ -393,7 +393,11 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
 
     // ---- buttons ----
 
-    public EmojiPlayableButton? SpawnEmojiInList(int id, Sprite? sprite, SceneObject parent, string? uuid)
+    public EmojiPlayableButton? SpawnEmojiInList(int id, Sprite? sprite, SceneObject parent, string? uuid) =>
+        SpawnEmojiInList(id, new Lazy<Sprite?>(sprite), parent, uuid);
+
+    /// <summary>As <see cref="SpawnEmojiInList(int, Sprite?, SceneObject, string?)"/>, the picture drawn once the button first shows.</summary>
+    public EmojiPlayableButton? SpawnEmojiInList(int id, Lazy<Sprite?> sprite, SceneObject parent, string? uuid)
     {
         if (emojiPrefab == null) return null;
         var button = emojiPrefab(parent);

@@ -24,7 +24,18 @@ public class EmojiPlayableButton : Component, IPointerEnterHandler, IPointerExit
 
     public string? Uuid { get; private set; }
 
-    public Sprite? ThumbnailSprite { get; private set; }
+    private Lazy<Sprite?>? pendingThumbnail;
+    private Sprite? thumbnail;
+
+    /// <summary>The picture; one given lazily is drawn when the button first shows (or when asked for).</summary>
+    public Sprite? ThumbnailSprite
+    {
+        get
+        {
+            ShowPending();
+            return thumbnail;
+        }
+    }
 
     public int Qty { get; private set; }
 
@@ -67,12 +78,39 @@ public class EmojiPlayableButton : Component, IPointerEnterHandler, IPointerExit
 
     public void Initialize(int id, Sprite? sprite, BadgeState state, string? uuid, int qty, DateTime? expiry = null)
     {
+        Initialize(id, (Lazy<Sprite?>?)null, state, uuid, qty);
+        thumbnail = sprite;
+        if (emojiImagePlaceholder != null) emojiImagePlaceholder.Sprite = sprite;
+    }
+
+    /// <summary>
+    /// As <see cref="Initialize(int, Sprite?, BadgeState, string?, int, DateTime?)"/>, with a picture drawn only once
+    /// the button first shows: a picker builds all its buttons while hidden, and most are never looked at.
+    /// </summary>
+    public void Initialize(int id, Lazy<Sprite?>? sprite, BadgeState state, string? uuid, int qty)
+    {
         Id = id;
         Uuid = uuid;
-        ThumbnailSprite = sprite;
         Qty = qty;
-        if (emojiImagePlaceholder != null) emojiImagePlaceholder.Sprite = sprite;
+        thumbnail = null;
+        pendingThumbnail = sprite;
+        if (emojiImagePlaceholder != null) emojiImagePlaceholder.Sprite = null;
         SetLocked(state);
+        if (IsActiveAndEnabled) ShowPending();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowPending();
+    }
+
+    private void ShowPending()
+    {
+        if (pendingThumbnail is not { } pending) return;
+        pendingThumbnail = null;
+        thumbnail = pending.Value;
+        if (emojiImagePlaceholder != null) emojiImagePlaceholder.Sprite = thumbnail;
     }
 
     /// <summary>Shows a badge state; false when it is the one already shown.</summary>

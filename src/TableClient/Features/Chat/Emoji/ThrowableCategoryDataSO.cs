@@ -47,7 +47,7 @@ public sealed class ThrowableCategoryDataSO
             {
                 items = new ThrowableDataSO();
                 foreach (var id in ids.Where(i => i.Type == JTokenType.Integer).Select(i => i.Value<int>()))
-                    items.ThrowablesDataList.Add(new ThrowableStruct(id, thumbnail(id), "throwable-" + id));
+                    items.ThrowablesDataList.Add(ThrowableStruct.Drawn(id, () => thumbnail(id), "throwable-" + id));
             }
 
             var icon = pack == ThrowableCategory.Recents ? EmojiArt.RecentsIcon() : items?.ThrowablesDataList.FirstOrDefault().ThrowableSprite;

@@ -313,7 +313,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         }
 
         var button = listedThrowablePrefab(container);
-        button.Initialize(id, record.ThrowableSprite, States().GetThrowableBadgeState(id), record.Uuid, 0);
+        button.Initialize(id, record.Thumbnail, States().GetThrowableBadgeState(id), record.Uuid, 0);
         button.OnClick += OnThrowableItemButtonClicked;
         spawnedThrowableList[id] = button;
         return button;

@@ -67,7 +67,7 @@ public class ThrowablePopupComponent : Component
             if (listedThrowablePrefab == null || throwablesListScrollView == null) break;
             var button = listedThrowablePrefab(throwablesListScrollView);
             button.OnClick += OnThrowableItemButtonClicked;
-            button.Initialize(item.Id, item.ThrowableSprite, GetLockedState(item.Id, isTVLMember), item.Uuid, 0);
+            button.Initialize(item.Id, item.Thumbnail, GetLockedState(item.Id, isTVLMember), item.Uuid, 0);
             spawnedThrowableList.Add(button);
             yield return null;
         }

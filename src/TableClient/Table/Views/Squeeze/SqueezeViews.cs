@@ -15,6 +15,9 @@ public static class SqueezeViews
     // The button art of each renderer (a texture belongs to the renderer that made it).
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Rendering.IRenderer, Sprite[]> Art = [];
 
+    /// <summary>How much larger than a board card a squeezed card is drawn (the board squeeze's card height to a board card's).</summary>
+    public const float CloseUpZoom = Board.BoardCardSqueezeComp.CardHeight / 184f;
+
     public static CardSqueezeComp Attach(SingleTableHandler table, SceneObject tableNode, TextureCache textures, CardDeck deck)
     {
         CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
@@ -35,6 +38,9 @@ public static class SqueezeViews
         squeeze.root3DConfig = parent => UICardSqueeze3DConfig.Create(parent, disc);
         squeeze.holdemConfig = parent => Flat.UICardSqueeze2DConfig.Create(parent);
         node.SetActive(false);
+        // While a squeeze shows, its close-up card needs the atlas at the art's full size (added hidden, so that it
+        // asks only once a squeeze shows).
+        node.AddComponent<CardDeckFit>().Set(deck, CloseUpZoom);
         table.cardPeekComp = squeeze;
 
         var front = new CardDeckFront(deck);
@@ -44,6 +50,8 @@ public static class SqueezeViews
             var ui = RiverSqueezeUIComp.Build(tableNode, disc, ring, deck.EyeIcon);
             var host = RiverSqueezeHostComp.Create(tableNode, RiverSqueezeRigTemplate.Build, front, deck.Back, null, ui);
             host.TextureSource = textures.Renderer;
+            // The host is made hidden: its fit asks for the close-up's size while a squeeze shows.
+            host.SceneObject.AddComponent<CardDeckFit>().Set(deck, CloseUpZoom);
             return host;
         };
         return squeeze;

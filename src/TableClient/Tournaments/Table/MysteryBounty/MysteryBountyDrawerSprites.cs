@@ -11,19 +11,21 @@ public sealed class MysteryBountyDrawerSprites : IDisposable
 
     public MysteryBountyDrawerSprites(TextureCache cache)
     {
-        Sprite Make(string key, Func<PixelImage> paint)
-        {
-            var lease = cache.Acquire("mystery-bounty-art/" + key, paint);
-            leases.Add(lease);
-            return new Sprite(lease.Texture) { Name = key };
-        }
+        // Painted when first drawn: a table builds these views whether or not a tournament ever shows them.
+        Sprite Make(string key, (int Width, int Height) size, Func<int, int, PixelImage> paint) =>
+            Sprite.Deferred(size.Width, size.Height, () =>
+            {
+                var lease = cache.Acquire("mystery-bounty-art/" + key, () => paint(size.Width, size.Height));
+                leases.Add(lease);
+                return lease.Texture;
+            }, key);
 
-        Panel = Make("panel", () => MysteryBountyArt.Panel());
-        RowGeneral = Make("row-general", () => MysteryBountyArt.RowBackground("general"));
-        RowSpecial = Make("row-special", () => MysteryBountyArt.RowBackground("special"));
-        RowMega = Make("row-mega", () => MysteryBountyArt.RowBackground("mega"));
-        OrbGeneral = Make("orb-general", () => MysteryBountyArt.Orb(false));
-        OrbSpecial = Make("orb-special", () => MysteryBountyArt.Orb(true));
+        Panel = Make("panel", (450, 560), (w, h) => MysteryBountyArt.Panel(w, h));
+        RowGeneral = Make("row-general", (430, 50), (w, h) => MysteryBountyArt.RowBackground("general", w, h));
+        RowSpecial = Make("row-special", (430, 50), (w, h) => MysteryBountyArt.RowBackground("special", w, h));
+        RowMega = Make("row-mega", (430, 50), (w, h) => MysteryBountyArt.RowBackground("mega", w, h));
+        OrbGeneral = Make("orb-general", (64, 64), (w, _) => MysteryBountyArt.Orb(false, w));
+        OrbSpecial = Make("orb-special", (64, 64), (w, _) => MysteryBountyArt.Orb(true, w));
     }
 
     public Sprite Panel { get; }

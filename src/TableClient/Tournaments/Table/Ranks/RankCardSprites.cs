@@ -11,23 +11,25 @@ public sealed class RankCardSprites : IDisposable
 
     public RankCardSprites(TextureCache cache)
     {
-        Sprite Make(string key, Func<PixelImage> paint)
-        {
-            var lease = cache.Acquire("rank-card-art/" + key, paint);
-            leases.Add(lease);
-            return new Sprite(lease.Texture) { Name = key };
-        }
+        // Painted when first drawn: a table builds these views whether or not a tournament ever shows them.
+        Sprite Make(string key, (int Width, int Height) size, Func<int, int, PixelImage> paint) =>
+            Sprite.Deferred(size.Width, size.Height, () =>
+            {
+                var lease = cache.Acquire("rank-card-art/" + key, () => paint(size.Width, size.Height));
+                leases.Add(lease);
+                return lease.Texture;
+            }, key);
 
-        Panel = Make("panel", () => RankCardArt.Panel());
-        Trophy = Make("trophy", () => RankCardArt.Trophy());
-        Glow = Make("glow", () => RankCardArt.Glow());
-        Rays = Make("rays", () => RankCardArt.Rays());
-        Stand = Make("stand", () => RankCardArt.Stand());
-        Star = Make("star", () => RankCardArt.Star());
-        Confetti = Make("confetti", () => RankCardArt.Confetti());
-        Ticket = Make("ticket", () => RankCardArt.Ticket());
-        Sweep = Make("sweep", () => RankCardArt.Sweep());
-        Pixel = Make("pixel", () => GeneratedTextures.RoundedRect(8, 8, 0, Engine.Rendering.Color.White));
+        Panel = Make("panel", (480, 750), (w, h) => RankCardArt.Panel(w, h));
+        Trophy = Make("trophy", (256, 256), (w, _) => RankCardArt.Trophy(w));
+        Glow = Make("glow", (256, 256), (w, _) => RankCardArt.Glow(w));
+        Rays = Make("rays", (320, 320), (w, _) => RankCardArt.Rays(w));
+        Stand = Make("stand", (256, 56), (w, h) => RankCardArt.Stand(w, h));
+        Star = Make("star", (64, 64), (w, _) => RankCardArt.Star(w));
+        Confetti = Make("confetti", (256, 256), (w, _) => RankCardArt.Confetti(w));
+        Ticket = Make("ticket", (256, 144), (w, h) => RankCardArt.Ticket(w, h));
+        Sweep = Make("sweep", (64, 256), (w, h) => RankCardArt.Sweep(w, h));
+        Pixel = Make("pixel", (8, 8), (w, h) => GeneratedTextures.RoundedRect(w, h, 0, Engine.Rendering.Color.White));
     }
 
     public Sprite Panel { get; }

@@ -33,6 +33,42 @@ public sealed class EmojiButtonAndRegistryTests : IDisposable
     private static bool Shown(SceneObject? icon) => icon!.ActiveSelf;
 
     [Fact]
+    public void A_pictures_drawing_waits_until_its_button_first_shows()
+    {
+        var hidden = new SceneObject("page", root);
+        hidden.SetActive(false);
+        var drawn = 0;
+        var picture = new Engine.Ui.Sprite(new Engine.Rendering.RecordingRenderer().CreateTexture(1, 1, [0, 0, 0, 0]));
+        var data = EmojiVisualData.Drawn(7, () => { drawn++; return picture; }, "emoji-7");
+        var button = EmojiButtonTemplate.Create(hidden);
+
+        button.Initialize(data.Id, data.Thumbnail, BadgeState.None, data.Uuid, 0);
+        Assert.Equal(0, drawn);
+        Assert.Null(button.emojiImagePlaceholder!.Sprite);
+
+        hidden.SetActive(true);
+        Assert.Equal(1, drawn);
+        Assert.Same(picture, button.emojiImagePlaceholder.Sprite);
+        hidden.SetActive(false);
+        hidden.SetActive(true);
+        Assert.Same(picture, button.ThumbnailSprite);
+        Assert.Equal(1, drawn);
+    }
+
+    [Fact]
+    public void A_packs_thumbnails_are_drawn_when_first_asked_for_not_when_the_pack_is_read()
+    {
+        var drawn = new List<int>();
+        const string json = """{"categories":[{"category":"Fox","emojis":[1,2,3]}]}""";
+        var data = EmojiDataSO.Parse(json, id => { drawn.Add(id); return null; });
+
+        // The tab's icon is its first emoji's picture; the rest wait.
+        Assert.Equal([1], drawn);
+        _ = data.EmojisListCategoryWise[0].EmojiVisualDataList![2].ThumbnailSprite;
+        Assert.Equal([1, 3], drawn);
+    }
+
+    [Fact]
     public void A_badge_shown_again_changes_nothing()
     {
         var button = Button(4);
