@@ -61,10 +61,12 @@ public sealed partial class ServerLossLoopbackTests
                 if (e.Data.StartsWith("stand-in server on", StringComparison.Ordinal)) ListeningAt = Stopwatch.GetTimestamp();
                 if (RecordLine().Match(e.Data) is { Success: true } record)
                 {
-                    latestRecord = e.Data;
+                    // The hand's start is kept before the record is published: a test that reads a hand's record
+                    // finds that hand's start.
                     if (record.Groups["street"].Value == "preflop" && long.Parse(record.Groups["hand"].Value, CultureInfo.InvariantCulture) is var hand
                         && hand != handStart?.Hand)
-                        handStart = (hand, Seats(record.Groups["seats"].Value).ToDictionary(s => s.Value.Name, s => (s.Key, s.Value.Stack + s.Value.Bet)));
+                        handStart = new HandStartRecord(hand, Seats(record.Groups["seats"].Value).ToDictionary(s => s.Value.Name, s => (s.Key, s.Value.Stack + s.Value.Bet)));
+                    latestRecord = e.Data;
                 }
 
                 if (RestoredLine().Match(e.Data) is { Success: true } restored)
@@ -88,11 +90,14 @@ public sealed partial class ServerLossLoopbackTests
         }
 
         private volatile string? latestRecord;
-        private (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? handStart;
+        private sealed record HandStartRecord(long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks);
+
+        // Written by the output's thread and read by the test's: a reference, so that it is read whole.
+        private volatile HandStartRecord? handStart;
         private (long, string, IReadOnlyDictionary<int, (decimal, string, string)>)? restoredRecord;
 
         /// <summary>The seats (by name: seat and stack) of the latest hand's first record, before anyone bet.</summary>
-        public (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? HandStart => handStart;
+        public (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? HandStart => handStart is { } start ? (start.Hand, start.Stacks) : null;
 
         /// <summary>The seats (by name: seat and stack) the server restored from its state file at its start; null before.</summary>
         public IReadOnlyDictionary<string, (int Seat, decimal Stack)>? Restored { get; private set; }
