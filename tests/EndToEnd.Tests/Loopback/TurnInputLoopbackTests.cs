@@ -122,9 +122,13 @@ public sealed class TurnInputLoopbackTests
         }
     }
 
-    private static async Task WithSeatedUser(string[] extra, Action<Table> body)
+    private static Task WithSeatedUser(string[] extra, Action<Table> body) =>
+        WithDealing(["--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra], body);
+
+    /// <summary>The user seated at a table dealt as <paramref name="dealing"/> says (the bots, their pace, the seed).</summary>
+    private static async Task WithDealing(string[] dealing, Action<Table> body)
     {
-        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots", "1", "--bots-stay", "--hand-pause", "50", "--bot-think", "0", "--seed", "3", .. extra],
+        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, .. dealing],
             // The turns here run into the time bank and out: the user stays dealt in for the next turn.
             beforeStart: h => h.SitOutTimedOutPeople = false);
         var host = kit.Host;
@@ -262,5 +266,48 @@ public sealed class TurnInputLoopbackTests
             table.Click(actions.raiseBtnWithSlider!.SceneObject);
             table.Pump(() => table.Sent().Count > before, () => "the raise at the server");
             Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
+        });
+
+    [Fact]
+    public Task After_a_check_the_panel_slides_out_and_stays_out_and_the_next_turn_takes_a_press() =>
+        WithDealing(["--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay"], table =>
+        {
+            var actions = table.Actions;
+            var panel = actions.playerActionPanel!;
+            var buttons = new[] { actions.foldBtn!, actions.checkBtn!, actions.callBtn!, actions.raiseBtn! };
+            string State() => $"panel active {panel.ActiveSelf} at y {panel.Transform.AnchoredPosition.Y}, sliding out {actions.IsPlayerActionAnimRunning}; "
+                              + string.Join(", ", buttons.Select(b => $"{b.SceneObject.Name} shown {b.SceneObject.ActiveInHierarchy} interactable {b.Interactable}"))
+                              + "; log:\n" + table.Kit.Log.LastLines(40);
+            bool OnTurn() => panel.ActiveSelf && actions.CurrentView != null && !actions.IsPlayerActionAnimRunning
+                             && buttons.Any(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+
+            table.Pump(() => OnTurn() && actions.checkBtn!.SceneObject.ActiveInHierarchy, () => "a turn that offers a check; " + State());
+            table.Run(0.4);
+            var sent = table.Sent().Count;
+            table.Click(actions.checkBtn!.SceneObject);
+            table.Pump(() => table.Sent().Count > sent, () => "the check at the server");
+            Assert.Equal(((int)ActionId.Check, 0m), table.Sent()[sent]);
+
+            // The slide-out starts at the press; the server's echo of the check comes during it and lets it end on
+            // time. Once it has ended nothing of the panel is drawn or takes a press until the next turn.
+            var checkedTurn = actions.CurrentView;
+            var clicked = table.Kit.Clock.GetUtcNow();
+            var slide = TimeSpan.FromSeconds(PlayerButtonsController.easeInActionButtonSpeed) + 2 * LoopbackKit.Frame;
+            table.Pump(() => !panel.ActiveSelf || !ReferenceEquals(actions.CurrentView, checkedTurn) || table.Kit.Clock.GetUtcNow() - clicked > slide,
+                () => "the slide-out; " + State());
+            Assert.True(ReferenceEquals(actions.CurrentView, checkedTurn), "the next turn came before the panel slid out; " + State());
+            Assert.False(panel.ActiveSelf, "the panel is still shown after the slide-out; " + State());
+            Assert.False(actions.IsPlayerActionAnimRunning, "the slide-out never ended; " + State());
+            Assert.DoesNotContain(buttons, b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+
+            // The next turn slides in and takes a press.
+            var view = actions.CurrentView;
+            table.Pump(() => OnTurn() && !ReferenceEquals(actions.CurrentView, view), () => "the next turn; " + State());
+            table.Run(0.4);
+            var next = table.Sent().Count;
+            var press = actions.checkBtn.SceneObject.ActiveInHierarchy ? actions.checkBtn : actions.callBtn!;
+            table.Click(press.SceneObject);
+            table.Pump(() => table.Sent().Count > next, () => "the next turn's action at the server; " + State());
+            table.Pump(() => !panel.ActiveSelf && !actions.IsPlayerActionAnimRunning, () => "the panel slid out after the next turn; " + State());
         });
 }

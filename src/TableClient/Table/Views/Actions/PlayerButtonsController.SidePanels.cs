@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
@@ -193,15 +194,36 @@ public partial class PlayerButtonsController
     private void HideAOFPanel()
     {
         if (AOFPanel == null) return;
+        // As with the action panel: a slide-out under way goes on to its end, a panel already out is put away at once.
+        if (aofPanelHide is { IsActive: true, IsComplete: false }) return;
+        if (!AOFPanel.SceneObject.ActiveSelf)
+        {
+            AOFPanel.Transform.KillTweens();
+            var at = AOFPanel.Transform.AnchoredPosition;
+            AOFPanel.Transform.AnchoredPosition = new Vector2(at.X, offScreenPlayerActionPanelYPos);
+            EndAOFPanelHide();
+            return;
+        }
         isPlayerAOFAnimRunning = true;
         Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting AOFPanel hide animation, isPlayerAOFAnimRunning=true");
-        AnimActionPanel(AOFPanel.Transform, false, () =>
+        aofPanelHide = AnimActionPanel(AOFPanel.Transform, false, () =>
+        {
+            EndAOFPanelHide();
+            Logger.Log("[AdvanceAction]HidePlayerActionPanel: AOFPanel hide animation OnComplete fired, isPlayerAOFAnimRunning=false");
+        }, -1);
+    }
+
+    private Tween? aofPanelHide;
+
+    private void EndAOFPanelHide()
+    {
+        aofPanelHide = null;
+        if (AOFPanel != null)
         {
             AOFPanel.SceneObject.SetActive(false);
             AOFPanel.isPanelActive = false;
-            isPlayerAOFAnimRunning = false;
-            Logger.Log("[AdvanceAction]HidePlayerActionPanel: AOFPanel hide animation OnComplete fired, isPlayerAOFAnimRunning=false");
-        }, -1);
+        }
+        isPlayerAOFAnimRunning = false;
     }
 
     /// <summary>A turn where limping is not allowed: fold, or raise the one amount offered.</summary>

@@ -444,40 +444,66 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
     }
 
-    /// <summary>The turn is over: the panel slides out, then its buttons go.</summary>
+    /// <summary>
+    /// The turn is over: the panel slides out, then its buttons go. The end of a turn is told more than once (the
+    /// user's press, then the server's echo of the action, the hand's end): a slide-out already under way goes on to
+    /// its end rather than starting again, and a panel already out is put away at once.
+    /// </summary>
     public void HidePlayerActionPanel()
     {
         HideFoldAlert();
         SetActionButtonsInteractable(false);
-        isPlayerActionAnimRunning = true;
         HideMoxaPanel();
-        Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting playerActionPanel hide animation, isPlayerActionAnimRunning=true");
-        if (playerActionPanel != null)
+        if (playerActionPanel == null) isPlayerActionAnimRunning = false;
+        else if (actionPanelHide is { IsActive: true, IsComplete: false })
+            Logger.Log("[AdvanceAction]HidePlayerActionPanel: playerActionPanel hide animation already under way, not restarted");
+        else if (!playerActionPanel.ActiveSelf)
         {
-            AnimActionPanel(playerActionPanel.Transform, false, () =>
+            // Nothing of it is drawn: no slide to wait for, and no pre-action held back by one.
+            playerActionPanel.Transform.KillTweens();
+            var at = playerActionPanel.Transform.AnchoredPosition;
+            playerActionPanel.Transform.AnchoredPosition = new Vector2(at.X, offScreenPlayerActionPanelYPos);
+            EndActionPanelHide();
+        }
+        else
+        {
+            isPlayerActionAnimRunning = true;
+            Logger.Log("[AdvanceAction]HidePlayerActionPanel: starting playerActionPanel hide animation, isPlayerActionAnimRunning=true");
+            actionPanelHide = AnimActionPanel(playerActionPanel.Transform, false, () =>
             {
-                playerActionPanel.SetActive(false);
-                SetActionButtonsInteractable(true);
-                foreach (var b in new[] { callBtn, raiseBtn, foldBtn, checkBtn }) b?.SceneObject.SetActive(false);
-                LanguageBoundText.Bind(callBtnText, () => string.Empty);
-                isPlayerActionAnimRunning = false;
+                EndActionPanelHide();
                 Logger.Log("[AdvanceAction]HidePlayerActionPanel: playerActionPanel hide animation OnComplete fired, isPlayerActionAnimRunning=false");
             }, -1);
         }
-        else isPlayerActionAnimRunning = false;
         ToggleRaisePanel(false);
         SetRaisePanelObjectsVisibility(false, false, false);
         HideAOFPanel();
     }
 
-    private void AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
+    /// <summary>The slide-out of the action panel under way; none once it ended or a turn brought the panel back.</summary>
+    private Tween? actionPanelHide;
+
+    /// <summary>The panel is out: it and its buttons go, the buttons take presses again for the next turn.</summary>
+    private void EndActionPanelHide()
     {
+        actionPanelHide = null;
+        playerActionPanel?.SetActive(false);
+        SetActionButtonsInteractable(true);
+        foreach (var b in new[] { callBtn, raiseBtn, foldBtn, checkBtn }) b?.SceneObject.SetActive(false);
+        LanguageBoundText.Bind(callBtnText, () => string.Empty);
+        isPlayerActionAnimRunning = false;
+    }
+
+    private Tween AnimActionPanel(RectTransform panelRect, bool toggleValue, Action? oncomplete, float overrideYPosition)
+    {
+        // A slide that starts ends the one before it on the same panel, whose completion then never runs.
         panelRect.KillTweens();
         var y = overrideYPosition != -1 ? overrideYPosition
             : toggleValue ? (Extention.IsOnWebglPlatfrom() ? actionButtonPanelQKWebPosY : actionButtonPanelQKDefaultPosY)
             : offScreenPlayerActionPanelYPos;
         var tween = panelRect.TweenAnchorPosY(y, GameUtils.GetEaseSpeedInPerformanceMode(easeInActionButtonSpeed)).SetEase(Ease.InOutSine).SetLink(panelRect);
         if (!toggleValue && oncomplete != null) tween.OnComplete(oncomplete);
+        return tween;
     }
 
     private void SetActionButtonsInteractable(bool value)

@@ -109,6 +109,72 @@ public sealed class PlayerButtonsControllerTests : IDisposable
         Assert.False(C.IsPlayerActionAnimRunning);
     }
 
+    [Theory]
+    [InlineData("check")]
+    [InlineData("call")]
+    [InlineData("fold")]
+    [InlineData("raise")]
+    public void The_server_s_echo_of_the_action_during_the_slide_out_lets_it_end_on_time_and_the_next_turn_takes_a_press(string action)
+    {
+        var turn = action == "check" ? CheckTurn : "{\"4\":[6],\"7\":null,\"5\":[12, 51.5]}";
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(turn));
+        table.Run(0.2);
+        switch (action)
+        {
+            case "check": table.Tap(C.checkBtn!.SceneObject); break;
+            case "call": table.Tap(C.callBtn!.SceneObject); break;
+            case "fold": table.Tap(C.foldBtn!.SceneObject); break;
+            default: C.OnRaiseBtnClick(); C.OnRaiseBtnClick(); break;
+        }
+        Assert.Single(table.Sent);
+        table.Step(0.1);
+
+        // The server's echo of the user's action ends the turn again while the bar slides out.
+        C.HidePlayerActionPanel();
+        table.Run(PlayerButtonsController.easeInActionButtonSpeed - 0.1 + 0.03);
+
+        var buttons = new[] { C.foldBtn!, C.checkBtn!, C.callBtn!, C.raiseBtn! };
+        Assert.False(C.playerActionPanel!.ActiveSelf);
+        Assert.False(C.IsPlayerActionAnimRunning);
+        Assert.DoesNotContain(buttons, b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+        // The raise panel took the bar's place while the amount was chosen: there was no bar to slide out.
+        Assert.Equal(action != "raise", table.Logged("not restarted"));
+
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(CheckTurn));
+        table.Run(0.2);
+        table.Tap(C.checkBtn!.SceneObject);
+        Assert.Equal(ActionId.Check, table.Sent[^1].Action);
+        Assert.Equal(2, table.Sent.Count);
+    }
+
+    [Fact]
+    public void The_end_of_a_turn_told_again_once_the_bar_is_out_holds_no_pre_action_back()
+    {
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(CheckTurn));
+        table.Run(0.2);
+        C.OnCheckBtnClick();
+        table.Run(0.3);
+        Assert.False(C.playerActionPanel!.ActiveSelf);
+
+        // The hand's end hides the panel again: nothing slides, so the pre-actions of the next hand show at once.
+        C.HidePlayerActionPanel();
+
+        Assert.False(C.IsPlayerActionAnimRunning);
+        C.ShowAdvanceActionPanel(TableClient.Core.Util.BaseUtils.ConvertToClassType<TableEvents.Model.UserTurnOptions>("{\"3\":null}")!);
+        Assert.False(C.IsAdvancePanelWaiting);
+        Assert.True(C.advanceActionPanel!.ActiveSelf);
+        Assert.False(C.playerActionPanel.ActiveSelf);
+        Assert.Equal(PlayerButtonsController.offScreenPlayerActionPanelYPos, C.playerActionPanel.Transform.AnchoredPosition.Y, 3);
+
+        // The next turn still slides in from below.
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(CheckTurn));
+        table.Step();
+        Assert.True(C.playerActionPanel.Transform.AnchoredPosition.Y < -1);
+        table.Run(0.2);
+        Assert.Equal(0, C.playerActionPanel.Transform.AnchoredPosition.Y, 3);
+        Assert.True(C.checkBtn!.Interactable);
+    }
+
     [Fact]
     public void The_call_button_shows_its_amount_and_sends_the_call()
     {
