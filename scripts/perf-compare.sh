@@ -1,10 +1,9 @@
 #!/usr/bin/env bash
 # Measures what the client costs at rest and under a moving pointer, next to the open-source poker client of the
 # Debian archive (package "pokerth"), each on its own virtual display on this machine, and prints the figures
-# and their ratios. The other client is measured only where it is installed (the script installs nothing for it);
-# without it the other column holds the figures recorded for it on this machine (Xvfb, llvmpipe, load average
-# about 1), marked "rec", and the ratios are taken against those. xdotool, which moves the pointer, is installed
-# with apt-get when it is missing and the script may.
+# and their ratios. The other client is installed with apt-get when it is missing and the script may; where it cannot
+# be, the other column holds the figures recorded for it on this machine (Xvfb, llvmpipe, load average about 1),
+# marked "rec", and the ratios are taken against those. xdotool, which moves the pointer, is installed the same way.
 #
 # Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--rest MINUTES] [--no-bench]
 #                                 [--no-other]
@@ -74,7 +73,11 @@ command -v xdotool >/dev/null 2>&1 || install_pkg xdotool || note "xdotool is mi
 other_reason=""
 if [ "$other" -eq 1 ]; then
   other_bin=$(command -v pokerth || echo /usr/games/pokerth)
-  ! [ -x "$other_bin" ] && other_reason="pokerth is not installed: its figures are the ones recorded on this machine (rec)"
+  if ! [ -x "$other_bin" ]; then
+    echo "installing the other client (apt-get install pokerth)…" >&2
+    install_pkg pokerth && other_bin=$(command -v pokerth || echo /usr/games/pokerth)
+  fi
+  ! [ -x "$other_bin" ] && other_reason="pokerth is not installed and could not be: its figures are the ones recorded on this machine (rec)"
   [ -z "$other_reason" ] && ! unshare -n true 2>/dev/null && other_reason="it cannot be kept off the network here (unshare -n needs root)"
 else
   other_reason="left out (--no-other)"
@@ -124,8 +127,9 @@ launch() {
     # dealers and their bots cost is not counted as the client's.
     DISPLAY=$display "$app" --server "$server_address" "$@" >"$work/playing.log" 2>&1 &
   else
-    mkdir -p "$work/home"
-    HOME="$work/home" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
+    # Its one-instance lock lives in its temporary folder: a folder of its own, so that no other copy stops it.
+    mkdir -p "$work/home" "$work/other-tmp"
+    HOME="$work/home" TMPDIR="$work/other-tmp" DISPLAY=$display unshare -n "$other_bin" >"$work/other.log" 2>&1 &
   fi
   # unshare execs the client, so the process id is the client's own.
   pid=$!
