@@ -23,7 +23,6 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly StringBuilder typed = new();
     private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
-    private readonly ulong[] rawPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly int[] carriedPresses = new int[X11ButtonWatch.Buttons];
 
@@ -126,12 +125,8 @@ public sealed class RaylibWindowInput : IWindowInput
     internal bool RecoverBatchedClicks()
     {
         if (ButtonWatch == null) return false;
-        rawPressMs.AsSpan().Clear();
-        ButtonWatch.Drain(rawPresses, rawReleases, rawPressMs);
-        for (var x = 0; x < rawPresses.Length; x++)
-        {
-            if (rawPresses[x] > 0) latestPressMs[x] = rawPressMs[x];
-        }
+        // The drain sets the times of the buttons pressed since the last one only: the latest press's time stays.
+        ButtonWatch.Drain(rawPresses, rawReleases, latestPressMs);
         var any = false;
         foreach (var button in Buttons)
         {
