@@ -173,7 +173,9 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
         {
             var now = session.Screen();
             if (now != null && shown(now)) return;
-            if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act)
+            // A button still sliding in or out reaches past the window's bottom edge: a press there would land outside.
+            if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act
+                && act.Y + act.H <= now!.Height)
                 await session.PressAsync(act);
             else await session.NextChangeAsync();
         }
