@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Logging;
 
@@ -10,8 +11,6 @@ namespace TableClient.Core.Logging;
 /// </summary>
 public class BaseLogger
 {
-    private static volatile bool areLogsActive = true;
-
     private static readonly Action<string> StandardOutput = line => Console.Out.WriteLine(line);
 
     private Action<string> loggingSink = StandardOutput;
@@ -31,16 +30,16 @@ public class BaseLogger
     /// <summary>Tag printed in ordinary lines.</summary>
     public string LoggerName { get; protected set; } = string.Empty;
 
-    /// <summary>When false, ordinary and warning lines are not written; error lines always are. Shared by all loggers.</summary>
-    public static bool AreLogsActive => areLogsActive;
+    /// <summary>When false, ordinary and warning lines are not written; error lines always are. Shared by all loggers of the current client root.</summary>
+    public static bool AreLogsActive => ClientRoot.Current.Logging.LogsActive;
 
-    public static void SetLogsActive(bool isActive) => areLogsActive = isActive;
+    public static void SetLogsActive(bool isActive) => ClientRoot.Current.Logging.LogsActive = isActive;
 
     /// <summary>
     /// Whether an ordinary or warning line logged now goes anywhere: logs are on, or a trace capture is installed.
     /// When neither, such a line is neither masked nor formatted, and a caller may skip building it.
     /// </summary>
-    public bool IsHeard => areLogsActive || traceCapture != null;
+    public bool IsHeard => AreLogsActive || traceCapture != null;
 
     /// <summary>
     /// Installs sinks. The logging sink is replaced only when one is given; the error and warning sinks are
@@ -67,7 +66,7 @@ public class BaseLogger
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Debug, text, false);
-        if (areLogsActive)
+        if (AreLogsActive)
         {
             Write(LogSeverity.Debug, loggingSink, "[" + LoggerName + "] -> " + text);
         }
@@ -82,7 +81,7 @@ public class BaseLogger
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Debug, text, false);
-        if (areLogsActive)
+        if (AreLogsActive)
         {
             Write(LogSeverity.Debug, loggingSink, "[Method] -> " + callerFunction + " - " + text);
         }
@@ -97,7 +96,7 @@ public class BaseLogger
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Warning, text, false);
-        if (areLogsActive)
+        if (AreLogsActive)
         {
             Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + text);
         }
@@ -112,7 +111,7 @@ public class BaseLogger
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
         Capture(LogSeverity.Warning, text, false);
-        if (areLogsActive)
+        if (AreLogsActive)
         {
             Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + callerFunction + " - " + text);
         }

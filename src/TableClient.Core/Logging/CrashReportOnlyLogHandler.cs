@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>
@@ -10,15 +12,13 @@ public sealed class CrashReportOnlyLogHandler : ILogHandler
 {
     public const string BreadcrumbCategory = "engine.log";
 
-    private static readonly object Gate = new();
-    private static ILogHandler? savedHandler;
-
     /// <summary>Whether the engine log's current handler is this handler.</summary>
     public static bool IsActive => EngineLog.Handler is CrashReportOnlyLogHandler;
 
     public static void SetActive(bool active)
     {
-        lock (Gate)
+        var state = ClientRoot.Current.Logging;
+        lock (state.HandlerGate)
         {
             if (active == IsActive)
             {
@@ -27,13 +27,13 @@ public sealed class CrashReportOnlyLogHandler : ILogHandler
 
             if (active)
             {
-                savedHandler = EngineLog.Handler;
+                state.SavedHandler = EngineLog.Handler;
                 EngineLog.Handler = new CrashReportOnlyLogHandler();
             }
             else
             {
-                EngineLog.Handler = savedHandler ?? EngineLog.DefaultHandler;
-                savedHandler = null;
+                EngineLog.Handler = state.SavedHandler ?? EngineLog.DefaultHandler;
+                state.SavedHandler = null;
             }
         }
     }

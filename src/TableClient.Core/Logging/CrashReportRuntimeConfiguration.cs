@@ -1,25 +1,23 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Logging;
 
 /// <summary>The options the crash-report client starts with, and the host's switch to stop sending.</summary>
 public static class CrashReportRuntimeConfiguration
 {
-    private static volatile bool hostCrashReportsDisabled;
-    private static volatile int environment = (int)AppEnvironment.prod;
-
     /// <summary>Set at warm-up when the host sends "sentryEnabled": false; while true every event is dropped.</summary>
     public static bool HostCrashReportsDisabled
     {
-        get => hostCrashReportsDisabled;
-        set => hostCrashReportsDisabled = value;
+        get => ClientRoot.Current.Logging.HostCrashReportsDisabled;
+        set => ClientRoot.Current.Logging.HostCrashReportsDisabled = value;
     }
 
     /// <summary>The application environment from the command line.</summary>
     public static AppEnvironment Environment
     {
-        get => (AppEnvironment)environment;
-        set => environment = (int)value;
+        get => (AppEnvironment)ClientRoot.Current.Logging.Environment;
+        set => ClientRoot.Current.Logging.Environment = (int)value;
     }
 
     /// <summary>Applies the run-time settings: environment, endpoint, release name and the before-send hook.</summary>

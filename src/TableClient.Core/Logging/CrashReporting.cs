@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>
@@ -6,15 +8,14 @@ namespace TableClient.Core.Logging;
 /// </summary>
 public static class CrashReporting
 {
-    private static ICrashReporter current = NullCrashReporter.Instance;
-
-    public static ICrashReporter Current => Volatile.Read(ref current);
+    /// <summary>The client of the current client root.</summary>
+    public static ICrashReporter Current => Volatile.Read(ref ClientRoot.Current.Logging.CrashReporter);
 
     /// <summary>Installs a client and returns the one it replaces.</summary>
     public static ICrashReporter Install(ICrashReporter reporter)
     {
         ArgumentNullException.ThrowIfNull(reporter);
-        return Interlocked.Exchange(ref current, reporter);
+        return Interlocked.Exchange(ref ClientRoot.Current.Logging.CrashReporter, reporter);
     }
 
     /// <summary>Puts the disabled client back (shut-down, tests).</summary>

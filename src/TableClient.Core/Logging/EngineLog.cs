@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Logging;
 
@@ -11,16 +12,30 @@ namespace TableClient.Core.Logging;
 public static class EngineLog
 {
     private static readonly ILogHandler ConsoleDefault = new ConsoleHandler();
-    private static ILogHandler handler = ConsoleDefault;
-
     /// <summary>A message that reached the console handler: text, stack trace (errors and exceptions), kind.</summary>
-    public static event Action<string, string, LogType>? MessageReceived;
+    public static event Action<string, string, LogType>? MessageReceived
+    {
+        add => Subscribe(ref ClientRoot.Current.Logging.MessageReceived, value, add: true);
+        remove => Subscribe(ref ClientRoot.Current.Logging.MessageReceived, value, add: false);
+    }
 
-    /// <summary>The handler in use; the default writes to the console.</summary>
+    /// <summary>The handler in use (the current client root's); the default writes to the console.</summary>
     public static ILogHandler Handler
     {
-        get => Volatile.Read(ref handler);
-        set => Volatile.Write(ref handler, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref ClientRoot.Current.Logging.Handler) ?? ConsoleDefault;
+        set => Volatile.Write(ref ClientRoot.Current.Logging.Handler, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>Adds or removes a handler of an event kept in a field, safely against other threads doing the same.</summary>
+    internal static void Subscribe<TDelegate>(ref TDelegate? field, TDelegate? handler, bool add) where TDelegate : Delegate
+    {
+        TDelegate? seen, next;
+        do
+        {
+            seen = Volatile.Read(ref field);
+            next = (TDelegate?)(add ? Delegate.Combine(seen, handler) : Delegate.Remove(seen, handler));
+        }
+        while (!ReferenceEquals(Interlocked.CompareExchange(ref field, next, seen), seen));
     }
 
     /// <summary>The default console handler (to put back after a replacement).</summary>
@@ -104,7 +119,7 @@ public static class EngineLog
     /// <summary>Tells the listeners (the log file) of a message, without writing it to the console.</summary>
     internal static void Announce(string message, string stackTrace, LogType type)
     {
-        var listeners = MessageReceived;
+        var listeners = Volatile.Read(ref ClientRoot.Current.Logging.MessageReceived);
         if (listeners == null)
         {
             return;

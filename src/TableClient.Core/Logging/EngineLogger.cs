@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>
@@ -7,18 +9,18 @@ namespace TableClient.Core.Logging;
 /// </summary>
 public sealed class EngineLogger : BaseLogger
 {
-    private static readonly EngineLogger SingleInstance = new();
-    private static volatile bool isEnabled = true;
-
     private EngineLogger()
         : base("ENGINE")
     {
     }
 
-    public static EngineLogger Instance => SingleInstance;
+    /// <summary>The logger of the current client root.</summary>
+    public static EngineLogger Instance => ClientRoot.Current.EngineLogger;
 
     /// <summary>Whether payload summaries are built by <see cref="SummarizeIfEnabled"/>.</summary>
-    public static bool IsEnabled => isEnabled;
+    public static bool IsEnabled => ClientRoot.Current.Logging.SummariesEnabled;
+
+    internal static EngineLogger Create() => new();
 
     /// <summary>
     /// Maps a log call to the crash-report client: debug and warning calls become breadcrumbs of their level;
@@ -44,10 +46,10 @@ public sealed class EngineLogger : BaseLogger
         }
     }
 
-    /// <summary>Switches logs and summaries for all loggers and installs the sinks on this logger.</summary>
+    /// <summary>Switches logs and summaries for all loggers of the current root and installs the sinks on this logger.</summary>
     public void InitLogger(bool logsState, LogActions logActions)
     {
-        isEnabled = logsState;
+        ClientRoot.Current.Logging.SummariesEnabled = logsState;
         SetLogsActive(logsState);
         SetLoggerMethod(logActions, CaptureTrace);
     }
@@ -59,7 +61,7 @@ public sealed class EngineLogger : BaseLogger
     public void Log(string? prefix, object? payload) => base.Log(prefix + LoggingUtils.SummarizeForLog(payload));
 
     /// <summary>A summary of the payload while logging is on, else the empty text (nothing is built).</summary>
-    public string SummarizeIfEnabled(object? payload) => isEnabled ? LoggingUtils.SummarizeForLog(payload) : string.Empty;
+    public string SummarizeIfEnabled(object? payload) => IsEnabled ? LoggingUtils.SummarizeForLog(payload) : string.Empty;
 
     public void SendException(Exception exception)
     {

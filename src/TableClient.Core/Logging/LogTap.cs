@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>
@@ -12,12 +14,16 @@ public static class LogTap
     [ThreadStatic]
     private static int depth;
 
-    /// <summary>A line written: its level and its text.</summary>
-    public static event Action<LogSeverity, string>? LineWritten;
+    /// <summary>A line written in the current client root: its level and its text.</summary>
+    public static event Action<LogSeverity, string>? LineWritten
+    {
+        add => EngineLog.Subscribe(ref ClientRoot.Current.Logging.LineWritten, value, add: true);
+        remove => EngineLog.Subscribe(ref ClientRoot.Current.Logging.LineWritten, value, add: false);
+    }
 
     internal static void Tell(LogSeverity severity, string line, bool masked)
     {
-        var followers = LineWritten;
+        var followers = Volatile.Read(ref ClientRoot.Current.Logging.LineWritten);
         if (followers == null || depth > 0)
         {
             return;

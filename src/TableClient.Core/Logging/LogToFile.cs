@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Newtonsoft.Json;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Logging;
 
@@ -17,8 +18,8 @@ public sealed class LogToFile
     public const int MaxQueueSize = 200;
     public const string logshareEvent = "share-logs";
 
-    private static LogToFile? instance;
-
+    // The listeners go on the root that made the file, whichever flow switches them.
+    private readonly LoggingState logging = ClientRoot.Current.Logging;
     private readonly Queue<string> _logQueue = new();
     private readonly object turnGate = new();
     private readonly TimeProvider time;
@@ -33,7 +34,7 @@ public sealed class LogToFile
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.time = time ?? throw new ArgumentNullException(nameof(time));
         this.sendToHost = sendToHost;
-        instance = this;
+        Volatile.Write(ref logging.LogFile, this);
         useRNPath = true;
         logFilePath = string.Empty;
 
@@ -54,13 +55,17 @@ public sealed class LogToFile
     }
 
     /// <summary>Code outside this class raises it to put a line into the file without going through the engine's log.</summary>
-    public static event Action<string>? OnCaptureLogEvent;
+    public static event Action<string>? OnCaptureLogEvent
+    {
+        add => EngineLog.Subscribe(ref ClientRoot.Current.Logging.CaptureLogEvent, value, add: true);
+        remove => EngineLog.Subscribe(ref ClientRoot.Current.Logging.CaptureLogEvent, value, add: false);
+    }
 
     /// <summary>The live log file, for callers that want to share it.</summary>
-    public static LogToFile? Instance => Volatile.Read(ref instance);
+    public static LogToFile? Instance => Volatile.Read(ref ClientRoot.Current.Logging.LogFile);
 
     /// <summary>Forgets <paramref name="file"/> as the live log file when it still is (tests).</summary>
-    internal static void Forget(LogToFile file) => Interlocked.CompareExchange(ref instance, null, file);
+    internal static void Forget(LogToFile file) => Interlocked.CompareExchange(ref file.logging.LogFile, null, file);
 
     /// <summary>The file lives in the cache folder.</summary>
     public bool useRNPath { get; }
@@ -72,18 +77,18 @@ public sealed class LogToFile
     public bool IsWriting => _writer != null;
 
     /// <summary>Removes every handler of <see cref="OnCaptureLogEvent"/> (start-up does so when logs are turned off).</summary>
-    public static void ClearCaptureLogEvent() => OnCaptureLogEvent = null;
+    public static void ClearCaptureLogEvent() => Volatile.Write(ref ClientRoot.Current.Logging.CaptureLogEvent, null);
 
     /// <summary>Raises <see cref="OnCaptureLogEvent"/> with a line.</summary>
-    public static void CaptureLog(string line) => OnCaptureLogEvent?.Invoke(line);
+    public static void CaptureLog(string line) => Volatile.Read(ref ClientRoot.Current.Logging.CaptureLogEvent)?.Invoke(line);
 
     /// <summary>Starts listening and the background writer.</summary>
     public void Enable()
     {
         if (!subscribed)
         {
-            EngineLog.MessageReceived += HandleLog;
-            OnCaptureLogEvent += OnCaptureLog;
+            EngineLog.Subscribe(ref logging.MessageReceived, HandleLog, add: true);
+            EngineLog.Subscribe(ref logging.CaptureLogEvent, OnCaptureLog, add: true);
             subscribed = true;
         }
 
@@ -108,8 +113,8 @@ public sealed class LogToFile
     {
         if (subscribed)
         {
-            EngineLog.MessageReceived -= HandleLog;
-            OnCaptureLogEvent -= OnCaptureLog;
+            EngineLog.Subscribe(ref logging.MessageReceived, HandleLog, add: false);
+            EngineLog.Subscribe(ref logging.CaptureLogEvent, OnCaptureLog, add: false);
             subscribed = false;
         }
 

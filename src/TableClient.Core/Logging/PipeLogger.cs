@@ -1,14 +1,15 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>Logger of the message pipes.</summary>
 public sealed class PipeLogger : BaseLogger
 {
-    private static readonly Lazy<PipeLogger> LazyInstance = new(() => new PipeLogger(), LazyThreadSafetyMode.ExecutionAndPublication);
-
     private PipeLogger()
         : base("PIP")
     {
     }
 
-    public static PipeLogger Instance => LazyInstance.Value;
+    /// <summary>The logger of the current client root.</summary>
+    public static PipeLogger Instance => ClientRoot.Current.Get(static () => new PipeLogger());
 }

@@ -1,14 +1,15 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>Logger of the game-server connection and the connection bridge.</summary>
 public sealed class QXLogger : BaseLogger
 {
-    private static readonly Lazy<QXLogger> LazyInstance = new(() => new QXLogger(), LazyThreadSafetyMode.ExecutionAndPublication);
-
     private QXLogger()
         : base("GSC")
     {
     }
 
-    public static QXLogger Instance => LazyInstance.Value;
+    /// <summary>The logger of the current client root.</summary>
+    public static QXLogger Instance => ClientRoot.Current.Get(static () => new QXLogger());
 }

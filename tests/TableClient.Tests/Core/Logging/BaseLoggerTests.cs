@@ -1,10 +1,12 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class BaseLoggerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly List<string> warnings = [];
     private readonly List<string> errors = [];
@@ -17,7 +19,11 @@ public sealed class BaseLoggerTests : IDisposable
         logger.SetLoggerMethod(new LogActions(lines.Add, null, null), (s, m, t) => captured.Add((s, m, t)));
     }
 
-    public void Dispose() => BaseLogger.SetLogsActive(true);
+    public void Dispose()
+    {
+        BaseLogger.SetLogsActive(true);
+        root.Dispose();
+    }
 
     public static TheoryData<string, string, LogSeverity, bool> LineForms => new()
     {

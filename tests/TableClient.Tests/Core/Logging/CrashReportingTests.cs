@@ -4,12 +4,14 @@ using Sentry.Extensibility;
 using Sentry.Protocol.Envelopes;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class CrashReportingTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly RecordingCrashReporter crash = new();
     private readonly List<string> lines = [];
 
@@ -29,6 +31,7 @@ public sealed class CrashReportingTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         CrashReporting.Reset();
+        root.Dispose();
     }
 
     [Theory]

@@ -1,10 +1,12 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class EngineLoggerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly RecordingCrashReporter crash = new();
 
@@ -19,6 +21,7 @@ public sealed class EngineLoggerTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         CrashReporting.Reset();
+        root.Dispose();
     }
 
     [Theory]

@@ -1,11 +1,13 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
 /// <summary>The log tap: every logger's lines, once each, masked, and never a failure back to the code that logged.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class LogTapTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     // Other tests of the process log too: only lines with this run's mark count.
     private readonly string mark = "tap-" + Guid.NewGuid().ToString("N");
     private readonly List<(LogSeverity Severity, string Line)> told = [];
@@ -30,6 +32,7 @@ public sealed class LogTapTests : IDisposable
     {
         LogTap.LineWritten -= follower;
         BaseLogger.SetLogsActive(true);
+        root.Dispose();
     }
 
     public static TheoryData<string, LogSeverity, string> Forms => new()

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class LogToFileTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly string root = Path.Combine(Path.GetTempPath(), "tc-logfile-" + Guid.NewGuid().ToString("N"));
     private readonly FakeTimeProvider time = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
     private readonly List<string> engineLines = [];
@@ -34,6 +36,7 @@ public sealed class LogToFileTests : IDisposable
         catch (IOException)
         {
         }
+        clientRoot.Dispose();
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Tests.Core.Logging;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class StartupAndLogSwitchTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly RecordingCrashReporter crash = new();
 
@@ -21,6 +23,7 @@ public sealed class StartupAndLogSwitchTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         CrashReporting.Reset();
+        root.Dispose();
     }
 
     [Fact]
