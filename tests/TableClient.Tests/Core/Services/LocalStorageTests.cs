@@ -7,9 +7,10 @@ using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Services;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class LocalStorageTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public sealed class Record
     {
         public string? name { get; set; }
@@ -51,6 +52,7 @@ public sealed class LocalStorageTests : IDisposable
     {
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
+        root.Dispose();
     }
 
     private LocalStorageService Storage(bool plain) => new(plain, prefs, loop.Dispatcher, phrases: () => (Key1, Key2));

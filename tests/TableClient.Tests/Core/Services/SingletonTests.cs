@@ -5,9 +5,10 @@ using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Services;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     // Each test has its own T: the instance and the quitting flag are per T for the whole run.
     private sealed class Dealer : Singleton<Dealer>;
 
@@ -25,7 +26,11 @@ public sealed class SingletonTests : IDisposable
     private void Listen() => EngineLogger.Instance.InitLogger(true, new LogActions(null, line => errors.Add(line[(line.IndexOf("- ", StringComparison.Ordinal) + 2)..]),
         line => warnings.Add(line[(line.IndexOf("- ", StringComparison.Ordinal) + 2)..])));
 
-    public void Dispose() => EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+    public void Dispose()
+    {
+        EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+        root.Dispose();
+    }
 
     [Fact]
     public void A_second_object_destroys_its_own_scene_object_and_the_first_stays_the_instance()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.DevTools;
 using TableClient.DevTools.Panel;
 using TableClient.Tests.Core.Logging;
@@ -10,9 +11,10 @@ using TableClient.Tests.Core.Util;
 namespace TableClient.Tests.DevTools.Panel;
 
 /// <summary>The log window fed by every logger while it exists.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class LogWindowFeedTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly string mark = "feed-" + Guid.NewGuid().ToString("N");
     private readonly SceneKit kit = new();
     private readonly CanvasRenderer canvas = new();
@@ -33,6 +35,7 @@ public sealed class LogWindowFeedTests : IDisposable
     {
         window.FollowAllLoggers(false);
         BaseLogger.SetLogsActive(true);
+        root.Dispose();
     }
 
     private void Frame()

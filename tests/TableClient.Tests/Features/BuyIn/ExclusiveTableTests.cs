@@ -9,9 +9,10 @@ using TableClient.Tests.Core.Util;
 namespace TableClient.Tests.Features.BuyIn;
 
 /// <summary>The exclusive table's password: service, repository and the popup (the event bus is process-wide: this class runs alone).</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class ExclusiveTableTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly DIContainer container = new();
     private readonly ExclusiveTableService service;
@@ -38,6 +39,7 @@ public sealed class ExclusiveTableTests : IDisposable
         popup.SceneObject.SetActive(false);
         container.Dispose();
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+        root.Dispose();
     }
 
     [Theory]

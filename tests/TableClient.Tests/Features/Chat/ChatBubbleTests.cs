@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Features.Chat;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -11,9 +12,10 @@ using static TableClient.Ui.Kit.Layout.UIAlignmentClassifier;
 namespace TableClient.Tests.Features.Chat;
 
 /// <summary>A seat's chat bubble on a fake clock: a table area 1080 × 1920 with one seat placed in it.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class ChatBubbleTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly RectTransform area;
     private readonly RectTransform seat;
@@ -36,7 +38,11 @@ public sealed class ChatBubbleTests : IDisposable
         bubble.OnDisabled += () => disabled++;
     }
 
-    public void Dispose() => EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+    public void Dispose()
+    {
+        EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+        root.Dispose();
+    }
 
     private void Place(Vector2 at, int seatNumber = 3, int players = 6)
     {

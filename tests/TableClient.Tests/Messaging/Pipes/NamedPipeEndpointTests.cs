@@ -1,13 +1,15 @@
 using System.Net.Sockets;
 using Models;
+using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Messaging.Pipes;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class NamedPipeEndpointTests
+public sealed class NamedPipeEndpointTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly string pipeName = "e" + Guid.NewGuid().ToString("N")[..12];
     private readonly PipeEventRecorder owner = new();
 
@@ -56,4 +58,6 @@ public sealed class NamedPipeEndpointTests
     {
         public void Fail(Exception error) => OnExceptionOccurred(error);
     }
+
+    public void Dispose() => root.Dispose();
 }

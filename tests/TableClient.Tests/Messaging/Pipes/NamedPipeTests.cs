@@ -4,6 +4,7 @@ using System.Text;
 using Models;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Messaging.Pipes;
 using TableClient.Messaging.Pipes.Transport;
@@ -12,9 +13,10 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Messaging.Pipes;
 
 /// <summary>Pipe managers over real operating-system named pipes on this machine.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class NamedPipeTests : IAsyncDisposable
+public sealed class NamedPipeTests : IAsyncDisposable, IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly IDisposable build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Desktop);
     private readonly string pipeName = "t" + Guid.NewGuid().ToString("N")[..12];
     private readonly List<BasePipeManager> servers = [];
@@ -306,4 +308,6 @@ public sealed class NamedPipeTests : IAsyncDisposable
         Assert.Equal(PipePeerHello.Welcome.ToArray(), welcome);
         return raw;
     }
+
+    public void Dispose() => root.Dispose();
 }

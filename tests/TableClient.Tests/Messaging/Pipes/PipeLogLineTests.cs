@@ -1,12 +1,14 @@
 using Models;
+using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Messaging.Pipes;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class PipeLogLineTests
+public sealed class PipeLogLineTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     // Each test captures on its own thread the lines of the one call it makes.
 
     [Fact]
@@ -52,4 +54,6 @@ public sealed class PipeLogLineTests
         Assert.Contains($"Current length is {name.Length}. So connecting with shorted pipe name {path}", line);
         Assert.Contains("123456_", Path.GetFileName(path));
     }
+
+    public void Dispose() => root.Dispose();
 }

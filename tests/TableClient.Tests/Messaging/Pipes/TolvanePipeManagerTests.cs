@@ -1,14 +1,16 @@
 using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Messaging.Pipes;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TolvanePipeManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly IDisposable build = GlobalConfig.Override(Product.Tolvane, DeploymentPlatform.Mobile);
     private readonly FakeTimeProvider clock = new();
     private readonly TolvanePipeManager bridge;
@@ -24,7 +26,11 @@ public sealed class TolvanePipeManagerTests : IDisposable
         bridge.SetClientConnected(true);
     }
 
-    public void Dispose() => build.Dispose();
+    public void Dispose()
+    {
+        build.Dispose();
+        root.Dispose();
+    }
 
     [Fact]
     public async Task Messages_from_three_threads_arrive_in_the_order_they_were_queued_on_the_worker()

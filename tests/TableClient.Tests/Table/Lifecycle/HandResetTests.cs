@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Events;
 using TableClient.Table.Views.Chrome;
@@ -7,9 +8,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(Core.Logging.LoggingStateCollection.Name)]
-public sealed class HandResetTests
+public sealed class HandResetTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static TableKit Kit(string snapshotHand = "41")
     {
         var kit = new TableKit();
@@ -164,4 +166,6 @@ public sealed class HandResetTests
         Assert.Equal("77", kit.State.GameHandId);
         Assert.Equal((bigBlind, smallBlind), (kit.Data.GameBigBlind, kit.Data.GameSmallBlind));
     }
+
+    public void Dispose() => root.Dispose();
 }

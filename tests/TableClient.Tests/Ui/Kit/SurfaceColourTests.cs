@@ -2,15 +2,17 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Surfaces;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SurfaceColourTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly List<string> log = [];
 
@@ -24,6 +26,7 @@ public sealed class SurfaceColourTests : IDisposable
     {
         SurfaceColorController.ResetForTests();
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+        root.Dispose();
     }
 
     private (Image image, SceneObject node) Applier(SurfaceLevel level, bool active = true)

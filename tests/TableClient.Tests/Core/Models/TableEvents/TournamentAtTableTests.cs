@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
 using TableEvents.Enums;
@@ -6,17 +7,21 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Core.Models.TableEvents;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentAtTableTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static readonly DateTimeOffset Now = DateTimeOffset.FromUnixTimeMilliseconds(1_800_000_000_000);
     private readonly List<string> lines = [];
 
     public TournamentAtTableTests() =>
         QXLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(lines.Add), null, null), null);
 
-    public void Dispose() =>
+    public void Dispose()
+    {
         QXLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData(null, 300)]

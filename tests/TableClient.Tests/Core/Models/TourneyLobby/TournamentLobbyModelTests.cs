@@ -1,20 +1,25 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Core.Models.TourneyLobby;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentLobbyModelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
 
     public TournamentLobbyModelTests() =>
         QXLogger.Instance.SetLoggerMethod(new LogActions(OwnFlow.Only(lines.Add), null, null), null);
 
-    public void Dispose() =>
+    public void Dispose()
+    {
         QXLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData("Started", 3)]

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Messaging.Bridge;
 using TableClient.Messaging.Bridge.SecondProduct;
 using TableClient.Messaging.Pipes;
@@ -10,9 +11,10 @@ using TableClient.Tests.Host.SystemBars;
 
 namespace TableClient.Tests.Messaging.Bridge.SecondProduct;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TolvaneTableManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     /// <summary>Fake time that counts the timers made, so a test advances only once a wait has begun.</summary>
@@ -104,6 +106,7 @@ public sealed class TolvaneTableManagerTests : IDisposable
         CrashReporting.Reset();
         log.Dispose();
         bridge.DisposeAsync().AsTask().Wait(Patience);
+        root.Dispose();
     }
 
     private static TableOpenParams Table(string room) => new("127.0.0.1:9933", room, false, 6, null, 0, false, 0, 0);

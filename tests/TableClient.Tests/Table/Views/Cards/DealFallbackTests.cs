@@ -1,11 +1,13 @@
+using TableClient.Core.Services;
 using TableClient.Table.Views.Cards;
 using TableEvents.Enums;
 
 namespace TableClient.Tests.Table.Views.Cards;
 
-[Collection(Core.Logging.LoggingStateCollection.Name)]
-public sealed class DealFallbackTests
+public sealed class DealFallbackTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void Without_a_deck_point_or_a_seat_to_supply_one_the_cards_land_without_animation()
     {
@@ -83,4 +85,6 @@ public sealed class DealFallbackTests
         Assert.Same(stage.Deck.Back, board.flopCardsImages[1].Sprite);
         Assert.Single(logs.Lines, l => l.Contains($"no face sprite for card code '{code}'"));
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,12 +1,14 @@
 using Engine.Rendering;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Cards;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Views.Cards;
 
-[Collection(Core.Logging.LoggingStateCollection.Name)]
-public sealed class ShowdownTests
+public sealed class ShowdownTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly CardsStage stage = new();
 
     private static List<Card?> Cards(params string[] codes) =>
@@ -142,4 +144,6 @@ public sealed class ShowdownTests
         Assert.Equal(Color.White, user.holeCardsImageBinders[0].CardImage!.Color);
         Assert.Equal(y + 6, user.holeCardsImageBinders[0].RectTransform!.AnchoredPosition.Y, 3);
     }
+
+    public void Dispose() => root.Dispose();
 }
