@@ -2,17 +2,34 @@ namespace Engine.Scene;
 
 /// <summary>
 /// A component of which a scene holds one: the first one to wake becomes <see cref="Instance"/>, later ones
-/// destroy themselves. <see cref="ResetInstance"/> clears it for tests.
+/// destroy themselves. <see cref="ResetInstance"/> clears it for tests. A flow with a <see cref="SingletonScope"/> of its own
+/// keeps its own one.
 /// </summary>
 public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoSingleton<T>
 {
-    private static T? instance;
+    private static T? processInstance;
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, StrongBox> Scoped = new();
 
-    public static T? Instance => instance is { IsDestroyed: false } ? instance : null;
+    private sealed class StrongBox
+    {
+        public T? Value;
+    }
+
+    private static T? Stored
+    {
+        get => SingletonScope.Current?.Invoke() is { } scope ? Scoped.GetOrCreateValue(scope).Value : processInstance;
+        set
+        {
+            if (SingletonScope.Current?.Invoke() is { } scope) Scoped.GetOrCreateValue(scope).Value = value;
+            else processInstance = value;
+        }
+    }
+
+    public static T? Instance => Stored is { IsDestroyed: false } found ? found : null;
 
     public static bool HasInstance => Instance != null;
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => Stored = null;
 
     protected internal override void Awake()
     {
@@ -21,7 +38,7 @@ public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoS
             Destroy(this);
             return;
         }
-        instance = (T)this;
+        Stored = (T)this;
         OnSingletonAwake();
     }
 
@@ -29,6 +46,6 @@ public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoS
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Stored, this)) Stored = null;
     }
 }

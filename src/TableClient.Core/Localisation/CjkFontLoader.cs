@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Storage;
 using Engine.Text;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Localisation;
@@ -21,42 +22,54 @@ public static class CjkFontLoader
     public const int MaxExceptionDepth = 8;
     private static readonly string[] k_CjkIdentityPrefixes = ["cjkfonts_assets_cjk_", "CjkFontMap_", "CjkFont_"];
 
-    private static readonly Dictionary<Language, Pack> s_Packs = [];
-    private static readonly List<Pack> s_PackOrder = [];
-    private static Language? s_Active;
-    private static bool s_LastReachable = true;
-    private static int s_SyncDepth;
-    private static int s_CallbackDepth;
     private static readonly Action<FontPackOperation, Exception> s_ExceptionHandler = OnResourceManagerException;
-    private static Action<FontPackOperation, Exception>? s_ChainedExceptionHandler;
-    private static readonly HashSet<string> s_ReportedFailures = new(StringComparer.Ordinal);
-    private static bool s_InExceptionHandler;
-    private static string? s_RememberedLanguage;
-    private static IFontPackStore? store;
-    private static IFontPackStore? localStore;
-    private static IFontPackStore? remoteStore;
-    private static TimeProvider time = TimeProvider.System;
-    private static long startedTimestamp = TimeProvider.System.GetTimestamp();
-    private static Engine.Scene.SceneObject? s_Runner;
+
+    /// <summary>What the loader keeps for one client root: the packs, the active language, the stores and the clock.</summary>
+    private sealed class State
+    {
+        public readonly Dictionary<Language, Pack> s_Packs = [];
+        public readonly List<Pack> s_PackOrder = [];
+        public Language? s_Active;
+        public bool s_LastReachable = true;
+        public int s_SyncDepth;
+        public int s_CallbackDepth;
+        public Action<FontPackOperation, Exception>? s_ChainedExceptionHandler;
+        public readonly HashSet<string> s_ReportedFailures = new(StringComparer.Ordinal);
+        public bool s_InExceptionHandler;
+        public string? s_RememberedLanguage;
+        public IFontPackStore? store;
+        public IFontPackStore? localStore;
+        public IFontPackStore? remoteStore;
+        public TimeProvider time = TimeProvider.System;
+        public long startedTimestamp = TimeProvider.System.GetTimestamp();
+        public Engine.Scene.SceneObject? s_Runner;
+        public Action<Language>? LanguageReady;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>A pack in use became ready (raised on the main thread, not for a pack loaded within its activation).</summary>
-    public static event Action<Language>? LanguageReady;
+    public static event Action<Language>? LanguageReady
+    {
+        add => S.LanguageReady += value;
+        remove => S.LanguageReady -= value;
+    }
 
     /// <summary>The pack store; by default the machine's own packs, or the endpoint's when a base URL is set.</summary>
     public static IFontPackStore Store
     {
-        get => store ?? (CjkFontBundles.BaseUrl.Length == 0 ? localStore ??= new LocalFontPackStore() : remoteStore ??= RemoteFontPackStore.CreateDefault());
-        set => store = value;
+        get => S.store ?? (CjkFontBundles.BaseUrl.Length == 0 ? S.localStore ??= new LocalFontPackStore() : S.remoteStore ??= RemoteFontPackStore.CreateDefault());
+        set => S.store = value;
     }
 
     /// <summary>The clock of retries and timings.</summary>
     public static TimeProvider Time
     {
-        get => time;
+        get => S.time;
         set
         {
-            time = value;
-            startedTimestamp = value.GetTimestamp();
+            S.time = value;
+            S.startedTimestamp = value.GetTimestamp();
         }
     }
 
@@ -69,34 +82,34 @@ public static class CjkFontLoader
     /// <summary>The browser build loads ahead of use and never waits synchronously; this build is not one.</summary>
     public static bool IsBrowserBuild { get; set; }
 
-    private static double Now => time.GetElapsedTime(startedTimestamp).TotalSeconds;
+    private static double Now => S.time.GetElapsedTime(S.startedTimestamp).TotalSeconds;
 
-    public static bool IsReady(Language language) => s_Packs.TryGetValue(language, out var p) && p.adopted && p.Ready;
+    public static bool IsReady(Language language) => S.s_Packs.TryGetValue(language, out var p) && p.adopted && p.Ready;
 
-    public static FontLanguageMap? GetFontMap(Language language) => IsReady(language) ? s_Packs[language].map.asset as FontLanguageMap : null;
+    public static FontLanguageMap? GetFontMap(Language language) => IsReady(language) ? S.s_Packs[language].map.asset as FontLanguageMap : null;
 
-    public static FontAsset? GetDocumentFont(Language language) => IsReady(language) ? s_Packs[language].documentFont.asset as FontAsset : null;
+    public static FontAsset? GetDocumentFont(Language language) => IsReady(language) ? S.s_Packs[language].documentFont.asset as FontAsset : null;
 
     public static IReadOnlyList<FontLanguageMap> LoadedFontMaps
     {
         get
         {
             var maps = new List<FontLanguageMap>();
-            foreach (var p in s_PackOrder)
+            foreach (var p in S.s_PackOrder)
                 if (p.adopted && p.Ready && p.map.asset is FontLanguageMap m) maps.Add(m);
             return maps;
         }
     }
 
     /// <summary>Failed rounds of a language's pack in use (0 once it loads).</summary>
-    internal static int Failures(Language language) => s_Packs.TryGetValue(language, out var p) ? p.failures : 0;
+    internal static int Failures(Language language) => S.s_Packs.TryGetValue(language, out var p) ? p.failures : 0;
 
-    internal static double RetryAt(Language language) => s_Packs.TryGetValue(language, out var p) ? p.retryAt : 0;
+    internal static double RetryAt(Language language) => S.s_Packs.TryGetValue(language, out var p) ? p.retryAt : 0;
 
     public static void Activate(Language language)
     {
-        var previous = s_Active;
-        s_Active = language;
+        var previous = S.s_Active;
+        S.s_Active = language;
         if (!CjkFontBundles.IsCjk(language)) return;
         ReleaseUnusedWarmLoads(language);
         var pack = GetOrCreate(language);
@@ -124,9 +137,9 @@ public static class CjkFontLoader
         bool reachable;
         try { reachable = IsNetworkReachable(); }
         catch (Exception) { reachable = true; }
-        var wasReachable = s_LastReachable;
-        s_LastReachable = reachable;
-        if (s_Active is not { } active || !s_Packs.TryGetValue(active, out var pack) || pack.Ready || pack.InFlight || pack.failures < 1) return;
+        var wasReachable = S.s_LastReachable;
+        S.s_LastReachable = reachable;
+        if (S.s_Active is not { } active || !S.s_Packs.TryGetValue(active, out var pack) || pack.Ready || pack.InFlight || pack.failures < 1) return;
         if ((!wasReachable && reachable) || Now >= pack.retryAt) Begin(pack);
     }
 
@@ -136,8 +149,8 @@ public static class CjkFontLoader
         try
         {
             var name = language.ToString();
-            if (name == s_RememberedLanguage) return;
-            s_RememberedLanguage = name;
+            if (name == S.s_RememberedLanguage) return;
+            S.s_RememberedLanguage = name;
             if (Preferences is { } prefs && prefs.GetString(LastLanguageKey) != name) prefs.SetString(LastLanguageKey, name);
         }
         catch (Exception ex)
@@ -226,7 +239,7 @@ public static class CjkFontLoader
 
     public static void WarmLoad(Language language)
     {
-        if (!CjkFontBundles.IsCjk(language) || (s_Active is { } a && CjkFontBundles.IsCjk(a))) return;
+        if (!CjkFontBundles.IsCjk(language) || (S.s_Active is { } a && CjkFontBundles.IsCjk(a))) return;
         var pack = GetOrCreate(language);
         if (pack.adopted || pack.Ready || pack.InFlight) return;
         EngineLogger.Instance.Log($"[CjkFonts] Loading {language} fonts ahead of use (the player's last language).");
@@ -236,7 +249,7 @@ public static class CjkFontLoader
 
     public static void ReleaseUnusedWarmLoads(Language activated)
     {
-        foreach (var pack in s_PackOrder)
+        foreach (var pack in S.s_PackOrder)
         {
             if (pack.adopted || pack.discardOnSettle || pack.language == activated) continue;
             var any = false;
@@ -261,10 +274,10 @@ public static class CjkFontLoader
 
     private static Pack GetOrCreate(Language language)
     {
-        if (s_Packs.TryGetValue(language, out var pack)) return pack;
+        if (S.s_Packs.TryGetValue(language, out var pack)) return pack;
         pack = new Pack(language);
-        s_Packs[language] = pack;
-        s_PackOrder.Add(pack);
+        S.s_Packs[language] = pack;
+        S.s_PackOrder.Add(pack);
         return pack;
     }
 
@@ -280,17 +293,17 @@ public static class CjkFontLoader
 
     private static void PrepareForLoads()
     {
-        if (s_Runner == null && CoroutineHandler.Scene is { } scene)
+        if (S.s_Runner == null && CoroutineHandler.Scene is { } scene)
         {
-            s_Runner = scene.CreateObject("[CjkFontLoader]");
-            Engine.Scene.Scene.DontDestroyOnLoad(s_Runner);
-            s_Runner.AddComponent<CjkFontLoaderRunner>();
-            try { s_LastReachable = IsNetworkReachable(); }
-            catch (Exception) { s_LastReachable = true; }
+            S.s_Runner = scene.CreateObject("[CjkFontLoader]");
+            Engine.Scene.Scene.DontDestroyOnLoad(S.s_Runner);
+            S.s_Runner.AddComponent<CjkFontLoaderRunner>();
+            try { S.s_LastReachable = IsNetworkReachable(); }
+            catch (Exception) { S.s_LastReachable = true; }
         }
         if (!ReferenceEquals(FontPackOperation.ExceptionHandler, s_ExceptionHandler))
         {
-            s_ChainedExceptionHandler = FontPackOperation.ExceptionHandler;
+            S.s_ChainedExceptionHandler = FontPackOperation.ExceptionHandler;
             FontPackOperation.ExceptionHandler = s_ExceptionHandler;
         }
         try { CjkFontBundles.EnsureInternalIdTransform(); }
@@ -343,17 +356,17 @@ public static class CjkFontLoader
             part.asset = handle.Result;
             if (!pack.Ready) return;
             pack.failures = 0;
-            if (s_SyncDepth >= 1) return;
+            if (S.s_SyncDepth >= 1) return;
             if (!pack.adopted)
             {
                 EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[CjkFonts] {0} fonts loaded ahead of use in {1:0.0}s", pack.language, Now - pack.startedAt));
                 return;
             }
             EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[CjkFonts] {0} fonts ready in {1:0.0}s", pack.language, Now - pack.startedAt));
-            s_CallbackDepth++;
+            S.s_CallbackDepth++;
             try
             {
-                LanguageReady?.Invoke(pack.language);
+                S.LanguageReady?.Invoke(pack.language);
             }
             catch (Exception ex)
             {
@@ -361,7 +374,7 @@ public static class CjkFontLoader
             }
             finally
             {
-                s_CallbackDepth--;
+                S.s_CallbackDepth--;
             }
             return;
         }
@@ -390,16 +403,16 @@ public static class CjkFontLoader
 
     private static void TryCompleteSynchronously(Pack pack)
     {
-        if (IsBrowserBuild || s_SyncDepth > 0 || s_CallbackDepth > 0 || NeedsDownload(pack)) return;
+        if (IsBrowserBuild || S.s_SyncDepth > 0 || S.s_CallbackDepth > 0 || NeedsDownload(pack)) return;
         var started = Now;
-        s_SyncDepth++;
+        S.s_SyncDepth++;
         try
         {
             if (WaitForPart(pack, pack.map)) WaitForPart(pack, pack.documentFont);
         }
         finally
         {
-            s_SyncDepth--;
+            S.s_SyncDepth--;
         }
         if (pack.Ready)
             EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "[CjkFonts] {0} fonts loaded from the device in {1:0.00}s", pack.language, Now - started));
@@ -456,22 +469,22 @@ public static class CjkFontLoader
 
     private static void OnResourceManagerException(FontPackOperation handle, Exception exception)
     {
-        if (s_InExceptionHandler)
+        if (S.s_InExceptionHandler)
         {
             FontPackOperation.DefaultExceptionHandler(handle, exception);
             return;
         }
-        s_InExceptionHandler = true;
+        S.s_InExceptionHandler = true;
         try
         {
             if (!TryGetCjkFailureKey(handle, exception, out var key))
             {
-                if (s_ChainedExceptionHandler != null) s_ChainedExceptionHandler(handle, exception);
+                if (S.s_ChainedExceptionHandler != null) S.s_ChainedExceptionHandler(handle, exception);
                 else FontPackOperation.DefaultExceptionHandler(handle, exception);
                 return;
             }
             if (IsSpeculativeFailure(key)) EngineLogger.Instance.Warn("[CjkFonts] " + key + " font prefetch or load ahead of use failed: " + exception.Message);
-            else if (s_ReportedFailures.Add(key))
+            else if (S.s_ReportedFailures.Add(key))
                 EngineLogger.Instance.Error($"[CjkFonts] {key} font load failed (reported once per session; retries log warnings): {exception}");
             else EngineLogger.Instance.Warn("[CjkFonts] " + key + " font load failed again: " + exception.Message);
         }
@@ -481,7 +494,7 @@ public static class CjkFontLoader
         }
         finally
         {
-            s_InExceptionHandler = false;
+            S.s_InExceptionHandler = false;
         }
     }
 
@@ -527,7 +540,7 @@ public static class CjkFontLoader
 
     private static bool IsSpeculativeFailure(string key)
     {
-        var packs = s_PackOrder.Where(p => key == "CJK" || p.language.ToString() == key).ToList();
+        var packs = S.s_PackOrder.Where(p => key == "CJK" || p.language.ToString() == key).ToList();
         if (packs.Any(p => p.InFlight && !p.warm)) return false;
         return packs.Any(p => p.prefetchInFlight || p.InFlight);
     }
@@ -535,27 +548,27 @@ public static class CjkFontLoader
     /// <summary>Forgets every pack, the active language, the handler and the reports (tests start from here).</summary>
     internal static void ResetForTests()
     {
-        s_Packs.Clear();
-        s_PackOrder.Clear();
-        s_Active = null;
-        s_LastReachable = true;
-        s_SyncDepth = 0;
-        s_CallbackDepth = 0;
-        if (ReferenceEquals(FontPackOperation.ExceptionHandler, s_ExceptionHandler)) FontPackOperation.ExceptionHandler = s_ChainedExceptionHandler ?? FontPackOperation.DefaultExceptionHandler;
-        s_ChainedExceptionHandler = null;
-        s_ReportedFailures.Clear();
-        s_InExceptionHandler = false;
-        s_RememberedLanguage = null;
-        store = null;
-        localStore = null;
-        (remoteStore as IDisposable)?.Dispose();
-        remoteStore = null;
+        S.s_Packs.Clear();
+        S.s_PackOrder.Clear();
+        S.s_Active = null;
+        S.s_LastReachable = true;
+        S.s_SyncDepth = 0;
+        S.s_CallbackDepth = 0;
+        if (ReferenceEquals(FontPackOperation.ExceptionHandler, s_ExceptionHandler)) FontPackOperation.ExceptionHandler = S.s_ChainedExceptionHandler ?? FontPackOperation.DefaultExceptionHandler;
+        S.s_ChainedExceptionHandler = null;
+        S.s_ReportedFailures.Clear();
+        S.s_InExceptionHandler = false;
+        S.s_RememberedLanguage = null;
+        S.store = null;
+        S.localStore = null;
+        (S.remoteStore as IDisposable)?.Dispose();
+        S.remoteStore = null;
         Time = TimeProvider.System;
         IsNetworkReachable = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
         Preferences = null;
         IsBrowserBuild = false;
-        s_Runner = null;
-        LanguageReady = null;
+        S.s_Runner = null;
+        S.LanguageReady = null;
     }
 
     private sealed class Part(string address, Func<string, FontPackOperation> load)

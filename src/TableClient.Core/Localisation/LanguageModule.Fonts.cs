@@ -11,21 +11,12 @@ public static partial class LanguageModule
 {
     public const string FontMapResourceFormat = "LanguageGenerated/FontMappingAsset_{0}";
 
-    private static FontLanguageMap? fontLanguageMap;
-    private static bool fontLanguageMapFromResources;
-    private static FontLanguageMap? driverFontMap;
-    private static Dictionary<UiText, FontAsset?>? originalEnglishFontMap;
-    private static Dictionary<UiText, FontAsset?>? registeredDriverFontMap;
-    private static Dictionary<UiText, bool>? fontAllowMaterialMap;
-    private static Dictionary<UiText, LocaleTextStyle>? originalTextStyles;
-    private static HashSet<UiText>? textsFontedWhilePending;
-    private static LocaleTextStyleOverridesConfig? localeTextStyleOverridesConfig;
 
     /// <summary>The font map in use (the English one until a language with its own map is applied).</summary>
-    public static FontLanguageMap? CurrentFontMap => fontLanguageMap;
+    public static FontLanguageMap? CurrentFontMap => S.fontLanguageMap;
 
     /// <summary>The English font map, which knows every driver font.</summary>
-    public static FontLanguageMap? DriverFontMap => driverFontMap;
+    public static FontLanguageMap? DriverFontMap => S.driverFontMap;
 
     /// <summary>The driver font of a name ("Sans-Regular", …), for views that make labels in code.</summary>
     public static FontAsset? GetDriverFont(string name)
@@ -36,34 +27,34 @@ public static partial class LanguageModule
         return null;
     }
 
-    internal static int RegisteredDriverFontCount => registeredDriverFontMap?.Count ?? 0;
+    internal static int RegisteredDriverFontCount => S.registeredDriverFontMap?.Count ?? 0;
 
-    internal static int OriginalStyleCount => originalTextStyles?.Count ?? 0;
+    internal static int OriginalStyleCount => S.originalTextStyles?.Count ?? 0;
 
     /// <summary>The English font map, loaded once on first need.</summary>
-    internal static FontLanguageMap? EnsureDriverFontMap() => driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
+    internal static FontLanguageMap? EnsureDriverFontMap() => S.driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
 
     /// <summary>Gives a label the font of the display language without registering its text.</summary>
     public static void SetFontAssetForLanguage(UiText? textComp, bool isAllowMaterial = false)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
             if (!EngineObject.IsAlive(textComp)) return;
-            if (!initialsed) Init();
+            if (!S.initialsed) Init();
             RegisterDriverFont(textComp!);
             ApplyFont(textComp!, isAllowMaterial);
-            if (cjkFontsPending) textsFontedWhilePending!.Add(textComp!);
+            if (S.cjkFontsPending) S.textsFontedWhilePending!.Add(textComp!);
         }
     }
 
     /// <summary>Restores the label's authored style, then applies the display language's style of the key, if any.</summary>
     public static void ApplyTextStyleOverride(UiText textComp, AppStringKey key)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            var config = localeTextStyleOverridesConfig;
-            if (config != null && originalTextStyles != null && !originalTextStyles.ContainsKey(textComp) && config.StylesKey(key))
-                originalTextStyles[textComp] = new LocaleTextStyle(textComp.FontSize, textComp.WordSpacing, textComp.LineSpacing);
+            var config = S.localeTextStyleOverridesConfig;
+            if (config != null && S.originalTextStyles != null && !S.originalTextStyles.ContainsKey(textComp) && config.StylesKey(key))
+                S.originalTextStyles[textComp] = new LocaleTextStyle(textComp.FontSize, textComp.WordSpacing, textComp.LineSpacing);
             TryRestoreOriginalTextStyle(textComp);
             if (config != null && config.TryGetOverride(GetDisplayLanguage, key, out var style)) ApplyLocaleStyleOverride(textComp, style);
         }
@@ -79,7 +70,7 @@ public static partial class LanguageModule
 
     private static bool TryRestoreOriginalTextStyle(UiText textComp)
     {
-        if (originalTextStyles == null || !originalTextStyles.TryGetValue(textComp, out var style)) return false;
+        if (S.originalTextStyles == null || !S.originalTextStyles.TryGetValue(textComp, out var style)) return false;
         textComp.FontSize = style.fontSize;
         if (style.HasWordSpacing) textComp.WordSpacing = style.wordSpacing;
         if (style.HasLineSpacing) textComp.LineSpacing = style.lineSpacing;
@@ -88,35 +79,35 @@ public static partial class LanguageModule
 
     private static void LoadFontLanguageMap(Language lang)
     {
-        var previous = fontLanguageMap;
-        var previousFromResources = fontLanguageMapFromResources;
-        driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
+        var previous = S.fontLanguageMap;
+        var previousFromResources = S.fontLanguageMapFromResources;
+        S.driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
         CjkFontLoader.Activate(lang);
-        cjkFontsPending = false;
+        S.cjkFontsPending = false;
         FontLanguageMap? candidate;
         bool fromResources;
         if (CjkFontBundles.IsCjk(lang))
         {
             candidate = CjkFontLoader.GetFontMap(lang);
-            cjkFontsPending = candidate == null;
+            S.cjkFontsPending = candidate == null;
             fromResources = false;
         }
         else
         {
-            candidate = lang == Language.ENGLISH ? driverFontMap : LoadMapResource(lang, driverFontMap);
+            candidate = lang == Language.ENGLISH ? S.driverFontMap : LoadMapResource(lang, S.driverFontMap);
             fromResources = candidate != null;
         }
         if (lang != Language.ENGLISH && candidate == null)
         {
-            candidate = driverFontMap;
+            candidate = S.driverFontMap;
             fromResources = candidate != null;
         }
         if (candidate != null)
         {
-            fontLanguageMap = candidate;
-            fontLanguageMapFromResources = fromResources;
+            S.fontLanguageMap = candidate;
+            S.fontLanguageMapFromResources = fromResources;
         }
-        if (previous != null && previousFromResources && !ReferenceEquals(previous, fontLanguageMap) && !ReferenceEquals(previous, driverFontMap))
+        if (previous != null && previousFromResources && !ReferenceEquals(previous, S.fontLanguageMap) && !ReferenceEquals(previous, S.driverFontMap))
             previous.Unload();
     }
 
@@ -134,24 +125,24 @@ public static partial class LanguageModule
 
     private static void RegisterDriverFont(UiText textComp)
     {
-        if (originalEnglishFontMap!.ContainsKey(textComp)) return;
+        if (S.originalEnglishFontMap!.ContainsKey(textComp)) return;
         PurgeIfOverThreshold();
-        originalEnglishFontMap[textComp] = ResolveDriverFont(textComp);
-        registeredDriverFontMap!.Remove(textComp);
+        S.originalEnglishFontMap[textComp] = ResolveDriverFont(textComp);
+        S.registeredDriverFontMap!.Remove(textComp);
     }
 
     private static FontAsset? ResolveDriverFont(UiText textComp)
     {
         var font = textComp.Font;
-        if (font == null || driverFontMap == null) return font;
-        if (registeredDriverFontMap!.TryGetValue(textComp, out var remembered) && remembered != null && fontLanguageMap != null
-            && fontLanguageMap.MapsDriverTo(remembered, GetDisplayLanguage, DriverGuidForCurrentMap(remembered), font))
+        if (font == null || S.driverFontMap == null) return font;
+        if (S.registeredDriverFontMap!.TryGetValue(textComp, out var remembered) && remembered != null && S.fontLanguageMap != null
+            && S.fontLanguageMap.MapsDriverTo(remembered, GetDisplayLanguage, DriverGuidForCurrentMap(remembered), font))
             return remembered;
-        if (driverFontMap.IsDriverFont(font)) return font;
+        if (S.driverFontMap.IsDriverFont(font)) return font;
         var material = textComp.FontSharedMaterial;
-        if (TryGetDriverOfLanguageFont(fontLanguageMap, font, material, out var driver)) return driver;
+        if (TryGetDriverOfLanguageFont(S.fontLanguageMap, font, material, out var driver)) return driver;
         foreach (var map in CjkFontLoader.LoadedFontMaps)
-            if (!ReferenceEquals(map, fontLanguageMap) && TryGetDriverOfLanguageFont(map, font, material, out driver)) return driver;
+            if (!ReferenceEquals(map, S.fontLanguageMap) && TryGetDriverOfLanguageFont(map, font, material, out driver)) return driver;
         return font;
     }
 
@@ -159,33 +150,33 @@ public static partial class LanguageModule
     {
         driver = null;
         if (map == null || !map.TryGetDriverOfLanguageFont(font, material, out driver, out var guid)) return false;
-        if (driver == null && !string.IsNullOrEmpty(guid) && driverFontMap != null) driverFontMap.TryGetDriverFontByGuid(guid, out driver);
+        if (driver == null && !string.IsNullOrEmpty(guid) && S.driverFontMap != null) S.driverFontMap.TryGetDriverFontByGuid(guid, out driver);
         return driver != null;
     }
 
     private static string? DriverGuidForCurrentMap(FontAsset? englishDriverFont)
     {
-        if (fontLanguageMap == null || !fontLanguageMap.IsGuidKeyed || driverFontMap == null || ReferenceEquals(fontLanguageMap, driverFontMap)) return null;
-        return driverFontMap.TryGetDriverGuid(englishDriverFont, out var guid) ? guid : null;
+        if (S.fontLanguageMap == null || !S.fontLanguageMap.IsGuidKeyed || S.driverFontMap == null || ReferenceEquals(S.fontLanguageMap, S.driverFontMap)) return null;
+        return S.driverFontMap.TryGetDriverGuid(englishDriverFont, out var guid) ? guid : null;
     }
 
     private static void ApplyFont(UiText textComp, bool isAllowExternalMat)
     {
-        if (originalEnglishFontMap == null || !originalEnglishFontMap.TryGetValue(textComp, out var driver)) return;
-        fontAllowMaterialMap![textComp] = isAllowExternalMat;
-        if (fontLanguageMap?.GetFontAsset(driver, GetDisplayLanguage, DriverGuidForCurrentMap(driver)) is not { } languageFont) return;
+        if (S.originalEnglishFontMap == null || !S.originalEnglishFontMap.TryGetValue(textComp, out var driver)) return;
+        S.fontAllowMaterialMap![textComp] = isAllowExternalMat;
+        if (S.fontLanguageMap?.GetFontAsset(driver, GetDisplayLanguage, DriverGuidForCurrentMap(driver)) is not { } languageFont) return;
         textComp.Font = languageFont.textFont;
         if (languageFont.externalMaterial != null && isAllowExternalMat) textComp.FontMaterial = languageFont.externalMaterial;
     }
 
     private static void RefontTextsFontedWhilePending()
     {
-        if (textsFontedWhilePending == null) return;
-        foreach (var text in textsFontedWhilePending)
+        if (S.textsFontedWhilePending == null) return;
+        foreach (var text in S.textsFontedWhilePending)
         {
-            if (!EngineObject.IsAlive(text) || textCompMap!.ContainsKey(text) || !originalEnglishFontMap!.TryGetValue(text, out var d) || d == null) continue;
-            ApplyFont(text, fontAllowMaterialMap!.TryGetValue(text, out var allow) && allow);
+            if (!EngineObject.IsAlive(text) || S.textCompMap!.ContainsKey(text) || !S.originalEnglishFontMap!.TryGetValue(text, out var d) || d == null) continue;
+            ApplyFont(text, S.fontAllowMaterialMap!.TryGetValue(text, out var allow) && allow);
         }
-        textsFontedWhilePending.Clear();
+        S.textsFontedWhilePending.Clear();
     }
 }

@@ -21,6 +21,12 @@ public sealed class ClientRoot : IDisposable
     private EngineLogger? engineLogger;
     private int disposed;
 
+    static ClientRoot()
+    {
+        // The scene singletons keep one object per opened root; the process's root uses their own place.
+        Engine.Scene.SingletonScope.Current = static () => Ambient.Value;
+    }
+
     private ClientRoot(ClientRoot? outer)
     {
         this.outer = outer;

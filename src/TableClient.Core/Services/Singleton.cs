@@ -7,58 +7,66 @@ namespace TableClient.Core.Services;
 /// A scene component of which one lives: the first one created becomes <see cref="Instance"/>, a later one destroys
 /// its whole scene object with a warning. When the stored one is gone, <see cref="Instance"/> looks for an active
 /// one among the live objects of T; after the application-quit step it gives none, with a warning, for the rest of
-/// the run.
+/// the run. Each client root keeps its own.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? instance;
-    private static bool quitting;
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool Quitting;
 
-    // Every live object of T, in the order they were created: the search runs over them.
-    private static readonly List<T> live = [];
+        // Every live object of T, in the order they were created: the search runs over them.
+        public readonly List<T> Live = [];
+    }
+
+    private static Slot Here => ClientRoot.Current.Get(static () => new Slot());
 
     public static T? Instance
     {
         get
         {
             var name = typeof(T).FullName;
-            if (quitting)
+            var slot = Here;
+            if (slot.Quitting)
             {
                 EngineLogger.Instance.Warn($"[Singleton<{name}>] Instance already destroyed on application quit.");
                 return null;
             }
 
-            if (instance is not { IsDestroyed: false })
+            if (slot.Instance is not { IsDestroyed: false })
             {
-                instance = live.FirstOrDefault(t => !t.IsDestroyed && t.SceneObject.ActiveInHierarchy);
-                if (instance == null) EngineLogger.Instance.Error($"[Singleton<{name}>] No instance found in scene.");
+                slot.Instance = slot.Live.FirstOrDefault(t => !t.IsDestroyed && t.SceneObject.ActiveInHierarchy);
+                if (slot.Instance == null) EngineLogger.Instance.Error($"[Singleton<{name}>] No instance found in scene.");
             }
 
-            return instance;
+            return slot.Instance;
         }
     }
 
     /// <summary>The creation step: the first object is the instance; a second one removes its scene object.</summary>
     protected override void Awake()
     {
-        live.Add((T)this);
-        if (instance is not { IsDestroyed: false })
+        var slot = Here;
+        slot.Live.Add((T)this);
+        if (slot.Instance is not { IsDestroyed: false })
         {
-            instance = (T)this;
+            slot.Instance = (T)this;
             return;
         }
 
-        if (ReferenceEquals(instance, this)) return;
+        if (ReferenceEquals(slot.Instance, this)) return;
         EngineLogger.Instance.Warn($"[Singleton<{typeof(T).FullName}>] Duplicate instance found. Destroying: {SceneObject.Name}");
         Destroy(SceneObject);
     }
 
     /// <summary>The application-quit step: from now on there is no instance (the flag is never cleared).</summary>
-    public virtual void OnApplicationQuit() => quitting = true;
+    public virtual void OnApplicationQuit() => Here.Quitting = true;
 
     protected override void OnDestroy()
     {
-        live.Remove((T)this);
-        if (ReferenceEquals(instance, this)) instance = null;
+        var slot = Here;
+        slot.Live.Remove((T)this);
+        if (ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Messaging.Pipes.Transport;
@@ -6,9 +7,10 @@ using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class HostSocketEndpointTests
+public sealed class HostSocketEndpointTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static async Task WaitFor(Func<bool> condition)
     {
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
@@ -47,4 +49,6 @@ public sealed class HostSocketEndpointTests
         await WaitFor(() => atTable.Count == 1);
         Assert.Equal("warm-up", RnDataParam.Parse(atTable.Single()).eventName);
     }
+
+    public void Dispose() => root.Dispose();
 }

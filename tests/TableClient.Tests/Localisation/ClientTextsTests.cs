@@ -1,11 +1,13 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class ClientTextsTests
+public class ClientTextsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public static TheoryData<Language> Languages => new(Enum.GetValues<Language>());
 
     [Theory]
@@ -45,4 +47,6 @@ public class ClientTextsTests
         Assert.Equal("ブラインド：1/2", ClientTexts.Get(Language.JAPANESE, ClientTextKey.Client_BlindsWithAmounts, "1/2"));
         Assert.Equal("Blinds: {0}", ClientTexts.Get(Language.ENGLISH, ClientTextKey.Client_BlindsWithAmounts));
     }
+
+    public void Dispose() => root.Dispose();
 }

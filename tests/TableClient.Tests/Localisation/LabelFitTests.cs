@@ -1,6 +1,7 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Seats;
@@ -13,9 +14,10 @@ namespace TableClient.Tests.Localisation;
 /// The short texts of the table, measured in every complete language with the labels the views build: each fits
 /// its box on one line, so nothing is cut or runs over the tag or the button's edge.
 /// </summary>
-[Collection(LoggingStateCollection.Name)]
-public class LabelFitTests
+public class LabelFitTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     // What the seat tag shows, one per action a seat can take.
     private static readonly StatusLabel[] TagLabels =
         [StatusLabel.Call, StatusLabel.Fold, StatusLabel.Straddle, StatusLabel.AllIn, StatusLabel.Check, StatusLabel.Raise, StatusLabel.Muck, StatusLabel.Bet, StatusLabel.Pot];
@@ -68,4 +70,6 @@ public class LabelFitTests
         if (LanguageModule.CjkFontsPending) kit.Store.Complete(language);
         Assert.Equal(language, LanguageModule.GetDisplayLanguage);
     }
+
+    public void Dispose() => root.Dispose();
 }

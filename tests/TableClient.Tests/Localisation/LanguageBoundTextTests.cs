@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;
@@ -6,9 +7,10 @@ using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class LanguageBoundTextTests
+public class LanguageBoundTextTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void A_text_composed_by_code_is_composed_again_in_the_new_language_at_once()
     {
@@ -86,4 +88,6 @@ public class LanguageBoundTextTests
         LanguageBoundText.Bind(label, () => "Ok");
         Assert.Equal(30, label.ResolvedFontSize);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chips;
 using TableClient.Tests.Core.Logging;
@@ -5,9 +6,10 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Localisation;
 
 /// <summary>The total pot's word follows a language switch at once, without waiting for the next pot.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class PotLabelLanguageTests
+public sealed class PotLabelLanguageTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void The_total_pot_says_pot_in_the_new_language_right_after_a_switch()
     {
@@ -32,4 +34,6 @@ public sealed class PotLabelLanguageTests
         Assert.Equal("0", label.Value);
         Engine.Scene.EngineObject.Destroy(kit.Canvas);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Tests.Core.Logging;
@@ -5,9 +6,10 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Localisation;
 
 /// <summary>The reconnecting table's line about a server that stays away speaks the user's language, with the time it went.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class ServerAwayLineTests
+public sealed class ServerAwayLineTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData(Language.ENGLISH, "Server not reachable since 14:02, trying again…")]
     [InlineData(Language.GERMAN, "Server nicht erreichbar seit 14:02, neuer Versuch läuft…")]
@@ -18,4 +20,6 @@ public sealed class ServerAwayLineTests
         LanguageModule.SetLanguage(language);
         Assert.Equal(line, ServerAwayNotice.Line(new DateTimeOffset(2026, 12, 30, 14, 2, 59, TimeSpan.FromHours(1))));
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -5,9 +6,10 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Localisation;
 
 /// <summary>The player panel names its statistics in the display language, not in English.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class StatisticNamesLanguageTests
+public sealed class StatisticNamesLanguageTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData(Language.JAPANESE, "3ベットにフォールド", "チェックレイズ")]
     [InlineData(Language.KOREAN, "3벳에 폴드", "체크레이즈")]
@@ -41,4 +43,6 @@ public sealed class StatisticNamesLanguageTests
         Assert.Equal("Fold to 3-Bet", HudStatsViewTemplate.Authored("Fold to 3-Bet"));
         Assert.Equal("Check-Raise", HudStatsViewTemplate.Authored("Check-Raise"));
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,12 +1,14 @@
 using Newtonsoft.Json;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class StringTableTests
+public class StringTableTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public static TheoryData<Language> Languages() => new(Enum.GetValues<Language>());
 
     [Fact]
@@ -159,4 +161,6 @@ public class StringTableTests
         Assert.Equal(JsonToken.EndObject, reader.TokenType);
         return list;
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
@@ -12,9 +13,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class RequestSenderTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly TablePipeRig rig;
 
@@ -28,6 +30,7 @@ public sealed class RequestSenderTests : IDisposable
         MultiTableHandler.ResetInstance();
         rig.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     // The sends run on the thread pool; this waits (bounded) until the bridge end has the requests.

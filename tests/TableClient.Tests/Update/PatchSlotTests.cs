@@ -6,15 +6,17 @@ using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Update;
 using Xunit.Abstractions;
 
 namespace TableClient.Tests.Update;
 
-[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
-public sealed class PatchSlotTests(ITestOutputHelper output)
+public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>The soft-update run time: its own code carries no slots.</summary>
@@ -143,4 +145,6 @@ public sealed class PatchSlotTests(ITestOutputHelper output)
         var e = Assert.Throws<NullReferenceException>(() => SideTable.Get(null!, 0, 1, () => 1));
         Assert.Equal("Object reference not set to an instance of an object (patch-added field).", e.Message);
     }
+
+    public void Dispose() => root.Dispose();
 }

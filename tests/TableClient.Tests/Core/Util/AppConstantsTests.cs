@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
@@ -5,9 +6,10 @@ using TableClient.Localisation;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
-public class AppConstantsTests
+public class AppConstantsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void Labels_follow_the_language_at_each_read()
     {
@@ -34,4 +36,6 @@ public class AppConstantsTests
         using (GlobalConfig.Override(Product.Quenmark, platform))
             Assert.Equal(expected, AppConstants.MaxPoolTableCount());
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using Engine.Scene;
 using TableClient.Core.Util;
@@ -7,15 +8,17 @@ using TableEvents.Enums;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PokerTextTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private SceneObject? manager;
 
     public void Dispose()
     {
         if (manager != null) EngineObject.DestroyImmediate(manager);
         MultiTableHandler.ResetInstance();
+        root.Dispose();
     }
 
     private void OpenActiveTable(GameId game)

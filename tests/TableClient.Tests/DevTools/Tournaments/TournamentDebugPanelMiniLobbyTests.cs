@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Lobby.Views;
@@ -5,12 +6,17 @@ using TableClient.Tournaments.Lobby.Views;
 namespace TableClient.Tests.DevTools.Tournaments;
 
 /// <summary>The mini-lobby and break-leaderboard records on the views the table page builds.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelMiniLobbyTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly DebugPanelTable table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        root.Dispose();
+    }
 
     private TourneyLobbyView Lobby => table.Lobby;
 

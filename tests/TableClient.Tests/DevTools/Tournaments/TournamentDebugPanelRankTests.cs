@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
@@ -45,12 +46,17 @@ public sealed class TournamentDebugPanelRankTests
     }
 }
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelWinnerCommandTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly DebugPanelTable table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        root.Dispose();
+    }
 
     [Fact]
     public void The_winner_commands_reach_the_tables_winner_modal_with_the_canned_data()

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -6,14 +7,19 @@ using TableClient.Tests.Localisation;
 namespace TableClient.Tests.Features.BuyIn;
 
 // The texts are the English table's: the language is process-wide, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
 public sealed class BuyInErrorMapperTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LocalisationKit kit = new();
 
     public BuyInErrorMapperTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData(102, BuyInErrorKind.ErrorState, "This seat is already taken. Choose a different seat or table", "Retry")]

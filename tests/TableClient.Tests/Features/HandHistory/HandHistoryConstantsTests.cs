@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -9,14 +10,19 @@ using static TableClient.Features.HandHistory.HandHistoryConstants;
 namespace TableClient.Tests.Features.HandHistory;
 
 // Labels are the English table's: the language is process-wide, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
 public sealed class HandHistoryConstantsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LocalisationKit kit = new();
 
     public HandHistoryConstantsTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData("ACE", "h", "14h", "Ah")]

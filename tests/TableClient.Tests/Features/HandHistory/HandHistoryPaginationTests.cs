@@ -1,4 +1,5 @@
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -8,9 +9,10 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Tests.Features.HandHistory;
 
 // The shown-hands line is the English table's: the language is process-wide, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
 public sealed class HandHistoryPaginationTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly LocalisationKit kit = new();
     private readonly HandHistoryPaginationController pager;
     private readonly HandHistoryPaginationView view;
@@ -31,7 +33,11 @@ public sealed class HandHistoryPaginationTests : IDisposable
         pager.PageValueChanged += () => changes++;
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     [Theory]
     [InlineData(0, 1)]

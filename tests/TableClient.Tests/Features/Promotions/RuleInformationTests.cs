@@ -14,9 +14,10 @@ using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 namespace TableClient.Tests.Features.Promotions;
 
 // English texts and the application-wide pop-up event: process-wide state, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
-public sealed class RuleInformationTests
+public sealed class RuleInformationTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
 
     public RuleInformationTests() => LanguageModule.SetLanguage(Language.ENGLISH);
@@ -169,4 +170,6 @@ public sealed class RuleInformationTests
         manager.stakeLimitOkayButton.OnClick.Invoke();
         Assert.Single(sent);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -3,6 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Util;
@@ -11,9 +12,10 @@ namespace TableClient.Tests.Features.Promotions;
 
 /// <summary>The badge info panel built by its template on a table-sized node, with the catalogue and image loads given by hand.</summary>
 // Texts are the English table's: the language is process-wide, so this class runs alone.
-[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
 public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static readonly RecordingRenderer Renderer = new(64, 64);
     private readonly SceneKit kit = new();
     private readonly SpecialPlayerSprites sprites = new(new TextureCache(Renderer));
@@ -37,7 +39,11 @@ public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
         info.LoadImage = (url, done) => loads.Add((url, done));
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        root.Dispose();
+    }
 
     private void Catalog(params (string Id, string? Name, string? Url, bool Cash)[] badges) =>
         catalog.SetCatalog(badges.ToDictionary(b => b.Id, b => (SpecialPlayerBadgeCatalogEntry?)new SpecialPlayerBadgeCatalogEntry

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -6,9 +7,10 @@ using static TableClient.Features.Promotions.TableFeatureKeys;
 namespace TableClient.Tests.Features.Promotions;
 
 // The texts are the English table's: the language is process-wide, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableSpecsConfigTests
+public sealed class TableSpecsConfigTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public TableSpecsConfigTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
     private const string Fixture = """
@@ -81,4 +83,6 @@ public sealed class TableSpecsConfigTests
             Assert.True(string.IsNullOrEmpty(s.popupType) || TableSpecsText.ParsePopupType(s.popupType) != null, s.popupType);
         });
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Promotions;
 using TableClient.Localisation;
@@ -10,9 +11,10 @@ using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 namespace TableClient.Tests.Features.Promotions;
 
 // The texts are the English table's: the language is process-wide, so this class runs alone.
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableSpecsTextTests
+public sealed class TableSpecsTextTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public TableSpecsTextTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
     private static TableFeatures Features(RoomPropertiesBean room) => TableFeatureDetection.Detect(room, new TableDataManager { GameBigBlind = 2 });
@@ -129,4 +131,6 @@ public sealed class TableSpecsTextTests
     [InlineData(new object[] { 1.5 }, "{0}", "1.5")]
     public void Safe_format_never_throws(object[]? arguments, string format, string text) =>
         Assert.Equal(text, TableSpecsText.SafeFormat(format, arguments));
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Host.Payloads;
 using TableClient.Tests.Core.Logging;
@@ -6,9 +7,10 @@ using TableClient.Tests.Host.SystemBars;
 namespace TableClient.Tests.Features.Stats;
 
 // The per-user layout is one per process: these tests run alone and start from a reset store.
-[Collection(LoggingStateCollection.Name)]
 public sealed class GlobalDataManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LogLines log = new();
     private readonly GlobalDataManager store = new();
     private readonly List<bool> statsEvents = [];
@@ -25,6 +27,7 @@ public sealed class GlobalDataManagerTests : IDisposable
     {
         store.Reset();
         log.Dispose();
+        root.Dispose();
     }
 
     private static PlayerStats Player(string? id, double vpip = 0) => new() { userId = id, vpip = vpip };

@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
@@ -10,9 +11,10 @@ using TableClient.Tests.Core.Util;
 namespace TableClient.Tests.Features.Stats;
 
 /// <summary>The statistic help sheet: its definitions by game format, the help buttons' scroll and the blink.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class ScrollTipViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const float Row = ScrollTipViewTemplate.RowHeight + ScrollTipViewTemplate.RowSpacing;
 
     // Eight standard definitions (taller than the viewport), two all-in-or-fold ones (shorter), one without a key.
@@ -51,7 +53,11 @@ public sealed class ScrollTipViewTests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => LanguageModule.InitRemoteDict(null);
+    public void Dispose()
+    {
+        LanguageModule.InitRemoteDict(null);
+        root.Dispose();
+    }
 
     private ScrollTipItem Item(string key) => view.entryLookup[key];
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.Screens;
 using TableClient.Table;
@@ -6,9 +7,10 @@ using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host.Screens;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class RNRedirectionManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly MultiTableHandler tables;
 
@@ -19,6 +21,7 @@ public sealed class RNRedirectionManagerTests : IDisposable
     {
         MultiTableHandler.ResetInstance();
         kit.Dispose();
+        root.Dispose();
     }
 
     private (string Name, string Message) Last()

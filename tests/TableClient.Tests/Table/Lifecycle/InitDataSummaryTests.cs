@@ -1,13 +1,15 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class InitDataSummaryTests
+public sealed class InitDataSummaryTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void A_tables_host_data_is_summarised_without_its_token()
     {
@@ -19,4 +21,6 @@ public sealed class InitDataSummaryTests
         Assert.Contains("fbToken", summary);
         Assert.DoesNotContain("tok-secret-42", summary);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableClient.Table.Page;
@@ -7,9 +8,10 @@ using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class RegistryLifecycleTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly MultiTableHandler tables;
     private readonly List<string> created = [];
@@ -27,7 +29,11 @@ public sealed class RegistryLifecycleTests : IDisposable
         };
     }
 
-    public void Dispose() => MultiTableHandler.ResetInstance();
+    public void Dispose()
+    {
+        MultiTableHandler.ResetInstance();
+        root.Dispose();
+    }
 
     private SingleTableHandler Open(string room, bool focus = false)
     {

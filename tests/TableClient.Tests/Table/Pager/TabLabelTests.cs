@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableEvents.Model;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Logging;
@@ -5,9 +6,10 @@ using TableClient.Tests.Core.Logging;
 namespace TableClient.Tests.Table.Pager;
 
 /// <summary>What tells two tabs apart: the room's short name beside the game's, and the pot.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TabLabelTests
+public sealed class TabLabelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData("texas holdem", "A", "NLH A")]
     [InlineData("Holdem", "Table-2", "NLH 2")]
@@ -39,4 +41,6 @@ public sealed class TabLabelTests
         a.RaiseTableReset();
         Assert.False(pot.SceneObject.ActiveSelf);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -2,6 +2,7 @@ using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Config;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
 using TableClient.Host.Payloads;
@@ -12,9 +13,10 @@ using ThemeTable = TableClient.Core.Models.Host.Table;
 
 namespace TableClient.Tests.Table.Themes;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableAppearanceTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly Engine.Rendering.RecordingRenderer renderer = new();
     private readonly Dictionary<string, FakeThemeService> services = [];
     private readonly TableThemeService themes;
@@ -34,7 +36,11 @@ public sealed class TableAppearanceTests : IDisposable
         };
     }
 
-    public void Dispose() => themes.Dispose();
+    public void Dispose()
+    {
+        themes.Dispose();
+        root.Dispose();
+    }
 
     private FakeThemeService Default => services["Selected_Table"];
 

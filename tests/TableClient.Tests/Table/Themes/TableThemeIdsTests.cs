@@ -1,12 +1,14 @@
+using TableClient.Core.Services;
 using TableClient.Table.Themes;
 using TableClient.Tests.Core.Logging;
 using ThemeTable = TableClient.Core.Models.Host.Table;
 
 namespace TableClient.Tests.Table.Themes;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableThemeIdsTests
+public sealed class TableThemeIdsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public static TheoryData<string> Refused => ["../x", "a/b", new string('a', 65), "a b", "..", ""];
 
     [Theory]
@@ -48,4 +50,6 @@ public sealed class TableThemeIdsTests
             Directory.Delete(folder, true);
         }
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,13 +1,15 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Table.Themes;
 using TableClient.Tests.Core.Logging;
 using ThemeTable = TableClient.Core.Models.Host.Table;
 
 namespace TableClient.Tests.Table.Themes;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableThemeServiceTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly FakeTimeProvider clock = new();
     private readonly Engine.Rendering.RecordingRenderer renderer = new();
     private readonly Dictionary<string, FakeThemeService> services = [];
@@ -20,7 +22,11 @@ public sealed class TableThemeServiceTests : IDisposable
         themes.OnTableThemeUpdate += (name, _) => updates.Add(name);
     }
 
-    public void Dispose() => themes.Dispose();
+    public void Dispose()
+    {
+        themes.Dispose();
+        root.Dispose();
+    }
 
     private FakeThemeService Of(TableThemeKind kind) => services[TableThemeService.SubFolders[(int)kind]];
 

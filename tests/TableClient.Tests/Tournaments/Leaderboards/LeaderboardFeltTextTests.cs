@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Leaderboards;
@@ -5,9 +6,10 @@ using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 
-[Collection(LoggingStateCollection.Name)]
-public class LeaderboardFeltTextTests
+public class LeaderboardFeltTextTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public LeaderboardFeltTextTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
     private const string PrizeSprite = "<size=130%><sprite name=\"lb_prize\"></size> ";
@@ -38,4 +40,6 @@ public class LeaderboardFeltTextTests
     [InlineData(0, "0")]
     public void Amounts_are_written_in_full_with_two_decimals_floored(double amount, string text) =>
         Assert.Equal(text, LeaderboardIconFeed.FormatAmount(amount));
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Lobby;
@@ -7,9 +8,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentBreakLeaderboardTransformerTests
+public sealed class TournamentBreakLeaderboardTransformerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static TourneyRankListBean Ranks(int count, Func<int, int>? rank = null) => new()
     {
         rankList = Enumerable.Range(1, count).Select(i => new TourneyRankListBean.RankEntry
@@ -113,4 +115,6 @@ public sealed class TournamentBreakLeaderboardTransformerTests
         Assert.Equal(direct.ChipLeaders.Select(r => (r.Rank, r.Stack, r.PayoutText)), done!.ChipLeaders.Select(r => (r.Rank, r.Stack, r.PayoutText)));
         Assert.Equal(2300, done.StickyUser!.Rank);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Lobby;
@@ -8,14 +9,19 @@ using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentMiniLobbyTransformerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly IDisposable build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
 
     public TournamentMiniLobbyTransformerTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
-    public void Dispose() => build.Dispose();
+    public void Dispose()
+    {
+        build.Dispose();
+        root.Dispose();
+    }
 
     private static DynamicLobbyDataBean Lobby() => new()
     {

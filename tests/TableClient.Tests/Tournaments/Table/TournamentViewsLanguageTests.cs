@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Ranks;
@@ -9,9 +10,10 @@ using UiText = Engine.Ui.Text;
 namespace TableClient.Tests.Tournaments.Table;
 
 /// <summary>The rank card's heading and buttons and the winner modal's headings, captions, greeting and buttons come from the string tables and follow a language switch while shown.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentViewsLanguageTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly RankCardKit kit = new();
 
     public TournamentViewsLanguageTests() => LanguageModule.SetLanguage(Language.ENGLISH);
@@ -20,6 +22,7 @@ public sealed class TournamentViewsLanguageTests : IDisposable
     {
         LanguageModule.SetLanguage(Language.ENGLISH);
         kit.Dispose();
+        root.Dispose();
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Lottie;
@@ -5,9 +6,10 @@ using TableClient.Ui.Kit.Lottie;
 namespace TableClient.Tests.Ui.Kit;
 
 /// <summary>The page's animation list is process-wide: these tests run alone and start from an empty list.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class PageLottieTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LottieController controller;
 
     public PageLottieTests()
@@ -16,7 +18,11 @@ public sealed class PageLottieTests : IDisposable
         controller = new SceneKit().Scene.CreateObject("lottie").AddComponent<LottieController>();
     }
 
-    public void Dispose() => LottieController.allLottieData.Clear();
+    public void Dispose()
+    {
+        LottieController.allLottieData.Clear();
+        root.Dispose();
+    }
 
     [Fact]
     public void A_request_without_an_id_gets_a_guid_that_the_duration_look_up_by_file_name_does_not_find()

@@ -3,15 +3,17 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Input;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class ScrollAdjustmentTests
+public sealed class ScrollAdjustmentTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
 
     private (ChildScrollRect scroll, RectTransform content) Build()
@@ -79,4 +81,6 @@ public sealed class ScrollAdjustmentTests
         kit.Step(0.5);
         Assert.Equal(x, moved.Transform.AnchoredPosition.X);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

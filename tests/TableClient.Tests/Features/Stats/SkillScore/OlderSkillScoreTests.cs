@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Features.Stats.SkillScore.Older;
 using TableClient.Host.Payloads.Lobby;
@@ -9,9 +10,10 @@ using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class OlderSkillScoreTests
+public sealed class OlderSkillScoreTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
 
     public OlderSkillScoreTests() => Engine.Tweening.TweenManager.Install(kit.Loop).MakeCurrent();
@@ -190,4 +192,6 @@ public sealed class OlderSkillScoreTests
         Assert.True(board.noCurrentPlayerData!.SceneObject.ActiveSelf);
         Assert.Equal("NA", board.noCurrentPlayerData.normalRankText!.Value);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

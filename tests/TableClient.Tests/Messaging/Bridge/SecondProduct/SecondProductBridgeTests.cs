@@ -1,13 +1,15 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Messaging.Bridge.SecondProduct;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Messaging.Bridge.SecondProduct;
 
-[Collection(LoggingStateCollection.Name)]
-public class SecondProductBridgeTests
+public class SecondProductBridgeTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public async Task The_second_product_opens_its_tables_through_its_own_pipe_manager()
     {
@@ -25,4 +27,6 @@ public class SecondProductBridgeTests
         Assert.Equal(["first", "second", "third"], table.Messages.Select(m => m.Data?.GetValueOrDefault("event_type") as string)
             .Where(t => t is "first" or "second" or "third"));
     }
+
+    public void Dispose() => root.Dispose();
 }

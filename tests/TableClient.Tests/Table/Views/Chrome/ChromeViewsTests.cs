@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
@@ -14,9 +15,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ChromeViewsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly MultiTableHandler tables;
@@ -35,6 +37,7 @@ public sealed class ChromeViewsTests : IDisposable
     {
         MultiTableHandler.ResetInstance();
         sprites.Dispose();
+        root.Dispose();
     }
 
     private static GameTableConfig Threshold(int seconds) =>

@@ -14,9 +14,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class GameResultsPanelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly SingleTableHandler table;
@@ -36,7 +37,11 @@ public sealed class GameResultsPanelTests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        root.Dispose();
+    }
 
     private static UserProfitLossBean Results(params (string Name, decimal Profit, decimal Offloaded)[] players) => new()
     {

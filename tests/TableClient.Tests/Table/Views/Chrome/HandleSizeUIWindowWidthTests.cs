@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -8,9 +9,10 @@ using TableClient.Tests.Core.Util;
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The page's fit of its upright table (1080 × 1920 units) in windows of 720 px height and several widths.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class HandleSizeUIWindowWidthTests
+public sealed class HandleSizeUIWindowWidthTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData(1280, 1)]
     [InlineData(700, 1)] // wider than the table, narrower than two: the table keeps its full height
@@ -40,4 +42,6 @@ public sealed class HandleSizeUIWindowWidthTests
         Assert.NotNull(fit);
         Assert.Equal(scale, table.Transform.LocalScale.X, 0.005f);
     }
+
+    public void Dispose() => root.Dispose();
 }

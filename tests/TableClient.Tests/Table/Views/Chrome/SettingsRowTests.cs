@@ -1,6 +1,7 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;
@@ -11,9 +12,10 @@ using Xunit;
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The settings modal's percentage rows and preset rows, built as the modal builds them.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class SettingsRowTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly Engine.Scene.SceneObject page;
@@ -29,6 +31,7 @@ public sealed class SettingsRowTests : IDisposable
     {
         sprites.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     private SettingsSliderRow SliderRow(int value, int minValue, bool isRange, int floor, bool on = true)

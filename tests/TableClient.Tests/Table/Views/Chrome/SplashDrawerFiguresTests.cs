@@ -15,9 +15,10 @@ using Xunit;
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The splash drawer's figures: asked for the opening table, shown from the host's answer, else the empty state.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class SplashDrawerFiguresTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const string Room = "splash-room";
 
     private static readonly string Answer = """
@@ -49,6 +50,7 @@ public sealed class SplashDrawerFiguresTests : IDisposable
     {
         RnBridgeCommunicator.ResetInstance();
         sprites.Dispose();
+        root.Dispose();
     }
 
     private bool EmptyStateShown => figures.emptyState.All(n => n.ActiveSelf) && !figures.FiguresShown;

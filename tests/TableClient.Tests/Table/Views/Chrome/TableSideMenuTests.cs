@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads;
 using TableClient.Table;
@@ -17,9 +18,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableSideMenuTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly MultiTableHandler tables;
@@ -49,6 +51,7 @@ public sealed class TableSideMenuTests : IDisposable
     {
         MultiTableHandler.ResetInstance();
         sprites.Dispose();
+        root.Dispose();
     }
 
     private SingleTableHandler Table(string room, bool seated = true, bool tourney = false, bool playing = false, string? caption = null,

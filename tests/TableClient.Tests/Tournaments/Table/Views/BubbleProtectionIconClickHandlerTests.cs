@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
@@ -9,9 +10,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class BubbleProtectionIconClickHandlerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly TournamentTableKit table = new();
     private readonly List<object?[]> modals = [];
@@ -23,6 +25,7 @@ public sealed class BubbleProtectionIconClickHandlerTests : IDisposable
     {
         LanguageModule.SetLanguage(Language.ENGLISH);
         kit.Dispose();
+        root.Dispose();
     }
 
     private (TournamentTableFeltHandler Felt, BubbleProtectionIconClickHandler Icon) Build()

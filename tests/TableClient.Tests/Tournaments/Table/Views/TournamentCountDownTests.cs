@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -14,12 +15,17 @@ public sealed class CountingCountDown : TournamentCountDown
     protected override void PlayAnimation(LottiePlayerBridge player) => Plays++;
 }
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentCountDownTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private T CountDown<T>(bool withAnimation = true) where T : TournamentCountDown
     {

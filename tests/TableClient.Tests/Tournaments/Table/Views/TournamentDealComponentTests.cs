@@ -1,17 +1,23 @@
 using System.Numerics;
 using Engine.Document;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDealComponentTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private TournamentDealComponent Deal(Action<TournamentDealComponent>? beforeBind = null) =>
         kit.Build(TournamentDealMarkup.Styles(), TournamentDealMarkup.Load(), beforeBind);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Document;
 using Engine.Rendering;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -8,9 +9,10 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>A tournament document is laid out in units of a 1080-wide table whatever its table's size.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentDocumentNodeTests
+public sealed class TournamentDocumentNodeTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static (RectF Box, float Top, Vector2 Panel) PopupOn(Vector2 tableSize)
     {
         using var kit = new TournamentViewKit();
@@ -36,4 +38,6 @@ public sealed class TournamentDocumentNodeTests
         Assert.Equal(reference.Box, other.Box);
         Assert.Equal(1920 * 0.4f, other.Top, 1);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,16 +1,22 @@
 using Engine.Document;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentFinishViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private TournamentFinishView View() => kit.Build<TournamentFinishView>(TournamentFinishMarkup.Styles(), TournamentFinishMarkup.Load(), view =>
     {

@@ -1,18 +1,24 @@
 using Engine.Document;
 using Engine.Media;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentGenericPopupTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private static readonly PixelImage Picture = GeneratedTextures.Circle(8, Engine.Rendering.Color.White);
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private TournamentGenericPopup Popup(bool animate = true, TournamentPopupIconConfig? config = null) =>
         kit.Build<TournamentGenericPopup>(TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(), p =>

@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -6,9 +7,10 @@ using TableClient.Tournaments.Table.Views.Skins;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentSkinRegistryTests
+public sealed class TournamentSkinRegistryTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData(typeof(TournamentGenericPopup), Product.Quenmark, typeof(TournamentGenericPopupZarq))]
     [InlineData(typeof(TournamentGenericPopup), Product.Tolvane, typeof(TournamentGenericPopupOrbek))]
@@ -73,4 +75,6 @@ public sealed class TournamentSkinRegistryTests
         modal.ShowModal("Tournament Deal", true, "rules", filledCta: new ModalButtonParams("Okay", null));
         Assert.True(modal.IsShown);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
@@ -9,9 +10,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentTableFeltHandlerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly TournamentTableKit table = new();
 
@@ -19,6 +21,7 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
     {
         LanguageModule.SetLanguage(Language.ENGLISH);
         kit.Dispose();
+        root.Dispose();
     }
 
     private TournamentTableFeltHandler Felt(string? tableId = "T1")
