@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Config;
 
 /// <summary>
@@ -7,8 +9,6 @@ namespace TableClient.Core.Config;
 /// </summary>
 public sealed class QXCommonApplication
 {
-    private static readonly Lazy<QXCommonApplication> LazyInstance = new(() => new QXCommonApplication(), LazyThreadSafetyMode.ExecutionAndPublication);
-
     private volatile string workingDomain = string.Empty;
     private volatile IReadOnlyList<string> urlsToReplace = Array.Empty<string>();
     private volatile List<string> tlsDomains = [];
@@ -17,7 +17,7 @@ public sealed class QXCommonApplication
     {
     }
 
-    public static QXCommonApplication Instance => LazyInstance.Value;
+    public static QXCommonApplication Instance => ClientRoot.Current.Get(static () => new QXCommonApplication());
 
     /// <summary>The domain that replaces listed hosts in server addresses.</summary>
     public string WorkingDomain => workingDomain;

@@ -1,15 +1,15 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Logging;
 
 /// <summary>Hooks for extra crash-report context. Tournament tag, custom data and user details record nothing.</summary>
 public sealed class CrashReportConfiguration
 {
-    private static readonly Lazy<CrashReportConfiguration> LazyInstance = new(() => new CrashReportConfiguration());
-
     private CrashReportConfiguration()
     {
     }
 
-    public static CrashReportConfiguration Instance => LazyInstance.Value;
+    public static CrashReportConfiguration Instance => ClientRoot.Current.Get(static () => new CrashReportConfiguration());
 
     public void SetTournamentTag()
     {

@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 
@@ -15,9 +16,7 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
     public const string ReceiveFromLobby = "receive_from_lobby";
     public const string FocusTable = "focus_table";
 
-    private static readonly Lazy<EnginePipeMessageHandler> SingleInstance = new(() => new EnginePipeMessageHandler());
-
-    public static EnginePipeMessageHandler Instance => SingleInstance.Value;
+    public static EnginePipeMessageHandler Instance => ClientRoot.Current.Get(static () => new EnginePipeMessageHandler());
 
     /// <summary>Raised when a table's pipe client connects to the bridge.</summary>
     public static event Action? TablePipeConnected;

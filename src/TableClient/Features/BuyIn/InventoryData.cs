@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.BuyIn;
 
@@ -14,19 +15,18 @@ public sealed class InventoryData : IInventoryData
     public const string Emoji = "EMOJI";
     public const string Throwable = "THROWABLE";
 
-    private static InventoryData? instance;
 
     private readonly Dictionary<string, IInventoryItem> _itemsByKey = new(StringComparer.Ordinal);
     private readonly Dictionary<(string SubType, int GeItemId), IInventoryItem> _itemsByGeId = new();
 
     /// <summary>The process-wide store (made by the composition root, or on first use).</summary>
-    public static InventoryData Instance => instance ??= new InventoryData();
+    public static InventoryData Instance => ClientRoot.Current.Get(static () => new InventoryData());
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>A fresh store for tests and for the composition root.</summary>
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => ClientRoot.Current.Set<InventoryData>(null);
 
     public void Reset()
     {

@@ -2,6 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.BuyIn;
 
@@ -11,11 +12,10 @@ public sealed class ShopSender : IShopSender
     public const string OpenShopModal = "open-shop-modal";
     public const string ExclusiveEmojis = "EXCLUSIVE_EMOJIS";
 
-    private static ShopSender? instance;
 
-    public static ShopSender Instance => instance ??= new ShopSender();
+    public static ShopSender Instance => ClientRoot.Current.Get(static () => new ShopSender());
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => ClientRoot.Current.Set<ShopSender>(null);
 
     /// <summary>Where the message leaves; the host sender unless replaced.</summary>
     public Action<string, Shop> Send { get; set; } = (name, shop) => RNBridgeService.SendToReactNative(name, shop);

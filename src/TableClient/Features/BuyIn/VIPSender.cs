@@ -2,6 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.BuyIn;
 
@@ -10,11 +11,10 @@ public sealed class VIPSender
 {
     public const string OpenVipPopup = "open-vip-popup";
 
-    private static VIPSender? instance;
 
-    public static VIPSender Instance => instance ??= new VIPSender();
+    public static VIPSender Instance => ClientRoot.Current.Get(static () => new VIPSender());
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => ClientRoot.Current.Set<VIPSender>(null);
 
     public Action<string, VIPPopup> Send { get; set; } = (name, popup) => RNBridgeService.SendToReactNative(name, popup);
 

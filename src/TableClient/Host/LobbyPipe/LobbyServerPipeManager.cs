@@ -2,6 +2,7 @@ using Models;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
@@ -18,15 +19,12 @@ public sealed class LobbyServerPipeManager
 {
     public const string LobbyPipeName = "lobby-pipe";
 
-    private static readonly Lazy<LobbyServerPipeManager> LazyInstance = new(() => new LobbyServerPipeManager(),
-        LazyThreadSafetyMode.ExecutionAndPublication);
-
     private readonly object _gate = new();
     private BasePipeManager? _pipeManager;
 
     public LobbyServerPipeManager(LobbyPipeHostHooks? hooks = null) => Hooks = hooks ?? new LobbyPipeHostHooks();
 
-    public static LobbyServerPipeManager Instance => LazyInstance.Value;
+    public static LobbyServerPipeManager Instance => ClientRoot.Current.Get(static () => new LobbyServerPipeManager());
 
     public LobbyPipeHostHooks Hooks { get; }
 

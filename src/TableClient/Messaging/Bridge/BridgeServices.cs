@@ -2,6 +2,7 @@ using TableClient.Messaging.Connection;
 using TableClient.Messaging.Bridge.Tiling;
 using TableClient.Messaging.Bridge.Tournaments;
 using TableClient.Messaging.Connection.Events;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Bridge;
 
@@ -12,10 +13,6 @@ namespace TableClient.Messaging.Bridge;
 /// </summary>
 public sealed class BridgeServices
 {
-    private static readonly Lazy<BridgeServices> LazyDefault = new(
-        () => new BridgeServices(WSConnectionManager.Instance, ServerEventTransformer.Instance, TimeProvider.System),
-        LazyThreadSafetyMode.ExecutionAndPublication);
-
     public BridgeServices(WSConnectionManager connections, ServerEventTransformer? transformer = null,
         TimeProvider? time = null)
     {
@@ -29,7 +26,8 @@ public sealed class BridgeServices
         Layout = new TableLayoutManager(new BridgeLayoutChannel(this), Time);
     }
 
-    public static BridgeServices Default => LazyDefault.Value;
+    public static BridgeServices Default =>
+        ClientRoot.Current.Get(static () => new BridgeServices(WSConnectionManager.Instance, ServerEventTransformer.Instance, TimeProvider.System));
 
     public WSConnectionManager Connections { get; }
 

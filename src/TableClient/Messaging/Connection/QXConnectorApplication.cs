@@ -1,16 +1,15 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Messaging.Connection;
 
 /// <summary>The connection layer's singleton; holds the action that asks the host for a fresh access token.</summary>
 public sealed class QXConnectorApplication
 {
-    private static readonly Lazy<QXConnectorApplication> SingleInstance = new(() => new QXConnectorApplication(),
-        LazyThreadSafetyMode.ExecutionAndPublication);
-
     private QXConnectorApplication()
     {
     }
 
-    public static QXConnectorApplication Instance => SingleInstance.Value;
+    public static QXConnectorApplication Instance => ClientRoot.Current.Get(static () => new QXConnectorApplication());
 
     public Action? RefetchFirebaseTokenAction { get; private set; }
 

@@ -5,6 +5,7 @@ using ServerKit.Requests;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableEvents.Model;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Connection;
 
@@ -15,9 +16,6 @@ namespace TableClient.Messaging.Connection;
 /// </summary>
 public sealed class WSConnectionManager
 {
-    private static readonly Lazy<WSConnectionManager> LazyInstance =
-        new(() => new WSConnectionManager(new ConnectorEnvironment()), LazyThreadSafetyMode.ExecutionAndPublication);
-
     private readonly object _connectorMapLock = new();
     private readonly object _podLockForConnectedAddressRoomMap = new();
     private readonly object _failedAddressesLock = new();
@@ -36,7 +34,7 @@ public sealed class WSConnectionManager
     /// <summary>Makes a manager with its own connectors and state (the process uses <see cref="Instance"/>).</summary>
     public WSConnectionManager(ConnectorEnvironment environment) => Environment = environment;
 
-    public static WSConnectionManager Instance => LazyInstance.Value;
+    public static WSConnectionManager Instance => ClientRoot.Current.Get(static () => new WSConnectionManager(new ConnectorEnvironment()));
 
     public ConnectorEnvironment Environment { get; }
 

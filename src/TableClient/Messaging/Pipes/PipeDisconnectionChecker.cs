@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Pipes;
 
@@ -9,8 +10,6 @@ public sealed class PipeDisconnectionChecker
 
     private const string ClosedPipeText = "Cannot access a closed pipe";
     private const int MaxChainDepth = 32;
-
-    private static readonly Lazy<PipeDisconnectionChecker> LazyInstance = new(() => new PipeDisconnectionChecker());
 
     private static readonly HashSet<int> LostPipeCodes =
     [
@@ -25,7 +24,7 @@ public sealed class PipeDisconnectionChecker
     {
     }
 
-    public static PipeDisconnectionChecker Instance => LazyInstance.Value;
+    public static PipeDisconnectionChecker Instance => ClientRoot.Current.Get(static () => new PipeDisconnectionChecker());
 
     public bool IsPipeDisconnected(Exception? exception)
     {

@@ -1,4 +1,5 @@
 using Models;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Bridge.Tiling;
 
@@ -20,9 +21,7 @@ public sealed class TileManager
     /// <summary>Only distances below this count when looking for the nearest window.</summary>
     private const double MaxDistance = 1_000_000;
 
-    private static readonly Lazy<TileManager> LazyInstance = new(() => new TileManager());
-
-    public static TileManager Instance => LazyInstance.Value;
+    public static TileManager Instance => ClientRoot.Current.Get(static () => new TileManager());
 
     /// <summary>Rewrites position and size of every entry of <paramref name="positions"/>.</summary>
     public void TileAllTables(int screenHeight, int screenWidth, IList<TablePosition> positions, int xOffset, int yOffset,

@@ -5,6 +5,7 @@ using ServerKit;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Update;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Connection.Events;
 
@@ -16,16 +17,13 @@ namespace TableClient.Messaging.Connection.Events;
 /// </summary>
 public sealed partial class ServerEventTransformer
 {
-    private static readonly Lazy<ServerEventTransformer> LazyInstance =
-        new(() => new ServerEventTransformer(new ConnectionManagerVariableSource(WSConnectionManager.Instance)),
-            LazyThreadSafetyMode.ExecutionAndPublication);
-
     private readonly IServerVariableSource _variables;
 
     public ServerEventTransformer(IServerVariableSource variables) => _variables = variables;
 
-    /// <summary>The transformer over the process's connection manager.</summary>
-    public static ServerEventTransformer Instance => LazyInstance.Value;
+    /// <summary>The transformer over the current root's connection manager.</summary>
+    public static ServerEventTransformer Instance =>
+        ClientRoot.Current.Get(static () => new ServerEventTransformer(new ConnectionManagerVariableSource(WSConnectionManager.Instance)));
 
     public IServerVariableSource Variables => _variables;
 

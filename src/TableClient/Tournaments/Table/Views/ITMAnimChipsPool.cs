@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -8,11 +9,10 @@ namespace TableClient.Tournaments.Table.Views;
 /// </summary>
 public sealed class ITMAnimChipsPool
 {
-    private static ITMAnimChipsPool? instance;
     private readonly Stack<ITMAnimChips> free = new();
 
     /// <summary>The one pool of the older chip animation, made on first use (each table's own animation keeps its own pool).</summary>
-    public static ITMAnimChipsPool Instance => instance ??= new ITMAnimChipsPool();
+    public static ITMAnimChipsPool Instance => ClientRoot.Current.Get(static () => new ITMAnimChipsPool());
     private SceneObject? template;
 
     public int FreeCount => free.Count;
