@@ -36,6 +36,9 @@ internal sealed class TableClientRoot : IDisposable
     {
         this.setTableLine = setTableLine;
         this.log = log;
+        // The services built here are the ones of the calling flow's client root: the process's in the product, a
+        // test's own when a test opened one before composing the client.
+        Services = ClientRoot.Current;
         this.loop = loop;
         this.audio = audio;
         if (loop.GetSystem<TweenManager>() == null) ownTweens = TweenManager.Install(loop);
@@ -122,6 +125,9 @@ internal sealed class TableClientRoot : IDisposable
     }
 
     public Engine.Scene.Scene Scene { get; }
+
+    /// <summary>The client root whose services this client uses (its loggers, text service, bridge and singletons).</summary>
+    public ClientRoot Services { get; }
 
     /// <summary>The web-game tabs beside the tables.</summary>
     public DesktopWebTabs WebTabs { get; }

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Host;
 using TableClient.Tests.Core.Logging;
@@ -6,10 +5,9 @@ using TableClient.Tests.Host.SystemBars;
 
 namespace TableClient.Tests.Host;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class StatsHostMessagesTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private readonly LogLines log = new();
     private readonly GlobalDataManager store = new();
     private int statsEvents;
@@ -24,7 +22,6 @@ public sealed class StatsHostMessagesTests : IDisposable
     {
         store.Reset();
         log.Dispose();
-        root.Dispose();
     }
 
     private static RnDataParam Message(string name, string json) => RnDataParam.Parse($$"""{"eventName":"{{name}}","Message":{{json}}}""");

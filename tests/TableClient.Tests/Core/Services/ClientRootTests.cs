@@ -1,5 +1,8 @@
+using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Localisation;
+using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Services;
 
@@ -114,5 +117,45 @@ public sealed class ClientRootTests
         // The second flow's logs are off and its pipe logger has no sinks of its own: only the engine logger's
         // lines could have reached its list, and none did.
         Assert.Empty(await second);
+    }
+
+    private sealed class Dealer : GenericMonoSingleton<Dealer>;
+
+    [Fact]
+    public void A_language_chosen_in_one_root_is_not_the_language_of_another()
+    {
+        using var root = ClientRoot.Open();
+        LanguageModule.SetLanguage(Language.GERMAN);
+        Language inner;
+        using (ClientRoot.Open())
+        {
+            inner = LanguageModule.GetCurrentLanguage;
+            LanguageModule.SetLanguage(Language.FRENCH);
+        }
+
+        Assert.Equal(Language.ENGLISH, inner);
+        Assert.Equal(Language.GERMAN, LanguageModule.GetCurrentLanguage);
+    }
+
+    [Fact]
+    public void Each_root_keeps_its_own_scene_singleton_and_the_second_in_one_root_still_yields()
+    {
+        using var root = ClientRoot.Open();
+        var kit = new SceneKit();
+        var first = kit.Scene.CreateObject("first").AddComponent<Dealer>();
+        Dealer other;
+        using (ClientRoot.Open())
+        {
+            Assert.Null(Dealer.Instance);
+            other = kit.Scene.CreateObject("other").AddComponent<Dealer>();
+            Assert.Same(other, Dealer.Instance);
+        }
+
+        var duplicate = kit.Scene.CreateObject("duplicate").AddComponent<Dealer>();
+        kit.Step();
+
+        Assert.Same(first, Dealer.Instance);
+        Assert.True(duplicate.IsDestroyed);
+        Assert.False(other.IsDestroyed);
     }
 }

@@ -1,6 +1,5 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
-using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
@@ -10,10 +9,9 @@ using TableEvents.Model;
 namespace TableClient.Tests.Features.BuyIn;
 
 /// <summary>The offload panel, the top-up panel and the seat animations, built by their templates on a fake clock.</summary>
+[Collection(LoggingStateCollection.Name)]
 public sealed class OffloadAndTopUpTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private const string Room = "room-9";
     private readonly SceneKit kit = new();
     private readonly SingleTableHandler table;
@@ -48,11 +46,7 @@ public sealed class OffloadAndTopUpTests : IDisposable
         topUp.Requests = requests;
     }
 
-    public void Dispose()
-    {
-        EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
-        root.Dispose();
-    }
+    public void Dispose() => EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
 
     [Theory]
     [InlineData(true, 40, 1, 40, null, 0, 0, 0)]

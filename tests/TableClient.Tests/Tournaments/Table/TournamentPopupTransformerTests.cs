@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -8,10 +7,9 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;
 
-public class TournamentPopupTransformerTests : IDisposable
+[Collection(LoggingStateCollection.Name)]
+public class TournamentPopupTransformerTests
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private static readonly DateTimeOffset Now = new(2027, 3, 1, 12, 0, 0, TimeSpan.Zero);
     private readonly FakeTimeProvider time = new(Now);
 
@@ -241,6 +239,4 @@ public class TournamentPopupTransformerTests : IDisposable
             "{\"winnerNames\":[\"A\",\"B\",\"C\"],\"bountyAmount\":12.5}", "golden bounty");
         Assert.Equal(3, split!.WinnerNames!.Count);
     }
-
-    public void Dispose() => root.Dispose();
 }

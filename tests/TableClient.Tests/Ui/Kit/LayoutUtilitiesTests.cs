@@ -117,6 +117,8 @@ public sealed class LayoutUtilitiesTests
     [Fact]
     public void The_empty_state_pop_up_applies_its_configuration_and_every_way_out_hides_it()
     {
+        // The pop-up fades with tweens: the test's own loop plays them, not whichever manager an earlier test left on this thread.
+        TweenManager.Install(kit.Loop).MakeCurrent();
         var node = kit.Scene.CreateObject("empty");
         var popUp = node.AddComponent<EmptyStateErrorPopup>();
         popUp.popUpObj = new SceneObject("panel", node);

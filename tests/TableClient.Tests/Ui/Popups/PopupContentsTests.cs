@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
@@ -7,17 +6,15 @@ using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Ui.Popups;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class PopupContentsTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private readonly PopupKit kit = new();
 
     public void Dispose()
     {
         LanguageModule.InitRemoteDict(null);
         kit.Dispose();
-        root.Dispose();
     }
 
     private const string DayBan = "You can’t join this table at the moment because you did not meet the minimum VPIP requirement. Please try joining again in 1 day.";

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -6,18 +5,13 @@ using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class BreakTimerPopupCanvasTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private readonly TournamentViewKit kit = new();
     private readonly List<int> leaderboard = [];
 
-    public void Dispose()
-    {
-        kit.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     private BreakTimerPopupCanvas Popup()
     {

@@ -1,5 +1,4 @@
 using Engine.Document;
-using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -7,18 +6,13 @@ using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class BreakTimerPopupTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private readonly TournamentViewKit kit = new();
     private readonly List<int> leaderboard = [];
 
-    public void Dispose()
-    {
-        kit.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     private BreakTimerPopup Popup()
     {

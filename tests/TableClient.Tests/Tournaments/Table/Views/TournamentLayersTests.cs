@@ -1,5 +1,4 @@
 using Engine.Scene;
-using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -7,10 +6,9 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>A table's tournament views brought to the front keep their fixed order among themselves, over the table's later views.</summary>
-public sealed class TournamentLayersTests : IDisposable
+[Collection(LoggingStateCollection.Name)]
+public sealed class TournamentLayersTests
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private static (TournamentViewKit Kit, TournamentCoordinator Views, SceneObject Cards) Table()
     {
         var kit = new TournamentViewKit();
@@ -83,6 +81,4 @@ public sealed class TournamentLayersTests : IDisposable
         TournamentLayers.BringToFront(other);
         Assert.Same(other, kit.Table.Children[^1]);
     }
-
-    public void Dispose() => root.Dispose();
 }

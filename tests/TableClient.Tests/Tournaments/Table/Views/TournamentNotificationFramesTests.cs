@@ -1,5 +1,4 @@
 using Engine.Tweening;
-using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -7,17 +6,12 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>A sliding capsule asks for a frame through its document only: a frame is drawn when the capsule moved.</summary>
+[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentNotificationFramesTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose()
-    {
-        kit.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     [Fact]
     public void While_the_capsule_slides_in_every_frame_moves_it_and_the_tweens_ask_for_no_frame_of_their_own()
