@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 using ServerKit;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Update;
 
 namespace TableClient.Messaging.Connection.Events;
 
