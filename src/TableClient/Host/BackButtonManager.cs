@@ -4,6 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Host;
 using TableClient.Table;
+using TableClient.Ui.Popups.Registry;
 using TableClient.WebTabs;
 
 namespace TableClient.Core.Platform;
@@ -13,8 +14,10 @@ namespace TableClient.Core.Platform;
 /// open, what a fallback closer has open (a raise panel), or else hands the user back to the lobby through the host, naming the screen for the table on show. Panels
 /// register when they show and deregister when they hide. Main thread.
 /// </summary>
-public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>
+public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>, IBackKeyPanels
 {
+    static BackButtonManager() => BackKeyPanels.Current = static () => Instance;
+
     private readonly List<ICloseableUIFromBackButton?> uiList = [];
     private EventSystem? listening;
 

@@ -13,7 +13,7 @@ public static class PatchSlotTable
     public const string TypeName = "Quenmark.SoftUpdate.Generated.PatchSlots";
 
     /// <summary>The woven modules of the program's own code.</summary>
-    public static IReadOnlyList<Assembly> Modules { get; } = [typeof(NoPatchAttribute).Assembly, typeof(PatchSlotTable).Assembly];
+    public static IReadOnlyList<Assembly> Modules { get; } = [typeof(NoPatchAttribute).Assembly, typeof(Messaging.Bridge.TableManager).Assembly, typeof(Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly];
 
     /// <summary>The slot table of a module, or null when the module was not woven.</summary>
     public static Type? For(Assembly module) => module.GetType(TypeName, throwOnError: false);

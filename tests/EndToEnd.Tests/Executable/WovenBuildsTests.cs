@@ -7,16 +7,31 @@ namespace EndToEnd.Tests.Executable;
 
 /// <summary>
 /// The client modules of every build (this development build, the named-pipe build and the shipping build) come out
-/// woven: the client module and the bottom layer's module (TableClient.Core) each carry their slot table, one slot per
-/// hooked operation, each slot read at the head of exactly one operation; the client module has the slot the sample
-/// patch fills.
+/// woven: the client module and the modules of the layers below it (TableClient.Core, TableClient.Messaging, TableClient.Ui) each carry
+/// their slot table, one slot per hooked operation, each slot read at the head of exactly one operation; the client
+/// module has the slot the sample patch fills.
 /// </summary>
 public sealed class WovenBuildsTests(ITestOutputHelper output)
 {
     private const string SlotsNamespace = "Quenmark.SoftUpdate.Generated";
     private const string SlotsName = "PatchSlots";
 
-    public static TheoryData<string> Builds() => new() { "Debug", "NamedPipes", "Shipping" };
+    private static readonly string[] BuildNames = ["Debug", "NamedPipes", "Shipping"];
+
+    public static TheoryData<string> Builds() => new(BuildNames);
+
+    /// <summary>Every build with each module of a layer below the client module and the fewest slots it has.</summary>
+    public static TheoryData<string, string, int> LowerLayerModules()
+    {
+        var data = new TheoryData<string, string, int>();
+        foreach (var build in BuildNames)
+        {
+            data.Add(build, "TableClient.Core", 1_000);
+            data.Add(build, "TableClient.Messaging", 500);
+            data.Add(build, "TableClient.Ui", 1_000);
+        }
+        return data;
+    }
 
     private static string ClientModule(string build, string module = "TableClient.dll") => build switch
     {
@@ -40,12 +55,12 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(Builds))]
-    public void The_bottom_layer_module_of_the_build_is_woven(string build)
+    [MemberData(nameof(LowerLayerModules))]
+    public void The_lower_layer_modules_of_the_build_are_woven(string build, string module, int fewestSlots)
     {
-        var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build, "TableClient.Core.dll"));
-        output.WriteLine($"{build} TableClient.Core: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
-        Assert.True(slots.Count > 1_000, $"only {slots.Count} slots");
+        var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build, module + ".dll"));
+        output.WriteLine($"{build} {module}: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
+        Assert.True(slots.Count > fewestSlots, $"only {slots.Count} slots");
     }
 
     /// <summary>The slot table of a woven module, each slot's readers (checked: exactly one operation, at its head).</summary>

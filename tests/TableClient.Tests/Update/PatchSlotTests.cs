@@ -1,4 +1,4 @@
-// The client module's slot table: the bottom layer's module has one of the same full name.
+// The client module's slot table: the lower layers' modules have one of the same full name.
 extern alias client;
 
 using System.Reflection;
@@ -71,7 +71,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
             var generic = slots.Count(f => f.FieldType.Name == "GenericSlot");
             var callbacks = table.GetNestedTypes().Length;
             output.WriteLine($"{module.GetName().Name}: {slots.Count} slots ({generic} generic), {callbacks} callback types");
-            // The common models, the pipes, the game-server connection and the bridge are folders of this one module.
+            // The parts of the program that a module's slots fall into.
             (string Part, string[] Namespaces)[] parts =
             [
                 ("common models", ["Models", "TableEvents", "TourneyLobbyEvents", "TableClient.Core.Models"]),

@@ -1,4 +1,4 @@
-// The client module's slot table: the bottom layer's module has one of the same full name.
+// The client module's slot table: the lower layers' modules have one of the same full name.
 extern alias client;
 
 using Microsoft.Extensions.Time.Testing;

@@ -4,6 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
 
 namespace TableClient.Features.Promotions;
@@ -84,10 +85,10 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     }
 
     /// <summary>Forgets a closed table's features.</summary>
-    public override void ReleaseTable(SingleTableHandler table)
+    public override void ReleaseTable(IPopUpTable table)
     {
         base.ReleaseTable(table);
-        featuresByRoom.Remove(table.tableID ?? "");
+        featuresByRoom.Remove(table.TableId ?? "");
         if (ReferenceEquals(ShownTable, table)) ShownTable = null;
     }
 

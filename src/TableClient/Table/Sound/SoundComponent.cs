@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Kit;
 using TableClient.WebTabs;
 
 namespace TableClient.Core.Platform;
@@ -11,8 +12,10 @@ namespace TableClient.Core.Platform;
 /// table that causes them. Only the table on screen is heard, except the button tap (no table) and the user's-turn
 /// alert (any table); nothing plays in the background, while muted, or while a web-game tab has the focus.
 /// </summary>
-public class SoundComponent : GenericMonoSingleton<SoundComponent>
+public class SoundComponent : GenericMonoSingleton<SoundComponent>, IKitSound
 {
+    static SoundComponent() => KitSound.Current = static () => Instance;
+
     private bool isInForeground;
 
     /// <summary>The clips by sound type; may be unset.</summary>

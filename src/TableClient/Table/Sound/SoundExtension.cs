@@ -5,7 +5,7 @@ namespace TableClient.Core.Util;
 /// <summary>Sound shortcuts through the scene's sound player.</summary>
 public static class SoundExtension
 {
-    public const float genericButtonVolume = 0.25f;
+    public const float genericButtonVolume = Ui.Kit.KitSound.ButtonTapVolume;
 
     public static void PlayGenericButtonSound() =>
         SoundComponent.Instance?.PlayGenericSound(SoundType.ButtonTapSound, genericButtonVolume);

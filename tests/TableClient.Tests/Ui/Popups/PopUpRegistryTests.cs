@@ -37,7 +37,7 @@ public sealed class PopUpRegistryTests : IDisposable
         public override IAnimObject? AnimateHide() =>
             HideSeconds < 0 ? null : new TweenAnimObject(Tweens.Float(0, 1, HideSeconds, _ => { }));
 
-        public override void ReleaseTable(SingleTableHandler table) => Calls.Add("release:" + table.tableID);
+        public override void ReleaseTable(IPopUpTable table) => Calls.Add("release:" + table.TableId);
     }
 
     private readonly SceneKit kit = new();

@@ -3,12 +3,19 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Ui.Kit;
 
 namespace TableClient.Table.Views.Chrome;
 
 /// <summary>The user's table settings and their updates.</summary>
 public class TableSettingsComponent : Component
 {
+    static TableSettingsComponent()
+    {
+        KitSettings.Vibration = static () => CurrentTableSettings?.game?.vibration;
+        KitSettings.EmojiSounds = static () => CurrentTableSettings?.game?.emojiSounds;
+    }
+
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
     public static TableSettings? CurrentTableSettings { get; set; }
 

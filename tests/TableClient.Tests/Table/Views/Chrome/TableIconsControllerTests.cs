@@ -13,6 +13,7 @@ using TableClient.Tests.Core.Util;
 using TableClient.Tournaments.Leaderboards;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups;
+using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
 using Xunit;
 
@@ -68,7 +69,7 @@ public sealed class TableIconsControllerTests : IDisposable
         public T? GetPopUpBase<T>(string popUpName) where T : class => null;
         public object? GetShowData(string popUpName) => null;
         public bool IsShowing(string popUpName) => Shown.Contains(popUpName);
-        public void ReleaseTable(SingleTableHandler table) { }
+        public void ReleaseTable(IPopUpTable table) { }
         public void Show(string popUpName, object? data, bool animate) => Shown.Add($"{popUpName} {data ?? "-"} {animate}");
     }
 

@@ -11,6 +11,7 @@ using TableClient.Host.Screens;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Notifications;
+using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
 
 namespace TableClient.Table.Views.Chrome.Menus;
@@ -225,11 +226,11 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
             "[TVL][TableSideMenuComponent] OnHide called, table={0}, State={1}", _currentTableHandler?.tableID, State));
     }
 
-    public override void ReleaseTable(SingleTableHandler table)
+    public override void ReleaseTable(IPopUpTable table)
     {
         base.ReleaseTable(table);
-        if (!ReferenceEquals(table, _currentTableHandler)) return;
-        Unsubscribe(table);
+        if (table is not SingleTableHandler handler || !ReferenceEquals(handler, _currentTableHandler)) return;
+        Unsubscribe(handler);
         StopFollowingSitOut();
         _currentTableHandler = null;
     }

@@ -1,7 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Table;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Ui.Popups.Registry;
@@ -113,7 +112,7 @@ public class PopUpManager : Component, IPopUpManager
         currentOverlayedPopUps.Remove(popUpName);
         showData.Remove(popUpName);
         // A pop-up closed by name leaves the back-key list too, so that a later back key closes what is on screen.
-        BackButtonManager.Instance?.DeregisterPanel(popUpBase);
+        BackKeyPanels.Current()?.DeregisterPanel(popUpBase);
         callback?.Invoke();
     }
 
@@ -121,7 +120,7 @@ public class PopUpManager : Component, IPopUpManager
 
     public object? GetShowData(string popUpName) => showData.TryGetValue(popUpName, out var data) ? data : null;
 
-    public void ReleaseTable(SingleTableHandler? table)
+    public void ReleaseTable(IPopUpTable? table)
     {
         if (table == null) return;
         foreach (var entry in entries)
@@ -170,7 +169,7 @@ public class PopUpManager : Component, IPopUpManager
             EngineLogger.Instance.Error(string.Format("Pop-up {0} also failed to hide: {1}", popUpBase.SceneObject.Name, e));
             popUpBase.SceneObject.SetActive(false);
         }
-        BackButtonManager.Instance?.DeregisterPanel(popUpBase);
+        BackKeyPanels.Current()?.DeregisterPanel(popUpBase);
     }
 
     private PopUpData? Find(string popUpName)

@@ -3,9 +3,8 @@ using Models;
 using Newtonsoft.Json.Linq;
 using ServerKit;
 using TableClient.Core.Logging;
-using TableClient.Core.Util;
-using TableClient.Update;
 using TableClient.Core.Services;
+using TableClient.Core.Util;
 
 namespace TableClient.Messaging.Connection.Events;
 

@@ -5,7 +5,6 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
-using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Ui.Kit.Lottie;
 
@@ -15,11 +14,11 @@ public class LottieSoundManager : Component
     private Routine? _soundLoopRoutine;
 
     /// <summary>Plays one clip for a room; the shared sound component unless replaced (tests).</summary>
-    public Action<SoundClip, string?> PlayClip { get; set; } = (clip, room) => SoundComponent.Instance?.PlaySound(clip, room);
+    public Action<SoundClip, string?> PlayClip { get; set; } = (clip, room) => KitSound.Current()?.PlaySound(clip, room);
 
     public void PlayEmojiSound(int emojiId, string? roomName)
     {
-        if (TableSettingsComponent.CurrentTableSettings?.game is { emojiSounds: false }) return;
+        if (KitSettings.EmojiSounds() == false) return;
         if (!EmojiMapping.EmojiMap.TryGetValue(emojiId, out var file) || string.IsNullOrEmpty(file)) return;
         var path = AppConstants.soundsDir + "/" + Path.GetFileNameWithoutExtension(file);
         var runs = EmojiMapping.EmojiSoundRunCountMap.GetValueOrDefault(emojiId, 1);
@@ -53,6 +52,6 @@ public class LottieSoundManager : Component
     {
         if (_soundLoopRoutine != null) StopRoutine(_soundLoopRoutine);
         _soundLoopRoutine = null;
-        SoundComponent.Instance?.StopAudio();
+        KitSound.Current()?.StopAudio();
     }
 }

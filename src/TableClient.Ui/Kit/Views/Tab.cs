@@ -35,7 +35,7 @@ public class Tab : Component
     public virtual void OnToggleClicked(bool isOn)
     {
         ApplyStateColor();
-        SoundExtension.PlayGenericButtonSound();
+        KitSound.PlayButtonTap();
         OnToggle?.Invoke(this);
     }
 

@@ -1,7 +1,6 @@
 using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Platform;
-using TableClient.Table;
 
 namespace TableClient.Ui.Popups.Registry;
 
@@ -54,7 +53,7 @@ public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
     {
         if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
         BringToFront();
-        BackButtonManager.Instance?.RegisterPanel(this);
+        BackKeyPanels.Current()?.RegisterPanel(this);
         OnShow(data);
     }
 
@@ -86,7 +85,7 @@ public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
     private void BringToFront() => Layer = PopUpLayers.BringToFront(SceneObject);
 
     /// <summary>Drops what the pop-up holds of a table that is going away.</summary>
-    public virtual void ReleaseTable(SingleTableHandler table) { }
+    public virtual void ReleaseTable(IPopUpTable table) { }
 
     public virtual void OnShow(object? data) { }
 
@@ -139,7 +138,7 @@ public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton
     public virtual void Hide(object? data, bool animate, Action? callback)
     {
         PopUpManager?.Hide(PopUpName, data, animate, callback);
-        BackButtonManager.Instance?.DeregisterPanel(this);
+        BackKeyPanels.Current()?.DeregisterPanel(this);
     }
 
     public virtual void CloseScreenFromBackButton() => Hide(null, true, null);

@@ -52,10 +52,10 @@ public abstract class ASlidingDrawer : APopUpBase
         SingleTableHandler = MultiTableHandler.Instance?.GetActiveTable();
     }
 
-    public override void ReleaseTable(SingleTableHandler table)
+    public override void ReleaseTable(IPopUpTable released)
     {
-        base.ReleaseTable(table);
-        if (SingleTableHandler == null || !ReferenceEquals(table, SingleTableHandler)) return;
+        base.ReleaseTable(released);
+        if (SingleTableHandler == null || released is not SingleTableHandler table || !ReferenceEquals(table, SingleTableHandler)) return;
         table.OnTableFocusChanged -= focusHandler;
         table.OnTableBusyStateChanged -= busyHandler;
         SingleTableHandler = null;

@@ -1,4 +1,4 @@
-using TableClient.Table;
+using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Ui.Popups;
 
@@ -8,6 +8,6 @@ public interface IPopUpManager
     T? GetPopUpBase<T>(string popUpName) where T : class;
     object? GetShowData(string popUpName);
     bool IsShowing(string popUpName);
-    void ReleaseTable(SingleTableHandler table);
+    void ReleaseTable(IPopUpTable table);
     void Show(string popUpName, object? data, bool animate);
 }

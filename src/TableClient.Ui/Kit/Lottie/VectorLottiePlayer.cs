@@ -321,13 +321,13 @@ public class VectorLottiePlayer : LottiePlayerBase
         var room = activeSettings?.RoomName;
         if (string.IsNullOrWhiteSpace(CurrentLottiePath))
         {
-            if (Lottie_Sound != null) SoundComponent.Instance?.PlaySound(Lottie_Sound, room);
+            if (Lottie_Sound != null) KitSound.Current()?.PlaySound(Lottie_Sound, room);
             return;
         }
         var path = AppConstants.soundsDir + "/" + Path.GetFileNameWithoutExtension(CurrentLottiePath);
         ResourceLoader.LoadSound(path, clip =>
         {
-            if (clip != null) SoundComponent.Instance?.PlaySound(new SoundClip(clip.Name, clip), room);
+            if (clip != null) KitSound.Current()?.PlaySound(new SoundClip(clip.Name, clip), room);
         }, true);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Config;
-using TableClient.Table;
 using TableClient.Ui.Kit.Layout;
 
 namespace TableClient.Ui.Kit.Lottie;
@@ -13,7 +12,7 @@ public static class ThrowableTrajectory
     public const float VerticalFadeRatio = 0.2f;
 
     public static ThrowableConfig ResolveConfig() =>
-        MultiTableHandler.Instance?.AppStaticConfig.GameTableConfig?.ThrowableConfig ?? new ThrowableConfig();
+        TableManagerView.Current()?.AppStaticConfig.GameTableConfig?.ThrowableConfig ?? new ThrowableConfig();
 
     public static Tween Build(RectTransform rt, Vector2 startPos, Vector2 endPos, ThrowableConfig? config)
     {
@@ -41,12 +40,11 @@ public static class ThrowableTrajectory
         }).SetEase(Ease.Linear).SetTarget(rt);
     }
 
-    /// <summary>The end point moved 70 units away from the side of the table the receiving seat sits on.</summary>
-    public static Vector2 ApplyAlignmentOffset(Vector2 endPos, RectTransform? toPlayer)
+    /// <summary>The end point moved 70 units away from the side of the table (its page's transform) the receiving seat sits on.</summary>
+    public static Vector2 ApplyAlignmentOffset(Vector2 endPos, RectTransform? toPlayer, RectTransform? table)
     {
-        var table = MultiTableHandler.Instance?.GetActiveTable();
         if (toPlayer == null || table == null) return endPos;
-        return UIAlignmentClassifier.GetAlignment(toPlayer, table.SceneObject.Transform).HorizontalAlignment switch
+        return UIAlignmentClassifier.GetAlignment(toPlayer, table).HorizontalAlignment switch
         {
             UIAlignmentClassifier.HorizontalAlignment.Left => endPos + new Vector2(70, 0),
             UIAlignmentClassifier.HorizontalAlignment.Right => endPos - new Vector2(70, 0),

@@ -1,5 +1,4 @@
 using TableClient.Core.Config;
-using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Ui.Kit.Widgets;
 
@@ -14,8 +13,8 @@ public static class HapticEffectHandler
 
     public static bool IsVibrationOn()
     {
-        if (!TableFeatureFlags.VibrationSettingEnabled) return false;
-        return TableSettingsComponent.CurrentTableSettings?.game?.vibration ?? true;
+        if (TableManagerView.Current()?.AppStaticConfig.GameTableConfig?.IsVibrationSettingEnabled == false) return false;
+        return KitSettings.Vibration() ?? true;
     }
 
     public static void TriggerLightHaptic()

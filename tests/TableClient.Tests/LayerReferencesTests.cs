@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace TableClient.Tests;
+
+/// <summary>
+/// The client's modules reference only the layers below them: the messaging layer and the kit stand on the bottom
+/// layer alone, side by side, and only the client module stands on all three.
+/// </summary>
+public sealed class LayerReferencesTests
+{
+    public static TheoryData<string, string[]> Layers() => new()
+    {
+        { "TableClient.Core", [] },
+        { "TableClient.Messaging", ["TableClient.Core"] },
+        { "TableClient.Ui", ["TableClient.Core"] },
+        { "TableClient", ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui"] },
+    };
+
+    private static readonly Assembly[] Modules =
+    [
+        typeof(TableClient.Update.NoPatchAttribute).Assembly,
+        typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
+        typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly,
+        typeof(TableClient.Table.SingleTableHandler).Assembly,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void A_client_module_references_only_the_client_modules_below_it(string module, string[] below)
+    {
+        var assembly = Assert.Single(Modules, m => m.GetName().Name == module);
+        var clientReferences = assembly.GetReferencedAssemblies().Select(r => r.Name!)
+            .Where(n => n == "TableClient" || n.StartsWith("TableClient.", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+
+        Assert.Equal(below, clientReferences);
+    }
+}
