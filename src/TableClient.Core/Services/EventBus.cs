@@ -1,22 +1,28 @@
 namespace TableClient.Core.Services;
 
 /// <summary>
-/// Type-keyed publish and subscribe between components that hold no reference to each other. One bus for the
-/// process, published on the main thread. Handler lists are copied on write under a lock (pages of several loops,
+/// Type-keyed publish and subscribe between components that hold no reference to each other. One bus for each
+/// client root (the process's in the product), published on the main thread. Handler lists are copied on write under a lock (pages of several loops,
 /// as tests run them side by side, subscribe at once), so a publish always runs the list as it stood when the
 /// publish began, outside the lock.
 /// </summary>
 public static class EventBus
 {
-    private static readonly Dictionary<Type, Delegate[]> Handlers = new();
-    private static readonly object Gate = new();
+    private sealed class Bus
+    {
+        public readonly Dictionary<Type, Delegate[]> Handlers = new();
+        public readonly object Gate = new();
+    }
+
+    private static Bus Here => ClientRoot.Current.Get(static () => new Bus());
 
     /// <summary>Handlers subscribed, over all event types (a table closed must leave none of its own behind).</summary>
     internal static int SubscriberCount
     {
         get
         {
-            lock (Gate) return Handlers.Values.Sum(h => h.Length);
+            var bus = Here;
+            lock (bus.Gate) return bus.Handlers.Values.Sum(h => h.Length);
         }
     }
 
@@ -24,13 +30,14 @@ public static class EventBus
     public static void Subscribe<T>(Action<T> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        lock (Gate)
+        var bus = Here;
+        lock (bus.Gate)
         {
-            var list = Handlers.TryGetValue(typeof(T), out var current) ? current : [];
+            var list = bus.Handlers.TryGetValue(typeof(T), out var current) ? current : [];
             var next = new Delegate[list.Length + 1];
             list.CopyTo(next, 0);
             next[^1] = handler;
-            Handlers[typeof(T)] = next;
+            bus.Handlers[typeof(T)] = next;
         }
     }
 
@@ -38,20 +45,21 @@ public static class EventBus
     public static void Unsubscribe<T>(Action<T>? handler)
     {
         if (handler == null) return;
-        lock (Gate)
+        var bus = Here;
+        lock (bus.Gate)
         {
-            if (!Handlers.TryGetValue(typeof(T), out var list)) return;
+            if (!bus.Handlers.TryGetValue(typeof(T), out var list)) return;
             var index = Array.LastIndexOf(list, handler);
             if (index < 0) return;
             if (list.Length == 1)
             {
-                Handlers.Remove(typeof(T));
+                bus.Handlers.Remove(typeof(T));
                 return;
             }
             var next = new Delegate[list.Length - 1];
             Array.Copy(list, 0, next, 0, index);
             Array.Copy(list, index + 1, next, index, list.Length - index - 1);
-            Handlers[typeof(T)] = next;
+            bus.Handlers[typeof(T)] = next;
         }
     }
 
@@ -60,18 +68,21 @@ public static class EventBus
     public static void Publish<T>(T value)
     {
         Delegate[]? snapshot;
-        lock (Gate)
-            if (!Handlers.TryGetValue(typeof(T), out snapshot)) return;
+        var bus = Here;
+        lock (bus.Gate)
+            if (!bus.Handlers.TryGetValue(typeof(T), out snapshot)) return;
         foreach (var handler in snapshot) ((Action<T>)handler)(value);
     }
 
     public static void Clear()
     {
-        lock (Gate) Handlers.Clear();
+        var bus = Here;
+        lock (bus.Gate) bus.Handlers.Clear();
     }
 
     internal static bool HasHandlers<T>()
     {
-        lock (Gate) return Handlers.ContainsKey(typeof(T));
+        var bus = Here;
+        lock (bus.Gate) return bus.Handlers.ContainsKey(typeof(T));
     }
 }

@@ -12,9 +12,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.Features.BuyIn;
 
 /// <summary>The player's request after Buy-In and the service's lists, dots and events, with what leaves recorded.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class AuthorizedBuyInTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const string Room = "Club 12";
     private readonly SceneKit kit = new();
     private readonly SingleTableHandler table;
@@ -36,7 +37,11 @@ public sealed class AuthorizedBuyInTests : IDisposable
         service.NotifyMenu = (button, on) => dots.Add((button, on));
     }
 
-    public void Dispose() => EventBus.Unsubscribe(onList);
+    public void Dispose()
+    {
+        EventBus.Unsubscribe(onList);
+        root.Dispose();
+    }
 
     private Action<AuthorizedToBuyEvent>? onList;
 

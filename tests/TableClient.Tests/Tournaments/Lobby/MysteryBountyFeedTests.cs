@@ -11,9 +11,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class MysteryBountyFeedTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentTableKit kit = new();
     private readonly string tableId = "mb-feed-" + Guid.NewGuid().ToString("N");
     private readonly List<DynamicLobbyData> lobbyData = [];
@@ -32,6 +33,7 @@ public sealed class MysteryBountyFeedTests : IDisposable
     {
         EventBus.Unsubscribe<DynamicLobbyData>(OnLobbyData);
         EventBus.Unsubscribe<MysteryBountyDistribution>(OnDistribution);
+        root.Dispose();
     }
 
     private void OnLobbyData(DynamicLobbyData evt)

@@ -11,9 +11,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentBreakLeaderboardTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly List<BreakLeaderboardRowClickedEvent> clicks = [];
     private readonly Action<BreakLeaderboardRowClickedEvent> onClick;
@@ -28,6 +29,7 @@ public sealed class TournamentBreakLeaderboardTests : IDisposable
     {
         EventBus.Unsubscribe(onClick);
         kit.Dispose();
+        root.Dispose();
     }
 
     private TournamentBreakLeaderboard Board()
