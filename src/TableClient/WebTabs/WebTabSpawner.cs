@@ -5,6 +5,7 @@ using Engine.Scene;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 
 namespace TableClient.WebTabs;
@@ -24,8 +25,17 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
     private Routine? _backstop;
     private double _handoffRequestedAt = double.NegativeInfinity;
 
-    /// <summary>The scene's spawner, or none.</summary>
-    public static WebTabSpawner? Instance { get; private set; }
+    /// <summary>
+    /// The scene's spawner, or none. Each client root keeps its own: the host's hand-off and visibility signals of
+    /// one root suspend only that root's tabs.
+    /// </summary>
+    public static WebTabSpawner? Instance
+    {
+        get => Here.Spawner;
+        private set => Here.Spawner = value;
+    }
+
+    private static Slot Here => ClientRoot.Current.Get(static () => new Slot());
 
     /// <summary>Makes a page for a new tab (the page template); none means tabs cannot open.</summary>
     public Func<WebViewTablePage>? PageTemplate { get; set; }
@@ -67,6 +77,11 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
         {
             Instance = null;
         }
+    }
+
+    private sealed class Slot
+    {
+        public WebTabSpawner? Spawner;
     }
 
     public WebViewTablePage? GetPage(string id) => _pages.TryGetValue(id, out var page) && !page.IsDestroyed ? page : null;

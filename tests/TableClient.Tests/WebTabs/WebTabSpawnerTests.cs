@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
@@ -23,6 +24,33 @@ public sealed class WebTabSpawnerTests
         Assert.Equal(["http://127.0.0.1:9/g/index.html?x=1&safeAreaTopPx=0&safeAreaBottomPx=0&safeAreaLeftPx=0&safeAreaRightPx=0#s"], kit.View("hi-lo").Loads);
         Assert.True(page.IsLoadingShown);
         Assert.Equal("PooledWebView_0", ((WebViewRenderer)page.Renderer!).SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_host_signals_of_another_client_root_never_suspend_this_roots_tabs()
+    {
+        using var root = ClientRoot.Open();
+        var own = new WebTabKit();
+        var page = own.Open("t");
+        own.Ready("t");
+        Assert.Same(own.Spawner, WebTabSpawner.Instance);
+
+        using (ClientRoot.Open())
+        {
+            Assert.Null(WebTabSpawner.Instance);
+            RaraRnBridge.SetHostShowingEngine(false);
+            RaraRnBridge.BeginRnHandoff();
+        }
+
+        own.Run(WebTabSpawner.RnHandoffBackstopSeconds + 0.2);
+        Assert.False(own.Spawner.OverlaysSuspended);
+        Assert.False(own.Spawner.RnHandoffPending);
+        Assert.True(own.View("t").Visible);
+        Assert.False(page.IsMuted);
+
+        RaraRnBridge.SetHostShowingEngine(false);
+        Assert.True(own.Spawner.OverlaysSuspended);
+        Assert.False(own.View("t").Visible);
     }
 
     [Theory]
