@@ -7,56 +7,81 @@ namespace TableClient.Core.Services;
 /// Named application-wide events that table components raise and listen to without holding references to each
 /// other. Each is a delegate list replaced as a whole when a handler is added or removed, so a raise runs the list
 /// present when it began. Any component may raise (<c>AppLevelEvents.OnStackChange?.Invoke()</c>). Main thread only.
-/// Events that carry a room name let the listeners of each table filter by it.
+/// Events that carry a room name let the listeners of each table filter by it. The lists belong to the client root:
+/// a flow that opens a root of its own raises to and hears only its own listeners.
 /// </summary>
 public static class AppLevelEvents
 {
+    private sealed class Lists
+    {
+        public Action<string>? OnDrawerColorChange;
+        public Action? OnTableCenterActivity;
+        public Action<string>? OnTableReset;
+        public Action? OnCurrentPlayerLeaveTable;
+        public Action<bool>? OnToggleSplashThePotAction;
+        public Action<bool>? OnToggleSplashHistoryAction;
+        public Action<string>? OnSplashHistoryDataResponseRecvAction;
+        public Action<Sprite>? OnChangeTotalPotIcon;
+        public Action<SplashThePotBean>? OnSplashBeanUpdatedAction;
+        public Action<BombThePotBean>? OnBombThePotInit;
+        public Action? OnSplashPotIllusionAnimAction;
+        public Action? OnSplashPotAmountUIAnimAction;
+        public Action? OnSplashAnimStart;
+        public Action? OnSplashAnimEnd;
+        public Action<string>? OnSplashAnimEndWithTableID;
+        public Action? OnStackChange;
+        public Action? OnTopUpModalOpen;
+        public Action? OnGameTableConfigLoaded;
+    }
+
+    private static Lists S => ClientRoot.Current.Get(static () => new Lists());
+
     /// <summary>A developer command changed the drawer colour (colour text).</summary>
-    public static Action<string>? OnDrawerColorChange;
+    public static Action<string>? OnDrawerColorChange { get => S.OnDrawerColorChange; set => S.OnDrawerColorChange = value; }
 
     /// <summary>An animation or popup takes over the centre of the table; side panels hide themselves.</summary>
-    public static Action? OnTableCenterActivity;
+    public static Action? OnTableCenterActivity { get => S.OnTableCenterActivity; set => S.OnTableCenterActivity = value; }
 
     /// <summary>A table was reset (room name).</summary>
-    public static Action<string>? OnTableReset;
+    public static Action<string>? OnTableReset { get => S.OnTableReset; set => S.OnTableReset = value; }
 
     /// <summary>The user's own player left the table.</summary>
-    public static Action? OnCurrentPlayerLeaveTable;
+    public static Action? OnCurrentPlayerLeaveTable { get => S.OnCurrentPlayerLeaveTable; set => S.OnCurrentPlayerLeaveTable = value; }
 
     /// <summary>Splash-the-pot was switched on or off at the table.</summary>
-    public static Action<bool>? OnToggleSplashThePotAction;
+    public static Action<bool>? OnToggleSplashThePotAction { get => S.OnToggleSplashThePotAction; set => S.OnToggleSplashThePotAction = value; }
 
     /// <summary>The splash-the-pot history was opened or closed.</summary>
-    public static Action<bool>? OnToggleSplashHistoryAction;
+    public static Action<bool>? OnToggleSplashHistoryAction { get => S.OnToggleSplashHistoryAction; set => S.OnToggleSplashHistoryAction = value; }
 
     /// <summary>The splash-the-pot history answer arrived from the host (answer text).</summary>
-    public static Action<string>? OnSplashHistoryDataResponseRecvAction;
+    public static Action<string>? OnSplashHistoryDataResponseRecvAction { get => S.OnSplashHistoryDataResponseRecvAction; set => S.OnSplashHistoryDataResponseRecvAction = value; }
 
     /// <summary>The total-pot icon changes.</summary>
-    public static Action<Sprite>? OnChangeTotalPotIcon;
+    public static Action<Sprite>? OnChangeTotalPotIcon { get => S.OnChangeTotalPotIcon; set => S.OnChangeTotalPotIcon = value; }
 
     /// <summary>The splash-the-pot data after an animation.</summary>
-    public static Action<SplashThePotBean>? OnSplashBeanUpdatedAction;
+    public static Action<SplashThePotBean>? OnSplashBeanUpdatedAction { get => S.OnSplashBeanUpdatedAction; set => S.OnSplashBeanUpdatedAction = value; }
 
     /// <summary>A bomb-pot hand starts.</summary>
-    public static Action<BombThePotBean>? OnBombThePotInit;
+    public static Action<BombThePotBean>? OnBombThePotInit { get => S.OnBombThePotInit; set => S.OnBombThePotInit = value; }
 
-    public static Action? OnSplashPotIllusionAnimAction;
+    public static Action? OnSplashPotIllusionAnimAction { get => S.OnSplashPotIllusionAnimAction; set => S.OnSplashPotIllusionAnimAction = value; }
 
-    public static Action? OnSplashPotAmountUIAnimAction;
+    public static Action? OnSplashPotAmountUIAnimAction { get => S.OnSplashPotAmountUIAnimAction; set => S.OnSplashPotAmountUIAnimAction = value; }
 
-    public static Action? OnSplashAnimStart;
+    public static Action? OnSplashAnimStart { get => S.OnSplashAnimStart; set => S.OnSplashAnimStart = value; }
 
-    public static Action? OnSplashAnimEnd;
+    public static Action? OnSplashAnimEnd { get => S.OnSplashAnimEnd; set => S.OnSplashAnimEnd = value; }
 
     /// <summary>The splash-the-pot animation of a table ended (room name).</summary>
-    public static Action<string>? OnSplashAnimEndWithTableID;
+    public static Action<string>? OnSplashAnimEndWithTableID { get => S.OnSplashAnimEndWithTableID; set => S.OnSplashAnimEndWithTableID = value; }
 
     /// <summary>The user switched stacks and amounts between chips and big blinds.</summary>
-    public static Action? OnStackChange;
+    public static Action? OnStackChange { get => S.OnStackChange; set => S.OnStackChange = value; }
 
-    public static Action? OnTopUpModalOpen;
+    public static Action? OnTopUpModalOpen { get => S.OnTopUpModalOpen; set => S.OnTopUpModalOpen = value; }
 
     /// <summary>The server-sent application configuration became available.</summary>
-    public static Action? OnGameTableConfigLoaded { get; set; }
+    public static Action? OnGameTableConfigLoaded { get => S.OnGameTableConfigLoaded; set => S.OnGameTableConfigLoaded = value; }
 }

@@ -34,4 +34,21 @@ public class AppLevelEventsTests
             AppLevelEvents.OnSplashAnimEndWithTableID -= late;
         }
     }
+
+    [Fact]
+    public void A_root_of_its_own_raises_to_and_hears_only_its_own_listeners()
+    {
+        using var outer = ClientRoot.Open();
+        var seen = new List<string>();
+        AppLevelEvents.OnStackChange += () => seen.Add("outer");
+        using (ClientRoot.Open())
+        {
+            Assert.Null(AppLevelEvents.OnStackChange);
+            AppLevelEvents.OnStackChange += () => seen.Add("inner");
+            AppLevelEvents.OnStackChange?.Invoke();
+            Assert.Equal(["inner"], seen);
+        }
+        AppLevelEvents.OnStackChange?.Invoke();
+        Assert.Equal(["inner", "outer"], seen);
+    }
 }
