@@ -19,6 +19,9 @@ public partial class MultiTableHandler
     /// <summary>Composes each new table's page; none leaves every view absent.</summary>
     public Page.ITablePageFactory? PageFactory { get; set; }
 
+    /// <summary>The features every table page is composed with.</summary>
+    public TableFeatureRegistry FeatureRegistry { get; set; } = TableFeatureRegistry.Standard;
+
     /// <summary>Where the table pages are placed and which is current.</summary>
     public Page.ITablePager Pager { get; set; } = new Page.PlacementTablePager();
 

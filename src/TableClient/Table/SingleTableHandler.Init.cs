@@ -136,10 +136,7 @@ public partial class SingleTableHandler
         DisableAnimation();
         _initSuppressedAnimations = true;
         Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
-        if (!IsTournamentTable)
-        {
-            InitLeaderboardIcon();
-        }
+        FeatureParts.Run(TableMoment.Initialising);
 
         tableData.RaiseTableInit();
         if (tableData.IsSuperHoldem)
@@ -206,7 +203,7 @@ public partial class SingleTableHandler
 
         gameTableRulesComponent.ShowInfoPopupsBasedOnPriority();
         ProcessQueuedEvents();
-        LeaderBoardGamification.ShowLeaderBoardIcon();
+        FeatureParts.Run(TableMoment.Initialised);
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
         isTableInitializing = false;

@@ -117,11 +117,13 @@ public partial class SingleTableHandler
     /// <summary>The table icons.</summary>
     public ITableIconsController iconsController { get => field ??= AbsentView.Of<ITableIconsController>(); set; }
 
-    /// <summary>The animated leaderboard icon.</summary>
-    public ILeaderboardIconStateController leaderboardIcon { get => field ??= AbsentView.Of<ILeaderboardIconStateController>(); set; }
+    /// <summary>The animated leaderboard icon (the leaderboard feature's).</summary>
+    public ILeaderboardIconStateController leaderboardIcon =>
+        Feature<TableLeaderboard>()?.Icon ?? (field ??= AbsentView.Of<ILeaderboardIconStateController>());
 
-    /// <summary>The two-part leaderboard icon: closed when the table is ready, its ring following the leaderboard panel's run.</summary>
-    public TableClient.Tournaments.Leaderboards.ILeaderBoardGamification LeaderBoardGamification { get => field ??= AbsentView.Of<TableClient.Tournaments.Leaderboards.ILeaderBoardGamification>(); set; }
+    /// <summary>The two-part leaderboard icon (the leaderboard feature's).</summary>
+    public ILeaderBoardGamification LeaderBoardGamification =>
+        Feature<TableLeaderboard>()?.Gamification ?? (field ??= AbsentView.Of<ILeaderBoardGamification>());
 
     /// <summary>The table's registry of named pop-ups.</summary>
     public IPopUpManager popUpManager { get => field ??= AbsentView.Of<IPopUpManager>(); set; }

@@ -59,13 +59,6 @@ internal static class TableEventRows
                 t.PlaySplashIllusionAnimation();
             }
         });
-        Row<HandHistoryBean>(ClientEvent.HAND_HISTORY, (t, d) =>
-        {
-            if (t.GetTableData()?.IsTourney != true)
-            {
-                t.handHistoryDataHandler.UpdateHandHistory(d, null);
-            }
-        });
         Row<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO, (t, d) =>
         {
             t.Chips.UpdatePotInfo(d, false);

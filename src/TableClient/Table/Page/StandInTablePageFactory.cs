@@ -198,7 +198,6 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
         TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
         TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
-        TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.ChatPageViews.AttachTableViews(table, tableNode);
         TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
         TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
@@ -207,7 +206,8 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
         ChromePageViews.Attach(table, page, tableNode, textures);
         if (right > 0) StandColumnBeside(tableNode, right);
-        TableClient.Tournaments.Leaderboards.LeaderboardPageViews.Attach(table, tableNode);
+        // Every feature of the table's registry, after the page's own views.
+        (table.Manager?.FeatureRegistry ?? TableFeatureRegistry.Standard).Attach(table, page, tableNode);
     }
 
     /// <summary>

@@ -1,0 +1,17 @@
+namespace TableClient.Table;
+
+/// <summary>The moments of a table's life at which its features are called, in the order a table passes them.</summary>
+public enum TableMoment
+{
+    /// <summary>The initial data and the views are set, before the waiting events are replayed.</summary>
+    Initialising = 0,
+
+    /// <summary>The waiting events are replayed, just before the table reports itself initialised.</summary>
+    Initialised = 1,
+
+    /// <summary>The information line of the table (game, blinds, rules) has been written again.</summary>
+    InfoLineSet = 2,
+
+    /// <summary>The table goes: a feature ends its subscriptions.</summary>
+    Released = 3,
+}
