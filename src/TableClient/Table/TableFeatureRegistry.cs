@@ -1,5 +1,7 @@
 using Engine.Scene;
 using TableClient.Features.HandHistory;
+using TableClient.Features.Promotions;
+using TableClient.Features.Stats;
 using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Table;
@@ -26,6 +28,8 @@ public sealed class TableFeatureRegistry
     /// <summary>The client's features.</summary>
     public static TableFeatureRegistry Standard { get; } = new(
     [
+        new StatsTableFeature(),
+        new SpecialPlayerTableFeature(),
         new HandHistoryTableFeature(),
         new LeaderboardTableFeature(),
     ]);

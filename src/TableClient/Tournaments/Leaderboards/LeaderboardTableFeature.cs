@@ -3,7 +3,7 @@ using TableClient.Table;
 namespace TableClient.Tournaments.Leaderboards;
 
 /// <summary>
-/// The leaderboard at a table: the page's leaderboard icon and two-part icon (when the table has a page), and the
+/// The leaderboard at a table: the page's leaderboard icon and two-part icon (once the table's page is composed), and the
 /// table's <see cref="TableLeaderboard"/>, wired when a cash table initialises and released when the table goes.
 /// </summary>
 public sealed class LeaderboardTableFeature : ITableFeature
@@ -15,7 +15,8 @@ public sealed class LeaderboardTableFeature : ITableFeature
         var board = context.Bind(new TableLeaderboard(table));
         if (context.TableNode is { } node)
         {
-            LeaderboardPageViews.Attach(table, node);
+            // The icons go into the finished page's icon row and beside its menu bar.
+            context.At(TableMoment.PageComposed, () => LeaderboardPageViews.Attach(table, node));
         }
 
         context.At(TableMoment.Initialising, () =>

@@ -37,7 +37,7 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
         info = SpecialPlayerBadgeInfoPanelTemplate.Build(page, sprites);
         info.Animate = false;
         info.PlayButtonSound = static () => { };
-        tags.Table.SpecialPlayerBadgeInfoPanel = info;
+        tags.Table.FeatureParts.Bind(info);
         SpecialPlayerStatsBadgeViews.Attach(view, sprites);
         scene.Step();
         tags.Sprites.Put(2, TagManagerKit.MakeSprite("badge-2"));
