@@ -454,8 +454,7 @@ public partial class SingleTableHandler
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
         tvlController.SetOwnerTable(this);
-        specialPlayerTagManager.SetOwnerTable(this);
-        personalTargetController.SetOwnerTable(this);
+        FeatureParts.Run(TableMoment.ViewsBound);
     }
 
     /// <summary>The table's tab: "AOF" on an all-in-or-fold table with its background, and no splash state left over.</summary>

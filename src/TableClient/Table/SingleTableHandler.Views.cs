@@ -93,11 +93,9 @@ public partial class SingleTableHandler
     /// <summary>The membership-programme controller.</summary>
     public ITVLController tvlController { get => field ??= AbsentView.Of<ITVLController>(); set; }
 
-    /// <summary>The special-player badges.</summary>
-    public ISpecialPlayerTagManager specialPlayerTagManager { get => field ??= AbsentView.Of<ISpecialPlayerTagManager>(); set; }
-
-    /// <summary>The personal targets.</summary>
-    public IPersonalTargetController personalTargetController { get => field ??= AbsentView.Of<IPersonalTargetController>(); set; }
+    /// <summary>The special-player badges (the special players feature's).</summary>
+    public ISpecialPlayerTagManager specialPlayerTagManager =>
+        Feature<ISpecialPlayerTagManager>() ?? (field ??= AbsentView.Of<ISpecialPlayerTagManager>());
 
     /// <summary>The notification banners.</summary>
     public IUINotificationController uiNotification { get => field ??= AbsentView.Of<IUINotificationController>(); set; }

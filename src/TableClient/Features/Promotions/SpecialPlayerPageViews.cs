@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine.Media;
 using Engine.Scene;
 using TableClient.Core.Platform;
+using TableClient.Features.TableFeatures;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 
@@ -19,8 +20,8 @@ public static class SpecialPlayerPageViews
         ArgumentNullException.ThrowIfNull(tableNode);
         var table = context.Table;
         var node = new SceneObject("SpecialPlayerTagManager", tableNode);
-        table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
-        PersonalTargetViews.Attach(table, tableNode);
+        context.Bind<ISpecialPlayerTagManager>(node.AddComponent<SpecialPlayerTagManager>());
+        PersonalTargetViews.Attach(context, tableNode);
         if (table.playersComponent is PlayersComponent seats) seats.ReservationChecks.Add(new RestrictedSeatCheck(table).Allows);
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {

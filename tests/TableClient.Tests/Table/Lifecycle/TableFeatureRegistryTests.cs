@@ -77,7 +77,7 @@ public sealed class TableFeatureRegistryTests
 
         Assert.True(kit.Table.TableInitialised);
         // The waiting pot event is replayed between the two moments; the information line is written once the table is ready.
-        Assert.Equal(["Initialising", "pot 30", "Initialised", "InfoLineSet"], lines);
+        Assert.Equal(["ViewsBound", "Initialising", "pot 30", "Initialised", "InfoLineSet"], lines);
         // The table's own row ran before the feature's handler.
         Assert.Contains(kit.Journal.Lines, l => l.StartsWith("Bank.UpdateTotalPotAmount(30", StringComparison.Ordinal));
     }
