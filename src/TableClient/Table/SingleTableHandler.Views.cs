@@ -109,9 +109,6 @@ public partial class SingleTableHandler
     /// <summary>The turn scale effect.</summary>
     public IPlayerTurnScaleEffect playerTurnScaleEffect { get => field ??= AbsentView.Of<IPlayerTurnScaleEffect>(); set; }
 
-    /// <summary>The chat bubble of spectators.</summary>
-    public ISpectatorChatBubble spectatorChatBubble { get => field ??= AbsentView.Of<ISpectatorChatBubble>(); set; }
-
     /// <summary>The table icons.</summary>
     public ITableIconsController iconsController { get => field ??= AbsentView.Of<ITableIconsController>(); set; }
 

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using TableClient.Features.Chat;
+using TableClient.Features.Chat.Emoji;
 using TableClient.Features.HandHistory;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
@@ -28,6 +30,9 @@ public sealed class TableFeatureRegistry
     /// <summary>The client's features.</summary>
     public static TableFeatureRegistry Standard { get; } = new(
     [
+        new ChatTableFeature(),
+        new PromotionsTableFeature(),
+        new EmojiTableFeature(),
         new StatsTableFeature(),
         new SpecialPlayerTableFeature(),
         new HandHistoryTableFeature(),
