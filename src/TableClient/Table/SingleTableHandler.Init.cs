@@ -436,8 +436,6 @@ public partial class SingleTableHandler
         tournamentCountDown.SetRoomName(tableID);
         evCashoutComponent.Init(this);
         interactiveRITUI.Init(this);
-        emojiPanelComponent.Initialize(this);
-        throwableComponent_Tolvane.Initialize(this);
         playersComponent.OffloadChipsComponent?.SetParentTable(this);
         (hudStatsComponent as Features.Stats.HudStatsView)?.GameStatPrompt?.SetParent(this);
         tableOptionsController.SetParentTable(this);

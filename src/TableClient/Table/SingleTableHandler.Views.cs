@@ -39,11 +39,13 @@ public partial class SingleTableHandler
     /// <summary>The table-closed pop-up.</summary>
     public ITableClosedPopupComponent tableClosedPopupComponent { get => field ??= AbsentView.Of<ITableClosedPopupComponent>(); set; }
 
-    /// <summary>The emoji panel.</summary>
-    public IEmojiPanelComponent emojiPanelComponent { get => field ??= AbsentView.Of<IEmojiPanelComponent>(); set; }
+    /// <summary>The emoji panel (the emoji feature's).</summary>
+    public IEmojiPanelComponent emojiPanelComponent =>
+        Feature<IEmojiPanelComponent>() ?? (field ??= AbsentView.Of<IEmojiPanelComponent>());
 
-    /// <summary>The throwables picker.</summary>
-    public IThrowableComponent_Tolvane throwableComponent_Tolvane { get => field ??= AbsentView.Of<IThrowableComponent_Tolvane>(); set; }
+    /// <summary>The throwables picker (the emoji feature's).</summary>
+    public IThrowableComponent_Tolvane throwableComponent_Tolvane =>
+        Feature<IThrowableComponent_Tolvane>() ?? (field ??= AbsentView.Of<IThrowableComponent_Tolvane>());
 
     /// <summary>The in-table chat panel.</summary>
     public IChatPanelComponent chatPanelComponent { get => field ??= AbsentView.Of<IChatPanelComponent>(); set; }

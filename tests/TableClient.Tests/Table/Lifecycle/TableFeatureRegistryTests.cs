@@ -146,4 +146,20 @@ public sealed class TableFeatureRegistryTests
         Assert.Same(store, kit.Table.Feature<IHandHistoryDataHandler>());
         Assert.Equal(stored, store.Delivered.Count);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_thrown_object_reaches_the_tables_throwables_picker_and_one_without_data_does_not(bool withData, int shown)
+    {
+        var kit = new TableKit();
+        new TableFeatureRegistry([new TableClient.Features.Chat.Emoji.EmojiTableFeature()]).Attach(kit.Table, null, null);
+        var picker = kit.Journal.Fake<TableClient.Features.Chat.IThrowableComponent_Tolvane>("Throwables");
+        kit.Table.FeatureParts.Bind(picker);
+
+        kit.Dispatch(ClientEvent.TABLE_THROW_OBJECTS_SHOW, withData ? new ThrowableBean() : null);
+
+        Assert.Same(picker, kit.Table.throwableComponent_Tolvane);
+        Assert.Equal(shown, kit.Lines("Throwables.ShowThrowable(").Count);
+    }
 }
