@@ -270,6 +270,12 @@ public partial class MultiTableHandler
             }
 
             PageFactory?.Compose(table, page);
+            if (!table.FeatureParts.Attached)
+            {
+                // A page that no factory composed has no views for the features: they bind their parts only.
+                FeatureRegistry.Attach(table, null, null);
+            }
+
             lock (tablesGate)
             {
                 tables[roomName] = table;

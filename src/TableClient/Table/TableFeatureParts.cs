@@ -9,6 +9,9 @@ public sealed class TableFeatureParts
     /// <summary>How many parts are bound.</summary>
     public int Count => parts.Count;
 
+    /// <summary>A registry has attached its features to the table.</summary>
+    public bool Attached { get; internal set; }
+
     public void Bind<T>(T part) where T : class => parts[typeof(T)] = part;
 
     /// <summary>The part bound under <typeparamref name="T"/>, or none.</summary>

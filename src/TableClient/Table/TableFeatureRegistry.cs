@@ -49,6 +49,7 @@ public sealed class TableFeatureRegistry
     {
         ArgumentNullException.ThrowIfNull(table);
         var context = new TableFeatureContext(table, page, tableNode);
+        table.FeatureParts.Attached = true;
         foreach (var feature in features)
         {
             feature.Attach(context);

@@ -5,9 +5,9 @@ using TableEvents.Model;
 namespace TableClient.Features.HandHistory;
 
 /// <summary>
-/// The hand history at a table: the client's one store (bound as the table's <see cref="IHandHistoryDataHandler"/>)
-/// takes the cash table's "table-hand-history" deliveries; a table with a page gets the drawer and the menu bar's
-/// history button (<see cref="HandHistoryPageViews"/>).
+/// The hand history at a table with a page: the client's one store (bound as the table's
+/// <see cref="IHandHistoryDataHandler"/>) takes the cash table's "table-hand-history" deliveries, and the page gets
+/// the drawer and the menu bar's history button (<see cref="HandHistoryPageViews"/>).
 /// </summary>
 /// <param name="store">The store the tables' deliveries go to; none is the client's one store.</param>
 public sealed class HandHistoryTableFeature(IHandHistoryDataHandler? store = null) : ITableFeature
@@ -15,6 +15,11 @@ public sealed class HandHistoryTableFeature(IHandHistoryDataHandler? store = nul
     public void Attach(TableFeatureContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        if (context.TableNode is not { } node)
+        {
+            return;
+        }
+
         var table = context.Table;
         var tableStore = context.Bind<IHandHistoryDataHandler>(store ?? HandHistoryDataHandler.Shared);
         // A tournament table's hands come rebuilt from the host, not from the server's deliveries.
@@ -25,9 +30,6 @@ public sealed class HandHistoryTableFeature(IHandHistoryDataHandler? store = nul
                 tableStore.UpdateHandHistory(bean, null);
             }
         });
-        if (context.TableNode is { } node)
-        {
-            HandHistoryPageViews.Attach(table, node, tableStore);
-        }
+        HandHistoryPageViews.Attach(table, node, tableStore);
     }
 }

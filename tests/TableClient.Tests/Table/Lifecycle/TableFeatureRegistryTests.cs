@@ -9,6 +9,7 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
+[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
 public sealed class TableFeatureRegistryTests
 {
     private sealed record Notes(List<string> Lines);
@@ -131,6 +132,39 @@ public sealed class TableFeatureRegistryTests
         public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, TableClient.Host.Payloads.HandHistory.RnHandBlinds>? blindsByHandId) => Delivered.Add(bean);
     }
 
+    [Fact]
+    public void A_table_without_a_page_gets_no_hand_history_store_and_leaves_the_deliveries_unhandled()
+    {
+        var kit = new TableKit();
+        new TableFeatureRegistry([new HandHistoryTableFeature(new CountingStore())]).Attach(kit.Table, null, null);
+
+        Assert.Null(kit.Table.Feature<IHandHistoryDataHandler>());
+        Assert.False(kit.Table.Dispatch.Handles(ClientEvent.HAND_HISTORY));
+    }
+
+    [Fact]
+    public void The_table_manager_attaches_its_registry_to_a_table_no_page_factory_composed()
+    {
+        var scene = new TableClient.Tests.Core.Util.SceneKit();
+        var tables = scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
+        try
+        {
+            Assert.Same(TableFeatureRegistry.Standard, tables.FeatureRegistry);
+            var feature = new RecordingFeature();
+            tables.FeatureRegistry = new TableFeatureRegistry([feature]);
+            _ = tables.CreateNewTable("A", "A", null, null, 0, null, false);
+            var table = tables.GetTableHandler("A")!;
+
+            Assert.True(table.FeatureParts.Attached);
+            Assert.Equal(1, feature.Attached);
+            Assert.NotNull(table.Feature<Notes>());
+        }
+        finally
+        {
+            MultiTableHandler.ResetInstance();
+        }
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -138,7 +172,7 @@ public sealed class TableFeatureRegistryTests
     {
         var kit = new TableKit();
         var store = new CountingStore();
-        new TableFeatureRegistry([new HandHistoryTableFeature(store)]).Attach(kit.Table, null, null);
+        new TableFeatureRegistry([new HandHistoryTableFeature(store)]).Attach(kit.Table, kit.Table.SceneObject, new SceneObject("content", kit.Table.SceneObject));
         kit.Data.IsTourney = tourney;
 
         kit.Dispatch(ClientEvent.HAND_HISTORY, new HandHistoryBean());
