@@ -49,9 +49,6 @@ public partial class SingleTableHandler
     /// <summary>The manual-start view.</summary>
     public IManualStart manualStartComponent { get => field ??= AbsentView.Of<IManualStart>(); set; }
 
-    /// <summary>The hand history store.</summary>
-    public IHandHistoryDataHandler handHistoryDataHandler { get => field ??= AbsentView.Of<IHandHistoryDataHandler>(); set; }
-
     /// <summary>The results and table-feature panel of the registry.</summary>
     public IGameResultsAndTableFeatureComp gameResultsAndTableFeatureComp { get => field ??= AbsentView.Of<IGameResultsAndTableFeatureComp>(); set; }
 

@@ -72,6 +72,16 @@ public sealed class TableEventDispatch
     public void Register<T>(string eventName, Action<SingleTableHandler, T?, bool> handler) where T : class =>
         rows[eventName] = Typed(handler);
 
+    /// <summary>
+    /// Adds a handler of this table only to the row of <paramref name="eventName"/>: it runs after what the row did
+    /// before; a name without a row gets this handler as its row.
+    /// </summary>
+    public void Subscribe<T>(string eventName, Action<SingleTableHandler, T?, bool> handler) where T : class
+    {
+        var typed = Typed(handler);
+        rows[eventName] = rows.TryGetValue(eventName, out var row) ? row + typed : typed;
+    }
+
     public bool Handles(string eventName) => rows.ContainsKey(eventName);
 
     /// <summary>Runs the row of the event's name; false (logged) when the name has none.</summary>

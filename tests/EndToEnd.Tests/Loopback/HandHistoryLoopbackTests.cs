@@ -51,7 +51,7 @@ public sealed class HandHistoryLoopbackTests
             host.OpenTable(Room);
             Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
             var table = root.Tables.GetTableHandler(Room)!;
-            Assert.Same(HandHistoryDataHandler.Shared, table.handHistoryDataHandler);
+            Assert.Same(HandHistoryDataHandler.Shared, table.Feature<IHandHistoryDataHandler>());
 
             Pump(loop, () => dealer.PastHandIds().Count >= 2, () => "two dealt hands");
             var dealt = dealer.PastHandIds();
