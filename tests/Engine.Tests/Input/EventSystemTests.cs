@@ -236,6 +236,49 @@ public class EventSystemTests
         Assert.Equal(1 - topClicks, under.Clicks);
     }
 
+    [Theory]
+    [InlineData(20, 20, "popup-button")]   // the sorted-over canvas's child, above everything
+    [InlineData(120, 20, "popup")]         // the popup's own graphic, under none of its children
+    [InlineData(20, 150, "row")]           // inside the mask: the row over the list under it
+    [InlineData(20, 250, "list")]          // the row lies there too, but outside the mask
+    [InlineData(250, 150, "under")]        // the see-through group's graphic takes no raycast
+    [InlineData(350, 280, "felt")]         // only the background
+    [InlineData(399, 299, "felt")]
+    public void TheTopmostHitIsTheFirstOfAllHitsUnderThePoint(float x, float y, string topmost)
+    {
+        Box(Canvas, "felt", 0, 0, 400, 300);
+        var list = Box(Canvas, "list", 0, 100, 150, 200);
+        var view = Box(list, "view", 0, 0, 150, 100, graphic: false);
+        view.AddComponent<RectMask>();
+        Box(view, "row", 0, 40, 150, 120);
+        Box(Canvas, "under", 200, 100, 100, 100);
+        var glass = Box(Canvas, "glass", 200, 100, 100, 100);
+        glass.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var popup = Box(Canvas, "popup", 0, 0, 200, 60);
+        var sorted = popup.AddComponent<Canvas>();
+        sorted.OverrideSorting = true;
+        sorted.SortingOrder = 5;
+        Box(popup, "popup-button", 10, 10, 40, 30);
+        Kit.Step();
+        var screen = Events.WindowToScreen(new Vector2(x, y));
+        var all = new List<RaycastResult>();
+
+        Events.Raycast(screen, all);
+        var first = Events.RaycastTopmost(screen);
+
+        Assert.Equal(topmost, first.Graphic?.SceneObject.Name);
+        Assert.Equal(all[0], first);
+    }
+
+    [Fact]
+    public void NothingUnderThePointIsNoHit()
+    {
+        Box(Canvas, "small", 0, 0, 10, 10);
+        Kit.Step();
+
+        Assert.Equal(default, Events.RaycastTopmost(Events.WindowToScreen(new Vector2(200, 200))));
+    }
+
     [Fact]
     public void MaskHidesChildrenOutsideItFromThePointer()
     {
