@@ -169,7 +169,8 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>
     /// Whether this turn looks again at what is under the pointer. A press, a release, a held button, the wheel or a
     /// move always does; a pointer resting over the window looks again at most every <see cref="HoverRecheckSeconds"/>,
-    /// for what moves in or out under it. Walking the whole scene every frame of an animation costs more than the
+    /// for what moves in or out under it, and not at all while the window system says it is outside the window (nothing
+    /// moves under a pointer that is not there). Walking the whole scene every frame of an animation costs more than the
     /// animation.
     /// </summary>
     private bool MustRaycast(IWindowInput source, Vector2 position, FrameClock clock)
@@ -178,6 +179,7 @@ public sealed class EventSystem : IFrameSystem
         if (source.IsButtonDown(PointerButton.Left) || source.WasButtonPressed(PointerButton.Left) ||
             source.WasButtonReleased(PointerButton.Left) || wasDown || source.Wheel != Vector2.Zero) return true;
         if (pointer.PointerCurrentRaycast.SceneObject is { IsDestroyed: true }) return true;
+        if (!source.PointerInWindow) return false;
         var since = clock.UnscaledTime - lastRaycastAt;
         return since < 0 || since >= HoverRecheckSeconds;
     }

@@ -218,6 +218,37 @@ public class EventSystemTests
         Assert.Equal(1, late.Clicks);
     }
 
+    [Fact]
+    public void APointerOutsideTheWindowIsNotLookedAtAgainUntilItComesBackOrPresses()
+    {
+        var r = Box(Canvas, "r", 200, 200, 50, 50).AddComponent<Recorder>();
+        Input.MoveTo(10, 10);
+        Kit.Step();
+        Input.Leave();
+        Kit.Step();
+
+        // Moved under where the pointer left: a pointer that is not there does not hover it.
+        r.SceneObject.Transform.AnchoredPosition = new Vector2(0, 0);
+        Kit.Step(0.2);
+        Kit.Step(0.2);
+        Assert.Empty(r.Log);
+
+        // Back over the window (where it left): the next look sees what is there now.
+        Input.MoveTo(10, 10);
+        Kit.Step(0.2);
+        Assert.Equal(["enter"], r.Log);
+
+        // A press outside (a drag that left the window) still looks at once.
+        Input.Leave();
+        Kit.Step();
+        r.SceneObject.Transform.AnchoredPosition = new Vector2(200, -200);
+        Input.Press();
+        Kit.Step(0.001);
+        Assert.Equal(["enter", "exit"], r.Log);
+        Input.Release();
+        Kit.Step();
+    }
+
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(false, true, 0)]
