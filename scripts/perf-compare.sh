@@ -22,6 +22,10 @@
 # Three tables in view (the window widens for each table opened, side by side) are measured at play and at rest in
 # the same run, for what each further table in view costs.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
+# Its game at play counts only when its own game log shows it was played: the log is an SQLite file under its home
+# folder (.pokerth/log-files/*.pdb), in which each hand is written when it ends, with its actions. The hands and
+# actions written while it was measured are printed; with none the other client's figure at play is a failure
+# ("failed"), not a number. sqlite3 (or Python's sqlite3 module) reads it.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -70,6 +74,12 @@ install_pkg() {
     || { apt-get update >>"$work/apt.log" 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "$@" >>"$work/apt.log" 2>&1; }
 }
 command -v xdotool >/dev/null 2>&1 || install_pkg xdotool || note "xdotool is missing and could not be installed: no pointer figures"
+# The other client's game log is read with sqlite3, or with Python's sqlite3 module where the tool cannot be installed.
+sql_tool=""
+if [ "$other" -eq 1 ]; then
+  { command -v sqlite3 >/dev/null 2>&1 || install_pkg sqlite3; } && command -v sqlite3 >/dev/null 2>&1 && sql_tool=sqlite3
+  [ -z "$sql_tool" ] && command -v python3 >/dev/null 2>&1 && python3 -c 'import sqlite3' 2>/dev/null && sql_tool=python3
+fi
 other_reason=""
 if [ "$other" -eq 1 ]; then
   other_bin=$(command -v pokerth || echo /usr/games/pokerth)
@@ -138,16 +148,40 @@ launch() {
 
 stop() { kill -TERM "$1" 2>/dev/null; wait "$1" 2>/dev/null; }
 
+# The other client's game log: its newest SQLite file under its home folder (one is begun at each start).
+other_game_log() { ls -t "$work/home/.pokerth/log-files/"*.pdb 2>/dev/null | head -n1; }
+# Prints "GAMES HANDS ACTIONS FOLDS" of the game log $1: games begun, hands ended, actions taken, and of those the
+# person's folds (the seat named "Human Player"); "0 0 0 0" when there is no log or it cannot be read. Opened read-only
+# while the client may be writing it, waiting up to 5 s for its lock.
+game_log_counts() {
+  local db=$1 q
+  q="select (select count(*) from Game), (select count(*) from Hand), (select count(*) from Action),
+       (select count(*) from Action a join Player p on p.UniqueGameID = a.UniqueGameID and p.Seat = a.Player
+        where p.Player = 'Human Player' and a.Action = 'folds');"
+  if [ -z "$db" ] || [ ! -s "$db" ] || [ -z "$sql_tool" ]; then echo "0 0 0 0"; return; fi
+  if [ "$sql_tool" = sqlite3 ]; then
+    sqlite3 -readonly -separator ' ' -cmd '.timeout 5000' "$db" "$q" 2>/dev/null || echo "0 0 0 0"
+  else
+    python3 - "$db" "$q" <<'PY' 2>/dev/null || echo "0 0 0 0"
+import sqlite3, sys
+con = sqlite3.connect("file:" + sys.argv[1] + "?mode=ro", uri=True, timeout=5)
+print(*con.execute(sys.argv[2]).fetchone())
+PY
+  fi
+}
+
 # Pointer sweeps across the middle of the client's window (process $3) for $2 seconds on display $1, one step every
 # 10 ms, from its left edge to its right and back in rows a few pixels apart. Its window's place and size come from
-# the display (the first window of the process that is mapped); without one the sweep takes the left 400 px.
+# the display (the first window of the process that is mapped); without one the sweep takes the left 400 px. Sets
+# swept: the window and the pointer's path ("no window found" when the sweep had to guess).
 sweep() {
-  local display=$1 seconds=$2 who=${3:-} steps args=() x y left=0 top=0 width=400 height=600 win geometry
+  local display=$1 seconds=$2 who=${3:-} steps args=() x y left=0 top=0 width=400 height=600 win geometry found=0
   if [ -n "$who" ]; then
     win=$(DISPLAY=$display xdotool search --onlyvisible --pid "$who" 2>/dev/null | head -n1)
     if [ -n "$win" ] && geometry=$(DISPLAY=$display xdotool getwindowgeometry --shell "$win" 2>/dev/null); then
       left=$(sed -n 's/^X=//p' <<<"$geometry"); top=$(sed -n 's/^Y=//p' <<<"$geometry")
       width=$(sed -n 's/^WIDTH=//p' <<<"$geometry"); height=$(sed -n 's/^HEIGHT=//p' <<<"$geometry")
+      found=1
     fi
   fi
   local span=$(( width > 40 ? width - 40 : 1 ))
@@ -159,7 +193,13 @@ sweep() {
     y=$((top + height / 2 + (i / span % 7) * 3))
     args+=(mousemove "$x" "$y" sleep 0.01)
   done
+  local started=$SECONDS
   DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
+  # The path's x runs from left + 20 to left + 20 + span - 1 and its y over 7 rows 3 px apart from the middle:
+  # inside the window found, whose left and right edges it reaches within 20 px.
+  swept="window ${width}x${height}+${left}+${top}, pointer x $((left + 20))..$((left + 19 + (span < steps ? span : steps))) y $((top + height / 2))..$((top + height / 2 + 18)) in $((SECONDS - started)) s"
+  [ "$found" -eq 0 ] && swept="no window found: the left 400 px swept"
+  return 0
 }
 
 # Idle and pointer figures of one client; sets idle_cpu, pointer_cpu, rss.
@@ -171,7 +211,7 @@ measure() {
   a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
   idle_cpu=$(sub "$a" "$b")
   rss=$(rss_of "$pid")
-  pointer_cpu="n/a"
+  pointer_cpu="n/a" swept="no pointer (xdotool is missing)"
   if command -v xdotool >/dev/null 2>&1; then
     a=$(cpu_of "$pid"); sweep "$display" "$pointer" "$pid"; b=$(cpu_of "$pid")
     pointer_cpu=$(sub "$a" "$b")
@@ -181,13 +221,14 @@ measure() {
 
 echo "Measuring our client (idle ${idle} s after ${idle_settle} s, pointer ${pointer} s)…" >&2
 measure ours
-ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss
+ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss ours_swept=$swept
+other_swept=""
 
 other_idle="n/a" other_pointer="n/a" other_rss="n/a" other_startup="n/a" other_fps="n/a" other_play_rss="n/a"
 if [ -z "$other_reason" ]; then
   echo "Measuring the other client at its start screen…" >&2
   measure other
-  other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss
+  other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss other_swept=$swept
 elif [ "$other" -eq 1 ]; then
   # Recorded on this machine (Xvfb, llvmpipe, load average about 1; several runs each, the middle of their range).
   other_idle="0.015 rec" other_pointer="0.06 rec" other_rss="122 rec" other_startup="0.45 rec" other_fps="6 rec"
@@ -199,7 +240,7 @@ fi
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
 startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
-three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a"
+three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a" other_game=""
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
   dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
@@ -266,6 +307,8 @@ if [ "$play" -gt 0 ]; then
     sleep "$settle"
     DISPLAY=$display xdotool mousemove 225 94 click 1 >/dev/null 2>&1   # "Start Local Game"
     sleep 3
+    game_log=$(other_game_log)
+    read -r games0 hands0 actions0 folds0 <<<"$(game_log_counts "$game_log")"
     a=$(cpu_of "$pid")
     for _ in $(seq $((play / 2))); do
       DISPLAY=$display xdotool mousemove 512 567 click 1 >/dev/null 2>&1   # "Fold" when it is the person's turn
@@ -275,6 +318,25 @@ if [ "$play" -gt 0 ]; then
     other_play=$(sub "$a" "$b")
     other_play_rss=$(rss_of "$pid")
     stop "$pid"
+    # What its own log says was played while it was measured (a hand is written when it ends; the stop lets a
+    # hand under way go unwritten).
+    game_log=$(other_game_log)
+    read -r games hands actions folds <<<"$(game_log_counts "$game_log")"
+    hands=$((hands - hands0)) actions=$((actions - actions0)) folds=$((folds - folds0))
+    if [ -z "$sql_tool" ]; then
+      other_game="not checked: neither sqlite3 nor Python's sqlite3 module is here to read its game log"
+    elif [ -z "$game_log" ]; then
+      other_game="FAILED: it wrote no game log (none in $work/home/.pokerth/log-files)"
+    elif [ "$games" -lt 1 ] || [ "$hands" -lt 1 ] || [ "$actions" -lt 1 ]; then
+      other_game="FAILED: its game log holds $games game(s), and $hands hand(s) and $actions action(s) written while it was measured"
+    else
+      other_game="its game log: $hands hand(s) ended and $actions action(s) in the ${play} s, $folds of them the person's folds"
+    fi
+    case "$other_game" in
+      FAILED*)
+        echo "error: the other client's game did not start: ${other_game#FAILED: }; its figure at play is not kept" >&2
+        other_play="failed" other_play_rss="failed" ;;
+    esac
   elif [ "$other" -eq 1 ]; then
     other_play="0.73 rec"
   fi
@@ -392,5 +454,8 @@ printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
 [ -n "$other_reason" ] && echo "other client: $other_reason"
+[ -n "$other_game" ] && echo "other client at play: $other_game"
+echo "pointer, ours: $ours_swept"
+[ -n "$other_swept" ] && echo "pointer, other: $other_swept"
 echo "load average (1, 5, 15 min): $load_start at the start, $(cut -d' ' -f1-3 /proc/loadavg) at the end"
 exit 0

@@ -34,6 +34,16 @@ public sealed class RaylibWindowInput : IWindowInput
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>
+    /// Over the window when raylib was told the pointer entered it; otherwise (raylib hears of no entry before the
+    /// pointer first moves in, as when the window opens under it or away from it) as the server has it, asked once a
+    /// frame when wanted; over it when neither tells.
+    /// </summary>
+    public bool PointerInWindow => pointerInWindow ??=
+        Raylib_cs.Raylib.IsCursorOnScreen() || ButtonWatch is not { } watch || watch.PointerOverWindow(out _);
+
+    private bool? pointerInWindow;
     public Vector2 Wheel { get; private set; }
     public IReadOnlyList<InputKey> KeysPressed => keysPressed;
     public string TypedText { get; private set; } = "";
@@ -60,6 +70,7 @@ public sealed class RaylibWindowInput : IWindowInput
         var position = Raylib_cs.Raylib.GetMousePosition();
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
+        pointerInWindow = null;
         Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
 
         var anyButton = false;

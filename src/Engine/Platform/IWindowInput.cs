@@ -12,6 +12,12 @@ public interface IWindowInput
     /// <summary>Where the pointer is now.</summary>
     Vector2 PointerPosition { get; }
 
+    /// <summary>
+    /// Whether the pointer is over the window, as the window system last told (true where it does not tell). Outside,
+    /// <see cref="PointerPosition"/> is where it left.
+    /// </summary>
+    bool PointerInWindow => true;
+
     /// <summary>How far the pointer moved since the previous frame.</summary>
     Vector2 PointerDelta { get; }
 

@@ -54,6 +54,18 @@ public sealed class RecoveredClickTests
         Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
     }
 
+    /// <summary>With no word of the pointer's entry from the window, whether it is over the window is the server's answer; over it without a server to ask.</summary>
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    public void Whether_the_pointer_is_over_the_window_is_asked_of_the_server(bool server, bool overWindow, bool inWindow)
+    {
+        var input = new RaylibWindowInput { ButtonWatch = server ? new Counts(0, 0, overWindow, new Vector2(10, 10)) : null };
+
+        Assert.Equal(inWindow, input.PointerInWindow);
+    }
+
     /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
     private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
     {
