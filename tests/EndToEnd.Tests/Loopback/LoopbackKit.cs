@@ -19,6 +19,8 @@ namespace EndToEnd.Tests.Loopback;
 /// animations never take the test's wall time.
 /// </summary>
 /// <remarks>
+/// <see cref="StartHosted"/> starts the client as the desktop does instead: its boot scene builds the table scene, with
+/// the stand-in host embedded in it and on the kit's clock.
 /// The client's server connectors (the process-wide connection manager, its pings and its back-off) keep the
 /// system's clock: they are made once per process, before any test can hand them a clock of its own.
 /// </remarks>

@@ -33,9 +33,7 @@ public sealed class TimersDueAtOnceTests : IAsyncLifetime
         var options = new DealerOptions { Bots = 3, Seed = 5, HandDelay = TimeSpan.Zero, BotEquitySamples = 4, BotsComeAndGo = false }.Instant();
         // Fired inside its creation, the next hand's timer dealt it in the same drain: the first hand's end dealt the
         // next for ever, on the starting thread, under the dealer's lock. The bound is a hang bound only.
-        var adding = Task.Run(() => _dealing.AddDealer("Z1", options));
-        Assert.True(await Task.WhenAny(adding, Task.Delay(TimeSpan.FromSeconds(30))) == adding, "adding the table never returned");
-        var dealer = await adding;
+        var dealer = await Task.Run(() => _dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         // Nothing is dealt until the clock moves; each move deals one hand, dealt to its end, and the lock is free after it.
         var before = dealer.Inspect(t => t.HandId);
