@@ -43,7 +43,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private bool disposed;
 
     private LoopbackKit(LaunchOptions options, Action<string>? toClient, FakeTimeProvider? clock, bool holdableClientClock,
-        bool hostOfItsOwn = true, Action<string, Exception>? loopFaults = null)
+        bool hostOfItsOwn = true, Action<string, Exception>? loopFaults = null, TimeProvider? clientTime = null)
     {
         testContext = SynchronizationContext.Current;
         Options = options;
@@ -53,7 +53,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         if (hostOfItsOwn) host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock) { LoginTimeout = Bound };
         // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
         if (holdableClientClock) clientClock = new FakeTimeProvider(Clock.GetUtcNow());
-        Loop = new GameLoop(clientClock ?? Clock, loopFaults);
+        Loop = new GameLoop(clientTime ?? clientClock ?? Clock, loopFaults);
         Loop.Dispatcher.Posted += OnPosted;
     }
 
@@ -106,11 +106,13 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <param name="beforeStart">Runs on the host before it starts (its server's rooms are not there yet).</param>
     /// <param name="holdableClientClock">The client's frame loop keeps a clock of its own that
     /// <see cref="ClientClockHeld"/> stands still while the host's goes on.</param>
+    /// <param name="clientTime">The client's frame loop runs on this clock instead (the system's, say), which the kit never moves.</param>
     public static LoopbackKit Start(string[] args, bool client = true, Action<string>? toClient = null,
         IConnectionBridge? bridge = null, TextWriter? clientLog = null, FakeTimeProvider? clock = null,
-        Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false)
+        Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false,
+        TimeProvider? clientTime = null)
     {
-        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock);
+        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock, clientTime: clientTime);
         try
         {
             beforeStart?.Invoke(kit.Host);
@@ -133,6 +135,12 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// and the host's goes on; the time it stood still is not made up.
     /// </summary>
     public bool ClientClockHeld { get; set; }
+
+    /// <summary>
+    /// While false, <see cref="RunUntil(Func{bool}, Func{string})"/> never moves the clock: the test moves it itself,
+    /// at the moments it chooses, and a wait lasts for as long as the client works (under the wall's bound).
+    /// </summary>
+    public bool ClockMovesWhenIdle { get; set; } = true;
 
     public LaunchOptions Options { get; }
 
@@ -256,7 +264,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
             if (Loop.Dispatcher.PendingCount > 0) return;
         }
         // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
-        if (posted.Wait(IoYield)) return;
+        if (posted.Wait(IoYield) || !ClockMovesWhenIdle) return;
         MoveClock(Frame);
     }
 
