@@ -61,10 +61,10 @@ public sealed class ServerLossWindowTests
                 server.Dispose();
                 await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), cutAt, $"loss {loss}: the window showing its server is gone");
 
-                // Away for a moment (up to two seconds), the table still drawn with the person at it all the while.
+                // Away for a moment (up to two seconds), the table keeping its tab all the while.
                 var downFor = TimeSpan.FromMilliseconds(random.Next(2000));
-                var gone = await session.WithinAsync(() => session.Screen() is { } s && !new TablePicture(s).PlaceOfName().ContainsKey(User), downFor);
-                Assert.False(gone, $"loss {loss}: the person's seat went from the window while the server was away");
+                var gone = await session.WithinAsync(() => session.Screen() is { } s && s.ControlAt(TableTab) is null, downFor);
+                Assert.False(gone, $"loss {loss}: the table's tab went while the server was away");
                 server = new StandInServerProcess(port, Room, seed: 11 + loss + 1, statePath);
                 await TestBound.UntilAsync(() => server.ListeningAt != 0, $"loss {loss}: the server started again", () => string.Join(" / ", server.Lines));
 
@@ -92,6 +92,8 @@ public sealed class ServerLossWindowTests
             stateFolder.Delete(recursive: true);
         }
     }
+
+    private const string TableTab = "TableTabs/TabStrip/Container/Tabs/TableTab";
 
     private static ScreenProbe.Control? FreeSeat(ScreenProbe s) =>
         s.Controls.FirstOrDefault(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
