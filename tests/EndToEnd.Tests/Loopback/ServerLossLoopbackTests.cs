@@ -105,7 +105,7 @@ public sealed class ServerLossLoopbackTests
         loop.BindMainThread();
         try
         {
-            Pump(loop, () => server.ListeningAt != 0, () => "the server's start: " + string.Join(" / ", server.Lines));
+            Pump(loop, () => server.Started, () => "the server's start: " + string.Join(" / ", server.Lines));
             host.Start();
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
@@ -185,7 +185,7 @@ public sealed class ServerLossLoopbackTests
                 Pump(loop, () => away.Elapsed >= downFor || !HasTab(root), () => $"loss {loss}: the server away");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while its server was away");
                 server = new StandInServerProcess(port, Room, seed: 11 + loss + 1, statePath);
-                Pump(loop, () => server.ListeningAt != 0 || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
+                Pump(loop, () => server.Started || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
                 Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server (the server's last lines: {string.Join(" / ", server.Lines)})");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while the table was recovered");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);

@@ -33,7 +33,7 @@ public sealed class ServerLossWindowTests
         var server = new StandInServerProcess(port, Room, seed: 11, statePath);
         try
         {
-            await TestBound.UntilAsync(() => server.ListeningAt != 0, "the server's start", () => string.Join(" / ", server.Lines));
+            await TestBound.UntilAsync(() => server.Started, "the server's start", () => string.Join(" / ", server.Lines));
             await using var session = await WindowSession.StartAsync("--server", "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture), "--user", User, "--rooms", Room);
             var play = new Play(session, new ScreenOracle(User, holeCards: 2, ScreenOracleKnownFaults.Checks), () => server);
 
@@ -55,6 +55,9 @@ public sealed class ServerLossWindowTests
                 await play.UntilAsync(r => up.Elapsed > lasting && play.CheckedSinceBack > 0 && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
                     $"loss {loss}: a hand at the {street} with {User} in it");
                 var places = new TablePicture(session.Screen()!).PlaceOfName();
+                var cut = play.Latest()!.Value.Record.Hand;
+                Assert.True(server.HandStart is { } start && start.Hand == cut && start.Stacks.ContainsKey(User), $"loss {loss}: the cut hand {cut}'s first record, before anyone bet");
+                var before = server.HandStart!.Value.Stacks[User];
 
                 var cutAt = session.Screen()!.Frame;
                 server.Kill();
@@ -66,7 +69,7 @@ public sealed class ServerLossWindowTests
                 var gone = await session.WithinAsync(() => session.Screen() is { } s && s.ControlAt(TableTab) is null, downFor);
                 Assert.False(gone, $"loss {loss}: the table's tab went while the server was away");
                 server = new StandInServerProcess(port, Room, seed: 11 + loss + 1, statePath);
-                await TestBound.UntilAsync(() => server.ListeningAt != 0, $"loss {loss}: the server started again", () => string.Join(" / ", server.Lines));
+                await TestBound.UntilAsync(() => server.Started, $"loss {loss}: the server started again", () => string.Join(" / ", server.Lines));
 
                 // Back by itself: the window draws each player the dealer restored at the seat they had, with the
                 // stack it restored, and nobody else; no reconnecting loader.
@@ -78,7 +81,8 @@ public sealed class ServerLossWindowTests
                 up.Restart();
                 play.Back();
                 Assert.True(back <= BackWithin, $"loss {loss} at the {street}: the window was back {back.TotalSeconds:F1} s after its server ({shown})");
-                Assert.True(server.Restored!.ContainsKey(User), $"loss {loss}: {User} not among the restored seats ({shown})");
+                // The person comes back where they sat, with the chips they had before the cut hand (its bets go back).
+                Assert.True(server.Restored!.TryGetValue(User, out var kept) && kept == before, $"loss {loss}: {User} restored at seat {before.Seat} with {before.Stack} ({shown})");
             }
 
             // And once more after the last loss.

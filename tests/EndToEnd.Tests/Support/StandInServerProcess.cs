@@ -31,7 +31,13 @@ internal sealed partial class StandInServerProcess : IDisposable
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            if (e.Data.StartsWith("stand-in server on", StringComparison.Ordinal)) ListeningAt = Stopwatch.GetTimestamp();
+            // Reachable from its first line that it listens (a client may be back before the server's start line).
+            if (ListeningAt == 0 && e.Data.Contains("listening: tcp", StringComparison.Ordinal)) ListeningAt = Stopwatch.GetTimestamp();
+            if (e.Data.StartsWith("stand-in server on", StringComparison.Ordinal))
+            {
+                if (ListeningAt == 0) ListeningAt = Stopwatch.GetTimestamp();
+                Started = true;
+            }
             if (RecordLine().Match(e.Data) is { Success: true } record)
             {
                 // The hand's start is kept before the record is published: a test that reads a hand's record
@@ -97,8 +103,11 @@ internal sealed partial class StandInServerProcess : IDisposable
     /// <summary>The server's last lines, for a failure's message.</summary>
     public ConcurrentQueue<string> Lines { get; } = new();
 
-    /// <summary>When the server said it listens; 0 before.</summary>
+    /// <summary>When the server said it listens (its port reachable); 0 before.</summary>
     public long ListeningAt { get; private set; }
+
+    /// <summary>Whether the server said it has started, its tables dealt.</summary>
+    public bool Started { get; private set; }
 
     /// <summary>The dealer's latest record of the table: each seated player's seat, stack and name, and the street.</summary>
     public (long Hand, string Street, IReadOnlyDictionary<int, (decimal Stack, string Name, string State)> Seats)? LatestRecord()
