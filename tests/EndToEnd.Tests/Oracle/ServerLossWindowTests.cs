@@ -178,7 +178,8 @@ public sealed class ServerLossWindowTests
                 }
                 if (DateTime.UtcNow > until)
                     throw new TimeoutException($"waited {WindowSession.Bound.TotalSeconds} s for {what}; the last record {record?.Hand} {record?.Street} ({record?.SeatOf(User)?.State ?? "not seated"}); "
-                                               + $"{Summary}; the server's last lines: {string.Join(" / ", server().Lines)}");
+                                               + $"{Summary}; the person's buttons: {string.Join(", ", screen?.AllControls.Where(c => c.Path.Contains("player-buttons/", StringComparison.Ordinal) || c.Path.Contains("modalBody/", StringComparison.Ordinal)).Select(c => $"{c.Path[(c.Path.LastIndexOf("TableContent/", StringComparison.Ordinal) + 1)..]}{(c.PressAt == null ? " (out of reach)" : "")}") ?? [])}; "
+                                               + $"the server's last lines: {string.Join(" / ", server().Lines.TakeLast(8))}");
                 await session.NextChangeAsync();
             }
         }
