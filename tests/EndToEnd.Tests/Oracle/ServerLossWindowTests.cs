@@ -8,9 +8,10 @@ namespace EndToEnd.Tests.Oracle;
 /// sits at its table in the real window, at a different street each time (seeded): each time the window shows that
 /// it lost its server, and within five seconds of the new server it draws the table back by itself, every player at
 /// the seat they had and with the stack the new dealer restored; at every street the person acts in afterwards, what
-/// the window shows is held against the dealer's own record with the <see cref="ScreenOracle"/>.
+/// the window shows is held against the dealer's own record with the <see cref="ScreenOracle"/>. Once along the way
+/// the person lets a turn run out: the dealer sits them out from the next hand, and the table offers them the way back.
 /// </summary>
-[RunsLong(240)]
+[RunsLong(300)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 public sealed class ServerLossWindowTests
 {
@@ -22,6 +23,9 @@ public sealed class ServerLossWindowTests
     private static readonly TimeSpan BackWithin = TimeSpan.FromSeconds(5);
 
     private static readonly string[] Streets = ["preflop", "flop", "turn", "river"];
+
+    /// <summary>The loss before which the person lets one turn run out.</summary>
+    private const int RunOutBefore = 2;
 
     [WindowFact]
     public async Task A_server_killed_ten_times_at_random_streets_has_the_window_back_within_five_seconds_with_seats_and_stacks_and_the_oracle_holding_after()
@@ -49,10 +53,13 @@ public sealed class ServerLossWindowTests
             var backTimes = new List<TimeSpan>();
             for (var loss = 0; loss < Losses; loss++)
             {
+                // Once along the way the person lets a turn run out: the dealer sits them out, and they join again
+                // by the button the table offers (no loss comes while they are away).
+                if (loss == RunOutBefore) play.LetATurnRunOut();
                 // The moment: a hand at the chosen street with the person in it, once the window was held against the
                 // dealer at one of the person's turns since the table came back.
                 var street = Streets[random.Next(Streets.Length)];
-                await play.UntilAsync(r => up.Elapsed > lasting && play.CheckedSinceBack > 0 && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
+                await play.UntilAsync(r => up.Elapsed > lasting && play.CheckedSinceBack > 0 && !play.Away && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
                     $"loss {loss}: a hand at the {street} with {User} in it");
                 var places = new TablePicture(session.Screen()!).PlaceOfName();
                 var cut = play.Latest()!.Value.Record.Hand;
@@ -87,6 +94,7 @@ public sealed class ServerLossWindowTests
 
             // And once more after the last loss.
             await play.UntilAsync(_ => play.CheckedSinceBack > 0, "a turn of the person after the last loss");
+            Assert.True(play.CameBack, $"the person let a turn run out, but did not join again and play: {play.Summary}");
             Assert.True(play.Differences.Count == 0, string.Join("\n", play.Differences.Take(40)) + "\n" + play.Summary);
             Console.WriteLine($"{Losses} losses, back after {string.Join(", ", backTimes.Select(b => b.TotalSeconds.ToString("F1", CultureInfo.InvariantCulture)))} s; {play.Summary}");
         }
@@ -142,6 +150,19 @@ public sealed class ServerLossWindowTests
 
         private int checkedAfterLoss;
 
+        private bool runOutNext;
+        private long? ranOutIn;
+        private bool joinedAgain;
+
+        /// <summary>Whether the person let a turn run out, joined again and was dealt into a later hand.</summary>
+        public bool CameBack { get; private set; }
+
+        /// <summary>From the moment the person means to let a turn run out until they play again.</summary>
+        public bool Away => runOutNext || (ranOutIn != null && !CameBack);
+
+        /// <summary>The person's next turn is let run out (after the window is held against it).</summary>
+        public void LetATurnRunOut() => runOutNext = true;
+
         public string Summary => $"{checkedStreets.Count} streets checked at the person's turn, {checkedAfterLoss} of them the first after a loss; actions {string.Join(", ", actions.TakeLast(60))}";
 
         public void Back()
@@ -165,6 +186,13 @@ public sealed class ServerLossWindowTests
             {
                 var latest = Latest();
                 var record = latest?.Record;
+                if (ranOutIn is { } outIn && !CameBack && joinedAgain && record is { } r && r.Hand > outIn && r.SeatOf(User) is { DealtIn: true })
+                {
+                    CameBack = true;
+                    actions.Add($"{r.Hand}:dealt-in-again");
+                    // The turn's time and time bank ran out meanwhile: the wait starts again from here.
+                    until = DateTime.UtcNow + WindowSession.Bound;
+                }
                 var screen = session.Screen();
                 if (record != null && screen != null)
                 {
@@ -200,6 +228,7 @@ public sealed class ServerLossWindowTests
                 {
                     await session.PressAsync(settled);
                     askedIn = record.Hand;
+                    if (ranOutIn != null && what == "join-now") joinedAgain = true;
                     actions.Add($"{record.Hand}:{what}");
                     return true;
                 }
@@ -220,6 +249,14 @@ public sealed class ServerLossWindowTests
                 CheckedSinceBack++;
                 if (afterLoss) checkedAfterLoss++;
                 afterLoss = false;
+            }
+            if (runOutNext)
+            {
+                runOutNext = false;
+                ranOutIn = record.Hand;
+                actedOn = line;
+                actions.Add($"{record.Hand}:{record.Street}:let-run-out");
+                return true;
             }
             if (session.Screen() is not { } now || (now.ControlAt("player-action-panel/check") ?? now.ControlAt("player-action-panel/call")) is not { } button) return false;
             var pressed = await session.ClickAsync(button);
