@@ -160,7 +160,7 @@ public sealed class ServerLossWindowTests
         /// <summary>From the moment the person means to let a turn run out until they play again.</summary>
         public bool Away => runOutNext || (ranOutIn != null && !CameBack);
 
-        /// <summary>The person's next turn is let run out (after the window is held against it).</summary>
+        /// <summary>The person's next turn that offers a check is let run out (after the window is held against it).</summary>
         public void LetATurnRunOut() => runOutNext = true;
 
         public string Summary => $"{checkedStreets.Count} streets checked at the person's turn, {checkedAfterLoss} of them the first after a loss; actions {string.Join(", ", actions.TakeLast(60))}";
@@ -250,7 +250,9 @@ public sealed class ServerLossWindowTests
                 if (afterLoss) checkedAfterLoss++;
                 afterLoss = false;
             }
-            if (runOutNext)
+            // Let run out where a check is offered: the dealer checks for the person, who stays in the hand and has
+            // its later turns still to take before the sit-out begins at its end.
+            if (runOutNext && session.Screen()?.ControlAt("player-action-panel/check") is not null)
             {
                 runOutNext = false;
                 ranOutIn = record.Hand;
