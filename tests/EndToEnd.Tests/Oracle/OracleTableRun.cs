@@ -601,10 +601,13 @@ internal sealed partial class OracleTableRun
     private async Task<string?> HeldStillAsync(string pathEnd) =>
         (await session.StillScreenAsync(s => s.Only(p => p.EndsWith(pathEnd, StringComparison.Ordinal)), frames: 60)).ControlAt(pathEnd)?.State;
 
-    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
-    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+    internal const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    internal const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
 
-    private async Task BuyInAsync()
+    private Task BuyInAsync() => BuyInAsync(session);
+
+    /// <summary>The buy-in dialog taken, once it shows: three times the least buy-in, accepted.</summary>
+    internal static async Task BuyInAsync(WindowSession session)
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
