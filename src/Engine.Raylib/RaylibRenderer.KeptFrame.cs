@@ -27,6 +27,9 @@ public sealed partial class RaylibRenderer : IDrawReplay
 
     private readonly RetainedFrame frame = new();
     private RenderTexture2D kept;
+    private RenderTexture2D shiftScratch;
+    private BackBufferScratch? backBufferScratch;
+    private bool backBufferScratchFailed;
     private FrameKeeping keeping = FrameKeeping.Undecided;
     private bool markerLeft;
     private GlxSubBufferPresenter? partPresenter;
@@ -67,6 +70,16 @@ public sealed partial class RaylibRenderer : IDrawReplay
 
     /// <summary>Frames painted whole since the window opened (the first, a new size, or changes all over the window).</summary>
     public int FullRepaints { get; private set; }
+
+    /// <summary>Frames kept by moving the last frame's pixels by whole pixels (the pages of a drag) and painting what that left.</summary>
+    public long FramesShifted => frame.Shifts;
+
+    /// <summary>Whether a frame whose draws all moved by whole pixels may be kept by moving its pixels; false repaints such frames whole.</summary>
+    public bool MayShiftFrame
+    {
+        get => frame.MayShift;
+        set => frame.MayShift = value;
+    }
 
     /// <summary>Frames in which nothing on the screen changed, so that the window was not presented again.</summary>
     public int FramesUnchanged { get; private set; }
@@ -148,8 +161,18 @@ public sealed partial class RaylibRenderer : IDrawReplay
             return;
         }
         var inRenderTexture = keeping != FrameKeeping.InBackBuffer;
+        var shifted = frame.Shift != default;
+        if (shifted && frame.Shifts % 50 == 0 && Environment.GetEnvironmentVariable("HDRAG_DUMP") is { } dumpDir)
+            File.AppendAllText(Path.Combine(dumpDir, "regions.txt"), $"{frame.Shift} {string.Join(" | ", regions.Select(r => $"{r.X},{r.Y} {r.Width}x{r.Height}"))}\n");
+        if (shifted)
+        {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            ShiftKeptPixels(frame.Shift.X, frame.Shift.Y, inRenderTexture);
+            Glfinish();
+            ShiftTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        }
         if (regions.Count > 0) Repaint(regions, inRenderTexture);
-        if (!inRenderTexture && !frame.IsFullRepaint && MayPresentInPart && partPresenter != null)
+        if (!inRenderTexture && !frame.IsFullRepaint && !shifted && MayPresentInPart && partPresenter != null)
         {
             // The back buffer holds the whole frame; the window is shown only the rectangles painted again.
             Raylib_cs.Raylib.EndBlendMode();
@@ -216,6 +239,62 @@ public sealed partial class RaylibRenderer : IDrawReplay
         repainting = false;
         batchTexture = NoBatch;
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Moves the kept frame's pixels by whole pixels (right and down): copied into a scratch frame of the same size,
+    /// then back at the offset. Straight copies of equal formats without scaling are plain memory copies even on a
+    /// software driver, where drawing the frame again costs every pixel's shading.
+    /// </summary>
+    private void ShiftKeptPixels(int dx, int dy, bool inRenderTexture)
+    {
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, bothFramebuffers = 0x8D40, colourBuffer = 0x4000;
+        var w = Math.Max(1, Width);
+        var h = Math.Max(1, Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var keptFramebuffer = inRenderTexture ? kept.Id : 0u;
+        var scratch = ScratchFor(w, h, inRenderTexture);
+        Rlgl.BindFramebuffer(readFramebuffer, keptFramebuffer);
+        Rlgl.BindFramebuffer(drawFramebuffer, scratch);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, (int)colourBuffer);
+        // The framebuffers count rows from the bottom: a move down is a move to lower rows.
+        int left = Math.Max(0, -dx), right = Math.Min(w, w - dx);
+        int bottom = Math.Max(0, dy), top = Math.Min(h, h + dy);
+        Rlgl.BindFramebuffer(readFramebuffer, scratch);
+        Rlgl.BindFramebuffer(drawFramebuffer, keptFramebuffer);
+        if (right > left && top > bottom)
+            BlitFramebuffer(left, bottom, right, top, left + dx, bottom - dy, right + dx, top - dy, (int)colourBuffer);
+        Rlgl.BindFramebuffer(bothFramebuffers, 0);
+    }
+
+    /// <summary>
+    /// The framebuffer the kept pixels are moved through: of the back buffer's own format where they are kept there
+    /// (raylib's render texture where that cannot be made), of the kept render texture's otherwise.
+    /// </summary>
+    private uint ScratchFor(int w, int h, bool inRenderTexture)
+    {
+        if (!inRenderTexture)
+        {
+            if (backBufferScratch is { } b && (b.Width != w || b.Height != h))
+            {
+                b.Dispose();
+                backBufferScratch = null;
+            }
+            if (backBufferScratch == null && !backBufferScratchFailed && Environment.GetEnvironmentVariable("HDRAG_RT") == null)
+            {
+                backBufferScratch = BackBufferScratch.Create(w, h);
+                backBufferScratchFailed = backBufferScratch == null; Console.WriteLine($"scratch: {backBufferScratch != null}");
+            }
+            if (backBufferScratch != null) return backBufferScratch.Framebuffer;
+        }
+        if (shiftScratch.Id == 0 || shiftScratch.Texture.Width != w || shiftScratch.Texture.Height != h)
+        {
+            if (shiftScratch.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(shiftScratch);
+            shiftScratch = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            if (shiftScratch.Id == 0) throw new InvalidOperationException($"could not keep a {w}x{h} frame to move");
+        }
+        return shiftScratch.Id;
     }
 
     /// <summary>Copies the kept frame to the window's back buffer, pixel for pixel.</summary>
@@ -291,6 +370,18 @@ public sealed partial class RaylibRenderer : IDrawReplay
     {
         if (kept.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(kept);
         kept = default;
+    }
+
+    public static long ShiftTicks;
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void Glfinish();
+
+    private void ReleaseShiftScratch()
+    {
+        if (shiftScratch.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(shiftScratch);
+        shiftScratch = default;
+        backBufferScratch?.Dispose();
+        backBufferScratch = null;
     }
 
     private void SetScissor(RectF pixels)
