@@ -493,11 +493,13 @@ public sealed class RetainedFrame
             else if (clipStays) DamageClipEdges(draw.Scissor!.Value, dx, dy, Union(draw.Region, before));
         }
         for (var k = next; k < previous.Count; k++) Damage(Shifted(previous.Draws[k].Region, dx, dy));
-        // What comes into view at the window's edges has no pixels to move there.
-        if (dx > 0) Damage(new RectF(0, 0, dx, height));
-        if (dx < 0) Damage(new RectF(width + dx, 0, -dx, height));
-        if (dy > 0) Damage(new RectF(0, 0, width, dy));
-        if (dy < 0) Damage(new RectF(0, height + dy, width, -dy));
+        // What comes into view at the window's edges has no pixels to move there. A strip that long is kept apart
+        // from what it touches (a button in the window's corner, say): merged, their bounds would be painted. Painted
+        // twice where they overlap, a pixel comes out the same.
+        if (dx > 0) DamageApart(new RectF(0, 0, dx, height));
+        if (dx < 0) DamageApart(new RectF(width + dx, 0, -dx, height));
+        if (dy > 0) DamageApart(new RectF(0, 0, width, dy));
+        if (dy < 0) DamageApart(new RectF(0, height + dy, width, -dy));
         if (AreaOf(regions) > FullRepaintShare * width * height) return false;
         Shift = (dx, dy);
         Shifts++;
@@ -586,19 +588,26 @@ public sealed class RetainedFrame
     /// </summary>
     private void DamageClipEdges(RectF clip, int dx, int dy, RectF within)
     {
-        var c = RegionOf(clip.Left, clip.Top, clip.Right, clip.Bottom, null);
+        // The clip's whole pixels, as the scissor lets them through, and a pixel beyond each strip for filtering.
+        var c = RectF.FromEdges(MathF.Floor(clip.Left), MathF.Floor(clip.Top), MathF.Ceiling(clip.Right), MathF.Ceiling(clip.Bottom));
         var adx = Math.Abs(dx);
         var ady = Math.Abs(dy);
         if (adx > 0)
         {
-            Damage(new RectF(c.Left - adx, c.Top - ady, 2 * adx, c.Height + 2 * ady).Intersect(within));
-            Damage(new RectF(c.Right - adx, c.Top - ady, 2 * adx, c.Height + 2 * ady).Intersect(within));
+            Damage(new RectF(c.Left - adx - 1, c.Top - ady - 1, 2 * adx + 2, c.Height + 2 * ady + 2).Intersect(within));
+            Damage(new RectF(c.Right - adx - 1, c.Top - ady - 1, 2 * adx + 2, c.Height + 2 * ady + 2).Intersect(within));
         }
         if (ady > 0)
         {
-            Damage(new RectF(c.Left - adx, c.Top - ady, c.Width + 2 * adx, 2 * ady).Intersect(within));
-            Damage(new RectF(c.Left - adx, c.Bottom - ady, c.Width + 2 * adx, 2 * ady).Intersect(within));
+            Damage(new RectF(c.Left - adx - 1, c.Top - ady - 1, c.Width + 2 * adx + 2, 2 * ady + 2).Intersect(within));
+            Damage(new RectF(c.Left - adx - 1, c.Bottom - ady - 1, c.Width + 2 * adx + 2, 2 * ady + 2).Intersect(within));
         }
+    }
+
+    private void DamageApart(RectF rect)
+    {
+        if (regions.Count < MaxRegions) regions.Add(rect);
+        else Damage(rect);
     }
 
     private static RectF Union(RectF a, RectF b) =>
