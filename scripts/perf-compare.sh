@@ -5,10 +5,11 @@
 # be, the other column holds the figures recorded for it on this machine (Xvfb, llvmpipe, load average about 1),
 # marked "rec", and the ratios are taken against those. xdotool, which moves the pointer, is installed the same way.
 #
-# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--rest MINUTES] [--no-bench]
+# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--drag SECONDS] [--rest MINUTES] [--no-bench]
 #                                 [--no-other]
 #   --idle     idle window measured (default 30), after a settling time of 45 s
 #   --play     time a table is measured while hands are played (default 60; 0 leaves the play figures out)
+#   --drag     time the pages are dragged, five tables open and three in view (default 10; 0 leaves it out)
 #   --pointer  time the pointer moves over the felt (default 20)
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
@@ -29,7 +30,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-idle=30 pointer=20 play=60 rest=2 bench=1 other=1 settle=10
+idle=30 pointer=20 play=60 drag=10 rest=2 bench=1 other=1 settle=10
 # The idle figures start later: for some 30 s after start the runtime still compiles the tables' code on its own thread.
 idle_settle=45
 while [ $# -gt 0 ]; do
@@ -37,10 +38,11 @@ while [ $# -gt 0 ]; do
     --idle) idle=$2; shift 2 ;;
     --pointer) pointer=$2; shift 2 ;;
     --play) play=$2; shift 2 ;;
+    --drag) drag=$2; shift 2 ;;
     --rest) rest=$2; shift 2 ;;
     --no-bench) bench=0; shift ;;
     --no-other) other=0; shift ;;
-    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
+    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--drag S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
   esac
 done
 
@@ -393,6 +395,43 @@ else
   note "xdotool is missing: no chip shower figures"
 fi
 
+# ---- the pager's drag ----
+# Five tables open, three in view: the pointer holds a page and drags the pages left and right (a step of 8 px every
+# 16 ms, a person's quick drag) for $drag seconds; the same window left at rest as long gives the frames and CPU that
+# are not the drag's. Sets drag_rate (presented frames a second while dragging) and drag_ms (CPU a presented frame).
+drag_rate="n/a" drag_ms="n/a"
+# Presented frames of a finished run of our client, from its last line in the log $1.
+presented_of() { sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged).*$/\1 \2/p' "$1" | awk '{ print $1 - $2 }'; }
+drag_sweep() {
+  local display=$1 seconds=$2 args=() steps i x
+  steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 / 16 }')
+  args=(mousemove 640 330 mousedown 1)
+  for i in $(seq 0 $((steps - 1))); do
+    # 40 steps left, 40 back: the pages never snap while the button is held.
+    x=$(( (i / 40) % 2 == 0 ? 900 - (i % 40) * 8 : 580 + (i % 40) * 8 ))
+    args+=(mousemove "$x" 330 sleep 0.016)
+  done
+  args+=(mouseup 1)
+  DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
+}
+if command -v xdotool >/dev/null 2>&1 && [ "$drag" -gt 0 ]; then
+  echo "Measuring the pager's drag (five tables, three in view, ${drag} s, and as long at rest)…" >&2
+  start_display dragging
+  launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+  sleep "$idle_settle"
+  a=$(cpu_of "$pid"); t0=$(date +%s.%N); drag_sweep "$display" "$drag"; t1=$(date +%s.%N); b=$(cpu_of "$pid")
+  drag_cpu=$(sub "$a" "$b"); drag_wall=$(sub "$t0" "$t1")
+  stop "$pid"; drag_frames=$(presented_of "$work/ours.log")
+  start_display dragrest
+  launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+  sleep "$idle_settle"
+  a=$(cpu_of "$pid"); sleep "$drag_wall"; b=$(cpu_of "$pid")
+  rest_cpu=$(sub "$a" "$b")
+  stop "$pid"; rest_frames=$(presented_of "$work/ours.log")
+  drag_rate=$(awk -v f="$drag_frames" -v r="$rest_frames" -v w="$drag_wall" 'BEGIN { if (f == "" || r == "" || w <= 0) print "n/a"; else printf "%.1f", (f - r) / w }')
+  drag_ms=$(awk -v c="$drag_cpu" -v q="$rest_cpu" -v f="$drag_frames" -v r="$rest_frames" 'BEGIN { if (f == "" || r == "" || f - r <= 0) print "n/a"; else printf "%.1f", (c - q) * 1000 / (f - r) }')
+fi
+
 echo "Measuring one full frame (1 frame against 601 frames drawn back to back)…" >&2
 start_display frames
 frame_cpu() {
@@ -450,6 +489,8 @@ printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, three in view (CPU s)" "
 printf '%-40s %12s %12s %8s   %s\n' "each further table in view at play" "$further_play" "" "$(ratio "$further_play" "$ours_play")" "<= 0.5x one table"
 printf '%-40s %12s %12s %8s   %s\n' "three idle tables in view, ${idle} s" "$three_idle" "" "$(ratio "$three_idle" "$ours_idle")" "each further table $further_idle CPU s: what an idle table costs, no more"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table (frames a second: $five_play_fps)"
+printf '%-40s %12s %12s %8s   %s\n' "pager drag, frames a second (presented)" "$drag_rate" "" "" "<= 60"
+printf '%-40s %12s %12s %8s   %s\n' "pager drag, a presented frame (CPU ms)" "$drag_ms" "" "" "<= 4"
 printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$shower_ms" "" "" "< 3 (six showers: $shower_cpu CPU s, ${shower_frames:-n/a} frames)"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
