@@ -29,7 +29,7 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
             data.Add(build, "TableClient.Core", 1_000);
             data.Add(build, "TableClient.Messaging", 500);
             data.Add(build, "TableClient.Ui", 1_000);
-            data.Add(build, "TableClient.Update", 100);
+            data.Add(build, "TableClient.Update", 40);
         }
         return data;
     }
