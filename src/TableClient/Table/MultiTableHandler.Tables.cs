@@ -2,7 +2,6 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
-using TableClient.Update;
 
 namespace TableClient.Table;
 

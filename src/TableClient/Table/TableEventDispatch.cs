@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
 using TableClient.Core.Logging;
 using TableClient.Table.Events;
-using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table;
