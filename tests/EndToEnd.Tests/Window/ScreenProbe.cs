@@ -77,7 +77,7 @@ internal sealed partial class ScreenProbe
     /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
     public bool Still { get; private init; }
 
-    /// <summary>The controls a person can press now.</summary>
+    /// <summary>The controls a person can press now (arrived where they are drawn, and reached by a press).</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
 
     /// <summary>Every control drawn, also those a pop-up or a running animation keeps from being pressed.</summary>
