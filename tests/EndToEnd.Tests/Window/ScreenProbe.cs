@@ -191,6 +191,9 @@ internal sealed partial class ScreenProbe
     /// <summary>The first control whose path ends with <paramref name="pathEnd"/>; null when none is on screen.</summary>
     public Control? ControlAt(string pathEnd) => Controls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
 
+    /// <summary>The first control drawn whose path ends with <paramref name="pathEnd"/>, whether or not it takes a press now (a dialog still sliding in).</summary>
+    public Control? DrawnAt(string pathEnd) => AllControls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
     /// <summary>The stack drawn at each occupied seat, by player name.</summary>
     public IReadOnlyDictionary<string, decimal> Stacks()
     {
