@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// Every panel, drawer, dialog and picker a seated person opens from a live stand-in table, opened during the person's
+/// Every panel, drawer, drop-down, dialog and picker a seated person opens from a live stand-in table (each control of
+/// the table page and its top bar that opens one), opened during the person's
 /// turn and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat buttons)
 /// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
 /// own control and by Escape.
 /// </summary>
-[RunsLong(300)]
+[RunsLong(600)]
 public sealed class PanelsAboveTheTableWindowTests
 {
     private const string User = "player1";
@@ -33,6 +34,14 @@ public sealed class PanelsAboveTheTableWindowTests
         new("the top-up sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/topUp"), "/TopUpModal", "modalBody/close", Decision: true),
         new("the emoji picker", OwnAvatarAsync, "/EmojiPanel", "EmojiPanel/Panel/"),
         new("the throwables picker", OtherSeatsThrowableAsync, "/ThrowablesPicker", "ThrowablesPicker/Panel/") { Placement = AtItsTarget },
+        new("the hand history drawer", s => PressAsync(s, "TableMenuController/HandHistoryButton"), "/HandHistoryPopUp", "HandHistoryPopUp/slidingPanel/header/close"),
+        new("the options drop-down", s => PressAsync(s, "TableMenuController/OptionsButton"), "/TableOptionsLayer", "TableOptionsLayer/TableOptionsController/"),
+        new("the table menu drop-down", s => PressAsync(s, "TableSettingsController/MenuButton"), "/SettingsLayer", "SettingsPanel/TableSettings"),
+        new("the table's information panel", s => PressAsync(s, "TableInfoLineView/InfoButton"), "/GameResultsAndTableFeatureComp", "GameResultsAndTableFeatureComp/panel/specsTab"),
+        new("the offload sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/offload"), "/OffloadChips", "OffloadChips/offloadPopup/close", Decision: true),
+        new("the leaderboard drawer", s => PressAsync(s, "LeaderboardIcon/Tap"), "/LeaderboardMediator", "LeaderboardMediator/slidingPanel/content/"),
+        new("the chat drawer", s => PressAsync(s, "TopBarButtons/ChatButton"), "/ChatPopUp", "ChatPopUp/slidingPanel/header/close"),
+        new("the side menu", s => PressAsync(s, "TopBarButtons/MenuButton"), SideMenuRoot, SideMenuRow),
     ];
 
     [WindowTheory]
@@ -42,7 +51,7 @@ public sealed class PanelsAboveTheTableWindowTests
     public async Task Every_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string language)
     {
         await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",
-            "--hand-pause", "1500", "--bots-stay", "--turn-time", "120", "--debug-logs");
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
 
         var found = new List<string>();
@@ -61,6 +70,7 @@ public sealed class PanelsAboveTheTableWindowTests
         // Outside the turn: the bots play on.
         foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
 
+        Assert.Equal(Panels.Length, walked.Count);
         Assert.True(found.Count == 0, $"{walked.Count} panels walked; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
@@ -221,6 +231,10 @@ public sealed class PanelsAboveTheTableWindowTests
             .FirstOrDefault(c => c.Label is "×" or "✕" or "X" || c.Path.EndsWith("/close", StringComparison.OrdinalIgnoreCase));
         if (own != null && await session.SettledAsync(own.Path) is { } settled) await session.ClickAsync(settled);
         else if (screen.Controls.FirstOrDefault(c => c.Path == root && c.W >= screen.Width * 0.5f) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
+        // A drop-down's or drawer's dimmer of its own beside it: pressed where a press reaches it.
+        else if (screen.Controls.FirstOrDefault(c => c.Path.StartsWith(root + "/", StringComparison.Ordinal) && c.W >= screen.Width * 0.5f && c.PressAt != null
+                     && (c.Path.EndsWith("/Dimmer", StringComparison.Ordinal) || c.Path.EndsWith("/backdrop", StringComparison.OrdinalIgnoreCase))) is { PressAt: var (x, y) } backdrop)
+            await session.ClickAtAsync(x, y, backdrop.Path);
         else await panel.OpenAsync(session);
         if (!await ClosedAsync(session, panel)) found.Add($"{what}: its own control left it open");
 
