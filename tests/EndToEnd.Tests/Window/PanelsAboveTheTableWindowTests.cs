@@ -236,7 +236,17 @@ public sealed class PanelsAboveTheTableWindowTests
                      && (c.Path.EndsWith("/Dimmer", StringComparison.Ordinal) || c.Path.EndsWith("/backdrop", StringComparison.OrdinalIgnoreCase))) is { PressAt: var (x, y) } backdrop)
             await session.ClickAtAsync(x, y, backdrop.Path);
         else await panel.OpenAsync(session);
-        if (!await ClosedAsync(session, panel)) found.Add($"{what}: its own control left it open");
+        if (!await ClosedAsync(session, panel))
+        {
+            found.Add($"{what}: its own control left it open");
+            // Closed by Escape, if that closes it, so that the walk goes on from the bare table.
+            await session.KeyAsync("Escape");
+            if (!await ClosedAsync(session, panel))
+            {
+                found.Add($"{what}: Escape left it open");
+                return found;
+            }
+        }
 
         await panel.OpenAsync(session);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown again", Open);
@@ -255,7 +265,8 @@ public sealed class PanelsAboveTheTableWindowTests
     {
         try
         {
-            await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " closed", TimeSpan.FromSeconds(5));
+            // Gone from the screen, not only still on its way out.
+            await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " closed", TimeSpan.FromSeconds(5));
             return true;
         }
         catch (TimeoutException)
