@@ -527,8 +527,13 @@ internal sealed class WindowSession : IAsyncDisposable
         if (!control.Interactable) return control;
         ScreenProbe.Control? now = null;
         await WaitForScreenAsync(s => (now = Nearest(s, control)) is not { Interactable: false }, $"{control.Path} to take presses again");
-        return now ?? control;
+        // A part of it the caller chose (its name on a seat) that it still covers is pressed as chosen; a place it has
+        // moved away from (a panel that was still sliding in) is not.
+        return now == null || Within(control, now) ? control : now;
     }
+
+    private static bool Within(ScreenProbe.Control part, ScreenProbe.Control whole) =>
+        part.X >= whole.X - 1 && part.Y >= whole.Y - 1 && part.X + part.W <= whole.X + whole.W + 1 && part.Y + part.H <= whole.Y + whole.H + 1;
 
     /// <summary>Of the controls drawn with the path of <paramref name="control"/> (rows of a list share one), the one nearest to it.</summary>
     private static ScreenProbe.Control? Nearest(ScreenProbe screen, ScreenProbe.Control control) =>
