@@ -42,6 +42,7 @@ public sealed class PanelsAboveTheTableWindowTests
         new("the leaderboard drawer", s => PressAsync(s, "LeaderboardIcon/Tap"), "/LeaderboardMediator", "LeaderboardMediator/slidingPanel/content/"),
         new("the chat drawer", s => PressAsync(s, "TopBarButtons/ChatButton"), "/ChatPopUp", "ChatPopUp/slidingPanel/header/close"),
         new("the side menu", s => PressAsync(s, "TopBarButtons/MenuButton"), SideMenuRoot, SideMenuRow),
+        new("a player's panel", BotsNameAsync, "/HudStatsView", "HudStatsView/dialog/close"),
     ];
 
     [WindowTheory]
@@ -167,6 +168,18 @@ public sealed class PanelsAboveTheTableWindowTests
         var avatar = screen.Images.First(i => i.Shows == "avatar" && i.Path.StartsWith(place, StringComparison.Ordinal));
         await session.ClickAtAsync(avatar.X + avatar.W * 0.25f, avatar.Y + avatar.H * 0.3f);
     }
+
+    /// <summary>
+    /// The name of the first other seat's player (a press on the avatar opens the throwables); pressed again when the
+    /// press came while the table was busy and brought the name's tool-tip instead.
+    /// </summary>
+    private static Task BotsNameAsync(WindowSession session) =>
+        session.AgainUntilAsync(async () =>
+        {
+            var screen = session.Screen()!;
+            var name = screen.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text != User && t.Text.Length > 0);
+            await session.ClickAtAsync(name.X + name.W / 2, name.Y + name.H / 2, name.Text);
+        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)), "the player's panel");
 
     /// <summary>The throwables button of the first other seat.</summary>
     private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
