@@ -7,7 +7,9 @@ using Engine.Ui;
 namespace Engine.Input;
 
 /// <summary>
-/// Turns the window's input into UI events once per frame, before the scene updates: it raycasts the canvases
+/// Turns the window's input into UI events once per frame, first in the frame (before the dispatcher's messages, the
+/// routines and the scene's updates, so a press is hit-tested against the places the last frame drew, not against
+/// where a message of this frame has just moved or shown a control): it raycasts the canvases
 /// (topmost graphic first, respecting raycast targets, canvas groups and masks), sends enter and exit, down,
 /// up and click, starts a drag once the pointer moved past <see cref="DragThreshold"/> pixels, sends drag and
 /// scroll events to the nearest handler up the tree, and feeds keys and typed text to the selected object.
@@ -63,7 +65,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The back key (Escape) was pressed.</summary>
     public event Action? BackPressed;
 
-    void IFrameSystem.Update(FrameClock clock)
+    void IFrameSystem.EarlyUpdate(FrameClock clock)
     {
         if (input == null || !Enabled) return;
         lastClock = clock;
