@@ -41,7 +41,10 @@ public sealed class RaylibWindowInput : IWindowInput
     /// frame when wanted; over it when neither tells.
     /// </summary>
     public bool PointerInWindow => pointerInWindow ??=
-        Raylib_cs.Raylib.IsCursorOnScreen() || ButtonWatch is not { } watch || watch.PointerOverWindow(out _);
+        CursorOnScreen() || ButtonWatch is not { } watch || watch.PointerOverWindow(out _);
+
+    /// <summary>Whether raylib was told the pointer entered the window (raylib's own state, process-wide).</summary>
+    internal Func<bool> CursorOnScreen { get; init; } = static () => Raylib_cs.Raylib.IsCursorOnScreen();
 
     private bool? pointerInWindow;
     public Vector2 Wheel { get; private set; }

@@ -61,7 +61,11 @@ public sealed class RecoveredClickTests
     [InlineData(false, false, true)]
     public void Whether_the_pointer_is_over_the_window_is_asked_of_the_server(bool server, bool overWindow, bool inWindow)
     {
-        var input = new RaylibWindowInput { ButtonWatch = server ? new Counts(0, 0, overWindow, new Vector2(10, 10)) : null };
+        // Raylib's own word of an entry is left out: a window test in this process may have a window under the pointer.
+        var input = new RaylibWindowInput
+        {
+            ButtonWatch = server ? new Counts(0, 0, overWindow, new Vector2(10, 10)) : null, CursorOnScreen = static () => false,
+        };
 
         Assert.Equal(inWindow, input.PointerInWindow);
     }
