@@ -2,8 +2,10 @@ using Engine.Scene;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Features.HandHistory;
+using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
+using TableClient.Features.Straddle;
 using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Table;
@@ -32,6 +34,8 @@ public sealed class TableFeatureRegistry
     [
         new ChatTableFeature(),
         new PromotionsTableFeature(),
+        new KnowMoreTableFeature(),
+        new StraddleTableFeature(),
         new EmojiTableFeature(),
         new StatsTableFeature(),
         new SpecialPlayerTableFeature(),
