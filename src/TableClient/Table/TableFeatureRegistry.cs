@@ -3,6 +3,7 @@ using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Features.HandHistory;
 using TableClient.Features.KnowMore;
+using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
 using TableClient.Features.Straddle;
@@ -36,6 +37,7 @@ public sealed class TableFeatureRegistry
         new PromotionsTableFeature(),
         new KnowMoreTableFeature(),
         new StraddleTableFeature(),
+        new MembershipTableFeature(),
         new EmojiTableFeature(),
         new StatsTableFeature(),
         new SpecialPlayerTableFeature(),
