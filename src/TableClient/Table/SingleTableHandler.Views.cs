@@ -59,11 +59,13 @@ public partial class SingleTableHandler
     /// <summary>The table rules and feature info pop-ups.</summary>
     public IGameTableRulesComponent gameTableRulesComponent { get => field ??= AbsentView.Of<IGameTableRulesComponent>(); set; }
 
-    /// <summary>The EV cash-out view.</summary>
-    public IEVCashoutComponent evCashoutComponent { get => field ??= AbsentView.Of<IEVCashoutComponent>(); set; }
+    /// <summary>The EV cash-out view (the table features').</summary>
+    public IEVCashoutComponent evCashoutComponent =>
+        Feature<IEVCashoutComponent>() ?? (field ??= AbsentView.Of<IEVCashoutComponent>());
 
-    /// <summary>The run-it-twice view.</summary>
-    public IInteractiveRITUI interactiveRITUI { get => field ??= AbsentView.Of<IInteractiveRITUI>(); set; }
+    /// <summary>The run-it-twice view (the table features').</summary>
+    public IInteractiveRITUI interactiveRITUI =>
+        Feature<IInteractiveRITUI>() ?? (field ??= AbsentView.Of<IInteractiveRITUI>());
 
     /// <summary>The tournament count-down view.</summary>
     public ITournamentCountDown tournamentCountDown { get => field ??= AbsentView.Of<ITournamentCountDown>(); set; }
