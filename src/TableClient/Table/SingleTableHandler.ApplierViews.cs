@@ -16,8 +16,9 @@ namespace TableClient.Table;
 // stand-in does nothing.
 public partial class SingleTableHandler
 {
-    /// <summary>The top-up modal.</summary>
-    public ITopUpTransactionModal topUpTransactionModalComponent { get => field ??= AbsentView.Of<ITopUpTransactionModal>(); set; }
+    /// <summary>The top-up modal (the buy-in feature's).</summary>
+    public ITopUpTransactionModal topUpTransactionModalComponent =>
+        Feature<ITopUpTransactionModal>() ?? (field ??= AbsentView.Of<ITopUpTransactionModal>());
 
     /// <summary>The run-it-twice banner (the table features').</summary>
     public IRITComponent ritComponent =>

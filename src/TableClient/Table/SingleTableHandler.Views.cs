@@ -85,11 +85,13 @@ public partial class SingleTableHandler
     /// <summary>The border effect.</summary>
     public IGameBorderEffectHandler gameBorderEffectHandler { get => field ??= AbsentView.Of<IGameBorderEffectHandler>(); set; }
 
-    /// <summary>The buy-in and top-up modal.</summary>
-    public ITransactionModalComponent transactionModalComponent { get => field ??= AbsentView.Of<ITransactionModalComponent>(); set; }
+    /// <summary>The buy-in and top-up modal (the buy-in feature's).</summary>
+    public ITransactionModalComponent transactionModalComponent =>
+        Feature<ITransactionModalComponent>() ?? (field ??= AbsentView.Of<ITransactionModalComponent>());
 
-    /// <summary>The private-table host panel.</summary>
-    public IHostPrivilegePanel hostPrivilegePanel { get => field ??= AbsentView.Of<IHostPrivilegePanel>(); set; }
+    /// <summary>The private-table host panel (the buy-in feature's).</summary>
+    public IHostPrivilegePanel hostPrivilegePanel =>
+        Feature<IHostPrivilegePanel>() ?? (field ??= AbsentView.Of<IHostPrivilegePanel>());
 
     /// <summary>The feature info pop-ups.</summary>
     public IInfoPopUpHandler InfoPopUpHandler { get => field ??= AbsentView.Of<IInfoPopUpHandler>(); set; }

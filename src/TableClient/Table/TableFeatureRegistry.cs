@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Features.HandHistory;
@@ -8,6 +9,7 @@ using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
 using TableClient.Features.Straddle;
 using TableClient.Tournaments.Leaderboards;
+using TableClient.Tournaments.Table;
 
 namespace TableClient.Table;
 
@@ -33,6 +35,8 @@ public sealed class TableFeatureRegistry
     /// <summary>The client's features.</summary>
     public static TableFeatureRegistry Standard { get; } = new(
     [
+        new BuyInTableFeature(),
+        new TournamentTableFeature(),
         new ChatTableFeature(),
         new PromotionsTableFeature(),
         new KnowMoreTableFeature(),

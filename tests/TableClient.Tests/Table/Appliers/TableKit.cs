@@ -88,8 +88,8 @@ internal sealed class TableKit
         Table.PopupManager = Popups = Journal.Fake<IPopupManager>("Modal");
         Table.popUpManager = PopUps = Journal.Fake<IPopUpManager>("PopUps");
         Table.uiNotification = Notices = Journal.Fake<IUINotificationController>("Notice");
-        Table.transactionModalComponent = BuyIn = Journal.Fake<ITransactionModalComponent>("BuyIn");
-        Table.topUpTransactionModalComponent = TopUp = Journal.Fake<ITopUpTransactionModal>("TopUp");
+        Table.FeatureParts.Bind(BuyIn = Journal.Fake<ITransactionModalComponent>("BuyIn"));
+        Table.FeatureParts.Bind(TopUp = Journal.Fake<ITopUpTransactionModal>("TopUp"));
         Table.chatPopUp = Journal.Fake<IChatPopUp>("Chat");
         Table.cardPeekComp = Peek = Journal.Fake<ICardSqueezeComp>("Peek");
         Table.FeatureParts.Bind(Journal.Fake<IRITComponent>("Rit"));
