@@ -59,11 +59,13 @@ public partial class SingleTableHandler
     /// <summary>The table rules and feature info pop-ups.</summary>
     public IGameTableRulesComponent gameTableRulesComponent { get => field ??= AbsentView.Of<IGameTableRulesComponent>(); set; }
 
-    /// <summary>The EV cash-out view.</summary>
-    public IEVCashoutComponent evCashoutComponent { get => field ??= AbsentView.Of<IEVCashoutComponent>(); set; }
+    /// <summary>The EV cash-out view (the table features').</summary>
+    public IEVCashoutComponent evCashoutComponent =>
+        Feature<IEVCashoutComponent>() ?? (field ??= AbsentView.Of<IEVCashoutComponent>());
 
-    /// <summary>The run-it-twice view.</summary>
-    public IInteractiveRITUI interactiveRITUI { get => field ??= AbsentView.Of<IInteractiveRITUI>(); set; }
+    /// <summary>The run-it-twice view (the table features').</summary>
+    public IInteractiveRITUI interactiveRITUI =>
+        Feature<IInteractiveRITUI>() ?? (field ??= AbsentView.Of<IInteractiveRITUI>());
 
     /// <summary>The tournament count-down view.</summary>
     public ITournamentCountDown tournamentCountDown { get => field ??= AbsentView.Of<ITournamentCountDown>(); set; }
@@ -83,11 +85,13 @@ public partial class SingleTableHandler
     /// <summary>The border effect.</summary>
     public IGameBorderEffectHandler gameBorderEffectHandler { get => field ??= AbsentView.Of<IGameBorderEffectHandler>(); set; }
 
-    /// <summary>The buy-in and top-up modal.</summary>
-    public ITransactionModalComponent transactionModalComponent { get => field ??= AbsentView.Of<ITransactionModalComponent>(); set; }
+    /// <summary>The buy-in and top-up modal (the buy-in feature's).</summary>
+    public ITransactionModalComponent transactionModalComponent =>
+        Feature<ITransactionModalComponent>() ?? (field ??= AbsentView.Of<ITransactionModalComponent>());
 
-    /// <summary>The private-table host panel.</summary>
-    public IHostPrivilegePanel hostPrivilegePanel { get => field ??= AbsentView.Of<IHostPrivilegePanel>(); set; }
+    /// <summary>The private-table host panel (the buy-in feature's).</summary>
+    public IHostPrivilegePanel hostPrivilegePanel =>
+        Feature<IHostPrivilegePanel>() ?? (field ??= AbsentView.Of<IHostPrivilegePanel>());
 
     /// <summary>The feature info pop-ups.</summary>
     public IInfoPopUpHandler InfoPopUpHandler { get => field ??= AbsentView.Of<IInfoPopUpHandler>(); set; }

@@ -1,10 +1,15 @@
 using Engine.Scene;
+using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Features.HandHistory;
+using TableClient.Features.KnowMore;
+using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
+using TableClient.Features.Straddle;
 using TableClient.Tournaments.Leaderboards;
+using TableClient.Tournaments.Table;
 
 namespace TableClient.Table;
 
@@ -30,8 +35,13 @@ public sealed class TableFeatureRegistry
     /// <summary>The client's features.</summary>
     public static TableFeatureRegistry Standard { get; } = new(
     [
+        new BuyInTableFeature(),
+        new TournamentTableFeature(),
         new ChatTableFeature(),
         new PromotionsTableFeature(),
+        new KnowMoreTableFeature(),
+        new StraddleTableFeature(),
+        new MembershipTableFeature(),
         new EmojiTableFeature(),
         new StatsTableFeature(),
         new SpecialPlayerTableFeature(),

@@ -10,7 +10,7 @@ public sealed class PromotionsTableFeature : ITableFeature
         ArgumentNullException.ThrowIfNull(context);
         if (context.TableNode is { } node)
         {
-            PromotionsPageViews.Attach(context.Table, node);
+            PromotionsPageViews.Attach(context, node);
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.Membership;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
@@ -303,7 +304,7 @@ public sealed class SeatInfo : TableApplier
         seat.UpdateFromTableSettings();
         seat.SetTopUpChipsAnimationTarget();
         seat.dealCardsComponent?.SubscribeDealCardsClick();
-        var tvl = table.TvlMemberData;
+        var tvl = table.Feature<TableMembership>()?.MemberData;
         seat.tvlPlayerComponent?.ToggleTVLStatus(tvl?.tvlActiveMember == true, tvl?.isPowerActive == true, true);
         if (u.caption == SeatCaption.Sitout)
         {

@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Features.Promotions;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Appliers;
@@ -155,7 +156,7 @@ public sealed class HooksAndLatencyTests
     public void A_toast_id_outside_the_feature_ids_does_nothing()
     {
         var kit = new TableKit();
-        kit.Table.SetToast(new MessageBean { messageID = (TableEvents.Enums.GameMessages)14 });
+        FeatureToasts.Show(kit.Table, new MessageBean { messageID = (TableEvents.Enums.GameMessages)14 });
         Assert.Empty(kit.Journal.Lines);
     }
 }

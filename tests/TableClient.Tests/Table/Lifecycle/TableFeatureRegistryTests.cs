@@ -123,6 +123,9 @@ public sealed class TableFeatureRegistryTests
         Assert.Equal(kinds.Distinct().Count(), kinds.Count);
         Assert.Contains(typeof(HandHistoryTableFeature), kinds);
         Assert.Contains(typeof(LeaderboardTableFeature), kinds);
+        // The money views stand over the table's own, the tournament views over them, then the other features' views.
+        Assert.Equal([typeof(TableClient.Features.BuyIn.BuyInTableFeature), typeof(TableClient.Tournaments.Table.TournamentTableFeature)], kinds.Take(2));
+        Assert.Contains(typeof(TableClient.Features.Membership.MembershipTableFeature), kinds);
     }
 
     private sealed class CountingStore : IHandHistoryDataHandler
