@@ -34,15 +34,23 @@ public sealed partial class TurnNeverCoveredWindowTests
         var turns = 0;
         var line = 0;
         var backInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(150);
+        // Bound by progress, not by a pace: a hand with the person in it ends within a turn's time and the bound, however
+        // loaded the machine (a table that stops dealing fails at once); the suite's hang bound holds the whole.
+        var sinceLastHand = System.Diagnostics.Stopwatch.StartNew();
+        var handBound = TimeSpan.FromSeconds(60) + TestBound.Wait;
         while (hands < HandsToPlay)
         {
             var look = session.NextChangeAsync();
-            Assert.True(DateTime.UtcNow < deadline, $"only {hands} hands ended in time ({turns} turns)\nfaults:\n{string.Join("\n", faults.Take(20))}");
+            Assert.True(sinceLastHand.Elapsed < handBound,
+                $"no hand ended in {handBound.TotalSeconds:0} s after {hands} hands ({turns} turns)\nfaults:\n{string.Join("\n", faults.Take(20))}");
             while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
             {
                 line++;
-                if (HandLine().Match(printed) is { Success: true } hand && hand.Groups["stacks"].Value.Contains(User + " ", StringComparison.Ordinal)) hands++;
+                if (HandLine().Match(printed) is { Success: true } hand && hand.Groups["stacks"].Value.Contains(User + " ", StringComparison.Ordinal))
+                {
+                    hands++;
+                    sinceLastHand.Restart();
+                }
             }
 
             var screen = session.Screen();
