@@ -71,9 +71,10 @@ public sealed class ServerLossWindowTests
                 server.Dispose();
                 await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), cutAt, $"loss {loss}: the window showing its server is gone");
 
-                // Away for a moment (up to two seconds), the table keeping its tab all the while.
+                // Away for a moment (up to two seconds), the table keeping its tab all the while: drawn, though the
+                // reconnecting cover over the window keeps presses from it.
                 var downFor = TimeSpan.FromMilliseconds(random.Next(2000));
-                var gone = await session.WithinAsync(() => session.Screen() is { } s && s.ControlAt(TableTab) is null, downFor);
+                var gone = await session.WithinAsync(() => session.Screen() is { } s && s.DrawnAt(TableTab) is null, downFor);
                 Assert.False(gone, $"loss {loss}: the table's tab went while the server was away");
                 server = new StandInServerProcess(port, Room, seed: 11 + loss + 1, statePath);
                 await TestBound.UntilAsync(() => server.Started, $"loss {loss}: the server started again", () => string.Join(" / ", server.Lines));
