@@ -60,10 +60,10 @@ public sealed class Routine
                     waitingEndOfFrame = true;
                     return true;
                 case YieldInstruction instruction:
-                    instruction.Begin(clock);
-                    if (instruction.IsDone(clock) && instruction is not (WaitForSeconds or WaitForSecondsRealtime))
+                    var wait = instruction.Begin(clock);
+                    if (wait.IsDone(clock) && instruction is not (WaitForSeconds or WaitForSecondsRealtime))
                         continue;
-                    waiting = instruction;
+                    waiting = wait;
                     return true;
                 case IEnumerator nested:
                     stack.Push(nested);

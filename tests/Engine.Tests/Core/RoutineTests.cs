@@ -44,6 +44,42 @@ public class RoutineTests
         Assert.True(firedAt - frame < 1.5 - 1e-9, $"fired a frame late at {firedAt}");
     }
 
+    public static TheoryData<YieldInstruction> SharedOneSecondWaits() => [new WaitForSeconds(1), new WaitForSecondsRealtime(1)];
+
+    [Theory]
+    [MemberData(nameof(SharedOneSecondWaits))]
+    public void One_wait_instance_yielded_by_routines_started_at_different_times_ends_each_on_its_own_time(YieldInstruction shared)
+    {
+        var (loop, clock) = NewLoop();
+        var fired = new List<string>();
+        loop.Routines.Start(WaitThen(shared, () => fired.Add("first")));
+        for (var i = 0; i < 5; i++) { clock.Advance(TimeSpan.FromSeconds(0.1)); loop.Step(); }
+        loop.Routines.Start(WaitThen(shared, () => fired.Add("second")));
+
+        for (var i = 0; i < 5; i++) { clock.Advance(TimeSpan.FromSeconds(0.1)); loop.Step(); }
+        Assert.Equal(["first"], fired);
+        for (var i = 0; i < 5; i++) { clock.Advance(TimeSpan.FromSeconds(0.1)); loop.Step(); }
+        Assert.Equal(["first", "second"], fired);
+    }
+
+    [Theory]
+    [MemberData(nameof(SharedOneSecondWaits))]
+    public void One_wait_instance_yielded_on_two_loops_keeps_each_loops_own_clock(YieldInstruction shared)
+    {
+        var (early, earlyClock) = NewLoop();
+        var (late, lateClock) = NewLoop();
+        for (var i = 0; i < 100; i++) { lateClock.Advance(TimeSpan.FromSeconds(0.1)); late.Step(); }
+        var earlyFired = false;
+        var lateFired = false;
+        early.Routines.Start(WaitThen(shared, () => earlyFired = true));
+        late.Routines.Start(WaitThen(shared, () => lateFired = true));
+
+        for (var i = 0; i < 11; i++) { earlyClock.Advance(TimeSpan.FromSeconds(0.1)); early.Step(); }
+        Assert.True(earlyFired, "the other loop's start moved this loop's deadline");
+        for (var i = 0; i < 11; i++) { lateClock.Advance(TimeSpan.FromSeconds(0.1)); late.Step(); }
+        Assert.True(lateFired);
+    }
+
     [Fact]
     public void RealtimeWaitIgnoresTheTimeScale()
     {
