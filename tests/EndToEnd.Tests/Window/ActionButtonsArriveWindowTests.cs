@@ -37,7 +37,9 @@ public sealed class ActionButtonsArriveWindowTests
                     pictures.Clear();
                     return false;
                 }
-                if (pictures.Count == 0 || pictures[^1].Frame != screen.Frame) pictures.Add((screen.Frame, fold.Interactable, fold.X, fold.Y));
+                // A picture of the same frame written again at an idle turn (the buttons found at rest) is one more look.
+                if (pictures.Count == 0 || pictures[^1].Frame != screen.Frame || pictures[^1].Interactable != fold.Interactable)
+                    pictures.Add((screen.Frame, fold.Interactable, fold.X, fold.Y));
                 if (!fold.Interactable) return false;
                 ready = screen;
                 return true;
