@@ -37,19 +37,20 @@ public sealed class TableStateFile
     /// </summary>
     public static TableStateFile OpenRecent(string path, TimeSpan lifetime, TimeProvider clock, Action<string> log)
     {
+        TableStateFile Empty() => new(path, log, new Dictionary<string, SavedTable>(StringComparer.Ordinal));
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && clock.GetUtcNow() - File.GetLastWriteTimeUtc(path) > lifetime)
+            if (File.Exists(path) && clock.GetUtcNow() - File.GetLastWriteTimeUtc(path) is var age && age > lifetime)
             {
-                log($"state {path}: kept {(clock.GetUtcNow() - File.GetLastWriteTimeUtc(path)).TotalMinutes:F0} min ago, by an earlier session; the tables start empty");
-                return new TableStateFile(path, log, new Dictionary<string, SavedTable>(StringComparer.Ordinal));
+                log($"state {path}: kept {age.TotalMinutes:F0} min ago, by an earlier session; the tables start empty");
+                return Empty();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"error: state {path} cannot be used ({e.Message}); the tables start empty");
-            return new TableStateFile(path, log, new Dictionary<string, SavedTable>(StringComparer.Ordinal));
+            return Empty();
         }
 
         return Open(path, log);

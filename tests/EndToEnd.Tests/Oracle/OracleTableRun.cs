@@ -469,9 +469,10 @@ internal sealed partial class OracleTableRun
         if (screen.ControlAt(pathEnd) is null) return false;
         // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach. A buy-in or
         // rebuy dialog that slides in over it first is answered at the next look (it covers the button till then).
+        var aDialog = pathEnd is TopUpAccept or BuyInAccept;
         var settled = await session.SettledAsync(pathEnd,
-            unless: pathEnd is TopUpAccept or BuyInAccept ? null : s => s.DrawnAt(TopUpAccept) != null || s.DrawnAt(BuyInAccept) != null);
-        if (settled == null && pathEnd is not (TopUpAccept or BuyInAccept)) return true;
+            unless: aDialog ? null : s => s.DrawnAt(TopUpAccept) != null || s.DrawnAt(BuyInAccept) != null);
+        if (settled == null && !aDialog) return true;
         if (settled is { PressAt: not null }) await session.PressAsync(settled);
         actions.Add(what + (settled is { PressAt: null } ? "(out of reach)" : ""));
         // The server's answer takes it away; one that stays is pressed again at a later look.
