@@ -24,6 +24,7 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
+    private readonly ulong[] previousPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly int[] carriedPresses = new int[X11ButtonWatch.Buttons];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
@@ -65,6 +66,10 @@ public sealed class RaylibWindowInput : IWindowInput
     /// <summary>The server's time of the button's latest press it told of (seconds); NaN before any.</summary>
     public double PressedAt(PointerButton button) =>
         latestPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
+
+    /// <summary>The server's time of the button's press before its latest one (seconds); NaN before two.</summary>
+    public double PressedBeforeAt(PointerButton button) =>
+        previousPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
     public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
 
     /// <summary>Reads what raylib gathered at its last event poll. Call once per frame.</summary>
@@ -140,7 +145,7 @@ public sealed class RaylibWindowInput : IWindowInput
     {
         if (ButtonWatch == null) return false;
         // The drain sets the times of the buttons pressed since the last one only: the latest press's time stays.
-        ButtonWatch.Drain(rawPresses, rawReleases, latestPressMs);
+        ButtonWatch.Drain(rawPresses, rawReleases, latestPressMs, previousPressMs);
         var any = false;
         foreach (var button in Buttons)
         {

@@ -197,15 +197,25 @@ public sealed class EventSystem : IFrameSystem
     private bool CameSoonAfterTheLastPress(IWindowInput? source, double now)
     {
         var at = source?.PressedAt(PointerButton.Left) ?? double.NaN;
+        var before = source?.PressedBeforeAt(PointerButton.Left) ?? double.NaN;
         var last = lastPressAt;
+        var lastWasTold = lastPressTold;
         lastPressAt = at;
         // The same time again: the window system has not told of this press yet, so its frame's time is all there is.
-        if (double.IsNaN(at) || double.IsNaN(last) || at == last) return now - pointer.ClickTime < MultiClickSeconds;
-        var gap = at - last;
+        lastPressTold = !double.IsNaN(at) && at != last;
+        if (!lastPressTold) return now - pointer.ClickTime < MultiClickSeconds;
+        // Told of this press, the window system's own gap from the press before it holds, whatever frames read them.
+        var gap = !double.IsNaN(before) ? at - before
+            // Without it: the gap from the last press read, when that one was told in its frame (otherwise the time
+            // kept for it is an older press's, and a gap from that would call a quick second press a first one).
+            : lastWasTold && !double.IsNaN(last) ? at - last
+            : double.NaN;
+        if (double.IsNaN(gap)) return now - pointer.ClickTime < MultiClickSeconds;
         return gap >= 0 && gap < MultiClickSeconds;
     }
 
     private double lastPressAt = double.NaN;
+    private bool lastPressTold = true;
 
     private double lastRaycastAt = double.NaN;
     private Vector2 lastRaycastPosition;

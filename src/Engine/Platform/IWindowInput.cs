@@ -41,6 +41,12 @@ public interface IWindowInput
     /// </summary>
     double PressedAt(PointerButton button) => double.NaN;
 
+    /// <summary>
+    /// When the button went down the time before its last press, on the same clock as <see cref="PressedAt"/>; NaN when
+    /// the window system does not tell or told of one press only.
+    /// </summary>
+    double PressedBeforeAt(PointerButton button) => double.NaN;
+
     /// <summary>Wheel movement since the previous frame: Y positive away from the user, X positive right.</summary>
     Vector2 Wheel { get; }
 

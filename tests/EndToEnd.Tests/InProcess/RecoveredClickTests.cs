@@ -76,7 +76,7 @@ public sealed class RecoveredClickTests
         /// <summary>The next frame's count.</summary>
         public void Next(int nextPresses, int nextReleases) => (presses, releases) = (nextPresses, nextReleases);
 
-        public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs)
+        public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs, Span<ulong> previousPressMs)
         {
             pressed.Clear();
             released.Clear();
