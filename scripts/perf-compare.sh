@@ -5,10 +5,11 @@
 # be, the other column holds the figures recorded for it on this machine (Xvfb, llvmpipe, load average about 1),
 # marked "rec", and the ratios are taken against those. xdotool, which moves the pointer, is installed the same way.
 #
-# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--rest MINUTES] [--no-bench]
+# Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--drag SECONDS] [--rest MINUTES] [--no-bench]
 #                                 [--no-other]
 #   --idle     idle window measured (default 30), after a settling time of 45 s
 #   --play     time a table is measured while hands are played (default 60; 0 leaves the play figures out)
+#   --drag     time the pages are dragged, five tables open and three in view (default 10; 0 leaves it out)
 #   --pointer  time the pointer moves over the felt (default 20)
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
@@ -22,10 +23,14 @@
 # Three tables in view (the window widens for each table opened, side by side) are measured at play and at rest in
 # the same run, for what each further table in view costs.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
+# Its game at play counts only when its own game log shows it was played: the log is an SQLite file under its home
+# folder (.pokerth/log-files/*.pdb), in which each hand is written when it ends, with its actions. The hands and
+# actions written while it was measured are printed; with none the other client's figure at play is a failure
+# ("failed"), not a number. sqlite3 (or Python's sqlite3 module) reads it.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-idle=30 pointer=20 play=60 rest=2 bench=1 other=1 settle=10
+idle=30 pointer=20 play=60 drag=10 rest=2 bench=1 other=1 settle=10
 # The idle figures start later: for some 30 s after start the runtime still compiles the tables' code on its own thread.
 idle_settle=45
 while [ $# -gt 0 ]; do
@@ -33,10 +38,11 @@ while [ $# -gt 0 ]; do
     --idle) idle=$2; shift 2 ;;
     --pointer) pointer=$2; shift 2 ;;
     --play) play=$2; shift 2 ;;
+    --drag) drag=$2; shift 2 ;;
     --rest) rest=$2; shift 2 ;;
     --no-bench) bench=0; shift ;;
     --no-other) other=0; shift ;;
-    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
+    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--drag S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
   esac
 done
 
@@ -70,6 +76,12 @@ install_pkg() {
     || { apt-get update >>"$work/apt.log" 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "$@" >>"$work/apt.log" 2>&1; }
 }
 command -v xdotool >/dev/null 2>&1 || install_pkg xdotool || note "xdotool is missing and could not be installed: no pointer figures"
+# The other client's game log is read with sqlite3, or with Python's sqlite3 module where the tool cannot be installed.
+sql_tool=""
+if [ "$other" -eq 1 ]; then
+  { command -v sqlite3 >/dev/null 2>&1 || install_pkg sqlite3; } && command -v sqlite3 >/dev/null 2>&1 && sql_tool=sqlite3
+  [ -z "$sql_tool" ] && command -v python3 >/dev/null 2>&1 && python3 -c 'import sqlite3' 2>/dev/null && sql_tool=python3
+fi
 other_reason=""
 if [ "$other" -eq 1 ]; then
   other_bin=$(command -v pokerth || echo /usr/games/pokerth)
@@ -138,16 +150,40 @@ launch() {
 
 stop() { kill -TERM "$1" 2>/dev/null; wait "$1" 2>/dev/null; }
 
+# The other client's game log: its newest SQLite file under its home folder (one is begun at each start).
+other_game_log() { ls -t "$work/home/.pokerth/log-files/"*.pdb 2>/dev/null | head -n1; }
+# Prints "GAMES HANDS ACTIONS FOLDS" of the game log $1: games begun, hands ended, actions taken, and of those the
+# person's folds (the seat named "Human Player"); "0 0 0 0" when there is no log or it cannot be read. Opened read-only
+# while the client may be writing it, waiting up to 5 s for its lock.
+game_log_counts() {
+  local db=$1 q
+  q="select (select count(*) from Game), (select count(*) from Hand), (select count(*) from Action),
+       (select count(*) from Action a join Player p on p.UniqueGameID = a.UniqueGameID and p.Seat = a.Player
+        where p.Player = 'Human Player' and a.Action = 'folds');"
+  if [ -z "$db" ] || [ ! -s "$db" ] || [ -z "$sql_tool" ]; then echo "0 0 0 0"; return; fi
+  if [ "$sql_tool" = sqlite3 ]; then
+    sqlite3 -readonly -separator ' ' -cmd '.timeout 5000' "$db" "$q" 2>/dev/null || echo "0 0 0 0"
+  else
+    python3 - "$db" "$q" <<'PY' 2>/dev/null || echo "0 0 0 0"
+import sqlite3, sys
+con = sqlite3.connect("file:" + sys.argv[1] + "?mode=ro", uri=True, timeout=5)
+print(*con.execute(sys.argv[2]).fetchone())
+PY
+  fi
+}
+
 # Pointer sweeps across the middle of the client's window (process $3) for $2 seconds on display $1, one step every
 # 10 ms, from its left edge to its right and back in rows a few pixels apart. Its window's place and size come from
-# the display (the first window of the process that is mapped); without one the sweep takes the left 400 px.
+# the display (the first window of the process that is mapped); without one the sweep takes the left 400 px. Sets
+# swept: the window and the pointer's path ("no window found" when the sweep had to guess).
 sweep() {
-  local display=$1 seconds=$2 who=${3:-} steps args=() x y left=0 top=0 width=400 height=600 win geometry
+  local display=$1 seconds=$2 who=${3:-} steps args=() x y left=0 top=0 width=400 height=600 win geometry found=0
   if [ -n "$who" ]; then
     win=$(DISPLAY=$display xdotool search --onlyvisible --pid "$who" 2>/dev/null | head -n1)
     if [ -n "$win" ] && geometry=$(DISPLAY=$display xdotool getwindowgeometry --shell "$win" 2>/dev/null); then
       left=$(sed -n 's/^X=//p' <<<"$geometry"); top=$(sed -n 's/^Y=//p' <<<"$geometry")
       width=$(sed -n 's/^WIDTH=//p' <<<"$geometry"); height=$(sed -n 's/^HEIGHT=//p' <<<"$geometry")
+      found=1
     fi
   fi
   local span=$(( width > 40 ? width - 40 : 1 ))
@@ -159,7 +195,13 @@ sweep() {
     y=$((top + height / 2 + (i / span % 7) * 3))
     args+=(mousemove "$x" "$y" sleep 0.01)
   done
+  local started=$SECONDS
   DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
+  # The path's x runs from left + 20 to left + 20 + span - 1 and its y over 7 rows 3 px apart from the middle:
+  # inside the window found, whose left and right edges it reaches within 20 px.
+  swept="window ${width}x${height}+${left}+${top}, pointer x $((left + 20))..$((left + 19 + (span < steps ? span : steps))) y $((top + height / 2))..$((top + height / 2 + 18)) in $((SECONDS - started)) s"
+  [ "$found" -eq 0 ] && swept="no window found: the left 400 px swept"
+  return 0
 }
 
 # Idle and pointer figures of one client; sets idle_cpu, pointer_cpu, rss.
@@ -171,7 +213,7 @@ measure() {
   a=$(cpu_of "$pid"); sleep "$idle"; b=$(cpu_of "$pid")
   idle_cpu=$(sub "$a" "$b")
   rss=$(rss_of "$pid")
-  pointer_cpu="n/a"
+  pointer_cpu="n/a" swept="no pointer (xdotool is missing)"
   if command -v xdotool >/dev/null 2>&1; then
     a=$(cpu_of "$pid"); sweep "$display" "$pointer" "$pid"; b=$(cpu_of "$pid")
     pointer_cpu=$(sub "$a" "$b")
@@ -181,13 +223,14 @@ measure() {
 
 echo "Measuring our client (idle ${idle} s after ${idle_settle} s, pointer ${pointer} s)…" >&2
 measure ours
-ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss
+ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss ours_swept=$swept
+other_swept=""
 
 other_idle="n/a" other_pointer="n/a" other_rss="n/a" other_startup="n/a" other_fps="n/a" other_play_rss="n/a"
 if [ -z "$other_reason" ]; then
   echo "Measuring the other client at its start screen…" >&2
   measure other
-  other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss
+  other_idle=$idle_cpu other_pointer=$pointer_cpu other_rss=$rss other_swept=$swept
 elif [ "$other" -eq 1 ]; then
   # Recorded on this machine (Xvfb, llvmpipe, load average about 1; several runs each, the middle of their range).
   other_idle="0.015 rec" other_pointer="0.06 rec" other_rss="122 rec" other_startup="0.45 rec" other_fps="6 rec"
@@ -199,7 +242,7 @@ fi
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
 startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
-three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a"
+three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a" other_game=""
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
   dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
@@ -266,6 +309,8 @@ if [ "$play" -gt 0 ]; then
     sleep "$settle"
     DISPLAY=$display xdotool mousemove 225 94 click 1 >/dev/null 2>&1   # "Start Local Game"
     sleep 3
+    game_log=$(other_game_log)
+    read -r games0 hands0 actions0 folds0 <<<"$(game_log_counts "$game_log")"
     a=$(cpu_of "$pid")
     for _ in $(seq $((play / 2))); do
       DISPLAY=$display xdotool mousemove 512 567 click 1 >/dev/null 2>&1   # "Fold" when it is the person's turn
@@ -275,6 +320,25 @@ if [ "$play" -gt 0 ]; then
     other_play=$(sub "$a" "$b")
     other_play_rss=$(rss_of "$pid")
     stop "$pid"
+    # What its own log says was played while it was measured (a hand is written when it ends; the stop lets a
+    # hand under way go unwritten).
+    game_log=$(other_game_log)
+    read -r games hands actions folds <<<"$(game_log_counts "$game_log")"
+    hands=$((hands - hands0)) actions=$((actions - actions0)) folds=$((folds - folds0))
+    if [ -z "$sql_tool" ]; then
+      other_game="not checked: neither sqlite3 nor Python's sqlite3 module is here to read its game log"
+    elif [ -z "$game_log" ]; then
+      other_game="FAILED: it wrote no game log (none in $work/home/.pokerth/log-files)"
+    elif [ "$games" -lt 1 ] || [ "$hands" -lt 1 ] || [ "$actions" -lt 1 ]; then
+      other_game="FAILED: its game log holds $games game(s), and $hands hand(s) and $actions action(s) written while it was measured"
+    else
+      other_game="its game log: $hands hand(s) ended and $actions action(s) in the ${play} s, $folds of them the person's folds"
+    fi
+    case "$other_game" in
+      FAILED*)
+        echo "error: the other client's game did not start: ${other_game#FAILED: }; its figure at play is not kept" >&2
+        other_play="failed" other_play_rss="failed" ;;
+    esac
   elif [ "$other" -eq 1 ]; then
     other_play="0.73 rec"
   fi
@@ -329,6 +393,43 @@ if command -v xdotool >/dev/null 2>&1; then
   shower_frames=$(awk -v s="$(presented "$work/chips-shower.log")" -v q="$(presented "$work/chips-still.log")" 'BEGIN { print s - q }')
 else
   note "xdotool is missing: no chip shower figures"
+fi
+
+# ---- the pager's drag ----
+# Five tables open, three in view: the pointer holds a page and drags the pages left and right (a step of 8 px every
+# 16 ms, a person's quick drag) for $drag seconds; the same window left at rest as long gives the frames and CPU that
+# are not the drag's. Sets drag_rate (presented frames a second while dragging) and drag_ms (CPU a presented frame).
+drag_rate="n/a" drag_ms="n/a"
+# Presented frames of a finished run of our client, from its last line in the log $1.
+presented_of() { sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged).*$/\1 \2/p' "$1" | awk '{ print $1 - $2 }'; }
+drag_sweep() {
+  local display=$1 seconds=$2 args=() steps i x
+  steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 / 16 }')
+  args=(mousemove 640 330 mousedown 1)
+  for i in $(seq 0 $((steps - 1))); do
+    # 40 steps left, 40 back: the pages never snap while the button is held.
+    x=$(( (i / 40) % 2 == 0 ? 900 - (i % 40) * 8 : 580 + (i % 40) * 8 ))
+    args+=(mousemove "$x" 330 sleep 0.016)
+  done
+  args+=(mouseup 1)
+  DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
+}
+if command -v xdotool >/dev/null 2>&1 && [ "$drag" -gt 0 ]; then
+  echo "Measuring the pager's drag (five tables, three in view, ${drag} s, and as long at rest)…" >&2
+  start_display dragging
+  launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+  sleep "$idle_settle"
+  a=$(cpu_of "$pid"); t0=$(date +%s.%N); drag_sweep "$display" "$drag"; t1=$(date +%s.%N); b=$(cpu_of "$pid")
+  drag_cpu=$(sub "$a" "$b"); drag_wall=$(sub "$t0" "$t1")
+  stop "$pid"; drag_frames=$(presented_of "$work/ours.log")
+  start_display dragrest
+  launch ours --rooms Table-1,Table-2,Table-3,Table-4,Table-5
+  sleep "$idle_settle"
+  a=$(cpu_of "$pid"); sleep "$drag_wall"; b=$(cpu_of "$pid")
+  rest_cpu=$(sub "$a" "$b")
+  stop "$pid"; rest_frames=$(presented_of "$work/ours.log")
+  drag_rate=$(awk -v f="$drag_frames" -v r="$rest_frames" -v w="$drag_wall" 'BEGIN { if (f == "" || r == "" || w <= 0) print "n/a"; else printf "%.1f", (f - r) / w }')
+  drag_ms=$(awk -v c="$drag_cpu" -v q="$rest_cpu" -v f="$drag_frames" -v r="$rest_frames" 'BEGIN { if (f == "" || r == "" || f - r <= 0) print "n/a"; else printf "%.1f", (c - q) * 1000 / (f - r) }')
 fi
 
 echo "Measuring one full frame (1 frame against 601 frames drawn back to back)…" >&2
@@ -388,9 +489,14 @@ printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, three in view (CPU s)" "
 printf '%-40s %12s %12s %8s   %s\n' "each further table in view at play" "$further_play" "" "$(ratio "$further_play" "$ours_play")" "<= 0.5x one table"
 printf '%-40s %12s %12s %8s   %s\n' "three idle tables in view, ${idle} s" "$three_idle" "" "$(ratio "$three_idle" "$ours_idle")" "each further table $further_idle CPU s: what an idle table costs, no more"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table (frames a second: $five_play_fps)"
+printf '%-40s %12s %12s %8s   %s\n' "pager drag, frames a second (presented)" "$drag_rate" "" "" "<= 60"
+printf '%-40s %12s %12s %8s   %s\n' "pager drag, a presented frame (CPU ms)" "$drag_ms" "" "" "<= 4"
 printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$shower_ms" "" "" "< 3 (six showers: $shower_cpu CPU s, ${shower_frames:-n/a} frames)"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
 [ -n "$other_reason" ] && echo "other client: $other_reason"
+[ -n "$other_game" ] && echo "other client at play: $other_game"
+echo "pointer, ours: $ours_swept"
+[ -n "$other_swept" ] && echo "pointer, other: $other_swept"
 echo "load average (1, 5, 15 min): $load_start at the start, $(cut -d' ' -f1-3 /proc/loadavg) at the end"
 exit 0

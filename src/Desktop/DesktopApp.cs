@@ -396,12 +396,13 @@ public sealed class DesktopApp
         // that changed nothing on screen (not presented).
         var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
         output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
+        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the frame interval)");
         if (host.Renderer is Engine.Raylib.RaylibRenderer r)
         {
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.
             var perFrame = 1.0 / Math.Max(1, r.FramesDrawn - r.FramesUnchanged);
             output.WriteLine(FormattableString.Invariant(
-                $"Repaints: {r.PixelsRepainted * perFrame:F0} pixels ({r.PixelsShaded * perFrame:F0} shaded), {r.DrawsRepainted * perFrame:F1} draws in {r.BatchesRepainted * perFrame:F1} batches a frame ({r.FullRepaints} whole)"));
+                $"Repaints: {r.PixelsRepainted * perFrame:F0} pixels ({r.PixelsShaded * perFrame:F0} shaded), {r.DrawsRepainted * perFrame:F1} draws in {r.BatchesRepainted * perFrame:F1} batches a frame ({r.FullRepaints} whole, {r.FramesShifted} moved)"));
         }
         if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
         return 0;

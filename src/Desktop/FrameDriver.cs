@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Desktop;
@@ -8,6 +10,10 @@ namespace Desktop;
 /// changed (a scene change, an animation, a resize, an explicit invalidation). Input and posted work cost a
 /// turn, not a frame. With nothing to draw the host sleeps until an event, posted work, or the loop's next
 /// due routine or requested turn; while frames follow each other they are paced to the frame interval.
+/// A pointer that only moves (no button, key, wheel or resize with it) wakes the loop for every motion the window
+/// system reports, a hundred or more a second: such a turn that comes sooner than the frame interval after the last
+/// one first waits out the rest of the interval and gathers the motions that arrive meanwhile, so that the scene
+/// looks at the pointer at most once a frame, where it has come to. Anything else ends that wait at once.
 /// </summary>
 internal sealed class FrameDriver
 {
@@ -33,6 +39,12 @@ internal sealed class FrameDriver
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Turns taken.</summary>
+    public int Turns { get; private set; }
+
+    /// <summary>Turns that waited for the rest of the frame interval because the pointer only moved.</summary>
+    public int PointerTurnsGathered { get; private set; }
+
     /// <summary>Runs at the start of every turn, before anything else of the frame.</summary>
     public Action? BeforeStep { get; set; }
 
@@ -52,6 +64,37 @@ internal sealed class FrameDriver
         return due is { } d && d < left ? d : left;
     }
 
+    /// <summary>
+    /// A turn woken by pointer motion alone, sooner than the frame interval after the last turn: sleeps for the rest
+    /// of the interval (no longer than the loop's next due turn; work posted meanwhile ends the sleep), then takes in
+    /// what came meanwhile. True when it slept. A frame to draw, work waiting or any other input goes on at once.
+    /// </summary>
+    private bool GatherPointerMotion(TimeSpan sinceLastTurn)
+    {
+        var left = frameInterval - sinceLastTurn;
+        if (left <= TimeSpan.Zero || !OnlyThePointerMoved(host.Input)) return false;
+        if (loop.NeedsRedraw || loop.Dispatcher.PendingCount > 0) return false;
+        // The loop's due time counts from its last step, at the last turn.
+        if (loop.NextTurnDue is { } due && due - sinceLastTurn < left) left = due - sinceLastTurn;
+        if (left <= TimeSpan.Zero) return false;
+        host.Sleep(left);
+        host.WaitForEvents(TimeSpan.Zero);
+        host.CaptureInput();
+        return true;
+    }
+
+    /// <summary>The pointer moved, and nothing else came with it: no button held, pressed or let go, no wheel, key, text or resize.</summary>
+    internal static bool OnlyThePointerMoved(IWindowInput input)
+    {
+        if (input.PointerDelta == Vector2.Zero || input.Wheel != Vector2.Zero || input.WasResized) return false;
+        if (input.KeysPressed.Count > 0 || input.TypedText.Length > 0) return false;
+        foreach (var button in PointerButtons)
+            if (input.IsButtonDown(button) || input.WasButtonPressed(button) || input.WasButtonReleased(button)) return false;
+        return true;
+    }
+
+    private static readonly PointerButton[] PointerButtons = Enum.GetValues<PointerButton>();
+
     /// <summary>Ends a wait early (a stop request, or work arriving from another thread). Safe from any thread.</summary>
     public void Wake() => host.Wake();
 
@@ -63,6 +106,13 @@ internal sealed class FrameDriver
         var sinceLastTurn = loop.TimeProvider.GetElapsedTime(lastTurnStart, turnStart);
         lastTurnStart = turnStart;
         host.CaptureInput();
+        Turns++;
+        if (!DrawEveryTurn && GatherPointerMotion(sinceLastTurn))
+        {
+            PointerTurnsGathered++;
+            // The turn takes its input now: the next motion's wait counts from here.
+            lastTurnStart = loop.TimeProvider.GetTimestamp();
+        }
         // A new size repaints everything; other input reaches the scene, which says what it changed.
         if (host.Input.WasResized) loop.Invalidate();
         loop.Step();

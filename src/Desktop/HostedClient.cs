@@ -42,8 +42,10 @@ internal sealed partial class HostedClient : IDisposable
     /// <summary>Builds the connection bridge of this build.</summary>
     public static Func<IConnectionBridge?> BridgeFactory { get; set; } = () => new TableClient.Host.LobbyPipe.ConnectionBridge();
 
+    /// <param name="time">The embedded stand-in host's clock (its server's, its dealers'); the system's by default.</param>
+    /// <param name="beforeHostStart">Runs on the embedded stand-in host before it starts.</param>
     public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine,
-        IRenderer renderer, AudioDevice audio)
+        IRenderer renderer, AudioDevice audio, TimeProvider? time = null, Action<StandInHost>? beforeHostStart = null)
     {
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
         // The phone build's system-bars hook: here it only notes once that the native class is missing.
@@ -69,7 +71,8 @@ internal sealed partial class HostedClient : IDisposable
         }
         else
         {
-            host = new StandInHost(options, output, AppInitializer.Deliver);
+            host = new StandInHost(options, output, AppInitializer.Deliver, time);
+            beforeHostStart?.Invoke(host);
 #if TABLECLIENT_DEVTOOLS
             if (NeedsServer(options)) host.Start();
 #else

@@ -24,9 +24,9 @@ internal sealed partial class UiProbe
         (0.5f, 0.03f), (0.5f, 0.97f), (0.03f, 0.5f), (0.97f, 0.5f),
     ];
 
-    private void PressFacts(SceneObject node, Selectable selectable, int width, int height)
+    private void PressFacts(SceneObject node, Selectable selectable, (float X, float Y)? pressAt, int height)
     {
-        if (PressPoint(node, width, height) is { } at)
+        if (pressAt is { } at)
             json.Append(",\"px\":").Append(Number(at.X)).Append(",\"py\":").Append(Number(at.Y));
         else if (TakerAtMiddle(node, height) is { } taker)
         {

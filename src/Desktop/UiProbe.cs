@@ -56,7 +56,7 @@ internal sealed partial class UiProbe
         frame++;
         lastScene = scene;
         (lastWidth, lastHeight) = (width, height);
-        if (scene.Version == lastVersion) return;
+        if (scene.Version == lastVersion && !rewriteDue) return;
         lastVersion = scene.Version;
         Write(scene, width, height);
     }
@@ -69,11 +69,20 @@ internal sealed partial class UiProbe
     /// </summary>
     public void Turned(bool pointerDown, bool pressed, int keysRead, bool still)
     {
-        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still) return;
+        // A control still on its way when the last picture was written may have come to rest in a turn that drew
+        // nothing: then the scene is walked once more, as it stands, in a turn without input (so that the walk never
+        // comes between a press and the frame that shows it).
+        var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0;
+        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && !atRest) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
         keys += keysRead;
         this.pointerDown = pointerDown;
         this.still = still;
+        if (atRest && lastScene != null)
+        {
+            Write(lastScene, lastWidth, lastHeight);
+            return;
+        }
         // The picture is the last one drawn: only the marks are new (the scene is not walked again between frames).
         if (picture.Length > 0) Save(Marks().Append(picture).ToString(), appeared: null);
     }
@@ -94,7 +103,9 @@ internal sealed partial class UiProbe
         json.Append(",\"width\":").Append(width).Append(",\"height\":").Append(height);
         json.Append(",\"controls\":[");
         var first = true;
+        BeginArrivals();
         foreach (var root in scene.Roots) Controls(root, "", height, ref first);
+        EndArrivals();
         DrawOrder(scene, width, height);
         json.Append("],\"texts\":[");
         first = true;
@@ -143,9 +154,11 @@ internal sealed partial class UiProbe
             Quote(selectable.GetType().Name);
             json.Append(",\"label\":");
             Quote(node.GetComponentInChildren<Text>()?.Value ?? "");
-            json.Append(",\"interactable\":").Append(selectable.IsInteractable() ? "true" : "false");
+            var arrived = Arrived(node);
+            var pressAt = PressPoint(node, lastWidth, height);
+            json.Append(",\"interactable\":").Append(selectable.IsInteractable() && arrived && (pressAt != null || lastScene?.EventSystem == null) ? "true" : "false");
             Bounds(node, height);
-            PressFacts(node, selectable, lastWidth, height);
+            PressFacts(node, selectable, pressAt, height);
             json.Append('}');
         }
 

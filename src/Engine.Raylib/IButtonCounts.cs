@@ -7,9 +7,10 @@ internal interface IButtonCounts : IDisposable
 {
     /// <summary>
     /// Counts the presses and releases of buttons 1 to 3 that came since the last call (index 0 is button 1), and sets
-    /// <paramref name="lastPressMs"/> of a button pressed since then to its last press's server time (milliseconds).
+    /// <paramref name="lastPressMs"/> of a button pressed since then to its last press's server time (milliseconds),
+    /// moving the time it held to <paramref name="previousPressMs"/>.
     /// </summary>
-    void Drain(Span<int> presses, Span<int> releases, Span<ulong> lastPressMs);
+    void Drain(Span<int> presses, Span<int> releases, Span<ulong> lastPressMs, Span<ulong> previousPressMs);
 
     /// <summary>Whether the pointer is over this window now, and where in the window it is.</summary>
     bool PointerOverWindow(out Vector2 position);

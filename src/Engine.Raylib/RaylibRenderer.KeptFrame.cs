@@ -27,6 +27,8 @@ public sealed partial class RaylibRenderer : IDrawReplay
 
     private readonly RetainedFrame frame = new();
     private RenderTexture2D kept;
+    private RenderTexture2D shiftScratch;
+    private InPlaceShift inPlaceShift;
     private FrameKeeping keeping = FrameKeeping.Undecided;
     private bool markerLeft;
     private GlxSubBufferPresenter? partPresenter;
@@ -67,6 +69,16 @@ public sealed partial class RaylibRenderer : IDrawReplay
 
     /// <summary>Frames painted whole since the window opened (the first, a new size, or changes all over the window).</summary>
     public int FullRepaints { get; private set; }
+
+    /// <summary>Frames kept by moving the last frame's pixels by whole pixels (the pages of a drag) and painting what that left.</summary>
+    public long FramesShifted => frame.Shifts;
+
+    /// <summary>Whether a frame whose draws all moved by whole pixels may be kept by moving its pixels; false repaints such frames whole.</summary>
+    public bool MayShiftFrame
+    {
+        get => frame.MayShift;
+        set => frame.MayShift = value;
+    }
 
     /// <summary>Frames in which nothing on the screen changed, so that the window was not presented again.</summary>
     public int FramesUnchanged { get; private set; }
@@ -148,8 +160,12 @@ public sealed partial class RaylibRenderer : IDrawReplay
             return;
         }
         var inRenderTexture = keeping != FrameKeeping.InBackBuffer;
+        var shifted = frame.Shift != default;
+        // A move that could not be made leaves the kept pixels wrong: the frame is painted whole.
+        if (shifted && !ShiftKeptPixels(frame.Shift.X, frame.Shift.Y, inRenderTexture))
+            regions = [new RectF(0, 0, Math.Max(1, Width), Math.Max(1, Height))];
         if (regions.Count > 0) Repaint(regions, inRenderTexture);
-        if (!inRenderTexture && !frame.IsFullRepaint && MayPresentInPart && partPresenter != null)
+        if (!inRenderTexture && !frame.IsFullRepaint && !shifted && MayPresentInPart && partPresenter != null)
         {
             // The back buffer holds the whole frame; the window is shown only the rectangles painted again.
             Raylib_cs.Raylib.EndBlendMode();
@@ -216,6 +232,86 @@ public sealed partial class RaylibRenderer : IDrawReplay
         repainting = false;
         batchTexture = NoBatch;
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Moves the kept frame's pixels by whole pixels (right and down); false when the move went wrong and the kept
+    /// pixels are to be painted again whole. A sideways move of pixels kept in the back buffer is one copy within it;
+    /// any other goes through a scratch frame of the window's size and back at the offset.
+    /// </summary>
+    private bool ShiftKeptPixels(int dx, int dy, bool inRenderTexture)
+    {
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, bothFramebuffers = 0x8D40, colourBuffer = 0x4000;
+        var w = Math.Max(1, Width);
+        var h = Math.Max(1, Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        // The framebuffers count rows from the bottom: a move down is a move to lower rows.
+        int left = Math.Max(0, -dx), right = Math.Min(w, w - dx);
+        int bottom = Math.Max(0, dy), top = Math.Min(h, h + dy);
+        var keptFramebuffer = inRenderTexture ? kept.Id : 0u;
+        if (!inRenderTexture && dy == 0 && inPlaceShift != InPlaceShift.Fails)
+        {
+            // A sideways move within the back buffer itself: a software driver copies it row by row with a memory
+            // move, so the overlap is harmless, and the window's buffer is never copied into one of another layout
+            // (its rows run top down, a texture's bottom up: such a copy is drawn through a shader, pixel by pixel).
+            // Whether the driver does so is seen at the first move, by a row of the window read before and after.
+            var before = inPlaceShift == InPlaceShift.Untried ? ReadRow(h / 2, w) : null;
+            Rlgl.BindFramebuffer(readFramebuffer, 0);
+            Rlgl.BindFramebuffer(drawFramebuffer, 0);
+            if (right > left) BlitFramebuffer(left, 0, right, h, left + dx, 0, right + dx, h, (int)colourBuffer);
+            Rlgl.BindFramebuffer(bothFramebuffers, 0);
+            if (inPlaceShift == InPlaceShift.Works) return true;
+            var after = ReadRow(h / 2, w);
+            var moved = before != null && after != null
+                && before.AsSpan(4 * left, 4 * (right - left)).SequenceEqual(after.AsSpan(4 * (left + dx), 4 * (right - left)));
+            inPlaceShift = moved ? InPlaceShift.Works : InPlaceShift.Fails;
+            return moved;
+        }
+        var scratch = ScratchFor(w, h);
+        Rlgl.BindFramebuffer(readFramebuffer, keptFramebuffer);
+        Rlgl.BindFramebuffer(drawFramebuffer, scratch);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, (int)colourBuffer);
+        Rlgl.BindFramebuffer(readFramebuffer, scratch);
+        Rlgl.BindFramebuffer(drawFramebuffer, keptFramebuffer);
+        if (right > left && top > bottom)
+            BlitFramebuffer(left, bottom, right, top, left + dx, bottom - dy, right + dx, top - dy, (int)colourBuffer);
+        Rlgl.BindFramebuffer(bothFramebuffers, 0);
+        return true;
+    }
+
+    /// <summary>One row of the window's back buffer (counted from the top), as RGBA bytes; null where it cannot be read.</summary>
+    private static unsafe byte[]? ReadRow(int row, int width)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Width != width || row >= image.Height || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+            return new ReadOnlySpan<byte>((byte*)image.Data + (long)row * width * 4, width * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private enum InPlaceShift
+    {
+        Untried,
+        Works,
+        Fails,
+    }
+
+    /// <summary>The framebuffer the kept pixels are moved through: a render texture of the window's size.</summary>
+    private uint ScratchFor(int w, int h)
+    {
+        if (shiftScratch.Id == 0 || shiftScratch.Texture.Width != w || shiftScratch.Texture.Height != h)
+        {
+            if (shiftScratch.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(shiftScratch);
+            shiftScratch = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            if (shiftScratch.Id == 0) throw new InvalidOperationException($"could not keep a {w}x{h} frame to move");
+        }
+        return shiftScratch.Id;
     }
 
     /// <summary>Copies the kept frame to the window's back buffer, pixel for pixel.</summary>
@@ -291,6 +387,12 @@ public sealed partial class RaylibRenderer : IDrawReplay
     {
         if (kept.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(kept);
         kept = default;
+    }
+
+    private void ReleaseShiftScratch()
+    {
+        if (shiftScratch.Id != 0 && Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.UnloadRenderTexture(shiftScratch);
+        shiftScratch = default;
     }
 
     private void SetScissor(RectF pixels)

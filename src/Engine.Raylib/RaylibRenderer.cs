@@ -334,6 +334,7 @@ public sealed partial class RaylibRenderer : IRenderer
         foreach (var texture in live.Values.ToList()) DestroyTexture(texture);
         live.Clear();
         ReleaseKeptFrame();
+        ReleaseShiftScratch();
     }
 
     /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>

@@ -24,6 +24,7 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
+    private readonly ulong[] previousPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly int[] carriedPresses = new int[X11ButtonWatch.Buttons];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
@@ -34,6 +35,19 @@ public sealed class RaylibWindowInput : IWindowInput
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>
+    /// Over the window when raylib was told the pointer entered it; otherwise (raylib hears of no entry before the
+    /// pointer first moves in, as when the window opens under it or away from it) as the server has it, asked once a
+    /// frame when wanted; over it when neither tells.
+    /// </summary>
+    public bool PointerInWindow => pointerInWindow ??=
+        CursorOnScreen() || ButtonWatch is not { } watch || watch.PointerOverWindow(out _);
+
+    /// <summary>Whether raylib was told the pointer entered the window (raylib's own state, process-wide).</summary>
+    internal Func<bool> CursorOnScreen { get; init; } = static () => Raylib_cs.Raylib.IsCursorOnScreen();
+
+    private bool? pointerInWindow;
     public Vector2 Wheel { get; private set; }
     public IReadOnlyList<InputKey> KeysPressed => keysPressed;
     public string TypedText { get; private set; } = "";
@@ -52,6 +66,10 @@ public sealed class RaylibWindowInput : IWindowInput
     /// <summary>The server's time of the button's latest press it told of (seconds); NaN before any.</summary>
     public double PressedAt(PointerButton button) =>
         latestPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
+
+    /// <summary>The server's time of the button's press before its latest one (seconds); NaN before two.</summary>
+    public double PressedBeforeAt(PointerButton button) =>
+        previousPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
     public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
 
     /// <summary>Reads what raylib gathered at its last event poll. Call once per frame.</summary>
@@ -60,6 +78,7 @@ public sealed class RaylibWindowInput : IWindowInput
         var position = Raylib_cs.Raylib.GetMousePosition();
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
+        pointerInWindow = null;
         Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
 
         var anyButton = false;
@@ -126,7 +145,7 @@ public sealed class RaylibWindowInput : IWindowInput
     {
         if (ButtonWatch == null) return false;
         // The drain sets the times of the buttons pressed since the last one only: the latest press's time stays.
-        ButtonWatch.Drain(rawPresses, rawReleases, latestPressMs);
+        ButtonWatch.Drain(rawPresses, rawReleases, latestPressMs, previousPressMs);
         var any = false;
         foreach (var button in Buttons)
         {

@@ -80,7 +80,7 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
     }
 
     /// <inheritdoc />
-    public void Drain(Span<int> presses, Span<int> releases, Span<ulong> lastPressMs)
+    public void Drain(Span<int> presses, Span<int> releases, Span<ulong> lastPressMs, Span<ulong> previousPressMs)
     {
         presses.Clear();
         releases.Clear();
@@ -101,6 +101,7 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
                 {
                     presses[button]++;
                     // The raw event's server time, in milliseconds (after type, serial, send_event, display, extension, evtype).
+                    previousPressMs[button] = lastPressMs[button];
                     lastPressMs[button] = unchecked((uint)Marshal.ReadInt64(data, 40));
                 }
                 else if (kind == RawButtonRelease) releases[button]++;

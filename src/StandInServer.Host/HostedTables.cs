@@ -39,7 +39,10 @@ public sealed class HostedTables : IAsyncDisposable
             TimeProvider = time ?? TimeProvider.System,
         });
         var dealing = TableDealing.Attach(server);
-        var state = options.StatePath is { } statePath ? TableStateFile.Open(statePath, output.WriteLine) : null;
+        var clock = time ?? TimeProvider.System;
+        var state = options.StatePath is not { } statePath ? null
+            : options.StateIsDefault ? TableStateFile.OpenRecent(statePath, HostOptions.DefaultStateLifetime, clock, output.WriteLine)
+            : TableStateFile.Open(statePath, output.WriteLine);
         var defaults = new DealerOptions();
         foreach (var room in options.Rooms)
             dealing.AddDealer(room, new DealerOptions

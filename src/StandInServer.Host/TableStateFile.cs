@@ -31,6 +31,31 @@ public sealed class TableStateFile
             return _tables.GetValueOrDefault(room);
     }
 
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> when it was written within <paramref name="lifetime"/> (a server started
+    /// again after a loss); an older one is an earlier session's: the tables start empty and the file is written anew.
+    /// </summary>
+    public static TableStateFile OpenRecent(string path, TimeSpan lifetime, TimeProvider clock, Action<string> log)
+    {
+        TableStateFile Empty() => new(path, log, new Dictionary<string, SavedTable>(StringComparer.Ordinal));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path) && clock.GetUtcNow() - File.GetLastWriteTimeUtc(path) is var age && age > lifetime)
+            {
+                log($"state {path}: kept {age.TotalMinutes:F0} min ago, by an earlier session; the tables start empty");
+                return Empty();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"error: state {path} cannot be used ({e.Message}); the tables start empty");
+            return Empty();
+        }
+
+        return Open(path, log);
+    }
+
     /// <summary>Reads the file at <paramref name="path"/>; lines of what it found or could not read go to <paramref name="log"/>.</summary>
     public static TableStateFile Open(string path, Action<string> log)
     {

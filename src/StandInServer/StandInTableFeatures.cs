@@ -88,6 +88,7 @@ public static class StandInTableFeatures
         ["rit-choice"] = () => new JObject { ["isRit"] = false, ["interactiveRitTime"] = 10, ["iRitOptions"] = "0,1,2", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
         ["rit"] = () => new JObject { ["isRit"] = true, ["runId"] = 1, ["iRitOptions"] = "", ["minPotBBRit"] = 4, ["upperThresholdPotBBRit"] = 300 },
         ["straddle"] = () => new JObject { ["isStraddle"] = 2 },
+        ["straddle-choice"] = () => new JObject { ["isStraddle"] = 1 },
         ["ev"] = () => new JObject { ["evChopAllowed"] = true, ["evChopFee"] = 3, ["minPotBBEvchop"] = 5 },
         ["must-show"] = () => new JObject { ["isMustShowEnabled"] = true },
         ["call-time"] = () => new JObject { ["isCallTimeEnabled"] = true, ["callTime"] = 30, ["profitThresholdBB"] = 40 },

@@ -278,7 +278,9 @@ public sealed class ClientServerTests : IAsyncLifetime
         Assert.Equal(reason, lost.Get("reason"));
         Assert.False(client.IsConnected);
         Assert.Null(client.MySelf);
+#pragma warning disable RS0030 // a look for a second loss: the connection is gone, so no round trip can mark that none came
         await Task.Delay(50);
+#pragma warning restore RS0030
         Assert.Equal(1, events.Count(KitEventType.ConnectionLost));
     }
 

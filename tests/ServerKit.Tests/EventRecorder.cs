@@ -35,17 +35,23 @@ internal sealed class EventRecorder
 
     public async Task<KitEvent> WaitFor(string type, Func<KitEvent, bool>? match = null, int occurrence = 1)
     {
-        var deadline = DateTime.UtcNow + Timeout;
+        using var bound = new CancellationTokenSource(Timeout);
         while (true)
         {
             var found = _events.Where(e => e.Type == type && (match?.Invoke(e) ?? true)).Skip(occurrence - 1).FirstOrDefault();
             if (found != null)
                 return found;
-            var left = deadline - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero)
+            if (bound.IsCancellationRequested)
                 throw new TimeoutException($"No {type} event (#{occurrence}) within {Timeout}; got: " +
                                            string.Join(" | ", _events.Select(e => e.ToString())));
-            await _signal.WaitAsync(left < TimeSpan.FromMilliseconds(100) ? left : TimeSpan.FromMilliseconds(100));
+            try
+            {
+                await _signal.WaitAsync(TimeSpan.FromMilliseconds(100), bound.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                // the bound is over: the events are looked at once more
+            }
         }
     }
 }

@@ -24,6 +24,20 @@ public class HostOptionsTests
         Assert.Equal(TimeSpan.FromMilliseconds(300), HostOptions.Parse(["--bot-think=300"]).BotThink);
     }
 
+    [Fact]
+    public void A_server_on_a_port_of_its_choosing_keeps_its_tables_in_the_ports_own_file_unless_told_off()
+    {
+        var kept = HostOptions.Parse(["--port", "9941"]);
+        Assert.True(kept.StateIsDefault);
+        Assert.Equal(HostOptions.DefaultStatePath(9941), kept.StatePath);
+        Assert.EndsWith(Path.Combine("stand-in-server", "tables-9941.json"), kept.StatePath, StringComparison.Ordinal);
+
+        Assert.Null(HostOptions.Parse(["--port", "9941", "--state", "off"]).StatePath);
+        Assert.Null(HostOptions.Parse(["--port", "0"]).StatePath);
+        var named = HostOptions.Parse(["--port", "9941", "--state", "/tmp/t/tables.json"]);
+        Assert.Equal(("/tmp/t/tables.json", false), (named.StatePath, named.StateIsDefault));
+    }
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--bots", "12")]

@@ -34,6 +34,23 @@ public sealed class TableStateFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(9, true)]
+    [InlineData(11, false)]
+    public void The_ports_own_file_is_taken_up_only_when_kept_in_the_last_ten_minutes(int minutesAgo, bool takenUp)
+    {
+        var path = Path.Combine(folder, "state", "tables-9941.json");
+        var lines = new List<string>();
+        TableStateFile.OpenRecent(path, HostOptions.DefaultStateLifetime, TimeProvider.System, lines.Add)
+            .Save("A", new SavedTable(7, [new SavedSeat(1, "ines", 180, false, false)]));
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(File.GetLastWriteTimeUtc(path).AddMinutes(minutesAgo));
+
+        var again = TableStateFile.OpenRecent(path, HostOptions.DefaultStateLifetime, clock, lines.Add);
+
+        Assert.Equal(takenUp, again.TableOf("A") != null);
+        Assert.Equal(!takenUp, lines.Any(l => l.Contains("by an earlier session; the tables start empty", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(null, "no kept tables yet")]
     [InlineData("", "cannot be read")]
     [InlineData("{ \"rooms\": { \"A\": { \"hand\": 4, \"seats\": [", "cannot be read")]

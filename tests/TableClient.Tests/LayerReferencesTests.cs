@@ -3,8 +3,8 @@ using System.Reflection;
 namespace TableClient.Tests;
 
 /// <summary>
-/// The client's modules reference only the layers below them: the messaging layer and the kit stand on the bottom
-/// layer alone, side by side, and only the client module stands on all three.
+/// The client's modules reference only the layers below them: the messaging layer, the kit and the soft update stand
+/// on the bottom layer alone, side by side, and only the client module stands on all four.
 /// </summary>
 public sealed class LayerReferencesTests
 {
@@ -13,7 +13,8 @@ public sealed class LayerReferencesTests
         { "TableClient.Core", [] },
         { "TableClient.Messaging", ["TableClient.Core"] },
         { "TableClient.Ui", ["TableClient.Core"] },
-        { "TableClient", ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui"] },
+        { "TableClient.Update", ["TableClient.Core"] },
+        { "TableClient", ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
     };
 
     private static readonly Assembly[] Modules =
@@ -21,6 +22,7 @@ public sealed class LayerReferencesTests
         typeof(TableClient.Update.NoPatchAttribute).Assembly,
         typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
         typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly,
+        typeof(TableClient.Update.PatchSlotTable).Assembly,
         typeof(TableClient.Table.SingleTableHandler).Assembly,
     ];
 

@@ -77,7 +77,7 @@ public sealed class BuyInGallery : IGalleryFixture
         var seatImage = seatNode.AddComponent<Engine.Ui.Image>();
         seatImage.Color = new Engine.Rendering.Color(0.85f, 0.85f, 0.9f, 1);
         seat = seatNode;
-        BuyInPageViews.Attach(table, tableObject);
+        new TableFeatureRegistry([new BuyInTableFeature()]).Attach(table, null, tableObject);
         offload = tableObject.GetComponentInChildren<OffloadChipsComponent>(true);
         chips = tableObject.GetComponentInChildren<TopupAnimation>(true);
         if (chips != null) chips.TargetResolver = () => seatNode.Transform;

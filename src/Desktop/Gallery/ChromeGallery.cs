@@ -3,6 +3,7 @@ using TableClient.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Page;
@@ -265,7 +266,7 @@ public sealed class ChromeGallery : IGalleryFixture
         if (state == "nolimp")
         {
             // The table start's no-limp explanation, opened on the table's rules layer.
-            TableViewEvents.ShowPopupType?.Invoke(SingleTableHandler.PopupHandlerType.NoLimpInfo, TableGallery.Room);
+            TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, TableGallery.Room);
             return;
         }
 

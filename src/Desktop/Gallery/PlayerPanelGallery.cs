@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Widgets;
 using Newtonsoft.Json.Linq;
+using TableClient.Features.Membership;
 using TableClient.Features.Stats;
 using TableClient.Host;
 using TableClient.Host.Payloads;
@@ -107,7 +108,7 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         {
             // The user is a member at this cash table: the Club tab with the host's weekly multiplier.
             panel.TvlEnabled = static () => true;
-            handler.TvlMemberData = new TableClient.Core.Models.UserState.TvlMemberData { tvlActiveMember = true };
+            handler.Feature<TableMembership>()!.MemberData = new TableClient.Core.Models.UserState.TvlMemberData { tvlActiveMember = true };
             if (panel.TVL_ActionMultiplierController is TableClient.Features.Promotions.TVLActionMultiplier multiplier)
                 multiplier.SendToHost = _ => multiplier.UpdateData(StandInMembership.ActionMultiplierFixture());
         }

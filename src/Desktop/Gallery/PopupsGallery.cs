@@ -148,6 +148,7 @@ public sealed class PopupsGallery : IGalleryFixture
 
         public System.Numerics.Vector2 PointerPosition => window.PointerPosition;
         public System.Numerics.Vector2 PointerDelta => window.PointerDelta;
+        public bool PointerInWindow => window.PointerInWindow;
         public bool IsButtonDown(PointerButton button) => window.IsButtonDown(button);
         public bool WasButtonPressed(PointerButton button) => window.WasButtonPressed(button);
         public bool WasButtonReleased(PointerButton button) => window.WasButtonReleased(button);

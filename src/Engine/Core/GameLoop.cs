@@ -183,6 +183,7 @@ public sealed class GameLoop
             Clock.Advance(dt);
             // A frame in which an animation runs is drawn, including the one in which it ends.
             if (AnySystemNeedsRedraw()) Invalidate();
+            foreach (var s in snapshot) Guard(s, static (x, c) => x.EarlyUpdate(c));
             Dispatcher.Drain(DispatchBudget);
             Routines.Tick(endOfFrame: false);
             // The snapshot is replaced, never changed, when systems are added or removed during a frame.

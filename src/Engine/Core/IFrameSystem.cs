@@ -6,6 +6,12 @@ public interface IFrameSystem
     /// <summary>Lower runs earlier within a phase.</summary>
     int Order => 0;
 
+    /// <summary>
+    /// First in the frame, before the dispatcher's messages and the routines: the scene still stands as the last frame
+    /// drew it, so what reads the person's input here reads it against what they saw.
+    /// </summary>
+    void EarlyUpdate(FrameClock clock) { }
+
     void Update(FrameClock clock) { }
 
     void LateUpdate(FrameClock clock) { }

@@ -7,7 +7,9 @@ using Engine.Ui;
 namespace Engine.Input;
 
 /// <summary>
-/// Turns the window's input into UI events once per frame, before the scene updates: it raycasts the canvases
+/// Turns the window's input into UI events once per frame, first in the frame (before the dispatcher's messages, the
+/// routines and the scene's updates, so a press is hit-tested against the places the last frame drew, not against
+/// where a message of this frame has just moved or shown a control): it raycasts the canvases
 /// (topmost graphic first, respecting raycast targets, canvas groups and masks), sends enter and exit, down,
 /// up and click, starts a drag once the pointer moved past <see cref="DragThreshold"/> pixels, sends drag and
 /// scroll events to the nearest handler up the tree, and feeds keys and typed text to the selected object.
@@ -63,7 +65,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The back key (Escape) was pressed.</summary>
     public event Action? BackPressed;
 
-    void IFrameSystem.Update(FrameClock clock)
+    void IFrameSystem.EarlyUpdate(FrameClock clock)
     {
         if (input == null || !Enabled) return;
         lastClock = clock;
@@ -101,8 +103,7 @@ public sealed class EventSystem : IFrameSystem
         pointer.Reset();
         pointer.Delta = screenPosition - pointer.Position;
         pointer.Position = screenPosition;
-        Raycast(screenPosition, hits);
-        pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        pointer.PointerCurrentRaycast = RaycastTopmost(screenPosition);
         lastRaycastAt = double.NaN; // the window's pointer is looked at afresh on the next turn
         var over = pointer.PointerCurrentRaycast.SceneObject;
         if (over == null && pressed) return false;
@@ -143,8 +144,7 @@ public sealed class EventSystem : IFrameSystem
 
         if (MustRaycast(source, position, clock))
         {
-            Raycast(position, hits);
-            pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+            pointer.PointerCurrentRaycast = RaycastTopmost(position);
             lastRaycastAt = clock.UnscaledTime;
             lastRaycastPosition = position;
         }
@@ -171,7 +171,8 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>
     /// Whether this turn looks again at what is under the pointer. A press, a release, a held button, the wheel or a
     /// move always does; a pointer resting over the window looks again at most every <see cref="HoverRecheckSeconds"/>,
-    /// for what moves in or out under it. Walking the whole scene every frame of an animation costs more than the
+    /// for what moves in or out under it, and not at all while the window system says it is outside the window (nothing
+    /// moves under a pointer that is not there). Walking the whole scene every frame of an animation costs more than the
     /// animation.
     /// </summary>
     private bool MustRaycast(IWindowInput source, Vector2 position, FrameClock clock)
@@ -180,6 +181,7 @@ public sealed class EventSystem : IFrameSystem
         if (source.IsButtonDown(PointerButton.Left) || source.WasButtonPressed(PointerButton.Left) ||
             source.WasButtonReleased(PointerButton.Left) || wasDown || source.Wheel != Vector2.Zero) return true;
         if (pointer.PointerCurrentRaycast.SceneObject is { IsDestroyed: true }) return true;
+        if (!source.PointerInWindow) return false;
         var since = clock.UnscaledTime - lastRaycastAt;
         return since < 0 || since >= HoverRecheckSeconds;
     }
@@ -195,15 +197,25 @@ public sealed class EventSystem : IFrameSystem
     private bool CameSoonAfterTheLastPress(IWindowInput? source, double now)
     {
         var at = source?.PressedAt(PointerButton.Left) ?? double.NaN;
+        var before = source?.PressedBeforeAt(PointerButton.Left) ?? double.NaN;
         var last = lastPressAt;
+        var lastWasTold = lastPressTold;
         lastPressAt = at;
         // The same time again: the window system has not told of this press yet, so its frame's time is all there is.
-        if (double.IsNaN(at) || double.IsNaN(last) || at == last) return now - pointer.ClickTime < MultiClickSeconds;
-        var gap = at - last;
+        lastPressTold = !double.IsNaN(at) && at != last;
+        if (!lastPressTold) return now - pointer.ClickTime < MultiClickSeconds;
+        // Told of this press, the window system's own gap from the press before it holds, whatever frames read them.
+        var gap = !double.IsNaN(before) ? at - before
+            // Without it: the gap from the last press read, when that one was told in its frame (otherwise the time
+            // kept for it is an older press's, and a gap from that would call a quick second press a first one).
+            : lastWasTold && !double.IsNaN(last) ? at - last
+            : double.NaN;
+        if (double.IsNaN(gap)) return now - pointer.ClickTime < MultiClickSeconds;
         return gap >= 0 && gap < MultiClickSeconds;
     }
 
     private double lastPressAt = double.NaN;
+    private bool lastPressTold = true;
 
     private double lastRaycastAt = double.NaN;
     private Vector2 lastRaycastPosition;
@@ -366,7 +378,19 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>Every graphic under a screen point (UI space), topmost first.</summary>
-    public void Raycast(Vector2 screen, List<RaycastResult> results)
+    public void Raycast(Vector2 screen, List<RaycastResult> results) => Raycast(screen, results, topmostOnly: false);
+
+    /// <summary>
+    /// The topmost graphic under a screen point (UI space), the first of <see cref="Raycast(Vector2, List{RaycastResult})"/>'s;
+    /// default when there is none. The walk ends at the first hit: what lies under it is not looked at.
+    /// </summary>
+    public RaycastResult RaycastTopmost(Vector2 screen)
+    {
+        Raycast(screen, hits, topmostOnly: true);
+        return hits.Count > 0 ? hits[0] : default;
+    }
+
+    private void Raycast(Vector2 screen, List<RaycastResult> results, bool topmostOnly)
     {
         results.Clear();
         canvasOrder.Clear();
@@ -385,7 +409,7 @@ public sealed class EventSystem : IFrameSystem
         {
             var root = canvasOrder[i].SceneObject;
             if (!CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
-            Walk(root, screen, blocks: true, isCanvasRoot: true, results);
+            if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
         }
     }
 
@@ -396,17 +420,23 @@ public sealed class EventSystem : IFrameSystem
         return true;
     }
 
-    private static void Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results)
+    /// <summary>Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when <paramref name="topmostOnly"/> and one was found.</summary>
+    private static bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
     {
-        if (!node.ActiveSelf) return;
-        if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return;
+        if (!node.ActiveSelf) return false;
+        if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return false;
         if (node.GroupComponent is { Enabled: true } g)
             blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
-        var children = node.Children;
-        if (children.Count > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
-            for (var i = children.Count - 1; i >= 0; i--) Walk(children[i], screen, blocks, false, results);
+        var children = node.ChildSpan;
+        if (children.Length > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
+            for (var i = children.Length - 1; i >= 0; i--)
+                if (Walk(children[i], screen, blocks, false, results, topmostOnly)) return true;
         if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
+        {
             results.Add(new RaycastResult(graphic, screen));
+            return topmostOnly;
+        }
+        return false;
     }
 
     /// <summary>Whether <paramref name="node"/> lies under <paramref name="ancestor"/>.</summary>

@@ -17,6 +17,7 @@ public sealed class SyntheticInput : IWindowInput
     private Vector2 lastPosition;
 
     public Vector2 PointerPosition { get; private set; }
+    public bool PointerInWindow { get; private set; } = true;
     public Vector2 PointerDelta => PointerPosition - lastPosition;
     public Vector2 Wheel { get; private set; }
     public IReadOnlyList<InputKey> KeysPressed => keysPressed;
@@ -34,6 +35,15 @@ public sealed class SyntheticInput : IWindowInput
     public SyntheticInput MoveTo(float x, float y)
     {
         PointerPosition = new Vector2(x, y);
+        PointerInWindow = true;
+        HasActivity = true;
+        return this;
+    }
+
+    /// <summary>The pointer leaves the window where it is (its position stays the last one inside).</summary>
+    public SyntheticInput Leave()
+    {
+        PointerInWindow = false;
         HasActivity = true;
         return this;
     }

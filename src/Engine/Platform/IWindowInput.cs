@@ -12,6 +12,12 @@ public interface IWindowInput
     /// <summary>Where the pointer is now.</summary>
     Vector2 PointerPosition { get; }
 
+    /// <summary>
+    /// Whether the pointer is over the window, as the window system last told (true where it does not tell). Outside,
+    /// <see cref="PointerPosition"/> is where it left.
+    /// </summary>
+    bool PointerInWindow => true;
+
     /// <summary>How far the pointer moved since the previous frame.</summary>
     Vector2 PointerDelta { get; }
 
@@ -34,6 +40,12 @@ public interface IWindowInput
     /// the frame that read it); NaN when the window system does not tell.
     /// </summary>
     double PressedAt(PointerButton button) => double.NaN;
+
+    /// <summary>
+    /// When the button went down the time before its last press, on the same clock as <see cref="PressedAt"/>; NaN when
+    /// the window system does not tell or told of one press only.
+    /// </summary>
+    double PressedBeforeAt(PointerButton button) => double.NaN;
 
     /// <summary>Wheel movement since the previous frame: Y positive away from the user, X positive right.</summary>
     Vector2 Wheel { get; }

@@ -11,7 +11,10 @@ namespace Engine.Rendering;
 /// drawn again in their order, clipped to it. Outside them every pixel is covered by the same draws, in the same
 /// order, as in the frame before, so it is left as it is.
 /// The first frame, a new size, a new clear colour, <see cref="RepaintAll"/>, or changes spread over most of the
-/// window repaint the whole window.
+/// window repaint the whole window, unless most of the window's draws are the frame before's moved by the same whole
+/// number of pixels (the pages of a pager being dragged): then the kept pixels are moved by that much
+/// (<see cref="Shift"/>) and only what the move cannot give is painted again: what came into view at the window's
+/// edge, the draws that stayed where they were or changed, where they are and where the move took their pixels.
 /// </summary>
 public sealed class RetainedFrame
 {
@@ -23,6 +26,12 @@ public sealed class RetainedFrame
 
     /// <summary>How far ahead in the previous frame a draw is looked for before it counts as new.</summary>
     private const int Lookahead = 48;
+
+    /// <summary>How far (in pixels) a moved draw's corners may lie from the frame before's moved by whole pixels.</summary>
+    private const float ShiftTolerance = 0.01f;
+
+    /// <summary>How many of the frame's first draws are looked at for the offset by which the frame may have moved.</summary>
+    private const int ShiftProbe = 64;
 
     private readonly List<RectF> regions = [];
     private DrawList current = new();
@@ -56,6 +65,18 @@ public sealed class RetainedFrame
 
     /// <summary>The share of the window (0 to 1) that the last ended frame paints again.</summary>
     public float RepaintedShare { get; private set; }
+
+    /// <summary>
+    /// Whole pixels (right and down) by which the window's kept pixels are to be moved before the last ended frame's
+    /// <see cref="Regions"/> are painted; (0, 0) when they stay where they are.
+    /// </summary>
+    public (int X, int Y) Shift { get; private set; }
+
+    /// <summary>Whether a frame whose draws moved by whole pixels may be kept by moving its pixels (see <see cref="Shift"/>).</summary>
+    public bool MayShift { get; set; } = true;
+
+    /// <summary>Frames kept by moving the pixels of the frame before since the first.</summary>
+    public long Shifts { get; private set; }
 
     public ReadOnlySpan<Vertex> VerticesOf(in RetainedDraw draw) => current.Vertices.AsSpan(draw.VertexStart, draw.VertexCount);
 
@@ -157,10 +178,11 @@ public sealed class RetainedFrame
         LastEndedFrame = frameNumber;
         regions.Clear();
         current.RefreshTextureVersions();
+        Shift = default;
         var full = repaintAll || !hasPrevious;
         repaintAll = false;
         hasPrevious = true;
-        if (!full) full = CollectChanges();
+        if (!full && CollectChanges()) full = !(MayShift && TryShift());
         if (full)
         {
             regions.Clear();
@@ -424,6 +446,172 @@ public sealed class RetainedFrame
         }
         return true;
     }
+
+    /// <summary>
+    /// Looks for a whole-pixel offset by which most of the frame before was moved; with one, works out what moving the
+    /// kept pixels by it leaves to paint, and takes that when it is less than a whole repaint would be (sets
+    /// <see cref="Regions"/> and <see cref="Shift"/>). False, leaving the regions to be replaced, otherwise.
+    /// </summary>
+    private bool TryShift()
+    {
+        if (!FindShift(out var dx, out var dy)) return false;
+        regions.Clear();
+        var next = 0;
+        for (var i = 0; i < current.Count; i++)
+        {
+            ref readonly var draw = ref current.Draws[i];
+            var found = -1;
+            var moved = false;
+            var clipStays = false;
+            var end = Math.Min(previous.Count, next + Lookahead);
+            for (var j = next; j < end; j++)
+            {
+                if (Moved(previous, j, current, i, dx, dy, out clipStays))
+                {
+                    found = j;
+                    moved = true;
+                    break;
+                }
+                if (!Same(previous, j, current, i)) continue;
+                found = j;
+                break;
+            }
+            if (found < 0)
+            {
+                Damage(draw.Region);
+                continue;
+            }
+            for (var k = next; k < found; k++) Damage(Shifted(previous.Draws[k].Region, dx, dy));
+            next = found + 1;
+            var before = Shifted(previous.Draws[found].Region, dx, dy);
+            if (!moved)
+            {
+                // It stayed: where it is now, and where the move took its pixels.
+                Damage(draw.Region);
+                Damage(before);
+            }
+            else if (clipStays) DamageClipEdges(draw.Scissor!.Value, dx, dy, Union(draw.Region, before));
+        }
+        for (var k = next; k < previous.Count; k++) Damage(Shifted(previous.Draws[k].Region, dx, dy));
+        // What comes into view at the window's edges has no pixels to move there. A strip that long is kept apart
+        // from what it touches (a button in the window's corner, say): merged, their bounds would be painted. Painted
+        // twice where they overlap, a pixel comes out the same.
+        if (dx > 0) DamageApart(new RectF(0, 0, dx, height));
+        if (dx < 0) DamageApart(new RectF(width + dx, 0, -dx, height));
+        if (dy > 0) DamageApart(new RectF(0, 0, width, dy));
+        if (dy < 0) DamageApart(new RectF(0, height + dy, width, -dy));
+        if (AreaOf(regions) > FullRepaintShare * width * height) return false;
+        Shift = (dx, dy);
+        Shifts++;
+        return true;
+    }
+
+    /// <summary>The offset of the first of the frame's draws that is one of the frame before's moved by whole pixels.</summary>
+    private bool FindShift(out int dx, out int dy)
+    {
+        dx = dy = 0;
+        var probe = Math.Min(current.Count, ShiftProbe);
+        for (var i = 0; i < probe; i++)
+        {
+            for (var j = Math.Max(0, i - Lookahead); j < Math.Min(previous.Count, i + Lookahead); j++)
+            {
+                if (!OffsetBetween(previous, j, current, i, out dx, out dy) || (dx == 0 && dy == 0)) continue;
+                if (Moved(previous, j, current, i, dx, dy, out _)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The whole-pixel offset from draw <paramref name="i"/> of <paramref name="a"/> to draw <paramref name="j"/> of <paramref name="b"/>, by their first corner.</summary>
+    private bool OffsetBetween(DrawList a, int i, DrawList b, int j, out int dx, out int dy)
+    {
+        dx = dy = 0;
+        ref readonly var x = ref a.Draws[i];
+        ref readonly var y = ref b.Draws[j];
+        if (x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.VertexCount != y.VertexCount) return false;
+        var (from, to) = x.Kind == RetainedDrawKind.Mesh
+            ? (a.Vertices[x.VertexStart].Position, b.Vertices[y.VertexStart].Position)
+            : (new System.Numerics.Vector2(x.Rect.X, x.Rect.Y), new System.Numerics.Vector2(y.Rect.X, y.Rect.Y));
+        var ox = MathF.Round(to.X - from.X);
+        var oy = MathF.Round(to.Y - from.Y);
+        if (MathF.Abs(ox) >= width || MathF.Abs(oy) >= height) return false;
+        dx = (int)ox;
+        dy = (int)oy;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether this frame's draw <paramref name="j"/> is the frame before's draw <paramref name="i"/> moved by
+    /// (<paramref name="dx"/>, <paramref name="dy"/>) pixels: the same texture and pixels, colours and texture
+    /// coordinates, every corner moved by that much, and its scissor moved with it or none.
+    /// <paramref name="clipStays"/> tells that its scissor stayed where it was (the draw moved within it).
+    /// </summary>
+    private static bool Moved(DrawList a, int i, DrawList b, int j, int dx, int dy, out bool clipStays)
+    {
+        clipStays = false;
+        ref readonly var x = ref a.Draws[i];
+        ref readonly var y = ref b.Draws[j];
+        if (x.Kind != y.Kind || !ReferenceEquals(x.Texture, y.Texture) || x.TextureVersion != y.TextureVersion
+            || x.Uv != y.Uv || x.Color.ToPremultipliedRgba32() != y.Color.ToPremultipliedRgba32()
+            || x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount)
+            return false;
+        if (x.Scissor is { } sx && y.Scissor is { } sy)
+        {
+            if (sx == sy) clipStays = true;
+            else if (!MovedBy(sx, sy, dx, dy)) return false;
+        }
+        else if (x.Scissor != null || y.Scissor != null) return false;
+        if (x.Kind != RetainedDrawKind.Mesh) return MovedBy(x.Rect, y.Rect, dx, dy);
+        if (!a.Indices.AsSpan(x.IndexStart, x.IndexCount).SequenceEqual(b.Indices.AsSpan(y.IndexStart, y.IndexCount))) return false;
+        var first = a.Vertices.AsSpan(x.VertexStart, x.VertexCount);
+        var second = b.Vertices.AsSpan(y.VertexStart, y.VertexCount);
+        for (var k = 0; k < first.Length; k++)
+        {
+            if (!Near(first[k].Position.X + dx, second[k].Position.X) || !Near(first[k].Position.Y + dy, second[k].Position.Y)
+                || !first[k].Uv.Equals(second[k].Uv) || first[k].Color.ToPremultipliedRgba32() != second[k].Color.ToPremultipliedRgba32())
+                return false;
+        }
+        return true;
+    }
+
+    private static bool MovedBy(RectF from, RectF to, int dx, int dy) =>
+        Near(from.X + dx, to.X) && Near(from.Y + dy, to.Y) && Near(from.Width, to.Width) && Near(from.Height, to.Height);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= ShiftTolerance;
+
+    /// <summary>A region moved by the frame's shift, within the window.</summary>
+    private RectF Shifted(RectF r, int dx, int dy) => new RectF(r.X + dx, r.Y + dy, r.Width, r.Height).Intersect(new RectF(0, 0, width, height));
+
+    /// <summary>
+    /// A draw that moved within a scissor that stayed: its pixels moved out of the scissor on one side, and nothing was
+    /// there to move in on the other. Both edges' strips, the move's width, within <paramref name="within"/>.
+    /// </summary>
+    private void DamageClipEdges(RectF clip, int dx, int dy, RectF within)
+    {
+        // The clip's whole pixels, as the scissor lets them through, and a pixel beyond each strip for filtering.
+        var c = RectF.FromEdges(MathF.Floor(clip.Left), MathF.Floor(clip.Top), MathF.Ceiling(clip.Right), MathF.Ceiling(clip.Bottom));
+        var adx = Math.Abs(dx);
+        var ady = Math.Abs(dy);
+        if (adx > 0)
+        {
+            Damage(new RectF(c.Left - adx - 1, c.Top - ady - 1, 2 * adx + 2, c.Height + 2 * ady + 2).Intersect(within));
+            Damage(new RectF(c.Right - adx - 1, c.Top - ady - 1, 2 * adx + 2, c.Height + 2 * ady + 2).Intersect(within));
+        }
+        if (ady > 0)
+        {
+            Damage(new RectF(c.Left - adx - 1, c.Top - ady - 1, c.Width + 2 * adx + 2, 2 * ady + 2).Intersect(within));
+            Damage(new RectF(c.Left - adx - 1, c.Bottom - ady - 1, c.Width + 2 * adx + 2, 2 * ady + 2).Intersect(within));
+        }
+    }
+
+    private void DamageApart(RectF rect)
+    {
+        if (regions.Count < MaxRegions) regions.Add(rect);
+        else Damage(rect);
+    }
+
+    private static RectF Union(RectF a, RectF b) =>
+        a.IsEmpty ? b : b.IsEmpty ? a : RectF.FromEdges(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
 
     /// <summary>Adds a changed rectangle, merged with those it overlaps or touches; at most <see cref="MaxRegions"/> are kept.</summary>
     private void Damage(RectF rect) => DamageRegions.Add(regions, rect, MaxRegions);

@@ -44,6 +44,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The children in draw order, for walks of the scene that change nothing in it (no copy, no interface calls).</summary>
+    internal ReadOnlySpan<SceneObject> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+
     public int ChildCount => children.Count;
 
     public SceneObject GetChild(int index) => children[index];

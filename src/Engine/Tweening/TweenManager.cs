@@ -231,6 +231,21 @@ public sealed class TweenManager : IFrameSystem
     public bool IsTweening(object target, bool alsoCheckIfPlaying = false) =>
         Any(t => Equals(t.Target, target) && (!alsoCheckIfPlaying || t.IsPlaying));
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> the targets of the live, playing top-level tweens that come to an end (a slide,
+    /// a move waiting for its delay), leaving out those that loop for ever (a loader's spin).
+    /// </summary>
+    public void CollectEndingTargets(HashSet<object> into)
+    {
+        foreach (var t in tweens) AddEnding(t, into);
+        foreach (var t in added) AddEnding(t, into);
+    }
+
+    private static void AddEnding(Tween t, HashSet<object> into)
+    {
+        if (t.IsActive && t.Parent == null && t.IsPlaying && !t.IsComplete && double.IsFinite(t.FullDuration) && t.Target is { } target) into.Add(target);
+    }
+
     public int Pause(object target) => ForTarget(target, t => t.Pause());
 
     public int Play(object target) => ForTarget(target, t => t.Play());

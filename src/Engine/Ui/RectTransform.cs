@@ -28,6 +28,9 @@ public sealed class RectTransform : Component
     private Vector3 localScale = Vector3.One;
 
     private bool dirty = true;
+
+    /// <summary>While dirty: whether what lies below was marked for a look at its layout (not only as moved).</summary>
+    private bool kidsLayoutNoted = true;
     private Rect rect;
     private Vector2 localPosition;
     private Matrix3x2 world = Matrix3x2.Identity;
@@ -43,7 +46,7 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; MarkDirty(); } } }
     public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; MarkDirty(); } } }
     public Vector2 Pivot { get => pivot; set { if (pivot != value) { pivot = value; MarkDirty(); } } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (anchoredPosition != value) { anchoredPosition = value; MarkDirty(); } } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (anchoredPosition != value) { anchoredPosition = value; MarkMoved(); } } }
     public Vector2 SizeDelta { get => sizeDelta; set { if (sizeDelta != value) { sizeDelta = value; MarkDirty(); } } }
     public Vector3 LocalEulerAngles { get => localEulerAngles; set { if (localEulerAngles != value) { localEulerAngles = value; MarkDirty(); } } }
     public Vector3 LocalScale { get => localScale; set { if (localScale != value) { localScale = value; MarkDirty(); } } }
@@ -239,16 +242,26 @@ public sealed class RectTransform : Component
         return pr.Min + pr.Size * anchorPoint;
     }
 
-    internal void MarkDirty()
+    internal void MarkDirty() => MarkDirty(noteLayout: true, kidsNoteLayout: true);
+
+    /// <summary>
+    /// The rectangle moved and kept its size: its own layout is looked at again (a group may place it), but what lies
+    /// below it keeps its sizes and places within it, so their layouts stand (a pager's pages dragged along).
+    /// </summary>
+    private void MarkMoved() => MarkDirty(noteLayout: true, kidsNoteLayout: false);
+
+    private void MarkDirty(bool noteLayout, bool kidsNoteLayout)
     {
         var owner = OwnerOrNull;
         if (owner?.Scene is { } scene) scene.MarkChanged(owner);
-        if (dirty) { NoteLayout(owner); return; }
+        if (noteLayout) NoteLayout(owner);
+        // Marked dirty already: what lies below was marked too, unless only as moved and now it may have resized.
+        if (dirty && (!kidsNoteLayout || kidsLayoutNoted)) return;
         dirty = true;
-        NoteLayout(owner);
+        kidsLayoutNoted = kidsNoteLayout;
         if (owner == null) return;
         var kids = owner.Children;
-        for (var i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty();
+        for (var i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty(kidsNoteLayout, kidsNoteLayout);
     }
 
     private void NoteLayout(SceneObject? owner)

@@ -60,7 +60,9 @@ public sealed partial class TableDealer
                 ? new DealerPlayer(s.Name, true) { Style = (BotStyle)_random.Next(4), UserId = ++_nextUserId }
                 : Person(s.Name);
             _players[s.Name] = player;
-            if (!s.IsBot)
+            // A client quick to come back may have joined the room before this dealer took it up (a server that
+            // listens at once): its join came to no dealer, so it is back already rather than away.
+            if (!s.IsBot && !MembersNamed(s.Name).Any())
             {
                 Table.SetDisconnected(s.Name, true);
                 _returning.Add(s.Name);

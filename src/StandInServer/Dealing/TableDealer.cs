@@ -158,14 +158,26 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             return null;
         }
 
-        ITimer? timer = null;
-        timer = _time.CreateTimer(_ => Run(() =>
+        // A timer due at once may fire inside its own creation (a test's clock does): on this thread, in this drain,
+        // before it is noted. Due the smallest step later, it fires when the clock next moves, in a drain of its own.
+        var slot = new TimerSlot();
+        slot.Timer = _time.CreateTimer(_ => Run(() =>
         {
-            _timers.Remove(timer!);
+            if (slot.Timer is { } fired)
+                _timers.Remove(fired);
             step();
-        }), null, delay > TimeSpan.Zero ? delay : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
-        _timers.Add(timer);
-        return timer;
+        }), null, delay > TimeSpan.Zero ? delay : SoonestDue, Timeout.InfiniteTimeSpan);
+        _timers.Add(slot.Timer);
+        return slot.Timer;
+    }
+
+    /// <summary>The due time of a step that waits for nothing but the end of the drain that asked for it.</summary>
+    internal static readonly TimeSpan SoonestDue = TimeSpan.FromTicks(1);
+
+    /// <summary>The timer of a pending step, for its own callback to find (it may run before the creation returns).</summary>
+    private sealed class TimerSlot
+    {
+        public ITimer? Timer;
     }
 
     /// <summary>Stops a pending step's timer and forgets it.</summary>

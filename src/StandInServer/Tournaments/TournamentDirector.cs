@@ -173,13 +173,18 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
     /// <summary>Runs a step after a delay on the server's clock, under the lock.</summary>
     private ITimer After(TimeSpan delay, Action step)
     {
+        // A timer due at once may fire inside its own creation (a test's clock does), before it is noted: due the
+        // smallest step later, it fires when the clock next moves.
         ITimer? timer = null;
         timer = _time.CreateTimer(_ => Locked(() =>
         {
-            _timers.Remove(timer!);
-            timer!.Dispose();
+            if (timer != null)
+            {
+                _timers.Remove(timer);
+                timer.Dispose();
+            }
             step();
-        }), null, delay < TimeSpan.Zero ? TimeSpan.Zero : delay, Timeout.InfiniteTimeSpan);
+        }), null, delay > TimeSpan.Zero ? delay : TimeSpan.FromTicks(1), Timeout.InfiniteTimeSpan);
         _timers.Add(timer);
         return timer;
     }

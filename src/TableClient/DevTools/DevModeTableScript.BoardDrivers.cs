@@ -180,7 +180,7 @@ public sealed partial class DevModeTableScript
     public void SendRITMessage(GameMessages messageId, string message, string? data)
     {
         var table = singleTableHandler ?? throw new InvalidOperationException("singleTableHandler is not bound");
-        table.SetToast(new MessageBean { RoomName = table.tableID, messageID = messageId, isShowMessage = true, message = message, data = data });
+        FeatureToasts.Show(table, new MessageBean { RoomName = table.tableID, messageID = messageId, isShowMessage = true, message = message, data = data });
     }
 
     private string Timer => devRitTimer.ToString(CultureInfo.InvariantCulture);
@@ -233,7 +233,7 @@ public sealed partial class DevModeTableScript
     public void HideRITMessage()
     {
         var table = singleTableHandler ?? throw new InvalidOperationException("singleTableHandler is not bound");
-        table.SetToast(new MessageBean { RoomName = table.tableID, messageID = GameMessages.InteractiveRitHide, isShowMessage = false, message = "" });
+        FeatureToasts.Show(table, new MessageBean { RoomName = table.tableID, messageID = GameMessages.InteractiveRitHide, isShowMessage = false, message = "" });
     }
 
     /// <summary>Every run-it-twice message in turn, then the hide: thirteen steps, 2 s apart.</summary>

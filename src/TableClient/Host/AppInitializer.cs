@@ -241,7 +241,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         }
 
         warmUpSent = true;
-        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload());
+        RNBridgeService.SendToReactNative(RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload(HostFrameRatePolicy.RunsHiddenWithoutRendering));
         RNBridgeService.SendToReactNative(RnLobbySentEvents.PokerTableGetSpecialPlayerBadges,
             new Dictionary<string, object?> { ["roomName"] = string.Empty });
     }

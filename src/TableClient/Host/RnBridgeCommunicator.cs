@@ -10,10 +10,13 @@ namespace TableClient.Host;
 /// <summary>
 /// The channel between the table client and the host. Every host message arrives as one JSON text on any thread,
 /// moves to the main thread, is offered to the feature handlers and is otherwise dispatched by its exact event
-/// name. Outgoing envelopes are emitted at once, or held in order while the host application is inactive.
+/// name. Outgoing envelopes are emitted at once, or held in order while the host application is inactive. It is the
+/// soft update's host link: the boot scene hands it the messages it held, and the soft update's replies leave by it.
 /// </summary>
-public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
+public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>, TableClient.Update.IHostLink
 {
+    static RnBridgeCommunicator() => TableClient.Update.HostLink.Current = static () => Instance;
+
     /// <summary>The scene object that receives host messages, and its receiving method, as announced to the host.</summary>
     public const string ReceiverObjectName = "AppInitializer";
 
@@ -34,9 +37,6 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
     private readonly List<Func<string, JObject?, bool>> featureHandlers = [];
     private IRn? _rn;
     private bool rnEventQueueEnabled;
-
-    /// <summary>Raised once the bridge has been announced to the host.</summary>
-    public static event Action? BridgeAnnounced;
 
     /// <summary>The main-thread queue; the scene's loop unless one was given.</summary>
     public MainThreadDispatcher? Dispatcher
@@ -92,8 +92,11 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>
     {
         var payload = JObject.FromObject(new InitRnBridge { gameobject = ReceiverObjectName, method = ReceiverMethodName });
         EmitEvent(new RnDataParam(RnLobbySentEvents.InitRnunityBridge, payload));
-        BridgeAnnounced?.Invoke();
+        TableClient.Update.HostLink.Announce();
     }
+
+    /// <summary>The soft update's replies go out as every other message to the host.</summary>
+    void TableClient.Update.IHostLink.SendToHost(string eventName, JObject payload) => RNBridgeService.SendToReactNative(eventName, payload);
 
     /// <summary>Entry of one host message from any thread: only the hand-over to the main thread happens here.</summary>
     public void ProcessReceivedMessageFromRn(string message)

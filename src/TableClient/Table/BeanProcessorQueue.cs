@@ -1,7 +1,6 @@
 using Models;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Update;
 
 namespace TableClient.Table;
 

@@ -6,7 +6,6 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Messaging.Pipes;
 using TableClient.Table.Events;
-using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table;

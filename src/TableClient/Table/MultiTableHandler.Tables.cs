@@ -2,7 +2,6 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
-using TableClient.Update;
 
 namespace TableClient.Table;
 
@@ -18,6 +17,9 @@ public partial class MultiTableHandler
 
     /// <summary>Composes each new table's page; none leaves every view absent.</summary>
     public Page.ITablePageFactory? PageFactory { get; set; }
+
+    /// <summary>The features every table page is composed with.</summary>
+    public TableFeatureRegistry FeatureRegistry { get; set; } = TableFeatureRegistry.Standard;
 
     /// <summary>Where the table pages are placed and which is current.</summary>
     public Page.ITablePager Pager { get; set; } = new Page.PlacementTablePager();
@@ -267,6 +269,12 @@ public partial class MultiTableHandler
             }
 
             PageFactory?.Compose(table, page);
+            if (!table.FeatureParts.Attached)
+            {
+                // A page that no factory composed has no views for the features: they bind their parts only.
+                FeatureRegistry.Attach(table, null, null);
+            }
+
             lock (tablesGate)
             {
                 tables[roomName] = table;

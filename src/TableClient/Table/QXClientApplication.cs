@@ -1,7 +1,6 @@
 using Models;
 using TableClient.Core.Logging;
 using TableClient.Messaging.Pipes;
-using TableClient.Update;
 
 namespace TableClient.Table;
 

@@ -16,11 +16,13 @@ namespace TableClient.Table;
 // stand-in does nothing.
 public partial class SingleTableHandler
 {
-    /// <summary>The top-up modal.</summary>
-    public ITopUpTransactionModal topUpTransactionModalComponent { get => field ??= AbsentView.Of<ITopUpTransactionModal>(); set; }
+    /// <summary>The top-up modal (the buy-in feature's).</summary>
+    public ITopUpTransactionModal topUpTransactionModalComponent =>
+        Feature<ITopUpTransactionModal>() ?? (field ??= AbsentView.Of<ITopUpTransactionModal>());
 
-    /// <summary>The run-it-twice banner.</summary>
-    public IRITComponent ritComponent { get => field ??= AbsentView.Of<IRITComponent>(); set; }
+    /// <summary>The run-it-twice banner (the table features').</summary>
+    public IRITComponent ritComponent =>
+        Feature<IRITComponent>() ?? (field ??= AbsentView.Of<IRITComponent>());
 
     /// <summary>The mega-splash winner modal.</summary>
     public ITournamentWinner winnerModalComponent { get => field ??= AbsentView.Of<ITournamentWinner>(); set; }
@@ -49,11 +51,9 @@ public partial class SingleTableHandler
     /// <summary>The manual-start view.</summary>
     public IManualStart manualStartComponent { get => field ??= AbsentView.Of<IManualStart>(); set; }
 
-    /// <summary>The hand history store.</summary>
-    public IHandHistoryDataHandler handHistoryDataHandler { get => field ??= AbsentView.Of<IHandHistoryDataHandler>(); set; }
-
-    /// <summary>The results and table-feature panel of the registry.</summary>
-    public IGameResultsAndTableFeatureComp gameResultsAndTableFeatureComp { get => field ??= AbsentView.Of<IGameResultsAndTableFeatureComp>(); set; }
+    /// <summary>The results and table-feature panel of the registry (the table features').</summary>
+    public IGameResultsAndTableFeatureComp gameResultsAndTableFeatureComp =>
+        Feature<IGameResultsAndTableFeatureComp>() ?? (field ??= AbsentView.Of<IGameResultsAndTableFeatureComp>());
 
     /// <summary>The splash animation view, made the current splash view while it plays.</summary>
     public ISplashThePotAnimComponent splashThePotAnimComponent { get => field ??= AbsentView.Of<ISplashThePotAnimComponent>(); set; }

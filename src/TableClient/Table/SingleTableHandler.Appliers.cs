@@ -71,9 +71,6 @@ public partial class SingleTableHandler
     /// <summary>The last splash-the-pot data.</summary>
     public SplashThePotBean? splashBean { get; set; }
 
-    /// <summary>The user's membership data for this table; none until known.</summary>
-    public TvlMemberData? TvlMemberData { get; set; }
-
     public event Action? EventOnTableReset;
 
     public event Action? EventOnPreHandInfo;

@@ -136,10 +136,7 @@ public partial class SingleTableHandler
         DisableAnimation();
         _initSuppressedAnimations = true;
         Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
-        if (!IsTournamentTable)
-        {
-            InitLeaderboardIcon();
-        }
+        FeatureParts.Run(TableMoment.Initialising);
 
         tableData.RaiseTableInit();
         if (tableData.IsSuperHoldem)
@@ -206,7 +203,7 @@ public partial class SingleTableHandler
 
         gameTableRulesComponent.ShowInfoPopupsBasedOnPriority();
         ProcessQueuedEvents();
-        LeaderBoardGamification.ShowLeaderBoardIcon();
+        FeatureParts.Run(TableMoment.Initialised);
         Manager?.TableInitCompleted(tableID);
         ResetStuckWatch();
         isTableInitializing = false;
@@ -439,8 +436,6 @@ public partial class SingleTableHandler
         tournamentCountDown.SetRoomName(tableID);
         evCashoutComponent.Init(this);
         interactiveRITUI.Init(this);
-        emojiPanelComponent.Initialize(this);
-        throwableComponent_Tolvane.Initialize(this);
         playersComponent.OffloadChipsComponent?.SetParentTable(this);
         (hudStatsComponent as Features.Stats.HudStatsView)?.GameStatPrompt?.SetParent(this);
         tableOptionsController.SetParentTable(this);
@@ -457,8 +452,7 @@ public partial class SingleTableHandler
         loaderComponent.SetParentTable(this);
         transactionModalComponent.SetParentTable(this);
         tvlController.SetOwnerTable(this);
-        specialPlayerTagManager.SetOwnerTable(this);
-        personalTargetController.SetOwnerTable(this);
+        FeatureParts.Run(TableMoment.ViewsBound);
     }
 
     /// <summary>The table's tab: "AOF" on an all-in-or-fold table with its background, and no splash state left over.</summary>

@@ -69,7 +69,7 @@ public partial class SingleTableHandler
     protected override void OnDestroy()
     {
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
-        ReleaseLeaderboard();
+        FeatureParts.Run(TableMoment.Released);
         ReleaseInfoLine();
         base.OnDestroy();
     }

@@ -103,7 +103,7 @@ public partial class SingleTableHandler
             CalHandCount();
         }
 
-        ShowLeaderboardFelt();
+        FeatureParts.Run(TableMoment.InfoLineSet);
     }
 
     private RoomPropertiesBean? infoLineRoom;

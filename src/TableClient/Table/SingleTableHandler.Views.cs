@@ -39,11 +39,13 @@ public partial class SingleTableHandler
     /// <summary>The table-closed pop-up.</summary>
     public ITableClosedPopupComponent tableClosedPopupComponent { get => field ??= AbsentView.Of<ITableClosedPopupComponent>(); set; }
 
-    /// <summary>The emoji panel.</summary>
-    public IEmojiPanelComponent emojiPanelComponent { get => field ??= AbsentView.Of<IEmojiPanelComponent>(); set; }
+    /// <summary>The emoji panel (the emoji feature's).</summary>
+    public IEmojiPanelComponent emojiPanelComponent =>
+        Feature<IEmojiPanelComponent>() ?? (field ??= AbsentView.Of<IEmojiPanelComponent>());
 
-    /// <summary>The throwables picker.</summary>
-    public IThrowableComponent_Tolvane throwableComponent_Tolvane { get => field ??= AbsentView.Of<IThrowableComponent_Tolvane>(); set; }
+    /// <summary>The throwables picker (the emoji feature's).</summary>
+    public IThrowableComponent_Tolvane throwableComponent_Tolvane =>
+        Feature<IThrowableComponent_Tolvane>() ?? (field ??= AbsentView.Of<IThrowableComponent_Tolvane>());
 
     /// <summary>The in-table chat panel.</summary>
     public IChatPanelComponent chatPanelComponent { get => field ??= AbsentView.Of<IChatPanelComponent>(); set; }
@@ -57,11 +59,13 @@ public partial class SingleTableHandler
     /// <summary>The table rules and feature info pop-ups.</summary>
     public IGameTableRulesComponent gameTableRulesComponent { get => field ??= AbsentView.Of<IGameTableRulesComponent>(); set; }
 
-    /// <summary>The EV cash-out view.</summary>
-    public IEVCashoutComponent evCashoutComponent { get => field ??= AbsentView.Of<IEVCashoutComponent>(); set; }
+    /// <summary>The EV cash-out view (the table features').</summary>
+    public IEVCashoutComponent evCashoutComponent =>
+        Feature<IEVCashoutComponent>() ?? (field ??= AbsentView.Of<IEVCashoutComponent>());
 
-    /// <summary>The run-it-twice view.</summary>
-    public IInteractiveRITUI interactiveRITUI { get => field ??= AbsentView.Of<IInteractiveRITUI>(); set; }
+    /// <summary>The run-it-twice view (the table features').</summary>
+    public IInteractiveRITUI interactiveRITUI =>
+        Feature<IInteractiveRITUI>() ?? (field ??= AbsentView.Of<IInteractiveRITUI>());
 
     /// <summary>The tournament count-down view.</summary>
     public ITournamentCountDown tournamentCountDown { get => field ??= AbsentView.Of<ITournamentCountDown>(); set; }
@@ -81,11 +85,13 @@ public partial class SingleTableHandler
     /// <summary>The border effect.</summary>
     public IGameBorderEffectHandler gameBorderEffectHandler { get => field ??= AbsentView.Of<IGameBorderEffectHandler>(); set; }
 
-    /// <summary>The buy-in and top-up modal.</summary>
-    public ITransactionModalComponent transactionModalComponent { get => field ??= AbsentView.Of<ITransactionModalComponent>(); set; }
+    /// <summary>The buy-in and top-up modal (the buy-in feature's).</summary>
+    public ITransactionModalComponent transactionModalComponent =>
+        Feature<ITransactionModalComponent>() ?? (field ??= AbsentView.Of<ITransactionModalComponent>());
 
-    /// <summary>The private-table host panel.</summary>
-    public IHostPrivilegePanel hostPrivilegePanel { get => field ??= AbsentView.Of<IHostPrivilegePanel>(); set; }
+    /// <summary>The private-table host panel (the buy-in feature's).</summary>
+    public IHostPrivilegePanel hostPrivilegePanel =>
+        Feature<IHostPrivilegePanel>() ?? (field ??= AbsentView.Of<IHostPrivilegePanel>());
 
     /// <summary>The feature info pop-ups.</summary>
     public IInfoPopUpHandler InfoPopUpHandler { get => field ??= AbsentView.Of<IInfoPopUpHandler>(); set; }
@@ -93,11 +99,9 @@ public partial class SingleTableHandler
     /// <summary>The membership-programme controller.</summary>
     public ITVLController tvlController { get => field ??= AbsentView.Of<ITVLController>(); set; }
 
-    /// <summary>The special-player badges.</summary>
-    public ISpecialPlayerTagManager specialPlayerTagManager { get => field ??= AbsentView.Of<ISpecialPlayerTagManager>(); set; }
-
-    /// <summary>The personal targets.</summary>
-    public IPersonalTargetController personalTargetController { get => field ??= AbsentView.Of<IPersonalTargetController>(); set; }
+    /// <summary>The special-player badges (the special players feature's).</summary>
+    public ISpecialPlayerTagManager specialPlayerTagManager =>
+        Feature<ISpecialPlayerTagManager>() ?? (field ??= AbsentView.Of<ISpecialPlayerTagManager>());
 
     /// <summary>The notification banners.</summary>
     public IUINotificationController uiNotification { get => field ??= AbsentView.Of<IUINotificationController>(); set; }
@@ -111,17 +115,22 @@ public partial class SingleTableHandler
     /// <summary>The turn scale effect.</summary>
     public IPlayerTurnScaleEffect playerTurnScaleEffect { get => field ??= AbsentView.Of<IPlayerTurnScaleEffect>(); set; }
 
-    /// <summary>The chat bubble of spectators.</summary>
-    public ISpectatorChatBubble spectatorChatBubble { get => field ??= AbsentView.Of<ISpectatorChatBubble>(); set; }
-
     /// <summary>The table icons.</summary>
     public ITableIconsController iconsController { get => field ??= AbsentView.Of<ITableIconsController>(); set; }
 
-    /// <summary>The animated leaderboard icon.</summary>
-    public ILeaderboardIconStateController leaderboardIcon { get => field ??= AbsentView.Of<ILeaderboardIconStateController>(); set; }
+    /// <summary>The table's statistic help sheet (the statistics feature's), handed to its player panel; none without a page.</summary>
+    public TableClient.Features.Stats.ScrollTipView? scrollTipView => Feature<TableClient.Features.Stats.ScrollTipView>();
 
-    /// <summary>The two-part leaderboard icon: closed when the table is ready, its ring following the leaderboard panel's run.</summary>
-    public TableClient.Tournaments.Leaderboards.ILeaderBoardGamification LeaderBoardGamification { get => field ??= AbsentView.Of<TableClient.Tournaments.Leaderboards.ILeaderBoardGamification>(); set; }
+    /// <summary>The table's panel explaining the special-player badges (the special players feature's); none without a page.</summary>
+    public TableClient.Features.Promotions.SpecialPlayerBadgeInfoPanel? SpecialPlayerBadgeInfoPanel => Feature<TableClient.Features.Promotions.SpecialPlayerBadgeInfoPanel>();
+
+    /// <summary>The animated leaderboard icon (the leaderboard feature's).</summary>
+    public ILeaderboardIconStateController leaderboardIcon =>
+        Feature<TableLeaderboard>()?.Icon ?? (field ??= AbsentView.Of<ILeaderboardIconStateController>());
+
+    /// <summary>The two-part leaderboard icon (the leaderboard feature's).</summary>
+    public ILeaderBoardGamification LeaderBoardGamification =>
+        Feature<TableLeaderboard>()?.Gamification ?? (field ??= AbsentView.Of<ILeaderBoardGamification>());
 
     /// <summary>The table's registry of named pop-ups.</summary>
     public IPopUpManager popUpManager { get => field ??= AbsentView.Of<IPopUpManager>(); set; }

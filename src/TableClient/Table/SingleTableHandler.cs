@@ -80,6 +80,12 @@ public partial class SingleTableHandler : Component, ITableAmounts
     /// <summary>Raised on the main thread for every client event that reaches this table, queued or not.</summary>
     public event Action<SingleTableHandler, IBaseUpdateEvent>? ServerEventReceived;
 
+    /// <summary>What the table's features bound to it and the hooks they added (see <see cref="TableFeatureRegistry"/>).</summary>
+    public TableFeatureParts FeatureParts { get; } = new();
+
+    /// <summary>The part a feature bound to this table under <typeparamref name="T"/>; none while no feature bound one.</summary>
+    public T? Feature<T>() where T : class => FeatureParts.Get<T>();
+
     /// <summary>The table's data; missing until the table has it.</summary>
     public TableDataManager? GetTableData() => tableData;
 

@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
 using TableClient.Core.Logging;
 using TableClient.Table.Events;
-using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -71,6 +70,16 @@ public sealed class TableEventDispatch
     /// <summary>Adds or replaces a row of this table only.</summary>
     public void Register<T>(string eventName, Action<SingleTableHandler, T?, bool> handler) where T : class =>
         rows[eventName] = Typed(handler);
+
+    /// <summary>
+    /// Adds a handler of this table only to the row of <paramref name="eventName"/>: it runs after what the row did
+    /// before; a name without a row gets this handler as its row.
+    /// </summary>
+    public void Subscribe<T>(string eventName, Action<SingleTableHandler, T?, bool> handler) where T : class
+    {
+        var typed = Typed(handler);
+        rows[eventName] = rows.TryGetValue(eventName, out var row) ? row + typed : typed;
+    }
 
     public bool Handles(string eventName) => rows.ContainsKey(eventName);
 

@@ -59,13 +59,6 @@ internal static class TableEventRows
                 t.PlaySplashIllusionAnimation();
             }
         });
-        Row<HandHistoryBean>(ClientEvent.HAND_HISTORY, (t, d) =>
-        {
-            if (t.GetTableData()?.IsTourney != true)
-            {
-                t.handHistoryDataHandler.UpdateHandHistory(d, null);
-            }
-        });
         Row<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO, (t, d) =>
         {
             t.Chips.UpdatePotInfo(d, false);
@@ -118,13 +111,6 @@ internal static class TableEventRows
         Row<WaitListDataResponseBean>(ClientEvent.WAIT_LIST_DATA, (t, d) => t.popUpManager.GetPopUpBase<IWaitListPopUp>("WaitListPopUp")?.OnDataReceive(d));
         Row<RabbitRunCardsBean>(ClientEvent.TABLE_RABBIT_CARDS, (t, d) => t.BoardCards.HandleRabbitCards(d));
         Row<WinnerHandStrengthInfoBean>(ClientEvent.WINNER_HAND_STRENGTH_INFO, (t, d) => t.Winner.ShowUserBestHandCards(d));
-        Row<ThrowableBean>(ClientEvent.TABLE_THROW_OBJECTS_SHOW, (t, d) =>
-        {
-            if (d != null)
-            {
-                t.throwableComponent_Tolvane.ShowThrowable(d);
-            }
-        });
         Row<WinnerInfoBean>(ClientEvent.TABLE_SHOW_WINNERS, (t, d) =>
         {
             t.HideCardPeakComp();

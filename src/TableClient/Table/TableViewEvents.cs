@@ -1,4 +1,5 @@
 using Engine.Ui;
+using TableClient.Features.KnowMore;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Table;
@@ -11,7 +12,7 @@ namespace TableClient.Table;
 public static class TableViewEvents
 {
     /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
-    public static Action<SingleTableHandler.PopupHandlerType, string?>? ShowPopupType;
+    public static Action<PopupHandlerType, string?>? ShowPopupType;
 
     /// <summary>A seat view is about to move under another parent (the seat, its new parent).</summary>
     public static Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;

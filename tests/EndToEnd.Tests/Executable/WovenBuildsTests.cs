@@ -7,7 +7,7 @@ namespace EndToEnd.Tests.Executable;
 
 /// <summary>
 /// The client modules of every build (this development build, the named-pipe build and the shipping build) come out
-/// woven: the client module and the modules of the layers below it (TableClient.Core, TableClient.Messaging, TableClient.Ui) each carry
+/// woven: the client module and the modules of the layers below it (TableClient.Core, TableClient.Messaging, TableClient.Ui, TableClient.Update) each carry
 /// their slot table, one slot per hooked operation, each slot read at the head of exactly one operation; the client
 /// module has the slot the sample patch fills.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
             data.Add(build, "TableClient.Core", 1_000);
             data.Add(build, "TableClient.Messaging", 500);
             data.Add(build, "TableClient.Ui", 1_000);
+            data.Add(build, "TableClient.Update", 40);
         }
         return data;
     }

@@ -124,6 +124,131 @@ public sealed class FrameDriverTests : IDisposable
     }
 
     [Fact]
+    public void Pointer_motions_faster_than_the_frame_interval_are_taken_in_once_an_interval()
+    {
+        var canvas = Canvas();
+        var button = Box(canvas, 100, 100, 200, 60);
+        button.AddComponent<Button>();
+        driver.Turn();
+        host.Input.MoveTo(50, 50);
+        time.Advance(Interval);
+        driver.Turn();
+        host.Sleeps.Clear();
+        var step = TimeSpan.FromMilliseconds(4);
+
+        // A motion 4 ms after the last turn waits out the other 12 ms; the motion that came meanwhile is where the
+        // scene looks, and the button it entered is drawn in that same turn.
+        host.Input.MoveTo(60, 60);
+        time.Advance(step);
+        host.OnSleep = () =>
+        {
+            time.Advance(Interval - step);
+            host.Input.MoveTo(150, 120);
+        };
+        var drew = driver.Turn();
+
+        Assert.True(drew);
+        Assert.Equal([Interval - step], host.Sleeps);
+        Assert.Equal(TimeSpan.Zero, host.Waits[^1]);
+        Assert.Equal(1, driver.PointerTurnsGathered);
+        Assert.Equal(3, driver.Turns);
+
+        // The next motion's wait counts from the turn that took the last one in, not from the one it woke.
+        host.Input.MoveTo(160, 120);
+        time.Advance(step);
+        host.OnSleep = () => time.Advance(Interval - step);
+        Assert.False(driver.Turn());
+        Assert.Equal([Interval - step, Interval - step], host.Sleeps);
+        Assert.Equal(2, driver.PointerTurnsGathered);
+    }
+
+    [Fact]
+    public void A_pointer_motion_a_whole_interval_after_the_last_turn_is_taken_in_at_once()
+    {
+        Canvas();
+        driver.Turn();
+        host.Sleeps.Clear();
+
+        host.Input.MoveTo(600, 400);
+        time.Advance(Interval);
+        driver.Turn();
+        host.Input.MoveTo(640, 400);
+        time.Advance(Interval + TimeSpan.FromMilliseconds(30));
+        driver.Turn();
+
+        Assert.Empty(host.Sleeps);
+        Assert.Equal(0, driver.PointerTurnsGathered);
+    }
+
+    [Theory]
+    [InlineData("press")]
+    [InlineData("held button")]
+    [InlineData("release")]
+    [InlineData("wheel")]
+    [InlineData("key")]
+    [InlineData("text")]
+    [InlineData("resize")]
+    [InlineData("posted work")]
+    [InlineData("due routine")]
+    [InlineData("frame to draw")]
+    public void A_pointer_motion_with_anything_else_goes_on_at_once(string other)
+    {
+        Canvas();
+        driver.Turn();
+        host.Sleeps.Clear();
+        host.Input.MoveTo(600, 400);
+        time.Advance(TimeSpan.FromMilliseconds(2));
+        switch (other)
+        {
+            case "press": host.Input.Press(); break;
+            case "held button":
+                host.Input.Press();
+                driver.Turn();
+                host.Input.MoveTo(610, 400);
+                time.Advance(TimeSpan.FromMilliseconds(2));
+                break;
+            case "release":
+                host.Input.Press();
+                time.Advance(Interval);
+                driver.Turn();
+                host.Input.MoveTo(610, 400).Release();
+                time.Advance(TimeSpan.FromMilliseconds(2));
+                break;
+            case "wheel": host.Input.Scroll(1); break;
+            case "key": host.Input.KeyDown(Engine.Platform.InputKey.A); break;
+            case "text": host.Input.Type("a"); break;
+            case "resize": host.Input.Resize(1280, 700); break;
+            case "posted work": loop.Dispatcher.Post(() => { }); break;
+            case "due routine": loop.Routines.Start(EveryFrame()); break;
+            case "frame to draw": loop.Invalidate(); break;
+        }
+
+        driver.Turn();
+
+        Assert.Equal(0, driver.PointerTurnsGathered);
+    }
+
+    [Fact]
+    public void The_wait_for_the_pointer_ends_no_later_than_a_due_routine()
+    {
+        Canvas();
+        driver.Turn();
+        var fired = false;
+        loop.Routines.Start(WaitThen(new WaitForSeconds(0.005), () => fired = true));
+        driver.Turn();
+        host.Sleeps.Clear();
+
+        host.Input.MoveTo(600, 400);
+        time.Advance(TimeSpan.FromMilliseconds(2));
+        host.OnSleep = () => time.Advance(TimeSpan.FromMilliseconds(3.5));
+        driver.Turn();
+
+        Assert.Single(host.Sleeps);
+        Assert.InRange(host.Sleeps[0], TimeSpan.FromMilliseconds(2.9), TimeSpan.FromMilliseconds(3.1));
+        Assert.True(fired);
+    }
+
+    [Fact]
     public void A_waiting_routine_sets_the_time_out_and_draws_nothing_while_it_waits()
     {
         driver.Turn();
@@ -262,6 +387,7 @@ public sealed class FrameDriverTests : IDisposable
         public ManualResetEventSlim Woken { get; } = new();
         public bool WokenEarly { get; private set; }
         public Func<bool>? OnWait { get; set; }
+        public Action? OnSleep { get; set; }
 
         public IRenderer Renderer => Recording;
         public Engine.Audio.AudioDevice Audio { get; } = Engine.Audio.AudioDevice.Silent(_ => { });
@@ -276,7 +402,12 @@ public sealed class FrameDriverTests : IDisposable
             if (OnWait != null) WokenEarly = OnWait();
         }
 
-        public void Sleep(TimeSpan duration) => Sleeps.Add(duration);
+        public void Sleep(TimeSpan duration)
+        {
+            Sleeps.Add(duration);
+            OnSleep?.Invoke();
+            OnSleep = null;
+        }
 
         public void Wake() => Woken.Set();
 

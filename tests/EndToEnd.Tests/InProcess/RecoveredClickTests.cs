@@ -54,13 +54,29 @@ public sealed class RecoveredClickTests
         Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
     }
 
+    /// <summary>With no word of the pointer's entry from the window, whether it is over the window is the server's answer; over it without a server to ask.</summary>
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    public void Whether_the_pointer_is_over_the_window_is_asked_of_the_server(bool server, bool overWindow, bool inWindow)
+    {
+        // Raylib's own word of an entry is left out: a window test in this process may have a window under the pointer.
+        var input = new RaylibWindowInput
+        {
+            ButtonWatch = server ? new Counts(0, 0, overWindow, new Vector2(10, 10)) : null, CursorOnScreen = static () => false,
+        };
+
+        Assert.Equal(inWindow, input.PointerInWindow);
+    }
+
     /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
     private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
     {
         /// <summary>The next frame's count.</summary>
         public void Next(int nextPresses, int nextReleases) => (presses, releases) = (nextPresses, nextReleases);
 
-        public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs)
+        public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs, Span<ulong> previousPressMs)
         {
             pressed.Clear();
             released.Clear();

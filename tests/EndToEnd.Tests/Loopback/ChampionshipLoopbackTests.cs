@@ -24,14 +24,14 @@ public sealed class ChampionshipLoopbackTests
         var root = kit.Root;
         host.SendLogin();
         root.PoolReady();
-        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true, ChampionshipButton.IsShown: true }, () => "the championship button");
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && t.Feature<ChampionshipButton>() is { IsShown: true }, () => "the championship button");
         var table = root.Tables.GetTableHandler(Room)!;
         Assert.Equal(7001, table.ConfigId);
         // The table admits the user alone: the record the table stored lists the user's id, so the seat check passes.
         var record = DUZA_datamanager.RestrictedTableDataOf(Room)!;
         Assert.Equal([int.Parse(table.GetTableData()!.UserId!, System.Globalization.CultureInfo.InvariantCulture)], record.allowedUsers);
         Assert.True(new RestrictedSeatCheck(table) { ShowRestrictedPopup = _ => Assert.Fail("refused") }.Allows(1));
-        var control = table.ChampionshipButton!;
+        var control = table.Feature<ChampionshipButton>()!;
         Assert.True(control.popup!.IsShown || control.popup.Preferences()?.HasKey(DUZA_popup.OneTimeShowKey) == true);
 
         control.OnClick();

@@ -19,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class DebugReportLoopbackTests : IDisposable
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-report-").FullName;
     private readonly string originalFolder = DebugReportHandler.ReportFolder;
 
@@ -32,27 +31,19 @@ public sealed class DebugReportLoopbackTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Fact]
-    public void Make_report_writes_the_masked_entries_and_share_report_hands_the_log_file_to_the_host()
+    public async Task Make_report_writes_the_masked_entries_and_share_report_hands_the_log_file_to_the_host()
     {
-        var testContext = SynchronizationContext.Current;
         DebugReportHandler.ReportFolder = Path.Combine(folder, "desktop");
         Directory.CreateDirectory(DebugReportHandler.ReportFolder);
         DebugReportHandler.Today = () => new DateTime(2026, 3, 4);
-        var options = LaunchOptions.Parse(["--user", "mira", "--bots", "0"]);
-        var loop = new GameLoop();
-        loop.BindMainThread();
         LogToFile? logFile = null;
         try
         {
-            using var client = HostedClient.Start(options, loop, TextWriter.Synchronized(new StringWriter()), _ => { },
-                new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            Pump(loop, () => client.Root != null, () => "the table scene");
-            client.PoolReady();
-            var root = client.Root!;
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the host's table");
+            await using var kit = LoopbackKit.StartHosted(["--user", "mira", "--bots", "0"], TextWriter.Synchronized(new StringWriter()));
+            var client = kit.Hosted;
+            kit.WaitForHostedTable();
+            var root = kit.Root;
             var window = root.Scene.Roots.Select(r => r.GetComponent<DebugWindow>()).OfType<DebugWindow>().Single();
             var console = window.Console!;
             Assert.Equal("make-report — " + DebugReportHandler.debugReportCommandDiscription, console.Help(DebugReportHandler.debugReportCommand));
@@ -77,14 +68,13 @@ public sealed class DebugReportLoopbackTests : IDisposable
             logFile = new LogToFile(new LogFileOptions(Path.Combine(folder, "cache"), "tableclient", "report", Environment.ProcessId),
                 TimeProvider.System, DesktopDiagnostics.ShareThroughHost);
             Assert.True(console.Run(DebugReportHandler.shareReportCommand));
-            Pump(loop, () => !shared.IsEmpty, () => "the host's share-logs");
+            kit.RunUntil(() => !shared.IsEmpty, () => "the host's share-logs");
             Assert.True(shared.TryDequeue(out var payload));
             Assert.Equal(logFile.logFilePath, payload?.Value<string>("logpath"));
         }
         finally
         {
             if (logFile != null) LogToFile.Forget(logFile);
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 }

@@ -20,51 +20,33 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostEndToEndTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
-
-    private static void Pump(GameLoop loop, Func<bool> condition, string what) => LoopbackPump.Pump(loop, Bound, condition, () => what);
-
     [Fact]
     public async Task Warm_up_then_a_table_opens_joins_its_room_as_spectator_and_carries_traffic_both_ways()
     {
-        var testContext = SynchronizationContext.Current;
-        var log = TextWriter.Synchronized(new StringWriter());
-        var options = LaunchOptions.Parse(["--user", "dana"]);
-        await using var host = new StandInHost(options, log, AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            Run(loop, host, options);
-        }
-        finally
-        {
-            // The loop is not stepped any more: later awaits must not wait for it.
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", "dana"]);
+        Run(kit);
     }
 
-    private static void Run(GameLoop loop, StandInHost host, LaunchOptions options)
+    private static void Run(LoopbackKit kit)
     {
-        host.Start();
-        var server = host.Server!;
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+        var host = kit.Host;
+        var server = kit.Server;
+        var root = kit.Root;
 
         host.SendLogin();
-        Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, "the table page");
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, "the table page");
         Assert.DoesNotContain(RnLobbySentEvents.WarmUp, host.Received);
 
         // The answer waits for the page pool as well as for the bridge, and comes once.
         root.PoolReady();
-        Pump(loop, () => host.Received.Contains(RnLobbySentEvents.WarmUp), "the warm-up answer");
+        kit.RunUntil(() => host.Received.Contains(RnLobbySentEvents.WarmUp), "the warm-up answer");
         host.SendLogin();
-        Pump(loop, () => root.Start.UserCredentials.playerName == "dana", "the second warm-up");
-        for (var i = 0; i < 20; i++) loop.Step();
+        kit.RunUntil(() => root.Start.UserCredentials.playerName == "dana", "the second warm-up");
+        for (var i = 0; i < 20; i++) kit.Step();
         Assert.Single(host.Received, n => n == RnLobbySentEvents.WarmUp);
 
         // "table_initialized" makes the bridge join the room, as a spectator, once the lobby is joined.
-        Pump(loop, () => server.Received.Any(m => m.Type == "join" && m.RoomName == "Table-1"), "the room join");
+        kit.RunUntil(() => server.Received.Any(m => m.Type == "join" && m.RoomName == "Table-1"), "the room join");
         var joins = server.Received.Where(m => m.Type == "join").ToList();
         var tableJoin = joins.First(m => m.RoomName == "Table-1");
         Assert.True(tableJoin.Message.Value<bool?>("spectator") ?? false, "joined as a spectator");
@@ -76,101 +58,73 @@ public sealed class HostEndToEndTests
         var table = root.Tables.GetTableHandler("Table-1")!;
         var commands = new List<string?>();
         table.ServerEventReceived += (_, updateEvent) => commands.Add(updateEvent.EventName);
-        Pump(loop, () => server.Sessions.Any(s => s.UserName == "dana"), "the session");
+        kit.RunUntil(() => server.Sessions.Any(s => s.UserName == "dana"), "the session");
         Assert.True(server.PushToRoom("Table-1", "game.game_ready", new JObject { ["data"] = "{}" }) > 0);
-        Pump(loop, () => commands.Contains("table-game-ready"), "a pushed command at the table");
+        kit.RunUntil(() => commands.Contains("table-game-ready"), "a pushed command at the table");
 
         // A table request reaches the server.
         table.PipeManager!.SendServerMessageViaPipe("Table-1", "game.user_balance_info", new Dictionary<string, object?>());
-        Pump(loop, () => server.ReceivedCount("ext", "game.user_balance_info") > 0, "the table request at the server");
+        kit.RunUntil(() => server.ReceivedCount("ext", "game.user_balance_info") > 0, "the table request at the server");
         Assert.Equal("Table-1", server.Received.Last(m => m.Command == "game.user_balance_info").RoomName);
     }
 
     [Fact]
     public async Task Expired_sessions_are_retried_through_the_host_until_the_seventh_refusal_sets_the_breaker()
     {
-        var testContext = SynchronizationContext.Current;
-        var log = TextWriter.Synchronized(new StringWriter());
-        var options = LaunchOptions.Parse(["--user", "gina"]);
-        await using var host = new StandInHost(options, log, AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            RunExpiredSessions(loop, host, options);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", "gina"]);
+        RunExpiredSessions(kit);
     }
 
-    private static void RunExpiredSessions(GameLoop loop, StandInHost host, LaunchOptions options)
+    private static void RunExpiredSessions(LoopbackKit kit)
     {
-        host.Start();
-        var server = host.Server!;
+        var host = kit.Host;
+        var server = kit.Server;
         server.ScriptLoginErrors(StandInGameServer.ErrorSessionExpired, times: 100);
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+        var root = kit.Root;
         root.PoolReady();
         host.SendLogin();
 
         // Each refusal asks the host once for a token; its answer brings the next login. The seventh refusal in a
         // row sets the breaker instead, and nothing more happens.
-        Pump(loop, () => server.ReceivedCount("login") >= 7, "seven logins");
-        for (var i = 0; i < 100; i++)
-        {
-            loop.Step();
-            Thread.Sleep(5);
-        }
+        kit.RunUntil(() => server.ReceivedCount("login") >= 7, "seven logins");
+        var connector = (TableClient.Messaging.Connection.ServerSdkConnector?)TableClient.Messaging.Connection.WSConnectionManager.Instance
+            .GetConnector(host.ServerAddress);
+        kit.RunUntil(() => connector?.IsCircuitBreakerActive() == true, "the breaker");
+        // Once the breaker is set, the host's and the server's side bring no login more.
+        kit.Advance(TimeSpan.FromSeconds(10));
 
         Assert.Equal(7, server.ReceivedCount("login"));
         // At most one request per expiry: refusals that come while a request is on its way share it.
         Assert.InRange(host.Received.Count(n => n == RnLobbySentEvents.RefreshToken), 1, 6);
-        var connector = (TableClient.Messaging.Connection.ServerSdkConnector?)TableClient.Messaging.Connection.WSConnectionManager.Instance
-            .GetConnector(host.ServerAddress);
         Assert.True(connector?.IsCircuitBreakerActive(), "the breaker is set");
     }
 
     [Fact]
     public async Task Logout_drops_the_users_connection_and_the_next_user_logs_in_on_a_new_one()
     {
-        var testContext = SynchronizationContext.Current;
-        var log = TextWriter.Synchronized(new StringWriter());
-        var options = LaunchOptions.Parse(["--user", "erin"]);
-        await using var host = new StandInHost(options, log, AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            RunLogout(loop, host, options);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", "erin"]);
+        RunLogout(kit);
     }
 
-    private static void RunLogout(GameLoop loop, StandInHost host, LaunchOptions options)
+    private static void RunLogout(LoopbackKit kit)
     {
-        host.Start();
-        var server = host.Server!;
-        using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-            new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
+        var host = kit.Host;
+        var server = kit.Server;
+        var root = kit.Root;
         root.PoolReady();
         host.SendLogin();
-        Pump(loop, () => server.SessionsOf("erin").Count > 0 && host.Received.Contains(RnLobbySentEvents.WarmUp), "erin's login");
+        kit.RunUntil(() => server.SessionsOf("erin").Count > 0 && host.Received.Contains(RnLobbySentEvents.WarmUp), "erin's login");
 
         AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.Logout, null).ToJson());
-        Pump(loop, () => server.SessionsOf("erin").Count == 0, "erin's connection to close");
+        kit.RunUntil(() => server.SessionsOf("erin").Count == 0, "erin's connection to close");
         Assert.Empty(root.Tables.GetAllTables());
 
         AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.WarmUp, new JObject
         {
             ["serverIp"] = host.ServerAddress, ["username"] = "finn", ["fbToken"] = "token-finn", ["userId"] = "2",
         }).ToJson());
-        Pump(loop, () => server.SessionsOf("finn").Count > 0, "finn's login");
-        Pump(loop, () => host.Received.Count(n => n == RnLobbySentEvents.WarmUp) == 2, "the second answer");
+        kit.RunUntil(() => server.SessionsOf("finn").Count > 0, "finn's login");
+        kit.RunUntil(() => host.Received.Count(n => n == RnLobbySentEvents.WarmUp) == 2, "the second answer");
         Assert.Empty(server.SessionsOf("erin"));
     }
 

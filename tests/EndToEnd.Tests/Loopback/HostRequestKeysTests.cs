@@ -60,7 +60,7 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.OpenTableRequest, new TableEvents.Model.MegaSplashBean { roomName = "T-2", amount = 900, bigBlind = 2, RoomName = "T-2" } },
         { RnLobbySentEvents.SaveAppearanceSettings, new AppearanceDetail("T-1", new Appearance("green", "classic", "red")) },
         { RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData { roomName = "T-1", showStackInBbCash = true } },
-        { RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload() },
+        { RnLobbySentEvents.WarmUp, TableClient.Update.SoftUpdateBridge.WarmUpAckPayload(TableClient.Host.HostFrameRatePolicy.RunsHiddenWithoutRendering) },
         { RnLobbySentEvents.UnityBridgeEvent, TableClient.Host.Forwarding.RNGameEngineEventHelper.CreateCommunicationStruct(
             TableClient.Host.Forwarding.RNGameEngineEventHelper.EventType.custom, "table-room-properties", "T-1", new JObject()) },
         { RnLobbySentEvents.UserGameSettings, TableClient.Host.LobbyPipe.LobbyServerPipeManager.ToHostSettings("{\"autoMuck\":true,\"isDefaultBuyinAllowed\":1}") },

@@ -16,33 +16,24 @@ namespace EndToEnd.Tests.Loopback;
 public sealed class LogFileLoopbackTests : IDisposable
 {
     private const string Secret = "abc123secret";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-logfile-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
     [Fact]
-    public void With_debug_logs_off_errors_warnings_and_loop_faults_reach_the_log_file_masked_and_ordinary_lines_do_not()
+    public async Task With_debug_logs_off_errors_warnings_and_loop_faults_reach_the_log_file_masked_and_ordinary_lines_do_not()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "mira", "--bots", "0"]);
         var errors = new StringWriter();
-        // The frame loop reports what it caught as the desktop's loop does.
-        var loop = new GameLoop(TimeProvider.System, LoopFaults.ReportTo(TextWriter.Synchronized(errors)));
-        loop.BindMainThread();
         var logFile = new LogToFile(new LogFileOptions(folder, "tableclient", null, Environment.ProcessId), TimeProvider.System);
         logFile.Enable();
         AppInitializer? start = null;
         try
         {
-            using var client = HostedClient.Start(options, loop, TextWriter.Synchronized(new StringWriter()), _ => { },
-                new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            Pump(loop, () => client.Root != null, () => "the table scene");
-            client.PoolReady();
-            var root = client.Root!;
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") is { TableInitialised: true }, () => "the host's table");
+            // The frame loop reports what it caught as the desktop's loop does.
+            await using var kit = LoopbackKit.StartHosted(["--user", "mira", "--bots", "0"], TextWriter.Synchronized(new StringWriter()),
+                LoopFaults.ReportTo(TextWriter.Synchronized(errors)));
+            kit.WaitForHostedTable();
+            var root = kit.Root;
 
             start = root.Start;
             start.SetLogsEnabled(false);
@@ -54,7 +45,7 @@ public sealed class LogFileLoopbackTests : IDisposable
             var faulty = root.Scene.CreateObject("FaultyProbe").AddComponent<FaultyComponent>();
 
             string Text() => File.Exists(logFile.logFilePath) ? File.ReadAllText(logFile.logFilePath) : string.Empty;
-            Pump(loop, () => faulty.Thrown && Text().Contains("Host message dropped", StringComparison.Ordinal)
+            kit.RunUntil(() => faulty.Thrown && Text().Contains("Host message dropped", StringComparison.Ordinal)
                                   && Text().Contains("FaultyComponent", StringComparison.Ordinal)
                                   && Text().Contains("the engine's own warning", StringComparison.Ordinal),
                 () => "the host's broken message, the warning and the component's fault in the log file:\n" + Text());
@@ -77,7 +68,6 @@ public sealed class LogFileLoopbackTests : IDisposable
             logFile.Disable();
             LogToFile.Forget(logFile);
             ContentBootstrap.Reset();
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 

@@ -19,6 +19,8 @@ namespace EndToEnd.Tests.Loopback;
 /// animations never take the test's wall time.
 /// </summary>
 /// <remarks>
+/// <see cref="StartHosted"/> starts the client as the desktop does instead: its boot scene builds the table scene, with
+/// the stand-in host embedded in it and on the kit's clock.
 /// The client's server connectors (the process-wide connection manager, its pings and its back-off) keep the
 /// system's clock: they are made once per process, before any test can hand them a clock of its own.
 /// </remarks>
@@ -37,20 +39,60 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private readonly SemaphoreSlim posted = new(0);
     private readonly FakeTimeProvider? clientClock;
     private TableClientRoot? root;
+    private HostedClient? hosted;
     private bool disposed;
 
-    private LoopbackKit(LaunchOptions options, Action<string>? toClient, FakeTimeProvider? clock, bool holdableClientClock)
+    private LoopbackKit(LaunchOptions options, Action<string>? toClient, FakeTimeProvider? clock, bool holdableClientClock,
+        bool hostOfItsOwn = true, Action<string, Exception>? loopFaults = null, TimeProvider? clientTime = null)
     {
         testContext = SynchronizationContext.Current;
         Options = options;
         // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
         Clock = clock ?? new LoopbackClock(DateTimeOffset.UtcNow);
         // The test's clock moves on while a busy machine's sockets are slow: a login may take all of the bound.
-        Host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock) { LoginTimeout = Bound };
+        if (hostOfItsOwn) host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock) { LoginTimeout = Bound };
         // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
         if (holdableClientClock) clientClock = new FakeTimeProvider(Clock.GetUtcNow());
-        Loop = new GameLoop(clientClock ?? Clock);
+        Loop = new GameLoop(clientTime ?? clientClock ?? Clock, loopFaults);
         Loop.Dispatcher.Posted += OnPosted;
+    }
+
+    /// <summary>
+    /// Starts the client as the desktop does (its boot scene, then the table scene, with the stand-in host embedded
+    /// in it), the host on the kit's clock. <see cref="Root"/> is the table scene on show, once the boot scene built it.
+    /// </summary>
+    /// <param name="output">The desktop's console output; the host's log goes there too.</param>
+    /// <param name="loopFaults">What the frame loop does with a fault it caught; it writes to the error stream by default.</param>
+    public static LoopbackKit StartHosted(string[] args, TextWriter? output = null, Action<string, Exception>? loopFaults = null)
+    {
+        var kit = new LoopbackKit(LaunchOptions.Parse(args), null, null, false, hostOfItsOwn: false, loopFaults);
+        try
+        {
+            kit.Loop.BindMainThread();
+            kit.hosted = HostedClient.Start(kit.Options, kit.Loop, output ?? kit.Log, _ => { }, kit.Renderer,
+                Engine.Audio.AudioDevice.Silent(_ => { }), kit.Clock, h => h.LoginTimeout = Bound);
+            kit.host = kit.hosted.Host;
+            return kit;
+        }
+        catch
+        {
+            kit.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+    }
+
+    /// <summary>The client with its embedded host, when the kit started it as the desktop does.</summary>
+    public HostedClient Hosted => hosted ?? throw new InvalidOperationException("the kit started no hosted client");
+
+    /// <summary>
+    /// Waits for the hosted client's table scene (one other than <paramref name="before"/>), reports its page pool
+    /// ready, and waits for the host's table to initialise in it.
+    /// </summary>
+    public SingleTableHandler WaitForHostedTable(string room = StandInHost.DefaultRoomPrefix + "1", TableClientRoot? before = null)
+    {
+        RunUntil(() => Hosted.Root is { } shown && !ReferenceEquals(shown, before), "the table scene");
+        Hosted.PoolReady();
+        return WaitForTable(room);
     }
 
     /// <summary>
@@ -64,11 +106,13 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <param name="beforeStart">Runs on the host before it starts (its server's rooms are not there yet).</param>
     /// <param name="holdableClientClock">The client's frame loop keeps a clock of its own that
     /// <see cref="ClientClockHeld"/> stands still while the host's goes on.</param>
+    /// <param name="clientTime">The client's frame loop runs on this clock instead (the system's, say), which the kit never moves.</param>
     public static LoopbackKit Start(string[] args, bool client = true, Action<string>? toClient = null,
         IConnectionBridge? bridge = null, TextWriter? clientLog = null, FakeTimeProvider? clock = null,
-        Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false)
+        Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false,
+        TimeProvider? clientTime = null)
     {
-        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock);
+        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock, clientTime: clientTime);
         try
         {
             beforeStart?.Invoke(kit.Host);
@@ -92,12 +136,20 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// </summary>
     public bool ClientClockHeld { get; set; }
 
+    /// <summary>
+    /// While false, <see cref="RunUntil(Func{bool}, Func{string})"/> never moves the clock: the test moves it itself,
+    /// at the moments it chooses, and a wait lasts for as long as the client works (under the wall's bound).
+    /// </summary>
+    public bool ClockMovesWhenIdle { get; set; } = true;
+
     public LaunchOptions Options { get; }
 
     /// <summary>What the host logged: written by the host's threads, read by the test at any time.</summary>
     public LogCapture Log { get; } = new();
 
-    public StandInHost Host { get; }
+    private StandInHost? host;
+
+    public StandInHost Host => host ?? throw new InvalidOperationException("the kit has no stand-in host");
 
     public StandInGameServer Server => Host.Server ?? throw new InvalidOperationException("the host started no stand-in server");
 
@@ -107,12 +159,12 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     public Engine.Rendering.RecordingRenderer Renderer { get; } = new();
 
-    public TableClientRoot Root => root ?? throw new InvalidOperationException("the kit started no client");
+    public TableClientRoot Root => root ?? hosted?.Root ?? throw new InvalidOperationException("the kit started no client, or its table scene is not built yet");
 
     /// <summary>Composes the table client over the host's channel (when <see cref="Start"/> was told not to).</summary>
     public TableClientRoot StartClient(IConnectionBridge? bridge = null, TextWriter? clientLog = null, Engine.Audio.AudioDevice? audio = null)
     {
-        if (root != null) throw new InvalidOperationException("the client is there already");
+        if (root != null || hosted != null) throw new InvalidOperationException("the client is there already");
         // The test's thread is the client's main thread from here on, until the kit is disposed.
         Loop.BindMainThread();
         root = new TableClientRoot(Loop, Options, new InProcessHostEndpoint(Host.OnClientMessage),
@@ -190,12 +242,15 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var until = Clock.GetUtcNow() + time;
         while (Clock.GetUtcNow() < until)
         {
-            if (root != null) Loop.Step();
+            if (Stepping) Loop.Step();
             var left = until - Clock.GetUtcNow();
             MoveClock(left < Frame ? left : Frame);
         }
-        if (root != null) Loop.Step();
+        if (Stepping) Loop.Step();
     }
+
+    /// <summary>Whether the kit steps a client's frame loop (it started one).</summary>
+    private bool Stepping => root != null || hosted != null;
 
     /// <summary>One frame of the client with the clock standing still.</summary>
     public void Step() => Loop.Step();
@@ -203,13 +258,13 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private void Turn()
     {
         // Without a client the test's thread stays its own: only the host's clock moves.
-        if (root != null)
+        if (Stepping)
         {
             Loop.Step();
             if (Loop.Dispatcher.PendingCount > 0) return;
         }
         // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
-        if (posted.Wait(IoYield)) return;
+        if (posted.Wait(IoYield) || !ClockMovesWhenIdle) return;
         MoveClock(Frame);
     }
 
@@ -222,7 +277,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var moving = Task.Run(() => Clock.Advance(by));
         // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
         while (!moving.Wait(IoYield))
-            if (root != null) Loop.Step();
+            if (Stepping) Loop.Step();
         moving.GetAwaiter().GetResult();
         if (clientClock != null && !ClientClockHeld) clientClock.Advance(by);
     }
@@ -244,13 +299,15 @@ internal sealed class LoopbackKit : IAsyncDisposable
         try
         {
             root?.Dispose();
+            // The hosted client stops its embedded host with it.
+            hosted?.Dispose();
         }
         finally
         {
             Loop.Dispatcher.Posted -= OnPosted;
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
-        Host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (hosted == null) host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         posted.Dispose();
         return ValueTask.CompletedTask;
     }
@@ -303,6 +360,7 @@ internal sealed class LogCapture : TextWriter
 
     public override string ToString() => Text;
 
-    /// <summary>The last <paramref name="count"/> lines written.</summary>
-    public string LastLines(int count) => string.Join("\n", Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(count));
+    /// <summary>The last <paramref name="count"/> lines written (of those that contain <paramref name="containing"/>).</summary>
+    public string LastLines(int count, string? containing = null) => string.Join("\n", Text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        .Where(line => containing == null || line.Contains(containing, StringComparison.Ordinal)).TakeLast(count));
 }

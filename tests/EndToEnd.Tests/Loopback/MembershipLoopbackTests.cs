@@ -1,5 +1,6 @@
 using Desktop;
 using Engine.Core;
+using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
 using TableClient.Host;
@@ -29,10 +30,10 @@ public sealed class MembershipLoopbackTests
         var server = host.Server!;
         host.SendLogin();
         root.PoolReady();
-        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true, TvlMemberData: not null }, () => "the table's member data");
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && t.Feature<TableMembership>()?.MemberData != null, () => "the table's member data");
         var table = root.Tables.GetTableHandler(Room)!;
         Assert.True(root.Tables.IsTVLEnabled);
-        Assert.NotNull(table.TVLController);
+        Assert.NotNull(table.Feature<TableMembership>()?.Controller);
         var ui = TVLUIHandler.Instance!;
 
         LoopbackSeating.AskForASeat(table, server, kit.RunUntil);
@@ -53,7 +54,7 @@ public sealed class MembershipLoopbackTests
             .Single(b => b.Item1!.SceneObject.ActiveInHierarchy && b.Item2!.Value == PopupConstants.TVLAccept).Item1!;
         proceed.OnClick.Invoke();
 
-        kit.RunUntil(() => ui.ActivateButtonState == false && table.TvlMemberData!.powerUpUsedCount == 2, () => "the activation answer");
+        kit.RunUntil(() => ui.ActivateButtonState == false && table.Feature<TableMembership>()!.MemberData!.powerUpUsedCount == 2, () => "the activation answer");
         kit.RunUntil(() => ui.countdownTimerComponent!.timerText!.Value == "01h:59m", () => "the countdown: " + ui.countdownTimerComponent!.timerText!.Value);
         Assert.Equal("1/3", ui.activePowerUps!.Value);
         Assert.True(own.IsPowerActive);
@@ -69,7 +70,7 @@ public sealed class MembershipLoopbackTests
         var server = host.Server!;
         host.SendLogin();
         root.PoolReady();
-        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true, TvlMemberData: not null }, () => "the table's member data");
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && t.Feature<TableMembership>()?.MemberData != null, () => "the table's member data");
         var table = root.Tables.GetTableHandler(Room)!;
         // Asked once: the request reaches the server a moment later, and a second one would open the buy-in again.
         var reserveAsked2 = false;

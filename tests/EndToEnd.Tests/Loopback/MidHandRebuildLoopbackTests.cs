@@ -165,8 +165,19 @@ public sealed class MidHandRebuildLoopbackTests
                 dealer.StackNextHand(new Dictionary<int, int[]> { [mine] = PlayingCard.ParseMany("7c2d"), [bot] = PlayingCard.ParseMany("AsAh") },
                     PlayingCard.ParseMany("KdQs9h4c3d"));
                 string Mine() => string.Join(",", TableEvents.Model.Cards.GetFormattedCards(seen.MyCards?.holeCards)).ToLowerInvariant();
-                kit.RunUntil(() => seen.MyTurns > 0 && Mine() == "7c,2d", () => $"the user's turn with the stacked cards ({seen.MyTurns} turns, cards {Mine()})");
-                Assert.IsType<PlayerButtonsController>(table.playerButtonsController).OnAofAllInBtnClick();
+                // A hand dealt before the stacked one (the stack came as it began) is folded at the user's turn, as a
+                // person would: a turn let run out sits the user out, and the stacked hand would be dealt without them.
+                var buttons = Assert.IsType<PlayerButtonsController>(table.playerButtonsController);
+                var answered = 0;
+                kit.RunUntil(() =>
+                {
+                    if (seen.MyTurns <= answered) return false;
+                    if (Mine() == "7c,2d") return true;
+                    answered = seen.MyTurns;
+                    buttons.OnAofFoldBtnClick();
+                    return false;
+                }, () => $"the user's turn with the stacked cards ({seen.MyTurns} turns, {answered} folded, cards {Mine()})");
+                buttons.OnAofAllInBtnClick();
 
                 // The bot calls; the board waits for the user's decision, and the table is built again meanwhile.
                 kit.RunUntil(() => feature == "ev" ? seen.EvOffer != null : seen.RunItQuestion != null, () => "the user's decision");

@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Ui;
 using TableClient.Host;
-using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Seats;
@@ -18,16 +17,14 @@ namespace EndToEnd.Tests.Loopback;
 /// </summary>
 internal static class SeatedUserLoopback
 {
-    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(150);
-
-    public sealed class Table(GameLoop loop, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input, string user)
+    public sealed class Table(LoopbackKit kit, TableClientRoot root, StandInServer.StandInGameServer server, SingleTableHandler handler, SyntheticInput input, string user)
     {
         public SingleTableHandler Handler => handler;
         public PlayerButtonsController Actions => Assert.IsType<PlayerButtonsController>(handler.playerButtonsController);
 
         /// <summary>Steps the loop until the condition holds; <paramref name="everyFrame"/> looks at each frame on the way.</summary>
         public void Pump(Func<bool> condition, Func<string> what, Action? everyFrame = null) =>
-            LoopbackPump.Pump(loop, Bound, () =>
+            kit.RunUntil(() =>
             {
                 everyFrame?.Invoke();
                 return condition();
@@ -48,7 +45,7 @@ internal static class SeatedUserLoopback
             var r = rt.Rect;
             var window = RectTransformUtility.ScreenToWindow(rt.TransformPoint(new Vector2(r.X + r.Width * across, r.Y + r.Height * up)), root.Scene.ScreenSize.Y);
             input.MoveTo(window.X, window.Y).Press().Release();
-            loop.Step();
+            kit.Step();
         }
 
         /// <summary>The user's actions the server received, as (action, amount).</summary>
@@ -65,7 +62,7 @@ internal static class SeatedUserLoopback
         {
             if (control) input.KeyDown(InputKey.LeftControl);
             input.Tap(key);
-            loop.Step();
+            kit.Step();
             if (control) input.KeyUp(InputKey.LeftControl);
         }
 
@@ -74,7 +71,7 @@ internal static class SeatedUserLoopback
             foreach (var c in text)
             {
                 input.Type(c.ToString());
-                loop.Step();
+                kit.Step();
             }
         }
 
@@ -83,35 +80,19 @@ internal static class SeatedUserLoopback
 
     public static async Task WithSeatedUser(string room, string user, int handPauseMs, Action<Table> body, Action<SingleTableHandler>? atTheTable = null)
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", user, "--rooms", room, "--bots", "1", "--bots-stay", "--bots-call-all-ins", "--hand-pause", handPauseMs.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--bot-think", "0", "--seed", "7"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
-        {
-            host.Start();
-            var server = host.Server!;
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            root.Scene.ScreenSize = new Vector2(1280, 720);
-            var input = new SyntheticInput();
-            _ = new EventSystem(root.Scene, input);
-            host.SendLogin();
-            root.PoolReady();
-            LoopbackPump.Pump(loop, Bound, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the table's initialisation");
-            var handler = root.Tables.GetTableHandler(room)!;
-            atTheTable?.Invoke(handler);
-            LoopbackSeating.AskForASeat(handler, server, (c, w) => LoopbackPump.Pump(loop, Bound, c, w));
-            LoopbackSeating.BuyIn(handler);
-            LoopbackPump.Pump(loop, Bound, () => handler.gameState!.AmIOnTable(), () => "the user at the table");
-            body(new Table(loop, root, server, handler, input, user));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+        await using var kit = LoopbackKit.Start(["--user", user, "--rooms", room, "--bots", "1", "--bots-stay", "--bots-call-all-ins", "--hand-pause",
+            handPauseMs.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bot-think", "0", "--seed", "7"]);
+        var server = kit.Server;
+        var root = kit.Root;
+        root.Scene.ScreenSize = new Vector2(1280, 720);
+        var input = new SyntheticInput();
+        _ = new EventSystem(root.Scene, input);
+        var handler = kit.LoginToTable(room);
+        atTheTable?.Invoke(handler);
+        LoopbackSeating.AskForASeat(handler, server, kit.RunUntil);
+        LoopbackSeating.BuyIn(handler);
+        kit.RunUntil(() => handler.gameState!.AmIOnTable(), "the user at the table");
+        body(new Table(kit, root, server, handler, input, user));
     }
 
     /// <summary>Plays the user's turn: check when it is free, else call; the panel is clicked where it came to rest.</summary>

@@ -1,10 +1,6 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
-using System.Text.RegularExpressions;
 using Desktop;
+using EndToEnd.Tests.Support;
 using Engine.Core;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
@@ -24,7 +20,7 @@ namespace EndToEnd.Tests.Loopback;
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
-public sealed partial class ServerLossLoopbackTests
+public sealed class ServerLossLoopbackTests
 {
     private const string Room = "A";
     private const string User = "ines";
@@ -39,140 +35,6 @@ public sealed partial class ServerLossLoopbackTests
 
     private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
-    /// <summary>The stand-alone stand-in server as a process, with its lines as they come.</summary>
-    private sealed class ServerProcess : IDisposable
-    {
-        private readonly Process process;
-
-        public ServerProcess(int port, int seed, string statePath)
-        {
-            var host = Path.Combine(AppContext.BaseDirectory, "StandInServerHost.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { host, "--port", port.ToString(CultureInfo.InvariantCulture), "--rooms", Room, "--bots", "4", "--bot-think", "300", "--seed",
-                         seed.ToString(CultureInfo.InvariantCulture), "--state", statePath })
-                start.ArgumentList.Add(a);
-            process = new Process { StartInfo = start };
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data == null) return;
-                if (e.Data.StartsWith("stand-in server on", StringComparison.Ordinal)) ListeningAt = Stopwatch.GetTimestamp();
-                if (RecordLine().Match(e.Data) is { Success: true } record)
-                {
-                    // The hand's start is kept before the record is published: a test that reads a hand's record
-                    // finds that hand's start.
-                    if (record.Groups["street"].Value == "preflop" && long.Parse(record.Groups["hand"].Value, CultureInfo.InvariantCulture) is var hand
-                        && hand != handStart?.Hand)
-                        handStart = new HandStartRecord(hand, Seats(record.Groups["seats"].Value).ToDictionary(s => s.Value.Name, s => (s.Key, s.Value.Stack + s.Value.Bet)));
-                    latestRecord = e.Data;
-                }
-
-                if (RestoredLine().Match(e.Data) is { Success: true } restored)
-                {
-                    // Until its first hand, the restored table is the dealer's record.
-                    Restored = restored.Groups["seats"].Value.Split(" | ", StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(' '))
-                        .ToDictionary(f => f[2], f => (int.Parse(f[0], CultureInfo.InvariantCulture), decimal.Parse(f[1], CultureInfo.InvariantCulture)));
-                    restoredRecord = (long.Parse(restored.Groups["hand"].Value, CultureInfo.InvariantCulture), "restored",
-                        Restored.ToDictionary(r => r.Value.Item1, r => (r.Value.Item2, r.Key, "out")));
-                }
-
-                Keep(e.Data);
-            };
-            process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data != null) Keep("stderr: " + e.Data);
-            };
-            process.Start();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        private volatile string? latestRecord;
-        private sealed record HandStartRecord(long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks);
-
-        // Written by the output's thread and read by the test's: a reference, so that it is read whole.
-        private volatile HandStartRecord? handStart;
-        private (long, string, IReadOnlyDictionary<int, (decimal, string, string)>)? restoredRecord;
-
-        /// <summary>The seats (by name: seat and stack) of the latest hand's first record, before anyone bet.</summary>
-        public (long Hand, IReadOnlyDictionary<string, (int Seat, decimal Stack)> Stacks)? HandStart => handStart is { } start ? (start.Hand, start.Stacks) : null;
-
-        /// <summary>The seats (by name: seat and stack) the server restored from its state file at its start; null before.</summary>
-        public IReadOnlyDictionary<string, (int Seat, decimal Stack)>? Restored { get; private set; }
-
-        private void Keep(string line)
-        {
-            Lines.Enqueue(line);
-            while (Lines.Count > 40) Lines.TryDequeue(out _);
-        }
-
-        /// <summary>The server's last lines, for a failure's message.</summary>
-        public ConcurrentQueue<string> Lines { get; } = new();
-
-        /// <summary>When the server said it listens; 0 before.</summary>
-        public long ListeningAt { get; private set; }
-
-        /// <summary>The dealer's latest record of the table: each seated player's seat, stack and name, and the street.</summary>
-        public (long Hand, string Street, IReadOnlyDictionary<int, (decimal Stack, string Name, string State)> Seats)? LatestRecord()
-        {
-            if (latestRecord is { } line)
-            {
-                var m = RecordLine().Match(line);
-                return (long.Parse(m.Groups["hand"].Value, CultureInfo.InvariantCulture), m.Groups["street"].Value,
-                    Seats(m.Groups["seats"].Value).ToDictionary(s => s.Key, s => (s.Value.Stack, s.Value.Name, s.Value.State)));
-            }
-
-            return restoredRecord;
-        }
-
-        private static Dictionary<int, (decimal Stack, decimal Bet, string Name, string State)> Seats(string record)
-        {
-            var seats = new Dictionary<int, (decimal, decimal, string, string)>();
-            foreach (var part in record.Split(" | "))
-            {
-                var f = part.Split(' ');
-                seats[int.Parse(f[0], CultureInfo.InvariantCulture)] =
-                    (decimal.Parse(f[1], CultureInfo.InvariantCulture), decimal.Parse(f[2], CultureInfo.InvariantCulture), f[5], f[3]);
-            }
-
-            return seats;
-        }
-
-        /// <summary>Killed outright, as a crash or a lost machine would: no goodbye to any client.</summary>
-        public void Kill()
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        private bool disposed;
-
-        public void Dispose()
-        {
-            if (disposed) return;
-            disposed = true;
-            if (!process.HasExited) Kill();
-            process.Dispose();
-        }
-    }
-
-    [GeneratedRegex(@"dealer \S+: hand (?<hand>\d+): table · (?<street>\w+) · .* · seats (?<seats>.+)$")]
-    private static partial Regex RecordLine();
-
-    [GeneratedRegex(@"dealer \S+: restored \d+ seat\(s\) kept after hand (?<hand>\d+): (?<seats>.*)$")]
-    private static partial Regex RestoredLine();
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     /// <summary>The seats the table draws: seat number, stack and name of each seated player.</summary>
     private static Dictionary<int, (decimal Stack, string Name)> Drawn(SingleTableHandler table)
     {
@@ -184,7 +46,7 @@ public sealed partial class ServerLossLoopbackTests
         return seats;
     }
 
-    private static bool AsDealt(SingleTableHandler table, ServerProcess server, out string seen)
+    private static bool AsDealt(SingleTableHandler table, StandInServerProcess server, out string seen)
     {
         var drawn = Drawn(table);
         var record = server.LatestRecord();
@@ -230,20 +92,20 @@ public sealed partial class ServerLossLoopbackTests
     [Fact]
     public async Task A_server_killed_and_started_again_again_and_again_has_its_seated_users_table_back_within_five_seconds_each_time()
     {
-        var port = FreePort();
+        var port = StandInServerProcess.FreePort();
         var random = new Random(82);
         var testContext = SynchronizationContext.Current;
         var options = LaunchOptions.Parse(["--user", User, "--server", "127.0.0.1:" + port, "--rooms", Room]);
         // The server's own state file, in the test's own folder.
         var stateFolder = Directory.CreateTempSubdirectory("server-loss-");
         var statePath = Path.Combine(stateFolder.FullName, "tables.json");
-        var server = new ServerProcess(port, seed: 11, statePath);
+        var server = new StandInServerProcess(port, Room, seed: 11, statePath);
         await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
         var loop = new GameLoop();
         loop.BindMainThread();
         try
         {
-            Pump(loop, () => server.ListeningAt != 0, () => "the server's start: " + string.Join(" / ", server.Lines));
+            Pump(loop, () => server.Started, () => "the server's start: " + string.Join(" / ", server.Lines));
             host.Start();
             using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
                 new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
@@ -261,10 +123,28 @@ public sealed partial class ServerLossLoopbackTests
             bool Ready() => root.Tables.GetTableHandler(Room) is { TableInitialised: true } t && !t.loaderComponent.IsLoaderActive();
             Pump(loop, Ready, () => "the table's first initialisation");
 
-            // The user plays on: checks where nothing is to call, calls otherwise.
+            // The user plays on: checks where nothing is to call, calls otherwise. Sat out by the dealer (every chip
+            // lost, the connection lost while dealt in, a turn run out), they do what a person does: take the rebuy the
+            // table offers and join again, once a hand, so that they are dealt in again instead of watching for ever.
+            var joinedIn = -1L;
+            var rejoins = new List<string>();
             void Play()
             {
-                if (myTurn is not { } turn || root.Tables.GetTableHandler(Room)?.playerButtonsController is not TableClient.Table.Views.Actions.PlayerButtonsController buttons) return;
+                var table = root.Tables.GetTableHandler(Room);
+                if (table?.playerButtonsController is not TableClient.Table.Views.Actions.PlayerButtonsController buttons) return;
+                if (table.topUpTransactionModalComponent is TableClient.Features.BuyIn.TopUpTransactionModal { IsOpen: true } rebuy)
+                {
+                    rejoins.Add($"rebuy after hand {server.LatestRecord()?.Hand}");
+                    rebuy.OnTopUpClicked();
+                }
+                else if (buttons.joinNowPanel is { ActiveInHierarchy: true } && server.LatestRecord()?.Hand is { } hand && hand != joinedIn)
+                {
+                    joinedIn = hand;
+                    rejoins.Add($"join now in hand {hand}");
+                    buttons.OnJoinNowBtnClick();
+                }
+
+                if (myTurn is not { } turn) return;
                 myTurn = null;
                 if (turn.userTurnOptions!.IsCheckOffered()) buttons.OnCheckBtnClick();
                 else buttons.OnCallBtnClick();
@@ -285,7 +165,9 @@ public sealed partial class ServerLossLoopbackTests
                 {
                     Play();
                     return up.Elapsed > lasting && server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
-                }, () => $"loss {loss}: a hand at the {street} with {User} in it (last record {server.LatestRecord()?.Street})");
+                }, () => $"loss {loss}: a hand at the {street} with {User} in it (last record {server.LatestRecord()?.Street}, {User} " +
+                     $"{(server.LatestRecord()?.Seats.Values.FirstOrDefault(s => s.Name == User) is { Name: not null } me ? $"{me.State} with {me.Stack}" : "not seated")}; " +
+                     $"sat out and back: {string.Join(", ", rejoins)}; the server's last lines: {string.Join(" / ", server.Lines)})");
                 var cut = server.LatestRecord()!.Value.Hand;
                 Assert.True(server.HandStart is { } start && start.Hand == cut && start.Stacks.ContainsKey(User),
                     $"loss {loss}: the cut hand {cut}'s first record, before anyone bet");
@@ -302,8 +184,8 @@ public sealed partial class ServerLossLoopbackTests
                 var downFor = TimeSpan.FromMilliseconds(random.Next(2000));
                 Pump(loop, () => away.Elapsed >= downFor || !HasTab(root), () => $"loss {loss}: the server away");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while its server was away");
-                server = new ServerProcess(port, seed: 11 + loss + 1, statePath);
-                Pump(loop, () => server.ListeningAt != 0 || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
+                server = new StandInServerProcess(port, Room, seed: 11 + loss + 1, statePath);
+                Pump(loop, () => server.Started || !HasTab(root), () => $"loss {loss}: the server started again ({string.Join(" / ", server.Lines)})");
                 Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server (the server's last lines: {string.Join(" / ", server.Lines)})");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while the table was recovered");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
@@ -318,6 +200,8 @@ public sealed partial class ServerLossLoopbackTests
                 Pump(loop, () => AsDealt(root.Tables.GetTableHandler(Room)!, server, out seen), () => $"loss {loss}: the seats as dealt ({seen})");
                 Assert.True(root.Tables.GetTableHandler(Room)!.gameState!.AmIOnTable(), $"loss {loss}: {User} seated again ({seen})");
             }
+
+            Console.WriteLine($"{Losses} losses; sat out and back: {(rejoins.Count == 0 ? "never" : string.Join(", ", rejoins))}");
 
         }
         finally

@@ -17,11 +17,9 @@ namespace EndToEnd.Tests.Loopback;
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class SnapshotChipsLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Chips-1";
     private const string User = "ines";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     /// <summary>The dealer's chips of the moment: the street, the collected pots, each seat's bet of this round.</summary>
     private sealed record Moment(long Hand, Street Street, int? ToAct, decimal Collected, decimal Bets);
@@ -49,62 +47,49 @@ public sealed class SnapshotChipsLoopbackTests
     [Fact]
     public async Task A_table_rebuilt_at_each_street_shows_every_chip_once_as_the_dealer_holds_it()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", User, "--bots", "0"]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
-        try
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots", "0"]);
+        var host = kit.Host;
+        host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
+        // Bots that take their time: the table holds still while it is built again.
+        var think = TimeSpan.FromSeconds(3);
+        var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
         {
-            host.Start();
-            host.Server!.AddTableRoom(Room, StandInHost.StandInTableSize);
-            // Bots that take their time: the table holds still while it is built again.
-            var think = TimeSpan.FromSeconds(3);
-            var dealer = host.Dealing!.AddDealer(Room, new DealerOptions
-            {
-                Bots = 4, Seed = 21, BotThinkMin = think, BotThinkMax = think, HandDelay = TimeSpan.FromMilliseconds(200),
-                ShowdownDelay = TimeSpan.FromMilliseconds(200), BotEquitySamples = 16, BotsComeAndGo = false, BotsCallAllIns = true,
-            });
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
-            host.OpenTable(Room);
-            Pump(loop, () => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
-            root.Tables.SnapToPageWithID(Room, true);
+            Bots = 4, Seed = 21, BotThinkMin = think, BotThinkMax = think, HandDelay = TimeSpan.FromMilliseconds(200),
+            ShowdownDelay = TimeSpan.FromMilliseconds(200), BotEquitySamples = 16, BotsComeAndGo = false, BotsCallAllIns = true,
+        });
+        var root = kit.Root;
+        kit.Login();
+        kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+        host.OpenTable(Room);
+        kit.RunUntil(() => root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        root.Tables.SnapToPageWithID(Room, true);
 
-            var checkedStreets = new HashSet<Street>();
-            var withBets = 0;
-            var failures = new List<string>();
-            Pump(loop, () =>
-            {
-                var before = Now(dealer);
-                if (before.ToAct == null || before.Street > Street.River || checkedStreets.Contains(before.Street)) return checkedStreets.Count == 4;
-                // A bot is thinking: the table is built again from a snapshot of this moment.
-                var old = root.Tables.GetTableHandler(Room);
-                root.Tables.ApplicationActive(false, 0);
-                root.Tables.ApplicationActive(true, 12);
-                SingleTableHandler? rebuilt = null;
-                Pump(loop, () => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, old),
-                    () => $"the table rebuilt at the {before.Street}");
-                loop.Step();
-                if (Now(dealer) != before) return false; // the moment moved on while the table was built: another try
-                var pots = ShownPots(rebuilt!);
-                var bets = ShownBets(rebuilt!);
-                if (pots != before.Collected || bets != before.Bets)
-                    failures.Add($"hand {before.Hand} at the {before.Street}: shown pots {pots} and bets {bets}, the dealer holds pots {before.Collected} and bets {before.Bets}");
-                checkedStreets.Add(before.Street);
-                if (before.Bets > 0) withBets++;
-                return checkedStreets.Count == 4;
-            }, () => $"rebuilds at every street (done: {string.Join(", ", checkedStreets)})");
-
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
-            Assert.True(withBets > 0, "no rebuild had bets standing");
-        }
-        finally
+        var checkedStreets = new HashSet<Street>();
+        var withBets = 0;
+        var failures = new List<string>();
+        kit.RunUntil(() =>
         {
-            SynchronizationContext.SetSynchronizationContext(testContext);
-        }
+            var before = Now(dealer);
+            if (before.ToAct == null || before.Street > Street.River || checkedStreets.Contains(before.Street)) return checkedStreets.Count == 4;
+            // A bot is thinking: the table is built again from a snapshot of this moment.
+            var old = root.Tables.GetTableHandler(Room);
+            root.Tables.ApplicationActive(false, 0);
+            root.Tables.ApplicationActive(true, 12);
+            SingleTableHandler? rebuilt = null;
+            kit.RunUntil(() => (rebuilt = root.Tables.GetTableHandler(Room)) is { TableInitialised: true } && !ReferenceEquals(rebuilt, old),
+                () => $"the table rebuilt at the {before.Street}");
+            kit.Step();
+            if (Now(dealer) != before) return false; // the moment moved on while the table was built: another try
+            var pots = ShownPots(rebuilt!);
+            var bets = ShownBets(rebuilt!);
+            if (pots != before.Collected || bets != before.Bets)
+                failures.Add($"hand {before.Hand} at the {before.Street}: shown pots {pots} and bets {bets}, the dealer holds pots {before.Collected} and bets {before.Bets}");
+            checkedStreets.Add(before.Street);
+            if (before.Bets > 0) withBets++;
+            return checkedStreets.Count == 4;
+        }, () => $"rebuilds at every street (done: {string.Join(", ", checkedStreets)})");
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(withBets > 0, "no rebuild had bets standing");
     }
 }

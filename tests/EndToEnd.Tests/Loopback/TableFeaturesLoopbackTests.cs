@@ -1,9 +1,11 @@
 using Desktop;
 using Engine.Core;
 using TableClient.Features.Promotions;
+using TableClient.Features.Straddle;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Table.Views.Seats;
 using TableClient.Table.Events;
 using TableEvents.Model;
@@ -38,6 +40,22 @@ public sealed class TableFeaturesLoopbackTests
         kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
         body(kit, root, server, table);
     }
+
+    [Fact]
+    public Task At_an_interactive_straddle_room_the_options_switch_sends_auto_straddle_and_the_tables_straddle_keeps_it() =>
+        WithSeatedUser(["--bots", "2", "--table-features", "straddle-choice"], (kit, _, server, table) =>
+        {
+            var straddle = table.Feature<TableStraddle>()!;
+            Assert.True(straddle.IsInteractiveStraddle);
+            Assert.False(straddle.AutoStraddleOn);
+            var options = Assert.IsType<TableOptionsController>(table.tableOptionsController);
+            Assert.True(options.straddleButton!.Shown);
+
+            options.straddleButton.Toggle.IsOn = true;
+            kit.RunUntil(() => server.ReceivedCount("ext", "game.straddle") == 1, () => "the auto-straddle choice at the server");
+            Assert.True(straddle.AutoStraddleOn);
+            Assert.True(options.straddleButton.IsOn);
+        });
 
     [Fact]
     public Task The_stats_button_shows_the_users_row_first_with_the_club_clock() =>

@@ -73,31 +73,6 @@ public sealed class TablePageLoopbackTests
         body(kit, seen);
     }
 
-    /// <summary>The user takes a free seat and buys in, for a test that steps the loop on the system's clock.</summary>
-    internal static void SitDown(GameLoop loop, StandInServer.StandInGameServer server, SingleTableHandler table, Seen seen)
-    {
-        var asked = 0;
-        var lastAsk = DateTime.MinValue;
-        LoopbackPump.Pump(loop, TimeSpan.FromSeconds(90), () =>
-        {
-            if (table.transactionModalComponent.IsBuyInModalOpen || server.ReceivedCount("ext", "game.take_Seat") > 0) return true;
-            if (asked == seen.Refusals.Count || DateTime.UtcNow - lastAsk > TimeSpan.FromSeconds(15))
-            {
-                lastAsk = DateTime.UtcNow;
-                var free = seen.Dealer!.Inspect(t => t.Seats.Where(s => s.IsEmpty).Select(s => s.Number).ToList());
-                if (free.Count > 0)
-                {
-                    ((PlayersComponent)table.playersComponent).ReserveSeat(free[asked % free.Count]);
-                    asked++;
-                }
-            }
-            return false;
-        }, () => $"the buy-in ({asked} reservations, refused: {string.Join("; ", seen.Refusals)})");
-        if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent buyIn && buyIn.IsBuyInModalOpen)
-            buyIn.OnBuyInButtonClicked();
-        LoopbackPump.Pump(loop, TimeSpan.FromSeconds(90), () => table.gameState!.AmIOnTable(), () => "the user at the table");
-    }
-
     /// <summary>The user takes a free seat and buys in; a seat a bot took meanwhile is refused and another free one is tried.</summary>
     internal static void SitDown(LoopbackKit kit, SingleTableHandler table, Seen seen, bool atTheMinimum = false)
     {

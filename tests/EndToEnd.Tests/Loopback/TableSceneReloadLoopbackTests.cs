@@ -1,5 +1,4 @@
 using Desktop;
-using Engine.Core;
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
 using TableClient.Table;
@@ -14,37 +13,21 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableSceneReloadLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
     private const string Room = "Table-1";
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
-
-    private static SingleTableHandler OpenedTable(HostedClient client, GameLoop loop, TableClientRoot? before)
-    {
-        Pump(loop, () => client.Root is { } root && !ReferenceEquals(root, before), () => "the table scene");
-        client.PoolReady();
-        Pump(loop, () => client.Root!.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the host's table, initialised");
-        return client.Root!.Tables.GetTableHandler(Room)!;
-    }
-
     [Fact]
-    public void A_reset_and_a_tables_reload_build_the_table_scene_again_with_the_hosts_table()
+    public async Task A_reset_and_a_tables_reload_build_the_table_scene_again_with_the_hosts_table()
     {
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "rhea", "--bots", "0"]);
-        var output = TextWriter.Synchronized(new StringWriter());
-        var loop = new GameLoop();
-        loop.BindMainThread();
         try
         {
-            using var client = HostedClient.Start(options, loop, output, _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            var first = OpenedTable(client, loop, null);
+            await using var kit = LoopbackKit.StartHosted(["--user", "rhea", "--bots", "0"]);
+            var client = kit.Hosted;
+            var first = kit.WaitForHostedTable(Room);
             var firstRoot = client.Root!;
             Assert.True(ContentBootstrap.CanReloadGameScene);
 
             AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.Reset, new JObject()).ToJson());
-            var second = OpenedTable(client, loop, firstRoot);
+            var second = kit.WaitForHostedTable(Room, firstRoot);
             var secondRoot = client.Root!;
             Assert.Equal(1, client.Rebuilds);
             Assert.NotSame(first, second);
@@ -56,16 +39,15 @@ public sealed class TableSceneReloadLoopbackTests
             // A table's reload: asked twice while under way, the scene is built once.
             EventResponseHandler.Instance!.ReloadCurrentScene(second);
             EventResponseHandler.Instance.ReloadCurrentScene(second);
-            var third = OpenedTable(client, loop, secondRoot);
+            var third = kit.WaitForHostedTable(Room, secondRoot);
             Assert.Equal(2, client.Rebuilds);
-            for (var i = 0; i < 20; i++) loop.Step();
+            for (var i = 0; i < 20; i++) kit.Step();
             Assert.Equal(2, client.Rebuilds);
             Assert.False(third.gameState!.isSceneReloading);
         }
         finally
         {
             ContentBootstrap.Reset();
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 }

@@ -17,9 +17,7 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableTextsLanguageLoopbackTests
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
 
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what) => LoopbackPump.Pump(loop, Bound, condition, what);
 
     [Theory]
     [InlineData("de", "ru", "Банк")]
@@ -28,31 +26,24 @@ public sealed class TableTextsLanguageLoopbackTests
     public async Task The_menus_words_stay_whole_and_the_pot_follows_a_language_switch(string first, string next, string potWord)
     {
         var room = "Texts-" + first;
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--user", "hana", "--bots", "0", "--language", first]);
-        await using var host = new StandInHost(options, TextWriter.Synchronized(new StringWriter()), AppInitializer.Deliver);
-        var loop = new GameLoop();
-        loop.BindMainThread();
+        await using var kit = LoopbackKit.Start(["--user", "hana", "--bots", "0", "--language", first]);
+        var host = kit.Host;
         try
         {
-            host.Start();
             host.Server!.AddTableRoom(room, StandInHost.StandInTableSize);
             var dealer = host.Dealing!.AddDealer(room, new DealerOptions
             {
                 Bots = 3, Seed = 11, HandDelay = TimeSpan.FromMilliseconds(50), BotEquitySamples = 16, BotsComeAndGo = false,
             }.Instant() with { BotThinkMin = TimeSpan.FromMilliseconds(250), BotThinkMax = TimeSpan.FromMilliseconds(250) });
-            using var root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(),
-                Engine.Audio.AudioDevice.Silent(_ => { }));
-            host.SendLogin();
-            root.PoolReady();
-            Pump(loop, () => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
+            var root = kit.Root;
+            kit.Login();
+            kit.RunUntil(() => root.Tables.GetTableHandler("Table-1") != null, () => "the first table");
             host.OpenTable(room);
-            Pump(loop, () => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the table's initialisation");
+            kit.RunUntil(() => root.Tables.GetTableHandler(room) is { TableInitialised: true }, () => "the table's initialisation");
             var table = root.Tables.GetTableHandler(room)!;
             host.SwitchLanguage(first);
-            Pump(loop, () => LanguageModule.GetDisplayLanguage.ToString() == LanguageOfCode(first), () => "the host's language " + first);
-            loop.Step();
+            kit.RunUntil(() => LanguageModule.GetDisplayLanguage.ToString() == LanguageOfCode(first), () => "the host's language " + first);
+            kit.Step();
 
             // The menu's buttons: each word on one line, at the size that lets it fit.
             var menu = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
@@ -82,11 +73,11 @@ public sealed class TableTextsLanguageLoopbackTests
             {
                 for (var attempt = 0; seen == null && attempt < 50; attempt++)
                 {
-                    Pump(loop, () => bank.TotalPotAmount > 0 && bank.totalPotAmount!.Value != "0", () => "a pot on the table");
+                    kit.RunUntil(() => bank.TotalPotAmount > 0 && bank.totalPotAmount!.Value != "0", () => "a pot on the table");
                     target = attempt % 2 == 0 ? next : first;
                     var wanted = LanguageOfCode(target);
                     host.SwitchLanguage(target);
-                    Pump(loop, () => LanguageModule.GetCurrentLanguage.ToString() == wanted, () => "the switch to " + target);
+                    kit.RunUntil(() => LanguageModule.GetCurrentLanguage.ToString() == wanted, () => "the switch to " + target);
                 }
             }
             finally
@@ -100,7 +91,6 @@ public sealed class TableTextsLanguageLoopbackTests
         finally
         {
             LanguageModule.SetLanguage(Language.ENGLISH);
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 

@@ -27,7 +27,7 @@ public sealed partial class TournamentLoopbackTests
             var bubblePushesSent = 0;
             var bubblePushesHeard = 0;
             await RunTournament(NineWithBubbleProtection(NineSeed + attempt - 1), clientOnServerClock: true,
-            (loop, time, server, director, host, options, clientLog) =>
+            (kit, time, server, director, host, options, clientLog) =>
             {
                 director.Sent += (room, command, data) =>
                 {
@@ -38,7 +38,7 @@ public sealed partial class TournamentLoopbackTests
                              && server.GetRoom(room)?.Members.Any(m => m.Name == User) == true)
                         Interlocked.Increment(ref bubblePushesSent);
                 };
-                using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+                using var follower = new Follower(kit, time, server, director, host, options, clientLog);
                 var journal = follower.Journal;
                 string? last = null;
                 var shown = false;

@@ -16,9 +16,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_tournament_table_offers_no_cash_top_up_and_its_results_add_up_the_hands_played() =>
-        RunTournament(SixAtOneTable, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(SixAtOneTable, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var starts = 0;
             follower.RunUntil(() => director.IsFinished || (starts = follower.Journal.Count(l => l == "game start")) >= 4);
             var table = follower.Table(director.TableOf(User)!)!;

@@ -33,9 +33,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_day_one_flight_tells_the_users_table_its_last_level_and_the_final_day_its_survivors_go_on_to() =>
-        RunTournament(Flight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(Flight, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var room = director.TableOf(User)!;
             var table = TableWithLobbyRoomProperties(follower, server, room);
@@ -77,9 +77,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_flights_table_learns_its_leg_from_the_server_asks_the_host_for_the_final_day_and_its_lobby_names_it() =>
-        RunTournament(Flight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(Flight, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var room = director.TableOf(User)!;
             follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table");
             var table = follower.Table(room)!;
@@ -113,9 +113,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_flight_that_qualifies_eight_players_shows_its_bubble_hand_for_hand_and_what_it_takes_to_qualify() =>
-        RunTournament(QualifierFlight, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(QualifierFlight, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var sentToUser = 0;
             director.Sent += (r, command, _) =>
@@ -150,9 +150,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task After_a_flight_the_host_opens_its_final_day_and_the_users_table_moves_into_the_final_days_lobby() =>
-        RunTournament(Flight with { FinalDayAfterFlight = TimeSpan.FromSeconds(10) }, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(Flight with { FinalDayAfterFlight = TimeSpan.FromSeconds(10) }, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var flightTable = director.TableOf(User)!;
             follower.RunUntil(() => director.FinalDay != null);
@@ -194,9 +194,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_final_day_seats_the_user_with_the_carried_stack_and_its_table_numbers_the_levels_from_one() =>
-        RunTournament(FinalDay, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(FinalDay, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var room = director.TableOf(User)!;
             var table = TableWithLobbyRoomProperties(follower, server, room);

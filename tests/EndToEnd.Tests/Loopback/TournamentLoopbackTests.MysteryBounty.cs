@@ -37,9 +37,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task In_a_mystery_bounty_tournament_the_users_table_hears_the_distribution_in_the_money_and_plays_the_intro_and_grid() =>
-        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var sent = 0;
             string? room = null;
@@ -68,18 +68,18 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task When_a_mystery_bounty_table_opens_its_views_hear_its_room_properties_before_any_lobby_update() =>
-        RunTournament(MysteryBounty, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(MysteryBounty, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
             var told = new ConcurrentQueue<string?>();
             Action<TableClient.Tournaments.Table.TournamentRoomPropertiesLoadedEvent> onLoaded = e => told.Enqueue(e.TableId);
             EventBus.Subscribe(onLoaded);
             using var unsubscribe = new Unsubscriber(() => EventBus.Unsubscribe(onLoaded));
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             // The clock stands: no level starts and nobody is knocked out, so no lobby update can tell the table.
             var room = director.TableOf(User)!;
             follower.PumpUntil(() => follower.Table(room) is { TableInitialised: true }, () => "the user's table " + room);
             var table = follower.Table(room)!;
-            LoopbackPump.Pump(loop, Bound, () => table.IsMysteryBountyTournament() && told.Contains(room),
+            kit.RunUntil(() => table.IsMysteryBountyTournament() && told.Contains(room),
                 () => $"the mystery-bounty flag at {room}: {table.IsMysteryBountyTournament()}, views told: {string.Join(",", told)}");
             Assert.InRange(director.Level, 0, 1);
             Assert.All(director.Entrants, e => Assert.Null(e.Place));
@@ -91,9 +91,9 @@ public sealed partial class TournamentLoopbackTests
     [InlineData(true)]
     public Task In_the_money_a_knock_out_at_the_users_table_plays_the_reveal_and_puts_the_drawn_bounty_on_the_eliminators_seats(bool shared) =>
         WithMysteryBountySeeds(MysteryBounty with { ShareMysteryKnockOuts = shared }, (seeded, attempt, played) => RunTournament(seeded, clientOnServerClock: false,
-            (loop, time, server, director, host, options, clientLog) =>
+            (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var alerts = new ConcurrentQueue<SpecialBountyAlert>();
             Action<SpecialBountyAlert> onAlert = alerts.Enqueue;
             EventBus.Subscribe(onAlert);

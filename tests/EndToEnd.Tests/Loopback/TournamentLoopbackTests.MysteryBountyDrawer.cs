@@ -11,9 +11,9 @@ public sealed partial class TournamentLoopbackTests
     // the money, the director's three levels in rows once the bubble has burst; closed again by the same request.
     [Fact]
     public Task The_users_drawer_shows_the_directors_pool_before_the_money_and_its_levels_after_the_bubble() =>
-        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var lobbyData = new ConcurrentQueue<string?>();
             var distributions = new ConcurrentQueue<string?>();
             Action<DynamicLobbyData> onLobbyData = e => lobbyData.Enqueue(e.TableId);

@@ -11,9 +11,9 @@ public sealed partial class TournamentLoopbackTests
     // overlay hears the bubble's notice.
     [Fact]
     public Task The_users_table_puts_the_mystery_bounty_pool_and_after_the_bubble_its_levels_from_the_lobby_data_on_the_bus() =>
-        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        WithMysteryBountySeeds(MysteryBounty, (seeded, _, played) => RunTournament(seeded, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var lobbyData = new ConcurrentQueue<DynamicLobbyData>();
             var distributions = new ConcurrentQueue<MysteryBountyDistribution>();
             var notices = new ConcurrentQueue<MysteryBountyReconnectionNotification>();

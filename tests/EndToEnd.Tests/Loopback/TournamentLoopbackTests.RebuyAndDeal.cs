@@ -18,9 +18,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task The_users_rebuy_offer_opens_the_rebuy_modal_with_its_ticket_and_a_deal_that_plays_on_reaches_the_table() =>
-        RunTournament(RebuyAndDeal, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(RebuyAndDeal, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             follower.RunToTheEnd();
 

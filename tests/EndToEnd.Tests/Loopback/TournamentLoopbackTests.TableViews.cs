@@ -20,9 +20,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task At_the_final_table_the_break_opens_only_once_the_final_table_animation_has_played() =>
-        RunTournament(NineToTheMoney, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(NineToTheMoney, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var hooked = new HashSet<LottiePlayer>();
             var playing = false;
@@ -80,9 +80,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task In_the_money_the_users_table_flies_chips_to_its_players_under_confetti_and_a_rank_change_slides_a_capsule_in() =>
-        RunTournament(NineToTheMoney, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(NineToTheMoney, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             var inTheMoney = new HashSet<TournamentManager>();
             var (entering, resting, flying, sliding) = (false, false, false, false);

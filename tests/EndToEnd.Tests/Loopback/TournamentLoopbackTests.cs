@@ -26,7 +26,6 @@ namespace EndToEnd.Tests.Loopback;
 public sealed partial class TournamentLoopbackTests
 {
     private const string User = "erin";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
     // Seeded so that the user is moved once at least and plays the final table to its deal.
     private static readonly TournamentOptions Tournament = new()
@@ -71,41 +70,15 @@ public sealed partial class TournamentLoopbackTests
         }
     }
 
-    /// <summary>
-    /// Steps the client's loop until the condition holds. It gives up only when the client did nothing for
-    /// <see cref="Bound"/>: each change of <paramref name="progress"/> (what the client did so far) starts the bound
-    /// again, so that a slow machine waits as long as the client keeps going (ten bounds at most).
-    /// </summary>
-    private static void Pump(GameLoop loop, Func<bool> condition, Func<string> what, Func<string>? progress = null)
-    {
-        var deadline = DateTime.UtcNow + Bound;
-        var ceiling = DateTime.UtcNow + 10 * Bound;
-        var done = progress?.Invoke();
-        while (!condition())
-        {
-            if (DateTime.UtcNow >= ceiling)
-                Assert.Fail($"timed out waiting for {what()} (the client kept going for {10 * Bound.TotalSeconds} s; last: {done})");
-            if (progress?.Invoke() is { } now && now != done)
-            {
-                done = now;
-                deadline = DateTime.UtcNow + Bound;
-            }
-            else if (DateTime.UtcNow >= deadline)
-                Assert.Fail($"timed out waiting for {what()} (the client did nothing for {Bound.TotalSeconds} s; last: {done ?? "-"})");
-            loop.Step();
-            Thread.Sleep(2);
-        }
-    }
-
     [Fact]
     public Task An_eighteen_entrant_bounty_tournament_with_rebuys_plays_to_a_winner_and_the_users_table_follows_every_stage() =>
         RunTournament(Tournament, clientOnServerClock: false, Play);
 
     [Fact]
     public Task A_star_player_a_blind_roll_back_a_pause_and_a_cancellation_reach_the_users_table_as_they_happen() =>
-        RunTournament(Happenings, clientOnServerClock: true, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(Happenings, clientOnServerClock: true, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             // Each second the client first hears every tournament message the server sent its table meanwhile, so that
             // the journal's order is the tournament's.
@@ -179,9 +152,9 @@ public sealed partial class TournamentLoopbackTests
 
     [Fact]
     public Task A_satellite_gives_the_user_a_ticket_to_the_parent_and_the_tables_lobby_learns_the_parent_from_the_host() =>
-        RunTournament(Satellite, clientOnServerClock: false, (loop, time, server, director, host, options, clientLog) =>
+        RunTournament(Satellite, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
-            using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+            using var follower = new Follower(kit, time, server, director, host, options, clientLog);
             var journal = follower.Journal;
             // The user statuses the host hears, in order, each marked with whether the rank card had been chosen yet.
             var statuses = new ConcurrentQueue<(bool AfterCard, int? Status)>();
@@ -238,7 +211,7 @@ public sealed partial class TournamentLoopbackTests
     /// as when a pause ends, are then the tournament's), else on the system clock.
     /// </summary>
     private static async Task RunTournament(TournamentOptions tournament, bool clientOnServerClock,
-        Action<GameLoop, FakeTimeProvider, StandInGameServer, TournamentDirector, StandInHost, LaunchOptions, TextWriter> play)
+        Action<LoopbackKit, FakeTimeProvider, StandInGameServer, TournamentDirector, StandInHost, LaunchOptions, TextWriter> play)
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 8, 0, 0, TimeSpan.Zero));
         await using var server = StandInGameServer.Start(new StandInServerOptions
@@ -249,17 +222,15 @@ public sealed partial class TournamentLoopbackTests
         using var director = TournamentDirector.Start(server, dealing, tournament, Dealer);
         var first = director.TableOf(User)!;
 
-        var testContext = SynchronizationContext.Current;
-        var options = LaunchOptions.Parse(["--server", server.Address, "--user", User, "--rooms", first]);
-        var hostLog = new StringWriter();
         var clientLog = new StringWriter();
-        await using var host = new StandInHost(options, TextWriter.Synchronized(hostLog), AppInitializer.Deliver);
-        host.UseTournament(director);
-        var loop = clientOnServerClock ? new GameLoop(time) : new GameLoop();
-        loop.BindMainThread();
+        // The clock moves only where the test moves it: a second at a time, while the client is where the tournament seats the user.
+        await using var kit = LoopbackKit.Start(["--server", server.Address, "--user", User, "--rooms", first], client: false, clock: time,
+            beforeStart: h => h.UseTournament(director), clientTime: clientOnServerClock ? null : TimeProvider.System);
+        kit.ClockMovesWhenIdle = false;
+        var hostLog = kit.Log;
         try
         {
-            play(loop, time, server, director, host, options, TextWriter.Synchronized(clientLog));
+            play(kit, time, server, director, kit.Host, kit.Options, TextWriter.Synchronized(clientLog));
             // Every request and answer the tables sent the host was read whole, as a real host reads its keys.
             Assert.DoesNotContain("not understood", hostLog.ToString(), StringComparison.Ordinal);
         }
@@ -268,10 +239,6 @@ public sealed partial class TournamentLoopbackTests
             var errors = clientLog.ToString().Split('\n').Where(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("ank", StringComparison.Ordinal)).Take(30);
             var hostLines = hostLog.ToString().Split('\n').Where(l => l.Contains("tourney", StringComparison.OrdinalIgnoreCase) || l.Contains("hand-history", StringComparison.Ordinal)).TakeLast(10);
             throw new InvalidOperationException(e.Message + "\nclient: " + string.Join("\n", errors) + "\nhost: " + string.Join("\n", hostLines), e);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 
@@ -300,7 +267,7 @@ public sealed partial class TournamentLoopbackTests
         public bool FeltSeen { get; private set; }
         private readonly HashSet<SingleTableHandler> _watched = new();
         private readonly Dictionary<TournamentManager, TournamentStages?> _stages = new();
-        private readonly GameLoop _loop;
+        private readonly LoopbackKit _kit;
         private readonly FakeTimeProvider _time;
         private readonly StandInGameServer _server;
         private TournamentDirector _director;
@@ -308,19 +275,19 @@ public sealed partial class TournamentLoopbackTests
         private readonly bool _animations;
 
         /// <param name="animations">The tables get a journal's animation player too (its animations then never end).</param>
-        public Follower(GameLoop loop, FakeTimeProvider time, StandInGameServer server, TournamentDirector director,
+        public Follower(LoopbackKit kit, FakeTimeProvider time, StandInGameServer server, TournamentDirector director,
             StandInHost host, LaunchOptions options, TextWriter clientLog, bool animations = false)
         {
-            (_loop, _time, _server, _director, _animations) = (loop, time, server, director, animations);
-            _root = new TableClientRoot(loop, options, new InProcessHostEndpoint(host.OnClientMessage),
-                new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, new Engine.Rendering.RecordingRenderer(), Engine.Audio.AudioDevice.Silent(_ => { }), clientLog);
+            (_kit, _time, _server, _director, _animations) = (kit, time, server, director, animations);
+            _root = kit.StartClient(clientLog: clientLog);
             _root.Tables.TableCreated += Hook;
-            host.Start();
-            host.SendLogin();
-            _root.PoolReady();
+            kit.Login();
         }
 
-        public void Dispose() => _root.Dispose();
+        // The kit closes the client with the test.
+        public void Dispose()
+        {
+        }
 
         /// <summary>Follows the user into another tournament from now on (a flight's final day).</summary>
         public void Follow(TournamentDirector director) => _director = director;
@@ -396,12 +363,12 @@ public sealed partial class TournamentLoopbackTests
             };
         }
 
-        /// <summary>Pumps the client's loop until the condition holds, for as long as the client keeps doing something.</summary>
-        public void PumpUntil(Func<bool> condition, Func<string> what) => Pump(_loop, () =>
+        /// <summary>Steps the client until the condition holds, the clock standing still, for as long as the client works.</summary>
+        public void PumpUntil(Func<bool> condition, Func<string> what) => _kit.RunUntil(() =>
         {
             Watch();
             return condition();
-        }, what, Progress);
+        }, () => what() + "; the client so far: " + Progress());
 
         /// <summary>Runs the tournament to its end, until the last messages (the finish and the user's rank card) reached the client.</summary>
         public void RunToTheEnd()
@@ -448,7 +415,7 @@ public sealed partial class TournamentLoopbackTests
                     () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (caught up: {caughtUp?.Invoke() != false}, unsent: {Unsent()})");
                 // What already reached the client is handled before the clock moves, so that a wait the table started
                 // (the seats' bounties after a tenth of a second) ends before the next second's news replaces it.
-                _loop.Step();
+                _kit.Step();
                 _time.Advance(TimeSpan.FromSeconds(1));
                 everySecond?.Invoke();
                 Assert.Equal(_director.ChipsIssued, _director.ChipsInPlay);
@@ -456,10 +423,10 @@ public sealed partial class TournamentLoopbackTests
         }
     }
 
-    private static void Play(GameLoop loop, FakeTimeProvider time, StandInGameServer server, TournamentDirector director,
+    private static void Play(LoopbackKit kit, FakeTimeProvider time, StandInGameServer server, TournamentDirector director,
         StandInHost host, LaunchOptions options, TextWriter clientLog)
     {
-        using var follower = new Follower(loop, time, server, director, host, options, clientLog);
+        using var follower = new Follower(kit, time, server, director, host, options, clientLog);
         var journal = follower.Journal;
         follower.RunToTheEnd();
 

@@ -467,8 +467,12 @@ internal sealed partial class OracleTableRun
     private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
     {
         if (screen.ControlAt(pathEnd) is null) return false;
-        // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
-        var settled = await session.SettledAsync(pathEnd);
+        // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach. A buy-in or
+        // rebuy dialog that slides in over it first is answered at the next look (it covers the button till then).
+        var aDialog = pathEnd is TopUpAccept or BuyInAccept;
+        var settled = await session.SettledAsync(pathEnd,
+            unless: aDialog ? null : s => s.DrawnAt(TopUpAccept) != null || s.DrawnAt(BuyInAccept) != null);
+        if (settled == null && !aDialog) return true;
         if (settled is { PressAt: not null }) await session.PressAsync(settled);
         actions.Add(what + (settled is { PressAt: null } ? "(out of reach)" : ""));
         // The server's answer takes it away; one that stays is pressed again at a later look.
@@ -601,10 +605,13 @@ internal sealed partial class OracleTableRun
     private async Task<string?> HeldStillAsync(string pathEnd) =>
         (await session.StillScreenAsync(s => s.Only(p => p.EndsWith(pathEnd, StringComparison.Ordinal)), frames: 60)).ControlAt(pathEnd)?.State;
 
-    private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
-    private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+    internal const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
+    internal const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
 
-    private async Task BuyInAsync()
+    private Task BuyInAsync() => BuyInAsync(session);
+
+    /// <summary>The buy-in dialog taken, once it shows: three times the least buy-in, accepted.</summary>
+    internal static async Task BuyInAsync(WindowSession session)
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);

@@ -35,7 +35,9 @@ public sealed class ClicksAndKeysWindowTests
             TimeSpan.FromSeconds(20));
 
         // A right click on an empty spot of the felt opens the quick theme strip; Escape closes it.
-        var felt = session.Screen()!.ControlAt("TableContent/QuickThemePanelView")!;
+        // (The felt lies under the board, the seats and the table's art: a left press on its middle reaches none of it,
+        // so the probe never calls it interactable; its right click is read wherever the pointer stands on it.)
+        var felt = session.Screen()!.AllControls.First(c => c.Path.EndsWith("TableContent/QuickThemePanelView", StringComparison.Ordinal));
         await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
         await session.WaitForScreenAsync(s => Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the quick theme strip", TimeSpan.FromSeconds(5));
         await session.KeyAsync("Escape");

@@ -30,7 +30,7 @@ public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper outpu
         // The strip opens from a right click on an empty spot of the felt, below the board.
         await EveryControlWalks.WalkAsync(session, output, "the quick theme strip", async () =>
         {
-            var felt = (await session.SettledAsync("TableContent/QuickThemePanelView"))!;
+            var felt = (await session.WaitForScreenAsync(s => s.DrawnAt("TableContent/QuickThemePanelView") != null, "the felt")).DrawnAt("TableContent/QuickThemePanelView")!;
             await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
             await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("QuickThemePanelView/ThemePanel/Items/", StringComparison.Ordinal)),
                 "the quick theme strip");

@@ -51,11 +51,14 @@ public sealed class LanguageScreensWindowTests
             await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer");
             strays.AddRange(check.Strays(shown + " drawer", await session.StillScreenAsync()));
             await session.KeyAsync("Escape");
-            await session.WaitForScreenAsync(s => s.Controls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed");
+            // Gone from the screen, not only on its way out (a drawer sliding out still covers the seats).
+            await session.WaitForScreenAsync(s => s.AllControls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed");
         }
 
         // A player's panel, opened from the bot's name in its seat.
-        var seated = session.Screen()!;
+        var seated = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal)
+                && t.Text.StartsWith("Bot", StringComparison.Ordinal) && s.Controls.Any(c => t.Path.StartsWith(c.Path + "/", StringComparison.Ordinal))),
+            "a bot's seat taking presses");
         var name = seated.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.StartsWith("Bot", StringComparison.Ordinal));
         var seat = seated.Controls.First(c => name.Path.StartsWith(c.Path + "/", StringComparison.Ordinal) && c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal));
         // Clicked again when the click came while the table was busy (the name's tool-tip shows, not the panel).

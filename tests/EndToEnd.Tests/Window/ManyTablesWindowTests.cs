@@ -197,7 +197,8 @@ public sealed class ManyTablesWindowTests
     private static List<Tab> Tabs(ScreenProbe screen)
     {
         var selected = screen.Images.Where(i => i.Path == TabPath + "/Selected" && i.Alpha > 0.5f).ToList();
-        return screen.Controls.Where(c => c.Path == TabPath)
+        // Every tab drawn, whether or not a press reaches it at this moment (one still sliding along the strip).
+        return screen.AllControls.Where(c => c.Path == TabPath)
             .OrderBy(c => c.X)
             .Select(c => new Tab(c.Label.Contains(' ', StringComparison.Ordinal) ? c.Label[(c.Label.LastIndexOf(' ') + 1)..] : "",
                 selected.Any(s => Math.Abs(s.X + s.W / 2 - (c.X + c.W / 2)) < 2 && Math.Abs(s.Y + s.H / 2 - (c.Y + c.H / 2)) < 2), c))

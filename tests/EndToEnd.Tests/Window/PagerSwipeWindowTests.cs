@@ -15,7 +15,8 @@ public sealed class PagerSwipeWindowTests
             "two tables with their players");
         var width = table.Width;
         // A point of bare felt on the right of the shown table, between its seats.
-        var seats = table.Controls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal) && c.X >= 0 && c.X < width).ToList();
+        // (Where they are drawn: whether a press reaches them yet does not matter here.)
+        var seats = table.AllControls.Where(c => c.Path.EndsWith("/seat/active-holder", StringComparison.Ordinal) && c.X >= 0 && c.X < width).ToList();
         var press = new ScreenProbe.Control("felt", "felt", "", width * 0.62f, seats.Average(s => s.Y + s.H / 2) - 20, 2, 2);
 
         await session.PressAndDragAsync(press, -(int)(width * 0.55f));

@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// Every panel, drawer, dialog and picker a seated person opens from a live stand-in table, opened during the person's
+/// Every panel, drawer, drop-down, dialog and picker a seated person opens from a live stand-in table (each control of
+/// the table page and its top bar that opens one), opened during the person's
 /// turn and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat buttons)
 /// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
 /// own control and by Escape.
 /// </summary>
-[RunsLong(300)]
+[RunsLong(600)]
 public sealed class PanelsAboveTheTableWindowTests
 {
     private const string User = "player1";
@@ -33,6 +34,15 @@ public sealed class PanelsAboveTheTableWindowTests
         new("the top-up sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/topUp"), "/TopUpModal", "modalBody/close", Decision: true),
         new("the emoji picker", OwnAvatarAsync, "/EmojiPanel", "EmojiPanel/Panel/"),
         new("the throwables picker", OtherSeatsThrowableAsync, "/ThrowablesPicker", "ThrowablesPicker/Panel/") { Placement = AtItsTarget },
+        new("the hand history drawer", s => PressAsync(s, "TableMenuController/HandHistoryButton"), "/HandHistoryPopUp", "HandHistoryPopUp/slidingPanel/header/close"),
+        new("the options drop-down", s => PressAsync(s, "TableMenuController/OptionsButton"), "/TableOptionsLayer", "TableOptionsLayer/TableOptionsController/"),
+        new("the table menu drop-down", s => PressAsync(s, "TableSettingsController/MenuButton"), "/SettingsLayer", "SettingsPanel/TableSettings"),
+        new("the table's information panel", s => PressAsync(s, "TableInfoLineView/InfoButton"), "/GameResultsAndTableFeatureComp", "GameResultsAndTableFeatureComp/panel/specsTab"),
+        new("the offload sheet", s => PressAsync(s, "SeatMoneyButtons/buttons/offload"), "/OffloadChips", "OffloadChips/offloadPopup/close", Decision: true),
+        new("the leaderboard drawer", s => PressAsync(s, "LeaderboardIcon/Tap"), "/LeaderboardMediator", "LeaderboardMediator/slidingPanel/content/"),
+        new("the chat drawer", s => PressAsync(s, "TopBarButtons/ChatButton"), "/ChatPopUp", "ChatPopUp/slidingPanel/header/close"),
+        new("the side menu", s => PressAsync(s, "TopBarButtons/MenuButton"), SideMenuRoot, SideMenuRow),
+        new("a player's panel", BotsNameAsync, "/HudStatsView", "HudStatsView/dialog/close"),
     ];
 
     [WindowTheory]
@@ -42,7 +52,7 @@ public sealed class PanelsAboveTheTableWindowTests
     public async Task Every_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string language)
     {
         await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",
-            "--hand-pause", "1500", "--bots-stay", "--turn-time", "120", "--debug-logs");
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
 
         var found = new List<string>();
@@ -61,6 +71,7 @@ public sealed class PanelsAboveTheTableWindowTests
         // Outside the turn: the bots play on.
         foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
 
+        Assert.Equal(Panels.Length, walked.Count);
         Assert.True(found.Count == 0, $"{walked.Count} panels walked; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
@@ -158,6 +169,18 @@ public sealed class PanelsAboveTheTableWindowTests
         await session.ClickAtAsync(avatar.X + avatar.W * 0.25f, avatar.Y + avatar.H * 0.3f);
     }
 
+    /// <summary>
+    /// The name of the first other seat's player (a press on the avatar opens the throwables); pressed again when the
+    /// press came while the table was busy and brought the name's tool-tip instead.
+    /// </summary>
+    private static Task BotsNameAsync(WindowSession session) =>
+        session.AgainUntilAsync(async () =>
+        {
+            var screen = session.Screen()!;
+            var name = screen.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text != User && t.Text.Length > 0);
+            await session.ClickAtAsync(name.X + name.W / 2, name.Y + name.H / 2, name.Text);
+        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)), "the player's panel");
+
     /// <summary>The throwables button of the first other seat.</summary>
     private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
 
@@ -221,8 +244,22 @@ public sealed class PanelsAboveTheTableWindowTests
             .FirstOrDefault(c => c.Label is "×" or "✕" or "X" || c.Path.EndsWith("/close", StringComparison.OrdinalIgnoreCase));
         if (own != null && await session.SettledAsync(own.Path) is { } settled) await session.ClickAsync(settled);
         else if (screen.Controls.FirstOrDefault(c => c.Path == root && c.W >= screen.Width * 0.5f) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
+        // A drop-down's or drawer's dimmer of its own beside it: pressed where a press reaches it.
+        else if (screen.Controls.FirstOrDefault(c => c.Path.StartsWith(root + "/", StringComparison.Ordinal) && c.W >= screen.Width * 0.5f && c.PressAt != null
+                     && (c.Path.EndsWith("/Dimmer", StringComparison.Ordinal) || c.Path.EndsWith("/backdrop", StringComparison.OrdinalIgnoreCase))) is { PressAt: var (x, y) } backdrop)
+            await session.ClickAtAsync(x, y, backdrop.Path);
         else await panel.OpenAsync(session);
-        if (!await ClosedAsync(session, panel)) found.Add($"{what}: its own control left it open");
+        if (!await ClosedAsync(session, panel))
+        {
+            found.Add($"{what}: its own control left it open");
+            // Closed by Escape, if that closes it, so that the walk goes on from the bare table.
+            await session.KeyAsync("Escape");
+            if (!await ClosedAsync(session, panel))
+            {
+                found.Add($"{what}: Escape left it open");
+                return found;
+            }
+        }
 
         await panel.OpenAsync(session);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown again", Open);
@@ -241,7 +278,8 @@ public sealed class PanelsAboveTheTableWindowTests
     {
         try
         {
-            await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " closed", TimeSpan.FromSeconds(5));
+            // Gone from the screen, not only still on its way out.
+            await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " closed", TimeSpan.FromSeconds(5));
             return true;
         }
         catch (TimeoutException)

@@ -40,7 +40,7 @@ public sealed class PanelsOverTheDimmerWindowTests
         await CloseByTheDimmerAsync(session, "the options", "TableOptionsLayer", "TableOptionsController/SitOutNextHand");
 
         // The quick theme strip, at a right click on an empty spot of the felt.
-        var felt = (await session.SettledAsync("TableContent/QuickThemePanelView"))!;
+        var felt = (await session.WaitForScreenAsync(s => s.DrawnAt("TableContent/QuickThemePanelView") != null, "the felt")).DrawnAt("TableContent/QuickThemePanelView")!;
         await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("QuickThemePanelView/ThemePanel/Items/", StringComparison.Ordinal)),
             "the quick theme strip", Open);

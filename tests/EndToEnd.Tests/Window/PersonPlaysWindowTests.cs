@@ -63,7 +63,7 @@ public sealed partial class PersonPlaysWindowTests
             }
 
             // A person who lost their stack buys in again when the table offers it.
-            if (session.Screen()?.ControlAt(BuyInAccept) is not null)
+            if (session.Screen()?.DrawnAt(BuyInAccept) is not null)
             {
                 await BuyInAsync(session);
                 actions.Add($"{hands}:buy-in");
@@ -71,7 +71,7 @@ public sealed partial class PersonPlaysWindowTests
             }
 
             // A person left with no chips takes the rebuy the table offers (the top-up dialog), then joins again.
-            if (session.Screen()?.ControlAt(TopUpAccept) is { } topUp)
+            if (session.Screen()?.DrawnAt(TopUpAccept) is { } topUp)
             {
                 if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
                 actions.Add($"{hands}:rebuy");
@@ -80,7 +80,7 @@ public sealed partial class PersonPlaysWindowTests
             }
             if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
             {
-                if (await session.SettledAsync(joinNow.Path) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(joinNow.Path, unless: ADialog) is { } settled) await session.ClickAsync(settled);
                 // No wait for it to go: the hand's lines are read on the next turn of the loop (a top-up not yet on
                 // the seat leaves join now up, and it is pressed again then).
                 actions.Add($"{hands}:join-now");
@@ -92,7 +92,7 @@ public sealed partial class PersonPlaysWindowTests
             if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
                 // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
-                var settled = await session.SettledAsync(back.Path);
+                var settled = await session.SettledAsync(back.Path, unless: ADialog);
                 if (settled is { PressAt: not null }) await session.PressAsync(settled);
                 actions.Add($"{hands}:back-in" + (settled is { PressAt: null } ? "(out of reach)" : ""));
                 backInHand = hands;
@@ -356,6 +356,9 @@ public sealed partial class PersonPlaysWindowTests
 
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+
+    /// <summary>A buy-in or rebuy dialog drawn over the table (it may cover the seat's buttons as it slides in).</summary>
+    private static bool ADialog(ScreenProbe screen) => screen.DrawnAt(BuyInAccept) != null || screen.DrawnAt(TopUpAccept) != null;
 
     /// <summary>In the buy-in dialog: the largest quick amount, then Buy-In; the dialog closes.</summary>
     private static async Task BuyInAsync(WindowSession session)

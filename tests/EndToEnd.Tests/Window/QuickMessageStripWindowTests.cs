@@ -13,21 +13,22 @@ public sealed class QuickMessageStripWindowTests
     {
         await using var session = await EveryControlWalks.StartAsync();
         await session.PressAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
-        var shown = await session.WaitForScreenAsync(s => s.Controls.Count(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)) >= 8
-                                                          && s.Controls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt != null, "the quick messages");
-        Assert.Null(shown.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
+        // The strip's messages drawn, those scrolled out of its reach among them (no press reaches those).
+        var shown = await session.WaitForScreenAsync(s => s.AllControls.Count(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)) >= 8
+                                                          && s.AllControls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt != null, "the quick messages");
+        Assert.Null(shown.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
 
         // A few notches at a time, each turn once the strip stands still again.
         var scrolled = shown;
-        for (var turn = 0; turn < 10 && scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt == null; turn++)
+        for (var turn = 0; turn < 10 && scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt == null; turn++)
         {
-            var at = scrolled.Controls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal) && c.PressAt != null).PressAt!.Value;
+            var at = scrolled.AllControls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal) && c.PressAt != null).PressAt!.Value;
             await session.WheelAsync(at.X, at.Y, 3);
             await session.SettledAsync(QuickMessage);
             scrolled = session.Screen()!;
         }
-        Assert.NotNull(scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
-        var last = scrolled.Controls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal));
+        Assert.NotNull(scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
+        var last = scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal));
         await session.PressAsync(last);
         // The message goes out and comes back as a line of the chat.
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(last.Label, StringComparison.Ordinal) && !t.Path.Contains("/predefined", StringComparison.Ordinal)),

@@ -394,6 +394,77 @@ public sealed class RaylibRendererTests
         Assert.Equal(whole, after);
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pages_dragged_by_whole_pixels_move_the_kept_pixels_with_the_pixels_of_a_whole_repaint(bool mayPaintInBackBuffer)
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        r.MayPaintInBackBuffer = mayPaintInBackBuffer;
+        const int side = 64;
+        var picture = new byte[side * side * 4];
+        for (var i = 0; i < side * side; i++) (picture[i * 4], picture[i * 4 + 1], picture[i * 4 + 2], picture[i * 4 + 3]) = ((byte)(i * 5), (byte)(i / side * 3), 90, 255);
+        var texture = r.CreateTexture(side, side, picture);
+        var card = new Color(1, 1, 1, 0.6f);
+        // Three pages at a fraction of a pixel, each a filtered picture with a translucent card on it and one of them
+        // clipped to a box that stays; a tab drawn over them where it stays.
+        byte[] Frame(float offsetX, float offsetY)
+        {
+            r.BeginFrame(Color.Black);
+            for (var k = 0; k < 3; k++)
+            {
+                var left = 0.4f + k * 106.67f + offsetX;
+                var top = 20.3f + offsetY;
+                if (k == 2) r.PushScissor(new RectF(200, 0, 100, Height));
+                r.DrawTexture(texture, new RectF(left, top, 104, 200));
+                Vector2[] corners = [new(left + 20, top + 60), new(left + 70, top + 60), new(left + 70, top + 130), new(left + 20, top + 130)];
+                r.DrawQuad(null, corners, new RectF(0, 0, 1, 1), card);
+                if (k == 2) r.PopScissor();
+            }
+            r.FillRect(new RectF(10, 4, 90, 12), new Color(0.2f, 0.3f, 0.9f, 0.8f));
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+        Frame(0, 0);
+        Frame(0, 0);
+
+        var (x, y) = (0, 0);
+        foreach (var (dx, dy) in new[] { (-8, 0), (-8, 0), (16, 0), (5, 0), (0, 6), (-3, -2) })
+        {
+            (x, y) = (x + dx, y + dy);
+            var shifted = r.FramesShifted;
+            var moved = Frame(x, y);
+            Assert.Equal(shifted + 1, r.FramesShifted);
+            Assert.InRange(r.LastRepaintedShare, 0.001f, 0.3f);
+            r.RepaintAll();
+            var whole = Frame(x, y);
+            // The moved pixels were drawn at the old place, the whole repaint's at the new one: a float's rounding apart
+            // (x + 16 is not quite (x + 8) + 8), which may turn a filtered texel's blend by one step of 255.
+            var (count, most, where) = Differences(whole, moved);
+            Assert.True(most <= 1 && count < Width * Height / 200, $"moved by ({dx}, {dy}) to ({x}, {y}): {count} pixels differ from a whole repaint's by up to {most}, {where}");
+        }
+    }
+
+    /// <summary>How many pixels of two frames of the window's size differ, by how much at most, and within which bounds.</summary>
+    private static (int Count, int Most, string Where) Differences(byte[] a, byte[] b)
+    {
+        int count = 0, left = Width, top = Height, right = -1, bottom = -1, most = 0;
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var d = 0;
+            for (var c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d == 0) continue;
+            count++;
+            most = Math.Max(most, d);
+            (left, top, right, bottom) = (Math.Min(left, i % Width), Math.Min(top, i / Width), Math.Max(right, i % Width), Math.Max(bottom, i / Width));
+        }
+        return (count, most, $"within ({left}, {top})-({right}, {bottom})");
+    }
+
     private static (byte[] Pixels, int Width) Draw(Color clear, Action<IRenderer> draw)
     {
         using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);

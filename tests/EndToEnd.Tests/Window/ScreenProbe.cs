@@ -77,7 +77,7 @@ internal sealed partial class ScreenProbe
     /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
     public bool Still { get; private init; }
 
-    /// <summary>The controls a person can press now.</summary>
+    /// <summary>The controls a person can press now (arrived where they are drawn, and reached by a press).</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
 
     /// <summary>Every control drawn, also those a pop-up or a running animation keeps from being pressed.</summary>
@@ -190,6 +190,9 @@ internal sealed partial class ScreenProbe
 
     /// <summary>The first control whose path ends with <paramref name="pathEnd"/>; null when none is on screen.</summary>
     public Control? ControlAt(string pathEnd) => Controls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
+    /// <summary>The first control drawn whose path ends with <paramref name="pathEnd"/>, whether or not it takes a press now (a dialog still sliding in).</summary>
+    public Control? DrawnAt(string pathEnd) => AllControls.FirstOrDefault(c => c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
 
     /// <summary>The stack drawn at each occupied seat, by player name.</summary>
     public IReadOnlyDictionary<string, decimal> Stacks()

@@ -313,12 +313,16 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var closers = before.Controls.Where(c => !tablePaths.Contains(c.Path) && CloseNames.Any(n => c.Path.EndsWith("/" + n, StringComparison.OrdinalIgnoreCase)))
             .Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
         var editing = before.AllControls.Any(Editing);
+        // What was in front going while what it hid comes back (a message's copy and reply menu gives way to the quick
+        // messages): some of its own controls are gone from the screen, whatever else shows again.
+        var own = before.AllControls.Where(c => !tablePaths.Contains(c.Path)).Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
         // The dimmer in front going, or giving way to the one under it (a notes editor over its panel), is a closed panel;
         // a screen that stands still with it all there closed nothing.
         return await session.UnlessStillAsync(s => Viewed(s) is var now && (now.AllControls.Count(c => !tablePaths.Contains(c.Path)) < was
                                                                           || (before.Cover != null && now.Cover?.Path != before.Cover.Path)
                                                                           || (editing && !now.AllControls.Any(Editing))
-                                                                          || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))),
+                                                                          || (closers.Count > 0 && !closers.All(p => now.Controls.Any(c => c.Path == p)))
+                                                                          || !own.All(p => now.AllControls.Any(c => c.Path == p))),
             "what was in front to close", Viewed) != null;
     }
 

@@ -15,6 +15,9 @@ public sealed partial class TurnNeverCoveredWindowTests
     private const int HandsToPlay = 30;
     private const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     private const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
+
+    /// <summary>A buy-in or rebuy dialog drawn over the table (it may cover the seat's buttons as it slides in).</summary>
+    private static bool ADialog(ScreenProbe screen) => screen.DrawnAt(BuyInAccept) != null || screen.DrawnAt(TopUpAccept) != null;
     private static readonly string[] Actions = ["player-action-panel/check", "player-action-panel/call", "player-action-panel/fold"];
 
     [WindowFact]
@@ -31,15 +34,23 @@ public sealed partial class TurnNeverCoveredWindowTests
         var turns = 0;
         var line = 0;
         var backInHand = -1;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(150);
+        // Bound by progress, not by a pace: a hand with the person in it ends within a turn's time and the bound, however
+        // loaded the machine (a table that stops dealing fails at once); the suite's hang bound holds the whole.
+        var sinceLastHand = System.Diagnostics.Stopwatch.StartNew();
+        var handBound = TimeSpan.FromSeconds(60) + TestBound.Wait;
         while (hands < HandsToPlay)
         {
             var look = session.NextChangeAsync();
-            Assert.True(DateTime.UtcNow < deadline, $"only {hands} hands ended in time ({turns} turns)\nfaults:\n{string.Join("\n", faults.Take(20))}");
+            Assert.True(sinceLastHand.Elapsed < handBound,
+                $"no hand ended in {handBound.TotalSeconds:0} s after {hands} hands ({turns} turns)\nfaults:\n{string.Join("\n", faults.Take(20))}");
             while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
             {
                 line++;
-                if (HandLine().Match(printed) is { Success: true } hand && hand.Groups["stacks"].Value.Contains(User + " ", StringComparison.Ordinal)) hands++;
+                if (HandLine().Match(printed) is { Success: true } hand && hand.Groups["stacks"].Value.Contains(User + " ", StringComparison.Ordinal))
+                {
+                    hands++;
+                    sinceLastHand.Restart();
+                }
             }
 
             var screen = session.Screen();
@@ -49,13 +60,13 @@ public sealed partial class TurnNeverCoveredWindowTests
                 continue;
             }
             // A stack lost: the person buys in again, or takes the rebuy, as the table offers.
-            if (screen.ControlAt(BuyInAccept) is not null)
+            if (screen.DrawnAt(BuyInAccept) is not null)
             {
                 await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
                 await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) == null, "the buy-in dialog to close");
                 continue;
             }
-            if (screen.ControlAt(TopUpAccept) is { } topUp)
+            if (screen.DrawnAt(TopUpAccept) is { } topUp)
             {
                 if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
                 await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close");
@@ -63,12 +74,12 @@ public sealed partial class TurnNeverCoveredWindowTests
             }
             if (screen.ControlAt("join-now-panel/join-now") is { } joinNow)
             {
-                if (await session.SettledAsync(joinNow.Path) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(joinNow.Path, unless: ADialog) is { } settled) await session.ClickAsync(settled);
                 continue;
             }
             if (backInHand != hands && screen.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
-                if (await session.SettledAsync(back.Path) is { PressAt: not null } settled) await session.PressAsync(settled);
+                if (await session.SettledAsync(back.Path, unless: ADialog) is { PressAt: not null } settled) await session.PressAsync(settled);
                 backInHand = hands;
                 continue;
             }

@@ -498,7 +498,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task<int> ClickAsync(ScreenProbe.Control control)
     {
-        await PressableAsync(control);
+        control = await PressableAsync(control);
         return await ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2, control.Path);
     }
 
@@ -508,24 +508,37 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task PressAsync(ScreenProbe.Control control)
     {
+        control = await PressableAsync(control);
         if (control.PressAt is not { } at)
         {
-            await ClickAsync(control);
+            await ClickAtAsync(control.X + control.W / 2, control.Y + control.H / 2, control.Path);
             return;
         }
-        await PressableAsync(control);
         await ClickAtAsync(at.X, at.Y, control.Path);
     }
 
     /// <summary>
     /// Waits until a control that took presses when it was seen takes them again (or is no longer drawn): what a click
-    /// started keeps it from the next one for a while, and the screen says when that is over.
+    /// started keeps it from the next one for a while, a slide carries it to its place, and the screen says when that
+    /// is over; gives the control as that screen shows it (where it has come to rest), or as it was seen when it is gone.
     /// </summary>
-    private Task PressableAsync(ScreenProbe.Control control) =>
-        control.Interactable
-            ? WaitForScreenAsync(s => s.AllControls.FirstOrDefault(c => c.Path == control.Path) is not { Interactable: false },
-                $"{control.Path} to take presses again")
-            : Task.CompletedTask;
+    private async Task<ScreenProbe.Control> PressableAsync(ScreenProbe.Control control)
+    {
+        if (!control.Interactable) return control;
+        ScreenProbe.Control? now = null;
+        await WaitForScreenAsync(s => (now = Nearest(s, control)) is not { Interactable: false }, $"{control.Path} to take presses again");
+        // A part of it the caller chose (its name on a seat) that it still covers is pressed as chosen; a place it has
+        // moved away from (a panel that was still sliding in) is not.
+        return now == null || Within(control, now) ? control : now;
+    }
+
+    private static bool Within(ScreenProbe.Control part, ScreenProbe.Control whole) =>
+        part.X >= whole.X - 1 && part.Y >= whole.Y - 1 && part.X + part.W <= whole.X + whole.W + 1 && part.Y + part.H <= whole.Y + whole.H + 1;
+
+    /// <summary>Of the controls drawn with the path of <paramref name="control"/> (rows of a list share one), the one nearest to it.</summary>
+    private static ScreenProbe.Control? Nearest(ScreenProbe screen, ScreenProbe.Control control) =>
+        screen.AllControls.Where(c => c.Path == control.Path)
+            .MinBy(c => MathF.Abs(c.X + c.W / 2 - control.X - control.W / 2) + MathF.Abs(c.Y + c.H / 2 - control.Y - control.H / 2));
 
     /// <summary>
     /// Presses and releases the left button at a window point, as a person's click: the button is held until the
@@ -595,7 +608,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task BatchedClickAsync(ScreenProbe.Control control, PointerKey button = PointerKey.Left)
     {
-        await PressableAsync(control);
+        control = await PressableAsync(control);
         await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
             "click", button == PointerKey.Right ? "3" : "1");
@@ -609,7 +622,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task DoubleClickAsync(ScreenProbe.Control control)
     {
-        await PressableAsync(control);
+        control = await PressableAsync(control);
         await ReleasedAsync();
         await XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2), "sleep", "0.1",
             "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.06", "mousedown", "1", "sleep", "0.05", "mouseup", "1");

@@ -74,7 +74,7 @@ public class MainThreadDispatcherTests
         loop.Dispatcher.Post(async () =>
         {
             mainThread = Environment.CurrentManagedThreadId;
-            await Task.Run(() => gate.Task.Wait());
+            await Task.Run(async () => await gate.Task);
             resumedOn = Environment.CurrentManagedThreadId;
         });
 
@@ -83,10 +83,9 @@ public class MainThreadDispatcherTests
         using var posted = new SemaphoreSlim(0);
         loop.Dispatcher.Posted += () => posted.Release();
         gate.SetResult();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (resumedOn == -1 && DateTime.UtcNow < deadline)
+        while (resumedOn == -1)
         {
-            posted.Wait(deadline - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
+            Assert.True(posted.Wait(TimeSpan.FromSeconds(10)), "the continuation never came to the main thread");
             loop.Step(0.016);
         }
 
@@ -106,7 +105,9 @@ public class MainThreadDispatcherTests
             loop.Dispatcher.Post(() =>
             {
                 // The work's own length on the wall clock is what the budget is about: not a wait.
+#pragma warning disable RS0030 // the item's work: the wall-clock budget measures it, nothing waits on it
                 Thread.Sleep(2);
+#pragma warning restore RS0030
                 ran.Add(seq);
             });
         }

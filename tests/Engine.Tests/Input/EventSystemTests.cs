@@ -218,6 +218,37 @@ public class EventSystemTests
         Assert.Equal(1, late.Clicks);
     }
 
+    [Fact]
+    public void APointerOutsideTheWindowIsNotLookedAtAgainUntilItComesBackOrPresses()
+    {
+        var r = Box(Canvas, "r", 200, 200, 50, 50).AddComponent<Recorder>();
+        Input.MoveTo(10, 10);
+        Kit.Step();
+        Input.Leave();
+        Kit.Step();
+
+        // Moved under where the pointer left: a pointer that is not there does not hover it.
+        r.SceneObject.Transform.AnchoredPosition = new Vector2(0, 0);
+        Kit.Step(0.2);
+        Kit.Step(0.2);
+        Assert.Empty(r.Log);
+
+        // Back over the window (where it left): the next look sees what is there now.
+        Input.MoveTo(10, 10);
+        Kit.Step(0.2);
+        Assert.Equal(["enter"], r.Log);
+
+        // A press outside (a drag that left the window) still looks at once.
+        Input.Leave();
+        Kit.Step();
+        r.SceneObject.Transform.AnchoredPosition = new Vector2(200, -200);
+        Input.Press();
+        Kit.Step(0.001);
+        Assert.Equal(["enter", "exit"], r.Log);
+        Input.Release();
+        Kit.Step();
+    }
+
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(false, true, 0)]
@@ -234,6 +265,49 @@ public class EventSystemTests
         Kit.Step();
         Assert.Equal(topClicks, topClick.Clicks);
         Assert.Equal(1 - topClicks, under.Clicks);
+    }
+
+    [Theory]
+    [InlineData(20, 20, "popup-button")]   // the sorted-over canvas's child, above everything
+    [InlineData(120, 20, "popup")]         // the popup's own graphic, under none of its children
+    [InlineData(20, 150, "row")]           // inside the mask: the row over the list under it
+    [InlineData(20, 250, "list")]          // the row lies there too, but outside the mask
+    [InlineData(250, 150, "under")]        // the see-through group's graphic takes no raycast
+    [InlineData(350, 280, "felt")]         // only the background
+    [InlineData(399, 299, "felt")]
+    public void TheTopmostHitIsTheFirstOfAllHitsUnderThePoint(float x, float y, string topmost)
+    {
+        Box(Canvas, "felt", 0, 0, 400, 300);
+        var list = Box(Canvas, "list", 0, 100, 150, 200);
+        var view = Box(list, "view", 0, 0, 150, 100, graphic: false);
+        view.AddComponent<RectMask>();
+        Box(view, "row", 0, 40, 150, 120);
+        Box(Canvas, "under", 200, 100, 100, 100);
+        var glass = Box(Canvas, "glass", 200, 100, 100, 100);
+        glass.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var popup = Box(Canvas, "popup", 0, 0, 200, 60);
+        var sorted = popup.AddComponent<Canvas>();
+        sorted.OverrideSorting = true;
+        sorted.SortingOrder = 5;
+        Box(popup, "popup-button", 10, 10, 40, 30);
+        Kit.Step();
+        var screen = Events.WindowToScreen(new Vector2(x, y));
+        var all = new List<RaycastResult>();
+
+        Events.Raycast(screen, all);
+        var first = Events.RaycastTopmost(screen);
+
+        Assert.Equal(topmost, first.Graphic?.SceneObject.Name);
+        Assert.Equal(all[0], first);
+    }
+
+    [Fact]
+    public void NothingUnderThePointIsNoHit()
+    {
+        Box(Canvas, "small", 0, 0, 10, 10);
+        Kit.Step();
+
+        Assert.Equal(default, Events.RaycastTopmost(Events.WindowToScreen(new Vector2(200, 200))));
     }
 
     [Fact]

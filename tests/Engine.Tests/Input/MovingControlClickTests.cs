@@ -67,4 +67,52 @@ public sealed class MovingControlClickTests
         Assert.Empty(clicks);
         Assert.Empty(others);
     }
+
+    /// <summary>What changes the scene before the frame's updates: a message posted to the main thread, a routine.</summary>
+    public enum EarlyChange { Message, Routine }
+
+    [Theory]
+    [InlineData(EarlyChange.Message)]
+    [InlineData(EarlyChange.Routine)]
+    public void A_press_read_in_the_frame_a_control_moves_in_under_the_pointer_lands_on_what_was_drawn_there(EarlyChange change)
+    {
+        var (_, checks) = Button("check", 100, 100);
+        var (fold, folds) = Button("fold", 100, 300);
+        rig.Kit.Step();
+        // The person pressed on Check as drawn; the same frame reads the press and a change that puts Fold there.
+        void MoveFold() => fold.Transform.AnchoredPosition = new Vector2(100, -100);
+        if (change == EarlyChange.Message) rig.Kit.Loop.Dispatcher.Post(MoveFold);
+        else rig.Kit.Loop.Routines.Start(MoveOnce(MoveFold));
+        rig.Input.MoveTo(150, 120).Press().Release();
+        rig.Kit.Step();
+
+        Assert.Equal(["check"], checks);
+        Assert.Empty(folds);
+        // The next press there reaches Fold, now drawn over Check.
+        rig.Input.Press().Release();
+        rig.Kit.Step();
+        Assert.Equal(["fold"], folds);
+    }
+
+    /// <summary>A routine that makes the change when the next frame starts.</summary>
+    private static System.Collections.IEnumerator MoveOnce(Action move)
+    {
+        yield return null;
+        move();
+    }
+
+    [Fact]
+    public void A_press_read_in_the_frame_a_control_is_shown_under_the_pointer_reaches_what_was_drawn_there()
+    {
+        var (_, checks) = Button("check", 100, 100);
+        var (raise, raises) = Button("raise", 100, 100);
+        raise.SceneObject.SetActive(false);
+        rig.Kit.Step();
+        rig.Kit.Loop.Dispatcher.Post(() => raise.SceneObject.SetActive(true));
+        rig.Input.MoveTo(150, 120).Press().Release();
+        rig.Kit.Step();
+
+        Assert.Equal(["check"], checks);
+        Assert.Empty(raises);
+    }
 }

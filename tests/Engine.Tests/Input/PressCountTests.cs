@@ -52,6 +52,25 @@ public sealed class PressCountTests
         Assert.Equal([2, 1], counter.Counts);
     }
 
+    [Theory]
+    // frame seconds between the presses, whether the window system tells the time of the press before the latest
+    [InlineData(0.1, false, 2)]
+    [InlineData(0.6, true, 2)]
+    [InlineData(0.6, false, 1)]
+    public void A_quick_second_press_counts_up_when_the_first_was_told_only_after_its_frame(double frameGap, bool tellsBefore, int second)
+    {
+        Click(pressedAt: 50);
+        kit.Step(2);
+        // The first press of the double press is read before the window system tells of it; the second comes told,
+        // 0.11 s after the first.
+        Click(pressedAt: 50);
+        kit.Step(frameGap);
+        input.Before = tellsBefore ? 52 : double.NaN;
+        Click(pressedAt: 52.11);
+
+        Assert.Equal([1, 1, second], counter.Counts);
+    }
+
     private void Click(double pressedAt, int presses = 1)
     {
         input.Told = (presses, pressedAt);
@@ -78,6 +97,8 @@ public sealed class PressCountTests
 
         public int PressCount(PointerButton button) => Inner.WasButtonPressed(button) ? Math.Max(1, Told.Presses) : 0;
         public double PressedAt(PointerButton button) => Told.At;
+        public double Before { get; set; } = double.NaN;
+        public double PressedBeforeAt(PointerButton button) => Before;
 
         public Vector2 PointerPosition => Inner.PointerPosition;
         public Vector2 PointerDelta => Inner.PointerDelta;

@@ -170,4 +170,34 @@ public class LayoutGroupTests
         kit.Step();
         Assert.Equal(new Vector2(w, h), child.Size);
     }
+
+    [Fact]
+    public void A_moved_holder_leaves_the_layouts_below_it_standing_and_a_resize_after_the_move_still_lays_them_out()
+    {
+        // A holder (a pager's content, say) over a group whose children it lays out.
+        var holder = Container(400, 300);
+        var page = new SceneObject("page", holder);
+        page.Transform.StretchToParent();
+        var group = page.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = true;
+        var a = Child(page, 10, 10);
+        var b = Child(page, 10, 10);
+        kit.Step();
+        Assert.Equal(200f, a.Rect.Width);
+        Assert.False(kit.Scene.Layout.HasPending);
+
+        holder.Transform.AnchoredPosition += new Vector2(-8, 0);
+
+        Assert.False(kit.Scene.Layout.HasPending);
+        kit.Step();
+        Assert.Equal((200f, 200f), (a.Rect.Width, b.Rect.Width));
+
+        // Moved, then resized in the same frame: the group below, now wider, lays its children out again.
+        holder.Transform.AnchoredPosition += new Vector2(-8, 0);
+        holder.Transform.SizeDelta = new Vector2(600, 300);
+        Assert.True(kit.Scene.Layout.HasPending);
+        kit.Step();
+        Assert.Equal((300f, 300f), (a.Rect.Width, b.Rect.Width));
+    }
 }

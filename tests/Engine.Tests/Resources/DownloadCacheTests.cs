@@ -102,11 +102,12 @@ public sealed class DownloadCacheTests : IDisposable
         var time = new FakeTimeProvider();
         using var cache = Cache(time: time);
         var download = cache.GetAsync(server.Url("/slow"));
-        var deadline = DateTime.UtcNow + Bound;
-        while (server.Requests == 0 && DateTime.UtcNow < deadline) await Task.Delay(5);
+        await server.RequestSeen.WaitAsync(Bound);
         Assert.Equal(1, server.Requests);
         time.Advance(TimeSpan.FromSeconds(29));
+#pragma warning disable RS0030 // a look for a time-out come too early: no signal marks that nothing happened
         await Task.Delay(50);
+#pragma warning restore RS0030
         Assert.False(download.IsCompleted);
         time.Advance(TimeSpan.FromSeconds(2));
         var error = await Assert.ThrowsAsync<DownloadException>(() => download.WaitAsync(Bound));

@@ -24,6 +24,11 @@ internal sealed class LoopbackHttpServer : IDisposable
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
     public int Requests => Volatile.Read(ref requests);
 
+    private readonly TaskCompletionSource requestSeen = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Completes when the first request has been read.</summary>
+    public Task RequestSeen => requestSeen.Task;
+
     public Uri Url(string path) => new($"http://127.0.0.1:{Port}{path}");
 
     private async Task AcceptLoop()
@@ -48,12 +53,13 @@ internal sealed class LoopbackHttpServer : IDisposable
                 var requestLine = await reader.ReadLineAsync(stop.Token) ?? "";
                 while (!string.IsNullOrEmpty(await reader.ReadLineAsync(stop.Token))) { }
                 Interlocked.Increment(ref requests);
+                requestSeen.TrySetResult();
                 var path = requestLine.Split(' ').ElementAtOrDefault(1) ?? "/";
                 var reply = handler(path);
                 if (reply.HoldUntil != null) await reply.HoldUntil.WaitAsync(stop.Token);
                 if (reply.Hang)
                 {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
+                    await new TaskCompletionSource().Task.WaitAsync(stop.Token);
                     return;
                 }
                 var head = new StringBuilder($"HTTP/1.1 {reply.Status} X\r\nConnection: close\r\n");

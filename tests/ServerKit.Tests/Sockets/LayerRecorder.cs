@@ -34,5 +34,7 @@ internal sealed class LayerRecorder
     }
 
     /// <summary>Gives late callbacks (a second disconnect, say) time to arrive before asserting their absence.</summary>
+#pragma warning disable RS0030 // late callbacks of a socket that is gone: no round trip can mark that none are left
     public static Task Settle() => Task.Delay(150);
+#pragma warning restore RS0030
 }

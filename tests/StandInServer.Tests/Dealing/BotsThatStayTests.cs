@@ -29,8 +29,8 @@ public sealed class BotsThatStayTests : IAsyncLifetime
         var options = new DealerOptions { Bots = 3, Seed = 11, HandDelay = TimeSpan.Zero, BotEquitySamples = 8, BotsComeAndGo = false, AllInOrFold = true }.Instant();
         var dealer = await Task.Run(() => _dealing.AddDealer("S1", options));
 
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(240); // the bots think on the processor: a loaded machine deals far slower
-        while (dealer.Inspect(t => t.HandId) < 60 && DateTime.UtcNow < until) await Task.Delay(20);
+        // The bots think on the processor: a loaded machine deals far slower.
+        await StandInGameServer.WaitUntilAsync(() => dealer.Inspect(t => t.HandId) >= 60, TimeSpan.FromSeconds(240), pollMs: 20);
         Assert.True(dealer.Inspect(t => t.HandId) >= 60, $"only {dealer.Inspect(t => t.HandId)} hands dealt");
         Assert.Equal(3, dealer.Inspect(t => t.Seats.Count(s => s.IsBot)));
     }

@@ -101,6 +101,25 @@ public sealed class KeptTableTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task A_kept_person_whose_client_joined_the_room_before_its_dealer_took_it_up_is_back_and_dealt_in_at_once()
+    {
+        var (server, dealing) = StartServer();
+        // The restarted server listens before its dealer takes up the room: a client trying all the while joins it first.
+        server.AddTableRoom("A", 6, 2);
+        using var ines = new TableClientConnection("ines");
+        await ines.ConnectAndJoin(server.Port, "A");
+        var startedAt = _time.GetUtcNow();
+        var dealer = dealing.AddDealer("A", Options(bots: 2) with { RestoredTable = WithInes() });
+
+        // Not held as away: a seat held disconnected has its turns folded and is sat out at the hand's end.
+        Assert.False(dealer.Inspect(t => t.SeatOf("ines")!.Disconnected), "ines, in the room, held as away");
+        AdvanceUntil(dealer, t => t.HandRunning, "the first hand with ines back");
+        Assert.True(dealer.Inspect(t => t.SeatOf("ines")!.InHand));
+        Assert.True(_time.GetUtcNow() - startedAt < TimeSpan.FromSeconds(10), "the first hand waited for ines, who was there");
+        Assert.DoesNotContain(_lines, l => l.Contains("waiting for ines", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_kept_person_who_does_not_come_back_holds_the_table_no_longer_than_its_wait()
     {
         var (_, dealing) = StartServer();

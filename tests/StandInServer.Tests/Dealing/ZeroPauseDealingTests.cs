@@ -27,13 +27,10 @@ public sealed class ZeroPauseDealingTests : IAsyncLifetime
     {
         var options = new DealerOptions { Bots = 5, Seed = 3, HandDelay = TimeSpan.Zero, BotEquitySamples = 8 }.Instant();
         // Dealt inline, the first hand's end dealt the next on the starting thread for ever.
-        var adding = Task.Run(() => _dealing.AddDealer("Z1", options));
-        Assert.True(await Task.WhenAny(adding, Task.Delay(TimeSpan.FromSeconds(30))) == adding, "adding the table never returned");
-        var dealer = await adding;
+        var dealer = await Task.Run(() => _dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         // The dealer's lock is free between hands: a reader gets in while the hands go on.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (dealer.Inspect(t => t.HandId) < 20 && DateTime.UtcNow < until) await Task.Delay(20);
+        await StandInGameServer.WaitUntilAsync(() => dealer.Inspect(t => t.HandId) >= 20, TimeSpan.FromSeconds(30), pollMs: 20);
         Assert.True(dealer.Inspect(t => t.HandId) >= 20, $"only {dealer.Inspect(t => t.HandId)} hands dealt");
     }
 }

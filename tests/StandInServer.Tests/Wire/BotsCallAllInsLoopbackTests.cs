@@ -57,14 +57,14 @@ public sealed class BotsCallAllInsLoopbackTests : IAsyncLifetime
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
         _alice.Request("game.user_action", new JObject { ["userAction"] = 6 });
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         string? result = null;
-        while (result == null && DateTime.UtcNow < until)
+        // The clock moves on while the sockets bring the hand's steps in.
+        await StandInGameServer.WaitUntilAsync(() =>
         {
             _time.Advance(TimeSpan.FromMilliseconds(10));
             result = _log.FirstOrDefault(l => l.Contains(": hand ", StringComparison.Ordinal) && l.Contains("alice wins", StringComparison.Ordinal));
-            await Task.Delay(10);
-        }
+            return result != null;
+        }, TimeSpan.FromSeconds(20));
 
         Assert.NotNull(result);
         Assert.Equal(ending, result.Contains(" at the showdown", StringComparison.Ordinal) ? " at the showdown" : "");

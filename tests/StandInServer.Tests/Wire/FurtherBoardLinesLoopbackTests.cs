@@ -74,9 +74,7 @@ public sealed class FurtherBoardLinesLoopbackTests : IAsyncLifetime
     /// </summary>
     private async Task<List<string>> BoardsAsync()
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!_log.Any(l => l.Contains(": table · showdown · ", StringComparison.Ordinal)) && DateTime.UtcNow < until)
-            await Task.Delay(20);
+        await StandInGameServer.WaitUntilAsync(() => _log.Any(l => l.Contains(": table · showdown · ", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), pollMs: 20);
         return Boards();
     }
 

@@ -90,13 +90,8 @@ internal sealed class TableClientConnection : IDisposable
 
     public static async Task Until(Func<bool> condition, string? what = null)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException(what ?? "condition not met");
-            await Task.Delay(5);
-        }
+        if (!await StandInGameServer.WaitUntilAsync(condition, Patience, pollMs: 5))
+            throw new TimeoutException(what ?? "condition not met");
     }
 
     public void Dispose() => _client.Dispose();

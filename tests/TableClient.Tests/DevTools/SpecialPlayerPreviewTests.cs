@@ -41,7 +41,7 @@ public sealed class SpecialPlayerPreviewTests : IDisposable
         var panel = SpecialPlayerBadgeInfoPanelTemplate.Build(table.SceneObject, sprites);
         panel.Animate = false;
         panel.PlayButtonSound = static () => { };
-        table.SpecialPlayerBadgeInfoPanel = panel;
+        table.FeatureParts.Bind(panel);
         return panel;
     }
 

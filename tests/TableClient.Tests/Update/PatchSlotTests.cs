@@ -25,7 +25,7 @@ public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
         typeof(SoftUpdateLoader), typeof(PatchStore), typeof(PatchState), typeof(PatchVerifier), typeof(SpkiParser), typeof(PatchManifest),
         typeof(PatchDownloader), typeof(PatchRequest), typeof(ProgressFilter), typeof(ContentStaging), typeof(ContentMount), typeof(EmbeddedPatch),
         typeof(BuildFingerprint), typeof(PatchLoadContext), typeof(SoftUpdateStatus), typeof(SoftUpdateLog), typeof(SoftUpdateResources),
-        typeof(SideTable), typeof(NoPatchAttribute), typeof(PatchSlotNames), typeof(PatchSlotTable),
+        typeof(SideTable), typeof(NoPatchAttribute), typeof(PatchSlotNames), typeof(PatchSlotTable), typeof(ProgramModules),
     ];
 
     /// <summary>Which operations must have a slot, read from the loaded types (the weaver reads the compiled module).</summary>
@@ -91,6 +91,19 @@ public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
         Assert.True(typeof(SoftUpdateBridge).IsDefined(typeof(NoPatchAttribute), false));
         Assert.True(typeof(SoftUpdateCrashReportTags).IsDefined(typeof(NoPatchAttribute), false));
         Assert.True(typeof(SoftUpdateDevFeed).IsDefined(typeof(NoPatchAttribute), false));
+    }
+
+    [Fact]
+    public void The_woven_modules_are_the_loaded_modules_of_every_client_layer_the_soft_update_among_them()
+    {
+        Assert.Equal(
+            [
+                typeof(NoPatchAttribute).Assembly, typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
+                typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly, typeof(AppInitializer).Assembly,
+            ],
+            PatchSlotTable.Modules);
+        Assert.Equal(5, PatchSlotTable.Modules.Distinct().Count());
+        Assert.All(PatchSlotTable.Modules, m => Assert.NotNull(PatchSlotTable.For(m)));
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class SoftUpdateBridgeTests : IDisposable
         SoftUpdateLoader.MarkHealthy();
         Assert.Null(PatchStore.ReadBootMarker());
 
-        var ack = SoftUpdateBridge.WarmUpAckPayload();
+        var ack = SoftUpdateBridge.WarmUpAckPayload(TableClient.Host.HostFrameRatePolicy.RunsHiddenWithoutRendering);
         Assert.Equal("1.0.0.0", ack["unityVersion"]);
         Assert.True((bool)ack["runsHidden"]!);
         Assert.Equal("Applied", (string?)((JObject)ack["softUpdate"]!)["state"]);

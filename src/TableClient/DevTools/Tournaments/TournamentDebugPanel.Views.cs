@@ -64,7 +64,7 @@ public sealed partial class TournamentDebugPanel
         if (table?.tournamentTableHandler is TournamentTableHandler entry)
         {
             BindViews(entry);
-            handHistoryStore = table.handHistoryDataHandler;
+            handHistoryStore = table.Feature<TableClient.Features.HandHistory.IHandHistoryDataHandler>();
             Log.Info(LogPrefix + "Bound the tournament views of table '" + (table.Name ?? string.Empty) + "'.");
             return;
         }

@@ -10,9 +10,15 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public static class BuyInPageViews
 {
-    /// <summary>Builds the views under <paramref name="tableNode"/> (after the table's other views, so they draw on top).</summary>
-    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    /// <summary>
+    /// Builds the views under <paramref name="tableNode"/> (after the table's other views, so they draw on top) and binds
+    /// the top-up panel, the transaction dialog and the host panel to the table.
+    /// </summary>
+    public static void Attach(TableFeatureContext context, SceneObject tableNode)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(tableNode);
+        var table = context.Table;
         var offload = OffloadPanelTemplate.Build(tableNode);
         offload.SetParentTable(table);
         var chips = OffloadPanelTemplate.BuildTopUp(tableNode);
@@ -34,14 +40,14 @@ public static class BuyInPageViews
 
         var topUp = TopUpModalTemplate.Build(tableNode);
         topUp.SetParentTable(table);
-        table.topUpTransactionModalComponent = topUp;
+        context.Bind<ITopUpTransactionModal>(topUp);
 
         var modal = TransactionModalTemplate.Build(tableNode);
         modal.SetParentTable(table);
-        table.transactionModalComponent = modal;
+        context.Bind<ITransactionModalComponent>(modal);
 
         var host = HostPrivilegePanelTemplate.Build(tableNode);
         host.SetTableHandler(table);
-        table.hostPrivilegePanel = host;
+        context.Bind<IHostPrivilegePanel>(host);
     }
 }

@@ -77,6 +77,10 @@ public static class OffloadPanelTemplate
         c.offloadChipsButton.TargetGraphic = image;
         offloadText.FontSize = 40;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(offloadText), ClientTextKey.Client_OffloadButton);
+        // Shown, the sheet stands above the whole table (the seats' tags among it) and stays above the action area when
+        // a turn comes; Escape closes it as its × does.
+        Ui.Popups.Registry.ShownOverTable.On(popup, root, keepsAboveTheTurn: true);
+        Core.Platform.BackKeyClosable.On(popup, c.HideOffloadPopup);
         popup.SetActive(false);
 
         c.offloadChipsAnimation = BuildCoins(root);

@@ -52,7 +52,7 @@ public sealed class PrivateTableButtons : Component
         b.Host.OnClick.AddListener(() => table.hostPrivilegePanel.ShowPanel());
         b.Requests.OnClick.AddListener(() => MultiTableHandler.Instance?.CommonPopUps?.Show(AuthorizedBuyInPopup.PopUpId, table, true));
         b.Password.OnClick.AddListener(() => MultiTableHandler.Instance?.CommonPopUps?.Show(PrivateTablePopUps.ExclusiveTablePopUpId, table, true));
-        b.WaitList.OnClick.AddListener(table.OnClickShowWaitList);
+        b.WaitList.OnClick.AddListener(() => WaitListPopUp.ShowAt(table));
         if (MultiTableHandler.Instance is { } tables)
         {
             tables.OnNotifyTableMenuButtons += b.OnMenuNotification;

@@ -24,6 +24,13 @@ public sealed class WaitListPopUp : ASlidingDrawer, IWaitListPopUp
     public const string PopUpId = "WaitListPopUp";
     public const string UpdateWaitListMessage = "update-wait-list";
 
+    /// <summary>Opens <paramref name="table"/>'s waiting list.</summary>
+    public static void ShowAt(Table.SingleTableHandler table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        table.popUpManager.Show(PopUpId, null, true);
+    }
+
     private Action? onDragEnd;
 
     public DraggableScrollView? draggableScrollView { get; set; }

@@ -54,13 +54,6 @@ public static class ChatPageViews
         }
     }
 
-    /// <summary>The table's own chat views on its page: the spectators' bubble and the side chat panel.</summary>
-    public static void AttachTableViews(SingleTableHandler table, SceneObject tableNode)
-    {
-        AttachSpectatorBubble(table, tableNode);
-        ChatPanelTemplate.Attach(table, tableNode);
-    }
-
     /// <summary>Where the spectators' bubble hangs in table units when the table has no top button to hang from.</summary>
     public static readonly System.Numerics.Vector2 SpectatorBubblePosition = new(0, 470);
 
@@ -83,7 +76,6 @@ public static class ChatPageViews
         bubble.bubbleText = text;
         bubble.SetGroupAlpha(0);
         bubble.TopButton = () => (MultiTableHandler.Instance?.Pager as Table.Pager.TableScrollHandler)?.TableTopButtonRT;
-        table.spectatorChatBubble = bubble;
         return bubble;
     }
 }

@@ -14,15 +14,15 @@ namespace TableClient.Features.HandHistory;
 /// </summary>
 public static class HandHistoryPageViews
 {
-    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    public static void Attach(SingleTableHandler table, SceneObject tableNode, IHandHistoryDataHandler store)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(tableNode);
-        table.handHistoryDataHandler = HandHistoryDataHandler.Shared;
+        ArgumentNullException.ThrowIfNull(store);
         tableNode.AddComponent<HandHistoryDrawerAttachment>().Table = table;
         if (table.tableMenuController is TableMenuController bar) bar.HandHistoryRequested += t => Open(t ?? table);
         if (table.tournamentTableHandler is TournamentTableHandler tournament)
-            ConnectTournamentRebuild(tournament.tournamentManager, table.handHistoryDataHandler);
+            ConnectTournamentRebuild(tournament.tournamentManager, store);
     }
 
     /// <summary>A tournament table's hands come rebuilt from the host's answer, with the host's blinds per hand.</summary>

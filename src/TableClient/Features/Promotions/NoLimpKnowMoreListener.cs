@@ -1,7 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Features.KnowMore;
 using TableClient.Table;
-using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Features.Promotions;
 

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Platform;
+using TableClient.Features.TableFeatures;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 
@@ -31,12 +32,12 @@ public static class PersonalTargetViews
     public const float DetailsSize = 22;
 
     /// <summary>Gives the table its personal-target control, when the texture cache is there.</summary>
-    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    public static void Attach(TableFeatureContext context, SceneObject tableNode)
     {
-        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(tableNode);
         if (PlatformServices.Textures is not { } cache) return;
-        table.personalTargetController = Build(tableNode, SpecialPlayerPageViews.SpritesFor(cache));
+        context.Bind<IPersonalTargetController>(Build(tableNode, SpecialPlayerPageViews.SpritesFor(cache)));
     }
 
     public static PersonalTargetController Build(SceneObject parent, SpecialPlayerSprites sprites)

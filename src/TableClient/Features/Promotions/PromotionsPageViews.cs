@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Features.TableFeatures;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Registry;
@@ -7,18 +8,20 @@ namespace TableClient.Features.Promotions;
 
 /// <summary>
 /// Connects a table page to the table features: the one information panel of the scene (made with the first page,
-/// shown through the table manager's common pop-ups) and the table's features, read by its information line.
+/// shown through the table manager's common pop-ups) and the table's features, read by its information line; the
+/// panel's binding, the run-it-twice banner and choice and the EV cash-out view are bound to the table as the feature's parts.
 /// </summary>
 public static class PromotionsPageViews
 {
-    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    public static void Attach(TableFeatureContext context, SceneObject tableNode)
     {
-        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(tableNode);
+        var table = context.Table;
         var panel = SharedPanel(tableNode.Scene ?? table.Scene);
         if (panel == null) return;
         var binding = new TableFeaturesBinding(table, panel);
-        table.gameResultsAndTableFeatureComp = binding;
+        context.Bind<IGameResultsAndTableFeatureComp>(binding);
         table.IsEveryHandBombpot = () => binding.Features.isEveryHandBombpot;
         if (table.transactionModalComponent is TableClient.Features.BuyIn.TransactionModalComponent { layer: { } layer } modal)
         {
@@ -33,13 +36,13 @@ public static class PromotionsPageViews
         // The banner plays in the table's centre while the runs are dealt there: the boards are drawn over it, so that
         // no run's cards (the upper board of two or three stands where the banner does) are hidden under it.
         if (tableNode.Find(TableClient.Table.Page.StandInTablePageFactory.BoardsName) is { } boards) banner.SceneObject.SetSiblingIndex(boards.SiblingIndex);
-        table.ritComponent = banner;
+        context.Bind<IRITComponent>(banner);
         var choice = InteractiveRITUI.Build(tableNode);
         choice.Init(table);
-        table.interactiveRITUI = choice;
+        context.Bind<IInteractiveRITUI>(choice);
         var ev = EVCashoutComponent.Build(tableNode);
         ev.Init(table);
-        table.evCashoutComponent = ev;
+        context.Bind<IEVCashoutComponent>(ev);
         AttachEquityBadges(table);
         if (table.playersComponent is PlayersComponent players && players.preflopExtraTimerComponent == null)
         {

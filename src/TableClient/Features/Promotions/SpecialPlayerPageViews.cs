@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine.Media;
 using Engine.Scene;
 using TableClient.Core.Platform;
+using TableClient.Features.TableFeatures;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 
@@ -13,25 +14,26 @@ public static class SpecialPlayerPageViews
 {
     private static readonly ConditionalWeakTable<TextureCache, SpecialPlayerSprites> SpritesByCache = new();
 
-    public static void Attach(SingleTableHandler table, SceneObject tableNode)
+    public static void Attach(TableFeatureContext context, SceneObject tableNode)
     {
-        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(tableNode);
+        var table = context.Table;
         var node = new SceneObject("SpecialPlayerTagManager", tableNode);
-        table.specialPlayerTagManager = node.AddComponent<SpecialPlayerTagManager>();
-        PersonalTargetViews.Attach(table, tableNode);
+        context.Bind<ISpecialPlayerTagManager>(node.AddComponent<SpecialPlayerTagManager>());
+        PersonalTargetViews.Attach(context, tableNode);
         if (table.playersComponent is PlayersComponent seats) seats.ReservationChecks.Add(new RestrictedSeatCheck(table).Allows);
         if (table.playersComponent is PlayersComponent { SeatTemplate: { } seatTemplate } players && PlatformServices.Textures is { } cache)
         {
             var sprites = SpritesFor(cache);
-            table.SpecialPlayerBadgeInfoPanel = SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites);
+            context.Bind(SpecialPlayerBadgeInfoPanelTemplate.Build(tableNode, sprites));
             if (table.hudStatsComponent is TableClient.Features.Stats.HudStatsView stats)
             {
                 SpecialPlayerStatsBadgeViews.Attach(stats, sprites);
                 MembershipStatsViews.Attach(stats, table, sprites);
             }
             MembershipPageViews.Attach(table, tableNode, sprites);
-            table.ChampionshipButton = ChampionshipViews.Build(table, tableNode, sprites);
+            context.Bind(ChampionshipViews.Build(table, tableNode, sprites));
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.UserState;
+using TableClient.Features.Membership;
 using TableClient.Features.TableFeatures;
 using TableClient.Table;
 using Engine.Scene;
@@ -62,7 +63,7 @@ public sealed class TVLController : Component, ITVLController
             return;
         }
 
-        if (ownerTable.TvlMemberData is { } member) OnTvlMemberDataReceived(member, ownerTable.TvlMemberBenefitsData);
+        if (ownerTable.Feature<TableMembership>() is { MemberData: { } member } membership) OnTvlMemberDataReceived(member, membership.BenefitsData);
     }
 
     public bool IsOwnerTableActive() => ownerTable != null && ReferenceEquals(ActiveTableSource(), ownerTable);

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Widgets;
+using TableClient.Features.Membership;
 using TableClient.Features.Stats;
 using TableClient.Table;
 
@@ -43,9 +44,9 @@ public sealed class TVLHUDStats : Component, ITVLHUDStats
 
     public void SetTableHandler(SingleTableHandler? table) => tableHandler = table;
 
-    public void OnInfoButtonClicked() => tableHandler?.TVLController?.ShowTVLInfoPopup();
+    public void OnInfoButtonClicked() => tableHandler?.Feature<TableMembership>()?.Controller?.ShowTVLInfoPopup();
 
-    public void OnPowerUpInfoInfoButtonClicked() => tableHandler?.TVLController?.ShowTVLPowerUpInfoPopup();
+    public void OnPowerUpInfoInfoButtonClicked() => tableHandler?.Feature<TableMembership>()?.Controller?.ShowTVLPowerUpInfoPopup();
 
     public void TogglePlayerFrame(bool flag)
     {

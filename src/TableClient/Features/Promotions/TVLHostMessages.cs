@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Models.UserState;
+using TableClient.Features.Membership;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
@@ -59,24 +60,25 @@ public sealed class TVLHostMessages
     {
         if (!IsEnabled() || !TryRead<TvlMwebUserSpecificResponse>(message, out var answer) || answer?.tvlMemberData == null) return;
         if (Open(message, answer.roomName) is not { } table) return;
-        table.TvlMemberData = answer.tvlMemberData;
-        table.TvlMemberBenefitsData = answer.tvlBenefitsData;
-        table.TVLController?.OnTvlMemberDataReceived(answer.tvlMemberData, answer.tvlBenefitsData);
+        if (table.Feature<TableMembership>() is not { } membership) return;
+        membership.MemberData = answer.tvlMemberData;
+        membership.BenefitsData = answer.tvlBenefitsData;
+        membership.Controller?.OnTvlMemberDataReceived(answer.tvlMemberData, answer.tvlBenefitsData);
     }
 
     public void OnActivatePowerUp(RnDataParam message)
     {
         if (!IsEnabled() || !TryRead<TvlMwebActivatePowerUpResponse>(message, out var answer) || answer?.activatePowerUpResponse is not { } response) return;
         if (Open(message, answer.roomName) is not { } table) return;
-        table.TVLController?.ActivateTvlPowerUp(response);
+        table.Feature<TableMembership>()?.Controller?.ActivateTvlPowerUp(response);
         // A failed activation changes nothing: its answer carries no counts worth keeping.
-        if (!string.IsNullOrEmpty(response.error) || table.GetTableData() == null || table.TvlMemberData is not { } member) return;
+        if (!string.IsNullOrEmpty(response.error) || table.GetTableData() == null || table.Feature<TableMembership>()?.MemberData is not { } member) return;
         member.isPowerActive = response.isPowerActive ?? false;
         member.totalPowerUpCount = response.totalPowerupCount ?? 0;
         member.powerUpUsedCount = response.powerUpUsedCount ?? 0;
         member.powerUpEndTime = response.powerUpEndTime;
         member.rakebackPowerUpRatio = response.rakebackPowerUpRatio ?? 0;
-        table.TVLController?.OnTvlMemberDataReceived(member, null);
+        table.Feature<TableMembership>()?.Controller?.OnTvlMemberDataReceived(member, null);
     }
 
     public void OnTvlDetails(RnDataParam message)
@@ -88,7 +90,7 @@ public sealed class TVLHostMessages
         if (SeatOf(table, change.userId) is not { } seatView || seatView.tvlPlayerComponent is not TVLPlayerComponent seat) return;
         var self = table.playersComponent.GetCurrentPlayerComponent() is PlayerComponent own && own.userId == change.userId;
         var active = ReferenceEquals(ActiveTable(), table);
-        var member = table.TvlMemberData;
+        var member = table.Feature<TableMembership>()?.MemberData;
         var ui = UiSource();
         if (change.powerUpActive is { } powerUp)
         {

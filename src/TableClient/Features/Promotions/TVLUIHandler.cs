@@ -6,6 +6,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.Membership;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Host.Screens;
@@ -269,7 +270,7 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
             return;
         }
 
-        var benefits = table?.TvlMemberBenefitsData;
+        var benefits = table?.Feature<TableMembership>()?.BenefitsData;
         if (table == null || table.GetTableData() == null || benefits == null)
         {
             Log("[ShowActivatePowerUpPopup] Skipped, active table not ready: table=" + (table?.tableID ?? "null") + ", tableData=" +
@@ -297,13 +298,13 @@ public sealed class TVLUIHandler : GenericMonoSingleton<TVLUIHandler>
     {
         var table = ActiveTableSource();
         if (table == null) return;
-        if (needsMemberData && (table.GetTableData() == null || table.TvlMemberData == null))
+        if (needsMemberData && (table.GetTableData() == null || table.Feature<TableMembership>()?.MemberData == null))
         {
             Log("Skipped, no TVL member data on active table=" + (table.tableID ?? "null"));
             return;
         }
 
-        var member = table.GetTableData() != null && table.TvlMemberData is { tvlActiveMember: true };
+        var member = table.GetTableData() != null && table.Feature<TableMembership>()?.MemberData is { tvlActiveMember: true };
         bool extraInfo, joinNow;
         if (member) extraInfo = joinNow = false;
         else if (IsBrowserBuild())

@@ -5,11 +5,11 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
 using static TableClient.Features.Promotions.TableFeatureKeys;
-using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Features.Promotions;
 
@@ -69,7 +69,7 @@ public sealed class TableSpecsPrefabHandler : Component
     public static Action<PopupHandlerType, string?> ShowPopupType { get; set; } = (type, room) =>
     {
         TableViewEvents.ShowPopupType?.Invoke(type, room);
-        Table.MultiTableHandler.Instance?.GetActiveTable()?.ShowKnowMoreInfoPopup(type, room);
+        Table.MultiTableHandler.Instance?.GetActiveTable()?.Feature<TableKnowMore>()?.Show(type, room);
     };
 
     /// <summary>The body's height with every shown line, entry and the button.</summary>

@@ -1,9 +1,9 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using static TableClient.Features.Promotions.TableFeatureKeys;
-using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Features.Promotions;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Core.Models.UserState;
+using TableClient.Features.Membership;
 using TableClient.Table;
 
 namespace TableClient.Features.Stats;
@@ -36,7 +37,7 @@ public sealed partial class HudStatsView
             tvlhudStats?.TogglePowerUpActive(data?.ShowPowerUpDetails() == true && member?.IsPowerActive == true);
             return;
         }
-        var tvl = table!.TvlMemberData;
+        var tvl = table!.Feature<TableMembership>()?.MemberData;
         SetTVLHudStatsDataForCurrentPlayer(tvl);
         var tableData = table.GetTableData();
         var active = tvl?.tvlActiveMember == true;
@@ -87,7 +88,7 @@ public sealed partial class HudStatsView
     {
         var table = _singleTableHandler;
         if (table == null || string.IsNullOrEmpty(userId) || !TvlEnabled() || table.GetTableData() == null) return false;
-        if (userId == LocalUserId && table.TvlMemberData is { } own) return own.tvlActiveMember;
+        if (userId == LocalUserId && table.Feature<TableMembership>()?.MemberData is { } own) return own.tvlActiveMember;
         if (int.TryParse(userId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && SeatOf(table, id)?.tvlPlayerComponent is ITVLMemberState seat)
             return seat.IsTvlMember;
         if (SkillScoreData?.SkillScoreDataPojo is { } map && map.TryGetValue(userId, out var entry) && entry != null) return entry.TvlMember == true;

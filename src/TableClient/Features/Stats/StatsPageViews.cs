@@ -11,13 +11,14 @@ namespace TableClient.Features.Stats;
 /// </summary>
 public static class StatsPageViews
 {
-    public static HudStatsView Attach(SingleTableHandler table, SceneObject page, PlayersComponent? players)
+    public static HudStatsView Attach(TableFeatureContext context, SceneObject page, PlayersComponent? players)
     {
-        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(page);
+        var table = context.Table;
         var view = HudStatsViewTemplate.Build(page);
-        table.scrollTipView ??= ScrollTipViewTemplate.Build(page);
-        table.scrollTipView.hudStatsViewInstance = view;
+        var tip = table.Feature<ScrollTipView>() ?? context.Bind(ScrollTipViewTemplate.Build(page));
+        tip.hudStatsViewInstance = view;
         view.Initialize(table.GetTableData()?.ListType, table);
         table.hudStatsComponent = view;
         var prompt = HudStatsViewTemplate.BuildPrompt(page);

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Features.Promotions;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -60,7 +61,7 @@ public sealed class Messages : GenericMonoSingleton<Messages>
             case GameMessages.DisableRitMultiplePlayers:
                 if (bean.isShowMessage && !string.IsNullOrEmpty(bean.message))
                 {
-                    table.SetToast(bean);
+                    FeatureToasts.Show(table, bean);
                 }
 
                 break;
@@ -75,7 +76,7 @@ public sealed class Messages : GenericMonoSingleton<Messages>
 
                 break;
             default:
-                table.SetToast(bean);
+                FeatureToasts.Show(table, bean);
                 break;
         }
     }

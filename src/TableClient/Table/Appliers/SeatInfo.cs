@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.Membership;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
@@ -119,9 +120,22 @@ public sealed class SeatInfo : TableApplier
         }
 
         UpdateUsersInfo(stays);
+        SatOutSinceLastUpdate(table, previous, stays);
         gameState.SetPlayerList(incoming);
         StatisticsPass(table, gameState);
         table.chatPopUp.OnPlayersListUpdate();
+    }
+
+    /// <summary>
+    /// The local user still seated, sat out since the last update (a sit-out that waited for the hand's end, the
+    /// server's own after a turn ran out): the seat's sit-out rule, as for a seat that arrives sat out.
+    /// </summary>
+    private void SatOutSinceLastUpdate(SingleTableHandler table, IReadOnlyList<UserSeatBean> previous, IReadOnlyList<UserSeatBean> stays)
+    {
+        foreach (var n in stays)
+            if (n.caption == SeatCaption.Sitout && IsLocal(n) && previous.FirstOrDefault(o => SamePlayer(o, n)) is { } old && old.caption != SeatCaption.Sitout
+                && Seat(n.seatId, nameof(SatOutSinceLastUpdate)) is { } seat)
+                ApplySitOutRule(table, seat, n.userChips);
     }
 
     // The same player: the same seat and name, or an anonymous name on the same seat.
@@ -290,7 +304,7 @@ public sealed class SeatInfo : TableApplier
         seat.UpdateFromTableSettings();
         seat.SetTopUpChipsAnimationTarget();
         seat.dealCardsComponent?.SubscribeDealCardsClick();
-        var tvl = table.TvlMemberData;
+        var tvl = table.Feature<TableMembership>()?.MemberData;
         seat.tvlPlayerComponent?.ToggleTVLStatus(tvl?.tvlActiveMember == true, tvl?.isPowerActive == true, true);
         if (u.caption == SeatCaption.Sitout)
         {
@@ -305,7 +319,10 @@ public sealed class SeatInfo : TableApplier
 
     /// <summary>
     /// The local user sits out: with nothing left (shown and sent balance both 0) the join-now panel and the rebuy
-    /// pop-up; otherwise the join-now panel, except while automatically sat out at a cash table.
+    /// pop-up; otherwise the join-now panel. Also while automatically sat out at a cash table: the server's notice
+    /// showed the panel when the turn ran out, but the turns and pre-selected actions of the rest of that hand hide
+    /// it, and a user left at the seat's sit-out without it has no way back in ("Play Next Game" does not deal a
+    /// sat-out user in).
     /// </summary>
     public static void ApplySitOutRule(SingleTableHandler table, IPlayerComponent seat, decimal userChips)
     {
@@ -316,11 +333,7 @@ public sealed class SeatInfo : TableApplier
             return;
         }
 
-        var autoSitOut = table.gameState?.IsCurrentPlayerAutoSitOut == true;
-        if (!autoSitOut || table.GetTableData()?.IsTourney == true)
-        {
-            table.playerButtonsController.ToggleJoinNowPanel(true);
-        }
+        table.playerButtonsController.ToggleJoinNowPanel(true);
     }
 
     /// <summary>Clears the seats of players who left.</summary>

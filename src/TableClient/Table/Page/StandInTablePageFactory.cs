@@ -196,18 +196,11 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         PriorityPageViews.Attach(table, page, tableNode);
         TableClient.Table.Views.Squeeze.SqueezeViews.Attach(table, tableNode, textures, deck);
         (chrome ??= new TableChromeBuilder(textures)).Build(table, page, tableNode);
-        TableClient.Features.BuyIn.BuyInPageViews.Attach(table, tableNode);
-        TableClient.Tournaments.Table.TournamentPageViews.Attach(table, tableNode);
-        TableClient.Features.HandHistory.HandHistoryPageViews.Attach(table, tableNode);
-        TableClient.Features.Chat.ChatPageViews.AttachTableViews(table, tableNode);
-        TableClient.Features.Promotions.PromotionsPageViews.Attach(table, tableNode);
-        TableClient.Features.Chat.Emoji.EmojiPageViews.Attach(table, tableNode);
-        TableClient.Features.Stats.StatsPageViews.Attach(table, page, players);
-        TableClient.Features.Stats.SkillScore.SkillScorePageViews.Attach(table, page);
-        TableClient.Features.Promotions.SpecialPlayerPageViews.Attach(table, tableNode);
+        // The features of the table's registry (the money views first, then the tournament views, over the table's own); a feature that stands over the finished page adds its views once it is composed.
+        (table.Manager?.FeatureRegistry ?? TableFeatureRegistry.Standard).Attach(table, page, tableNode);
         ChromePageViews.Attach(table, page, tableNode, textures);
         if (right > 0) StandColumnBeside(tableNode, right);
-        TableClient.Tournaments.Leaderboards.LeaderboardPageViews.Attach(table, tableNode);
+        table.FeatureParts.Run(TableMoment.PageComposed);
     }
 
     /// <summary>

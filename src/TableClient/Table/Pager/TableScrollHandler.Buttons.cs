@@ -140,7 +140,7 @@ public sealed partial class TableScrollHandler
     public void ChatButton()
     {
         Tap();
-        CurrentTable?.OnClickChat();
+        CurrentTable?.Feature<Features.Chat.TableChat>()?.OnClickChat();
     }
 
     /// <summary>The manual join form of debug builds.</summary>

@@ -1,4 +1,3 @@
-using TableClient.Update;
 
 namespace TableClient.Table.Requests;
 

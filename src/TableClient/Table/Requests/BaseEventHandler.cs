@@ -1,6 +1,5 @@
 using TableClient.Core.Config;
 using TableClient.Messaging.Pipes;
-using TableClient.Update;
 
 namespace TableClient.Table.Requests;
 

@@ -1,4 +1,3 @@
-using TableClient.Update;
 using TableEvents.Enums;
 
 namespace TableClient.Table.Requests;

@@ -1,5 +1,4 @@
 using TableClient.Core.Logging;
-using TableClient.Update;
 
 namespace TableClient.Table.Requests;
 

@@ -1,4 +1,3 @@
-using TableClient.Update;
 using TableEvents.Model;
 
 namespace TableClient.Table.Requests;

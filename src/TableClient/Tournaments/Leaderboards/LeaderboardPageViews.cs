@@ -59,9 +59,13 @@ public static class LeaderboardPageViews
         var gamification = Gamification.LeaderBoardGamificationTemplate.Build(tableNode, sprites, GamificationPosition);
         gamification.SetShown(false);
         panel.LeaderboardTimerRequested += gamification.SetTimerOnLeaderboardIcon;
-        table.LeaderBoardGamification = gamification;
-        table.leaderboardIcon = icon;
-        table.leaderboardIconArbiter = LeaderboardIconArbiter.Shared;
+        if (table.Feature<TableLeaderboard>() is { } board)
+        {
+            board.Gamification = gamification;
+            board.Icon = icon;
+            board.Arbiter = LeaderboardIconArbiter.Shared;
+        }
+
         return icon;
     }
 

@@ -36,7 +36,7 @@ public sealed class HostPrivilegePanelTests : IDisposable
         panel = HostPrivilegePanelTemplate.Build(kit.Scene.CreateObject("table-node"));
         panel.BackButtons = () => back;
         panel.SetTableHandler(table);
-        table.hostPrivilegePanel = panel;
+        table.FeatureParts.Bind<IHostPrivilegePanel>(panel);
         layer = panel.redirectionManager!;
         layer.Send = (name, payload) => sent.Add(name + " " + JsonRules.Serialize(payload));
     }

@@ -89,6 +89,39 @@ public sealed class OffloadAndTopUpTests : IDisposable
     }
 
     [Fact]
+    public void The_shown_offload_panel_stands_above_what_was_shown_before_and_the_back_key_closes_it_as_its_close_does()
+    {
+        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        var hostHeard = new List<string>();
+        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        try
+        {
+            var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            data.OffloadingChipsThresholdValueInBBCashGame = 20;
+            var earlier = TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(kit.Scene.CreateObject("seat-tags"));
+
+            offload.ShowOffloadPopup(80);
+
+            Assert.True(offload.IsOpen);
+            var layer = offload.SceneObject.GetComponent<Engine.Ui.Canvas>();
+            Assert.True(layer is { OverrideSorting: true } && layer.SortingOrder > earlier, $"the sheet's layer: {layer?.SortingOrder}, earlier {earlier}");
+            Assert.Single(back.Panels);
+
+            back.HandleBackInput();
+
+            Assert.False(offload.IsOpen);
+            Assert.Empty(back.Panels);
+            Assert.Empty(hostHeard);
+            Assert.Empty(sent);
+        }
+        finally
+        {
+            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        }
+    }
+
+    [Fact]
     public void A_stack_at_the_floor_leaves_nothing_to_choose_and_the_slider_shows_it_takes_no_press()
     {
         data.OffloadingChipsThresholdValueInBBCashGame = 20;

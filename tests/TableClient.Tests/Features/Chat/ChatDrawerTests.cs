@@ -110,7 +110,8 @@ public sealed class ChatDrawerTests : IDisposable
         Run();
         Assert.False(side.IsShown);
 
-        kit.Table.OnClickChat();
+        new TableFeatureRegistry([new ChatTableFeature()]).Attach(kit.Table, null, null);
+        kit.Table.Feature<TableChat>()!.OnClickChat();
         Run();
         Assert.True(attached.PopUpManager!.IsShowing(ChatPopUp.PopUpNameValue));
         Assert.Same(attached, kit.Table.chatPopUp);

@@ -212,8 +212,8 @@ public sealed class HandHistoryPopUpTests : IDisposable
         var pages = new Engine.Scene.SceneObject("registry", kit.Page).AddComponent<PopUpManager>();
         pages.EnsureBound();
         var node = new Engine.Scene.SceneObject("table", kit.Page);
-        HandHistoryPageViews.Attach(kit.Table, node);
-        Assert.Same(HandHistoryDataHandler.Shared, kit.Table.handHistoryDataHandler);
+        new TableFeatureRegistry([new HandHistoryTableFeature()]).Attach(kit.Table, kit.Page, node);
+        Assert.Same(HandHistoryDataHandler.Shared, kit.Table.Feature<IHandHistoryDataHandler>());
         kit.Table.popUpManager = pages;
         Run(Frame);
 

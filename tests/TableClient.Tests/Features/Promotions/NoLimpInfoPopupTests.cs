@@ -1,6 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
@@ -31,7 +32,7 @@ public sealed class NoLimpInfoPopupTests
             popup.PlayTap = () => taps++;
             return popup;
         };
-        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-9");
+        listener.ShowNoLimpInfoPopup(PopupHandlerType.NoLimpInfo, "room-9");
         return (listener, listener.currentView!);
     }
 
@@ -86,7 +87,7 @@ public sealed class NoLimpInfoPopupTests
             popup.PlayTap = () => taps++;
             return popup;
         };
-        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        listener.ShowNoLimpInfoPopup(PopupHandlerType.NoLimpInfo, "room-1");
         var view = listener.currentView!;
         Assert.Equal(0, view.canvasGroup!.Alpha);
         kit.Run(NoLimpInfoPopup.FadeSeconds + 0.1, 0.05);
@@ -95,11 +96,11 @@ public sealed class NoLimpInfoPopupTests
         Button("Dismiss").OnClick.Invoke();
         Assert.Equal([(null, 2)], saved);
         Assert.Null(listener.currentView);
-        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        listener.ShowNoLimpInfoPopup(PopupHandlerType.NoLimpInfo, "room-1");
         Button("Close").OnClick.Invoke();
         Assert.Null(listener.currentView);
         // A press on the dimmer beside the card closes it too.
-        listener.ShowNoLimpInfoPopup(SingleTableHandler.PopupHandlerType.NoLimpInfo, "room-1");
+        listener.ShowNoLimpInfoPopup(PopupHandlerType.NoLimpInfo, "room-1");
         listener.currentView!.SceneObject.GetComponent<Engine.Widgets.Button>()!.OnClick.Invoke();
         Assert.Null(listener.currentView);
         Assert.Equal(3, taps);

@@ -3,13 +3,13 @@ using Engine.Widgets;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Models.UserState;
 using TableClient.Core.Services;
+using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
-using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Tests.Features.Promotions;
 

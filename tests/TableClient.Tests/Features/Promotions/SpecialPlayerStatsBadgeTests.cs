@@ -6,6 +6,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
+using TableClient.Features.TableFeatures;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Promotions;
@@ -27,7 +28,7 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
     {
         Engine.Tweening.TweenManager.Install(scene.Loop);
         var page = scene.Scene.CreateObject("page");
-        tags.Table.specialPlayerTagManager = tags.Manager;
+        tags.Table.FeatureParts.Bind<ISpecialPlayerTagManager>(tags.Manager);
         tags.Manager.SetOwnerTable(tags.Table);
         view = HudStatsViewTemplate.Build(page);
         view.Requests = new TableClient.Tests.Features.Stats.NoHudStatsRequests();
@@ -37,7 +38,7 @@ public sealed class SpecialPlayerStatsBadgeTests : IDisposable
         info = SpecialPlayerBadgeInfoPanelTemplate.Build(page, sprites);
         info.Animate = false;
         info.PlayButtonSound = static () => { };
-        tags.Table.SpecialPlayerBadgeInfoPanel = info;
+        tags.Table.FeatureParts.Bind(info);
         SpecialPlayerStatsBadgeViews.Attach(view, sprites);
         scene.Step();
         tags.Sprites.Put(2, TagManagerKit.MakeSprite("badge-2"));

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Models.UserState;
+using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Host;
 using TableClient.Table;
@@ -39,6 +40,7 @@ public sealed class TVLHostMessagesTests : IDisposable
         ui.ShowPopup = (_, _, _, _, _) => { };
         ui.HidePopup = _ => { };
         active = table.Handler;
+        new TableFeatureRegistry([new MembershipTableFeature()]).Attach(table.Handler, null, null);
         table.Handler.playersComponent = table.Players;
         table.Handler.gameState = new GameState(table.Handler) { CurrentPlayerSeated = true };
         foreach (var (index, id) in new[] { (0, 7), (1, 11), (2, 12) })
@@ -103,8 +105,8 @@ public sealed class TVLHostMessagesTests : IDisposable
     {
         UserSpecific(MemberData());
 
-        Assert.Equal(1, table.Handler.TvlMemberData!.powerUpUsedCount);
-        Assert.Equal(24, table.Handler.TvlMemberBenefitsData!.powerUpDurationInHours);
+        Assert.Equal(1, table.Handler.Feature<TableMembership>()!.MemberData!.powerUpUsedCount);
+        Assert.Equal(24, table.Handler.Feature<TableMembership>()!.BenefitsData!.powerUpDurationInHours);
         Assert.True(Ring(marks[7]));
         Assert.True(ui.IsTabShown);
         Assert.Equal("2/3", ui.activePowerUps!.Value);
@@ -130,7 +132,7 @@ public sealed class TVLHostMessagesTests : IDisposable
     public void Answers_for_a_room_not_open_are_dropped()
     {
         UserSpecific(MemberData(), "room-9");
-        Assert.Null(table.Handler.TvlMemberData);
+        Assert.Null(table.Handler.Feature<TableMembership>()?.MemberData);
         Assert.False(Ring(marks[7]));
     }
 
@@ -149,7 +151,7 @@ public sealed class TVLHostMessagesTests : IDisposable
         }));
         table.Step();
 
-        var member = table.Handler.TvlMemberData!;
+        var member = table.Handler.Feature<TableMembership>()!.MemberData!;
         Assert.Equal((true, 2, 3), (member.isPowerActive, member.powerUpUsedCount, member.totalPowerUpCount));
         Assert.Equal("1/3", ui.activePowerUps!.Value);
         Assert.Equal(false, ui.ActivateButtonState);
@@ -165,7 +167,7 @@ public sealed class TVLHostMessagesTests : IDisposable
             ["roomName"] = Room, ["activatePowerUpResponse"] = new JObject { ["error"] = "No power-ups left" },
         }));
 
-        var member = table.Handler.TvlMemberData!;
+        var member = table.Handler.Feature<TableMembership>()!.MemberData!;
         Assert.Equal((false, 1, 3, 2.0), (member.isPowerActive, member.powerUpUsedCount, member.totalPowerUpCount, member.rakebackPowerUpRatio));
         Assert.Equal("2/3", ui.activePowerUps!.Value);
         Assert.Equal(true, ui.ActivateButtonState);
@@ -181,7 +183,7 @@ public sealed class TVLHostMessagesTests : IDisposable
 
         Details(new JObject { ["roomName"] = Room, ["userId"] = 7, ["isPowerActive"] = false });
         Assert.Null(ui.ActivateButtonState);
-        Assert.False(table.Handler.TvlMemberData!.isPowerActive);
+        Assert.False(table.Handler.Feature<TableMembership>()!.MemberData!.isPowerActive);
     }
 
     [Theory]
@@ -233,7 +235,7 @@ public sealed class TVLHostMessagesTests : IDisposable
             ["roomName"] = Room, ["tvlMembersData"] = new JObject { ["12"] = new JObject { ["tvlActiveMember"] = true } },
         }));
 
-        Assert.Equal(1, table.Handler.TvlMemberData!.powerUpUsedCount);
+        Assert.Equal(1, table.Handler.Feature<TableMembership>()!.MemberData!.powerUpUsedCount);
         Assert.False(Ring(marks[11]));
         Assert.False(Ring(marks[12]));
     }

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Models.UserState;
+using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Table;
 using TableClient.Tests.Table.Views.Seats;
@@ -42,6 +43,7 @@ public sealed class TVLUIHandlerTests : IDisposable
         ui.PowerUpPopupData = (ratio, hours) => new PopupData { Description = ratio + "|" + hours };
         ui.InfoPopupData = (extra, join) => new PopupData { Description = "info", DangerButton = extra + "|" + join };
         table.Handler.gameState = new GameState(table.Handler) { CurrentPlayerSeated = true };
+        new TableFeatureRegistry([new MembershipTableFeature()]).Attach(table.Handler, null, null);
         var seat = table.SeatPlayer(0, "me");
         own = MembershipSeatViews.Build(seat, sprites);
         own.IsGateOpen = () => true;
@@ -188,7 +190,7 @@ public sealed class TVLUIHandlerTests : IDisposable
     [Fact]
     public void Activate_opens_the_confirmation_with_ratio_and_hours_and_Proceed_sends_the_activation_and_closes_it()
     {
-        table.Handler.TvlMemberBenefitsData = new TvlBenefitsData { powerUpDurationInHours = 24, rakebackRatioOnPowerUp = 2 };
+        table.Handler.Feature<TableMembership>()!.BenefitsData = new TvlBenefitsData { powerUpDurationInHours = 24, rakebackRatioOnPowerUp = 2 };
         ui.SetActivateButtonState(true);
         ui.activateButton!.OnClick.Invoke();
 
@@ -218,7 +220,7 @@ public sealed class TVLUIHandlerTests : IDisposable
     [InlineData(false, true, false)]
     public void The_programme_popup_offers_Join_Now_to_a_non_member_of_the_phone_build_only(bool member, bool browser, bool joinNow)
     {
-        table.Handler.TvlMemberData = new TvlMemberData { tvlActiveMember = member };
+        table.Handler.Feature<TableMembership>()!.MemberData = new TvlMemberData { tvlActiveMember = member };
         ui.IsBrowserBuild = () => browser;
         ui.ShowTVLInfoPopup();
 

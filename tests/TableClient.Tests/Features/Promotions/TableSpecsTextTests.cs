@@ -1,12 +1,12 @@
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 using TableEvents.Model;
 using static TableClient.Features.Promotions.TableFeatureKeys;
-using PopupHandlerType = TableClient.Table.SingleTableHandler.PopupHandlerType;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Models.UserState;
 using TableClient.Core.Services;
+using TableClient.Features.Membership;
 using TableClient.Features.Stats;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Host.Payloads.Lobby;
@@ -58,6 +59,7 @@ public sealed class HudStatsCareerTests : IDisposable
     {
         var page = kit.Scene.CreateObject("page-" + room);
         var table = page.AddComponent<SingleTableHandler>();
+        new TableFeatureRegistry([new MembershipTableFeature()]).Attach(table, null, null);
         table.tableID = room;
         table.SetTableData(new TableDataManager { ListType = listType, UserName = "me", UserId = "103", IsTourney = listType == "Tournament", GameId = TableEvents.Enums.GameId.HoldEm });
         table.gameState = new GameState(table);
@@ -228,7 +230,7 @@ public sealed class HudStatsCareerTests : IDisposable
         var tvl = new Tvl();
         view.tvlhudStats = tvl;
         view.TvlEnabled = () => false;
-        table.TvlMemberData = new TvlMemberData { tvlActiveMember = true };
+        table.Feature<TableMembership>()!.MemberData = new TvlMemberData { tvlActiveMember = true };
         Open(view, Me);
         Assert.Empty(tvl.Calls);
         Assert.False(view.IsTvlMemberForSkillScore("103"));
@@ -252,7 +254,7 @@ public sealed class HudStatsCareerTests : IDisposable
         view.TVL_ActionMultiplierController = multiplier;
         view.TVL_ActionMultiplierHeader = headerNode;
         view.TvlEnabled = () => true;
-        table.TvlMemberData = new TvlMemberData { tvlActiveMember = true, isPowerActive = true };
+        table.Feature<TableMembership>()!.MemberData = new TvlMemberData { tvlActiveMember = true, isPowerActive = true };
         Open(view, Me);
         Assert.Equal(header, headerNode.ActiveSelf);
         Assert.Equal(header ? ["nlh room-1"] : [], multiplier.Asked);

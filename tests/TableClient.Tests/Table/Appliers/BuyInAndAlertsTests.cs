@@ -126,7 +126,8 @@ public sealed class BuyInAndAlertsTests
     {
         var kit = SeatedWith(10);
         kit.Data.muteSpectator = true;
-        kit.Table.spectatorChatBubble = kit.Journal.Fake<TableClient.Features.Chat.ISpectatorChatBubble>("Spectators");
+        new TableFeatureRegistry([new TableClient.Features.Chat.ChatTableFeature()]).Attach(kit.Table, null, null);
+        kit.Table.Feature<TableClient.Features.Chat.TableChat>()!.SpectatorBubble = kit.Journal.Fake<TableClient.Features.Chat.ISpectatorChatBubble>("Spectators");
         kit.Table.GameModal.ShowChatMessage(new ChatBean { userName = "watcher", message = "hi", chatBubble = true, isSpectator = true });
         kit.Table.GameModal.ShowChatMessage(new ChatBean { userName = "ann", message = "hello" });
         Assert.Equal(["Chat.WriteMessage(ChatBean)"], kit.Lines("Chat."));

@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Features.Promotions;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Appliers;
@@ -85,11 +86,11 @@ public sealed class HooksAndLatencyTests
     public void The_chat_modal_gets_the_20_newest_of_25_lines_newest_first()
     {
         var lines = Enumerable.Range(1, 25).Select(i => new ChatBean { RoomName = Room, message = "m" + i, initTimeStamp = i.ToString(System.Globalization.CultureInfo.InvariantCulture) }).ToList();
-        var recent = SingleTableHandler.BuildRecentChatBeans(lines);
+        var recent = TableClient.Features.Chat.TableChat.BuildRecentChatBeans(lines);
         Assert.Equal(20, recent.Count);
         Assert.Equal("m25", recent[0].message);
         Assert.Equal("m6", recent[^1].message);
-        Assert.Empty(SingleTableHandler.BuildRecentChatBeans(null));
+        Assert.Empty(TableClient.Features.Chat.TableChat.BuildRecentChatBeans(null));
     }
 
     [Fact]
@@ -97,14 +98,16 @@ public sealed class HooksAndLatencyTests
     {
         var kit = new TableKit();
         var spectators = kit.Journal.Fake<TableClient.Features.Chat.ISpectatorChatBubble>("Spectators");
-        kit.Table.spectatorChatBubble = spectators;
+        new TableFeatureRegistry([new TableClient.Features.Chat.ChatTableFeature()]).Attach(kit.Table, null, null);
+        var chat = kit.Table.Feature<TableClient.Features.Chat.TableChat>()!;
+        chat.SpectatorBubble = spectators;
         var area = kit.Scene.Scene.CreateObject("bubble").AddComponent<Engine.Ui.RectTransform>();
         RecordingFake.Of(spectators).Returns(nameof(TableClient.Features.Chat.ISpectatorChatBubble.RectTransform), area);
         RecordingFake.Of(kit.Seats[0]).Returns("IsPlayerLiesMiddleTop", true).Returns(nameof(TableClient.Table.Views.Seats.IPlayerComponent.RectTransform), area);
 
-        kit.Table.ShowingChatBubbleTo(kit.Seats[0]);
-        kit.Table.ShowingChatBubbleTo(kit.Seats[0]);
-        kit.Table.OnMiddleTopPlayerChatDisabled();
+        chat.ShowingChatBubbleTo(kit.Seats[0]);
+        chat.ShowingChatBubbleTo(kit.Seats[0]);
+        chat.OnMiddleTopPlayerChatDisabled();
 
         Assert.Equal(["Spectators.Pause()", "Spectators.Pause()", "Spectators.Resume()"], kit.Lines("Spectators"));
     }
@@ -153,7 +156,7 @@ public sealed class HooksAndLatencyTests
     public void A_toast_id_outside_the_feature_ids_does_nothing()
     {
         var kit = new TableKit();
-        kit.Table.SetToast(new MessageBean { messageID = (TableEvents.Enums.GameMessages)14 });
+        FeatureToasts.Show(kit.Table, new MessageBean { messageID = (TableEvents.Enums.GameMessages)14 });
         Assert.Empty(kit.Journal.Lines);
     }
 }

@@ -87,6 +87,41 @@ public sealed class SeatInfoTests
         Assert.Contains("Buttons.ShowRebuyPopUp()", kit.Journal.Lines);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sitting_out_with_chips_at_a_cash_table_shows_the_join_now_panel_also_after_the_servers_own_sit_out(bool automatic)
+    {
+        // Sat out by the server when a turn ran out: its notice showed the panel, the rest of the hand's turns hid it;
+        // the seat's sit-out at the hand's end shows it again.
+        var kit = new TableKit();
+        kit.State.SetCurrentPlayerAutoSitOutStatus(automatic);
+
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me, chips: 80, caption: SeatCaption.Sitout)), kit.Table, true);
+
+        Assert.Contains("Buttons.ToggleJoinNowPanel(true)", kit.Journal.Lines);
+        Assert.DoesNotContain("Buttons.ShowRebuyPopUp()", kit.Journal.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_local_user_sat_out_at_the_hands_end_gets_the_join_now_panel_from_the_seats_update(bool automatic)
+    {
+        var kit = new TableKit();
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me, chips: 80), Entry(2, "ann")), kit.Table, true);
+        kit.State.SetCurrentPlayerAutoSitOutStatus(automatic);
+        kit.Journal.Clear();
+
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me, chips: 80, caption: SeatCaption.Sitout), Entry(2, "ann")), kit.Table, false);
+        Assert.Contains("Buttons.ToggleJoinNowPanel(true)", kit.Journal.Lines);
+
+        // Only when the caption changes: the next update of the same sit-out, or another's, shows nothing again.
+        kit.Journal.Clear();
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me, chips: 80, caption: SeatCaption.Sitout), Entry(2, "ann", caption: SeatCaption.Sitout)), kit.Table, false);
+        Assert.DoesNotContain("Buttons.ToggleJoinNowPanel(true)", kit.Journal.Lines);
+    }
+
     [Fact]
     public void Any_running_call_timer_raises_the_call_time_counter_once_per_update()
     {

@@ -88,13 +88,13 @@ internal sealed class TableKit
         Table.PopupManager = Popups = Journal.Fake<IPopupManager>("Modal");
         Table.popUpManager = PopUps = Journal.Fake<IPopUpManager>("PopUps");
         Table.uiNotification = Notices = Journal.Fake<IUINotificationController>("Notice");
-        Table.transactionModalComponent = BuyIn = Journal.Fake<ITransactionModalComponent>("BuyIn");
-        Table.topUpTransactionModalComponent = TopUp = Journal.Fake<ITopUpTransactionModal>("TopUp");
+        Table.FeatureParts.Bind(BuyIn = Journal.Fake<ITransactionModalComponent>("BuyIn"));
+        Table.FeatureParts.Bind(TopUp = Journal.Fake<ITopUpTransactionModal>("TopUp"));
         Table.chatPopUp = Journal.Fake<IChatPopUp>("Chat");
         Table.cardPeekComp = Peek = Journal.Fake<ICardSqueezeComp>("Peek");
-        Table.ritComponent = Journal.Fake<IRITComponent>("Rit");
-        Table.interactiveRITUI = Journal.Fake<IInteractiveRITUI>("RitToast");
-        Table.evCashoutComponent = Journal.Fake<IEVCashoutComponent>("EvCashout");
+        Table.FeatureParts.Bind(Journal.Fake<IRITComponent>("Rit"));
+        Table.FeatureParts.Bind(Journal.Fake<IInteractiveRITUI>("RitToast"));
+        Table.FeatureParts.Bind(Journal.Fake<IEVCashoutComponent>("EvCashout"));
         Table.shopSender = Journal.Fake<IShopSender>("Shop");
         State = new GameState(Table) { CurrentPlayerName = Me };
         Table.gameState = State;

@@ -121,9 +121,11 @@ public sealed class TableTextsTests : IDisposable
     public void The_leaderboard_felt_is_an_entry_only_while_it_has_text_and_a_change_for_another_room_is_ignored()
     {
         LeaderboardIconFeed.LeaderboardsActive = true;
-        kit.Table.leaderboardIcon = kit.Journal.Fake<ILeaderboardIconStateController>("Icon");
-        kit.Table.InitLeaderboardIcon();
-        kit.Table.InitLeaderboardIcon();
+        new TableFeatureRegistry([new LeaderboardTableFeature()]).Attach(kit.Table, null, null);
+        var board = kit.Table.Feature<TableLeaderboard>()!;
+        board.Icon = kit.Journal.Fake<ILeaderboardIconStateController>("Icon");
+        board.InitLeaderboardIcon();
+        board.InitLeaderboardIcon();
 
         LeaderboardIconFeed.SetFelt(TableKit.Room, new LeaderboardFelt("lb-1", 50, 4));
         Assert.Contains("lb_rank", line.Text, StringComparison.Ordinal);
@@ -141,7 +143,7 @@ public sealed class TableTextsTests : IDisposable
         LeaderboardIconFeed.SetFelt(TableKit.Room, new LeaderboardFelt("lb-1", 50, 4));
         Assert.Equal(1, renders);
 
-        kit.Table.ReleaseLeaderboard();
+        board.ReleaseLeaderboard();
         LeaderboardIconFeed.SetFelt(TableKit.Room, new LeaderboardFelt("lb-1", 50, 3));
         Assert.Equal(1, renders);
     }

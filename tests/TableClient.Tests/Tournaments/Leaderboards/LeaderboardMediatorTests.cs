@@ -76,6 +76,22 @@ public sealed class LeaderboardMediatorTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_backdrop_beside_the_open_drawer_closes_it()
+    {
+        var registry = root.AddComponent<TableClient.Ui.Popups.Registry.PopUpManager>();
+        registry.Add(new TableClient.Ui.Popups.Registry.PopUpData(LeaderboardMediator.PopUpNameValue, drawer));
+        registry.Show(LeaderboardMediator.PopUpNameValue, null, animate: false);
+        for (var i = 0; i < 60; i++) kit.Step();
+        Assert.Equal(TableClient.Ui.Popups.Registry.State.Visible, drawer.State);
+
+        drawer.backgroundButton!.OnClick.Invoke();
+        for (var i = 0; i < 60; i++) kit.Step();
+
+        Assert.Equal(TableClient.Ui.Popups.Registry.State.Hidden, drawer.State);
+        Assert.False(registry.IsShowing(LeaderboardMediator.PopUpNameValue));
+    }
+
+    [Fact]
     public void The_first_opening_fetches_the_current_then_the_previous_board_and_marks_the_climb()
     {
         Open();

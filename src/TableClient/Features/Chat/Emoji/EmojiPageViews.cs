@@ -19,14 +19,16 @@ public static class EmojiPageViews
 
     public static ThrowableCategoryDataSO Throwables => packagedThrowables ??= ThrowableCategoryDataSO.LoadPackaged();
 
-    public static (EmojiPanelComponent Emojis, ThrowableComponent_Tolvane Throwables) Attach(SingleTableHandler table, SceneObject tableNode)
+    public static (EmojiPanelComponent Emojis, ThrowableComponent_Tolvane Throwables) Attach(TableFeatureContext context, SceneObject tableNode)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        var table = context.Table;
         var throwables = ThrowablePanelView.Build(tableNode, Throwables);
         var panel = EmojiPanelView.Build(tableNode, Catalogue);
         var layer = KitBuild.Stretch(tableNode, "ThrowableLayer");
         throwables.ThrowableLayer = layer.Transform;
-        table.emojiPanelComponent = panel;
-        table.throwableComponent_Tolvane = throwables;
+        context.Bind<IEmojiPanelComponent>(panel);
+        context.Bind<IThrowableComponent_Tolvane>(throwables);
         panel.Initialize(table);
         throwables.Initialize(table);
         if (table.playersComponent is PlayersComponent players && players.SeatTemplate is { } seatTemplate)

@@ -7,6 +7,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
+using TableClient.Features.Membership;
 using TableClient.Host.Screens;
 using TableClient.Table;
 using TableClient.Table.Requests;
@@ -436,7 +437,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
             return;
         }
 
-        MembershipOffer.Show(singleTableHandler, "emojis", singleTableHandler.TvlMemberData, ShowOffer);
+        MembershipOffer.Show(singleTableHandler, "emojis", singleTableHandler.Feature<TableMembership>()?.MemberData, ShowOffer);
     }
 
     // ---- tabs ----

@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
+using TableClient.Features.Membership;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Host.Screens;
@@ -623,7 +624,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         if (isTVLMember != true && IsTvlManagedId(button.Id))
         {
             if (singleTableHandler != null)
-                MembershipOffer.Show(singleTableHandler, "throwables", MultiTableHandler.Instance?.GetActiveTable()?.TvlMemberData, ShowOffer);
+                MembershipOffer.Show(singleTableHandler, "throwables", MultiTableHandler.Instance?.GetActiveTable()?.Feature<TableMembership>()?.MemberData, ShowOffer);
             return;
         }
 

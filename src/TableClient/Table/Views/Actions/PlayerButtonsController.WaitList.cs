@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using TableClient.Table.Appliers;
 using TableClient.Table.Requests;
@@ -69,7 +70,7 @@ public partial class PlayerButtonsController
     public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs { get; set; } = static (id, prefs) => UserPrefs.SetUserPrefData(id, prefs);
 
     /// <summary>Opens a know-more panel of the table (the table counts its dismissal).</summary>
-    public Action<SingleTableHandler.PopupHandlerType, string?> ShowKnowMore { get; set; } = static (_, _) => { };
+    public Action<PopupHandlerType, string?> ShowKnowMore { get; set; } = static (_, _) => { };
 
     /// <summary>Shows the responsible-gaming alert when the user may not play now (a blocked account, a break); true when shown.</summary>
     public Func<SingleTableHandler?, bool> ResponsibleGamingBlocks { get; set; } = ResponsibleGamingAlerts.TryShowForStatus;
@@ -217,7 +218,7 @@ public partial class PlayerButtonsController
             // The same key the table loads the preferences under (its user name), so the count holds across runs.
             prefs.swiftmereInfoPopupCount++;
             SavePrefs(GetTableData()?.UserName, prefs);
-            ShowKnowMore(SingleTableHandler.PopupHandlerType.swiftmereInfo, roomName);
+            ShowKnowMore(PopupHandlerType.swiftmereInfo, roomName);
         }
         joinWaitListPanel?.TogglePanel(showList, null, false, false);
         joinWaitListBtn?.SceneObject.SetActive(!showPriority);

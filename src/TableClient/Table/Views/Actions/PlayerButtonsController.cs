@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
@@ -262,7 +263,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         ReleaseTable();
         _singleTableHandler = table;
-        ShowKnowMore = table.ShowKnowMoreInfoPopup;
+        ShowKnowMore = (type, room) => table.Feature<TableKnowMore>()?.Show(type, room);
         table.OnUserSeated += HideWaitListPanel;
         table.JoinNowButtonVisibilityChanged -= ToggleJoinNowPanel;
         table.JoinNowButtonVisibilityChanged += ToggleJoinNowPanel;

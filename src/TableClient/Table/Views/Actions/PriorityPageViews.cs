@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using TableClient.Ui.Kit;
 using static TableClient.Ui.Kit.KitBuild;
@@ -29,7 +30,7 @@ public static class PriorityPageViews
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(page);
         ArgumentNullException.ThrowIfNull(tableNode);
-        KnowMoreHost(table, page).InfoPopups[SingleTableHandler.PopupHandlerType.swiftmereInfo.ToString()] = BuildKnowMore;
+        KnowMoreHost(table, page).InfoPopups[PopupHandlerType.swiftmereInfo.ToString()] = BuildKnowMore;
         var banner = BuildBanner(tableNode);
         table.SwiftmereSeatedMessage = banner.SceneObject;
     }

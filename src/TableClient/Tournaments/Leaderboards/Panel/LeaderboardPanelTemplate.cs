@@ -38,6 +38,8 @@ public static class LeaderboardPanelTemplate
     public static LeaderboardMediator Build(SceneObject parent)
     {
         var (drawer, panel) = SlidingDrawerShell.BuildRight<LeaderboardMediator>(parent, LeaderboardMediator.PopUpNameValue, PanelWidth, PanelColour);
+        // It has no close button of its own: a press on the backdrop beside it closes it, as Escape does.
+        drawer.backHandlingOnBackgroundClicked = true;
         var content = Stretch(panel, "content");
         var view = content.AddComponent<LeaderboardView>();
 

@@ -8,7 +8,6 @@ using TableClient.Table.Views.Chrome.Info;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
-using static TableClient.Table.SingleTableHandler;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 

@@ -4,6 +4,7 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Features.Straddle;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
@@ -55,6 +56,7 @@ public sealed class TableOptionsControllerTests : IDisposable
         table.gameState = new GameState(table);
         table.tableOptionsController = options;
         options.SetParentTable(table);
+        new TableFeatureRegistry([new StraddleTableFeature()]).Attach(table, null, null);
         return table;
     }
 
@@ -67,7 +69,7 @@ public sealed class TableOptionsControllerTests : IDisposable
         options.UpdateSitoutAllToggle(true);
         options.UpdateSitoutTournamentToggle(true);
         options.UpdateSitout!(true);
-        table.SetAutoStraddle(false);
+        table.Feature<TableStraddle>()!.SetAutoStraddle(false);
         Assert.Empty(sent);
         Assert.Equal((false, true, true, true, true), (options.straddleButton!.IsOn, options.runItTwiceButton!.IsOn, options.sitOutAll!.IsOn,
             options.sitOutTournament!.IsOn, options.sitOutButton!.IsOn));
@@ -102,7 +104,7 @@ public sealed class TableOptionsControllerTests : IDisposable
             """tournamentgame.rebuy room-7 {"isCash":true,"isRebuy":true,"isDoubleRebuy":false,"isAutoRebuy":true,"ticketId":null}""",
         ], sent);
         Assert.True(table.gameState!.IsSitOutNextHand);
-        Assert.True(table.AutoStraddleOn);
+        Assert.True(table.Feature<TableStraddle>()!.AutoStraddleOn);
     }
 
     [Fact]
@@ -162,7 +164,7 @@ public sealed class TableOptionsControllerTests : IDisposable
         Assert.True(options.straddleButton!.Shown && options.straddleButton.IsOn);
         Assert.True(options.runItTwiceButton!.Shown && options.runItTwiceButton.IsOn);
         Assert.True(options.sitOutButton!.IsOn && options.sitOutAll!.IsOn);
-        Assert.True(table.AutoStraddleOn && table.IsInteractiveStraddle);
+        Assert.True(table.Feature<TableStraddle>() is { AutoStraddleOn: true, IsInteractiveStraddle: true });
         Assert.Empty(sent);
     }
 

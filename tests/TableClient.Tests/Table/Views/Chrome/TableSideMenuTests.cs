@@ -5,6 +5,7 @@ using Engine.Ui;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.Straddle;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
@@ -69,6 +70,7 @@ public sealed class TableSideMenuTests : IDisposable
         if (seated) state.PlayerList.Add(new UserSeatBean { userName = "dana", userId = 7, isPlaying = playing, caption = caption });
         table.gameState = state;
         table.SendLeaveSeat = r => requests.Add("leave " + r);
+        new TableFeatureRegistry([new StraddleTableFeature()]).Attach(table, null, null);
         return table;
     }
 
@@ -146,7 +148,7 @@ public sealed class TableSideMenuTests : IDisposable
     public void The_auto_straddle_switch_snaps_back_while_the_user_sits_out_and_sends_only_while_in_the_game()
     {
         var table = Table("room-1", caption: SeatCaption.Sitout);
-        table.IsInteractiveStraddle = true;
+        table.Feature<TableStraddle>()!.IsInteractiveStraddle = true;
         Open(table);
         requests.Clear();
         Assert.False(Shown(menu.autoStraddleToggleButton));
@@ -161,7 +163,7 @@ public sealed class TableSideMenuTests : IDisposable
         menu.autoStraddleToggleButton.SetState(true);
         menu.OnAutoStraddleToggleClicked();
         Assert.Equal(["""game.straddle room-1 {"isStraddle":true,"sessionStraddle":true}"""], requests);
-        Assert.True(table.AutoStraddleOn);
+        Assert.True(table.Feature<TableStraddle>()!.AutoStraddleOn);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.KnowMore;
 using TableClient.Features.TableFeatures;
-using static TableClient.Table.SingleTableHandler;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -51,7 +51,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     public GameTableRulesComponent()
     {
         Config = () => (_singleTableHandler?.Manager ?? MultiTableHandler.Instance)?.AppStaticConfig;
-        ShowKnowMore = (type, room) => _singleTableHandler?.ShowKnowMoreInfoPopup(type, room);
+        ShowKnowMore = (type, room) => _singleTableHandler?.Feature<TableKnowMore>()?.Show(type, room);
     }
 
     /// <summary>The two panels (hidden) centred on <paramref name="parent"/>, each over a dimmer across it.</summary>

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Assets;
+using TableClient.Features.Straddle;
 using TableClient.Localisation;
 using TableClient.Table.Appliers;
 using TableClient.Table.Requests;
@@ -257,7 +258,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
     public void OnStraddleBtnClick(bool isOn)
     {
         SendRequest("game.straddle", Room, new { isStraddle = isOn, sessionStraddle = true });
-        _singleTableHandler?.SetAutoStraddle(isOn);
+        _singleTableHandler?.Feature<TableStraddle>()?.SetAutoStraddle(isOn);
     }
 
     public void OnRunItTwiceBtnClick(bool isOn) => SendRequest("game.rit", Room, new { isRit = isOn });

@@ -5,6 +5,8 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
+using TableClient.Features.BuyIn;
+using TableClient.Features.Straddle;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Host.Screens;
@@ -180,7 +182,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         }
         sitoutNextHandToggleButton?.SetState(table?.gameState?.IsSitOutNextHand == true);
         autoRebuyToggleButton?.SetState(table?.gameState?.IsAutoRebuyEnabled == true);
-        autoStraddleToggleButton?.SetState(table?.AutoStraddleOn == true);
+        autoStraddleToggleButton?.SetState(table?.Feature<TableStraddle>()?.AutoStraddleOn == true);
         ChromeDraw.SetText(userNameText, table?.gameState?.CurrentPlayerName ?? "");
         ChromeDraw.ShowAvatar(avatarIconImage, AvatarId(), AvatarSource);
         if (profileButton != null) profileButton.Interactable = TableFeatureFlags.TableAvatarChangeEnabled;
@@ -325,7 +327,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
             Show(sitoutNextHandToggleButton, true);
             Show(offloadsChipsToggleButton, true);
             ChromeDraw.SetActive(autoRebuyPanel, table.GetTableData() is { IsTourney: true, IsRebuyAllowed: true });
-            ToggleAutoStraddle(table.IsInteractiveStraddle && state.IsCurrentPlayerInGame());
+            ToggleAutoStraddle(table.Feature<TableStraddle>()?.IsInteractiveStraddle == true && state.IsCurrentPlayerInGame());
         }
         else HideSeatedRows();
         Show(waitListButton, table.IsClubTable());
@@ -475,7 +477,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     public void OnClickWaitListButton()
     {
-        _currentTableHandler?.OnClickShowWaitList();
+        if (_currentTableHandler is { } table) WaitListPopUp.ShowAt(table);
         CloseNow();
     }
 
@@ -531,12 +533,12 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         if (_currentTableHandler is not { gameState: { } state } table) return;
         if (!state.IsCurrentPlayerInGame())
         {
-            autoStraddleToggleButton?.SetState(table.AutoStraddleOn);
+            autoStraddleToggleButton?.SetState(table.Feature<TableStraddle>()?.AutoStraddleOn == true);
             return;
         }
         var on = autoStraddleToggleButton?.isOn == true;
         SendRequest("game.straddle", table.tableID, new { isStraddle = on, sessionStraddle = true });
-        table.SetAutoStraddle(on);
+        table.Feature<TableStraddle>()?.SetAutoStraddle(on);
     }
 
     public void OnAutoStraddleInfoClicked()

@@ -12,8 +12,16 @@ public static class PatchSlotTable
 {
     public const string TypeName = "Quenmark.SoftUpdate.Generated.PatchSlots";
 
-    /// <summary>The woven modules of the program's own code.</summary>
-    public static IReadOnlyList<Assembly> Modules { get; } = [typeof(NoPatchAttribute).Assembly, typeof(Messaging.Bridge.TableManager).Assembly, typeof(Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly];
+    /// <summary>The names of the woven modules of the program's own code, from the bottom layer up.</summary>
+    public static IReadOnlyList<string> ModuleNames { get; } = ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient"];
+
+    private static IReadOnlyList<Assembly>? modules;
+
+    /// <summary>
+    /// The woven modules of the program's own code. The layers above this one are found by name, once, when first
+    /// asked (the program's start-up has loaded them by then).
+    /// </summary>
+    public static IReadOnlyList<Assembly> Modules => modules ??= [.. ModuleNames.Select(ProgramModules.Named)];
 
     /// <summary>The slot table of a module, or null when the module was not woven.</summary>
     public static Type? For(Assembly module) => module.GetType(TypeName, throwOnError: false);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Scene;
-using TableClient.Host;
 
 namespace TableClient.Update;
 
@@ -43,8 +42,8 @@ public sealed class BootMessageRelay : Component
         if (instance is { IsDestroyed: false } live) return live;
         instance = scene.CreateObject(ReceiverName).AddComponent<BootMessageRelay>();
         holding = true;
-        RnBridgeCommunicator.BridgeAnnounced -= OnBridgeAnnounced;
-        RnBridgeCommunicator.BridgeAnnounced += OnBridgeAnnounced;
+        HostLink.Announced -= OnBridgeAnnounced;
+        HostLink.Announced += OnBridgeAnnounced;
         return instance;
     }
 
@@ -79,11 +78,11 @@ public sealed class BootMessageRelay : Component
         instance = null;
         yield return null;
 
-        HandOver(RnBridgeCommunicator.Instance);
+        HandOver(HostLink.Current());
     }
 
     /// <summary>Hands every held message to the bridge in order; from then on the table scene's receiver takes them itself.</summary>
-    private static void HandOver(RnBridgeCommunicator? communicator)
+    private static void HandOver(IHostLink? communicator)
     {
         lock (Gate)
         {
@@ -134,7 +133,7 @@ public sealed class BootMessageRelay : Component
         }
         bridgeAnnounced = false;
         instance = null;
-        RnBridgeCommunicator.BridgeAnnounced -= OnBridgeAnnounced;
+        HostLink.Announced -= OnBridgeAnnounced;
     }
 
     private static void Hold(string? message)

@@ -16,7 +16,7 @@ public static class BuildFingerprint
     public const string Platform = "linux-x64";
 
     /// <summary>The program's own assemblies: their module version ids make up an unstamped build's stamp.</summary>
-    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient"];
+    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient"];
 
     private static string? current;
 
@@ -52,8 +52,7 @@ public static class BuildFingerprint
         var ids = new StringBuilder();
         foreach (var name in ProgramAssemblies)
         {
-            var assembly = AppDomain.CurrentDomain.GetAssemblies().FirstOrDefault(a => a.GetName().Name == name)
-                           ?? System.Reflection.Assembly.Load(name);
+            var assembly = ProgramModules.Named(name);
             ids.Append(name).Append(':').Append(assembly.ManifestModule.ModuleVersionId.ToString("N")).Append('\n');
         }
         var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())));

@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
-using TableClient.Host;
 
 namespace TableClient.Update;
 
@@ -16,6 +15,17 @@ public static class SoftUpdateBridge
     public const string PhaseStatus = "status";
     public const double ProgressIntervalSeconds = 0.25;
 
+    /// <summary>The host's commands: download a patch, switch soft updates off or on, report the status.</summary>
+    public const string DownloadCommand = "soft-update-download";
+
+    public const string SetEnabledCommand = "soft-update-set-enabled";
+    public const string StatusCommand = "soft-update-status";
+
+    /// <summary>What goes back to the host: a download's progress, and the one result of each command.</summary>
+    public const string ProgressEvent = "soft-update-progress";
+
+    public const string ResultEvent = "soft-update-result";
+
     /// <summary>Real seconds since start-up, for thinning out progress reports.</summary>
     public static Func<double> RealTime { get; set; } = () => Engine.Core.Time.RealtimeSinceStartup;
 
@@ -24,13 +34,13 @@ public static class SoftUpdateBridge
     {
         switch (eventName)
         {
-            case RnFeatureEvents.SoftUpdateDownload:
+            case DownloadCommand:
                 Download(message, runner);
                 return true;
-            case RnFeatureEvents.SoftUpdateSetEnabled:
+            case SetEnabledCommand:
                 SetEnabled(message);
                 return true;
-            case RnFeatureEvents.SoftUpdateStatus:
+            case StatusCommand:
                 Reply(PhaseStatus, null, null, false);
                 return true;
             default:
@@ -56,7 +66,7 @@ public static class SoftUpdateBridge
         runner.StartRoutine(PatchDownloader.Download(url, result => Reply(PhaseDownload, result.Error, result.Note, result.Staged), progress =>
         {
             if (!filter.ShouldSend(progress.Phase, RealTime())) return;
-            RNBridgeService.SendToReactNative(Host.RnLobbySentEvents.SoftUpdateProgress, new JObject
+            SendToHost(ProgressEvent, new JObject
             {
                 ["patchId"] = progress.PatchId,
                 ["phase"] = progress.Phase,
@@ -95,15 +105,15 @@ public static class SoftUpdateBridge
         }
     }
 
-    /// <summary>The soft-update part of the warm-up acknowledgement.</summary>
-    public static Dictionary<string, object?> WarmUpAckPayload()
+    /// <summary>The soft-update part of the warm-up acknowledgement; <paramref name="runsHidden"/> is the host layer's frame-rate rule.</summary>
+    public static Dictionary<string, object?> WarmUpAckPayload(bool runsHidden)
     {
         var status = SoftUpdateLoader.GetStatus();
         return new Dictionary<string, object?>
         {
             ["unityVersion"] = status.unityVersion,
             ["softUpdate"] = StatusObject(status),
-            ["runsHidden"] = HostFrameRatePolicy.RunsHiddenWithoutRendering,
+            ["runsHidden"] = runsHidden,
         };
     }
 
@@ -124,7 +134,7 @@ public static class SoftUpdateBridge
     };
 
     private static void Reply(string phase, string? error, string? note, bool staged) =>
-        RNBridgeService.SendToReactNative(Host.RnLobbySentEvents.SoftUpdateResult, new JObject
+        SendToHost(ResultEvent, new JObject
         {
             ["phase"] = phase,
             ["ok"] = error == null,
@@ -133,4 +143,10 @@ public static class SoftUpdateBridge
             ["note"] = note,
             ["status"] = StatusObject(SoftUpdateLoader.GetStatus()),
         });
+
+    private static void SendToHost(string eventName, JObject payload)
+    {
+        if (HostLink.Current() is { } link) link.SendToHost(eventName, payload);
+        else SoftUpdateLog.Warn(SoftUpdateLog.Prefix + "no host bridge, " + eventName + " was not sent");
+    }
 }

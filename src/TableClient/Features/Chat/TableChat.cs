@@ -1,17 +1,19 @@
 using System.Numerics;
 using Engine.Ui;
 using TableClient.Core.Services;
-using TableClient.Features.Chat;
 using TableClient.Host.Screens;
+using TableClient.Table;
 using TableClient.Table.Views;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.Table;
+namespace TableClient.Features.Chat;
 
-// Table chat: the host's chat modal is opened with the table's newest lines and the players who can be mentioned;
-// the spectators' bubble pauses while the bubble of the player at the top centre would cover it.
-public partial class SingleTableHandler
+/// <summary>
+/// Table chat at one table: the host's chat modal is opened with the table's newest lines and the players who can be
+/// mentioned; the spectators' bubble pauses while the bubble of the player at the top centre would cover it.
+/// </summary>
+public sealed class TableChat(SingleTableHandler table)
 {
     public const int RecentChatCount = 20;
 
@@ -21,20 +23,23 @@ public partial class SingleTableHandler
     /// <summary>Where the chat lines are kept; the service manager's chat store unless set.</summary>
     public Func<ChatService?>? ChatStore { get; set; }
 
+    /// <summary>The chat bubble of spectators; a stand-in that does nothing until the page sets one.</summary>
+    public ISpectatorChatBubble SpectatorBubble { get => field ??= AbsentView.Of<ISpectatorChatBubble>(); set; }
+
     /// <summary>The chat button: the table's chat drawer; a table without one opens the host's chat screen.</summary>
     public void OnClickChat()
     {
-        if (popUpManager.GetPopUpBase<object>(ChatPopUp.PopUpNameValue) != null)
+        if (table.popUpManager.GetPopUpBase<object>(ChatPopUp.PopUpNameValue) != null)
         {
-            popUpManager.Show(ChatPopUp.PopUpNameValue, null, true);
+            table.popUpManager.Show(ChatPopUp.PopUpNameValue, null, true);
             return;
         }
 
         var store = ChatStore != null ? ChatStore() : ServiceManger.Instance?.GetService<ChatService>();
         IReadOnlyList<ChatBean>? lines = null;
-        if (store is { IsChatsLoaded: true } && !string.IsNullOrEmpty(tableID))
+        if (store is { IsChatsLoaded: true } && !string.IsNullOrEmpty(table.tableID))
         {
-            lines = store.GetChats(tableID).Select(c => new ChatBean
+            lines = store.GetChats(table.tableID).Select(c => new ChatBean
             {
                 RoomName = c.TableName,
                 message = c.Message,
@@ -50,10 +55,10 @@ public partial class SingleTableHandler
 
         RNRedirectionManager.OpenTableChatModal(new OpenTableChatModalPayload
         {
-            roomName = tableID,
+            roomName = table.tableID,
             chatMessages = BuildRecentChatBeans(lines),
             users = BuildChatModalUsers(),
-            isSelfSeated = gameState?.CurrentPlayerSeated ?? false,
+            isSelfSeated = table.gameState?.CurrentPlayerSeated ?? false,
         });
     }
 
@@ -88,7 +93,7 @@ public partial class SingleTableHandler
     public List<OpenTableChatModalUser> BuildChatModalUsers()
     {
         var users = new List<OpenTableChatModalUser>();
-        foreach (var seat in playersComponent.playerComponents)
+        foreach (var seat in table.playersComponent.playerComponents)
         {
             if (seat is { IsUserTagAllowedForChat: true })
             {
@@ -101,23 +106,23 @@ public partial class SingleTableHandler
 
     public void ShowSpectatorChatBubble(string? username, string? message)
     {
-        if (!AbsentView.IsAbsent(spectatorChatBubble))
+        if (!AbsentView.IsAbsent(SpectatorBubble))
         {
-            spectatorChatBubble.ShowChatBubble(username, message);
+            SpectatorBubble.ShowChatBubble(username, message);
         }
     }
 
     public void ShowingChatBubbleTo(IPlayerComponent? player)
     {
-        if (player == null || AbsentView.IsAbsent(spectatorChatBubble) || !player.IsPlayerLiesMiddleTop() ||
-            !Intersects(player.RectTransform, spectatorChatBubble.RectTransform))
+        if (player == null || AbsentView.IsAbsent(SpectatorBubble) || !player.IsPlayerLiesMiddleTop() ||
+            !Intersects(player.RectTransform, SpectatorBubble.RectTransform))
         {
             return;
         }
 
         // Only one middle-top player is followed at a time: the previous one is let go first.
         ReleaseMiddleTopPlayer();
-        spectatorChatBubble.Pause();
+        SpectatorBubble.Pause();
         _middleTopPlayer = player;
         _middleTopBubble = player.RectTransform?.GetComponentInChildren<IChatBubble>(true);
         if (_middleTopBubble != null)
@@ -129,9 +134,9 @@ public partial class SingleTableHandler
     public void OnMiddleTopPlayerChatDisabled()
     {
         ReleaseMiddleTopPlayer();
-        if (!AbsentView.IsAbsent(spectatorChatBubble))
+        if (!AbsentView.IsAbsent(SpectatorBubble))
         {
-            spectatorChatBubble.Resume();
+            SpectatorBubble.Resume();
         }
     }
 
@@ -146,7 +151,7 @@ public partial class SingleTableHandler
         _middleTopPlayer = null;
     }
 
-    public IPlayerComponent? GetMiddleTopPlayer() => playersComponent.GetMiddleTopPlayer();
+    public IPlayerComponent? GetMiddleTopPlayer() => table.playersComponent.GetMiddleTopPlayer();
 
     private static bool Intersects(RectTransform? a, RectTransform? b)
     {

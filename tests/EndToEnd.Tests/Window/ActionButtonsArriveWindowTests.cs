@@ -1,0 +1,71 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A seated person's turn at the stand-in table, watched picture by picture: the action panel's buttons slide up
+/// from the bottom edge, the screen probe calls them interactable only once they stand where they come to rest, and a
+/// press made the moment they read interactable acts (a press aimed at a button still on its way lands where it no
+/// longer is, and is lost).
+/// </summary>
+[RunsLong(60)]
+public sealed class ActionButtonsArriveWindowTests
+{
+    private const string Fold = "player-action-panel/fold";
+    private const string Check = "player-action-panel/check";
+    private const int Turns = 3;
+
+    [WindowFact]
+    public async Task The_action_buttons_read_interactable_only_at_rest_and_a_press_the_moment_they_do_acts()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "9", "--bot-think", "30", "--hand-pause", "600", "--bots-stay",
+            "--warm-up-hands", "0", "--turn-time", "60");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey("player1"), "the person's stack at their seat");
+
+        var slidingSeen = new List<string>();
+        var restPlaces = new List<(float X, float Y)>();
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            // Every picture of the turn from its first: the buttons' place, and whether they read interactable.
+            var pictures = new List<(int Frame, bool Interactable, float X, float Y)>();
+            ScreenProbe? ready = null;
+            await session.UntilAsync(() =>
+            {
+                if (session.Screen() is not { } screen) return false;
+                if (screen.AllControls.FirstOrDefault(c => c.Path.EndsWith(Fold, StringComparison.Ordinal)) is not { } fold)
+                {
+                    pictures.Clear();
+                    return false;
+                }
+                // A picture of the same frame written again at an idle turn (the buttons found at rest) is one more look.
+                if (pictures.Count == 0 || pictures[^1].Frame != screen.Frame || pictures[^1].Interactable != fold.Interactable)
+                    pictures.Add((screen.Frame, fold.Interactable, fold.X, fold.Y));
+                if (!fold.Interactable) return false;
+                ready = screen;
+                return true;
+            }, $"turn {turn + 1}: the action buttons taking presses");
+
+            // Pressed at once, where the picture that first calls them interactable draws them: Check when the turn
+            // offers it (a fold that could check asks first), else Fold.
+            var button = ready!.ControlAt(Check) ?? ready.ControlAt(Fold)!;
+            var rest = pictures[^1];
+            await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, button.Path);
+            await session.WaitForScreenAsync(s => s.AllControls.All(c => !c.Path.EndsWith(Fold, StringComparison.Ordinal)),
+                $"turn {turn + 1}: the press on {button.Label} to act and the panel to go (pictures {string.Join(" ", pictures)})");
+
+            restPlaces.Add((rest.X, rest.Y));
+            // The picture before the first interactable one drew them at their rest already, or within a pixel of it
+            // (the slide's last step, while the slide still ran).
+            if (pictures.Count > 1) Assert.True(Near((rest.X, rest.Y), (pictures[^2].X, pictures[^2].Y)), string.Join(" ", pictures));
+            slidingSeen.AddRange(pictures.Where(p => !Near((p.X, p.Y), (rest.X, rest.Y))).Select(p => $"{turn + 1}:{p}"));
+        }
+
+        // Every turn's buttons took presses first at one place, the panel's rest, and each picture of them on their
+        // way there (some were seen, over the turns) read not interactable.
+        Assert.All(restPlaces, p => Assert.True(Near(restPlaces[0], p), string.Join(" ", restPlaces)));
+        Assert.NotEmpty(slidingSeen);
+        Assert.All(slidingSeen, p => Assert.Contains("False", p, StringComparison.Ordinal));
+    }
+
+    private static bool Near((float X, float Y) a, (float X, float Y) b) => MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1;
+}
