@@ -1,4 +1,5 @@
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Features.KnowMore;
 using TableClient.Table.Views.Seats;
 
@@ -6,17 +7,31 @@ namespace TableClient.Table;
 
 /// <summary>
 /// Named events of the table views whose arguments are the table's own types, kept beside the application-wide
-/// events of <see cref="Core.Services.AppLevelEvents"/> and used the same way: each is a delegate list replaced as a
-/// whole when a handler is added or removed, so a raise runs the list present when it began. Main thread only.
+/// events of <see cref="AppLevelEvents"/> and used the same way: each is a delegate list replaced as a whole when a
+/// handler is added or removed, so a raise runs the list present when it began. Main thread only. The lists belong to
+/// the client root: a flow that opens a root of its own raises to and hears only its own listeners.
 /// </summary>
 public static class TableViewEvents
 {
+    private sealed class Lists
+    {
+        public Action<PopupHandlerType, string?>? ShowPopupType;
+        public Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
+        public Action<SingleTableHandler>? OnReturnChipAnimation;
+    }
+
+    private static Lists S => ClientRoot.Current.Get(static () => new Lists());
+
     /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
-    public static Action<PopupHandlerType, string?>? ShowPopupType;
+    public static Action<PopupHandlerType, string?>? ShowPopupType { get => S.ShowPopupType; set => S.ShowPopupType = value; }
 
     /// <summary>A seat view is about to move under another parent (the seat, its new parent).</summary>
-    public static Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
+    public static Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate
+    {
+        get => S.OnPlayerComponentParentUpdate;
+        set => S.OnPlayerComponentParentUpdate = value;
+    }
 
     /// <summary>A table showed its winners: the pot and bet amounts of that table go back (the table).</summary>
-    public static Action<SingleTableHandler>? OnReturnChipAnimation;
+    public static Action<SingleTableHandler>? OnReturnChipAnimation { get => S.OnReturnChipAnimation; set => S.OnReturnChipAnimation = value; }
 }

@@ -96,6 +96,8 @@ public sealed class Winner : TableApplier
         }
 
         var bank = players.bankChipsComponent ?? table.bankChipsComponent;
+        // The pot the winners share, read before the pot area clears it (a mega splash won by the user names it).
+        var pot = bank.TotalPotAmount;
         bank.ResetPots();
         bank.chipAcumulateAnim();
         bank.WinChips(bean.winnersData.Select(w => w.seatId - 1).ToList(), selfWon);
@@ -125,7 +127,6 @@ public sealed class Winner : TableApplier
             tableData.IsMegaSplash = false;
             if (selfSplash)
             {
-                var pot = bank.TotalPotAmount;
                 var splash = bank.TotalSplashPotAmount;
                 table.winnerModalComponent.ShowMegaSplashWinnerPopup(TournamentWinnerTransformer.CreateMegaSplashViewData(
                     tableData.GameName, Extention.Taxonomy(table, pot + splash, showPrefix: true), Extention.Taxonomy(table, splash),

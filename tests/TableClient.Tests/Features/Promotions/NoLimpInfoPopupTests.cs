@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
@@ -9,8 +10,11 @@ using Xunit;
 
 namespace TableClient.Tests.Features.Promotions;
 
-public sealed class NoLimpInfoPopupTests
+// The listeners hear the pop-up requests of the client root they were made in: each test opens its own root, so a
+// request raised by a test beside it never reaches these listeners.
+public sealed class NoLimpInfoPopupTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
     private readonly SceneKit kit = new();
     private readonly List<(string? User, int Count)> saved = [];
     private int taps;
@@ -34,6 +38,27 @@ public sealed class NoLimpInfoPopupTests
         };
         listener.ShowNoLimpInfoPopup(PopupHandlerType.NoLimpInfo, "room-9");
         return (listener, listener.currentView!);
+    }
+
+    public void Dispose() => root.Dispose();
+
+    [Fact]
+    public void A_listener_for_every_room_answers_only_the_requests_of_its_own_client_root()
+    {
+        var listener = kit.Scene.CreateObject("Listener").AddComponent<NoLimpKnowMoreListener>();
+        listener.template = parent => new SceneObject("NoLimpInfoPopup", parent).AddComponent<NoLimpInfoPopup>();
+
+        using (ClientRoot.Open())
+        {
+            Assert.Null(TableViewEvents.ShowPopupType);
+            TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "room-1");
+        }
+        Assert.Null(listener.currentView);
+
+        TableViewEvents.ShowPopupType?.Invoke(PopupHandlerType.NoLimpInfo, "room-1");
+        Assert.Equal("room-1", listener.currentView?.RoomName);
+        Engine.Scene.EngineObject.DestroyImmediate(listener.SceneObject);
+        Assert.Null(TableViewEvents.ShowPopupType);
     }
 
     [Theory]

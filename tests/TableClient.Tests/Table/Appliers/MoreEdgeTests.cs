@@ -53,6 +53,38 @@ public sealed class MoreEdgeTests
     }
 
     [Fact]
+    public void A_mega_splash_won_by_the_user_names_the_pot_the_winners_shared_before_the_pot_area_cleared_it()
+    {
+        var kit = new TableKit();
+        kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me), Entry(2, "ann")), kit.Table, true);
+        kit.Data.IsMegaSplash = true;
+        var cleared = false;
+        RecordingFake.Of(kit.Bank)
+            .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.ResetPots), _ => cleared = true)
+            .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.TotalPotAmount), _ => cleared ? 0.0 : 300.0)
+            .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.TotalSplashPotAmount), 200.0);
+        var shown = new List<TableClient.Tournaments.Table.TournamentWinnerViewData>();
+        var modal = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinner>("MegaModal");
+        RecordingFake.Of(modal).Returns(nameof(TableClient.Tournaments.Table.ITournamentWinner.ShowMegaSplashWinnerPopup),
+            a => { shown.Add((TableClient.Tournaments.Table.TournamentWinnerViewData)a[0]!); return null; });
+        kit.Table.winnerModalComponent = modal;
+        var bean = new WinnerInfoBean
+        {
+            RoomName = Room,
+            cumulativePotAmount = 300,
+            winnersData = [new() { userName = Me, seatId = 1, isSplashPotWinner = true, cumulativeProfitLoss = 500 }],
+        };
+
+        kit.Table.Winner.ShowWinners(bean);
+        kit.Scene.Run(0.3);
+
+        Assert.True(cleared);
+        var data = Assert.Single(shown);
+        Assert.Equal(("300", "200"), (data.HandStrengthText, data.SplashText));
+        Assert.Equal(TableClient.Core.Util.Extention.Taxonomy(kit.Table, 500, showPrefix: true), data.PotValueText);
+    }
+
+    [Fact]
     public void The_table_specification_gives_all_in_or_fold_tables_a_transfer_limit_in_big_blinds()
     {
         var kit = new TableKit();

@@ -173,6 +173,8 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         }
         ActivePotInstancesCount = 0;
         LayoutPotRows();
+        // The stored total goes with the pots: a later stack display change or language switch repaints none.
+        _totalPotAmount = 0;
         totalPotAmount?.SetText("0");
         totalPotHolderRect?.SceneObject.SetActive(false);
         potInstancesParent?.SetActive(true);

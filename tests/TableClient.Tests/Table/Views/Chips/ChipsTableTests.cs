@@ -337,4 +337,39 @@ public sealed class ChipsTableTests : IDisposable
         bank.Reset();
         Assert.False(bank.totalPotIconImage.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pot_area_hears_only_its_own_roots_chip_events_even_for_its_own_room()
+    {
+        bank.OnSplashBeanUpdatedAction(new SplashThePotBean { dropAmount = 50 });
+        using (ClientRoot.Open())
+        {
+            ChipsEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
+            ChipsEvents.RaiseSplashAmountWiggle(table.Handler.tableID);
+        }
+        table.Step(0.1);
+        Assert.False(bank.totalPotIconImage!.SceneObject.ActiveSelf);
+        Assert.Equal(0, bank.splastThePotAmountHolder!.Transform.LocalEulerAngles.Z, 3);
+
+        ChipsEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
+        Assert.True(bank.totalPotIconImage.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clearing_the_pots_zeroes_the_stored_total_so_a_later_stack_display_change_brings_no_old_pot_back()
+    {
+        bank.UpdateTotalPotAmount(500);
+        Assert.Equal(500, bank.TotalPotAmount);
+        Assert.Contains("500", bank.totalPotAmount!.Value, StringComparison.Ordinal);
+
+        bank.ResetPots();
+        Assert.Equal(0, bank.TotalPotAmount);
+        bank.ConvertStacks();
+        Assert.Equal("0", bank.totalPotAmount.Value);
+        Assert.False(bank.totalPotHolderRect!.SceneObject.ActiveSelf);
+
+        bank.UpdateTotalPotAmount(120);
+        Assert.Equal(120, bank.TotalPotAmount);
+        Assert.Contains("120", bank.totalPotAmount.Value, StringComparison.Ordinal);
+    }
 }
