@@ -2,12 +2,14 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Util;
 
 /// <summary>
 /// Runs main-loop routines and delayed calls for code that is not a scene component, on a hidden runner object
-/// that survives scene changes. The composition root tells it the scene to create the runner in.
+/// that survives scene changes. The composition root tells it the scene to create the runner in. The scene and the
+/// runner belong to the client root: a flow that opens a root of its own runs its routines on its own runner.
 /// </summary>
 public static class CoroutineHandler
 {
@@ -15,26 +17,34 @@ public static class CoroutineHandler
 
     public delegate void DelayedFunction();
 
-    private static SceneObject? _handlerParent;
-    private static CH? _coroutineHandler;
+    private sealed class State
+    {
+        public Scene? Scene;
+        public SceneObject? HandlerParent;
+        public CH? Handler;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The scene in which the runner is created.</summary>
-    public static Scene? Scene { get; set; }
+    public static Scene? Scene { get => S.Scene; set => S.Scene = value; }
 
     public static Routine RunCoroutine(IEnumerator routine)
     {
-        if (!EngineObject.IsAlive(_handlerParent) || !EngineObject.IsAlive(_coroutineHandler)) CreateRunner();
-        return _coroutineHandler!.StartRoutine(routine);
+        var state = S;
+        if (!EngineObject.IsAlive(state.HandlerParent) || !EngineObject.IsAlive(state.Handler)) CreateRunner();
+        return state.Handler!.StartRoutine(routine);
     }
 
     public static void StopCoroutine(Routine? routine)
     {
-        if (!EngineObject.IsAlive(_coroutineHandler))
+        var handler = S.Handler;
+        if (!EngineObject.IsAlive(handler))
         {
             EngineLogger.Instance.Error("Coroutine Runner : There is no active coroutine object.");
             return;
         }
-        _coroutineHandler!.StopRoutine(routine);
+        handler!.StopRoutine(routine);
     }
 
     /// <summary>Invokes <paramref name="function"/> once after <paramref name="delay"/> seconds of game time.</summary>
@@ -48,17 +58,19 @@ public static class CoroutineHandler
 
     public static void CreateRunner()
     {
-        var scene = Scene ?? throw new InvalidOperationException("CoroutineHandler has no scene to create its runner in.");
-        _handlerParent = scene.CreateObject(ROUNTINE_RUNNER_NAME);
-        Scene.DontDestroyOnLoad(_handlerParent);
-        _coroutineHandler = _handlerParent.AddComponent<CH>();
+        var state = S;
+        var scene = state.Scene ?? throw new InvalidOperationException("CoroutineHandler has no scene to create its runner in.");
+        state.HandlerParent = scene.CreateObject(ROUNTINE_RUNNER_NAME);
+        Scene.DontDestroyOnLoad(state.HandlerParent);
+        state.Handler = state.HandlerParent.AddComponent<CH>();
     }
 
     /// <summary>Forgets the runner (tests, or a new scene set-up).</summary>
     public static void Reset()
     {
-        if (EngineObject.IsAlive(_handlerParent)) EngineObject.DestroyImmediate(_handlerParent);
-        _handlerParent = null;
-        _coroutineHandler = null;
+        var state = S;
+        if (EngineObject.IsAlive(state.HandlerParent)) EngineObject.DestroyImmediate(state.HandlerParent);
+        state.HandlerParent = null;
+        state.Handler = null;
     }
 }

@@ -1,14 +1,15 @@
-using TableClient.Tests.Core.Logging;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
+// The routine runner and its scene belong to the client root: each test opens its own and runs beside the others.
 public sealed class DeferredWorkTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
     private readonly SceneKit kit = new();
 
     public DeferredWorkTests()
@@ -21,6 +22,7 @@ public sealed class DeferredWorkTests : IDisposable
     {
         CoroutineHandler.Reset();
         CoroutineHandler.Scene = null;
+        root.Dispose();
     }
 
     [Fact]
@@ -34,6 +36,25 @@ public sealed class DeferredWorkTests : IDisposable
         kit.Step();
         Assert.Equal(2, calls);
         Assert.Single(kit.Scene.Roots, r => r.Name == CoroutineHandler.ROUNTINE_RUNNER_NAME && !r.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_root_of_its_own_keeps_its_own_scene_and_runner()
+    {
+        var other = new SceneKit();
+        var calls = 0;
+        using (ClientRoot.Open())
+        {
+            Assert.Null(CoroutineHandler.Scene);
+            CoroutineHandler.Scene = other.Scene;
+            CoroutineHandler.RunCoroutine(HelperMethods.FrameDelayCoR(() => calls++));
+            Assert.Single(other.Scene.Roots, r => r.Name == CoroutineHandler.ROUNTINE_RUNNER_NAME);
+        }
+
+        Assert.Same(kit.Scene, CoroutineHandler.Scene);
+        Assert.DoesNotContain(kit.Scene.Roots, r => r.Name == CoroutineHandler.ROUNTINE_RUNNER_NAME);
+        other.Step();
+        Assert.Equal(1, calls);
     }
 
     [Fact]

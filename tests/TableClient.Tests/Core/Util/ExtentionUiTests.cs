@@ -1,14 +1,15 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
+// The routine runner and its scene belong to the client root: each test opens its own and runs beside the others.
 public sealed class ExtentionUiTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
     private readonly SceneKit kit = new();
 
     public ExtentionUiTests()
@@ -21,6 +22,7 @@ public sealed class ExtentionUiTests : IDisposable
     {
         CoroutineHandler.Reset();
         CoroutineHandler.Scene = null;
+        root.Dispose();
     }
 
     [Fact]
