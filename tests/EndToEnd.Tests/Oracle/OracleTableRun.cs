@@ -326,6 +326,28 @@ internal sealed partial class OracleTableRun
         return false;
     }
 
+    /// <summary>
+    /// Whether the client has cleared the table of <paramref name="of"/>'s room for the next hand, among the lines
+    /// printed from <paramref name="from"/> on: the dealer logs that it clears the table and then sends the reset, and
+    /// the table tells the host that the hand is complete as it applies that reset. A loaded machine's client may still
+    /// be drawing the hand's last streets when its dealer has long dealt the next one; until its own reset it still
+    /// comes to the hand's result.
+    /// </summary>
+    private async Task<bool> ClientClearedAsync(DealerTableRecord of, int? from)
+    {
+        var cleared = $"dealer {of.Room}: hand {of.Hand}: {StandInServer.Dealing.TableDealer.ClearedLine}";
+        var room = $"\"roomName\":\"{of.Room}\"";
+        var dealerCleared = false;
+        for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+        {
+            if (!dealerCleared) dealerCleared = printed.Contains(cleared, StringComparison.Ordinal);
+            else if (printed.Contains(HandComplete, StringComparison.Ordinal) && printed.Contains(room, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    private const string HandComplete = "[host] <- poker-table-notify-hand-complete ";
+
     /// <summary>Whether the dealer printed a record of the table since the last look (without reading it).</summary>
     private async Task<bool> RecordMovedOnAsync()
     {
@@ -372,9 +394,10 @@ internal sealed partial class OracleTableRun
     /// <summary>
     /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
     /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
-    /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
-    /// already show that hand's cleared seats, so the looks end there: a result differs only when the screen never came
-    /// to it before then. Whether any screen was looked at.
+    /// A result is looked at only while the table still shows it: a screen read once the table has begun the next hand
+    /// may already show that hand's cleared seats, so the looks end there (the client's own reset of the table, not
+    /// its dealer's next record: a loaded client draws behind its dealer): a result differs only when the screen never
+    /// came to it before then. Whether any screen was looked at.
     /// </summary>
     private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
         IReadOnlyCollection<string>? winners = null, int? from = null)
@@ -388,7 +411,7 @@ internal sealed partial class OracleTableRun
         while (true)
         {
             var read = Scoped(session.Screen(), record.Room);
-            if (atResult && await NextHandBegunAsync(record, from)) break;
+            if (atResult && await ClientClearedAsync(record, from)) break;
             // The table cleared for the next hand before its record was read: the looks end with the one before.
             if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
@@ -414,8 +437,8 @@ internal sealed partial class OracleTableRun
 
     /// <summary>
     /// How long a result is looked at for the screen to come to it: the pots' chips fly to the winners, later on a
-    /// busy machine. The looks end sooner at the dealer's first record of the next hand, the time the table has to
-    /// show the result settled (the pause after each result).
+    /// busy machine. The looks end sooner once the table itself has cleared for the next hand, the time it has to
+    /// show the result settled (the pause after each result, drawn behind the dealer on a loaded machine).
     /// </summary>
     private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
 
