@@ -43,6 +43,9 @@ internal sealed partial class OracleTableRun
         /// <summary>The longest a table beside the person's took to show a record of its dealer that came while it was looked at.</summary>
         public TimeSpan InViewLongestLag { get; init; }
 
+        /// <summary>The longest a result looked at waited from its dealer's clearing of the table to the client's own.</summary>
+        public TimeSpan ClearedLongestLag { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
@@ -53,6 +56,7 @@ internal sealed partial class OracleTableRun
             + (InViewChecked.Count > 0 || InViewMovedOn > 0
                 ? $"; beside the person's table, streets checked {string.Join(", ", InViewChecked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}, {InViewMovedOn} moved on before the table came to rest, {InViewLongestLag.TotalSeconds:0.0} s the longest a table showed its dealer's record late"
                 : "")
+            + (ClearedLongestLag > TimeSpan.Zero ? $"; a result looked at till the client cleared its table, up to {ClearedLongestLag.TotalSeconds:0.0} s after its dealer did" : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
 
@@ -283,7 +287,7 @@ internal sealed partial class OracleTableRun
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
-            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag,
+            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag, ClearedLongestLag = clearedLongestLag,
         };
     }
 
@@ -337,14 +341,22 @@ internal sealed partial class OracleTableRun
     {
         var cleared = $"dealer {of.Room}: hand {of.Hand}: {StandInServer.Dealing.TableDealer.ClearedLine}";
         var room = $"\"roomName\":\"{of.Room}\"";
-        var dealerCleared = false;
+        int? dealerCleared = null;
         for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
         {
-            if (!dealerCleared) dealerCleared = printed.Contains(cleared, StringComparison.Ordinal);
-            else if (printed.Contains(HandComplete, StringComparison.Ordinal) && printed.Contains(room, StringComparison.Ordinal)) return true;
+            if (dealerCleared == null)
+            {
+                if (printed.Contains(cleared, StringComparison.Ordinal)) dealerCleared = ahead;
+                continue;
+            }
+            if (!printed.Contains(HandComplete, StringComparison.Ordinal) || !printed.Contains(room, StringComparison.Ordinal)) continue;
+            if (session.LineArrivedAt(ahead) - session.LineArrivedAt(dealerCleared.Value) is { } lag && lag > clearedLongestLag) clearedLongestLag = lag;
+            return true;
         }
         return false;
     }
+
+    private TimeSpan clearedLongestLag;
 
     private const string HandComplete = "[host] <- poker-table-notify-hand-complete ";
 
