@@ -43,6 +43,9 @@ internal sealed partial class OracleTableRun
         /// <summary>The longest a table beside the person's took to show a record of its dealer that came while it was looked at.</summary>
         public TimeSpan InViewLongestLag { get; init; }
 
+        /// <summary>The longest a result looked at waited from its dealer's clearing of the table to the client's own.</summary>
+        public TimeSpan ClearedLongestLag { get; init; }
+
         public string Summary =>
             $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
@@ -53,6 +56,7 @@ internal sealed partial class OracleTableRun
             + (InViewChecked.Count > 0 || InViewMovedOn > 0
                 ? $"; beside the person's table, streets checked {string.Join(", ", InViewChecked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}, {InViewMovedOn} moved on before the table came to rest, {InViewLongestLag.TotalSeconds:0.0} s the longest a table showed its dealer's record late"
                 : "")
+            + (ClearedLongestLag > TimeSpan.Zero ? $"; a result looked at till the client cleared its table, up to {ClearedLongestLag.TotalSeconds:0.0} s after its dealer did" : "")
             + $"; actions {string.Join(", ", Actions)}";
     }
 
@@ -283,7 +287,7 @@ internal sealed partial class OracleTableRun
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
-            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag,
+            InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag, ClearedLongestLag = clearedLongestLag,
         };
     }
 
@@ -325,6 +329,36 @@ internal sealed partial class OracleTableRun
                 || printed.Contains($"dealer {of.Room}: hand {of.Hand}: {StandInServer.Dealing.TableDealer.ClearedLine}", StringComparison.Ordinal)) return true;
         return false;
     }
+
+    /// <summary>
+    /// Whether the client has cleared the table of <paramref name="of"/>'s room for the next hand, among the lines
+    /// printed from <paramref name="from"/> on: the dealer logs that it clears the table and then sends the reset, and
+    /// the table tells the host that the hand is complete as it applies that reset. A loaded machine's client may still
+    /// be drawing the hand's last streets when its dealer has long dealt the next one; until its own reset it still
+    /// comes to the hand's result.
+    /// </summary>
+    private async Task<bool> ClientClearedAsync(DealerTableRecord of, int? from)
+    {
+        var cleared = $"dealer {of.Room}: hand {of.Hand}: {StandInServer.Dealing.TableDealer.ClearedLine}";
+        var room = $"\"roomName\":\"{of.Room}\"";
+        int? dealerCleared = null;
+        for (var ahead = from ?? line; await session.LineAsync(ahead, TimeSpan.Zero) is { } printed; ahead++)
+        {
+            if (dealerCleared == null)
+            {
+                if (printed.Contains(cleared, StringComparison.Ordinal)) dealerCleared = ahead;
+                continue;
+            }
+            if (!printed.Contains(HandComplete, StringComparison.Ordinal) || !printed.Contains(room, StringComparison.Ordinal)) continue;
+            if (session.LineArrivedAt(ahead) - session.LineArrivedAt(dealerCleared.Value) is { } lag && lag > clearedLongestLag) clearedLongestLag = lag;
+            return true;
+        }
+        return false;
+    }
+
+    private TimeSpan clearedLongestLag;
+
+    private const string HandComplete = "[host] <- poker-table-notify-hand-complete ";
 
     /// <summary>Whether the dealer printed a record of the table since the last look (without reading it).</summary>
     private async Task<bool> RecordMovedOnAsync()
@@ -372,9 +406,10 @@ internal sealed partial class OracleTableRun
     /// <summary>
     /// Looks at the screen until it shows what the dealer's record says or the time is up; the differences of the
     /// last look are kept. The person's own cards drawn are noted, to be held against the hand's log at its end.
-    /// A result is looked at only while the table still shows it: a screen read once the next hand has begun may
-    /// already show that hand's cleared seats, so the looks end there: a result differs only when the screen never came
-    /// to it before then. Whether any screen was looked at.
+    /// A result is looked at only while the table still shows it: a screen read once the table has begun the next hand
+    /// may already show that hand's cleared seats, so the looks end there (the client's own reset of the table, not
+    /// its dealer's next record: a loaded client draws behind its dealer): a result differs only when the screen never
+    /// came to it before then. Whether any screen was looked at.
     /// </summary>
     private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
         IReadOnlyCollection<string>? winners = null, int? from = null)
@@ -388,7 +423,7 @@ internal sealed partial class OracleTableRun
         while (true)
         {
             var read = Scoped(session.Screen(), record.Room);
-            if (atResult && await NextHandBegunAsync(record, from)) break;
+            if (atResult && await ClientClearedAsync(record, from)) break;
             // The table cleared for the next hand before its record was read: the looks end with the one before.
             if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
@@ -414,8 +449,8 @@ internal sealed partial class OracleTableRun
 
     /// <summary>
     /// How long a result is looked at for the screen to come to it: the pots' chips fly to the winners, later on a
-    /// busy machine. The looks end sooner at the dealer's first record of the next hand, the time the table has to
-    /// show the result settled (the pause after each result).
+    /// busy machine. The looks end sooner once the table itself has cleared for the next hand, the time it has to
+    /// show the result settled (the pause after each result, drawn behind the dealer on a loaded machine).
     /// </summary>
     private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
 

@@ -13,6 +13,11 @@ public sealed class ActionButtonsArriveWindowTests
     private const string Check = "player-action-panel/check";
     private const int Turns = 3;
 
+    // The probe writes a picture after every frame that changed, but a reader on a busy machine looks at only some of
+    // them: the few frames of a slide can all pass between two looks. Turns go on past the first three until a
+    // picture of the buttons on their way has been read, up to this many.
+    private const int MostTurns = 10;
+
     [WindowFact]
     public async Task The_action_buttons_read_interactable_only_at_rest_and_a_press_the_moment_they_do_acts()
     {
@@ -24,7 +29,7 @@ public sealed class ActionButtonsArriveWindowTests
 
         var slidingSeen = new List<string>();
         var restPlaces = new List<(float X, float Y)>();
-        for (var turn = 0; turn < Turns; turn++)
+        for (var turn = 0; turn < Turns || (slidingSeen.Count == 0 && turn < MostTurns); turn++)
         {
             // Every picture of the turn from its first: the buttons' place, and whether they read interactable.
             var pictures = new List<(int Frame, bool Interactable, float X, float Y)>();
