@@ -1,7 +1,10 @@
+using EndToEnd.Tests.Support;
+
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in Chinese, Japanese, Korean and Thai.</summary>
-[RunsLong(110)]
+[EachTestApart]
+[RunsLong(260)]
 public sealed class AsianLanguageScreensWindowTests
 {
     [WindowTheory]

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
@@ -8,6 +9,7 @@ namespace EndToEnd.Tests.Window;
 /// leave after the first hand); the break is walked by a class of its own. Each press answers (the screen or the
 /// server traffic changes), or the control is shown disabled, and Escape closes what a press opened.
 /// </summary>
+[EachTestApart]
 [RunsLong(300)]
 public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHelper output)
 {

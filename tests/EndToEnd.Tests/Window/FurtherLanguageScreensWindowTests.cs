@@ -1,7 +1,10 @@
+using EndToEnd.Tests.Support;
+
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in Italian, Portuguese, Russian and Vietnamese.</summary>
-[RunsLong(110)]
+[EachTestApart]
+[RunsLong(220)]
 public sealed class FurtherLanguageScreensWindowTests
 {
     [WindowTheory]

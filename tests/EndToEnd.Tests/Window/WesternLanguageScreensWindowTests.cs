@@ -1,7 +1,10 @@
+using EndToEnd.Tests.Support;
+
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in English, French, German and Spanish (the three groups run side by side).</summary>
-[RunsLong(100)]
+[EachTestApart]
+[RunsLong(220)]
 public sealed class WesternLanguageScreensWindowTests
 {
     [WindowTheory]
