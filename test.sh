@@ -36,9 +36,9 @@ hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
-# The screen oracle's runs mostly wait on the stand-in dealer: one more process runs them all side by side, beside
-# the main one and the chain above.
-side_by_side=oracle
+# Beside the main one and the chain above, each from the start: the screen oracle's runs (they mostly wait on the
+# stand-in dealer) with the longest window runs, side by side; the next longest in-process table runs, one after another.
+side_by_side=(oracle more-tables)
 # The tests of the named-pipe and shipping builds: one more process once those are built, beside the others.
 variants=variants
 
@@ -57,8 +57,8 @@ export hang_timeout
 run_tests() {
   local results dumps main_filter="" shard
   results=$(mktemp -d)
-  for shard in "${shards[@]}" "$side_by_side" "$variants"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
-  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="$side_by_side" VARIANTS="$variants" \
+  for shard in "${shards[@]}" "${side_by_side[@]}" "$variants"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
+  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="${side_by_side[*]}" VARIANTS="$variants" \
     xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation build_variants)"'
       # Each process runs as many test classes at a time as the machine has cores (xunit'"'"'s own default; a setting
       # for it must be spelled xUnit.MaxParallelThreads, the lower-case spelling is ignored).
@@ -70,9 +70,11 @@ run_tests() {
         XDG_DATA_HOME="$RESULTS/$shard/data" \
           run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
       done &
-      mkdir -p "$RESULTS/$SIDE/data"
-      XDG_DATA_HOME="$RESULTS/$SIDE/data" \
-        run_invocation "$RESULTS/$SIDE" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$SIDE" &
+      for shard in $SIDE; do
+        mkdir -p "$RESULTS/$shard/data"
+        XDG_DATA_HOME="$RESULTS/$shard/data" \
+          run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard" &
+      done
       # A failed build fails the run without its tests.
       if build_variants "$RESULTS/$VARIANTS"; then
         mkdir -p "$RESULTS/$VARIANTS/data"

@@ -11,6 +11,7 @@ namespace EndToEnd.Tests.Window;
 /// the window empty. A sixth table asked for is refused, and the five stay as they were.
 /// </summary>
 [EachTestApart]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 [RunsLong(590)]
 public sealed class ManyTablesWindowTests
 {

@@ -11,6 +11,7 @@ namespace EndToEnd.Tests.Window;
 /// own control and by Escape.
 /// </summary>
 [EachTestApart]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
 [RunsLong(800)]
 public sealed class PanelsAboveTheTableWindowTests
 {
