@@ -36,9 +36,9 @@ hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
-# Beside the main one and the chain above, each from the start: the screen oracle's runs (they mostly wait on the
-# stand-in dealer) with the longest window runs, side by side; the next longest in-process table runs, one after another.
-side_by_side=(oracle more-tables)
+# Beside the main one and the chain above, from the start: the screen oracle's runs (they mostly wait on the
+# stand-in dealer) with the longest window runs, side by side.
+side_by_side=(oracle)
 # The tests of the named-pipe and shipping builds: one more process once those are built, beside the others.
 variants=variants
 

@@ -21,7 +21,7 @@ namespace EndToEnd.Tests.Loopback;
 /// "game.squeeze_open", and the revealed river lands on the board.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
-[Trait(TestProcess.Trait, TestProcess.MoreTables)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class RiverSqueezeLoopbackTests
 {
     private const string Room = "Squeeze-1";

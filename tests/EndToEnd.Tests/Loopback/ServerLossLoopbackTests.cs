@@ -19,7 +19,7 @@ namespace EndToEnd.Tests.Loopback;
 /// cut off (that hand is void: its bets go back).
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
-[Trait(TestProcess.Trait, TestProcess.MoreTables)]
+[Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class ServerLossLoopbackTests
 {
     private const string Room = "A";

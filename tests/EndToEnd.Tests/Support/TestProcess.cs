@@ -12,11 +12,8 @@ public static class TestProcess
     /// <summary>The board's own long table runs.</summary>
     public const string Board = "board";
 
-    /// <summary>The tournament table, the snapshot's chips, the hand-history fixture and the mid-hand rebuild.</summary>
+    /// <summary>The river squeeze, the tournament table and the hand-history fixture.</summary>
     public const string Tables = "tables";
-
-    /// <summary>The river squeeze and the server loss: the next longest in-process table runs, in a process beside the tables' one.</summary>
-    public const string MoreTables = "more-tables";
 
     /// <summary>
     /// The screen oracle's window runs, which mostly wait on the dealer, and the longest window runs of a class apart each:

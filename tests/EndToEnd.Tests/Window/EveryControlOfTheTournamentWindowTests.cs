@@ -1,4 +1,3 @@
-using EndToEnd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
@@ -11,7 +10,6 @@ namespace EndToEnd.Tests.Window;
 /// and texts, and leave out what the play changes by itself (the seats, the board, the pots, the action panel, the
 /// tab's timer, the felt's tournament line, count-downs, and the pop-ups and the break that come by themselves).
 /// </summary>
-[EachTestApart]
 [RunsLong(240)]
 public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper output)
 {

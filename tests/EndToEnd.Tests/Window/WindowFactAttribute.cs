@@ -1,9 +1,6 @@
-using Xunit.Sdk;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>A test that needs an X display; skipped, saying why, where there is none.</summary>
-[XunitTestCaseDiscoverer("EndToEnd.Tests.Support.WindowFactDiscoverer", "EndToEnd.Tests")]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
