@@ -1,10 +1,7 @@
-using EndToEnd.Tests.Support;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in Chinese, Japanese, Korean and Thai.</summary>
-[EachTestApart]
-[RunsLong(260)]
+[RunsLong(110)]
 public sealed class AsianLanguageScreensWindowTests
 {
     [WindowTheory]

@@ -1,4 +1,3 @@
-using EndToEnd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
@@ -9,7 +8,6 @@ namespace EndToEnd.Tests.Window;
 /// leave after the first hand); the break is walked by a class of its own. Each press answers (the screen or the
 /// server traffic changes), or the control is shown disabled, and Escape closes what a press opened.
 /// </summary>
-[EachTestApart]
 [RunsLong(300)]
 public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHelper output)
 {

@@ -1,10 +1,7 @@
-using EndToEnd.Tests.Support;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in Italian, Portuguese, Russian and Vietnamese.</summary>
-[EachTestApart]
-[RunsLong(220)]
+[RunsLong(110)]
 public sealed class FurtherLanguageScreensWindowTests
 {
     [WindowTheory]

@@ -1,4 +1,3 @@
-using EndToEnd.Tests.Support;
 using TableClient.Localisation;
 
 namespace EndToEnd.Tests.Window;
@@ -9,8 +8,6 @@ namespace EndToEnd.Tests.Window;
 /// options and the settings drop-downs, the tournament lobby tab by tab and the side menu. No screen shows a text
 /// outside the chosen language's string table but for names, figures and card codes.
 /// </summary>
-[EachTestApart]
-[RunsLong(115)]
 public sealed class TournamentLanguageScreensWindowTests
 {
     private const string StandInTournamentName = "Stand-in Sit & Go";

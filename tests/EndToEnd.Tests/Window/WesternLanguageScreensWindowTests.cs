@@ -1,10 +1,7 @@
-using EndToEnd.Tests.Support;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>The walk in English, French, German and Spanish (the three groups run side by side).</summary>
-[EachTestApart]
-[RunsLong(220)]
+[RunsLong(100)]
 public sealed class WesternLanguageScreensWindowTests
 {
     [WindowTheory]
