@@ -13,17 +13,21 @@ if ! dotnet build TableClient.slnx -c Debug -nologo -clp:ErrorsOnly; then
   echo "0 passed, 0 failed (build failed)"
   exit 1
 fi
-# The named-pipe build (one process per table over named pipes), for its end-to-end test.
-if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTransport=NamedPipes -nologo -clp:ErrorsOnly; then
-  echo "0 passed, 0 failed (named-pipe build failed)"
-  exit 1
-fi
-
-# The shipping build (no developer tools), whose options its test reads.
-if ! dotnet build src/Desktop/Desktop.csproj -c Shipping -p:TableClientDevTools=false -nologo -clp:ErrorsOnly; then
-  echo "0 passed, 0 failed (shipping build failed)"
-  exit 1
-fi
+# The named-pipe build (one process per table over named pipes) and the shipping build (no developer tools) are
+# needed only by the tests that read them (trait TestProcess=variants): they build while the other tests run, in
+# their own configurations' folders, and those tests run once both are built.
+# A failed build is named in the file "build-failed" of the folder given.
+build_variants() {
+  mkdir -p "$1"
+  if ! dotnet build src/Desktop/Desktop.csproj -c NamedPipes -p:TableClientTransport=NamedPipes -nologo -clp:ErrorsOnly; then
+    echo "named-pipe" > "$1/build-failed"
+    return 1
+  fi
+  if ! dotnet build src/Desktop/Desktop.csproj -c Shipping -p:TableClientDevTools=false -nologo -clp:ErrorsOnly; then
+    echo "shipping" > "$1/build-failed"
+    return 1
+  fi
+}
 
 # A test that runs longer than this is taken as hung: its test host is dumped and ended, the test named in the
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
@@ -32,9 +36,11 @@ hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
-# The screen oracle's runs mostly wait on the stand-in dealer: one more process runs them all side by side, beside
-# the main one and the chain above.
-side_by_side=oracle
+# Beside the main one and the chain above, from the start: the screen oracle's runs (they mostly wait on the
+# stand-in dealer) with the longest window runs, side by side.
+side_by_side=(oracle)
+# The tests of the named-pipe and shipping builds: one more process once those are built, beside the others.
+variants=variants
 
 # Runs one test invocation (its results in its own folder); its exit status goes to that folder's "status" file.
 run_invocation() {
@@ -51,12 +57,12 @@ export hang_timeout
 run_tests() {
   local results dumps main_filter="" shard
   results=$(mktemp -d)
-  for shard in "${shards[@]}" "$side_by_side"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
-  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="$side_by_side" \
-    xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation)"'
-      # The main process runs ten test classes at a time, not one a core: its window tests each start a client, and
-      # beside the other processes a core each left the machine so busy that windows lost keys and drew late.
-      RUN_SETTINGS="xunit.maxParallelThreads=10" run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
+  for shard in "${shards[@]}" "${side_by_side[@]}" "$variants"; do main_filter="${main_filter:+$main_filter&}TestProcess!=$shard"; done
+  RESULTS="$results" MAIN_FILTER="$main_filter" SHARDS="${shards[*]}" SIDE="${side_by_side[*]}" VARIANTS="$variants" \
+    xvfb-run -a -s "-screen 0 1280x720x24 -noreset" bash -c "$(declare -f run_invocation build_variants)"'
+      # Each process runs as many test classes at a time as the machine has cores (xunit'"'"'s own default; a setting
+      # for it must be spelled xUnit.MaxParallelThreads, the lower-case spelling is ignored).
+      run_invocation "$RESULTS/main" TableClient.slnx --filter "$MAIN_FILTER" &
       # The beside processes run one after another (the board watches frames, which a run'"'"'s busiest first minutes
       # starve); each keeps its own data folder (settings, stores), as a second installation would.
       for shard in $SHARDS; do
@@ -64,9 +70,19 @@ run_tests() {
         XDG_DATA_HOME="$RESULTS/$shard/data" \
           run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard"
       done &
-      mkdir -p "$RESULTS/$SIDE/data"
-      XDG_DATA_HOME="$RESULTS/$SIDE/data" RUN_SETTINGS="xunit.maxParallelThreads=6" \
-        run_invocation "$RESULTS/$SIDE" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$SIDE" &
+      for shard in $SIDE; do
+        mkdir -p "$RESULTS/$shard/data"
+        XDG_DATA_HOME="$RESULTS/$shard/data" \
+          run_invocation "$RESULTS/$shard" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$shard" &
+      done
+      # A failed build fails the run without its tests.
+      if build_variants "$RESULTS/$VARIANTS"; then
+        mkdir -p "$RESULTS/$VARIANTS/data"
+        XDG_DATA_HOME="$RESULTS/$VARIANTS/data" \
+          run_invocation "$RESULTS/$VARIANTS" tests/EndToEnd.Tests/EndToEnd.Tests.csproj --filter "TestProcess=$VARIANTS"
+      else
+        echo 1 > "$RESULTS/$VARIANTS/status"
+      fi &
       wait'
   status=0
   for dir in "$results"/*/; do
@@ -76,6 +92,7 @@ run_tests() {
     | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
     | awk '{p+=$1; f+=$2} END {print p+0, f+0}')
   skipped=$(find "$results" -name '*.trx' -exec cat {} + 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+  build_failed=$(cat "$results/$variants/build-failed" 2>/dev/null || true)
   hung=""
   dumps=$(find "$results" -name '*_hangdump.dmp' 2>/dev/null)
   if [ -n "$dumps" ]; then
@@ -91,7 +108,9 @@ run_tests() {
 
 run_tests
 crashed=""
-if [ -n "$hung" ]; then
+if [ -n "$build_failed" ]; then
+  crashed=" ($build_failed build failed)"
+elif [ -n "$hung" ]; then
   # A hang is not retried: the run ends here, naming what was running.
   echo "error: a test hung for more than $hang_timeout; its host was dumped to TestResults/hangs/"
   echo "error: running when it hung: ${hung:-(not recorded)}"

@@ -1,9 +1,11 @@
+using EndToEnd.Tests.Support;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 
 namespace EndToEnd.Tests.Executable;
 
 /// <summary>The developer tools are in development builds only: the shipping build has neither their types nor their options.</summary>
+[Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class DevToolsBuildTests
 {
     private static List<string> DevToolTypes(string assembly)

@@ -11,6 +11,7 @@ namespace EndToEnd.Tests.Executable;
 /// bridge and tables over operating-system named pipes) in another, and a game server on loopback that this test
 /// drives. A push from the server has to reach the table.
 /// </summary>
+[Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class NamedPipeBuildTests
 {
     private static readonly TimeSpan Patience = TestBound.Wait;

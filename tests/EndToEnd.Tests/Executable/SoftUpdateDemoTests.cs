@@ -1,5 +1,8 @@
+using EndToEnd.Tests.Support;
+
 namespace EndToEnd.Tests.Executable;
 
+[Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class SoftUpdateDemoTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("tableclient-softupdate-demo-").FullName;

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
@@ -11,6 +12,7 @@ namespace EndToEnd.Tests.Executable;
 /// their slot table, one slot per hooked operation, each slot read at the head of exactly one operation; the client
 /// module has the slot the sample patch fills.
 /// </summary>
+[Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class WovenBuildsTests(ITestOutputHelper output)
 {
     private const string SlotsNamespace = "Quenmark.SoftUpdate.Generated";

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
@@ -10,6 +11,8 @@ using TableClient.Table.Views.Seats;
 namespace EndToEnd.Tests.Gallery;
 
 /// <summary>The developer table drawn in a real window: what the drivers' set-up puts on the real table page.</summary>
+[EachTestApart]
+[RunsLong(360)]
 public sealed class DevTableGalleryTests
 {
     private const int Frames = 240;

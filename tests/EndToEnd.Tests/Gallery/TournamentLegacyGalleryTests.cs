@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using Desktop.Gallery;
 using TableClient.Localisation;
 
@@ -7,6 +8,8 @@ namespace EndToEnd.Tests.Gallery;
 /// Each page of the older canvas tournament family, drawn in a real window: its own texts are on screen, and in another
 /// language every text it draws is of that language's string table but for the page's data.
 /// </summary>
+[EachTestApart]
+[RunsLong(235)]
 public sealed class TournamentLegacyGalleryTests
 {
     // 40 frames of 1/60 s: the entrances and slides have finished, no count-down has moved yet.

@@ -14,20 +14,33 @@ public sealed class LongestFirstCollectionOrderer : ITestCollectionOrderer
 {
     private const string DefaultPrefix = "Test collection for ";
 
-    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        new DefaultTestCollectionOrderer().OrderTestCollections(testCollections)
-            .Select((collection, index) => (collection, index, seconds: SecondsOf(collection)))
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
+    {
+        var ordered = new DefaultTestCollectionOrderer().OrderTestCollections(testCollections)
+            .Select((collection, index) => (collection, index, type: TypeOf(collection)))
+            .ToList();
+        // A class whose tests each run apart (EachTestApartAttribute) shares its time out among its collections.
+        var shares = ordered.Where(c => c.type != null).GroupBy(c => c.type!.Name).ToDictionary(g => g.Key, g => g.Count());
+        return ordered
+            .Select(c => (c.collection, c.index, seconds: c.type == null ? 0 : (double)SecondsOf(c.type) / shares[c.type.Name]))
             .OrderByDescending(c => c.seconds)
             .ThenBy(c => c.index)
             .Select(c => c.collection)
             .ToList();
+    }
 
-    private static int SecondsOf(ITestCollection collection)
+    /// <summary>The collection's definition, or for a class's own collection the class.</summary>
+    private static ITypeInfo? TypeOf(ITestCollection collection)
     {
         var type = collection.CollectionDefinition;
         if (type is null && collection.DisplayName.StartsWith(DefaultPrefix, StringComparison.Ordinal))
             type = collection.TestAssembly.Assembly.GetType(collection.DisplayName[DefaultPrefix.Length..]);
-        var mark = type?.GetCustomAttributes(typeof(RunsLongAttribute)).FirstOrDefault();
+        return type;
+    }
+
+    private static int SecondsOf(ITypeInfo type)
+    {
+        var mark = type.GetCustomAttributes(typeof(RunsLongAttribute)).FirstOrDefault();
         return mark?.GetConstructorArguments().FirstOrDefault() is int seconds ? seconds : 0;
     }
 }

@@ -15,6 +15,15 @@ public static class TestProcess
     /// <summary>The river squeeze, the tournament table and the hand-history fixture.</summary>
     public const string Tables = "tables";
 
-    /// <summary>The screen oracle's window runs: they mostly wait on the dealer, so they run side by side in a process of their own.</summary>
+    /// <summary>
+    /// The screen oracle's window runs, which mostly wait on the dealer, and the longest window runs of a class apart each:
+    /// they run side by side in a process of their own.
+    /// </summary>
     public const string Oracle = "oracle";
+
+    /// <summary>
+    /// The tests that read the named-pipe and shipping builds: test.sh builds those beside the first tests and runs
+    /// these once both are built.
+    /// </summary>
+    public const string Variants = "variants";
 }

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
@@ -7,6 +8,7 @@ namespace EndToEnd.Tests.Window;
 /// tags, the chat, the results, the statistics, the leaderboard) pressed in the real window, each in another language: each
 /// answers, Escape closes what it opened, and every text shown is the language's.
 /// </summary>
+[EachTestApart]
 [RunsLong(270)]
 public sealed class EveryControlInTheDrawersWindowTests(ITestOutputHelper output)
 {

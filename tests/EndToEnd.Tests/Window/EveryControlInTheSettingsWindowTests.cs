@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
@@ -7,7 +8,8 @@ namespace EndToEnd.Tests.Window;
 /// drop-down, the side menu, the table's information and the quick theme strip pressed in the real window, each in
 /// another language: each answers, Escape closes what it opened, and every text shown is the language's.
 /// </summary>
-[RunsLong(270)]
+[EachTestApart]
+[RunsLong(310)]
 public sealed class EveryControlInTheSettingsWindowTests(ITestOutputHelper output)
 {
     [WindowTheory]

@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Globalization;
 
 namespace EndToEnd.Tests.Window;
@@ -9,7 +10,9 @@ namespace EndToEnd.Tests.Window;
 /// each whole inside the window, and while a table waits out of view the tables in view leave at most a fifth of
 /// the window empty. A sixth table asked for is refused, and the five stay as they were.
 /// </summary>
-[RunsLong(420)]
+[EachTestApart]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
+[RunsLong(590)]
 public sealed class ManyTablesWindowTests
 {
     private const string PlusTab = "TableTabs/TabStrip/Container/Tabs/PlusTab";

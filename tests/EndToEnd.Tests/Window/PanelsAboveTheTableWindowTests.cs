@@ -1,3 +1,4 @@
+using EndToEnd.Tests.Support;
 using System.Diagnostics;
 
 namespace EndToEnd.Tests.Window;
@@ -9,7 +10,9 @@ namespace EndToEnd.Tests.Window;
 /// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
 /// own control and by Escape.
 /// </summary>
-[RunsLong(600)]
+[EachTestApart]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
+[RunsLong(800)]
 public sealed class PanelsAboveTheTableWindowTests
 {
     private const string User = "player1";

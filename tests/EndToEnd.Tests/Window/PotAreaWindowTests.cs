@@ -1,3 +1,5 @@
+using EndToEnd.Tests.Support;
+
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace EndToEnd.Tests.Window;
 /// name, stack, tag or box, nor a pot over the total line; and the oracle's layout checks find nothing of the pot area's.
 /// With two or three boards at the larger tables no board card lies over a seat's parts or its bet.
 /// </summary>
-[RunsLong(240)]
+[EachTestApart]
+[RunsLong(745)]
 public sealed partial class PotAreaWindowTests
 {
     /// <summary>The frames drawn: the boards have opened and every card rests in its place.</summary>

@@ -1,6 +1,9 @@
+using Xunit.Sdk;
+
 namespace EndToEnd.Tests.Window;
 
 /// <summary>A theory that needs an X display; skipped, saying why, where there is none.</summary>
+[XunitTestCaseDiscoverer("EndToEnd.Tests.Support.WindowTheoryDiscoverer", "EndToEnd.Tests")]
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
