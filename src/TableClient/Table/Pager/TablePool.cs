@@ -63,7 +63,7 @@ public sealed class TablePool : Component
         }
         else
         {
-            RnBridgeCommunicator.Instance?.InitBridge();
+            HostChannel.Instance?.InitBridge();
             AppInitializer.Instance?.NotifyPoolReady();
         }
 
