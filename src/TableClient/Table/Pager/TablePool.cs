@@ -64,7 +64,7 @@ public sealed class TablePool : Component
         else
         {
             HostChannel.Instance?.InitBridge();
-            AppInitializer.Instance?.NotifyPoolReady();
+            TableHost.Current?.NotifyPoolReady();
         }
 
         EngineLogger.Instance.Log("[TablePool] Initialization complete!");

@@ -8,6 +8,7 @@ using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups.Registry;
 using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
@@ -162,7 +163,7 @@ public sealed partial class TableScrollHandler
     public void ChangeTheme()
     {
         EngineLogger.Instance.Log("Change Theme Hit >>>");
-        if (_isDragging || BackButtonManager.Instance is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
+        if (_isDragging || BackKeyPanels.Current() is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
         {
             return;
         }
