@@ -9,7 +9,6 @@ using TableClient.Host;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 
@@ -44,7 +43,7 @@ public sealed partial class TableScrollHandler
     /// <summary>Sends the user to the host's lobby, where another table is opened.</summary>
     public void GoBackToLobby()
     {
-        if (RaraRnBridge.IsWebTabFocused)
+        if (WebTabFocus.IsWebTabFocused)
         {
             SendToHost(RnLobbySentEvents.BackToLobby, new BackReason { reason = BackToLobbyReason.UserRequest, screen = BackToLobbyScreen.Homelobby });
             return;
