@@ -16,15 +16,15 @@ public static class SoftUpdateBridge
     public const double ProgressIntervalSeconds = 0.25;
 
     /// <summary>The host's commands: download a patch, switch soft updates off or on, report the status.</summary>
-    public const string DownloadCommand = "soft-update-download";
+    public const string DownloadCommand = TableClient.Host.RnFeatureEvents.SoftUpdateDownload;
 
-    public const string SetEnabledCommand = "soft-update-set-enabled";
-    public const string StatusCommand = "soft-update-status";
+    public const string SetEnabledCommand = TableClient.Host.RnFeatureEvents.SoftUpdateSetEnabled;
+    public const string StatusCommand = TableClient.Host.RnFeatureEvents.SoftUpdateStatus;
 
     /// <summary>What goes back to the host: a download's progress, and the one result of each command.</summary>
-    public const string ProgressEvent = "soft-update-progress";
+    public const string ProgressEvent = TableClient.Host.RnLobbySentEvents.SoftUpdateProgress;
 
-    public const string ResultEvent = "soft-update-result";
+    public const string ResultEvent = TableClient.Host.RnLobbySentEvents.SoftUpdateResult;
 
     /// <summary>Real seconds since start-up, for thinning out progress reports.</summary>
     public static Func<double> RealTime { get; set; } = () => Engine.Core.Time.RealtimeSinceStartup;

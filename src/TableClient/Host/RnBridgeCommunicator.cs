@@ -13,9 +13,23 @@ namespace TableClient.Host;
 /// name. Outgoing envelopes are emitted at once, or held in order while the host application is inactive. It is the
 /// soft update's host link: the boot scene hands it the messages it held, and the soft update's replies leave by it.
 /// </summary>
-public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>, TableClient.Update.IHostLink
+public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>, TableClient.Update.IHostLink, IHostChannel
 {
-    static RnBridgeCommunicator() => TableClient.Update.HostLink.Current = static () => Instance;
+    static RnBridgeCommunicator()
+    {
+        TableClient.Update.HostLink.Current = static () => Instance;
+        HostChannel.Current = static () => Instance;
+        HostChannel.BeforeSending = BeforeSending;
+    }
+
+    /// <summary>Going back to the lobby or pressing back hands the web tabs over to a host screen first.</summary>
+    private static void BeforeSending(string eventName)
+    {
+        if (eventName is RnLobbySentEvents.BackToLobby or RnLobbySentEvents.OnBackPress)
+        {
+            TableClient.WebTabs.RaraRnBridge.BeginRnHandoff();
+        }
+    }
 
     /// <summary>The scene object that receives host messages, and its receiving method, as announced to the host.</summary>
     public const string ReceiverObjectName = "AppInitializer";

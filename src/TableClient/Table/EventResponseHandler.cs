@@ -142,17 +142,17 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
             return;
         }
 
-        Host.MainLobby.TableSettingsSaveManager.Reset();
+        Host.TableHost.Current?.ResetTableSettingsSave();
         try
         {
-            Host.AppInitializer.Instance?.Bridge?.Unload();
+            Host.TableHost.Current?.UnloadConnectionBridge();
         }
         catch (Exception e)
         {
             EngineLogger.Instance.Error("ReloadWholeApp: unloading the connection bridge failed: " + e.Message);
         }
 
-        Host.LobbyPipe.LobbyServerPipeManager.Instance.Reset();
+        Host.TableHost.Current?.ResetLobbyPipe();
         ContentBootstrap.ReloadGameScene();
     }
 

@@ -1,7 +1,6 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Host;
-using TableClient.Host.MainLobby;
 using TableClient.Messaging.Bridge;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
@@ -176,8 +175,8 @@ public partial class MultiTableHandler
                 table.CheckAndEnableLoaderInReconnection();
             }
 
-            MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.MobileApplicationActiveInfo, new Dictionary<string, object?> { ["isActive"] = true });
-            MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.MobileTablesRestoredAfterAppMaximised, new Dictionary<string, object?> { ["isActive"] = true });
+            TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.MobileApplicationActiveInfo, new Dictionary<string, object?> { ["isActive"] = true });
+            TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.MobileTablesRestoredAfterAppMaximised, new Dictionary<string, object?> { ["isActive"] = true });
             ReconnectionInProgress = false;
             DeleteTableOnReconnection();
             if (visibleTable.Length > 0)
@@ -237,7 +236,7 @@ public partial class MultiTableHandler
             table.RequestSnapshot = data.RequestSnapshot;
         }
 
-        BridgeEventManager.SendTableInitializedEvent(data.TableID);
+        TableHost.Current?.SendTableInitializedEvent(data.TableID);
         data.RequestSnapshot(data.TableID);
         if (isCurrentTable)
         {

@@ -1,5 +1,5 @@
 using TableClient.Core.Logging;
-using TableClient.Host.MainLobby;
+using TableClient.Host;
 using TableClient.Messaging.Bridge;
 using TableClient.Table.Requests;
 using TableClient.Localisation;
@@ -51,7 +51,7 @@ public partial class MultiTableHandler
     public void RetryTableNow(SingleTableHandler table)
     {
         EngineLogger.Instance.Log("[Reconnection] Retry pressed for table id : " + table.tableID);
-        MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.NetworkInfo, new Dictionary<string, object?> { [LobbyPipeConstants.IsNetConnected] = true });
+        TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.NetworkInfo, new Dictionary<string, object?> { [LobbyPipeConstants.IsNetConnected] = true });
         if (!table.TableInitialised && !string.IsNullOrEmpty(table.tableID))
             TableInitHandler.TableInit(table.tableID);
     }

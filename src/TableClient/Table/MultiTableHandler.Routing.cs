@@ -13,14 +13,14 @@ public partial class MultiTableHandler
     {
         base.OnEnable();
         BindRouter(EventResponseHandler.Instance);
-        Host.BridgeEventManager.TableSwitchRequested += OnTableSwitchRequested;
+        if (Host.TableHost.Current is { } host) host.TableSwitchRequested += OnTableSwitchRequested;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         BindRouter(null);
-        Host.BridgeEventManager.TableSwitchRequested -= OnTableSwitchRequested;
+        if (Host.TableHost.Current is { } host) host.TableSwitchRequested -= OnTableSwitchRequested;
     }
 
     /// <summary>Follows the router's table-init and loader-error notices (called when either side comes or goes).</summary>

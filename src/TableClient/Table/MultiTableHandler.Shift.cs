@@ -38,7 +38,7 @@ public partial class MultiTableHandler
     public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
     /// <summary>Tells the bridge that a room's table is there (the bridge unless set).</summary>
-    public Action<string> SendTableInitialized { get; set; } = BridgeEventManager.SendTableInitializedEvent;
+    public Action<string> SendTableInitialized { get; set; } = static room => TableHost.Current?.SendTableInitializedEvent(room);
 
     /// <summary>The server closed the user's table for a shift: the flag is up for 17 s (a new mark restarts them).</summary>
     public void MarkTableShiftStarting()

@@ -84,7 +84,7 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
     public void UpdateIsInForegroundForSound(bool isInForeground, bool isTableFocused)
     {
         IsInForeground = isInForeground;
-        Host.HostFrameRatePolicy.SetHostShowingEngine(isTableFocused);
+        Host.TableHost.Current?.SetHostShowingEngine(isTableFocused);
         TableSettingsComponent.UpdateIsInForegroundForSound(isInForeground);
     }
 

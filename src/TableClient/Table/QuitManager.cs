@@ -67,7 +67,7 @@ public static class QuitManager
 
         if (closeBridgeEventManager)
         {
-            Step(room, () => BridgeEventManager.QuitTable(room));
+            Step(room, () => TableHost.Current?.QuitTable(room));
         }
 
         if (closeApplication)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Models;
 using TableClient.Core.Logging;
-using TableClient.Host.Forwarding;
+using TableClient.Host;
 using TableClient.Table.Events;
 using TableClient.Update;
 using TableEvents.Model;
@@ -172,14 +172,15 @@ public partial class SingleTableHandler
             tournamentTableHandler.OnServerEvent(updateEvent);
         }
 
-        if (name == ClientEvent.TABLE_INIT && updateEvent.Data is InitBean init)
+        if (name == ClientEvent.TABLE_INIT && updateEvent.Data is InitBean { roomProperties: { } properties })
         {
-            RNGameEngineEventHelper.ForwardTableInit(this, init);
+            RoomProperties = properties;
+            TableHost.Current?.ForwardRoomProperties(TableId, properties);
         }
 
         if (ClientEventTransformer.CurrentEventMap is { } map && map.TryGetServerEvent(name, out var serverCommand))
         {
-            RNGameEngineEventHelper.CheckAndSendGameEventToRN(serverCommand, tableID, tableID, updateEvent.Data);
+            TableHost.Current?.CheckAndSendGameEventToRN(serverCommand, tableID, tableID, updateEvent.Data);
         }
 
         Dispatch.Dispatch(this, updateEvent, isFromQueue);

@@ -23,7 +23,7 @@ public sealed class TableClientPipeManager : ClientPipeManager
 
     protected override void OnConnectedToServer()
     {
-        Host.LobbyRequests.LobbyApiRequestManager.OnTablePipeConnected(this);
+        Host.TableHost.Current?.TablePipeConnected(this);
         _pipeMessageHandler?.OnConnected();
     }
 

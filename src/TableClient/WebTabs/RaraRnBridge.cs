@@ -11,7 +11,11 @@ public static class RaraRnBridge
     public static Engine.Web.WebAddressPolicy GameAddresses { get; set; } = Engine.Web.WebAddressPolicy.LoopbackOnly;
 
     /// <summary>True while a web-game tab is the focused page of the pager.</summary>
-    public static bool IsWebTabFocused { get; set; }
+    public static bool IsWebTabFocused
+    {
+        get => Table.Pager.WebTabFocus.IsWebTabFocused;
+        set => Table.Pager.WebTabFocus.IsWebTabFocused = value;
+    }
 
     /// <summary>Raised when the client hands the screen to the host; web overlays pause until it returns.</summary>
     public static event Action? RnHandoffStarted;

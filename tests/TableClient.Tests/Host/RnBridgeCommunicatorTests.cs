@@ -187,6 +187,29 @@ public sealed class RnBridgeCommunicatorTests : IDisposable
     }
 
     [Fact]
+    public void The_layers_below_find_the_live_bridge_as_their_host_channel_and_none_once_it_is_gone()
+    {
+        Assert.Same(kit.Communicator, HostChannel.Instance);
+
+        HostChannel.Instance!.SendMessage(new RnDataParam("through-the-channel", null));
+        Assert.Contains(kit.Sent, m => m.Contains("through-the-channel", StringComparison.Ordinal));
+
+        RnBridgeCommunicator.ResetInstance();
+        Assert.Null(HostChannel.Instance);
+    }
+
+    [Fact]
+    public void A_handler_registered_through_the_host_channel_receives_its_messages()
+    {
+        IHostChannel channel = kit.Communicator;
+        channel.Register("via-channel", m => handled.Add("via:" + m.GetMessageObject()?["n"]));
+
+        kit.Communicator.HandleRNMessage(Envelope("via-channel", new { n = 3 }));
+
+        Assert.Equal(["via:3"], handled);
+    }
+
+    [Fact]
     public void Tokens_in_a_received_message_never_reach_the_log()
     {
         var secret = "tok-" + new string('s', 600);

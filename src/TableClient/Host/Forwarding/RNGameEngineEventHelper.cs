@@ -150,8 +150,14 @@ public static class RNGameEngineEventHelper
         }
 
         table.RoomProperties = properties;
-        SendRoomProperties(table.TableId, properties);
-        FairPlay.FairPlayRNHandler.GetFairPlayData(table.TableId, properties);
+        ForwardRoomProperties(table.TableId, properties);
+    }
+
+    /// <summary>The host is told a table's room properties, and asked for the address or location a restricted table needs.</summary>
+    public static void ForwardRoomProperties(string? tableId, RoomPropertiesBean properties)
+    {
+        SendRoomProperties(tableId, properties);
+        FairPlay.FairPlayRNHandler.GetFairPlayData(tableId, properties);
     }
 
     public static CommunicationStruct CreateCommunicationStruct(EventType eventType, string? eventName, string? roomName, object? payload) =>

@@ -23,7 +23,7 @@ public static class SeatDataRequests
         Raise(table, nameof(GetPlayerNotes), userIds);
         if (userIds.Count == 0) return;
         var request = new PlayerNotesRequest { UserIds = userIds.ToList(), RoomName = table.tableID };
-        RnBridgeCommunicator.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
+        HostChannel.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
     }
 
     public static void GetSkillScoreForTvl(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetSkillScoreForTvl), userIds);
@@ -34,7 +34,7 @@ public static class SeatDataRequests
         Raise(table, nameof(GetUserDataQuenmarkAPI), userIds);
         if (table.GetTableData() is not { } data || userIds.Count == 0) return;
         data.LastHudStatsPeriod = period;
-        LobbyApiRequestManager.FetchHudStatsQuenmark(data.GetHudStatsQuenmarkParams(userIds, period, table.tableID));
+        TableHost.Current?.FetchHudStatsQuenmark(data.GetHudStatsQuenmarkParams(userIds, period, table.tableID));
     }
 
     /// <summary>The players' statistics over all clubs, then, for a VIP subscriber, those of the table's club.</summary>
@@ -44,9 +44,9 @@ public static class SeatDataRequests
         if (table.GetTableData() is not { } data || userIds.Count == 0) return;
         var ids = userIds.ToArray();
         var miniGameType = (int)data.GetGameId();
-        LobbyApiRequestManager.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+        TableHost.Current?.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
         if (VIPSubscriptionManager.IsVIP)
-            LobbyApiRequestManager.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+            TableHost.Current?.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
     }
 
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)

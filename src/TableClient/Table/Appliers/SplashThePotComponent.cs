@@ -151,7 +151,7 @@ public sealed class SplashThePotComponent : TableApplier
             return false;
         }
 
-        if (string.Equals(AppInitializer.Instance?.UserCredentials.mainServerIp, address, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(TableHost.Current?.MainServerIp, address, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }

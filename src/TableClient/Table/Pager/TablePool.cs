@@ -63,8 +63,8 @@ public sealed class TablePool : Component
         }
         else
         {
-            RnBridgeCommunicator.Instance?.InitBridge();
-            AppInitializer.Instance?.NotifyPoolReady();
+            HostChannel.Instance?.InitBridge();
+            TableHost.Current?.NotifyPoolReady();
         }
 
         EngineLogger.Instance.Log("[TablePool] Initialization complete!");

@@ -8,7 +8,7 @@ using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
-using TableClient.WebTabs;
+using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Table.Pager;
 
@@ -43,7 +43,7 @@ public sealed partial class TableScrollHandler
     /// <summary>Sends the user to the host's lobby, where another table is opened.</summary>
     public void GoBackToLobby()
     {
-        if (RaraRnBridge.IsWebTabFocused)
+        if (WebTabFocus.IsWebTabFocused)
         {
             SendToHost(RnLobbySentEvents.BackToLobby, new BackReason { reason = BackToLobbyReason.UserRequest, screen = BackToLobbyScreen.Homelobby });
             return;
@@ -162,7 +162,7 @@ public sealed partial class TableScrollHandler
     public void ChangeTheme()
     {
         EngineLogger.Instance.Log("Change Theme Hit >>>");
-        if (_isDragging || BackButtonManager.Instance is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
+        if (_isDragging || BackKeyPanels.Current() is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
         {
             return;
         }

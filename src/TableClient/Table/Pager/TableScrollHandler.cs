@@ -554,7 +554,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
         var web = page as IWebViewTablePage;
         WebTabs?.SetFocusedPage(web);
-        RaraRnBridge.IsWebTabFocused = page != null && _currentTable == null;
+        WebTabFocus.IsWebTabFocused = page != null && _currentTable == null;
         var webFocused = page != null && _currentTable == null;
         // Stats stays in a web tab (the shop): it shows the statistics of the table the tab was opened over.
         statBtn?.SceneObject.SetActive(true);

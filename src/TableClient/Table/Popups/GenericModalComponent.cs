@@ -118,7 +118,7 @@ public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGen
         loaderComponent?.UpdateCanvasSortOrder(-1);
         SceneObject.SetActive(true);
         PopUpLayers.BringToFront(SceneObject);
-        BackButtonManager.Instance?.RegisterPanel(this);
+        BackKeyPanels.Current()?.RegisterPanel(this);
 
         Rebuild();
         if (popUpCanvas != null) popUpCanvas.OverrideSorting = isOverrideCanvas || popUpCanvas.SceneObject == SceneObject;
@@ -151,7 +151,7 @@ public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGen
             mainCG.Alpha = 0;
         }
         SceneObject.SetActive(false);
-        BackButtonManager.Instance?.DeregisterPanel(this);
+        BackKeyPanels.Current()?.DeregisterPanel(this);
         loaderComponent?.UpdateCanvasSortOrder(10);
     }
 

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Table.Pager;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Kit;
-using TableClient.WebTabs;
 
 namespace TableClient.Core.Platform;
 
@@ -53,7 +53,7 @@ public class SoundComponent : GenericMonoSingleton<SoundComponent>, IKitSound
     public void PlayAudioClip(SoundType soundType, string? roomName, bool ignoreRoomNameCheck = false, float volume = 0.5f,
         SoundClip? customClip = null)
     {
-        if (RaraRnBridge.IsWebTabFocused && !IsGlobalSound(soundType) && !IsCrossTableAlert(soundType)) return;
+        if (WebTabFocus.IsWebTabFocused && !IsGlobalSound(soundType) && !IsCrossTableAlert(soundType)) return;
         var log = EngineLogger.Instance;
         log.Log($"PlayAudioClip: {soundType}, RoomName: {roomName}, IsMute: {(IsMute ? "True" : "False")}");
         if (!isInForeground) return;

@@ -8,7 +8,7 @@ namespace TableClient.Table.Themes;
 /// <summary>The host's "appearance-settings" and "user-table-config", handed to the table manager's theme choice.</summary>
 public static class TableThemeHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.AppearanceSettings, m =>
         {

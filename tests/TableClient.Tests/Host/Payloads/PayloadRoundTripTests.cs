@@ -29,8 +29,9 @@ public sealed class PayloadRoundTripTests
     [MemberData(nameof(Models))]
     public void Every_key_is_read_and_written_back_under_the_same_key(string fixture, string typeName)
     {
-        // The host's payloads live in the client module, the models they share with the bottom layer in TableClient.Core.
-        var type = typeof(CombinedGameSettings).Assembly.GetType(typeName) ?? typeof(JsonRules).Assembly.GetType(typeName, throwOnError: true)!;
+        // The host's payloads live in the bottom layer, TableClient.Core; those of the host's own screens in the client module.
+        var type = typeof(CombinedGameSettings).Assembly.GetType(typeName)
+                   ?? typeof(TableClient.Host.RnBridgeCommunicator).Assembly.GetType(typeName, throwOnError: true)!;
         var input = JsonRules.ParseObject(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Folder, fixture)))[typeName]!;
 
         var model = JsonRules.Deserialize(input.ToString(Formatting.None), type);

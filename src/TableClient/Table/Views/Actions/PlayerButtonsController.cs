@@ -11,6 +11,7 @@ using TableClient.Features.KnowMore;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups.Registry;
 using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -172,13 +173,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         AppLevelEvents.OnStackChange += ConvertStacks;
     }
 
-    private BackButtonManager? backKeys;
+    private IBackKeyPanels? backKeys;
 
     protected override void Start()
     {
         // With the back-key stack the raise panel closes only when no panel above it is open, and the press then stops
         // there; on its own (no stack in the scene) the action area hears the back key itself.
-        backKeys = BackButtonManager.Instance;
+        backKeys = BackKeyPanels.Current();
         if (backKeys != null) backKeys.AddFallbackCloser(CloseOnBack);
         else if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
     }

@@ -6,6 +6,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -32,7 +33,7 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
     public Func<SceneObject, Task<SceneObject?>> RowFactory { get; set; } = p => Task.FromResult<SceneObject?>(HandStrengthMeterPromptTemplate.CreateRow(p));
 
     /// <summary>The back-key manager the open panel registers with.</summary>
-    public BackButtonManager? BackKeys { get; set; }
+    public IBackKeyPanels? BackKeys { get; set; }
 
     public ThemeManager Themes { get; set; } = ThemeManager.Shared;
 
@@ -169,14 +170,14 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
     {
         parent?.SetActive(true);
         cancelBG?.SetActive(true);
-        (BackKeys ?? BackButtonManager.Instance)?.RegisterPanel(this);
+        (BackKeys ?? BackKeyPanels.Current())?.RegisterPanel(this);
     }
 
     public void Hide()
     {
         parent?.SetActive(false);
         cancelBG?.SetActive(false);
-        (BackKeys ?? BackButtonManager.Instance)?.DeregisterPanel(this);
+        (BackKeys ?? BackKeyPanels.Current())?.DeregisterPanel(this);
     }
 
     public void CloseScreenFromBackButton() => Hide();

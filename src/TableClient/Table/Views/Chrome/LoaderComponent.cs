@@ -4,7 +4,6 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Host;
-using TableClient.Host.Forwarding;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Ui.Kit.Lottie;
@@ -126,7 +125,7 @@ public class LoaderComponent : Component, ILoaderComponent
         {
             if (tryAgain.DestroyAllTables) manager.DestroyAllTables();
             else manager.DestroyUnhealthyTables();
-            RNGameEngineEventHelper.SendReconnectTryAgain();
+            TableHost.Current?.SendReconnectTryAgain();
             return;
         }
 

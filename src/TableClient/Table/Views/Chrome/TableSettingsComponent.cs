@@ -102,7 +102,7 @@ public class TableSettingsComponent : Component
         if (findTable(roomName)?.GetTableData() is not { } data || CurrentTableSettings?.game is not { } game) return false;
         var current = data.IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames;
         var update = new TableClient.Core.Models.Host.TableSettingsUpdateParams(data.IsTourney, !current);
-        return (send ?? TableClient.Host.LobbyRequests.LobbyActionManager.UpdateTableSettings)(update, roomName);
+        return send is not null ? send(update, roomName) : TableClient.Host.TableHost.Current?.UpdateTableSettings(update, roomName) == true;
     }
 
     public static void UpdateIsInForegroundForSound(bool isInForeground)

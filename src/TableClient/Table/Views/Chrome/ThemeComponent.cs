@@ -1,7 +1,7 @@
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Host.SystemBars;
+using TableClient.Host;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome.Themes;
 
@@ -35,7 +35,7 @@ public static partial class ThemeComponent
     public const string CachePurgeName = "ThemeSpriteCaches";
 
     /// <summary>Lets a low-memory warning drop the theme caches; called once at start-up.</summary>
-    public static void RegisterCachePurge() => MemoryPressureHandler.RegisterCachePurge(CachePurgeName, PurgeSpriteCaches);
+    public static void RegisterCachePurge() => TableHost.Current?.RegisterCachePurge(CachePurgeName, PurgeSpriteCaches);
 
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>
     public static CardDeck? DefaultDeck

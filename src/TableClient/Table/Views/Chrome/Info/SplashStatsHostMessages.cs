@@ -9,6 +9,6 @@ namespace TableClient.Table.Views.Chrome.Info;
 /// </summary>
 public static class SplashStatsHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator) =>
+    public static void Register(IHostChannel communicator) =>
         communicator.Register(RnLobbyReceiveEvents.SplashTableStats, m => AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(m.MessageText()));
 }

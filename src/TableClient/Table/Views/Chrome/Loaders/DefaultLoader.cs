@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Assets;
 using TableClient.Core.Logging;
+using TableClient.Host;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
 
@@ -88,11 +89,14 @@ public sealed class DefaultLoader : Component, IDefaultLoader
         return view;
     }
 
-    protected override void Awake() => Host.AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
+    protected override void Awake()
+    {
+        if (TableHost.Current is { } host) host.TableInitializeStarted += OnTableInitializeStarted;
+    }
 
     protected override void OnDestroy()
     {
-        Host.AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
+        if (TableHost.Current is { } host) host.TableInitializeStarted -= OnTableInitializeStarted;
         LanguageModule.ClearFromLanguageMap(loadingText);
     }
 

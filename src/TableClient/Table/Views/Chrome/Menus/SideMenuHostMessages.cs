@@ -11,7 +11,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// </summary>
 public static class SideMenuHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
         communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => MultiTableHandler.Instance?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));

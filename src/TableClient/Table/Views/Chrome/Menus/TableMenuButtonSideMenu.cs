@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Table.Pager;
 using TableClient.WebTabs;
 
 namespace TableClient.Table.Views.Chrome.Menus;
@@ -17,7 +18,7 @@ public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
     public override void OnClick()
     {
         base.OnClick();
-        if (RaraRnBridge.IsWebTabFocused)
+        if (WebTabFocus.IsWebTabFocused)
         {
             if (Spawner() is { } spawner) spawner.HandleSideMenuClick();
             else EngineLogger.Instance.Log("TableMenuButtonSideMenu: no web-tab spawner takes the page message " + OpenSideMenuEvent);

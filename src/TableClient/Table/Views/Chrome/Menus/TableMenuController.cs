@@ -244,7 +244,7 @@ public sealed class TableMenuController : Component, ITableMenuController
             return;
         }
         if (_singleTableHandler?.GetTableData() is { } data)
-            LobbyRedirectionManager.RedirectOnHandHistory(data.GetHandHistoryParams(), _singleTableHandler.tableID);
+            TableHost.Current?.RedirectOnHandHistory(data.GetHandHistoryParams(), _singleTableHandler.tableID);
     }
 
     public void OnOptionsBtnClick()
@@ -287,7 +287,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     public void OnAddCashBtnClick()
     {
         PlayButtonTapSound();
-        LobbyRedirectionManager.RedirectOnAddCash(null, _singleTableHandler?.tableID);
+        TableHost.Current?.RedirectOnAddCash(null, _singleTableHandler?.tableID);
     }
 
     /// <summary>Sends a host message (replaced in tests).</summary>
@@ -302,7 +302,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         {
             // A table in a window of its own brings the desktop lobby forward over its pipe; a table of the one window
             // (no pipe of its own) asks the host to go back to its lobby, as the side menu's entry does.
-            if (!LobbyActionManager.FocusLobby(table.tableID))
+            if (TableHost.Current?.FocusLobby(table.tableID) != true)
                 SendToHost(RnLobbySentEvents.BackToLobby, new BackReason
                 {
                     reason = BackToLobbyReason.UserRequest,
@@ -314,7 +314,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         }
         // The desktop lobby behind the table's pipe is asked for its tournament screen, and the tournament's lobby opens
         // over the table at once, as the top bar's Stats opens it: the press answers whether or not a lobby listens.
-        LobbyRedirectionManager.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
+        TableHost.Current?.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
         OpenTournamentLobby(table.tableID);
     }
 

@@ -9,7 +9,6 @@ using TableClient.Features.BuyIn;
 using TableClient.Features.Straddle;
 using TableClient.Host;
 using TableClient.Host.Payloads;
-using TableClient.Host.Screens;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Notifications;
@@ -471,7 +470,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public void OnClickRedirectProfile()
     {
         if (!TableFeatureFlags.TableAvatarChangeEnabled) return;
-        RNRedirectionManager.RedirectToDrawerMyInfoScreen();
+        TableHost.Current?.RedirectToDrawerMyInfoScreen();
         CloseNow();
     }
 

@@ -34,7 +34,7 @@ public static class StoredTableSettings
     {
         var payload = TableSettingsSavePayload.BuildSavePayload(current, roomName, isTourney, isPlo);
         (sendToHost ?? Host.RNBridgeService.SendToReactNative)(Host.RnLobbySentEvents.SaveGameSettings, payload);
-        Host.MainLobby.TableSettingsSaveManager.SaveFromTable();
+        Host.TableHost.Current?.SaveTableSettingsFromTable();
         Save(Host.GameConstants.MyUserId ?? Host.GameConstants.MyUserName, current);
     }
 

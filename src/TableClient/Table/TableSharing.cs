@@ -1,7 +1,7 @@
+using TableClient.Host;
 using TableClient.Host.Payloads;
-using TableClient.Table;
 
-namespace TableClient.Host;
+namespace TableClient.Table;
 
 /// <summary>The host's "share-table" message of a table.</summary>
 public static class TableSharing

@@ -51,11 +51,11 @@ public static class RnFeatureEvents
 
     public const string SentryTestCrash = "sentry-test-crash";
 
-    public const string SoftUpdateDownload = Update.SoftUpdateBridge.DownloadCommand;
+    public const string SoftUpdateDownload = "soft-update-download";
 
-    public const string SoftUpdateSetEnabled = Update.SoftUpdateBridge.SetEnabledCommand;
+    public const string SoftUpdateSetEnabled = "soft-update-set-enabled";
 
-    public const string SoftUpdateStatus = Update.SoftUpdateBridge.StatusCommand;
+    public const string SoftUpdateStatus = "soft-update-status";
 
     /// <summary>Every claimed name.</summary>
     public static readonly IReadOnlyList<string> All =

@@ -2,7 +2,6 @@ using System.Collections;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.WebTabs;
 
 namespace TableClient.Host;
 
@@ -16,7 +15,7 @@ public static class RNBridgeService
         {
             var envelope = new RnDataParam(eventName, null);
             EngineLogger.Instance.Log("[RNBridgeService] Event: " + eventName);
-            var communicator = RnBridgeCommunicator.Instance
+            var communicator = HostChannel.Instance
                                ?? throw new InvalidOperationException("RnBridgeCommunicator.Instance is null");
             communicator.SendMessage(envelope);
         }
@@ -35,7 +34,7 @@ public static class RNBridgeService
             var message = ToMessageObject(payload);
             var envelope = new RnDataParam(eventName, message);
             EngineLogger.Instance.Log("[RNBridgeService] Event: " + eventName + ", Payload: " + HostLogText.Summary(message));
-            var communicator = RnBridgeCommunicator.Instance;
+            var communicator = HostChannel.Instance;
             if (communicator == null)
             {
                 EngineLogger.Instance.Log("[RNBridgeService] SendToReactNative RnBridgeCommunicator.Instance is null, cannot send message");
@@ -51,13 +50,7 @@ public static class RNBridgeService
     }
 
     /// <summary>Side effects of particular events, before they leave.</summary>
-    public static void HandleSpecificEventLogic(string eventName)
-    {
-        if (eventName is RnLobbySentEvents.BackToLobby or RnLobbySentEvents.OnBackPress)
-        {
-            RaraRnBridge.BeginRnHandoff();
-        }
-    }
+    public static void HandleSpecificEventLogic(string eventName) => HostChannel.BeforeSending?.Invoke(eventName);
 
     /// <summary>The payload as a JSON object: objects and dictionaries keep their keys; models one key per member.</summary>
     public static JObject? ToMessageObject<T>(T payload)

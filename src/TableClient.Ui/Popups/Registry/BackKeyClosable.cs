@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Core.Platform;
 
@@ -20,7 +21,7 @@ public sealed class BackKeyClosable : Component, ICloseableUIFromBackButton
     public bool WithItsNode { get; set; } = true;
 
     /// <summary>The back-key stack; the shared one unless given (tests).</summary>
-    public Func<BackButtonManager?> BackKeys { get; set; } = () => BackButtonManager.Instance;
+    public Func<IBackKeyPanels?> BackKeys { get; set; } = static () => BackKeyPanels.Current();
 
     /// <summary>
     /// Adds <see cref="BackKeyClosable"/> to <paramref name="node"/>, closing the panel with <paramref name="close"/>, or,

@@ -129,9 +129,9 @@ public static class RnLobbySentEvents
 
     public const string ShowStackInBbUpdated = "show-stack-in-bb-updated";
 
-    public const string SoftUpdateProgress = Update.SoftUpdateBridge.ProgressEvent;
+    public const string SoftUpdateProgress = "soft-update-progress";
 
-    public const string SoftUpdateResult = Update.SoftUpdateBridge.ResultEvent;
+    public const string SoftUpdateResult = "soft-update-result";
 
     public const string SplashTableStats = "splash_table_stats";
 

@@ -1,0 +1,87 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using TableClient.Core.Models.Host;
+using TableClient.Host.Forwarding;
+using TableClient.Host.LobbyPipe;
+using TableClient.Host.LobbyRequests;
+using TableClient.Host.MainLobby;
+using TableClient.Host.Screens;
+using TableClient.Host.SystemBars;
+using TableClient.Messaging.Pipes;
+using TableClient.Update;
+using TableEvents.Model;
+
+namespace TableClient.Host;
+
+/// <summary>The host layer's side of <see cref="ITableHost"/>: each ask goes to the host service that answers it.</summary>
+public sealed class TableHostServices : ITableHost
+{
+    /// <summary>The one instance, installed as <see cref="TableHost.Current"/> when the client module loads.</summary>
+    public static readonly TableHostServices Shared = new();
+
+    [ModuleInitializer]
+    [NoPatch]
+    [SuppressMessage("Usage", "CA2255", Justification = "The table and the host share this module: the host's side is in place before any table runs.")]
+    internal static void Install() => TableHost.Current ??= Shared;
+
+    public event Action? TableInitializeStarted
+    {
+        add => AppInitializer.OnTableInitializeStarted += value;
+        remove => AppInitializer.OnTableInitializeStarted -= value;
+    }
+
+    public event Action<string, string, string>? TableSwitchRequested
+    {
+        add => BridgeEventManager.TableSwitchRequested += value;
+        remove => BridgeEventManager.TableSwitchRequested -= value;
+    }
+
+    public string? MainServerIp => AppInitializer.Instance?.UserCredentials.mainServerIp;
+
+    public void NotifyPoolReady() => AppInitializer.Instance?.NotifyPoolReady();
+
+    public void UnloadConnectionBridge() => AppInitializer.Instance?.Bridge?.Unload();
+
+    public void ResetLobbyPipe() => LobbyServerPipeManager.Instance.Reset();
+
+    public void ResetTableSettingsSave() => TableSettingsSaveManager.Reset();
+
+    public void SaveTableSettingsFromTable() => TableSettingsSaveManager.SaveFromTable();
+
+    public void SendTableInitializedEvent(string roomName) => BridgeEventManager.SendTableInitializedEvent(roomName);
+
+    public void QuitTable(string roomName) => BridgeEventManager.QuitTable(roomName);
+
+    public void SendReconnectTryAgain() => RNGameEngineEventHelper.SendReconnectTryAgain();
+
+    public void ForwardRoomProperties(string? tableId, RoomPropertiesBean properties) => RNGameEngineEventHelper.ForwardRoomProperties(tableId, properties);
+
+    public void CheckAndSendGameEventToRN(string? serverCommand, string? roomName, string? tableId, object? data) =>
+        RNGameEngineEventHelper.CheckAndSendGameEventToRN(serverCommand, roomName, tableId, data);
+
+    public void SetHostShowingEngine(bool showing) => HostFrameRatePolicy.SetHostShowingEngine(showing);
+
+    public void RegisterCachePurge(string name, Action purge) => MemoryPressureHandler.RegisterCachePurge(name, purge);
+
+    public void RedirectToDrawerMyInfoScreen() => RNRedirectionManager.RedirectToDrawerMyInfoScreen();
+
+    public void SendToLobbyPipe(string eventName, Dictionary<string, object?> data) => MainLobbyChannel.SendToLobbyPipe(eventName, data);
+
+    public void TablePipeConnected(ClientPipeManager pipe) => LobbyApiRequestManager.OnTablePipeConnected(pipe);
+
+    public void FetchHudStatsQuenmark(HudStatsQuenmarkParams parameters) => LobbyApiRequestManager.FetchHudStatsQuenmark(parameters);
+
+    public void FetchHudStatsClub(string? clubId, string? gameType, int miniGameType, string[]? userIds, bool isClubTable, string? roomName) =>
+        LobbyApiRequestManager.FetchHudStatsClub(clubId, gameType, miniGameType, userIds, isClubTable, roomName);
+
+    public bool FocusLobby(string? roomName) => LobbyActionManager.FocusLobby(roomName);
+
+    public bool UpdateTableSettings(TableSettingsUpdateParams parameters, string? roomName) => LobbyActionManager.UpdateTableSettings(parameters, roomName);
+
+    public bool RedirectOnHandHistory(HandHistoryParams? parameters, string? roomName) => LobbyRedirectionManager.RedirectOnHandHistory(parameters, roomName);
+
+    public bool RedirectOnAddCash(AddCashParams? parameters, string? roomName) => LobbyRedirectionManager.RedirectOnAddCash(parameters, roomName);
+
+    public bool RedirectOnTournamentLobby(TournamentLobbyRedirectionParams? parameters, string? roomName) =>
+        LobbyRedirectionManager.RedirectOnTournamentLobby(parameters, roomName);
+}

@@ -1,0 +1,200 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace TableClient.Tests;
+
+/// <summary>
+/// Inside the client module the table side (<c>Table/</c>) names nothing of the host layer (<c>Host/</c>: the host
+/// application's bridge and the composition above the table). What the table asks of the host goes through contracts
+/// of the layers below it (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). While both folders share one
+/// assembly the compiler cannot keep that wall, so the table's sources are read: a file that names a type declared
+/// under <c>Host/</c> is reported with the types it names.
+/// </summary>
+public sealed partial class TableFolderReferencesTests
+{
+    private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
+
+    [Fact]
+    public void No_table_file_names_a_type_of_the_host_layer()
+    {
+        var names = HostOnlyTypeNames();
+        Assert.NotEmpty(names);
+
+        var offending = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ClientFolder, "Table"), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var named = NamedAmong(File.ReadAllText(file), names);
+            if (named.Count > 0) offending.Add($"{Path.GetRelativePath(ClientFolder, file)}: {string.Join(", ", named)}");
+        }
+
+        Assert.Empty(offending);
+    }
+
+    [Fact]
+    public void The_host_layer_declares_the_types_the_table_must_not_name()
+    {
+        var names = HostOnlyTypeNames();
+
+        Assert.Contains("AppInitializer", names);
+        Assert.Contains("RnBridgeCommunicator", names);
+        Assert.Contains("BridgeEventManager", names);
+        Assert.Contains("BackButtonManager", names);
+        // Moved below the host: the table may name them.
+        Assert.DoesNotContain("RNBridgeService", names);
+        Assert.DoesNotContain("RnLobbySentEvents", names);
+        Assert.DoesNotContain("BackKeyClosable", names);
+    }
+
+    [Theory]
+    [InlineData("var x = AppInitializer.Instance;", "AppInitializer")]
+    [InlineData("Host.BridgeEventManager.QuitTable(room);", "BridgeEventManager")]
+    [InlineData("private BackButtonManager? keys; // AppInitializer", "BackButtonManager")]
+    [InlineData("Log(\"AppInitializer\"); var c = '\"'; Use(BridgeEventManager.X);", "BridgeEventManager")]
+    [InlineData("/* AppInitializer */ var s = @\"a \"\"AppInitializer\"\" b\"; AppInitializerish();", "")]
+    [InlineData("/// <see cref=\"AppInitializer\"/>\nvar y = 1;", "")]
+    [InlineData("var s = \"\"\"\n  AppInitializer\n  \"\"\"; var t = \"a\\\"AppInitializer\";", "")]
+    [InlineData("var s = $\"{AppInitializer.Name} and {{BackButtonManager}}\" + Use(\"x\");", "AppInitializer")]
+    public void Only_names_in_code_count_not_in_comments_or_texts(string source, string expected)
+    {
+        var named = NamedAmong(source, new HashSet<string>(StringComparer.Ordinal) { "AppInitializer", "BridgeEventManager", "BackButtonManager" });
+
+        Assert.Equal(expected, string.Join(", ", named));
+    }
+
+    /// <summary>
+    /// The names of the types of the files under <c>Host/</c> that no other source declares: a name declared elsewhere
+    /// too cannot be told apart by its text.
+    /// </summary>
+    private static HashSet<string> HostOnlyTypeNames()
+    {
+        var host = Path.Combine(ClientFolder, "Host");
+        var sources = Path.Combine(SourceRoot(), "src");
+        var elsewhere = Sources(sources).Where(f => !f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .SelectMany(DeclaredTypes).ToHashSet(StringComparer.Ordinal);
+        // A file is named after its type (the parts of a partial type after its first dot); nested types go by their outer one.
+        return Sources(host).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
+    }
+
+    private static IEnumerable<string> Sources(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                        && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+
+    private static IEnumerable<string> DeclaredTypes(string file) =>
+        Declaration().Matches(CodeOnly(File.ReadAllText(file))).Select(m => m.Groups["name"].Value);
+
+    private static List<string> NamedAmong(string source, IReadOnlySet<string> names) =>
+        Identifier().Matches(CodeOnly(source)).Select(m => m.Value).Where(names.Contains).Distinct().Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>The source with its comments, string and character literals blanked out (interpolated texts are kept whole).</summary>
+    private static string CodeOnly(string text)
+    {
+        var code = new StringBuilder(text.Length);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            var next = i + 1 < text.Length ? text[i + 1] : '\0';
+            if (c == '/' && next == '/')
+            {
+                while (i < text.Length && text[i] != '\n') i++;
+            }
+            else if (c == '/' && next == '*')
+            {
+                var end = text.IndexOf("*/", i + 2, StringComparison.Ordinal);
+                i = end < 0 ? text.Length : end + 2;
+            }
+            else if (c == '$' && (next == '"' || next == '$'))
+            {
+                while (i < text.Length && text[i] == '$') i++;
+                if (string.CompareOrdinal(text, i, "\"\"\"", 0, 3) == 0)
+                {
+                    var end = text.IndexOf("\"\"\"", i + 3, StringComparison.Ordinal);
+                    i = end < 0 ? text.Length : end + 3;
+                }
+                else
+                {
+                    i = SkipInterpolated(text, i + 1, code);
+                }
+            }
+            else if (c == '"' && next == '"' && i + 2 < text.Length && text[i + 2] == '"')
+            {
+                var end = text.IndexOf("\"\"\"", i + 3, StringComparison.Ordinal);
+                i = end < 0 ? text.Length : end + 3;
+            }
+            else if (c == '@' && next == '"')
+            {
+                i += 2;
+                while (i < text.Length && !(text[i] == '"' && (i + 1 >= text.Length || text[i + 1] != '"'))) i += text[i] == '"' ? 2 : 1;
+                i++;
+            }
+            else if (c is '"' or '\'')
+            {
+                i++;
+                while (i < text.Length && text[i] != c && text[i] != '\n') i += text[i] == '\\' ? 2 : 1;
+                i++;
+            }
+            else
+            {
+                code.Append(c);
+                i++;
+                continue;
+            }
+
+            code.Append(' ');
+        }
+
+        return code.ToString();
+    }
+
+    /// <summary>Skips an interpolated text from just past its opening quote; the code of its holes is kept.</summary>
+    private static int SkipInterpolated(string text, int i, StringBuilder code)
+    {
+        while (i < text.Length && text[i] != '"' && text[i] != '\n')
+        {
+            if (text[i] == '\\')
+            {
+                i += 2;
+            }
+            else if (text[i] == '{' && i + 1 < text.Length && text[i + 1] == '{')
+            {
+                i += 2;
+            }
+            else if (text[i] == '{')
+            {
+                var start = ++i;
+                var depth = 1;
+                while (i < text.Length && text[i] != '\n')
+                {
+                    if (text[i] == '{') depth++;
+                    else if (text[i] == '}' && --depth == 0) break;
+                    i++;
+                }
+
+                code.Append(' ').Append(text, start, i - start).Append(' ');
+                i++;
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        return i + 1;
+    }
+
+    private static string SourceRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "TableClient.slnx")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        return folder.FullName;
+    }
+
+    [GeneratedRegex(@"\b(?:class|struct|interface|enum|record)\s+(?!(?:class|struct|public|internal|private|protected|sealed|static|partial|abstract|readonly|unsafe|new|where|file)\b)(?<name>[A-Za-z_]\w*)")]
+    private static partial Regex Declaration();
+
+    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    private static partial Regex Identifier();
+}
