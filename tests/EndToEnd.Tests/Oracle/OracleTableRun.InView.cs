@@ -6,9 +6,10 @@ internal sealed partial class OracleTableRun
 {
     /// <summary>
     /// How long a table beside the person's is looked at for the window to come to its dealer's record while that
-    /// record stands. Longer than the bots' think time: a window that draws late on a busy machine (the hand before
-    /// still paying out, frames starved) is followed until its dealer moves on, and only a window that stays off a
-    /// record standing this long is named. Short beside the person's own turn time, which runs meanwhile.
+    /// record stands (with at least <see cref="Patience.Frames"/> frames drawn meanwhile). Longer than the bots' think
+    /// time: a window that draws late on a busy machine (the hand before still paying out, frames starved) is followed
+    /// until its dealer moves on, and only a window that stays off a record standing this long is named. Short beside
+    /// the person's own turn time, which runs meanwhile.
     /// </summary>
     public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(2.5);
 
@@ -38,7 +39,7 @@ internal sealed partial class OracleTableRun
         {
             var (record, cursor, ended, printedAt) = await NewestRecordAsync(room);
             if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
-            var until = DateTime.UtcNow + InViewPatience;
+            var look = new Patience(InViewPatience);
             IReadOnlyList<string> found = [];
             var movedOn = false;
             // A table whose dealer moves on (a bot acted) before the window came to the record is followed to the
@@ -52,7 +53,8 @@ internal sealed partial class OracleTableRun
                     var (next, nextCursor, nextEnded, nextPrintedAt) = await NewestRecordAsync(room);
                     if (++follows <= 3 && !nextEnded && next is { Turn: { } nextTurn } && next.Hand == record.Hand)
                     {
-                        (record, cursor, turn, until, printedAt) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience, nextPrintedAt);
+                        (record, cursor, turn, printedAt) = (next, nextCursor, nextTurn, nextPrintedAt);
+                        look.Again(InViewPatience);
                         continue;
                     }
                     movedOn = true;
@@ -64,7 +66,7 @@ internal sealed partial class OracleTableRun
                     if (printedAt is { } at && DateTime.UtcNow - at > inViewLongestLag) inViewLongestLag = DateTime.UtcNow - at;
                     break;
                 }
-                if (DateTime.UtcNow > until) break;
+                if (look.Over(session.Screen())) break;
                 await session.NextChangeAsync();
             }
             if (movedOn)

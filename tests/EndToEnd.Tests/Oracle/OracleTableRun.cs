@@ -379,7 +379,7 @@ internal sealed partial class OracleTableRun
     private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
         IReadOnlyCollection<string>? winners = null, int? from = null)
     {
-        var until = DateTime.UtcNow + patience;
+        var look = new Patience(patience);
         IReadOnlyList<string> found = [];
         ScreenProbe? screen = null;
         // A showdown's hands stand beside the seats only until the pots go to the winners: what lies over a pot's
@@ -398,7 +398,7 @@ internal sealed partial class OracleTableRun
                 if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
                 if (found.Count == 0) break;
             }
-            if (DateTime.UtcNow > until) break;
+            if (look.Over(session.Screen())) break;
             await session.NextChangeAsync();
         }
         NoteFurtherBoards(record, screen, found);
