@@ -13,6 +13,9 @@ internal sealed partial class OracleTableRun
     /// </summary>
     public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(2.5);
 
+    /// <summary>How long into the person's turn another table's look may begin (the turn lasts twenty seconds).</summary>
+    private static readonly TimeSpan InViewBudget = TimeSpan.FromSeconds(8);
+
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
     private int inViewMovedOn;
@@ -35,11 +38,14 @@ internal sealed partial class OracleTableRun
     private async Task CheckTablesInViewAsync()
     {
         if (session.Screen() is not { } screen) return;
+        var begun = DateTime.UtcNow;
         foreach (var room in rooms.Where(r => !IsOwn(r) && TableInView(screen, r)).ToList())
         {
             var (record, cursor, ended, printedAt) = await NewestRecordAsync(room);
             if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
-            var look = new Patience(InViewPatience);
+            // Once the turn has gone on a while the other tables wait for a later turn: the person still acts in this one.
+            if (DateTime.UtcNow - begun > InViewBudget) break;
+            var look = new Patience(InViewPatience, TurnLookLongest);
             IReadOnlyList<string> found = [];
             var movedOn = false;
             // A table whose dealer moves on (a bot acted) before the window came to the record is followed to the

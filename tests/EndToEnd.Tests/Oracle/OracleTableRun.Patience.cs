@@ -6,10 +6,10 @@ internal sealed partial class OracleTableRun
     /// How long a look waits for the window to come to a record that stands: a time, and at least so many frames drawn
     /// meanwhile. A busy machine draws a few frames a second, and what the window does between two records (the last
     /// hand paid out, the cards dealt, the river turned) takes frames as well as time: the window is named only once it
-    /// had both, or once it stands still (it has nothing more to draw, so what it shows is what it will show). A window
-    /// that draws no frame at all is given up at the wait's one bound.
+    /// had both, or once it stands still (it has nothing more to draw, so what it shows is what it will show), and at
+    /// the latest after <paramref name="longest"/> (the person's turn runs meanwhile; the one bound of a wait unless given).
     /// </summary>
-    private sealed class Patience(TimeSpan time, int frames = Patience.Frames)
+    private sealed class Patience(TimeSpan time, TimeSpan? longest = null, int frames = Patience.Frames)
     {
         /// <summary>The frames a look gives the window at the least: some seconds of a busy machine's drawing.</summary>
         public const int Frames = 20;
@@ -22,7 +22,7 @@ internal sealed partial class OracleTableRun
         public bool Over(ScreenProbe? screen)
         {
             if (screen != null) firstFrame ??= screen.Frame;
-            if (DateTime.UtcNow - started > WindowSession.Bound) return true;
+            if (DateTime.UtcNow - started > (longest ?? WindowSession.Bound)) return true;
             if (DateTime.UtcNow <= until) return false;
             return screen is { } seen && (seen.Still || seen.Frame - firstFrame >= frames);
         }
