@@ -13,8 +13,11 @@ internal sealed partial class OracleTableRun
     /// </summary>
     public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(2.5);
 
-    /// <summary>How long into the person's turn another table's look may begin (the turn lasts twenty seconds).</summary>
-    private static readonly TimeSpan InViewBudget = TimeSpan.FromSeconds(8);
+    /// <summary>
+    /// How long into the person's turn another table's look may begin: with the look at their own table before and the
+    /// last look begun, the longest the looks take stays inside the turn's twenty seconds.
+    /// </summary>
+    private static readonly TimeSpan InViewBudget = TimeSpan.FromSeconds(6);
 
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
