@@ -26,6 +26,10 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly ulong[] previousPressMs = new ulong[X11ButtonWatch.Buttons];
     private readonly int[] carriedPresses = new int[X11ButtonWatch.Buttons];
+    private readonly long[] countedPresses = new long[X11ButtonWatch.Buttons];
+    private readonly long[] givenPresses = new long[X11ButtonWatch.Buttons];
+    private readonly int[] lostClicks = new int[X11ButtonWatch.Buttons];
+    private readonly bool[] releasedBefore = new bool[Buttons.Length];
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
     internal IButtonCounts? ButtonWatch { get; set; }
@@ -85,11 +89,9 @@ public sealed class RaylibWindowInput : IWindowInput
         foreach (var button in Buttons)
         {
             var native = ToNative(button);
-            var i = (int)button;
-            buttonsDown[i] = Raylib_cs.Raylib.IsMouseButtonDown(native);
-            buttonsPressed[i] = Raylib_cs.Raylib.IsMouseButtonPressed(native);
-            buttonsReleased[i] = Raylib_cs.Raylib.IsMouseButtonReleased(native);
-            anyButton |= buttonsPressed[i] || buttonsReleased[i];
+            SetButton(button, Raylib_cs.Raylib.IsMouseButtonDown(native), Raylib_cs.Raylib.IsMouseButtonPressed(native),
+                Raylib_cs.Raylib.IsMouseButtonReleased(native));
+            anyButton |= buttonsPressed[(int)button] || buttonsReleased[(int)button];
         }
         anyButton |= RecoverBatchedClicks();
 
@@ -133,6 +135,16 @@ public sealed class RaylibWindowInput : IWindowInput
                       || keysPressed.Count > 0 || TypedText.Length > 0 || WasResized;
     }
 
+    /// <summary>What raylib's poll left of a button this frame: held, pressed since the last poll, released since it.</summary>
+    internal void SetButton(PointerButton button, bool down, bool pressed, bool released)
+    {
+        var i = (int)button;
+        releasedBefore[i] = buttonsReleased[i];
+        buttonsDown[i] = down;
+        buttonsPressed[i] = pressed;
+        buttonsReleased[i] = released;
+    }
+
     /// <summary>
     /// A press and its release read by raylib in one poll leave the button's state as it was, so raylib reports neither.
     /// When the server counted both since the last frame, raylib saw no change of that button, the button is up and
@@ -140,6 +152,11 @@ public sealed class RaylibWindowInput : IWindowInput
     /// The click lands where the server has the pointer: the server's count is read after raylib's poll, so a pointer
     /// move that came with the press and release after that poll is not in raylib's position yet, and the click would
     /// land where the pointer was before (on whatever stands there).
+    /// A quick second click whose release and press (or press and release) came in one poll beside a change raylib did
+    /// show (the first click's release, its own release) is lost the same way: raylib shows one state change where the
+    /// button went three ways. The server counted that press before this poll, and raylib has shown fewer presses than
+    /// that: the press raylib lost is given back as a click of its own, in the next frame in which the button is up
+    /// and raylib shows no change of it (after the release raylib did show).
     /// </summary>
     internal bool RecoverBatchedClicks()
     {
@@ -157,15 +174,50 @@ public sealed class RaylibWindowInput : IWindowInput
             // of waits one frame for its release.
             var presses = rawPresses[x] + carriedPresses[x];
             carriedPresses[x] = !raylibSawIt && rawReleases[x] == 0 ? rawPresses[x] : 0;
-            if (presses == 0 || rawReleases[x] == 0 || raylibSawIt) continue;
-            if (!ButtonWatch.PointerOverWindow(out var at)) continue;
-            PointerDelta += at - PointerPosition;
-            PointerPosition = at;
-            buttonsPressed[i] = buttonsReleased[i] = true;
-            RecoveredClicks++;
-            any = true;
+            if (presses > 0 && rawReleases[x] > 0 && !raylibSawIt && GiveClick(button))
+            {
+                RecoveredClicks++;
+                any = true;
+            }
+            any |= RecoverLostPress(button, raylibSawIt);
+            countedPresses[x] += rawPresses[x];
         }
         return any;
+    }
+
+    /// <summary>
+    /// Gives back a press the server counted before this frame's poll that raylib never showed, beside a release it
+    /// did show (a press elsewhere, away from this window's clicks, is forgotten).
+    /// </summary>
+    private bool RecoverLostPress(PointerButton button, bool raylibSawIt)
+    {
+        var i = (int)button;
+        var x = XIndex(button);
+        givenPresses[x] += PressCount(button);
+        var lost = countedPresses[x] - givenPresses[x];
+        if (lost > 0)
+        {
+            givenPresses[x] += lost;
+            if (buttonsReleased[i] || releasedBefore[i]) lostClicks[x] = (int)Math.Min(lost, 2);
+        }
+        // A new press of the button: the moment of the one lost before it has passed.
+        if (buttonsDown[i] || buttonsPressed[i]) lostClicks[x] = 0;
+        if (lostClicks[x] == 0 || raylibSawIt) return false;
+        lostClicks[x]--;
+        if (!GiveClick(button)) return false;
+        RecoveredClicks++;
+        return true;
+    }
+
+    /// <summary>A press and its release of <paramref name="button"/> in this frame, where the server has the pointer; false when it is not over this window.</summary>
+    private bool GiveClick(PointerButton button)
+    {
+        if (!ButtonWatch!.PointerOverWindow(out var at)) return false;
+        var i = (int)button;
+        PointerDelta += at - PointerPosition;
+        PointerPosition = at;
+        buttonsPressed[i] = buttonsReleased[i] = true;
+        return true;
     }
 
     private static int XIndex(PointerButton button) => button switch

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Platform;
 using Engine.Raylib;
@@ -52,6 +53,48 @@ public sealed class RecoveredClickTests
         counts.Next(0, 1);
         Assert.False(input.RecoverBatchedClicks());
         Assert.Equal(clicked ? 1 : 0, input.RecoveredClicks);
+    }
+
+    /// <summary>
+    /// A quick second click beside a change raylib showed: the frames of a busy machine poll once where the button went
+    /// three ways. Each frame is what raylib showed of the left button (held, pressed, released since the last poll) and
+    /// what the server counted since the last drain (presses, releases); the lost press comes back as one click, in the
+    /// first frame after the shown release in which raylib shows no change, and only once. A click raylib showed whole,
+    /// and one the server's count told of first give nothing back.
+    /// </summary>
+    [Theory]
+    // the first click's press shown; its release, the second press and release in one poll: raylib shows the release only
+    [InlineData("DP:1/0 R:1/2 -:0/0 -:0/0", 2)]
+    // the first click's press shown; its release and the second press in one poll (held, no change), then the release
+    [InlineData("DP:1/0 D:1/1 R:0/1 -:0/0 -:0/0", 3)]
+    // the same with the server's count a frame ahead of raylib's poll
+    [InlineData("-:1/0 DP:0/1 D:1/0 R:0/1 -:0/0 -:0/0", 4)]
+    // a click shown whole, press and release
+    [InlineData("DP:1/0 R:0/1 -:0/0 -:0/0", -1)]
+    // a click shown whole, the server's count a frame ahead
+    [InlineData("-:1/0 DP:0/0 R:0/1 -:0/0 -:0/0", -1)]
+    // a held press, then its release
+    [InlineData("DP:1/0 D:0/0 D:0/0 R:0/1 -:0/0", -1)]
+    // a click raylib showed nothing of, told by the server's count: given back at once, and not again
+    [InlineData("-:1/1 -:0/0 -:0/0", 0)]
+    public void A_press_raylib_lost_beside_a_release_it_showed_comes_back_as_one_click(string frames, int recoveredIn)
+    {
+        var counts = new Counts(0, 0, true, new Vector2(40, 50));
+        var input = new RaylibWindowInput { ButtonWatch = counts };
+        var given = new List<int>();
+        foreach (var (frame, index) in frames.Split(' ').Select((f, i) => (f, i)))
+        {
+            var (shown, counted) = (frame.Split(':')[0], frame.Split(':')[1].Split('/'));
+            input.SetButton(PointerButton.Left, down: shown.Contains('D'), pressed: shown.Contains('P'), released: shown.Contains('R'));
+            counts.Next(int.Parse(counted[0], CultureInfo.InvariantCulture), int.Parse(counted[1], CultureInfo.InvariantCulture));
+            if (input.RecoverBatchedClicks())
+            {
+                Assert.True(input.WasButtonPressed(PointerButton.Left) && input.WasButtonReleased(PointerButton.Left), $"frame {index}: a press and its release");
+                given.Add(index);
+            }
+        }
+
+        Assert.Equal(recoveredIn < 0 ? [] : [recoveredIn], given);
     }
 
     /// <summary>With no word of the pointer's entry from the window, whether it is over the window is the server's answer; over it without a server to ask.</summary>

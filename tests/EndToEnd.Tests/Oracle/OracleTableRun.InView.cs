@@ -6,11 +6,18 @@ internal sealed partial class OracleTableRun
 {
     /// <summary>
     /// How long a table beside the person's is looked at for the window to come to its dealer's record while that
-    /// record stands. Longer than the bots' think time: a window that draws late on a busy machine (the hand before
-    /// still paying out, frames starved) is followed until its dealer moves on, and only a window that stays off a
-    /// record standing this long is named. Short beside the person's own turn time, which runs meanwhile.
+    /// record stands (with at least <see cref="Patience.Frames"/> frames drawn meanwhile). Longer than the bots' think
+    /// time: a window that draws late on a busy machine (the hand before still paying out, frames starved) is followed
+    /// until its dealer moves on, and only a window that stays off a record standing this long is named. Short beside
+    /// the person's own turn time, which runs meanwhile.
     /// </summary>
     public static readonly TimeSpan InViewPatience = TimeSpan.FromSeconds(2.5);
+
+    /// <summary>
+    /// How long into the person's turn another table's look may begin: with the look at their own table before and the
+    /// last look begun, the longest the looks take stays inside the turn's twenty seconds.
+    /// </summary>
+    private static readonly TimeSpan InViewBudget = TimeSpan.FromSeconds(6);
 
     private readonly Dictionary<string, int> inViewChecked = [];
     private readonly HashSet<(string Room, long Hand, string Street)> inViewStreets = [];
@@ -34,11 +41,14 @@ internal sealed partial class OracleTableRun
     private async Task CheckTablesInViewAsync()
     {
         if (session.Screen() is not { } screen) return;
+        var begun = DateTime.UtcNow;
         foreach (var room in rooms.Where(r => !IsOwn(r) && TableInView(screen, r)).ToList())
         {
             var (record, cursor, ended, printedAt) = await NewestRecordAsync(room);
             if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
-            var until = DateTime.UtcNow + InViewPatience;
+            // Once the turn has gone on a while the other tables wait for a later turn: the person still acts in this one.
+            if (DateTime.UtcNow - begun > InViewBudget) break;
+            var look = new Patience(InViewPatience, TurnLookLongest);
             IReadOnlyList<string> found = [];
             var movedOn = false;
             // A table whose dealer moves on (a bot acted) before the window came to the record is followed to the
@@ -52,7 +62,8 @@ internal sealed partial class OracleTableRun
                     var (next, nextCursor, nextEnded, nextPrintedAt) = await NewestRecordAsync(room);
                     if (++follows <= 3 && !nextEnded && next is { Turn: { } nextTurn } && next.Hand == record.Hand)
                     {
-                        (record, cursor, turn, until, printedAt) = (next, nextCursor, nextTurn, DateTime.UtcNow + InViewPatience, nextPrintedAt);
+                        (record, cursor, turn, printedAt) = (next, nextCursor, nextTurn, nextPrintedAt);
+                        look.Again(InViewPatience);
                         continue;
                     }
                     movedOn = true;
@@ -64,7 +75,7 @@ internal sealed partial class OracleTableRun
                     if (printedAt is { } at && DateTime.UtcNow - at > inViewLongestLag) inViewLongestLag = DateTime.UtcNow - at;
                     break;
                 }
-                if (DateTime.UtcNow > until) break;
+                if (look.Over(session.Screen())) break;
                 await session.NextChangeAsync();
             }
             if (movedOn)

@@ -414,7 +414,7 @@ internal sealed partial class OracleTableRun
     private async Task<bool> CheckAsync(DealerTableRecord record, string moment, TimeSpan patience, bool atResult,
         IReadOnlyCollection<string>? winners = null, int? from = null)
     {
-        var until = DateTime.UtcNow + patience;
+        var look = new Patience(patience, atResult ? null : TurnLookLongest);
         IReadOnlyList<string> found = [];
         ScreenProbe? screen = null;
         // A showdown's hands stand beside the seats only until the pots go to the winners: what lies over a pot's
@@ -433,7 +433,7 @@ internal sealed partial class OracleTableRun
                 if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
                 if (found.Count == 0) break;
             }
-            if (DateTime.UtcNow > until) break;
+            if (look.Over(session.Screen())) break;
             await session.NextChangeAsync();
         }
         NoteFurtherBoards(record, screen, found);
@@ -453,6 +453,12 @@ internal sealed partial class OracleTableRun
     /// show the result settled (the pause after each result, drawn behind the dealer on a loaded machine).
     /// </summary>
     private static readonly TimeSpan ResultPatience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// The longest a look at the person's turn (their own table, or the tables beside it) waits for frames: the turn's
+    /// time runs meanwhile, and the person still acts in it.
+    /// </summary>
+    private static readonly TimeSpan TurnLookLongest = TimeSpan.FromSeconds(6);
 
     /// <summary>The person's folded cards go or dim soon after the fold (the hand goes on without them).</summary>
     private async Task CheckFoldedAsync(DealerTableRecord record)
@@ -519,7 +525,8 @@ internal sealed partial class OracleTableRun
     private async Task<string> ActAsync(Plan plan, bool firstTurnOfHand, DealerTableRecord record)
     {
         var screen = session.Screen()!;
-        var fold = screen.ControlAt("player-action-panel/fold")!;
+        // The turn's buttons went while the window was looked at (the turn ran out): it is taken at a later look.
+        if (screen.ControlAt("player-action-panel/fold") is not { } fold) return "none(again)";
         var call = screen.ControlAt("player-action-panel/call") ?? screen.ControlAt("player-action-panel/check");
         var raise = screen.ControlAt("player-action-panel/raise");
         var me = record.SeatOf(User)!;

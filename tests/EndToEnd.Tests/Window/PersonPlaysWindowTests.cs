@@ -235,7 +235,8 @@ public sealed partial class PersonPlaysWindowTests
     /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
     /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
     /// first record has come (a picture read after that may be of the next deal), and a screenshot counts only when
-    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not).
+    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not), in
+    /// the places the probe read before it had them.
     /// </summary>
     private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
         IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
@@ -274,7 +275,11 @@ public sealed partial class PersonPlaysWindowTests
             {
                 cardsSeen = true;
                 using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
-                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn))
+                // The screenshot shows the cards where the probe has them only when they stood there from the look before
+                // it to the look after it: on a busy machine a few frames a second move them a long way (to the front of
+                // the seat, away at the next deal), and a later frame's places would be looked for in an earlier picture.
+                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn)
+                    && shown.Keys.All(player => SamePlace(screen.HoleCardsOf(player), after.HoleCardsOf(player))))
                 {
                     var wrong = new List<string>();
                     foreach (var player in shown.Keys)
@@ -325,6 +330,9 @@ public sealed partial class PersonPlaysWindowTests
         }
         return all;
     }
+
+    private static bool SamePlace((float X, float Y, float W, float H)? before, (float X, float Y, float W, float H)? after) =>
+        before is { } a && after is { } b && MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1 && MathF.Abs(a.W - b.W) <= 1 && MathF.Abs(a.H - b.H) <= 1;
 
     private static List<string> Mismatches(IReadOnlyDictionary<string, decimal> record, IReadOnlyDictionary<string, decimal> drawn)
     {

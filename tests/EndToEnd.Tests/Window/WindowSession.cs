@@ -365,7 +365,9 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>
     /// What of a screen has to stand still for it to count as still: all but the table's own play (its seats, cards,
     /// bets and the tabs' countdowns, and the history drawer's dealer chat, which writes down the hand being dealt),
-    /// which goes on under a drawer or a dialog for as long as bots deal.
+    /// which goes on under a drawer or a dialog for as long as bots deal, and the money dialog's countdown of the seat
+    /// held for the buy-in (it changes every second: a machine that draws fewer than a few frames a second would
+    /// never see the dialog stand still before the seat is let go and the dialog closes).
     /// </summary>
     public static ScreenProbe OverThePlay(ScreenProbe screen) => screen.Only(p => !InThePlay(p));
 
@@ -378,9 +380,13 @@ internal sealed class WindowSession : IAsyncDisposable
     private const string HistoryPanel = "/HandHistoryPopUp/slidingPanel";
     private static readonly string[] LiveHand = ["", "/header/handId", "/header/dealerChatPot"];
 
+    // The money dialog's countdown: its seconds and its ring.
+    private const string DialogCountdown = "TransactionModal/layer/body/timer/";
+
     private static bool InThePlay(string path)
     {
         if (path.StartsWith("TableTabs/TabStrip/", StringComparison.Ordinal)) return true;
+        if (path.Contains(DialogCountdown, StringComparison.Ordinal)) return true;
         var panel = path.IndexOf(HistoryPanel, StringComparison.Ordinal);
         if (panel >= 0)
         {
