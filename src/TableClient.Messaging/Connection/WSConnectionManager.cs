@@ -16,7 +16,8 @@ namespace TableClient.Messaging.Connection;
 public sealed class WSConnectionManager
 {
     private static readonly Lazy<WSConnectionManager> LazyInstance =
-        new(() => new WSConnectionManager(new ConnectorEnvironment()), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => new WSConnectionManager(new ConnectorEnvironment { Time = ConnectorClock.Process }),
+            LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly object _connectorMapLock = new();
     private readonly object _podLockForConnectedAddressRoomMap = new();
