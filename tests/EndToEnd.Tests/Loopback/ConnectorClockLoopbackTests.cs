@@ -3,8 +3,8 @@ using TableClient.Messaging.Connection;
 namespace EndToEnd.Tests.Loopback;
 
 /// <summary>
-/// The composed client's server connector goes by the table's clock: its ping watchdog and its breaker run as the test
-/// moves the clock, and the kit holds the clock while a message to or from the server is still on its way, so that no
+/// The composed client's server connector goes by the table's clock: its ping watchdog, its back-off and its breaker run as
+/// the test moves the clock, and the kit holds the clock while a message to or from the server is still on its way, so that no
 /// timer runs ahead of a slow delivery.
 /// </summary>
 [Collection(ProcessWideBridgeCollection.Name)]
@@ -25,25 +25,58 @@ public sealed class ConnectorClockLoopbackTests
         return connector;
     }
 
+    /// <summary>
+    /// Waits for a ping answered and dealt with, then makes the server answer none and hands the clock to the test:
+    /// the watchdog's time-out runs from the moment this returns.
+    /// </summary>
+    private static void StopPongs(LoopbackKit kit)
+    {
+        var pings = kit.Server.ReceivedCount("ping");
+        kit.RunUntil(() => kit.Server.ReceivedCount("ping") > pings && kit.OnItsWay() == 0, "a ping answered");
+        kit.ClockMovesWhenIdle = false;
+        kit.Server.AnswerPings = false;
+    }
+
     [Fact]
     public async Task The_ping_watchdog_fires_when_the_tables_clock_passed_its_time_out_without_a_pong()
     {
         await using var kit = LoopbackKit.Start(["--user", "hana"]);
         var connector = LogIn(kit, "hana");
-        kit.RunUntil(() => kit.Server.ReceivedCount("ping") > 0 && kit.OnItsWay() == 0, "a ping answered");
+        StopPongs(kit);
 
-        // From here the server answers no ping and the clock moves only as the test says.
-        kit.ClockMovesWhenIdle = false;
-        kit.Server.AnswerPings = false;
-        kit.Advance(PingTimeOut - TimeSpan.FromSeconds(4));
+        kit.Advance(PingTimeOut - LoopbackKit.Frame);
         Assert.False(connector.IsInPingDropRecovery, "the watchdog waits for its whole time-out");
-        kit.Advance(TimeSpan.FromSeconds(4) + LoopbackKit.Frame);
+        kit.Advance(2 * LoopbackKit.Frame);
         Assert.True(connector.IsInPingDropRecovery, "the watchdog fired on the table's clock");
 
         // A pong again ends the recovery.
         kit.Server.AnswerPings = true;
         kit.ClockMovesWhenIdle = true;
         kit.RunUntil(() => !connector.IsInPingDropRecovery, "the pong that ends the recovery", PingTimeOut);
+    }
+
+    [Fact]
+    public async Task A_server_silent_past_the_watchdog_is_tried_again_after_the_back_offs_wait_on_the_tables_clock()
+    {
+        await using var kit = LoopbackKit.Start(["--user", "ivan"]);
+        var connector = LogIn(kit, "ivan");
+        StopPongs(kit);
+        kit.Advance(PingTimeOut + LoopbackKit.Frame);
+        Assert.True(connector.IsInPingDropRecovery, "the watchdog fired");
+        Assert.Null(connector.PendingReconnectDelayMs);
+
+        // Another time-out without a pong gives the connection up: the reconnect waits for the back-off first.
+        kit.Advance(PingTimeOut);
+        Assert.Equal(WSConfig.MinReconnectTimeout, connector.PendingReconnectDelayMs);
+        var wait = TimeSpan.FromMilliseconds(WSConfig.MinReconnectTimeout);
+        kit.Advance(wait - 2 * LoopbackKit.Frame);
+        Assert.Equal(WSConfig.MinReconnectTimeout, connector.PendingReconnectDelayMs);
+
+        kit.Server.AnswerPings = true;
+        kit.Advance(2 * LoopbackKit.Frame);
+        kit.RunUntil(() => connector.PendingReconnectDelayMs is null, "the end of the back-off's wait");
+        kit.ClockMovesWhenIdle = true;
+        kit.RunUntil(() => connector.IsConnectorConnected() && !connector.IsInPingDropRecovery, "the connector back", PingTimeOut);
     }
 
     [Fact]

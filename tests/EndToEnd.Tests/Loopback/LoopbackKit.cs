@@ -256,17 +256,37 @@ internal sealed class LoopbackKit : IAsyncDisposable
     }
 
 
-    /// <summary>Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame.</summary>
+    /// <summary>
+    /// Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame; each frame waits
+    /// for what is on its way to or from the server.
+    /// </summary>
     public void Advance(TimeSpan time)
     {
         var until = Clock.GetUtcNow() + time;
         while (Clock.GetUtcNow() < until)
         {
             if (Stepping) Loop.Step();
+            AwaitDelivery();
             var left = until - Clock.GetUtcNow();
             MoveClock(left < Frame ? left : Frame);
         }
         if (Stepping) Loop.Step();
+    }
+
+    /// <summary>
+    /// Steps the client until nothing is on its way to or from the server, so that the next frame of the clock meets what
+    /// was sent before it. Past <see cref="Bound"/> on the wall's clock the test fails.
+    /// </summary>
+    private void AwaitDelivery()
+    {
+        var waiting = Stopwatch.StartNew();
+        while (OnItsWay() is var bytes and > 0)
+        {
+            if (waiting.Elapsed > Bound)
+                Assert.Fail($"{bytes} byte(s) to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock)");
+            if (Stepping) Loop.Step();
+            posted.Wait(IoYield);
+        }
     }
 
     /// <summary>Whether the kit steps a client's frame loop (it started one).</summary>
