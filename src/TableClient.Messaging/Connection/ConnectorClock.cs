@@ -12,23 +12,40 @@ namespace TableClient.Messaging.Connection;
 /// </remarks>
 public sealed class ConnectorClock : TimeProvider
 {
+    private readonly object _lock = new();
+    private readonly List<Handle> _handedIn = new();
     private TimeProvider _current = System;
 
     /// <summary>The clock of the process-wide connection manager and its network monitor.</summary>
     public static ConnectorClock Process { get; } = new();
 
-    /// <summary>The clock read and timed on now.</summary>
+    /// <summary>The clock read and timed on now: the one handed in last and not yet given back, else the system's.</summary>
     public TimeProvider Current => Volatile.Read(ref _current);
 
     /// <summary>
-    /// Reads and times on <paramref name="clock"/> until the returned handle is disposed; the handle then puts back the
-    /// clock that was in use before, unless another client has handed in its own meanwhile.
+    /// Reads and times on <paramref name="clock"/> until the returned handle is disposed; the clock handed in before it
+    /// (or the system's) is used again then. A handle given back while a later one is still out changes nothing now.
     /// </summary>
     public IDisposable Use(TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        var previous = Interlocked.Exchange(ref _current, clock);
-        return new Handle(this, clock, previous);
+        var handle = new Handle(this, clock);
+        lock (_lock)
+        {
+            _handedIn.Add(handle);
+            Volatile.Write(ref _current, clock);
+        }
+
+        return handle;
+    }
+
+    private void GiveBack(Handle handle)
+    {
+        lock (_lock)
+        {
+            _handedIn.Remove(handle);
+            Volatile.Write(ref _current, _handedIn.Count > 0 ? _handedIn[^1].Clock : System);
+        }
     }
 
     public override DateTimeOffset GetUtcNow() => Current.GetUtcNow();
@@ -42,14 +59,16 @@ public sealed class ConnectorClock : TimeProvider
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
         Current.CreateTimer(callback, state, dueTime, period);
 
-    private sealed class Handle(ConnectorClock owner, TimeProvider used, TimeProvider previous) : IDisposable
+    private sealed class Handle(ConnectorClock owner, TimeProvider clock) : IDisposable
     {
         private int _disposed;
+
+        public TimeProvider Clock { get; } = clock;
 
         public void Dispose()
         {
             if (Interlocked.Exchange(ref _disposed, 1) == 0)
-                Interlocked.CompareExchange(ref owner._current, previous, used);
+                owner.GiveBack(this);
         }
     }
 }
