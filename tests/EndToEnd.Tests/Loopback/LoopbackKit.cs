@@ -248,11 +248,25 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// </summary>
     public long OnItsWay()
     {
-        if (host?.Server is not { } server) return 0;
         long bytes = 0;
-        foreach (var port in new[] { server.Port, server.TlsPort })
-            if (port > 0) bytes += ServerKit.Sockets.LoopbackTraffic.UnreadAt(port);
+        foreach (var port in ServerPorts())
+            bytes += ServerKit.Sockets.LoopbackTraffic.UnreadAt(port);
         return bytes;
+    }
+
+    /// <summary>The ports of the host's own server, or of the server the launch options name (one the test started itself).</summary>
+    private IEnumerable<int> ServerPorts()
+    {
+        if (host?.Server is { } server)
+        {
+            if (server.Port > 0) yield return server.Port;
+            if (server.TlsPort > 0) yield return server.TlsPort;
+        }
+        else if (Options.ServerAddress is { } address && address.LastIndexOf(':') is var colon and > 0 &&
+                 int.TryParse(address.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var named))
+        {
+            yield return named;
+        }
     }
 
 
