@@ -16,6 +16,23 @@ namespace ServerKit.Sockets;
 public static class LoopbackTraffic
 {
     private static readonly ConcurrentDictionary<(int From, int To), long> Unread = new();
+    private static readonly ConcurrentDictionary<int, int> Connects = new();
+
+    /// <summary>
+    /// Counts a connect to a loopback port as under way until the returned handle is disposed (its handshake done, or
+    /// the attempt given up); null for a host that is not a loopback address.
+    /// </summary>
+    public static IDisposable? Connecting(string? host, int port)
+    {
+        if (!IsLoopbackHost(host))
+            return null;
+        Connects.AddOrUpdate(port, 1, (_, n) => n + 1);
+        return new ConnectUnderWay(port);
+    }
+
+    private static bool IsLoopbackHost(string? host) =>
+        string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase) ||
+        (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address));
 
     /// <summary>The ends of a connection when both are on loopback; null otherwise (or when they cannot be read).</summary>
     public static LoopbackLink? Link(System.Net.Sockets.Socket? socket)
@@ -34,10 +51,13 @@ public static class LoopbackTraffic
         return null;
     }
 
-    /// <summary>Bytes written to or from <paramref name="port"/> that the other end has not handed on yet.</summary>
+    /// <summary>
+    /// Bytes written to or from <paramref name="port"/> that the other end has not handed on yet, and one for each
+    /// connect to it that is under way.
+    /// </summary>
     public static long UnreadAt(int port)
     {
-        long total = 0;
+        long total = Connects.TryGetValue(port, out var connecting) ? connecting : 0;
         foreach (var (key, bytes) in Unread)
             if (key.From == port || key.To == port)
                 total += bytes;
@@ -57,6 +77,19 @@ public static class LoopbackTraffic
         while (Unread.TryGetValue(key, out var held))
             if (Unread.TryUpdate(key, Math.Max(0, held - bytes), held))
                 return;
+    }
+
+    private sealed class ConnectUnderWay(int port) : IDisposable
+    {
+        private int _done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _done, 1) != 0)
+                return;
+            Connects.AddOrUpdate(port, 0, (_, n) => Math.Max(0, n - 1));
+            Connects.TryRemove(new KeyValuePair<int, int>(port, 0));
+        }
     }
 
     internal static void Closed(LoopbackLink link)
