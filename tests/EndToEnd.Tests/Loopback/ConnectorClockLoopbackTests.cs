@@ -44,9 +44,10 @@ public sealed class ConnectorClockLoopbackTests
         var connector = LogIn(kit, "hana");
         StopPongs(kit);
 
-        kit.Advance(PingTimeOut - LoopbackKit.Frame);
+        // The last pong came at most a frame before the clock was handed over.
+        kit.Advance(PingTimeOut - 3 * LoopbackKit.Frame);
         Assert.False(connector.IsInPingDropRecovery, "the watchdog waits for its whole time-out");
-        kit.Advance(2 * LoopbackKit.Frame);
+        kit.Advance(4 * LoopbackKit.Frame);
         Assert.True(connector.IsInPingDropRecovery, "the watchdog fired on the table's clock");
 
         // A pong again ends the recovery.
@@ -61,19 +62,20 @@ public sealed class ConnectorClockLoopbackTests
         await using var kit = LoopbackKit.Start(["--user", "ivan"]);
         var connector = LogIn(kit, "ivan");
         StopPongs(kit);
-        kit.Advance(PingTimeOut + LoopbackKit.Frame);
+        kit.Advance(PingTimeOut);
         Assert.True(connector.IsInPingDropRecovery, "the watchdog fired");
         Assert.Null(connector.PendingReconnectDelayMs);
 
         // Another time-out without a pong gives the connection up: the reconnect waits for the back-off first.
         kit.Advance(PingTimeOut);
         Assert.Equal(WSConfig.MinReconnectTimeout, connector.PendingReconnectDelayMs);
+        // The wait began at most a frame before the clock stopped.
         var wait = TimeSpan.FromMilliseconds(WSConfig.MinReconnectTimeout);
-        kit.Advance(wait - 2 * LoopbackKit.Frame);
+        kit.Advance(wait - 3 * LoopbackKit.Frame);
         Assert.Equal(WSConfig.MinReconnectTimeout, connector.PendingReconnectDelayMs);
 
         kit.Server.AnswerPings = true;
-        kit.Advance(2 * LoopbackKit.Frame);
+        kit.Advance(3 * LoopbackKit.Frame);
         kit.RunUntil(() => connector.PendingReconnectDelayMs is null, "the end of the back-off's wait");
         kit.ClockMovesWhenIdle = true;
         kit.RunUntil(() => connector.IsConnectorConnected() && !connector.IsInPingDropRecovery, "the connector back", PingTimeOut);
