@@ -244,7 +244,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     /// <summary>
     /// Bytes written over a socket between the client and the stand-in server that the other end has not dealt with
-    /// yet (a request counts until its answer is queued): while there are any, the clock stands still.
+    /// yet (a request counts until its answer is queued), and connects to it under way: while there are any, the clock
+    /// stands still.
     /// </summary>
     public long OnItsWay()
     {
