@@ -29,6 +29,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly AudioDevice audio;
     private readonly TweenManager? ownTweens;
     private readonly bool addedAudio;
+    private readonly IDisposable connectorClock;
     private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
@@ -120,6 +121,8 @@ internal sealed class TableClientRoot : IDisposable
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability += OnServerReachability;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
+        // The server connectors' pings, watchdog, back-off and breaker go by the frame loop's clock.
+        connectorClock = TableClient.Messaging.Connection.ConnectorClock.Process.Use(loop.TimeProvider);
         Start.Init(new BuildConfig { isDebugLogEnabled = options.DebugLogs });
         Milestone(bridge == null ? "Warming up (no connection bridge in this build yet)…" : "Warming up…");
     }
@@ -217,6 +220,8 @@ internal sealed class TableClientRoot : IDisposable
         {
             // Leaving: nothing more to do with a bridge that fails to unload.
         }
+
+        connectorClock.Dispose();
 
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability -= OnServerReachability;

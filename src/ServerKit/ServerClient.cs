@@ -35,7 +35,7 @@ public sealed class ServerClient : IDisposable
     {
         Mode = mode;
         _time = timeProvider ?? TimeProvider.System;
-        SocketEngine = new SocketEngine(mode == TransportMode.WebSocket ? new WebSocketLayer() : new TcpSocketLayer());
+        SocketEngine = new SocketEngine(mode == TransportMode.WebSocket ? new WebSocketLayer(_time) : new TcpSocketLayer(_time));
         InstallCallbacks(SocketEngine.SocketLayer);
         _lagMonitor = new LagMonitor(this, _time);
     }

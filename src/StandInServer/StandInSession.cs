@@ -15,6 +15,7 @@ public sealed class StandInSession
     private readonly WebSocket? _webSocket;
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _cts = new();
+    private readonly ServerKit.Sockets.LoopbackLink? _link;
     private int _closed;
     private int _unsent;
     private long _lastWrittenAt;
@@ -28,6 +29,10 @@ public sealed class StandInSession
         _tcp = tcp;
         _stream = stream;
         _webSocket = webSocket;
+        // Frames to a client over a byte stream count as on their way from when they are queued until the client has
+        // them; a WebSocket client does not count what it reads.
+        if (webSocket == null)
+            _link = ServerKit.Sockets.LoopbackTraffic.Link(tcp.Client);
     }
 
     public int Id { get; }
@@ -72,8 +77,11 @@ public sealed class StandInSession
     {
         if (IsClosed)
             return;
+        _link?.Written(frame.Length);
         if (_outgoing.Writer.TryWrite(frame))
             Interlocked.Increment(ref _unsent);
+        else
+            _link?.Unwritten(frame.Length);
     }
 
     /// <summary>The frame of an extension command in a room, encoded once for sending as it is.</summary>
@@ -211,6 +219,8 @@ public sealed class StandInSession
                 held = holding;
                 foreach (var message in messages)
                     _server.Handle(this, message);
+                // Dealt with: an answer queued meanwhile is counted already.
+                _link?.HandedOn(n);
             }
         }
         catch (ProtocolException e)
@@ -235,6 +245,7 @@ public sealed class StandInSession
         if (Interlocked.Exchange(ref _closed, 1) == 1)
             return;
         _outgoing.Writer.TryComplete();
+        _link?.Closed();
         try { _cts.Cancel(); } catch { /* closing anyway */ }
         try { _webSocket?.Abort(); } catch { /* closing anyway */ }
         try { _stream?.Dispose(); } catch { /* closing anyway */ }

@@ -156,6 +156,44 @@ public sealed class ClientServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_request_counts_as_on_its_way_until_the_server_dealt_with_it_and_its_answer_until_the_client_did()
+    {
+        using var entered = new ManualResetEventSlim(false);
+        using var release = new ManualResetEventSlim(false);
+        _server.RegisterExtension("game.held", call =>
+        {
+            entered.Set();
+            release.Wait(EventRecorder.Timeout);
+            call.ReplyData("game.held", new JObject());
+        });
+        var (client, _) = await LoggedIn();
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(_server.Port) == 0, EventRecorder.Timeout),
+            "the login's traffic dealt with");
+        var answered = 0;
+        using var answerHeld = new ManualResetEventSlim(false);
+        using var answerRelease = new ManualResetEventSlim(false);
+        client.AddEventListener(KitEventType.ExtensionResponse, _ =>
+        {
+            answered++;
+            answerHeld.Set();
+            answerRelease.Wait(EventRecorder.Timeout);
+        });
+
+        client.Send(new ExtensionRequest("game.held", new KitObject()));
+        Assert.True(entered.Wait(EventRecorder.Timeout), "the request at the server");
+        Assert.True(ServerKit.Sockets.LoopbackTraffic.UnreadAt(_server.Port) > 0, "the request is on its way while the server deals with it");
+
+        // The answer is queued before the request counts as dealt with, and counts until the client's listener is through.
+        release.Set();
+        Assert.True(answerHeld.Wait(EventRecorder.Timeout), "the answer at the client");
+        Assert.True(ServerKit.Sockets.LoopbackTraffic.UnreadAt(_server.Port) > 0, "the answer is on its way while the client deals with it");
+        answerRelease.Set();
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(_server.Port) == 0, EventRecorder.Timeout),
+            "nothing on its way once the answer was dealt with");
+        Assert.Equal(1, answered);
+    }
+
+    [Fact]
     public async Task Joining_as_spectator_gives_the_room_with_its_variables_and_users()
     {
         _server.AddRoom("table-2", true,

@@ -15,6 +15,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
     private readonly string _name;
     private TcpClient? _client;
     private Stream? _stream;
+    private LoopbackLink? _link;
 
     /// <param name="name">How the layer names itself in its error messages ("TCP socket", say).</param>
     protected StreamSocketLayer(string name) => _name = name;
@@ -31,12 +32,13 @@ public abstract class StreamSocketLayer : SocketLayerBase
     {
         _client = client;
         _stream = stream;
+        var link = _link = LoopbackTraffic.Link(client.Client);
         OnConnect?.Invoke();
-        var reader = new Thread(() => ReadLoop(stream)) { IsBackground = true, Name = readerThreadName };
+        var reader = new Thread(() => ReadLoop(stream, link)) { IsBackground = true, Name = readerThreadName };
         reader.Start();
     }
 
-    private void ReadLoop(Stream opened)
+    private void ReadLoop(Stream opened, LoopbackLink? link)
     {
         var buffer = new byte[ReadBufferSize];
         try
@@ -47,6 +49,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
                 if (n <= 0)
                     break;
                 OnData?.Invoke(buffer.AsSpan(0, n).ToArray());
+                link?.HandedOn(n);
             }
 
             if (!IsDisconnecting)
@@ -87,6 +90,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
             // The kit may write from several threads; one frame must never interleave with another.
             lock (_writeLock)
             {
+                _link?.Written(data.Length);
                 stream.Write(data, 0, data.Length);
                 stream.Flush();
             }
@@ -107,6 +111,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
 
     protected override void Close()
     {
+        Interlocked.Exchange(ref _link, null)?.Closed();
         try { _stream?.Dispose(); } catch { /* closing anyway */ }
         try { _client?.Dispose(); } catch { /* closing anyway */ }
         _stream = null;

@@ -5,11 +5,14 @@ namespace ServerKit.Sockets;
 /// <summary>The default socket layer: a plain TCP connection with Nagle's algorithm off.</summary>
 public sealed class TcpSocketLayer : StreamSocketLayer
 {
+    private readonly TimeProvider _time;
     private int _generation;
 
-    public TcpSocketLayer()
+    /// <param name="time">The clock of the connect time-out.</param>
+    public TcpSocketLayer(TimeProvider? time = null)
         : base("TCP socket")
     {
+        _time = time ?? TimeProvider.System;
     }
 
     protected override void BeginConnect(string host, int port)
@@ -28,9 +31,10 @@ public sealed class TcpSocketLayer : StreamSocketLayer
     private void ConnectOnThread(string host, int port, int generation)
     {
         var client = new TcpClient { NoDelay = true };
+        using var underWay = LoopbackTraffic.Connecting(host, port);
         try
         {
-            using (var cts = new CancellationTokenSource(ConnectTimeoutMs))
+            using (var cts = new CancellationTokenSource(TimeSpan.FromMilliseconds(ConnectTimeoutMs), _time))
             {
                 try
                 {

@@ -17,6 +17,10 @@ public sealed class WebSocketLayer : SocketLayerBase
     private Channel<byte[]>? _outgoing;
     private CancellationTokenSource? _cts;
     private volatile bool _isOpen;
+    private readonly TimeProvider _time;
+
+    /// <param name="time">The clock of the connect time-out.</param>
+    public WebSocketLayer(TimeProvider? time = null) => _time = time ?? TimeProvider.System;
 
     /// <summary>wss:// instead of ws://.</summary>
     public bool UseSsl { get; set; }
@@ -42,8 +46,8 @@ public sealed class WebSocketLayer : SocketLayerBase
         var cts = new CancellationTokenSource();
         try
         {
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cts.Token);
-            timeout.CancelAfter(ConnectTimeoutMs);
+            using var limit = new CancellationTokenSource(TimeSpan.FromMilliseconds(ConnectTimeoutMs), _time);
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, limit.Token);
             if (UseSsl && CertificateChainPolicy != null)
             {
                 using var handler = new SocketsHttpHandler

@@ -22,8 +22,8 @@ public sealed class NetworkMonitor : IDisposable
     private Task? pingMonitoringTask;
     private bool _subscribed;
 
-    /// <summary>The settings of the process-wide monitor.</summary>
-    public static NetworkMonitorSettings DefaultSettings { get; set; } = new();
+    /// <summary>The settings of the process-wide monitor; its sweeps keep the process-wide connectors' clock.</summary>
+    public static NetworkMonitorSettings DefaultSettings { get; set; } = new() { Time = ConnectorClock.Process };
 
     public NetworkMonitor(NetworkMonitorSettings? settings = null)
     {

@@ -47,6 +47,8 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     private void ConnectOnThread(string host, int port)
     {
         TcpClient? client = null;
+        // Under way until the handshake is through (the login is on its way then) or the attempt was given up.
+        using var underWay = LoopbackTraffic.Connecting(host, port);
         try
         {
             client = new TcpClient { NoDelay = true };

@@ -15,14 +15,15 @@ namespace EndToEnd.Tests.Loopback;
 /// The loopback set-up of a test: a stand-in host with its server and dealers, and the composed table client on a
 /// frame loop bound to the test's thread, all on one fake clock. The sockets between them are real loopback sockets:
 /// <see cref="RunUntil(Func{bool}, Func{string})"/> steps the client, lets what the sockets bring in arrive, and moves
-/// the clock one frame on only when the client has nothing left to do, so that hand delays, turn timers and
-/// animations never take the test's wall time.
+/// the clock one frame on only when the client has nothing left to do and nothing is on its way over a socket to or
+/// from the server, so that hand delays, turn timers and animations never take the test's wall time, and no timer
+/// runs ahead of a message a busy machine is slow to deliver.
 /// </summary>
 /// <remarks>
 /// <see cref="StartHosted"/> starts the client as the desktop does instead: its boot scene builds the table scene, with
 /// the stand-in host embedded in it and on the kit's clock.
-/// The client's server connectors (the process-wide connection manager, its pings and its back-off) keep the
-/// system's clock: they are made once per process, before any test can hand them a clock of its own.
+/// The client's server connectors (pings, the watchdog, the back-off and the breaker) go by the client's frame loop's
+/// clock, which the composed client hands them.
 /// </remarks>
 internal sealed class LoopbackKit : IAsyncDisposable
 {
@@ -214,7 +215,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// it); when nothing is left for it, it waits a moment for the sockets' next message and, when none came, moves
     /// the clock one frame on. Past <see cref="Bound"/> the test fails, naming what it waited for.
     /// </summary>
-    public void RunUntil(Func<bool> condition, Func<string> what)
+    public void RunUntil(Func<bool> condition, Func<string> what) => RunUntil(condition, what, Bound);
+
+    private void RunUntil(Func<bool> condition, Func<string> what, TimeSpan within)
     {
         var start = Clock.GetUtcNow();
         // The wall's time counts only while the clock stands still: a busy machine slows the run, it never fails it.
@@ -228,25 +231,77 @@ internal sealed class LoopbackKit : IAsyncDisposable
                 last = now;
                 standing.Restart();
             }
-            if (now - start > Bound || standing.Elapsed > Bound)
+            if (now - start > within || standing.Elapsed > Bound)
                 Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock; the client " +
-                            $"never idle for {standing.Elapsed.TotalSeconds:0.#} s on the wall's); the host's last lines:\n{Log.LastLines(5)}");
+                            $"never idle for {standing.Elapsed.TotalSeconds:0.#} s on the wall's; {OnItsWay()} byte(s) on their way " +
+                            $"to or from the server); the host's last lines:\n{Log.LastLines(5)}");
             Turn();
         }
     }
 
+    /// <summary>Steps the client until the condition holds, failing once <paramref name="within"/> passed on the table's clock.</summary>
+    public void RunUntil(Func<bool> condition, string what, TimeSpan within) => RunUntil(condition, () => what, within);
 
-    /// <summary>Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame.</summary>
+    /// <summary>
+    /// Bytes written over a socket between the client and the stand-in server that the other end has not dealt with
+    /// yet (a request counts until its answer is queued), and connects to it under way: while there are any, the clock
+    /// stands still.
+    /// </summary>
+    public long OnItsWay()
+    {
+        long bytes = 0;
+        foreach (var port in ServerPorts())
+            bytes += ServerKit.Sockets.LoopbackTraffic.UnreadAt(port);
+        return bytes;
+    }
+
+    /// <summary>The ports of the host's own server, or of the server the launch options name (one the test started itself).</summary>
+    private IEnumerable<int> ServerPorts()
+    {
+        if (host?.Server is { } server)
+        {
+            if (server.Port > 0) yield return server.Port;
+            if (server.TlsPort > 0) yield return server.TlsPort;
+        }
+        else if (Options.ServerAddress is { } address && address.LastIndexOf(':') is var colon and > 0 &&
+                 int.TryParse(address.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var named))
+        {
+            yield return named;
+        }
+    }
+
+
+    /// <summary>
+    /// Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame; each frame waits
+    /// for what is on its way to or from the server.
+    /// </summary>
     public void Advance(TimeSpan time)
     {
         var until = Clock.GetUtcNow() + time;
         while (Clock.GetUtcNow() < until)
         {
             if (Stepping) Loop.Step();
+            AwaitDelivery();
             var left = until - Clock.GetUtcNow();
             MoveClock(left < Frame ? left : Frame);
         }
         if (Stepping) Loop.Step();
+    }
+
+    /// <summary>
+    /// Steps the client until nothing is on its way to or from the server, so that the next frame of the clock meets what
+    /// was sent before it. Past <see cref="Bound"/> on the wall's clock the test fails.
+    /// </summary>
+    private void AwaitDelivery()
+    {
+        var waiting = Stopwatch.StartNew();
+        while (OnItsWay() is var bytes and > 0)
+        {
+            if (waiting.Elapsed > Bound)
+                Assert.Fail($"{bytes} byte(s) to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock)");
+            if (Stepping) Loop.Step();
+            posted.Wait(IoYield);
+        }
     }
 
     /// <summary>Whether the kit steps a client's frame loop (it started one).</summary>
@@ -265,6 +320,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
         }
         // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
         if (posted.Wait(IoYield) || !ClockMovesWhenIdle) return;
+        // A message still on its way holds the clock: the timers it would meet wait until it has arrived.
+        if (OnItsWay() > 0) return;
         MoveClock(Frame);
     }
 

@@ -399,7 +399,8 @@ public sealed partial class TournamentLoopbackTests
         /// and is in the tournament's lobby room, until <paramref name="done"/>; the chips are counted every second.
         /// Nor while the server still has frames for the client unsent: a dealer holds its next hand for a listener that
         /// is behind, and a clock that moved on meanwhile would run the levels (the rebuys' among them) past hands never
-        /// dealt, so that the tournament's course would follow the machine's load.
+        /// dealt, so that the tournament's course would follow the machine's load. Nor while anything is on its way over
+        /// the sockets between them (a ping and its pong, say): the client's connection goes by this clock too.
         /// </summary>
         /// <param name="caughtUp">When given, the clock also waits until it holds (the client heard all it was sent, say).</param>
         public void RunUntil(Func<bool> done, Action? everySecond = null, Func<bool>? caughtUp = null)
@@ -411,7 +412,7 @@ public sealed partial class TournamentLoopbackTests
             for (var second = 0; !done(); second++)
             {
                 Assert.True(second < 5_000, "the tournament did not end");
-                PumpUntil(() => InPlace() && Unsent() == 0 && caughtUp?.Invoke() != false,
+                PumpUntil(() => InPlace() && Unsent() == 0 && _kit.OnItsWay() == 0 && caughtUp?.Invoke() != false,
                     () => $"the user's client at {_director.TableOf(User)} after {second} s of the tournament (caught up: {caughtUp?.Invoke() != false}, unsent: {Unsent()})");
                 // What already reached the client is handled before the clock moves, so that a wait the table started
                 // (the seats' bounties after a tenth of a second) ends before the next second's news replaces it.

@@ -268,9 +268,12 @@ public sealed class TurnInputLoopbackTests
             Assert.Equal(((int)ActionId.Raise, 12m), table.Sent()[before]);
         });
 
+    // The bots think longer than the slide-out lasts: a check that ends the round, with a bot to act before the user
+    // on the next street (the big blind's check before the flop, say), brings the user's next turn no sooner than the
+    // bot's think after the check, which must not fall inside the slide.
     [Fact]
     public Task After_a_check_the_panel_slides_out_and_stays_out_and_the_next_turn_takes_a_press() =>
-        WithDealing(["--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay"], table =>
+        WithDealing(["--seed", "7", "--bot-think", "400", "--hand-pause", "1500", "--bots-stay"], table =>
         {
             var actions = table.Actions;
             var panel = actions.playerActionPanel!;

@@ -31,7 +31,7 @@ public class ConnectAndLoginTests
         h.Connect("t1");
 
         await h.UntilNotified(ConnectionEvent.RoomJoined, room: "t1");
-        await ConnectionHarness.Settle();
+        await h.Delivered();
 
         Assert.Equal(["t1"], h.Server.Received.Where(m => m.Type == "join").Select(m => m.RoomName));
         Assert.Empty(h.Connector().GetRoomsToJoin());

@@ -88,7 +88,27 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         Until(() => Of(type, room).Count >= count, $"{count} × {type} {room}");
 
     /// <summary>Waits for real-socket work to settle while nothing is expected to happen.</summary>
+    /// <remarks>
+    /// For what no socket carries: a connect or a login that some late work might still start, a socket that is gone.
+    /// What travels over a live connection waits on <see cref="Delivered"/> instead.
+    /// </remarks>
     public static Task Settle() => Task.Delay(150);
+
+    /// <summary>Bytes on their way between the client and this harness's server, either way.</summary>
+    public long OnItsWay() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(Server.Port) +
+                              (Server.TlsPort > 0 ? ServerKit.Sockets.LoopbackTraffic.UnreadAt(Server.TlsPort) : 0);
+
+    /// <summary>
+    /// A round-trip barrier: returns once nothing is on its way over the connections to this harness's server, so that
+    /// what either end sent before has arrived and was dealt with (an answer is queued before its request counts as
+    /// dealt with, and the client's next request before that answer does). An assertion that something was not sent
+    /// or did not arrive is then final.
+    /// </summary>
+    public async Task Delivered()
+    {
+        if (!await StandInGameServer.WaitUntilAsync(() => OnItsWay() == 0, Wait, pollMs: 1))
+            throw new TimeoutException($"{OnItsWay()} byte(s) between the client and the server never arrived");
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -179,7 +179,7 @@ public class ConnectionManagerTests
 
         // A zone-wide push goes to every room owner of the connector: t1 and t2.
         await h.UntilNotified(ConnectionEvent.HandleExtensionResponse, 3);
-        await ConnectionHarness.Settle();
+        await h.Delivered();
         var responses = h.Of(ConnectionEvent.HandleExtensionResponse);
         Assert.DoesNotContain(responses, n => (string?)n.Event?.Get("cmd") == "lobby.lobby_menu");
         Assert.Equal(["t1"], responses.Where(n => (string?)n.Event?.Get("cmd") == "game.user_turn").Select(n => n.Params.RoomName));

@@ -418,7 +418,7 @@ public class RecoveryTests
 
         h.Server.PushToRoom("t1", "game.user_turn");
         h.Server.Push("alice", "game.marker");
-        await ConnectionHarness.Settle();
+        await h.Delivered();
 
         Assert.Empty(h.Of(ConnectionEvent.HandleExtensionResponse));
     }
@@ -434,7 +434,7 @@ public class RecoveryTests
         Assert.False(connector.HasWatchdog);
         h.Server.AnswerPings = false;
         time.Advance(TimeSpan.FromSeconds(30));
-        await ConnectionHarness.Settle();
+        await h.Delivered();
         Assert.Empty(h.Of(ConnectionEvent.ServerPing));
 
         h.Manager.SetApplicationActive(true);

@@ -45,12 +45,12 @@ public class RoomJoinQueueTests
         h.Connect("t1");
         h.Connect("t2");
         await h.Until(() => Joins(h).Count == 2, "the lobby and t1 joins");
-        await ConnectionHarness.Settle();
+        await h.Delivered();
         Assert.Equal(["Lobby", "t1"], Joins(h));
 
         time.Advance(TimeSpan.FromMilliseconds(2000));
         h.Connector().JoinAllRoomsOfThatAddress(h.Server.Address);
-        await ConnectionHarness.Settle();
+        await h.Delivered();
         Assert.Equal(2, Joins(h).Count);
 
         h.Server.DropJoins("t1", false);
@@ -87,7 +87,7 @@ public class RoomJoinQueueTests
         h.Connect("nowhere");
 
         await h.UntilNotified(ConnectionEvent.RoomJoinError, room: "nowhere");
-        await ConnectionHarness.Settle();
+        await h.Delivered();
 
         var error = Assert.Single(h.Of(ConnectionEvent.RoomJoinError, "nowhere"));
         Assert.Equal(22, error.Code);
@@ -120,7 +120,7 @@ public class RoomJoinQueueTests
             (_, type, _, _, _) => second.Add(type));
 
         await h.UntilNotified(ConnectionEvent.RoomJoined, room: "t1");
-        await ConnectionHarness.Settle();
+        await h.Delivered();
 
         Assert.Equal(1, Joins(h).Count(r => r == "t1"));
         Assert.Empty(second);

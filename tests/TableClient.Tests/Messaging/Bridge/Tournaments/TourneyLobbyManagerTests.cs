@@ -125,7 +125,7 @@ public class TourneyLobbyManagerTests
         Assert.Equal((1, 1), (Count("tournamentlobby.rank_list"), Count("tournamentlobby.prize_list")));
 
         time.Advance(TimeSpan.FromMilliseconds(14_999));
-        await Settle();
+        await h.Connection.Delivered();
         Assert.Equal(1, Count("tournamentlobby.rank_list"));
 
         time.Advance(TimeSpan.FromMilliseconds(1));
