@@ -29,7 +29,8 @@ public sealed class ActionButtonsArriveWindowTests
 
         var slidingSeen = new List<string>();
         var restPlaces = new List<(float X, float Y)>();
-        for (var turn = 0; turn < Turns || (slidingSeen.Count == 0 && turn < MostTurns); turn++)
+        var restsChecked = 0;
+        for (var turn = 0; turn < Turns || ((slidingSeen.Count == 0 || restsChecked == 0) && turn < MostTurns); turn++)
         {
             // Every picture of the turn from its first: the buttons' place, and whether they read interactable.
             var pictures = new List<(int Frame, bool Interactable, float X, float Y)>();
@@ -60,8 +61,13 @@ public sealed class ActionButtonsArriveWindowTests
 
             restPlaces.Add((rest.X, rest.Y));
             // The picture before the first interactable one drew them at their rest already, or within a pixel of it
-            // (the slide's last step, while the slide still ran).
-            if (pictures.Count > 1) Assert.True(Near((rest.X, rest.Y), (pictures[^2].X, pictures[^2].Y)), string.Join(" ", pictures));
+            // (the slide's last step, while the slide still ran). A busy machine's reader can miss a frame's picture:
+            // then the one it missed is the one before, and the check waits for a turn whose pictures it read in a row.
+            if (pictures.Count > 1 && rest.Frame - pictures[^2].Frame <= 1)
+            {
+                Assert.True(Near((rest.X, rest.Y), (pictures[^2].X, pictures[^2].Y)), string.Join(" ", pictures));
+                restsChecked++;
+            }
             slidingSeen.AddRange(pictures.Where(p => !Near((p.X, p.Y), (rest.X, rest.Y))).Select(p => $"{turn + 1}:{p}"));
         }
 
@@ -69,6 +75,7 @@ public sealed class ActionButtonsArriveWindowTests
         // way there (some were seen, over the turns) read not interactable.
         Assert.All(restPlaces, p => Assert.True(Near(restPlaces[0], p), string.Join(" ", restPlaces)));
         Assert.NotEmpty(slidingSeen);
+        Assert.True(restsChecked > 0, "no turn's pictures up to the first interactable one were read frame after frame");
         Assert.All(slidingSeen, p => Assert.Contains("False", p, StringComparison.Ordinal));
     }
 
