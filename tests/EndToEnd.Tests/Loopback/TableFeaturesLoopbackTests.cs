@@ -375,18 +375,21 @@ public sealed class TableFeaturesLoopbackTests
                 return decisions != null;
             }, () => "the EV decisions");
 
-            var seat = decisions!.optedEvChopActionData!.Single();
+            var all = decisions!.optedEvChopActionData!;
             if (offered)
             {
-                // The user was all-in for less: the accepted decision at the server and the badge on the user's seat.
+                // The user was all-in for less (or both were all-in, the stacks alike, and the bot was offered too and
+                // kept its part): the accepted decision at the server and the badge on the user's seat.
                 Assert.Contains(server.Received, m => m.Command == "game.ev_chop_action" && m.UserName == User);
-                Assert.True(seat.optedForEVChop);
+                Assert.InRange(all.Count, 1, 2);
+                var seat = Assert.Single(all, d => d.optedForEVChop);
                 var badge = ev.BadgeOf(table.playersComponent.playerComponents[seat.seatId - 1])!;
                 Assert.True(badge.acceptedEVCashout!.SceneObject.ActiveSelf);
             }
             else
             {
                 // The bot was all-in for less: the user waited for its decision, which was no.
+                var seat = Assert.Single(all);
                 Assert.Contains("Awaiting player(s) decision on EV Cashout", toasts);
                 Assert.False(seat.optedForEVChop);
             }
