@@ -55,15 +55,15 @@ public sealed class BrowserFixture : IAsyncLifetime
     /// <summary>Drains the view into the list until the condition holds; fails after a generous bound.</summary>
     public static List<WebViewMessage> WaitFor(IWebView view, List<WebViewMessage> seen, Func<List<WebViewMessage>, bool> done)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = Deadline.After(Patience);
         while (!done(seen))
         {
-            Assert.True(DateTime.UtcNow < deadline, "the page did not report in time; seen: " + string.Join(" | ", seen));
+            Assert.False(deadline.Passed, "the page did not report in time; seen: " + string.Join(" | ", seen));
             Assert.DoesNotContain(seen, m => m.Kind == WebViewMessageKind.Error);
             if (view.DrainMessages(seen) == 0)
             {
                 // The browser is a process of its own whose messages raise no notice here: looked for again shortly.
-                Thread.Sleep(20);
+                deadline.LookAgain();
             }
         }
 
@@ -74,14 +74,14 @@ public sealed class BrowserFixture : IAsyncLifetime
     public static string WaitForError(IWebView view, string what)
     {
         var seen = new List<WebViewMessage>();
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = Deadline.After(Patience);
         while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
         {
-            Assert.True(DateTime.UtcNow < deadline, what + "; seen: " + string.Join(" | ", seen));
+            Assert.False(deadline.Passed, what + "; seen: " + string.Join(" | ", seen));
             if (view.DrainMessages(seen) == 0)
             {
                 // The browser is a process of its own whose messages raise no notice here: looked for again shortly.
-                Thread.Sleep(20);
+                deadline.LookAgain();
             }
         }
 

@@ -105,10 +105,10 @@ public sealed class BrowserIsolationTests(BrowserFixture fx) : IClassFixture<Bro
         await browser.DisposeAsync();
         Assert.False(Directory.Exists(folder), "the profile outlived its browser");
         // The browser's helpers leave a moment after it: none of them may stay.
-        var until = DateTime.UtcNow + BrowserFixture.Patience;
-        while (ProcessGroup(pid).Count > 0 && DateTime.UtcNow < until)
+        var until = Deadline.After(BrowserFixture.Patience);
+        while (ProcessGroup(pid).Count > 0 && !until.Passed)
         {
-            await Task.Delay(50);
+            await until.LookAgainAsync(TimeSpan.FromMilliseconds(50));
         }
 
         Assert.Empty(ProcessGroup(pid));

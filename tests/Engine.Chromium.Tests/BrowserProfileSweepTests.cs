@@ -19,10 +19,10 @@ public sealed class BrowserProfileSweepTests
         try
         {
             var ended = int.Parse(parent.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var deadline = Deadline.After(TimeSpan.FromSeconds(30));
             while (BrowserProfiles.Runs(ended))
             {
-                Assert.True(DateTime.UtcNow < deadline, $"process {ended} never ended");
+                Assert.False(deadline.Passed, $"process {ended} never ended");
                 Thread.Yield();
             }
             Assert.True(Directory.Exists("/proc/" + ended), "the ended child is still listed until its parent collects it");

@@ -83,12 +83,12 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
     {
         using var view = Open("colour.html", "<html><body style='margin:0;background:#3366cc'><script>Unity.call('up')</script></body></html>");
         BrowserFixture.WaitFor(view, [], s => BrowserFixture.Calls(s).Contains("up"));
-        var deadline = DateTime.UtcNow + BrowserFixture.Patience;
+        var deadline = Deadline.After(BrowserFixture.Patience);
         while (view.Frame is not { } f || !IsBlue(f))
         {
-            Assert.True(DateTime.UtcNow < deadline, "no frame in the page's colour");
+            Assert.False(deadline.Passed, "no frame in the page's colour");
             // The browser paints in a process of its own that raises no notice here: looked for again shortly.
-            Thread.Sleep(20);
+            deadline.LookAgain();
         }
 
         Assert.Equal(320, view.Frame!.Width);
@@ -171,11 +171,11 @@ public sealed class ChromiumWebViewTests(BrowserFixture fx) : IClassFixture<Brow
         using var view = Open("crash.html", "<html><body><script>Unity.call('up=' + window.__first)</script></body></html>", "window.__first = 2;");
         var seen = BrowserFixture.WaitFor(view, [], s => BrowserFixture.Calls(s).Contains("up=2"));
         view.Crash();
-        var deadline = DateTime.UtcNow + BrowserFixture.Patience;
+        var deadline = Deadline.After(BrowserFixture.Patience);
         while (!seen.Any(m => m.Kind == WebViewMessageKind.Error))
         {
-            Assert.True(DateTime.UtcNow < deadline, "no error after the crash");
-            if (view.DrainMessages(seen) == 0) Thread.Sleep(20); // the browser's messages raise no notice here
+            Assert.False(deadline.Passed, "no error after the crash");
+            if (view.DrainMessages(seen) == 0) deadline.LookAgain(); // the browser's messages raise no notice here
         }
 
         Assert.Equal("the page crashed", seen.First(m => m.Kind == WebViewMessageKind.Error).Text);

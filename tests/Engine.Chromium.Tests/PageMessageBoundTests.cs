@@ -39,11 +39,11 @@ public sealed class PageMessageBoundTests(BrowserFixture fx) : IClassFixture<Bro
         using var view = new ChromiumWebView(browser);
         view.Load(fx.Url("flood.html"));
 
-        var deadline = DateTime.UtcNow + BrowserFixture.Patience;
+        var deadline = Deadline.After(BrowserFixture.Patience);
         while (view.DroppedMessages < 15)
         {
-            Assert.True(DateTime.UtcNow < deadline, "dropped only " + view.DroppedMessages);
-            await Task.Delay(20);
+            Assert.False(deadline.Passed, "dropped only " + view.DroppedMessages);
+            await deadline.LookAgainAsync();
         }
 
         var seen = new List<WebViewMessage>();

@@ -28,7 +28,14 @@ internal static class DesktopProcess
         };
         process.BeginOutputReadLine();
         var errors = process.StandardError.ReadToEndAsync();
-        await Task.WhenAny(seen.Task, process.WaitForExitAsync(), Task.Delay(Timeout));
+        try
+        {
+            await Task.WhenAny(seen.Task, process.WaitForExitAsync()).WaitAsync(Timeout);
+        }
+        catch (TimeoutException)
+        {
+            // Neither the line nor the end came: the process is ended below, and the result says the line never came.
+        }
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
         var errorText = await errors;

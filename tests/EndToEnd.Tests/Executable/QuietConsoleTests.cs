@@ -28,7 +28,14 @@ public sealed class QuietConsoleTests : IDisposable
         };
         process.BeginOutputReadLine();
         var errors = process.StandardError.ReadToEndAsync();
-        await Task.WhenAny(process.WaitForExitAsync(), Task.Delay(Watched));
+        try
+        {
+            await process.WaitForExitAsync().WaitAsync(Watched);
+        }
+        catch (TimeoutException)
+        {
+            // Still running after the watched time, as it should be: it is ended below.
+        }
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
         await errors;

@@ -135,7 +135,7 @@ public sealed class TourneyLobbyGalleryTests
     {
         await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
         var (field, list) = await BoxesAsync(session);
-        using var before = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var before = await session.NextShotAsync();
         Assert.NotNull(before);
         var rowFill = Colour(TourneyLobbyMarkup.RowFill);
         // Below the first row of the list: rows of the thousand players before the search, none after it.
@@ -147,7 +147,7 @@ public sealed class TourneyLobbyGalleryTests
         await session.TypeAsync("Ava600");
         await WaitForLineAsync(session, "tourneylobby: search \"Ava600\"");
         await session.StillScreenAsync(s => s);
-        using var after = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var after = await session.NextShotAsync();
         Assert.NotNull(after);
         var rowsAfter = Count(after, list.X + 20, rowsTop, list.X + list.W - 20, rowsBottom, rowFill, 2);
         Assert.True(rowsAfter < 200, $"rows of other players still shown ({rowsAfter} pixels)");
@@ -160,7 +160,7 @@ public sealed class TourneyLobbyGalleryTests
     {
         await using var session = await WindowSession.StartAsync("--gallery", "tourneylobby:search");
         var (field, _) = await BoxesAsync(session);
-        using var before = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var before = await session.NextShotAsync();
         Assert.NotNull(before);
         await session.ClickAsync(ToScreen(before, field));
         await session.TypeAsync("Ava6");
@@ -170,7 +170,7 @@ public sealed class TourneyLobbyGalleryTests
         var word = new Box(field.X + 10, field.Y, 30, field.H);
         var selection = Colour(TourneyLobbyMarkup.SearchSelectionFill);
         await session.StillScreenAsync(s => s);
-        using var unselected = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var unselected = await session.NextShotAsync();
         Assert.NotNull(unselected);
         Assert.True(Count(unselected, field.X, field.Y, field.X + field.W, field.Y + field.H, selection, 6) < 20, "a selection before any was made");
         // A machine too busy to show two frames within the double-click time folds it into two single clicks; a
@@ -199,10 +199,10 @@ public sealed class TourneyLobbyGalleryTests
     /// <summary>Waits (the bound unless told) for a screenshot that passes <paramref name="test"/>.</summary>
     private static async Task<bool> WaitForShotAsync(WindowSession session, Func<SKBitmap, bool> test, TimeSpan? within = null)
     {
-        var until = DateTime.UtcNow + (within ?? WindowSession.Bound);
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(within ?? WindowSession.Bound);
+        while (!until.Passed)
         {
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow, until - DateTime.UtcNow);
+            using var shot = await session.NextShotAsync(until.Left);
             if (shot != null && test(shot)) return true;
         }
         return false;

@@ -101,7 +101,7 @@ public sealed class ChatLoopbackTests
         {
             ["userName"] = bot.infoUsername, ["message"] = huge, ["chatBubble"] = true, ["avatarNumber"] = 3, ["seatId"] = 1,
             ["replyToUsername"] = "hana", ["replyToMessage"] = huge, ["chatMessageId"] = "x-1",
-            ["initTimeStamp"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["initTimeStamp"] = kit.Clock.GetUtcNow().ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         host.Server.PushToRoom(Room, "game.chating", new Newtonsoft.Json.Linq.JObject { ["data"] = line.ToString(Newtonsoft.Json.Formatting.None) });
         // An ordinary line right behind it arrives as it was sent.

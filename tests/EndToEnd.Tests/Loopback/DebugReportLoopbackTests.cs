@@ -21,11 +21,12 @@ public sealed class DebugReportLoopbackTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-report-").FullName;
     private readonly string originalFolder = DebugReportHandler.ReportFolder;
+    private readonly Func<DateTime> originalToday = DebugReportHandler.Today;
 
     public void Dispose()
     {
         DebugReportHandler.ReportFolder = originalFolder;
-        DebugReportHandler.Today = () => DateTime.Now;
+        DebugReportHandler.Today = originalToday;
         DebugReportHandler.UserName = null;
         ContentBootstrap.Reset();
         Directory.Delete(folder, recursive: true);

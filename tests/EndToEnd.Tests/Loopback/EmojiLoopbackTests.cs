@@ -79,8 +79,8 @@ public sealed class EmojiLoopbackTests
         var bot = players.playerComponents.First(p => !string.IsNullOrEmpty(p.infoUsername) && p.infoUsername != User);
         throwables.OpenFor(bot.infoUsername!);
         // One item per two seconds: the throw waits for the spacing since the emoji.
-        var spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
-        kit.RunUntil(() => DateTime.UtcNow > spacing, () => "the item spacing");
+        var spacing = kit.Clock.GetUtcNow() + TableDealer.ItemSpacing;
+        kit.RunUntil(() => kit.Clock.GetUtcNow() > spacing, () => "the item spacing");
         throwables.OnThrowableItemButtonClicked(throwables.spawnedThrowableList[100]);
         var flights = LottieAnimationController.Instance.Graphics2DAnimationController.Throwables;
         Assert.Contains(Room + ":" + bot.infoUsername, flights.Keys);
@@ -89,8 +89,8 @@ public sealed class EmojiLoopbackTests
         lock (events) thrown = (ThrowableBean)events.First(e => e.Name == ClientEvent.TABLE_THROW_OBJECTS_SHOW).Data!;
         Assert.Equal((100, ownSeat.SeatNumber + 1, bot.SeatNumber + 1, User, bot.infoUsername), (thrown.objectId, thrown.fromSeatId, thrown.toSeatId, thrown.fromUsername, thrown.toUsername));
 
-        spacing = DateTime.UtcNow + TableDealer.ItemSpacing;
-        kit.RunUntil(() => DateTime.UtcNow > spacing, () => "the item spacing");
+        spacing = kit.Clock.GetUtcNow() + TableDealer.ItemSpacing;
+        kit.RunUntil(() => kit.Clock.GetUtcNow() > spacing, () => "the item spacing");
         ThrowableHandler.SendThrowable(Room, bot.SeatNumber + 1, ownSeat.SeatNumber + 1, 100);
         kit.RunUntil(() => hostLog.Text.Contains("refused: A throw starts at your own seat", StringComparison.Ordinal),
             () => "the refusal");

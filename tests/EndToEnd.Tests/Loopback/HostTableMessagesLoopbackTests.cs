@@ -44,7 +44,7 @@ public sealed class HostTableMessagesLoopbackTests
         kit.RunUntil(() => table.TableChipsInfo?.greenChips == "1,250", () => "the table's chip information");
 
         // The details of the open room bring a play break; the responsible-gaming state then ends it and blocks the account.
-        var breakEnds = DateTime.UtcNow.AddHours(2).ToString("o", CultureInfo.InvariantCulture);
+        var breakEnds = kit.Clock.GetUtcNow().UtcDateTime.AddHours(2).ToString("o", CultureInfo.InvariantCulture);
         FromHost(RnLobbyReceiveEvents.TableDetail, new JObject
         {
             ["roomName"] = Room, ["serverIp"] = host.ServerAddress, ["username"] = User, ["tableName"] = Room,

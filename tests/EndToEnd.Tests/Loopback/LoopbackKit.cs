@@ -49,7 +49,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
         testContext = SynchronizationContext.Current;
         Options = options;
         // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
+#pragma warning disable RS0030 // only the start of the test's clock: today's date, from where the test moves it on its own
         Clock = clock ?? new LoopbackClock(DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
         // The test's clock moves on while a busy machine's sockets are slow: a login may take all of the bound.
         if (hostOfItsOwn) host = new StandInHost(options, Log, toClient ?? AppInitializer.Deliver, Clock) { LoginTimeout = Bound };
         // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
@@ -333,7 +335,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
     {
         var moving = Task.Run(() => Clock.Advance(by));
         // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
+#pragma warning disable RS0030 // the kit's steps are synchronous: the client's loop steps on this thread while the clock moves on the pool
         while (!moving.Wait(IoYield))
+#pragma warning restore RS0030
             if (Stepping) Loop.Step();
         moving.GetAwaiter().GetResult();
         if (clientClock != null && !ClientClockHeld) clientClock.Advance(by);

@@ -8,12 +8,12 @@ internal static class LoopbackPump
     /// <summary>Steps the loop until the condition holds; past the bound the test fails, naming what it waited for.</summary>
     public static void Pump(GameLoop loop, TimeSpan bound, Func<bool> condition, Func<string> what)
     {
-        var deadline = DateTime.UtcNow + bound;
+        var deadline = Deadline.After(bound);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
+            Assert.False(deadline.Passed, "timed out waiting for " + what());
             loop.Step();
-            Thread.Sleep(5);
+            deadline.LookAgain(TimeSpan.FromMilliseconds(5));
         }
     }
 }

@@ -29,8 +29,8 @@ public sealed class DealerActionTagsTests
             var options = new DealerOptions { Bots = 5, Seed = 11, HandDelay = TimeSpan.Zero, BotEquitySamples = 8, BotsComeAndGo = false }.Instant();
             var dealer = await Task.Run(() => dealing.AddDealer("T1", options));
             // Looked at each time the server logs a line (the dealer logs every step of its hands).
-            var until = DateTime.UtcNow + TestBound.Wait;
-            while (dealer.Inspect(t => t.HandId) < 25 && DateTime.UtcNow < until) await logged.WaitAsync(until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
+            var until = Deadline.After(TestBound.Wait);
+            while (dealer.Inspect(t => t.HandId) < 25 && !until.Passed) await logged.WaitAsync(until.Left is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
             Assert.True(dealer.Inspect(t => t.HandId) >= 25, $"only {dealer.Inspect(t => t.HandId)} hands dealt");
         }
         finally

@@ -90,10 +90,10 @@ internal sealed partial class OracleTableRun
 
     private async Task WaitForOutputAsync(string text, string what)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var until = Deadline.After(TimeSpan.FromSeconds(10));
         while (!session.Output.Contains(text, StringComparison.Ordinal))
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException($"{what}: no '{text}' in the client's output");
+            if (until.Passed) throw new TimeoutException($"{what}: no '{text}' in the client's output");
             await session.NextChangeAsync();
         }
     }
@@ -106,12 +106,12 @@ internal sealed partial class OracleTableRun
     /// </summary>
     private async Task AllInTakenAsync(DealerTableRecord record)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var until = Deadline.After(TimeSpan.FromSeconds(60));
         var ahead = line;
         DealerTableRecord.Seat? last = null;
         var refused = new List<string>();
         var ended = "the dealer printed nothing more of the hand within 60 s";
-        while (DateTime.UtcNow < until)
+        while (!until.Passed)
         {
             var printed = await session.LineAsync(ahead, TimeSpan.FromMilliseconds(500));
             if (printed == null)
@@ -211,8 +211,8 @@ internal sealed partial class OracleTableRun
         }
         // A table whose bots have lost their chips to one another deals no more: there is no hand to look at.
         if (record != null && record.Seats.Count(s => s.Stack + s.Bet > 0) < 2) return;
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(TimeSpan.FromSeconds(20));
+        while (!until.Passed)
         {
             while (await session.LineAsync(cursor, TimeSpan.Zero) is { } printed)
             {

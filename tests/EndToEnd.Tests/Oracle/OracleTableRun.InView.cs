@@ -41,13 +41,13 @@ internal sealed partial class OracleTableRun
     private async Task CheckTablesInViewAsync()
     {
         if (session.Screen() is not { } screen) return;
-        var begun = DateTime.UtcNow;
+        var budget = Deadline.After(InViewBudget);
         foreach (var room in rooms.Where(r => !IsOwn(r) && TableInView(screen, r)).ToList())
         {
             var (record, cursor, ended, printedAt) = await NewestRecordAsync(room);
             if (record is not { Turn: { } turn } || ended || inViewStreets.Contains((room, record.Hand, record.Street))) continue;
             // Once the turn has gone on a while the other tables wait for a later turn: the person still acts in this one.
-            if (DateTime.UtcNow - begun > InViewBudget) break;
+            if (budget.Passed) break;
             var look = new Patience(InViewPatience, TurnLookLongest);
             IReadOnlyList<string> found = [];
             var movedOn = false;
@@ -72,7 +72,7 @@ internal sealed partial class OracleTableRun
                 if (read != null && (found = oracle.Differences(record, read, atResult: false)).Count == 0)
                 {
                     // How long after its dealer's record came the window showed it: what a person sees lag behind.
-                    if (printedAt is { } at && DateTime.UtcNow - at > inViewLongestLag) inViewLongestLag = DateTime.UtcNow - at;
+                    if (printedAt is { } at && session.Age - at > inViewLongestLag) inViewLongestLag = session.Age - at;
                     break;
                 }
                 if (look.Over(session.Screen())) break;
@@ -95,10 +95,10 @@ internal sealed partial class OracleTableRun
     /// looked through, not read), the line after the last printed, whether that record's hand has ended since, and when
     /// the record's line came (null: read before).
     /// </summary>
-    private async Task<(DealerTableRecord? Record, int Cursor, bool Ended, DateTime? PrintedAt)> NewestRecordAsync(string room)
+    private async Task<(DealerTableRecord? Record, int Cursor, bool Ended, TimeSpan? PrintedAt)> NewestRecordAsync(string room)
     {
         var record = latestOf.GetValueOrDefault(room);
-        DateTime? printedAt = null;
+        TimeSpan? printedAt = null;
         (long Hand, IReadOnlyDictionary<int, string> Tags)? tags = tagsBefore.TryGetValue(room, out var noted) ? noted : null;
         var ended = false;
         var cursor = line;

@@ -14,23 +14,23 @@ internal sealed partial class OracleTableRun
         /// <summary>The frames a look gives the window at the least: some seconds of a busy machine's drawing.</summary>
         public const int Frames = 20;
 
-        private readonly DateTime started = DateTime.UtcNow;
-        private DateTime until = DateTime.UtcNow + time;
+        private readonly Deadline longestLook = Deadline.After(longest ?? WindowSession.Bound);
+        private Deadline until = Deadline.After(time);
         private int? firstFrame;
 
         /// <summary>Whether the look is over, given the screen seen last (null: none yet).</summary>
         public bool Over(ScreenProbe? screen)
         {
             if (screen != null) firstFrame ??= screen.Frame;
-            if (DateTime.UtcNow - started > (longest ?? WindowSession.Bound)) return true;
-            if (DateTime.UtcNow <= until) return false;
+            if (longestLook.Passed) return true;
+            if (!until.Passed) return false;
             return screen is { } seen && (seen.Still || seen.Frame - firstFrame >= frames);
         }
 
         /// <summary>Starts the look again, for a record that came since (the frames drawn so far count towards it).</summary>
         public void Again(TimeSpan next)
         {
-            until = DateTime.UtcNow + next;
+            until = Deadline.After(next);
         }
     }
 }

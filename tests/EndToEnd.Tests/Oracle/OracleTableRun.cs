@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -167,7 +168,7 @@ internal sealed partial class OracleTableRun
         await BuyInAsync();
         await session.WaitForScreenAsync(s => (rooms.Count < 2 ? s : Scoped(s, rooms[0])!).Stacks().ContainsKey(User), "the person's stack at their seat");
 
-        var started = DateTime.UtcNow;
+        var started = Stopwatch.StartNew();
         var hands = 0;
         long? backInAt = -1;
         var actedAt = (Hand: -1L, Record: (DealerTableRecord?)null);
@@ -177,17 +178,17 @@ internal sealed partial class OracleTableRun
         var stallBound = TimeSpan.FromSeconds(75) + 8 * botThink;
         var ordinaryPace = TimeSpan.FromSeconds(40 + handsToPlay * 12 + Due().Count() * 20) + handsToPlay * 8 * botThink;
         // Within the suite's hang bound (8 minutes a test).
-        var deadline = DateTime.UtcNow + TimeSpan.FromTicks(Math.Max(ordinaryPace.Ticks, Math.Min(2 * ordinaryPace.Ticks, TimeSpan.FromMinutes(7).Ticks)));
-        var progressAt = DateTime.UtcNow;
+        var deadline = Deadline.After(TimeSpan.FromTicks(Math.Max(ordinaryPace.Ticks, Math.Min(2 * ordinaryPace.Ticks, TimeSpan.FromMinutes(7).Ticks))));
+        var stalled = Deadline.After(stallBound);
         while (hands < handsToPlay)
         {
-            if (DateTime.UtcNow > deadline || DateTime.UtcNow - progressAt > stallBound)
-                throw new TimeoutException($"only {hands} hands ended in time ({(DateTime.UtcNow > deadline ? "the run's bound" : $"no hand ended for {stallBound.TotalSeconds:0} s")}); {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+            if (deadline.Passed || stalled.Passed)
+                throw new TimeoutException($"only {hands} hands ended in time ({(deadline.Passed ? "the run's bound" : $"no hand ended for {stallBound.TotalSeconds:0} s")}); {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
             var ended = await ReadLinesAsync();
             if (ended is { } hand)
             {
-                progressAt = DateTime.UtcNow;
+                stalled = Deadline.After(stallBound);
                 if (latest is { } result && result.Hand == hand && result.SeatOf(User) is { DealtIn: true })
                 {
                     hands++;
@@ -283,7 +284,7 @@ internal sealed partial class OracleTableRun
 
         foreach (var (what, _) in Due())
             differences.Add($"{what} was to happen along the way, but no turn of the person came for it");
-        return new Outcome(hands, streetsChecked.Count, resultsChecked, DateTime.UtcNow - started, differences, actions, showingUnderTheBuyIn)
+        return new Outcome(hands, streetsChecked.Count, resultsChecked, started.Elapsed, differences, actions, showingUnderTheBuyIn)
         {
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
@@ -301,9 +302,9 @@ internal sealed partial class OracleTableRun
         // No hand runs without the person (heads up): nothing to wait for.
         await ReadLinesAsync();
         if (latest == null) return;
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var until = Deadline.After(TimeSpan.FromSeconds(5));
         DealerTableRecord? showing = null;
-        while (showing == null && DateTime.UtcNow < until)
+        while (showing == null && !until.Passed)
         {
             await ReadLinesAsync();
             if (latest is { } record && record.Seats.Any(s => s.Shown.Count > 0)) showing = record;
@@ -312,7 +313,7 @@ internal sealed partial class OracleTableRun
         if (showing == null) return;
         showingUnderTheBuyIn = showing.Hand;
         var found = new SortedSet<string>();
-        for (var look = DateTime.UtcNow + TimeSpan.FromSeconds(1.2); DateTime.UtcNow < look; await session.NextChangeAsync())
+        for (var look = Deadline.After(TimeSpan.FromSeconds(1.2)); !look.Passed; await session.NextChangeAsync())
             if (session.Screen() is { } screen && screen.ControlAt(BuyInAccept) != null)
             {
                 if (screen.Cover == null) found.Add("modal: the buy-in dialog is open, but nothing dims the page under it");
@@ -464,9 +465,9 @@ internal sealed partial class OracleTableRun
     private async Task CheckFoldedAsync(DealerTableRecord record)
     {
         // A loaded machine draws the dimming late: the cards must dim (or go) within a few seconds, not at once.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+        var until = Deadline.After(TimeSpan.FromSeconds(8));
         string? found = null;
-        while (DateTime.UtcNow < until)
+        while (!until.Passed)
         {
             if (Scoped(session.Screen(), record.Room) is { } screen && (found = oracle.FoldedOwnCards(screen)) == null) return;
             await session.NextChangeAsync();

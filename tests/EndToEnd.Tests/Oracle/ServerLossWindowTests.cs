@@ -182,7 +182,7 @@ public sealed class ServerLossWindowTests
         /// <summary>Plays on until the dealer's latest record satisfies <paramref name="moment"/>; fails when it does not come within the bound.</summary>
         public async Task UntilAsync(Func<DealerTableRecord, bool> moment, string what)
         {
-            var until = DateTime.UtcNow + WindowSession.Bound;
+            var until = Deadline.After(WindowSession.Bound);
             while (true)
             {
                 var latest = Latest();
@@ -192,7 +192,7 @@ public sealed class ServerLossWindowTests
                     CameBack = true;
                     actions.Add($"{r.Hand}:dealt-in-again");
                     // The turn's time and time bank ran out meanwhile: the wait starts again from here.
-                    until = DateTime.UtcNow + WindowSession.Bound;
+                    until = Deadline.After(WindowSession.Bound);
                 }
                 var screen = session.Screen();
                 if (record != null && screen != null)
@@ -205,7 +205,7 @@ public sealed class ServerLossWindowTests
                     }
                     else if (moment(record)) return;
                 }
-                if (DateTime.UtcNow > until)
+                if (until.Passed)
                     throw new TimeoutException($"waited {WindowSession.Bound.TotalSeconds} s for {what}; the last record {record?.Hand} {record?.Street} ({record?.SeatOf(User)?.State ?? "not seated"}); "
                                                + $"{Summary}; the person's buttons: {string.Join(", ", screen?.AllControls.Where(c => c.Path.Contains("player-buttons/", StringComparison.Ordinal) || c.Path.Contains("modalBody/", StringComparison.Ordinal)).Select(c => $"{c.Path[(c.Path.LastIndexOf("TableContent/", StringComparison.Ordinal) + 1)..]}{(c.PressAt == null ? " (out of reach)" : "")}") ?? [])}; "
                                                + $"the server's last lines: {string.Join(" / ", server().Lines.TakeLast(8))}");
@@ -273,12 +273,12 @@ public sealed class ServerLossWindowTests
         /// <summary>Looks at the screen until it shows what the record says or the patience runs out; the last look's differences are kept.</summary>
         private async Task CheckAsync(DealerTableRecord record, TimeSpan patience)
         {
-            var until = DateTime.UtcNow + patience;
+            var until = Deadline.After(patience);
             IReadOnlyList<string> found = [];
             while (true)
             {
                 if (session.Screen() is { } screen && (found = oracle.Differences(record, screen, atResult: false)).Count == 0) return;
-                if (DateTime.UtcNow > until) break;
+                if (until.Passed) break;
                 await session.NextChangeAsync();
             }
             Differences.AddRange(found.Select(d => $"hand {record.Hand}, {record.Street}, the person's turn{(afterLoss ? " after a loss" : "")}: {d}"));

@@ -8,20 +8,17 @@ internal static class TestBound
 {
     public static readonly TimeSpan Wait = TimeSpan.FromSeconds(90);
 
-    /// <summary>Between two looks at a state that sends no notice of its changes (the processes of a group, say).</summary>
-    private static readonly TimeSpan Look = TimeSpan.FromMilliseconds(50);
-
     /// <summary>
     /// Looks at a state that sends no notice of its changes until <paramref name="done"/> holds; fails naming
     /// <paramref name="what"/> (and what <paramref name="shows"/> says of the state then) when the bound passes.
     /// </summary>
     public static async Task UntilAsync(Func<bool> done, string what, Func<string>? shows = null)
     {
-        var until = DateTime.UtcNow + Wait;
+        var until = Deadline.After(Wait);
         while (!done())
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException($"waited {Wait.TotalSeconds} s for {what}{(shows == null ? "" : ": " + shows())}");
-            await Task.Delay(Look);
+            if (until.Passed) throw new TimeoutException($"waited {Wait.TotalSeconds} s for {what}{(shows == null ? "" : ": " + shows())}");
+            await until.LookAgainAsync();
         }
     }
 }

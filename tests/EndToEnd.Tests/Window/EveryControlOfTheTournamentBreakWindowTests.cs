@@ -77,9 +77,9 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
         static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
                                                                                           && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
         ScreenProbe.Control? button = null;
-        var until = DateTime.UtcNow + Long;
-        DateTime? clearSince = null;
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(Long);
+        Deadline? clearSince = null;
+        while (!until.Passed)
         {
             var now = View(session.Screen()!);
             if (Summary(now))
@@ -91,8 +91,8 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
             else if (Button(now) is { } shown)
             {
                 button = shown;
-                clearSince ??= DateTime.UtcNow;
-                if (DateTime.UtcNow - clearSince > TimeSpan.FromSeconds(3)) break;
+                clearSince ??= Deadline.After(TimeSpan.FromSeconds(3));
+                if (clearSince.Value.Passed) break;
             }
             await session.NextChangeAsync();
         }

@@ -168,8 +168,8 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
     internal static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
     {
-        var until = DateTime.UtcNow + Long;
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(Long);
+        while (!until.Passed)
         {
             var now = session.Screen();
             if (now != null && shown(now)) return;

@@ -19,9 +19,9 @@ public sealed class FastDealingWindowTests
         // up with the server (what it cannot take at once waits on the connection, not in an ever longer queue).
         var reader = new RecordReader(session);
         var matched = false;
-        var until = DateTime.UtcNow + WindowSession.Bound;
+        var until = Deadline.After(WindowSession.Bound);
         var shown = new Dictionary<string, decimal>();
-        while (!matched && DateTime.UtcNow < until)
+        while (!matched && !until.Passed)
         {
             var look = session.NextChangeAsync();
             shown = session.Screen()!.Stacks().ToDictionary();

@@ -16,10 +16,10 @@ public sealed class HandHistoryDrawerWindowTests
         // a hand runs, the drawer opens on its last page, the hand in progress (the dealer's chat), as it does when
         // the history comes after its wait: the arrow back shows the last hand that ended, as a person would go.
         static bool Summary(ScreenProbe s) => s.Texts.Any(t => t.Path.EndsWith("/summaryViewport/content/totalPot/headerTotalPot", StringComparison.Ordinal));
-        var opening = DateTime.UtcNow + WindowSession.Bound;
+        var opening = Deadline.After(WindowSession.Bound);
         while (session.Screen() is var now && (now == null || !Summary(now)))
         {
-            Assert.True(DateTime.UtcNow < opening, "the drawer never showed a past hand\n" + session.Screen()?.Describe());
+            Assert.False(opening.Passed, "the drawer never showed a past hand\n" + session.Screen()?.Describe());
             var look = session.NextChangeAsync();
             if (now?.ControlAt("slidingPanel/header/close") == null)
             {

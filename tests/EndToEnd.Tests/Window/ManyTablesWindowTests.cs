@@ -127,19 +127,19 @@ public sealed class ManyTablesWindowTests
     /// <summary>The tabs once none has moved for a quarter of a second (they slide to their places after an open or a close).</summary>
     private static async Task<List<Tab>> TabsAtRestAsync(WindowSession session)
     {
-        var until = DateTime.UtcNow + Settle;
+        var until = Deadline.After(Settle);
         string? seen = null;
-        var since = DateTime.UtcNow;
-        while (DateTime.UtcNow < until)
+        var still = Deadline.After(TimeSpan.FromMilliseconds(250));
+        while (!until.Passed)
         {
             var tabs = Tabs(session.Screen()!);
             var boxes = string.Join(";", tabs.Select(t => $"{t.Name} {t.Control.X:0.0} {t.Control.Y:0.0} {t.Control.W:0.0}"));
             if (boxes != seen)
             {
                 seen = boxes;
-                since = DateTime.UtcNow;
+                still = Deadline.After(TimeSpan.FromMilliseconds(250));
             }
-            else if (DateTime.UtcNow - since >= TimeSpan.FromMilliseconds(250))
+            else if (still.Passed)
             {
                 return tabs;
             }
@@ -163,10 +163,10 @@ public sealed class ManyTablesWindowTests
         /// </summary>
         public async Task<ScreenProbe> SettledAsync(int tables, string step, Func<ScreenProbe, bool>? also = null)
         {
-            var until = DateTime.UtcNow + Patience;
+            var until = Deadline.After(Patience);
             ScreenProbe? last = null;
             List<string> faults = ["no screen yet"];
-            while (DateTime.UtcNow < until)
+            while (!until.Passed)
             {
                 if (session.Screen() is { } screen && screen.Frame != last?.Frame)
                 {

@@ -25,7 +25,7 @@ public sealed class PagerSwipeWindowTests
             var dragged = await session.WaitForScreenAsync(s => PageBackgrounds(s).Count() >= 2, "two pages in view");
             var pages = PageBackgrounds(dragged).OrderBy(p => p.X).ToList();
             var gapFrom = (int)MathF.Ceiling(pages[0].X + pages[0].W) + 2;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+            using var shot = await session.NextShotAsync();
             Assert.NotNull(shot);
             var gapTo = Math.Min((int)MathF.Floor(pages[1].X) - 2, shot!.Width - 1);
             Assert.True(gapTo > gapFrom + 40, $"no gap between the pages in view: {string.Join(", ", pages)}");

@@ -46,11 +46,11 @@ public sealed partial class PersonPlaysWindowTests
         var line = 0;
         var actedInHand = -1;
         var backInHand = -1;
-        var deadline = DateTime.UtcNow + Play;
+        var deadline = Deadline.After(Play);
         while (hands < HandsToPlay)
         {
             var look = session.NextChangeAsync();
-            Assert.True(DateTime.UtcNow < deadline,
+            Assert.False(deadline.Passed,
                 $"only {hands} hands ended in time; actions {string.Join(", ", actions)}\nfaults:\n{Show(faults)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
             while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
@@ -252,7 +252,7 @@ public sealed partial class PersonPlaysWindowTests
         int? firstFrame = null;
         var lastFrame = 0;
         // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
-        var until = DateTime.UtcNow + WindowSession.Bound;
+        var until = Deadline.After(WindowSession.Bound);
         while (true)
         {
             var look = session.NextChangeAsync();
@@ -263,7 +263,7 @@ public sealed partial class PersonPlaysWindowTests
                 scanned++;
                 if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
             }
-            var ended = nextHandBegun || DateTime.UtcNow > until;
+            var ended = nextHandBegun || until.Passed;
             var screen = session.Screen();
             if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
             if (screen != null && !stacksShown)
@@ -274,7 +274,7 @@ public sealed partial class PersonPlaysWindowTests
             if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
             {
                 cardsSeen = true;
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+                using var shot = await session.NextShotAsync();
                 // The screenshot shows the cards where the probe has them only when they stood there from the look before
                 // it to the look after it: on a busy machine a few frames a second move them a long way (to the front of
                 // the seat, away at the next deal), and a later frame's places would be looked for in an earlier picture.
@@ -299,7 +299,7 @@ public sealed partial class PersonPlaysWindowTests
         }
 
         var when = (nextHandBegun ? "before the next hand began" : "within a minute")
-                   + $" (frames {firstFrame}-{lastFrame} looked at over the {(DateTime.UtcNow - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
+                   + $" (frames {firstFrame}-{lastFrame} looked at over the {(session.Age - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
         var found = new List<string>();
         if (!stacksShown)
             found.Add($"hand {hand}: the seats show {Show(drawn)}, the dealer recorded {Show(record)} ({string.Join("; ", Mismatches(record, drawn))}), {when}");

@@ -39,7 +39,7 @@ public sealed partial class PlayerPanelWindowTests
         await session.ClickAsync((await session.SettledAsync("career/view-and-compare", comesBack: true))!);
         // The compare card in a screenshot taken once it has come to rest.
         await session.StillScreenAsync();
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var shot = await session.NextShotAsync();
         Assert.NotNull(shot);
         var fill = SkillScoreCardMarkup.CardFill;
         var card = new SKColor((byte)MathF.Round(fill.R * 255), (byte)MathF.Round(fill.G * 255), (byte)MathF.Round(fill.B * 255));

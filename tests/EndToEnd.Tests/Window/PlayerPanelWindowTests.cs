@@ -20,12 +20,12 @@ public sealed partial class PlayerPanelWindowTests
         var screen = await session.WaitForScreenAsync(s => Avatar(s) != null, "a bot's avatar");
 
         // Clicked again until the host's answer counts hands the bot played (the first hands may still be dealt).
-        var deadline = DateTime.UtcNow + WindowSession.Bound;
+        var deadline = Deadline.After(WindowSession.Bound);
         string? name = null;
         int hands = 0;
         while (hands == 0)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the panel never showed hands played\n{session.Screen()?.Describe()}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+            Assert.False(deadline.Passed, $"the panel never showed hands played\n{session.Screen()?.Describe()}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
             var (avatar, bot) = Avatar(session.Screen()!)!.Value;
             name = bot;
             await session.ClickAsync(avatar);
@@ -44,7 +44,7 @@ public sealed partial class PlayerPanelWindowTests
 
         // The chips line: the amount in #F6A529 and its big blinds in #3C7ECA.
         var chips = shown.Texts.First(t => t.Path.EndsWith("/chips-line", StringComparison.Ordinal));
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var shot = await session.NextShotAsync();
         Assert.NotNull(shot);
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.ChipsColour)) > 4, $"no amount in the chips colour for {name}");
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");

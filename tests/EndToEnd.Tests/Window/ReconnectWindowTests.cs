@@ -23,7 +23,9 @@ public sealed partial class ReconnectWindowTests
         var log = new ConcurrentQueue<string>();
         // The game runs on a clock of the test's own, moved on with real time except while the client is away, so
         // that the hand cannot end while a busy machine takes its time to reconnect.
+#pragma warning disable RS0030 // only the start of the test's clock: today's date, from where the test moves it on its own
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
         using var running = new CancellationTokenSource();
         var paused = 0;
         // Set by the clock's runner once it has seen the pause, its last step of the game done.
@@ -33,7 +35,9 @@ public sealed partial class ReconnectWindowTests
             while (!running.IsCancellationRequested)
             {
                 // The game's clock itself, not a wait: it moves on with real time.
+#pragma warning disable RS0030 // the game's clock runs with real time between the test's pauses of it: a tick, not a wait
                 await Task.Delay(20);
+#pragma warning restore RS0030
                 if (Volatile.Read(ref paused) == 0) clock.Advance(TimeSpan.FromMilliseconds(20));
                 else stood.TrySetResult();
             }
@@ -92,8 +96,8 @@ public sealed partial class ReconnectWindowTests
     /// </summary>
     private static async Task<long> MidHandAsync(WindowSession session, TableDealer dealer, Action stopTheClock, Task stood)
     {
-        var until = DateTime.UtcNow + WindowSession.Bound;
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(WindowSession.Bound);
+        while (!until.Passed)
         {
             var (running, board, id) = dealer.Inspect(t => (t.HandRunning, t.Board.Count, t.HandId));
             if (running && board is >= 3 and < 5)
@@ -126,8 +130,8 @@ public sealed partial class ReconnectWindowTests
     /// <summary>The dealer's record of the hand's end in the server's log, looked for each time the client draws what the dealer did.</summary>
     private static async Task<Dictionary<string, decimal>> HandRecordAsync(WindowSession session, ConcurrentQueue<string> log, long hand)
     {
-        var until = DateTime.UtcNow + WindowSession.Bound;
-        while (DateTime.UtcNow < until)
+        var until = Deadline.After(WindowSession.Bound);
+        while (!until.Passed)
         {
             foreach (var line in log)
                 if (HandLine().Match(line) is { Success: true } m && m.Groups["id"].Value == hand.ToString(CultureInfo.InvariantCulture))

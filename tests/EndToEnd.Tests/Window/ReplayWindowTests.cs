@@ -76,16 +76,16 @@ public sealed class ReplayWindowTests : IDisposable
     private static async Task<(ScreenProbe Screen, SKBitmap Shot)> LookUntilAsync(WindowSession session, Func<ScreenProbe, bool> ready, string what,
         Func<ScreenProbe, SKBitmap, bool> drawn)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var until = Deadline.After(TimeSpan.FromSeconds(60));
         while (true)
         {
             var screen = await session.WaitForScreenAsync(ready, what);
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+            var shot = await session.NextShotAsync();
             // No newer frame: the window is at rest, and its last frame is what it shows.
             var atRest = shot == null;
             shot ??= await session.ShotAfterAsync(DateTime.MinValue);
             Assert.NotNull(shot);
-            if (atRest || drawn(screen, shot) || DateTime.UtcNow > until) return (screen, shot);
+            if (atRest || drawn(screen, shot) || until.Passed) return (screen, shot);
             shot.Dispose();
         }
     }

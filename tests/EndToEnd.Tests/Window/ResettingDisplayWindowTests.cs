@@ -23,7 +23,9 @@ public sealed class ResettingDisplayWindowTests
         for (var round = 0; round < 100; round++)
         {
             // The gap is what is tested: a display left without clients resets in it (no signal tells of the reset).
+#pragma warning disable RS0030 // the gap under test: the display resets in it, and no signal tells of the reset
             if (round > 0) Thread.Sleep(30);
+#pragma warning restore RS0030
             using var probed = DisplayProbe.Open(display.Name);
             Assert.True(probed.State == DisplayState.Ready, $"round {round}: the probe found the display {probed.State}");
             Assert.True(probed.Held, $"round {round}: the probe's connection is not held");
@@ -86,7 +88,9 @@ public sealed class ResettingDisplayWindowTests
                 await Task.WhenAny(seen.Task, process.WaitForExitAsync(timeout.Token));
                 Assert.True(seen.Task.IsCompleted, $"the client printed no line with '{awaited}'");
                 // The moment of the stop is what is tested: a while after the line, wherever the client is then.
+#pragma warning disable RS0030 // the moment of the stop under test: a while after the line, wherever the client is then
                 if (after > TimeSpan.Zero) await Task.Delay(after);
+#pragma warning restore RS0030
                 using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
                     await term.WaitForExitAsync();
                 await process.WaitForExitAsync(timeout.Token);

@@ -20,7 +20,7 @@ public sealed class SideMenuWindowTests
         Assert.Contains("[host] <- get-wallet-balance", session.Output);
         Assert.Contains(open.Texts, t => t.Path.EndsWith("UserName/Text", StringComparison.Ordinal) && t.Text.Length > 0);
 
-        using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+        using var shot = await session.NextShotAsync();
         Assert.NotNull(shot);
         var ground = shot!.GetPixel(40, shot.Height - 120);
         Assert.True(GalleryShot.Near(Drawer, ground, 4), $"drawer {ground}");

@@ -41,12 +41,12 @@ public sealed class TableSettingsWindowTests
             await OpenAsync(second);
             // The modal and its switches ease in: a shot is read once the row and the whole screen stand still.
             var seen = SKColor.Empty;
-            var until = DateTime.UtcNow + WindowSession.Bound;
-            while (DateTime.UtcNow < until)
+            var until = Deadline.After(WindowSession.Bound);
+            while (!until.Passed)
             {
                 if (await second.SettledAsync(CardSqueezeRow) is not { } row) continue;
                 await second.StillScreenAsync();
-                using var shot = await second.ShotAfterAsync(DateTime.UtcNow);
+                using var shot = await second.NextShotAsync();
                 Assert.NotNull(shot);
                 // The switch's track, left of its knob, is green only while on (the knob covers that spot while off).
                 var x = (int)MathF.Round(row.X + row.W / 2 + row.W * 300 / 820);

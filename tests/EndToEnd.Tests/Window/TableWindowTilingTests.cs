@@ -19,9 +19,9 @@ public sealed class TableWindowTilingTests
         handler.TryHandle("set_table_position", JsonConvert.SerializeObject(new TablePosition("t1", 40, 50, 400, 330, true, false)));
 
         var placement = new RaylibWindowPlacement();
-        var deadline = DateTime.UtcNow + WindowSession.Bound;
+        var deadline = Deadline.After(WindowSession.Bound);
         // Each look follows the window's next event (the move and the resize come as events of the X server).
-        while ((placement.Position != (40, 80) || placement.Size != (400, 300)) && DateTime.UtcNow < deadline)
+        while ((placement.Position != (40, 80) || placement.Size != (400, 300)) && !deadline.Passed)
             window.WaitForEvents(TimeSpan.FromMilliseconds(250));
 
         Assert.Equal((400, 300), placement.Size);

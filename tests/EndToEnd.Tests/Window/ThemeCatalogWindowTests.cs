@@ -14,7 +14,7 @@ public sealed class ThemeCatalogWindowTests
             await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--bots", "1", "--window", "1280x720");
             await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null, "the table");
             var felt = SKColor.Empty;
-            using (var before = await session.ShotAfterAsync(DateTime.UtcNow))
+            using (var before = await session.NextShotAsync())
             {
                 felt = before!.GetPixel(640, 450);
                 Assert.True(felt.Green > felt.Blue, $"the built-in felt {felt}");
@@ -28,9 +28,9 @@ public sealed class ThemeCatalogWindowTests
             // preview, turned to Ocean, show its blue felt.
             static bool Blue(SKColor c) => c.Blue > c.Green + 30 && c.Blue > c.Red + 60;
             SKColor tile = SKColor.Empty, preview = SKColor.Empty;
-            for (var shown = DateTime.UtcNow + TimeSpan.FromSeconds(30); DateTime.UtcNow < shown;)
+            for (var shown = Deadline.After(TimeSpan.FromSeconds(30)); !shown.Passed;)
             {
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+                using var shot = await session.NextShotAsync();
                 (tile, preview) = (shot!.GetPixel(640, 255), shot.GetPixel(595, 472));
                 if (Blue(tile) && Blue(preview)) break;
             }
@@ -41,10 +41,10 @@ public sealed class ThemeCatalogWindowTests
             await session.KeyAsync("Return");
             await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue to close");
 
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-            while (DateTime.UtcNow < until)
+            var until = Deadline.After(TimeSpan.FromSeconds(30));
+            while (!until.Passed)
             {
-                using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+                using var shot = await session.NextShotAsync();
                 felt = shot!.GetPixel(640, 450);
                 if (felt.Blue > felt.Green + 30 && felt.Blue > felt.Red + 60) break;
             }

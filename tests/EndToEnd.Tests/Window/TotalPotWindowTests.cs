@@ -24,11 +24,11 @@ public sealed class TotalPotWindowTests
     {
         await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_DATA_HOME"] = data },
             "--bots", "2", "--bot-think", "1500", "--window", "1280x720");
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        var deadline = Deadline.After(TimeSpan.FromSeconds(120));
         // The total shows only while a hand has a pot; a click that meets a hand's end is made again.
         while (!session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal))
         {
-            Assert.True(DateTime.UtcNow < deadline, "the total pot was never clicked\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
+            Assert.False(deadline.Passed, "the total pot was never clicked\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
             var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith(Total, StringComparison.Ordinal) && t.Text.Contains("Pot", StringComparison.Ordinal)),
                 "a hand's total pot");
             var total = screen.Texts.First(t => t.Path.EndsWith(Total, StringComparison.Ordinal));
@@ -46,17 +46,17 @@ public sealed class TotalPotWindowTests
         // screen probe shows the same total before and after it (a hand's end takes the total away). The glyphs'
         // anti-aliased edges count too, so that the shortest amount ("2BB", some forty such pixels where an
         // undrawn total has none to three) clears the bar as well as the longest.
-        var drawnBy = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var drawnBy = Deadline.After(TimeSpan.FromSeconds(60));
         while (true)
         {
             var before = session.Screen() is { } b ? InBigBlinds(b) : null;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+            using var shot = await session.NextShotAsync();
             Assert.NotNull(shot);
             var after = session.Screen() is { } a ? InBigBlinds(a) : null;
             if (before != null && after != null && (before.X, before.Y, before.W, before.H) == (after.X, after.Y, after.W, after.H)
                 && Lit(shot!, after) > 20)
                 break;
-            Assert.True(DateTime.UtcNow < drawnBy, $"no total in big blinds drawn; last {after}");
+            Assert.False(drawnBy.Passed, $"no total in big blinds drawn; last {after}");
         }
     }
 

@@ -64,8 +64,8 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
     /// </summary>
     public async Task PlayAsync(TimeSpan limit, Func<IReadOnlySet<string>, bool> done, bool allIn = true)
     {
-        var until = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < until && !done(seen))
+        var until = Deadline.After(limit);
+        while (!until.Passed && !done(seen))
         {
             var look = session.NextChangeAsync();
             // The table is read once its players sit (the loader before it shows the configuration's tips).

@@ -14,11 +14,11 @@ public sealed class WebGameWindowTests
     private static async Task<SKBitmap> ShotShowingAsync(WindowSession session, SKColor colour, string what)
     {
         // Two and a half bounds: the browser starts for the first time and loads the game from the host's listener.
-        var deadline = DateTime.UtcNow + WindowSession.Bound * 2.5;
+        var deadline = Deadline.After(WindowSession.Bound * 2.5);
         while (true)
         {
-            Assert.True(DateTime.UtcNow < deadline, "no screenshot showed " + what + "\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
-            if (await session.ShotAfterAsync(DateTime.UtcNow) is { } shot)
+            Assert.False(deadline.Passed, "no screenshot showed " + what + "\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
+            if (await session.NextShotAsync() is { } shot)
             {
                 if (Near(shot.GetPixel(shot.Width / 6, shot.Height * 2 / 3), colour))
                 {
@@ -81,17 +81,17 @@ public sealed class WebGameWindowTests
         // The tile's picture came from the host's loopback listener: the card game's blue.
         // The menu slides in: the tile's place is read again once it stopped moving, before each look.
         var tile = menu.ControlAt("List/Game_hi-lo")!;
-        var deadline = DateTime.UtcNow + WindowSession.Bound;
+        var deadline = Deadline.After(WindowSession.Bound);
         while (true)
         {
             tile = await session.SettledAsync("List/Game_hi-lo") ?? tile;
-            using var shot = await session.ShotAfterAsync(DateTime.UtcNow);
+            using var shot = await session.NextShotAsync();
             if (shot != null && Near(shot.GetPixel((int)(tile.X + (tile.W * 0.15f)), (int)(tile.Y + (tile.H * 0.4f))), GameBlue))
             {
                 break;
             }
 
-            Assert.True(DateTime.UtcNow < deadline, "the tile's picture did not show\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
+            Assert.False(deadline.Passed, "the tile's picture did not show\n" + session.Output[^Math.Min(session.Output.Length, 3000)..]);
         }
 
         await session.ClickAsync(tile);

@@ -36,7 +36,8 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly Process process;
     private readonly string folder;
     private readonly List<string> lines = [];
-    private readonly List<DateTime> lineTimes = [];
+    private readonly List<TimeSpan> lineTimes = [];
+    private readonly Stopwatch age = Stopwatch.StartNew();
     private readonly SemaphoreSlim lineArrived = new(0);
     private readonly List<string> errorLines = [];
     private readonly FileSystemWatcher? watcher;
@@ -68,7 +69,7 @@ internal sealed class WindowSession : IAsyncDisposable
             lock (lines)
             {
                 lines.Add(e.Data);
-                lineTimes.Add(DateTime.UtcNow);
+                lineTimes.Add(age.Elapsed);
             }
             lineArrived.Release();
             Changed();
@@ -92,8 +93,13 @@ internal sealed class WindowSession : IAsyncDisposable
     private Task NextChange()
     {
         var next = Volatile.Read(ref news).Task;
+#pragma warning disable RS0030 // the recheck for a change the file watcher missed or could not watch: the client's files raise no other notice
         return Task.WhenAny(next, Task.Delay(Recheck));
+#pragma warning restore RS0030
     }
+
+    /// <summary>The time since the session began, on the clock of <see cref="LineArrivedAt"/>.</summary>
+    public TimeSpan Age => age.Elapsed;
 
     private string ProbePath => Path.Combine(folder, "probe.json");
     private string ShotPath => Path.Combine(folder, "shot.png");
@@ -151,19 +157,19 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>Printed line number <paramref name="index"/> once it is there; null when the time-out passes first.</summary>
     public async Task<string?> LineAsync(int index, TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
+        var until = Deadline.After(timeout);
         while (true)
         {
             lock (lines)
                 if (index < lines.Count) return lines[index];
-            var left = until - DateTime.UtcNow;
+            var left = until.Left;
             if (left <= TimeSpan.Zero || process.HasExited) return null;
             await lineArrived.WaitAsync(left < Recheck ? left : Recheck);
         }
     }
 
-    /// <summary>When printed line number <paramref name="index"/> reached this side; null before it came.</summary>
-    public DateTime? LineArrivedAt(int index)
+    /// <summary>When printed line number <paramref name="index"/> reached this side, as a time since the session began; null before it came.</summary>
+    public TimeSpan? LineArrivedAt(int index)
     {
         lock (lines) return index < lineTimes.Count ? lineTimes[index] : null;
     }
@@ -253,7 +259,7 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task UntilAsync(Func<bool> done, string what, TimeSpan? timeout = null)
     {
-        var until = DateTime.UtcNow + (timeout ?? Bound);
+        var until = Deadline.After(timeout ?? Bound);
         while (true)
         {
             var next = NextChange();
@@ -263,7 +269,7 @@ internal sealed class WindowSession : IAsyncDisposable
                 await process.WaitForExitAsync();
                 throw new InvalidOperationException($"the client ended while waiting for {what}: {Errors}\n{Output}");
             }
-            if (DateTime.UtcNow > until)
+            if (until.Passed)
                 throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {what}; {KeepPicture(what)}; {Lately()}; the screen showed:\n"
                                            + $"{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
             await next;
@@ -276,12 +282,12 @@ internal sealed class WindowSession : IAsyncDisposable
     /// </summary>
     public async Task<bool> WithinAsync(Func<bool> done, TimeSpan within)
     {
-        var until = DateTime.UtcNow + within;
+        var until = Deadline.After(within);
         while (true)
         {
             var next = NextChange();
             if (done()) return true;
-            if (process.HasExited || DateTime.UtcNow > until) return false;
+            if (process.HasExited || until.Passed) return false;
             await next;
         }
     }
@@ -289,11 +295,10 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>How long ago the probe wrote its last picture and the client printed its last line.</summary>
     private string Lately()
     {
-        var now = DateTime.UtcNow;
-        var probed = File.Exists(ProbePath) ? $"{(now - File.GetLastWriteTimeUtc(ProbePath)).TotalSeconds:F1} s" : "never";
-        DateTime? printed;
+        var probed = File.Exists(ProbePath) ? $"{(FileClock.Now - File.GetLastWriteTimeUtc(ProbePath)).TotalSeconds:F1} s" : "never";
+        TimeSpan? printed;
         lock (lines) printed = lineTimes.Count > 0 ? lineTimes[^1] : null;
-        return $"the probe last wrote {probed} ago, the client last printed {(printed is { } p ? $"{(now - p).TotalSeconds:F1} s" : "never")} ago";
+        return $"the probe last wrote {probed} ago, the client last printed {(printed is { } p ? $"{(age.Elapsed - p).TotalSeconds:F1} s" : "never")} ago";
     }
 
     /// <summary>Copies the probe's last picture and the last screenshot where a failed run keeps them; says where.</summary>
@@ -303,7 +308,7 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             var name = string.Concat(what.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
             var kept = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-failures",
-                $"{DateTime.UtcNow:yyyyMMdd-HHmmss}-{process.Id}-{name[..Math.Min(name.Length, 60)]}")).FullName;
+                $"{FileClock.Now:yyyyMMdd-HHmmss}-{process.Id}-{name[..Math.Min(name.Length, 60)]}")).FullName;
             if (File.Exists(ProbePath)) File.Copy(ProbePath, Path.Combine(kept, "probe.json"), overwrite: true);
             if (File.Exists(ShotPath)) File.Copy(ShotPath, Path.Combine(kept, "shot.png"), overwrite: true);
             // What the client printed up to here, whole (the message keeps only its end).
@@ -679,6 +684,9 @@ internal sealed class WindowSession : IAsyncDisposable
         await WithinAsync(() => (shot = ReadShot(notBefore)) != null, timeout ?? Bound);
         return shot;
     }
+
+    /// <summary>The first periodic screenshot written from now on; null when none came within the time-out.</summary>
+    public Task<SKBitmap?> NextShotAsync(TimeSpan? timeout = null) => ShotAfterAsync(FileClock.Now, timeout);
 
     private SKBitmap? ReadShot(DateTime notBefore)
     {

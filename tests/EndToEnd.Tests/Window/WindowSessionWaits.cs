@@ -9,10 +9,10 @@ internal static class WindowSessionWaits
     public static async Task LineAsync(WindowSession session, string text, TimeSpan? timeout = null)
     {
         var bound = timeout ?? WindowSession.Bound;
-        var until = DateTime.UtcNow + bound;
+        var until = Deadline.After(bound);
         for (var index = 0; ; index++)
         {
-            var left = until - DateTime.UtcNow;
+            var left = until.Left;
             var line = left > TimeSpan.Zero ? await session.LineAsync(index, left) : null;
             Assert.True(line != null, $"no \"{text}\" line within {bound.TotalSeconds} s:\n{session.Output}");
             if (line.Contains(text, StringComparison.Ordinal)) return;
@@ -22,11 +22,11 @@ internal static class WindowSessionWaits
     /// <summary>The first periodic screenshot from now on that <paramref name="test"/> accepts; fails with the last one's colour otherwise.</summary>
     public static async Task<SKBitmap> ShotWhereAsync(WindowSession session, Func<SKBitmap, bool> test, Func<SKBitmap, string> describe, string what)
     {
-        var until = DateTime.UtcNow + WindowSession.Bound;
+        var until = Deadline.After(WindowSession.Bound);
         SKBitmap? last = null;
-        while (DateTime.UtcNow < until)
+        while (!until.Passed)
         {
-            var shot = await session.ShotAfterAsync(DateTime.UtcNow, until - DateTime.UtcNow);
+            var shot = await session.NextShotAsync(until.Left);
             if (shot == null) continue;
             if (test(shot))
             {

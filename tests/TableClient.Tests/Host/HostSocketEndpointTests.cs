@@ -13,10 +13,11 @@ public sealed class HostSocketEndpointTests : IDisposable
 
     private static async Task WaitFor(Func<bool> condition)
     {
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var limit = Deadline.After(TimeSpan.FromSeconds(10));
         while (!condition())
         {
-            await Task.Delay(10, limit.Token);
+            Assert.False(limit.Passed, "timed out waiting on the host's socket");
+            await limit.LookAgainAsync();
         }
     }
 

@@ -39,12 +39,12 @@ internal sealed class RecordingUiEventHandler : IUiEventHandler
     /// <summary>Waits (bounded) until at least <paramref name="count"/> events arrived.</summary>
     public IReadOnlyList<IBaseUpdateEvent> WaitFor(int count)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var deadline = Deadline.After(TimeSpan.FromSeconds(20));
         lock (events)
         {
             while (events.Count < count)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = deadline.Left;
                 Assert.True(left > TimeSpan.Zero, $"only {events.Count} of {count} events arrived");
                 Monitor.Wait(events, left);
             }

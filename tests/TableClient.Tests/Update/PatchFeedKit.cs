@@ -78,14 +78,14 @@ internal sealed class PatchFeedKit : IDisposable
     /// <summary>Steps frames until the condition holds; the web requests run for real in the background.</summary>
     public void StepUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var deadline = Deadline.After(TimeSpan.FromSeconds(20));
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "the download did not finish");
+            Assert.False(deadline.Passed, "the download did not finish");
             Host.Scene.Step();
             // The scene's routine looks at the download each frame and the download tells nothing else: a frame of the
             // fake clock per 2 ms keeps that clock (and its time-outs) from running ahead of the real download.
-            Thread.Sleep(2);
+            deadline.LookAgain(TimeSpan.FromMilliseconds(2));
         }
     }
 

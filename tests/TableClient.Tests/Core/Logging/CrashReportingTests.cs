@@ -242,7 +242,7 @@ public sealed class CrashReportingTests : IDisposable
 
         public async Task<List<string>> WaitForAsync(int count, TimeSpan timeout)
         {
-            var deadline = DateTime.UtcNow + timeout;
+            var deadline = Deadline.After(timeout);
             while (true)
             {
                 lock (gate)
@@ -253,8 +253,8 @@ public sealed class CrashReportingTests : IDisposable
                     }
                 }
 
-                Assert.True(DateTime.UtcNow < deadline, "no envelope reached the transport");
-                await Task.Delay(10);
+                Assert.False(deadline.Passed, "no envelope reached the transport");
+                await deadline.LookAgainAsync();
             }
         }
     }

@@ -246,7 +246,7 @@ public sealed class LogToFileTests : IDisposable
 
     private T WaitFor<T>(Func<T> read, Func<T, bool> done, bool advance = false)
     {
-        var clock = Stopwatch.StartNew();
+        var bound = Deadline.After(TimeSpan.FromSeconds(10));
         while (true)
         {
             var value = read();
@@ -255,14 +255,14 @@ public sealed class LogToFileTests : IDisposable
                 return value;
             }
 
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for the log writer");
+            Assert.False(bound.Passed, "timed out waiting for the log writer");
             if (advance)
             {
                 time.Advance(TimeSpan.FromMilliseconds(100));
             }
 
             // The writer is a thread of its own that tells of no write: its file is looked at again shortly.
-            Thread.Sleep(5);
+            bound.LookAgain(TimeSpan.FromMilliseconds(5));
         }
     }
 

@@ -84,7 +84,9 @@ public sealed class ResourceDownloaderTests : IDisposable
         for (var i = 0; i < 400 && !called; i++)
         {
             kit.Step(0.01);
+#pragma warning disable RS0030 // the fake clock's frames paced to the real loopback server: the fetch's time-out runs on that clock
             if (!called) Thread.Sleep(5);
+#pragma warning restore RS0030
         }
         return (called, got);
     }
@@ -239,11 +241,13 @@ public sealed class ResourceDownloaderTests : IDisposable
         var view = kit.Scene.CreateObject("view").AddComponent<GenericImageLoaderFromURL>();
         view.Load(url);
         // Frames of the fake clock paced to real time while the loopback server answers (see Request).
+#pragma warning disable RS0030 // the fake clock's frames paced to the real loopback server: the fetch's time-out runs on that clock
         for (var i = 0; i < 400 && view.Image?.Texture == null; i++) { kit.Step(0.01); Thread.Sleep(2); }
         var shown = view.Image!.Texture;
         Assert.Equal(3, shown!.Width);
         view.Load("http://127.0.0.1/gone.png");
         for (var i = 0; i < 400 && !lines.Any(l => l.Contains("gone.png")); i++) { kit.Step(0.01); Thread.Sleep(2); }
+#pragma warning restore RS0030
         Assert.Same(shown, view.Image.Texture);
     }
 }

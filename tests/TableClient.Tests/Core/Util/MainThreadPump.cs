@@ -23,11 +23,11 @@ internal static class MainThreadPump
         dispatcher.Posted += Wake;
         try
         {
-            var until = DateTime.UtcNow + Bound;
+            var until = Deadline.After(Bound);
             step();
             while (!done())
             {
-                var left = until - DateTime.UtcNow;
+                var left = until.Left;
                 Assert.True(left > TimeSpan.Zero && Woken(posted, finished, left), $"timed out waiting for {what}");
                 step();
             }

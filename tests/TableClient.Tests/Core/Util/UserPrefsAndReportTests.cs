@@ -28,6 +28,7 @@ public sealed class UserPrefsAndReportTests : IDisposable
     private readonly List<string> lines = [];
     private readonly string folder = Directory.CreateTempSubdirectory("debug-report-").FullName;
     private readonly string originalFolder = DebugReportHandler.ReportFolder;
+    private readonly Func<DateTime> originalToday = DebugReportHandler.Today;
 
     public UserPrefsAndReportTests()
     {
@@ -43,7 +44,7 @@ public sealed class UserPrefsAndReportTests : IDisposable
         UserPrefs.Store = null;
         UserPrefs.Reset();
         DebugReportHandler.ReportFolder = originalFolder;
-        DebugReportHandler.Today = () => DateTime.Now;
+        DebugReportHandler.Today = originalToday;
         DebugReportHandler.UserName = null;
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);

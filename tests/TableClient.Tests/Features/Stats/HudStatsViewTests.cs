@@ -118,7 +118,8 @@ public sealed class HudStatsViewTests : IDisposable
     public void Outside_the_phone_build_an_opponent_without_gold_is_masked_and_the_dialog_fits_the_table(string listType, string? package, float height)
     {
         var (view, _) = Panel(listType: listType, perUser: false);
-        var vip = new VipAccess(package == null ? null : new SubscriptionDetails { PackageType = package, ExpiryDate = DateTime.UtcNow.AddDays(1) }, DateTime.UtcNow);
+        var now = new DateTime(2026, 3, 4, 12, 0, 0, DateTimeKind.Utc);
+        var vip = new VipAccess(package == null ? null : new SubscriptionDetails { PackageType = package, ExpiryDate = now.AddDays(1) }, now);
         view.gameModeChanger!.Vip = () => vip;
         view.vipHudstats!.Vip = () => vip;
         Open(view, Ava);

@@ -30,7 +30,7 @@ public class MainLobbyTests
     {
         var gate = new Gate();
         await using var h = new BridgeHarness(new StandInServerOptions { TokenValidator = (_, _) => gate.IsOpen, InvalidTokenErrorCode = 7 },
-            new FakeTimeProvider(DateTimeOffset.UtcNow));
+            new FakeTimeProvider());
         var lobby = new ConnectionParams(h.Server.Address, "Lobby");
         h.Services.MainLobby.Init("alice", "token", lobby);
         await h.LobbyEvents.WaitFor(r => r.MessageArgs?.Message.Data?.GetValueOrDefault("request_id") as string == "login_error", "login error");
@@ -46,12 +46,12 @@ public class MainLobbyTests
         gate.Open();
         int LobbyRequests() => h.Server.Received.Count(m => m.Type == "ext" && m.Command!.StartsWith("lobby.", StringComparison.Ordinal));
         // A refused login still in flight may swallow one retry: retry until the lobby comes up (bounded).
-        var deadline = DateTime.UtcNow + ConnectionHarness.Wait;
-        while (LobbyRequests() < 4 && DateTime.UtcNow < deadline)
+        var deadline = Deadline.After(ConnectionHarness.Wait);
+        while (LobbyRequests() < 4 && !deadline.Passed)
         {
             if (h.Connection.Manager.GetConnector(lobby.Address) is not { } c || !c.IsConnectorConnected())
                 h.Connection.Manager.RetryConnection(lobby, h.Services.MainLobby.HandleConnectorCallback);
-            await Task.Delay(100);
+            await deadline.LookAgainAsync(TimeSpan.FromMilliseconds(100));
         }
 
         Assert.Equal(4, LobbyRequests());
@@ -67,7 +67,7 @@ public class MainLobbyTests
     [Fact]
     public async Task A_request_that_cannot_be_flushed_stays_queued()
     {
-        await using var h = new BridgeHarness(time: new FakeTimeProvider(DateTimeOffset.UtcNow));
+        await using var h = new BridgeHarness(time: new FakeTimeProvider());
         h.Connection.Manager.UserId = null;
         var lobby = h.Services.MainLobby;
         lobby.Init("alice", "token", new ConnectionParams("127.0.0.1:1", "Lobby"));

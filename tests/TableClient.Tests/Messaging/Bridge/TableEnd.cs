@@ -43,12 +43,12 @@ internal sealed class TableEnd : ClientPipeManager, IPipeMessageHandler
 
     public async Task<PipeMessage> WaitFor(Func<PipeMessage, bool> match, string what)
     {
-        var deadline = DateTime.UtcNow + ConnectionHarness.Wait;
+        var deadline = Deadline.After(ConnectionHarness.Wait);
         while (true)
         {
             if (_messages.FirstOrDefault(match) is { } found)
                 return found;
-            var left = deadline - DateTime.UtcNow;
+            var left = deadline.Left;
             if (left <= TimeSpan.Zero)
                 Assert.Fail("No " + what + " at table " + Room + "; got: " + string.Join(", ", _messages.Select(m => m.EventName)));
             await _arrived.WaitAsync(left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));

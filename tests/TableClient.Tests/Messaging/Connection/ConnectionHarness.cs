@@ -92,7 +92,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     /// For what no socket carries: a connect or a login that some late work might still start, a socket that is gone.
     /// What travels over a live connection waits on <see cref="Delivered"/> instead.
     /// </remarks>
-    public static Task Settle() => Task.Delay(150);
+    public static Task Settle() => Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(150));
 
     /// <summary>Bytes on their way between the client and this harness's server, either way.</summary>
     public long OnItsWay() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(Server.Port) +

@@ -37,7 +37,7 @@ public class NetworkMonitorTests
         listening.SetResult();
 
         Assert.True(await StandIn(() => !monitor.IsConnected));
-        await Task.Delay(100);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
         Assert.Equal([false], changes);
     }
 
@@ -52,7 +52,7 @@ public class NetworkMonitorTests
         }, intervalMs: 60_000);
 
         Assert.True(await StandIn(() => tried.Count >= 2));
-        await Task.Delay(50);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(50));
         Assert.Equal(["127.0.0.1", "127.0.0.2"], tried);
         Assert.True(monitor.IsConnected);
     }
@@ -62,7 +62,7 @@ public class NetworkMonitorTests
     {
         using var monitor = Monitor(_ => Task.FromResult(true), interfaces: false);
         Assert.False(monitor.IsConnected);
-        await Task.Delay(100);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
         Assert.False(monitor.IsConnected);
     }
 
@@ -85,7 +85,7 @@ public class NetworkMonitorTests
             monitor.Dispose();
         watch.Stop();
         release.SetResult(false);
-        await Task.Delay(100);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
 
         Assert.True(watch.ElapsedMilliseconds < 1000, $"Dispose took {watch.ElapsedMilliseconds} ms");
         Assert.Equal(0, raised);

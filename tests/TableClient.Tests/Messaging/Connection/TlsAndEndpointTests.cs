@@ -96,7 +96,9 @@ public class TlsAndEndpointTests
             await ssl.AuthenticateAsServerAsync(certs.Server);
             await ssl.WriteAsync(new byte[] { 1, 2, 3 });
             await ssl.FlushAsync();
+#pragma warning disable RS0030 // a peer that keeps its end open a moment after its data, then closes: the order of the two is under test
             await Task.Delay(100);
+#pragma warning restore RS0030
         });
         var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy());
         var data = new System.Collections.Concurrent.ConcurrentQueue<byte[]>();
@@ -135,7 +137,8 @@ public class TlsAndEndpointTests
             fillers.Add(filler);
         }
 
-        await Task.Delay(200);
+        // The kernel fills the listener's backlog with no notice of it.
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
         var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
         var layer = new TlsSocketLayer("127.0.0.1", null, time);
         var errors = new System.Collections.Concurrent.ConcurrentQueue<(string, int)>();
@@ -144,7 +147,7 @@ public class TlsAndEndpointTests
         layer.OnConnect = () => Interlocked.Increment(ref connects);
         layer.OnDisconnect = _ => errors.Enqueue(("disconnect", 0));
         layer.Connect("127.0.0.1", port);
-        await Task.Delay(200);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
         if (!errors.IsEmpty || connects > 0)
         {
             // The kernel took the connection after all; this machine cannot hold a connect pending.
@@ -157,7 +160,7 @@ public class TlsAndEndpointTests
         Assert.True(await StandInGameServer.WaitUntilAsync(() => !errors.IsEmpty, ConnectionHarness.Wait));
         listener.Dispose();
         fillers.ForEach(f => f.Dispose());
-        await Task.Delay(300);
+        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(300));
 
         var (message, code) = Assert.Single(errors);
         Assert.Equal(10060, code);

@@ -158,7 +158,9 @@ public sealed class NamedPipeTests : IAsyncDisposable, IDisposable
             keepState?.Invoke(r);
             if (r.Type == PipeConstant.MessageReceived && r.MessageArgs!.Message.EventName == "quit_table")
             {
+#pragma warning disable RS0030 // the synchronous stop from inside the server's own callback is what is tested: it must end, not deadlock
                 stoppedInside.TrySetResult(server.StopServer().Wait(PipeEventRecorder.Patience));
+#pragma warning restore RS0030
             }
         };
         var (client, clientOwner) = StartClient();

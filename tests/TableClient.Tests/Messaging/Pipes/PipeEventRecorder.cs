@@ -33,7 +33,7 @@ internal sealed class PipeEventRecorder
     /// <summary>Waits until a report matches, failing the test after <see cref="Patience"/>.</summary>
     public async Task<Report> WaitFor(Func<Report, bool> match, string what)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = Deadline.After(Patience);
         while (true)
         {
             var found = reports.FirstOrDefault(match);
@@ -42,7 +42,7 @@ internal sealed class PipeEventRecorder
                 return found;
             }
 
-            var left = deadline - DateTime.UtcNow;
+            var left = deadline.Left;
             if (left <= TimeSpan.Zero)
             {
                 Assert.Fail($"No {what} within {Patience.TotalSeconds} s; got: {string.Join(", ", Types)}");

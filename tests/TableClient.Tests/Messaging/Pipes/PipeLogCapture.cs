@@ -35,8 +35,8 @@ internal sealed class PipeLogCapture : IDisposable
     /// <summary>Waits (bounded) for a line containing the text.</summary>
     public async Task<string> WaitForLine(string text)
     {
-        var deadline = DateTime.UtcNow + PipeEventRecorder.Patience;
-        while (DateTime.UtcNow < deadline)
+        var deadline = Deadline.After(PipeEventRecorder.Patience);
+        while (!deadline.Passed)
         {
             var line = lines.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
             if (line != null)
@@ -44,7 +44,7 @@ internal sealed class PipeLogCapture : IDisposable
                 return line;
             }
 
-            await Task.Delay(20);
+            await deadline.LookAgainAsync(TimeSpan.FromMilliseconds(20));
         }
 
         Assert.Fail($"No log line containing \"{text}\"");

@@ -81,11 +81,11 @@ public sealed class TolvanePipeManagerTests : IDisposable
         await tableOwner.WaitFor(PipeConstant.MessageReceived);
 
         var stop = bridge.StopServer();
-        var deadline = DateTime.UtcNow + PipeEventRecorder.Patience;
-        while (!stop.IsCompleted && DateTime.UtcNow < deadline)
+        var deadline = Deadline.After(PipeEventRecorder.Patience);
+        while (!stop.IsCompleted && !deadline.Passed)
         {
             clock.Advance(TolvanePipeManager.StopTimeout);
-            await Task.Delay(10);
+            await deadline.LookAgainAsync();
         }
 
         Assert.True(stop.IsCompletedSuccessfully);

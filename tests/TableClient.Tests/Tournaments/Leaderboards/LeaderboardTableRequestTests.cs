@@ -29,7 +29,7 @@ public sealed class LeaderboardTableRequestTests : IDisposable
 
     private static LeaderboardData Standings(int id) => new()
     {
-        LeaderboardInfo = new LeaderboardInfo { LeaderboardId = id, PromotionName = "Daily Micro", EndDate = DateTime.UtcNow.AddHours(1) },
+        LeaderboardInfo = new LeaderboardInfo { LeaderboardId = id, PromotionName = "Daily Micro", EndDate = LeaderboardIconFeed.Clock.GetUtcNow().UtcDateTime.AddHours(1) },
     };
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class LeaderboardTableRequestTests : IDisposable
     [InlineData("switched off")]
     public async Task An_ineligible_table_sends_nothing_and_its_leaderboards_are_cleared(string why)
     {
-        arbiter.SetTableLeaderboards(room, [new LeaderboardRun("77", "Old", null, DateTime.UtcNow.AddHours(1))], "77");
+        arbiter.SetTableLeaderboards(room, [new LeaderboardRun("77", "Old", null, LeaderboardIconFeed.Clock.GetUtcNow().UtcDateTime.AddHours(1))], "77");
         Assert.Equal("77", Resting());
         if (why == "tournament") kit.Data.IsTourney = true;
         else LeaderboardIconFeed.LeaderboardsActive = false;

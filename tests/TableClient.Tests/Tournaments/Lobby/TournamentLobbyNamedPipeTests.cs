@@ -67,14 +67,14 @@ public sealed class TournamentLobbyNamedPipeTests : IAsyncDisposable
                 new Dictionary<string, object?> { ["room_name"] = room, ["request_id"] = requestId, ["data"] = data });
         }
 
-        var deadline = DateTime.UtcNow + PipeEventRecorder.Patience;
+        var deadline = Deadline.After(PipeEventRecorder.Patience);
         while (fake.ToHost.Count < 2)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the host heard " + string.Join(", ", fake.ToHost.Select(m => m.Event)));
+            Assert.False(deadline.Passed, "the host heard " + string.Join(", ", fake.ToHost.Select(m => m.Event)));
             if (mainThread.TryDequeue(out var work))
                 work();
             else
-                await Task.Delay(10);
+                await deadline.LookAgainAsync();
         }
 
         Assert.Equal(["tourney-blind-structure", "tourney-dynamic-lobby-data"], fake.ToHost.Select(m => m.Event));

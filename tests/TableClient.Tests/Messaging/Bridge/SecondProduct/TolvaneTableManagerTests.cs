@@ -105,7 +105,9 @@ public sealed class TolvaneTableManagerTests : IDisposable
     {
         CrashReporting.Reset();
         log.Dispose();
+#pragma warning disable RS0030 // xUnit disposes the test class synchronously: the bridge closes, within the bound, before the next test
         bridge.DisposeAsync().AsTask().Wait(Patience);
+#pragma warning restore RS0030
         root.Dispose();
     }
 
@@ -113,12 +115,12 @@ public sealed class TolvaneTableManagerTests : IDisposable
 
     private static async Task Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = Deadline.After(Patience);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
+            if (deadline.Passed)
                 throw new TimeoutException("Timed out waiting for " + what);
-            await Task.Delay(5);
+            await deadline.LookAgainAsync(TimeSpan.FromMilliseconds(5));
         }
     }
 

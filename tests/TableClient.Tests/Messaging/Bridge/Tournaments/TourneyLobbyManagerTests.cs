@@ -87,7 +87,7 @@ public class TourneyLobbyManagerTests
     }
 
     /// <summary>Gives real-socket work time to settle while nothing is expected to happen.</summary>
-    private static Task Settle() => Task.Delay(200);
+    private static Task Settle() => Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
 
     [Theory]
     [InlineData("42", true, true)]

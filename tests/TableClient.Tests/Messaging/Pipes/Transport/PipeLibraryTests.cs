@@ -39,7 +39,9 @@ public sealed class PipeLibraryTests
         await server.StartAsync();
         var client = new PipeClient<Text>(path, ".", new TextFormatter());
         var disconnectedInside = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+#pragma warning disable RS0030 // the synchronous disconnect from inside the client's own callback is what is tested: it must end, not deadlock
         client.MessageReceived += (_, _) => disconnectedInside.TrySetResult(client.DisconnectAsync().Wait(Patience));
+#pragma warning restore RS0030
         await client.ConnectAsync().WaitAsync(Patience);
         await connected.Task.WaitAsync(Patience);
 

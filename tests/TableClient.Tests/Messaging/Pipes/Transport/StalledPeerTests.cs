@@ -40,12 +40,12 @@ public sealed class StalledPeerTests
     /// <summary>Moves the server's clock on until the condition holds (the stalled peer's time-outs then fire).</summary>
     private static async Task AdvanceUntil(FakeTimeProvider time, Func<bool> condition, Func<string> what)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = Deadline.After(Patience);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
+            Assert.False(deadline.Passed, "timed out waiting for " + what());
             time.Advance(TimeSpan.FromSeconds(1));
-            await Task.Delay(20);
+            await deadline.LookAgainAsync(TimeSpan.FromMilliseconds(20));
         }
     }
 

@@ -246,7 +246,9 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
     private T? Pump<T>(Task<T> task)
     {
         Pump((Task)task);
+#pragma warning disable RS0030 // the task has ended (the loop was stepped until it did): its result is there, no wait
         return task.Result;
+#pragma warning restore RS0030
     }
 
     private void Pump(Task task)
