@@ -30,7 +30,7 @@ public sealed class DealerActionTagsTests
             var dealer = await Task.Run(() => dealing.AddDealer("T1", options));
             // Looked at each time the server logs a line (the dealer logs every step of its hands).
             var until = Deadline.After(TestBound.Wait);
-            while (dealer.Inspect(t => t.HandId) < 25 && !until.Passed) await logged.WaitAsync(until.Left is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
+            while (dealer.Inspect(t => t.HandId) < 25 && !until.Passed) await logged.WaitAsync(until.Left);
             Assert.True(dealer.Inspect(t => t.HandId) >= 25, $"only {dealer.Inspect(t => t.HandId)} hands dealt");
         }
         finally
