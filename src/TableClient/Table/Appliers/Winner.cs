@@ -50,6 +50,7 @@ public sealed class Winner : TableApplier
             return;
         }
 
+        ShowBoardsWholeWhenFarBehind();
         try
         {
             winnersRoutine = Run(ShowWinnersRoutine(bean));
@@ -58,6 +59,23 @@ public sealed class Winner : TableApplier
         {
             EngineLogger.Instance.Error("Winner:: Exception At Message:" + e.Message + " StackTrace:" + e.StackTrace);
         }
+    }
+
+    /// <summary>
+    /// A table far behind its dealer (its frames come seconds apart) shows the hand's boards whole with the result: the
+    /// streets it still opens one after the other, a frame or more each, would not show before the hand's reset clears
+    /// the table, and the result would stand on face-down cards.
+    /// </summary>
+    private void ShowBoardsWholeWhenFarBehind()
+    {
+        if (Table?.playersComponent is not { } players || !Views.Cards.CardsTableContext.FrameFarBehind())
+        {
+            return;
+        }
+
+        players.mainBoardOpenCards?.ShowDealtFaces();
+        players.secondBoardOpenCards?.ShowDealtFaces();
+        players.thirdBoardOpenCards?.ShowDealtFaces();
     }
 
     private IEnumerator ShowWinnersRoutine(WinnerInfoBean bean)

@@ -145,6 +145,24 @@ public sealed class TurnsAndWinnersTests
         winnersData = names.Select((n, i) => new WinnerInfoBean.WinnersData { userName = n, seatId = i + 1, cumulativeProfitLoss = pot / names.Length }).ToList(),
     };
 
+    [Theory]
+    [InlineData(1 / 60.0, false)]
+    [InlineData(0.2, false)]
+    [InlineData(0.25, true)]
+    [InlineData(2.5, true)]
+    public void A_result_on_a_frame_long_after_the_one_before_shows_every_board_whole(double frame, bool whole)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        kit.Scene.Step();
+        // The result is handled in a frame as the table handles its messages: here, one that came late.
+        kit.Scene.Loop.Dispatcher.Post(() => kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, Winners(100, "ann")));
+        kit.Scene.Step(frame);
+
+        string[] boards = ["MainBoard.ShowDealtFaces()", "SecondBoard.ShowDealtFaces()", "ThirdBoard.ShowDealtFaces()"];
+        Assert.Equal(whole ? boards : [], kit.Journal.Lines.Where(l => l.EndsWith(".ShowDealtFaces()", StringComparison.Ordinal)));
+        Assert.Contains("Bank.WinChips([0], false)", kit.Journal.Lines);
+    }
+
     private static TableKit WinnerTable(GameTableConfig config)
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));

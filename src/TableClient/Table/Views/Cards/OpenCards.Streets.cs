@@ -104,6 +104,7 @@ public sealed partial class OpenCards
             FlushPendingBoardReset();
             ClearWhenNotOf(cardValues);
             FollowTheTableSize();
+            if (cardValues.Count > _dealt.Length) _dealt = [.. cardValues];
             allowAnimation = !skipAnimation;
             if (skipAnimation)
             {
@@ -161,6 +162,50 @@ public sealed partial class OpenCards
             EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
             allowAnimation = true;
         }
+    }
+
+    /// <summary>The cards of the hand's board given to <see cref="ShowCards"/> so far (the longest list); a reset forgets them.</summary>
+    private string[] _dealt = [];
+
+    /// <summary>
+    /// Ends every opening of the board at once: each card dealt so far lies face up in its place, its card place under
+    /// it, in this frame. For a table that is far behind its dealer (its frames come seconds apart, and the hand's
+    /// reset may come with the next one): the streets open one after the other, a frame or more each, and would not
+    /// show before the table is cleared. A river held for the squeeze, or sliding in, is left to it. Nothing happens
+    /// to a board with nothing dealt.
+    /// </summary>
+    public void ShowDealtFaces()
+    {
+        if (!IsBoardOpen || _dealt.Length < 3) return;
+        var riverOwnWay = _riverHeldForSqueeze || _riverRevealedBySqueeze || _slowRiverActive;
+        var cards = riverOwnWay ? _dealt.Take(4).ToArray() : _dealt;
+        // A held river opens when the squeeze lets it go: the opening stopped below would have kept it.
+        if (_riverHeldForSqueeze && _dealt.Length == 5) _heldRiverCardValue = _dealt[4];
+        var shown = GetAllCards().Zip(AllImages()).Take(cards.Length)
+            .Count(p => p.First is { SceneObject.ActiveSelf: true } card && card.LocalEulerAngles == Vector3.Zero
+                        && p.Second?.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back));
+        if (shown == cards.Length) return;
+        Log(string.Format("[OpenCards/{0}] ShowDealtFaces: {1} of {2} cards showed their faces; the rest placed face up",
+            BoardName, shown, cards.Length), "ShowDealtFaces");
+        // The openings stop at their next step; the flips in flight end now, each turning its face up as it goes.
+        cancellationTokenSource?.Cancel();
+        cancellationTokenSource = null;
+        Tweens.Kill(this);
+        _earlierFacesShown = Task.CompletedTask;
+        foreach (var card in GetAllCards().Take(cards.Length))
+            if (card != null) Tweens.Kill(card);
+        PlaceCardsDirectly(cards);
+        foreach (var (bg, i) in AllBackgrounds().Select((bg, i) => (bg, i)).Take(cards.Length))
+        {
+            if (bg == null) continue;
+            Tweens.Kill(bg.Transform, complete: true);
+            Tweens.Kill(bg, complete: true);
+            bg.Transform.LocalEulerAngles = Vector3.Zero;
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(1);
+        }
+        isCardRevealed = true;
+        allowAnimation = true;
     }
 
     /// <summary>
