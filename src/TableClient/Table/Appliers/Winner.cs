@@ -50,7 +50,7 @@ public sealed class Winner : TableApplier
             return;
         }
 
-        ShowBoardsWholeWhenFarBehind();
+        ShowBoardsWhole();
         try
         {
             winnersRoutine = Run(ShowWinnersRoutine(bean));
@@ -62,20 +62,22 @@ public sealed class Winner : TableApplier
     }
 
     /// <summary>
-    /// A table far behind its dealer (its frames come seconds apart) shows the hand's boards whole with the result: the
-    /// streets it still opens one after the other, a frame or more each, would not show before the hand's reset clears
-    /// the table, and the result would stand on face-down cards.
+    /// The result stands on the hand's whole boards: streets still opening one after the other (a run-out sent at once,
+    /// or a busy machine's frames that come too slowly for them) turn over together now, and on a table far behind its
+    /// dealer (its frames come a quarter second and more apart) they lie face up in this frame: else the hand's reset
+    /// may clear the table before they show, and the result would stand on face-down cards.
     /// </summary>
-    private void ShowBoardsWholeWhenFarBehind()
+    private void ShowBoardsWhole()
     {
-        if (Table?.playersComponent is not { } players || !Views.Cards.CardsTableContext.FrameFarBehind())
+        if (Table?.playersComponent is not { } players)
         {
             return;
         }
 
-        players.mainBoardOpenCards?.ShowDealtFaces();
-        players.secondBoardOpenCards?.ShowDealtFaces();
-        players.thirdBoardOpenCards?.ShowDealtFaces();
+        var atOnce = Views.Cards.CardsTableContext.FrameFarBehind();
+        players.mainBoardOpenCards?.ShowDealtFaces(atOnce);
+        players.secondBoardOpenCards?.ShowDealtFaces(atOnce);
+        players.thirdBoardOpenCards?.ShowDealtFaces(atOnce);
     }
 
     private IEnumerator ShowWinnersRoutine(WinnerInfoBean bean)

@@ -150,7 +150,7 @@ public sealed class TurnsAndWinnersTests
     [InlineData(0.2, false)]
     [InlineData(0.25, true)]
     [InlineData(2.5, true)]
-    public void A_result_on_a_frame_long_after_the_one_before_shows_every_board_whole(double frame, bool whole)
+    public void The_result_shows_every_board_whole_and_at_once_on_a_frame_long_after_the_one_before(double frame, bool atOnce)
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));
         kit.Scene.Step();
@@ -158,8 +158,9 @@ public sealed class TurnsAndWinnersTests
         kit.Scene.Loop.Dispatcher.Post(() => kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, Winners(100, "ann")));
         kit.Scene.Step(frame);
 
-        string[] boards = ["MainBoard.ShowDealtFaces()", "SecondBoard.ShowDealtFaces()", "ThirdBoard.ShowDealtFaces()"];
-        Assert.Equal(whole ? boards : [], kit.Journal.Lines.Where(l => l.EndsWith(".ShowDealtFaces()", StringComparison.Ordinal)));
+        var how = atOnce ? "true" : "false";
+        Assert.Equal([$"MainBoard.ShowDealtFaces({how})", $"SecondBoard.ShowDealtFaces({how})", $"ThirdBoard.ShowDealtFaces({how})"],
+            kit.Journal.Lines.Where(l => l.Contains(".ShowDealtFaces(", StringComparison.Ordinal)));
         Assert.Contains("Bank.WinChips([0], false)", kit.Journal.Lines);
     }
 
