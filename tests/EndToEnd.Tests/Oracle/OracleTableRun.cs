@@ -183,7 +183,7 @@ internal sealed partial class OracleTableRun
         while (hands < handsToPlay)
         {
             if (deadline.Passed || stalled.Passed)
-                throw new TimeoutException($"only {hands} hands ended in time ({(deadline.Passed ? "the run's bound" : $"no hand ended for {stallBound.TotalSeconds:0} s")}); {string.Join(", ", actions)}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
+                throw new TimeoutException($"only {hands} hands ended in time ({(deadline.Passed ? "the run's bound" : $"no hand ended for {stallBound.TotalSeconds:0} s")}); {string.Join(", ", actions)}\n{WhereThePersonStands()}\n{string.Join("\n", differences)}\n{session.Output[^Math.Min(session.Output.Length, 3000)..]}");
 
             var ended = await ReadLinesAsync();
             if (ended is { } hand)
@@ -290,6 +290,21 @@ internal sealed partial class OracleTableRun
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
             InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag, ClearedLongestLag = clearedLongestLag,
         };
+    }
+
+    /// <summary>
+    /// What a run that stopped counting hands leaves the person with: their seat in the dealer's last record, the ways
+    /// back to the play (Join Now, Play Next Game) and the turn's buttons as the window shows them (within a press's
+    /// reach, drawn but covered or out of it, or not drawn), what stands with a close button, and the kept picture.
+    /// </summary>
+    private string WhereThePersonStands()
+    {
+        var screen = session.Screen();
+        string Shown(string pathEnd) => screen?.ControlAt(pathEnd) != null ? "within reach" : screen?.DrawnAt(pathEnd) != null ? "drawn out of reach" : "not drawn";
+        var closes = screen?.AllControls.Where(c => c.Label == "×").Select(c => string.Join('/', c.Path.Split('/')[^2..])).ToList() ?? [];
+        return $"at the end the person's seat is {latest?.SeatOf(User)?.State ?? "not in the record"} in hand {latest?.Hand}; Join Now {Shown("join-now-panel/join-now")}, "
+               + $"Play Next Game {Shown("play-next-game-panel/play-next-game")}, the turn's fold {Shown("player-action-panel/fold")}; "
+               + $"close buttons: {(closes.Count == 0 ? "none" : string.Join(", ", closes))}; {session.KeepPicture("oracle run bound")}";
     }
 
     /// <summary>

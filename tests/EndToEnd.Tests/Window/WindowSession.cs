@@ -302,7 +302,8 @@ internal sealed class WindowSession : IAsyncDisposable
     }
 
     /// <summary>Copies the probe's last picture and the last screenshot where a failed run keeps them; says where.</summary>
-    private string KeepPicture(string what)
+    /// <summary>Keeps the last probe picture, screenshot and the client's output for a failure; says where.</summary>
+    internal string KeepPicture(string what)
     {
         try
         {

@@ -50,6 +50,7 @@ public sealed class Winner : TableApplier
             return;
         }
 
+        ShowBoardsWhole();
         try
         {
             winnersRoutine = Run(ShowWinnersRoutine(bean));
@@ -58,6 +59,25 @@ public sealed class Winner : TableApplier
         {
             EngineLogger.Instance.Error("Winner:: Exception At Message:" + e.Message + " StackTrace:" + e.StackTrace);
         }
+    }
+
+    /// <summary>
+    /// The result stands on the hand's whole boards: streets still opening one after the other (a run-out sent at once,
+    /// or a busy machine's frames that come too slowly for them) turn over together now, and on a table far behind its
+    /// dealer (its frames come a quarter second and more apart) they lie face up in this frame: else the hand's reset
+    /// may clear the table before they show, and the result would stand on face-down cards.
+    /// </summary>
+    private void ShowBoardsWhole()
+    {
+        if (Table?.playersComponent is not { } players)
+        {
+            return;
+        }
+
+        var atOnce = Views.Cards.CardsTableContext.FrameFarBehind();
+        players.mainBoardOpenCards?.ShowDealtFaces(atOnce);
+        players.secondBoardOpenCards?.ShowDealtFaces(atOnce);
+        players.thirdBoardOpenCards?.ShowDealtFaces(atOnce);
     }
 
     private IEnumerator ShowWinnersRoutine(WinnerInfoBean bean)

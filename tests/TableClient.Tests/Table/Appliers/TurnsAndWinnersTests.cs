@@ -145,6 +145,25 @@ public sealed class TurnsAndWinnersTests
         winnersData = names.Select((n, i) => new WinnerInfoBean.WinnersData { userName = n, seatId = i + 1, cumulativeProfitLoss = pot / names.Length }).ToList(),
     };
 
+    [Theory]
+    [InlineData(1 / 60.0, false)]
+    [InlineData(0.2, false)]
+    [InlineData(0.25, true)]
+    [InlineData(2.5, true)]
+    public void The_result_shows_every_board_whole_and_at_once_on_a_frame_long_after_the_one_before(double frame, bool atOnce)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        kit.Scene.Step();
+        // The result is handled in a frame as the table handles its messages: here, one that came late.
+        kit.Scene.Loop.Dispatcher.Post(() => kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, Winners(100, "ann")));
+        kit.Scene.Step(frame);
+
+        var how = atOnce ? "true" : "false";
+        Assert.Equal([$"MainBoard.ShowDealtFaces({how})", $"SecondBoard.ShowDealtFaces({how})", $"ThirdBoard.ShowDealtFaces({how})"],
+            kit.Journal.Lines.Where(l => l.Contains(".ShowDealtFaces(", StringComparison.Ordinal)));
+        Assert.Contains("Bank.WinChips([0], false)", kit.Journal.Lines);
+    }
+
     private static TableKit WinnerTable(GameTableConfig config)
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));

@@ -55,6 +55,19 @@ public sealed class CardsTableContext
     /// <summary>Sends "game.rabbit_run_new" for the room.</summary>
     public Action<string>? RabbitRunRequest { get; set; }
 
+    /// <summary>
+    /// How long after the one before a frame comes when its table counts as far behind its dealer: the machine is too
+    /// busy to draw more than a few frames a second, and the hand's messages come in bunches.
+    /// </summary>
+    public const double FarBehindFrameSeconds = 0.25;
+
+    /// <summary>
+    /// Whether the frame being run came <see cref="FarBehindFrameSeconds"/> or more after the one before. Cards that turn
+    /// over one step a frame would then show only seconds later, often after the hand's reset has cleared them: a
+    /// showdown on such a frame lays its cards face up at once.
+    /// </summary>
+    public static bool FrameFarBehind() => Engine.Core.Time.UnscaledDeltaTime >= FarBehindFrameSeconds;
+
     /// <summary>Makes the context findable by its room name (a later one replaces an earlier one).</summary>
     public CardsTableContext Register()
     {

@@ -94,7 +94,9 @@ public sealed partial class DealCardsComponent
         ToggleMainCG(true);
         _lastShowdownCards = revealedCardsList.ToList();
         var n = Math.Min(revealedCardsList.Count, SlotCount);
-        var animated = ShouldAnimate(false);
+        // A table far behind its dealer lays the shown hand face up at once: a flip would show its faces only once
+        // the hand's reset may already have cleared them.
+        var animated = ShouldAnimate(false) && !CardsTableContext.FrameFarBehind();
         EngineLogger.Instance.Log(Dbg + "FLIP " + ShowdownSeatTag() + " " + string.Format("cards={0} animated={1}", n, animated));
         if (!animated)
         {

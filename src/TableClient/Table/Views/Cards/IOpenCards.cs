@@ -22,6 +22,8 @@ public interface IOpenCards
     void ShowRank(string? rank);
     void ShowCards(IReadOnlyList<string> cards, bool skipAnimation, bool playSound, bool rabbitShow);
     void ShowRITCards(int count, IReadOnlyList<string> cards, bool skipAnimation);
+    /// <summary>For the hand's result: every card dealt so far comes face up, its openings ended; at once, or in one flip of them all.</summary>
+    void ShowDealtFaces(bool atOnce);
     void ShowRabbitCards(IReadOnlyList<string> cards, bool skipAnimation);
     void ToggleRabbitCard(bool isActive);
     bool TryGetRiverSlotWorld(out Vector3 worldCentre, out Vector2 worldSize);

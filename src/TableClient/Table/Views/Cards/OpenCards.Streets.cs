@@ -104,6 +104,7 @@ public sealed partial class OpenCards
             FlushPendingBoardReset();
             ClearWhenNotOf(cardValues);
             FollowTheTableSize();
+            if (cardValues.Count > _dealt.Length) _dealt = [.. cardValues];
             allowAnimation = !skipAnimation;
             if (skipAnimation)
             {
@@ -161,6 +162,79 @@ public sealed partial class OpenCards
             EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
             allowAnimation = true;
         }
+    }
+
+    /// <summary>The cards of the hand's board given to <see cref="ShowCards"/> so far (the longest list); a reset forgets them.</summary>
+    private string[] _dealt = [];
+
+    /// <summary>
+    /// Ends the board's openings for the hand's result: each card dealt so far comes to lie face up in its place, its
+    /// card place under it. The streets open one after the other, a frame or more each, and on a busy machine they
+    /// would still be opening when the hand's reset clears the table: with <paramref name="atOnce"/> (a table far behind
+    /// its dealer) every card is laid face up in this frame; else the cards still face down or not yet dealt out turn
+    /// over together now, in one flip, and the flips under way end. A river held for the squeeze, or sliding in, is left
+    /// to it. Nothing happens to a board with nothing dealt, or that shows all it was dealt.
+    /// </summary>
+    public void ShowDealtFaces(bool atOnce)
+    {
+        if (!IsBoardOpen || _dealt.Length < 3) return;
+        var riverOwnWay = _riverHeldForSqueeze || _riverRevealedBySqueeze || _slowRiverActive;
+        var codes = riverOwnWay ? _dealt.Take(4).ToArray() : _dealt;
+        // A held river opens when the squeeze lets it go: the opening stopped below would have kept it.
+        if (_riverHeldForSqueeze && _dealt.Length == 5) _heldRiverCardValue = _dealt[4];
+        var cards = GetAllCards();
+        var images = AllImages();
+        bool FaceUp(int i) => cards[i] is { SceneObject.ActiveSelf: true } card && card.LocalEulerAngles == Vector3.Zero
+                              && images[i]?.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back)
+                              && Vector2.Distance(card.AnchoredPosition, new Vector2(finalFlopCardsXPos[i], defaultYPos)) < 0.5f;
+        var shown = Enumerable.Range(0, codes.Length).Count(FaceUp);
+        if (shown == codes.Length) return;
+        Log(string.Format("[OpenCards/{0}] ShowDealtFaces atOnce={1}: {2} of {3} cards lay face up; the rest {4}",
+            BoardName, atOnce, shown, codes.Length, atOnce ? "placed face up" : "turn over together"), "ShowDealtFaces");
+        // The openings stop at their next step; the flips in flight end now, each turning its face up as it goes.
+        cancellationTokenSource?.Cancel();
+        cancellationTokenSource = null;
+        Tweens.Kill(this);
+        _earlierFacesShown = Task.CompletedTask;
+        for (var i = 0; i < codes.Length; i++)
+        {
+            if (cards[i] is not { } card || images[i] is not { } image) continue;
+            Tweens.Kill(card);
+            var slot = i == 4 ? PrepareNormalRiverSlot() : new Vector2(finalFlopCardsXPos[i], defaultYPos);
+            var faceUp = card.SceneObject.ActiveSelf && image.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back);
+            if (faceUp || atOnce || !AnimationsOn)
+            {
+                PlaceFaceUp(card, image, codes[i], slot);
+                continue;
+            }
+            // Face down in its place until the flip's midpoint.
+            SetCardID(card, null);
+            image.Sprite = CardSprites.Back;
+            FadeEffect(image);
+            card.LocalEulerAngles = Vector3.Zero;
+            card.AnchoredPosition = slot;
+            card.SceneObject.SetActive(true);
+            var code = codes[i];
+            Flip(card, rotateSpeedForOpenCard, Ease.Linear, () =>
+            {
+                SetCardID(card, code);
+                image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+            }, null, null);
+        }
+        flopCardInit = true;
+        turnCardInit |= codes.Length >= 4;
+        riverCardInit |= codes.Length >= 5;
+        foreach (var bg in AllBackgrounds().Take(codes.Length))
+        {
+            if (bg == null) continue;
+            Tweens.Kill(bg.Transform, complete: true);
+            Tweens.Kill(bg, complete: true);
+            bg.Transform.LocalEulerAngles = Vector3.Zero;
+            bg.SceneObject.SetActive(true);
+            bg.Color = bg.Color.WithAlpha(1);
+        }
+        isCardRevealed = true;
+        allowAnimation = true;
     }
 
     /// <summary>

@@ -309,6 +309,7 @@ public sealed partial class OpenCards : Component, IOpenCards
         cancellationTokenSource = null;
         Tweens.Kill(this);
         _earlierFacesShown = Task.CompletedTask;
+        _dealt = [];
         resetRoutine = null;
         SetAlpha(1);
         ToggleHandRankHolder(false);

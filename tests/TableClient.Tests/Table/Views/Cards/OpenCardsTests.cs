@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Ui;
 using TableClient.Table.Views.Cards;
 
 namespace TableClient.Tests.Table.Views.Cards;
@@ -615,5 +616,112 @@ public sealed class OpenCardsTests
 
         // The fade ends with its board: nothing keeps the destroyed board (and its table) reachable.
         Assert.False(stage.Tweens.IsTweening(group));
+    }
+
+    /// <summary>The board's cards are all at rest: unturned, each card place under its card drawn whole.</summary>
+    private void AtRest(int cards)
+    {
+        Assert.All(board.GetAllCards().Take(cards), c => Assert.Equal(Vector3.Zero, c!.LocalEulerAngles));
+        for (var i = 0; i < cards; i++) Near(Slot(board, i), board.GetAllCards()[i]!.AnchoredPosition);
+        Image?[] places = [.. board.flopCardsImageBg, board.turnCardImageBg, board.riverCardImageBg];
+        Assert.All(places.Take(cards), bg => Assert.True(bg!.SceneObject.ActiveSelf && bg.Color.A > 0.99f, $"{bg.SceneObject.Name} at {bg.Color.A}"));
+    }
+
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(0.03, true)]
+    [InlineData(0.1, true)]
+    [InlineData(0.25, true)]
+    [InlineData(0.5, true)]
+    [InlineData(0.0, false)]
+    [InlineData(0.1, false)]
+    [InlineData(0.25, false)]
+    [InlineData(0.5, false)]
+    public void The_result_brings_every_dealt_card_face_up_and_keeps_its_dimming(double drawn, bool atOnce)
+    {
+        // The streets' calls came together (a run-out, or a busy machine), and the result comes before they all turned.
+        var flop = board.ShowCards(Board[..3], false, true, false);
+        var turn = board.ShowCards(Board[..4], false, true, false);
+        var river = board.ShowCards(Board, false, true, false);
+        stage.Run(drawn, 1 / 60.0);
+        Assert.NotEqual(Show(Board), Show(Drawn()));
+        foreach (var code in new[] { "KD", "QH", "JC", "10S" }) board.HighlightCard(code, CardHighlightType.GreyOut, false);
+
+        board.ShowDealtFaces(atOnce);
+
+        if (atOnce)
+        {
+            // In the same frame: every card face up, in its place, with its code.
+            Assert.Equal(Show(Board), Show(Drawn()));
+            AtRest(5);
+            Assert.Equal(Board, board.cardHighlights.Select(h => h!.MyID));
+        }
+        else
+        {
+            // Every card in its place, those still face down turning over together: all faces within one flip.
+            Assert.All(board.GetAllCards(), c => Assert.True(c!.SceneObject.ActiveSelf));
+            for (var i = 0; i < 5; i++) Near(Slot(board, i), board.GetAllCards()[i]!.AnchoredPosition);
+            Assert.All(Drawn(), c => Assert.True(c == "back" || Board.Contains(c), $"drawn {Show(Drawn())}"));
+            stage.Run(0.2, 1 / 60.0);
+            Assert.Equal(Show(Board), Show(Drawn()));
+            stage.Run(0.2, 1 / 60.0);
+            AtRest(5);
+        }
+        Assert.True(board.isCardRevealed);
+        Assert.True(board.flopCardsImages[0].Color.R < 0.5f, $"AS is {board.flopCardsImages[0].Color}");
+        // The openings that were under way end without turning anything back.
+        stage.RunUntil(() => flop.IsCompleted && turn.IsCompleted && river.IsCompleted);
+        stage.Run(3, 1 / 60.0);
+        Assert.Equal(Show(Board), Show(Drawn()));
+        AtRest(5);
+        Assert.Equal(Board, board.cardHighlights.Select(h => h!.MyID));
+        Assert.True(board.flopCardsImages[0].Color.R < 0.5f, $"AS is {board.flopCardsImages[0].Color}");
+        for (var i = 1; i < 5; i++) Assert.Equal(Color.White, board.GetAllCards()[i]!.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void The_result_leaves_a_river_held_for_the_squeeze_to_it()
+    {
+        board.HoldRiverForSqueeze();
+        board.ShowCards(Board[..3], false, false, false);
+        board.ShowCards(Board, false, false, false);
+
+        board.ShowDealtFaces(atOnce: true);
+
+        Assert.Equal(Show([.. Board.Take(4), null]), Show(Drawn()));
+        AtRest(4);
+        Assert.True(board.riverBackCard!.SceneObject.ActiveSelf);
+        board.ReleaseRiverHold();
+        stage.Run(1, 1 / 60.0);
+        Assert.Equal(Show(Board), Show(Drawn()));
+    }
+
+    [Fact]
+    public void Asking_a_closed_or_shown_board_for_its_dealt_faces_changes_nothing_and_the_next_hand_opens_as_ever()
+    {
+        board.ShowDealtFaces(atOnce: true);
+        Assert.All(Drawn(), c => Assert.Null(c));
+
+        var shown = board.ShowCards(Board[..4], false, false, false);
+        stage.RunUntil(() => shown.IsCompleted);
+        stage.Run(0.5);
+        var before = board.GetAllCards().Select(c => c!.AnchoredPosition).ToArray();
+        board.ShowDealtFaces(atOnce: true);
+        Assert.Equal(Show([.. Board.Take(4), null]), Show(Drawn()));
+        Assert.Equal(before, board.GetAllCards().Select(c => c!.AnchoredPosition));
+
+        // Shown whole, reset, and the next hand's flop turns over as a flop does.
+        board.ShowCards(Board, false, false, false);
+        board.ShowDealtFaces(atOnce: true);
+        board.ResetBoardCards(true);
+        Assert.All(Drawn(), c => Assert.Null(c));
+        board.ShowDealtFaces(atOnce: true);
+        Assert.All(Drawn(), c => Assert.Null(c));
+        var next = board.ShowCards(Board[..3], false, false, false);
+        Assert.Equal(Show(["back", "back", "back", null, null]), Show(Drawn()));
+        var flipStart = stage.RunUntil(() => board.flopCards[0].LocalEulerAngles.Y != 0);
+        stage.RunUntil(() => next.IsCompleted);
+        Assert.True(flipStart > 0.05, $"the flop turned at {flipStart}");
+        Assert.Equal(Show([.. Board.Take(3), null, null]), Show(Drawn()));
     }
 }

@@ -64,6 +64,30 @@ public sealed class ShowdownTests : IDisposable
         Assert.False(view.holeCardsImageBinders[0].ShadowObject!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1 / 60.0, false)]
+    [InlineData(0.2, false)]
+    [InlineData(0.25, true)]
+    [InlineData(3.0, true)]
+    public void A_showdown_on_a_frame_long_after_the_one_before_lays_the_cards_face_up_at_once(double frame, bool atOnce)
+    {
+        var table = Dealt(animations: true);
+        var view = table.Views[4];
+        stage.Tick(1 / 60.0);
+
+        // The reveal handled in a frame, as the table handles its messages: one that came that long after the last.
+        stage.Loop.Dispatcher.Post(() => view.RevealHoleCardsForFinalShowdown(Cards("AH", "9S")));
+        stage.Tick(frame);
+
+        // Laid face up in that frame, or turning over still.
+        Assert.Equal(!atOnce, view.IsCardsFinalShowdownRunning);
+        if (atOnce) Assert.Same(stage.Deck.GetFace("9S"), view.holeCardsImageBinders![1].CardImage!.Sprite);
+        stage.Run(0.5, 1 / 60.0);
+        Assert.False(view.IsCardsFinalShowdownRunning);
+        Assert.Same(stage.Deck.GetFace("AH"), view.holeCardsImageBinders![0].CardImage!.Sprite);
+        Assert.Same(stage.Deck.GetFace("9S"), view.holeCardsImageBinders[1].CardImage!.Sprite);
+    }
+
     [Fact]
     public void An_empty_list_with_animations_on_still_ends_the_showdown()
     {
