@@ -6,7 +6,7 @@ namespace TableClient.Tests;
 /// <summary>
 /// Inside the client module the table side (<c>Table/</c>) names nothing of the layers above it: the host layer
 /// (<c>Host/</c>: the host application's bridge and the composition above the table) and the tournaments
-/// (<c>Tournaments/</c>). What the table asks of the host goes through contracts of the layers below it
+/// (<c>Tournaments/</c>) and the developer tools (<c>DevTools/</c>). What the table asks of the host goes through contracts of the layers below it
 /// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>); what it asks of a tournament goes through contracts
 /// the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, ...), which the tournaments implement
 /// and register through the table's feature registry. While the folders share one assembly the compiler cannot keep
@@ -20,6 +20,7 @@ public sealed partial class TableFolderReferencesTests
     [Theory]
     [InlineData("Host")]
     [InlineData("Tournaments")]
+    [InlineData("DevTools")]
     public void No_table_file_names_a_type_of_a_layer_above_it(string upper)
     {
         var names = UpperOnlyTypeNames(upper);
