@@ -4,20 +4,26 @@ using System.Text.RegularExpressions;
 namespace TableClient.Tests;
 
 /// <summary>
-/// Inside the client module the table side (<c>Table/</c>) names nothing of the host layer (<c>Host/</c>: the host
-/// application's bridge and the composition above the table). What the table asks of the host goes through contracts
-/// of the layers below it (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). While both folders share one
-/// assembly the compiler cannot keep that wall, so the table's sources are read: a file that names a type declared
-/// under <c>Host/</c> is reported with the types it names.
+/// Inside the client module the table side (<c>Table/</c>) names nothing of the layers above it: the host layer
+/// (<c>Host/</c>: the host application's bridge and the composition above the table) and the tournaments
+/// (<c>Tournaments/</c>) and the developer tools (<c>DevTools/</c>). What the table asks of the host goes through contracts of the layers below it
+/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>); what it asks of a tournament goes through contracts
+/// the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, ...), which the tournaments implement
+/// and register through the table's feature registry. While the folders share one assembly the compiler cannot keep
+/// that wall, so the table's sources are read: a file that names a type declared under an upper folder is reported
+/// with the types it names.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
     private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
 
-    [Fact]
-    public void No_table_file_names_a_type_of_the_host_layer()
+    [Theory]
+    [InlineData("Host")]
+    [InlineData("Tournaments")]
+    [InlineData("DevTools")]
+    public void No_table_file_names_a_type_of_a_layer_above_it(string upper)
     {
-        var names = HostOnlyTypeNames();
+        var names = UpperOnlyTypeNames(upper);
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
@@ -33,7 +39,7 @@ public sealed partial class TableFolderReferencesTests
     [Fact]
     public void The_host_layer_declares_the_types_the_table_must_not_name()
     {
-        var names = HostOnlyTypeNames();
+        var names = UpperOnlyTypeNames("Host");
 
         Assert.Contains("AppInitializer", names);
         Assert.Contains("RnBridgeCommunicator", names);
@@ -43,6 +49,20 @@ public sealed partial class TableFolderReferencesTests
         Assert.DoesNotContain("RNBridgeService", names);
         Assert.DoesNotContain("RnLobbySentEvents", names);
         Assert.DoesNotContain("BackKeyClosable", names);
+    }
+
+    [Fact]
+    public void The_tournaments_declare_the_types_the_table_must_not_name()
+    {
+        var names = UpperOnlyTypeNames("Tournaments");
+
+        Assert.Contains("TournamentManager", names);
+        Assert.Contains("TableLeaderboard", names);
+        Assert.Contains("LeaderboardWinnerAnimation", names);
+        // Moved below the tournaments: the table may name them.
+        Assert.DoesNotContain("ITournamentTableHandler", names);
+        Assert.DoesNotContain("ILeaderboardIconStateController", names);
+        Assert.DoesNotContain("TournamentConstants", names);
     }
 
     [Theory]
@@ -62,17 +82,18 @@ public sealed partial class TableFolderReferencesTests
     }
 
     /// <summary>
-    /// The names of the types of the files under <c>Host/</c> that no other source declares: a name declared elsewhere
-    /// too cannot be told apart by its text.
+    /// The names of the types of the files under a folder of the client above the table (<c>Host/</c>,
+    /// <c>Tournaments/</c>, ...) that no other source declares: a name declared elsewhere too cannot be told apart by
+    /// its text.
     /// </summary>
-    private static HashSet<string> HostOnlyTypeNames()
+    private static HashSet<string> UpperOnlyTypeNames(string upper)
     {
-        var host = Path.Combine(ClientFolder, "Host");
+        var folder = Path.Combine(ClientFolder, upper);
         var sources = Path.Combine(SourceRoot(), "src");
-        var elsewhere = Sources(sources).Where(f => !f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var elsewhere = Sources(sources).Where(f => !f.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(DeclaredTypes).ToHashSet(StringComparer.Ordinal);
         // A file is named after its type (the parts of a partial type after its first dot); nested types go by their outer one.
-        return Sources(host).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
+        return Sources(folder).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
     }
 
     private static IEnumerable<string> Sources(string folder) =>

@@ -126,9 +126,6 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         MultiTableHandler.Instance?.SendEventToTable(updateEvent);
     }
 
-    /// <summary>The finished tournament's older popup clears the table: the older tournament info strip goes.</summary>
-    public void ClearTable() => Tournaments.Table.Legacy.TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
-
     /// <summary>
     /// The host's "reset": the saved table settings, the connection bridge and the lobby pipe start afresh and the
     /// table scene is built again. A build that cannot rebuild its table scene keeps running as it is rather than

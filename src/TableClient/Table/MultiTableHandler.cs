@@ -3,7 +3,6 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Table;
 
@@ -24,9 +23,6 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
     /// <summary>The theme lists of the current table configuration's catalogue.</summary>
     public TableThemeCatalogState ThemeCatalog { get; } = new();
 
-    /// <summary>The leaderboard-icon rules, with the table configuration's overrides.</summary>
-    public LeaderboardIconRules LeaderboardIconRules => LeaderboardIconArbiter.Shared.Rules;
-
     public GameTableConfig? CurrentGameTableConfig => AppStaticConfig.GameTableConfig;
 
     bool ITableManagerView.IsActiveTableShortDeck => GetActiveTable()?.IsShortDeck() == true;
@@ -39,14 +35,14 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
         ThemeCatalog.Apply(gameTableConfig);
     }
 
-    /// <summary>The host's table configuration: completed from the current one, made current, its catalogue and icon rules applied.</summary>
+    /// <summary>The host's table configuration: completed from the current one, made current, its catalogue applied and its word passed on (<see cref="TableConfigEvents.Applied"/>).</summary>
     public void OnGameTableStaticConfigReceived(GameTableConfig? gameTableConfig)
     {
         if (gameTableConfig == null) return;
         GameTableConfigMerge.InheritMissing(gameTableConfig, AppStaticConfig.GameTableConfig);
         AppStaticConfig.GameTableConfig = gameTableConfig;
         ThemeCatalog.Apply(gameTableConfig);
-        LeaderboardIconRules.Apply(gameTableConfig.LeaderboardIconConfig);
+        TableConfigEvents.RaiseApplied(gameTableConfig);
     }
 
     /// <summary>The membership-club configuration of the table details; the club switch reads this copy.</summary>

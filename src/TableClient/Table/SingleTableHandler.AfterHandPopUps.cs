@@ -1,6 +1,5 @@
 using TableClient.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.WinnerModal;
+using TableClient.Table.Tournament;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Table;
@@ -14,7 +13,7 @@ public partial class SingleTableHandler
 
     /// <summary>Whether a celebration of a finished hand stands over this table now.</summary>
     public bool IsAfterHandPopUpShown =>
-        AfterHandPopUpNames.Any(popUpManager.IsShowing) || winnerModalComponent is TournamentWinnerModalComponent { ShownType: WinnerPopupType.MegaSplash, popup.ActiveSelf: true };
+        AfterHandPopUpNames.Any(popUpManager.IsShowing) || winnerModalComponent is IMegaSplashWinnerModal { IsMegaSplashShown: true };
 
     /// <summary>Closes every celebration of a finished hand still shown; <paramref name="why"/> goes to the log.</summary>
     public void CloseAfterHandPopUps(string why)
@@ -25,10 +24,10 @@ public partial class SingleTableHandler
             EngineLogger.Instance.Log("[" + tableID + "] " + name + " closed: " + why);
             if (popUpManager.GetPopUpBase<IAPopUpBase>(name) is { } popUp) popUp.Hide(null, false, null);
         }
-        if (winnerModalComponent is TournamentWinnerModalComponent { ShownType: WinnerPopupType.MegaSplash } modal && modal.popup is { ActiveSelf: true })
+        if (winnerModalComponent is IMegaSplashWinnerModal { IsMegaSplashShown: true })
         {
             EngineLogger.Instance.Log("[" + tableID + "] mega splash winner closed: " + why);
-            modal.HideWinnerModal();
+            winnerModalComponent.HideWinnerModal();
         }
     }
 }

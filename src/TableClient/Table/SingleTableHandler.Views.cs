@@ -9,6 +9,7 @@ using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableClient.Table.Views.Squeeze;
+using TableClient.Table.Leaderboard;
 using TableClient.Tournaments.Leaderboards;
 using TableClient.Tournaments.Table;
 using TableClient.Ui.Popups;
@@ -126,11 +127,11 @@ public partial class SingleTableHandler
 
     /// <summary>The animated leaderboard icon (the leaderboard feature's).</summary>
     public ILeaderboardIconStateController leaderboardIcon =>
-        Feature<TableLeaderboard>()?.Icon ?? (field ??= AbsentView.Of<ILeaderboardIconStateController>());
+        Feature<ITableLeaderboardIcons>()?.Icon ?? (field ??= AbsentView.Of<ILeaderboardIconStateController>());
 
     /// <summary>The two-part leaderboard icon (the leaderboard feature's).</summary>
-    public ILeaderBoardGamification LeaderBoardGamification =>
-        Feature<TableLeaderboard>()?.Gamification ?? (field ??= AbsentView.Of<ILeaderBoardGamification>());
+    public ILeaderBoardGamification twoPartLeaderboardIcon =>
+        Feature<ITableLeaderboardIcons>()?.Gamification ?? (field ??= AbsentView.Of<ILeaderBoardGamification>());
 
     /// <summary>The table's registry of named pop-ups.</summary>
     public IPopUpManager popUpManager { get => field ??= AbsentView.Of<IPopUpManager>(); set; }

@@ -8,15 +8,14 @@ using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
 using TableClient.Features.Straddle;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Table;
 
 /// <summary>
 /// The features that stand on a table, in the order they are attached. <see cref="Standard"/> is the one list of the
 /// client's features; the table manager holds the registry its tables are composed with (<see cref="MultiTableHandler.FeatureRegistry"/>).
-/// A feature added to the client adds its registration here and nowhere else in the table.
+/// A feature added to the client adds its registration here, or, from a layer above the table, registers itself
+/// (<see cref="Register"/>); nowhere else in the table.
 /// </summary>
 public sealed class TableFeatureRegistry
 {
@@ -32,22 +31,57 @@ public sealed class TableFeatureRegistry
         }
     }
 
-    /// <summary>The client's features.</summary>
-    public static TableFeatureRegistry Standard { get; } = new(
-    [
-        new BuyInTableFeature(),
-        new TournamentTableFeature(),
-        new ChatTableFeature(),
-        new PromotionsTableFeature(),
-        new KnowMoreTableFeature(),
-        new StraddleTableFeature(),
-        new MembershipTableFeature(),
-        new EmojiTableFeature(),
-        new StatsTableFeature(),
-        new SpecialPlayerTableFeature(),
-        new HandHistoryTableFeature(),
-        new LeaderboardTableFeature(),
-    ]);
+    private static readonly List<(ITableFeature Feature, TableFeatureSlot Slot)> Registered = [];
+    private static readonly Lazy<TableFeatureRegistry> StandardRegistry = new(ComposeStandard);
+
+    /// <summary>
+    /// The client's features: the table's own list and, in their slots, the features the layers above the table
+    /// registered (<see cref="Register"/>) before the list was first read.
+    /// </summary>
+    public static TableFeatureRegistry Standard => StandardRegistry.Value;
+
+    /// <summary>
+    /// Adds a feature of a layer above the table to the client's list (<see cref="Standard"/>), in <paramref name="slot"/>
+    /// after the features registered there before it. A layer registers its features when the client module loads,
+    /// before the first table is composed; once the list has been read it takes no more.
+    /// </summary>
+    public static void Register(ITableFeature feature, TableFeatureSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(feature);
+        lock (Registered)
+        {
+            if (StandardRegistry.IsValueCreated)
+            {
+                throw new InvalidOperationException("The client's features are composed already: a feature registers before the first table.");
+            }
+
+            Registered.Add((feature, slot));
+        }
+    }
+
+    private static TableFeatureRegistry ComposeStandard()
+    {
+        lock (Registered)
+        {
+            return new(
+            [
+                new BuyInTableFeature(),
+                .. InSlot(TableFeatureSlot.AfterMoneyViews),
+                new ChatTableFeature(),
+                new PromotionsTableFeature(),
+                new KnowMoreTableFeature(),
+                new StraddleTableFeature(),
+                new MembershipTableFeature(),
+                new EmojiTableFeature(),
+                new StatsTableFeature(),
+                new SpecialPlayerTableFeature(),
+                new HandHistoryTableFeature(),
+                .. InSlot(TableFeatureSlot.Last),
+            ]);
+        }
+
+        static IEnumerable<ITableFeature> InSlot(TableFeatureSlot slot) => Registered.Where(r => r.Slot == slot).Select(r => r.Feature);
+    }
 
     public IReadOnlyList<ITableFeature> Features => features;
 
@@ -65,4 +99,14 @@ public sealed class TableFeatureRegistry
             feature.Attach(context);
         }
     }
+}
+
+/// <summary>Where a feature registered from above the table stands in the client's list of features.</summary>
+public enum TableFeatureSlot
+{
+    /// <summary>Right after the money views: its views stand over them and under the other features' views.</summary>
+    AfterMoneyViews,
+
+    /// <summary>After every other feature.</summary>
+    Last,
 }

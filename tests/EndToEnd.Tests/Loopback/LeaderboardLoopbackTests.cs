@@ -65,7 +65,7 @@ public sealed class LeaderboardLoopbackTests
             Assert.Contains("▲ Rank: 2", line.Shown, StringComparison.Ordinal);
             Assert.DoesNotContain("sprite", line.Shown, StringComparison.Ordinal);
 
-            var twoPart = Assert.IsType<TableClient.Tournaments.Leaderboards.Gamification.LeaderBoardGamification>(table.LeaderBoardGamification);
+            var twoPart = Assert.IsType<TableClient.Tournaments.Leaderboards.Gamification.LeaderBoardGamification>(table.twoPartLeaderboardIcon);
             kit.RunUntil(() => twoPart.SceneObject.ActiveInHierarchy && twoPart.isLeaderboardIconTimerStarted,
                 () => "the two-part icon with its ring\n" + log);
 

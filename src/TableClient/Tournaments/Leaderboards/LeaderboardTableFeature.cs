@@ -1,4 +1,5 @@
 using TableClient.Table;
+using TableClient.Table.Leaderboard;
 
 namespace TableClient.Tournaments.Leaderboards;
 
@@ -13,6 +14,7 @@ public sealed class LeaderboardTableFeature : ITableFeature
         ArgumentNullException.ThrowIfNull(context);
         var table = context.Table;
         var board = context.Bind(new TableLeaderboard(table));
+        context.Bind<ITableLeaderboardIcons>(board);
         if (context.TableNode is { } node)
         {
             // The icons go into the finished page's icon row and beside its menu bar.

@@ -4,6 +4,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Appliers;
+using TableClient.Table.Leaderboard;
 using TableClient.Table.Views;
 using TableClient.Tournaments.Table;
 using Engine.Scene;
@@ -14,7 +15,7 @@ namespace TableClient.Tournaments.Leaderboards;
 /// A cash table on a leaderboard: the user's rank and prize on the information line, and a chip-leader badge on
 /// every seated player who is on the leaderboard; refreshed on every change of the feed or of the seats.
 /// </summary>
-public sealed class TableLeaderboard(SingleTableHandler table)
+public sealed class TableLeaderboard(SingleTableHandler table) : ITableLeaderboardIcons
 {
     private bool leaderboardWired;
     private CancellationTokenSource? leaderboardRequests;

@@ -126,6 +126,18 @@ public sealed class TableFeatureRegistryTests
         // The money views stand over the table's own, the tournament views over them, then the other features' views.
         Assert.Equal([typeof(TableClient.Features.BuyIn.BuyInTableFeature), typeof(TableClient.Tournaments.Table.TournamentTableFeature)], kinds.Take(2));
         Assert.Contains(typeof(TableClient.Features.Membership.MembershipTableFeature), kinds);
+        // The tournaments register their features from above the table: the leaderboard comes after every other one.
+        Assert.Equal(typeof(LeaderboardTableFeature), kinds[^1]);
+    }
+
+    [Fact]
+    public void A_feature_registers_only_before_the_clients_list_is_composed()
+    {
+        var kinds = TableFeatureRegistry.Standard.Features.Select(f => f.GetType()).ToList();
+
+        Assert.Throws<InvalidOperationException>(() => TableFeatureRegistry.Register(new RecordingFeature(), TableFeatureSlot.Last));
+        Assert.Throws<ArgumentNullException>(() => TableFeatureRegistry.Register(null!, TableFeatureSlot.Last));
+        Assert.Equal(kinds, TableFeatureRegistry.Standard.Features.Select(f => f.GetType()));
     }
 
     private sealed class CountingStore : IHandHistoryDataHandler

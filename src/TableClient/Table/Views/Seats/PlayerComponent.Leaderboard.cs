@@ -1,21 +1,15 @@
 using System.Numerics;
 using Engine.Tweening;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Leaderboards.Celebration;
 
 namespace TableClient.Table.Views.Seats;
 
-/// <summary>The seat's part in a leaderboard's celebration: the winner's medal and another winner's prize text.</summary>
+/// <summary>The seat's part in a leaderboard's celebration: another winner's prize text (the winner's medal is the leaderboard's own).</summary>
 public partial class PlayerComponent
 {
     /// <summary>How long a leaderboard prize stays on the seat, and its fade-out, in seconds.</summary>
     public float leaderboardWinAmountHoldSeconds { get; set; } = 1.2f;
     public float leaderboardWinAmountFadeOutSeconds { get; set; } = 0.3f;
-
-    public LeaderboardWinnerAnimation? leaderboardWinnerAnimation { get; set; }
-
-    /// <summary>The seat's leaderboard winner animation, or none.</summary>
-    public LeaderboardWinnerAnimation? LeaderboardWinnerAnimation => leaderboardWinnerAnimation;
 
     /// <summary>Shows "+" and a leaderboard prize rising on the seat, then fades it out; the caller formats it.</summary>
     public void ShowLeaderboardWinAmount(string? amountText)

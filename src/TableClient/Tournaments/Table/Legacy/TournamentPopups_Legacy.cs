@@ -32,7 +32,8 @@ public class TournamentPopups_Legacy : GenericMonoSingleton<TournamentPopups_Leg
 
     public void ToggleFinishedPopup(bool isActive)
     {
-        if (isActive) EventResponseHandler.Instance?.ClearTable();
+        // Opening it clears the table: the older tournament info strip goes.
+        if (isActive) TournamentInfoComponent.Instance?.SceneObject.SetActive(false);
         FinishedPopup?.SceneObject.SetActive(isActive);
     }
 

@@ -10,6 +10,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Localisation;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Chips;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Tournaments.Table.Views;
@@ -24,7 +25,7 @@ namespace TableClient.Tournaments.Table.WinnerModal;
 /// game tab; a mega splash the splash tab. The modal fills 1.5 s after it is asked for and cannot be closed until
 /// 1.5 s after it appeared.
 /// </summary>
-public class TournamentWinnerModalComponent : Component, ITournamentWinner
+public class TournamentWinnerModalComponent : Component, ITournamentWinner, IMegaSplashWinnerModal
 {
     public const float PopupDelay = 1.5f;
     public const float ButtonsHiddenAfterTapSeconds = 2.0f;
@@ -81,6 +82,9 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner
     public string PictureFolder { get; set; } = AppFolders.CacheFolder;
 
     public WinnerPopupType ShownType => _winnerPopupType;
+
+    public bool IsMegaSplashShown => ShownType == WinnerPopupType.MegaSplash && popup is { ActiveSelf: true };
+
     public string RoomName => _roomName;
     public bool ButtonsHeldHidden => _buttonsHeldHidden;
     public string? LastPicturePath { get; private set; }

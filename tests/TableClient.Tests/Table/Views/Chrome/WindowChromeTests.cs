@@ -247,6 +247,6 @@ public sealed class WindowChromeTests : IDisposable
         Assert.Same(table.NetworkLatencyMonitor, register.networkLatencyMonitor);
         Assert.Null(register.hudStatsComponent);
         Assert.Null(register.tableComponentAnim);
-        Assert.Null(register.LeaderBoardGamification);
+        Assert.Null(register.leaderboardIcon);
     }
 }

@@ -22,7 +22,7 @@ public sealed class ScriptReferenceManager : Component
     public Component? leaderboardPanelComponent { get; set; }
     public NetworkLatencyMonitor? networkLatencyMonitor { get; set; }
     public ITableComponentAnim? tableComponentAnim { get; set; }
-    public ILeaderboardIconStateController? LeaderBoardGamification { get; set; }
+    public ILeaderboardIconStateController? leaderboardIcon { get; set; }
 
     /// <summary>Fills the register from what the page gave <paramref name="table"/>, leaving out the views it does not have.</summary>
     public void Fill(SingleTableHandler table)
@@ -33,7 +33,7 @@ public sealed class ScriptReferenceManager : Component
         playersComponent = Present(table.playersComponent);
         networkLatencyMonitor = table.NetworkLatencyMonitor;
         tableComponentAnim = Present(table.tableComponentAnim);
-        LeaderBoardGamification = Present(table.leaderboardIcon);
+        leaderboardIcon = Present(table.leaderboardIcon);
     }
 
     private static T? Present<T>(T view) where T : class => Views.AbsentView.IsAbsent(view) ? null : view;

@@ -1,0 +1,9 @@
+#if TABLECLIENT_DEVTOOLS
+namespace TableClient.DevTools;
+
+/// <summary>The manual join form the pager's add-table path shows (development builds).</summary>
+public interface IDynamicJoinForm
+{
+    void OnShowHide(bool show);
+}
+#endif

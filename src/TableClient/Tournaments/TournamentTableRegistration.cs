@@ -1,0 +1,26 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using TableClient.Table;
+using TableClient.Tournaments.Leaderboards;
+using TableClient.Tournaments.Table;
+using TableClient.Update;
+
+namespace TableClient.Tournaments;
+
+/// <summary>
+/// The tournaments' place at the table: their features in the client's list (the tournament views right after the
+/// money views, the leaderboard after every other feature) and the leaderboard icon's rules from the host's table
+/// configuration.
+/// </summary>
+internal static class TournamentTableRegistration
+{
+    [ModuleInitializer]
+    [NoPatch]
+    [SuppressMessage("Usage", "CA2255", Justification = "The tournaments and the table share this module: their features are registered before any table is composed.")]
+    internal static void Register()
+    {
+        TableFeatureRegistry.Register(new TournamentTableFeature(), TableFeatureSlot.AfterMoneyViews);
+        TableFeatureRegistry.Register(new LeaderboardTableFeature(), TableFeatureSlot.Last);
+        TableConfigEvents.Applied += static config => LeaderboardIconArbiter.Shared.Rules.Apply(config.LeaderboardIconConfig);
+    }
+}
