@@ -82,8 +82,20 @@ public sealed class ServerLossWindowTests
                 // Back by itself: the window draws each player the dealer restored at the seat they had, with the
                 // stack it restored, and nobody else; no reconnecting loader.
                 var shown = "";
-                await session.UntilAsync(() => server.Restored is { } restored && session.Screen() is { } s && AsDealt(s, restored, play.Latest()?.Record, places, out shown),
-                    $"loss {loss}: the table back as the new dealer restored it ({shown}; the server's last lines: {string.Join(" / ", server.Lines)})");
+                var atTurn = "";
+                await session.UntilAsync(() =>
+                    {
+                        if (server.Restored is not { } restored || session.Screen() is not { } s) return false;
+                        var latest = play.Latest()?.Record;
+                        var back = AsDealt(s, restored, latest, places, out shown);
+                        shown = $"frame {s.Frame}: {shown}";
+                        // The person's first turn on the new server: the dealer waits for them, the window comes to rest.
+                        if (!back && atTurn.Length == 0 && latest?.SeatOf(User) is { } me && latest.Turn == me.Number && s.ControlAt("player-action-panel/fold") is not null)
+                            atTurn = $"{shown}; the server's lines then: {string.Join(" / ", server.Lines.TakeLast(12))}";
+                        return back;
+                    },
+                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
+                          + $"the server's last lines: {string.Join(" / ", server.Lines)})");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
                 backTimes.Add(back);
                 up.Restart();
