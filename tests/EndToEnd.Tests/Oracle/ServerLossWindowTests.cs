@@ -80,10 +80,31 @@ public sealed class ServerLossWindowTests
                 await TestBound.UntilAsync(() => server.Started, $"loss {loss}: the server started again", () => string.Join(" / ", server.Lines));
 
                 // Back by itself: the window draws each player the dealer restored at the seat they had, with the
-                // stack it restored, and nobody else; no reconnecting loader.
+                // stack it restored, and nobody else; no reconnecting loader. A client slower than the new dealer
+                // (which deals as soon as the person is back) may draw the table first at a later moment of its
+                // hands: then with the stacks of one of its records, each a moment the dealer had the table in.
                 var shown = "";
-                await session.UntilAsync(() => server.Restored is { } restored && session.Screen() is { } s && AsDealt(s, restored, play.Latest()?.Record, places, out shown),
-                    $"loss {loss}: the table back as the new dealer restored it ({shown}; the server's last lines: {string.Join(" / ", server.Lines)})");
+                var atTurn = "";
+                var dealtSince = new List<DealerTableRecord>();
+                var linesRead = 0;
+                await session.UntilAsync(() =>
+                    {
+                        if (server.Restored is not { } restored || session.Screen() is not { } s) return false;
+                        foreach (var line in server.RecordLinesFrom(linesRead))
+                        {
+                            linesRead++;
+                            if (DealerTableRecord.Parse(line) is { } dealt) dealtSince.Add(dealt);
+                        }
+                        var latest = play.Latest()?.Record;
+                        var back = AsDealt(s, restored, dealtSince, places, out shown);
+                        shown = $"frame {s.Frame}: {shown}";
+                        // The person's first turn on the new server: the dealer waits for them, the window comes to rest.
+                        if (!back && atTurn.Length == 0 && latest?.SeatOf(User) is { } me && latest.Turn == me.Number && s.ControlAt("player-action-panel/fold") is not null)
+                            atTurn = $"{shown}; the server's lines then: {string.Join(" / ", server.Lines.TakeLast(12))}";
+                        return back;
+                    },
+                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
+                          + $"the server's last lines: {string.Join(" / ", server.Lines)})");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
                 backTimes.Add(back);
                 up.Restart();
@@ -112,24 +133,31 @@ public sealed class ServerLossWindowTests
         s.Controls.FirstOrDefault(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
 
     /// <summary>
-    /// Whether the window draws the players as the new dealer has them, each at the place they had before the loss, and
-    /// no one else, with no reconnecting loader on screen: with the stacks it restored, or, once it dealt its first hand,
-    /// with those of its latest record.
+    /// Whether the window draws the players as the new dealer has had them, each at the place they had before the loss,
+    /// and no one else, with no reconnecting loader on screen: with the stacks it restored, or, once it dealt, with those
+    /// of one of its records (<paramref name="dealtSince"/>, oldest first), each player of that record at the place they
+    /// had before the loss.
     /// </summary>
-    private static bool AsDealt(ScreenProbe screen, IReadOnlyDictionary<string, (int Seat, decimal Stack)> restored, DealerTableRecord? latest,
+    private static bool AsDealt(ScreenProbe screen, IReadOnlyDictionary<string, (int Seat, decimal Stack)> restored, IReadOnlyList<DealerTableRecord> dealtSince,
         IReadOnlyDictionary<string, string> before, out string shown)
     {
         var stacks = screen.Stacks();
         var places = new TablePicture(screen).PlaceOfName();
         var reconnecting = screen.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal));
-        var dealt = latest?.Seats.ToDictionary(s => s.Name, s => s.Stack);
+        var latest = dealtSince.Count > 0 ? dealtSince[^1] : null;
         shown = $"drawn {string.Join(", ", stacks.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value} at {places.GetValueOrDefault(s.Key)?.Split('/')[^2]}"))}"
                 + $"; restored {string.Join(", ", restored.OrderBy(r => r.Value.Seat).Select(r => $"{r.Value.Seat} {r.Key} {r.Value.Stack}"))}"
-                + (latest != null ? $"; dealt in hand {latest.Hand} {string.Join(", ", latest.Seats.Select(s => $"{s.Number} {s.Name} {s.Stack}"))}" : "")
+                + (latest != null ? $"; {dealtSince.Count} record(s) dealt since, the latest in hand {latest.Hand} at the {latest.Street} {string.Join(", ", latest.Seats.Select(s => $"{s.Number} {s.Name} {s.Stack} {s.State}"))}" : "")
                 + (reconnecting ? "; reconnecting" : "");
+        if (reconnecting) return false;
+        bool AtTheirPlaces(IEnumerable<string> names) => names.All(name => places.TryGetValue(name, out var place) && (!before.TryGetValue(name, out var was) || was == place));
         bool Drawn(IReadOnlyDictionary<string, decimal> of) => of.Count == stacks.Count && of.All(p => stacks.TryGetValue(p.Key, out var stack) && stack == p.Value);
-        return !reconnecting && restored.Keys.All(name => places.TryGetValue(name, out var place) && (!before.TryGetValue(name, out var was) || was == place))
-               && (Drawn(restored.ToDictionary(r => r.Key, r => r.Value.Stack)) || (dealt != null && Drawn(dealt)));
+        if (AtTheirPlaces(restored.Keys) && Drawn(restored.ToDictionary(r => r.Key, r => r.Value.Stack))) return true;
+        // The latest first: the window mostly draws the table as it is now.
+        for (var i = dealtSince.Count - 1; i >= 0; i--)
+            if (dealtSince[i].Seats.ToDictionary(s => s.Name, s => s.Stack) is var dealt && Drawn(dealt) && AtTheirPlaces(dealt.Keys))
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ internal sealed partial class StandInServerProcess : IDisposable
                     && hand != handStart?.Hand)
                     handStart = new HandStartRecord(hand, Seats(record.Groups["seats"].Value).ToDictionary(s => s.Value.Name, s => (s.Key, s.Value.Stack + s.Value.Bet)));
                 latestRecord = e.Data;
+                lock (recordLines) recordLines.Add(e.Data);
                 // The tags line comes just before its record: the two are kept together, read whole.
                 latestRecordLines = Tuple.Create(lastTags, e.Data);
                 Interlocked.Increment(ref records);
@@ -90,6 +91,14 @@ internal sealed partial class StandInServerProcess : IDisposable
 
     /// <summary>The dealer's latest record line of the table as printed, with the tags line printed just before it; null before its first.</summary>
     public (string? Tags, string Record)? LatestRecordLines => latestRecordLines is { } lines ? (lines.Item1, lines.Item2) : null;
+
+    private readonly List<string> recordLines = [];
+
+    /// <summary>The dealer's record lines of the table as printed, from number <paramref name="from"/> on (each turn, street and showing of hands).</summary>
+    public IReadOnlyList<string> RecordLinesFrom(int from)
+    {
+        lock (recordLines) return from < recordLines.Count ? recordLines.GetRange(from, recordLines.Count - from) : [];
+    }
 
     /// <summary>How many records of the table the dealer printed so far.</summary>
     public int Records => Volatile.Read(ref records);

@@ -257,7 +257,13 @@ internal sealed class WindowSession : IAsyncDisposable
     /// until <paramref name="done"/> holds; fails naming <paramref name="what"/> when the client ends or the bound
     /// passes, with the last picture the probe wrote kept beside the test's output.
     /// </summary>
-    public async Task UntilAsync(Func<bool> done, string what, TimeSpan? timeout = null)
+    public Task UntilAsync(Func<bool> done, string what, TimeSpan? timeout = null) => UntilAsync(done, () => what, timeout);
+
+    /// <summary>
+    /// As <see cref="UntilAsync(Func{bool}, string, TimeSpan?)"/>, with what was waited for told only when the wait
+    /// fails, after the last look: a wait whose message describes what that look found.
+    /// </summary>
+    public async Task UntilAsync(Func<bool> done, Func<string> what, TimeSpan? timeout = null)
     {
         var until = Deadline.After(timeout ?? Bound);
         while (true)
@@ -267,11 +273,14 @@ internal sealed class WindowSession : IAsyncDisposable
             if (process.HasExited)
             {
                 await process.WaitForExitAsync();
-                throw new InvalidOperationException($"the client ended while waiting for {what}: {Errors}\n{Output}");
+                throw new InvalidOperationException($"the client ended while waiting for {what()}: {Errors}\n{Output}");
             }
             if (until.Passed)
-                throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {what}; {KeepPicture(what)}; {Lately()}; the screen showed:\n"
+            {
+                var waitedFor = what();
+                throw new TimeoutException($"waited {(timeout ?? Bound).TotalSeconds} s for {waitedFor}; {KeepPicture(waitedFor)}; {Lately()}; the screen showed:\n"
                                            + $"{Screen()?.Describe()}\n{Output[^Math.Min(Output.Length, 4000)..]}");
+            }
             await next;
         }
     }
