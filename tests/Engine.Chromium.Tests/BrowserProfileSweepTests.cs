@@ -13,13 +13,20 @@ public sealed class BrowserProfileSweepTests
     [Fact]
     public void A_folder_of_an_ended_process_still_listed_goes_and_one_of_a_running_process_stays()
     {
-        // The shell starts a child that ends at once, prints its id and becomes a process that never collects it.
-        var start = new ProcessStartInfo("sh", ["-c", "true & echo $!; exec sleep 60"]) { RedirectStandardOutput = true };
+        // The shell starts a child, prints its id and becomes a process that never collects a child (sleep). The
+        // child is ended only once the shell has become that process: a shell still running might collect it itself.
+        var start = new ProcessStartInfo("sh", ["-c", "sleep 60 & echo $!; exec sleep 61"]) { RedirectStandardOutput = true };
         using var parent = Process.Start(start)!;
+        var ended = int.Parse(parent.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
         try
         {
-            var ended = int.Parse(parent.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
             var deadline = Deadline.After(TimeSpan.FromSeconds(30));
+            while (Command(parent.Id) != "sleep")
+            {
+                Assert.False(deadline.Passed, $"the shell {parent.Id} never became the sleeping parent");
+                Thread.Yield();
+            }
+            using (var child = Process.GetProcessById(ended)) child.Kill();
             while (BrowserProfiles.Runs(ended))
             {
                 Assert.False(deadline.Passed, $"process {ended} never ended");
@@ -45,7 +52,32 @@ public sealed class BrowserProfileSweepTests
         }
         finally
         {
+            try
+            {
+                using var child = Process.GetProcessById(ended);
+                child.Kill();
+            }
+            catch (ArgumentException)
+            {
+                // already gone
+            }
+            catch (InvalidOperationException)
+            {
+                // already ended
+            }
             parent.Kill();
+        }
+    }
+
+    private static string Command(int pid)
+    {
+        try
+        {
+            return File.ReadAllText("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/comm").Trim();
+        }
+        catch (IOException)
+        {
+            return "";
         }
     }
 }
