@@ -4,30 +4,52 @@ using System.Text.RegularExpressions;
 namespace TableClient.Tests;
 
 /// <summary>
-/// Inside the client module the table side (<c>Table/</c>) names nothing of the host layer (<c>Host/</c>: the host
-/// application's bridge and the composition above the table). What the table asks of the host goes through contracts
-/// of the layers below it (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). While both folders share one
-/// assembly the compiler cannot keep that wall, so the table's sources are read: a file that names a type declared
-/// under <c>Host/</c> is reported with the types it names.
+/// Inside the client module no folder but the host layer's own (<c>Host/</c>: the host application's bridge and the
+/// composition above the table) names a type of it: the table (<c>Table/</c>), the features, the tournaments, the dev
+/// tools, the web tabs and the host requests. What they ask of the host goes through contracts of the layers below
+/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). While the folders share one assembly the compiler
+/// cannot keep that wall, so their sources are read: a file that names a type declared under <c>Host/</c> is reported
+/// with the types it names.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
     private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
 
-    [Fact]
-    public void No_table_file_names_a_type_of_the_host_layer()
+    /// <summary>Every folder of the client module but the host layer's own.</summary>
+    public static TheoryData<string> FoldersBelowTheHost() => new(BelowTheHost());
+
+    private static List<string> BelowTheHost() =>
+        Directory.EnumerateDirectories(ClientFolder).Select(f => Path.GetFileName(f))
+            .Where(f => f is not ("Host" or "bin" or "obj")).Order(StringComparer.Ordinal).ToList();
+
+    [Theory]
+    [MemberData(nameof(FoldersBelowTheHost))]
+    public void No_file_below_the_host_names_a_type_of_the_host_layer(string folder)
     {
         var names = HostOnlyTypeNames();
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ClientFolder, "Table"), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in Sources(Path.Combine(ClientFolder, folder)).Order(StringComparer.Ordinal))
         {
             var named = NamedAmong(File.ReadAllText(file), names);
             if (named.Count > 0) offending.Add($"{Path.GetRelativePath(ClientFolder, file)}: {string.Join(", ", named)}");
         }
 
         Assert.Empty(offending);
+    }
+
+    [Fact]
+    public void Every_folder_but_the_host_layer_is_checked()
+    {
+        var folders = BelowTheHost();
+
+        Assert.Contains("Table", folders);
+        Assert.Contains("Features", folders);
+        Assert.Contains("Tournaments", folders);
+        Assert.Contains("DevTools", folders);
+        Assert.Contains("WebTabs", folders);
+        Assert.DoesNotContain("Host", folders);
     }
 
     [Fact]
@@ -43,6 +65,9 @@ public sealed partial class TableFolderReferencesTests
         Assert.DoesNotContain("RNBridgeService", names);
         Assert.DoesNotContain("RnLobbySentEvents", names);
         Assert.DoesNotContain("BackKeyClosable", names);
+        Assert.DoesNotContain("RNRedirectionManager", names);
+        Assert.DoesNotContain("CredentialsSO", names);
+        Assert.DoesNotContain("MainThreadTimeout", names);
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Models;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Platform;
 using TableClient.Host.Forwarding;
 using TableClient.Host.LobbyPipe;
 using TableClient.Host.LobbyRequests;
@@ -22,7 +24,14 @@ public sealed class TableHostServices : ITableHost
     [ModuleInitializer]
     [NoPatch]
     [SuppressMessage("Usage", "CA2255", Justification = "The table and the host share this module: the host's side is in place before any table runs.")]
-    internal static void Install() => TableHost.Current ??= Shared;
+    internal static void Install()
+    {
+        TableHost.Current ??= Shared;
+        // The host link and the back key's panel list announce themselves from their types' initialisers: run them
+        // now, so the layers below find both before any of their users first names the host's types.
+        RuntimeHelpers.RunClassConstructor(typeof(RnBridgeCommunicator).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(BackButtonManager).TypeHandle);
+    }
 
     public event Action? TableInitializeStarted
     {
@@ -84,4 +93,30 @@ public sealed class TableHostServices : ITableHost
 
     public bool RedirectOnTournamentLobby(TournamentLobbyRedirectionParams? parameters, string? roomName) =>
         LobbyRedirectionManager.RedirectOnTournamentLobby(parameters, roomName);
+
+    public IPipeMessageHandler EnginePipeHandler => EnginePipeMessageHandler.Instance;
+
+    public Action<Action>? PostToMainThread => MainLobbyChannel.PostToMainThread;
+
+    public void SendToHost(string eventName, object? payload) => MainLobbyChannel.SendToHost(eventName, payload);
+
+    public void SendCustomEvent(string? eventName, string? roomName, object? data) => RNGameEngineEventHelper.SendCustomEvent(eventName, roomName, data);
+
+    public void SendTableListRequest(string roomName) => BridgeEventManager.SendTableListRequest(roomName);
+
+    public void SendPrizeListRequest(string roomName) => BridgeEventManager.SendPrizeListRequest(roomName);
+
+    public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
+
+    public Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, Payloads.TableExtraProperties? extra, Payloads.InitData? init) =>
+        AppInitializer.Instance?.OpenTable(userName, accessToken, connection, tableName, extra, init);
+
+    public bool HasHostLink => RnBridgeCommunicator.Instance != null;
+
+    public bool ReceiveFromHost(string json)
+    {
+        if (RnBridgeCommunicator.Instance is not { } communicator) return false;
+        communicator.ProcessReceivedMessageFromRn(json);
+        return true;
+    }
 }
