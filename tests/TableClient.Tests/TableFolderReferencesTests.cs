@@ -4,27 +4,29 @@ using System.Text.RegularExpressions;
 namespace TableClient.Tests;
 
 /// <summary>
-/// Inside the client module no folder but the host layer's own (<c>Host/</c>: the host application's bridge and the
-/// composition above the table) names a type of it: the table (<c>Table/</c>), the features, the tournaments, the dev
-/// tools, the web tabs and the host requests. What they ask of the host goes through contracts of the layers below
-/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). While the folders share one assembly the compiler
-/// cannot keep that wall, so their sources are read: a file that names a type declared under <c>Host/</c> is reported
-/// with the types it names.
+/// No folder of the client module names a type of the host layer (<c>TableClient.Host</c>: the host application's
+/// bridge and the composition above the table): the table (<c>Table/</c>), the features, the tournaments, the dev tools,
+/// the web tabs and the host requests. What they ask of the host goes through contracts of the layers below
+/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the wall at build time;
+/// the sources are read as well, so that a file of the client module that names a type declared in the host layer is
+/// reported by name with the types it names.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
     private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
 
-    /// <summary>Every folder of the client module but the host layer's own.</summary>
+    private static readonly string HostFolder = Path.Combine(SourceRoot(), "src", "TableClient.Host");
+
+    /// <summary>Every folder of the client module.</summary>
     public static TheoryData<string> FoldersBelowTheHost() => new(BelowTheHost());
 
     private static List<string> BelowTheHost() =>
         Directory.EnumerateDirectories(ClientFolder).Select(f => Path.GetFileName(f))
-            .Where(f => f is not ("Host" or "bin" or "obj")).Order(StringComparer.Ordinal).ToList();
+            .Where(f => f is not ("bin" or "obj")).Order(StringComparer.Ordinal).ToList();
 
     [Theory]
     [MemberData(nameof(FoldersBelowTheHost))]
-    public void No_file_below_the_host_names_a_type_of_the_host_layer(string folder)
+    public void No_file_of_the_client_module_names_a_type_of_the_host_layer(string folder)
     {
         var names = HostOnlyTypeNames();
         Assert.NotEmpty(names);
@@ -40,7 +42,7 @@ public sealed partial class TableFolderReferencesTests
     }
 
     [Fact]
-    public void Every_folder_but_the_host_layer_is_checked()
+    public void Every_folder_of_the_client_module_is_checked()
     {
         var folders = BelowTheHost();
 
@@ -50,6 +52,7 @@ public sealed partial class TableFolderReferencesTests
         Assert.Contains("DevTools", folders);
         Assert.Contains("WebTabs", folders);
         Assert.DoesNotContain("Host", folders);
+        Assert.False(Directory.Exists(Path.Combine(ClientFolder, "Host")));
     }
 
     [Fact]
@@ -87,12 +90,12 @@ public sealed partial class TableFolderReferencesTests
     }
 
     /// <summary>
-    /// The names of the types of the files under <c>Host/</c> that no other source declares: a name declared elsewhere
-    /// too cannot be told apart by its text.
+    /// The names of the types of the host layer's files that no other source declares: a name declared elsewhere too
+    /// cannot be told apart by its text.
     /// </summary>
     private static HashSet<string> HostOnlyTypeNames()
     {
-        var host = Path.Combine(ClientFolder, "Host");
+        var host = HostFolder;
         var sources = Path.Combine(SourceRoot(), "src");
         var elsewhere = Sources(sources).Where(f => !f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(DeclaredTypes).ToHashSet(StringComparer.Ordinal);

@@ -18,13 +18,13 @@ namespace TableClient.Host;
 /// <summary>The host layer's side of <see cref="ITableHost"/>: each ask goes to the host service that answers it.</summary>
 public sealed class TableHostServices : ITableHost
 {
-    /// <summary>The one instance, installed as <see cref="TableHost.Current"/> when the client module loads.</summary>
+    /// <summary>The one instance, installed as <see cref="TableHost.Current"/> when this module loads.</summary>
     public static readonly TableHostServices Shared = new();
 
     [ModuleInitializer]
     [NoPatch]
-    [SuppressMessage("Usage", "CA2255", Justification = "The table and the host share this module: the host's side is in place before any table runs.")]
-    internal static void Install()
+    [SuppressMessage("Usage", "CA2255", Justification = "The host's side is in place as soon as anything names the host layer; the composition root names it first.")]
+    public static void Install()
     {
         TableHost.Current ??= Shared;
         // The host link and the back key's panel list announce themselves from their types' initialisers: run them
