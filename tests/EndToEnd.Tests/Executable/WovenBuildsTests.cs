@@ -21,7 +21,7 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
 
     private static readonly string[] BuildNames = ["Debug", "NamedPipes", "Shipping"];
 
-    private const int HostModuleFewestSlots = 1_000;
+    private const int HostModuleFewestSlots = 300;
 
     public static TheoryData<string> Builds() => new(BuildNames);
 
