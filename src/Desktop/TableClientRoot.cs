@@ -40,6 +40,8 @@ internal sealed class TableClientRoot : IDisposable
         // The services built here are the ones of the calling flow's client root: the process's in the product, a
         // test's own when a test opened one before composing the client.
         Services = ClientRoot.Current;
+        // The host layer answers the table's asks of the host: in place before any part of the client is built.
+        TableHostServices.Install();
         this.loop = loop;
         this.audio = audio;
         if (loop.GetSystem<TweenManager>() == null) ownTweens = TweenManager.Install(loop);

@@ -4,7 +4,8 @@ namespace TableClient.Tests;
 
 /// <summary>
 /// The client's modules reference only the layers below them: the messaging layer, the kit and the soft update stand
-/// on the bottom layer alone, side by side, and only the client module stands on all four.
+/// on the bottom layer alone, side by side, the client module stands on all four and the host layer on the client module
+/// and all below it.
 /// </summary>
 public sealed class LayerReferencesTests
 {
@@ -15,6 +16,7 @@ public sealed class LayerReferencesTests
         { "TableClient.Ui", ["TableClient.Core"] },
         { "TableClient.Update", ["TableClient.Core"] },
         { "TableClient", ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
+        { "TableClient.Host", ["TableClient", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
     };
 
     private static readonly Assembly[] Modules =
@@ -24,6 +26,7 @@ public sealed class LayerReferencesTests
         typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly,
         typeof(TableClient.Update.PatchSlotTable).Assembly,
         typeof(TableClient.Table.SingleTableHandler).Assembly,
+        typeof(TableClient.Host.TableHostServices).Assembly,
     ];
 
     [Theory]

@@ -4,30 +4,57 @@ using System.Text.RegularExpressions;
 namespace TableClient.Tests;
 
 /// <summary>
-/// Inside the client module the table side (<c>Table/</c>) names nothing of the layers above it: the host layer
-/// (<c>Host/</c>: the host application's bridge and the composition above the table) and the tournaments
-/// (<c>Tournaments/</c>) and the developer tools (<c>DevTools/</c>). What the table asks of the host goes through contracts of the layers below it
-/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>); what it asks of a tournament goes through contracts
-/// the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, ...), which the tournaments implement
-/// and register through the table's feature registry. While the folders share one assembly the compiler cannot keep
-/// that wall, so the table's sources are read: a file that names a type declared under an upper folder is reported
-/// with the types it names.
+/// No folder of the client module names a type of the host layer (<c>TableClient.Host</c>: the host application's
+/// bridge and the composition above the table): the table (<c>Table/</c>), the features, the tournaments, the dev tools,
+/// the web tabs and the host requests. What they ask of the host goes through contracts of the layers below
+/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the wall at build time;
+/// the sources are read as well, so that a file of the client module that names a type declared in the host layer is
+/// reported by name with the types it names. Inside the client module the table (<c>Table/</c>) names nothing of the
+/// tournaments (<c>Tournaments/</c>) or the developer tools (<c>DevTools/</c>) either: what it asks of a tournament goes
+/// through contracts the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, ...), which the
+/// tournaments implement and register through the table's feature registry; these folders share one assembly, so only
+/// the reading of the sources keeps that wall.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
     private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
 
+    private static readonly string HostFolder = Path.Combine(SourceRoot(), "src", "TableClient.Host");
+
+    /// <summary>Every folder of the client module.</summary>
+    public static TheoryData<string> FoldersBelowTheHost() => new(BelowTheHost());
+
+    private static List<string> BelowTheHost() =>
+        Directory.EnumerateDirectories(ClientFolder).Select(f => Path.GetFileName(f))
+            .Where(f => f is not ("bin" or "obj")).Order(StringComparer.Ordinal).ToList();
+
     [Theory]
-    [InlineData("Host")]
-    [InlineData("Tournaments")]
-    [InlineData("DevTools")]
-    public void No_table_file_names_a_type_of_a_layer_above_it(string upper)
+    [MemberData(nameof(FoldersBelowTheHost))]
+    public void No_file_of_the_client_module_names_a_type_of_the_host_layer(string folder)
     {
-        var names = UpperOnlyTypeNames(upper);
+        var names = OnlyDeclaredUnder(HostFolder);
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ClientFolder, "Table"), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in Sources(Path.Combine(ClientFolder, folder)).Order(StringComparer.Ordinal))
+        {
+            var named = NamedAmong(File.ReadAllText(file), names);
+            if (named.Count > 0) offending.Add($"{Path.GetRelativePath(ClientFolder, file)}: {string.Join(", ", named)}");
+        }
+
+        Assert.Empty(offending);
+    }
+
+    [Theory]
+    [InlineData("Tournaments")]
+    [InlineData("DevTools")]
+    public void No_table_file_names_a_type_of_a_folder_above_it(string upper)
+    {
+        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, upper));
+        Assert.NotEmpty(names);
+
+        var offending = new List<string>();
+        foreach (var file in Sources(Path.Combine(ClientFolder, "Table")).Order(StringComparer.Ordinal))
         {
             var named = NamedAmong(File.ReadAllText(file), names);
             if (named.Count > 0) offending.Add($"{Path.GetRelativePath(ClientFolder, file)}: {string.Join(", ", named)}");
@@ -37,9 +64,23 @@ public sealed partial class TableFolderReferencesTests
     }
 
     [Fact]
+    public void Every_folder_of_the_client_module_is_checked()
+    {
+        var folders = BelowTheHost();
+
+        Assert.Contains("Table", folders);
+        Assert.Contains("Features", folders);
+        Assert.Contains("Tournaments", folders);
+        Assert.Contains("DevTools", folders);
+        Assert.Contains("WebTabs", folders);
+        Assert.DoesNotContain("Host", folders);
+        Assert.False(Directory.Exists(Path.Combine(ClientFolder, "Host")));
+    }
+
+    [Fact]
     public void The_host_layer_declares_the_types_the_table_must_not_name()
     {
-        var names = UpperOnlyTypeNames("Host");
+        var names = OnlyDeclaredUnder(HostFolder);
 
         Assert.Contains("AppInitializer", names);
         Assert.Contains("RnBridgeCommunicator", names);
@@ -49,12 +90,15 @@ public sealed partial class TableFolderReferencesTests
         Assert.DoesNotContain("RNBridgeService", names);
         Assert.DoesNotContain("RnLobbySentEvents", names);
         Assert.DoesNotContain("BackKeyClosable", names);
+        Assert.DoesNotContain("RNRedirectionManager", names);
+        Assert.DoesNotContain("CredentialsSO", names);
+        Assert.DoesNotContain("MainThreadTimeout", names);
     }
 
     [Fact]
     public void The_tournaments_declare_the_types_the_table_must_not_name()
     {
-        var names = UpperOnlyTypeNames("Tournaments");
+        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, "Tournaments"));
 
         Assert.Contains("TournamentManager", names);
         Assert.Contains("TableLeaderboard", names);
@@ -82,18 +126,16 @@ public sealed partial class TableFolderReferencesTests
     }
 
     /// <summary>
-    /// The names of the types of the files under a folder of the client above the table (<c>Host/</c>,
-    /// <c>Tournaments/</c>, ...) that no other source declares: a name declared elsewhere too cannot be told apart by
-    /// its text.
+    /// The names of the types of the files under a folder (the host layer, or a folder of the client above the table)
+    /// that no other source declares: a name declared elsewhere too cannot be told apart by its text.
     /// </summary>
-    private static HashSet<string> UpperOnlyTypeNames(string upper)
+    private static HashSet<string> OnlyDeclaredUnder(string host)
     {
-        var folder = Path.Combine(ClientFolder, upper);
         var sources = Path.Combine(SourceRoot(), "src");
-        var elsewhere = Sources(sources).Where(f => !f.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var elsewhere = Sources(sources).Where(f => !f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(DeclaredTypes).ToHashSet(StringComparer.Ordinal);
         // A file is named after its type (the parts of a partial type after its first dot); nested types go by their outer one.
-        return Sources(folder).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
+        return Sources(host).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
     }
 
     private static IEnumerable<string> Sources(string folder) =>

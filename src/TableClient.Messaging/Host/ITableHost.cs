@@ -1,3 +1,4 @@
+using Models;
 using TableClient.Core.Models.Host;
 using TableClient.Host.LobbyRequests;
 using TableClient.Messaging.Pipes;
@@ -76,4 +77,31 @@ public interface ITableHost
     bool RedirectOnAddCash(AddCashParams? parameters, string? roomName);
 
     bool RedirectOnTournamentLobby(TournamentLobbyRedirectionParams? parameters, string? roomName);
+
+    /// <summary>The handler of a table pipe's messages from the bridge.</summary>
+    IPipeMessageHandler EnginePipeHandler { get; }
+
+    /// <summary>Runs an action on the main thread; null when no way is known (the caller posts to its own context).</summary>
+    Action<Action>? PostToMainThread { get; }
+
+    /// <summary>Sends one message with its payload to the host.</summary>
+    void SendToHost(string eventName, object? payload);
+
+    /// <summary>Sends a feature's custom bridge event for a room.</summary>
+    void SendCustomEvent(string? eventName, string? roomName, object? data);
+
+    void SendTableListRequest(string roomName);
+
+    void SendPrizeListRequest(string roomName);
+
+    void SendRankListRequest(string roomName);
+
+    /// <summary>Opens a table as the start-up object does; null when there is no start-up object.</summary>
+    Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, Payloads.TableExtraProperties? extra, Payloads.InitData? init);
+
+    /// <summary>Whether the host link is up (its messages can be received).</summary>
+    bool HasHostLink { get; }
+
+    /// <summary>Hands one message text to the host link as if the host had sent it; false without a link.</summary>
+    bool ReceiveFromHost(string json);
 }

@@ -16,7 +16,7 @@ public static class BuildFingerprint
     public const string Platform = "linux-x64";
 
     /// <summary>The program's own assemblies: their module version ids make up an unstamped build's stamp.</summary>
-    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient"];
+    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Host"];
 
     private static string? current;
 

@@ -195,13 +195,12 @@ public sealed partial class DevModeTableScript
             return true;
         }
 
-        if (RnBridgeCommunicator.Instance is not { } communicator)
+        if (TableHost.Current?.ReceiveFromHost(json) != true)
         {
             Log.Error("[DevPanel] RnBridgeCommunicator.Instance is null — make sure AppInitializer ran.");
             return false;
         }
 
-        communicator.ProcessReceivedMessageFromRn(json);
         return true;
     }
 
@@ -224,7 +223,7 @@ public sealed partial class DevModeTableScript
             return;
         }
 
-        if (HostMessageSink == null && RnBridgeCommunicator.Instance == null)
+        if (HostMessageSink == null && TableHost.Current?.HasHostLink != true)
         {
             Log.Error("[DevPanel] RnBridgeCommunicator.Instance is null — make sure AppInitializer ran.");
             return;

@@ -8,9 +8,10 @@ namespace EndToEnd.Tests.Executable;
 
 /// <summary>
 /// The client modules of every build (this development build, the named-pipe build and the shipping build) come out
-/// woven: the client module and the modules of the layers below it (TableClient.Core, TableClient.Messaging, TableClient.Ui, TableClient.Update) each carry
-/// their slot table, one slot per hooked operation, each slot read at the head of exactly one operation; the client
-/// module has the slot the sample patch fills.
+/// woven: the host layer's module (TableClient.Host), the client module and the modules of the layers below it
+/// (TableClient.Core, TableClient.Messaging, TableClient.Ui, TableClient.Update) each carry their slot table, one slot per
+/// hooked operation, each slot read at the head of exactly one operation; the host layer's module has the slot the
+/// sample patch fills (the start-up object's table opening).
 /// </summary>
 [Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class WovenBuildsTests(ITestOutputHelper output)
@@ -19,6 +20,8 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
     private const string SlotsName = "PatchSlots";
 
     private static readonly string[] BuildNames = ["Debug", "NamedPipes", "Shipping"];
+
+    private const int HostModuleFewestSlots = 300;
 
     public static TheoryData<string> Builds() => new(BuildNames);
 
@@ -49,12 +52,22 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
     [MemberData(nameof(Builds))]
     public void The_client_module_of_the_build_is_woven(string build)
     {
-        var (slots, readers, generic, callbackTypes) = WovenSlots(ClientModule(build));
-        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
-        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
+        var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build));
 
         output.WriteLine($"{build}: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
         Assert.True(slots.Count > 10_000, $"only {slots.Count} slots");
+    }
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void The_host_module_of_the_build_is_woven_with_the_slot_the_sample_patch_fills(string build)
+    {
+        var (slots, readers, generic, callbackTypes) = WovenSlots(ClientModule(build, "TableClient.Host.dll"));
+        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
+        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
+
+        output.WriteLine($"{build} TableClient.Host: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
+        Assert.True(slots.Count > HostModuleFewestSlots, $"only {slots.Count} slots");
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using TableClient.Host;
+using TableClient.Host.MainLobby;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 
@@ -9,7 +10,7 @@ namespace TableClient.Tests.Host;
 public sealed class TableHostServicesTests
 {
     [Fact]
-    public void The_table_finds_the_host_services_once_the_client_module_is_loaded() =>
+    public void The_table_finds_the_host_services_once_the_host_layer_is_loaded() =>
         Assert.Same(TableHostServices.Shared, TableHost.Current);
 
     [Fact]
@@ -22,5 +23,46 @@ public sealed class TableHostServicesTests
         var sent = Assert.Single(lobby.ToBridge);
         Assert.Equal("network_info", sent.Event);
         Assert.Equal(true, sent.Data["isNetConnected"]);
+    }
+
+    [Fact]
+    public void A_tournament_message_to_the_host_goes_out_through_the_main_lobby_channel()
+    {
+        using var lobby = new MainLobbyFake();
+
+        TableHost.Current!.SendToHost("poker-table-get-linked-tourneys", new Dictionary<string, object?> { ["tourneyId"] = "t-1" });
+
+        var sent = Assert.Single(lobby.Host("poker-table-get-linked-tourneys"));
+        Assert.Equal("t-1", (string?)sent?["tourneyId"]);
+    }
+
+    [Fact]
+    public void A_time_out_below_the_host_runs_its_action_the_way_the_main_lobby_posts_it()
+    {
+        using var lobby = new MainLobbyFake();
+        var posted = 0;
+        var ran = false;
+        MainLobbyChannel.PostToMainThread = action =>
+        {
+            posted++;
+            action();
+        };
+
+        using var timeout = MainThreadTimeout.Start(lobby.Time, 500, () => ran = true);
+        lobby.Advance(499);
+        Assert.False(ran);
+        lobby.Advance(1);
+
+        Assert.True(ran);
+        Assert.Equal(1, posted);
+    }
+
+    [Fact]
+    public void Installing_the_host_services_again_keeps_the_one_instance()
+    {
+        TableHostServices.Install();
+
+        Assert.Same(TableHostServices.Shared, TableHost.Current);
+        Assert.NotNull(HostChannel.Current);
     }
 }

@@ -1,9 +1,9 @@
-// The client module's slot table: the lower layers' modules have one of the same full name.
-extern alias client;
+// The host layer's slot table: the modules below it have one of the same full name.
+extern alias host;
 
 using System.Reflection;
 using System.Reflection.Emit;
-using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
+using PatchSlots = host::Quenmark.SoftUpdate.Generated.PatchSlots;
 
 namespace TableClient.Tests.Update;
 

@@ -1,10 +1,10 @@
-// The client module's slot table: the lower layers' modules have one of the same full name.
-extern alias client;
+// The host layer's slot table: the modules below it have one of the same full name.
+extern alias host;
 
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
-using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
+using PatchSlots = host::Quenmark.SoftUpdate.Generated.PatchSlots;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Host;
@@ -99,10 +99,11 @@ public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(
             [
                 typeof(NoPatchAttribute).Assembly, typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
-                typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly, typeof(AppInitializer).Assembly,
+                typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly,
+                typeof(TableClient.Table.SingleTableHandler).Assembly, typeof(AppInitializer).Assembly,
             ],
             PatchSlotTable.Modules);
-        Assert.Equal(5, PatchSlotTable.Modules.Distinct().Count());
+        Assert.Equal(6, PatchSlotTable.Modules.Distinct().Count());
         Assert.All(PatchSlotTable.Modules, m => Assert.NotNull(PatchSlotTable.For(m)));
     }
 

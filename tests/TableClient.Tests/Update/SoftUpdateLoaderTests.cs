@@ -1,8 +1,8 @@
-// The client module's slot table: the lower layers' modules have one of the same full name.
-extern alias client;
+// The host layer's slot table: the modules below it have one of the same full name.
+extern alias host;
 
 using Microsoft.Extensions.Time.Testing;
-using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
+using PatchSlots = host::Quenmark.SoftUpdate.Generated.PatchSlots;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Update;

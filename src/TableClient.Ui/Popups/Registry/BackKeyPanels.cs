@@ -8,6 +8,9 @@ namespace TableClient.Ui.Popups.Registry;
 /// </summary>
 public interface IBackKeyPanels
 {
+    /// <summary>The listed panels, the one opened last at the end.</summary>
+    IReadOnlyList<ICloseableUIFromBackButton?> Panels { get; }
+
     /// <summary>Whether a panel is open (the back key would close it).</summary>
     bool HasOpenPanel { get; }
 

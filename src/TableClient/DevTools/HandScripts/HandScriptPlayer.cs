@@ -41,7 +41,7 @@ public sealed class HandScriptPlayer
         var connection = new ConnectionParams(ReplayAddress, room);
         ClientEventTransformer.SetEventMap();
         var pipe = new TableClientPipeManager();
-        pipe.StartEnginePipeClient(connection, room, EnginePipeMessageHandler.Instance);
+        pipe.StartEnginePipeClient(connection, room, TableHost.Current?.EnginePipeHandler ?? throw new InvalidOperationException("No host layer handles the table pipe."));
         if (EventResponseHandler.Instance is { } router)
         {
             ClientEventHandler.SetUiEventHandler(router);
@@ -50,7 +50,7 @@ public sealed class HandScriptPlayer
         await tables.CreateNewTable(room, title ?? room, pipe, null, -1, null, true);
         await replay.OpenTable(new TableOpenParams(ReplayAddress, room, false, 0, "default", 0, false, 0, 0), script.User,
             string.Empty, pipe.PipeManager.GetClient());
-        BridgeEventManager.SendTableInitializedEvent(room);
+        TableHost.Current?.SendTableInitializedEvent(room);
         return true;
     }
 }

@@ -92,6 +92,6 @@ public sealed partial class DynamicJoinForm : Component, IDynamicJoinForm
 
     private static Task DefaultOpenTable(string? user, string? token, ConnectionParams connection, string? table,
         TableExtraProperties? extra, InitData? init) =>
-        AppInitializer.Instance?.OpenTable(user, token, connection, table, extra, init)
+        TableHost.Current?.OpenTable(user, token, connection, table, extra, init)
         ?? throw new InvalidOperationException("no start-up object");
 }

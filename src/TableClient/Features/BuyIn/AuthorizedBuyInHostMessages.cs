@@ -18,7 +18,7 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public static class AuthorizedBuyInHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.AuthoriseBuyInRequest, m => OnRequestAnswered(Read<AuthorizedRequestRN>(m)));
         communicator.Register(RnLobbyReceiveEvents.AuthoriseBuyInRequestReceived, m => OnRequestReceived(Read<AuthorisedToBuyRequestReceived>(m)));

@@ -1,3 +1,4 @@
+using TableClient.Ui.Popups.Registry;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
@@ -32,7 +33,7 @@ public sealed class HostPrivilegePanel : Component, IHostPrivilegePanel, IClosea
     public SingleTableHandler? singleTableHandler { get; private set; }
 
     /// <summary>The back-key stack the panel joins while open; the process-wide one unless given.</summary>
-    public Func<BackButtonManager?> BackButtons { get; set; } = () => BackButtonManager.Instance;
+    public Func<IBackKeyPanels?> BackButtons { get; set; } = static () => BackKeyPanels.Current();
 
     private float? openY;
     private Tween? slide;

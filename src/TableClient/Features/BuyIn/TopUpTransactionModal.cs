@@ -120,7 +120,7 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
         {
             Setup_TopUpModal();
             PanelAnimate(true);
-            BackButtonManager.Instance?.RegisterPanel(this);
+            BackKeyPanels.Current()?.RegisterPanel(this);
         }
         else
         {
@@ -331,7 +331,7 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
             HidePanel();
         }
 
-        BackButtonManager.Instance?.DeregisterPanel(this);
+        BackKeyPanels.Current()?.DeregisterPanel(this);
     }
 
     private void HidePanel()

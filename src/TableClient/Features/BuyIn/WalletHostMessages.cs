@@ -16,7 +16,7 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public static class WalletHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.InventoryUpdates, m => Guarded(m, () => InventoryManager.UpdateInventory(ReadInventory(m.GetMessageObject()))));
         // One handler per name: the catalogue reaches the store and then the table manager's owned items and unlock state.

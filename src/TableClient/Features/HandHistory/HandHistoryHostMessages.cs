@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
-using TableClient.Host.Forwarding;
 using TableClient.Table;
 using TableClient.Tournaments.Table;
 
@@ -9,17 +8,11 @@ namespace TableClient.Features.HandHistory;
 /// <summary>
 /// The host's answer to a tournament table's hand-history request ("poker-table-get-hand-history"): offered to the
 /// tournament manager of every open table, each of which takes only the answer addressed to its own room. The
-/// host's replies about hand tags arrive as custom bridge events and go to the tag gateway first.
+/// host's replies about hand tags arrive as custom bridge events and go to the tag gateway first
+/// (<see cref="HandTaggingRNEventHandler.TryHandle"/>; the host layer wires both).
 /// </summary>
 public static class HandHistoryHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
-    {
-        ArgumentNullException.ThrowIfNull(communicator);
-        communicator.AddFeatureHandler(TryHandle);
-        RNGameEngineEventHelper.CustomEventInterceptor = HandTaggingRNEventHandler.TryHandle;
-    }
-
     /// <summary>Claims the hand-history answer; false for every other name.</summary>
     public static bool TryHandle(string eventName, JObject? message)
     {

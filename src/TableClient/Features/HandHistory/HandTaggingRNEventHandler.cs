@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
-using TableClient.Host.Forwarding;
+using TableClient.Host;
 
 namespace TableClient.Features.HandHistory;
 
@@ -85,7 +85,7 @@ public static class HandTaggingRNEventHandler
     }
 
     private static void DefaultSender(string eventName, string tableId, JObject payload) =>
-        RNGameEngineEventHelper.SendCustomEvent(eventName, tableId, payload);
+        TableHost.Current?.SendCustomEvent(eventName, tableId, payload);
 
     private static void Dispatch<T>(string eventName, string? roomName, JToken? payload, Action<string?, T>? handlers) where T : class
     {

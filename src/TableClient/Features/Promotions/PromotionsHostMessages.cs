@@ -13,7 +13,7 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public static class PromotionsHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         ArgumentNullException.ThrowIfNull(communicator);
         communicator.Register(RnLobbyReceiveEvents.PokerTableGetSpecialPlayerTags, OnSpecialPlayerTags);
@@ -23,8 +23,6 @@ public static class PromotionsHostMessages
         communicator.Register(RnLobbyReceiveEvents.MyMissionEarnedCoins, OnMissionProgress);
         TVLHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.DuzaStandings, m => DUZA_datamanager.OnRnResponse(m.GetMessageObject()));
-        TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived -= OnRelayedMissionProgress;
-        TableClient.Host.Forwarding.RNGameEngineEventHelper.MissionProgressReceived += OnRelayedMissionProgress;
     }
 
     public static void OnPersonalTargetDetails(RnDataParam message)
@@ -61,7 +59,8 @@ public static class PromotionsHostMessages
         PersonalTargetDataStore.ApplyProgress(room, items);
     }
 
-    private static void OnRelayedMissionProgress(string? room, IReadOnlyList<TableClient.Host.Payloads.Lobby.CentrifugeMyMissionEarnedCoins> items)
+    /// <summary>A mission's progress the host relayed as a bridge event (the host layer wires it).</summary>
+    public static void OnRelayedMissionProgress(string? room, IReadOnlyList<TableClient.Host.Payloads.Lobby.CentrifugeMyMissionEarnedCoins> items)
     {
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Personal Target: progress push count={0}", items.Count));
         PersonalTargetDataStore.ApplyProgress(room, items);

@@ -1,3 +1,4 @@
+using TableClient.Ui.Popups.Registry;
 using System.Globalization;
 using Engine.Layout;
 using Engine.Scene;
@@ -96,7 +97,7 @@ public sealed class SpecialPlayerBadgeInfoPanel : Component, ICloseableUIFromBac
     {
         panel?.TogglePanel(false, null, !Animate, false);
         background?.SetActive(false);
-        BackButtonManager.Instance?.DeregisterPanel(this);
+        BackKeyPanels.Current()?.DeregisterPanel(this);
     }
 
     public void OnClickCloseButton()
@@ -115,7 +116,7 @@ public sealed class SpecialPlayerBadgeInfoPanel : Component, ICloseableUIFromBac
         FitPanelToRows();
         panel?.TogglePanel(true, null, !Animate, false);
         background?.SetActive(true);
-        BackButtonManager.Instance?.RegisterPanel(this);
+        BackKeyPanels.Current()?.RegisterPanel(this);
     }
 
     private void PopulateRow(SpecialPlayerBadgeId badgeId, SpecialPlayerInfoRow row)

@@ -32,7 +32,7 @@ public sealed class TVLHostMessages
 
     public Func<TVLUIHandler?> UiSource { get; set; } = static () => TVLUIHandler.Instance;
 
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         ArgumentNullException.ThrowIfNull(communicator);
         var live = new TVLHostMessages();

@@ -229,6 +229,6 @@ public sealed class PlayerNotesHandler : Component
     {
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "PlayerNotesHandler :: add-game-notes for user {0}, {1} characters",
             note.UserId, note.Message?.Length ?? 0));
-        RnBridgeCommunicator.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.AddGameNotes, RNBridgeService.ToMessageObject(note)));
+        HostChannel.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.AddGameNotes, RNBridgeService.ToMessageObject(note)));
     }
 }

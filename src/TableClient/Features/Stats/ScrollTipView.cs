@@ -1,3 +1,4 @@
+using TableClient.Ui.Popups.Registry;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -187,7 +188,7 @@ public sealed class ScrollTipView : Component, ICloseableUIFromBackButton
         TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         panel?.TogglePanel(true, null, false, false);
         background?.SetActive(true);
-        BackButtonManager.Instance?.RegisterPanel(this);
+        BackKeyPanels.Current()?.RegisterPanel(this);
     }
 
     public void Hide()
@@ -195,7 +196,7 @@ public sealed class ScrollTipView : Component, ICloseableUIFromBackButton
         CancelPendingScroll();
         panel?.TogglePanel(false, null, false, false);
         background?.SetActive(false);
-        BackButtonManager.Instance?.DeregisterPanel(this);
+        BackKeyPanels.Current()?.DeregisterPanel(this);
     }
 
     public void OnClickCloseButton()

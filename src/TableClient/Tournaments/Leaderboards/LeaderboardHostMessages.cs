@@ -7,12 +7,9 @@ namespace TableClient.Tournaments.Leaderboards;
 /// <summary>The host messages of the table leaderboards: the standings reply and the warm-up's leaderboard switch.</summary>
 public static class LeaderboardHostMessages
 {
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.GetLeaderboardsData, m => LeaderboardDataManager.OnRnResponse(m.GetMessageObject()));
-        communicator.AddFeatureHandler(RnBridgeCommunicator.RouteLeaderboardIconMessage);
-        Host.Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived -= RnBridgeCommunicator.RouteLeaderboardIconEvent;
-        Host.Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived += RnBridgeCommunicator.RouteLeaderboardIconEvent;
     }
 
     /// <summary>The warm-up's "showIngressOnTable" switches table leaderboards on or off; without it nothing changes.</summary>

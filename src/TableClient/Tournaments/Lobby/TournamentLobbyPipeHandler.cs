@@ -299,7 +299,7 @@ public static class TournamentLobbyPipeHandler
     public static void RequestRoomProperties(string roomName)
     {
         var data = LobbyRequest(RoomPropertiesRequest, roomName);
-        RunOnMainThread(() => MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.SendToTournamentLobby, data));
+        RunOnMainThread(() => TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.SendToTournamentLobby, data));
     }
 
     /// <summary>Asks for the user's tickets of the room at once; nothing for an empty room name.</summary>
@@ -312,7 +312,7 @@ public static class TournamentLobbyPipeHandler
 
     /// <summary>One request to a tournament lobby room, with its parameters as JSON text when it has any.</summary>
     internal static void SendToLobby(string requestId, string roomName, string? requestParams = null) =>
-        MainLobbyChannel.SendToLobbyPipe(IPCLobbyEvents.SendToTournamentLobby, LobbyRequest(requestId, roomName, requestParams));
+        TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.SendToTournamentLobby, LobbyRequest(requestId, roomName, requestParams));
 
     private static Dictionary<string, object?> LobbyRequest(string requestId, string roomName, string? requestParams = null)
     {
@@ -336,7 +336,7 @@ public static class TournamentLobbyPipeHandler
             var json = payload as JObject ?? (JObject)JsonRules.FromObject(payload);
             if (!string.IsNullOrEmpty(roomName))
                 json["roomName"] = roomName;
-            MainLobbyChannel.SendToHost(rnEvent, json);
+            TableHost.Current?.SendToHost(rnEvent, json);
         }
         catch (Exception e)
         {
@@ -353,7 +353,7 @@ public static class TournamentLobbyPipeHandler
             var json = JsonRules.ParseObject(dataStr);
             if (roomName != null)
                 json["roomName"] = roomName;
-            MainLobbyChannel.SendToHost(rnEvent, json);
+            TableHost.Current?.SendToHost(rnEvent, json);
         }
         catch (Exception e)
         {

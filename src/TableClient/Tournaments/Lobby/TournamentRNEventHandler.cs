@@ -23,7 +23,7 @@ public static class TournamentRNEventHandler
     {
         if (userIds is not { Length: > 0 })
             return;
-        MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetPoyWinningStats, new BulkSkillScoreApiParams(roomName ?? string.Empty, userIds));
+        TableHost.Current?.SendToHost(RnLobbySentEvents.PokerTableGetPoyWinningStats, new BulkSkillScoreApiParams(roomName ?? string.Empty, userIds));
     }
 
     /// <summary>The most requests of one kind whose context is held while they wait for a reply.</summary>
@@ -47,7 +47,7 @@ public static class TournamentRNEventHandler
         while (PendingTourneyTableDetailRequests.Count >= MaxPendingRequests)
             PendingTourneyTableDetailRequests.Dequeue();
         PendingTourneyTableDetailRequests.Enqueue((roomName, tourneyId));
-        MainLobbyChannel.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
+        TableHost.Current?.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
     }
 
     /// <summary>Forgets the pending requests (tests, or a new session).</summary>
@@ -97,7 +97,7 @@ public static class TournamentRNEventHandler
         while (PendingParentSattyQualifierIds.Count >= MaxPendingRequests)
             PendingParentSattyQualifierIds.Dequeue();
         PendingParentSattyQualifierIds.Enqueue(parameters.TourneyId ?? string.Empty);
-        MainLobbyChannel.SendToHost(RnLobbySentEvents.FetchParentSattyData, parameters);
+        TableHost.Current?.SendToHost(RnLobbySentEvents.FetchParentSattyData, parameters);
     }
 
     /// <summary>The parent-satellite requests not yet answered, oldest first.</summary>

@@ -9,9 +9,9 @@ public sealed class TournamentRequests : ITournamentRequests
 {
     public static readonly TournamentRequests Default = new();
 
-    public void SendTableListRequest(string roomName) => BridgeEventManager.SendTableListRequest(roomName);
-    public void SendPrizeListRequest(string roomName) => BridgeEventManager.SendPrizeListRequest(roomName);
-    public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
+    public void SendTableListRequest(string roomName) => TableHost.Current?.SendTableListRequest(roomName);
+    public void SendPrizeListRequest(string roomName) => TableHost.Current?.SendPrizeListRequest(roomName);
+    public void SendRankListRequest(string roomName) => TableHost.Current?.SendRankListRequest(roomName);
     public void RequestWinnerList(string lobbyName) => TournamentLobbyPipeHandler.RequestWinnerList(lobbyName);
     public void SendFetchBulkWinnerStats(string[] userIds, string roomName) => TournamentRNEventHandler.SendFetchBulkWinnerStats(userIds, roomName);
     public void SendObserveTable(string lobbyRoomName, long userId) => TournamentLobbyRNHandler.SendObserveTable(lobbyRoomName, userId);

@@ -31,6 +31,7 @@ public sealed class PayloadRoundTripTests
     {
         // The host's payloads live in the bottom layer, TableClient.Core; those of the host's own screens in the client module.
         var type = typeof(CombinedGameSettings).Assembly.GetType(typeName)
+                   ?? typeof(TableClient.Table.SingleTableHandler).Assembly.GetType(typeName)
                    ?? typeof(TableClient.Host.RnBridgeCommunicator).Assembly.GetType(typeName, throwOnError: true)!;
         var input = JsonRules.ParseObject(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Folder, fixture)))[typeName]!;
 

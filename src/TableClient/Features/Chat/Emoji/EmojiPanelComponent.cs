@@ -1,3 +1,4 @@
+using TableClient.Ui.Popups.Registry;
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
@@ -176,7 +177,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
     }
 
     /// <summary>The back-key list the open picker joins (replaced in tests).</summary>
-    public Func<TableClient.Core.Platform.BackButtonManager?> BackButtons { get; set; } = () => TableClient.Core.Platform.BackButtonManager.Instance;
+    public Func<IBackKeyPanels?> BackButtons { get; set; } = static () => BackKeyPanels.Current();
 
     /// <summary>The back key (Escape) closes the open picker, as it closes the table's other panels.</summary>
     public void CloseScreenFromBackButton() => HidePanel(true);

@@ -25,7 +25,7 @@ public static class SharedPictureHostMessages
     /// <summary>Where the pictures are written; the cache folder unless a test points elsewhere.</summary>
     public static Func<string> Folder { get; set; } = () => AppFolders.CacheFolder;
 
-    public static void Register(RnBridgeCommunicator communicator)
+    public static void Register(IHostChannel communicator)
     {
         ArgumentNullException.ThrowIfNull(communicator);
         communicator.Register(RnLobbyReceiveEvents.SaveToAlbum, OnSaveToAlbum);

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Models;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Platform;
 using TableClient.Host.Forwarding;
 using TableClient.Host.LobbyPipe;
 using TableClient.Host.LobbyRequests;
@@ -16,13 +18,20 @@ namespace TableClient.Host;
 /// <summary>The host layer's side of <see cref="ITableHost"/>: each ask goes to the host service that answers it.</summary>
 public sealed class TableHostServices : ITableHost
 {
-    /// <summary>The one instance, installed as <see cref="TableHost.Current"/> when the client module loads.</summary>
+    /// <summary>The one instance, installed as <see cref="TableHost.Current"/> when this module loads.</summary>
     public static readonly TableHostServices Shared = new();
 
     [ModuleInitializer]
     [NoPatch]
-    [SuppressMessage("Usage", "CA2255", Justification = "The table and the host share this module: the host's side is in place before any table runs.")]
-    internal static void Install() => TableHost.Current ??= Shared;
+    [SuppressMessage("Usage", "CA2255", Justification = "The host's side is in place as soon as anything names the host layer; the composition root names it first.")]
+    public static void Install()
+    {
+        TableHost.Current ??= Shared;
+        // The host link and the back key's panel list announce themselves from their types' initialisers: run them
+        // now, so the layers below find both before any of their users first names the host's types.
+        RuntimeHelpers.RunClassConstructor(typeof(RnBridgeCommunicator).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(BackButtonManager).TypeHandle);
+    }
 
     public event Action? TableInitializeStarted
     {
@@ -84,4 +93,30 @@ public sealed class TableHostServices : ITableHost
 
     public bool RedirectOnTournamentLobby(TournamentLobbyRedirectionParams? parameters, string? roomName) =>
         LobbyRedirectionManager.RedirectOnTournamentLobby(parameters, roomName);
+
+    public IPipeMessageHandler EnginePipeHandler => EnginePipeMessageHandler.Instance;
+
+    public Action<Action>? PostToMainThread => MainLobbyChannel.PostToMainThread;
+
+    public void SendToHost(string eventName, object? payload) => MainLobbyChannel.SendToHost(eventName, payload);
+
+    public void SendCustomEvent(string? eventName, string? roomName, object? data) => RNGameEngineEventHelper.SendCustomEvent(eventName, roomName, data);
+
+    public void SendTableListRequest(string roomName) => BridgeEventManager.SendTableListRequest(roomName);
+
+    public void SendPrizeListRequest(string roomName) => BridgeEventManager.SendPrizeListRequest(roomName);
+
+    public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
+
+    public Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, Payloads.TableExtraProperties? extra, Payloads.InitData? init) =>
+        AppInitializer.Instance?.OpenTable(userName, accessToken, connection, tableName, extra, init);
+
+    public bool HasHostLink => RnBridgeCommunicator.Instance != null;
+
+    public bool ReceiveFromHost(string json)
+    {
+        if (RnBridgeCommunicator.Instance is not { } communicator) return false;
+        communicator.ProcessReceivedMessageFromRn(json);
+        return true;
+    }
 }

@@ -30,7 +30,8 @@ public static class HostMessageHandlers
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
-        Features.HandHistory.HandHistoryHostMessages.Register(communicator);
+        communicator.AddFeatureHandler(Features.HandHistory.HandHistoryHostMessages.TryHandle);
+        Forwarding.RNGameEngineEventHelper.CustomEventInterceptor = Features.HandHistory.HandTaggingRNEventHandler.TryHandle;
         // The soft update's commands come last: its downloads run as routines on the host link's object.
         communicator.AddFeatureHandler((name, message) => Update.SoftUpdateBridge.TryHandle(name, message, communicator));
         foreach (var name in RnLobbyReceiveEvents.Dispatched)
@@ -41,6 +42,9 @@ public static class HostMessageHandlers
         TableHostMessages.Register(communicator);
         Settings.HostSettingsRegistration.RegisterAll(communicator);
         Tournaments.Leaderboards.LeaderboardHostMessages.Register(communicator);
+        communicator.AddFeatureHandler(RnBridgeCommunicator.RouteLeaderboardIconMessage);
+        Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived -= RnBridgeCommunicator.RouteLeaderboardIconEvent;
+        Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived += RnBridgeCommunicator.RouteLeaderboardIconEvent;
         Table.Themes.TableThemeHostMessages.Register(communicator);
         Features.BuyIn.WalletHostMessages.Register(communicator);
         Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
@@ -48,6 +52,8 @@ public static class HostMessageHandlers
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);
+        Forwarding.RNGameEngineEventHelper.MissionProgressReceived -= Features.Promotions.PromotionsHostMessages.OnRelayedMissionProgress;
+        Forwarding.RNGameEngineEventHelper.MissionProgressReceived += Features.Promotions.PromotionsHostMessages.OnRelayedMissionProgress;
         Tournaments.Table.WinnerModal.SharedPictureHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
         communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());

@@ -1,8 +1,8 @@
 namespace TableClient.Host.MainLobby;
 
 /// <summary>
-/// A one-shot time-out on the injected clock whose action runs on the main thread (through
-/// <see cref="MainLobbyChannel.PostToMainThread"/>, else the synchronisation context that started it), or on the
+/// A one-shot time-out on the injected clock whose action runs on the main thread (through the host's
+/// <see cref="ITableHost.PostToMainThread"/>, else the synchronisation context that started it), or on the
 /// clock's thread when neither is known. Disposing it cancels the action.
 /// </summary>
 public sealed class MainThreadTimeout : IDisposable
@@ -12,7 +12,7 @@ public sealed class MainThreadTimeout : IDisposable
 
     private MainThreadTimeout(TimeProvider time, TimeSpan dueTime, Action onElapsed)
     {
-        var post = MainLobbyChannel.PostToMainThread;
+        var post = TableHost.Current?.PostToMainThread;
         var context = SynchronizationContext.Current;
         _timer = time.CreateTimer(_ =>
         {
