@@ -64,6 +64,22 @@ public static class LoopbackTraffic
         return total;
     }
 
+    /// <summary>
+    /// What holds <paramref name="port"/>: each direction of a connection with bytes not handed on yet ("40112 → 5000:
+    /// 312 byte(s)") and the connects to it under way; "nothing" when there is none.
+    /// </summary>
+    public static string DescribeAt(int port)
+    {
+        var parts = new List<string>();
+        foreach (var ((from, to), bytes) in Unread)
+            if ((from == port || to == port) && bytes > 0)
+                parts.Add($"{from} → {to}: {bytes} byte(s)");
+        parts.Sort(StringComparer.Ordinal);
+        if (Connects.TryGetValue(port, out var connecting) && connecting > 0)
+            parts.Add($"{connecting} connect(s) to {port} under way");
+        return parts.Count == 0 ? "nothing" : string.Join("; ", parts);
+    }
+
     internal static void Written(LoopbackLink link, int bytes) =>
         Unread.AddOrUpdate((link.Local, link.Remote), bytes, (_, held) => held + bytes);
 

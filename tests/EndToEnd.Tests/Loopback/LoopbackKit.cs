@@ -27,8 +27,21 @@ namespace EndToEnd.Tests.Loopback;
 /// </remarks>
 internal sealed class LoopbackKit : IAsyncDisposable
 {
-    /// <summary>The one bound of every wait, on the table's clock (or, should the client never fall idle, on the wall's while the clock stands still).</summary>
+    /// <summary>The one bound of every wait, on the table's clock (<see cref="Standing"/> bounds the wall's while the clock stands still).</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// How long the clock may stand still on the wall's clock while the client is stepped (what is on its way never
+    /// arrives, or the client never falls idle) before the wait fails naming what held it: well inside the test run's
+    /// own hang time-out, so that a stall fails as itself instead of hanging the run.
+    /// </summary>
+    public static readonly TimeSpan Standing = TimeSpan.FromMinutes(2);
+
+    /// <summary>
+    /// How long one wait may last on the wall's clock however the table's clock moves: a machine so busy that the
+    /// table's time crawls fails the wait, naming how fast the clock went, before the test run takes it for a hang.
+    /// </summary>
+    public static readonly TimeSpan Hang = TimeSpan.FromMinutes(6);
 
     /// <summary>What the clock moves on when the client has nothing to do: one frame of a 60 Hz window.</summary>
     public static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -215,7 +228,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <summary>
     /// Steps the client until the condition holds: each turn steps the frame loop (which drains what was posted to
     /// it); when nothing is left for it, it waits a moment for the sockets' next message and, when none came, moves
-    /// the clock one frame on. Past <see cref="Bound"/> the test fails, naming what it waited for.
+    /// the clock one frame on. Past <see cref="Bound"/> on the table's clock, or <see cref="Standing"/> on the wall's with the clock standing
+    /// still, the test fails, naming what it waited for and what held the clock.
     /// </summary>
     public void RunUntil(Func<bool> condition, Func<string> what) => RunUntil(condition, what, Bound);
 
@@ -224,6 +238,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var start = Clock.GetUtcNow();
         // The wall's time counts only while the clock stands still: a busy machine slows the run, it never fails it.
         var standing = Stopwatch.StartNew();
+        var wall = Stopwatch.StartNew();
         var last = start;
         while (!condition())
         {
@@ -233,10 +248,18 @@ internal sealed class LoopbackKit : IAsyncDisposable
                 last = now;
                 standing.Restart();
             }
-            if (now - start > within || standing.Elapsed > Bound)
-                Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock; the client " +
-                            $"never idle for {standing.Elapsed.TotalSeconds:0.#} s on the wall's; {OnItsWay()} byte(s) on their way " +
-                            $"to or from the server); the host's last lines:\n{Log.LastLines(5)}");
+            if (wall.Elapsed > Hang)
+                Assert.Fail($"waited {wall.Elapsed.TotalSeconds:0} s on the wall's clock for {what()}: the table's clock moved " +
+                            $"{(now - start).TotalSeconds:0.#} s meanwhile; on its way to or from the server: {DescribeOnItsWay()}; " +
+                            $"the host's last lines:\n{Log.LastLines(8)}");
+            if (now - start > within)
+                Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock); " +
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(5)}");
+            if (standing.Elapsed > Standing)
+                Assert.Fail($"the table's clock stood still for {standing.Elapsed.TotalSeconds:0.#} s on the wall's while waiting for " +
+                            $"{what()} ({(now - start).TotalSeconds:0.#} s on the table's clock); " +
+                            (ClockMovesWhenIdle ? "" : "the test moves the clock itself; ") +
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
             Turn();
         }
     }
@@ -255,6 +278,13 @@ internal sealed class LoopbackKit : IAsyncDisposable
         foreach (var port in ServerPorts())
             bytes += ServerKit.Sockets.LoopbackTraffic.UnreadAt(port);
         return bytes;
+    }
+
+    /// <summary>What is on its way to or from the server, connection by connection, and the connects under way.</summary>
+    public string DescribeOnItsWay()
+    {
+        var parts = ServerPorts().Select(port => $"port {port}: {ServerKit.Sockets.LoopbackTraffic.DescribeAt(port)}").ToList();
+        return parts.Count == 0 ? "no server port" : string.Join("; ", parts);
     }
 
     /// <summary>The ports of the host's own server, or of the server the launch options name (one the test started itself).</summary>
@@ -292,15 +322,16 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     /// <summary>
     /// Steps the client until nothing is on its way to or from the server, so that the next frame of the clock meets what
-    /// was sent before it. Past <see cref="Bound"/> on the wall's clock the test fails.
+    /// was sent before it. Past <see cref="Standing"/> on the wall's clock the test fails.
     /// </summary>
     private void AwaitDelivery()
     {
         var waiting = Stopwatch.StartNew();
         while (OnItsWay() is var bytes and > 0)
         {
-            if (waiting.Elapsed > Bound)
-                Assert.Fail($"{bytes} byte(s) to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock)");
+            if (waiting.Elapsed > Standing)
+                Assert.Fail($"{bytes} byte(s) to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock): " +
+                            $"{DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
             if (Stepping) Loop.Step();
             posted.Wait(IoYield);
         }
