@@ -54,7 +54,9 @@ public sealed class TableSendQueue
                 }
             }
 
-            Volatile.Write(ref draining, 0);
+            // A full fence, not a release write: the look at the queue below must not come before the flag is down,
+            // or a request queued meanwhile (whose sender saw the flag still up) would wait for the next one.
+            Interlocked.Exchange(ref draining, 0);
             if (pending.IsEmpty || Interlocked.CompareExchange(ref draining, 1, 0) != 0)
             {
                 return;
