@@ -28,22 +28,29 @@ public sealed class SideChatOverTheTurnWindowTests
         {
             // The turn's buttons drawn, then taking presses: not covered by the chat panel, nor by anything else.
             var drawn = await session.WaitForScreenAsync(s => s.DrawnAt(Fold) != null, $"turn {turn}", TimeSpan.FromSeconds(90));
-            var ready = await session.WaitForScreenAsync(s => s.DrawnAt(Fold) is not { } f || f.Interactable, $"turn {turn}: its buttons to take presses");
+            // The button pressed is the one that ends the turn at once: Check when the turn offers it (a Fold beside an
+            // offered Check only asks whether to fold), else Fold. It is waited for itself: the panel's buttons do not
+            // all come to take presses in the same picture.
+            var ready = await session.WaitForScreenAsync(s => ToPress(s) is not { } b || b.Interactable, $"turn {turn}: its buttons to take presses");
             Assert.True(ready.DrawnAt(Fold) != null, $"turn {turn}: its buttons went (the turn ran out) before a press could reach them\n{ready.Describe()}");
             Assert.True(ready.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal)),
                 $"turn {turn}: the side chat panel closed by itself\n{ready.Describe()}");
-            var button = ready.ControlAt(Check) ?? ready.ControlAt(Fold)!;
+            var button = ToPress(ready)!;
             var printedBefore = session.LineCount;
             var pressedIn = LatestRecord(session);
             var pressRead = await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, button.Path);
             // The press was read: the dealer takes the person's action from it, before their turn can run out.
             var taken = await DealerTakesAsync(session, printedBefore, pressedIn, button.Label);
-            Assert.True(taken == null, $"turn {turn}: the press on {button.Label} was read in frame {pressRead}, but the dealer never took it: {taken}");
+            Assert.True(taken == null, $"turn {turn}: the press on {button.Label} at its middle was read in frame {pressRead}, but the dealer never took it: "
+                + $"{taken}\nwhere the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
             // Pressed once: the buttons go with the turn, and stay gone until the next one.
             await session.WaitForScreenAsync(s => s.DrawnAt(Fold) == null, $"turn {turn}: the buttons to go once {button.Label} was pressed (drawn from frame {drawn.Frame})");
         }
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    /// <summary>The turn's Check when it is drawn, else its Fold; null once the buttons went.</summary>
+    private static ScreenProbe.Control? ToPress(ScreenProbe s) => s.DrawnAt(Fold) == null ? null : s.DrawnAt(Check) ?? s.DrawnAt(Fold);
 
     /// <summary>The dealer's latest record of the table.</summary>
     private static DealerTableRecord LatestRecord(WindowSession session)
