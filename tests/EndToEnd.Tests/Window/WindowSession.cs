@@ -154,6 +154,15 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
+    /// <summary>How many lines the client has printed so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (lines) return lines.Count;
+        }
+    }
+
     /// <summary>Printed line number <paramref name="index"/> once it is there; null when the time-out passes first.</summary>
     public async Task<string?> LineAsync(int index, TimeSpan timeout)
     {
