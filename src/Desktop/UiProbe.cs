@@ -31,6 +31,7 @@ internal sealed partial class UiProbe
     private bool pointerDown;
     private int presses;
     private int keys;
+    private int typed;
     private bool still;
     private string picture = "";
     private Scene? lastScene;
@@ -63,11 +64,11 @@ internal sealed partial class UiProbe
 
     /// <summary>
     /// Notes a turn of the loop with the pointer's left button as the client read it (held, and whether it went down
-    /// in the turn: a press and its release may come in one turn), the keys it read in the turn,
-    /// and whether the turn left nothing to draw; the picture is written again when any of them changed, so that a
+    /// in the turn: a press and its release may come in one turn), the keys it read in the turn (presses and typed
+    /// characters; <paramref name="typedRead"/> of them characters), and whether the turn left nothing to draw; the picture is written again when any of them changed, so that a
     /// driver can see its press and its keys were taken in, and that what it looks at has stopped moving.
     /// </summary>
-    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still)
+    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0)
     {
         // A control still on its way when the last picture was written may have come to rest in a turn that drew
         // nothing: then the scene is walked once more, as it stands, in a turn without input (so that the walk never
@@ -76,6 +77,7 @@ internal sealed partial class UiProbe
         if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && !atRest) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
         keys += keysRead;
+        typed += typedRead;
         this.pointerDown = pointerDown;
         this.still = still;
         if (atRest && lastScene != null)
@@ -90,12 +92,12 @@ internal sealed partial class UiProbe
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
-            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw);
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw, typedRead: input.TypedText.Length);
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"still\":").Append(still ? "true" : "false");
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false");
 
     private void Write(Scene scene, int width, int height)
     {

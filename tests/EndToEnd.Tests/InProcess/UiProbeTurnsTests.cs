@@ -70,6 +70,17 @@ public sealed class UiProbeTurnsTests : IDisposable
     }
 
     [Fact]
+    public void Typed_characters_are_counted_apart_from_the_keys_that_typed_them()
+    {
+        // "12" typed: each digit is a key pressed and a character typed; Ctrl+A before it types nothing.
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 2, still: false);
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 2, still: false, typedRead: 1);
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 2, still: true, typedRead: 1);
+
+        Assert.Equal((6, 2), (Read().Keys, Read().Typed));
+    }
+
+    [Fact]
     public void A_turn_that_changes_none_of_the_marks_writes_nothing()
     {
         probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: true);

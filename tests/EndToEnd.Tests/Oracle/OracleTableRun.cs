@@ -588,30 +588,17 @@ internal sealed partial class OracleTableRun
                     focused = await ShownWithinAsync(s => s.ControlAt(Field)?.State.StartsWith("focused:", StringComparison.Ordinal) == true, TimeSpan.FromSeconds(5));
                 }
                 if (!focused) return "raise-field-not-focused";
-                var untouched = session.Screen()?.ControlAt(Field)?.State;
                 await session.KeyAsync("ctrl+a");
                 // All in: the whole stack typed (the bet of the round and what is left behind it). Above the least raise else.
                 var amount = plan == Plan.AllIn ? me.Stack + me.Bet : Math.Max(12, record.Seats.Max(s => s.Bet) * 3);
                 var typed = amount.ToString(CultureInfo.InvariantCulture);
-                await session.TypeAsync(typed);
+                // The client has read every key once the typing is over: a frame drawn after that shows what the field
+                // made of them (the typed amount, or what the table made of it: an amount over the pot limit reads the
+                // limit), and Return goes at once, well within the turn.
+                var read = await session.TypeAsync(typed);
                 done = plan == Plan.AllIn ? "all-in" : "raise-keyboard";
-                // Return goes once the field shows what was typed, or what the table made of it (an amount over the pot
-                // limit reads the limit) held still a moment: a busy machine reads the keys frames later.
-                // Keys that left the field as it was (a loaded display server now and then drops a typed batch) are typed
-                // again, as a person would, at most twice; what the field shows then is named.
-                for (var again = 0; !await ShownWithinAsync(s => s.ControlAt(Field)?.State == "focused:" + typed, TimeSpan.FromSeconds(3)); again++)
-                {
-                    var shown = await HeldStillAsync(Field);
-                    if (again == 2 || shown != untouched || session.Screen()?.ControlAt(Field) is not { } field)
-                    {
-                        done += $"(typed {typed}, shown '{shown}')";
-                        break;
-                    }
-                    done += "(typed again)";
-                    await session.ClickAsync(field);
-                    await session.KeyAsync("ctrl+a");
-                    await session.TypeAsync(typed);
-                }
+                var shown = (await session.WaitForScreenAsync(s => s.Frame > read, "a frame drawn after the typed amount was read")).ControlAt(Field)?.State;
+                if (shown != "focused:" + typed) done += $"(typed {typed}, shown '{shown}')";
                 await session.KeyAsync("Return");
                 // Return sends the typed amount: the panel goes.
                 if (!await ShownWithinAsync(s => s.ControlAt("raise-panel/raise-with-slider") == null, TimeSpan.FromSeconds(10)))
@@ -658,10 +645,6 @@ internal sealed partial class OracleTableRun
             return false;
         }
     }
-
-    /// <summary>The state of the control at <paramref name="pathEnd"/> once it stands still (some sixty frames unchanged, or nothing left to draw).</summary>
-    private async Task<string?> HeldStillAsync(string pathEnd) =>
-        (await session.StillScreenAsync(s => s.Only(p => p.EndsWith(pathEnd, StringComparison.Ordinal)), frames: 60)).ControlAt(pathEnd)?.State;
 
     internal const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     internal const string TopUpAccept = "modalBody/AcceptAndCancel/accept";

@@ -671,30 +671,46 @@ internal sealed class WindowSession : IAsyncDisposable
         XdotoolAsync("mousemove", Number(control.X + control.W / 2), Number(control.Y + control.H / 2));
 
     /// <summary>Types text with the keyboard, one key after another, and waits until the client has read every character.</summary>
-    public Task TypeAsync(string text) => KeysAsync(text.Length, $"the client to read \"{text}\" typed", "type", "--delay", "40", text);
+    public Task<int> TypeAsync(string text) =>
+        KeysAsync(text.Count(c => !char.IsControl(c)), 0, $"the client to read \"{text}\" typed", "type", "--delay", "40", text);
 
     /// <summary>Holds a modifier ("ctrl") across frames while pressing a key, so the window sees it held at the key.</summary>
     public Task ChordAsync(string modifier, string key) =>
-        KeysAsync(1, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
+        KeysAsync(0, 2, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
 
     /// <summary>
     /// A modifier held for a few frames, then a key pressed and released with the modifier's release right behind it
     /// (the window reads the key and the modifier's release in one frame).
     /// </summary>
     public Task QuickReleaseChordAsync(string modifier, string key) =>
-        KeysAsync(1, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.2", "key", "--delay", "0", key, "keyup", modifier);
+        KeysAsync(0, 2, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.2", "key", "--delay", "0", key, "keyup", modifier);
 
-    /// <summary>Presses keys such as "Return" or "ctrl+a", and waits until the client has read them.</summary>
-    public Task KeyAsync(string keys) => KeysAsync(1, $"the client to read the key {keys}", "key", "--delay", "40", keys);
+    /// <summary>
+    /// Presses keys such as "Return" or "ctrl+a", and waits until the client has read them: every key of the chord
+    /// pressed (the Ctrl of "ctrl+a" as well as its A; a key that types a character counts once more, as that character).
+    /// </summary>
+    public Task<int> KeyAsync(string keys) => KeysAsync(0, keys.Split('+').Length, $"the client to read the key {keys}", "key", "--delay", "40", keys);
 
-    /// <summary>Sends keys through the X server and waits until the client has read at least <paramref name="count"/> more.</summary>
-    private async Task KeysAsync(int count, string what, params string[] args)
+    /// <summary>
+    /// Sends keys through the X server and waits until the client has read them: <paramref name="characters"/> more typed
+    /// characters, and at least <paramref name="pressed"/> more keys besides (a typed character is a key pressed as well).
+    /// The counts start from what this session's own keys brought the client to, never from an older picture that
+    /// had not yet shown the last of them; gives the frame of the screen that showed them read.
+    /// </summary>
+    private async Task<int> KeysAsync(int characters, int pressed, string what, params string[] args)
     {
-        var before = (await WaitForScreenAsync(_ => true, "a first screen")).Keys;
+        var first = await WaitForScreenAsync(_ => true, "a first screen");
+        var (keysBefore, typedBefore) = (Math.Max(keysRead, first.Keys), Math.Max(typedRead, first.Typed));
+        (keysRead, typedRead) = (keysBefore + characters + pressed, typedBefore + characters);
         await XdotoolAsync(args);
         // A key may end the client (the back key on the last table): then there is nothing left to read it.
-        await UntilAsync(() => process.HasExited || Screen() is { } s && s.Keys >= before + count, what);
+        ScreenProbe? read = null;
+        await UntilAsync(() => process.HasExited || (read = Screen()) is { } s && s.Keys >= keysRead && s.Typed >= typedRead, what);
+        if (read != null) (keysRead, typedRead) = (Math.Max(keysRead, read.Keys), Math.Max(typedRead, read.Typed));
+        return read?.Frame ?? 0;
     }
+
+    private int keysRead, typedRead;
 
     /// <summary>The newest periodic screenshot written at or after <paramref name="notBefore"/>; null when none came.</summary>
     public async Task<SKBitmap?> ShotAfterAsync(DateTime notBefore, TimeSpan? timeout = null)
