@@ -9,14 +9,22 @@ namespace Engine.Core;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly ConcurrentQueue<Action> prompt = new();
     private readonly Action<string, Exception> onError;
     private int mainThreadId = -1;
 
     public MainThreadDispatcher(Action<string, Exception>? onError = null)
     {
         this.onError = onError ?? ((source, ex) => Console.Error.WriteLine($"[{source}] {ex}"));
-        SynchronizationContext = new MainThreadSynchronizationContext(this);
+        SynchronizationContext = new MainThreadSynchronizationContext(this, urgent: false);
+        PromptSynchronizationContext = new MainThreadSynchronizationContext(this, urgent: true);
     }
+
+    /// <summary>
+    /// Context that posts continuations ahead of the queued work: a person's own command (closing a table) whose steps
+    /// wait a moment must not wait behind a backlog of table traffic that a busy machine has not drained yet.
+    /// </summary>
+    public SynchronizationContext PromptSynchronizationContext { get; }
 
     /// <summary>Context that posts continuations to this dispatcher; installed on the main thread by the loop.</summary>
     public SynchronizationContext SynchronizationContext { get; }
@@ -24,7 +32,7 @@ public sealed class MainThreadDispatcher
     /// <summary>Raised after work was posted (from any thread); the loop uses it to wake and redraw.</summary>
     public event Action? Posted;
 
-    public int PendingCount => queue.Count;
+    public int PendingCount => queue.Count + prompt.Count;
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
@@ -35,6 +43,27 @@ public sealed class MainThreadDispatcher
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
         Posted?.Invoke();
+    }
+
+    /// <summary>Posts work that runs at the start of the next frame before the work queued in the usual way.</summary>
+    public void PostPrompt(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        prompt.Enqueue(work);
+        Posted?.Invoke();
+    }
+
+    /// <summary>
+    /// Starts <paramref name="start"/>; on the main thread its awaits come back ahead of the queued work (the prompt
+    /// lane), elsewhere it runs as it is.
+    /// </summary>
+    public static Task Promptly(Func<Task> start)
+    {
+        var current = SynchronizationContext.Current;
+        if (current is not MainThreadSynchronizationContext { Urgent: false } usual) return start();
+        SynchronizationContext.SetSynchronizationContext(usual.Dispatcher.PromptSynchronizationContext);
+        try { return start(); }
+        finally { SynchronizationContext.SetSynchronizationContext(current); }
     }
 
     /// <summary>Runs <paramref name="work"/> now when called on the main thread, else posts it.</summary>
@@ -64,6 +93,11 @@ public sealed class MainThreadDispatcher
     /// </summary>
     internal void Drain(TimeSpan? budget = null)
     {
+        // Prompt work first, whole and outside the budget: there is little of it.
+        var urgent = prompt.Count;
+        for (var i = 0; i < urgent && prompt.TryDequeue(out var first); i++)
+            Run(first);
+
         var count = queue.Count;
         var start = budget.HasValue ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         for (var i = 0; i < count && queue.TryDequeue(out var work); i++)
@@ -80,9 +114,17 @@ public sealed class MainThreadDispatcher
         catch (Exception ex) { onError(nameof(MainThreadDispatcher), ex); }
     }
 
-    private sealed class MainThreadSynchronizationContext(MainThreadDispatcher dispatcher) : SynchronizationContext
+    private sealed class MainThreadSynchronizationContext(MainThreadDispatcher dispatcher, bool urgent) : SynchronizationContext
     {
-        public override void Post(SendOrPostCallback d, object? state) => dispatcher.Post(() => d(state));
+        public MainThreadDispatcher Dispatcher => dispatcher;
+
+        public bool Urgent => urgent;
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            if (urgent) dispatcher.PostPrompt(() => d(state));
+            else dispatcher.Post(() => d(state));
+        }
 
         public override void Send(SendOrPostCallback d, object? state)
         {

@@ -21,7 +21,8 @@ public static class QuitManager
     /// <summary>Starts the sequence and returns at once.</summary>
     public static void Quit(bool fireQuitEvent, bool closeBridgeEventManager, bool closeApplication, string? roomName,
         TimeProvider? timeProvider = null) =>
-        _ = QuitAsync(fireQuitEvent, closeBridgeEventManager, closeApplication, roomName, timeProvider);
+        // The steps of a quit wait a moment between them; each comes back ahead of the table traffic still queued.
+        _ = Engine.Core.MainThreadDispatcher.Promptly(() => QuitAsync(fireQuitEvent, closeBridgeEventManager, closeApplication, roomName, timeProvider));
 
     /// <summary>
     /// The sequence. An empty room name means the one open table when exactly one is open (the window's close and

@@ -83,8 +83,13 @@ public partial class SingleTableHandler
 
     private bool IsClosingScreenShown() => loaderComponent.IsLoaderActive() || tableClosedPopupComponent.IsPopupActive();
 
-    /// <summary>Leaves the seat and quits the table, once per table.</summary>
-    public async Task ConfirmLeaveSeatAndExit()
+    /// <summary>
+    /// Leaves the seat and quits the table, once per table. The person's command goes ahead of table traffic that a
+    /// busy machine has not handled yet: its moment's wait does not end behind that backlog.
+    /// </summary>
+    public Task ConfirmLeaveSeatAndExit() => Engine.Core.MainThreadDispatcher.Promptly(LeaveSeatAndExitAsync);
+
+    private async Task LeaveSeatAndExitAsync()
     {
         if (IsQuitFlowInProgress)
         {

@@ -186,7 +186,7 @@ public sealed class ManyTablesWindowTests
             }
 
             throw new Xunit.Sdk.XunitException($"{where}, after {step}: {string.Join("; ", faults)}\n{(last == null ? "" : Describe(last))}\n" +
-                                               session.Output[^Math.Min(session.Output.Length, 2000)..]);
+                                               $"{session.KeepPicture(step)}\n" + session.Output[^Math.Min(session.Output.Length, 2000)..]);
         }
 
         public void Report() => Assert.True(steps > 0, $"{where}: no step was checked");

@@ -119,4 +119,78 @@ public class MainThreadDispatcherTests
         for (var frame = 0; frame < 50 && ran.Count < 50; frame++) loop.Step(0.016);
         Assert.Equal(Enumerable.Range(0, 50), ran);
     }
+
+    [Fact]
+    public void AStepStartedPromptlyComesBackAheadOfTheQueuedWorkAndAnUsualOneBehindIt()
+    {
+        var loop = new GameLoop(new FakeTimeProvider()) { DispatchBudget = TimeSpan.FromMilliseconds(5) };
+        var ran = new List<string>();
+        var gate = new TaskCompletionSource();
+        var before = SynchronizationContext.Current;
+        loop.BindMainThread();
+        try
+        {
+            Walk();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
+
+        void Walk()
+        {
+            loop.Dispatcher.Post(() =>
+            {
+                _ = MainThreadDispatcher.Promptly(async () =>
+                {
+                    await gate.Task;
+                    ran.Add("prompt");
+                });
+                _ = Usual();
+            });
+            loop.Step(0.016);
+
+            // A backlog of table traffic that one frame's budget cannot drain.
+            for (var i = 0; i < 50; i++)
+            {
+                var seq = i;
+                loop.Dispatcher.Post(() =>
+                {
+#pragma warning disable RS0030 // the item's work: the wall-clock budget measures it, nothing waits on it
+                    Thread.Sleep(2);
+#pragma warning restore RS0030
+                    ran.Add("traffic " + seq);
+                });
+            }
+
+            // Completed elsewhere: both continuations are posted to the main thread, after the backlog.
+            var other = new Thread(() => gate.SetResult());
+            other.Start();
+            other.Join();
+
+            loop.Step(0.016);
+            Assert.Equal("prompt", ran[0]);
+            Assert.InRange(ran.Count, 2, 50);
+            for (var frame = 0; frame < 60 && !ran.Contains("usual"); frame++) loop.Step(0.016);
+            Assert.Equal(["prompt", .. Enumerable.Range(0, 50).Select(i => "traffic " + i), "usual"], ran);
+        }
+
+        async Task Usual()
+        {
+            await gate.Task;
+            ran.Add("usual");
+        }
+    }
+
+    [Fact]
+    public async Task OffTheMainThreadAPromptStartRunsAsItIs()
+    {
+        var ran = 0;
+        await Task.Run(() => MainThreadDispatcher.Promptly(async () =>
+        {
+            await Task.Yield();
+            ran++;
+        }));
+        Assert.Equal(1, ran);
+    }
 }
