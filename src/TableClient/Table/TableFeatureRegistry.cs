@@ -1,21 +1,12 @@
 using Engine.Scene;
-using TableClient.Features.BuyIn;
-using TableClient.Features.Chat;
-using TableClient.Features.Chat.Emoji;
-using TableClient.Features.HandHistory;
-using TableClient.Features.KnowMore;
-using TableClient.Features.Membership;
-using TableClient.Features.Promotions;
-using TableClient.Features.Stats;
-using TableClient.Features.Straddle;
 
 namespace TableClient.Table;
 
 /// <summary>
 /// The features that stand on a table, in the order they are attached. <see cref="Standard"/> is the one list of the
 /// client's features; the table manager holds the registry its tables are composed with (<see cref="MultiTableHandler.FeatureRegistry"/>).
-/// A feature added to the client adds its registration here, or, from a layer above the table, registers itself
-/// (<see cref="Register"/>); nowhere else in the table.
+/// The features live in the layers above the table and register themselves (<see cref="Register"/>) in their slots;
+/// the table names none of them.
 /// </summary>
 public sealed class TableFeatureRegistry
 {
@@ -35,8 +26,9 @@ public sealed class TableFeatureRegistry
     private static readonly Lazy<TableFeatureRegistry> StandardRegistry = new(ComposeStandard);
 
     /// <summary>
-    /// The client's features: the table's own list and, in their slots, the features the layers above the table
-    /// registered (<see cref="Register"/>) before the list was first read.
+    /// The client's features: the features the layers above the table registered (<see cref="Register"/>) before the
+    /// list was first read, slot after slot in the order of <see cref="TableFeatureSlot"/>, each slot's in the order they
+    /// registered.
     /// </summary>
     public static TableFeatureRegistry Standard => StandardRegistry.Value;
 
@@ -63,21 +55,7 @@ public sealed class TableFeatureRegistry
     {
         lock (Registered)
         {
-            return new(
-            [
-                new BuyInTableFeature(),
-                .. InSlot(TableFeatureSlot.AfterMoneyViews),
-                new ChatTableFeature(),
-                new PromotionsTableFeature(),
-                new KnowMoreTableFeature(),
-                new StraddleTableFeature(),
-                new MembershipTableFeature(),
-                new EmojiTableFeature(),
-                new StatsTableFeature(),
-                new SpecialPlayerTableFeature(),
-                new HandHistoryTableFeature(),
-                .. InSlot(TableFeatureSlot.Last),
-            ]);
+            return new(Enum.GetValues<TableFeatureSlot>().SelectMany(InSlot).ToList());
         }
 
         static IEnumerable<ITableFeature> InSlot(TableFeatureSlot slot) => Registered.Where(r => r.Slot == slot).Select(r => r.Feature);
@@ -104,8 +82,14 @@ public sealed class TableFeatureRegistry
 /// <summary>Where a feature registered from above the table stands in the client's list of features.</summary>
 public enum TableFeatureSlot
 {
+    /// <summary>The money views: first, over the table's own views.</summary>
+    MoneyViews,
+
     /// <summary>Right after the money views: its views stand over them and under the other features' views.</summary>
     AfterMoneyViews,
+
+    /// <summary>The client's features: after the views right after the money views, before the last ones.</summary>
+    Features,
 
     /// <summary>After every other feature.</summary>
     Last,

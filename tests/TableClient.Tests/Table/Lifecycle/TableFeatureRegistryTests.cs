@@ -131,6 +131,28 @@ public sealed class TableFeatureRegistryTests
     }
 
     [Fact]
+    public void The_features_register_themselves_in_the_order_their_views_are_stacked()
+    {
+        var kinds = TableFeatureRegistry.Standard.Features.Select(f => f.GetType()).ToList();
+
+        Assert.Equal(
+        [
+            typeof(TableClient.Features.BuyIn.BuyInTableFeature),
+            typeof(TableClient.Tournaments.Table.TournamentTableFeature),
+            typeof(TableClient.Features.Chat.ChatTableFeature),
+            typeof(TableClient.Features.Promotions.PromotionsTableFeature),
+            typeof(TableClient.Features.KnowMore.KnowMoreTableFeature),
+            typeof(TableClient.Features.Straddle.StraddleTableFeature),
+            typeof(TableClient.Features.Membership.MembershipTableFeature),
+            typeof(TableClient.Features.Chat.Emoji.EmojiTableFeature),
+            typeof(TableClient.Features.Stats.StatsTableFeature),
+            typeof(TableClient.Features.Promotions.SpecialPlayerTableFeature),
+            typeof(HandHistoryTableFeature),
+            typeof(LeaderboardTableFeature),
+        ], kinds);
+    }
+
+    [Fact]
     public void A_feature_registers_only_before_the_clients_list_is_composed()
     {
         var kinds = TableFeatureRegistry.Standard.Features.Select(f => f.GetType()).ToList();
