@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Desktop;
 using Engine.Core;
@@ -49,9 +50,18 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <summary>How long an idle client waits for the sockets' next message before the clock moves on.</summary>
     private static readonly TimeSpan IoYield = TimeSpan.FromMilliseconds(1);
 
+    /// <summary>
+    /// How many frames in a row the clock moves with no timer due, nothing posted and nothing on its way before the
+    /// kit gives the other threads a moment (work they started that no socket counts yet) before the next one.
+    /// </summary>
+    private const int IdleFramesPerYield = 8;
+
     private readonly SynchronizationContext? testContext;
     private readonly SemaphoreSlim posted = new(0);
     private readonly FakeTimeProvider? clientClock;
+    private readonly ClockMover mover;
+    private int idleFrames;
+    private bool yieldOwed;
     private TableClientRoot? root;
     private HostedClient? hosted;
     private bool disposed;
@@ -70,6 +80,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         // A client whose clock the test may hold still keeps its own, moved with the kit's while not held.
         if (holdableClientClock) clientClock = new FakeTimeProvider(Clock.GetUtcNow());
         Loop = new GameLoop(clientTime ?? clientClock ?? Clock, loopFaults);
+        mover = new ClockMover(Clock, Wake);
         Loop.Dispatcher.Posted += OnPosted;
     }
 
@@ -225,6 +236,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     public void RunUntil(Func<bool> condition, string what) => RunUntil(condition, () => what);
 
+    /// <summary>How many times the kit moved the clock on (a frame each while idle), for a wait's failure to tell how fast it went.</summary>
+    public long ClockMoves { get; private set; }
+
     /// <summary>
     /// Steps the client until the condition holds: each turn steps the frame loop (which drains what was posted to
     /// it); when nothing is left for it, it waits a moment for the sockets' next message and, when none came, moves
@@ -240,6 +254,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var standing = Stopwatch.StartNew();
         var wall = Stopwatch.StartNew();
         var last = start;
+        var moves = ClockMoves;
         while (!condition())
         {
             var now = Clock.GetUtcNow();
@@ -250,7 +265,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
             }
             if (wall.Elapsed > Hang)
                 Assert.Fail($"waited {wall.Elapsed.TotalSeconds:0} s on the wall's clock for {what()}: the table's clock moved " +
-                            $"{(now - start).TotalSeconds:0.#} s meanwhile; on its way to or from the server: {DescribeOnItsWay()}; " +
+                            $"{(now - start).TotalSeconds:0.#} s meanwhile in {ClockMoves - moves} move(s); on its way to or from the server: {DescribeOnItsWay()}; " +
                             $"the host's last lines:\n{Log.LastLines(8)}");
             if (now - start > within)
                 Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock); " +
@@ -351,10 +366,20 @@ internal sealed class LoopbackKit : IAsyncDisposable
             Loop.Step();
             if (Loop.Dispatcher.PendingCount > 0) return;
         }
-        // Real I/O is asynchronous: give the sockets a moment to bring the next message in before time moves.
-        if (posted.Wait(IoYield) || !ClockMovesWhenIdle) return;
-        // A message still on its way holds the clock: the timers it would meet wait until it has arrived.
-        if (OnItsWay() > 0) return;
+        // Real I/O is asynchronous: a message still on its way holds the clock (the timers it would meet wait until
+        // it has arrived), and the client waits a moment for it to come in.
+        if (!ClockMovesWhenIdle || OnItsWay() > 0)
+        {
+            posted.Wait(IoYield);
+            return;
+        }
+        // After timers ran, or a run of idle frames, the other threads get a moment: what they started that no socket
+        // counts yet (a continuation, a host's step on the pool) is not run past by the clock.
+        if (yieldOwed)
+        {
+            yieldOwed = false;
+            if (posted.Wait(IoYield) || OnItsWay() > 0) return;
+        }
         MoveClock(Frame);
     }
 
@@ -364,17 +389,41 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// </summary>
     private void MoveClock(TimeSpan by)
     {
-        var moving = Task.Run(() => Clock.Advance(by));
-        // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
-#pragma warning disable RS0030 // the kit's steps are synchronous: the client's loop steps on this thread while the clock moves on the pool
-        while (!moving.Wait(IoYield))
-#pragma warning restore RS0030
-            if (Stepping) Loop.Step();
-        moving.GetAwaiter().GetResult();
+        ClockMoves++;
+        if (Clock is LoopbackClock own && !own.DueBy(own.GetUtcNow() + by))
+        {
+            // No timer comes due within the step: moving the clock runs nothing, and it moves here, with no hand-off.
+            own.AdvanceHere(by);
+            // A timer another thread made meanwhile that came due all the same: its callback went to the pool, and the
+            // frame ends once it has run, the client stepping meanwhile.
+            if (own.Deferred > 0) yieldOwed = true;
+            while (own.Deferred > 0)
+            {
+                if (Stepping) Loop.Step();
+                posted.Wait(IoYield);
+            }
+            own.ThrowDeferred();
+            if (++idleFrames >= IdleFramesPerYield) yieldOwed = true;
+        }
+        else
+        {
+            // A timer that came due may hand something to the client's thread and wait for it: the client steps meanwhile.
+            mover.Begin(by);
+            while (!mover.Done)
+            {
+                if (Stepping) Loop.Step();
+                posted.Wait(IoYield);
+            }
+            mover.End();
+            yieldOwed = true;
+        }
+        if (yieldOwed) idleFrames = 0;
         if (clientClock != null && !ClientClockHeld) clientClock.Advance(by);
     }
 
-    private void OnPosted()
+    private void OnPosted() => Wake();
+
+    private void Wake()
     {
         // Counts at most one waiting wake-up: the wait is a yield, not a count of messages.
         if (posted.CurrentCount == 0) posted.Release();
@@ -400,8 +449,82 @@ internal sealed class LoopbackKit : IAsyncDisposable
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
         if (hosted == null) host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        mover.Dispose();
         posted.Dispose();
         return ValueTask.CompletedTask;
+    }
+}
+
+/// <summary>
+/// Moves the kit's clock on a thread of its own, one move at a time: the timers that come due run there, as they would
+/// on a thread of the pool in production, never inside the client's frame or its synchronisation context. One
+/// long-lived thread handed each move costs a wake-up, where a task of the pool per move costs several.
+/// </summary>
+internal sealed class ClockMover : IDisposable
+{
+    private readonly FakeTimeProvider clock;
+    private readonly Action moved;
+    private readonly SemaphoreSlim asked = new(0);
+    private readonly Thread thread;
+    private TimeSpan by;
+    private volatile bool done = true;
+    private volatile bool stopping;
+    private ExceptionDispatchInfo? fault;
+
+    /// <param name="moved">Runs on the mover's thread once each move has ended (wakes whoever waits for it).</param>
+    public ClockMover(FakeTimeProvider clock, Action moved)
+    {
+        this.clock = clock;
+        this.moved = moved;
+        thread = new Thread(Run) { IsBackground = true, Name = "loopback clock" };
+        thread.Start();
+    }
+
+    /// <summary>Whether the move last begun has ended.</summary>
+    public bool Done => done;
+
+    /// <summary>Hands the mover's thread a move of the clock by <paramref name="time"/>.</summary>
+    public void Begin(TimeSpan time)
+    {
+        if (!done) throw new InvalidOperationException("the clock is moving already");
+        by = time;
+        done = false;
+        asked.Release();
+    }
+
+    /// <summary>After <see cref="Done"/>: throws what a timer's callback threw while the clock moved.</summary>
+    public void End()
+    {
+        var thrown = Interlocked.Exchange(ref fault, null);
+        thrown?.Throw();
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            asked.Wait();
+            if (stopping) return;
+            try
+            {
+                clock.Advance(by);
+            }
+            catch (Exception e)
+            {
+                fault = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done = true;
+                moved();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping = true;
+        asked.Release();
     }
 }
 
@@ -410,10 +533,142 @@ internal sealed class LoopbackKit : IAsyncDisposable
 /// system's timers do: a fake timer would fire inside its own creation, on the creating thread and under whatever
 /// lock that thread holds (the dealer deals its next step that way, before it has noted the timer it made).
 /// </summary>
+/// <remarks>
+/// The clock knows when each of its timers is next due, so that a move that brings none due can be made on the
+/// client's own thread: it runs nothing. A timer another thread makes while such a move is under way and that comes
+/// due in it all the same runs on the pool instead, counted in <see cref="Deferred"/> until it has run.
+/// </remarks>
 internal sealed class LoopbackClock(DateTimeOffset start) : FakeTimeProvider(start)
 {
-    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
-        base.CreateTimer(callback, state, dueTime == TimeSpan.Zero ? TimeSpan.FromTicks(1) : dueTime, period);
+    private readonly object gate = new();
+    private readonly HashSet<Scheduled> scheduled = [];
+    private int deferred;
+    private ExceptionDispatchInfo? deferredFault;
+
+    [ThreadStatic]
+    private static LoopbackClock? movingHere;
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var due = dueTime == TimeSpan.Zero ? TimeSpan.FromTicks(1) : dueTime;
+        var timer = new Scheduled(this, callback, state);
+        timer.Note(due, period);
+        timer.Inner = base.CreateTimer(timer.Fire, null, due, period);
+        return timer;
+    }
+
+    /// <summary>Whether a timer of this clock is due at or before <paramref name="at"/>.</summary>
+    public bool DueBy(DateTimeOffset at)
+    {
+        lock (gate)
+            return scheduled.Any(t => t.DueAt <= at);
+    }
+
+    /// <summary>Timer callbacks handed to the pool by a move on the mover's own thread that have not ended yet.</summary>
+    public int Deferred => Volatile.Read(ref deferred);
+
+    /// <summary>Throws what a callback handed to the pool threw, once.</summary>
+    public void ThrowDeferred() => Interlocked.Exchange(ref deferredFault, null)?.Throw();
+
+    /// <summary>Moves the clock on this thread: a callback that comes due all the same goes to the pool.</summary>
+    public void AdvanceHere(TimeSpan by)
+    {
+        movingHere = this;
+        try
+        {
+            Advance(by);
+        }
+        finally
+        {
+            movingHere = null;
+        }
+    }
+
+    private void Schedule(Scheduled timer, TimeSpan due, TimeSpan period)
+    {
+        lock (gate)
+        {
+            if (due == Timeout.InfiniteTimeSpan)
+            {
+                scheduled.Remove(timer);
+                return;
+            }
+            timer.DueAt = GetUtcNow() + due;
+            timer.Period = period;
+            scheduled.Add(timer);
+        }
+    }
+
+    private void Fired(Scheduled timer)
+    {
+        lock (gate)
+        {
+            if (timer.Period > TimeSpan.Zero && timer.Period != Timeout.InfiniteTimeSpan && scheduled.Contains(timer))
+                timer.DueAt = GetUtcNow() + timer.Period;
+            else
+                scheduled.Remove(timer);
+        }
+    }
+
+    private void Forget(Scheduled timer)
+    {
+        lock (gate)
+            scheduled.Remove(timer);
+    }
+
+    /// <summary>A timer of the clock, with the time it is next due.</summary>
+    private sealed class Scheduled(LoopbackClock clock, TimerCallback callback, object? state) : ITimer
+    {
+        public ITimer? Inner;
+        public DateTimeOffset DueAt;
+        public TimeSpan Period;
+
+        public void Note(TimeSpan due, TimeSpan period) => clock.Schedule(this, due, period);
+
+        public void Fire(object? _)
+        {
+            clock.Fired(this);
+            if (ReferenceEquals(movingHere, clock))
+            {
+                Interlocked.Increment(ref clock.deferred);
+                ThreadPool.UnsafeQueueUserWorkItem(_ =>
+                {
+                    try
+                    {
+                        callback(state);
+                    }
+                    catch (Exception e)
+                    {
+                        clock.deferredFault ??= ExceptionDispatchInfo.Capture(e);
+                    }
+                    finally
+                    {
+                        Interlocked.Decrement(ref clock.deferred);
+                    }
+                }, null);
+                return;
+            }
+            callback(state);
+        }
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            Note(dueTime, period);
+            return Inner!.Change(dueTime, period);
+        }
+
+        public void Dispose()
+        {
+            clock.Forget(this);
+            Inner?.Dispose();
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            clock.Forget(this);
+            return Inner?.DisposeAsync() ?? ValueTask.CompletedTask;
+        }
+    }
 }
 
 /// <summary>A log that threads write to while a test reads it: every line goes in whole, and reading takes a copy.</summary>
