@@ -1,37 +1,10 @@
-using System.Diagnostics;
+namespace TestBounds;
 
-namespace TableClient.Tests;
-
-/// <summary>
-/// The end of one wait's bound. What such a wait waits on runs outside the test's control (another thread, a child
-/// process, a peer at the other end of a pipe or socket), and no clock of the test drives it: the bound is real time
-/// passing, so it is measured on the machine's monotonic counter, never on a wall clock the system may set.
-/// </summary>
-internal readonly struct Deadline
+/// <summary>This project's rest between two looks at a state that sends no notice of its changes.</summary>
+internal readonly partial struct Deadline
 {
     /// <summary>Between two looks at a state that sends no notice of its changes.</summary>
     public static readonly TimeSpan Look = TimeSpan.FromMilliseconds(10);
-
-    private readonly long started;
-
-    private Deadline(TimeSpan bound)
-    {
-        started = Stopwatch.GetTimestamp();
-        Bound = bound;
-    }
-
-    /// <summary>A bound that ends <paramref name="bound"/> from now.</summary>
-    public static Deadline After(TimeSpan bound) => new(bound);
-
-    public TimeSpan Bound { get; }
-
-    /// <summary>The time gone since the bound began.</summary>
-    public TimeSpan Elapsed => Stopwatch.GetElapsedTime(started);
-
-    /// <summary>What is left of the bound; zero once it passed.</summary>
-    public TimeSpan Left => Bound - Elapsed is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
-
-    public bool Passed => Elapsed > Bound;
 
     /// <summary>
     /// Watches for <paramref name="watch"/> while nothing is expected to happen, before the test checks that nothing did
@@ -41,24 +14,6 @@ internal readonly struct Deadline
     {
 #pragma warning disable RS0030 // a look for what must not happen: no signal marks that nothing came, so the look is real time
         return Task.Delay(watch);
-#pragma warning restore RS0030
-    }
-
-    /// <summary>Rests before the next look at a state that sends no notice of its changes (at most what is left).</summary>
-    public Task LookAgainAsync(TimeSpan? rest = null)
-    {
-        var pause = rest ?? Look;
-#pragma warning disable RS0030 // the state looked at raises no notice and runs on no clock of the test: a real rest between two looks
-        return Task.Delay(pause < Left ? pause : Left);
-#pragma warning restore RS0030
-    }
-
-    /// <summary>Rests before the next look, for a wait that is synchronous (it steps a loop on the test's thread).</summary>
-    public void LookAgain(TimeSpan? rest = null)
-    {
-        var pause = rest ?? Look;
-#pragma warning disable RS0030 // the state looked at raises no notice and runs on no clock of the test: a real rest between two looks
-        Thread.Sleep(pause < Left ? pause : Left);
 #pragma warning restore RS0030
     }
 }
