@@ -102,11 +102,11 @@ public sealed class ManyTablesWindowTests
             await session.ClickAsync(closing.Control);
             await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
             // A menu that closed by itself before its row was pressed (a table rebuilt after a slow ping on a busy
-            // machine closes its menu) is opened again, as a person would, at most three times.
-            ScreenProbe.Control? exit = null;
-            for (var opening = 0; exit == null; opening++)
+            // machine closes its menu) is opened again, as a person would, at most three times; so is one whose Exit
+            // Table met the menu closing under the press: the client did not start the table's quit.
+            for (var opening = 0; ; opening++)
             {
-                Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was pressed");
+                Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was taken");
                 await session.ClickAsync((await session.SettledAsync(MenuButton))!);
                 var menu = await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
                 // The menu of one table draws over that table alone.
@@ -114,15 +114,32 @@ public sealed class ManyTablesWindowTests
                 var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));
                 Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
                     $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
-                exit = await session.SettledAsync(ExitRow);
+                if (await session.SettledAsync(ExitRow) is not { } exit) continue;
+                var printed = session.LineCount;
+                await session.ClickAsync(exit);
+                // Taken: the client starts the table's quit (its log says so), or the table is gone already.
+                if (await session.WithinAsync(() => session.PrintedSince(printed, l => StartsQuitOf(l, closing.Name)) || !Tabs(session.Screen()!).Any(t => t.Name == closing.Name), Settle))
+                    break;
             }
-            await session.ClickAsync(exit);
+
             var after = await walk.SettledAsync(tables - 1, $"closing {closing.Name}");
             Assert.DoesNotContain(closing.Name, Tabs(after).Select(t => t.Name));
         }
 
         walk.Report();
     }
+
+    /// <summary>Whether a printed line is the client's start of a quit of <paramref name="room"/> (the room's last word).</summary>
+    private static bool StartsQuitOf(string line, string room)
+    {
+        if (!line.Contains(QuitStarted, StringComparison.Ordinal)) return false;
+        var at = line.LastIndexOf("roomName=", StringComparison.Ordinal);
+        if (at < 0) return false;
+        var value = line[(at + "roomName=".Length)..].Trim();
+        return value == room || value.EndsWith("-" + room, StringComparison.Ordinal) || value.EndsWith("_" + room, StringComparison.Ordinal);
+    }
+
+    private const string QuitStarted = "[QuitManager]: Initiating quit process";
 
     /// <summary>The tabs once none has moved for a quarter of a second (they slide to their places after an open or a close).</summary>
     private static async Task<List<Tab>> TabsAtRestAsync(WindowSession session)
