@@ -33,6 +33,27 @@ build_variants() {
 # output, and the run fails at once. Far above the slowest test, far below a CI job's limit.
 hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 
+# A machine busy with other work (a neighbour's job, a build) gives the tests less than its cores: the run then takes
+# fewer test classes at a time in each process, so that every window client it starts still draws at a person's
+# frame rate instead of all of them crawling. What is free is read by a moment's spin on each core the run may use.
+# RUN_SETTINGS given by the caller is kept as it is.
+free_share() {
+  local n=$1 spun
+  spun=$( (for _ in $(seq "$n"); do timeout 1 sh -c 'while :; do :; done' & done; wait; times) | tail -1 | cut -d' ' -f1)
+  # "XmY.YYYs" of the spinners' user time, in hundredths of the cores' whole second.
+  awk -v t="$spun" -v n="$n" 'BEGIN { split(t, a, "m"); sub("s", "", a[2]); printf "%d", (a[1] * 60 + a[2]) * 100 / n }'
+}
+if [ -z "${RUN_SETTINGS:-}" ]; then
+  cores=$(nproc)
+  share=$(free_share "$cores")
+  if [ "$share" -lt 80 ]; then
+    classes=$(( cores * share / 100 ))
+    [ "$classes" -lt 2 ] && classes=2
+    export RUN_SETTINGS="xUnit.MaxParallelThreads=$classes"
+    echo "the machine gives the tests about $share% of its $cores cores: $classes test classes at a time in each test process"
+  fi
+fi
+
 # The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)

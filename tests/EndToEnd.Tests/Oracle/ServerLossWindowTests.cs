@@ -103,7 +103,7 @@ public sealed class ServerLossWindowTests
                             atTurn = $"{shown}; the server's lines then: {string.Join(" / ", server.Lines.TakeLast(12))}";
                         return back;
                     },
-                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
+                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; the places before the loss: {string.Join(", ", places.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} at {p.Value.Split('/')[^2]}"))}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
                           + $"the server's last lines: {string.Join(" / ", server.Lines)})");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
                 backTimes.Add(back);
