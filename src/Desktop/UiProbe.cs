@@ -97,7 +97,19 @@ internal sealed partial class UiProbe
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false");
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false")
+            .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(QuotedPath(lastScene?.EventSystem?.LastClicked));
+
+    /// <summary>The path of an object as the controls' list names it (its names from the root down), quoted; "" for none.</summary>
+    private static string QuotedPath(SceneObject? node)
+    {
+        var names = new List<string>();
+        for (var at = node; at != null; at = at.Parent) names.Add(at.Name);
+        names.Reverse();
+        var quoted = new StringBuilder();
+        AppendQuoted(quoted, string.Join("/", names));
+        return quoted.ToString();
+    }
 
     private void Write(Scene scene, int width, int height)
     {
@@ -212,19 +224,21 @@ internal sealed partial class UiProbe
         first = false;
     }
 
-    private void Quote(string value)
+    private void Quote(string value) => AppendQuoted(json, value);
+
+    private static void AppendQuoted(StringBuilder to, string value)
     {
-        json.Append('"');
+        to.Append('"');
         foreach (var c in value)
         {
             switch (c)
             {
-                case '"': json.Append("\\\""); break;
-                case '\\': json.Append("\\\\"); break;
-                case < ' ': json.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
-                default: json.Append(c); break;
+                case '"': to.Append("\\\""); break;
+                case '\\': to.Append("\\\\"); break;
+                case < ' ': to.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
+                default: to.Append(c); break;
             }
         }
-        json.Append('"');
+        to.Append('"');
     }
 }

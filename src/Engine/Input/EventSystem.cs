@@ -292,6 +292,12 @@ public sealed class EventSystem : IFrameSystem
         pressed is { IsDestroyed: false } && pressed.ActiveInHierarchy && !pointer.Dragging && pressedClickBounds is { } before
         && (pointer.PressPosition - pointer.Position).Length() < DragThreshold && pressed.Transform.WorldBounds != before;
 
+    /// <summary>Clicks of the pointer handed to a click handler so far.</summary>
+    public long ClicksDelivered { get; private set; }
+
+    /// <summary>The object the last click was handed to (its click handler); null before the first.</summary>
+    public SceneObject? LastClicked { get; private set; }
+
     private void ReleasePointer(SceneObject? over)
     {
         wasDown = false;
@@ -303,7 +309,11 @@ public sealed class EventSystem : IFrameSystem
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         var releasedOnIt = ReferenceEquals(pointer.PointerClick, clickHandler) || MovedFromUnderStillPointer(pointer.PointerClick);
         if (pointer.PointerPress != null && pointer.PointerClick != null && releasedOnIt && pointer.EligibleForClick)
+        {
+            ClicksDelivered++;
+            LastClicked = pointer.PointerClick;
             ExecuteEvents.Execute<IPointerClickHandler>(pointer.PointerClick, h => h.OnPointerClick(pointer));
+        }
         if (pointer.Dragging && over != null)
             ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));
         if (pointer.Dragging && pointer.PointerDrag != null)

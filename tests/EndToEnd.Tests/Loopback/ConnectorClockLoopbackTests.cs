@@ -117,9 +117,8 @@ public sealed class ConnectorClockLoopbackTests
         var heldAt = kit.Clock.GetUtcNow();
         // More idle turns of the client than frames in the watchdog's time-out: without the hold the clock would
         // pass it, and the watchdog would find the server gone.
-        var turns = 0;
         var framesInTimeOut = (int)(PingTimeOut / LoopbackKit.Frame);
-        kit.RunUntil(() => ++turns > framesInTimeOut + 60, "the client's idle turns");
+        kit.TakeTurnsWhileHeld(framesInTimeOut + 60, "the client's idle turns");
         Assert.Equal(heldAt, kit.Clock.GetUtcNow());
         Assert.False(connector.IsInPingDropRecovery, "no ping time-out while the request was on its way");
         Assert.True(kit.OnItsWay() > 0, "the request counts as on its way");

@@ -279,6 +279,23 @@ internal sealed class LoopbackKit : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="turns"/> turns of the client while the test itself holds something on its way, so that
+    /// the clock standing still is what the test looks at, not a stall: bounded by <see cref="Hang"/> on the wall's
+    /// clock alone (a starved machine makes each turn's wait for the sockets long).
+    /// </summary>
+    public void TakeTurnsWhileHeld(int turns, string what)
+    {
+        var wall = Stopwatch.StartNew();
+        for (var turn = 0; turn < turns; turn++)
+        {
+            if (wall.Elapsed > Hang)
+                Assert.Fail($"waited {wall.Elapsed.TotalSeconds:0} s on the wall's clock for {what}: {turn} of {turns} turn(s) taken; " +
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
+            Turn();
+        }
+    }
+
     /// <summary>Steps the client until the condition holds, failing once <paramref name="within"/> passed on the table's clock.</summary>
     public void RunUntil(Func<bool> condition, string what, TimeSpan within) => RunUntil(condition, () => what, within);
 
@@ -299,7 +316,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
     public string DescribeOnItsWay()
     {
         var parts = ServerPorts().Select(port => $"port {port}: {ServerKit.Sockets.LoopbackTraffic.DescribeAt(port)}").ToList();
-        return parts.Count == 0 ? "no server port" : string.Join("; ", parts);
+        var ports = parts.Count == 0 ? "no server port" : string.Join("; ", parts);
+        return ports + (TableClient.Table.BeanProcessorQueue.IsIdle ? "" : $"; the table's bean thread holds {TableClient.Table.BeanProcessorQueue.Backlog} bean(s) and main-thread item(s)");
     }
 
     /// <summary>The ports of the host's own server, or of the server the launch options name (one the test started itself).</summary>
@@ -367,8 +385,11 @@ internal sealed class LoopbackKit : IAsyncDisposable
             if (Loop.Dispatcher.PendingCount > 0) return;
         }
         // Real I/O is asynchronous: a message still on its way holds the clock (the timers it would meet wait until
-        // it has arrived), and the client waits a moment for it to come in.
-        if (!ClockMovesWhenIdle || OnItsWay() > 0)
+        // it has arrived), and the client waits a moment for it to come in. A server message the client has read
+        // is on its way until the table's bean thread has handed it to the client's thread: a starved machine may
+        // not run that thread for a long while, and a clock that moved on meanwhile would run the person's turn out
+        // before the table had even shown it.
+        if (!ClockMovesWhenIdle || OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle)
         {
             posted.Wait(IoYield);
             return;
@@ -378,7 +399,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         if (yieldOwed)
         {
             yieldOwed = false;
-            if (posted.Wait(IoYield) || OnItsWay() > 0) return;
+            if (posted.Wait(IoYield) || OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle) return;
         }
         MoveClock(Frame);
     }

@@ -103,7 +103,7 @@ public sealed class ManyTablesWindowTests
             await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
             // A menu that closed by itself before its row was pressed (a table rebuilt after a slow ping on a busy
             // machine closes its menu) is opened again, as a person would, at most three times; so is one whose Exit
-            // Table met the menu closing under the press: the client did not start the table's quit.
+            // Table met the menu closing under the press: the client handed the click to something else.
             for (var opening = 0; ; opening++)
             {
                 Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was taken");
@@ -115,10 +115,12 @@ public sealed class ManyTablesWindowTests
                 Assert.True(backdrop.X >= cell.X - 1 && backdrop.X + backdrop.W <= cell.X + cell.W + 1,
                     $"{walk.Where}: the menu of {closing.Name} ({backdrop.X:0}..{backdrop.X + backdrop.W:0}) reaches beyond its table ({cell.X:0}..{cell.X + cell.W:0})");
                 if (await session.SettledAsync(ExitRow) is not { } exit) continue;
-                var printed = session.LineCount;
+                var clicks = session.Screen()!.Clicks;
                 await session.ClickAsync(exit);
-                // Taken: the client starts the table's quit (its log says so), or the table is gone already.
-                if (await session.WithinAsync(() => session.PrintedSince(printed, l => StartsQuitOf(l, closing.Name)) || !Tabs(session.Screen()!).Any(t => t.Name == closing.Name), Settle))
+                // Taken: the client handed the click to the Exit Table row (the client reads the release before the
+                // click returns), or the table is gone already.
+                if (session.Screen() is { } clicked && (clicked.Clicks > clicks && clicked.Clicked.EndsWith(ExitRow, StringComparison.Ordinal)
+                                                        || !Tabs(clicked).Any(t => t.Name == closing.Name)))
                     break;
             }
 
@@ -128,18 +130,6 @@ public sealed class ManyTablesWindowTests
 
         walk.Report();
     }
-
-    /// <summary>Whether a printed line is the client's start of a quit of <paramref name="room"/> (the room's last word).</summary>
-    private static bool StartsQuitOf(string line, string room)
-    {
-        if (!line.Contains(QuitStarted, StringComparison.Ordinal)) return false;
-        var at = line.LastIndexOf("roomName=", StringComparison.Ordinal);
-        if (at < 0) return false;
-        var value = line[(at + "roomName=".Length)..].Trim();
-        return value == room || value.EndsWith("-" + room, StringComparison.Ordinal) || value.EndsWith("_" + room, StringComparison.Ordinal);
-    }
-
-    private const string QuitStarted = "[QuitManager]: Initiating quit process";
 
     /// <summary>The tabs once none has moved for a quarter of a second (they slide to their places after an open or a close).</summary>
     private static async Task<List<Tab>> TabsAtRestAsync(WindowSession session)

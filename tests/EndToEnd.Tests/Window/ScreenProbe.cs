@@ -80,6 +80,12 @@ internal sealed partial class ScreenProbe
     /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
     public bool Still { get; private init; }
 
+    /// <summary>How many clicks the client has handed to a control (a press and release on the same one).</summary>
+    public long Clicks { get; private init; }
+
+    /// <summary>The path of the control the last click was handed to; "" before the first.</summary>
+    public string Clicked { get; private init; } = "";
+
     /// <summary>The controls a person can press now (arrived where they are drawn, and reached by a press).</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
 
@@ -116,6 +122,8 @@ internal sealed partial class ScreenProbe
             Keys = root.TryGetProperty("keys", out var keys) ? keys.GetInt32() : 0,
             Typed = root.TryGetProperty("typed", out var typed) ? typed.GetInt32() : 0,
             Still = root.TryGetProperty("still", out var still) && still.GetBoolean(),
+            Clicks = root.TryGetProperty("clicks", out var clicks) ? clicks.GetInt64() : 0,
+            Clicked = root.TryGetProperty("clicked", out var clicked) ? clicked.GetString() ?? "" : "",
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
                 t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,

@@ -163,18 +163,6 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
-    /// <summary>Whether a line printed at or after line number <paramref name="from"/> matches.</summary>
-    public bool PrintedSince(int from, Func<string, bool> match)
-    {
-        lock (lines)
-        {
-            for (var i = Math.Max(0, from); i < lines.Count; i++)
-                if (match(lines[i])) return true;
-        }
-
-        return false;
-    }
-
     /// <summary>Printed line number <paramref name="index"/> once it is there; null when the time-out passes first.</summary>
     public async Task<string?> LineAsync(int index, TimeSpan timeout)
     {
