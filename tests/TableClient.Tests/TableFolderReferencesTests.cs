@@ -10,10 +10,11 @@ namespace TableClient.Tests;
 /// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the wall at build time;
 /// the sources are read as well, so that a file of the client module that names a type declared in the host layer is
 /// reported by name with the types it names. Inside the client module the table (<c>Table/</c>) names nothing of the
-/// tournaments (<c>Tournaments/</c>) or the developer tools (<c>DevTools/</c>) either: what it asks of a tournament goes
-/// through contracts the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, ...), which the
-/// tournaments implement and register through the table's feature registry; these folders share one assembly, so only
-/// the reading of the sources keeps that wall.
+/// tournaments (<c>Tournaments/</c>), the features (<c>Features/</c>), the web tabs (<c>WebTabs/</c>) or the developer
+/// tools (<c>DevTools/</c>) either: what it asks of them goes through contracts the table owns (<c>ITournamentTableHandler</c>,
+/// <c>ITableLeaderboardIcons</c>, <c>ITableChat</c>, <c>IChampionshipButton</c>, ...), which they implement and register
+/// through the table's feature registry, or through the table's hooks (<c>TableFeatureHooks</c>); these folders share
+/// one assembly, so only the reading of the sources keeps that wall.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
@@ -48,6 +49,8 @@ public sealed partial class TableFolderReferencesTests
     [Theory]
     [InlineData("Tournaments")]
     [InlineData("DevTools")]
+    [InlineData("Features")]
+    [InlineData("WebTabs")]
     public void No_table_file_names_a_type_of_a_folder_above_it(string upper)
     {
         var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, upper));
@@ -107,6 +110,23 @@ public sealed partial class TableFolderReferencesTests
         Assert.DoesNotContain("ITournamentTableHandler", names);
         Assert.DoesNotContain("ILeaderboardIconStateController", names);
         Assert.DoesNotContain("TournamentConstants", names);
+    }
+
+    [Fact]
+    public void The_features_declare_the_types_the_table_must_not_name()
+    {
+        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, "Features"));
+
+        Assert.Contains("TableChat", names);
+        Assert.Contains("ChampionshipButton", names);
+        Assert.Contains("WaitListPopUp", names);
+        Assert.Contains("OffloadChipsComponent", names);
+        // Moved below the features: the table may name them.
+        Assert.DoesNotContain("ITableChat", names);
+        Assert.DoesNotContain("IChampionshipButton", names);
+        Assert.DoesNotContain("TableMembership", names);
+        Assert.DoesNotContain("EmojiAndThrowableStateManager", names);
+        Assert.DoesNotContain("ITransactionModalComponent", names);
     }
 
     [Theory]

@@ -11,6 +11,7 @@ using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Loaders;
+using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Table.Views.Chrome.Themes;
 
 namespace Desktop.Gallery;
@@ -296,7 +297,7 @@ public sealed class ChromeGallery : IGalleryFixture
         {
             // The pager's Menu press shows the side menu with the table; the host answers the balance.
             // "sidemenugames": the host's two web games below the rows, their tiles painted as the stand-in host paints them.
-            if (tables.CommonPopUps!.GetPopUpBase<TableClient.Table.Views.Chrome.Menus.TableSideMenuComponent>()?.raraGamesPanel is { } games)
+            if (tables.CommonPopUps!.GetPopUpBase<TableSideMenuComponent>()?.raraGamesPanel is { } games)
             {
                 // The user's avatar (number 7 of the packaged ones) in the header instead of the ring.
                 TableSettingsComponent.CurrentTableSettings ??= new();

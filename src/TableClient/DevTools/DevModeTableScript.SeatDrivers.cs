@@ -236,7 +236,7 @@ public sealed partial class DevModeTableScript
     public void ShowChat(int seatID)
     {
         var players = BoundPlayers;
-        players.playerComponents[seatID].ChatBubble?.Invoke(DummyChatText, false);
+        players.playerComponents[seatID].ShowBubble?.Invoke(DummyChatText, false);
     }
 
     [DevCommand("Seats")]
@@ -250,7 +250,7 @@ public sealed partial class DevModeTableScript
 
         foreach (var seat in playersComponent.playerComponents)
         {
-            seat.ChatBubble?.Invoke(devChatBubbleText, false);
+            seat.ShowBubble?.Invoke(devChatBubbleText, false);
         }
     }
 

@@ -174,7 +174,7 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
 
     /// <summary>The lobby credited practice chips: every open transaction dialog takes the new balance.</summary>
     public void UpdatePracticeChips(string practiceChips) =>
-        Features.BuyIn.TransactionModalComponent.RaisePracticeChipsUpdated(practiceChips);
+        TableFeatureHooks.RaisePracticeChipsUpdated(practiceChips);
 
     /// <summary>The lobby's skill-score figures; nothing shows them on this road.</summary>
     public void UpdateSkillScoreStat(Features.Stats.SkillScore.SkillScoreDataPojo.Root? data)
@@ -191,13 +191,8 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         EngineLogger.Instance.LogWithFunctionName("UpdateTrophyCabinet", nameof(UpdateTrophyCabinet));
 
     /// <summary>The lobby's player-of-the-year standings go to the skill-score leaderboard's list, when one listens.</summary>
-    public void UpdatePOYLeaderboard(Host.Payloads.Lobby.PoyLeaderboardUserInfo? poyLeaderboardUserInfo)
-    {
-        if (Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.HasListeners)
-        {
-            Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.Raise(poyLeaderboardUserInfo);
-        }
-    }
+    public void UpdatePOYLeaderboard(Host.Payloads.Lobby.PoyLeaderboardUserInfo? poyLeaderboardUserInfo) =>
+        TableFeatureHooks.RaisePoyLeaderboardReceived(poyLeaderboardUserInfo);
 
     /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>
     public void AutoQuitTable(TableQuitBean? tableQuitBean)

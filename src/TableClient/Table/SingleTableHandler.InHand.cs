@@ -142,11 +142,11 @@ public partial class SingleTableHandler
         bombThePotComponent.OnBombThePotInit(bean, tableID, isEveryHandBombPot);
     }
 
-    private Features.HandHistory.IHandHistoryPopUp? HandHistoryPopUp => popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp");
+    private Features.HandHistory.IHandHistoryPopUp? HandHistoryDrawer => popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp");
 
     public void HandleBombPotEventForDealerChat(BombThePotBean? bean)
     {
-        if (bean == null || HandHistoryPopUp is not { } history)
+        if (bean == null || HandHistoryDrawer is not { } history)
         {
             return;
         }
@@ -190,7 +190,7 @@ public partial class SingleTableHandler
     {
         if (bean != null)
         {
-            HandHistoryPopUp?.OnDealerChatActionReceived(bean);
+            HandHistoryDrawer?.OnDealerChatActionReceived(bean);
         }
     }
 

@@ -234,9 +234,9 @@ public partial class SingleTableHandler
     /// </summary>
     private void ApplySnapshotCompanions(InitBean initBean)
     {
-        playersComponent.OffloadChipsComponent?.InitializeAutoOffload(initBean.handEndBuyoutResponseData);
+        playersComponent.OffloadPanel?.InitializeAutoOffload(initBean.handEndBuyoutResponseData);
         hudStatsComponent.Initialize(tableData?.ListType, this);
-        (hudStatsComponent as TableClient.Features.Stats.HudStatsView)?.GameStatPrompt?.Initialize(tableData?.ListType);
+        hudStatsComponent.GameStatPrompt?.Initialize(tableData?.ListType);
         GameModal.SetTableSpecification(initBean.roomProperties, this);
         HandleBombPotEventForDealerChat(initBean.bombpotResponseData);
     }
@@ -265,7 +265,7 @@ public partial class SingleTableHandler
                 dealerCardsDoubleBoard = game.dealerCardsDoubleBoard,
             };
             BoardCards.OpenTableCards(board, true);
-            HandHistoryPopUp?.InitDealerChat(board, new DealerChatActionBean
+            HandHistoryDrawer?.InitDealerChat(board, new DealerChatActionBean
             {
                 RoomName = tableID,
                 gameHandId = initBean.gameHandId,
@@ -347,7 +347,7 @@ public partial class SingleTableHandler
             }
 
             Chips.UpdatePotInfo(pot, true);
-            HandHistoryPopUp?.UpdateTotalPot(pot.totalPotAmount);
+            HandHistoryDrawer?.UpdateTotalPot(pot.totalPotAmount);
             RaisePotUpdate(pot);
         }
 
@@ -430,14 +430,14 @@ public partial class SingleTableHandler
         bankChipsComponent.Init(tableID);
         chatPopUp.Initialize(this, tableID);
         popUpManager.GetPopUpBase<Features.BuyIn.IWaitListPopUp>("WaitListPopUp")?.Initialize(this, tableID);
-        HandHistoryPopUp?.Initialize(this);
+        HandHistoryDrawer?.Initialize(this);
         gameTableRulesComponent.Init(this);
         tableMenuController.SetRoomName(this);
         tournamentCountDown.SetRoomName(tableID);
         evCashoutComponent.Init(this);
         interactiveRITUI.Init(this);
-        playersComponent.OffloadChipsComponent?.SetParentTable(this);
-        (hudStatsComponent as Features.Stats.HudStatsView)?.GameStatPrompt?.SetParent(this);
+        playersComponent.OffloadPanel?.SetParentTable(this);
+        hudStatsComponent.GameStatPrompt?.SetParent(this);
         tableOptionsController.SetParentTable(this);
         SplashThePotComponent.SetParentTable(this);
         BoardCards.SetParentTable(this);

@@ -119,12 +119,6 @@ public partial class SingleTableHandler
     /// <summary>The table icons.</summary>
     public ITableIconsController iconsController { get => field ??= AbsentView.Of<ITableIconsController>(); set; }
 
-    /// <summary>The table's statistic help sheet (the statistics feature's), handed to its player panel; none without a page.</summary>
-    public TableClient.Features.Stats.ScrollTipView? scrollTipView => Feature<TableClient.Features.Stats.ScrollTipView>();
-
-    /// <summary>The table's panel explaining the special-player badges (the special players feature's); none without a page.</summary>
-    public TableClient.Features.Promotions.SpecialPlayerBadgeInfoPanel? SpecialPlayerBadgeInfoPanel => Feature<TableClient.Features.Promotions.SpecialPlayerBadgeInfoPanel>();
-
     /// <summary>The animated leaderboard icon (the leaderboard feature's).</summary>
     public ILeaderboardIconStateController leaderboardIcon =>
         Feature<ITableLeaderboardIcons>()?.Icon ?? (field ??= AbsentView.Of<ILeaderboardIconStateController>());

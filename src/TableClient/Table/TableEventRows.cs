@@ -96,7 +96,7 @@ internal static class TableEventRows
         Row<TopupBean>(ClientEvent.TABLE_TOPUP, (t, d) =>
         {
             PlayTopUpAnimation(d);
-            Features.BuyIn.TopUpTransactionModal.ShowRefusal(t, d);
+            TableFeatureHooks.RaiseTopUpAnswered(t, d);
         });
         Row<TopUpLoadBean>(ClientEvent.TABLE_TOP_UP_OPEN, (t, d) => t.transactionModalComponent.ShowTopUpLoadAnswer(d, t.topUpTransactionModalComponent));
         Row<OffloadChipsBean>(ClientEvent.AUTO_BUY_OUT_ENABLED, (t, d) => t.GameModal.HandleEnabledAutoBuyOut(d));

@@ -13,7 +13,7 @@ namespace TableClient.WebTabs;
 /// picture get none), and a view-all button leading to the host's games screen. The box shows only while the
 /// section exists; the tiles are rebuilt only when the game list changes.
 /// </summary>
-public sealed class RaraGamesPanelController : Component
+public sealed class RaraGamesPanelController : Component, Table.Views.Chrome.Menus.IWebGamesPanel
 {
     public const string UniquesScreen = "UNIQUES";
 

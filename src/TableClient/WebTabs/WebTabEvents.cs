@@ -9,7 +9,7 @@ public static class WebTabEvents
     public const string copyTextEvent = "copy_text";
     public const string restrictSwipeEvent = "restrict_swipe";
     public const string backToLobbyEvent = "back-to-lobby";
-    public const string openSideMenuEvent = "open_side_menu";
+    public const string openSideMenuEvent = TableClient.Table.Views.Chrome.Menus.TableMenuButtonSideMenu.OpenSideMenuEvent;
     public const string muteWebPageEvent = "mute_all";
     public const string onFocusPageEvent = "on_focus";
     public const string checkConnEvent = "check_conn";

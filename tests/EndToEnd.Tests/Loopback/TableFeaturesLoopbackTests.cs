@@ -263,7 +263,7 @@ public sealed class TableFeaturesLoopbackTests
             Assert.False(shown.SceneObject.ActiveInHierarchy);
         }, table =>
         {
-            shown = Assert.IsType<BuyInTableSpecsComponent>(table.transactionModalComponent.BuyInTableSpecsComponent);
+            shown = Assert.IsType<BuyInTableSpecsComponent>(table.transactionModalComponent.BuyInTableSpecs);
             Assert.True(shown.SceneObject.ActiveInHierarchy, "the block beside the open buy-in dialog");
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Web;
 using TableClient.Tests.Core.Util;
+using TableClient.Table.Pager;
 using TableClient.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
@@ -75,7 +76,7 @@ internal sealed class WebTabKit
 
         public Dictionary<string, Action> Buttons { get; } = [];
 
-        public void AddWebPage(WebViewTablePage page, string id)
+        public void AddWebPage<TPage>(TPage page, string id) where TPage : Component, IScrollPage, IWebViewTablePage
         {
             Calls.Add("add " + id);
             page.OnCreate();

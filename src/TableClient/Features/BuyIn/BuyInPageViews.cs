@@ -27,7 +27,7 @@ public static class BuyInPageViews
         lottie.TargetResolver = chips.TargetResolver;
         if (table.playersComponent is PlayersComponent players)
         {
-            players.OffloadChipsComponent = offload;
+            players.OffloadPanel = offload;
             players.LocalUserTopupAnimation = chips;
             players.LocalUserTopupLottieObject = lottie.SceneObject;
         }

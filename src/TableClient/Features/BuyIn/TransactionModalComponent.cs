@@ -131,7 +131,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     public IBuyInTableSpecsComponent? buyInTableSpecsComponent { get; set; }
     public RectTransform? layoutRectTransform { get; set; }
 
-    public IBuyInTableSpecsComponent? BuyInTableSpecsComponent => buyInTableSpecsComponent;
+    public IBuyInTableSpecsComponent? BuyInTableSpecs => buyInTableSpecsComponent;
 
     /// <summary>Where the modal's requests and host messages leave; the table's request senders unless replaced.</summary>
     public TransactionRequests Requests { get; set; } = new();

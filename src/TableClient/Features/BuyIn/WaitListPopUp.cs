@@ -21,7 +21,7 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public sealed class WaitListPopUp : ASlidingDrawer, IWaitListPopUp
 {
-    public const string PopUpId = "WaitListPopUp";
+    public const string PopUpId = IWaitListPopUp.PopUpId;
     public const string UpdateWaitListMessage = "update-wait-list";
 
     /// <summary>Opens <paramref name="table"/>'s waiting list.</summary>

@@ -38,7 +38,7 @@ public static class ChatPageViews
             var bubble = ChatBubbleTemplate.Build(seat.SceneObject);
             bubble.KnownPlayers = () => players.playerComponents.Where(p => !p.IsDestroyed).Select(p => (string?)p.infoUsername).ToList();
             var shown = seat;
-            seat.ChatBubble = (text, animate) =>
+            seat.ShowBubble = (text, animate) =>
             {
                 bubble.UpdateBubblePosition(shown.Transform, players.Transform, shown.SeatNumberAfterRearrangement, players.playersCount);
                 bubble.ShowChatBubble(text, animate);

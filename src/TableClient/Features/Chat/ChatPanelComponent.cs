@@ -49,7 +49,7 @@ public class ChatPanelComponent : Component, IChatPanelComponent
     /// </summary>
     public Func<int>? SeatCount { get; set; }
 
-    public IUserNamesComponent? UserNamesComponent => userNamesComponent;
+    public IUserNamesComponent? UserNames => userNamesComponent;
 
     public string RoomName => roomName;
 

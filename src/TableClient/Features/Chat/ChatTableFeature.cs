@@ -12,6 +12,7 @@ public sealed class ChatTableFeature : ITableFeature
     {
         ArgumentNullException.ThrowIfNull(context);
         var chat = context.Bind(new TableChat(context.Table));
+        context.Bind<ITableChat>(chat);
         if (context.TableNode is { } node)
         {
             chat.SpectatorBubble = ChatPageViews.AttachSpectatorBubble(context.Table, node);

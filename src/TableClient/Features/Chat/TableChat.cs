@@ -13,7 +13,7 @@ namespace TableClient.Features.Chat;
 /// Table chat at one table: the host's chat modal is opened with the table's newest lines and the players who can be
 /// mentioned; the spectators' bubble pauses while the bubble of the player at the top centre would cover it.
 /// </summary>
-public sealed class TableChat(SingleTableHandler table)
+public sealed class TableChat(SingleTableHandler table) : ITableChat
 {
     public const int RecentChatCount = 20;
 

@@ -9,7 +9,7 @@ namespace TableClient.Features.Promotions;
 /// ("isEnabled" and "isDuza"); it opens the standings drawer, and the first time it shows the information popup
 /// (once per device).
 /// </summary>
-public sealed class ChampionshipButton : Component
+public sealed class ChampionshipButton : Component, IChampionshipButton
 {
     private SingleTableHandler? table;
 

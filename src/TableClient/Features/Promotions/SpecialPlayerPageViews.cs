@@ -33,7 +33,7 @@ public static class SpecialPlayerPageViews
                 MembershipStatsViews.Attach(stats, table, sprites);
             }
             MembershipPageViews.Attach(table, tableNode, sprites);
-            context.Bind(ChampionshipViews.Build(table, tableNode, sprites));
+            context.Bind<IChampionshipButton>(context.Bind(ChampionshipViews.Build(table, tableNode, sprites)));
             players.SeatTemplate = place =>
             {
                 var seatObject = seatTemplate(place);

@@ -12,7 +12,7 @@ namespace TableClient.Features.Promotions;
 /// sweeps a shine across it, and turns back. Without an active companion the badge rests face up.
 /// Faces turn about the vertical axis: at rest (0, 0, 0), leaving to (0, 90, 0), entering from (0, -90, 0).
 /// </summary>
-public sealed class SpecialPlayerTagBadge : Component
+public sealed class SpecialPlayerTagBadge : Component, ISpecialPlayerTagBadgeView
 {
     private static readonly Vector3 Rest = Vector3.Zero;
     private static readonly Vector3 Away = new(0, 90, 0);

@@ -12,7 +12,7 @@ namespace TableClient.Features.Promotions;
 /// growing in and the badge name rising into place, then a fade; the caller's callback runs when it has faded.
 /// All waits are tweens on the frame clock.
 /// </summary>
-public sealed class SpecialPlayerTagIntro : Component
+public sealed class SpecialPlayerTagIntro : Component, ISpecialPlayerTagIntroView
 {
     public const string SpecialPlayerLottiePath = "Lotties/SpecialPlayer";
 

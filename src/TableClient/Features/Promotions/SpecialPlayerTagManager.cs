@@ -20,7 +20,7 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManager
 {
-    public const string LogPrefix = "Special Player Tag: ";
+    public const string LogPrefix = SpecialPlayerTags.LogPrefix;
     private const string Reserved = "Reserved";
 
     // Shared by the managers of all tables for the life of the process.

@@ -16,7 +16,7 @@ public sealed class TableFeaturesBinding(SingleTableHandler table, GameResultsAn
     public void FetchTableSpecificationData(RoomPropertiesBean? roomProperties, TableDataManager? tableData)
     {
         panel.FetchTableSpecificationData(table.tableID ?? "", roomProperties, tableData);
-        if (table.transactionModalComponent.BuyInTableSpecsComponent is { } block)
+        if (table.transactionModalComponent.BuyInTableSpecs is { } block)
         {
             block.LoadTableSpecsFromJson();
             block.AddSpecifications(roomProperties, tableData);

@@ -108,6 +108,8 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     /// <summary>The table's statistic tool-tip, shown while the pointer rests on a seat's avatar.</summary>
     public GameStatPromptOnHover? GameStatPrompt { get; set; }
 
+    IGameStatPromptOnHover? IHudStatsView.GameStatPrompt => GameStatPrompt;
+
     /// <summary>The statistic cells by their names ("VPIP", "PFR", …, "AllIn", "ATS", "Fold", "FTA").</summary>
     public Dictionary<string, StatPrefab_HudStatsView> Cells { get; } = new(StringComparer.Ordinal);
 

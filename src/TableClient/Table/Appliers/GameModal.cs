@@ -316,7 +316,7 @@ public sealed class GameModal : TableApplier
 
         if (bean.isSpectator)
         {
-            table.Feature<Features.Chat.TableChat>()?.ShowSpectatorChatBubble(bean.userName, bean.message);
+            table.Feature<Features.Chat.ITableChat>()?.ShowSpectatorChatBubble(bean.userName, bean.message);
             return;
         }
 
@@ -324,7 +324,7 @@ public sealed class GameModal : TableApplier
         var seat = bean.userName == "You" ? players.GetCurrentPlayerComponent() : players.GetPlayerComponent(bean.userName);
         if (seat != null)
         {
-            table.Feature<Features.Chat.TableChat>()?.ShowingChatBubbleTo(seat);
+            table.Feature<Features.Chat.ITableChat>()?.ShowingChatBubbleTo(seat);
             seat.ShowChatBubble(bean.message, false);
         }
     }

@@ -35,7 +35,7 @@ public sealed class Messages : GenericMonoSingleton<Messages>
         {
             case GameMessages.AofHandEndBuyoutSuccess:
             case GameMessages.HandEndBuyoutSuccess:
-                table.playersComponent.OffloadChipsComponent?.ShowOffloadSuccessUI(bean.data);
+                table.playersComponent.OffloadPanel?.ShowOffloadSuccessUI(bean.data);
                 break;
             case GameMessages.ServerMaintenance:
                 Banner(table, ServerMaintenanceMsg);

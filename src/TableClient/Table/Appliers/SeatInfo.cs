@@ -233,7 +233,7 @@ public sealed class SeatInfo : TableApplier
                 seat.RegisterEmojiCallbacks(false);
                 seat.handStrength?.HideAndReset();
                 seat.dealCardsComponent?.UnsubscribeDealCardsClick();
-                table.chatPanelComponent.UserNamesComponent?.AddUser(u.avatarId, u.userName);
+                table.chatPanelComponent.UserNames?.AddUser(u.avatarId, u.userName);
                 userIdsForNotes.Add(u.userId.ToString(CultureInfo.InvariantCulture));
             }
             else
@@ -367,7 +367,7 @@ public sealed class SeatInfo : TableApplier
             }
 
             seat.HidePlayer();
-            table.chatPanelComponent.UserNamesComponent?.RemoveUser(u.userName);
+            table.chatPanelComponent.UserNames?.RemoveUser(u.userName);
             seat.ResetPlayerData(true);
             seat.SetPlayerState(PlayerState.Empty);
             if (gameState?.IsCurrentPlayer(u.userName) == true)

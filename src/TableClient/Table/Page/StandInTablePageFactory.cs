@@ -163,7 +163,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
         table.playersComponent = players;
         lifetime.Players = players;
         table.seatArrangementController = mover;
-        TableClient.Features.Chat.ChatPageViews.AttachSeats(players, mover);
+        TableFeatureHooks.RaiseSeatsComposed(players, mover);
 
         var boards = new SceneObject(BoardsName, tableNode);
         boards.Transform.SizeDelta = Vector2.Zero;

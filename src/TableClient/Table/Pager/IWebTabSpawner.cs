@@ -11,4 +11,7 @@ public interface IWebTabSpawner
     void FocusAnOpenTab();
     void ResumeOverlays();
     void SetFocusedPage(IWebViewTablePage? page);
+
+    /// <summary>The side-menu button pressed while a tab has the focus: the focused tab is told to open its own menu.</summary>
+    void HandleSideMenuClick() { }
 }

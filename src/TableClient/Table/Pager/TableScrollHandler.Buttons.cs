@@ -17,8 +17,8 @@ public sealed partial class TableScrollHandler
 {
     public const string ThemeCatalogModal = "ThemeCatalogModal";
     public const string TableSideMenuComponent = "TableSideMenuComponent";
-    public const string GameResultsAndTableFeatureComp = "GameResultsAndTableFeatureComp";
-    public const string HandHistoryPopUp = "HandHistoryPopUp";
+    public const string TableFeaturesPopUp = "GameResultsAndTableFeatureComp";
+    public const string HandHistoryPopUpName = "HandHistoryPopUp";
 
     /// <summary>Raised with a button type and whether the current table offers it.</summary>
     public event Action<TableMenuButtonType, bool>? OnUpdateTableMenuButtons;
@@ -86,7 +86,7 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        ShowSharedPopUp(GameResultsAndTableFeatureComp, table);
+        ShowSharedPopUp(TableFeaturesPopUp, table);
         if (table != null)
         {
             UserProfitLossHandler.UserProfitLoss(table.tableID);
@@ -114,17 +114,17 @@ public sealed partial class TableScrollHandler
             });
         }
 
-        if (table.popUpManager.GetPopUpBase<object>(HandHistoryPopUp) == null)
+        if (table.popUpManager.GetPopUpBase<object>(HandHistoryPopUpName) == null)
         {
-            EngineLogger.Instance.Log("TableScrollHandler :: HandHistoryButton : no pop-up " + HandHistoryPopUp + " on this table yet");
+            EngineLogger.Instance.Log("TableScrollHandler :: HandHistoryButton : no pop-up " + HandHistoryPopUpName + " on this table yet");
             return;
         }
 
-        table.popUpManager.Show(HandHistoryPopUp, (table.tableID, data.UserName), true);
+        table.popUpManager.Show(HandHistoryPopUpName, (table.tableID, data.UserName), true);
     }
 
     /// <summary>The host's shop asked for with no table to ask through (replaced in tests).</summary>
-    public Func<Features.BuyIn.IShopSender> WindowShop { get; set; } = () => Features.BuyIn.ShopSender.Instance;
+    public Func<Features.BuyIn.IShopSender> WindowShop { get; set; } = () => TableFeatureHooks.WindowShopSender?.Invoke() ?? Views.AbsentView.Of<Features.BuyIn.IShopSender>();
 
     /// <summary>
     /// The top bar's Shop: the host's shop page for the current table; before a table is drawn (the window has just
@@ -140,7 +140,7 @@ public sealed partial class TableScrollHandler
     public void ChatButton()
     {
         Tap();
-        CurrentTable?.Feature<Features.Chat.TableChat>()?.OnClickChat();
+        CurrentTable?.Feature<Features.Chat.ITableChat>()?.OnClickChat();
     }
 
     /// <summary>The manual join form of debug builds.</summary>

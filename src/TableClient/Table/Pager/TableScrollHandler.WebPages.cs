@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
@@ -6,7 +7,7 @@ namespace TableClient.Table.Pager;
 // Web-game tabs as pages of the pager: the spawner adds and removes them and their tab buttons.
 public sealed partial class TableScrollHandler : IWebTabPager
 {
-    public void AddWebPage(WebViewTablePage page, string id)
+    public void AddWebPage<TPage>(TPage page, string id) where TPage : Component, IScrollPage, IWebViewTablePage
     {
         if (_pageHandlers.Contains(page))
         {

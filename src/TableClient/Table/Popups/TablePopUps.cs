@@ -25,7 +25,7 @@ public static class TablePopUps
             common.Transform.StretchToParent();
             tables.CommonPopUps = common.AddComponent<PopUpManager>();
         }
-        Features.BuyIn.PrivateTablePopUps.Install(tables);
+        TableFeatureHooks.RaiseCommonPopUpsComposed(tables);
         tables.SceneObject.GetOrAddComponent<TableMessageRelay>();
         // The winner pop-ups show the painted deck's faces until a card theme is chosen.
         if (ThemeComponent.DefaultDeck == null && PlatformServices.Textures is { } textures)

@@ -54,13 +54,13 @@ public static class TablePopupLayer
         if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
         if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
-        var waitList = Features.BuyIn.WaitListPopUpTemplate.Build(layer);
-        waitList.Initialize(table, table.tableID);
-        registry.popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer)),
-            new PopUpData(Features.BuyIn.WaitListPopUp.PopUpId, waitList)];
+        List<PopUpData> popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
+        // The features' surfaces of the first list (the wait list), then those over it (the chat drawer).
+        TableFeatureHooks.RaisePopUpLayerComposing(table, layer, popUps);
+        registry.popUps = [.. popUps];
         registry.EnsureBound();
         table.popUpManager = registry;
-        Features.Chat.ChatPageViews.AttachDrawer(table, layer, registry);
+        TableFeatureHooks.RaisePopUpLayerBound(table, layer, registry);
         if (CreateGenericModal(layer) is { } modal)
         {
             table.genericModalComponent = modal;

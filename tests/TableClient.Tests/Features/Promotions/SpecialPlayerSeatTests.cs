@@ -123,12 +123,12 @@ public sealed class SpecialPlayerSeatTests : IDisposable
         seat.specialPlayerTagBadge!.revealStartScale = start;
         seat.ShowSpecialPlayerTagAfterIntro(Tag(live: true), sprites.Badge(1));
 
-        Assert.Equal(expected, seat.specialPlayerTagBadge.Transform.LocalScale.X, 3);
+        Assert.Equal(expected, seat.specialPlayerTagBadge!.Transform.LocalScale.X, 3);
         Assert.False(seat.specialPlayerLiveTag!.ActiveSelf);
         table.Run(0.7);
-        Assert.Equal(1f, seat.specialPlayerTagBadge.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, seat.specialPlayerTagBadge!.Transform.LocalScale.X, 3);
         Assert.True(seat.specialPlayerLiveTag.ActiveSelf);
-        Assert.True(seat.specialPlayerTagBadge.IsLiveRingShown);
+        Assert.True(seat.specialPlayerTagBadge!.IsLiveRingShown);
     }
 
     [Fact]
@@ -278,7 +278,7 @@ public sealed class SpecialPlayerSeatTests : IDisposable
         Assert.False(seat.IsSpecialPlayerTagIntroPlaying);
         Assert.True(seat.specialPlayerTagBadge!.SceneObject.ActiveSelf);
         table.Run(0.7);
-        Assert.Equal(1f, seat.specialPlayerTagBadge.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, seat.specialPlayerTagBadge!.Transform.LocalScale.X, 3);
         Assert.True(seat.specialPlayerLiveTag.ActiveSelf);
         Assert.False(manager.IsRevealQueued("12"));
         EngineObject.DestroyImmediate(manager.SceneObject);

@@ -11,4 +11,7 @@ public interface IOffloadChipsComponent
     void ShowOffloadSuccessUI(string? data);
     /// <summary>The coins of an offload are playing at the local seat (its next bet waits for them).</summary>
     bool IsOffloadAnimationInProgress { get; }
+
+    /// <summary>The offload's own animation runs (the table menu waits for it).</summary>
+    bool IsOffloadAnimationRunning => false;
 }

@@ -10,4 +10,7 @@ public interface IEmojiPanelComponent
     void ReleaseSubscriptions(string via);
     void ShowEmojiAtPosition(RectTransform seat, int emojiId, bool isSelfPlayer, string? emojiKey);
     void UnlockTVLContent(bool isUnlocked);
+
+    /// <summary>Opens the panel, or closes it when open (the local seat's emoji button).</summary>
+    void TogglePanel() { }
 }

@@ -10,4 +10,7 @@ public interface IThrowableComponent_Tolvane
     void ReleaseSubscriptions(string via);
     void ShowThrowable(ThrowableBean bean);
     void UnlockTVLContent(bool isUnlocked);
+
+    /// <summary>Opens the picker aimed at <paramref name="userName"/>, sent from <paramref name="seat"/> (an opponent's throwable button).</summary>
+    void OpenFor(string userName, Engine.Ui.RectTransform? seat = null) { }
 }

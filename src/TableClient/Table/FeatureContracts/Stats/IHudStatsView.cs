@@ -11,4 +11,7 @@ public interface IHudStatsView
     void HandleHudStatCallTime(CallTimeResponseBean? bean);
     void ReleaseSubscriptions(string via);
     void UpdateTVLHudStatsDataForOtherPlayer(int userId, bool? tvlActiveMember, bool? isPowerActive);
+
+    /// <summary>The statistics prompt over the seats, when the view has one.</summary>
+    IGameStatPromptOnHover? GameStatPrompt => null;
 }

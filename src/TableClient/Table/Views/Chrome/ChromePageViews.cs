@@ -26,7 +26,7 @@ public static class ChromePageViews
         ArgumentNullException.ThrowIfNull(page);
         ArgumentNullException.ThrowIfNull(tableNode);
         var sprites = SpritesFor(textures);
-        TableIconsTemplate.Build(table, tableNode, sprites, table.tableComponentAnim as TableComponentAnim, table.Feature<TableClient.Features.Promotions.ChampionshipButton>());
+        TableIconsTemplate.Build(table, tableNode, sprites, table.tableComponentAnim as TableComponentAnim, table.Feature<TableClient.Features.Promotions.IChampionshipButton>());
         StackConvertTriggerUI.Create(tableNode, sprites, StacksButtonPosition, table);
         table.gameBorderEffectHandler = GameBorderEffectHandler.Create(page, sprites, page.Children.FirstOrDefault(c => c.Name == "Background"));
         page.AddComponent<ScriptReferenceManager>().Fill(table);
@@ -39,9 +39,7 @@ public static class ChromePageViews
     private static void AttachNoLimpListener(SingleTableHandler table, ChromeSprites sprites)
     {
         if (table.gameTableRulesComponent is not GameTableRulesComponent rules) return;
-        var listener = rules.SceneObject.AddComponent<TableClient.Features.Promotions.NoLimpKnowMoreListener>();
-        listener.OwnRoom = table.tableID;
-        listener.template = parent => TableClient.Features.Promotions.NoLimpInfoPopup.Create(parent, sprites);
+        TableFeatureHooks.RaiseRulesLayerComposed(table, rules, sprites);
     }
 
     /// <summary>

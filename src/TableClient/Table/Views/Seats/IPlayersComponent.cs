@@ -20,7 +20,7 @@ public interface IPlayersComponent
     IExtraTimerComponent? extraTimerComponent { get; }
     IHandStrengthMeterPrompt? handStrengthMeterPrompt { get; }
     SceneObject? handStrengthMeter { get; }
-    IOffloadChipsComponent? OffloadChipsComponent { get; }
+    IOffloadChipsComponent? OffloadPanel { get; }
     IPreflopExtraTimer? preflopExtraTimerComponent { get; }
     ITopupAnimation? LocalUserTopupAnimation { get; }
     SceneObject? LocalUserTopupLottieObject { get; }

@@ -37,7 +37,7 @@ public partial class PlayerComponent
     public IUserChipsController? UserChipsController { get; set; }
 
     /// <summary>Shows a chat line on the seat; held while the seats turn and shown when they stop.</summary>
-    public Action<string?, bool>? ChatBubble { get; set; }
+    public Action<string?, bool>? ShowBubble { get; set; }
 
     /// <summary>The last bet shown on the seat (the bet stack is another part of the table).</summary>
     public double ShownBet { get; private set; }
@@ -212,7 +212,7 @@ public partial class PlayerComponent
             _chatBubbleData = (text, isSpectator);
             return;
         }
-        ChatBubble?.Invoke(text, isSpectator);
+        ShowBubble?.Invoke(text, isSpectator);
     }
 
     public string? HeldChatLine => _chatBubbleData?.Text;
@@ -227,7 +227,7 @@ public partial class PlayerComponent
     /// </summary>
     public void ShowBetChips(double amount)
     {
-        if (IsLocalPlayer && playersComponent?.OffloadChipsComponent is { IsOffloadAnimationInProgress: true })
+        if (IsLocalPlayer && playersComponent?.OffloadPanel is { IsOffloadAnimationInProgress: true })
         {
             _pendingBetChipsAmount = amount;
             return;
@@ -287,6 +287,6 @@ public partial class PlayerComponent
     {
         if (_chatBubbleData is not { } held) return;
         _chatBubbleData = null;
-        ChatBubble?.Invoke(held.Text, held.Animate);
+        ShowBubble?.Invoke(held.Text, held.Animate);
     }
 }

@@ -11,9 +11,11 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
     private bool _isSpecialPlayerLive;
     private bool _isSpecialPlayerBadgeEntranceRunning;
 
-    public SpecialPlayerTagBadge? specialPlayerTagBadge { get; set; }
+    /// <summary>The seat's badge; the special-player work builds it (its <c>specialPlayerTagBadge</c>).</summary>
+    public ISpecialPlayerTagBadgeView? specialPlayerBadgeView { get; set; }
 
-    public SpecialPlayerTagIntro? specialPlayerTagIntro { get; set; }
+    /// <summary>The seat's reveal; the special-player work builds it (its <c>specialPlayerTagIntro</c>).</summary>
+    public ISpecialPlayerTagIntroView? specialPlayerIntroView { get; set; }
 
     /// <summary>The "LIVE" marker of the seat.</summary>
     public SceneObject? specialPlayerLiveTag { get; set; }
@@ -31,7 +33,7 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
 
     public SceneObject? CompanionBadgeShimmer => null;
 
-    public bool IsSpecialPlayerTagIntroPlaying => specialPlayerTagIntro is { IsPlaying: true };
+    public bool IsSpecialPlayerTagIntroPlaying => specialPlayerIntroView is { IsPlaying: true };
 
     /// <summary>The live marker is held back while a reveal or the badge's entrance runs.</summary>
     private bool IsSpecialPlayerLiveHeld => IsSpecialPlayerTagIntroPlaying || _isSpecialPlayerBadgeEntranceRunning;
@@ -47,17 +49,17 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
         }
 
         ShowSpecialPlayerLiveTag(tag.IsLive);
-        specialPlayerTagBadge?.Show(sprite, CompanionBadgeIcon, IsCompanionBadgeActive, specialPlayerBadgeShimmer, CompanionBadgeShimmer);
+        specialPlayerBadgeView?.Show(sprite, CompanionBadgeIcon, IsCompanionBadgeActive, specialPlayerBadgeShimmer, CompanionBadgeShimmer);
         ApplySpecialPlayerLive();
     }
 
     public void HideSpecialPlayerTag()
     {
-        specialPlayerTagIntro?.Stop();
+        specialPlayerIntroView?.Stop();
         _isSpecialPlayerBadgeEntranceRunning = false;
         _isSpecialPlayerLive = false;
         specialPlayerLiveTag?.SetActive(false);
-        if (specialPlayerTagBadge is { } badge)
+        if (specialPlayerBadgeView is { } badge)
         {
             badge.Transform.LocalScale = System.Numerics.Vector3.One;
             badge.Hide();
@@ -74,19 +76,19 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
     {
         var show = _isSpecialPlayerLive && !IsSpecialPlayerLiveHeld;
         specialPlayerLiveTag?.SetActive(show);
-        specialPlayerTagBadge?.SetLiveRing(specialPlayerLiveRing, show);
+        specialPlayerBadgeView?.SetLiveRing(specialPlayerLiveRing, show);
     }
 
     public bool PlaySpecialPlayerTagIntro(Sprite sprite, string? badgeName, Action? onPanelFinished)
     {
-        if (specialPlayerTagIntro == null)
+        if (specialPlayerIntroView == null)
         {
             EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                SpecialPlayerTagManager.LogPrefix + "no reveal for {0} - no SpecialPlayerTagIntro under seat {1}", userId, SeatNumber));
+                SpecialPlayerTags.LogPrefix + "no reveal for {0} - no SpecialPlayerTagIntro under seat {1}", userId, SeatNumber));
             return false;
         }
 
-        if (!specialPlayerTagIntro.Play(sprite, badgeName, onPanelFinished))
+        if (!specialPlayerIntroView.Play(sprite, badgeName, onPanelFinished))
         {
             return false;
         }
@@ -99,7 +101,7 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
     {
         _isSpecialPlayerBadgeEntranceRunning = true;
         ShowSpecialPlayerTag(tag, sprite);
-        if (specialPlayerTagBadge is not { } badge || !badge.SceneObject.ActiveSelf)
+        if (specialPlayerBadgeView is not { } badge || !badge.SceneObject.ActiveSelf)
         {
             EndSpecialPlayerBadgeEntrance();
             return;
@@ -117,7 +119,7 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
 
     public void FlipSpecialPlayerTagBadge()
     {
-        if (specialPlayerTagBadge is not { } badge || !badge.SceneObject.ActiveSelf || IsSpecialPlayerLiveHeld)
+        if (specialPlayerBadgeView is not { } badge || !badge.SceneObject.ActiveSelf || IsSpecialPlayerLiveHeld)
         {
             return;
         }
@@ -128,7 +130,7 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
 
     public void RefreshSpecialPlayerTagFlip()
     {
-        if (specialPlayerTagBadge is { } badge && badge.SceneObject.ActiveSelf)
+        if (specialPlayerBadgeView is { } badge && badge.SceneObject.ActiveSelf)
         {
             badge.UpdateCompanionFace(CompanionBadgeIcon, IsCompanionBadgeActive, CompanionBadgeShimmer);
         }

@@ -83,7 +83,7 @@ public class PlayerEmojiButtonComponent : Component, IPlayerEmojiButtonComponent
         throwableBtn?.OnClick.RemoveAllListeners();
         if (isOwner)
         {
-            emojiBtn?.OnClick.AddListener(() => (Table?.emojiPanelComponent as EmojiPanelComponent)?.TogglePanel());
+            emojiBtn?.OnClick.AddListener(() => Table?.emojiPanelComponent.TogglePanel());
             return;
         }
 
@@ -93,7 +93,7 @@ public class PlayerEmojiButtonComponent : Component, IPlayerEmojiButtonComponent
             // The seat's current player, read at the press: the button outlives the player it was registered for.
             var target = toPlayer is { IsDestroyed: false } seat && !string.IsNullOrEmpty(seat.infoUsername) ? seat.infoUsername : infoUsername;
             if (string.IsNullOrEmpty(target)) return;
-            (table.throwableComponent_Tolvane as ThrowableComponent_Tolvane)?.OpenFor(target, toPlayer is { IsDestroyed: false } aimed ? aimed.SceneObject.Transform : null);
+            table.throwableComponent_Tolvane.OpenFor(target, toPlayer is { IsDestroyed: false } aimed ? aimed.SceneObject.Transform : null);
         });
     }
 

@@ -25,7 +25,7 @@ public partial class PlayersComponent
     public IExtraTimerComponent? extraTimerComponent { get; set; }
     public IHandStrengthMeterPrompt? handStrengthMeterPrompt { get; set; }
     public SceneObject? handStrengthMeter { get; set; }
-    public IOffloadChipsComponent? OffloadChipsComponent { get; set; }
+    public IOffloadChipsComponent? OffloadPanel { get; set; }
     public IPreflopExtraTimer? preflopExtraTimerComponent { get; set; }
     public ITopupAnimation? LocalUserTopupAnimation { get; set; }
     public SceneObject? LocalUserTopupLottieObject { get; set; }

@@ -231,8 +231,9 @@ public sealed class TableSideMenuTests : IDisposable
         kit.Scene.ScreenSize = TableSideMenuTemplate.ReferenceResolution;
         kit.Step();
         TableClient.Core.Config.RaraGamesConfig? games = null;
-        menu.raraGamesPanel!.Config = () => games;
-        menu.raraGamesPanel.PrepareItem = item => item.DownloadWebP = (_, _) => { };
+        var gamesBox = menu.raraGamesPanel!;
+        gamesBox.Config = () => games;
+        gamesBox.PrepareItem = item => item.DownloadWebP = (_, _) => { };
         var table = Table("room-1");
         Open(table);
         kit.Step();
@@ -242,13 +243,13 @@ public sealed class TableSideMenuTests : IDisposable
 
         // Every row shown and the games box: the stack outgrows the room between the header and the version line.
         games = new TableClient.Core.Config.RaraGamesConfig { GameList = [new TableClient.Core.Config.RaraGameListItem { ImageUri = "http://127.0.0.1:9/t.webp", GameTabName = "g" }] };
-        menu.raraGamesPanel.Refresh();
+        gamesBox.Refresh();
         foreach (var row in menu.SceneObject.GetComponentsInChildren<Engine.Widgets.Button>(true))
             if (row.SceneObject.Parent?.Name is "Rows" or "SitOutPanel" or "AutoRebuyPanel") row.SceneObject.SetActive(true);
         menu.RefreshLayout();
         kit.Step();
         // The content reaches one row gap below the games box, the last block.
-        var box = menu.raraGamesPanel.Transform;
+        var box = gamesBox.Transform;
         Assert.Equal(-box.AnchoredPosition.Y + (box.SizeDelta.Y / 2) + 30 + TableSideMenuTemplate.RowPitch - TableSideMenuTemplate.RowHeight, content.SizeDelta.Y, 2);
         Assert.True(content.SizeDelta.Y > viewport.Rect.Height, $"{content.SizeDelta.Y} fits {viewport.Rect.Height}");
 

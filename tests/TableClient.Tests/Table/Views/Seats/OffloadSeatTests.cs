@@ -16,7 +16,7 @@ public sealed class OffloadSeatTests : IDisposable
         harness.Handler.gameState = new GameState(harness.Handler) { CurrentPlayerName = "me" };
         offload = OffloadPanelTemplate.Build(harness.TableObject);
         offload.SetParentTable(harness.Handler);
-        harness.Players.OffloadChipsComponent = offload;
+        harness.Players.OffloadPanel = offload;
     }
 
     public void Dispose() => harness.Dispose();

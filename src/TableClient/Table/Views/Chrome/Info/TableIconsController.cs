@@ -44,7 +44,7 @@ public sealed class TableIconsController : Component, ITableIconsController
     /// The promotions work's championship component behind <see cref="m_duzaBtn"/>: it follows the restricted
     /// record of this table's own room, shows the button and offers the information pop-up once.
     /// </summary>
-    public ChampionshipButton? championship { get; set; }
+    public IChampionshipButton? championship { get; set; }
 
     /// <summary>The table whose felt the row is on: the splash drawer shows its figures.</summary>
     public SingleTableHandler? Table { get; set; }

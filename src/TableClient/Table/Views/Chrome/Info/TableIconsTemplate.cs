@@ -35,7 +35,7 @@ public static class TableIconsTemplate
 
     /// <summary>The row on <paramref name="icons"/>' panel (or a panel of its own under <paramref name="tableNode"/>).</summary>
     public static TableIconsController Build(SingleTableHandler table, SceneObject tableNode, ChromeSprites sprites, TableComponentAnim? icons,
-        ChampionshipButton? championship)
+        IChampionshipButton? championship)
     {
         var panel = icons?.iconsPanel ?? new SceneObject("table-icons", tableNode);
         panel.Transform.AnchoredPosition = RowPosition;

@@ -16,7 +16,7 @@ public sealed class ScriptReferenceManager : Component
     /// <summary>The table's tournament information view (none on this page yet).</summary>
     public Component? tourneyInfoComponent { get; set; }
     public IHudStatsView? hudStatsComponent { get; set; }
-    public GameStatPromptOnHover? gameStatPromptOnHover { get; set; }
+    public IGameStatPromptOnHover? gameStatPromptOnHover { get; set; }
     public IPlayersComponent? playersComponent { get; set; }
     /// <summary>The table's leaderboard panel (none on this page yet).</summary>
     public Component? leaderboardPanelComponent { get; set; }
@@ -29,7 +29,7 @@ public sealed class ScriptReferenceManager : Component
     {
         ArgumentNullException.ThrowIfNull(table);
         hudStatsComponent = Present(table.hudStatsComponent);
-        gameStatPromptOnHover = SceneObject.Parent?.GetComponentInChildren<GameStatPromptOnHover>(true);
+        gameStatPromptOnHover = SceneObject.Parent?.GetComponentInChildren<IGameStatPromptOnHover>(true);
         playersComponent = Present(table.playersComponent);
         networkLatencyMonitor = table.NetworkLatencyMonitor;
         tableComponentAnim = Present(table.tableComponentAnim);

@@ -10,10 +10,10 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// </summary>
 public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
 {
-    public const string OpenSideMenuEvent = WebTabEvents.openSideMenuEvent;
+    public const string OpenSideMenuEvent = "open_side_menu";
 
-    /// <summary>The web-tab spawner that tells the focused tab; the scene's unless set.</summary>
-    public Func<WebTabSpawner?> Spawner { get; set; } = () => WebTabSpawner.Instance;
+    /// <summary>The web-tab spawner that tells the focused tab; the scene's (as the web tabs give it) unless set.</summary>
+    public Func<IWebTabSpawner?> Spawner { get; set; } = () => TableFeatureHooks.CurrentWebTabs?.Invoke();
 
     public override void OnClick()
     {

@@ -54,7 +54,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     public TableOptionsController? tableOptionsController { get; set; }
 
     /// <summary>The user's seat's offload flight; offload changes during a flight are dropped.</summary>
-    public Features.BuyIn.OffloadChipsComponent? offloadChipsComponent { get; set; }
+    public Features.BuyIn.IOffloadChipsComponent? offloadChipsComponent { get; set; }
 
     /// <summary>Last seated state the table reported.</summary>
     public bool isUserSeated { get; private set; }

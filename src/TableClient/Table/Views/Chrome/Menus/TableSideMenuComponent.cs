@@ -65,7 +65,8 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public ToggleButton? autoStraddleToggleButton { get; set; }
     public SceneObject? autoRebuyPanel { get; set; }
     public SceneObject? sitoutMiddlePanel { get; set; }
-    public TableClient.WebTabs.RaraGamesPanelController? raraGamesPanel { get; set; }
+    /// <summary>The web-games box (the web tabs build it: their <c>raraGamesPanel</c>); none without web tabs.</summary>
+    public IWebGamesPanel? webGamesPanel { get; set; }
 
     /// <summary>The membership club's tab at the head of the rows: the club's view stands in it and shows it to a member.</summary>
     public SceneObject? clubTab { get; set; }
@@ -113,10 +114,10 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (raraGamesPanel != null)
+        if (webGamesPanel != null)
         {
-            raraGamesPanel.OnGameOpened += CloseNow;
-            raraGamesPanel.OnViewAllOpened += CloseNow;
+            webGamesPanel.OnGameOpened += CloseNow;
+            webGamesPanel.OnViewAllOpened += CloseNow;
         }
         ApplyTopUpRule();
         WriteVersionLine();
@@ -124,10 +125,10 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     protected override void OnDisable()
     {
-        if (raraGamesPanel != null)
+        if (webGamesPanel != null)
         {
-            raraGamesPanel.OnGameOpened -= CloseNow;
-            raraGamesPanel.OnViewAllOpened -= CloseNow;
+            webGamesPanel.OnGameOpened -= CloseNow;
+            webGamesPanel.OnViewAllOpened -= CloseNow;
         }
         if (_currentTableHandler != null) Unsubscribe(_currentTableHandler);
         StopFollowingSitOut();
@@ -187,7 +188,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         if (profileButton != null) profileButton.Interactable = TableFeatureFlags.TableAvatarChangeEnabled;
         ToggleTableThemeButton(TableFeatureFlags.TableThemeEnabled && table != null);
         ToggleTableSettingsButton(TableFeatureFlags.TableSettingsEnabled && table != null);
-        raraGamesPanel?.Refresh();
+        webGamesPanel?.Refresh();
         RefreshLayout();
         // Each opening starts at the top of the rows.
         if (scrollRect != null)
@@ -476,7 +477,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     public void OnClickWaitListButton()
     {
-        if (_currentTableHandler is { } table) WaitListPopUp.ShowAt(table);
+        if (_currentTableHandler is { } table) table.popUpManager.Show(IWaitListPopUp.PopUpId, null, true);
         CloseNow();
     }
 

@@ -41,7 +41,7 @@ public static class TableSideMenuTemplate
         if (registry.GetPopUpBase<TableSideMenuComponent>() is { IsDestroyed: false } existing) return existing;
         var menu = BuildOnCanvas(scene, sprites);
         menu.Tables = tables;
-        if (menu.raraGamesPanel != null) menu.raraGamesPanel.Config = () => tables.AppStaticConfig.GameTableConfig?.RaraGamesConfig;
+        if (menu.webGamesPanel != null) menu.webGamesPanel.Config = () => tables.AppStaticConfig.GameTableConfig?.RaraGamesConfig;
         registry.Add(new PopUpData(TableSideMenuComponent.PopUpId, menu));
         return menu;
     }
@@ -167,7 +167,7 @@ public static class TableSideMenuTemplate
         menu.requestChipsButton = Row(rows, "RequestChips", "Request Chips", menu.OnClickRequestChips);
         menu.waitListButton = Row(rows, "WaitList", "Wait List", menu.OnClickWaitListButton);
         menu.exitButton = Row(rows, "Exit", "Exit Table", menu.OnClickExit, Color.FromBytes(0xF2, 0x6A, 0x6A));
-        menu.raraGamesPanel = RaraGamesPanelTemplate.Build(rows, sprites, DrawerWidth - 60);
+        menu.webGamesPanel = TableFeatureHooks.WebGamesPanel?.Invoke(rows, sprites, DrawerWidth - 60);
         // Rows the menu's rules never show again keep hidden until a table's data shows them.
         // (This product's phone build never touches the club rows: they stay hidden there.)
         foreach (var hidden in new Component[] { menu.topUpButton, menu.requestChipsButton, menu.shareTableLinkButton, menu.hostPrivilegeButton, menu.counterButton })

@@ -39,19 +39,6 @@ public sealed class EmojiAndThrowableStateManager : IEmojiAndThrowableStateManag
         _ => BadgeState.Disabled,
     };
 
-    public void UpdateSingleEmojiState(EmojiPlayableButton? button)
-    {
-        if (button == null || button.IsDestroyed) return;
-        button.SetLocked(GetEmojiBadgeState(button.Id));
-    }
-
-    /// <summary>Shows the throwable's badge; true when the button's badge changed.</summary>
-    public bool UpdateSingleThrowableState(EmojiPlayableButton? button)
-    {
-        if (button == null || button.IsDestroyed) return false;
-        return button.SetLocked(GetThrowableBadgeState(button.Id));
-    }
-
     public void AddToEmojiStateDictionary(int id, bool isLocked, bool isVipExclusive) =>
         AddToStateDictionary(emojiState, id, isLocked, isVipExclusive);
 

@@ -7,7 +7,7 @@ namespace TableClient.Features.BuyIn;
 /// <summary>The buy-in and wait-list modal of a table.</summary>
 public interface ITransactionModalComponent
 {
-    IBuyInTableSpecsComponent? BuyInTableSpecsComponent { get; }
+    IBuyInTableSpecsComponent? BuyInTableSpecs { get; }
     bool IsBuyInModalOpen { get; }
     void SetParentTable(SingleTableHandler table);
     void ShowBuyInModal(ReserveSeatBean? bean);

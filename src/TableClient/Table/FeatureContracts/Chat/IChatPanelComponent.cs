@@ -3,7 +3,7 @@ namespace TableClient.Features.Chat;
 /// <summary>The in-table chat panel.</summary>
 public interface IChatPanelComponent
 {
-    IUserNamesComponent? UserNamesComponent { get; }
+    IUserNamesComponent? UserNames { get; }
 
     /// <summary>Whether the panel is open (from its opening until its slide-out has ended).</summary>
     bool IsShown { get; }

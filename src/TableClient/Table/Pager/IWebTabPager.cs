@@ -1,9 +1,13 @@
+using Engine.Scene;
+using TableClient.Table.Pager;
+
 namespace TableClient.WebTabs;
 
 /// <summary>What the web-tab spawner asks of the pager that holds its pages.</summary>
 public interface IWebTabPager
 {
-    void AddWebPage(WebViewTablePage page, string id);
+    /// <summary>Adds a web-game page (a scene component the pager scrolls like a table's page) under <paramref name="id"/>.</summary>
+    void AddWebPage<TPage>(TPage page, string id) where TPage : Component, IScrollPage, IWebViewTablePage;
     void RemoveWebPage(string id);
     void AddWebTabButton(string id, string displayName, Action onTapped);
     bool SnapToPageWithID(string? id, bool focusOnNewTableOpen);

@@ -1,0 +1,14 @@
+using Engine.Ui;
+
+namespace TableClient.Features.Promotions;
+
+/// <summary>A seat's special-player reveal.</summary>
+public interface ISpecialPlayerTagIntroView
+{
+    bool IsPlaying { get; }
+
+    /// <summary>Plays the reveal; true when it started.</summary>
+    bool Play(Sprite? badgeSprite, string? badgeName, Action? onPanelFinished);
+
+    void Stop();
+}
