@@ -3,24 +3,39 @@ using Engine.Core;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Resources;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Core.Platform;
 
 /// <summary>
 /// The engine services that the resource, image and sound helpers stand on. The composition root installs them
-/// once at start-up; tests install their own.
+/// once at start-up; tests install their own. The services belong to the client root: a flow that opens a root of its
+/// own starts with none and installs its own, and never sees another root's.
 /// </summary>
 public static class PlatformServices
 {
+    private sealed class State
+    {
+        public MainThreadDispatcher? Dispatcher;
+        public ResourceStore? Resources;
+        public string? ContentLayer;
+        public TextureCache? Textures;
+        public AudioDevice? Audio;
+        public DownloadCache? ImageDownloads;
+        public TimeProvider? DownloadClock;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>The folder of the packaged resources beside the client's binaries.</summary>
     public static string PackagedResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
 
     /// <summary>Queue of work for the main thread.</summary>
-    public static MainThreadDispatcher? Dispatcher { get; set; }
+    public static MainThreadDispatcher? Dispatcher { get => Volatile.Read(ref S.Dispatcher); set => Volatile.Write(ref S.Dispatcher, value); }
 
     /// <summary>The packaged resources with their override folder.</summary>
-    public static ResourceStore? Resources { get; set; }
+    public static ResourceStore? Resources { get => Volatile.Read(ref S.Resources); set => Volatile.Write(ref S.Resources, value); }
 
     /// <summary>
     /// The folder of a mounted content update, layered read-only over the override folder of <see cref="Resources"/>;
@@ -28,23 +43,22 @@ public static class PlatformServices
     /// </summary>
     public static string? ContentLayer
     {
-        get => contentLayer;
+        get => S.ContentLayer;
         set
         {
-            contentLayer = value;
-            if (Resources is { } resources) resources.LayerRoot = value;
+            var state = S;
+            state.ContentLayer = value;
+            if (Volatile.Read(ref state.Resources) is { } resources) resources.LayerRoot = value;
         }
     }
 
-    private static string? contentLayer;
-
     /// <summary>Shared textures; sprites of resources and downloads are made through it.</summary>
-    public static TextureCache? Textures { get; set; }
+    public static TextureCache? Textures { get => Volatile.Read(ref S.Textures); set => Volatile.Write(ref S.Textures, value); }
 
-    public static AudioDevice? Audio { get; set; }
+    public static AudioDevice? Audio { get => Volatile.Read(ref S.Audio); set => Volatile.Write(ref S.Audio, value); }
 
     /// <summary>The fetcher of images by URL (https or configured hosts, time-out, size cap).</summary>
-    public static DownloadCache? ImageDownloads { get; set; }
+    public static DownloadCache? ImageDownloads { get => Volatile.Read(ref S.ImageDownloads); set => Volatile.Write(ref S.ImageDownloads, value); }
 
     /// <summary>
     /// Installs everything at once: the loop's dispatcher, the packaged resources (with the content override folder
@@ -56,19 +70,18 @@ public static class PlatformServices
         string dataFolder, IEnumerable<string>? plainHttpHosts = null, TimeProvider? timeProvider = null)
     {
         Extention.PersistentDataPath = dataFolder;
+        var state = S;
         Dispatcher = loop.Dispatcher;
-        Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder)) { LayerRoot = ContentLayer };
+        Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder)) { LayerRoot = state.ContentLayer };
         Textures = new TextureCache(renderer);
         Audio = audio;
-        downloadClock = timeProvider ?? loop.TimeProvider;
+        state.DownloadClock = timeProvider ?? loop.TimeProvider;
         ImageDownloads = new DownloadCache(ResourceDownloader.cacheDirectory,
             new DownloadCacheOptions { PlainHttpHosts = new HashSet<string>(plainHttpHosts ?? [], StringComparer.OrdinalIgnoreCase) },
-            downloadClock);
+            state.DownloadClock);
         CoroutineHandler.Scene = scene;
         ScreenShotTaker.Renderer = renderer;
     }
-
-    private static TimeProvider? downloadClock;
 
     /// <summary>
     /// Lets image downloads reach one more host over plain http (the embedded stand-in host's loopback listener);
@@ -78,7 +91,7 @@ public static class PlatformServices
     {
         if (ImageDownloads is not { } downloads || downloads.Options.PlainHttpHosts.Contains(host)) return;
         var hosts = new HashSet<string>(downloads.Options.PlainHttpHosts, StringComparer.OrdinalIgnoreCase) { host };
-        ImageDownloads = new DownloadCache(downloads.Folder, downloads.Options with { PlainHttpHosts = hosts }, downloadClock);
+        ImageDownloads = new DownloadCache(downloads.Folder, downloads.Options with { PlainHttpHosts = hosts }, S.DownloadClock);
     }
 
     /// <summary>Folder of the data folder holding content delivered after release; it overrides packaged resources.</summary>

@@ -2,14 +2,27 @@ using System.Globalization;
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Util;
 
 /// <summary>Screenshots of the last frame, and the folder for images shared from the client.</summary>
 public static class ScreenShotTaker
 {
-    /// <summary>The renderer whose last frame is captured; the composition root installs it.</summary>
-    public static IRenderer? Renderer { get; set; }
+    private sealed class Slot
+    {
+        public IRenderer? Renderer;
+    }
+
+    /// <summary>
+    /// The renderer whose last frame is captured; the composition root installs it with the platform services, and
+    /// like them it belongs to the client root.
+    /// </summary>
+    public static IRenderer? Renderer
+    {
+        get => Volatile.Read(ref ClientRoot.Current.Get(static () => new Slot()).Renderer);
+        set => Volatile.Write(ref ClientRoot.Current.Get(static () => new Slot()).Renderer, value);
+    }
 
     /// <summary>The folder screenshots go to: the user's desktop, else the data folder.</summary>
     public static string ScreenshotFolder { get; set; } = DefaultFolder();

@@ -7,20 +7,33 @@ namespace TableClient.Core.Util;
 /// <summary>
 /// Small per-user settings kept between runs: how often each information pop-up was shown and which emoji and
 /// throwables the user sends most. One JSON text per user in the stored preferences, keyed by the user id. A stored
-/// text that does not read is logged, kept under a backup key, and the user starts afresh.
+/// text that does not read is logged, kept under a backup key, and the user starts afresh. The store and the current
+/// user's data belong to the client root.
 /// </summary>
 public static class UserPrefs
 {
+    private sealed class State
+    {
+        public IStoredPreferences? Store;
+        public UserPrefData? Current;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
     public const string BackupKeySuffix = ".unreadable";
 
-    private static UserPrefData? userPrefData;
-
     /// <summary>The stored preferences; installed by the composition root.</summary>
-    public static IStoredPreferences? Store { get; set; }
+    public static IStoredPreferences? Store { get => Volatile.Read(ref S.Store); set => Volatile.Write(ref S.Store, value); }
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
-    public static UserPrefData? CurrentUserPrefData => userPrefData;
+    public static UserPrefData? CurrentUserPrefData => Volatile.Read(ref S.Current);
+
+    private static UserPrefData? Current
+    {
+        get => Volatile.Read(ref S.Current);
+        set => Volatile.Write(ref S.Current, value);
+    }
 
     /// <summary>The per-user data, stored under the user id.</summary>
     public class UserPrefData
@@ -56,13 +69,13 @@ public static class UserPrefs
         if (store == null || string.IsNullOrEmpty(userID))
         {
             EngineLogger.Instance.Warn("UserPrefs: no store or no user id; preferences live for this session only");
-            userPrefData = new UserPrefData(userID);
+            Current = new UserPrefData(userID);
             return;
         }
 
         if (!store.HasKey(userID)) SetUserPrefData(userID, new UserPrefData(userID));
-        userPrefData = GetUserPrefData(userID) ?? Fresh(store, userID);
-        if (!string.IsNullOrEmpty(formerKey) && formerKey != userID) TakeOver(store, formerKey, userID, userPrefData);
+        Current = GetUserPrefData(userID) ?? Fresh(store, userID);
+        if (!string.IsNullOrEmpty(formerKey) && formerKey != userID) TakeOver(store, formerKey, userID, Current);
         EngineLogger.Instance.Log("UserPrefs is initiated");
     }
 
@@ -112,12 +125,12 @@ public static class UserPrefs
         {
             EngineLogger.Instance.Error("UserPrefs: stored preferences could not be read (" + e.GetType().Name + "); kept under a backup key, starting afresh");
             store.TrySetString(userID + BackupKeySuffix, text);
-            return userPrefData = Fresh(store, userID);
+            return Current = Fresh(store, userID);
         }
         if (data == null) return null;
         data.EmojiUsageData ??= [];
         data.ThrowableUsageData ??= [];
-        return userPrefData = data;
+        return Current = data;
     }
 
     /// <summary>Stores the data under the user id.</summary>
@@ -131,7 +144,7 @@ public static class UserPrefs
     }
 
     /// <summary>Forgets the current data (tests and logout).</summary>
-    public static void Reset() => userPrefData = null;
+    public static void Reset() => Current = null;
 
     private static UserPrefData Fresh(IStoredPreferences store, string userID)
     {

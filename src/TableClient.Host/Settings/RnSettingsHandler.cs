@@ -1,15 +1,21 @@
 using System.Collections.Concurrent;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Host.Settings;
 
 /// <summary>
 /// Routes a settings payload to the one instance of its handler class, created on first use and kept for the
-/// life of the process; also makes deep copies of settings records.
+/// life of the client root (the process's, for the product); also makes deep copies of settings records.
 /// </summary>
 public static class RnSettingsHandler
 {
-    private static readonly ConcurrentDictionary<string, object> _dict = new(StringComparer.Ordinal);
+    private sealed class Handlers
+    {
+        public readonly ConcurrentDictionary<string, object> ByName = new(StringComparer.Ordinal);
+    }
+
+    private static ConcurrentDictionary<string, object> HandlersByName => ClientRoot.Current.Get(static () => new Handlers()).ByName;
 
     /// <summary>A deep copy through the JSON writer and reader; null gives null.</summary>
     public static T? Copy<T>(T? value) where T : class =>
@@ -29,11 +35,11 @@ public static class RnSettingsHandler
         }
 
         var name = typeof(THandler).FullName ?? typeof(THandler).Name;
-        var instance = _dict.GetOrAdd(name, _ => new THandler()!);
+        var instance = HandlersByName.GetOrAdd(name, _ => new THandler()!);
         ((IRnSettingsHandler<TPayload>)instance).UpdateSettings(payload);
     }
 
     /// <summary>The one instance of a handler class, when it was created.</summary>
     public static object? GetInstance<THandler>() =>
-        _dict.TryGetValue(typeof(THandler).FullName ?? typeof(THandler).Name, out var instance) ? instance : null;
+        HandlersByName.TryGetValue(typeof(THandler).FullName ?? typeof(THandler).Name, out var instance) ? instance : null;
 }

@@ -268,10 +268,9 @@ public sealed class TablePageLoopbackTests
         {
             var root = kit.Root;
             var server = kit.Server;
-            // The pages' listeners to the process-wide avatar update.
+            // The pages' listeners to the avatar update of the client's root.
             static int AvatarListeners() =>
-                (typeof(TableClient.Table.Views.Chrome.TableSettingsComponent).GetField(nameof(TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate),
-                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) as Delegate)?.GetInvocationList()
+                TableClient.Table.Views.Chrome.TableSettingsComponent.S.PlayerAvatarUpdate?.GetInvocationList()
                 .Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
 
             (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()

@@ -1,15 +1,16 @@
 using Engine.Scene;
 using Engine.Text;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class BinderTests
+public class BinderTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void A_text_binder_translates_its_labels_and_a_misspelt_key_shows_empty_with_an_error()
     {
@@ -104,4 +105,6 @@ public class BinderTests
         kit.Scene.Step();
         return (dropdown, caption);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,13 +1,14 @@
 using Engine.Text;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class FontLanguageMapTests
+public class FontLanguageMapTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static FontAsset Font(string name) => new(name, new FontSettings());
 
     private static FontLanguageMap Map(Language driverLanguage, params EnglishFontNode[] nodes) => new() { driverLanguage = driverLanguage, fontTrees = [.. nodes] };
@@ -170,4 +171,6 @@ public class FontLanguageMapTests
             Directory.Delete(folder, true);
         }
     }
+
+    public void Dispose() => root.Dispose();
 }

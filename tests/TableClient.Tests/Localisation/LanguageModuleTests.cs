@@ -1,12 +1,13 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;
 
-[Collection(LoggingStateCollection.Name)]
-public class LanguageModuleTests
+public class LanguageModuleTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void Before_any_switch_the_default_or_the_remote_text_shows()
     {
@@ -263,4 +264,6 @@ public class LanguageModuleTests
         Assert.Equal(3, LanguageModule.PurgeDestroyed()); // its registration, driver font and material permission
         Assert.Equal(0, LanguageModule.RegisteredCount);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -4,14 +4,15 @@ using Engine.Resources;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Platform;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ResourceLoaderTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly string packaged = Directory.CreateTempSubdirectory("packaged-").FullName;
     private readonly string overrides = Directory.CreateTempSubdirectory("override-").FullName;
@@ -39,6 +40,7 @@ public sealed class ResourceLoaderTests : IDisposable
         textures.Dispose();
         Directory.Delete(packaged, true);
         Directory.Delete(overrides, true);
+        root.Dispose();
     }
 
     private static void Write(string root, string path, string text)

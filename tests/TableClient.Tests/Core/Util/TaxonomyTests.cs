@@ -1,20 +1,22 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TaxonomyTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneObject root = new("table");
 
     public void Dispose()
     {
         EngineObject.DestroyImmediate(root);
         TableSettingsComponent.CurrentTableSettings = null;
+        clientRoot.Dispose();
     }
 
     private SingleTableHandler Table(bool tourney, int coinType)

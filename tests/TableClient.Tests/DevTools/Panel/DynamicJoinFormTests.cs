@@ -1,17 +1,18 @@
 using Engine.Widgets;
 using Models;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.DevTools.Panel;
 using TableClient.Host;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.DevTools.Panel;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class DynamicJoinFormTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const string Token = "tok-1a2b3c4d";
     private readonly SceneKit kit = new();
     private readonly DynamicJoinForm form;
@@ -42,7 +43,11 @@ public sealed class DynamicJoinFormTests : IDisposable
         form.OnShowHide(true);
     }
 
-    public void Dispose() => GameConstants.RoomConnectionParams = null;
+    public void Dispose()
+    {
+        GameConstants.RoomConnectionParams = null;
+        root.Dispose();
+    }
 
     private InputField Field(string name, string value)
     {

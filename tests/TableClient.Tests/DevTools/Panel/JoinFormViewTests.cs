@@ -6,15 +6,15 @@ using TableClient.DevTools;
 using TableClient.DevTools.Panel;
 using TableClient.Host;
 using TableClient.Table.Pager;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;
 
 /// <summary>The join form's own widgets, its fills, the record it keeps between runs and the pager's path to it.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class JoinFormViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const string Token = "tok-9f8e7d6c";
     private const string HostLogLine =
         "12:00:01 open_table Args - \"{\\\"username\\\":\\\"bea\\\",\\\"roomName\\\":\\\"room-7\\\",\\\"serverIp\\\":\\\"127.0.0.1:9933\\\",\\\"fbToken\\\":\\\"" + Token + "\\\"}\"";
@@ -35,6 +35,7 @@ public sealed class JoinFormViewTests : IDisposable
     {
         GameConstants.RoomConnectionParams = null;
         Directory.Delete(folder, recursive: true);
+        root.Dispose();
     }
 
     private CredentialsStore Store(string key = "key phrase", string iv = "iv phrase") =>

@@ -64,11 +64,9 @@ public sealed class PickedAvatarSeatTests : IDisposable
         return seat;
     }
 
-    // Who the process-wide avatar event calls now.
+    // Who the avatar event of the current root calls now.
     private static object?[] AvatarListeners() =>
-        (typeof(TableSettingsComponent).GetField(nameof(TableSettingsComponent.OnPlayerAvatarUpdate),
-                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .GetValue(null) as Delegate)?.GetInvocationList().Select(d => d.Target).ToArray() ?? [];
+        TableSettingsComponent.S.PlayerAvatarUpdate?.GetInvocationList().Select(d => d.Target).ToArray() ?? [];
 
     [Fact]
     public void The_chosen_avatar_reaches_the_user_s_seat_of_every_open_table_and_no_other_seat()

@@ -1,17 +1,18 @@
 using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.DevTools.Panel;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;
 
 /// <summary>The developer panel's picker: data sets in a drop-down, their icons, and an avatar chosen by its number.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class SelectDataPanelViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly List<int> avatars = [];
     private readonly List<string> told = [];
@@ -39,7 +40,11 @@ public sealed class SelectDataPanelViewTests : IDisposable
         view = Assert.IsType<SelectDataPanelView>(panel.currentDevPanelView);
     }
 
-    public void Dispose() => LogTap.LineWritten -= follower;
+    public void Dispose()
+    {
+        LogTap.LineWritten -= follower;
+        root.Dispose();
+    }
 
     [Fact]
     public void The_drop_down_lists_the_sets_in_order_and_the_first_set_shows_its_icons_by_number()

@@ -1,7 +1,7 @@
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Localisation;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -10,9 +10,10 @@ using static TableClient.Features.Promotions.TableFeatureKeys;
 namespace TableClient.Tests.Features.Promotions;
 
 /// <summary>The buy-in dialog's block of the table's features: its own detection, the row texts and the fill.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class BuyInTableSpecsTests
+public sealed class BuyInTableSpecsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly BuyInTableSpecsComponent block;
 
@@ -160,4 +161,6 @@ public sealed class BuyInTableSpecsTests
         block.LoadTableSpecsFromJson();
         Assert.True(block.tableSpecs!.specifications!.Count >= 12);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,14 +1,15 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Host.Payloads;
 using TableClient.Host.Settings;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host.Settings;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class RnGameSettingsHandlerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly FakeTimeProvider time = new();
 
@@ -18,6 +19,7 @@ public sealed class RnGameSettingsHandlerTests : IDisposable
     {
         TableSettingsComponent.ResetForTests();
         kit.Dispose();
+        root.Dispose();
     }
 
     private static GameSettingsDet Payload() => new()

@@ -1,6 +1,6 @@
+using TableClient.Core.Services;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
-using TableClient.Tests.Core.Logging;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Tests.Table.Fakes;
@@ -8,9 +8,10 @@ using static TableClient.Tests.Table.Appliers.TableKit;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class CardsAndPotsTests
+public sealed class CardsAndPotsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static readonly Dictionary<string, string> Ranks = new()
     {
         ["A"] = "ace", ["K"] = "king", ["Q"] = "queen", ["J"] = "jack", ["T"] = "ten", ["2"] = "two", ["3"] = "three", ["4"] = "four", ["5"] = "five",
@@ -264,4 +265,6 @@ public sealed class CardsAndPotsTests
         Assert.False(SplashThePotComponent.IsKnownGameServer("203.0.113.9:9933"));
         Assert.False(SplashThePotComponent.IsKnownGameServer(null));
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Host.Payloads;
 using TableClient.Table;
@@ -6,16 +7,16 @@ using TableClient.Table.Appliers;
 using TableClient.Table.Events;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableEvents.Model;
 using static TableClient.Tests.Table.Appliers.TableKit;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class HooksAndLatencyTests
+public sealed class HooksAndLatencyTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static SqueezeOfferBean Offer(string squeezer) =>
         new() { RoomName = Room, squeezerName = squeezer, windowMs = 4500, riverCard = new Card { value = "ace", suit = "spade" } };
 
@@ -159,4 +160,6 @@ public sealed class HooksAndLatencyTests
         FeatureToasts.Show(kit.Table, new MessageBean { messageID = (TableEvents.Enums.GameMessages)14 });
         Assert.Empty(kit.Journal.Lines);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,14 +1,15 @@
+using TableClient.Core.Services;
 using TableClient.Table.Events;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableEvents.Model;
 using static TableClient.Tests.Table.Appliers.TableKit;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class MoreEdgeTests
+public sealed class MoreEdgeTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void A_spectator_sees_the_playing_opponents_dealt_face_down_once_they_are_known()
     {
@@ -97,4 +98,6 @@ public sealed class MoreEdgeTests
         Assert.Equal(["Info.SetTableSpecificationData(TableSpecification)", "Info.SetAntiBankingLimit(45)", "Info.SetWinningsTransferLimit(150 BB)"], kit.Lines("Info"));
         Assert.Equal(150, kit.Data.OffloadingChipsThresholdValueInBBAOF);
     }
+
+    public void Dispose() => root.Dispose();
 }

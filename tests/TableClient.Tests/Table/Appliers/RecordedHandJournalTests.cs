@@ -1,13 +1,14 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Table.Appliers;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class RecordedHandJournalTests
+public sealed class RecordedHandJournalTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private sealed class ConfigOwner(GameTableConfig config) : IGameTableConfigOwner
     {
         public GameTableConfig? CurrentGameTableConfig => config;
@@ -79,4 +80,6 @@ public sealed class RecordedHandJournalTests
         Assert.Empty(kit.Lines("PopUps.Show(PotWinnerPopUp"));
         Assert.Equal(0, kit.Table.QueuedEventCount);
     }
+
+    public void Dispose() => root.Dispose();
 }

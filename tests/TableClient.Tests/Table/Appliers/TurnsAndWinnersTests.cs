@@ -1,9 +1,9 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -11,9 +11,10 @@ using static TableClient.Tests.Table.Appliers.TableKit;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TurnsAndWinnersTests
+public sealed class TurnsAndWinnersTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static TableKit Seated(params UserSeatBean[] entries)
     {
         var kit = new TableKit();
@@ -255,4 +256,6 @@ public sealed class TurnsAndWinnersTests
 
         Assert.Equal(shown, kit.Lines("Buttons").Any(l => l.Contains("ShowPlayerActionPanel", StringComparison.Ordinal)));
     }
+
+    public void Dispose() => root.Dispose();
 }

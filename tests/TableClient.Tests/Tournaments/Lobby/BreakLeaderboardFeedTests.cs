@@ -1,4 +1,4 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
 using TableClient.Tournaments.Lobby;
@@ -8,9 +8,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class BreakLeaderboardFeedTests
+public sealed class BreakLeaderboardFeedTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentTableKit kit = new();
     private readonly List<(string Call, TournamentBreakLeaderboardViewData Data)> shown = [];
     private bool visible;
@@ -95,4 +96,6 @@ public sealed class BreakLeaderboardFeedTests
         Assert.Equal((640, 90d), (data.SkillScoreCurrentTableLeaders.Single().PoyPoint, data.SkillScoreCurrentTableLeaders.Single().TotalWinning));
         Assert.Equal(0, data.SkillScoreChipLeaders.Single(r => r.UserId == 101).PoyPoint);
     }
+
+    public void Dispose() => root.Dispose();
 }

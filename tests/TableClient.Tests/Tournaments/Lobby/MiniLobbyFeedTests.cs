@@ -1,7 +1,7 @@
 using System.Collections;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Table.Pager;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
 using TableClient.Tournaments.Lobby;
@@ -10,9 +10,10 @@ using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class MiniLobbyFeedTests
+public sealed class MiniLobbyFeedTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentTableKit kit = new();
     private readonly ITournamentMiniLobby lobby;
     private readonly ITournamentRequests requests;
@@ -308,4 +309,6 @@ public sealed class MiniLobbyFeedTests
                 if (!routine.MoveNext()) Running.Remove(routine);
         }
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,5 +1,5 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tournaments.Table;
 using TableEvents.Enums;
@@ -7,9 +7,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;
 
-[Collection(LoggingStateCollection.Name)]
-public class TournamentEntryTests
+public class TournamentEntryTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public TournamentEntryTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
     [Fact]
@@ -332,4 +333,6 @@ public class TournamentEntryTests
         });
         Assert.Equal((20, true), (shown.Single().TimeInSeconds, shown.Single().ShowDealIcon));
     }
+
+    public void Dispose() => root.Dispose();
 }

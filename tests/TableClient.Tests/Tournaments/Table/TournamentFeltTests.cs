@@ -1,6 +1,6 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tournaments.Table;
 using TableEvents.Enums;
@@ -10,9 +10,10 @@ using TourneyLobbyEvents.Model;
 namespace TableClient.Tests.Tournaments.Table;
 
 // The felt's labels come from the process-wide string tables: English is set for every case.
-[Collection(LoggingStateCollection.Name)]
-public class TournamentFeltTests
+public class TournamentFeltTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public TournamentFeltTests() => LanguageModule.SetLanguage(Language.ENGLISH);
 
     private static (TournamentTableKit Kit, List<TournamentTableFeltUpdateEvent> Felts) Kit()
@@ -111,4 +112,6 @@ public class TournamentFeltTests
         kit.Manager.RepublishTableFelt();
         Assert.Empty(felts);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -7,7 +7,10 @@ using TableClient.Ui.Kit;
 
 namespace TableClient.Table.Views.Chrome;
 
-/// <summary>The user's table settings and their updates.</summary>
+/// <summary>
+/// The user's table settings and their updates. The record, its events and its pending operations belong to the
+/// client root: a flow that opens a root of its own has its own settings. Main thread only.
+/// </summary>
 public class TableSettingsComponent : Component
 {
     static TableSettingsComponent()
@@ -16,34 +19,83 @@ public class TableSettingsComponent : Component
         KitSettings.EmojiSounds = static () => CurrentTableSettings?.game?.emojiSounds;
     }
 
+    /// <summary>One root's settings, events and operations.</summary>
+    internal sealed class State
+    {
+        public TableSettings? Current;
+        public bool IsLoaded;
+        public TournamentBettingOptions? DefaultTournamentBettingOptions;
+        public Action<TableSettings>? TableSettingsApplied;
+        public Action<GameSettingsData>? GameSettingsUpdate;
+        public Action<AvatarSettingsData>? PlayerAvatarUpdate;
+        public Action<BuyInPreferenceData>? BuyInPreferenceUpdate;
+        public Action<BettingOptionsData>? BettingOptionsUpdate;
+        public Action<TournamentBettingOptions>? TourneyBettingOptionsUpdate;
+        public Action? SettingsLoaded;
+        public readonly Stack<(string Name, Action<Action> Run)> OperationStack = new();
+        public Action? DefaultTableSettingsLoadedCallback;
+    }
+
+    /// <summary>The current root's settings state.</summary>
+    internal static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
-    public static TableSettings? CurrentTableSettings { get; set; }
+    public static TableSettings? CurrentTableSettings { get => S.Current; set => S.Current = value; }
 
     /// <summary>The user's table settings are loaded: the defaults at start-up, or the first settings received.</summary>
-    public static bool IsLoaded { get; set; }
+    public static bool IsLoaded { get => S.IsLoaded; set => S.IsLoaded = value; }
 
     /// <summary>The tournament presets of the default settings loaded at start-up; none until then.</summary>
-    public static TournamentBettingOptions? DefaultTournamentBettingOptions { get; set; }
+    public static TournamentBettingOptions? DefaultTournamentBettingOptions
+    {
+        get => S.DefaultTournamentBettingOptions;
+        set => S.DefaultTournamentBettingOptions = value;
+    }
 
     /// <summary>Raised after received settings were applied, with the record as received.</summary>
-    public static event Action<TableSettings>? OnTableSettingsApplied;
+    public static event Action<TableSettings>? OnTableSettingsApplied
+    {
+        add => S.TableSettingsApplied += value;
+        remove => S.TableSettingsApplied -= value;
+    }
 
     /// <summary>Raised whenever the user's game settings change.</summary>
-    public static event Action<GameSettingsData>? OnGameSettingsUpdate;
+    public static event Action<GameSettingsData>? OnGameSettingsUpdate
+    {
+        add => S.GameSettingsUpdate += value;
+        remove => S.GameSettingsUpdate -= value;
+    }
 
-    public static event Action<AvatarSettingsData>? OnPlayerAvatarUpdate;
+    public static event Action<AvatarSettingsData>? OnPlayerAvatarUpdate
+    {
+        add => S.PlayerAvatarUpdate += value;
+        remove => S.PlayerAvatarUpdate -= value;
+    }
 
-    public static event Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate;
+    public static event Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate
+    {
+        add => S.BuyInPreferenceUpdate += value;
+        remove => S.BuyInPreferenceUpdate -= value;
+    }
 
-    public static event Action<BettingOptionsData>? OnBettingOptionsUpdate;
+    public static event Action<BettingOptionsData>? OnBettingOptionsUpdate
+    {
+        add => S.BettingOptionsUpdate += value;
+        remove => S.BettingOptionsUpdate -= value;
+    }
 
-    public static event Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate;
+    public static event Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate
+    {
+        add => S.TourneyBettingOptionsUpdate += value;
+        remove => S.TourneyBettingOptionsUpdate -= value;
+    }
 
     /// <summary>Raised once the default settings file has been handed to the store.</summary>
-    public static event Action? OnSettingsLoaded;
-
-    private static readonly Stack<(string Name, Action<Action> Run)> operationStack = new();
-    private static Action? defaultTableSettingsLoadedCallback;
+    public static event Action? OnSettingsLoaded
+    {
+        add => S.SettingsLoaded += value;
+        remove => S.SettingsLoaded -= value;
+    }
 
     /// <summary>Stores new game settings and announces them.</summary>
     public static void ApplyGameSettings(GameSettingsData? settings)
@@ -51,7 +103,7 @@ public class TableSettingsComponent : Component
         if (settings == null) return;
         CurrentTableSettings ??= new TableSettings();
         CurrentTableSettings.game = settings;
-        OnGameSettingsUpdate?.Invoke(settings);
+        S.GameSettingsUpdate?.Invoke(settings);
         AppLevelEvents.OnStackChange?.Invoke();
     }
 
@@ -150,7 +202,7 @@ public class TableSettingsComponent : Component
             if (received.bettingOptions is { } betting) Push(nameof(HandleBettingOptionsUpdate), done => HandleBettingOptionsUpdate(betting, done));
             if (received.tournamentBettingOptions is { } tourney)
                 Push(nameof(HandleTourneyBettingOptionsUpdate), done => HandleTourneyBettingOptionsUpdate(tourney, done));
-            OnTableSettingsApplied?.Invoke(received);
+            S.TableSettingsApplied?.Invoke(received);
             HandleOperationStack();
         }
         catch (Exception e)
@@ -163,7 +215,7 @@ public class TableSettingsComponent : Component
     /// their operations have finished.</summary>
     public static void InitDefaultTableSettings(Action? callback)
     {
-        defaultTableSettingsLoadedCallback = callback;
+        S.DefaultTableSettingsLoadedCallback = callback;
         ResourceLoader.LoadText(AppConstants.defaultTableSettingsDir, asset =>
         {
             if (asset?.text is not { } text) return;
@@ -178,19 +230,20 @@ public class TableSettingsComponent : Component
             }
             OnTableSettingsRecv(map);
             if (CurrentTableSettings?.tournamentBettingOptions is { } presets) DefaultTournamentBettingOptions ??= presets;
-            OnSettingsLoaded?.Invoke();
+            S.SettingsLoaded?.Invoke();
         }, true);
     }
 
     /// <summary>Runs the next pending operation, or ends the batch and runs the one-shot callback.</summary>
     public static void HandleOperationStack()
     {
-        if (operationStack.Count == 0)
+        var operations = S.OperationStack;
+        if (operations.Count == 0)
         {
             InvokeDefaultSettingCallBack();
             return;
         }
-        var (name, operation) = operationStack.Pop();
+        var (name, operation) = operations.Pop();
         var finished = false;
         void Done()
         {
@@ -215,8 +268,9 @@ public class TableSettingsComponent : Component
     /// <summary>Runs the one-shot start-up callback, if any, and clears it.</summary>
     public static void InvokeDefaultSettingCallBack()
     {
-        var callback = defaultTableSettingsLoadedCallback;
-        defaultTableSettingsLoadedCallback = null;
+        var state = S;
+        var callback = state.DefaultTableSettingsLoadedCallback;
+        state.DefaultTableSettingsLoadedCallback = null;
         callback?.Invoke();
     }
 
@@ -225,7 +279,7 @@ public class TableSettingsComponent : Component
     {
         if (buyIn == null || CurrentTableSettings == null) return;
         CurrentTableSettings.buyIn = buyIn;
-        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+        S.BuyInPreferenceUpdate?.Invoke(buyIn);
     }
 
     /// <summary>Stores new cash bet presets and announces them.</summary>
@@ -233,7 +287,7 @@ public class TableSettingsComponent : Component
     {
         if (bettingOptions == null || CurrentTableSettings == null) return;
         CurrentTableSettings.bettingOptions = bettingOptions;
-        OnBettingOptionsUpdate?.Invoke(bettingOptions);
+        S.BettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
     /// <summary>Stores new tournament bet presets and announces them.</summary>
@@ -241,34 +295,34 @@ public class TableSettingsComponent : Component
     {
         if (bettingOptions == null || CurrentTableSettings == null) return;
         CurrentTableSettings.tournamentBettingOptions = bettingOptions;
-        OnTourneyBettingOptionsUpdate?.Invoke(bettingOptions);
+        S.TourneyBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
 #if TABLECLIENT_DEVTOOLS
     /// <summary>Announces an avatar chosen by the developer tools' picker (the stored settings stay as they are).</summary>
-    public static void RaisePlayerAvatarUpdate(AvatarSettingsData avatar) => OnPlayerAvatarUpdate?.Invoke(avatar);
+    public static void RaisePlayerAvatarUpdate(AvatarSettingsData avatar) => S.PlayerAvatarUpdate?.Invoke(avatar);
 
 #endif
-    private static void Push(string name, Action<Action> operation) => operationStack.Push((name, operation));
+    private static void Push(string name, Action<Action> operation) => S.OperationStack.Push((name, operation));
 
     private static void HandleAvatarUpdate(AvatarSettingsData avatar, Action done)
     {
         CurrentTableSettings!.avatar = avatar;
-        OnPlayerAvatarUpdate?.Invoke(avatar);
+        S.PlayerAvatarUpdate?.Invoke(avatar);
         done();
     }
 
     private static void HandleGameSettingsUpdate(GameSettingsData game, Action done)
     {
         CurrentTableSettings!.game = game;
-        OnGameSettingsUpdate?.Invoke(game);
+        S.GameSettingsUpdate?.Invoke(game);
         done();
     }
 
     private static void HandleBuyInPreferencesUpdate(BuyInPreferenceData buyIn, Action done)
     {
         CurrentTableSettings!.buyIn = buyIn;
-        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+        S.BuyInPreferenceUpdate?.Invoke(buyIn);
         done();
     }
 
@@ -305,7 +359,7 @@ public class TableSettingsComponent : Component
             if (received.ploNormalBetSize is { Length: > 0 } d) stored.ploNormalBetSize = d;
             stored.betSize = received.betSize;
         }
-        OnTourneyBettingOptionsUpdate?.Invoke(stored);
+        S.TourneyBettingOptionsUpdate?.Invoke(stored);
         done();
     }
 
@@ -315,13 +369,14 @@ public class TableSettingsComponent : Component
     /// <summary>Forgets the settings (tests and logout).</summary>
     public static void ResetForTests()
     {
-        CurrentTableSettings = null;
-        IsLoaded = false;
-        DefaultTournamentBettingOptions = null;
-        OnTableSettingsApplied = null;
-        OnSettingsLoaded = null;
-        operationStack.Clear();
-        defaultTableSettingsLoadedCallback = null;
+        var state = S;
+        state.Current = null;
+        state.IsLoaded = false;
+        state.DefaultTournamentBettingOptions = null;
+        state.TableSettingsApplied = null;
+        state.SettingsLoaded = null;
+        state.OperationStack.Clear();
+        state.DefaultTableSettingsLoadedCallback = null;
         Settings.StoredTableSettings.Reset();
     }
 }

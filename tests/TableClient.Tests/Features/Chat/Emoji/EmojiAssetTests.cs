@@ -1,19 +1,24 @@
 using Engine.Lottie;
 using Engine.Resources;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Features.Chat.Emoji;
 
 /// <summary>Every id of the map has its own packaged animation and sound, and a thumbnail drawn from the animation.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmojiAssetTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     public EmojiAssetTests() => PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
 
-    public void Dispose() => PlatformServices.Reset();
+    public void Dispose()
+    {
+        PlatformServices.Reset();
+        root.Dispose();
+    }
 
     public static TheoryData<string> AssetNames() => new(EmojiMapping.EmojiMap.Values.Distinct());
 

@@ -5,18 +5,19 @@ using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Table.Views.Seats;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Features.Chat.Emoji;
 
 /// <summary>The simple emoji pop-up and the seat-anchored throwables pop-up.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmojiPopUpsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SceneObject root;
 
@@ -27,7 +28,11 @@ public sealed class EmojiPopUpsTests : IDisposable
         root = kit.Scene.CreateObject("root");
     }
 
-    public void Dispose() => PlatformServices.Reset();
+    public void Dispose()
+    {
+        PlatformServices.Reset();
+        clientRoot.Dispose();
+    }
 
     private EmojiPopupComponent Popup()
     {

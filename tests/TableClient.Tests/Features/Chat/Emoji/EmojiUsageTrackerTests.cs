@@ -1,16 +1,17 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Views.Chrome;
 
 namespace TableClient.Tests.Features.Chat.Emoji;
 
 /// <summary>The usage counts behind the Recents tabs, over the process-wide preference record (runs alone).</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmojiUsageTrackerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private static readonly DateTimeOffset Start = new(2026, 12, 28, 10, 0, 0, TimeSpan.Zero);
     private readonly MemoryPreferences prefs = new();
     private readonly FakeTimeProvider clock = new(Start);
@@ -28,6 +29,7 @@ public sealed class EmojiUsageTrackerTests : IDisposable
     {
         UserPrefs.Store = null;
         UserPrefs.Reset();
+        root.Dispose();
     }
 
     private static UserPrefs.UserPrefData Stored(string user) => UserPrefs.GetUserPrefData(user)!;

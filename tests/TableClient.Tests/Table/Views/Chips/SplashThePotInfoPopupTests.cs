@@ -6,14 +6,14 @@ using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Appliers;
 
 namespace TableClient.Tests.Table.Views.Chips;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SplashThePotInfoPopupTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private sealed class MemoryPreferences : IStoredPreferences
     {
         public readonly Dictionary<string, string> Values = new();
@@ -41,6 +41,7 @@ public sealed class SplashThePotInfoPopupTests : IDisposable
     {
         UserPrefs.Store = null;
         UserPrefs.Reset();
+        root.Dispose();
     }
 
     private TableKit Table(int maxCount)

@@ -1,19 +1,20 @@
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class GameTableRulesTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly TableClient.Core.Services.IStoredPreferences? before = UserPrefs.Store;
@@ -27,6 +28,7 @@ public sealed class GameTableRulesTests : IDisposable
     {
         UserPrefs.Store = before;
         sprites.Dispose();
+        root.Dispose();
     }
 
     private GameTableRulesComponent Rules(AppStaticConfig config, TableDataManager data)

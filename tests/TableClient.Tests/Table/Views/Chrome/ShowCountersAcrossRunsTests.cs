@@ -1,20 +1,21 @@
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>"Show at most N times": the counts a run stores are the counts the next run reads.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class ShowCountersAcrossRunsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly TableClient.Core.Services.IStoredPreferences? before = UserPrefs.Store;
@@ -32,6 +33,7 @@ public sealed class ShowCountersAcrossRunsTests : IDisposable
         UserPrefs.Store = before;
         UserPrefs.Reset();
         sprites.Dispose();
+        root.Dispose();
     }
 
     /// <summary>One run: the user's preferences loaded as the table data loads them, then one table start.</summary>

@@ -13,15 +13,15 @@ using TableClient.Table;
 using TableEvents.Enums;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableSettingsModalTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly IStoredPreferences? storeBefore = UserPrefs.Store;
@@ -51,6 +51,7 @@ public sealed class TableSettingsModalTests : IDisposable
         TableSettingsComponent.ResetForTests();
         sprites.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     [Theory]

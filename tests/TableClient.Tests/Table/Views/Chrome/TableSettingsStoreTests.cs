@@ -166,7 +166,5 @@ public sealed class TableSettingsStoreTests : IDisposable
         Assert.False(game.soundEffects);
     }
 
-    private static void SetCallback(Action callback) =>
-        typeof(TableSettingsComponent).GetField("defaultTableSettingsLoadedCallback",
-            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, callback);
+    private static void SetCallback(Action callback) => TableSettingsComponent.S.DefaultTableSettingsLoadedCallback = callback;
 }

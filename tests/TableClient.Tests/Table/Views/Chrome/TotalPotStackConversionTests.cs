@@ -11,16 +11,16 @@ using TableClient.Host;
 using TableClient.Table;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>A press on the total pot switches the table's amounts between chips and big blinds.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TotalPotStackConversionTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SyntheticInput input = new();
     private readonly IStoredPreferences? storeBefore = UserPrefs.Store;
@@ -66,6 +66,7 @@ public sealed class TotalPotStackConversionTests : IDisposable
         UserPrefs.Store = storeBefore;
         GameConstants.MyUserId = null;
         TableSettingsComponent.ResetForTests();
+        root.Dispose();
     }
 
     private void Press(float x, float y, PointerButton button)

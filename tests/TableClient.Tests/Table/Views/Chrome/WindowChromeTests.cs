@@ -12,16 +12,16 @@ using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Settings;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The stacks-in-big-blinds switch, the turn border, the window toolbar and the page's component register.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class WindowChromeTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer(64, 64)));
     private readonly IStoredPreferences? storeBefore = UserPrefs.Store;
@@ -45,6 +45,7 @@ public sealed class WindowChromeTests : IDisposable
         GameConstants.MyUserId = null;
         TableSettingsComponent.ResetForTests();
         sprites.Dispose();
+        root.Dispose();
     }
 
     private StackConvertTriggerUI Stacks(SingleTableHandler? active)

@@ -3,7 +3,6 @@ using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
 using TableClient.Table.Pager;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
 using TableClient.Tournaments.Lobby.Views;
@@ -11,9 +10,10 @@ using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TourneyLobbyOpenListenerTests
+public sealed class TourneyLobbyOpenListenerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void The_pagers_open_request_reaches_the_tables_manager_only_while_its_page_is_enabled()
     {
@@ -38,4 +38,6 @@ public sealed class TourneyLobbyOpenListenerTests
             page.SetActive(false);
         }
     }
+
+    public void Dispose() => root.Dispose();
 }

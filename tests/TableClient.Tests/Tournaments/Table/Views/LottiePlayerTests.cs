@@ -1,14 +1,15 @@
 using TableClient.Core.Platform;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class LottiePlayerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly Engine.Media.TextureCache? textures = PlatformServices.Textures;
     private readonly List<string> sounds = [];
@@ -24,6 +25,7 @@ public sealed class LottiePlayerTests : IDisposable
     {
         PlatformServices.Textures = textures;
         kit.Dispose();
+        root.Dispose();
     }
 
     private LottiePlayer Player()

@@ -1,14 +1,15 @@
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class RankConfettiPlayerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly Engine.Media.TextureCache? textures = TableClient.Core.Platform.PlatformServices.Textures;
 
@@ -19,6 +20,7 @@ public sealed class RankConfettiPlayerTests : IDisposable
     {
         TableClient.Core.Platform.PlatformServices.Textures = textures;
         kit.Dispose();
+        root.Dispose();
     }
 
     [Fact]

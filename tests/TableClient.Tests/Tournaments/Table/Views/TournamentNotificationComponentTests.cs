@@ -1,19 +1,23 @@
 using Engine.Document;
 using Engine.Rendering;
 using TableClient.Core.Services;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.MysteryBounty;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentNotificationComponentTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private TournamentNotificationComponent View() =>
         kit.Build<TournamentNotificationComponent>(TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load());

@@ -1,7 +1,7 @@
 using Engine.Document;
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Localisation;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Localisation;
 using TableClient.Ui.Kit.Document;
 
@@ -35,9 +35,10 @@ internal sealed class SampleDocumentView : UIDocumentView
     protected override void OnUnbind() => Unbinds++;
 }
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class UIDocumentViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LocalisationKit kit = new();
 
     public UIDocumentViewTests() => LanguageModule.SetLanguage(Language.ENGLISH);
@@ -46,6 +47,7 @@ public sealed class UIDocumentViewTests : IDisposable
     {
         UIDocumentView.UseLocaleTextStyleOverridesConfig(null, loaded: false);
         kit.Dispose();
+        root.Dispose();
     }
 
     private SampleDocumentView View(bool localizeNothing = false, bool withDocument = true)

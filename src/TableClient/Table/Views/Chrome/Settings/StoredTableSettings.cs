@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Table.Views.Chrome.Settings;
@@ -7,14 +8,20 @@ namespace TableClient.Table.Views.Chrome.Settings;
 /// <summary>
 /// The user's last committed table settings in the stored preferences, one key per user. Once the user is known
 /// (the first table's data names them), the stored record is handed to the settings store after the packaged
-/// defaults, so that a restart keeps what the user chose. Main thread only.
+/// defaults, so that a restart keeps what the user chose. Which user's record was applied belongs to the client root,
+/// like the settings it was applied to. Main thread only.
 /// </summary>
 public static class StoredTableSettings
 {
     public const string KeyPrefix = "TableSettings_";
 
-    private static string? _appliedFor;
-    private static Action? _pending;
+    private sealed class State
+    {
+        public string? AppliedFor;
+        public Action? Pending;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     public static string Key(string? user) => KeyPrefix + (user ?? "");
 
@@ -60,22 +67,23 @@ public static class StoredTableSettings
     /// </summary>
     public static void OnUserKnown(string? user)
     {
-        if (string.IsNullOrEmpty(user) || user == _appliedFor) return;
-        _appliedFor = user;
-        if (_pending != null) TableSettingsComponent.OnSettingsLoaded -= _pending;
-        _pending = null;
+        var state = S;
+        if (string.IsNullOrEmpty(user) || user == state.AppliedFor) return;
+        state.AppliedFor = user;
+        if (state.Pending != null) TableSettingsComponent.OnSettingsLoaded -= state.Pending;
+        state.Pending = null;
         if (TableSettingsComponent.IsLoaded)
         {
             Apply(user);
             return;
         }
-        _pending = () =>
+        state.Pending = () =>
         {
-            TableSettingsComponent.OnSettingsLoaded -= _pending;
-            _pending = null;
+            TableSettingsComponent.OnSettingsLoaded -= state.Pending;
+            state.Pending = null;
             Apply(user);
         };
-        TableSettingsComponent.OnSettingsLoaded += _pending;
+        TableSettingsComponent.OnSettingsLoaded += state.Pending;
     }
 
     private static void Apply(string user)
@@ -90,8 +98,9 @@ public static class StoredTableSettings
     /// <summary>Forgets which user's record was applied (a new process, or tests).</summary>
     public static void Reset()
     {
-        if (_pending != null) TableSettingsComponent.OnSettingsLoaded -= _pending;
-        _pending = null;
-        _appliedFor = null;
+        var state = S;
+        if (state.Pending != null) TableSettingsComponent.OnSettingsLoaded -= state.Pending;
+        state.Pending = null;
+        state.AppliedFor = null;
     }
 }
