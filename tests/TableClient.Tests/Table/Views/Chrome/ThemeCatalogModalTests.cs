@@ -1,6 +1,7 @@
 using Engine.Media;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Models.Host;
@@ -26,6 +27,8 @@ public sealed class ThemeCatalogModalTests : IDisposable
 
     public ThemeCatalogModalTests()
     {
+        // The preview's flips and fades run on this thread's tween manager: the test's own, over its scene's loop.
+        TweenManager.Install(kit.Scene.Loop).MakeCurrent();
         tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         tables.Appearance.ThemesEnabled = () => true;
         tables.Appearance.CardThemes = null;
