@@ -6,6 +6,7 @@ using TableClient.Host;
 using TableClient.Table;
 using TableClient.Ui.Popups.Registry;
 using TableClient.WebTabs;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Platform;
 
@@ -21,11 +22,20 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
     private readonly List<ICloseableUIFromBackButton?> uiList = [];
     private EventSystem? listening;
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public Action<string, BackReason> SendToHost = DefaultSend;
+        public Action? BrowserBackCallback;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
-    public static Action<string, BackReason> SendToHost { get; set; } = DefaultSend;
+    public static Action<string, BackReason> SendToHost { get => S.SendToHost; set => S.SendToHost = value; }
 
     /// <summary>The browser build's back handler, when the page set one.</summary>
-    public static Action? BrowserBackCallback { get; set; }
+    public static Action? BrowserBackCallback { get => S.BrowserBackCallback; set => S.BrowserBackCallback = value; }
 
     /// <summary>The back-key stack, oldest first.</summary>
     public IReadOnlyList<ICloseableUIFromBackButton?> Panels => uiList;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Models;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Host;
 
@@ -12,10 +13,17 @@ namespace TableClient.Host;
 /// </summary>
 public static class CliArgs
 {
-    private static volatile string? _buildName;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public volatile string? _buildName;
+        public Func<IReadOnlyList<string>> ArgsSource = DefaultArgs;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Where the arguments come from; the process's own unless a test or host sets another source.</summary>
-    public static Func<IReadOnlyList<string>> ArgsSource { get; set; } = DefaultArgs;
+    public static Func<IReadOnlyList<string>> ArgsSource { get => S.ArgsSource; set => S.ArgsSource = value; }
 
     public static IReadOnlyList<string> DefaultArgs() => Environment.GetCommandLineArgs().Skip(1).ToArray();
 
@@ -23,7 +31,7 @@ public static class CliArgs
     public static void Reset()
     {
         ArgsSource = DefaultArgs;
-        _buildName = null;
+        S._buildName = null;
     }
 
     public static AppEnvironment GetAppEnvironment()
@@ -60,7 +68,7 @@ public static class CliArgs
 
             if (TryValue(arg, CliParams.BuildName, out var b))
             {
-                _buildName = b;
+                S._buildName = b;
             }
         }
 
@@ -93,7 +101,7 @@ public static class CliArgs
     }
 
     /// <summary>The build name recorded by the last <see cref="GetConnectionParams"/>; none before.</summary>
-    public static string? GetBuildName() => _buildName;
+    public static string? GetBuildName() => S._buildName;
 
     private static int IntOf(string name, int fallback)
     {

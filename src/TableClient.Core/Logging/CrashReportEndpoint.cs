@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Logging;
 
@@ -15,10 +16,16 @@ public static class CrashReportEndpoint
     public const string DsnVariable = "TABLECLIENT_CRASH_DSN";
 
     private static readonly object Gate = new();
-    private static string settingsPath = Path.Combine(AppContext.BaseDirectory, CrashReportEndpointSettings.FileName);
-    private static bool loaded;
-    private static bool warnedMissing;
-    private static CrashReportEndpointSettings? settings;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string settingsPath = Path.Combine(AppContext.BaseDirectory, CrashReportEndpointSettings.FileName);
+        public bool loaded;
+        public bool warnedMissing;
+        public CrashReportEndpointSettings? settings;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Location of the settings file; setting it forgets what was read.</summary>
     public static string SettingsPath
@@ -27,7 +34,7 @@ public static class CrashReportEndpoint
         {
             lock (Gate)
             {
-                return settingsPath;
+                return S.settingsPath;
             }
         }
 
@@ -35,9 +42,9 @@ public static class CrashReportEndpoint
         {
             lock (Gate)
             {
-                settingsPath = value;
-                loaded = false;
-                settings = null;
+                S.settingsPath = value;
+                S.loaded = false;
+                S.settings = null;
             }
         }
     }
@@ -48,18 +55,18 @@ public static class CrashReportEndpoint
         {
             lock (Gate)
             {
-                if (!loaded)
+                if (!S.loaded)
                 {
-                    settings = CrashReportEndpointSettings.Load(settingsPath);
-                    loaded = true;
-                    if (settings == null && !warnedMissing)
+                    S.settings = CrashReportEndpointSettings.Load(S.settingsPath);
+                    S.loaded = true;
+                    if (S.settings == null && !S.warnedMissing)
                     {
-                        warnedMissing = true;
-                        EngineLogger.Instance.Warn("Crash-report settings missing at " + settingsPath + "; crash reporting stays disabled until they are created.");
+                        S.warnedMissing = true;
+                        EngineLogger.Instance.Warn("Crash-report settings missing at " + S.settingsPath + "; crash reporting stays disabled until they are created.");
                     }
                 }
 
-                return settings;
+                return S.settings;
             }
         }
     }

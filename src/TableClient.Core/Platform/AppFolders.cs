@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Core.Platform;
 
 /// <summary>
@@ -12,13 +14,19 @@ public static class AppFolders
 {
     public const string ApplicationId = "tableclient";
 
-    private static string? cacheFolder;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string? cacheFolder;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     public static string CacheFolder
     {
         get
         {
-            if (Volatile.Read(ref cacheFolder) is { } known) return known;
+            if (Volatile.Read(ref S.cacheFolder) is { } known) return known;
             var folder = Path.GetFullPath(DefaultCacheFolder());
             try
             {
@@ -28,10 +36,10 @@ public static class AppFolders
             {
                 // The start-up check names the folder that cannot be made; each user of it logs its own failure.
             }
-            Volatile.Write(ref cacheFolder, folder);
+            Volatile.Write(ref S.cacheFolder, folder);
             return folder;
         }
-        set => Volatile.Write(ref cacheFolder, string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value));
+        set => Volatile.Write(ref S.cacheFolder, string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value));
     }
 
     /// <summary>The data folder's own name under the user's data root.</summary>

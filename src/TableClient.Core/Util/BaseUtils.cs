@@ -2,13 +2,20 @@ using System.Text;
 using Newtonsoft.Json;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Util;
 
 /// <summary>JSON conversion of the connection layers, address choice and application type.</summary>
 public static class BaseUtils
 {
-    private static CrashEventThrottle malformedReports = new(TimeProvider.System, TimeSpan.FromMinutes(1));
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public CrashEventThrottle malformedReports = new(TimeProvider.System, TimeSpan.FromMinutes(1));
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>
     /// Limits how often a conversion failure reaches the crash-report client as an event of its own: once per
@@ -16,8 +23,8 @@ public static class BaseUtils
     /// </summary>
     public static CrashEventThrottle MalformedMessageThrottle
     {
-        get => Volatile.Read(ref malformedReports);
-        set => Volatile.Write(ref malformedReports, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref S.malformedReports);
+        set => Volatile.Write(ref S.malformedReports, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Reads JSON text into a T; any failure propagates as the reader's exception.</summary>

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Util;
 
@@ -47,7 +48,13 @@ public static partial class Extention
 
     // ---- files ----
 
-    private static string? persistentDataPath;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string? persistentDataPath;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>
     /// The folder of the client's persistent data, always a full path: by default the user's data folder, created
@@ -58,7 +65,7 @@ public static partial class Extention
     {
         get
         {
-            if (Volatile.Read(ref persistentDataPath) is { } known) return known;
+            if (Volatile.Read(ref S.persistentDataPath) is { } known) return known;
             var folder = Path.GetFullPath(TableClient.Core.Platform.AppFolders.DefaultDataFolder());
             try
             {
@@ -68,10 +75,10 @@ public static partial class Extention
             {
                 // The start-up check names the folder that cannot be made; each store logs its own failure.
             }
-            Volatile.Write(ref persistentDataPath, folder);
+            Volatile.Write(ref S.persistentDataPath, folder);
             return folder;
         }
-        set => Volatile.Write(ref persistentDataPath, Path.GetFullPath(value));
+        set => Volatile.Write(ref S.persistentDataPath, Path.GetFullPath(value));
     }
 
     /// <summary>Appends a line to a file of the data folder. The name must be a plain file name: anything with a

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Host.MainLobby;
 
@@ -18,7 +19,8 @@ public static class MainLobbyConnection
     public const string ConnectToMainLobby = "connect_to_main_lobby";
     public const string CancelMainLobbyConnect = "cancel_main_lobby_connect";
 
-    private static readonly Dictionary<string, Waiter> Waiters = new(StringComparer.Ordinal);
+    // The callers waiting, of the client root of the calling flow.
+    private static Dictionary<string, Waiter> Waiters => ClientRoot.Current.Get(static () => new Dictionary<string, Waiter>(StringComparer.Ordinal));
 
     /// <summary>Asks for a main-lobby login on behalf of <paramref name="caller"/>.</summary>
     public static void Connect(string caller, string? serverAddress, Action<bool>? onReady, Action<int>? onFailed)

@@ -6,6 +6,7 @@ using TableClient.Host.Payloads;
 using TableClient.Host.Settings;
 using TableClient.Messaging.Bridge;
 using TableClient.Table.Views.Chrome;
+using TableClient.Core.Services;
 
 namespace TableClient.Host.MainLobby;
 
@@ -19,16 +20,23 @@ public static class TableSettingsSaveManager
     public const string Caller = "settings";
     public const string UpdateThemeRequestId = "update_theme";
 
-    private static bool _seeded;
-    private static string? _savedJson;
-    private static string? _pendingRequest;
-    private static string? _address;
-    private static int _avatarId;
-    private static string? _activeAvatar;
-    private static string? _avatarExternalImage;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public bool _seeded;
+        public string? _savedJson;
+        public string? _pendingRequest;
+        public string? _address;
+        public int _avatarId;
+        public string? _activeAvatar;
+        public string? _avatarExternalImage;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     private static int installed;
 
-    public static bool IsSeeded => _seeded;
+    public static bool IsSeeded => S._seeded;
 
     /// <summary>Listens to the host messages that feed the saver; once per process.</summary>
     public static void Install(RnBridgeCommunicator communicator)
@@ -41,7 +49,7 @@ public static class TableSettingsSaveManager
     public static void SetAddress(string? address)
     {
         if (!string.IsNullOrEmpty(address))
-            _address = address;
+            S._address = address;
     }
 
     /// <summary>The host's game settings arrived: the avatar is remembered and saving is allowed from now on.</summary>
@@ -50,23 +58,23 @@ public static class TableSettingsSaveManager
         if (settings == null)
             return;
         RememberAvatar(settings.avatarId, settings.activeAvatar, settings.avatarExternalImage);
-        _seeded = true;
+        S._seeded = true;
     }
 
     public static void RememberAvatar(int avatarId, string? activeAvatar, string? avatarExternalImage)
     {
         if (avatarId > 0)
-            _avatarId = avatarId;
+            S._avatarId = avatarId;
         if (!string.IsNullOrEmpty(activeAvatar))
-            _activeAvatar = activeAvatar;
+            S._activeAvatar = activeAvatar;
         if (avatarExternalImage != null)
-            _avatarExternalImage = avatarExternalImage;
+            S._avatarExternalImage = avatarExternalImage;
     }
 
     /// <summary>The user committed settings at a table.</summary>
     public static void SaveFromTable()
     {
-        if (_seeded)
+        if (S._seeded)
             Save();
     }
 
@@ -85,7 +93,7 @@ public static class TableSettingsSaveManager
     {
         SetAddress(address);
         RememberAvatar(avatarId, activeAvatar, avatarExternalImage);
-        if (_seeded)
+        if (S._seeded)
             Save();
         else
             EngineLogger.Instance.Log("Avatar change before settings were seeded — not saved to the server yet");
@@ -94,30 +102,30 @@ public static class TableSettingsSaveManager
     /// <summary>Forgets everything (logout, reload of the whole client).</summary>
     public static void Reset()
     {
-        _seeded = false;
-        _savedJson = null;
-        _pendingRequest = null;
-        _address = null;
-        _avatarId = 0;
-        _activeAvatar = null;
-        _avatarExternalImage = null;
+        S._seeded = false;
+        S._savedJson = null;
+        S._pendingRequest = null;
+        S._address = null;
+        S._avatarId = 0;
+        S._activeAvatar = null;
+        S._avatarExternalImage = null;
     }
 
     public static void Save()
     {
         var record = BuildThemeEngineObject();
         var json = BuildJson(record);
-        if (json == _savedJson)
+        if (json == S._savedJson)
             return;
-        if (string.IsNullOrEmpty(_address))
+        if (string.IsNullOrEmpty(S._address))
         {
             EngineLogger.Instance.Log("No main lobby address yet — settings not saved to the server");
             return;
         }
 
-        _savedJson = json;
-        _pendingRequest = JsonRules.Serialize(new UpdateThemeRequest { themeEngineObject = record });
-        MainLobbyConnection.Connect(Caller, _address, _ => SendPending(), OnConnectFailed);
+        S._savedJson = json;
+        S._pendingRequest = JsonRules.Serialize(new UpdateThemeRequest { themeEngineObject = record });
+        MainLobbyConnection.Connect(Caller, S._address, _ => SendPending(), OnConnectFailed);
     }
 
     public static ThemeEngineObject BuildThemeEngineObject()
@@ -128,9 +136,9 @@ public static class TableSettingsSaveManager
         var userIdText = MainLobbyChannel.Credentials()?.userId;
         return new ThemeEngineObject
         {
-            avatarImage = _avatarId > 1 ? _avatarId : 1,
-            activeAvatar = string.IsNullOrEmpty(_activeAvatar) ? "internal" : _activeAvatar,
-            avatarExternalImage = _avatarExternalImage ?? string.Empty,
+            avatarImage = S._avatarId > 1 ? S._avatarId : 1,
+            activeAvatar = string.IsNullOrEmpty(S._activeAvatar) ? "internal" : S._activeAvatar,
+            avatarExternalImage = S._avatarExternalImage ?? string.Empty,
             userId = long.TryParse(userIdText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var userId) ? userId : 0,
             showHandStrength = game.showHandsStrength ? 1 : 0,
             autoMuck = game.autoMuck ? 1 : 0,
@@ -150,8 +158,8 @@ public static class TableSettingsSaveManager
 
     public static void SendPending()
     {
-        var request = _pendingRequest;
-        _pendingRequest = null;
+        var request = S._pendingRequest;
+        S._pendingRequest = null;
         if (request == null)
             return;
         var message = new Dictionary<string, object?>
@@ -167,8 +175,8 @@ public static class TableSettingsSaveManager
     {
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
             "Settings not saved — main lobby unavailable, errorCode: {0}", errorCode));
-        _pendingRequest = null;
-        _savedJson = null;
+        S._pendingRequest = null;
+        S._savedJson = null;
     }
 
     private static string? Text(JObject message, string key) =>

@@ -5,6 +5,7 @@ using TableClient.Core.Util;
 using TableClient.Host.MainLobby;
 using TableClient.Host.Payloads;
 using TableEvents.Model;
+using TableClient.Core.Services;
 
 namespace TableClient.Host.PrivateTables;
 
@@ -25,16 +26,22 @@ public static class QuickJoinManager
     public const string LobbyJoinGameTableEvent = "lobby-join-game-table";
     public const string JoinGameRequestId = "join_game";
 
-    private static bool _inProgress;
-    private static MainThreadTimeout? _joinTimeoutCts;
-    private static bool _reportedSuccess;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public bool _inProgress;
+        public MainThreadTimeout? _joinTimeoutCts;
+        public bool _reportedSuccess;
+    }
 
-    public static bool IsInProgress => _inProgress;
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
+    public static bool IsInProgress => S._inProgress;
 
     /// <summary>Starts a quick join from the host's "lobby-quick-join" message.</summary>
     public static void Start(JObject? data)
     {
-        if (_inProgress)
+        if (S._inProgress)
         {
             EngineLogger.Instance.Log("Quick join already in progress, ignoring");
             return;
@@ -51,8 +58,8 @@ public static class QuickJoinManager
             var address = data[MainLobbyServerAddressKey] is { Type: JTokenType.String } a ? a.Value<string>() : null;
             var request = data.ToString(Formatting.None);
             EngineLogger.Instance.Log("Quick join — address: " + address + ", request: " + request);
-            _inProgress = true;
-            _reportedSuccess = false;
+            S._inProgress = true;
+            S._reportedSuccess = false;
             MainLobbyConnection.Connect(Caller, address, _ => SendJoinRequest(request), Fail);
         }
         catch (Exception e)
@@ -64,12 +71,12 @@ public static class QuickJoinManager
 
     public static void SendJoinRequest(string requestParams)
     {
-        if (!_inProgress)
+        if (!S._inProgress)
             return;
-        _joinTimeoutCts?.Dispose();
+        S._joinTimeoutCts?.Dispose();
         MainThreadTimeout? timeout = null;
         timeout = MainThreadTimeout.Start(MainLobbyChannel.Time, JoinResponseTimeoutMs, () => OnJoinWaitOver(timeout!));
-        _joinTimeoutCts = timeout;
+        S._joinTimeoutCts = timeout;
         MainLobbyChannel.SendToLobbyPipe(PrivateTableManager.SendToMainLobby, new Dictionary<string, object?>
         {
             ["request_id"] = JoinGameRequestId,
@@ -79,7 +86,7 @@ public static class QuickJoinManager
 
     private static void OnJoinWaitOver(MainThreadTimeout timeout)
     {
-        if (timeout.IsCancelled || !ReferenceEquals(timeout, _joinTimeoutCts) || !_inProgress)
+        if (timeout.IsCancelled || !ReferenceEquals(timeout, S._joinTimeoutCts) || !S._inProgress)
             return;
         EngineLogger.Instance.Log("Quick join timed out waiting for the server");
         Fail(ErrorJoinTimeout);
@@ -91,11 +98,11 @@ public static class QuickJoinManager
         if (BaseUtils.SafeConvertToClassType<JoinGameBean>(dataStr, "HandleJoinGameResponse") is not { } bean)
             return;
         EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Join game response — inProgress: {0}, success: {1}, errorCode: {2}", _inProgress, bean.isSuccess, bean.errorCode));
+            "Join game response — inProgress: {0}, success: {1}, errorCode: {2}", S._inProgress, bean.isSuccess, bean.errorCode));
         if (!bean.isSuccess)
             Finish();
-        else if (_inProgress)
-            _reportedSuccess = true;
+        else if (S._inProgress)
+            S._reportedSuccess = true;
         MainLobbyChannel.SendToHost(LobbyJoinGameEvent, LobbyJoinGame.From(bean));
     }
 
@@ -105,14 +112,14 @@ public static class QuickJoinManager
         if (BaseUtils.SafeConvertToClassType<JoinGameTable>(dataStr, "HandleJoinGameTableResponse") is not { } table)
             return;
         EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Join game table response — inProgress: {0}, tables: {1}", _inProgress, table.tablesToJoin?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty));
+            "Join game table response — inProgress: {0}, tables: {1}", S._inProgress, table.tablesToJoin?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty));
         Finish();
         MainLobbyChannel.SendToHost(LobbyJoinGameTableEvent, LobbyJoinGameTable.From(table));
     }
 
     public static void Fail(int errorCode)
     {
-        var reportedSuccess = _reportedSuccess;
+        var reportedSuccess = S._reportedSuccess;
         Finish();
         if (reportedSuccess)
         {
@@ -127,10 +134,10 @@ public static class QuickJoinManager
 
     public static void Finish()
     {
-        _inProgress = false;
-        _reportedSuccess = false;
-        _joinTimeoutCts?.Dispose();
-        _joinTimeoutCts = null;
+        S._inProgress = false;
+        S._reportedSuccess = false;
+        S._joinTimeoutCts?.Dispose();
+        S._joinTimeoutCts = null;
     }
 
     public static void SendJoinFailure(int errorCode)

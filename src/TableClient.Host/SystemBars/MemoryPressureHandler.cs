@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Host.SystemBars;
 
@@ -11,14 +12,22 @@ public static class MemoryPressureHandler
     public const string LowMemoryWarning = "[MemoryPressure] OS low-memory warning received — purging sprite caches";
 
     private static readonly object Gate = new();
-    private static readonly List<(string Name, Action Purge)> Purges = new();
-    private static Action? unsubscribe;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public readonly List<(string Name, Action Purge)> Purges = new();
+        public Action? unsubscribe;
+        public Action? UnloadUnusedAssets;
+        public Action Collect = DefaultCollect;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Asks the engine to unload assets that are no longer referenced; set by the engine's composition.</summary>
-    public static Action? UnloadUnusedAssets { get; set; }
+    public static Action? UnloadUnusedAssets { get => S.UnloadUnusedAssets; set => S.UnloadUnusedAssets = value; }
 
     /// <summary>Runs a full collection; replaceable for tests.</summary>
-    public static Action Collect { get; set; } = DefaultCollect;
+    public static Action Collect { get => S.Collect; set => S.Collect = value; }
 
     /// <summary>Subscribes <see cref="OnLowMemory"/> to the engine's low-memory notification; a second call replaces the first.</summary>
     /// <param name="subscribe">subscribes a handler and returns how to unsubscribe it</param>
@@ -26,8 +35,8 @@ public static class MemoryPressureHandler
     {
         lock (Gate)
         {
-            unsubscribe?.Invoke();
-            unsubscribe = subscribe(OnLowMemory);
+            S.unsubscribe?.Invoke();
+            S.unsubscribe = subscribe(OnLowMemory);
         }
     }
 
@@ -36,8 +45,8 @@ public static class MemoryPressureHandler
     {
         lock (Gate)
         {
-            Purges.RemoveAll(p => p.Name == name);
-            Purges.Add((name, purge));
+            S.Purges.RemoveAll(p => p.Name == name);
+            S.Purges.Add((name, purge));
         }
     }
 
@@ -46,7 +55,7 @@ public static class MemoryPressureHandler
         EngineLogger.Instance.Warn(LowMemoryWarning);
         List<(string Name, Action Purge)> purges;
         lock (Gate)
-            purges = Purges.ToList();
+            purges = S.Purges.ToList();
         foreach (var (name, purge) in purges)
         {
             try
@@ -76,9 +85,9 @@ public static class MemoryPressureHandler
     {
         lock (Gate)
         {
-            unsubscribe?.Invoke();
-            unsubscribe = null;
-            Purges.Clear();
+            S.unsubscribe?.Invoke();
+            S.unsubscribe = null;
+            S.Purges.Clear();
         }
 
         UnloadUnusedAssets = null;

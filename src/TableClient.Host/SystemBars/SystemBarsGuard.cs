@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Host.SystemBars;
 
@@ -13,15 +14,22 @@ public static class SystemBarsGuard
     public const string WarningPrefix =
         "[SystemBarsGuard] com.quenmark.systembars.SystemBarsGuard unavailable; a swipe will leave the system bars showing on Android 11-14: ";
 
-    private static int installed;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public int installed;
+        public Func<string, INativeClass> OpenNativeClass = DefaultOpen;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Opens a native class by its qualified name; the phone build sets it, elsewhere no class exists.</summary>
-    public static Func<string, INativeClass> OpenNativeClass { get; set; } = DefaultOpen;
+    public static Func<string, INativeClass> OpenNativeClass { get => S.OpenNativeClass; set => S.OpenNativeClass = value; }
 
     /// <summary>Calls the native class's "install" once; later calls do nothing.</summary>
     public static void Install()
     {
-        if (Interlocked.Exchange(ref installed, 1) == 1)
+        if (Interlocked.Exchange(ref S.installed, 1) == 1)
             return;
         INativeClass? handle = null;
         try
@@ -49,7 +57,7 @@ public static class SystemBarsGuard
     /// <summary>Lets <see cref="Install"/> run again (tests and a reload of the whole client).</summary>
     public static void ResetForTests()
     {
-        Volatile.Write(ref installed, 0);
+        Volatile.Write(ref S.installed, 0);
         OpenNativeClass = DefaultOpen;
     }
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -18,10 +19,16 @@ public static class BuildFingerprint
     /// <summary>The program's own assemblies: their module version ids make up an unstamped build's stamp.</summary>
     internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Host"];
 
-    private static string? current;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string? current;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The fingerprint of the running build, read once.</summary>
-    public static string Current => current ??= Read();
+    public static string Current => S.current ??= Read();
 
     /// <summary>The engine version named inside the fingerprint.</summary>
     public static string EngineVersion => EngineVersionOf(Current);
@@ -36,7 +43,7 @@ public static class BuildFingerprint
     }
 
     /// <summary>Forgets the cached fingerprint (tests that stamp one of their own).</summary>
-    internal static void Reset(string? value = null) => current = value;
+    internal static void Reset(string? value = null) => S.current = value;
 
     private static string Read()
     {

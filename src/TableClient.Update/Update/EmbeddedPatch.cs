@@ -1,4 +1,5 @@
 using System.Text;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -10,12 +11,22 @@ public static class EmbeddedPatch
 {
     public const string Folder = "softupdate/embedded";
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string BaseDirectory = AppContext.BaseDirectory;
+        public string? EmbeddedPatchId;
+        public string? Note;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Where the shipped folder is looked for; the program's own folder unless a test says otherwise.</summary>
-    public static string BaseDirectory { get; set; } = AppContext.BaseDirectory;
+    public static string BaseDirectory { get => S.BaseDirectory; set => S.BaseDirectory = value; }
 
-    public static string? EmbeddedPatchId { get; private set; }
+    public static string? EmbeddedPatchId { get => S.EmbeddedPatchId; private set => S.EmbeddedPatchId = value; }
 
-    public static string? Note { get; private set; }
+    public static string? Note { get => S.Note; private set => S.Note = value; }
 
     /// <summary>Stages the shipped patch when it is newer; never throws.</summary>
     public static void StageIfNewer()

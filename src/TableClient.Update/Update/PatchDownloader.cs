@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Net.Http;
 using System.Text;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -27,11 +28,20 @@ public static class PatchDownloader
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     }) { Timeout = Timeout.InfiniteTimeSpan });
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public HttpClient? Client;
+        public TimeProvider Clock = TimeProvider.System;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>The web layer; tests hand in their own.</summary>
-    public static HttpClient? Client { get; set; }
+    public static HttpClient? Client { get => S.Client; set => S.Client = value; }
 
     /// <summary>The clock of the request time-outs.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
 
     /// <summary>Whether plain http to 127.0.0.1 or localhost is allowed (development builds only).</summary>
     public static bool AllowLoopbackHttp { get; set; } =

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using TableClient.Core.Util;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -19,7 +20,15 @@ public static class PatchStore
     public const string ContentStagingPrefix = "content-staging-";
 
     private static readonly UTF8Encoding Utf8 = new(false);
-    private static string? root;
+
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class Slot
+    {
+        public string? root;
+        public TimeProvider Clock = TimeProvider.System;
+    }
+
+    private static Slot S => ClientRoot.Current.Get(static () => new Slot());
 
     /// <summary>The last recorded boot marker: the patch tried and how many starts began applying it.</summary>
     public sealed record BootMarker(string PatchId, int Attempts);
@@ -41,8 +50,8 @@ public static class PatchStore
     /// <summary>The persistent data folder joined with "softupdate", read once; created with owner-only access.</summary>
     public static string Root
     {
-        get => root ??= Path.Combine(Extention.PersistentDataPath, FolderName);
-        set => root = value;
+        get => S.root ??= Path.Combine(Extention.PersistentDataPath, FolderName);
+        set => S.root = value;
     }
 
     public static string PendingDirectory => Path.Combine(Root, "pending");
@@ -65,7 +74,7 @@ public static class PatchStore
     public static string PreciseUtc(DateTime utc) => utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
     /// <summary>The clock of the state file and the kill switch.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
 
     public static void SetDisabled(bool disabled)
     {

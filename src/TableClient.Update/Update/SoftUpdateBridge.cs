@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -26,8 +27,16 @@ public static class SoftUpdateBridge
 
     public const string ResultEvent = TableClient.Host.RnLobbySentEvents.SoftUpdateResult;
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public Func<double> RealTime = () => Engine.Core.Time.RealtimeSinceStartup;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Real seconds since start-up, for thinning out progress reports.</summary>
-    public static Func<double> RealTime { get; set; } = () => Engine.Core.Time.RealtimeSinceStartup;
+    public static Func<double> RealTime { get => S.RealTime; set => S.RealTime = value; }
 
     /// <summary>Handles the three soft-update commands; false for every other event name.</summary>
     public static bool TryHandle(string eventName, JObject? message, Component? runner)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -25,27 +26,43 @@ public static class SoftUpdateLoader
     public const string HotEntryTypeName = "Quenmark.Hot.HotEntry";
     public const string HotEntryMethodName = "Initialize";
 
-    private static ITimer? healthTimer;
-    private static bool booted;
-    private static MethodInfo? stage;
-    private static PatchLoadContext? loadContext;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class Slot
+    {
+        public ITimer? healthTimer;
+        public bool booted;
+        public MethodInfo? stage;
+        public PatchLoadContext? loadContext;
+        public TimeProvider Clock = TimeProvider.System;
+        public PatchState State;
+        public string? ActivePatchId;
+        public string? LastError;
+        public Assembly? PatchAssembly;
+        public Assembly? HotAssembly;
+        public string? SelfTestResult;
+        public ContentHandle? AuthorisedContent;
+        public TimeSpan ApplyTimeLimit = TimeSpan.FromSeconds(10);
+        public Task? AbandonedApply;
+    }
+
+    private static Slot S => ClientRoot.Current.Get(static () => new Slot());
 
     /// <summary>The clock of the health timer.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
 
-    public static PatchState State { get; private set; }
+    public static PatchState State { get => S.State; private set => S.State = value; }
 
-    public static string? ActivePatchId { get; private set; }
+    public static string? ActivePatchId { get => S.ActivePatchId; private set => S.ActivePatchId = value; }
 
-    public static string? LastError { get; private set; }
+    public static string? LastError { get => S.LastError; private set => S.LastError = value; }
 
-    public static Assembly? PatchAssembly { get; internal set; }
+    public static Assembly? PatchAssembly { get => S.PatchAssembly; internal set => S.PatchAssembly = value; }
 
-    public static Assembly? HotAssembly { get; internal set; }
+    public static Assembly? HotAssembly { get => S.HotAssembly; internal set => S.HotAssembly = value; }
 
-    public static string? SelfTestResult { get; internal set; }
+    public static string? SelfTestResult { get => S.SelfTestResult; internal set => S.SelfTestResult = value; }
 
-    public static ContentHandle? AuthorisedContent { get; internal set; }
+    public static ContentHandle? AuthorisedContent { get => S.AuthorisedContent; internal set => S.AuthorisedContent = value; }
 
     /// <summary>Records an outcome: in memory, in the store's state file and in the log.</summary>
     internal static void Record(PatchState state, string? patchId, string? error)
@@ -69,7 +86,7 @@ public static class SoftUpdateLoader
     internal static void StartHealthTimer()
     {
         var timer = Clock.CreateTimer(_ => MarkHealthy(), null, TimeSpan.FromSeconds(HealthyAfterSeconds), Timeout.InfiniteTimeSpan);
-        Interlocked.Exchange(ref healthTimer, timer)?.Dispose();
+        Interlocked.Exchange(ref S.healthTimer, timer)?.Dispose();
     }
 
     /// <summary>
@@ -78,8 +95,8 @@ public static class SoftUpdateLoader
     /// </summary>
     public static void Boot()
     {
-        if (booted) return;
-        booted = true;
+        if (S.booted) return;
+        S.booted = true;
         try
         {
             PatchStore.SweepStale();
@@ -107,7 +124,7 @@ public static class SoftUpdateLoader
     {
         AuthorisedContent = null;
         HotAssembly = null;
-        stage = null;
+        S.stage = null;
         if (directory == null || !Directory.Exists(directory))
         {
             Record(PatchState.None, null, null);
@@ -166,7 +183,7 @@ public static class SoftUpdateLoader
             Record(PatchState.Failed, id, metadataProblem);
             return;
         }
-        loadContext ??= new PatchLoadContext();
+        S.loadContext ??= new PatchLoadContext();
         if (LoadHotAssembly(manifest, directory) is { } hotProblem)
         {
             Reject(manifest, hotProblem);
@@ -176,7 +193,7 @@ public static class SoftUpdateLoader
         Type entry;
         try
         {
-            PatchAssembly = loadContext.LoadVerified(dll);
+            PatchAssembly = S.loadContext.LoadVerified(dll);
             entry = PatchAssembly.GetType(EntryTypeName, throwOnError: true)!;
             var apply = entry.GetMethod(EntryMethodName, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
                         ?? throw new MissingMethodException(EntryTypeName, EntryMethodName);
@@ -197,7 +214,7 @@ public static class SoftUpdateLoader
         if (manifest.content != null)
             AuthorisedContent = new ContentHandle(id!, manifest.content.catalogHash, PatchStore.ContentDirectory(id!));
         Record(PatchState.Applied, id, null);
-        stage = entry.GetMethod(StageMethodName, BindingFlags.Public | BindingFlags.Static, [typeof(int)]);
+        S.stage = entry.GetMethod(StageMethodName, BindingFlags.Public | BindingFlags.Static, [typeof(int)]);
         if (AuthorisedContent != null) SoftUpdateLog.Info(LogPrefix + "patch " + id + " ships content " + AuthorisedContent.CatalogHash);
         PatchStore.RecordSequence(manifest);
         if (InitializeHotAssembly(id))
@@ -208,10 +225,10 @@ public static class SoftUpdateLoader
     }
 
     /// <summary>How long the patch's Apply may take before the start goes on without the patch.</summary>
-    internal static TimeSpan ApplyTimeLimit { get; set; } = TimeSpan.FromSeconds(10);
+    internal static TimeSpan ApplyTimeLimit { get => S.ApplyTimeLimit; set => S.ApplyTimeLimit = value; }
 
     /// <summary>An Apply that overran its time and still runs; it ends with the slot table cleared.</summary>
-    internal static Task? AbandonedApply { get; private set; }
+    internal static Task? AbandonedApply { get => S.AbandonedApply; private set => S.AbandonedApply = value; }
 
     /// <summary>
     /// Runs the patch's Apply on a thread of its own and waits for it at most <see cref="ApplyTimeLimit"/>; an Apply
@@ -351,7 +368,7 @@ public static class SoftUpdateLoader
         if (PatchVerifier.CheckContentFile("hot assembly", hot.size, hot.sha256, bytes) is { } problem) return problem;
         try
         {
-            HotAssembly = loadContext!.LoadHot(bytes);
+            HotAssembly = S.loadContext!.LoadHot(bytes);
         }
         catch (Exception e)
         {
@@ -376,7 +393,7 @@ public static class SoftUpdateLoader
         catch (Exception e)
         {
             PatchSlotTable.ClearAll();
-            stage = null;
+            S.stage = null;
             PatchStore.ClearPending();
             PatchStore.ClearBootMarker();
             AuthorisedContent = null;
@@ -407,10 +424,10 @@ public static class SoftUpdateLoader
 
     private static void RunStage(int number)
     {
-        if (stage == null) return;
+        if (S.stage == null) return;
         try
         {
-            stage.Invoke(null, [number]);
+            S.stage.Invoke(null, [number]);
         }
         catch (Exception e)
         {
@@ -425,7 +442,7 @@ public static class SoftUpdateLoader
     public static void MarkHealthy()
     {
         if (State != PatchState.Applied) return;
-        Interlocked.Exchange(ref healthTimer, null)?.Dispose();
+        Interlocked.Exchange(ref S.healthTimer, null)?.Dispose();
         try
         {
             PatchStore.ClearBootMarker();
@@ -488,9 +505,9 @@ public static class SoftUpdateLoader
     /// <summary>Forgets this process's state (tests).</summary>
     internal static void Reset()
     {
-        booted = false;
-        stage = null;
-        loadContext = null;
+        S.booted = false;
+        S.stage = null;
+        S.loadContext = null;
         State = PatchState.None;
         ActivePatchId = null;
         LastError = null;
@@ -498,6 +515,6 @@ public static class SoftUpdateLoader
         HotAssembly = null;
         SelfTestResult = null;
         AuthorisedContent = null;
-        Interlocked.Exchange(ref healthTimer, null)?.Dispose();
+        Interlocked.Exchange(ref S.healthTimer, null)?.Dispose();
     }
 }

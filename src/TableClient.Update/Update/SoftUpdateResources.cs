@@ -1,4 +1,5 @@
 using System.Text;
+using TableClient.Core.Services;
 
 namespace TableClient.Update;
 
@@ -8,8 +9,16 @@ namespace TableClient.Update;
 /// </summary>
 public static class SoftUpdateResources
 {
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public Func<string, string?> Source = ReadEmbedded;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Where resource texts come from; tests replace it, the default reads this assembly's embedded resources.</summary>
-    public static Func<string, string?> Source { get; set; } = ReadEmbedded;
+    public static Func<string, string?> Source { get => S.Source; set => S.Source = value; }
 
     /// <summary>The text of the resource at <paramref name="path"/>, or null when the build has none.</summary>
     public static string? ReadText(string path) => Source(path);

@@ -1,13 +1,18 @@
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class CliArgsTests : IDisposable
 {
-    public void Dispose() => CliArgs.Reset();
+    private readonly ClientRoot root = ClientRoot.Open();
+
+    public void Dispose()
+    {
+        CliArgs.Reset();
+        root.Dispose();
+    }
 
     private static void Use(params string[] args) => CliArgs.ArgsSource = () => args;
 

@@ -1,12 +1,13 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class HostFrameRatePolicyTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly FakeTimeProvider clock = new();
     private readonly List<int> rates = [];
     private readonly List<int> sleeps = [];
@@ -27,7 +28,11 @@ public sealed class HostFrameRatePolicyTests : IDisposable
         };
     }
 
-    public void Dispose() => HostFrameRatePolicy.Reset();
+    public void Dispose()
+    {
+        HostFrameRatePolicy.Reset();
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData(60, 1)]

@@ -1,14 +1,15 @@
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.MainLobby;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host;
 
 /// <summary>The table's asks of the host reach the host's services through the contract the table holds.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableHostServicesTests
+public sealed class TableHostServicesTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Fact]
     public void The_table_finds_the_host_services_once_the_host_layer_is_loaded() =>
         Assert.Same(TableHostServices.Shared, TableHost.Current);
@@ -65,4 +66,6 @@ public sealed class TableHostServicesTests
         Assert.Same(TableHostServices.Shared, TableHost.Current);
         Assert.NotNull(HostChannel.Current);
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -1,8 +1,8 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Tests.Host.Forwarding;
 using TableClient.Tests.Messaging.Pipes;
@@ -11,9 +11,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class QuitManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly TablePipeRig rig;
 
@@ -29,6 +30,7 @@ public sealed class QuitManagerTests : IDisposable
         MultiTableHandler.ResetInstance();
         rig.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     // What reached the bridge end of the room's pipe: quit requests and bridge requests, in order.

@@ -1,11 +1,12 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class BuildFingerprintTests
+public sealed class BuildFingerprintTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     [Theory]
     [InlineData("linux-x64/1.2.3+77", "1.2.3")]
     [InlineData("linux-x64/1.2.3", "1.2.3")]
@@ -41,4 +42,6 @@ public sealed class BuildFingerprintTests
             BuildFingerprint.Reset();
         }
     }
+
+    public void Dispose() => root.Dispose();
 }

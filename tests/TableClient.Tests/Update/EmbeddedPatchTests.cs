@@ -1,16 +1,21 @@
 using System.Text;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmbeddedPatchTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx = new();
     private readonly byte[] dll = SoftUpdateFixture.Bytes(500);
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        root.Dispose();
+    }
 
     private PatchManifest Ship(string id = "e1", long sequence = 3, Action<PatchManifest>? change = null)
     {

@@ -1,15 +1,20 @@
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PatchStoreTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        root.Dispose();
+    }
 
     [Fact]
     public void A_patch_id_names_its_content_folder_with_unsafe_characters_replaced()

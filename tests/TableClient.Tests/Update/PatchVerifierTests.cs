@@ -1,15 +1,20 @@
 using System.Security.Cryptography;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PatchVerifierTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        root.Dispose();
+    }
 
     private PatchManifest WithContent()
     {

@@ -1,13 +1,14 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Tests.Core.Logging;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SoftUpdateBridgeTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx;
     private readonly PatchFeedKit kit;
 
@@ -23,6 +24,7 @@ public sealed class SoftUpdateBridgeTests : IDisposable
         SoftUpdateBridge.RealTime = () => Engine.Core.Time.RealtimeSinceStartup;
         kit.Dispose();
         fx.Dispose();
+        root.Dispose();
     }
 
     private void Host(string name, object? message = null)

@@ -1,11 +1,12 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SoftUpdateDevFeedTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx;
     private readonly PatchFeedKit kit;
 
@@ -19,6 +20,7 @@ public sealed class SoftUpdateDevFeedTests : IDisposable
     {
         kit.Dispose();
         fx.Dispose();
+        root.Dispose();
     }
 
     [Theory]

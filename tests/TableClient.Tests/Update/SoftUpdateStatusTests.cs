@@ -1,16 +1,21 @@
 using TableClient.Core.Platform;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tests.Host;
 using TableClient.Update;
 
 namespace TableClient.Tests.Update;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SoftUpdateStatusTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SoftUpdateFixture fx = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        root.Dispose();
+    }
 
     [Fact]
     public void The_status_reads_the_pending_patch_now_and_survives_a_broken_manifest()

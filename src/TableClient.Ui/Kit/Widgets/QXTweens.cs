@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Services;
 
 namespace TableClient.Ui.Kit.Widgets;
 
@@ -14,8 +15,14 @@ public static class QXTweens
     public const string NextTexPropertyID = "_NextTex";
 
     private static readonly ConditionalWeakTable<Image, CrossfadeMaterial> materials = new();
-    private static string? _crossfadeShader;
-    private static bool shaderAvailable = true;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public string? _crossfadeShader;
+        public bool shaderAvailable = true;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>
     /// Whether the cross-fade shader can be found. Without it a cross-fade swaps the sprite at once (the
@@ -23,11 +30,11 @@ public static class QXTweens
     /// </summary>
     public static bool CrossfadeShaderAvailable
     {
-        get => shaderAvailable;
+        get => S.shaderAvailable;
         set
         {
-            shaderAvailable = value;
-            _crossfadeShader = null;
+            S.shaderAvailable = value;
+            S._crossfadeShader = null;
         }
     }
 
@@ -48,8 +55,8 @@ public static class QXTweens
             onComplete?.Invoke();
             return null;
         }
-        _crossfadeShader ??= shaderAvailable ? CrossFadeShaderPath : null;
-        if (_crossfadeShader == null)
+        S._crossfadeShader ??= S.shaderAvailable ? CrossFadeShaderPath : null;
+        if (S._crossfadeShader == null)
         {
             image.Sprite = targetSprite;
             onComplete?.Invoke();

@@ -30,15 +30,23 @@ public static class TournamentLobbyPipeHandler
 
     private const string Tag = "[COMM_DBG][TournamentLobbyPipeHandler] ";
 
-    private static readonly ConcurrentDictionary<string, TourneyRoomPropertiesBean> _roomPropsCache = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, DynamicLobbyDataBean> _pendingFinishedBeans = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, RnUserStatusResponse> _userStatusCache = new(StringComparer.Ordinal);
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public readonly ConcurrentDictionary<string, TourneyRoomPropertiesBean> _roomPropsCache = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<string, DynamicLobbyDataBean> _pendingFinishedBeans = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<string, RnUserStatusResponse> _userStatusCache = new(StringComparer.Ordinal);
+        public Action<Action> RunOnMainThread = DefaultRunOnMainThread;
+        public Func<string?, bool> IsRoomShiftedOut = DefaultIsRoomShiftedOut;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Queues work for the main thread (inline while no dispatcher exists); tests replace it.</summary>
-    public static Action<Action> RunOnMainThread { get; set; } = DefaultRunOnMainThread;
+    public static Action<Action> RunOnMainThread { get => S.RunOnMainThread; set => S.RunOnMainThread = value; }
 
     /// <summary>Whether a table room was shifted out by a table switch; tests replace it.</summary>
-    public static Func<string?, bool> IsRoomShiftedOut { get; set; } = DefaultIsRoomShiftedOut;
+    public static Func<string?, bool> IsRoomShiftedOut { get => S.IsRoomShiftedOut; set => S.IsRoomShiftedOut = value; }
 
     /// <summary>Puts the defaults back.</summary>
     public static void ResetHooks()
@@ -177,7 +185,7 @@ public static class TournamentLobbyPipeHandler
                     if (Deserialize<TourneyUserStatusBean>(dataStr, requestId) is { } status)
                     {
                         var payload = ZarqTournamentResponseMapper.MapUserStatus(status, GetCachedRoomProperties(roomName));
-                        _userStatusCache[roomName] = payload;
+                        S._userStatusCache[roomName] = payload;
                         SendWithRoom(RnTournamentEvents.UserStatus, payload, roomName);
                     }
 
@@ -227,10 +235,10 @@ public static class TournamentLobbyPipeHandler
             return;
         if (BaseUtils.ConvertToClassType<TourneyRoomPropertiesBean>(dataStr) is not { } bean)
             return;
-        _roomPropsCache[roomName] = bean;
+        S._roomPropsCache[roomName] = bean;
         SendBlindStructureFromCache(roomName);
         EventBus.Publish(new TournamentLobbyRoomPropertiesUpdatedEvent(roomName, bean));
-        if (bean.tourneyEndTimestamp > 0 && _pendingFinishedBeans.TryRemove(roomName, out var pending))
+        if (bean.tourneyEndTimestamp > 0 && S._pendingFinishedBeans.TryRemove(roomName, out var pending))
         {
             Log.Log(Tag + "Re-sending finished lobby data with fresh tourneyEndTimestamp for room: " + roomName);
             SendEnrichedDynamicLobbyData(pending, roomName);
@@ -239,7 +247,7 @@ public static class TournamentLobbyPipeHandler
 
     /// <summary>The room properties last received for a lobby room; null for an empty name or none.</summary>
     public static TourneyRoomPropertiesBean? GetCachedRoomProperties(string? roomName) =>
-        !string.IsNullOrEmpty(roomName) && _roomPropsCache.TryGetValue(roomName, out var bean) ? bean : null;
+        !string.IsNullOrEmpty(roomName) && S._roomPropsCache.TryGetValue(roomName, out var bean) ? bean : null;
 
     /// <summary>
     /// Forgets the user's status of a lobby room the host left, so that a later join is answered only by a fresh
@@ -248,7 +256,7 @@ public static class TournamentLobbyPipeHandler
     public static void ForgetUserStatus(string? roomName)
     {
         if (!string.IsNullOrEmpty(roomName))
-            _userStatusCache.TryRemove(roomName, out _);
+            S._userStatusCache.TryRemove(roomName, out _);
     }
 
     /// <summary>The user finished the tournament: the host hears (and later requests are answered with) status 5.</summary>
@@ -261,7 +269,7 @@ public static class TournamentLobbyPipeHandler
             userTournamentStatus = 5,
             isTvlDiscountApplicable = false,
         };
-        _userStatusCache[lobbyName] = status;
+        S._userStatusCache[lobbyName] = status;
         SendWithRoom(RnTournamentEvents.UserStatus, status, lobbyName);
         Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[TournamentLobbyPipeHandler] SendEliminatedUserStatus — status 5 sent, isBurstOut={0}, lobby: {1}", isBurstOut, lobbyName));
@@ -270,7 +278,7 @@ public static class TournamentLobbyPipeHandler
     /// <summary>Sends the cached user status of the room again; false (nothing sent) when none is cached.</summary>
     public static bool TrySendCachedUserStatus(string roomName)
     {
-        if (!_userStatusCache.TryGetValue(roomName, out var status))
+        if (!S._userStatusCache.TryGetValue(roomName, out var status))
             return false;
         SendWithRoom(RnTournamentEvents.UserStatus, status, roomName);
         Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -372,7 +380,7 @@ public static class TournamentLobbyPipeHandler
         var props = GetCachedRoomProperties(roomName);
         if (bean.tournamentStatus == "finished" && (props == null || props.tourneyEndTimestamp == 0))
         {
-            _pendingFinishedBeans[roomName] = bean;
+            S._pendingFinishedBeans[roomName] = bean;
             RequestRoomProperties(roomName);
             Log.Log(Tag + "tourneyEndTimestamp=0 on finished — re-requesting ROOM_PROPERTIES for room: " + roomName);
         }

@@ -29,12 +29,17 @@ public static class TournamentRNEventHandler
     /// <summary>The most requests of one kind whose context is held while they wait for a reply.</summary>
     public const int MaxPendingRequests = 5;
 
-    private static readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
+        public readonly Queue<string> PendingParentSattyQualifierIds = new();
+    }
 
-    private static readonly Queue<string> PendingParentSattyQualifierIds = new();
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The linked-tournament requests not yet answered, oldest first.</summary>
-    public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => PendingTourneyTableDetailRequests.ToArray();
+    public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => S.PendingTourneyTableDetailRequests.ToArray();
 
     /// <summary>
     /// Asks the host for the tournaments linked to a table's tournament ("poker-table-get-linked-tourneys"), remembering
@@ -44,17 +49,17 @@ public static class TournamentRNEventHandler
     {
         if (string.IsNullOrEmpty(roomName))
             return;
-        while (PendingTourneyTableDetailRequests.Count >= MaxPendingRequests)
-            PendingTourneyTableDetailRequests.Dequeue();
-        PendingTourneyTableDetailRequests.Enqueue((roomName, tourneyId));
+        while (S.PendingTourneyTableDetailRequests.Count >= MaxPendingRequests)
+            S.PendingTourneyTableDetailRequests.Dequeue();
+        S.PendingTourneyTableDetailRequests.Enqueue((roomName, tourneyId));
         TableHost.Current?.SendToHost(RnLobbySentEvents.PokerTableGetLinkedTourneys, new LinkedTourneysApiParams(roomName, tourneyId));
     }
 
     /// <summary>Forgets the pending requests (tests, or a new session).</summary>
     public static void ResetPendingRequests()
     {
-        PendingTourneyTableDetailRequests.Clear();
-        PendingParentSattyQualifierIds.Clear();
+        S.PendingTourneyTableDetailRequests.Clear();
+        S.PendingParentSattyQualifierIds.Clear();
     }
 
     /// <summary>
@@ -94,14 +99,14 @@ public static class TournamentRNEventHandler
     /// </summary>
     public static void SendFetchParentSattyData(FetchParentSattyDataParams parameters)
     {
-        while (PendingParentSattyQualifierIds.Count >= MaxPendingRequests)
-            PendingParentSattyQualifierIds.Dequeue();
-        PendingParentSattyQualifierIds.Enqueue(parameters.TourneyId ?? string.Empty);
+        while (S.PendingParentSattyQualifierIds.Count >= MaxPendingRequests)
+            S.PendingParentSattyQualifierIds.Dequeue();
+        S.PendingParentSattyQualifierIds.Enqueue(parameters.TourneyId ?? string.Empty);
         TableHost.Current?.SendToHost(RnLobbySentEvents.FetchParentSattyData, parameters);
     }
 
     /// <summary>The parent-satellite requests not yet answered, oldest first.</summary>
-    public static IReadOnlyCollection<string> PendingParentSattyQualifiers => PendingParentSattyQualifierIds.ToArray();
+    public static IReadOnlyCollection<string> PendingParentSattyQualifiers => S.PendingParentSattyQualifierIds.ToArray();
 
     private static EngineLogger Log => EngineLogger.Instance;
 
@@ -164,16 +169,16 @@ public static class TournamentRNEventHandler
     private static (string roomName, int tournamentId) TakePendingTableDetail(int requestedTournamentId)
     {
         if (requestedTournamentId == 0)
-            return PendingTourneyTableDetailRequests.Count > 0 ? PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
-        var pending = PendingTourneyTableDetailRequests.ToList();
+            return S.PendingTourneyTableDetailRequests.Count > 0 ? S.PendingTourneyTableDetailRequests.Dequeue() : (string.Empty, 0);
+        var pending = S.PendingTourneyTableDetailRequests.ToList();
         var index = pending.FindIndex(p => p.tournamentId == requestedTournamentId);
         if (index < 0)
             return (string.Empty, requestedTournamentId);
         var match = pending[index];
         pending.RemoveAt(index);
-        PendingTourneyTableDetailRequests.Clear();
+        S.PendingTourneyTableDetailRequests.Clear();
         foreach (var p in pending)
-            PendingTourneyTableDetailRequests.Enqueue(p);
+            S.PendingTourneyTableDetailRequests.Enqueue(p);
         return match;
     }
 
@@ -186,7 +191,7 @@ public static class TournamentRNEventHandler
             Log.Warn("[FetchParentSattyData] Response could not be deserialized.");
             return;
         }
-        var qualifier = PendingParentSattyQualifierIds.Count > 0 ? PendingParentSattyQualifierIds.Dequeue() : string.Empty;
+        var qualifier = S.PendingParentSattyQualifierIds.Count > 0 ? S.PendingParentSattyQualifierIds.Dequeue() : string.Empty;
         EventBus.Publish(new TournamentParentSattyDataEvent(answer, qualifier));
     }
 

@@ -1,15 +1,16 @@
 using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Config;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableConfigLoadingTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly MultiTableHandler tables = new();
 
@@ -24,6 +25,7 @@ public sealed class TableConfigLoadingTests : IDisposable
         MultiTableHandler.ResetInstance();
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
+        root.Dispose();
     }
 
     private const string BuiltIn = """

@@ -1,17 +1,22 @@
 namespace TableClient.Tests.Core.Logging;
 
 /// <summary>
-/// Tests that switch state the client keeps once per process, outside any client root, run alone: the host channel
-/// fake's hooks, the back-button and tournament lobby hooks, the tables' handler instance
-/// (<c>MultiTableHandler.ResetInstance</c>), the data folder, the soft-update and patch stores, the console, the
-/// font bundles' address, the themes, the main lobby's settings saver and a few static test hooks (seat-data
-/// requests, the break clock, the developer report's folder and clock, the web tab's focus, the command-line
-/// source). The loggers, the crash client, the text service, the font pack loader, the scene singletons, the
-/// bridge's services, the event bus, the application-wide and table view events, the rooms' chip events, the
-/// routine runner, the platform services and the screenshot renderer, the table settings with their events and
-/// their handlers, the stored user preferences and the user and room constants belong to a root: a test that opens
-/// its own root (<see cref="TableClient.Core.Services.ClientRoot.Open"/>) and touches nothing of the above does not
-/// belong here.
+/// Tests that switch state the client keeps once per process, outside any client root, run alone: the static
+/// events and the static hooks not yet kept by a root (the bridge's and the host helpers' events, the inventory and
+/// subscription events, the theme events and caches, the screen and safe-area hooks, the animation checks, the
+/// capture and screenshot folders, the avatar sources, the client event map, the pop-up toasts and the stats store,
+/// the font bundles' address, the main lobby's settings saver, the seat-data requests, the break clock, the
+/// developer report's folder and clock); and what is one per process by nature: the console, the environment
+/// variables, the woven code's patch slots that an applied soft update fills, and the tween manager a thread keeps.
+/// The loggers, the crash client, the text service, the font pack loader, the scene singletons (the table manager
+/// among them), the bridge's services, the event bus, the application-wide and table view events, the rooms' chip
+/// events, the routine runner, the platform services and the screenshot renderer, the table settings with their
+/// events and their handlers, the stored user preferences, the user and room constants, the main-lobby channel's
+/// hooks, the back key's and the tournament lobby's hooks, the data and cache folders, the soft update's stores,
+/// loader record and hooks, the frame-rate policy, the command line, the system bars and memory-pressure hooks, the
+/// haptics, the quit flag, the web-tab focus, the theme thumbnails, the trophy pictures and the skill-score card's
+/// hooks belong to a root: a test that opens its own root (<see cref="TableClient.Core.Services.ClientRoot.Open"/>)
+/// and touches nothing of the above does not belong here.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LoggingStateCollection

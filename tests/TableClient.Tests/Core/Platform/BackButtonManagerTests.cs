@@ -3,18 +3,19 @@ using Engine.Platform;
 using Engine.Scene;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.WebTabs;
 using TableEvents.Enums;
 
 namespace TableClient.Tests.Core.Platform;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class BackButtonManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private sealed class Panel(string name, List<string> closed, BackButtonManager manager, bool deregisterOnClose = true) : ICloseableUIFromBackButton
     {
         public void CloseScreenFromBackButton()
@@ -54,6 +55,7 @@ public sealed class BackButtonManagerTests : IDisposable
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
         RaraRnBridge.IsWebTabFocused = false;
+        root.Dispose();
     }
 
     private void PressEscape()

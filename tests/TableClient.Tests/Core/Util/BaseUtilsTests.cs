@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
 
@@ -68,9 +69,10 @@ public sealed class BaseUtilsTests
     }
 }
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SafeConvertTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly RecordingCrashReporter crash = new();
     private readonly FakeTimeProvider time = new();
@@ -88,6 +90,7 @@ public sealed class SafeConvertTests : IDisposable
         QXLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
         BaseUtils.MalformedMessageThrottle = previousThrottle;
         CrashReporting.Reset();
+        root.Dispose();
     }
 
     [Theory]

@@ -1,14 +1,15 @@
 using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Core.Util;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ExtentionTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly List<string> lines = [];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "extention-tests-" + Guid.NewGuid().ToString("N"));
     private readonly string previousFolder = Extention.PersistentDataPath;
@@ -25,6 +26,7 @@ public sealed class ExtentionTests : IDisposable
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         Extention.PersistentDataPath = previousFolder;
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        root.Dispose();
     }
 
     [Fact]

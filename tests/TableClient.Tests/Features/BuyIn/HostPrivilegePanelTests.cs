@@ -1,19 +1,20 @@
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
 using TableClient.Host.Payloads;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Features.BuyIn;
 
 /// <summary>The host's panel and its confirmation layer: the stepped marks, the options, disbanding and the back key.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class HostPrivilegePanelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SingleTableHandler table;
     private readonly BackButtonManager back;
@@ -45,6 +46,7 @@ public sealed class HostPrivilegePanelTests : IDisposable
     {
         BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.ResetInstance();
+        root.Dispose();
     }
 
     private void Open()

@@ -1,15 +1,20 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Host.MainLobby;
 
 namespace TableClient.Tests.Host.MainLobby;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class MainLobbyConnectionTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly MainLobbyFake fake = new();
     private readonly List<string> outcomes = new();
 
-    public void Dispose() => fake.Dispose();
+    public void Dispose()
+    {
+        fake.Dispose();
+        root.Dispose();
+    }
 
     private void Connect(string caller, string? address = "127.0.0.1:9933") =>
         MainLobbyConnection.Connect(caller, address, already => outcomes.Add(caller + ":ready:" + already),

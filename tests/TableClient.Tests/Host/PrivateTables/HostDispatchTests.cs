@@ -1,15 +1,16 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.PrivateTables;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host.PrivateTables;
 
 /// <summary>The host's main-lobby messages reach their features through the dispatcher.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class HostDispatchTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly MainLobbyFake fake = new();
 
@@ -19,6 +20,7 @@ public sealed class HostDispatchTests : IDisposable
     {
         fake.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     private void FromHost(string eventName, JObject message) =>

@@ -1,4 +1,4 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 using TableClient.Host.MainLobby;
 using TableClient.Host.PrivateTables;
@@ -6,12 +6,17 @@ using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host.PrivateTables;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PrivateTableTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly MainLobbyFake fake = new();
 
-    public void Dispose() => fake.Dispose();
+    public void Dispose()
+    {
+        fake.Dispose();
+        root.Dispose();
+    }
 
     [Theory]
     [InlineData(null, "joined", 0)]

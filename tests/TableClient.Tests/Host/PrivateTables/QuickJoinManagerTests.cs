@@ -1,4 +1,4 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 using TableClient.Host.MainLobby;
 using TableClient.Host.PrivateTables;
@@ -6,9 +6,10 @@ using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host.PrivateTables;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class QuickJoinManagerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private const string JoinMessage = "{\"mainLobbyServerAddress\":\"127.0.0.1:9933\",\"lobbyId\":7,\"noOfTables\":1}";
     private const string Success = "{\"uniquePlayerId\":5,\"playerChips\":\"100\",\"isSuccess\":true,\"errorCode\":0}";
     private const string Refusal = "{\"isSuccess\":false,\"errorCode\":901,\"message\":\"full\"}";
@@ -16,7 +17,11 @@ public sealed class QuickJoinManagerTests : IDisposable
 
     private readonly MainLobbyFake fake = new();
 
-    public void Dispose() => fake.Dispose();
+    public void Dispose()
+    {
+        fake.Dispose();
+        root.Dispose();
+    }
 
     private static void StartAndLogIn()
     {

@@ -1,11 +1,12 @@
+using TableClient.Core.Services;
 using TableClient.Host.SystemBars;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Host.SystemBars;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SystemGuardTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly LogLines log = new();
 
     public SystemGuardTests()
@@ -19,6 +20,7 @@ public sealed class SystemGuardTests : IDisposable
         SystemBarsGuard.ResetForTests();
         MemoryPressureHandler.ResetForTests();
         log.Dispose();
+        root.Dispose();
     }
 
     private sealed class NativeClass : INativeClass

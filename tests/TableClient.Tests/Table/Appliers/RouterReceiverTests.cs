@@ -1,7 +1,7 @@
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Tests.Table.Fakes;
 using TableEvents.Model;
@@ -9,9 +9,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.Table.Appliers;
 
 /// <summary>The names the router keeps for itself reach their receivers: notices and balance answers.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class RouterReceiverTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit host = new();
     private readonly MultiTableHandler tables;
     private readonly EventResponseHandler router;
@@ -28,6 +29,7 @@ public sealed class RouterReceiverTests : IDisposable
         Messages.ResetInstance();
         MultiTableHandler.ResetInstance();
         host.Dispose();
+        root.Dispose();
     }
 
     [Fact]

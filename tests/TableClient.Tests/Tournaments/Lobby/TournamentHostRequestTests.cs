@@ -4,16 +4,16 @@ using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tournaments.Lobby;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
 /// <summary>The host's tournament requests to the lobby pipe, and the host's replies to the tables' tournament data requests.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentHostRequestTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly MainLobbyFake fake = new();
     private readonly ConcurrentQueue<string> log = new();
     private readonly string room = "TourneyLobby_" + Guid.NewGuid().ToString("N")[..10];
@@ -31,6 +31,7 @@ public sealed class TournamentHostRequestTests : IDisposable
         TournamentLobbyPipeHandler.ResetHooks();
         EngineLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
         fake.Dispose();
+        root.Dispose();
     }
 
     private List<(string? RequestId, string? Room, JObject? Params)> Requests =>

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using Models;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Host.LobbyPipe;
 using TableClient.Messaging.Pipes;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tests.Messaging.Pipes;
 using TableClient.Tournaments.Lobby;
@@ -14,9 +14,10 @@ namespace TableClient.Tests.Tournaments.Lobby;
 /// The bridge's end writes tournament-lobby answers into a real operating-system named pipe; the table client's end
 /// (the lobby-pipe manager with its own hooks) hands them to the relay, which reaches the host on the main thread.
 /// </summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentLobbyNamedPipeTests : IAsyncDisposable
+public sealed class TournamentLobbyNamedPipeTests : IAsyncDisposable, IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly IDisposable build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Desktop);
     private readonly string pipeName = "t" + Guid.NewGuid().ToString("N")[..12];
     private readonly string room = "TourneyLobby_" + Guid.NewGuid().ToString("N")[..8];
@@ -82,4 +83,6 @@ public sealed class TournamentLobbyNamedPipeTests : IAsyncDisposable
         Assert.Equal((3, 31, "Night Cup", 12, room), ((int)lobby["tournamentStatus"]!, (int)lobby["tournamentId"]!, (string?)lobby["tourneyName"],
             (int)lobby["remainingPlayerCount"]!, (string?)lobby["roomName"]));
     }
+
+    public void Dispose() => root.Dispose();
 }

@@ -3,16 +3,16 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Messaging.Pipes;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tournaments.Lobby;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
 /// <summary>The tournament-lobby relay: lobby-pipe answers to "tourney-*" host messages, its caches and its requests.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentLobbyPipeHandlerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly MainLobbyFake fake = new();
     private readonly Queue<Action> mainThread = new();
     private readonly ConcurrentQueue<string> log = new();
@@ -30,6 +30,7 @@ public sealed class TournamentLobbyPipeHandlerTests : IDisposable
         TournamentLobbyPipeHandler.ResetHooks();
         EngineLogger.Instance.SetLoggerMethod(new LogActions(line => Console.Out.WriteLine(line), null, null), null);
         fake.Dispose();
+        root.Dispose();
     }
 
     private void RunMainThread()

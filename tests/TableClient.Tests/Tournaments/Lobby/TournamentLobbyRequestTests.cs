@@ -1,15 +1,15 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tournaments.Lobby;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentLobbyRequestTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly MainLobbyFake fake = new();
 
     public TournamentLobbyRequestTests() => TournamentRNEventHandler.ResetPendingRequests();
@@ -18,6 +18,7 @@ public sealed class TournamentLobbyRequestTests : IDisposable
     {
         TournamentRNEventHandler.ResetPendingRequests();
         fake.Dispose();
+        root.Dispose();
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Visuals;
@@ -12,9 +13,10 @@ using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ButtonVisualsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SceneObject root;
     private readonly PointerEventData pointer;
@@ -30,7 +32,11 @@ public sealed class ButtonVisualsTests : IDisposable
         HapticEffectHandler.Haptics = haptics;
     }
 
-    public void Dispose() => HapticEffectHandler.Haptics = new RecordingHaptics();
+    public void Dispose()
+    {
+        HapticEffectHandler.Haptics = new RecordingHaptics();
+        clientRoot.Dispose();
+    }
 
     private Sprite NewSprite(string name) => new(renderer.CreateTexture(1, 1, new byte[4])) { Name = name };
 

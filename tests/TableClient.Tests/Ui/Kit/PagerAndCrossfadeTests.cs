@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Views;
@@ -10,9 +11,10 @@ using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PagerAndCrossfadeTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private const float Width = 1000;
 
     private readonly SceneKit kit = new();
@@ -26,7 +28,11 @@ public sealed class PagerAndCrossfadeTests : IDisposable
         root.AddComponent<Canvas>();
     }
 
-    public void Dispose() => QXTweens.CrossfadeShaderAvailable = true;
+    public void Dispose()
+    {
+        QXTweens.CrossfadeShaderAvailable = true;
+        clientRoot.Dispose();
+    }
 
     private (SlidingTabAnimation pager, List<string> events) Pager()
     {

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -12,9 +13,10 @@ using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Tests.Ui.Popups;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PopUpRegistryTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private sealed class Probe : APopUpBase<string>
     {
         public readonly List<string> Calls = [];
@@ -73,6 +75,7 @@ public sealed class PopUpRegistryTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.ResetInstance();
+        root.Dispose();
     }
 
     private static Probe Make(SceneObject parent, string name)

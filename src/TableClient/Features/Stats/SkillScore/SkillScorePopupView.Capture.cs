@@ -8,6 +8,7 @@ using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Ui.Popups.Winner;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Stats.SkillScore;
 
@@ -21,17 +22,28 @@ public partial class SkillScorePopupView
 
     public bool IsCapturing => _isCapturing;
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class CaptureHooks
+    {
+        public Action<string, object> SendToHost = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+        public Func<IRenderer?> CaptureRenderer = static () => ScreenShotTaker.Renderer;
+        public Func<string> ShareFolder = static () => WinnerScreenshots.Folder;
+        public Func<bool> HoldsButtons = Extention.IsQuenmarkMobileOrWebgl;
+    }
+
+    private static CaptureHooks Capture => ClientRoot.Current.Get(static () => new CaptureHooks());
+
     /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
-    public static Action<string, object> SendToHost { get; set; } = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+    public static Action<string, object> SendToHost { get => Capture.SendToHost; set => Capture.SendToHost = value; }
 
     /// <summary>The renderer whose frames are captured; the screenshot taker's unless replaced.</summary>
-    public static Func<IRenderer?> CaptureRenderer { get; set; } = static () => ScreenShotTaker.Renderer;
+    public static Func<IRenderer?> CaptureRenderer { get => Capture.CaptureRenderer; set => Capture.CaptureRenderer = value; }
 
     /// <summary>The folder the card's picture goes to: the winner screenshots' cache folder unless replaced.</summary>
-    public static Func<string> ShareFolder { get; set; } = static () => WinnerScreenshots.Folder;
+    public static Func<string> ShareFolder { get => Capture.ShareFolder; set => Capture.ShareFolder = value; }
 
     /// <summary>Whether the buttons stay hidden for two seconds after a tap (the phone and browser builds).</summary>
-    public static Func<bool> HoldsButtons { get; set; } = Extention.IsQuenmarkMobileOrWebgl;
+    public static Func<bool> HoldsButtons { get => Capture.HoldsButtons; set => Capture.HoldsButtons = value; }
 
     /// <summary>The table this card belongs to, when an opener set it.</summary>
     public SingleTableHandler? OwnerTable { get; set; }

@@ -16,8 +16,17 @@ namespace TableClient.Features.Stats.SkillScore;
 /// </summary>
 public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISkillScorePopup
 {
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class TapHooks
+    {
+        public int _lastTapFeedbackFrame = -1;
+        public Action PlayTapSound = SoundExtension.PlayGenericButtonSound;
+        public Func<int> CurrentFrame = () => Engine.Core.Time.FrameCount;
+    }
+
+    private static TapHooks Taps => ClientRoot.Current.Get(static () => new TapHooks());
+
     /// <summary>The frame in which the last tap sound played, shared by all cards.</summary>
-    private static int _lastTapFeedbackFrame = -1;
 
     private int _myAvatarId;
     private SkillScoreCardState _cardState;
@@ -39,10 +48,10 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
     private bool _busSubscribed;
 
     /// <summary>Plays the tap sound; the table's generic button sound unless replaced (tests).</summary>
-    public static Action PlayTapSound { get; set; } = SoundExtension.PlayGenericButtonSound;
+    public static Action PlayTapSound { get => Taps.PlayTapSound; set => Taps.PlayTapSound = value; }
 
     /// <summary>The frame number the tap sound is limited by; the engine's frame count unless replaced (tests).</summary>
-    public static Func<int> CurrentFrame { get; set; } = () => Engine.Core.Time.FrameCount;
+    public static Func<int> CurrentFrame { get => Taps.CurrentFrame; set => Taps.CurrentFrame = value; }
 
     public SkillScoreCardType CardType { get; set; }
 
@@ -182,13 +191,13 @@ public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISki
     public static void PlayTapFeedback()
     {
         var frame = CurrentFrame();
-        if (frame == _lastTapFeedbackFrame) return;
-        _lastTapFeedbackFrame = frame;
+        if (frame == Taps._lastTapFeedbackFrame) return;
+        Taps._lastTapFeedbackFrame = frame;
         PlayTapSound();
     }
 
     /// <summary>Forgets the last tap's frame (tests).</summary>
-    internal static void ResetTapFeedback() => _lastTapFeedbackFrame = -1;
+    internal static void ResetTapFeedback() => Taps._lastTapFeedbackFrame = -1;
 
     public void SetupPopup(ISkillScoreDataLoaded dataSource, string? youUserId, string? selectedUserId, int myAvatarId,
         ISkillScoreBadgeSource? tagManager, Func<string, bool>? isTvlMember)

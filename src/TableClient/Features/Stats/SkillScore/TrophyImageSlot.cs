@@ -1,5 +1,6 @@
 using Engine.Ui;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Stats.SkillScore;
 
@@ -13,14 +14,23 @@ public sealed class TrophyImageSlot
     /// <summary>Decoded trophy pictures are held to this many pixels a side.</summary>
     public const int MaxImageSide = 512;
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class Hooks
+    {
+        public Action<string, Action<Sprite?>> DownloadWebP = static (url, done) => ResourceDownloader.DownloadImageWebP(url, done, MaxImageSide);
+        public Action<Sprite> DestroySprite = static sprite =>
+        {
+            if (!sprite.Texture.IsDisposed) PlatformServices.Textures?.Renderer?.DestroyTexture(sprite.Texture);
+        };
+    }
+
+    private static Hooks H => ClientRoot.Current.Get(static () => new Hooks());
+
     /// <summary>Downloads a WebP picture; the resource downloader (https or the configured hosts, size capped, cached) unless replaced.</summary>
-    public static Action<string, Action<Sprite?>> DownloadWebP { get; set; } = static (url, done) => ResourceDownloader.DownloadImageWebP(url, done, MaxImageSide);
+    public static Action<string, Action<Sprite?>> DownloadWebP { get => H.DownloadWebP; set => H.DownloadWebP = value; }
 
     /// <summary>Frees a picture's texture; the shared renderer's unless replaced (tests).</summary>
-    public static Action<Sprite> DestroySprite { get; set; } = static sprite =>
-    {
-        if (!sprite.Texture.IsDisposed) PlatformServices.Textures?.Renderer?.DestroyTexture(sprite.Texture);
-    };
+    public static Action<Sprite> DestroySprite { get => H.DestroySprite; set => H.DestroySprite = value; }
 
     public Sprite? _downloadedSprite { get; private set; }
 

@@ -22,8 +22,16 @@ public sealed class InventoryData : IInventoryData
     /// <summary>The process-wide store (made by the composition root, or on first use).</summary>
     public static InventoryData Instance => ClientRoot.Current.Get(static () => new InventoryData());
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class ClockHook
+    {
+        public TimeProvider Clock = TimeProvider.System;
+    }
+
+    private static ClockHook ClockOf => ClientRoot.Current.Get(static () => new ClockHook());
+
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => ClockOf.Clock; set => ClockOf.Clock = value; }
 
     /// <summary>A fresh store for tests and for the composition root.</summary>
     public static void ResetInstance() => ClientRoot.Current.Set<InventoryData>(null);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.BuyIn;
 
@@ -19,8 +20,16 @@ public static class VIPSubscriptionManager
 
     public static event Action<SubscriptionDetails>? OnSubscriptionUpdate;
 
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class ClockHook
+    {
+        public TimeProvider Clock = TimeProvider.System;
+    }
+
+    private static ClockHook ClockOf => ClientRoot.Current.Get(static () => new ClockHook());
+
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => ClockOf.Clock; set => ClockOf.Clock = value; }
 
     private static DateTime Now => Clock.GetUtcNow().UtcDateTime;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -12,14 +13,21 @@ namespace TableClient.Table.Views.Chrome;
 /// </summary>
 public class WindowCloseConfirmation : Component
 {
-    private static volatile bool quitting;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class QuitFlag
+    {
+        public volatile bool quitting;
+    }
+
+    private static QuitFlag Quit => ClientRoot.Current.Get(static () => new QuitFlag());
+
     private Func<bool>? registered;
 
     /// <summary>Set when a quit sequence starts; process-wide.</summary>
     public static bool isQuitting
     {
-        get => quitting;
-        set => quitting = value;
+        get => Quit.quitting;
+        set => Quit.quitting = value;
     }
 
     /// <summary>The last seat state reported; the table manager's tables decide (any seated table counts).</summary>

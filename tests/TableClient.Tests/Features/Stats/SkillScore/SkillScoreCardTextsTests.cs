@@ -1,13 +1,14 @@
 using Engine.Document;
 using Engine.Rendering;
+using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SkillScoreCardTextsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SkillScoreCardKit kit = new();
 
     public void Dispose()
@@ -15,6 +16,7 @@ public sealed class SkillScoreCardTextsTests : IDisposable
         SkillScorePopupView.HoldsButtons = TableClient.Core.Util.Extention.IsQuenmarkMobileOrWebgl;
         SkillScorePopupView.CaptureRenderer = () => TableClient.Core.Util.ScreenShotTaker.Renderer;
         kit.Dispose();
+        root.Dispose();
     }
 
     [Theory]

@@ -1,17 +1,22 @@
 using Engine.Document;
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tests.Core.Logging;
 using TournamentComponents;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SkillScorePopupViewTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SkillScoreCardKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private SkillScorePopupView Card => kit.Card;
 

@@ -6,16 +6,16 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Host.Payloads.Lobby;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Tournaments.Lobby;
 using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TrophyCabinetTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly List<(string Url, Action<Sprite?> Done)> downloads = [];
     private readonly List<Sprite> destroyed = [];
@@ -31,6 +31,7 @@ public sealed class TrophyCabinetTests : IDisposable
     {
         TrophyImageSlot.DownloadWebP = (url, done) => TableClient.Core.Platform.ResourceDownloader.DownloadImageWebP(url, done, TrophyImageSlot.MaxImageSide);
         TrophyImageSlot.DestroySprite = _ => { };
+        root.Dispose();
     }
 
     private static readonly RecordingRenderer Renderer = new();

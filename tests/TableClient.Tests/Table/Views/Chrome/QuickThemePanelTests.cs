@@ -6,19 +6,20 @@ using Engine.Rendering;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class QuickThemePanelTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly SyntheticInput input = new();
@@ -53,6 +54,7 @@ public sealed class QuickThemePanelTests : IDisposable
     {
         MultiTableHandler.ResetInstance();
         sprites.Dispose();
+        root.Dispose();
     }
 
     // A right press at a screen point (origin bottom left) through the window's input (origin top left).

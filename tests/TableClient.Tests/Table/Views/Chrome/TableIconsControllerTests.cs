@@ -3,12 +3,12 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Table;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Tournaments.Leaderboards;
 using TableClient.Ui.Kit.Widgets;
@@ -20,9 +20,10 @@ using Xunit;
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The felt's icon row as the page builds it: the chips work's panel and the promotions work's trophy joined to it.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableIconsControllerTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly TextureCache cache = new(new RecordingRenderer(64, 64));
     private readonly ChromeSprites sprites;
@@ -61,6 +62,7 @@ public sealed class TableIconsControllerTests : IDisposable
         HapticEffectHandler.Haptics = new RecordingHaptics();
         sprites.Dispose();
         trophies.Dispose();
+        root.Dispose();
     }
 
     private sealed class PopUps : IPopUpManager

@@ -3,11 +3,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Pager;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Popups.Registry;
 using TableClient.WebTabs;
@@ -15,9 +15,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableMenuButtonsTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly RecordingRenderer renderer = new();
 
@@ -25,6 +26,7 @@ public sealed class TableMenuButtonsTests : IDisposable
     {
         RaraRnBridge.IsWebTabFocused = false;
         MultiTableHandler.ResetInstance();
+        root.Dispose();
     }
 
     private (MultiTableHandler Tables, SingleTableHandler Table, PopUpManager Common) Manager()

@@ -1,23 +1,25 @@
 using Engine.Media;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using Xunit;
 using HostTable = TableClient.Core.Models.Host.Table;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ThemeCatalogModalTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly MultiTableHandler tables;
@@ -25,6 +27,8 @@ public sealed class ThemeCatalogModalTests : IDisposable
 
     public ThemeCatalogModalTests()
     {
+        // The preview's flips and fades run on this thread's tween manager: the test's own, over its scene's loop.
+        TweenManager.Install(kit.Scene.Loop).MakeCurrent();
         tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         tables.Appearance.ThemesEnabled = () => true;
         tables.Appearance.CardThemes = null;
@@ -40,6 +44,7 @@ public sealed class ThemeCatalogModalTests : IDisposable
         MultiTableHandler.ResetInstance();
         sprites.Dispose();
         kit.Dispose();
+        root.Dispose();
     }
 
     private void Offer(params (string Id, bool Locked)[] themes) => tables.Appearance.SetUserConfig(new UserConfig

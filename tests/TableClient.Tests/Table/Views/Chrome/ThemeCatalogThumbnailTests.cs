@@ -4,10 +4,10 @@ using Engine.Resources;
 using Engine.Ui;
 using StandInServer.Http;
 using TableClient.Core.Models.Host;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using Xunit;
 using HostTable = TableClient.Core.Models.Host.Table;
@@ -15,9 +15,10 @@ using HostTable = TableClient.Core.Models.Host.Table;
 namespace TableClient.Tests.Table.Views.Chrome;
 
 /// <summary>The catalogue's thumbnails: fetched over a loopback server into the process cache, and shown in the tiles and the preview.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class ThemeCatalogThumbnailTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly TextureCache textures = new(new RecordingRenderer(64, 64));
     private readonly ChromeSprites sprites;
@@ -50,6 +51,7 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
         sprites.Dispose();
         kit.Dispose();
         Directory.Delete(folder, recursive: true);
+        root.Dispose();
     }
 
     private static string Url(string theme, string kind) => $"https://themes.test/{theme}/{kind}.webp";

@@ -1,7 +1,7 @@
 using Engine.Core;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.GenericModal;
@@ -10,9 +10,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class WindowCloseConfirmationTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly List<SingleTableHandler> open = [];
     private SingleTableHandler? active;
@@ -40,6 +41,7 @@ public sealed class WindowCloseConfirmationTests : IDisposable
         kit.Step();
         WindowCloseConfirmation.isQuitting = false;
         ApplicationQuit.Reset();
+        root.Dispose();
     }
 
     private SingleTableHandler Table(string room, bool seated)

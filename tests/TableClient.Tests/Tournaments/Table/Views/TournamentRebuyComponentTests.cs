@@ -1,19 +1,24 @@
 using System.Numerics;
 using Engine.Document;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 using TableClient.Tournaments.Table.Views.Skins;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentRebuyComponentTests : IDisposable
 {
+    private readonly ClientRoot root = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly List<(string? Room, bool ReBuy, bool Double, bool Auto, long Ticket)> sent = [];
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        root.Dispose();
+    }
 
     private TournamentRebuyComponent Modal<T>() where T : TournamentRebuyComponent, new()
     {

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -19,30 +20,39 @@ public static class ThemeThumbnails
     public const int DefaultMaxDimension = 768;
     public const string FolderName = "ThemeThumbnails";
 
-    private static readonly Dictionary<string, Sprite> ThumbnailCache = new(StringComparer.Ordinal);
-    private static readonly List<TextureLease> Leases = [];
-    private static DownloadCache? downloads;
-    private static DownloadCacheOptions? downloadsOptions;
-    private static string? downloadsFolder;
+    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Sprite> ThumbnailCache = new(StringComparer.Ordinal);
+        public readonly List<TextureLease> Leases = [];
+        public DownloadCache? downloads;
+        public DownloadCacheOptions? downloadsOptions;
+        public string? downloadsFolder;
+        public Func<string, int, DownloadCacheOptions?, Task<Sprite?>> Download = DownloadAsync;
+        public Func<string> Folder = static () => Path.Combine(ResourceDownloader.cacheDirectory, FolderName);
+        public Func<TextureCache?> Textures = static () => PlatformServices.Textures;
+    }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The download of one thumbnail (URL, longest side): a sprite, or none when it fails.</summary>
-    public static Func<string, int, DownloadCacheOptions?, Task<Sprite?>> Download { get; set; } = DownloadAsync;
+    public static Func<string, int, DownloadCacheOptions?, Task<Sprite?>> Download { get => S.Download; set => S.Download = value; }
 
     /// <summary>The folder the thumbnails are kept in; the data folder's image cache by default.</summary>
-    public static Func<string> Folder { get; set; } = static () => Path.Combine(ResourceDownloader.cacheDirectory, FolderName);
+    public static Func<string> Folder { get => S.Folder; set => S.Folder = value; }
 
     /// <summary>The textures the thumbnails are made in; the client's shared cache by default.</summary>
-    public static Func<TextureCache?> Textures { get; set; } = static () => PlatformServices.Textures;
+    public static Func<TextureCache?> Textures { get => S.Textures; set => S.Textures = value; }
 
-    public static int Count => ThumbnailCache.Count;
+    public static int Count => S.ThumbnailCache.Count;
 
     public static bool TryGet(string? url, out Sprite sprite)
     {
         sprite = null!;
-        return !string.IsNullOrEmpty(url) && ThumbnailCache.TryGetValue(url, out sprite!);
+        return !string.IsNullOrEmpty(url) && S.ThumbnailCache.TryGetValue(url, out sprite!);
     }
 
-    public static void Store(string url, Sprite sprite) => ThumbnailCache[url] = sprite;
+    public static void Store(string url, Sprite sprite) => S.ThumbnailCache[url] = sprite;
 
     /// <summary>
     /// A picture the client paints itself (premultiplied RGBA of <paramref name="width"/> × <paramref name="height"/>),
@@ -54,7 +64,7 @@ public static class ThemeThumbnails
         if (TryGet(name, out var kept)) return kept;
         if (Textures() is not { } textures) return null;
         var lease = textures.Acquire("theme-thumbnail/" + name, () => new PixelImage(width, height, paint()));
-        Leases.Add(lease);
+        S.Leases.Add(lease);
         var sprite = new Sprite(lease.Texture) { Name = "theme-thumbnail" };
         Store(name, sprite);
         return sprite;
@@ -92,7 +102,7 @@ public static class ThemeThumbnails
             return null;
         }
         var lease = textures.Acquire("theme-thumbnail/" + maxDimension + "/" + uri.AbsoluteUri, () => image);
-        Leases.Add(lease);
+        S.Leases.Add(lease);
         return new Sprite(lease.Texture) { Name = "theme-thumbnail" };
     }
 
@@ -115,13 +125,13 @@ public static class ThemeThumbnails
     private static DownloadCache Downloads(DownloadCacheOptions options)
     {
         var folder = Folder();
-        if (downloads != null && Equals(downloadsOptions, options) && downloadsFolder == folder) return downloads;
-        downloads?.Dispose();
+        if (S.downloads != null && Equals(S.downloadsOptions, options) && S.downloadsFolder == folder) return S.downloads;
+        S.downloads?.Dispose();
         Directory.CreateDirectory(folder);
-        downloads = new DownloadCache(folder, options with { Timeout = TimeSpan.FromSeconds(30) });
-        downloadsOptions = options;
-        downloadsFolder = folder;
-        return downloads;
+        S.downloads = new DownloadCache(folder, options with { Timeout = TimeSpan.FromSeconds(30) });
+        S.downloadsOptions = options;
+        S.downloadsFolder = folder;
+        return S.downloads;
     }
 
     private static void TryDelete(string path)
@@ -139,13 +149,13 @@ public static class ThemeThumbnails
     /// <summary>Forgets every thumbnail and the download cache (tests).</summary>
     public static void ResetForTests()
     {
-        ThumbnailCache.Clear();
-        foreach (var lease in Leases) lease.Dispose();
-        Leases.Clear();
-        downloads?.Dispose();
-        downloads = null;
-        downloadsOptions = null;
-        downloadsFolder = null;
+        S.ThumbnailCache.Clear();
+        foreach (var lease in S.Leases) lease.Dispose();
+        S.Leases.Clear();
+        S.downloads?.Dispose();
+        S.downloads = null;
+        S.downloadsOptions = null;
+        S.downloadsFolder = null;
         Download = DownloadAsync;
         Folder = static () => Path.Combine(ResourceDownloader.cacheDirectory, FolderName);
         Textures = static () => PlatformServices.Textures;
