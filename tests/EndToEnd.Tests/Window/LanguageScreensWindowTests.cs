@@ -43,16 +43,22 @@ public sealed class LanguageScreensWindowTests
         await session.KeyAsync("Escape");
         await session.WaitForScreenAsync(s => s.ControlAt("/Basic/Row0") == null, "the settings closed");
 
-        // The drawers of the table's menu.
-        foreach (var (button, shown) in new[] { ("TableMenuController/ChatButton", "chat"), ("TableMenuController/HandHistoryButton", "history"), ("TableMenuController/GameResultsButton", "results") })
+        // The drawers of the table's menu, each waited for by its own node: the results drawer opens on the server's
+        // answer, and another control coming to the table meanwhile is not the drawer.
+        foreach (var (button, shown, drawer) in new[]
+                 {
+                     ("TableMenuController/ChatButton", "chat", "/ChatPanel"), ("TableMenuController/HandHistoryButton", "history", "/HandHistoryPopUp"),
+                     ("TableMenuController/GameResultsButton", "results", "/GameResultsPanelComponent"),
+                 })
         {
             var before = session.Screen()!.Controls.Select(c => c.Path).ToHashSet();
             await session.ClickAsync((await session.SettledAsync(button))!);
-            await session.WaitForScreenAsync(s => s.Controls.Count(c => !before.Contains(c.Path)) > 0, "the " + shown + " drawer");
+            await session.WaitForScreenAsync(s => s.Controls.Any(c => Holds(drawer, c.Path)), "the " + shown + " drawer");
             strays.AddRange(check.Strays(shown + " drawer", await session.StillScreenAsync()));
             await session.KeyAsync("Escape");
             // Gone from the screen, not only on its way out (a drawer sliding out still covers the seats).
-            await session.WaitForScreenAsync(s => s.AllControls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed");
+            await session.WaitForScreenAsync(s => !s.AllControls.Any(c => Holds(drawer, c.Path)) && !s.Texts.Any(t => Holds(drawer, t.Path))
+                                                   && s.AllControls.All(c => before.Contains(c.Path) || !IsOverlay(c.Path)), "the " + shown + " drawer closed");
         }
 
         // A player's panel, opened from the bot's name in its seat.
@@ -104,6 +110,10 @@ public sealed class LanguageScreensWindowTests
     {
         await session.AgainUntilAsync(() => session.KeyAsync("ctrl+comma"), s => s.ControlAt("/Basic/Row0") != null, "the settings");
     }
+
+    // Whether the path is of the drawer's node or one under it.
+    private static bool Holds(string drawer, string path) =>
+        path.EndsWith(drawer, StringComparison.Ordinal) || path.Contains(drawer + "/", StringComparison.Ordinal);
 
     private static bool IsOverlay(string path) => !path.Contains("/TableContent/", StringComparison.Ordinal) && !path.Contains("TableTabs/", StringComparison.Ordinal);
 

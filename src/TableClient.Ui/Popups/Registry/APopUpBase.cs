@@ -7,7 +7,7 @@ namespace TableClient.Ui.Popups.Registry;
 /// <summary>
 /// Base of every named pop-up: shown and hidden through its registry, optionally animated, closed by the back
 /// key while shown, with a stack of back actions of its own. A pop-up shown later draws above every pop-up shown
-/// before it, whatever its registry.
+/// before it, whatever its registry, but for one kept on top while it is open (<see cref="PopUpLayers.KeepOnTop"/>).
 /// </summary>
 public abstract class APopUpBase : Component, IPopUp, ICloseableUIFromBackButton, IAPopUpBase
 {

@@ -5,7 +5,10 @@ namespace TableClient.Ui.Popups.Registry;
 
 /// <summary>
 /// Drawing order of everything shown as a pop-up (named pop-ups and the generic modal alike): each show takes the
-/// next layer, so the one shown last draws above all shown before it, whichever registry or table shows it.
+/// next layer, so the one shown last draws above all shown before it, whichever registry or table shows it. A node
+/// kept on top (<see cref="KeepOnTop"/>) is the exception: while it is shown, a layer taken after it by anything but
+/// its own pop-ups goes beneath it, as the side menu stays above the table it is opened over when a drawer of that
+/// table opens late (a results answer that came after the menu was opened).
 /// </summary>
 public static class PopUpLayers
 {
@@ -14,13 +17,58 @@ public static class PopUpLayers
 
     private static int next;
 
-    /// <summary>Gives the node a canvas of its own (when it has none) sorted above every earlier one; returns its order.</summary>
+    private static readonly List<WeakReference<SceneObject>> onTop = [];
+
+    /// <summary>
+    /// Gives the node a canvas of its own (when it has none) sorted above every earlier one, and beneath every shown
+    /// node of its scene kept on top that does not hold it; returns its order.
+    /// </summary>
     public static int BringToFront(SceneObject node)
     {
         var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = Base + ++next;
-        return canvas.SortingOrder;
+        var order = canvas.SortingOrder;
+        foreach (var kept in KeptAbove(node))
+            kept.SortingOrder = Base + ++next;
+        return order;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="node"/>, whenever it is shown on a pop-up layer, above every layer taken later in its scene
+    /// but for those of nodes under it.
+    /// </summary>
+    public static void KeepOnTop(SceneObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        lock (onTop)
+        {
+            onTop.RemoveAll(r => !r.TryGetTarget(out var n) || n.IsDestroyed);
+            if (!onTop.Exists(r => r.TryGetTarget(out var n) && ReferenceEquals(n, node))) onTop.Add(new WeakReference<SceneObject>(node));
+        }
+    }
+
+    /// <summary>Whether <paramref name="node"/> is kept on top of the layers taken after it.</summary>
+    public static bool IsKeptOnTop(SceneObject node)
+    {
+        lock (onTop) return onTop.Exists(r => r.TryGetTarget(out var n) && ReferenceEquals(n, node));
+    }
+
+    // The layers of the shown nodes kept on top that must rise again above a layer just taken by node.
+    private static List<Canvas> KeptAbove(SceneObject node)
+    {
+        var above = new List<Canvas>();
+        lock (onTop)
+        {
+            foreach (var reference in onTop)
+            {
+                if (!reference.TryGetTarget(out var kept) || kept.IsDestroyed || !kept.ActiveInHierarchy) continue;
+                if (!ReferenceEquals(kept.Scene, node.Scene) || node.IsChildOf(kept)) continue;
+                if (kept.GetComponent<Canvas>() is { OverrideSorting: true, IsActiveAndEnabled: true } layer) above.Add(layer);
+            }
+        }
+
+        return above;
     }
 
     /// <summary>The order of the pop-up shown last (<see cref="Base"/> before any).</summary>

@@ -85,6 +85,9 @@ public static class TableSideMenuTemplate
         // Opened over a table it stands above all of it, the action area of a turn that comes while it is open among it:
         // the rows the person opened it for stay in sight and take the presses.
         ShownOverTable.On(node, keepsAboveTheTurn: true);
+        // And while it is open nothing of the table rises over it: a drawer or dialog of the table that opens late (an
+        // answer the person asked for before opening the menu) takes its layer beneath the menu.
+        PopUpLayers.KeepOnTop(node);
 
         BuildHeader(drawer, sprites, menu);
         // The rows scroll between the header and the version line when they are taller than that room.
