@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Input;
 using Engine.Scene;
 using TableClient.Core.Logging;
@@ -16,16 +17,19 @@ namespace TableClient.Core.Platform;
 /// </summary>
 public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>, IBackKeyPanels
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     static BackButtonManager() => BackKeyPanels.Current = static () => Instance;
 
     private readonly List<ICloseableUIFromBackButton?> uiList = [];
     private EventSystem? listening;
 
     /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
-    public static Action<string, BackReason> SendToHost { get; set; } = DefaultSend;
+    public static Action<string, BackReason> SendToHost { get => P.SendToHost; set => P.SendToHost = value; }
 
     /// <summary>The browser build's back handler, when the page set one.</summary>
-    public static Action? BrowserBackCallback { get; set; }
+    public static Action? BrowserBackCallback { get => P.BrowserBackCallback; set => P.BrowserBackCallback = value; }
 
     /// <summary>The back-key stack, oldest first.</summary>
     public IReadOnlyList<ICloseableUIFromBackButton?> Panels => uiList;
@@ -136,4 +140,10 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
     private void Prune() => uiList.RemoveAll(p => p == null || p is EngineObject { IsDestroyed: true });
 
     private static void DefaultSend(string eventName, BackReason payload) => RNBridgeService.SendToReactNative(eventName, payload);
+
+    private sealed class PropState
+    {
+        public Action<string, BackReason> SendToHost = DefaultSend;
+        public Action? BrowserBackCallback;
+    }
 }

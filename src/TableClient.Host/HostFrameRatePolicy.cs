@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 
@@ -11,36 +12,32 @@ namespace TableClient.Host;
 /// </summary>
 public static class HostFrameRatePolicy
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     public const int FullRate = 60;
     public const double HiddenPeriodSeconds = 0.1;
     public const bool RunsHiddenWithoutRendering = true;
 
-    private static readonly object Gate = new();
-    private static bool _hostShowingEngine = true;
-    private static int _appliedTargetFrameRate = -1;
-    private static double _lastThrottledFrameStart;
-    private static long _startTimestamp = TimeProvider.System.GetTimestamp();
-    private static TimeProvider _clock = TimeProvider.System;
-
     /// <summary>Gives the engine its target frame rate.</summary>
-    public static Action<int> SetTargetFrameRate { get; set; } = _ => { };
+    public static Action<int> SetTargetFrameRate { get => S.SetTargetFrameRate; set => S.SetTargetFrameRate = value; }
 
     /// <summary>The view's size in pixels.</summary>
-    public static Func<(int Width, int Height)> ScreenSize { get; set; } = () => (1280, 720);
+    public static Func<(int Width, int Height)> ScreenSize { get => S.ScreenSize; set => S.ScreenSize = value; }
 
     /// <summary>True while a touch is on the screen or the primary mouse button is held.</summary>
-    public static Func<bool> IsPointerDown { get; set; } = () => false;
+    public static Func<bool> IsPointerDown { get => S.IsPointerDown; set => S.IsPointerDown = value; }
 
     /// <summary>Blocks the main thread for the given milliseconds.</summary>
-    public static Action<int> Sleep { get; set; } = BlockMainThread;
+    public static Action<int> Sleep { get => S.Sleep; set => S.Sleep = value; }
 
     public static TimeProvider Clock
     {
-        get => _clock;
+        get => S._clock;
         set
         {
-            _clock = value ?? TimeProvider.System;
-            _startTimestamp = _clock.GetTimestamp();
+            S._clock = value ?? TimeProvider.System;
+            S._startTimestamp = S._clock.GetTimestamp();
         }
     }
 
@@ -48,15 +45,15 @@ public static class HostFrameRatePolicy
     private static void BlockMainThread(int milliseconds) => Thread.Sleep(milliseconds);
 #pragma warning restore RS0030
 
-    public static bool IsHostShowingEngine => _hostShowingEngine;
+    public static bool IsHostShowingEngine => S._hostShowingEngine;
 
-    public static int AppliedTargetFrameRate => _appliedTargetFrameRate;
+    public static int AppliedTargetFrameRate => S._appliedTargetFrameRate;
 
     public static bool Throttled
     {
         get
         {
-            if (_hostShowingEngine || Extention.IsOnWebglPlatfrom())
+            if (S._hostShowingEngine || Extention.IsOnWebglPlatfrom())
             {
                 return false;
             }
@@ -69,11 +66,11 @@ public static class HostFrameRatePolicy
     /// <summary>Back to the start state and the default seams (tests).</summary>
     public static void Reset()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            _hostShowingEngine = true;
-            _appliedTargetFrameRate = -1;
-            _lastThrottledFrameStart = 0;
+            S._hostShowingEngine = true;
+            S._appliedTargetFrameRate = -1;
+            S._lastThrottledFrameStart = 0;
             SetTargetFrameRate = _ => { };
             ScreenSize = () => (1280, 720);
             IsPointerDown = () => false;
@@ -84,24 +81,24 @@ public static class HostFrameRatePolicy
 
     public static void Apply()
     {
-        if (_appliedTargetFrameRate == FullRate)
+        if (S._appliedTargetFrameRate == FullRate)
         {
             return;
         }
 
-        _appliedTargetFrameRate = FullRate;
+        S._appliedTargetFrameRate = FullRate;
         SetTargetFrameRate(FullRate);
     }
 
     public static void SetHostShowingEngine(bool showing)
     {
-        _hostShowingEngine = showing;
+        S._hostShowingEngine = showing;
         Apply();
     }
 
     public static void NoteVisible()
     {
-        if (!_hostShowingEngine)
+        if (!S._hostShowingEngine)
         {
             SetHostShowingEngine(true);
         }
@@ -111,7 +108,7 @@ public static class HostFrameRatePolicy
     public static void Tick()
     {
         WebFrameCap.Tick();
-        if (_hostShowingEngine)
+        if (S._hostShowingEngine)
         {
             Apply();
         }
@@ -145,14 +142,14 @@ public static class HostFrameRatePolicy
     {
         if (!Throttled)
         {
-            _lastThrottledFrameStart = 0;
+            S._lastThrottledFrameStart = 0;
             return;
         }
 
         var now = Now();
-        if (_lastThrottledFrameStart > 0)
+        if (S._lastThrottledFrameStart > 0)
         {
-            var wait = _lastThrottledFrameStart - now + HiddenPeriodSeconds;
+            var wait = S._lastThrottledFrameStart - now + HiddenPeriodSeconds;
             if (wait > 0.001)
             {
                 Sleep((int)(wait * 1000));
@@ -160,9 +157,23 @@ public static class HostFrameRatePolicy
             }
         }
 
-        _lastThrottledFrameStart = now;
+        S._lastThrottledFrameStart = now;
     }
 
     // Seconds since the policy's clock was set, never 0 for a real frame (0 means "not throttling").
-    private static double Now() => Math.Max(_clock.GetElapsedTime(_startTimestamp).TotalSeconds, 1e-9);
+    private static double Now() => Math.Max(S._clock.GetElapsedTime(S._startTimestamp).TotalSeconds, 1e-9);
+
+    private sealed class State
+    {
+        public readonly object Gate = new();
+        public bool _hostShowingEngine = true;
+        public int _appliedTargetFrameRate = -1;
+        public double _lastThrottledFrameStart;
+        public long _startTimestamp = TimeProvider.System.GetTimestamp();
+        public TimeProvider _clock = TimeProvider.System;
+        public Action<int> SetTargetFrameRate = _ => { };
+        public Func<(int Width, int Height)> ScreenSize = () => (1280, 720);
+        public Func<bool> IsPointerDown = () => false;
+        public Action<int> Sleep = BlockMainThread;
+    }
 }

@@ -3,13 +3,14 @@ using Engine.Core;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Resources;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Core.Platform;
 
 /// <summary>
-/// The engine services that the resource, image and sound helpers stand on. The composition root installs them
-/// once at start-up; tests install their own.
+/// The engine services that the resource, image and sound helpers stand on, of the calling flow's client root. The
+/// composition root installs them once at start-up; tests install their own.
 /// </summary>
 public static class PlatformServices
 {
@@ -17,10 +18,10 @@ public static class PlatformServices
     public static string PackagedResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
 
     /// <summary>Queue of work for the main thread.</summary>
-    public static MainThreadDispatcher? Dispatcher { get; set; }
+    public static MainThreadDispatcher? Dispatcher { get => S.Dispatcher; set => S.Dispatcher = value; }
 
     /// <summary>The packaged resources with their override folder.</summary>
-    public static ResourceStore? Resources { get; set; }
+    public static ResourceStore? Resources { get => S.Resources; set => S.Resources = value; }
 
     /// <summary>
     /// The folder of a mounted content update, layered read-only over the override folder of <see cref="Resources"/>;
@@ -28,23 +29,25 @@ public static class PlatformServices
     /// </summary>
     public static string? ContentLayer
     {
-        get => contentLayer;
+        get => S.ContentLayer;
         set
         {
-            contentLayer = value;
+            S.ContentLayer = value;
             if (Resources is { } resources) resources.LayerRoot = value;
         }
     }
 
-    private static string? contentLayer;
+    // Each client root has its own loop, resources, textures, sound and downloads: a test's client never posts to,
+    // draws with or disposes another's.
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Shared textures; sprites of resources and downloads are made through it.</summary>
-    public static TextureCache? Textures { get; set; }
+    public static TextureCache? Textures { get => S.Textures; set => S.Textures = value; }
 
-    public static AudioDevice? Audio { get; set; }
+    public static AudioDevice? Audio { get => S.Audio; set => S.Audio = value; }
 
     /// <summary>The fetcher of images by URL (https or configured hosts, time-out, size cap).</summary>
-    public static DownloadCache? ImageDownloads { get; set; }
+    public static DownloadCache? ImageDownloads { get => S.ImageDownloads; set => S.ImageDownloads = value; }
 
     /// <summary>
     /// Installs everything at once: the loop's dispatcher, the packaged resources (with the content override folder
@@ -60,15 +63,13 @@ public static class PlatformServices
         Resources = new ResourceStore(PackagedResourcesFolder, Path.Combine(dataFolder, ContentOverrideFolder)) { LayerRoot = ContentLayer };
         Textures = new TextureCache(renderer);
         Audio = audio;
-        downloadClock = timeProvider ?? loop.TimeProvider;
+        S.DownloadClock = timeProvider ?? loop.TimeProvider;
         ImageDownloads = new DownloadCache(ResourceDownloader.cacheDirectory,
             new DownloadCacheOptions { PlainHttpHosts = new HashSet<string>(plainHttpHosts ?? [], StringComparer.OrdinalIgnoreCase) },
-            downloadClock);
+            S.DownloadClock);
         CoroutineHandler.Scene = scene;
         ScreenShotTaker.Renderer = renderer;
     }
-
-    private static TimeProvider? downloadClock;
 
     /// <summary>
     /// Lets image downloads reach one more host over plain http (the embedded stand-in host's loopback listener);
@@ -78,7 +79,7 @@ public static class PlatformServices
     {
         if (ImageDownloads is not { } downloads || downloads.Options.PlainHttpHosts.Contains(host)) return;
         var hosts = new HashSet<string>(downloads.Options.PlainHttpHosts, StringComparer.OrdinalIgnoreCase) { host };
-        ImageDownloads = new DownloadCache(downloads.Folder, downloads.Options with { PlainHttpHosts = hosts }, downloadClock);
+        ImageDownloads = new DownloadCache(downloads.Folder, downloads.Options with { PlainHttpHosts = hosts }, S.DownloadClock);
     }
 
     /// <summary>Folder of the data folder holding content delivered after release; it overrides packaged resources.</summary>
@@ -102,5 +103,16 @@ public static class PlatformServices
         ImageDownloads = null;
         CoroutineHandler.Scene = null;
         ScreenShotTaker.Renderer = null;
+    }
+
+    private sealed class State
+    {
+        public volatile MainThreadDispatcher? Dispatcher;
+        public volatile ResourceStore? Resources;
+        public volatile string? ContentLayer;
+        public volatile TextureCache? Textures;
+        public volatile AudioDevice? Audio;
+        public volatile DownloadCache? ImageDownloads;
+        public volatile TimeProvider? DownloadClock;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using Engine.Media;
 using Engine.Rendering;
@@ -9,10 +10,13 @@ namespace TableClient.Core.Util;
 public static class ScreenShotTaker
 {
     /// <summary>The renderer whose last frame is captured; the composition root installs it.</summary>
-    public static IRenderer? Renderer { get; set; }
+    public static IRenderer? Renderer { get => S.Renderer; set => S.Renderer = value; }
 
     /// <summary>The folder screenshots go to: the user's desktop, else the data folder.</summary>
-    public static string ScreenshotFolder { get; set; } = DefaultFolder();
+    public static string ScreenshotFolder { get => S.Folder; set => S.Folder = value; }
+
+    // Each client root draws with its own renderer.
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Captures the screen to "Screenshot_yyyyMMdd_HHmmss.png"; returns the path, or null when nothing was captured.</summary>
     public static string? TakeScreenshot(TimeProvider? timeProvider = null)
@@ -56,5 +60,11 @@ public static class ScreenShotTaker
     {
         var desktop = Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory);
         return string.IsNullOrEmpty(desktop) || !Directory.Exists(desktop) ? Extention.PersistentDataPath : desktop;
+    }
+
+    private sealed class State
+    {
+        public volatile IRenderer? Renderer;
+        public volatile string Folder = DefaultFolder();
     }
 }

@@ -14,13 +14,13 @@ public static class UserPrefs
     /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
     public const string BackupKeySuffix = ".unreadable";
 
-    private static UserPrefData? userPrefData;
+    /// <summary>The stored preferences of the client root; installed by the composition root.</summary>
+    public static IStoredPreferences? Store { get => S.Store; set => S.Store = value; }
 
-    /// <summary>The stored preferences; installed by the composition root.</summary>
-    public static IStoredPreferences? Store { get; set; }
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
-    public static UserPrefData? CurrentUserPrefData => userPrefData;
+    public static UserPrefData? CurrentUserPrefData => S.Data;
 
     /// <summary>The per-user data, stored under the user id.</summary>
     public class UserPrefData
@@ -56,13 +56,13 @@ public static class UserPrefs
         if (store == null || string.IsNullOrEmpty(userID))
         {
             EngineLogger.Instance.Warn("UserPrefs: no store or no user id; preferences live for this session only");
-            userPrefData = new UserPrefData(userID);
+            S.Data = new UserPrefData(userID);
             return;
         }
 
         if (!store.HasKey(userID)) SetUserPrefData(userID, new UserPrefData(userID));
-        userPrefData = GetUserPrefData(userID) ?? Fresh(store, userID);
-        if (!string.IsNullOrEmpty(formerKey) && formerKey != userID) TakeOver(store, formerKey, userID, userPrefData);
+        S.Data = GetUserPrefData(userID) ?? Fresh(store, userID);
+        if (!string.IsNullOrEmpty(formerKey) && formerKey != userID) TakeOver(store, formerKey, userID, S.Data);
         EngineLogger.Instance.Log("UserPrefs is initiated");
     }
 
@@ -112,12 +112,12 @@ public static class UserPrefs
         {
             EngineLogger.Instance.Error("UserPrefs: stored preferences could not be read (" + e.GetType().Name + "); kept under a backup key, starting afresh");
             store.TrySetString(userID + BackupKeySuffix, text);
-            return userPrefData = Fresh(store, userID);
+            return S.Data = Fresh(store, userID);
         }
         if (data == null) return null;
         data.EmojiUsageData ??= [];
         data.ThrowableUsageData ??= [];
-        return userPrefData = data;
+        return S.Data = data;
     }
 
     /// <summary>Stores the data under the user id.</summary>
@@ -131,12 +131,19 @@ public static class UserPrefs
     }
 
     /// <summary>Forgets the current data (tests and logout).</summary>
-    public static void Reset() => userPrefData = null;
+    public static void Reset() => S.Data = null;
 
     private static UserPrefData Fresh(IStoredPreferences store, string userID)
     {
         var fresh = new UserPrefData(userID);
         SetUserPrefData(userID, fresh);
         return fresh;
+    }
+
+    /// <summary>A client root's store and current user's data.</summary>
+    private sealed class State
+    {
+        public volatile IStoredPreferences? Store;
+        public volatile UserPrefData? Data;
     }
 }

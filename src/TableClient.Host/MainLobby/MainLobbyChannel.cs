@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 
 namespace TableClient.Host.MainLobby;
@@ -9,23 +10,26 @@ namespace TableClient.Host.MainLobby;
 /// </summary>
 public static class MainLobbyChannel
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     /// <summary>Sends one lobby-pipe message to the bridge.</summary>
-    public static Action<string, Dictionary<string, object?>> SendToLobbyPipe { get; set; } = DefaultSendToLobbyPipe;
+    public static Action<string, Dictionary<string, object?>> SendToLobbyPipe { get => P.SendToLobbyPipe; set => P.SendToLobbyPipe = value; }
 
     /// <summary>Sends one message with its payload to the host.</summary>
-    public static Action<string, object?> SendToHost { get; set; } = DefaultSendToHost;
+    public static Action<string, object?> SendToHost { get => P.SendToHost; set => P.SendToHost = value; }
 
     /// <summary>The session's credentials; null before the host gave any.</summary>
-    public static Func<CredentialsSO?> Credentials { get; set; } = DefaultCredentials;
+    public static Func<CredentialsSO?> Credentials { get => P.Credentials; set => P.Credentials = value; }
 
     /// <summary>The clock of the login and answer time-outs.</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => P.Time; set => P.Time = value; }
 
     /// <summary>
     /// Runs a time-out's action on the main thread; when null, the action is posted to the synchronisation context
     /// that started the time-out.
     /// </summary>
-    public static Action<Action>? PostToMainThread { get; set; }
+    public static Action<Action>? PostToMainThread { get => P.PostToMainThread; set => P.PostToMainThread = value; }
 
     /// <summary>Puts the defaults back.</summary>
     public static void Reset()
@@ -48,4 +52,13 @@ public static class MainLobbyChannel
     private static void DefaultSendToHost(string eventName, object? payload) => RNBridgeService.SendToReactNative(eventName, payload);
 
     private static CredentialsSO? DefaultCredentials() => AppInitializer.Instance?.UserCredentials;
+
+    private sealed class PropState
+    {
+        public Action<string, Dictionary<string, object?>> SendToLobbyPipe = DefaultSendToLobbyPipe;
+        public Action<string, object?> SendToHost = DefaultSendToHost;
+        public Func<CredentialsSO?> Credentials = DefaultCredentials;
+        public TimeProvider Time = TimeProvider.System;
+        public Action<Action>? PostToMainThread;
+    }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
@@ -12,6 +13,9 @@ namespace TableClient.Update;
 /// </summary>
 public static class PatchStore
 {
+    // Each client root keeps its own.
+    private static Shared S => ClientRoot.Current.Get(static () => new Shared());
+
     public const string FolderName = "softupdate";
     public const int MaxBootAttempts = 2;
     public const string LocalCatalogFileName = "catalog.local.json";
@@ -19,7 +23,6 @@ public static class PatchStore
     public const string ContentStagingPrefix = "content-staging-";
 
     private static readonly UTF8Encoding Utf8 = new(false);
-    private static string? root;
 
     /// <summary>The last recorded boot marker: the patch tried and how many starts began applying it.</summary>
     public sealed record BootMarker(string PatchId, int Attempts);
@@ -41,8 +44,8 @@ public static class PatchStore
     /// <summary>The persistent data folder joined with "softupdate", read once; created with owner-only access.</summary>
     public static string Root
     {
-        get => root ??= Path.Combine(Extention.PersistentDataPath, FolderName);
-        set => root = value;
+        get => S.root ??= Path.Combine(Extention.PersistentDataPath, FolderName);
+        set => S.root = value;
     }
 
     public static string PendingDirectory => Path.Combine(Root, "pending");
@@ -65,7 +68,7 @@ public static class PatchStore
     public static string PreciseUtc(DateTime utc) => utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
     /// <summary>The clock of the state file and the kill switch.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
 
     public static void SetDisabled(bool disabled)
     {
@@ -212,5 +215,11 @@ public static class PatchStore
         if (!File.Exists(path)) return null;
         var pieces = File.ReadAllText(path, Utf8).Split('\n');
         return pieces.Length < needed ? null : pieces;
+    }
+
+    private sealed class Shared
+    {
+        public string? root;
+        public TimeProvider Clock = TimeProvider.System;
     }
 }

@@ -268,11 +268,14 @@ public sealed class TablePageLoopbackTests
         {
             var root = kit.Root;
             var server = kit.Server;
-            // The pages' listeners to the process-wide avatar update.
-            static int AvatarListeners() =>
-                (typeof(TableClient.Table.Views.Chrome.TableSettingsComponent).GetField(nameof(TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate),
-                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) as Delegate)?.GetInvocationList()
-                .Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
+            // The pages' listeners to the client root's avatar update (kept in the root's settings state).
+            static int AvatarListeners()
+            {
+                var state = typeof(TableClient.Table.Views.Chrome.TableSettingsComponent).GetProperty("S",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+                return (state.GetType().GetField(nameof(TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate))!.GetValue(state) as Delegate)
+                    ?.GetInvocationList().Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
+            }
 
             (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()
             {

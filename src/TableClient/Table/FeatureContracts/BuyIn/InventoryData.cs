@@ -9,12 +9,14 @@ namespace TableClient.Features.BuyIn;
 /// </summary>
 public sealed class InventoryData : IInventoryData
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     public const string Rabbit = "RABBIT";
     public const string FreeTimeBank = "FREE_TIME_BANK";
     public const string DisconnectionProtection = "DISCONNECTION_PROTECTION";
     public const string Emoji = "EMOJI";
     public const string Throwable = "THROWABLE";
-
 
     private readonly Dictionary<string, IInventoryItem> _itemsByKey = new(StringComparer.Ordinal);
     private readonly Dictionary<(string SubType, int GeItemId), IInventoryItem> _itemsByGeId = new();
@@ -23,7 +25,7 @@ public sealed class InventoryData : IInventoryData
     public static InventoryData Instance => ClientRoot.Current.Get(static () => new InventoryData());
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => P.Clock; set => P.Clock = value; }
 
     /// <summary>A fresh store for tests and for the composition root.</summary>
     public static void ResetInstance() => ClientRoot.Current.Set<InventoryData>(null);
@@ -125,4 +127,9 @@ public sealed class InventoryData : IInventoryData
     }
 
     public bool GetIsVipFeatureByFeatureKey(string key) => GetByKey(key)?.IsVipFeature == true;
+
+    private sealed class PropState
+    {
+        public TimeProvider Clock = TimeProvider.System;
+    }
 }

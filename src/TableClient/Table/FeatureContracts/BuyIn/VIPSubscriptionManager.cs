@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
@@ -7,20 +8,26 @@ namespace TableClient.Features.BuyIn;
 /// <summary>The user's VIP subscription as the host last sent it ("profile-settings-updated").</summary>
 public static class VIPSubscriptionManager
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string Platinum = "PLATINUM";
     public const string Gold = "GOLD";
     public const string Silver = "SILVER";
     public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
     /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
-    public static bool IsVIP { get; private set; }
+    public static bool IsVIP { get => P.IsVIP; private set => P.IsVIP = value; }
 
-    public static SubscriptionDetails? CurrentSubscriptionDetails { get; private set; }
+    public static SubscriptionDetails? CurrentSubscriptionDetails { get => P.CurrentSubscriptionDetails; private set => P.CurrentSubscriptionDetails = value; }
 
-    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate;
+    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate { add => R.OnSubscriptionUpdate += value; remove => R.OnSubscriptionUpdate -= value; }
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => P.Clock; set => P.Clock = value; }
 
     private static DateTime Now => Clock.GetUtcNow().UtcDateTime;
 
@@ -42,7 +49,7 @@ public static class VIPSubscriptionManager
             nameof(VIPSubscriptionManager), nameof(OnSubscriptionDetailsUpdate), details.ExpiryDate.ToString("o", CultureInfo.InvariantCulture), details.PackageType));
         IsVIP = ToUtc(details.ExpiryDate) > Now;
         CurrentSubscriptionDetails = details;
-        OnSubscriptionUpdate?.Invoke(details);
+        R.OnSubscriptionUpdate?.Invoke(details);
     }
 
     public static bool IsPlatinum() => CurrentSubscriptionDetails?.PackageType == Platinum;
@@ -78,4 +85,16 @@ public static class VIPSubscriptionManager
         DateTimeKind.Local => d.ToUniversalTime(),
         _ => DateTime.SpecifyKind(d, DateTimeKind.Utc),
     };
+
+    private sealed class RootState
+    {
+        public Action<SubscriptionDetails>? OnSubscriptionUpdate;
+    }
+
+    private sealed class PropState
+    {
+        public bool IsVIP;
+        public SubscriptionDetails? CurrentSubscriptionDetails;
+        public TimeProvider Clock = TimeProvider.System;
+    }
 }

@@ -10,6 +10,9 @@ namespace TableClient.Table.Views.Chrome;
 /// <summary>The user's table settings and their updates.</summary>
 public class TableSettingsComponent : Component
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     static TableSettingsComponent()
     {
         KitSettings.Vibration = static () => CurrentTableSettings?.game?.vibration;
@@ -17,33 +20,30 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
-    public static TableSettings? CurrentTableSettings { get; set; }
+    public static TableSettings? CurrentTableSettings { get => S.CurrentTableSettings; set => S.CurrentTableSettings = value; }
 
     /// <summary>The user's table settings are loaded: the defaults at start-up, or the first settings received.</summary>
-    public static bool IsLoaded { get; set; }
+    public static bool IsLoaded { get => S.IsLoaded; set => S.IsLoaded = value; }
 
     /// <summary>The tournament presets of the default settings loaded at start-up; none until then.</summary>
-    public static TournamentBettingOptions? DefaultTournamentBettingOptions { get; set; }
+    public static TournamentBettingOptions? DefaultTournamentBettingOptions { get => S.DefaultTournamentBettingOptions; set => S.DefaultTournamentBettingOptions = value; }
 
     /// <summary>Raised after received settings were applied, with the record as received.</summary>
-    public static event Action<TableSettings>? OnTableSettingsApplied;
+    public static event Action<TableSettings>? OnTableSettingsApplied { add => S.OnTableSettingsApplied += value; remove => S.OnTableSettingsApplied -= value; }
 
     /// <summary>Raised whenever the user's game settings change.</summary>
-    public static event Action<GameSettingsData>? OnGameSettingsUpdate;
+    public static event Action<GameSettingsData>? OnGameSettingsUpdate { add => S.OnGameSettingsUpdate += value; remove => S.OnGameSettingsUpdate -= value; }
 
-    public static event Action<AvatarSettingsData>? OnPlayerAvatarUpdate;
+    public static event Action<AvatarSettingsData>? OnPlayerAvatarUpdate { add => S.OnPlayerAvatarUpdate += value; remove => S.OnPlayerAvatarUpdate -= value; }
 
-    public static event Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate;
+    public static event Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate { add => S.OnBuyInPreferenceUpdate += value; remove => S.OnBuyInPreferenceUpdate -= value; }
 
-    public static event Action<BettingOptionsData>? OnBettingOptionsUpdate;
+    public static event Action<BettingOptionsData>? OnBettingOptionsUpdate { add => S.OnBettingOptionsUpdate += value; remove => S.OnBettingOptionsUpdate -= value; }
 
-    public static event Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate;
+    public static event Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate { add => S.OnTourneyBettingOptionsUpdate += value; remove => S.OnTourneyBettingOptionsUpdate -= value; }
 
     /// <summary>Raised once the default settings file has been handed to the store.</summary>
-    public static event Action? OnSettingsLoaded;
-
-    private static readonly Stack<(string Name, Action<Action> Run)> operationStack = new();
-    private static Action? defaultTableSettingsLoadedCallback;
+    public static event Action? OnSettingsLoaded { add => S.OnSettingsLoaded += value; remove => S.OnSettingsLoaded -= value; }
 
     /// <summary>Stores new game settings and announces them.</summary>
     public static void ApplyGameSettings(GameSettingsData? settings)
@@ -51,7 +51,7 @@ public class TableSettingsComponent : Component
         if (settings == null) return;
         CurrentTableSettings ??= new TableSettings();
         CurrentTableSettings.game = settings;
-        OnGameSettingsUpdate?.Invoke(settings);
+        S.OnGameSettingsUpdate?.Invoke(settings);
         AppLevelEvents.OnStackChange?.Invoke();
     }
 
@@ -150,7 +150,7 @@ public class TableSettingsComponent : Component
             if (received.bettingOptions is { } betting) Push(nameof(HandleBettingOptionsUpdate), done => HandleBettingOptionsUpdate(betting, done));
             if (received.tournamentBettingOptions is { } tourney)
                 Push(nameof(HandleTourneyBettingOptionsUpdate), done => HandleTourneyBettingOptionsUpdate(tourney, done));
-            OnTableSettingsApplied?.Invoke(received);
+            S.OnTableSettingsApplied?.Invoke(received);
             HandleOperationStack();
         }
         catch (Exception e)
@@ -163,7 +163,7 @@ public class TableSettingsComponent : Component
     /// their operations have finished.</summary>
     public static void InitDefaultTableSettings(Action? callback)
     {
-        defaultTableSettingsLoadedCallback = callback;
+        S.defaultTableSettingsLoadedCallback = callback;
         ResourceLoader.LoadText(AppConstants.defaultTableSettingsDir, asset =>
         {
             if (asset?.text is not { } text) return;
@@ -178,19 +178,19 @@ public class TableSettingsComponent : Component
             }
             OnTableSettingsRecv(map);
             if (CurrentTableSettings?.tournamentBettingOptions is { } presets) DefaultTournamentBettingOptions ??= presets;
-            OnSettingsLoaded?.Invoke();
+            S.OnSettingsLoaded?.Invoke();
         }, true);
     }
 
     /// <summary>Runs the next pending operation, or ends the batch and runs the one-shot callback.</summary>
     public static void HandleOperationStack()
     {
-        if (operationStack.Count == 0)
+        if (S.operationStack.Count == 0)
         {
             InvokeDefaultSettingCallBack();
             return;
         }
-        var (name, operation) = operationStack.Pop();
+        var (name, operation) = S.operationStack.Pop();
         var finished = false;
         void Done()
         {
@@ -215,8 +215,8 @@ public class TableSettingsComponent : Component
     /// <summary>Runs the one-shot start-up callback, if any, and clears it.</summary>
     public static void InvokeDefaultSettingCallBack()
     {
-        var callback = defaultTableSettingsLoadedCallback;
-        defaultTableSettingsLoadedCallback = null;
+        var callback = S.defaultTableSettingsLoadedCallback;
+        S.defaultTableSettingsLoadedCallback = null;
         callback?.Invoke();
     }
 
@@ -225,7 +225,7 @@ public class TableSettingsComponent : Component
     {
         if (buyIn == null || CurrentTableSettings == null) return;
         CurrentTableSettings.buyIn = buyIn;
-        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+        S.OnBuyInPreferenceUpdate?.Invoke(buyIn);
     }
 
     /// <summary>Stores new cash bet presets and announces them.</summary>
@@ -233,7 +233,7 @@ public class TableSettingsComponent : Component
     {
         if (bettingOptions == null || CurrentTableSettings == null) return;
         CurrentTableSettings.bettingOptions = bettingOptions;
-        OnBettingOptionsUpdate?.Invoke(bettingOptions);
+        S.OnBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
     /// <summary>Stores new tournament bet presets and announces them.</summary>
@@ -241,34 +241,34 @@ public class TableSettingsComponent : Component
     {
         if (bettingOptions == null || CurrentTableSettings == null) return;
         CurrentTableSettings.tournamentBettingOptions = bettingOptions;
-        OnTourneyBettingOptionsUpdate?.Invoke(bettingOptions);
+        S.OnTourneyBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
 #if TABLECLIENT_DEVTOOLS
     /// <summary>Announces an avatar chosen by the developer tools' picker (the stored settings stay as they are).</summary>
-    public static void RaisePlayerAvatarUpdate(AvatarSettingsData avatar) => OnPlayerAvatarUpdate?.Invoke(avatar);
+    public static void RaisePlayerAvatarUpdate(AvatarSettingsData avatar) => S.OnPlayerAvatarUpdate?.Invoke(avatar);
 
 #endif
-    private static void Push(string name, Action<Action> operation) => operationStack.Push((name, operation));
+    private static void Push(string name, Action<Action> operation) => S.operationStack.Push((name, operation));
 
     private static void HandleAvatarUpdate(AvatarSettingsData avatar, Action done)
     {
         CurrentTableSettings!.avatar = avatar;
-        OnPlayerAvatarUpdate?.Invoke(avatar);
+        S.OnPlayerAvatarUpdate?.Invoke(avatar);
         done();
     }
 
     private static void HandleGameSettingsUpdate(GameSettingsData game, Action done)
     {
         CurrentTableSettings!.game = game;
-        OnGameSettingsUpdate?.Invoke(game);
+        S.OnGameSettingsUpdate?.Invoke(game);
         done();
     }
 
     private static void HandleBuyInPreferencesUpdate(BuyInPreferenceData buyIn, Action done)
     {
         CurrentTableSettings!.buyIn = buyIn;
-        OnBuyInPreferenceUpdate?.Invoke(buyIn);
+        S.OnBuyInPreferenceUpdate?.Invoke(buyIn);
         done();
     }
 
@@ -305,7 +305,7 @@ public class TableSettingsComponent : Component
             if (received.ploNormalBetSize is { Length: > 0 } d) stored.ploNormalBetSize = d;
             stored.betSize = received.betSize;
         }
-        OnTourneyBettingOptionsUpdate?.Invoke(stored);
+        S.OnTourneyBettingOptionsUpdate?.Invoke(stored);
         done();
     }
 
@@ -318,10 +318,26 @@ public class TableSettingsComponent : Component
         CurrentTableSettings = null;
         IsLoaded = false;
         DefaultTournamentBettingOptions = null;
-        OnTableSettingsApplied = null;
-        OnSettingsLoaded = null;
-        operationStack.Clear();
-        defaultTableSettingsLoadedCallback = null;
+        S.OnTableSettingsApplied = null;
+        S.OnSettingsLoaded = null;
+        S.operationStack.Clear();
+        S.defaultTableSettingsLoadedCallback = null;
         Settings.StoredTableSettings.Reset();
+    }
+
+    private sealed class State
+    {
+        public TableSettings? CurrentTableSettings;
+        public bool IsLoaded;
+        public TournamentBettingOptions? DefaultTournamentBettingOptions;
+        public Action<TableSettings>? OnTableSettingsApplied;
+        public Action<GameSettingsData>? OnGameSettingsUpdate;
+        public Action<AvatarSettingsData>? OnPlayerAvatarUpdate;
+        public Action<BuyInPreferenceData>? OnBuyInPreferenceUpdate;
+        public Action<BettingOptionsData>? OnBettingOptionsUpdate;
+        public Action<TournamentBettingOptions>? OnTourneyBettingOptionsUpdate;
+        public Action? OnSettingsLoaded;
+        public readonly Stack<(string Name, Action<Action> Run)> operationStack = new();
+        public Action? defaultTableSettingsLoadedCallback;
     }
 }
