@@ -64,11 +64,14 @@ public sealed class PickedAvatarSeatTests : IDisposable
         return seat;
     }
 
-    // Who the process-wide avatar event calls now.
-    private static object?[] AvatarListeners() =>
-        (typeof(TableSettingsComponent).GetField(nameof(TableSettingsComponent.OnPlayerAvatarUpdate),
-                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .GetValue(null) as Delegate)?.GetInvocationList().Select(d => d.Target).ToArray() ?? [];
+    // Who the client root's avatar event (kept in the root's settings state) calls now.
+    private static object?[] AvatarListeners()
+    {
+        var state = typeof(TableSettingsComponent).GetProperty("S",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        return (state.GetType().GetField(nameof(TableSettingsComponent.OnPlayerAvatarUpdate))!.GetValue(state) as Delegate)
+            ?.GetInvocationList().Select(d => d.Target).ToArray() ?? [];
+    }
 
     [Fact]
     public void The_chosen_avatar_reaches_the_user_s_seat_of_every_open_table_and_no_other_seat()

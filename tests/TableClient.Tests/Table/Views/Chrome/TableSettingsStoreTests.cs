@@ -166,7 +166,11 @@ public sealed class TableSettingsStoreTests : IDisposable
         Assert.False(game.soundEffects);
     }
 
-    private static void SetCallback(Action callback) =>
-        typeof(TableSettingsComponent).GetField("defaultTableSettingsLoadedCallback",
-            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, callback);
+    // The callback is kept in the client root's settings state.
+    private static void SetCallback(Action callback)
+    {
+        var state = typeof(TableSettingsComponent).GetProperty("S",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        state.GetType().GetField("defaultTableSettingsLoadedCallback")!.SetValue(state, callback);
+    }
 }
