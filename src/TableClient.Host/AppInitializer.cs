@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using System.Net;
 using Engine.Scene;
@@ -20,6 +21,9 @@ namespace TableClient.Host;
 /// </summary>
 public class AppInitializer : GenericMonoSingleton<AppInitializer>
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     public const string LobbyPipeName = "lobby-pipe";
     public const string DefaultTheme = "default";
 
@@ -38,7 +42,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
 #endif
 
     /// <summary>Raised after the bridge was asked to open a table.</summary>
-    public static event Action? OnTableInitializeStarted;
+    public static event Action? OnTableInitializeStarted { add => S.OnTableInitializeStarted += value; remove => S.OnTableInitializeStarted -= value; }
 
     /// <summary>The configuration it was started with, once <see cref="Init"/> ran.</summary>
     public BuildConfig? StartedWith { get; private set; }
@@ -328,7 +332,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             var openParams = BuildTableOpenParams(connectionParams, initData);
             bridgeOpened = true;
             await bridge.OpenTable(openParams, userName ?? string.Empty, accessToken ?? string.Empty, pipeManager.PipeManager.GetClient());
-            OnTableInitializeStarted?.Invoke();
+            S.OnTableInitializeStarted?.Invoke();
             BridgeEventManager.SendTableInitializedEvent(room);
         }
         catch (Exception e)
@@ -425,7 +429,12 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        OnTableInitializeStarted = null;
+        S.OnTableInitializeStarted = null;
         TableSettingsComponent.CurrentTableSettings = null;
+    }
+
+    private sealed class State
+    {
+        public Action? OnTableInitializeStarted;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
@@ -13,6 +14,9 @@ namespace TableClient.Host;
 /// </summary>
 public static class BridgeEventManager
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string SendToBridge = "send_to_bridge";
     public const string EventTypeKey = "event_type";
     public const string DataKey = "data";
@@ -28,19 +32,17 @@ public static class BridgeEventManager
     public const string SwitchTable = "switch_table";
     public const string CloseTable = "close_table";
 
-    private static int _mainThreadId = -1;
-
     /// <summary>Raised on the main thread for a table switch the bridge asked for (previous room, new room, address).</summary>
-    public static event Action<string, string, string>? TableSwitchRequested;
+    public static event Action<string, string, string>? TableSwitchRequested { add => R.TableSwitchRequested += value; remove => R.TableSwitchRequested -= value; }
 
-    public static void CaptureMainThreadId() => _mainThreadId = Environment.CurrentManagedThreadId;
+    public static void CaptureMainThreadId() => R._mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>The desktop table window's side of the tiling; none in the phone build, where windows do not move.</summary>
-    public static Messaging.Bridge.Tiling.TableWindowLayoutHandler? WindowLayout { get; set; }
+    public static Messaging.Bridge.Tiling.TableWindowLayoutHandler? WindowLayout { get => R.WindowLayout; set => R.WindowLayout = value; }
 
     private static void OnMainThread(Action work)
     {
-        if (Environment.CurrentManagedThreadId == _mainThreadId || PlatformServices.Dispatcher is not { } dispatcher)
+        if (Environment.CurrentManagedThreadId == R._mainThreadId || PlatformServices.Dispatcher is not { } dispatcher)
             work();
         else
             dispatcher.Post(work);
@@ -92,7 +94,7 @@ public static class BridgeEventManager
                     && AsText(inner.GetValueOrDefault("room_name")) is { } room
                     && AsText(inner.GetValueOrDefault("previous_room_name")) is { } previous)
                 {
-                    if (Environment.CurrentManagedThreadId == _mainThreadId)
+                    if (Environment.CurrentManagedThreadId == R._mainThreadId)
                     {
                         SwitchTableOnMainThread(previous, room, address);
                     }
@@ -134,7 +136,7 @@ public static class BridgeEventManager
             return;
         }
 
-        TableSwitchRequested?.Invoke(prevRoom, newRoom, address);
+        R.TableSwitchRequested?.Invoke(prevRoom, newRoom, address);
     }
 
     private static TablePosition? ReadPosition(object? raw)
@@ -170,4 +172,11 @@ public static class BridgeEventManager
         JObject o => o.Properties().ToDictionary(p => p.Name, p => (object?)p.Value),
         _ => null,
     };
+
+    private sealed class RootState
+    {
+        public Action<string, string, string>? TableSwitchRequested;
+        public int _mainThreadId = -1;
+        public Messaging.Bridge.Tiling.TableWindowLayoutHandler? WindowLayout;
+    }
 }

@@ -12,6 +12,9 @@ namespace TableClient.Host;
 /// </summary>
 public class EnginePipeMessageHandler : IPipeMessageHandler
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string ReceivedFromBridge = "received_from_bridge";
     public const string ReceiveFromLobby = "receive_from_lobby";
     public const string FocusTable = "focus_table";
@@ -19,7 +22,7 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
     public static EnginePipeMessageHandler Instance => ClientRoot.Current.Get(static () => new EnginePipeMessageHandler());
 
     /// <summary>Raised when a table's pipe client connects to the bridge.</summary>
-    public static event Action? TablePipeConnected;
+    public static event Action? TablePipeConnected { add => R.TablePipeConnected += value; remove => R.TablePipeConnected -= value; }
 
     public virtual void ProcessMessage(PipeMessage message)
     {
@@ -53,10 +56,15 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
     public virtual void OnConnected()
     {
         // The table's lobby requests on connection leave from its own pipe client (TableClientPipeManager).
-        TablePipeConnected?.Invoke();
+        R.TablePipeConnected?.Invoke();
     }
 
     public virtual void OnDisconnected()
     {
+    }
+
+    private sealed class RootState
+    {
+        public Action? TablePipeConnected;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
@@ -9,8 +10,11 @@ namespace TableClient.Host;
 /// <summary>Window actions a desktop lobby sends to a table.</summary>
 public static class LobbyActionHandler
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>Raised for "close_table": the table's process should end without asking.</summary>
-    public static event Action? CloseRequested;
+    public static event Action? CloseRequested { add => R.CloseRequested += value; remove => R.CloseRequested -= value; }
 
     public static void Handle(string action, Dictionary<string, object?>? data)
     {
@@ -21,7 +25,7 @@ public static class LobbyActionHandler
                 PlatformServices.Post(() =>
                 {
                     QuitManager.Quit(false, true, true, string.Empty);
-                    CloseRequested?.Invoke();
+                    R.CloseRequested?.Invoke();
                 });
                 break;
             case "table_layout":
@@ -50,5 +54,10 @@ public static class LobbyActionHandler
                 EngineLogger.Instance.Log("Action - " + action + " not handled");
                 break;
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action? CloseRequested;
     }
 }

@@ -4,17 +4,19 @@ using Engine.Resources;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Core.Platform;
 
 /// <summary>
 /// The one gate to the client's packaged assets: content delivered after release (the override folder) first,
 /// the packaged resources second. Assets served by the override are kept per path and type for the life of the
-/// process, unless they are found destroyed. Main thread.
+/// client root, unless they are found destroyed. Main thread.
 /// </summary>
 public static class ResourceOverride
 {
-    private static readonly Dictionary<(string Path, Type Type), object> Loaded = new();
+    // Each client root loads its own: an asset holds textures of its root's cache.
+    private static Dictionary<(string Path, Type Type), object> Loaded => S.Loaded;
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, TextureLease> SpriteLeases = new();
 
     /// <summary>
@@ -22,7 +24,9 @@ public static class ResourceOverride
     /// sprites and component types are given to it by the composition root. A layout's bad entries are logged and
     /// skipped; a text that is not a layout gives no template.
     /// </summary>
-    public static Func<string, LayoutFile> LayoutReader { get; set; } = DefaultLayoutReader;
+    public static Func<string, LayoutFile> LayoutReader { get => S.LayoutReader; set => S.LayoutReader = value; }
+
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     public static LayoutFile DefaultLayoutReader(string path) =>
         new(onError: message => EngineLogger.Instance.Log("[Layout " + path + "] " + message));
@@ -174,5 +178,11 @@ public static class ResourceOverride
         else if (typeof(T) == typeof(Template)) result = store.LoadTemplate(path, text => LayoutReader(path).Parse(text));
         else throw new NotSupportedException("no loader for " + typeof(T).Name);
         return (T?)result;
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<(string Path, Type Type), object> Loaded = new();
+        public volatile Func<string, LayoutFile> LayoutReader = DefaultLayoutReader;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
@@ -14,6 +15,9 @@ namespace TableClient.Core.Platform;
 /// </summary>
 public sealed class SafeAreaHandler : Component
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const double ReadRetryBudgetSeconds = 6.0;
     public const int MinPlausibleScreenDimension = 16;
 
@@ -23,7 +27,7 @@ public sealed class SafeAreaHandler : Component
     private Rect _lastSafeArea;
 
     /// <summary>Raised each time a reading is applied, before the anchors are set.</summary>
-    public static event Action? OnSafeAreaChanged;
+    public static event Action? OnSafeAreaChanged { add => R.OnSafeAreaChanged += value; remove => R.OnSafeAreaChanged -= value; }
 
     /// <summary>Always false: no portrait column is kept in landscape.</summary>
     public static bool KeepsPortraitColumn => false;
@@ -83,7 +87,7 @@ public sealed class SafeAreaHandler : Component
     {
         _lastResolution = resolution;
         _lastSafeArea = safeArea;
-        OnSafeAreaChanged?.Invoke();
+        R.OnSafeAreaChanged?.Invoke();
 
         var area = safeArea;
         if (ignoreBottomInset) area = area with { Y = 0, Height = area.Y + area.Height };
@@ -143,5 +147,10 @@ public sealed class SafeAreaHandler : Component
             }
             yield return null;
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action? OnSafeAreaChanged;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Ui;
 
 namespace TableClient.Core.Platform;
@@ -10,13 +11,16 @@ namespace TableClient.Core.Platform;
 public static class ScreenMetrics
 {
     /// <summary>The current resolution (width, height) in pixels.</summary>
-    public static Func<(int Width, int Height)> Resolution { get; set; } = () => (1280, 720);
+    public static Func<(int Width, int Height)> Resolution { get => S.Resolution; set => S.Resolution = value; }
 
     /// <summary>Dots per inch; 0 when the platform does not say.</summary>
-    public static Func<float> Dpi { get; set; } = () => 0;
+    public static Func<float> Dpi { get => S.Dpi; set => S.Dpi = value; }
 
     /// <summary>The free part of the screen, origin bottom left; the whole screen unless a platform says otherwise.</summary>
-    public static Func<Rect>? SafeAreaOverride { get; set; }
+    public static Func<Rect>? SafeAreaOverride { get => S.SafeAreaOverride; set => S.SafeAreaOverride = value; }
+
+    // Each client root has its own screen.
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     public static Rect SafeArea
     {
@@ -34,5 +38,12 @@ public static class ScreenMetrics
         Resolution = () => (1280, 720);
         Dpi = () => 0;
         SafeAreaOverride = null;
+    }
+
+    private sealed class State
+    {
+        public volatile Func<(int Width, int Height)> Resolution = () => (1280, 720);
+        public volatile Func<float> Dpi = () => 0;
+        public volatile Func<Rect>? SafeAreaOverride;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Collections;
 using Engine.Scene;
 
@@ -9,8 +10,11 @@ namespace TableClient.Core.Services;
 /// </summary>
 public sealed class ServiceComponent : Component
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Tells whether the soft update's boot scene is showing; installed (through the boot object) by whoever opens it.</summary>
-    public static Func<bool>? BootSceneActive { get; set; }
+    public static Func<bool>? BootSceneActive { get => S.BootSceneActive; set => S.BootSceneActive = value; }
 
     private static bool IsBooting => BootSceneActive?.Invoke() ?? false;
 
@@ -54,5 +58,10 @@ public sealed class ServiceComponent : Component
             next = add ? (Action?)Delegate.Combine(seen, handler) : (Action?)Delegate.Remove(seen, handler);
         }
         while (!ReferenceEquals(Interlocked.CompareExchange(ref field, next, seen), seen));
+    }
+
+    private sealed class State
+    {
+        public Func<bool>? BootSceneActive;
     }
 }

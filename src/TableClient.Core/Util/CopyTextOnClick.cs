@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
@@ -8,10 +9,13 @@ namespace TableClient.Core.Util;
 /// <summary>Announces the text of a label the user taps; the chat view takes it into its message field.</summary>
 public sealed class CopyTextOnClick : Component, IPointerClickHandler
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     private Text? label;
 
     /// <summary>Raised with the copied text and the component that copied it.</summary>
-    public static event Action<string, CopyTextOnClick>? AnyTextCopied;
+    public static event Action<string, CopyTextOnClick>? AnyTextCopied { add => R.AnyTextCopied += value; remove => R.AnyTextCopied -= value; }
 
     public bool logCopiedText { get; set; } = true;
 
@@ -25,7 +29,12 @@ public sealed class CopyTextOnClick : Component, IPointerClickHandler
         var target = overrideTextComp ?? label;
         if (!EngineObject.IsAlive(target) || string.IsNullOrEmpty(target!.Value)) return;
         var text = target.Value;
-        AnyTextCopied?.Invoke(text, this);
+        R.AnyTextCopied?.Invoke(text, this);
         if (logCopiedText) EngineLogger.Instance.Log("\"" + text + "\"");
+    }
+
+    private sealed class RootState
+    {
+        public Action<string, CopyTextOnClick>? AnyTextCopied;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using System.Text;
 using TableClient.Core.Logging;
@@ -20,16 +21,19 @@ public static class DebugReportHandler
     public const int MaxUserNameLength = 40;
 
     /// <summary>The user name of the current table session.</summary>
-    public static string? UserName { get; set; }
+    public static string? UserName { get => S.UserName; set => S.UserName = value; }
 
     /// <summary>Where reports go: the desktop, else the user's home folder.</summary>
-    public static string ReportFolder { get; set; } = DefaultFolder();
+    public static string ReportFolder { get => S.ReportFolder; set => S.ReportFolder = value; }
 
     /// <summary>The clock the report's date is read from; the composition gives it the loop's.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
 
     /// <summary>Today's date as the file name shows it; local time.</summary>
-    public static Func<DateTime> Today { get; set; } = () => Clock.GetLocalNow().DateTime;
+    public static Func<DateTime> Today { get => S.Today; set => S.Today = value; }
+
+    // Each client root keeps its own session user, folder and clock.
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Writes one block per console entry; only error entries carry their stack trace.</summary>
     public static void MakeReport(IEnumerable<DebugConsoleEntry> entries)
@@ -96,5 +100,13 @@ public static class DebugReportHandler
         if (!string.IsNullOrEmpty(desktop)) return desktop;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrEmpty(home) ? AppContext.BaseDirectory : home;
+    }
+
+    private sealed class State
+    {
+        public volatile string? UserName;
+        public volatile string ReportFolder = DefaultFolder();
+        public volatile TimeProvider Clock = TimeProvider.System;
+        public volatile Func<DateTime> Today = () => DebugReportHandler.Clock.GetLocalNow().DateTime;
     }
 }

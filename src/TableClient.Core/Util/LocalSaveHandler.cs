@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Storage;
 
 namespace TableClient.Core.Util;
@@ -6,8 +7,11 @@ namespace TableClient.Core.Util;
 /// defaults and writes are dropped.</summary>
 public static class LocalSaveHandler
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     /// <summary>The user's stored preferences; the composition root installs them.</summary>
-    public static Preferences? Store { get; set; }
+    public static Preferences? Store { get => P.Store; set => P.Store = value; }
 
     public static bool HasKey(string key) => Store?.HasKey(key) ?? false;
 
@@ -26,4 +30,9 @@ public static class LocalSaveHandler
     public static void SetInt(string key, int value) => Store?.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store?.SetFloat(key, value);
+
+    private sealed class PropState
+    {
+        public Preferences? Store;
+    }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Models;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -19,6 +20,9 @@ namespace TableClient.Host.Forwarding;
 /// </summary>
 public static class RNGameEngineEventHelper
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>The kind of a bridge-event record.</summary>
     public enum EventType
     {
@@ -65,13 +69,13 @@ public static class RNGameEngineEventHelper
     public static Func<string?, string?, JToken?, bool>? CustomEventInterceptor { get; set; }
 
     /// <summary>A remote string table and the language of a "lang-update": the table as JSON text, the language.</summary>
-    public static event Action<string, Language>? RemoteLanguageReceived;
+    public static event Action<string, Language>? RemoteLanguageReceived { add => R.RemoteLanguageReceived += value; remove => R.RemoteLanguageReceived -= value; }
 
     /// <summary>Personal-target progress pushes: the room and the progress records.</summary>
-    public static event Action<string?, IReadOnlyList<CentrifugeMyMissionEarnedCoins>>? MissionProgressReceived;
+    public static event Action<string?, IReadOnlyList<CentrifugeMyMissionEarnedCoins>>? MissionProgressReceived { add => R.MissionProgressReceived += value; remove => R.MissionProgressReceived -= value; }
 
     /// <summary>Leaderboard pushes for the leaderboard icons: event name, room, push body.</summary>
-    public static event Action<string, string?, JToken?>? LeaderboardPushReceived;
+    public static event Action<string, string?, JToken?>? LeaderboardPushReceived { add => R.LeaderboardPushReceived += value; remove => R.LeaderboardPushReceived -= value; }
 
     /// <summary>The four leaderboard pushes routed to the leaderboard icons.</summary>
     public static readonly IReadOnlySet<string> LeaderboardPushes = new HashSet<string>(StringComparer.Ordinal)
@@ -273,7 +277,7 @@ public static class RNGameEngineEventHelper
             var progress = ReadList<CentrifugeMyMissionEarnedCoins>(record.payload);
             EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Personal Target: progress push count={0}", progress.Count));
-            MissionProgressReceived?.Invoke(record.roomName, progress);
+            R.MissionProgressReceived?.Invoke(record.roomName, progress);
             return;
         }
 
@@ -282,7 +286,7 @@ public static class RNGameEngineEventHelper
             var token = record.payload is JValue { Type: JTokenType.String } text && TryParse(text.Value<string>()) is { } parsed
                 ? parsed
                 : record.payload;
-            LeaderboardPushReceived?.Invoke(name, record.roomName ?? record.tableId, token);
+            R.LeaderboardPushReceived?.Invoke(name, record.roomName ?? record.tableId, token);
         }
     }
 
@@ -295,9 +299,9 @@ public static class RNGameEngineEventHelper
         }
 
         CustomEventInterceptor = null;
-        RemoteLanguageReceived = null;
-        MissionProgressReceived = null;
-        LeaderboardPushReceived = null;
+        R.RemoteLanguageReceived = null;
+        R.MissionProgressReceived = null;
+        R.LeaderboardPushReceived = null;
     }
 
     private static void HandleLanguageUpdate(JToken? payload)
@@ -330,7 +334,7 @@ public static class RNGameEngineEventHelper
             EngineLogger.Instance.Warn("lang-update: the table of texts was not used (" + e.Message + "); keeping the earlier one.");
         }
 
-        RemoteLanguageReceived?.Invoke(tableJson, language);
+        R.RemoteLanguageReceived?.Invoke(tableJson, language);
         if (AppInitializer.Instance is { } start) start.InitLocalization(language);
         else
         {
@@ -373,5 +377,12 @@ public static class RNGameEngineEventHelper
         {
             return null;
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action<string, Language>? RemoteLanguageReceived;
+        public Action<string?, IReadOnlyList<CentrifugeMyMissionEarnedCoins>>? MissionProgressReceived;
+        public Action<string, string?, JToken?>? LeaderboardPushReceived;
     }
 }

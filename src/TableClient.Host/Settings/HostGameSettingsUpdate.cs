@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads;
@@ -13,8 +14,11 @@ namespace TableClient.Host.Settings;
 /// </summary>
 public static class HostGameSettingsUpdate
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>Receives the host's game-engine section for the settings saver.</summary>
-    public static event Action<GameEngineSettings>? GameEngineSettingsReceived;
+    public static event Action<GameEngineSettings>? GameEngineSettingsReceived { add => R.GameEngineSettingsReceived += value; remove => R.GameEngineSettingsReceived -= value; }
 
     public static void HandleTableGameSettingsUpdate(RnDataParam? message)
     {
@@ -59,7 +63,7 @@ public static class HostGameSettingsUpdate
 
         if (hasEngine)
         {
-            GameEngineSettingsReceived?.Invoke(model.gameEngineSettings);
+            R.GameEngineSettingsReceived?.Invoke(model.gameEngineSettings);
         }
 
         var tables = MultiTableHandler.Instance;
@@ -189,4 +193,9 @@ public static class HostGameSettingsUpdate
 
     private static int TruncateToInt(double value) =>
         double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
+
+    private sealed class RootState
+    {
+        public Action<GameEngineSettings>? GameEngineSettingsReceived;
+    }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads;
@@ -11,6 +12,9 @@ namespace TableClient.Host.Settings;
 /// </summary>
 public class RnGameSettingsHandler : IRnSettingsHandler<GameSettingsDet>
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     private readonly TimeProvider time;
 
     public RnGameSettingsHandler()
@@ -24,7 +28,7 @@ public class RnGameSettingsHandler : IRnSettingsHandler<GameSettingsDet>
     }
 
     /// <summary>The clock of instances made by the settings registry; the composition root may replace it.</summary>
-    public static TimeProvider DefaultTime { get; set; } = TimeProvider.System;
+    public static TimeProvider DefaultTime { get => P.DefaultTime; set => P.DefaultTime = value; }
 
     /// <summary>Never raised: the settings component announces the change itself.</summary>
     public event Action? OnUpdate
@@ -117,4 +121,9 @@ public class RnGameSettingsHandler : IRnSettingsHandler<GameSettingsDet>
 
     public static void SetRnBets(List<string>? presets, ref BetSizeData[]? buttons, Func<string, string> formatter) =>
         RnBetPresets.SetRnBets(presets, ref buttons, formatter);
+
+    private sealed class PropState
+    {
+        public TimeProvider DefaultTime = TimeProvider.System;
+    }
 }

@@ -1,14 +1,16 @@
+using TableClient.Core.Services;
+
 namespace TableClient.Messaging.Connection;
 
 /// <summary>
-/// The clock of the process-wide connectors: the system's until a composed table client hands them the clock of its
-/// frame loop, and the system's again once that client is gone. Every reading and every timer goes to the clock in use
+/// The clock of a client root's connectors: the system's until a table client composed on that root hands them the
+/// clock of its frame loop, and the system's again once that client is gone. Every reading and every timer goes to the clock in use
 /// at that moment; a timer keeps the clock it was made on.
 /// </summary>
 /// <remarks>
-/// The process-wide connection manager is made before any client exists, so it cannot take the client's clock when it
-/// is made: it reads the time through this instead. A test's composed client thereby moves pings, the watchdog, the
-/// back-off and the breaker with the test's clock.
+/// The root's connection manager is made before any client exists, so it cannot take the client's clock when it is
+/// made: it reads the time through this instead. A test's composed client thereby moves pings, the watchdog, the
+/// back-off and the breaker of its own root's connectors with the test's clock, and no other test's.
 /// </remarks>
 public sealed class ConnectorClock : TimeProvider
 {
@@ -16,8 +18,11 @@ public sealed class ConnectorClock : TimeProvider
     private readonly List<Handle> _handedIn = new();
     private TimeProvider _current = System;
 
-    /// <summary>The clock of the process-wide connection manager and its network monitor.</summary>
-    public static ConnectorClock Process { get; } = new();
+    /// <summary>
+    /// The clock of the connection manager and the network monitor of the calling flow's client root (the process's in
+    /// the product): a composed client hands its frame loop's clock to its own root's connectors only.
+    /// </summary>
+    public static ConnectorClock Process => ClientRoot.Current.Get(static () => new ConnectorClock());
 
     /// <summary>The clock read and timed on now: the one handed in last and not yet given back, else the system's.</summary>
     public TimeProvider Current => Volatile.Read(ref _current);

@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Connection;
 
@@ -9,9 +10,6 @@ namespace TableClient.Messaging.Connection;
 /// </summary>
 public sealed class NetworkMonitor : IDisposable
 {
-    private static readonly object lockObject = new();
-    private static NetworkMonitor? instance;
-
     private readonly NetworkMonitorSettings _settings;
     private readonly CancellationTokenSource cancellationTokenSource = new();
     private readonly string[] pingEndpoints;
@@ -21,9 +19,22 @@ public sealed class NetworkMonitor : IDisposable
     private volatile bool isDisposed;
     private Task? pingMonitoringTask;
     private bool _subscribed;
+    private Shared? owner;
 
-    /// <summary>The settings of the process-wide monitor; its sweeps keep the process-wide connectors' clock.</summary>
-    public static NetworkMonitorSettings DefaultSettings { get; set; } = new() { Time = ConnectorClock.Process };
+    /// <summary>The settings of the client root's monitor; its sweeps keep the clock of that root's connectors.</summary>
+    public static NetworkMonitorSettings DefaultSettings
+    {
+        get
+        {
+            var shared = Shared.OfRoot;
+            lock (shared.Gate) return shared.Settings ??= new NetworkMonitorSettings { Time = ConnectorClock.Process };
+        }
+        set
+        {
+            var shared = Shared.OfRoot;
+            lock (shared.Gate) shared.Settings = value;
+        }
+    }
 
     public NetworkMonitor(NetworkMonitorSettings? settings = null)
     {
@@ -51,21 +62,23 @@ public sealed class NetworkMonitor : IDisposable
         }
     }
 
-    /// <summary>The process-wide monitor; made on first use.</summary>
+    /// <summary>The monitor of the calling flow's client root (the process's in the product); made on first use.</summary>
     public static NetworkMonitor Instance
     {
         get
         {
-            var current = Volatile.Read(ref instance);
+            var shared = Shared.OfRoot;
+            var current = Volatile.Read(ref shared.Instance);
             if (current != null)
                 return current;
-            lock (lockObject)
+            var settings = DefaultSettings;
+            lock (shared.Gate)
             {
-                current = Volatile.Read(ref instance);
+                current = Volatile.Read(ref shared.Instance);
                 if (current == null)
                 {
-                    current = new NetworkMonitor(DefaultSettings);
-                    Volatile.Write(ref instance, current);
+                    current = new NetworkMonitor(settings) { owner = shared };
+                    Volatile.Write(ref shared.Instance, current);
                 }
 
                 return current;
@@ -230,10 +243,25 @@ public sealed class NetworkMonitor : IDisposable
             }
         }
 
-        lock (lockObject)
+        if (owner is { } shared)
         {
-            if (ReferenceEquals(Volatile.Read(ref instance), this))
-                Volatile.Write(ref instance, null);
+            lock (shared.Gate)
+            {
+                if (ReferenceEquals(Volatile.Read(ref shared.Instance), this))
+                    Volatile.Write(ref shared.Instance, null);
+            }
         }
+    }
+
+    /// <summary>A client root's monitor and its settings; the monitor goes with the root.</summary>
+    private sealed class Shared : IDisposable
+    {
+        public readonly object Gate = new();
+        public NetworkMonitor? Instance;
+        public NetworkMonitorSettings? Settings;
+
+        public static Shared OfRoot => ClientRoot.Current.Get(static () => new Shared());
+
+        public void Dispose() => Volatile.Read(ref Instance)?.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Models;
 using ServerKit;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Messaging.Connection;
 
@@ -382,7 +383,14 @@ public sealed partial class ServerSdkConnector
     /// Tells of a server that went away and came back: (address, local time it went away) when a reconnect attempt
     /// found it still away, (address, null) once it is back. Raised on the connector's threads, once per outage each.
     /// </summary>
-    public static event Action<string, DateTimeOffset?>? ServerReachability;
+    public static event Action<string, DateTimeOffset?>? ServerReachability
+    {
+        add => ReachabilityListeners.OfRoot.Add(value);
+        remove => ReachabilityListeners.OfRoot.Remove(value);
+    }
+
+    // The listeners of the client root this connector was made in: a test's client hears its own servers only.
+    private readonly ReachabilityListeners _reachability = ReachabilityListeners.OfRoot;
 
     /// <summary>The local time at which the connection to this server was lost, while it is not back; null otherwise.</summary>
     public DateTimeOffset? UnreachableSince
@@ -418,7 +426,7 @@ public sealed partial class ServerSdkConnector
             return;
         QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Server {0} not reachable since {1:HH:mm:ss}, trying again", _address, since));
-        ServerReachability?.Invoke(_address, since);
+        _reachability.Raise(_address, since);
     }
 
     /// <summary>Logged in again: the outage is over.</summary>
@@ -428,7 +436,7 @@ public sealed partial class ServerSdkConnector
         if (Interlocked.Exchange(ref _announcedAway, 0) == 0)
             return;
         QXLogger.Instance.Log("Server " + _address + " is reachable again");
-        ServerReachability?.Invoke(_address, null);
+        _reachability.Raise(_address, null);
     }
 
     private void OnConnectionLost(ServerClient client, KitEvent evt)
@@ -569,5 +577,25 @@ public sealed partial class ServerSdkConnector
             _pingPongDropCheckTimer = CreateOneShot(OnPingPongTimeOut);
             StartOneShot(_pingPongDropCheckTimer);
         }
+    }
+
+    /// <summary>A client root's listeners of <see cref="ServerReachability"/>.</summary>
+    private sealed class ReachabilityListeners
+    {
+        private Action<string, DateTimeOffset?>? listeners;
+
+        public static ReachabilityListeners OfRoot => ClientRoot.Current.Get(static () => new ReachabilityListeners());
+
+        public void Add(Action<string, DateTimeOffset?>? listener)
+        {
+            lock (this) listeners += listener;
+        }
+
+        public void Remove(Action<string, DateTimeOffset?>? listener)
+        {
+            lock (this) listeners -= listener;
+        }
+
+        public void Raise(string address, DateTimeOffset? since) => Volatile.Read(ref listeners)?.Invoke(address, since);
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Collections;
 using Engine.Scene;
 
@@ -11,6 +12,9 @@ namespace TableClient.Update;
 /// </summary>
 public sealed class BootMessageRelay : Component
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     public const string ReceiverName = "AppInitializer";
     public const float BridgeWaitSeconds = 10f;
     public const string LogTag = "[BootMessageRelay]";
@@ -18,33 +22,27 @@ public sealed class BootMessageRelay : Component
     /// <summary>The most messages held; beyond it the oldest is dropped with a warning.</summary>
     public const int MaxHeld = 1000;
 
-    private static readonly Queue<string?> Pending = new();
-    private static readonly object Gate = new();
-    private static BootMessageRelay? instance;
-    private static volatile bool bridgeAnnounced;
-    private static volatile bool holding;
-
     /// <summary>True from the relay's creation until its held messages were handed over or dropped.</summary>
-    public static bool IsHolding => holding;
+    public static bool IsHolding => S.holding;
 
     /// <summary>How many messages are held now.</summary>
     public static int HeldCount
     {
         get
         {
-            lock (Gate) return Pending.Count;
+            lock (S.Gate) return S.Pending.Count;
         }
     }
 
     /// <summary>Creates the relay object in the boot scene, unless a live one exists.</summary>
     public static BootMessageRelay Create(Engine.Scene.Scene scene)
     {
-        if (instance is { IsDestroyed: false } live) return live;
-        instance = scene.CreateObject(ReceiverName).AddComponent<BootMessageRelay>();
-        holding = true;
+        if (S.instance is { IsDestroyed: false } live) return live;
+        S.instance = scene.CreateObject(ReceiverName).AddComponent<BootMessageRelay>();
+        S.holding = true;
         HostLink.Announced -= OnBridgeAnnounced;
         HostLink.Announced += OnBridgeAnnounced;
-        return instance;
+        return S.instance;
     }
 
     /// <summary>The method the host calls on the receiver object: the message is held as it is.</summary>
@@ -53,29 +51,29 @@ public sealed class BootMessageRelay : Component
     /// <summary>Holds <paramref name="message"/> while the relay holds messages; false once it no longer does.</summary>
     public static bool TryHold(string? message)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (!holding) return false;
+            if (!S.holding) return false;
             HoldLocked(message);
             return true;
         }
     }
 
     /// <summary>The table scene's host bridge has told the host where messages go.</summary>
-    public static void OnBridgeAnnounced() => bridgeAnnounced = true;
+    public static void OnBridgeAnnounced() => S.bridgeAnnounced = true;
 
     /// <summary>Hands the held messages to the host bridge once it has announced itself, or after 10 s of real time.</summary>
     public static IEnumerator DeliverPending()
     {
         var waited = 0f;
-        while (!bridgeAnnounced && waited < BridgeWaitSeconds)
+        while (!S.bridgeAnnounced && waited < BridgeWaitSeconds)
         {
             waited += Engine.Core.Time.UnscaledDeltaTime;
             yield return null;
         }
         yield return null;
-        if (instance is { IsDestroyed: false } live) Destroy(live.SceneObject);
-        instance = null;
+        if (S.instance is { IsDestroyed: false } live) Destroy(live.SceneObject);
+        S.instance = null;
         yield return null;
 
         HandOver(HostLink.Current());
@@ -84,11 +82,11 @@ public sealed class BootMessageRelay : Component
     /// <summary>Hands every held message to the bridge in order; from then on the table scene's receiver takes them itself.</summary>
     private static void HandOver(IHostLink? communicator)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            var held = Pending.ToList();
-            Pending.Clear();
-            holding = false;
+            var held = S.Pending.ToList();
+            S.Pending.Clear();
+            S.holding = false;
             if (held.Count > 0 && communicator == null)
             {
                 SoftUpdateLog.Error(LogTag + " no RnBridgeCommunicator, dropping " + held.Count + " RN message(s)");
@@ -115,39 +113,48 @@ public sealed class BootMessageRelay : Component
     /// <summary>The table scene could not be built at all: nothing will ever take the held messages.</summary>
     public static void DropAll(string reason)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (Pending.Count > 0) SoftUpdateLog.Error(LogTag + " " + reason + ": dropping " + Pending.Count + " RN message(s)");
-            Pending.Clear();
-            holding = false;
+            if (S.Pending.Count > 0) SoftUpdateLog.Error(LogTag + " " + reason + ": dropping " + S.Pending.Count + " RN message(s)");
+            S.Pending.Clear();
+            S.holding = false;
         }
     }
 
     /// <summary>Forgets the relay (tests).</summary>
     internal static void Reset()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            Pending.Clear();
-            holding = false;
+            S.Pending.Clear();
+            S.holding = false;
         }
-        bridgeAnnounced = false;
-        instance = null;
+        S.bridgeAnnounced = false;
+        S.instance = null;
         HostLink.Announced -= OnBridgeAnnounced;
     }
 
     private static void Hold(string? message)
     {
-        lock (Gate) HoldLocked(message);
+        lock (S.Gate) HoldLocked(message);
     }
 
     private static void HoldLocked(string? message)
     {
-        if (Pending.Count >= MaxHeld)
+        if (S.Pending.Count >= MaxHeld)
         {
-            Pending.Dequeue();
+            S.Pending.Dequeue();
             SoftUpdateLog.Warn(LogTag + " more than " + MaxHeld + " RN messages held during boot; the oldest was dropped");
         }
-        Pending.Enqueue(message);
+        S.Pending.Enqueue(message);
+    }
+
+    private sealed class State
+    {
+        public readonly Queue<string?> Pending = new();
+        public readonly object Gate = new();
+        public BootMessageRelay? instance;
+        public volatile bool bridgeAnnounced;
+        public volatile bool holding;
     }
 }

@@ -11,6 +11,9 @@ namespace TableClient.Update;
 /// </summary>
 public sealed class ContentBootstrap : Component
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     public const string LogTag = "[ContentBootstrap]";
 
     /// <summary>The path of the boot scene.</summary>
@@ -26,7 +29,7 @@ public sealed class ContentBootstrap : Component
     /// Hides what the platform's player view keeps on screen from its own start-up; none where the platform keeps
     /// nothing (the desktop).
     /// </summary>
-    public static Action? PreservedContentHider { get; set; }
+    public static Action? PreservedContentHider { get => S.PreservedContentHider; set => S.PreservedContentHider = value; }
 
     /// <summary>Builds the table scene again, replacing the open one; installed by whoever opens the boot scene.</summary>
     public Action? ReloadGameSceneStep { get; set; }
@@ -42,7 +45,7 @@ public sealed class ContentBootstrap : Component
     public static bool IsBooting => BootSceneActive?.Invoke() ?? false;
 
     /// <summary>The one boot object, once its routine has started.</summary>
-    public static ContentBootstrap? Instance { get; private set; }
+    public static ContentBootstrap? Instance { get => S.Instance; private set => S.Instance = value; }
 
     /// <summary>Builds the table scene in place of the boot scene; false (or an error) when it could not be built.</summary>
     public Func<bool>? LoadGameSceneStep { get; set; }
@@ -168,5 +171,11 @@ public sealed class ContentBootstrap : Component
         Instance = null;
         BootSceneActive = null;
         PreservedContentHider = null;
+    }
+
+    private sealed class State
+    {
+        public Action? PreservedContentHider;
+        public ContentBootstrap? Instance;
     }
 }

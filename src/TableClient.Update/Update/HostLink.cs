@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 
 namespace TableClient.Update;
@@ -18,12 +19,20 @@ public interface IHostLink
 /// <summary>Where the soft update finds the host link, and hears that it has announced itself to the host.</summary>
 public static class HostLink
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>The live host link, or null while there is none; set by the host link's type (the host layer).</summary>
     public static Func<IHostLink?> Current { get; set; } = static () => null;
 
     /// <summary>Raised once the host link has told the host where messages go.</summary>
-    public static event Action? Announced;
+    public static event Action? Announced { add => R.Announced += value; remove => R.Announced -= value; }
 
     /// <summary>The host link has told the host where messages go (the host layer calls it).</summary>
-    public static void Announce() => Announced?.Invoke();
+    public static void Announce() => R.Announced?.Invoke();
+
+    private sealed class RootState
+    {
+        public Action? Announced;
+    }
 }

@@ -1,13 +1,15 @@
 using Models;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 
 namespace TableClient.Table;
 
 /// <summary>
 /// The one queue of server beans of all tables on the phone build: any thread writes, one consumer thread of its own
 /// processes them one at a time in the order written, so every table sees its events in arrival order. A bean that
-/// fails is logged and reported; the next bean runs. The consumer starts with the first bean and runs for the process.
+/// fails is logged and reported; the next bean runs. The consumer starts with the first bean and runs for the life of
+/// the client root (the process's in the product).
 /// It sleeps in a plain wait between beans: a consumer on the thread pool woke a pool worker for every bean, which
 /// then spun for more work before it slept, and at a table at play that spinning cost more than the beans.
 /// A writer off the main thread waits while more than <see cref="HighWater"/> beans and main-thread items are
@@ -17,22 +19,14 @@ namespace TableClient.Table;
 /// </summary>
 public static class BeanProcessorQueue
 {
-    private static readonly Queue<CmdBean> _queue = new();
-    private static readonly object _lock = new();
-    private static bool _started;
-    private static int _inFlight;
+    // Each client root has its own queue and consumer: a test's client never processes another's beans.
+    private static Line L => ClientRoot.Current.Get(static () => new Line());
 
     /// <summary>
     /// True when every bean enqueued has been processed (what it posts to the main thread is posted): a headless
     /// replay waits for this before it moves its clock on.
     /// </summary>
-    public static bool IsIdle
-    {
-        get
-        {
-            lock (_lock) return _inFlight == 0;
-        }
-    }
+    public static bool IsIdle => L.IsIdle;
 
     /// <summary>
     /// Spins (yielding, never sleeping: a bean takes microseconds) until <see cref="IsIdle"/>, for at most
@@ -41,10 +35,11 @@ public static class BeanProcessorQueue
     /// </summary>
     public static bool WaitUntilIdle(TimeSpan timeout)
     {
-        if (IsIdle) return true;
+        var line = L;
+        if (line.IsIdle) return true;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var spinner = default(SpinWait);
-        while (!IsIdle)
+        while (!line.IsIdle)
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= timeout) return false;
             spinner.SpinOnce(sleep1Threshold: -1);
@@ -66,26 +61,12 @@ public static class BeanProcessorQueue
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(2);
 
     /// <summary>Beans and main-thread items waiting now.</summary>
-    public static int Backlog
-    {
-        get
-        {
-            int queued;
-            lock (_lock) queued = _queue.Count;
-            return queued + (PlatformServices.Dispatcher?.PendingCount ?? 0);
-        }
-    }
+    public static int Backlog => L.Queued + (PlatformServices.Dispatcher?.PendingCount ?? 0);
 
     public static void Enqueue(CmdBean bean)
     {
         WaitForRoom();
-        lock (_lock)
-        {
-            StartLocked();
-            _queue.Enqueue(bean);
-            _inFlight++;
-            Monitor.Pulse(_lock);
-        }
+        L.Enqueue(bean);
     }
 
     private static void WaitForRoom()
@@ -99,36 +80,89 @@ public static class BeanProcessorQueue
 #pragma warning restore RS0030
     }
 
-    public static void StartIfNeeded()
-    {
-        lock (_lock) StartLocked();
-    }
+    public static void StartIfNeeded() => L.StartIfNeeded();
 
-    private static void StartLocked()
+    /// <summary>A client root's queue and its consumer thread, which ends with the root.</summary>
+    private sealed class Line : IDisposable
     {
-        if (_started) return;
-        _started = true;
-        // The consumer serves every table for the life of the process: it carries no caller's context.
-        new Thread(Consume) { IsBackground = true, Name = "bean-queue" }.UnsafeStart();
-    }
+        private readonly Queue<CmdBean> _queue = new();
+        private readonly object _lock = new();
+        private bool _started;
+        private bool _closed;
+        private int _inFlight;
 
-    private static void Consume()
-    {
-        while (true)
+        public bool IsIdle
         {
-            CmdBean bean;
+            get
+            {
+                lock (_lock) return _inFlight == 0;
+            }
+        }
+
+        public int Queued
+        {
+            get
+            {
+                lock (_lock) return _queue.Count;
+            }
+        }
+
+        public void Enqueue(CmdBean bean)
+        {
             lock (_lock)
             {
-                while (_queue.Count == 0) Monitor.Wait(_lock);
-                bean = _queue.Dequeue();
+                if (_closed) return;
+                StartLocked();
+                _queue.Enqueue(bean);
+                _inFlight++;
+                Monitor.Pulse(_lock);
             }
-            try
+        }
+
+        public void StartIfNeeded()
+        {
+            lock (_lock) StartLocked();
+        }
+
+        private void StartLocked()
+        {
+            if (_started || _closed) return;
+            _started = true;
+            // The consumer serves every table of its root for the root's life: it carries the root's flow (in the
+            // product, the process's root), so that what it posts goes to that root's main thread.
+            new Thread(Consume) { IsBackground = true, Name = "bean-queue" }.Start();
+        }
+
+        private void Consume()
+        {
+            while (true)
             {
-                ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+                CmdBean bean;
+                lock (_lock)
+                {
+                    while (_queue.Count == 0 && !_closed) Monitor.Wait(_lock);
+                    if (_closed) return;
+                    bean = _queue.Dequeue();
+                }
+                try
+                {
+                    ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+                }
+                finally
+                {
+                    lock (_lock) _inFlight--;
+                }
             }
-            finally
+        }
+
+        public void Dispose()
+        {
+            lock (_lock)
             {
-                lock (_lock) _inFlight--;
+                _closed = true;
+                _inFlight -= _queue.Count;
+                _queue.Clear();
+                Monitor.PulseAll(_lock);
             }
         }
     }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 
 namespace TableClient.Table;
@@ -5,11 +6,12 @@ namespace TableClient.Table;
 /// <summary>Raises client events to the one registered <see cref="IUiEventHandler"/>; none set drops them.</summary>
 public static class ClientEventHandler
 {
-    private static volatile IUiEventHandler? _uiEventHandler;
+    // Each client root's events go to that root's handler.
+    private static State S => ClientRoot.Current.Get(static () => new State());
 
     public static void SetUiEventHandler(IUiEventHandler? uiEventHandler)
     {
-        _uiEventHandler = uiEventHandler;
+        S.Handler = uiEventHandler;
     }
 
     /// <summary>Logs, wraps and delivers an event.</summary>
@@ -25,7 +27,7 @@ public static class ClientEventHandler
     /// <summary>Delivers an event as it is.</summary>
     public static void HandleEvent(IBaseUpdateEvent baseUpdateEvent)
     {
-        _uiEventHandler?.HandleEvent(baseUpdateEvent);
+        S.Handler?.HandleEvent(baseUpdateEvent);
     }
 
     /// <summary>Delivers an event whose data is the empty string.</summary>
@@ -41,4 +43,9 @@ public static class ClientEventHandler
         string text => text,
         _ => data.GetType().Name,
     };
+
+    private sealed class State
+    {
+        public volatile IUiEventHandler? Handler;
+    }
 }

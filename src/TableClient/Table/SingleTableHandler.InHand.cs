@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
 using TableClient.Ui.Popups;
@@ -11,9 +12,8 @@ namespace TableClient.Table;
 // pots, manual start, the splash animations, the dealer chat and the fast-play messages.
 public partial class SingleTableHandler
 {
-    private static string? swiftmereKickedHeader;
-    private static string? swiftmereKickedTitle;
-    private static string? swiftmereKickedDescription;
+    // Each client root keeps its own.
+    private static KickedRootState KickedRoot => ClientRoot.Current.Get(static () => new KickedRootState());
 
     private string? OwnUserName => InitData?.username is { Length: > 0 } name ? name : null;
 
@@ -104,14 +104,14 @@ public partial class SingleTableHandler
             return;
         }
 
-        swiftmereKickedHeader ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoHeader, "Removed from fast play");
-        swiftmereKickedTitle ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoTitle, "You were removed from the table");
-        swiftmereKickedDescription ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoDescription, "");
+        KickedRoot.swiftmereKickedHeader ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoHeader, "Removed from fast play");
+        KickedRoot.swiftmereKickedTitle ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoTitle, "You were removed from the table");
+        KickedRoot.swiftmereKickedDescription ??= LanguageModule.GetTranslatedValue(AppStringKey.Swiftmere_KickedPlayerInfoDescription, "");
         var data = new PopupData
         {
-            Header = swiftmereKickedHeader,
-            Title = swiftmereKickedTitle,
-            Description = swiftmereKickedDescription,
+            Header = KickedRoot.swiftmereKickedHeader,
+            Title = KickedRoot.swiftmereKickedTitle,
+            Description = KickedRoot.swiftmereKickedDescription,
             DangerButton = Appliers.TableTexts.Understood,
         };
         // A button shows only with a handler: the one button closes the dialog.
@@ -230,5 +230,12 @@ public partial class SingleTableHandler
         {
             playersComponent.HighlightCardOnWin(cardId);
         }
+    }
+
+    private sealed class KickedRootState
+    {
+        public string? swiftmereKickedHeader;
+        public string? swiftmereKickedTitle;
+        public string? swiftmereKickedDescription;
     }
 }

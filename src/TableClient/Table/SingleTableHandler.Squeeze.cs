@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Numerics;
 using TableClient.Core.Logging;
 using TableClient.Table.Requests;
@@ -12,10 +13,13 @@ namespace TableClient.Table;
 // first use, the board's river slot held and released, and the reveal to every player.
 public partial class SingleTableHandler
 {
+    // Each client root keeps its own.
+    private static SqueezeRootState SqueezeRoot => ClientRoot.Current.Get(static () => new SqueezeRootState());
+
 #if DEBUG || TABLECLIENT_DEVTOOLS
     /// <summary>Developer switch, empty at start: when it holds true the river squeeze opens in the peek panel instead
     /// of the overlay; false or empty keeps the overlay.</summary>
-    public static bool? DevUseRiverSqueezeOption2 { get; set; }
+    public static bool? DevUseRiverSqueezeOption2 { get => SqueezeRoot.DevUseRiverSqueezeOption2; set => SqueezeRoot.DevUseRiverSqueezeOption2 = value; }
 
     private int riverSqueezeCardIndex = -1;
 #endif
@@ -264,4 +268,9 @@ public partial class SingleTableHandler
         PresentSqueezeReveal(cardId, true);
     }
 #endif
+
+    private sealed class SqueezeRootState
+    {
+        public bool? DevUseRiverSqueezeOption2;
+    }
 }

@@ -13,12 +13,15 @@ namespace TableClient.Table;
 // What the tournament views ask of a table, and the table's other tournament members.
 public partial class SingleTableHandler : ITournamentData
 {
+    // Each client root keeps its own.
+    private static StageRootState StageRoot => ClientRoot.Current.Get(static () => new StageRootState());
+
     private TourneyRoomPropertiesBean? _tourneyRoomProperties;
     private bool _dynamicLobbyIsBounty;
     private bool _isShiftedTable;
 
     /// <summary>The live stage of the tournaments, shared by every table.</summary>
-    public static TournamentStages TournamentLiveStage { get; set; } = Enum.GetValues<TournamentStages>()[0];
+    public static TournamentStages TournamentLiveStage { get => StageRoot.TournamentLiveStage; set => StageRoot.TournamentLiveStage = value; }
 
     /// <summary>The table was opened by a table shift.</summary>
     public bool IsOpenedByTableShift { get; set; }
@@ -135,4 +138,9 @@ public partial class SingleTableHandler : ITournamentData
     }
 
     ITableInfoFormatter ITournamentData.GetTableInfoTextRef() => tableInfoTextRef;
+
+    private sealed class StageRootState
+    {
+        public TournamentStages TournamentLiveStage = Enum.GetValues<TournamentStages>()[0];
+    }
 }

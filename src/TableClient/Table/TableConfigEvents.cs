@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Config;
 
 namespace TableClient.Table;
@@ -8,8 +9,16 @@ namespace TableClient.Table;
 /// </summary>
 public static class TableConfigEvents
 {
-    /// <summary>Raised with the host's table configuration once it is current and its theme catalogue applied.</summary>
-    public static event Action<GameTableConfig>? Applied;
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    internal static void RaiseApplied(GameTableConfig config) => Applied?.Invoke(config);
+    /// <summary>Raised with the host's table configuration once it is current and its theme catalogue applied.</summary>
+    public static event Action<GameTableConfig>? Applied { add => R.Applied += value; remove => R.Applied -= value; }
+
+    internal static void RaiseApplied(GameTableConfig config) => R.Applied?.Invoke(config);
+
+    private sealed class RootState
+    {
+        public Action<GameTableConfig>? Applied;
+    }
 }

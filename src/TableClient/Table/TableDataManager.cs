@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
@@ -17,6 +18,9 @@ namespace TableClient.Table;
 /// </summary>
 public class TableDataManager
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>Coin type of practice chips.</summary>
     public const int PracticeCoinType = 2;
 
@@ -44,7 +48,7 @@ public class TableDataManager
     public static string AppType => HostAppType.Code;
 
     /// <summary>The chat switches the host sent last, shared by every table.</summary>
-    public static ChatSettings? SharedChatSettings { get; set; }
+    public static ChatSettings? SharedChatSettings { get => S.SharedChatSettings; set => S.SharedChatSettings = value; }
 
     public string? UserName { get; set; }
 
@@ -559,4 +563,9 @@ public class TableDataManager
     internal void RaiseAppStaticConfigLoaded() => OnAppStaticConfigLoaded?.Invoke();
 
     internal void RaiseTvlMemberDataLoaded() => OnTvlMemberDataLoaded?.Invoke();
+
+    private sealed class State
+    {
+        public ChatSettings? SharedChatSettings;
+    }
 }

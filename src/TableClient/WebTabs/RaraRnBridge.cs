@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
@@ -7,6 +8,9 @@ namespace TableClient.WebTabs;
 /// <summary>The bridge between the web-game tabs and the rest of the client; each operation goes to the scene's spawner.</summary>
 public static class RaraRnBridge
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>Where games may come from: https on the configured game hosts, http on loopback only.</summary>
     public static Engine.Web.WebAddressPolicy GameAddresses { get; set; } = Engine.Web.WebAddressPolicy.LoopbackOnly;
 
@@ -18,12 +22,12 @@ public static class RaraRnBridge
     }
 
     /// <summary>Raised when the client hands the screen to the host; web overlays pause until it returns.</summary>
-    public static event Action? RnHandoffStarted;
+    public static event Action? RnHandoffStarted { add => R.RnHandoffStarted += value; remove => R.RnHandoffStarted -= value; }
 
     /// <summary>Starts the hand-off to a host screen.</summary>
     public static void BeginRnHandoff()
     {
-        RnHandoffStarted?.Invoke();
+        R.RnHandoffStarted?.Invoke();
         WebTabSpawner.Instance?.BeginRnHandoff();
     }
 
@@ -82,5 +86,10 @@ public static class RaraRnBridge
         }
 
         spawner.Broadcast(WebTabEvents.threeBetStatusChangeEvent, message);
+    }
+
+    private sealed class RootState
+    {
+        public Action? RnHandoffStarted;
     }
 }

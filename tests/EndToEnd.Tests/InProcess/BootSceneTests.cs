@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Desktop;
 using Engine.Core;
 using Engine.Rendering;
@@ -15,6 +16,9 @@ public sealed class BootSceneTests : IDisposable
     private readonly GameLoop loop;
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-bootscene-").FullName;
 
+    // The test's own client root: the relay, the boot object and the soft update's folder are no other test's.
+    private readonly ClientRoot services = ClientRoot.Open();
+
     public BootSceneTests()
     {
         ContentBootstrap.Reset();
@@ -30,6 +34,7 @@ public sealed class BootSceneTests : IDisposable
         BootMessageRelay.Reset();
         PatchStore.Root = null!;
         Directory.Delete(folder, recursive: true);
+        services.Dispose();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 #if TABLECLIENT_DEVTOOLS
+using TableClient.Core.Services;
 using System.Collections.Concurrent;
 using Desktop;
 using Engine.Core;
@@ -19,6 +20,9 @@ namespace EndToEnd.Tests.Loopback;
 [Collection(ProcessWideBridgeCollection.Name)]
 public sealed class DebugReportLoopbackTests : IDisposable
 {
+    // The test's own client root, opened before its client starts: the report's folder and date, the log file and the
+    // client the kit starts all belong to it.
+    private readonly ClientRoot services = ClientRoot.Open();
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-report-").FullName;
     private readonly string originalFolder = DebugReportHandler.ReportFolder;
     private readonly Func<DateTime> originalToday = DebugReportHandler.Today;
@@ -30,6 +34,7 @@ public sealed class DebugReportLoopbackTests : IDisposable
         DebugReportHandler.UserName = null;
         ContentBootstrap.Reset();
         Directory.Delete(folder, recursive: true);
+        services.Dispose();
     }
 
     [Fact]

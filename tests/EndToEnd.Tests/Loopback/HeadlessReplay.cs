@@ -2,6 +2,7 @@ using HandScripts;
 using Desktop;
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.DevTools;
 using TableClient.DevTools.HandScripts;
 using TableClient.Host.Endpoints;
@@ -20,6 +21,10 @@ internal sealed class HeadlessReplay : IDisposable
     public const int FrameMs = 5;
 
     private readonly SynchronizationContext? testContext = SynchronizationContext.Current;
+
+    // The test's own client root, current for its flow until disposed: no other test's client shares its services.
+    // A test that opened a root of its own keeps that one.
+    private readonly ClientRoot? services = ClientRoot.IsScoped ? null : ClientRoot.Open();
 
     /// <param name="stepped">Whether <see cref="Stepper"/> may move the clock from one due thing to the next.</param>
     public HeadlessReplay(string user = "player1", bool stepped = false)
@@ -115,8 +120,15 @@ internal sealed class HeadlessReplay : IDisposable
 
     public void Dispose()
     {
-        Root.Dispose();
-        Replay.Dispose();
-        SynchronizationContext.SetSynchronizationContext(testContext);
+        try
+        {
+            Root.Dispose();
+            Replay.Dispose();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+            services?.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Desktop;
 using Engine.Audio;
 using Engine.Core;
@@ -131,6 +132,8 @@ public sealed class HostEndToEndTests
     [Fact]
     public void The_root_runs_tweens_on_its_loop_and_holds_the_platform_services_until_disposed()
     {
+        // The test's own client root: its client's services are no other test's.
+        using var services = ClientRoot.Open();
         var testContext = SynchronizationContext.Current;
         var loop = new GameLoop();
         loop.BindMainThread();

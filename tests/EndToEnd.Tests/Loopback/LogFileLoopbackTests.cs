@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Desktop;
 using Engine.Core;
 using Engine.Scene;
@@ -16,9 +17,16 @@ namespace EndToEnd.Tests.Loopback;
 public sealed class LogFileLoopbackTests : IDisposable
 {
     private const string Secret = "abc123secret";
+    // The test's own client root, opened before its client starts: the report's folder and date, the log file and the
+    // client the kit starts all belong to it.
+    private readonly ClientRoot services = ClientRoot.Open();
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-logfile-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        services.Dispose();
+    }
 
     [Fact]
     public async Task With_debug_logs_off_errors_warnings_and_loop_faults_reach_the_log_file_masked_and_ordinary_lines_do_not()

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Time.Testing;
 using StandInServer;
 using StandInServer.Dealing;
 using TableClient.Host;
+using TableClient.Core.Services;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 
@@ -57,6 +58,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private const int IdleFramesPerYield = 8;
 
     private readonly SynchronizationContext? testContext;
+    private readonly ClientRoot? services;
     private readonly SemaphoreSlim posted = new(0);
     private readonly FakeTimeProvider? clientClock;
     private readonly ClockMover mover;
@@ -70,6 +72,10 @@ internal sealed class LoopbackKit : IAsyncDisposable
         bool hostOfItsOwn = true, Action<string, Exception>? loopFaults = null, TimeProvider? clientTime = null)
     {
         testContext = SynchronizationContext.Current;
+        // The test's own client root: its client's services, singletons, bridge and connectors' clock are no other
+        // test's. It is current for the test's flow (and every thread and timer started from it) until the kit is disposed.
+        // A test that opened a root of its own (to set a service up before its client starts) keeps that one.
+        services = ClientRoot.IsScoped ? null : ClientRoot.Open();
         Options = options;
         // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
 #pragma warning disable RS0030 // only the start of the test's clock: today's date, from where the test moves it on its own
@@ -335,7 +341,6 @@ internal sealed class LoopbackKit : IAsyncDisposable
         }
     }
 
-
     /// <summary>
     /// Moves the clock on by <paramref name="time"/>, a frame at a time, the client stepping each frame; each frame waits
     /// for what is on its way to or from the server.
@@ -469,9 +474,16 @@ internal sealed class LoopbackKit : IAsyncDisposable
             Loop.Dispatcher.Posted -= OnPosted;
             SynchronizationContext.SetSynchronizationContext(testContext);
         }
-        if (hosted == null) host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        mover.Dispose();
-        posted.Dispose();
+        try
+        {
+            if (hosted == null) host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        finally
+        {
+            mover.Dispose();
+            posted.Dispose();
+            services?.Dispose();
+        }
         return ValueTask.CompletedTask;
     }
 }
@@ -652,7 +664,8 @@ internal sealed class LoopbackClock(DateTimeOffset start) : FakeTimeProvider(sta
             if (ReferenceEquals(movingHere, clock))
             {
                 Interlocked.Increment(ref clock.deferred);
-                ThreadPool.UnsafeQueueUserWorkItem(_ =>
+                // The callback keeps the flow of the move (the test's client root), as the timer's own thread would.
+                ThreadPool.QueueUserWorkItem(_ =>
                 {
                     try
                     {

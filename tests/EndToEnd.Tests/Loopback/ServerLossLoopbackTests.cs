@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Diagnostics;
 using Desktop;
 using EndToEnd.Tests.Support;
@@ -92,6 +93,8 @@ public sealed class ServerLossLoopbackTests
     [Fact]
     public async Task A_server_killed_and_started_again_again_and_again_has_its_seated_users_table_back_within_five_seconds_each_time()
     {
+        // The test's own client root: its client's services are no other test's.
+        using var services = ClientRoot.Open();
         var port = StandInServerProcess.FreePort();
         var random = new Random(82);
         var testContext = SynchronizationContext.Current;

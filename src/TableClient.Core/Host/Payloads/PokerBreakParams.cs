@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Newtonsoft.Json;
 
 namespace TableClient.Host.Payloads;
@@ -5,8 +6,11 @@ namespace TableClient.Host.Payloads;
 /// <summary>The user's self-imposed playing break.</summary>
 public class PokerBreakParams
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     /// <summary>Clock against which <see cref="IsActive"/> compares; the composition root or a test may replace it.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => P.Clock; set => P.Clock = value; }
 
     [JsonProperty("poker_break_count")]
     public int PokerBreakCount { get; set; }
@@ -43,4 +47,9 @@ public class PokerBreakParams
         string.Equals(Status, "active", StringComparison.OrdinalIgnoreCase)
         && EndDateUtc is { } end
         && DateTime.SpecifyKind(end, DateTimeKind.Utc) > utcNow;
+
+    private sealed class PropState
+    {
+        public TimeProvider Clock = TimeProvider.System;
+    }
 }

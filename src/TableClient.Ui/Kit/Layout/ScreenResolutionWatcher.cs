@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Scene;
 
 namespace TableClient.Ui.Kit.Layout;
@@ -5,19 +6,22 @@ namespace TableClient.Ui.Kit.Layout;
 /// <summary>Announces every change of the screen's size in pixels.</summary>
 public class ScreenResolutionWatcher : Component
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     [NotCloned] private int _lastWidth;
     [NotCloned] private int _lastHeight;
 
     /// <summary>Raised after the screen changed size (handlers are added and removed lock-free).</summary>
-    public static event Action? OnResolutionChanged;
+    public static event Action? OnResolutionChanged { add => R.OnResolutionChanged += value; remove => R.OnResolutionChanged -= value; }
 
-    public static bool HasListeners => OnResolutionChanged != null;
+    public static bool HasListeners => R.OnResolutionChanged != null;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         (_lastWidth, _lastHeight) = ScreenPixels();
-        OnResolutionChanged?.Invoke();
+        R.OnResolutionChanged?.Invoke();
     }
 
     protected override void Update()
@@ -26,13 +30,13 @@ public class ScreenResolutionWatcher : Component
         var (w, h) = ScreenPixels();
         if (w == _lastWidth && h == _lastHeight) return;
         (_lastWidth, _lastHeight) = (w, h);
-        OnResolutionChanged?.Invoke();
+        R.OnResolutionChanged?.Invoke();
     }
 
     /// <summary>Every listener goes, not only this watcher's.</summary>
     protected override void OnDisable()
     {
-        OnResolutionChanged = null;
+        R.OnResolutionChanged = null;
         base.OnDisable();
     }
 
@@ -40,5 +44,10 @@ public class ScreenResolutionWatcher : Component
     {
         var size = Scene?.ScreenSize ?? default;
         return ((int)size.X, (int)size.Y);
+    }
+
+    private sealed class RootState
+    {
+        public Action? OnResolutionChanged;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Rendering;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
@@ -7,10 +8,13 @@ namespace TableClient.Ui.Kit.Surfaces;
 /// <summary>The current colour of each surface level, with built-in defaults, changeable by colour text.</summary>
 public static class SurfaceColorController
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     private static readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
 
     /// <summary>Raised with the level and its new colour.</summary>
-    public static event Action<SurfaceLevel, Color>? OnSurfaceColorChanged;
+    public static event Action<SurfaceLevel, Color>? OnSurfaceColorChanged { add => R.OnSurfaceColorChanged += value; remove => R.OnSurfaceColorChanged -= value; }
 
     public static Color GetColor(SurfaceLevel level)
     {
@@ -35,7 +39,7 @@ public static class SurfaceColorController
     public static void SetSurfaceColor(SurfaceLevel level, Color newColor)
     {
         _currentColors[level] = newColor;
-        OnSurfaceColorChanged?.Invoke(level, newColor);
+        R.OnSurfaceColorChanged?.Invoke(level, newColor);
     }
 
     public static void SetSurfaceColor(SurfaceLevel level, string hex)
@@ -59,4 +63,9 @@ public static class SurfaceColorController
 
     /// <summary>Forgets every colour set, back to the defaults.</summary>
     public static void ResetForTests() => _currentColors.Clear();
+
+    private sealed class RootState
+    {
+        public Action<SurfaceLevel, Color>? OnSurfaceColorChanged;
+    }
 }

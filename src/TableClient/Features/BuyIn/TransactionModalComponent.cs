@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
@@ -26,6 +27,9 @@ public delegate void UpdateChipsDelegate(string balance);
 /// </summary>
 public sealed partial class TransactionModalComponent : APopUpBase, ITransactionModalComponent
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string SPRITE_ASSET_NAME = "coin-blue";
     public const int CHIP_SIZE_PERC = 120;
     public const float moveAmountInPx = 300;
@@ -38,7 +42,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     public static readonly Color ClaimedTextColor = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>Practice chips credited by the lobby; every table's modal hears it.</summary>
-    public static event UpdateChipsDelegate? onUpdatePracticeChips;
+    public static event UpdateChipsDelegate? onUpdatePracticeChips { add => R.onUpdatePracticeChips += value; remove => R.onUpdatePracticeChips -= value; }
 
     private ModalType _activeType = ModalType.None;
     private long _waitStarted = -1;
@@ -160,8 +164,8 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
         enterAmountText?.SceneObject.SetActive(false);
         TableSettingsComponent.OnBuyInPreferenceUpdate -= OnBuyInPrefsUpdate;
         TableSettingsComponent.OnBuyInPreferenceUpdate += OnBuyInPrefsUpdate;
-        onUpdatePracticeChips -= UpdateBalance;
-        onUpdatePracticeChips += UpdateBalance;
+        R.onUpdatePracticeChips -= UpdateBalance;
+        R.onUpdatePracticeChips += UpdateBalance;
         if (addCashButtonText != null)
         {
             addCashButtonText.Value = TransactionConstants.AddChips;
@@ -200,7 +204,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     protected override void OnDestroy()
     {
         TableSettingsComponent.OnBuyInPreferenceUpdate -= OnBuyInPrefsUpdate;
-        onUpdatePracticeChips -= UpdateBalance;
+        R.onUpdatePracticeChips -= UpdateBalance;
         if (singleTableHandler != null)
         {
             singleTableHandler.OnTableBusyStateChanged -= OnTableBusyStateChanged;
@@ -210,7 +214,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     }
 
     /// <summary>Raises the class-wide practice-chips event (the lobby's confirmation of claimed chips).</summary>
-    public static void RaisePracticeChipsUpdated(string balance) => onUpdatePracticeChips?.Invoke(balance);
+    public static void RaisePracticeChipsUpdated(string balance) => R.onUpdatePracticeChips?.Invoke(balance);
 
     public void OnBuyInPrefsUpdate(BuyInPreferenceData prefs)
     {
@@ -420,4 +424,9 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
     }
 
     private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class RootState
+    {
+        public UpdateChipsDelegate? onUpdatePracticeChips;
+    }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
@@ -12,6 +13,9 @@ namespace TableClient.Features.HandHistory;
 /// </summary>
 public static class HandTaggingRNEventHandler
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string LogTag = "HandTagging";
     public const string GetTaggedHandsEvent = "poker-table-get-tagged-hands";
     public const string GetHandTagsEvent = "poker-table-get-hand-tags";
@@ -20,11 +24,11 @@ public static class HandTaggingRNEventHandler
     /// <summary>Sends one custom bridge event (event name, room, payload); the host bridge unless replaced.</summary>
     public static Action<string, string, JObject> Sender { get; set; } = DefaultSender;
 
-    public static event Action<string?, TaggedHandsResponse>? TaggedHandsReceived;
+    public static event Action<string?, TaggedHandsResponse>? TaggedHandsReceived { add => R.TaggedHandsReceived += value; remove => R.TaggedHandsReceived -= value; }
 
-    public static event Action<string?, HandTagsResponse>? HandTagsReceived;
+    public static event Action<string?, HandTagsResponse>? HandTagsReceived { add => R.HandTagsReceived += value; remove => R.HandTagsReceived -= value; }
 
-    public static event Action<string?, SaveHandTagsResponse>? SaveHandTagsReceived;
+    public static event Action<string?, SaveHandTagsResponse>? SaveHandTagsReceived { add => R.SaveHandTagsReceived += value; remove => R.SaveHandTagsReceived -= value; }
 
     public static void SendGetTaggedHands(string? tableId, List<string>? handIds) =>
         Send(GetTaggedHandsEvent, tableId, new JObject { ["handIds"] = new JArray((handIds ?? []).Cast<object>().ToArray()) });
@@ -59,13 +63,13 @@ public static class HandTaggingRNEventHandler
         switch (eventName)
         {
             case GetTaggedHandsEvent:
-                Dispatch(eventName, roomName, payload, TaggedHandsReceived);
+                Dispatch(eventName, roomName, payload, R.TaggedHandsReceived);
                 return true;
             case GetHandTagsEvent:
-                Dispatch(eventName, roomName, payload, HandTagsReceived);
+                Dispatch(eventName, roomName, payload, R.HandTagsReceived);
                 return true;
             case SaveHandTagsEvent:
-                Dispatch(eventName, roomName, payload, SaveHandTagsReceived);
+                Dispatch(eventName, roomName, payload, R.SaveHandTagsReceived);
                 return true;
             default:
                 return false;
@@ -79,9 +83,9 @@ public static class HandTaggingRNEventHandler
     public static void ResetForTests()
     {
         Sender = DefaultSender;
-        TaggedHandsReceived = null;
-        HandTagsReceived = null;
-        SaveHandTagsReceived = null;
+        R.TaggedHandsReceived = null;
+        R.HandTagsReceived = null;
+        R.SaveHandTagsReceived = null;
     }
 
     private static void DefaultSender(string eventName, string tableId, JObject payload) =>
@@ -120,5 +124,12 @@ public static class HandTaggingRNEventHandler
                 EngineLogger.Instance.Error("[" + LogTag + "] " + eventName + " handler failed: " + e.Message);
             }
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action<string?, TaggedHandsResponse>? TaggedHandsReceived;
+        public Action<string?, HandTagsResponse>? HandTagsReceived;
+        public Action<string?, SaveHandTagsResponse>? SaveHandTagsReceived;
     }
 }

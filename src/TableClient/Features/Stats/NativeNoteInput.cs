@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using Engine.Rendering;
 using Engine.Ui;
@@ -12,6 +13,9 @@ namespace TableClient.Features.Stats;
 /// </summary>
 public static class NativeNoteInput
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string ReceiverName = "NativeNoteInputReceiver";
 
     private static object? _owner;
@@ -22,9 +26,9 @@ public static class NativeNoteInput
     public static bool IsShown { get; private set; }
 
     /// <summary>The native field's whole text after a change.</summary>
-    public static event Action<string>? TextChanged;
+    public static event Action<string>? TextChanged { add => R.TextChanged += value; remove => R.TextChanged -= value; }
 
-    public static event Action? Failed;
+    public static event Action? Failed { add => R.Failed += value; remove => R.Failed -= value; }
 
     public static bool IsSupported => Bridge != null;
 
@@ -70,13 +74,13 @@ public static class NativeNoteInput
 
     public static bool IsOwner(object? owner) => owner != null && IsShown && ReferenceEquals(owner, _owner);
 
-    public static void RaiseTextChanged(string? text) => TextChanged?.Invoke(text ?? string.Empty);
+    public static void RaiseTextChanged(string? text) => R.TextChanged?.Invoke(text ?? string.Empty);
 
     public static void RaiseFailed()
     {
         _owner = null;
         IsShown = false;
-        Failed?.Invoke();
+        R.Failed?.Invoke();
     }
 
     /// <summary>0xAARRGGBB, each channel clamped to 0..1 and rounded (halves to even).</summary>
@@ -109,5 +113,11 @@ public static class NativeNoteInput
         {
             EngineLogger.Instance.Warn("[NativeNoteInput] " + what + " failed: " + e.Message);
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action<string>? TextChanged;
+        public Action? Failed;
     }
 }

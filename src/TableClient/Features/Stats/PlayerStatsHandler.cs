@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Host.Payloads;
 
@@ -9,6 +10,9 @@ namespace TableClient.Features.Stats;
 /// </summary>
 public sealed class PlayerStatsHandler
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public PlayerStatsObject allClubStats { get; set; } = new();
 
     public PlayerStatsObject currentClubStats { get; set; } = new();
@@ -16,7 +20,7 @@ public sealed class PlayerStatsHandler
     public string? vipPackageName { get; set; }
 
     /// <summary>Raised after a holder took new all-clubs statistics (any seat of any table).</summary>
-    public static event Action<PlayerStatsHandler>? StatsDataReceived;
+    public static event Action<PlayerStatsHandler>? StatsDataReceived { add => R.StatsDataReceived += value; remove => R.StatsDataReceived -= value; }
 
     /// <summary>
     /// A seat's holder from the shared store: the per-user figures of the table's game id, the user's note, and the
@@ -43,6 +47,11 @@ public sealed class PlayerStatsHandler
     public void SetAllClubStats(PlayerStatsObject stats)
     {
         allClubStats = stats ?? throw new ArgumentNullException(nameof(stats));
-        StatsDataReceived?.Invoke(this);
+        R.StatsDataReceived?.Invoke(this);
+    }
+
+    private sealed class RootState
+    {
+        public Action<PlayerStatsHandler>? StatsDataReceived;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Features.BuyIn;
@@ -14,8 +15,11 @@ namespace TableClient.Table.Appliers;
 /// </summary>
 public static class SeatDataRequests
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     /// <summary>Raised with the table, the request's name and the ids of one batch.</summary>
-    public static event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
+    public static event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested { add => R.Requested += value; remove => R.Requested -= value; }
 
     /// <summary>The user's notes on the players; the host's "game-notes" answer fills the shared store the seats read.</summary>
     public static void GetPlayerNotes(SingleTableHandler table, IReadOnlyList<string> userIds)
@@ -52,6 +56,11 @@ public static class SeatDataRequests
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)
     {
         EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "TableDataManager :: {0} :: table {1}, {2} user id(s)", request, table.tableID, userIds.Count));
-        Requested?.Invoke(table, request, userIds);
+        R.Requested?.Invoke(table, request, userIds);
+    }
+
+    private sealed class RootState
+    {
+        public Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
@@ -7,8 +8,11 @@ namespace TableClient.Ui.Popups;
 /// <summary>Shows and hides each table's generic modal, and builds the standard dialogs' contents.</summary>
 public static class PopupManager
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     /// <summary>The type of the last dialog shown on any table.</summary>
-    public static GenericPopupType CurrentPopupType { get; set; } = GenericPopupType.Default;
+    public static GenericPopupType CurrentPopupType { get => P.CurrentPopupType; set => P.CurrentPopupType = value; }
 
     public static void ShowPopUp(SingleTableHandler? singleTableHandler, PopupData popupData,
         Action? primaryButtonHandler = null, Action? secondaryButtonHandler = null, Action? dangerButtonHandler = null,
@@ -246,5 +250,10 @@ public static class PopupManager
         {
             return format;
         }
+    }
+
+    private sealed class PropState
+    {
+        public GenericPopupType CurrentPopupType = GenericPopupType.Default;
     }
 }

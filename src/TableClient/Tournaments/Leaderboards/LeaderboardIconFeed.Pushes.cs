@@ -238,6 +238,6 @@ public static partial class LeaderboardIconFeed
 
         bool had;
         lock (gate) had = ranks.Remove(room);
-        if (had) SeatRanksChanged?.Invoke(room);
+        if (had) R.SeatRanksChanged?.Invoke(room);
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Util;
 using TableClient.Localisation;
@@ -11,13 +12,16 @@ namespace TableClient.Tournaments.Leaderboards;
 /// </summary>
 public static partial class LeaderboardIconFeed
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
     private static readonly object gate = new();
 
-    public static event Action<string, LeaderboardFelt?>? FeltChanged;
+    public static event Action<string, LeaderboardFelt?>? FeltChanged { add => R.FeltChanged += value; remove => R.FeltChanged -= value; }
 
-    public static event Action<string>? SeatRanksChanged;
+    public static event Action<string>? SeatRanksChanged { add => R.SeatRanksChanged += value; remove => R.SeatRanksChanged -= value; }
 
     /// <summary>The user's last rank per leaderboard, kept across restarts.</summary>
     public static LeaderboardLastRanks LastRanks { get; } =
@@ -108,13 +112,13 @@ public static partial class LeaderboardIconFeed
             else felts.Remove(room);
         }
 
-        FeltChanged?.Invoke(room, felt);
+        R.FeltChanged?.Invoke(room, felt);
     }
 
     public static void SetSeatRanks(string room, IReadOnlyDictionary<int, int> byUserId)
     {
         lock (gate) ranks[room] = byUserId;
-        SeatRanksChanged?.Invoke(room);
+        R.SeatRanksChanged?.Invoke(room);
     }
 
     /// <summary>Forgets a closed table's data.</summary>
@@ -126,5 +130,11 @@ public static partial class LeaderboardIconFeed
             felts.Remove(room);
             ranks.Remove(room);
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action<string, LeaderboardFelt?>? FeltChanged;
+        public Action<string>? SeatRanksChanged;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using Engine.Core;
 using Engine.Scene;
@@ -18,6 +19,9 @@ namespace TableClient.Tournaments.Leaderboards;
 /// </summary>
 public partial class LeaderboardIconStateController : Component, ILeaderboardIconStateController
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const int WinnerNameMaxChars = 10;
     public const string ArrowFontOpen = "<font=\"Inter-Bold Arrows SDF\">";
 
@@ -41,7 +45,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     private float nextRefresh;
 
     /// <summary>Raised when any icon's showing state changes, and on every bind.</summary>
-    public static event Action<LeaderboardIconStateController>? LayoutChanged;
+    public static event Action<LeaderboardIconStateController>? LayoutChanged { add => R.LayoutChanged += value; remove => R.LayoutChanged -= value; }
 
     /// <summary>Raised when an end sequence starts.</summary>
     public event Action<LeaderboardIconAnnouncement>? LeaderboardEnded;
@@ -120,7 +124,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
 
     private void RaiseLayoutChanged()
     {
-        LayoutChanged?.Invoke(this);
+        R.LayoutChanged?.Invoke(this);
         ILeaderboardIconStateController.RaiseLayoutChanged(this);
     }
 
@@ -475,4 +479,9 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
 
     public string PrizeText(LeaderboardIconWinner w) =>
         w.IsCustomPrize ? w.PrizeLabel ?? "" : AmountPrefix(table ?? MultiTableHandler.Instance?.GetTableHandler(Room ?? "")) + w.PrizeLabel;
+
+    private sealed class RootState
+    {
+        public Action<LeaderboardIconStateController>? LayoutChanged;
+    }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 
@@ -6,11 +7,14 @@ namespace TableClient.Features.BuyIn;
 /// <summary>Applies the host's "inventory-updates" to the store and raises one event per kind it carried.</summary>
 public static class InventoryManager
 {
-    public static event Action? OnRabbitUpdate;
-    public static event Action? OnExtraTimeBankUpdate;
-    public static event Action? OnDisconnectionProtectionUpdate;
-    public static event Action? OnEmojiUpdate;
-    public static event Action? OnThrowableUpdate;
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
+    public static event Action? OnRabbitUpdate { add => R.OnRabbitUpdate += value; remove => R.OnRabbitUpdate -= value; }
+    public static event Action? OnExtraTimeBankUpdate { add => R.OnExtraTimeBankUpdate += value; remove => R.OnExtraTimeBankUpdate -= value; }
+    public static event Action? OnDisconnectionProtectionUpdate { add => R.OnDisconnectionProtectionUpdate += value; remove => R.OnDisconnectionProtectionUpdate -= value; }
+    public static event Action? OnEmojiUpdate { add => R.OnEmojiUpdate += value; remove => R.OnEmojiUpdate -= value; }
+    public static event Action? OnThrowableUpdate { add => R.OnThrowableUpdate += value; remove => R.OnThrowableUpdate -= value; }
 
     private static InventoryData Store => InventoryData.Instance;
 
@@ -22,12 +26,12 @@ public static class InventoryManager
             return;
         }
 
-        if (update.RABBIT != null) UpdateFeatureItem(InventoryData.Rabbit, update.RABBIT.FirstOrDefault(), OnRabbitUpdate);
-        if (update.FREE_TIME_BANK != null) UpdateFeatureItem(InventoryData.FreeTimeBank, update.FREE_TIME_BANK.FirstOrDefault(), OnExtraTimeBankUpdate);
+        if (update.RABBIT != null) UpdateFeatureItem(InventoryData.Rabbit, update.RABBIT.FirstOrDefault(), R.OnRabbitUpdate);
+        if (update.FREE_TIME_BANK != null) UpdateFeatureItem(InventoryData.FreeTimeBank, update.FREE_TIME_BANK.FirstOrDefault(), R.OnExtraTimeBankUpdate);
         if (update.DISCONNECTION_PROTECTION != null)
-            UpdateFeatureItem(InventoryData.DisconnectionProtection, update.DISCONNECTION_PROTECTION.FirstOrDefault(), OnDisconnectionProtectionUpdate);
-        UpdateItemList(InventoryData.Emoji, update.EMOJI, OnEmojiUpdate);
-        UpdateItemList(InventoryData.Throwable, update.THROWABLE, OnThrowableUpdate);
+            UpdateFeatureItem(InventoryData.DisconnectionProtection, update.DISCONNECTION_PROTECTION.FirstOrDefault(), R.OnDisconnectionProtectionUpdate);
+        UpdateItemList(InventoryData.Emoji, update.EMOJI, R.OnEmojiUpdate);
+        UpdateItemList(InventoryData.Throwable, update.THROWABLE, R.OnThrowableUpdate);
     }
 
     private static void UpdateFeatureItem(string subType, InventoryItem? entry, Action? onUpdate)
@@ -118,5 +122,14 @@ public static class InventoryManager
 
             Store.UpdateConfig(subType, new ShopItem { GeItemIdValue = ge, Id = id, IsVipExclusive = vip, IsLocked = locked });
         }
+    }
+
+    private sealed class RootState
+    {
+        public Action? OnRabbitUpdate;
+        public Action? OnExtraTimeBankUpdate;
+        public Action? OnDisconnectionProtectionUpdate;
+        public Action? OnEmojiUpdate;
+        public Action? OnThrowableUpdate;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -13,6 +14,12 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public static class DUZA_datamanager
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const string StandingsEvent = "duza_standings";
     private static readonly ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom = new(StringComparer.Ordinal);
 
@@ -20,22 +27,22 @@ public static class DUZA_datamanager
     public static ConcurrentDictionary<int, TaskCompletionSource<DUZA_StandingResponse?>> PendingRequests { get; } = new();
 
     /// <summary>The restricted-table record of the most recently initialised table.</summary>
-    public static RestrictedTableData? restrictedTableData { get; private set; }
+    public static RestrictedTableData? restrictedTableData { get => P.restrictedTableData; private set => P.restrictedTableData = value; }
 
-    public static event Action<RestrictedTableData?>? onRestrictedTableDataReceived;
+    public static event Action<RestrictedTableData?>? onRestrictedTableDataReceived { add => R.onRestrictedTableDataReceived += value; remove => R.onRestrictedTableDataReceived -= value; }
 
     /// <summary>Sends a message to the host.</summary>
-    public static Action<string, object> SendToHost { get; set; } = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+    public static Action<string, object> SendToHost { get => P.SendToHost; set => P.SendToHost = value; }
 
     /// <summary>The clock of the answers' time-out.</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => P.Time; set => P.Time = value; }
 
     /// <summary>A table's initialisation stores its record: as the last one, and as that room's own.</summary>
     public static void SetRestrictedTableData(string? roomName, RestrictedTableData? record)
     {
         restrictedTableData = record;
         if (!string.IsNullOrEmpty(roomName)) RecordsByRoom[roomName] = record;
-        onRestrictedTableDataReceived?.Invoke(record);
+        R.onRestrictedTableDataReceived?.Invoke(record);
     }
 
     /// <summary>The record a room's initialisation stored; none for a room not initialised.</summary>
@@ -126,4 +133,16 @@ public static class DUZA_datamanager
     /// <summary>The rows a standings answer shows: its players when it succeeded, else none (the empty state).</summary>
     public static IReadOnlyList<DuzaPlayer>? PlayersToShow(DUZA_StandingResponse? answer) =>
         answer is { IsSuccess: true } && answer.response!.data!.players is { Count: > 0 } players ? players : null;
+
+    private sealed class RootState
+    {
+        public Action<RestrictedTableData?>? onRestrictedTableDataReceived;
+    }
+
+    private sealed class PropState
+    {
+        public RestrictedTableData? restrictedTableData;
+        public Action<string, object> SendToHost = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+        public TimeProvider Time = TimeProvider.System;
+    }
 }

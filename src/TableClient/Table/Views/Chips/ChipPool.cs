@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Collections;
 using System.Numerics;
 using Engine.Scene;
@@ -7,9 +8,12 @@ namespace TableClient.Table.Views.Chips;
 /// <summary>The idle chip pictures of drawn stacks, one pool per scene, warmed up over a few frames.</summary>
 public sealed class ChipPool : Component
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     private readonly Queue<SceneObject> availableChips = new();
 
-    public static ChipPool? Instance { get; private set; }
+    public static ChipPool? Instance { get => P.Instance; private set => P.Instance = value; }
 
     /// <summary>Makes one stack chip under the given parent.</summary>
     public Func<SceneObject, SceneObject>? chipUIPrefab { get; set; }
@@ -67,5 +71,10 @@ public sealed class ChipPool : Component
         chip.SetActive(false);
         chip.SetParent(SceneObject, true);
         availableChips.Enqueue(chip);
+    }
+
+    private sealed class PropState
+    {
+        public ChipPool? Instance;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Media;
 using Engine.Ui;
 using TableClient.Core.Logging;
@@ -10,6 +11,12 @@ namespace TableClient.Table.Views.Chrome;
 // kept by address for the life of the process and announced for the room they were asked for.
 public static partial class ThemeComponent
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     private static readonly Dictionary<string, Sprite> tableSpriteCache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> deskSpriteCache = new(StringComparer.Ordinal);
     private static string? currentTableTheme;
@@ -17,29 +24,28 @@ public static partial class ThemeComponent
     private static Sprite? _tableSprite;
 
     /// <summary>A table's background for a room: (room name, sprite).</summary>
-    public static event Action<string, Sprite>? OnTableThemeUpdate;
+    public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
 
     /// <summary>A table's desk (felt) for a room: (room name, sprite).</summary>
-    public static event Action<string, Sprite>? OnDeskThemeUpdate;
+    public static event Action<string, Sprite>? OnDeskThemeUpdate { add => R.OnDeskThemeUpdate += value; remove => R.OnDeskThemeUpdate -= value; }
 
     /// <summary>The address (or cache path) of the table image last applied.</summary>
     public static string? CurrentTableTheme => currentTableTheme;
 
     /// <summary>The room of the last table-theme request.</summary>
-    public static string? CurrentThemeRoomName { get; set; }
+    public static string? CurrentThemeRoomName { get => P.CurrentThemeRoomName; set => P.CurrentThemeRoomName = value; }
 
     /// <summary>Whether a room has an open table; the table manager's by default.</summary>
-    public static Func<string, bool> HasTable { get; set; } = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
+    public static Func<string, bool> HasTable { get => P.HasTable; set => P.HasTable = value; }
 
     /// <summary>
     /// Fetches and decodes a remote image with a longest side of at most the given size (0: no cap); null when it
     /// cannot be had. The table themes' download rules apply (https, or plain http to the stand-in host's listener).
     /// </summary>
-    public static Func<string, int, Task<Sprite?>> DownloadImage { get; set; } = static (url, cap) =>
-        ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+    public static Func<string, int, Task<Sprite?>> DownloadImage { get => P.DownloadImage; set => P.DownloadImage = value; }
 
     /// <summary>Reads an image file of the image cache; null when it cannot be read.</summary>
-    public static Func<string, Task<Sprite?>> LoadCachedImage { get; set; } = LoadFileAsync;
+    public static Func<string, Task<Sprite?>> LoadCachedImage { get => P.LoadCachedImage; set => P.LoadCachedImage = value; }
 
     /// <summary>The larger side of the screen in pixels; 0 (no cap) below 240.</summary>
     public static int DecodeMaxDimension
@@ -91,7 +97,7 @@ public static partial class ThemeComponent
                 }
                 currentTableTheme = themeUrl;
                 EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
-                OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+                R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
                 callback?.Invoke();
                 LoadCompanionDeskTheme(themeUrl, tableId);
             });
@@ -102,7 +108,7 @@ public static partial class ThemeComponent
             EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
         }
 
-        OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+        R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
         currentDeskTheme = null;
         LoadCompanionDeskTheme(themeUrl, tableId);
         callback?.Invoke();
@@ -120,7 +126,7 @@ public static partial class ThemeComponent
         currentDeskTheme = deskUrl;
         if (deskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
         {
-            OnDeskThemeUpdate?.Invoke(targetRoom, held);
+            R.OnDeskThemeUpdate?.Invoke(targetRoom, held);
             return;
         }
         EngineLogger.Instance.Log("LoadCompanionDeskTheme: Loading desk image from url " + deskUrl);
@@ -129,7 +135,7 @@ public static partial class ThemeComponent
             if (sprite == null) return;
             EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
             deskSpriteCache[deskUrl] = sprite;
-            OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
+            R.OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
         });
     }
 
@@ -153,7 +159,7 @@ public static partial class ThemeComponent
     /// <summary>Announces the current table image again for a room (a reload or a reconnection); nothing without one.</summary>
     public static void InvokeCurrentTableTheme(string? roomName)
     {
-        if (IsAlive(_tableSprite)) OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
+        if (IsAlive(_tableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
     }
 
     // Runs the continuation on the caller's thread (the main thread's context); a failed load counts as none.
@@ -203,10 +209,25 @@ public static partial class ThemeComponent
         PurgeTableSprites();
         currentTableTheme = null;
         CurrentThemeRoomName = null;
-        OnTableThemeUpdate = null;
-        OnDeskThemeUpdate = null;
+        R.OnTableThemeUpdate = null;
+        R.OnDeskThemeUpdate = null;
         HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
         DownloadImage = static (url, cap) => ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
         LoadCachedImage = LoadFileAsync;
+    }
+
+    private sealed class RootState
+    {
+        public Action<string, Sprite>? OnTableThemeUpdate;
+        public Action<string, Sprite>? OnDeskThemeUpdate;
+    }
+
+    private sealed class PropState
+    {
+        public string? CurrentThemeRoomName;
+        public Func<string, bool> HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
+        public Func<string, int, Task<Sprite?>> DownloadImage = static (url, cap) =>
+        ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+        public Func<string, Task<Sprite?>> LoadCachedImage = LoadFileAsync;
     }
 }

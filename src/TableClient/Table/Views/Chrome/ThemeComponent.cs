@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
@@ -14,6 +15,9 @@ namespace TableClient.Table.Views.Chrome;
 /// </summary>
 public static partial class ThemeComponent
 {
+    // Each client root keeps its own.
+    private static State S => ClientRoot.Current.Get(static () => new State());
+
     /// <summary>The card-front record used for hand-history cards.</summary>
     public const string FRONT_DECK_HH_UID = "hh";
 
@@ -22,14 +26,6 @@ public static partial class ThemeComponent
 
     public const string CardBackResourceFolder = "Themes/CardBack";
     public const string CardFrontResourceFolder = "Themes/CardDeck";
-
-    private static CardDeck? defaultDeck;
-    private static ThemeManager? themeManager;
-    private static string? currentCardBackTheme;
-    private static string? currentCardFrontTheme;
-    private static int currentChipsTheme = DefaultChipsTheme;
-    private static readonly Dictionary<string, Sprite> cardBackThemesDict = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Dictionary<string, Sprite>> cardFrontThemesDict = new(StringComparer.Ordinal);
 
     /// <summary>Name of the theme caches' entry in the low-memory purges.</summary>
     public const string CachePurgeName = "ThemeSpriteCaches";
@@ -40,28 +36,28 @@ public static partial class ThemeComponent
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>
     public static CardDeck? DefaultDeck
     {
-        get => Volatile.Read(ref defaultDeck);
-        set => Volatile.Write(ref defaultDeck, value);
+        get => Volatile.Read(ref S.defaultDeck);
+        set => Volatile.Write(ref S.defaultDeck, value);
     }
 
     /// <summary>The theme manager the card sprites come from.</summary>
     public static ThemeManager ThemeManager
     {
-        get => themeManager ?? ThemeManager.Shared;
-        set => themeManager = value;
+        get => S.themeManager ?? ThemeManager.Shared;
+        set => S.themeManager = value;
     }
 
-    public static string? CurrentCardBackTheme => currentCardBackTheme;
-    public static string? CurrentCardFrontTheme => currentCardFrontTheme;
+    public static string? CurrentCardBackTheme => S.currentCardBackTheme;
+    public static string? CurrentCardFrontTheme => S.currentCardFrontTheme;
     /// <summary>The chips theme of the start, before any settings: 1 Classic (2 Edge, 3 Prime, 4 Galaxy).</summary>
     public const int DefaultChipsTheme = 1;
 
     /// <summary>The user's chips theme id.</summary>
-    public static int CurrnetChipsTheme => currentChipsTheme;
+    public static int CurrnetChipsTheme => S.currentChipsTheme;
 
-    public static event Action? OnCardBackThemeUpdate;
-    public static event Action? OnCardFrontThemeUpdate;
-    public static event Action? OnChipsThemeUpdate;
+    public static event Action? OnCardBackThemeUpdate { add => S.OnCardBackThemeUpdate += value; remove => S.OnCardBackThemeUpdate -= value; }
+    public static event Action? OnCardFrontThemeUpdate { add => S.OnCardFrontThemeUpdate += value; remove => S.OnCardFrontThemeUpdate -= value; }
+    public static event Action? OnChipsThemeUpdate { add => S.OnChipsThemeUpdate += value; remove => S.OnChipsThemeUpdate -= value; }
 
     /// <summary>The current deck's face for <paramref name="cardId"/>; a key the deck lacks gives null.</summary>
     public static Sprite? GetCurrentThemeCardFrontSprite(string cardId)
@@ -153,16 +149,16 @@ public static partial class ThemeComponent
             callback?.Invoke();
             return;
         }
-        if (themeName == currentCardBackTheme)
+        if (themeName == S.currentCardBackTheme)
         {
             callback?.Invoke();
             return;
         }
-        if (cardBackThemesDict.TryGetValue(themeName, out var held) && ResourceOverride.IsAlive(held))
+        if (S.cardBackThemesDict.TryGetValue(themeName, out var held) && ResourceOverride.IsAlive(held))
         {
-            currentCardBackTheme = themeName;
+            S.currentCardBackTheme = themeName;
             EngineLogger.Instance.Log("LoadCardBackTheme -> Updating Current " + themeName);
-            OnCardBackThemeUpdate?.Invoke();
+            S.OnCardBackThemeUpdate?.Invoke();
             callback?.Invoke();
             return;
         }
@@ -177,7 +173,7 @@ public static partial class ThemeComponent
                 callback?.Invoke();
                 return;
             }
-            cardBackThemesDict[name] = sprite;
+            S.cardBackThemesDict[name] = sprite;
             LoadCardBackTheme(name, callback);
         }, false);
 
@@ -190,16 +186,16 @@ public static partial class ThemeComponent
             callback?.Invoke();
             return;
         }
-        if (themeName == currentCardFrontTheme)
+        if (themeName == S.currentCardFrontTheme)
         {
             callback?.Invoke();
             return;
         }
-        if (cardFrontThemesDict.ContainsKey(themeName))
+        if (S.cardFrontThemesDict.ContainsKey(themeName))
         {
-            currentCardFrontTheme = themeName;
+            S.currentCardFrontTheme = themeName;
             EngineLogger.Instance.Log("LoadCardFrontTheme -> Updating Current " + themeName);
-            OnCardFrontThemeUpdate?.Invoke();
+            S.OnCardFrontThemeUpdate?.Invoke();
             callback?.Invoke();
             return;
         }
@@ -216,17 +212,17 @@ public static partial class ThemeComponent
             }
             var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
             foreach (var s in sprites) map.TryAdd(s.Name, s);
-            cardFrontThemesDict.TryAdd(name, map);
+            S.cardFrontThemesDict.TryAdd(name, map);
             LoadCardFrontTheme(name, callback);
         });
 
     /// <summary>Records the chips theme; raises the change only when the id differs.</summary>
     public static void UpdateCurrentChipsTheme(int chipID, Action? callback)
     {
-        if (chipID != currentChipsTheme)
+        if (chipID != S.currentChipsTheme)
         {
-            currentChipsTheme = chipID;
-            OnChipsThemeUpdate?.Invoke();
+            S.currentChipsTheme = chipID;
+            S.OnChipsThemeUpdate?.Invoke();
         }
         callback?.Invoke();
     }
@@ -234,22 +230,36 @@ public static partial class ThemeComponent
     /// <summary>Drops the cached card-theme sprites; the current names stay. Destroys nothing: textures are shared.</summary>
     public static void PurgeSpriteCaches()
     {
-        cardBackThemesDict.Clear();
-        cardFrontThemesDict.Clear();
+        S.cardBackThemesDict.Clear();
+        S.cardFrontThemesDict.Clear();
         PurgeTableSprites();
     }
 
     /// <summary>Forgets the settings' themes and the chosen manager (tests).</summary>
     public static void ResetForTests()
     {
-        themeManager = null;
-        currentCardBackTheme = null;
-        currentCardFrontTheme = null;
-        currentChipsTheme = DefaultChipsTheme;
+        S.themeManager = null;
+        S.currentCardBackTheme = null;
+        S.currentCardFrontTheme = null;
+        S.currentChipsTheme = DefaultChipsTheme;
         PurgeSpriteCaches();
-        OnCardBackThemeUpdate = null;
-        OnCardFrontThemeUpdate = null;
-        OnChipsThemeUpdate = null;
+        S.OnCardBackThemeUpdate = null;
+        S.OnCardFrontThemeUpdate = null;
+        S.OnChipsThemeUpdate = null;
         ResetTableThemesForTests();
+    }
+
+    private sealed class State
+    {
+        public CardDeck? defaultDeck;
+        public ThemeManager? themeManager;
+        public string? currentCardBackTheme;
+        public string? currentCardFrontTheme;
+        public int currentChipsTheme = DefaultChipsTheme;
+        public readonly Dictionary<string, Sprite> cardBackThemesDict = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Dictionary<string, Sprite>> cardFrontThemesDict = new(StringComparer.Ordinal);
+        public Action? OnCardBackThemeUpdate;
+        public Action? OnCardFrontThemeUpdate;
+        public Action? OnChipsThemeUpdate;
     }
 }

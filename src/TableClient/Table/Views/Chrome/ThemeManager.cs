@@ -1,6 +1,7 @@
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome.Themes;
 
 namespace TableClient.Table.Views.Chrome;
@@ -18,7 +19,7 @@ public sealed class ThemeManager : IThemeManager
     private readonly Func<ThemeCollectionSO?> packaged;
 
     /// <summary>The client's theme manager.</summary>
-    public static ThemeManager Shared { get; } = new();
+    public static ThemeManager Shared => ClientRoot.Current.Get(static () => new ThemeManager());
 
     /// <summary>A manager whose packaged collection is the painted one.</summary>
     public ThemeManager() : this(DefaultPackaged)

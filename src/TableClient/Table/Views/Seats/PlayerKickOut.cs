@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Host.Payloads;
 using TableClient.Localisation;
 using TableClient.Ui.Popups;
@@ -11,6 +12,9 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public sealed class PlayerKickOut : IPlayerKickOut
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     public const float MessageDuration = 5;
     public const string MsgPlayerWillBeRemoved = "Player will be removed after this hand";
     public const string MsgRequestAlreadyExists = "Request already exists";
@@ -19,7 +23,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     public const GenericTableMessageType.MessageType PlayerRemoved = (GenericTableMessageType.MessageType)14;
 
     /// <summary>A table message for a table (its room name), with how long it stays in seconds.</summary>
-    public static event Action<string, InfoMessage, float>? TableMessageRaised;
+    public static event Action<string, InfoMessage, float>? TableMessageRaised { add => R.TableMessageRaised += value; remove => R.TableMessageRaised -= value; }
 
     /// <summary>The requester's outcome of a kick-out request, shown once the table's game has started.</summary>
     public static void OnEventRecieved(KickOutUserResponseModel? reply, SingleTableHandler? table)
@@ -41,7 +45,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     private static void Raise(SingleTableHandler table, InfoMessage message)
     {
         message.Duration = MessageDuration;
-        TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
+        R.TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
         TableMessageManager.Instance?.RaiseTableMessage(table.TableId, message);
     }
 
@@ -50,5 +54,10 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         if (table.gameState?.IsCurrentPlayer(kickedUser) == true) return;
         table.uiNotification.ShowNotification(message, NotificationLevel.Info, 0, -1);
+    }
+
+    private sealed class RootState
+    {
+        public Action<string, InfoMessage, float>? TableMessageRaised;
     }
 }

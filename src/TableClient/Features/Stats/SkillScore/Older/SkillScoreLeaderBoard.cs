@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Globalization;
 using Engine.Scene;
 using TableClient.Core.Logging;
@@ -16,14 +17,17 @@ namespace TableClient.Features.Stats.SkillScore.Older;
 /// </summary>
 public sealed class SkillScoreLeaderBoard : Component
 {
+    // Each client root keeps its own.
+    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+
     private Action<PoyLeaderboardUserInfo?>? handler;
 
     /// <summary>The answer event shared by every open leaderboard.</summary>
-    public static event Action<PoyLeaderboardUserInfo?>? UpdatePoyLeaderboardInfo;
+    public static event Action<PoyLeaderboardUserInfo?>? UpdatePoyLeaderboardInfo { add => R.UpdatePoyLeaderboardInfo += value; remove => R.UpdatePoyLeaderboardInfo -= value; }
 
-    public static bool HasListeners => UpdatePoyLeaderboardInfo != null;
+    public static bool HasListeners => R.UpdatePoyLeaderboardInfo != null;
 
-    public static void Raise(PoyLeaderboardUserInfo? info) => UpdatePoyLeaderboardInfo?.Invoke(info);
+    public static void Raise(PoyLeaderboardUserInfo? info) => R.UpdatePoyLeaderboardInfo?.Invoke(info);
 
     public List<PoyUser> _userList { get; } = [];
     /// <summary>Makes one row view.</summary>
@@ -45,12 +49,12 @@ public sealed class SkillScoreLeaderBoard : Component
     {
         panelLoader?.ShowLoader();
         handler = UpdatePoyLeaderboardUserInfo;
-        UpdatePoyLeaderboardInfo += handler;
+        R.UpdatePoyLeaderboardInfo += handler;
     }
 
     protected override void Start() => GetLeaderboardInfo();
 
-    protected override void OnDestroy() => UpdatePoyLeaderboardInfo -= handler;
+    protected override void OnDestroy() => R.UpdatePoyLeaderboardInfo -= handler;
 
     public void GetLeaderboardInfo() => AskLobby();
 
@@ -135,5 +139,10 @@ public sealed class SkillScoreLeaderBoard : Component
         dateText?.SetText(end.ToString("dd MMM yyyy", CultureInfo.InvariantCulture));
         timeText?.SetText(end.ToString("h:mmtt", CultureInfo.InvariantCulture).ToLowerInvariant());
         SkillScoreStatsBase.Relayout(this, timeLayoutGroup);
+    }
+
+    private sealed class RootState
+    {
+        public Action<PoyLeaderboardUserInfo?>? UpdatePoyLeaderboardInfo;
     }
 }

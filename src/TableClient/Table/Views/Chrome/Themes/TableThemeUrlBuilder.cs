@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Text;
 
 namespace TableClient.Table.Views.Chrome.Themes;
@@ -8,6 +9,9 @@ namespace TableClient.Table.Views.Chrome.Themes;
 /// </summary>
 public static class TableThemeUrlBuilder
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     /// <summary>The two images of a table theme.</summary>
     public enum TableThemeType
     {
@@ -46,7 +50,7 @@ public static class TableThemeUrlBuilder
     };
 
     /// <summary>The base address of the theme images; null until the host sends one.</summary>
-    public static string? TableThemeAssetsBaseUrl { get; set; }
+    public static string? TableThemeAssetsBaseUrl { get => P.TableThemeAssetsBaseUrl; set => P.TableThemeAssetsBaseUrl = value; }
 
     public static string TutorialDeskUrl => StaticImageConfigBaseUrl + "/table-theme/desks/desk-tutorial-1.webp";
 
@@ -153,5 +157,10 @@ public static class TableThemeUrlBuilder
         var prefix = props.isDUZA ? "duza-" : props.isArena ? "arena-" : "";
         var format = props.isAOF ? "aof-" : props.isMoxa ? "moxa-" : props.isZoom ? "zoom-" : "";
         return prefix + format;
+    }
+
+    private sealed class PropState
+    {
+        public string? TableThemeAssetsBaseUrl;
     }
 }

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
@@ -13,6 +14,9 @@ namespace TableClient.Table.Views.Squeeze.OwnCards;
 /// </summary>
 public sealed class CardSqueezeComp : Component, ICardSqueezeComp
 {
+    // Each client root keeps its own.
+    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+
     private const string AutoHideName = "CardSqueezeAutoHide";
     private const int PoolSize = 6;
     private const float PoolSpacing = 40;
@@ -34,10 +38,10 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     private Action? onCardSqueezePopupVisible;
 
     /// <summary>The current card back (set once at start-up to the theme's); none sets no image.</summary>
-    public static Func<Sprite?>? GetCardBackSprite { get; set; }
+    public static Func<Sprite?>? GetCardBackSprite { get => P.GetCardBackSprite; set => P.GetCardBackSprite = value; }
 
     /// <summary>The current card face of a card id (set once at start-up to the theme's lookup).</summary>
-    public static Func<string, Sprite?>? GetCardFrontSprite { get; set; }
+    public static Func<string, Sprite?>? GetCardFrontSprite { get => P.GetCardFrontSprite; set => P.GetCardFrontSprite = value; }
 
     /// <summary>The pool of rig x positions, in order.</summary>
     public static IReadOnlyList<float> cardMeshObjectXPositions
@@ -226,5 +230,11 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
         onHideCallback = null;
         onCardSqueezePopupVisible = null;
         if (IsCardPanelVisible || currentCardPeekConfig != null) HideCardSqueezeComp();
+    }
+
+    private sealed class PropState
+    {
+        public Func<Sprite?>? GetCardBackSprite;
+        public Func<string, Sprite?>? GetCardFrontSprite;
     }
 }
