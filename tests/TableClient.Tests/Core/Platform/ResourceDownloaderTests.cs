@@ -6,17 +6,15 @@ using Engine.Ui;
 using SkiaSharp;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Platform;
 
+[Collection(LoggingStateCollection.Name)]
 public sealed class ResourceDownloaderTests : IDisposable
 {
-    private readonly ClientRoot clientRoot = ClientRoot.Open();
-
     /// <summary>Answers GET requests from a table of bodies; counts requests per URL.</summary>
     private sealed class Server : HttpMessageHandler
     {
@@ -66,7 +64,6 @@ public sealed class ResourceDownloaderTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         Directory.Delete(data, true);
-        clientRoot.Dispose();
     }
 
     private static byte[] Encoded(int w, int h, SKEncodedImageFormat format)
