@@ -1,13 +1,14 @@
+using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Host;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.SystemBars;
 
 namespace TableClient.Tests.Host;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class StatsHostMessagesTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly LogLines log = new();
     private readonly GlobalDataManager store = new();
     private int statsEvents;
@@ -22,6 +23,7 @@ public sealed class StatsHostMessagesTests : IDisposable
     {
         store.Reset();
         log.Dispose();
+        clientRoot.Dispose();
     }
 
     private static RnDataParam Message(string name, string json) => RnDataParam.Parse($$"""{"eventName":"{{name}}","Message":{{json}}}""");

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
@@ -8,9 +9,10 @@ using TableClient.WebTabs;
 
 namespace TableClient.Tests.Core.Platform;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SoundComponentTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private sealed class RecordingOutput : ISoundOutput
     {
         public readonly List<(string Clip, float Volume)> Played = [];
@@ -56,6 +58,7 @@ public sealed class SoundComponentTests : IDisposable
         RaraRnBridge.IsWebTabFocused = false;
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
+        clientRoot.Dispose();
     }
 
     private void ShowTable(string room)

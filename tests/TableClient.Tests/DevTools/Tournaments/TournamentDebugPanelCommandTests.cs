@@ -10,12 +10,17 @@ using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelCommandTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly DebugPanelTable table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        clientRoot.Dispose();
+    }
 
     [Fact]
     public void The_blinds_up_message_test_shows_the_tables_popup_and_it_hides_after_three_seconds()

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
@@ -9,15 +10,20 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.DevTools.Tournaments;
 
 /// <summary>The bounty-panel, felt, golden-bounty, modal, finish and animation commands on the table's real views.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelFeltTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly DebugPanelTable table = new();
     private readonly List<string> lines = [];
 
     public TournamentDebugPanelFeltTests() => table.Commands.Log.Written += (_, line) => lines.Add(line);
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        clientRoot.Dispose();
+    }
 
     [Fact]
     public void The_bounty_panel_setup_warns_on_a_table_without_seats_and_binds_every_panel_of_the_scene_otherwise()

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.DevTools;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Core.Logging;
@@ -5,9 +6,10 @@ using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentDebugPanelSettingsTests
+public sealed class TournamentDebugPanelSettingsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     [Fact]
     public void The_panel_reads_its_own_file_beside_the_developer_settings_file_key_by_key()
     {
@@ -74,4 +76,6 @@ public sealed class TournamentDebugPanelSettingsTests
         Assert.Equal(["[DevPanel] Unknown setting 'nope' ignored."], lines);
         Assert.Equal(5, panel.BuildNotifData(NotificationType.RankUp).CurrentRank);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

@@ -8,9 +8,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.DevTools.Tournaments;
 
 /// <summary>The skill-score card and player-panel commands, and the hand-history injection.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelSkillScoreTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private const string Hand = """{"RoomName":"r1","playersHandHistorySet":[{"handId":5,"playerDetailsData":[{"playerName":"a","handRankList":[{"bestHandCards":["AS","KD"]}]}]}]}""";
 
     private readonly DebugPanelTable table = new();
@@ -18,7 +19,11 @@ public sealed class TournamentDebugPanelSkillScoreTests : IDisposable
 
     public TournamentDebugPanelSkillScoreTests() => table.Commands.Log.Written += (_, line) => lines.Add(line);
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        clientRoot.Dispose();
+    }
 
     private SkillScorePopupView Card => table.Views.SkillScorePopup!;
 

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.DevTools.Tournaments;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -7,12 +8,17 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.DevTools.Tournaments;
 
 /// <summary>The break timers, count-down, rank cards, rebuy and deal commands on the views the table page builds.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentDebugPanelTimerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly DebugPanelTable table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        table.Dispose();
+        clientRoot.Dispose();
+    }
 
     private BreakTimerPopupCanvas Break => table.Panel.breakTimerPopupPrefab!;
 

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
@@ -9,9 +10,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.Features.BuyIn;
 
 /// <summary>The offload panel, the top-up panel and the seat animations, built by their templates on a fake clock.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class OffloadAndTopUpTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private const string Room = "room-9";
     private readonly SceneKit kit = new();
     private readonly SingleTableHandler table;
@@ -46,7 +48,11 @@ public sealed class OffloadAndTopUpTests : IDisposable
         topUp.Requests = requests;
     }
 
-    public void Dispose() => EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+    public void Dispose()
+    {
+        EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
+        clientRoot.Dispose();
+    }
 
     [Theory]
     [InlineData(true, 40, 1, 40, null, 0, 0, 0)]

@@ -13,9 +13,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.Features.Promotions;
 
 /// <summary>The EV cash-out offer, its wait toast and the seats' badges on a fake clock, with the decisions recorded.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EVCashoutTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit popups = new();
     private readonly SceneKit kit;
     private readonly EVCashoutComponent ev;
@@ -33,7 +34,11 @@ public sealed class EVCashoutTests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => popups.Dispose();
+    public void Dispose()
+    {
+        popups.Dispose();
+        clientRoot.Dispose();
+    }
 
     private static EvChopBean Offer(int seconds = 10) => new() { showOption = true, potAmount = 1500, payOut = 120, displayTime = seconds };
 

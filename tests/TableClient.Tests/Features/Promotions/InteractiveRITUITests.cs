@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -11,9 +12,10 @@ using TableEvents.Model;
 namespace TableClient.Tests.Features.Promotions;
 
 /// <summary>The run-it choice panel of a table page and the table's centre toasts on a fake clock, with the requests recorded.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class InteractiveRITUITests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit popups = new();
     private readonly SceneKit kit;
     private readonly InteractiveRITUI rit;
@@ -31,7 +33,11 @@ public sealed class InteractiveRITUITests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => popups.Dispose();
+    public void Dispose()
+    {
+        popups.Dispose();
+        clientRoot.Dispose();
+    }
 
     private static InteractiveRITOptionsBean Question(string options, InteractiveRITOption last = InteractiveRITOption.RunOnce, int seconds = 10) => new()
     {

@@ -2,19 +2,20 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.LobbyRequests;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.Forwarding;
 
 namespace TableClient.Tests.Host.LobbyRequests;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class LobbyRequestTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly HostKit kit = new();
     private readonly MultiTableHandler tables;
     private readonly TablePipeRig rig;
@@ -31,6 +32,7 @@ public sealed class LobbyRequestTests : IDisposable
         TableSettingsComponent.ResetForTests();
         rig.Dispose();
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     private List<Dictionary<string, object?>> LobbyEnvelopes(string room) =>

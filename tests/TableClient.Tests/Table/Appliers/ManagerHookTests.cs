@@ -1,16 +1,17 @@
+using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using static TableClient.Tests.Table.Appliers.TableKit;
 
 namespace TableClient.Tests.Table.Appliers;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class ManagerHookTests
+public sealed class ManagerHookTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -46,4 +47,6 @@ public sealed class ManagerHookTests
             MultiTableHandler.ResetInstance();
         }
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

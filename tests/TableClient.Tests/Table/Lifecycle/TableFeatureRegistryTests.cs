@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
 using TableClient.Table;
 using TableClient.Table.Events;
@@ -9,9 +10,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(TableClient.Tests.Core.Logging.LoggingStateCollection.Name)]
-public sealed class TableFeatureRegistryTests
+public sealed class TableFeatureRegistryTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private sealed record Notes(List<string> Lines);
 
     /// <summary>A feature that writes down what reaches it: its pot events, a name the table has no row for, and every moment.</summary>
@@ -233,4 +235,6 @@ public sealed class TableFeatureRegistryTests
         Assert.Same(picker, kit.Table.throwableComponent_Tolvane);
         Assert.Equal(shown, kit.Lines("Throwables.ShowThrowable(").Count);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

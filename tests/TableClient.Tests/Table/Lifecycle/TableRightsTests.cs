@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Host.Payloads;
 using TableClient.Table;
@@ -7,9 +8,10 @@ using TableClient.Ui.Popups.Notifications;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(Core.Logging.LoggingStateCollection.Name)]
 public sealed class TableRightsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TableKit kit = new();
     private readonly MultiTableHandler tables;
     private readonly List<string> messages = [];
@@ -27,6 +29,7 @@ public sealed class TableRightsTests : IDisposable
     {
         TableMessageManager.ResetInstance();
         MultiTableHandler.ResetInstance();
+        clientRoot.Dispose();
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Table;
 using TableClient.Tests.Table.Appliers;
@@ -6,9 +7,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class WatchdogAndLoaderErrorTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TableKit kit = new();
     private readonly MultiTableHandler tables;
     private readonly List<string?> asked = [];
@@ -23,7 +25,11 @@ public sealed class WatchdogAndLoaderErrorTests : IDisposable
         kit.Table.StartQuit = (_, _, _, _) => { };
     }
 
-    public void Dispose() => MultiTableHandler.ResetInstance();
+    public void Dispose()
+    {
+        MultiTableHandler.ResetInstance();
+        clientRoot.Dispose();
+    }
 
     private void Tick(double atSeconds, int lag = 700)
     {

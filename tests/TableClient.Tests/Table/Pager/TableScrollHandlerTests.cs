@@ -12,9 +12,10 @@ using TableClient.WebTabs;
 
 namespace TableClient.Tests.Table.Pager;
 
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableScrollHandlerTests
+public sealed class TableScrollHandlerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PagerKit kit = new();
 
     private TableScrollHandler Pager => kit.Pager;
@@ -386,4 +387,6 @@ public sealed class TableScrollHandlerTests
         Assert.Equal(["A"], table);
         Assert.Empty(window);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
+using TableClient.Core.Services;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Table.Pager;
 
 /// <summary>Upright tables side by side in a view of 1280 × 720 (three fit at full height), the rest on the ring.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TableScrollHandlerTilesTests
+public sealed class TableScrollHandlerTilesTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private const float Upright = 1080f / 1920f;
 
     private readonly PagerKit kit = new();
@@ -181,4 +183,6 @@ public sealed class TableScrollHandlerTilesTests
         // A point in the lower row's left cell (pixels from the view's top left) is C's.
         Assert.Equal(2, Pager.TileIndexAt(249, Pager.Tiles.Top + 1.5f * cell));
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

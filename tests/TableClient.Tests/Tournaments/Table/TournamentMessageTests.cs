@@ -13,9 +13,10 @@ using TourneyLobbyEvents.Model;
 namespace TableClient.Tests.Tournaments.Table;
 
 /// <summary>The winner message's rank card and the host's status, the golden-bounty alerts and the finished message.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentMessageTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly MainLobbyFake host = new();
     private readonly string lobby = "TourneyLobby_" + Guid.NewGuid().ToString("N")[..10];
 
@@ -24,6 +25,7 @@ public sealed class TournamentMessageTests : IDisposable
         TournamentLobbyPipeHandler.ForgetUserStatus(lobby);
         TournamentLobbyPipeHandler.ResetHooks();
         host.Dispose();
+        clientRoot.Dispose();
     }
 
     private TournamentTableKit Kit(bool qualifier = false)

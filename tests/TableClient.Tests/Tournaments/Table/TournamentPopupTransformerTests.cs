@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -7,9 +8,10 @@ using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;
 
-[Collection(LoggingStateCollection.Name)]
-public class TournamentPopupTransformerTests
+public class TournamentPopupTransformerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private static readonly DateTimeOffset Now = new(2027, 3, 1, 12, 0, 0, TimeSpan.Zero);
     private readonly FakeTimeProvider time = new(Now);
 
@@ -239,4 +241,6 @@ public class TournamentPopupTransformerTests
             "{\"winnerNames\":[\"A\",\"B\",\"C\"],\"bountyAmount\":12.5}", "golden bounty");
         Assert.Equal(3, split!.WinnerNames!.Count);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

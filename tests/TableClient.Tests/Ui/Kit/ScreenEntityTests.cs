@@ -2,16 +2,17 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class ScreenEntityTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SceneObject root;
 
@@ -23,7 +24,11 @@ public sealed class ScreenEntityTests : IDisposable
         root.AddComponent<Canvas>();
     }
 
-    public void Dispose() => Data.ResetInstance();
+    public void Dispose()
+    {
+        Data.ResetInstance();
+        clientRoot.Dispose();
+    }
 
     private (ScreenEntityComponent entity, RectTransform icon, RectTransform seat) Entity()
     {

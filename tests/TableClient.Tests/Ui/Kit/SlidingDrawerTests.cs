@@ -1,17 +1,18 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SlidingDrawerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private sealed class Drawer : ASlidingDrawer;
 
     private readonly PopupKit kit = new();
@@ -29,7 +30,11 @@ public sealed class SlidingDrawerTests : IDisposable
         registry = root.AddComponent<PopUpManager>();
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     private Drawer Make(float areaWidth, Vector2 anchorsX, float sizeX = -100, bool snap = false, bool closeOnFocus = false)
     {

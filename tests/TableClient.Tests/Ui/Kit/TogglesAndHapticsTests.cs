@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;
@@ -10,9 +11,10 @@ using TableClient.Ui.Kit.Widgets;
 
 namespace TableClient.Tests.Ui.Kit;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TogglesAndHapticsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit kit = new();
     private readonly RecordingHaptics haptics = new();
 
@@ -23,6 +25,7 @@ public sealed class TogglesAndHapticsTests : IDisposable
         HapticEffectHandler.Haptics = new RecordingHaptics();
         TableSettingsComponent.CurrentTableSettings = null;
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups;
@@ -7,9 +8,10 @@ using TableClient.Ui.Popups.Notifications;
 
 namespace TableClient.Tests.Ui.Popups;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class NotificationTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit kit = new();
     private readonly SceneObject layer;
 
@@ -25,6 +27,7 @@ public sealed class NotificationTests : IDisposable
     {
         TableMessageManager.ResetInstance();
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     [Fact]

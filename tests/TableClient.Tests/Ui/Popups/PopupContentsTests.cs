@@ -1,20 +1,22 @@
+using TableClient.Core.Services;
 using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
-using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Ui.Popups;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class PopupContentsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit kit = new();
 
     public void Dispose()
     {
         LanguageModule.InitRemoteDict(null);
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     private const string DayBan = "You can’t join this table at the moment because you did not meet the minimum VPIP requirement. Please try joining again in 1 day.";

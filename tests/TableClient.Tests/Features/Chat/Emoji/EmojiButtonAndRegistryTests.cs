@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Tests.Core.Logging;
@@ -7,9 +8,10 @@ using TableClient.Tests.Core.Util;
 namespace TableClient.Tests.Features.Chat.Emoji;
 
 /// <summary>The item button's badges and labels, and the registry that keeps the emoji buttons' badges current.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmojiButtonAndRegistryTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly SceneObject root;
     private readonly EmojiAndThrowableStateManager states = new() { IsVip = () => false };
@@ -20,7 +22,11 @@ public sealed class EmojiButtonAndRegistryTests : IDisposable
         InventoryData.ResetInstance();
     }
 
-    public void Dispose() => InventoryData.ResetInstance();
+    public void Dispose()
+    {
+        InventoryData.ResetInstance();
+        clientRoot.Dispose();
+    }
 
     private EmojiPlayableButton Button(int id, BadgeState state = BadgeState.None)
     {

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Tests.Core.Logging;
@@ -9,9 +10,10 @@ using TableClient.Ui.Popups;
 namespace TableClient.Tests.Features.Chat.Emoji;
 
 /// <summary>The emoji picker of a table: its frame-by-frame build, tabs, Recents, taps and usage label.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class EmojiPanelTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit kit = new();
     private readonly List<string> sent = [];
     private readonly List<string> shop = [];
@@ -33,6 +35,7 @@ public sealed class EmojiPanelTests : IDisposable
     {
         InventoryData.ResetInstance();
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     private static EmojiDataSO Data()

@@ -1,16 +1,17 @@
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Table.Views.Chips;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Table.Views.Chips;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class SplashLottieFilesTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly PopupKit kit = new();
     private readonly TextureCache? textures = PlatformServices.Textures;
 
@@ -20,6 +21,7 @@ public sealed class SplashLottieFilesTests : IDisposable
     {
         PlatformServices.Textures = textures;
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     [Theory]

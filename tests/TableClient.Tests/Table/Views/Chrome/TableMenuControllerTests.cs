@@ -2,18 +2,19 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
-using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableMenuControllerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly Engine.Scene.SceneObject page;
@@ -34,7 +35,11 @@ public sealed class TableMenuControllerTests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        clientRoot.Dispose();
+    }
 
     private Button Button(string name)
     {

@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Straddle;
 using TableClient.Table;
@@ -16,9 +17,10 @@ using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TableOptionsControllerTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly SceneKit kit = new();
     private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
     private readonly SyntheticInput input = new();
@@ -36,7 +38,11 @@ public sealed class TableOptionsControllerTests : IDisposable
         kit.Step();
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        clientRoot.Dispose();
+    }
 
     private SingleTableHandler Bind(int coinType = 1, string listType = "Ring", int lobby = 0, bool tourney = false, bool rit = false,
         bool rebuys = false)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Document;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Views;
 using TableClient.Tournaments.Lobby;
@@ -8,15 +9,20 @@ using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class TourneyLobbyViewTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private float now = 100;
     private readonly List<long> rankTaps = [];
     private readonly List<string> tableTaps = [];
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     private TourneyLobbyView Lobby()
     {

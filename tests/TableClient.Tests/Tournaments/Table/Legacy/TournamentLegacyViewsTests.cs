@@ -1,4 +1,4 @@
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tests.Tournaments.Table.Views;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Legacy;
@@ -8,9 +8,10 @@ using TourneyLobbyEvents.Model;
 namespace TableClient.Tests.Tournaments.Table.Legacy;
 
 /// <summary>The older canvas tournament family on a hand-stepped scene.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentLegacyViewsTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
     public TournamentLegacyViewsTests()
@@ -26,6 +27,7 @@ public sealed class TournamentLegacyViewsTests : IDisposable
         TournamentGenericPopup_Legacy.ResetInstance();
         TournamentPopups_Legacy.ResetInstance();
         kit.Dispose();
+        clientRoot.Dispose();
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -5,13 +6,18 @@ using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class BreakTimerPopupCanvasTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly List<int> leaderboard = [];
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     private BreakTimerPopupCanvas Popup()
     {

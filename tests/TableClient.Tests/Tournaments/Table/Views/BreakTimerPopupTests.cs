@@ -1,4 +1,5 @@
 using Engine.Document;
+using TableClient.Core.Services;
 using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
@@ -6,13 +7,18 @@ using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
-[Collection(LoggingStateCollection.Name)]
 public sealed class BreakTimerPopupTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
     private readonly List<int> leaderboard = [];
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     private BreakTimerPopup Popup()
     {

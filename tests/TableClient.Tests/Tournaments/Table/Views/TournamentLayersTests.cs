@@ -1,14 +1,15 @@
 using Engine.Scene;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>A table's tournament views brought to the front keep their fixed order among themselves, over the table's later views.</summary>
-[Collection(LoggingStateCollection.Name)]
-public sealed class TournamentLayersTests
+public sealed class TournamentLayersTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private static (TournamentViewKit Kit, TournamentCoordinator Views, SceneObject Cards) Table()
     {
         var kit = new TournamentViewKit();
@@ -81,4 +82,6 @@ public sealed class TournamentLayersTests
         TournamentLayers.BringToFront(other);
         Assert.Same(other, kit.Table.Children[^1]);
     }
+
+    public void Dispose() => clientRoot.Dispose();
 }

@@ -1,17 +1,22 @@
 using Engine.Tweening;
-using TableClient.Tests.Core.Logging;
+using TableClient.Core.Services;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>A sliding capsule asks for a frame through its document only: a frame is drawn when the capsule moved.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentNotificationFramesTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     [Fact]
     public void While_the_capsule_slides_in_every_frame_moves_it_and_the_tweens_ask_for_no_frame_of_their_own()

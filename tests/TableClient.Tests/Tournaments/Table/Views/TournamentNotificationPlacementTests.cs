@@ -3,6 +3,7 @@ using Engine.Document;
 using Engine.Media;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tournaments.Table;
 using TableClient.Tournaments.Table.Views;
@@ -10,12 +11,17 @@ using TableClient.Tournaments.Table.Views;
 namespace TableClient.Tests.Tournaments.Table.Views;
 
 /// <summary>The capsules' line-up with the table's reference rectangle, and the chip leader's avatar in the ring.</summary>
-[Collection(LoggingStateCollection.Name)]
 public sealed class TournamentNotificationPlacementTests : IDisposable
 {
+    private readonly ClientRoot clientRoot = ClientRoot.Open();
+
     private readonly TournamentViewKit kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose()
+    {
+        kit.Dispose();
+        clientRoot.Dispose();
+    }
 
     private TournamentNotificationComponent View(Action<TournamentNotificationComponent>? configure = null) =>
         kit.Build(TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load(), configure);
