@@ -13,10 +13,10 @@ namespace TableClient.Table;
 // first use, the board's river slot held and released, and the reveal to every player.
 public partial class SingleTableHandler
 {
+#if DEBUG || TABLECLIENT_DEVTOOLS
     // Each client root keeps its own.
     private static SqueezeRootState SqueezeRoot => ClientRoot.Current.Get(static () => new SqueezeRootState());
 
-#if DEBUG || TABLECLIENT_DEVTOOLS
     /// <summary>Developer switch, empty at start: when it holds true the river squeeze opens in the peek panel instead
     /// of the overlay; false or empty keeps the overlay.</summary>
     public static bool? DevUseRiverSqueezeOption2 { get => SqueezeRoot.DevUseRiverSqueezeOption2; set => SqueezeRoot.DevUseRiverSqueezeOption2 = value; }
@@ -269,8 +269,10 @@ public partial class SingleTableHandler
     }
 #endif
 
+#if DEBUG || TABLECLIENT_DEVTOOLS
     private sealed class SqueezeRootState
     {
         public bool? DevUseRiverSqueezeOption2;
     }
+#endif
 }
