@@ -241,13 +241,19 @@ public sealed class DocumentTweenTests
             panel.Paint(1, 400, 200);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        // The fewest bytes of three runs of ten frames: a frame that allocates does so in every run, while the
+        // runtime's own one-off work on the thread (a method promoted after its first calls, say) lands in one.
+        var allocated = long.MaxValue;
+        for (var run = 0; run < 3; run++)
         {
-            Assert.True(Frame(1.0 / 60));
-            panel.Paint(1, 400, 200);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                Assert.True(Frame(1.0 / 60));
+                panel.Paint(1, 400, 200);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(capsule.IsTweening());
         Assert.False(panel.LastRepaintedRegion.IsEmpty);
