@@ -98,7 +98,21 @@ internal sealed partial class UiProbe
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
             .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false")
-            .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(QuotedPath(lastScene?.EventSystem?.LastClicked));
+            .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath());
+
+    /// <summary>The last click's control as its path, quoted; worked out once per click, not at every picture.</summary>
+    private string ClickedPath()
+    {
+        var events = lastScene?.EventSystem;
+        var clicks = events?.ClicksDelivered ?? 0;
+        if (clicks != clickedAt || !ReferenceEquals(events, clickedIn))
+            (clickedIn, clickedAt, clickedPath) = (events, clicks, QuotedPath(events?.LastClicked));
+        return clickedPath;
+    }
+
+    private Engine.Input.EventSystem? clickedIn;
+    private long clickedAt;
+    private string clickedPath = "\"\"";
 
     /// <summary>The path of an object as the controls' list names it (its names from the root down), quoted; "" for none.</summary>
     private static string QuotedPath(SceneObject? node)

@@ -318,6 +318,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
         return bytes;
     }
 
+    /// <summary>Whether anything holds the clock: bytes or connects on their way, or a server message in the table's bean thread.</summary>
+    private bool Underway() => OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle;
+
     /// <summary>What is on its way to or from the server, connection by connection, and the connects under way.</summary>
     public string DescribeOnItsWay()
     {
@@ -394,7 +397,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         // is on its way until the table's bean thread has handed it to the client's thread: a starved machine may
         // not run that thread for a long while, and a clock that moved on meanwhile would run the person's turn out
         // before the table had even shown it.
-        if (!ClockMovesWhenIdle || OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle)
+        if (!ClockMovesWhenIdle || Underway())
         {
             posted.Wait(IoYield);
             return;
@@ -404,7 +407,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         if (yieldOwed)
         {
             yieldOwed = false;
-            if (posted.Wait(IoYield) || OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle) return;
+            if (posted.Wait(IoYield) || Underway()) return;
         }
         MoveClock(Frame);
     }
