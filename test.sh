@@ -113,6 +113,23 @@ run_tests() {
     | sed -E 's/.* passed="([0-9]+)".* failed="([0-9]+)".*/\1 \2/;' \
     | awk '{p+=$1; f+=$2} END {print p+0, f+0}')
   skipped=$(find "$results" -name '*.trx' -exec cat {} + 2>/dev/null | grep -c 'outcome="NotExecuted"' || true)
+  # The failed tests by name with the start of their messages, printed again at the very end: a log that keeps only
+  # its last lines still says what failed.
+  if command -v python3 > /dev/null; then
+    failures=$(find "$results" -name '*.trx' -exec python3 -c '
+import sys, xml.etree.ElementTree as et
+ns = {"t": "http://microsoft.com/schemas/VisualStudio/TeamTest/2010"}
+for path in sys.argv[1:]:
+    for r in et.parse(path).getroot().iterfind(".//t:UnitTestResult", ns):
+        if r.get("outcome") == "Failed":
+            m = r.find("t:Output/t:ErrorInfo/t:Message", ns)
+            text = " ".join((m.text or "").split()) if m is not None else ""
+            print("failed: " + r.get("testName", "?") + ": " + text[:400])
+' {} + 2>/dev/null || true)
+  else
+    failures=$(find "$results" -name '*.trx' -exec cat {} + 2>/dev/null | grep -o '<UnitTestResult [^>]*outcome="Failed"[^>]*' \
+      | sed -E 's/.*testName="([^"]*)".*/failed: \1/' || true)
+  fi
   build_failed=$(cat "$results/$variants/build-failed" 2>/dev/null || true)
   hung=""
   dumps=$(find "$results" -name '*_hangdump.dmp' 2>/dev/null)
@@ -144,6 +161,7 @@ elif [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   [ "$status" -ne 0 ] && [ "$failed" -eq 0 ] && crashed=" (a test host crashed)"
 fi
 
+[ -n "${failures:-}" ] && echo "$failures"
 line="$passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
 echo "$line$crashed"

@@ -103,12 +103,22 @@ public sealed class ManyTablesWindowTests
             await session.WaitForScreenAsync(s => Tabs(s).Any(t => t.Name == closing.Name && t.Lit), $"tab {closing.Name} lit", Settle);
             // A menu that closed by itself before its row was pressed (a table rebuilt after a slow ping on a busy
             // machine closes its menu) is opened again, as a person would, at most three times; so is one whose Exit
-            // Table met the menu closing under the press: the client handed the click to something else.
+            // Table met the menu closing under the press: the client handed the click to something else. So is a menu
+            // that does not show after its button's press (the press went elsewhere, or the menu opened and closed
+            // between two pictures).
+            var lastTry = "";
             for (var opening = 0; ; opening++)
             {
-                Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was taken");
+                Assert.True(opening < 3, $"{walk.Where}: the menu of {closing.Name} closed by itself three times before its Exit Table was taken ({lastTry})");
+                var menuClicks = session.Screen()!.Clicks;
                 await session.ClickAsync((await session.SettledAsync(MenuButton))!);
-                var menu = await session.WaitForScreenAsync(s => s.ControlAt(ExitRow) is { X: >= 0 }, "the menu's Exit Table", Settle);
+                ScreenProbe menu = null!;
+                if (!await session.WithinAsync(() => session.Screen() is { } s && s.ControlAt(ExitRow) is { X: >= 0 } && (menu = s) != null, Settle))
+                {
+                    var now = session.Screen()!;
+                    lastTry = now.Clicks > menuClicks ? $"the last press on the menu button went to '{now.Clicked}'" : "the client took no click for the last press on the menu button";
+                    continue;
+                }
                 // The menu of one table draws over that table alone.
                 var cell = PagesInView(menu).Single(p => p.Name == closing.Name).Background;
                 var backdrop = menu.AllControls.Single(c => c.Path.EndsWith("TableSideMenuComponent/Backdrop", StringComparison.Ordinal));

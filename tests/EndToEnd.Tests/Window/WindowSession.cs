@@ -319,7 +319,6 @@ internal sealed class WindowSession : IAsyncDisposable
         return $"the probe last wrote {probed} ago, the client last printed {(printed is { } p ? $"{(age.Elapsed - p).TotalSeconds:F1} s" : "never")} ago";
     }
 
-    /// <summary>Copies the probe's last picture and the last screenshot where a failed run keeps them; says where.</summary>
     /// <summary>Keeps the last probe picture, screenshot and the client's output for a failure; says where.</summary>
     internal string KeepPicture(string what)
     {
