@@ -10,9 +10,7 @@ namespace TableClient.Tests.Core.Logging;
 /// hooks and folders, the shared chat settings, the boot scene's hooks, the player panel's shared period choices, the
 /// fair-play location state and the clipboard's hooks); and what is one per process by nature: the console, the
 /// environment variables, the woven code's patch slots that an applied soft update fills, and the tween manager a
-/// thread keeps. The image downloads' tests also stay: their fetch runs on the thread pool against a loopback
-/// handler while a bounded count of frames is stepped, and side by side on a loaded machine the pool is too busy
-/// for the fetch to end within those frames.
+/// thread keeps.
 /// The loggers, the crash client, the text service, the font pack loader, the scene singletons (the table manager
 /// among them), the bridge's services, the event bus, the application-wide and table view events, the rooms' chip
 /// events, the routine runner, the platform services and the screenshot renderer, the table settings with their

@@ -6,13 +6,16 @@ using Engine.Ui;
 using SkiaSharp;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
+using TestBounds;
 
 namespace TableClient.Tests.Core.Platform;
 
-[Collection(LoggingStateCollection.Name)]
+// The loggers, the data folder, the platform services and the routine runner belong to the client root: each test
+// opens its own and runs beside the others.
 public sealed class ResourceDownloaderTests : IDisposable
 {
     /// <summary>Answers GET requests from a table of bodies; counts requests per URL.</summary>
@@ -33,6 +36,7 @@ public sealed class ResourceDownloaderTests : IDisposable
         public int Count(string url) { lock (Requests) return Requests.GetValueOrDefault(url); }
     }
 
+    private readonly ClientRoot root = ClientRoot.Open();
     private readonly SceneKit kit = new();
     private readonly List<string> lines = [];
     private readonly Server server = new();
@@ -64,6 +68,7 @@ public sealed class ResourceDownloaderTests : IDisposable
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
         EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         Directory.Delete(data, true);
+        root.Dispose();
     }
 
     private static byte[] Encoded(int w, int h, SKEncodedImageFormat format)
@@ -74,20 +79,26 @@ public sealed class ResourceDownloaderTests : IDisposable
         return encoded.ToArray();
     }
 
+    // The fetch runs on the pool against the test's server, on real time (the cache's time-out is the machine's): frames
+    // are stepped until what the test waits for has come, under one bound.
+    private static readonly TimeSpan FetchBound = TimeSpan.FromSeconds(30);
+
+    private void StepUntil(Func<bool> done)
+    {
+        var until = Deadline.After(FetchBound);
+        while (!done() && !until.Passed)
+        {
+            kit.Step(0.01);
+            if (!done()) until.LookAgain(TimeSpan.FromMilliseconds(1));
+        }
+    }
+
     private (bool Called, Sprite? Sprite) Request(Action<Action<Sprite?>> start)
     {
         var called = false;
         Sprite? got = null;
         start(s => { got = s; called = true; });
-        // The fetch runs against a real loopback server while frames of the fake clock are stepped: each frame is paced
-        // to real time so that the clock (and the fetch's time-out on it) does not run ahead of the server.
-        for (var i = 0; i < 400 && !called; i++)
-        {
-            kit.Step(0.01);
-#pragma warning disable RS0030 // the fake clock's frames paced to the real loopback server: the fetch's time-out runs on that clock
-            if (!called) Thread.Sleep(5);
-#pragma warning restore RS0030
-        }
+        StepUntil(() => called);
         return (called, got);
     }
 
@@ -240,14 +251,11 @@ public sealed class ResourceDownloaderTests : IDisposable
         server.Bodies[url] = Encoded(3, 3, SKEncodedImageFormat.Png);
         var view = kit.Scene.CreateObject("view").AddComponent<GenericImageLoaderFromURL>();
         view.Load(url);
-        // Frames of the fake clock paced to real time while the loopback server answers (see Request).
-#pragma warning disable RS0030 // the fake clock's frames paced to the real loopback server: the fetch's time-out runs on that clock
-        for (var i = 0; i < 400 && view.Image?.Texture == null; i++) { kit.Step(0.01); Thread.Sleep(2); }
+        StepUntil(() => view.Image?.Texture != null);
         var shown = view.Image!.Texture;
         Assert.Equal(3, shown!.Width);
         view.Load("http://127.0.0.1/gone.png");
-        for (var i = 0; i < 400 && !lines.Any(l => l.Contains("gone.png")); i++) { kit.Step(0.01); Thread.Sleep(2); }
-#pragma warning restore RS0030
+        StepUntil(() => lines.Any(l => l.Contains("gone.png")));
         Assert.Same(shown, view.Image.Texture);
     }
 }
