@@ -7,6 +7,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features;
 using TableClient.Features.Chat;
 using TableClient.Host;
 using TableClient.Localisation;
@@ -42,6 +43,8 @@ internal sealed class TableClientRoot : IDisposable
         Services = ClientRoot.Current;
         // The host layer answers the table's asks of the host: in place before any part of the client is built.
         TableHostServices.Install();
+        // The features, tournaments and web tabs register with the table before any table is composed.
+        TableFeatureLayer.Install();
         this.loop = loop;
         this.audio = audio;
         if (loop.GetSystem<TweenManager>() == null) ownTweens = TweenManager.Install(loop);

@@ -4,8 +4,9 @@ namespace TableClient.Tests;
 
 /// <summary>
 /// The client's modules reference only the layers below them: the messaging layer, the kit and the soft update stand
-/// on the bottom layer alone, side by side, the client module stands on all four and the host layer on the client module
-/// and all below it.
+/// on the bottom layer alone, side by side, the client module stands on all four, the features' layer (the features,
+/// tournaments, web tabs and developer tools) on the client module and the layers below it (the soft update it does not
+/// name), and the host layer on the features' layer and all below it.
 /// </summary>
 public sealed class LayerReferencesTests
 {
@@ -16,7 +17,8 @@ public sealed class LayerReferencesTests
         { "TableClient.Ui", ["TableClient.Core"] },
         { "TableClient.Update", ["TableClient.Core"] },
         { "TableClient", ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
-        { "TableClient.Host", ["TableClient", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
+        { "TableClient.Features", ["TableClient", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui"] },
+        { "TableClient.Host", ["TableClient", "TableClient.Core", "TableClient.Features", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update"] },
     };
 
     private static readonly Assembly[] Modules =
@@ -26,6 +28,7 @@ public sealed class LayerReferencesTests
         typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly,
         typeof(TableClient.Update.PatchSlotTable).Assembly,
         typeof(TableClient.Table.SingleTableHandler).Assembly,
+        typeof(TableClient.Features.TableFeatureLayer).Assembly,
         typeof(TableClient.Host.TableHostServices).Assembly,
     ];
 

@@ -4,43 +4,49 @@ using System.Text.RegularExpressions;
 namespace TableClient.Tests;
 
 /// <summary>
-/// No folder of the client module names a type of the host layer (<c>TableClient.Host</c>: the host application's
-/// bridge and the composition above the table): the table (<c>Table/</c>), the features, the tournaments, the dev tools,
-/// the web tabs and the host requests. What they ask of the host goes through contracts of the layers below
-/// (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the wall at build time;
-/// the sources are read as well, so that a file of the client module that names a type declared in the host layer is
-/// reported by name with the types it names. Inside the client module the table (<c>Table/</c>) names nothing of the
-/// tournaments (<c>Tournaments/</c>), the features (<c>Features/</c>), the web tabs (<c>WebTabs/</c>) or the developer
-/// tools (<c>DevTools/</c>) either: what it asks of them goes through contracts the table owns (<c>ITournamentTableHandler</c>,
-/// <c>ITableLeaderboardIcons</c>, <c>ITableChat</c>, <c>IChampionshipButton</c>, ...), which they implement and register
-/// through the table's feature registry, or through the table's hooks (<c>TableFeatureHooks</c>); these folders share
-/// one assembly, so only the reading of the sources keeps that wall.
+/// No folder of the client module or of the features' layer names a type of the host layer (<c>TableClient.Host</c>:
+/// the host application's bridge and the composition above the table): the table (<c>Table/</c>), the host requests,
+/// the features, the tournaments, the dev tools and the web tabs. What they ask of the host goes through contracts of
+/// the layers below (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the
+/// wall at build time; the sources are read as well, so that a file that names a type declared in the host layer is
+/// reported by name with the types it names. The table (<c>Table/</c>) names nothing of the tournaments
+/// (<c>Tournaments/</c>), the features (<c>Features/</c>), the web tabs (<c>WebTabs/</c>) or the developer tools
+/// (<c>DevTools/</c>) of the features' layer (<c>TableClient.Features</c>) either: what it asks of them goes through
+/// contracts the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, <c>ITableChat</c>,
+/// <c>IChampionshipButton</c>, ...), which they implement and register through the table's feature registry, or through
+/// the table's hooks (<c>TableFeatureHooks</c>); the project references keep that wall too, and the reading names the
+/// table file that would break it.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
     private static readonly string ClientFolder = Path.Combine(SourceRoot(), "src", "TableClient");
 
+    private static readonly string FeaturesFolder = Path.Combine(SourceRoot(), "src", "TableClient.Features");
+
     private static readonly string HostFolder = Path.Combine(SourceRoot(), "src", "TableClient.Host");
 
-    /// <summary>Every folder of the client module.</summary>
+    /// <summary>Every folder of the client module and of the features' layer, as module/folder.</summary>
     public static TheoryData<string> FoldersBelowTheHost() => new(BelowTheHost());
 
     private static List<string> BelowTheHost() =>
-        Directory.EnumerateDirectories(ClientFolder).Select(f => Path.GetFileName(f))
-            .Where(f => f is not ("bin" or "obj")).Order(StringComparer.Ordinal).ToList();
+        new[] { ClientFolder, FeaturesFolder }.SelectMany(module => Directory.EnumerateDirectories(module)
+                .Select(f => Path.GetFileName(f)).Where(f => f is not ("bin" or "obj"))
+                .Select(f => Path.GetFileName(module) + "/" + f))
+            .Order(StringComparer.Ordinal).ToList();
 
     [Theory]
     [MemberData(nameof(FoldersBelowTheHost))]
-    public void No_file_of_the_client_module_names_a_type_of_the_host_layer(string folder)
+    public void No_file_below_the_host_layer_names_a_type_of_the_host_layer(string folder)
     {
         var names = OnlyDeclaredUnder(HostFolder);
         Assert.NotEmpty(names);
 
+        var sources = Path.Combine(SourceRoot(), "src");
         var offending = new List<string>();
-        foreach (var file in Sources(Path.Combine(ClientFolder, folder)).Order(StringComparer.Ordinal))
+        foreach (var file in Sources(Path.Combine(sources, folder)).Order(StringComparer.Ordinal))
         {
             var named = NamedAmong(File.ReadAllText(file), names);
-            if (named.Count > 0) offending.Add($"{Path.GetRelativePath(ClientFolder, file)}: {string.Join(", ", named)}");
+            if (named.Count > 0) offending.Add($"{Path.GetRelativePath(sources, file)}: {string.Join(", ", named)}");
         }
 
         Assert.Empty(offending);
@@ -53,7 +59,7 @@ public sealed partial class TableFolderReferencesTests
     [InlineData("WebTabs")]
     public void No_table_file_names_a_type_of_a_folder_above_it(string upper)
     {
-        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, upper));
+        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, upper));
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
@@ -67,17 +73,21 @@ public sealed partial class TableFolderReferencesTests
     }
 
     [Fact]
-    public void Every_folder_of_the_client_module_is_checked()
+    public void Every_folder_of_the_client_module_and_the_features_layer_is_checked()
     {
         var folders = BelowTheHost();
 
-        Assert.Contains("Table", folders);
-        Assert.Contains("Features", folders);
-        Assert.Contains("Tournaments", folders);
-        Assert.Contains("DevTools", folders);
-        Assert.Contains("WebTabs", folders);
-        Assert.DoesNotContain("Host", folders);
+        Assert.Contains("TableClient/Table", folders);
+        Assert.Contains("TableClient/HostRequests", folders);
+        Assert.Contains("TableClient.Features/Features", folders);
+        Assert.Contains("TableClient.Features/Tournaments", folders);
+        Assert.Contains("TableClient.Features/DevTools", folders);
+        Assert.Contains("TableClient.Features/WebTabs", folders);
+        Assert.DoesNotContain("TableClient/Host", folders);
         Assert.False(Directory.Exists(Path.Combine(ClientFolder, "Host")));
+        // The features' folders live in their own assembly above the table, none of them in the client module.
+        foreach (var upper in new[] { "Features", "Tournaments", "DevTools", "WebTabs" })
+            Assert.False(Directory.Exists(Path.Combine(ClientFolder, upper)), upper);
     }
 
     [Fact]
@@ -101,7 +111,7 @@ public sealed partial class TableFolderReferencesTests
     [Fact]
     public void The_tournaments_declare_the_types_the_table_must_not_name()
     {
-        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, "Tournaments"));
+        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, "Tournaments"));
 
         Assert.Contains("TournamentManager", names);
         Assert.Contains("TableLeaderboard", names);
@@ -115,7 +125,7 @@ public sealed partial class TableFolderReferencesTests
     [Fact]
     public void The_features_declare_the_types_the_table_must_not_name()
     {
-        var names = OnlyDeclaredUnder(Path.Combine(ClientFolder, "Features"));
+        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, "Features"));
 
         Assert.Contains("TableChat", names);
         Assert.Contains("ChampionshipButton", names);

@@ -17,7 +17,7 @@ public static class BuildFingerprint
     public const string Platform = "linux-x64";
 
     /// <summary>The program's own assemblies: their module version ids make up an unstamped build's stamp.</summary>
-    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Host"];
+    internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Features", "TableClient.Host"];
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
     private sealed class State

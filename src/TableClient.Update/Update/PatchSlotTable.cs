@@ -13,7 +13,7 @@ public static class PatchSlotTable
     public const string TypeName = "Quenmark.SoftUpdate.Generated.PatchSlots";
 
     /// <summary>The names of the woven modules of the program's own code, from the bottom layer up.</summary>
-    public static IReadOnlyList<string> ModuleNames { get; } = ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Host"];
+    public static IReadOnlyList<string> ModuleNames { get; } = ["TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Features", "TableClient.Host"];
 
     private static IReadOnlyList<Assembly>? modules;
 

@@ -8,8 +8,9 @@ namespace EndToEnd.Tests.Executable;
 
 /// <summary>
 /// The client modules of every build (this development build, the named-pipe build and the shipping build) come out
-/// woven: the host layer's module (TableClient.Host), the client module and the modules of the layers below it
-/// (TableClient.Core, TableClient.Messaging, TableClient.Ui, TableClient.Update) each carry their slot table, one slot per
+/// woven: the host layer's module (TableClient.Host), the features' layer's (TableClient.Features), the client module
+/// and the modules of the layers below it (TableClient.Core, TableClient.Messaging, TableClient.Ui, TableClient.Update)
+/// each carry their slot table, one slot per
 /// hooked operation, each slot read at the head of exactly one operation; the host layer's module has the slot the
 /// sample patch fills (the start-up object's table opening).
 /// </summary>
@@ -22,6 +23,10 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
     private static readonly string[] BuildNames = ["Debug", "NamedPipes", "Shipping"];
 
     private const int HostModuleFewestSlots = 300;
+
+    private const int ClientModuleFewestSlots = 4_000;
+
+    private const int FeaturesModuleFewestSlots = 4_000;
 
     public static TheoryData<string> Builds() => new(BuildNames);
 
@@ -55,7 +60,23 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
         var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build));
 
         output.WriteLine($"{build}: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
-        Assert.True(slots.Count > 10_000, $"only {slots.Count} slots");
+        Assert.True(slots.Count > ClientModuleFewestSlots, $"only {slots.Count} slots");
+    }
+
+    /// <summary>
+    /// The features' layer (features, tournaments, web tabs, developer tools) was part of the client module: its own
+    /// module is woven, and the two together have the slots the one module had.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void The_features_module_of_the_build_is_woven_and_with_the_client_module_keeps_its_slots(string build)
+    {
+        var (slots, _, generic, callbackTypes) = WovenSlots(ClientModule(build, "TableClient.Features.dll"));
+        var client = WovenSlots(ClientModule(build)).Slots.Count;
+
+        output.WriteLine($"{build} TableClient.Features: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
+        Assert.True(slots.Count > FeaturesModuleFewestSlots, $"only {slots.Count} slots");
+        Assert.True(slots.Count + client > 10_000, $"only {slots.Count} + {client} slots");
     }
 
     [Theory]

@@ -100,10 +100,11 @@ public sealed class PatchSlotTests(ITestOutputHelper output) : IDisposable
             [
                 typeof(NoPatchAttribute).Assembly, typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
                 typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly,
-                typeof(TableClient.Table.SingleTableHandler).Assembly, typeof(AppInitializer).Assembly,
+                typeof(TableClient.Table.SingleTableHandler).Assembly, typeof(TableClient.Features.TableFeatureLayer).Assembly,
+                typeof(AppInitializer).Assembly,
             ],
             PatchSlotTable.Modules);
-        Assert.Equal(6, PatchSlotTable.Modules.Distinct().Count());
+        Assert.Equal(7, PatchSlotTable.Modules.Distinct().Count());
         Assert.All(PatchSlotTable.Modules, m => Assert.NotNull(PatchSlotTable.For(m)));
     }
 

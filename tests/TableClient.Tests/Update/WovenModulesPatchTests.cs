@@ -32,7 +32,8 @@ public sealed class WovenModulesPatchTests : IDisposable
     [
         typeof(NoPatchAttribute).Assembly, typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
         typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(PatchSlotTable).Assembly,
-        typeof(TableClient.Table.SingleTableHandler).Assembly, typeof(TableClient.Host.AppInitializer).Assembly,
+        typeof(TableClient.Table.SingleTableHandler).Assembly, typeof(TableClient.Features.TableFeatureLayer).Assembly,
+        typeof(TableClient.Host.AppInitializer).Assembly,
     ];
 
     /// <summary>One slot of each woven module whose callback the patch can fill with a method of its own.</summary>

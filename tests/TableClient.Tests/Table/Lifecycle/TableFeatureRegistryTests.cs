@@ -164,6 +164,22 @@ public sealed class TableFeatureRegistryTests : IDisposable
         Assert.Equal(kinds, TableFeatureRegistry.Standard.Features.Select(f => f.GetType()));
     }
 
+    [Fact]
+    public void The_features_layer_makes_its_registrations_once_however_often_it_is_installed()
+    {
+        var kinds = TableFeatureRegistry.Standard.Features.Select(f => f.GetType()).ToList();
+
+        // The test module installs the layer as the composition root does; a second install registers nothing again
+        // (a registration after the list is composed would be refused).
+        TableClient.Features.TableFeatureLayer.Install();
+        TableClient.Features.TableFeatureLayer.Install();
+
+        Assert.Equal(kinds, TableFeatureRegistry.Standard.Features.Select(f => f.GetType()));
+        // The web tabs' hooks are filled by the same install.
+        Assert.NotNull(TableFeatureHooks.CurrentWebTabs);
+        Assert.NotNull(TableFeatureHooks.WebGamesPanel);
+    }
+
     private sealed class CountingStore : IHandHistoryDataHandler
     {
         public List<HandHistoryBean?> Delivered { get; } = [];

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
@@ -22,9 +20,7 @@ namespace TableClient.Features;
 /// </summary>
 internal static class FeatureTableRegistration
 {
-    [ModuleInitializer]
     [NoPatch]
-    [SuppressMessage("Usage", "CA2255", Justification = "The features and the table share this module: their features are registered before any table is composed.")]
     internal static void Register()
     {
         TableFeatureRegistry.Register(new BuyInTableFeature(), TableFeatureSlot.MoneyViews);

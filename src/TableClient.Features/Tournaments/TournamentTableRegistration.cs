@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using TableClient.Table;
 using TableClient.Tournaments.Leaderboards;
 using TableClient.Tournaments.Table;
@@ -14,9 +12,7 @@ namespace TableClient.Tournaments;
 /// </summary>
 internal static class TournamentTableRegistration
 {
-    [ModuleInitializer]
     [NoPatch]
-    [SuppressMessage("Usage", "CA2255", Justification = "The tournaments and the table share this module: their features are registered before any table is composed.")]
     internal static void Register()
     {
         TableFeatureRegistry.Register(new TournamentTableFeature(), TableFeatureSlot.AfterMoneyViews);
