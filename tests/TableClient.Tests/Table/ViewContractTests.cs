@@ -17,7 +17,7 @@ public sealed class ViewContractTests
     ];
 
     public static IEnumerable<object[]> Contracts() =>
-        new[] { typeof(SingleTableHandler).Assembly, typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly }.SelectMany(a => a.GetTypes())
+        new[] { typeof(SingleTableHandler).Assembly, typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(TableClient.Features.TableFeatureLayer).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => t is { IsInterface: true, IsPublic: true, ContainsGenericParameters: false } &&
                         ViewNamespaces.Any(n => t.Namespace!.StartsWith(n, StringComparison.Ordinal)))
             .Select(t => new object[] { t });
