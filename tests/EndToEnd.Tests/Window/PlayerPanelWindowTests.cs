@@ -50,7 +50,7 @@ public sealed partial class PlayerPanelWindowTests
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");
 
         // A note written, coloured and saved comes back from the host into the preview.
-        await session.ClickAsync((await session.SettledAsync("stats-footer/notes"))!);
+        await session.ClickAsync(await NotesControlAsync(session, "stats-footer/notes"));
         await session.ClickAsync(await NotesControlAsync(session, "notes-popup/note-field"));
         await session.TypeAsync("Folds to raises");
         await session.WaitForScreenAsync(s => Text(s, "/characters") == "15/250", "the typed note counted");
