@@ -313,4 +313,56 @@ public sealed class TurnInputLoopbackTests
             table.Pump(() => table.Sent().Count > next, () => "the next turn's action at the server; " + State());
             table.Pump(() => !panel.ActiveSelf && !actions.IsPlayerActionAnimRunning, () => "the panel slid out after the next turn; " + State());
         });
+
+    // The bots think for less than the slide-out lasts: a check or call that ends a round brings the user's next turn
+    // while the panel still slides out after the press, a bot's think after it (a full table) or none at all (heads up,
+    // the big blind's check before the flop puts the user first to act on it).
+    [Theory]
+    [InlineData("5", "40")]
+    [InlineData("1", "0")]
+    public Task A_turn_that_comes_while_the_panel_slides_out_after_a_press_shows_its_buttons_and_takes_a_press(string bots, string think) =>
+        WithDealing(["--seed", "7", "--bots", bots, "--bot-think", think, "--hand-pause", "1500", "--bots-stay"], table =>
+        {
+            var actions = table.Actions;
+            var panel = actions.playerActionPanel!;
+            var buttons = new[] { actions.foldBtn!, actions.checkBtn!, actions.callBtn!, actions.raiseBtn! };
+            string State() => $"panel active {panel.ActiveSelf} at y {panel.Transform.AnchoredPosition.Y}, sliding out {actions.IsPlayerActionAnimRunning}; "
+                              + string.Join(", ", buttons.Select(b => $"{b.SceneObject.Name} shown {b.SceneObject.ActiveInHierarchy} interactable {b.Interactable}"))
+                              + "; log:\n" + table.Kit.Log.LastLines(40);
+            bool OnTurn() => panel.ActiveSelf && actions.CurrentView != null && !actions.IsPlayerActionAnimRunning
+                             && buttons.Any(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+            Engine.Widgets.Button ToPress() => actions.checkBtn!.SceneObject.ActiveInHierarchy ? actions.checkBtn : actions.callBtn!.SceneObject.ActiveInHierarchy ? actions.callBtn : actions.foldBtn!;
+
+            // Turns are pressed at once until one's successor came during the slide-out; that one too must come to
+            // rest with its buttons and take a press.
+            var cameDuringSlide = false;
+            for (var turn = 1; !cameDuringSlide; turn++)
+            {
+                table.Pump(() => OnTurn(), () => $"turn {turn}; " + State());
+                table.Run(0.4);
+                var view = actions.CurrentView;
+                var sent = table.Sent().Count;
+                table.Click(ToPress().SceneObject);
+                table.Pump(() => table.Sent().Count > sent, () => $"turn {turn}'s press at the server; " + State());
+                // Until the next turn: whether it came while the slide-out was still under way.
+                var sliding = actions.IsPlayerActionAnimRunning;
+                table.Pump(() =>
+                {
+                    if (!ReferenceEquals(actions.CurrentView, view)) return true;
+                    sliding = actions.IsPlayerActionAnimRunning;
+                    return false;
+                }, () => $"the turn after turn {turn}; " + State());
+                cameDuringSlide = sliding;
+                Assert.True(turn < 40, "no turn of forty came during the slide-out of the one before it");
+            }
+
+            // The turn that came during the slide-out: its panel slides in, comes to rest and its button takes a press.
+            table.Pump(() => OnTurn() && panel.Transform.AnchoredPosition.Y == 0 && !Engine.Tweening.Tweens.IsTweening(panel.Transform),
+                () => "the turn that came during the slide-out, its buttons at rest; " + State());
+            table.Run(0.4);
+            Assert.True(OnTurn(), "the turn's buttons went by themselves; " + State());
+            var next = table.Sent().Count;
+            table.Click(ToPress().SceneObject);
+            table.Pump(() => table.Sent().Count > next, () => "the action of the turn that came during the slide-out at the server; " + State());
+        });
 }

@@ -50,12 +50,12 @@ public sealed partial class PlayerPanelWindowTests
         Assert.True(Count(shot!, chips, SKColor.Parse(HudStatsFigures.BigBlindsColour)) > 4, $"no big blinds in their colour for {name}");
 
         // A note written, coloured and saved comes back from the host into the preview.
-        await session.ClickAsync((await session.SettledAsync("stats-footer/notes"))!);
-        await session.ClickAsync((await session.SettledAsync("notes-popup/note-field"))!);
+        await session.ClickAsync(await NotesControlAsync(session, "stats-footer/notes"));
+        await session.ClickAsync(await NotesControlAsync(session, "notes-popup/note-field"));
         await session.TypeAsync("Folds to raises");
         await session.WaitForScreenAsync(s => Text(s, "/characters") == "15/250", "the typed note counted");
-        await session.ClickAsync((await session.SettledAsync("notes-popup/swatch-0"))!);
-        await session.ClickAsync((await session.SettledAsync("notes-popup/save"))!);
+        await session.ClickAsync(await NotesControlAsync(session, "notes-popup/swatch-0"));
+        await session.ClickAsync(await NotesControlAsync(session, "notes-popup/save"));
         await session.WaitForScreenAsync(s => Text(s, "/notes/note") == "Folds to raises", "the saved note in the preview");
         Assert.Contains("[host] add-game-notes: note on", session.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("Folds to raises", session.Output, StringComparison.Ordinal);
@@ -87,6 +87,19 @@ public sealed partial class PlayerPanelWindowTests
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A control of the notes editor once it stands still; when it went from the screen instead, fails saying where the
+    /// client handed its last click, how many keys it read, what it showed and what it printed last.
+    /// </summary>
+    private static async Task<ScreenProbe.Control> NotesControlAsync(WindowSession session, string pathEnd)
+    {
+        if (await session.SettledAsync(pathEnd) is { } control) return control;
+        var screen = session.Screen();
+        Assert.Fail($"{pathEnd} went from the screen: the client's last click ({screen?.Clicks} in all) went to '{screen?.Clicked}', it read {screen?.Keys} key(s) "
+                    + $"and {screen?.Typed} typed character(s); the screen (frame {screen?.Frame}) showed:\n{screen?.Describe()}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
+        return null!;
     }
 
     private static string? Text(ScreenProbe screen, string pathEnd) =>

@@ -24,27 +24,34 @@ public sealed class SideChatOverTheTurnWindowTests
         await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal)), "the side chat panel open");
 
+        // Each turn is the dealer's: the person's next turn is the first record from here on that gives their seat the
+        // turn. The screen alone cannot tell one turn from the next: a check that ends a round with a bot's short think
+        // before the person's turn on the next street brings that turn while the last one's buttons still slide out.
+        var from = 0;
         for (var turn = 1; turn <= Turns; turn++)
         {
-            // The turn's buttons drawn, then taking presses: not covered by the chat panel, nor by anything else.
-            var drawn = await session.WaitForScreenAsync(s => s.DrawnAt(Fold) != null, $"turn {turn}", TimeSpan.FromSeconds(90));
-            // The button pressed is the one that ends the turn at once: Check when the turn offers it (a Fold beside an
-            // offered Check only asks whether to fold), else Fold. It is waited for itself: the panel's buttons do not
-            // all come to take presses in the same picture.
-            var ready = await session.WaitForScreenAsync(s => ToPress(s) is not { } b || b.Interactable, $"turn {turn}: its buttons to take presses");
-            Assert.True(ready.DrawnAt(Fold) != null, $"turn {turn}: its buttons went (the turn ran out) before a press could reach them\n{ready.Describe()}");
+            var (at, pressedIn) = await NextTurnAsync(session, from, $"turn {turn}");
+            // The turn's buttons drawn and taking presses before the dealer ends the turn: not covered by the chat panel,
+            // nor by anything else. The button pressed is the one that ends the turn at once: Check when the turn offers
+            // it (a Fold beside an offered Check only asks whether to fold), else Fold. It is waited for itself: the
+            // panel's buttons do not all come to take presses in the same picture.
+            var ready = await session.WaitForScreenAsync(s => ToPress(s) is { Interactable: true } || MovedOn(session, at + 1, pressedIn) != null,
+                $"turn {turn}: its buttons to take presses");
+            Assert.True(ToPress(ready) is { Interactable: true },
+                $"turn {turn}: the dealer ended the turn ({MovedOn(session, at + 1, pressedIn)?.Line.Trim()}) before its buttons took a press\n{ready.Describe()}");
             Assert.True(ready.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal)),
                 $"turn {turn}: the side chat panel closed by itself\n{ready.Describe()}");
             var button = ToPress(ready)!;
-            var printedBefore = session.LineCount;
-            var pressedIn = LatestRecord(session);
             var pressRead = await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, button.Path);
             // The press was read: the dealer takes the person's action from it, before their turn can run out.
-            var taken = await DealerTakesAsync(session, printedBefore, pressedIn, button.Label);
+            var (taken, movedOnAt) = await DealerTakesAsync(session, at + 1, pressedIn, button.Label);
             Assert.True(taken == null, $"turn {turn}: the press on {button.Label} at its middle was read in frame {pressRead}, but the dealer never took it: "
                 + $"{taken}\nwhere the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
-            // Pressed once: the buttons go with the turn, and stay gone until the next one.
-            await session.WaitForScreenAsync(s => s.DrawnAt(Fold) == null, $"turn {turn}: the buttons to go once {button.Label} was pressed (drawn from frame {drawn.Frame})");
+            // Pressed once: the buttons go with the turn, and stay gone until the next one; when the dealer gave the
+            // person their next turn meanwhile, they stand for that one.
+            from = movedOnAt;
+            await session.WaitForScreenAsync(s => s.DrawnAt(Fold) == null || NextTurnOf(session, from) != null,
+                $"turn {turn}: the buttons to go once {button.Label} was pressed (taking presses from frame {ready.Frame})");
         }
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
@@ -52,22 +59,50 @@ public sealed class SideChatOverTheTurnWindowTests
     /// <summary>The turn's Check when it is drawn, else its Fold; null once the buttons went.</summary>
     private static ScreenProbe.Control? ToPress(ScreenProbe s) => s.DrawnAt(Fold) == null ? null : s.DrawnAt(Check) ?? s.DrawnAt(Fold);
 
-    /// <summary>The dealer's latest record of the table.</summary>
-    private static DealerTableRecord LatestRecord(WindowSession session)
+    /// <summary>
+    /// The first of the dealer's records from printed line <paramref name="from"/> on that gives the person the turn,
+    /// with its line number; null while there is none.
+    /// </summary>
+    private static (int Line, DealerTableRecord Record)? NextTurnOf(WindowSession session, int from)
     {
-        var printed = session.Output.Split('\n');
-        for (var i = printed.Length - 1; i >= 0; i--)
-            if (DealerTableRecord.Parse(printed[i]) is { } record) return record;
-        throw new InvalidOperationException("the dealer has printed no record of the table");
+        for (var line = from; session.Line(line) is { } printed; line++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.SeatOf(Person) is { } seat && record.Turn == seat.Number)
+                return (line, record);
+        return null;
+    }
+
+    /// <summary>Waits for the person's next turn at the dealer (see <see cref="NextTurnOf"/>).</summary>
+    private static async Task<(int Line, DealerTableRecord Record)> NextTurnAsync(WindowSession session, int from, string what)
+    {
+        (int, DealerTableRecord)? next = null;
+        // A hang bound: the person's turn comes round within a hand or two of bots thinking 150 ms.
+        await session.UntilAsync(() => (next = NextTurnOf(session, from)) != null, $"{what}: the person's turn at the dealer", TimeSpan.FromSeconds(90));
+        return next!.Value;
     }
 
     /// <summary>
-    /// Reads what the client printed from line <paramref name="from"/> on until the dealer's record moves the turn on
-    /// from the person's seat, as it does once it took their action: null then, when the dealer's tags (when it printed
-    /// any for that street) give the seat <paramref name="label"/>. Otherwise what the dealer did instead: ran the
-    /// seat's time out (its time bank, then the time-out's own action for a press lost on the way), or took another action.
+    /// The first of the dealer's records from printed line <paramref name="from"/> on that moves the turn on from the
+    /// person's turn <paramref name="turn"/> (another seat's turn, another street or hand), with its line; null while there is none.
     /// </summary>
-    private static async Task<string?> DealerTakesAsync(WindowSession session, int from, DealerTableRecord pressedIn, string label)
+    private static (int Index, string Line, DealerTableRecord Record)? MovedOn(WindowSession session, int from, DealerTableRecord turn)
+    {
+        for (var line = from; session.Line(line) is { } printed; line++)
+            if (DealerTableRecord.Parse(printed) is { } record && record.Room == turn.Room && !SameTurn(record, turn))
+                return (line, printed, record);
+        return null;
+    }
+
+    private static bool SameTurn(DealerTableRecord record, DealerTableRecord turn) =>
+        record.Turn == turn.Turn && record.Hand == turn.Hand && record.Street == turn.Street;
+
+    /// <summary>
+    /// Reads what the client printed from line <paramref name="from"/> on until the dealer's record moves the turn on
+    /// from the person's turn <paramref name="pressedIn"/>, as it does once it took their action: null then, when the
+    /// dealer's tags (when it printed any for that street) give the seat <paramref name="label"/>. Otherwise what the
+    /// dealer did instead: ran the seat's time out (its time bank, then the time-out's own action for a press lost on
+    /// the way), or took another action. With it the line of the record that moved the turn on.
+    /// </summary>
+    private static async Task<(string? Failure, int MovedOnAt)> DealerTakesAsync(WindowSession session, int from, DealerTableRecord pressedIn, string label)
     {
         var seat = pressedIn.SeatOf(Person)!.Number;
         var ranOut = new List<string>();
@@ -77,17 +112,16 @@ public sealed class SideChatOverTheTurnWindowTests
         for (var line = from; ; line++)
         {
             if (until.Left <= TimeSpan.Zero || await session.LineAsync(line, until.Left) is not { } printed)
-                return $"no action of seat {seat} within 90 s" + (ranOut.Count > 0 ? $" ({string.Join("; ", ranOut)})" : "");
+                return ($"no action of seat {seat} within 90 s" + (ranOut.Count > 0 ? $" ({string.Join("; ", ranOut)})" : ""), line);
             if (printed.Contains($"seat {seat} runs on its time bank", StringComparison.Ordinal)) ranOut.Add(printed.Trim());
             if (printed.Contains($"seat {seat} timed out", StringComparison.Ordinal))
-                return string.Join("; ", ranOut.Append(printed.Trim()));
+                return (string.Join("; ", ranOut.Append(printed.Trim())), line);
             if (DealerTableRecord.ParseTags(printed) is { } told && told.Room == pressedIn.Room) tags = told.Tags;
-            if (DealerTableRecord.Parse(printed) is not { } record || record.Room != pressedIn.Room || record.Turn == seat && record.Hand == pressedIn.Hand
-                && record.Street == pressedIn.Street) continue;
+            if (DealerTableRecord.Parse(printed) is not { } record || record.Room != pressedIn.Room || SameTurn(record, pressedIn)) continue;
             if (record.Hand == pressedIn.Hand && record.Street == pressedIn.Street && tags != null && tags.TryGetValue(seat, out var tag)
                 && !string.Equals(tag, label, StringComparison.OrdinalIgnoreCase))
-                return $"the dealer recorded {tag} for seat {seat}: {printed.Trim()}";
-            return null;
+                return ($"the dealer recorded {tag} for seat {seat}: {printed.Trim()}", line);
+            return (null, line);
         }
     }
 }

@@ -163,6 +163,12 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
+    /// <summary>Printed line number <paramref name="index"/>; null while it has not come.</summary>
+    public string? Line(int index)
+    {
+        lock (lines) return index < lines.Count ? lines[index] : null;
+    }
+
     /// <summary>Printed line number <paramref name="index"/> once it is there; null when the time-out passes first.</summary>
     public async Task<string?> LineAsync(int index, TimeSpan timeout)
     {
