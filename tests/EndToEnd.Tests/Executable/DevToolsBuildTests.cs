@@ -8,6 +8,11 @@ namespace EndToEnd.Tests.Executable;
 [Trait(TestProcess.Trait, TestProcess.Variants)]
 public sealed class DevToolsBuildTests
 {
+    // The client module and the features' layer, where the developer tools live.
+    private static readonly string[] Modules = ["TableClient.dll", "TableClient.Features.dll"];
+
+    private static List<string> DevToolTypesIn(string folder) => Modules.SelectMany(m => DevToolTypes(Path.Combine(folder, m))).ToList();
+
     private static List<string> DevToolTypes(string assembly)
     {
         using var stream = File.OpenRead(assembly);
@@ -22,8 +27,8 @@ public sealed class DevToolsBuildTests
     public async Task The_shipping_build_holds_no_developer_tool_type_and_offers_none_of_their_options()
     {
         var shipping = DesktopProcess.VariantBuild("Shipping", "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false");
-        Assert.Empty(DevToolTypes(Path.Combine(Path.GetDirectoryName(shipping)!, "TableClient.dll")));
-        Assert.Contains("TableClient.DevTools.DevModeTableScript", DevToolTypes(Path.Combine(AppContext.BaseDirectory, "TableClient.dll")));
+        Assert.Empty(DevToolTypesIn(Path.GetDirectoryName(shipping)!));
+        Assert.Contains("TableClient.DevTools.DevModeTableScript", DevToolTypesIn(AppContext.BaseDirectory));
 
         var run = await DesktopProcess.RunAsync(["--help"], withDisplay: false, executable: shipping);
         Assert.Equal(0, run.ExitCode);
