@@ -100,13 +100,9 @@ public sealed partial class PersonPlaysWindowTests
             }
 
             // A winner's pop-up over the table is closed the way a person closes it, with its ×.
-            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            if (PopUpClose(session) is { } close)
             {
-                if (await session.SettledAsync(close.Path) is not { } settled) continue;
-                var pressedAt = await session.ClickAsync(settled);
-                actions.Add($"{hands}:closed-popup");
-                // Not pressed again until a screen drawn after the press shows whether it went.
-                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close");
+                if (await ClosePopUpAsync(session, close)) actions.Add($"{hands}:closed-popup");
                 continue;
             }
 
@@ -122,12 +118,40 @@ public sealed partial class PersonPlaysWindowTests
             await look;
         }
 
+        // The last results are still being judged: a winner's pop-up that comes over the table meanwhile is closed the
+        // same way, so that the shown cards under its backdrop come to light again.
+        while (!judging.IsCompleted)
+        {
+            var look = session.NextChangeAsync();
+            if (PopUpClose(session) is { } close)
+            {
+                if (await ClosePopUpAsync(session, close)) actions.Add($"{hands}:closed-popup");
+                continue;
+            }
+            await Task.WhenAny(look, judging);
+        }
         await judging;
         Assert.True(faults.Count == 0, Show(faults) + $"\nactions {string.Join(", ", actions)}");
         foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
             Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
                 $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
         Assert.True(showdownsSeen > 0, "no hand of the seeded game reached a showdown");
+    }
+
+    /// <summary>The × of a pop-up drawn over the table (a winner's celebration); null when none is drawn.</summary>
+    private static ScreenProbe.Control? PopUpClose(WindowSession session) =>
+        session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×");
+
+    /// <summary>
+    /// Closes a pop-up with its ×, the way a person does, once it holds still; true when it was pressed. Not pressed
+    /// again until a screen drawn after the press shows whether it went.
+    /// </summary>
+    private static async Task<bool> ClosePopUpAsync(WindowSession session, ScreenProbe.Control close)
+    {
+        if (await session.SettledAsync(close.Path) is not { } settled) return false;
+        var pressedAt = await session.ClickAsync(settled);
+        await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close");
+        return true;
     }
 
     /// <summary>Takes one turn as the plan says; returns what was done.</summary>
@@ -234,9 +258,10 @@ public sealed partial class PersonPlaysWindowTests
     /// One hand's result on screen, held against the dealer's record printed as line <paramref name="recordLine"/>:
     /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
     /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
-    /// first record has come (a picture read after that may be of the next deal), and a screenshot counts only when
-    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not), in
-    /// the places the probe read before it had them.
+    /// first record has come, and after it only while the client, behind its dealer, still draws this hand's result (the
+    /// shown cards face up at their seats, on the board they were first seen on: the next deal draws neither); a
+    /// screenshot counts only when the probe read after it still draws the shown cards this hand's showdown showed, in
+    /// the places the probe read before it had them, with no pop-up's dimmer over them at either look.
     /// </summary>
     private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
         IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
@@ -245,10 +270,14 @@ public sealed partial class PersonPlaysWindowTests
         var stacksShown = false;
         var cardsShown = shown.Count == 0;
         List<string>? cardFaults = null;
+        // The dimmer last seen over the shown cards (a winner's pop-up), when a look found them under one.
+        string? coveredBy = null;
         var cardsDrawn = new Dictionary<string, string>();
         var scanned = recordLine + 1;
         var nextHandBegun = false;
         var cardsSeen = false;
+        // The board drawn when the shown cards were first seen face up: a later picture with other cards there is not of this hand.
+        List<string>? board = null;
         int? firstFrame = null;
         var lastFrame = 0;
         // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
@@ -256,15 +285,16 @@ public sealed partial class PersonPlaysWindowTests
         while (true)
         {
             var look = session.NextChangeAsync();
-            // Whether the next hand had begun is read before the probe: when it had, this round's pictures are the last
-            // that may still be of this hand (a client behind the dealer), and nothing later is looked at.
+            // Whether the next hand had begun is read before the probe: when it had, a picture is of this hand only while
+            // it still draws this hand's result (a client behind the dealer), and the first that does not ends the looks.
             while (await session.LineAsync(scanned, TimeSpan.Zero) is { } printed)
             {
                 scanned++;
                 if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
             }
-            var ended = nextHandBegun || until.Passed;
             var screen = session.Screen();
+            var ended = until.Passed || (nextHandBegun && (screen == null || board == null || !DrawsShownCards(screen, shown, new())
+                                                           || !board.SequenceEqual(Board(screen))));
             if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
             if (screen != null && !stacksShown)
             {
@@ -274,11 +304,20 @@ public sealed partial class PersonPlaysWindowTests
             if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
             {
                 cardsSeen = true;
-                using var shot = await session.NextShotAsync();
+                board ??= Board(screen);
+                // A winner's celebration comes over the table at the result, its backdrop nearly black over the cards, and
+                // stays until it is closed: the cards' paper is looked for only in a screenshot that no such cover lay
+                // over from the look before it to the look after it (a cover fades in and out, so one at neither look
+                // lay over the screenshot at most at the faint start of its fade).
+                var cover = CoverOver(screen, shown);
+                using var shot = cover == null ? await session.NextShotAsync() : null;
+                var after = shot != null ? session.Screen() : null;
+                cover ??= after != null ? CoverOver(after, shown) : null;
+                if (cover != null) coveredBy = cover;
                 // The screenshot shows the cards where the probe has them only when they stood there from the look before
                 // it to the look after it: on a busy machine a few frames a second move them a long way (to the front of
                 // the seat, away at the next deal), and a later frame's places would be looked for in an earlier picture.
-                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn)
+                if (shot != null && after != null && cover == null && DrawsShownCards(after, shown, cardsDrawn)
                     && shown.Keys.All(player => SamePlace(screen.HoleCardsOf(player), after.HoleCardsOf(player))))
                 {
                     var wrong = new List<string>();
@@ -298,7 +337,7 @@ public sealed partial class PersonPlaysWindowTests
             await look;
         }
 
-        var when = (nextHandBegun ? "before the next hand began" : "within a minute")
+        var when = (nextHandBegun ? "before the table went on to the next hand" : "within a minute")
                    + $" (frames {firstFrame}-{lastFrame} looked at over the {(session.Age - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
         var found = new List<string>();
         if (!stacksShown)
@@ -307,7 +346,7 @@ public sealed partial class PersonPlaysWindowTests
         {
             var shownCards = string.Join("; ", shown.Select(p => $"{p.Key} {string.Join(" ", p.Value)}"));
             found.AddRange(cardFaults?.Select(f => $"{f}, {when}") ?? [cardsSeen
-                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came {when}"
+                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came{(coveredBy != null ? $" that the dimmer {coveredBy} did not cover" : "")} {when}"
                 : $"hand {hand}: the window never drew the shown cards ({shownCards}) face up {when}; it drew {string.Join("; ", cardsDrawn.Select(p => $"{p.Key} {p.Value}"))}"]);
         }
         lock (faults) faults.AddRange(found);
@@ -329,6 +368,21 @@ public sealed partial class PersonPlaysWindowTests
             all &= cards.Count > 0 && cards.All(faces.Contains);
         }
         return all;
+    }
+
+    /// <summary>The board's face-up cards as drawn, in their places' order.</summary>
+    private static List<string> Board(ScreenProbe screen) =>
+        new TablePicture(screen).BoardCards().Where(c => c.Shows.Length == 2 && c.Shows != "back").Select(c => c.Shows).ToList();
+
+    /// <summary>The path of the dimmer drawn over the cards of a player who showed (a pop-up's backdrop); null when none is.</summary>
+    private static string? CoverOver(ScreenProbe screen, IReadOnlyDictionary<string, IReadOnlyList<string>> shown)
+    {
+        if (screen.Cover is not { } cover) return null;
+        var picture = new TablePicture(screen);
+        var places = picture.PlaceOfName();
+        return shown.Keys.Any(player => places.TryGetValue(player, out var place) && picture.HoleCardsAt(place).Any(c => c.Order < cover.Order))
+            ? cover.Path
+            : null;
     }
 
     private static bool SamePlace((float X, float Y, float W, float H)? before, (float X, float Y, float W, float H)? after) =>
