@@ -259,9 +259,9 @@ public sealed partial class PersonPlaysWindowTests
     /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
     /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
     /// first record has come, and after it only while the client, behind its dealer, still draws this hand's result (the
-    /// shown cards face up at their seats, on the board they were first seen on: the next deal draws neither); a
-    /// screenshot counts only when the probe read after it still draws the shown cards this hand's showdown showed, in
-    /// the places the probe read before it had them, with no pop-up's dimmer over them at either look.
+    /// shown cards face up at their seats, on the board drawn with them: the next deal draws neither); a
+    /// screenshot is held against the probe's picture of the frame it shows (kept in it by the client): the shown cards
+    /// drawn face up there, at their width, with no pop-up's dimmer over them, are looked for where that picture has them.
     /// </summary>
     private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
         IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
@@ -276,8 +276,9 @@ public sealed partial class PersonPlaysWindowTests
         var scanned = recordLine + 1;
         var nextHandBegun = false;
         var cardsSeen = false;
-        // The board drawn when the shown cards were first seen face up: a later picture with other cards there is not of this hand.
-        List<string>? board = null;
+        // The board drawn with the shown cards before the dealer went on (its cards turned face up so far): a picture with
+        // other cards there, or none, is not of this hand.
+        List<string> board = [];
         int? firstFrame = null;
         var lastFrame = 0;
         // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
@@ -293,8 +294,7 @@ public sealed partial class PersonPlaysWindowTests
                 if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
             }
             var screen = session.Screen();
-            var ended = until.Passed || (nextHandBegun && (screen == null || board == null || !DrawsShownCards(screen, shown, new())
-                                                           || !board.SequenceEqual(Board(screen))));
+            var ended = until.Passed || (nextHandBegun && (screen == null || !DrawsShownCards(screen, shown, new()) || !SameBoard(board, Board(screen))));
             if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
             if (screen != null && !stacksShown)
             {
@@ -304,32 +304,31 @@ public sealed partial class PersonPlaysWindowTests
             if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
             {
                 cardsSeen = true;
-                board ??= Board(screen);
-                // A winner's celebration comes over the table at the result, its backdrop nearly black over the cards, and
-                // stays until it is closed: the cards' paper is looked for only in a screenshot that no such cover lay
-                // over from the look before it to the look after it (a cover fades in and out, so one at neither look
-                // lay over the screenshot at most at the faint start of its fade).
-                var cover = CoverOver(screen, shown);
-                using var shot = cover == null ? await session.NextShotAsync() : null;
-                var after = shot != null ? session.Screen() : null;
-                cover ??= after != null ? CoverOver(after, shown) : null;
-                if (cover != null) coveredBy = cover;
-                // The screenshot shows the cards where the probe has them only when they stood there from the look before
-                // it to the look after it: on a busy machine a few frames a second move them a long way (to the front of
-                // the seat, away at the next deal), and a later frame's places would be looked for in an earlier picture.
-                if (shot != null && after != null && cover == null && DrawsShownCards(after, shown, cardsDrawn)
-                    && shown.Keys.All(player => SamePlace(screen.HoleCardsOf(player), after.HoleCardsOf(player))))
+                if (!nextHandBegun && Board(screen) is { } seen && seen.Count > board.Count) board = seen;
+                // The screenshot is held against the probe's picture of the very frame it shows, which the client keeps
+                // in it: on a busy machine a few frames a second move the cards a long way (to the front of the seat, away
+                // at the next deal) and a pop-up comes over them at once, so a picture read before or after it may be of
+                // another frame. A winner's celebration comes over the table at the result, its backdrop nearly black over
+                // the cards, and stays until it is closed: the cards' paper is looked for only where no dimmer lies over
+                // them, once each card has turned back to its width (one turning over shows an edge of either side).
+                var taken = await session.NextShotWithPictureAsync();
+                using var shot = taken?.Shot;
+                if (taken?.Picture is { } then && DrawsShownCards(then, shown, cardsDrawn) && SameBoard(board, Board(then)))
                 {
-                    var wrong = new List<string>();
-                    foreach (var player in shown.Keys)
+                    if (CoverOver(then, shown) is { } cover) coveredBy = cover;
+                    else if (shown.Keys.All(player => Upright(then, player)))
                     {
-                        if (after.HoleCardsOf(player) is not { } cards)
-                            wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
-                        else if (Share(shot, cards, CardFace) is var face && face < 0.25)
-                            wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
+                        var wrong = new List<string>();
+                        foreach (var player in shown.Keys)
+                        {
+                            if (then.HoleCardsOf(player) is not { } cards)
+                                wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
+                            else if (Share(shot!, cards, CardFace) is var face && face < 0.25)
+                                wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones) in the frame {then.Frame}");
+                        }
+                        cardFaults = wrong;
+                        cardsShown = wrong.Count == 0;
                     }
-                    cardFaults = wrong;
-                    cardsShown = wrong.Count == 0;
                 }
             }
             if (stacksShown && cardsShown) return;
@@ -374,6 +373,10 @@ public sealed partial class PersonPlaysWindowTests
     private static List<string> Board(ScreenProbe screen) =>
         new TablePicture(screen).BoardCards().Where(c => c.Shows.Length == 2 && c.Shows != "back").Select(c => c.Shows).ToList();
 
+    /// <summary>Two boards drawn of one hand: each shows cards, and the cards of the one less far turned over begin the other.</summary>
+    private static bool SameBoard(List<string> one, List<string> other) =>
+        one.Count > 0 && other.Count > 0 && one.Zip(other).All(pair => pair.First == pair.Second);
+
     /// <summary>The path of the dimmer drawn over the cards of a player who showed (a pop-up's backdrop); null when none is.</summary>
     private static string? CoverOver(ScreenProbe screen, IReadOnlyDictionary<string, IReadOnlyList<string>> shown)
     {
@@ -385,8 +388,16 @@ public sealed partial class PersonPlaysWindowTests
             : null;
     }
 
-    private static bool SamePlace((float X, float Y, float W, float H)? before, (float X, float Y, float W, float H)? after) =>
-        before is { } a && after is { } b && MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1 && MathF.Abs(a.W - b.W) <= 1 && MathF.Abs(a.H - b.H) <= 1;
+    /// <summary>
+    /// Whether every card face drawn at <paramref name="player"/>'s seat stands at its width: a card turning over is
+    /// narrowed towards its edge (a hole card is about two thirds as wide as it is high).
+    /// </summary>
+    private static bool Upright(ScreenProbe screen, string player)
+    {
+        var picture = new TablePicture(screen);
+        return picture.PlaceOfName().TryGetValue(player, out var place)
+               && picture.HoleCardsAt(place).Where(c => c.Shows.Length == 2 && c.Shows != "back").All(c => c.W >= 0.55f * c.H);
+    }
 
     private static List<string> Mismatches(IReadOnlyDictionary<string, decimal> record, IReadOnlyDictionary<string, decimal> drawn)
     {
