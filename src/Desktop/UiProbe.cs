@@ -15,11 +15,8 @@ namespace Desktop;
 /// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
 /// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
 /// With the picture go the loop's own marks: how many presses of the pointer's left button and of keys (typed
-/// characters included) it has read, whether it reads the button held now, whether it stands still (a turn
-/// ended with nothing left to draw) and whether it rests (a turn ended with nothing left to do at all: nothing to
-/// draw, no posted work waiting, no animation playing, no routine or requested turn due), so that a driver waits on
-/// the client's own turns rather than on a clock. A client that stands still may still be about to change what it
-/// shows (work posted to it waits for the next turn, a countdown waits for its next step); one that rests is not.
+/// characters included) it has read, whether it reads the button held now, and whether it stands still (a turn
+/// ended with nothing left to draw), so that a driver waits on the client's own turns rather than on a clock.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -36,7 +33,6 @@ internal sealed partial class UiProbe
     private int keys;
     private int typed;
     private bool still;
-    private bool resting;
     private string picture = "";
     private Scene? lastScene;
     private int lastWidth, lastHeight;
@@ -69,25 +65,21 @@ internal sealed partial class UiProbe
     /// <summary>
     /// Notes a turn of the loop with the pointer's left button as the client read it (held, and whether it went down
     /// in the turn: a press and its release may come in one turn), the keys it read in the turn (presses and typed
-    /// characters; <paramref name="typedRead"/> of them characters), whether the turn left nothing to draw, and
-    /// whether it left nothing to do at all (<paramref name="resting"/>, which implies <paramref name="still"/>); the
-    /// picture is written again when any of them changed, so that a driver can see its press and its keys were taken
-    /// in, and that what it looks at has stopped moving.
+    /// characters; <paramref name="typedRead"/> of them characters), and whether the turn left nothing to draw; the picture is written again when any of them changed, so that a
+    /// driver can see its press and its keys were taken in, and that what it looks at has stopped moving.
     /// </summary>
-    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0, bool resting = false)
+    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0)
     {
-        resting &= still;
         // A control still on its way when the last picture was written may have come to rest in a turn that drew
         // nothing: then the scene is walked once more, as it stands, in a turn without input (so that the walk never
         // comes between a press and the frame that shows it).
         var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0;
-        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && resting == this.resting && !atRest) return;
+        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && !atRest) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
         keys += keysRead;
         typed += typedRead;
         this.pointerDown = pointerDown;
         this.still = still;
-        this.resting = resting;
         if (atRest && lastScene != null)
         {
             Write(lastScene, lastWidth, lastHeight);
@@ -100,16 +92,12 @@ internal sealed partial class UiProbe
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
-            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw, typedRead: input.TypedText.Length,
-            resting: Resting(loop));
-
-    /// <summary>Whether the loop has nothing left to do until something from outside comes: nothing to draw, no posted work, nothing playing or due.</summary>
-    internal static bool Resting(Engine.Core.GameLoop loop) => !loop.NeedsTurn && loop.NextTurnDue == null && loop.NextStepDue == null;
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw, typedRead: input.TypedText.Length);
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false").Append(",\"resting\":").Append(resting ? "true" : "false")
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false")
             .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath());
 
     /// <summary>The last click's control as its path, quoted; worked out once per click, not at every picture.</summary>

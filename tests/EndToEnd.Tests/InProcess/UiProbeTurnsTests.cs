@@ -70,63 +70,6 @@ public sealed class UiProbeTurnsTests : IDisposable
     }
 
     [Fact]
-    public void A_turn_with_nothing_left_to_do_is_written_as_resting_and_one_with_something_to_draw_is_not()
-    {
-        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: true, resting: true);
-        Assert.Equal((true, true), (Read().Still, Read().Resting));
-
-        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: true, resting: false);
-        Assert.Equal((true, false), (Read().Still, Read().Resting));
-
-        // Resting is standing still and more: a turn with something to draw does not rest.
-        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: false, resting: true);
-        Assert.Equal((false, false), (Read().Still, Read().Resting));
-    }
-
-    [Fact]
-    public void A_loop_with_work_posted_a_routine_waiting_or_a_tween_playing_does_not_rest_though_it_draws_nothing()
-    {
-        Frame();
-        Assert.True(UiProbe.Resting(loop));
-
-        // The next message waits in the queue (the frame's share of posted work was used up).
-        loop.Dispatcher.Post(() => { });
-        Assert.False(loop.NeedsRedraw);
-        Assert.False(UiProbe.Resting(loop));
-        Frame();
-        Assert.True(UiProbe.Resting(loop));
-
-        // A routine waits out a second before its next step.
-        var routine = loop.Routines.Start(Wait());
-        Frame();
-        Assert.False(loop.NeedsRedraw);
-        Assert.False(UiProbe.Resting(loop));
-        routine.Stop();
-        Frame();
-        Assert.True(UiProbe.Resting(loop));
-
-        // A tween plays a value that nothing draws.
-        Engine.Tweening.TweenManager.Install(loop);
-        var value = 0f;
-        Engine.Tweening.Tweens.To(() => value, v => value = v, 1, 2);
-        Frame();
-        Assert.False(UiProbe.Resting(loop));
-
-        static System.Collections.IEnumerator Wait()
-        {
-            yield return new WaitForSeconds(1);
-        }
-    }
-
-    /// <summary>A turn of the loop and the frame drawn after it.</summary>
-    private void Frame()
-    {
-        loop.Step(0.016);
-        new Engine.Ui.CanvasRenderer().Draw(scene, new Engine.Rendering.RecordingRenderer());
-        loop.MarkDrawn();
-    }
-
-    [Fact]
     public void Typed_characters_are_counted_apart_from_the_keys_that_typed_them()
     {
         // "12" typed: each digit is a key pressed and a character typed; Ctrl+A before it types nothing.

@@ -6,10 +6,8 @@ internal sealed partial class OracleTableRun
     /// How long a look waits for the window to come to a record that stands: a time, and at least so many frames drawn
     /// meanwhile. A busy machine draws a few frames a second, and what the window does between two records (the last
     /// hand paid out, the cards dealt, the river turned) takes frames as well as time: the window is named only once it
-    /// had both, or once it rests (it has nothing more to do, so what it shows is what it will show), and at the latest
-    /// after <paramref name="longest"/> (the person's turn runs meanwhile; the one bound of a wait unless given). A
-    /// client that merely stands still is not at rest: a turn that drew nothing comes between two steps of a countdown
-    /// or with the next messages still queued behind the frame's share of posted work, and the window goes on from it.
+    /// had both, or once it stands still (it has nothing more to draw, so what it shows is what it will show), and at
+    /// the latest after <paramref name="longest"/> (the person's turn runs meanwhile; the one bound of a wait unless given).
     /// </summary>
     private sealed class Patience(TimeSpan time, TimeSpan? longest = null, int frames = Patience.Frames)
     {
@@ -26,7 +24,7 @@ internal sealed partial class OracleTableRun
             if (screen != null) firstFrame ??= screen.Frame;
             if (longestLook.Passed) return true;
             if (!until.Passed) return false;
-            return screen is { } seen && (seen.Resting || seen.Frame - firstFrame >= frames);
+            return screen is { } seen && (seen.Still || seen.Frame - firstFrame >= frames);
         }
 
         /// <summary>Starts the look again, for a record that came since (the frames drawn so far count towards it).</summary>

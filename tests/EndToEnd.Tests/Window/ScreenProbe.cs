@@ -80,14 +80,6 @@ internal sealed partial class ScreenProbe
     /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
     public bool Still { get; private init; }
 
-    /// <summary>
-    /// Whether the client's last turn left it nothing to do by itself: nothing to draw, no work posted to it waiting,
-    /// no animation playing and no routine due. Unlike <see cref="Still"/> (which a turn between two steps of a
-    /// countdown, or one with the next message still queued, also is), what a resting client shows stays as it is
-    /// until something comes from outside.
-    /// </summary>
-    public bool Resting { get; private init; }
-
     /// <summary>How many clicks the client has handed to a control (a press and release on the same one).</summary>
     public long Clicks { get; private init; }
 
@@ -130,7 +122,6 @@ internal sealed partial class ScreenProbe
             Keys = root.TryGetProperty("keys", out var keys) ? keys.GetInt32() : 0,
             Typed = root.TryGetProperty("typed", out var typed) ? typed.GetInt32() : 0,
             Still = root.TryGetProperty("still", out var still) && still.GetBoolean(),
-            Resting = root.TryGetProperty("resting", out var resting) && resting.GetBoolean(),
             Clicks = root.TryGetProperty("clicks", out var clicks) ? clicks.GetInt64() : 0,
             Clicked = root.TryGetProperty("clicked", out var clicked) ? clicked.GetString() ?? "" : "",
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
@@ -189,7 +180,7 @@ internal sealed partial class ScreenProbe
         var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
         return new ScreenProbe
         {
-            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Resting = Resting, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
             Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
             Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
             DocumentTexts = documentTexts, DocumentControls = documentControls,
@@ -204,7 +195,7 @@ internal sealed partial class ScreenProbe
     /// <summary>The same screen with only the controls, texts and images whose paths <paramref name="keep"/> keeps.</summary>
     public ScreenProbe Only(Func<string, bool> keep) => new()
     {
-        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Resting = Resting, Cover = Cover,
+        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Cover = Cover,
         Controls = Controls.Where(c => keep(c.Path)).ToList(), AllControls = AllControls.Where(c => keep(c.Path)).ToList(),
         Texts = Texts.Where(t => keep(t.Path)).ToList(), Images = Images.Where(i => keep(i.Path)).ToList(),
     };
