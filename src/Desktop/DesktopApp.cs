@@ -220,6 +220,7 @@ public sealed class DesktopApp
         using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
         // The screen probe reads a fixture's scene as it does the table's, so that a test finds where a view is drawn.
         var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
+        shotProbe = probe;
         var driver = new FrameDriver(host, loop, renderer =>
         {
             gallery.Draw(renderer);
@@ -268,6 +269,7 @@ public sealed class DesktopApp
         // drawn over the felt, so that the views added to it show.
         var canvases = new CanvasRenderer();
         var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
+        shotProbe = probe;
         var driver = new FrameDriver(host, loop, renderer =>
         {
             // The boot object stays in its scene for the life of the client; the scene shows nothing, and drawing it
@@ -426,6 +428,9 @@ public sealed class DesktopApp
     /// <summary>With no table to show this long after the splash went, the periodic pictures start anyway (a join form, the loader or an error is on show).</summary>
     private static readonly TimeSpan FirstShotAtLatest = TimeSpan.FromSeconds(20);
 
+    /// <summary>The screen probe whose picture of the frame drawn last goes into each screenshot; null without one.</summary>
+    private UiProbe? shotProbe;
+
     /// <summary>The periodic picture being encoded off the main thread; the next one waits for it.</summary>
     private Task periodicShot = Task.CompletedTask;
 
@@ -437,6 +442,8 @@ public sealed class DesktopApp
         if (!final && !periodicShot.IsCompleted) return true;
         var takenAt = time.GetUtcNow();
         var pixels = host.Renderer.CaptureFrame(out var width, out var height);
+        // The probe's picture as it stands now describes the frame drawn last, the one captured.
+        var picture = shotProbe?.Written;
         if (pixels == null)
         {
             errors.WriteLine($"error: no frame to write to {path}");
@@ -444,20 +451,20 @@ public sealed class DesktopApp
         }
         if (!final)
         {
-            periodicShot = Task.Run(() => Write(path, pixels, width, height, takenAt, final: false));
+            periodicShot = Task.Run(() => Write(path, pixels, width, height, takenAt, picture, final: false));
             return true;
         }
 #pragma warning disable RS0030 // the last screenshot waits for the periodic one still writing the same file
         periodicShot.Wait();
 #pragma warning restore RS0030
-        return Write(path, pixels, width, height, takenAt, final: true);
+        return Write(path, pixels, width, height, takenAt, picture, final: true);
     }
 
-    private bool Write(string path, byte[] pixels, int width, int height, DateTimeOffset takenAt, bool final)
+    private bool Write(string path, byte[] pixels, int width, int height, DateTimeOffset takenAt, string? picture, bool final)
     {
         try
         {
-            ScreenshotWriter.WritePng(path, pixels, width, height, takenAt);
+            ScreenshotWriter.WritePng(path, pixels, width, height, takenAt, picture);
             if (final) User.WriteLine($"Screenshot written to {Path.GetFullPath(path)} ({width}x{height})");
             else if (!periodicAnnounced)
             {

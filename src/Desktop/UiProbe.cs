@@ -152,8 +152,12 @@ internal sealed partial class UiProbe
         Save(Marks().Append(picture).ToString(), appeared.Length > 0 ? appeared.ToString() : null);
     }
 
+    /// <summary>The picture last written (marks included): what the probe says of the frame drawn last; empty before the first.</summary>
+    public string Written { get; private set; } = "";
+
     private void Save(string text, string? appeared)
     {
+        Written = text;
         var temporary = path + ".tmp";
         try
         {

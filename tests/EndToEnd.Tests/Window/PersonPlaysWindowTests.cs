@@ -100,13 +100,9 @@ public sealed partial class PersonPlaysWindowTests
             }
 
             // A winner's pop-up over the table is closed the way a person closes it, with its ×.
-            if (session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×") is { } close)
+            if (PopUpClose(session) is { } close)
             {
-                if (await session.SettledAsync(close.Path) is not { } settled) continue;
-                var pressedAt = await session.ClickAsync(settled);
-                actions.Add($"{hands}:closed-popup");
-                // Not pressed again until a screen drawn after the press shows whether it went.
-                await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close");
+                if (await ClosePopUpAsync(session, close)) actions.Add($"{hands}:closed-popup");
                 continue;
             }
 
@@ -122,12 +118,40 @@ public sealed partial class PersonPlaysWindowTests
             await look;
         }
 
+        // The last results are still being judged: a winner's pop-up that comes over the table meanwhile is closed the
+        // same way, so that the shown cards under its backdrop come to light again.
+        while (!judging.IsCompleted)
+        {
+            var look = session.NextChangeAsync();
+            if (PopUpClose(session) is { } close)
+            {
+                if (await ClosePopUpAsync(session, close)) actions.Add($"{hands}:closed-popup");
+                continue;
+            }
+            await Task.WhenAny(look, judging);
+        }
         await judging;
         Assert.True(faults.Count == 0, Show(faults) + $"\nactions {string.Join(", ", actions)}");
         foreach (var kind in new[] { "raise-pointer", "raise-keyboard", "fold", "all-in" })
             Assert.True(actions.Any(a => a.EndsWith(kind, StringComparison.Ordinal)),
                 $"no {kind} among {string.Join(", ", actions)}\n{session.Output[^Math.Min(session.Output.Length, 6000)..]}");
         Assert.True(showdownsSeen > 0, "no hand of the seeded game reached a showdown");
+    }
+
+    /// <summary>The × of a pop-up drawn over the table (a winner's celebration); null when none is drawn.</summary>
+    private static ScreenProbe.Control? PopUpClose(WindowSession session) =>
+        session.Screen()?.Controls.FirstOrDefault(c => c.Label == "×");
+
+    /// <summary>
+    /// Closes a pop-up with its ×, the way a person does, once it holds still; true when it was pressed. Not pressed
+    /// again until a screen drawn after the press shows whether it went.
+    /// </summary>
+    private static async Task<bool> ClosePopUpAsync(WindowSession session, ScreenProbe.Control close)
+    {
+        if (await session.SettledAsync(close.Path) is not { } settled) return false;
+        var pressedAt = await session.ClickAsync(settled);
+        await session.WaitForScreenAsync(s => s.Frame > pressedAt && s.ControlAt(close.Path) == null, "the pop-up to close");
+        return true;
     }
 
     /// <summary>Takes one turn as the plan says; returns what was done.</summary>
@@ -234,9 +258,10 @@ public sealed partial class PersonPlaysWindowTests
     /// One hand's result on screen, held against the dealer's record printed as line <paramref name="recordLine"/>:
     /// the stacks drawn at the seats come to what the dealer recorded, and the cards of every player who showed are
     /// drawn face up at their seat. Only pictures of this hand are judged: the probe is read until the next hand's
-    /// first record has come (a picture read after that may be of the next deal), and a screenshot counts only when
-    /// the probe read after it still draws the shown cards this hand's showdown showed (the next hand's would not), in
-    /// the places the probe read before it had them.
+    /// first record has come, and after it only while the client, behind its dealer, still draws this hand's result (the
+    /// shown cards face up at their seats, on the board drawn with them: the next deal draws neither); a
+    /// screenshot is held against the probe's picture of the frame it shows (kept in it by the client): the shown cards
+    /// drawn face up there, at their width, with no pop-up's dimmer over them, are looked for where that picture has them.
     /// </summary>
     private static async Task JudgeHandAsync(WindowSession session, long hand, int recordLine, IReadOnlyDictionary<string, decimal> record,
         IReadOnlyDictionary<string, IReadOnlyList<string>> shown, List<string> faults)
@@ -245,10 +270,15 @@ public sealed partial class PersonPlaysWindowTests
         var stacksShown = false;
         var cardsShown = shown.Count == 0;
         List<string>? cardFaults = null;
+        // The dimmer last seen over the shown cards (a winner's pop-up), when a look found them under one.
+        string? coveredBy = null;
         var cardsDrawn = new Dictionary<string, string>();
         var scanned = recordLine + 1;
         var nextHandBegun = false;
         var cardsSeen = false;
+        // The board drawn with the shown cards before the dealer went on (its cards turned face up so far): a picture with
+        // other cards there, or none, is not of this hand.
+        List<string> board = [];
         int? firstFrame = null;
         var lastFrame = 0;
         // However the next hand fails to come (the client ended, the table stopped), the judgement ends.
@@ -256,15 +286,15 @@ public sealed partial class PersonPlaysWindowTests
         while (true)
         {
             var look = session.NextChangeAsync();
-            // Whether the next hand had begun is read before the probe: when it had, this round's pictures are the last
-            // that may still be of this hand (a client behind the dealer), and nothing later is looked at.
+            // Whether the next hand had begun is read before the probe: when it had, a picture is of this hand only while
+            // it still draws this hand's result (a client behind the dealer), and the first that does not ends the looks.
             while (await session.LineAsync(scanned, TimeSpan.Zero) is { } printed)
             {
                 scanned++;
                 if (DealerTableRecord.Parse(printed) is { } next && next.Hand > hand) nextHandBegun = true;
             }
-            var ended = nextHandBegun || until.Passed;
             var screen = session.Screen();
+            var ended = until.Passed || (nextHandBegun && (screen == null || !DrawsShownCards(screen, shown, new()) || !SameBoard(board, Board(screen))));
             if (screen != null) (firstFrame, lastFrame) = (firstFrame ?? screen.Frame, screen.Frame);
             if (screen != null && !stacksShown)
             {
@@ -274,23 +304,31 @@ public sealed partial class PersonPlaysWindowTests
             if (screen != null && !cardsShown && DrawsShownCards(screen, shown, cardsDrawn))
             {
                 cardsSeen = true;
-                using var shot = await session.NextShotAsync();
-                // The screenshot shows the cards where the probe has them only when they stood there from the look before
-                // it to the look after it: on a busy machine a few frames a second move them a long way (to the front of
-                // the seat, away at the next deal), and a later frame's places would be looked for in an earlier picture.
-                if (shot != null && session.Screen() is { } after && DrawsShownCards(after, shown, cardsDrawn)
-                    && shown.Keys.All(player => SamePlace(screen.HoleCardsOf(player), after.HoleCardsOf(player))))
+                if (!nextHandBegun && Board(screen) is { } seen && seen.Count > board.Count) board = seen;
+                // The screenshot is held against the probe's picture of the very frame it shows, which the client keeps
+                // in it: on a busy machine a few frames a second move the cards a long way (to the front of the seat, away
+                // at the next deal) and a pop-up comes over them at once, so a picture read before or after it may be of
+                // another frame. A winner's celebration comes over the table at the result, its backdrop nearly black over
+                // the cards, and stays until it is closed: the cards' paper is looked for only where no dimmer lies over
+                // them, once each card has turned back to its width (one turning over shows an edge of either side).
+                var taken = await session.NextShotWithPictureAsync();
+                using var shot = taken?.Shot;
+                if (taken?.Picture is { } then && DrawsShownCards(then, shown, cardsDrawn) && SameBoard(board, Board(then)))
                 {
-                    var wrong = new List<string>();
-                    foreach (var player in shown.Keys)
+                    if (CoverOver(then, shown) is { } cover) coveredBy = cover;
+                    else if (shown.Keys.All(player => Upright(then, player)))
                     {
-                        if (after.HoleCardsOf(player) is not { } cards)
-                            wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
-                        else if (Share(shot, cards, CardFace) is var face && face < 0.25)
-                            wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones)");
+                        var wrong = new List<string>();
+                        foreach (var player in shown.Keys)
+                        {
+                            if (then.HoleCardsOf(player) is not { } cards)
+                                wrong.Add($"hand {hand}: no cards drawn at {player}'s seat at the showdown");
+                            else if (Share(shot!, cards, CardFace) is var face && face < 0.25)
+                                wrong.Add($"hand {hand}: {player} showed, but only {face:P0} of their cards is card face (white, or the grey of a card dimmed beside the winning ones) in the frame {then.Frame}");
+                        }
+                        cardFaults = wrong;
+                        cardsShown = wrong.Count == 0;
                     }
-                    cardFaults = wrong;
-                    cardsShown = wrong.Count == 0;
                 }
             }
             if (stacksShown && cardsShown) return;
@@ -298,7 +336,7 @@ public sealed partial class PersonPlaysWindowTests
             await look;
         }
 
-        var when = (nextHandBegun ? "before the next hand began" : "within a minute")
+        var when = (nextHandBegun ? "before the table went on to the next hand" : "within a minute")
                    + $" (frames {firstFrame}-{lastFrame} looked at over the {(session.Age - session.LineArrivedAt(recordLine)).GetValueOrDefault().TotalSeconds:F1} s since the record came)";
         var found = new List<string>();
         if (!stacksShown)
@@ -307,7 +345,7 @@ public sealed partial class PersonPlaysWindowTests
         {
             var shownCards = string.Join("; ", shown.Select(p => $"{p.Key} {string.Join(" ", p.Value)}"));
             found.AddRange(cardFaults?.Select(f => $"{f}, {when}") ?? [cardsSeen
-                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came {when}"
+                ? $"hand {hand}: the probe drew the shown cards ({shownCards}), but no screenshot of them came{(coveredBy != null ? $" that the dimmer {coveredBy} did not cover" : "")} {when}"
                 : $"hand {hand}: the window never drew the shown cards ({shownCards}) face up {when}; it drew {string.Join("; ", cardsDrawn.Select(p => $"{p.Key} {p.Value}"))}"]);
         }
         lock (faults) faults.AddRange(found);
@@ -331,8 +369,35 @@ public sealed partial class PersonPlaysWindowTests
         return all;
     }
 
-    private static bool SamePlace((float X, float Y, float W, float H)? before, (float X, float Y, float W, float H)? after) =>
-        before is { } a && after is { } b && MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1 && MathF.Abs(a.W - b.W) <= 1 && MathF.Abs(a.H - b.H) <= 1;
+    /// <summary>The board's face-up cards as drawn, in their places' order.</summary>
+    private static List<string> Board(ScreenProbe screen) =>
+        new TablePicture(screen).BoardCards().Where(c => c.Shows.Length == 2 && c.Shows != "back").Select(c => c.Shows).ToList();
+
+    /// <summary>Two boards drawn of one hand: each shows cards, and the cards of the one less far turned over begin the other.</summary>
+    private static bool SameBoard(List<string> one, List<string> other) =>
+        one.Count > 0 && other.Count > 0 && one.Zip(other).All(pair => pair.First == pair.Second);
+
+    /// <summary>The path of the dimmer drawn over the cards of a player who showed (a pop-up's backdrop); null when none is.</summary>
+    private static string? CoverOver(ScreenProbe screen, IReadOnlyDictionary<string, IReadOnlyList<string>> shown)
+    {
+        if (screen.Cover is not { } cover) return null;
+        var picture = new TablePicture(screen);
+        var places = picture.PlaceOfName();
+        return shown.Keys.Any(player => places.TryGetValue(player, out var place) && picture.HoleCardsAt(place).Any(c => c.Order < cover.Order))
+            ? cover.Path
+            : null;
+    }
+
+    /// <summary>
+    /// Whether every card face drawn at <paramref name="player"/>'s seat stands at its width: a card turning over is
+    /// narrowed towards its edge (a hole card is about two thirds as wide as it is high).
+    /// </summary>
+    private static bool Upright(ScreenProbe screen, string player)
+    {
+        var picture = new TablePicture(screen);
+        return picture.PlaceOfName().TryGetValue(player, out var place)
+               && picture.HoleCardsAt(place).Where(c => c.Shows.Length == 2 && c.Shows != "back").All(c => c.W >= 0.55f * c.H);
+    }
 
     private static List<string> Mismatches(IReadOnlyDictionary<string, decimal> record, IReadOnlyDictionary<string, decimal> drawn)
     {

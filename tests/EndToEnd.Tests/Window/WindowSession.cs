@@ -728,6 +728,45 @@ internal sealed class WindowSession : IAsyncDisposable
     /// <summary>The first periodic screenshot written from now on; null when none came within the time-out.</summary>
     public Task<SKBitmap?> NextShotAsync(TimeSpan? timeout = null) => ShotAfterAsync(FileClock.Now, timeout);
 
+    /// <summary>
+    /// The first periodic screenshot written from now on, with the probe's picture of the very frame it shows (which the
+    /// client keeps in the file); null when none came within the time-out. The picture is null in a file without one.
+    /// </summary>
+    public async Task<(SKBitmap Shot, ScreenProbe? Picture)?> NextShotWithPictureAsync(TimeSpan? timeout = null)
+    {
+        var notBefore = FileClock.Now;
+        (SKBitmap, ScreenProbe?)? found = null;
+        await WithinAsync(() => (found = ReadShotWithPicture(notBefore)) != null, timeout ?? Bound);
+        return found;
+    }
+
+    private static (SKBitmap, ScreenProbe?)? ReadShotWith(byte[] bytes)
+    {
+        if (SKBitmap.Decode(bytes) is not { } shot) return null;
+        var text = PngText.Find(bytes, "ui-probe");
+        try
+        {
+            return (shot, text == null ? null : ScreenProbe.Parse(text));
+        }
+        catch (JsonException)
+        {
+            return (shot, null);
+        }
+    }
+
+    private (SKBitmap, ScreenProbe?)? ReadShotWithPicture(DateTime notBefore)
+    {
+        if (!File.Exists(ShotPath) || File.GetLastWriteTimeUtc(ShotPath) < notBefore) return null;
+        try
+        {
+            return ReadShotWith(File.ReadAllBytes(ShotPath));
+        }
+        catch (IOException)
+        {
+            return null; // being written: read at the next change
+        }
+    }
+
     private SKBitmap? ReadShot(DateTime notBefore)
     {
         if (!File.Exists(ShotPath) || File.GetLastWriteTimeUtc(ShotPath) < notBefore) return null;
