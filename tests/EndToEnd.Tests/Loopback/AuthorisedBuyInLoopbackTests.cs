@@ -65,7 +65,9 @@ public sealed class AuthorisedBuyInLoopbackTests
             kit.RunUntil(() => messages.Contains("Table-1: " + GenericTableConstants.WAITING_FOR_HOST_TO_ACCEPT), () => "the waiting message");
             Assert.Contains(RnLobbySentEvents.AuthoriseBuyInRequest, host.Received);
             var dealer = host.Dealing!.DealerOf("Table-1")!;
-            Assert.True(dealer.IsBuyInHeld("ida"));
+            // The host's answer comes in-process, the take-seat over the server's socket: the dealer holds it once it
+            // has read it, and until the host accepts.
+            kit.RunUntil(() => dealer.IsBuyInHeld("ida"), () => "the take-seat held at the dealer's table");
             Assert.Equal(500, dealer.WalletOf("ida"));
 
             kit.RunUntil(() => dealer.Inspect(t => t.SeatOf("ida") != null), () => "the user at the dealer's table");
