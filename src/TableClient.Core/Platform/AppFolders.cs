@@ -27,7 +27,9 @@ public static class AppFolders
         get
         {
             if (Volatile.Read(ref S.cacheFolder) is { } known) return known;
-            var folder = Path.GetFullPath(DefaultCacheFolder());
+            // An opened root (a test's client) keeps its cache in a folder of its own.
+            var root = ClientRoot.Current;
+            var folder = root.IsProcess ? Path.GetFullPath(DefaultCacheFolder()) : Path.Combine(root.OwnFolder, "cache");
             try
             {
                 folder = EnsureOwnerOnly(folder);

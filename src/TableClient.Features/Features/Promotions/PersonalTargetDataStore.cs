@@ -10,12 +10,25 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public static class PersonalTargetDataStore
 {
-    private static readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
+    // One per client root: a test's client never shares it with another's.
+    private sealed class TableStatesSlot
+    {
+        public readonly Dictionary<string, PersonalTargetTableState> Value = new(StringComparer.Ordinal);
+    }
 
-    public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => tableStates;
+    private static TableStatesSlot TableStatesOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new TableStatesSlot());
 
-    public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => nudgeFlags;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class NudgeFlagsSlot
+    {
+        public readonly Dictionary<string, PersonalTargetNudgeFlags> Value = new(StringComparer.Ordinal);
+    }
+
+    private static NudgeFlagsSlot NudgeFlagsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new NudgeFlagsSlot());
+
+    public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => TableStatesOfRoot.Value;
+
+    public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => NudgeFlagsOfRoot.Value;
 
     public static void SetDetails(string? roomName, PersonalizedTargetDetailsResponse? details)
     {
@@ -27,17 +40,17 @@ public static class PersonalTargetDataStore
 
         if (details == null || details.TargetId <= 0)
         {
-            tableStates.Remove(roomName);
+            TableStatesOfRoot.Value.Remove(roomName);
             EngineLogger.Instance.Log("Personal Target: no target for table=" + roomName);
         }
-        else if (tableStates.TryGetValue(roomName, out var state) && state.Details.TargetId == details.TargetId)
+        else if (TableStatesOfRoot.Value.TryGetValue(roomName, out var state) && state.Details.TargetId == details.TargetId)
         {
             state.ReplaceDetails(details);
         }
         else
         {
             var id = details.TargetId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            tableStates[roomName] = new PersonalTargetTableState(details, FlagsFor(id));
+            TableStatesOfRoot.Value[roomName] = new PersonalTargetTableState(details, FlagsFor(id));
         }
 
         var now = Get(roomName);
@@ -51,7 +64,7 @@ public static class PersonalTargetDataStore
     {
         if (items == null || items.Count == 0) return;
         var matched = false;
-        foreach (var (room, state) in tableStates.ToList())
+        foreach (var (room, state) in TableStatesOfRoot.Value.ToList())
         {
             if (!string.IsNullOrEmpty(roomName) && room != roomName) continue;
             foreach (var item in items)
@@ -68,27 +81,27 @@ public static class PersonalTargetDataStore
         if (!matched)
         {
             EngineLogger.Instance.Log("Personal Target: progress matched no table, room=" + roomName + ", targetIds=[" +
-                                      string.Join(",", items.Select(i => i?.TargetId)) + "], tables=[" + string.Join(",", tableStates.Keys) + "]");
+                                      string.Join(",", items.Select(i => i?.TargetId)) + "], tables=[" + string.Join(",", TableStatesOfRoot.Value.Keys) + "]");
         }
     }
 
     public static void Reset()
     {
-        var rooms = tableStates.Keys.ToList();
-        tableStates.Clear();
-        nudgeFlags.Clear();
+        var rooms = TableStatesOfRoot.Value.Keys.ToList();
+        TableStatesOfRoot.Value.Clear();
+        NudgeFlagsOfRoot.Value.Clear();
         foreach (var room in rooms) EventBus.Publish(new PersonalTargetUpdated(room, false));
     }
 
     public static PersonalTargetTableState? Get(string? roomName) =>
-        !string.IsNullOrEmpty(roomName) && tableStates.TryGetValue(roomName, out var state) ? state : null;
+        !string.IsNullOrEmpty(roomName) && TableStatesOfRoot.Value.TryGetValue(roomName, out var state) ? state : null;
 
     public static PersonalTargetNudgeFlags FlagsFor(string targetId)
     {
-        if (!nudgeFlags.TryGetValue(targetId, out var flags))
+        if (!NudgeFlagsOfRoot.Value.TryGetValue(targetId, out var flags))
         {
             flags = new PersonalTargetNudgeFlags();
-            nudgeFlags[targetId] = flags;
+            NudgeFlagsOfRoot.Value[targetId] = flags;
         }
 
         return flags;
@@ -96,6 +109,6 @@ public static class PersonalTargetDataStore
 
     public static void RemoveTable(string? roomName)
     {
-        if (!string.IsNullOrEmpty(roomName)) tableStates.Remove(roomName);
+        if (!string.IsNullOrEmpty(roomName)) TableStatesOfRoot.Value.Remove(roomName);
     }
 }

@@ -24,8 +24,22 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     private const string Reserved = "Reserved";
 
     // Shared by the managers of all tables for the life of the process.
-    private static readonly HashSet<string> EnteredTourneyRooms = new(StringComparer.Ordinal);
-    private static string _lastTourneyTableId = "";
+    // One per client root: a test's client never shares it with another's.
+    private sealed class EnteredTourneyRoomsSlot
+    {
+        public readonly HashSet<string> Value = new(StringComparer.Ordinal);
+    }
+
+    private static EnteredTourneyRoomsSlot EnteredTourneyRoomsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new EnteredTourneyRoomsSlot());
+
+    // One per client root: a test's client never shares it with another's.
+    private sealed class LastTourneyTableIdSlot
+    {
+        public string Value = "";
+    }
+
+    private static LastTourneyTableIdSlot LastTourneyTableIdOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new LastTourneyTableIdSlot());
+
     private int _handsPerFlip = 20;
 
     private SingleTableHandler? _singleTableHandler;
@@ -41,9 +55,9 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     /// <summary>Forgets the process-wide tournament tracking (tests).</summary>
     public static void ResetProcessState()
     {
-        EnteredTourneyRooms.Clear();
+        EnteredTourneyRoomsOfRoot.Value.Clear();
         LastTourneyTableUserIds.Clear();
-        _lastTourneyTableId = "";
+        LastTourneyTableIdOfRoot.Value = "";
     }
 
     public bool isPlayIntroOnSelfPlayer { get; set; }
@@ -308,7 +322,7 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
 
     private void QueueTournamentEntryIntro(IReadOnlyList<UserSeatBean?>? list)
     {
-        if (list == null || !IsTourneyTable || Room is not { } room || !EnteredTourneyRooms.Add(room))
+        if (list == null || !IsTourneyTable || Room is not { } room || !EnteredTourneyRoomsOfRoot.Value.Add(room))
         {
             return;
         }
@@ -324,7 +338,7 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
 
     private bool IsTourneyTableShift(string room)
     {
-        if (string.IsNullOrEmpty(_lastTourneyTableId) || _lastTourneyTableId == room)
+        if (string.IsNullOrEmpty(LastTourneyTableIdOfRoot.Value) || LastTourneyTableIdOfRoot.Value == room)
         {
             return false;
         }
@@ -339,9 +353,9 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
             return;
         }
 
-        if (_lastTourneyTableId != room)
+        if (LastTourneyTableIdOfRoot.Value != room)
         {
-            _lastTourneyTableId = room;
+            LastTourneyTableIdOfRoot.Value = room;
             LastTourneyTableUserIds.Clear();
         }
 

@@ -34,7 +34,13 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
     public const string BaselineRakeBack = "Baseline RB";
     public const int MetCountSize = 42;
 
-    private static int _globalWeekDropdownIndex;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class GlobalWeekDropdownIndexSlot
+    {
+        public int Value;
+    }
+
+    private static GlobalWeekDropdownIndexSlot GlobalWeekDropdownIndexOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new GlobalWeekDropdownIndexSlot());
 
     public Dropdown? WeekDropdown { get; set; }
     public SceneObject? StatsResetInfo { get; set; }
@@ -69,10 +75,10 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
     public string? GameType => gameType;
 
     /// <summary>The week every panel shows: 0 this week, 1 last week.</summary>
-    public static int GlobalWeekDropdownIndex => _globalWeekDropdownIndex;
+    public static int GlobalWeekDropdownIndex => GlobalWeekDropdownIndexOfRoot.Value;
 
     /// <summary>Back to this week (a new process, and tests).</summary>
-    public static void ResetSharedWeek() => _globalWeekDropdownIndex = 0;
+    public static void ResetSharedWeek() => GlobalWeekDropdownIndexOfRoot.Value = 0;
 
     private static EngineLogger Log => EngineLogger.Instance;
 
@@ -117,19 +123,19 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
 
             WeekDropdown.ClearOptions();
             WeekDropdown.AddOptions(["Current Week", "Previous Week"]);
-            WeekDropdown.SetValueWithoutNotify(_globalWeekDropdownIndex);
+            WeekDropdown.SetValueWithoutNotify(GlobalWeekDropdownIndexOfRoot.Value);
             WeekDropdown.RefreshShownValue();
         }
 
-        StatsResetInfo?.SetActive(_globalWeekDropdownIndex == 0);
-        DisplayWeekData(WeekOf(_globalWeekDropdownIndex));
+        StatsResetInfo?.SetActive(GlobalWeekDropdownIndexOfRoot.Value == 0);
+        DisplayWeekData(WeekOf(GlobalWeekDropdownIndexOfRoot.Value));
     }
 
     public void SetDropdownActive(bool active) => WeekDropdown?.SceneObject.SetActive(active);
 
     public void OnWeekDropdownChanged(int index)
     {
-        _globalWeekDropdownIndex = index;
+        GlobalWeekDropdownIndexOfRoot.Value = index;
         StatsResetInfo?.SetActive(index == 0);
         DisplayWeekData(WeekOf(index));
     }

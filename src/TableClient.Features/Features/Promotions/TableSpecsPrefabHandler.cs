@@ -25,7 +25,13 @@ public sealed class TableSpecsPrefabHandler : Component
     public const float animOpenDuration = 0.25f;
     public const float animCloseDuration = 0.1f;
 
-    private static readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
+    // One per client root: a test's client never shares it with another's.
+    private sealed class IconCacheSlot
+    {
+        public readonly Dictionary<string, Sprite?> Value = new(StringComparer.Ordinal);
+    }
+
+    private static IconCacheSlot IconCacheOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new IconCacheSlot());
 
     /// <summary>The icon folder of this build.</summary>
     public static string IconsFolder { get; set; } = "TableSpecsImages";
@@ -212,10 +218,10 @@ public sealed class TableSpecsPrefabHandler : Component
         }
 
         var path = string.IsNullOrEmpty(IconsFolder) ? spriteName! : IconsFolder + "/" + spriteName;
-        if (!_iconCache.TryGetValue(path, out var sprite) || sprite == null || !ResourceOverride.IsAlive(sprite))
+        if (!IconCacheOfRoot.Value.TryGetValue(path, out var sprite) || sprite == null || !ResourceOverride.IsAlive(sprite))
         {
             sprite = ResourceOverride.Load<Sprite>(path);
-            _iconCache[path] = sprite;
+            IconCacheOfRoot.Value[path] = sprite;
         }
 
         if (sprite == null)

@@ -149,25 +149,25 @@ public sealed partial class HudStatsView
 
     public void SyncDaysDropdownWithGlobalSelection()
     {
-        _globalDaysDropdownIndex = Math.Clamp(_globalDaysDropdownIndex, 0, HudStatsFigures.PeriodOptions.Length - 1);
-        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
-        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
+        GlobalDaysDropdownIndexOfRoot.Value = Math.Clamp(GlobalDaysDropdownIndexOfRoot.Value, 0, HudStatsFigures.PeriodOptions.Length - 1);
+        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(GlobalDaysDropdownIndexOfRoot.Value));
+        daysDropdownControl?.SetValueWithoutNotify(GlobalDaysDropdownIndexOfRoot.Value);
     }
 
     /// <summary>The days of the selected period option.</summary>
-    public int GetTimePeriodFromDaysDropdown() => HudStatsFigures.PeriodOf(_globalDaysDropdownIndex);
+    public int GetTimePeriodFromDaysDropdown() => HudStatsFigures.PeriodOf(GlobalDaysDropdownIndexOfRoot.Value);
 
     /// <summary>Another period chosen: every table's panel takes it, and the shown player's statistics are asked for it.</summary>
     public void OnDaysDropdownChange(int index)
     {
-        _globalDaysDropdownIndex = Math.Clamp(index, 0, HudStatsFigures.PeriodOptions.Length - 1);
-        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
-        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
+        GlobalDaysDropdownIndexOfRoot.Value = Math.Clamp(index, 0, HudStatsFigures.PeriodOptions.Length - 1);
+        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(GlobalDaysDropdownIndexOfRoot.Value));
+        daysDropdownControl?.SetValueWithoutNotify(GlobalDaysDropdownIndexOfRoot.Value);
         if (currentUserId != 0) RequestStats(GetTimePeriodFromDaysDropdown());
     }
 
     /// <summary>The period control's press: the next option, round the four.</summary>
-    public void OnDaysDropdownPressed() => OnDaysDropdownChange((_globalDaysDropdownIndex + 1) % HudStatsFigures.PeriodOptions.Length);
+    public void OnDaysDropdownPressed() => OnDaysDropdownChange((GlobalDaysDropdownIndexOfRoot.Value + 1) % HudStatsFigures.PeriodOptions.Length);
 
     private void RequestStats(int period)
     {

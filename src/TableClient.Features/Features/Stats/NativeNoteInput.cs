@@ -18,12 +18,26 @@ public static class NativeNoteInput
 
     public const string ReceiverName = "NativeNoteInputReceiver";
 
-    private static object? _owner;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class OwnerSlot
+    {
+        public object? Value;
+    }
+
+    private static OwnerSlot OwnerOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new OwnerSlot());
 
     /// <summary>The host's native field; none on the desktop.</summary>
     public static INativeNoteInputBridge? Bridge { get; set; }
 
-    public static bool IsShown { get; private set; }
+    // One per client root: a test's client never shares it with another's.
+    private sealed class IsShownSlot
+    {
+        public bool Value;
+    }
+
+    private static IsShownSlot IsShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new IsShownSlot());
+
+    public static bool IsShown { get => IsShownOfRoot.Value; private set => IsShownOfRoot.Value = value; }
 
     /// <summary>The native field's whole text after a change.</summary>
     public static event Action<string>? TextChanged { add => R.TextChanged += value; remove => R.TextChanged -= value; }
@@ -41,7 +55,7 @@ public static class NativeNoteInput
             var shown = bridge.show(Round(screenRect.X), Round(screenRect.Y), Round(screenRect.Width), Round(screenRect.Height), screenWidth, screenHeight,
                 text ?? string.Empty, maxLength, fontSizePx, ToArgb(textColor), hint ?? string.Empty, ToArgb(hintColor), ToArgb(cursorColor), ReceiverName);
             IsShown = shown;
-            if (shown) _owner = owner;
+            if (shown) OwnerOfRoot.Value = owner;
             return shown;
         }
         catch (Exception e)
@@ -67,18 +81,18 @@ public static class NativeNoteInput
     public static void Hide(object owner)
     {
         if (!IsOwner(owner)) return;
-        _owner = null;
+        OwnerOfRoot.Value = null;
         IsShown = false;
         Call(() => Bridge?.hide(), "Hide");
     }
 
-    public static bool IsOwner(object? owner) => owner != null && IsShown && ReferenceEquals(owner, _owner);
+    public static bool IsOwner(object? owner) => owner != null && IsShown && ReferenceEquals(owner, OwnerOfRoot.Value);
 
     public static void RaiseTextChanged(string? text) => R.TextChanged?.Invoke(text ?? string.Empty);
 
     public static void RaiseFailed()
     {
-        _owner = null;
+        OwnerOfRoot.Value = null;
         IsShown = false;
         R.Failed?.Invoke();
     }
@@ -94,7 +108,7 @@ public static class NativeNoteInput
     /// <summary>Forgets the owner (tests).</summary>
     public static void Reset()
     {
-        _owner = null;
+        OwnerOfRoot.Value = null;
         IsShown = false;
         Bridge = null;
     }

@@ -11,7 +11,7 @@ public static class SurfaceColorController
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
+    private static Dictionary<SurfaceLevel, Color> _currentColors => R.CurrentColors;
 
     /// <summary>Raised with the level and its new colour.</summary>
     public static event Action<SurfaceLevel, Color>? OnSurfaceColorChanged { add => R.OnSurfaceColorChanged += value; remove => R.OnSurfaceColorChanged -= value; }
@@ -67,5 +67,6 @@ public static class SurfaceColorController
     private sealed class RootState
     {
         public Action<SurfaceLevel, Color>? OnSurfaceColorChanged;
+        public readonly Dictionary<SurfaceLevel, Color> CurrentColors = [];
     }
 }

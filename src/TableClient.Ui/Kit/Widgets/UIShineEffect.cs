@@ -18,7 +18,9 @@ public sealed class UIShineEffect : BaseMeshEffect
 
     public const string TimeName = "_UIShineTime";
 
-    private static int s_LastTimeSyncFrame = -1;
+    // The last frame the clock was written in, plus one (0: none yet): one per thread that runs a loop, as the
+    // written values are, so that each client's loop writes its own clock.
+    [ThreadStatic] private static int s_TimeSyncFrameMark;
 
     public bool playOnActivate = true;
     public float startDelay;
@@ -101,12 +103,12 @@ public sealed class UIShineEffect : BaseMeshEffect
     public static void SyncShaderTime()
     {
         var frame = EngineTime.FrameCount;
-        if (s_LastTimeSyncFrame == frame) return;
-        s_LastTimeSyncFrame = frame;
+        if (s_TimeSyncFrameMark == frame + 1) return;
+        s_TimeSyncFrameMark = frame + 1;
         ShaderGlobals.SetFloat(TimeName, EngineTime.TimeSinceStart);
     }
 
-    public static void ResetStatics() => s_LastTimeSyncFrame = -1;
+    public static void ResetStatics() => s_TimeSyncFrameMark = 0;
 
     public override void ModifyMesh(MeshBuilder mesh)
     {

@@ -14,7 +14,14 @@ public static class SkillScoreCardArt
     public static readonly SKColor CrownGold = new(0xF5, 0xC2, 0x32);
     public static readonly SKColor RingViolet = new(0x9B, 0x5C, 0xF6);
 
-    private static readonly Dictionary<int, PixelImage> Avatars = [];
+    // One per client root: a test's client never shares it with another's.
+    private sealed class AvatarsSlot
+    {
+        public readonly Dictionary<int, PixelImage> Value = [];
+    }
+
+    private static AvatarsSlot AvatarsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new AvatarsSlot());
+
     private static PixelImage? crown, ring, badge;
 
     /// <summary>Where avatar pictures come from; our generated avatars unless replaced.</summary>
@@ -23,13 +30,13 @@ public static class SkillScoreCardArt
     /// <summary>The avatar picture of a number (none outside the built-in range).</summary>
     public static PixelImage? Avatar(int number)
     {
-        lock (Avatars)
+        lock (AvatarsOfRoot.Value)
         {
-            if (Avatars.TryGetValue(number, out var cached)) return cached;
+            if (AvatarsOfRoot.Value.TryGetValue(number, out var cached)) return cached;
         }
         var image = AvatarSource(number);
         if (image == null) return null;
-        lock (Avatars) Avatars[number] = image;
+        lock (AvatarsOfRoot.Value) AvatarsOfRoot.Value[number] = image;
         return image;
     }
 

@@ -15,8 +15,21 @@ public static class WinnerScreenshots
     public const int JpegQuality = 85;
     public const string FolderName = "winner-screenshots";
 
-    private static int counter;
-    private static bool cleaned;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class CounterSlot
+    {
+        public int Value;
+    }
+
+    private static CounterSlot CounterOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CounterSlot());
+
+    // One per client root: a test's client never shares it with another's.
+    private sealed class CleanedSlot
+    {
+        public bool Value;
+    }
+
+    private static CleanedSlot CleanedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CleanedSlot());
 
     public static string Folder => Path.Combine(AppFolders.CacheFolder, FolderName);
 
@@ -41,12 +54,12 @@ public static class WinnerScreenshots
     {
         {
             Directory.CreateDirectory(Folder);
-            if (!cleaned)
+            if (!CleanedOfRoot.Value)
             {
-                cleaned = true;
+                CleanedOfRoot.Value = true;
                 foreach (var old in Directory.GetFiles(Folder, "screenshot-*.jpg")) File.Delete(old);
             }
-            var path = Path.Combine(Folder, "screenshot-" + SafeName(roomName) + "-" + Interlocked.Increment(ref counter) + ".jpg");
+            var path = Path.Combine(Folder, "screenshot-" + SafeName(roomName) + "-" + Interlocked.Increment(ref CounterOfRoot.Value) + ".jpg");
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var file = new FileStream(path, options)) file.Write(jpeg);
@@ -65,6 +78,6 @@ public static class WinnerScreenshots
 
     internal static void Reset()
     {
-        cleaned = false;
+        CleanedOfRoot.Value = false;
     }
 }

@@ -17,11 +17,6 @@ public static partial class ThemeComponent
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static readonly Dictionary<string, Sprite> tableSpriteCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite> deskSpriteCache = new(StringComparer.Ordinal);
-    private static string? currentTableTheme;
-    private static string? currentDeskTheme;
-    private static Sprite? _tableSprite;
 
     /// <summary>A table's background for a room: (room name, sprite).</summary>
     public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
@@ -30,7 +25,7 @@ public static partial class ThemeComponent
     public static event Action<string, Sprite>? OnDeskThemeUpdate { add => R.OnDeskThemeUpdate += value; remove => R.OnDeskThemeUpdate -= value; }
 
     /// <summary>The address (or cache path) of the table image last applied.</summary>
-    public static string? CurrentTableTheme => currentTableTheme;
+    public static string? CurrentTableTheme => R.CurrentTableTheme;
 
     /// <summary>The room of the last table-theme request.</summary>
     public static string? CurrentThemeRoomName { get => P.CurrentThemeRoomName; set => P.CurrentThemeRoomName = value; }
@@ -79,12 +74,12 @@ public static partial class ThemeComponent
             LoadDefaultTheme(tableId);
             return;
         }
-        if (tableSpriteCache.TryGetValue(themeUrl, out var held) && IsAlive(held))
+        if (R.TableSprites.TryGetValue(themeUrl, out var held) && IsAlive(held))
         {
-            _tableSprite = held;
-            currentTableTheme = themeUrl;
+            R.TableSprite = held;
+            R.CurrentTableTheme = themeUrl;
         }
-        else if (currentTableTheme != themeUrl || !IsAlive(_tableSprite))
+        else if (R.CurrentTableTheme != themeUrl || !IsAlive(R.TableSprite))
         {
             LoadTableResource(themeUrl, cached, loaded =>
             {
@@ -95,9 +90,9 @@ public static partial class ThemeComponent
                     callback?.Invoke();
                     return;
                 }
-                currentTableTheme = themeUrl;
+                R.CurrentTableTheme = themeUrl;
                 EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
-                R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+                R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
                 callback?.Invoke();
                 LoadCompanionDeskTheme(themeUrl, tableId);
             });
@@ -108,8 +103,8 @@ public static partial class ThemeComponent
             EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
         }
 
-        R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
-        currentDeskTheme = null;
+        R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
+        R.CurrentDeskTheme = null;
         LoadCompanionDeskTheme(themeUrl, tableId);
         callback?.Invoke();
     }
@@ -122,9 +117,9 @@ public static partial class ThemeComponent
     public static void LoadCompanionDeskTheme(string? backgroundUrl, string targetRoom)
     {
         var deskUrl = TableThemeConfig.GetDeskUrl(backgroundUrl);
-        if (string.IsNullOrEmpty(deskUrl) || deskUrl == currentDeskTheme) return;
-        currentDeskTheme = deskUrl;
-        if (deskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
+        if (string.IsNullOrEmpty(deskUrl) || deskUrl == R.CurrentDeskTheme) return;
+        R.CurrentDeskTheme = deskUrl;
+        if (R.DeskSprites.TryGetValue(deskUrl, out var held) && IsAlive(held))
         {
             R.OnDeskThemeUpdate?.Invoke(targetRoom, held);
             return;
@@ -134,7 +129,7 @@ public static partial class ThemeComponent
         {
             if (sprite == null) return;
             EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
-            deskSpriteCache[deskUrl] = sprite;
+            R.DeskSprites[deskUrl] = sprite;
             R.OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
         });
     }
@@ -149,8 +144,8 @@ public static partial class ThemeComponent
             if (sprite != null)
             {
                 EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
-                _tableSprite = sprite;
-                tableSpriteCache[url] = sprite;
+                R.TableSprite = sprite;
+                R.TableSprites[url] = sprite;
             }
             callback(sprite != null);
         });
@@ -159,7 +154,7 @@ public static partial class ThemeComponent
     /// <summary>Announces the current table image again for a room (a reload or a reconnection); nothing without one.</summary>
     public static void InvokeCurrentTableTheme(string? roomName)
     {
-        if (IsAlive(_tableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
+        if (IsAlive(R.TableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", R.TableSprite!);
     }
 
     // Runs the continuation on the caller's thread (the main thread's context); a failed load counts as none.
@@ -198,16 +193,16 @@ public static partial class ThemeComponent
     // The table images go with the card themes' caches; the textures are leases of the texture cache, never destroyed here.
     private static void PurgeTableSprites()
     {
-        tableSpriteCache.Clear();
-        deskSpriteCache.Clear();
-        _tableSprite = null;
-        currentDeskTheme = null;
+        R.TableSprites.Clear();
+        R.DeskSprites.Clear();
+        R.TableSprite = null;
+        R.CurrentDeskTheme = null;
     }
 
     private static void ResetTableThemesForTests()
     {
         PurgeTableSprites();
-        currentTableTheme = null;
+        R.CurrentTableTheme = null;
         CurrentThemeRoomName = null;
         R.OnTableThemeUpdate = null;
         R.OnDeskThemeUpdate = null;
@@ -220,6 +215,13 @@ public static partial class ThemeComponent
     {
         public Action<string, Sprite>? OnTableThemeUpdate;
         public Action<string, Sprite>? OnDeskThemeUpdate;
+
+        // The images by address: sprites of this root's texture cache, never another client's.
+        public readonly Dictionary<string, Sprite> TableSprites = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Sprite> DeskSprites = new(StringComparer.Ordinal);
+        public string? CurrentTableTheme;
+        public string? CurrentDeskTheme;
+        public Sprite? TableSprite;
     }
 
     private sealed class PropState

@@ -13,14 +13,34 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public static class PlayerAvatarStore
 {
-    private static readonly Dictionary<int, Sprite> avatarStoreDict = [];
-    private static Func<string, Task<Sprite?>>? loaderOverride;
-    private static MainThreadDispatcher? dispatcherOverride;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class AvatarStoreDictSlot
+    {
+        public readonly Dictionary<int, Sprite> Value = [];
+    }
+
+    private static AvatarStoreDictSlot AvatarStoreDictOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new AvatarStoreDictSlot());
+
+    // One per client root: a test's client never shares it with another's.
+    private sealed class LoaderOverrideSlot
+    {
+        public Func<string, Task<Sprite?>>? Value;
+    }
+
+    private static LoaderOverrideSlot LoaderOverrideOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new LoaderOverrideSlot());
+
+    // One per client root: a test's client never shares it with another's.
+    private sealed class DispatcherOverrideSlot
+    {
+        public MainThreadDispatcher? Value;
+    }
+
+    private static DispatcherOverrideSlot DispatcherOverrideOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new DispatcherOverrideSlot());
 
     /// <summary>Number of avatars held.</summary>
-    public static int CachedCount => avatarStoreDict.Count;
+    public static int CachedCount => AvatarStoreDictOfRoot.Value.Count;
 
-    public static bool IsCached(int id) => avatarStoreDict.ContainsKey(id);
+    public static bool IsCached(int id) => AvatarStoreDictOfRoot.Value.ContainsKey(id);
 
     /// <summary>The resource path of an avatar: the avatar folder, a slash and the number.</summary>
     public static string PathOf(int id) =>
@@ -75,7 +95,7 @@ public static class PlayerAvatarStore
     /// </summary>
     internal static async Task LoadAsync(int id, Action<Sprite> success, Func<Task> error)
     {
-        if (avatarStoreDict.TryGetValue(id, out var cached))
+        if (AvatarStoreDictOfRoot.Value.TryGetValue(id, out var cached))
         {
             success(cached);
             return;
@@ -92,7 +112,7 @@ public static class PlayerAvatarStore
         }
         if (sprite != null)
         {
-            avatarStoreDict.TryAdd(id, sprite);
+            AvatarStoreDictOfRoot.Value.TryAdd(id, sprite);
             Queue(() => success(sprite));
         }
         else
@@ -114,18 +134,18 @@ public static class PlayerAvatarStore
     /// </summary>
     public static IDisposable Use(Func<string, Task<Sprite?>> loader, MainThreadDispatcher dispatcher)
     {
-        avatarStoreDict.Clear();
-        loaderOverride = loader;
-        dispatcherOverride = dispatcher;
+        AvatarStoreDictOfRoot.Value.Clear();
+        LoaderOverrideOfRoot.Value = loader;
+        DispatcherOverrideOfRoot.Value = dispatcher;
         return new Scope();
     }
 
     private static Task<Sprite?> LoadSprite(string path) =>
-        loaderOverride != null ? loaderOverride(path) : ResourceLoader.LoadSpriteAsync(path, null);
+        LoaderOverrideOfRoot.Value != null ? LoaderOverrideOfRoot.Value(path) : ResourceLoader.LoadSpriteAsync(path, null);
 
     private static void Queue(Action work)
     {
-        var dispatcher = dispatcherOverride ?? PlatformServices.Dispatcher;
+        var dispatcher = DispatcherOverrideOfRoot.Value ?? PlatformServices.Dispatcher;
         if (dispatcher != null) dispatcher.Post(work);
         else work();
     }
@@ -134,9 +154,9 @@ public static class PlayerAvatarStore
     {
         public void Dispose()
         {
-            loaderOverride = null;
-            dispatcherOverride = null;
-            avatarStoreDict.Clear();
+            LoaderOverrideOfRoot.Value = null;
+            DispatcherOverrideOfRoot.Value = null;
+            AvatarStoreDictOfRoot.Value.Clear();
         }
     }
 }

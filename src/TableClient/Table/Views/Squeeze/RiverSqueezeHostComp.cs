@@ -29,7 +29,13 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     public const int FramesRenderedAfterSettling = 2;
     private const float FlightFrameCap = 0.05f;
 
-    private static int nextRigSlot;
+    // One per client root: a test's client never shares it with another's.
+    private sealed class NextRigSlotSlot
+    {
+        public int Value;
+    }
+
+    private static NextRigSlotSlot NextRigSlotOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new NextRigSlotSlot());
 
     // Tunables.
     public float cardHeight = 630;
@@ -162,7 +168,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     public bool CameraRendering { get; private set; }
 
     /// <summary>Forgets the process-wide rig slot counter (tests).</summary>
-    public static void ResetRigSlotsForTests() => nextRigSlot = 0;
+    public static void ResetRigSlotsForTests() => NextRigSlotOfRoot.Value = 0;
 
     /// <summary>
     /// Builds the inactive host "RiverSqueezeHost" under the table page: a centred rectangle with the panel image
@@ -212,7 +218,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
         pageCanvas = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
         committed = false;
         cardId = cardIdValue;
-        if (rigSlot < 0) rigSlot = nextRigSlot++;
+        if (rigSlot < 0) rigSlot = NextRigSlotOfRoot.Value++;
         var rigNode = new SceneObject("RiverSqueezeCardRig", SceneObject);
         rigNode.Transform.SizeDelta = Vector2.Zero;
         rig = rigTemplate(rigNode);
