@@ -30,6 +30,10 @@ public sealed class ServerClient : IDisposable
     private volatile bool _disposed;
     private readonly ConcurrentDictionary<string, int> _textBounds = new(StringComparer.Ordinal);
     private bool _releasePending;
+    private long _lastPongReadAt = -1;
+    private int _handingOn;
+    private long _readAt;
+    private long _takenUpAt = -1;
 
     public ServerClient(TransportMode mode = TransportMode.Tcp, TimeProvider? timeProvider = null)
     {
@@ -94,6 +98,20 @@ public sealed class ServerClient : IDisposable
     public IReadOnlyList<KitRoom> RoomList => JoinedRooms;
     public int QueuedEventCount => _queue.Count;
 
+    /// <summary>
+    /// The timestamp, on the client's clock, at which the last pong of the lag monitor was read off the current
+    /// connection; null before the first. Taken as the pong is read, before it is handled: a pong that waits behind
+    /// other messages to be handled came back all the same.
+    /// </summary>
+    public long? LastPongReadTimestamp => Interlocked.Read(ref _lastPongReadAt) is var at and >= 0 ? at : null;
+
+    /// <summary>
+    /// While the client is still handing on messages it read off the connection, the timestamp at which it took up the
+    /// latest of them; null when it is not. A listener that takes long holds up the reading of whatever the server
+    /// sent after them, a pong included; one that never returns leaves this where it was.
+    /// </summary>
+    public long? HandingOnSince => Volatile.Read(ref _handingOn) > 0 && Interlocked.Read(ref _takenUpAt) is var at and >= 0 ? at : null;
+
     public KitRoom? GetRoomByName(string name) =>
         _rooms.Values.FirstOrDefault(r => string.Equals(r.Name, name, StringComparison.Ordinal));
 
@@ -151,6 +169,7 @@ public sealed class ServerClient : IDisposable
         {
             _decoder = new FrameDecoder();
             _pendingReason = null;
+            Interlocked.Exchange(ref _lastPongReadAt, -1);
             _connecting = true;
         }
 
@@ -285,6 +304,9 @@ public sealed class ServerClient : IDisposable
 
     private void OnLayerData(byte[] data)
     {
+        // The one reader thread reads, then hands on: a pong among these bytes was read now, however long the
+        // messages before it take to be handled.
+        _readAt = _time.GetTimestamp();
         List<byte[]> frames;
         try
         {
@@ -298,28 +320,37 @@ public sealed class ServerClient : IDisposable
         }
 
         var outsized = false;
-        for (var i = 0; i < frames.Count; i++)
+        Interlocked.Increment(ref _handingOn);
+        try
         {
-            try
+            for (var i = 0; i < frames.Count; i++)
             {
-                outsized |= frames[i].Length >= OutsizedFrameBytes;
-                var message = Decode(frames[i]);
-                // Its bytes are not needed while the message is handled (a large one would stay alive with it).
-                frames[i] = [];
-                Handle(message);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // The frame was whole, so only this message is bad (unreadable JSON, a value out of range, a
-                // missing key): drop it; the stream itself is still sound. Listeners' own failures never get
-                // here: they are caught where the event is raised.
-                Write(KitLogLevel.Warn, "dropped a malformed message: " + e.Message);
-                Raise(new KitEvent(KitEventType.SocketError, new Dictionary<string, object?>
+                try
                 {
-                    ["errorMessage"] = "Malformed message dropped: " + e.Message,
-                    ["errorCode"] = -1,
-                }));
+                    outsized |= frames[i].Length >= OutsizedFrameBytes;
+                    var message = Decode(frames[i]);
+                    Interlocked.Exchange(ref _takenUpAt, _time.GetTimestamp());
+                    // Its bytes are not needed while the message is handled (a large one would stay alive with it).
+                    frames[i] = [];
+                    Handle(message);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The frame was whole, so only this message is bad (unreadable JSON, a value out of range, a
+                    // missing key): drop it; the stream itself is still sound. Listeners' own failures never get
+                    // here: they are caught where the event is raised.
+                    Write(KitLogLevel.Warn, "dropped a malformed message: " + e.Message);
+                    Raise(new KitEvent(KitEventType.SocketError, new Dictionary<string, object?>
+                    {
+                        ["errorMessage"] = "Malformed message dropped: " + e.Message,
+                        ["errorCode"] = -1,
+                    }));
+                }
             }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _handingOn);
         }
 
         if (!outsized && !_releasePending)
@@ -519,7 +550,11 @@ public sealed class ServerClient : IDisposable
             }
             case MessageType.Pong:
                 if (_lagMonitor.OnPong(message.Value<long?>("id") ?? -1) is { } lag)
+                {
+                    Interlocked.Exchange(ref _lastPongReadAt, _readAt);
                     Raise(new KitEvent(KitEventType.PingPong, new Dictionary<string, object?> { ["lagValue"] = lag }));
+                }
+
                 break;
             case MessageType.Goodbye:
             {

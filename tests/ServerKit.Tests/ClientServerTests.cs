@@ -289,6 +289,45 @@ public sealed class ClientServerTests : IAsyncLifetime
         Assert.Equal(0, events.Count(KitEventType.PingPong));
     }
 
+    [Fact]
+    public async Task The_client_notes_on_its_own_clock_when_it_read_the_last_pong()
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var client = new ServerClient(TransportMode.Tcp, time);
+        _clients.Add(client);
+        var events = new EventRecorder(client);
+        client.Connect(Config());
+        await events.WaitFor(KitEventType.Connection);
+        client.Send(new LoginRequest("alice", null, "PokerGame", LoginData("good")));
+        await events.WaitFor(KitEventType.Login);
+        Assert.Null(client.LastPongReadTimestamp);
+        Assert.Null(client.HandingOnSince);
+
+        client.EnableLagMonitor(true, TimeSpan.FromSeconds(3), 2);
+        time.Advance(TimeSpan.FromSeconds(3));
+        await events.WaitFor(KitEventType.PingPong);
+        client.EnableLagMonitor(false);
+        var pongAt = time.GetTimestamp();
+        Assert.Equal(pongAt, client.LastPongReadTimestamp);
+
+        // A message of another kind is no pong; while it is handed on, the client says since when.
+        time.Advance(TimeSpan.FromSeconds(5));
+        long? handingOn = null;
+        client.AddEventListener(KitEventType.ExtensionResponse, _ => handingOn = client.HandingOnSince);
+        _server.Push("alice", "game.marker");
+        await events.WaitFor(KitEventType.ExtensionResponse, e => e.Get("cmd") as string == "game.marker");
+        Assert.Equal(pongAt, client.LastPongReadTimestamp);
+        Assert.Equal(time.GetTimestamp(), handingOn);
+        Assert.Null(client.HandingOnSince);
+
+        // A new connection has read no pong yet.
+        client.Disconnect();
+        await events.WaitFor(KitEventType.ConnectionLost);
+        client.Connect(Config());
+        await events.WaitFor(KitEventType.Connection, occurrence: 2);
+        Assert.Null(client.LastPongReadTimestamp);
+    }
+
     [Theory]
     [InlineData("idle")]
     [InlineData("kick")]

@@ -124,8 +124,39 @@ public sealed partial class ServerSdkConnector
         _pingReceived = pingReceived;
     }
 
+    /// <summary>
+    /// Whether the watchdog's time-out has truly passed without a pong. The pong counts from when it was read off the
+    /// connection, not from when this client got round to handling it; and while the client is still handing on
+    /// messages it read (and gets on with them), a pong may wait unread behind them, so nothing is judged until it has
+    /// caught up. Otherwise
+    /// the watchdog is armed again for what is left (or until the client can have caught up) and false is returned.
+    /// </summary>
+    private bool PingTimedOut()
+    {
+        var timeOut = TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis);
+        var client = _serverClient;
+        TimeSpan? again = null;
+        if (client?.HandingOnSince is { } takenUpAt && Env.Time.GetElapsedTime(takenUpAt) < timeOut)
+            again = TimeSpan.FromSeconds(WSConfig.PingIntervalInSeconds);
+        else if (client?.LastPongReadTimestamp is { } readAt && Env.Time.GetElapsedTime(readAt) is var since && since < timeOut)
+            again = timeOut - since;
+        if (again is not { } wait)
+            return true;
+        lock (_timerLock)
+        {
+            if (!_isPaused && _pingPongDropCheckTimer != null)
+                _pingPongDropCheckTimer.Change(wait, Timeout.InfiniteTimeSpan);
+        }
+
+        return false;
+    }
+
     private void OnPingPongTimeOut()
     {
+        // A busy client reads and handles its messages late, and a timer that fires late judges a deadline that a
+        // pong has long moved on: a connection is lost only when the time-out passed since the last pong was read.
+        if (!PingTimedOut())
+            return;
         QXLogger.Instance.Log(_address);
         _isInPingDropRecovery = true;
         NotifyPingPongChange(false);

@@ -395,6 +395,51 @@ public class RecoveryTests
         await h.Until(() => h.Server.ConnectionCount == 1, "the old connection to close");
     }
 
+    [Fact]
+    public async Task Pongs_waiting_unread_behind_messages_the_client_is_slow_to_hand_on_lose_no_connection()
+    {
+        var time = new FakeTimeProvider();
+        await using var h = await LoggedInAtTable(time);
+        var connector = h.Connector();
+        await h.Delivered();
+        const int slow = 10;
+        using var taken = new SemaphoreSlim(0);
+        using var goOn = new SemaphoreSlim(0);
+        // Each of these messages holds the client's reader until the test has moved the clock on: a client that hands
+        // on its messages two seconds apart, as one held back by a full table queue does.
+        connector.GetConnectorClient()!.AddEventListener(ServerKit.KitEventType.ExtensionResponse, e =>
+        {
+            if (e.Get("cmd") as string != "test.slow")
+                return;
+            taken.Release();
+            goOn.Wait(TimeSpan.FromMinutes(1));
+        });
+        for (var i = 0; i < slow; i++)
+            h.Server.Push("alice", "test.slow");
+
+        // Twenty seconds in which the server answers every ping, its pongs waiting unread behind those messages.
+        for (var i = 0; i < slow; i++)
+        {
+            Assert.True(await taken.WaitAsync(TimeSpan.FromMinutes(1)), "the client took up the next message");
+            time.Advance(TimeSpan.FromSeconds(2));
+            goOn.Release();
+        }
+
+        await h.Delivered();
+        Assert.Empty(h.Of(ConnectionEvent.ServerPing));
+        Assert.False(connector.IsInPingDropRecovery);
+
+        // Caught up, the client has read the pongs that waited: the watchdog runs from the last of them again.
+        time.Advance(TimeSpan.FromSeconds(3));
+        await h.Delivered();
+        Assert.Empty(h.Of(ConnectionEvent.ServerPing));
+        h.Server.AnswerPings = false;
+        await ServerHandledThePingsSentSoFar(h, connector);
+        time.Advance(TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis));
+        await h.UntilNotified(ConnectionEvent.ServerPing, room: "t1");
+        Assert.Equal(499, h.Of(ConnectionEvent.ServerPing, "t1")[0].Code);
+    }
+
     /// <summary>
     /// The fake clock sends its pings at once, but the stand-in server reads them on its own thread, later. A
     /// marker sent after them on the same connection is read after them: once it is in, the pings of the silent
