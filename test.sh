@@ -54,7 +54,7 @@ if [ -z "${RUN_SETTINGS:-}" ]; then
   fi
 fi
 
-# The in-process table tests each run on a client root of their own and run side by side like the rest; the longest
+# The in-process table tests share process-wide state, so one test process runs them one after another; the longest
 # of them carry a trait that puts them in test processes of their own, run one after another beside the main one.
 shards=(tables board)
 # Beside the main one and the chain above, from the start: the screen oracle's runs (they mostly wait on the

@@ -27,9 +27,7 @@ public static class AppFolders
         get
         {
             if (Volatile.Read(ref S.cacheFolder) is { } known) return known;
-            // An opened root (a test's client) keeps its cache in a folder of its own.
-            var root = ClientRoot.Current;
-            var folder = root.IsProcess ? Path.GetFullPath(DefaultCacheFolder()) : Path.Combine(root.OwnFolder, "cache");
+            var folder = Path.GetFullPath(DefaultCacheFolder());
             try
             {
                 folder = EnsureOwnerOnly(folder);

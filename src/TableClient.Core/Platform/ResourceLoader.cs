@@ -13,14 +13,7 @@ namespace TableClient.Core.Platform;
 /// </summary>
 public static class ResourceLoader
 {
-    // The tracked loads of one client root: another client's reset never releases them.
-    private sealed class Tracked
-    {
-        public readonly List<(object? Asset, string? Table)> Loads = [];
-    }
-
-    private static List<(object? Asset, string? Table)> loadedResources =>
-        TableClient.Core.Services.ClientRoot.Current.Get(static () => new Tracked()).Loads;
+    private static readonly List<(object? Asset, string? Table)> loadedResources = [];
     private static readonly object gate = new();
 
     // tableScope: the room whose hand the load belongs to; none belongs to no table and goes with any table's reset.

@@ -19,7 +19,6 @@ public sealed class ClientRoot : IDisposable
     private readonly ClientRoot? outer;
     private readonly ConcurrentDictionary<Type, Lazy<object>> services = new();
     private EngineLogger? engineLogger;
-    private string? ownFolder;
     private int disposed;
 
     static ClientRoot()
@@ -58,32 +57,6 @@ public sealed class ClientRoot : IDisposable
             if (logger != null) return logger;
             Interlocked.CompareExchange(ref engineLogger, EngineLogger.Create(), null);
             return engineLogger!;
-        }
-    }
-
-    /// <summary>
-    /// The folder of an opened root's own files, where its data and cache folders are unless it is told otherwise:
-    /// a fresh folder under the user's data root, made on first use and deleted with what it holds when the root is
-    /// disposed, so that two clients of the same user on two roots never read each other's stores. The process's
-    /// root has none: the product's folders are the user's.
-    /// </summary>
-    public string OwnFolder
-    {
-        get
-        {
-            if (IsProcess) throw new InvalidOperationException("the process's root keeps its files in the user's folders");
-            if (Volatile.Read(ref ownFolder) is { } known) return known;
-            var folder = Path.Combine(Platform.AppFolders.DefaultDataFolder(), "roots", Guid.NewGuid().ToString("N"));
-            try
-            {
-                folder = Platform.AppFolders.EnsureOwnerOnly(folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Each store logs its own failure to write there.
-            }
-            Interlocked.CompareExchange(ref ownFolder, Path.GetFullPath(folder), null);
-            return ownFolder!;
         }
     }
 
@@ -142,19 +115,5 @@ public sealed class ClientRoot : IDisposable
         }
 
         services.Clear();
-        if (Volatile.Read(ref ownFolder) is { } folder) DeleteOwnFolder(folder);
-    }
-
-    // The root's files go with it; one that cannot be deleted (still open elsewhere) stays behind.
-    private static void DeleteOwnFolder(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // What is left is under the user's data root, named as a root's own.
-        }
     }
 }

@@ -3,20 +3,13 @@ using TableClient.Core.Logging;
 namespace TableClient.Core.Services;
 
 /// <summary>
-/// The client's owner of the long-lived services (one per client root): creates the registry, lets the composition root register
+/// The process-wide owner of the long-lived services: creates the registry, lets the composition root register
 /// the feature services, adds the local storage, starts every service and tells them once the engine has started.
 /// Core code knows no feature service: the composition root registers them.
 /// </summary>
 public class ServiceManger : IServiceRegistery
 {
-    // The manager of one client root.
-    private sealed class Slot
-    {
-        public ServiceManger? Instance;
-    }
-
-    private static Slot S => ClientRoot.Current.Get(static () => new Slot());
-
+    private static ServiceManger? instance;
     private readonly IServiceRegistery registry;
     private readonly ServiceComponent? component;
 
@@ -33,7 +26,7 @@ public class ServiceManger : IServiceRegistery
     }
 
     /// <summary>The manager made by <see cref="Create"/>, or null before that.</summary>
-    public static ServiceManger? Instance => Volatile.Read(ref S.Instance);
+    public static ServiceManger? Instance => Volatile.Read(ref instance);
 
     public State CurrentState { get; private set; } = State.None;
 
@@ -55,12 +48,12 @@ public class ServiceManger : IServiceRegistery
         var manager = new ServiceManger(registry, component);
         foreach (var service in registry.GetAllServices()) service.Start();
         if (component != null) component.OnEngineStarted += manager.OnEngineLoaded;
-        Volatile.Write(ref S.Instance, manager);
+        Volatile.Write(ref instance, manager);
         return manager;
     }
 
     /// <summary>Forgets the manager (tests).</summary>
-    public static void ResetInstance() => Volatile.Write(ref S.Instance, null);
+    public static void ResetInstance() => Volatile.Write(ref instance, null);
 
     public void Init()
     {

@@ -66,9 +66,7 @@ public static partial class Extention
         get
         {
             if (Volatile.Read(ref S.persistentDataPath) is { } known) return known;
-            // An opened root (a test's client) keeps its stores in a folder of its own.
-            var root = ClientRoot.Current;
-            var folder = root.IsProcess ? Path.GetFullPath(TableClient.Core.Platform.AppFolders.DefaultDataFolder()) : Path.Combine(root.OwnFolder, "data");
+            var folder = Path.GetFullPath(TableClient.Core.Platform.AppFolders.DefaultDataFolder());
             try
             {
                 folder = TableClient.Core.Platform.AppFolders.EnsureOwnerOnly(folder);

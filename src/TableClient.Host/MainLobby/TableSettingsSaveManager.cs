@@ -30,20 +30,19 @@ public static class TableSettingsSaveManager
         public int _avatarId;
         public string? _activeAvatar;
         public string? _avatarExternalImage;
-
-        // The settings' listener is added once per client root (each root has its own settings event).
-        public int installed;
     }
 
     private static State S => ClientRoot.Current.Get(static () => new State());
 
+    private static int installed;
+
     public static bool IsSeeded => S._seeded;
 
-    /// <summary>Listens to the host messages that feed the saver; the settings once per client root.</summary>
+    /// <summary>Listens to the host messages that feed the saver; once per process.</summary>
     public static void Install(RnBridgeCommunicator communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.SaveAvatarToServer, m => HandleSaveAvatarMessage(m.GetMessageObject()));
-        if (Interlocked.Exchange(ref S.installed, 1) == 0)
+        if (Interlocked.Exchange(ref installed, 1) == 0)
             HostGameSettingsUpdate.GameEngineSettingsReceived += OnSettingsSeeded;
     }
 

@@ -9,16 +9,10 @@ using TableClient.Localisation;
 namespace TableClient.Table;
 
 // The table's focus and centring on the pager, its creation on a page, the host's data of the table, and the
-// client's set of rooms where the local user is seated.
+// process-wide set of rooms where the local user is seated.
 public partial class SingleTableHandler : ITableProperties
 {
-    // The rooms where the local user is seated, one set per client root.
-    private sealed class SeatedRooms
-    {
-        public readonly HashSet<string> Ids = new(StringComparer.Ordinal);
-    }
-
-    private static HashSet<string> SeatedTableIds => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SeatedRooms()).Ids;
+    private static readonly HashSet<string> _seatedTableIds = new(StringComparer.Ordinal);
     [GeneratedRegex(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant)]
     private static partial Regex TrailingDigits { get; }
     private string? _cachedTolvaneTableId;
@@ -92,8 +86,8 @@ public partial class SingleTableHandler : ITableProperties
     {
         if (!string.IsNullOrEmpty(tableID))
         {
-            if (userSeated) SeatedTableIds.Add(tableID);
-            else SeatedTableIds.Remove(tableID);
+            if (userSeated) _seatedTableIds.Add(tableID);
+            else _seatedTableIds.Remove(tableID);
         }
 
         OnUserSeated?.Invoke(userSeated);
@@ -119,9 +113,9 @@ public partial class SingleTableHandler : ITableProperties
         });
     }
 
-    public static bool IsRoomLocallySeatedStatic(string? roomName) => !string.IsNullOrEmpty(roomName) && SeatedTableIds.Contains(roomName);
+    public static bool IsRoomLocallySeatedStatic(string? roomName) => !string.IsNullOrEmpty(roomName) && _seatedTableIds.Contains(roomName);
 
-    public static void ClearSeatedRooms() => SeatedTableIds.Clear();
+    public static void ClearSeatedRooms() => _seatedTableIds.Clear();
 
     // ---- the host's data of the table ----
 

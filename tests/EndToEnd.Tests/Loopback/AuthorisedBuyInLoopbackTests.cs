@@ -19,6 +19,7 @@ namespace EndToEnd.Tests.Loopback;
 /// host and the dealer over a real loopback socket: the table waits for the host, the host accepts, the dealer seats
 /// the user and the outcome shows as a success banner.
 /// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class AuthorisedBuyInLoopbackTests
 {
     private sealed class Listener : IAuthorizedItemListener
@@ -65,9 +66,7 @@ public sealed class AuthorisedBuyInLoopbackTests
             kit.RunUntil(() => messages.Contains("Table-1: " + GenericTableConstants.WAITING_FOR_HOST_TO_ACCEPT), () => "the waiting message");
             Assert.Contains(RnLobbySentEvents.AuthoriseBuyInRequest, host.Received);
             var dealer = host.Dealing!.DealerOf("Table-1")!;
-            // The host's answer comes in-process, the take-seat over the server's socket: the dealer holds it once it
-            // has read it, and until the host accepts.
-            kit.RunUntil(() => dealer.IsBuyInHeld("ida"), () => "the take-seat held at the dealer's table");
+            Assert.True(dealer.IsBuyInHeld("ida"));
             Assert.Equal(500, dealer.WalletOf("ida"));
 
             kit.RunUntil(() => dealer.Inspect(t => t.SeatOf("ida") != null), () => "the user at the dealer's table");

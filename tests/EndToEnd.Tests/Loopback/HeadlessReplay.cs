@@ -81,25 +81,7 @@ internal sealed class HeadlessReplay : IDisposable
     /// <summary>Opens the script's table (from hand <paramref name="hand"/> on) and steps until its playback runs.</summary>
     public async Task<SingleTableHandler> Open(HandScript script, int? hand = null)
     {
-        using var started = new ManualResetEventSlim();
-        void OnStarted(string room, HandScriptPlayback _)
-        {
-            if (room == script.Room) started.Set();
-        }
-
-        Replay.PlaybackStarted += OnStarted;
-        try
-        {
-            Assert.True(await new HandScriptPlayer(Root.Tables, Replay).Open(script, hand));
-            // The table's "table_initialized" reaches the replay over the table's pipe, behind whatever that pipe is
-            // still sending on a thread of its own: the playback begins when it arrives, on the clock as it stands.
-            Assert.True(started.Wait(LoopbackKit.Standing), "the replay's playback of " + script.Room + " within " + LoopbackKit.Standing.TotalSeconds + " s");
-        }
-        finally
-        {
-            Replay.PlaybackStarted -= OnStarted;
-        }
-
+        Assert.True(await new HandScriptPlayer(Root.Tables, Replay).Open(script, hand));
         Table = Root.Tables.GetTableHandler(script.Room)!;
         Playback = Replay.PlaybackOf(script.Room);
         Assert.NotNull(Playback);

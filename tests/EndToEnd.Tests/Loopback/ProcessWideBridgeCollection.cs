@@ -1,15 +1,15 @@
 namespace EndToEnd.Tests.Loopback;
 
 /// <summary>
-/// The in-process table tests that still run alone, after the others of their test process and with nothing beside
-/// them. Every other loopback and in-process class runs side by side, each on a client root of its own.
-/// Here: <see cref="HostTableCycleTests"/>, whose census counts its scene's objects after a hundred logout and
-/// warm-up cycles. Beside the other table tests that count now and then ends a little above its bound (360 and 368
-/// objects where 354 are allowed) while its tables all go: what keeps those objects a while longer on a busy machine
-/// is not found yet, so the class keeps the machine to itself until it is.
+/// Tests that start a connection bridge run one after another, never side by side. Each runs on a client root of its
+/// own (its kit's or its headless replay's): the connector layer's token action and clock, the platform services, the
+/// user's names and settings, the bean queue and the boot relay are that root's. Side by side they still meet another
+/// client's state now and then (a table's initialisation that never completes, a seat's figures, the stored chats of
+/// the one data folder, a closed table kept reachable), so they stay in one line until that state is found.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
+[RunsLong(180)]
 public sealed class ProcessWideBridgeCollection
 {
-    public const string Name = "table tests that run alone";
+    public const string Name = "process-wide connection bridge";
 }

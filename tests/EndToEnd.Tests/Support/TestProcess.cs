@@ -1,8 +1,8 @@
 namespace EndToEnd.Tests.Support;
 
 /// <summary>
-/// The in-process table tests run side by side, each on a client root of its own. The longest of them are put in test
-/// processes of their own (a trait test.sh filters on), which run beside the main one.
+/// The in-process table tests share process-wide state and run one after another in a test process. The longest of
+/// them are put in test processes of their own (a trait test.sh filters on), which run beside the main one.
 /// </summary>
 public static class TestProcess
 {

@@ -9,21 +9,15 @@ public sealed class HandHistoryActionSO
 {
     public const string ResourceName = "HandHistory/HandHistoryActionSO";
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SharedSlot
-    {
-        public HandHistoryActionSO? Value;
-    }
-
-    private static SharedSlot SharedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SharedSlot());
+    private static HandHistoryActionSO? shared;
 
     public HandHistoryActionUIData[] uiDataArray { get; set; } = [];
 
     /// <summary>The looks of every badge, read on first use; an unreadable file gives no looks (logged).</summary>
     public static HandHistoryActionSO Shared
     {
-        get => SharedOfRoot.Value ??= Load(PlatformServices.Resources?.LoadText(ResourceName));
-        set => SharedOfRoot.Value = value;
+        get => shared ??= Load(PlatformServices.Resources?.LoadText(ResourceName));
+        set => shared = value;
     }
 
     public static HandHistoryActionSO Load(string? json)

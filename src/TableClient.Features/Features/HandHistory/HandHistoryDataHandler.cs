@@ -25,14 +25,8 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     public const int LocalReadDelayMilliseconds = 500;
 
     // The client's store writes the raw copy in development builds only (it holds every player's cards).
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SharedInstanceSlot
-    {
-        public readonly Lazy<HandHistoryDataHandler> Value = new(() =>
+    private static readonly Lazy<HandHistoryDataHandler> SharedInstance = new(() =>
         new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), DeveloperRawPath));
-    }
-
-    private static SharedInstanceSlot SharedInstanceOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SharedInstanceSlot());
 
     private readonly Action<Action> postToMainThread;
     private readonly Action<string> logError;
@@ -50,7 +44,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     }
 
     /// <summary>The one store of the client, shared by all open tables.</summary>
-    public static HandHistoryDataHandler Shared => SharedInstanceOfRoot.Value.Value;
+    public static HandHistoryDataHandler Shared => SharedInstance.Value;
 
     /// <summary>The raw copy's file in the persistent data folder, written in developer builds only.</summary>
     public static string? DeveloperRawPath =>

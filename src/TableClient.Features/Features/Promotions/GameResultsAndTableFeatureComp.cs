@@ -56,23 +56,17 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
 
     private TimeProvider Clock => Scene?.Loop.TimeProvider ?? TimeProvider.System;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class StraddleOptionsSlot
-    {
-        public readonly Dictionary<string, bool> Value = new(StringComparer.Ordinal);
-    }
-
-    private static StraddleOptionsSlot StraddleOptionsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new StraddleOptionsSlot());
+    private static readonly Dictionary<string, bool> straddleOptions = new(StringComparer.Ordinal);
 
     /// <summary>Whether a room was opened with straddle, as its table details said (host messages arrive on the main thread).</summary>
     public static void SetStraddleOption(string? room, bool straddle)
     {
-        if (!string.IsNullOrEmpty(room)) StraddleOptionsOfRoot.Value[room] = straddle;
+        if (!string.IsNullOrEmpty(room)) straddleOptions[room] = straddle;
     }
 
     public static bool IsStraddleEnabled(string? room)
     {
-        if (string.IsNullOrEmpty(room) || !StraddleOptionsOfRoot.Value.TryGetValue(room, out var straddle)) return false;
+        if (string.IsNullOrEmpty(room) || !straddleOptions.TryGetValue(room, out var straddle)) return false;
         if (straddle) EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[TableInfo] Straddle is added {0}", straddle));
         return straddle;
     }

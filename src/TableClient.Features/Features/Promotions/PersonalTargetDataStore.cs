@@ -10,25 +10,12 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public static class PersonalTargetDataStore
 {
-    // One per client root: a test's client never shares it with another's.
-    private sealed class TableStatesSlot
-    {
-        public readonly Dictionary<string, PersonalTargetTableState> Value = new(StringComparer.Ordinal);
-    }
+    private static readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
 
-    private static TableStatesSlot TableStatesOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new TableStatesSlot());
+    public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => tableStates;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class NudgeFlagsSlot
-    {
-        public readonly Dictionary<string, PersonalTargetNudgeFlags> Value = new(StringComparer.Ordinal);
-    }
-
-    private static NudgeFlagsSlot NudgeFlagsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new NudgeFlagsSlot());
-
-    public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => TableStatesOfRoot.Value;
-
-    public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => NudgeFlagsOfRoot.Value;
+    public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => nudgeFlags;
 
     public static void SetDetails(string? roomName, PersonalizedTargetDetailsResponse? details)
     {
@@ -40,17 +27,17 @@ public static class PersonalTargetDataStore
 
         if (details == null || details.TargetId <= 0)
         {
-            TableStatesOfRoot.Value.Remove(roomName);
+            tableStates.Remove(roomName);
             EngineLogger.Instance.Log("Personal Target: no target for table=" + roomName);
         }
-        else if (TableStatesOfRoot.Value.TryGetValue(roomName, out var state) && state.Details.TargetId == details.TargetId)
+        else if (tableStates.TryGetValue(roomName, out var state) && state.Details.TargetId == details.TargetId)
         {
             state.ReplaceDetails(details);
         }
         else
         {
             var id = details.TargetId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            TableStatesOfRoot.Value[roomName] = new PersonalTargetTableState(details, FlagsFor(id));
+            tableStates[roomName] = new PersonalTargetTableState(details, FlagsFor(id));
         }
 
         var now = Get(roomName);
@@ -64,7 +51,7 @@ public static class PersonalTargetDataStore
     {
         if (items == null || items.Count == 0) return;
         var matched = false;
-        foreach (var (room, state) in TableStatesOfRoot.Value.ToList())
+        foreach (var (room, state) in tableStates.ToList())
         {
             if (!string.IsNullOrEmpty(roomName) && room != roomName) continue;
             foreach (var item in items)
@@ -81,27 +68,27 @@ public static class PersonalTargetDataStore
         if (!matched)
         {
             EngineLogger.Instance.Log("Personal Target: progress matched no table, room=" + roomName + ", targetIds=[" +
-                                      string.Join(",", items.Select(i => i?.TargetId)) + "], tables=[" + string.Join(",", TableStatesOfRoot.Value.Keys) + "]");
+                                      string.Join(",", items.Select(i => i?.TargetId)) + "], tables=[" + string.Join(",", tableStates.Keys) + "]");
         }
     }
 
     public static void Reset()
     {
-        var rooms = TableStatesOfRoot.Value.Keys.ToList();
-        TableStatesOfRoot.Value.Clear();
-        NudgeFlagsOfRoot.Value.Clear();
+        var rooms = tableStates.Keys.ToList();
+        tableStates.Clear();
+        nudgeFlags.Clear();
         foreach (var room in rooms) EventBus.Publish(new PersonalTargetUpdated(room, false));
     }
 
     public static PersonalTargetTableState? Get(string? roomName) =>
-        !string.IsNullOrEmpty(roomName) && TableStatesOfRoot.Value.TryGetValue(roomName, out var state) ? state : null;
+        !string.IsNullOrEmpty(roomName) && tableStates.TryGetValue(roomName, out var state) ? state : null;
 
     public static PersonalTargetNudgeFlags FlagsFor(string targetId)
     {
-        if (!NudgeFlagsOfRoot.Value.TryGetValue(targetId, out var flags))
+        if (!nudgeFlags.TryGetValue(targetId, out var flags))
         {
             flags = new PersonalTargetNudgeFlags();
-            NudgeFlagsOfRoot.Value[targetId] = flags;
+            nudgeFlags[targetId] = flags;
         }
 
         return flags;
@@ -109,6 +96,6 @@ public static class PersonalTargetDataStore
 
     public static void RemoveTable(string? roomName)
     {
-        if (!string.IsNullOrEmpty(roomName)) TableStatesOfRoot.Value.Remove(roomName);
+        if (!string.IsNullOrEmpty(roomName)) tableStates.Remove(roomName);
     }
 }

@@ -6,16 +6,8 @@ public sealed class SpecialPlayerBadgeCatalog
     private readonly Dictionary<string, SpecialPlayerBadgeCatalogEntry> badges = new(StringComparer.Ordinal);
     private readonly List<string> order = [];
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SharedSlot
-    {
-        public SpecialPlayerBadgeCatalog Value = new();
-    }
-
-    private static SharedSlot SharedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SharedSlot());
-
     /// <summary>The catalogue of the process (the composition root's).</summary>
-    public static SpecialPlayerBadgeCatalog Shared { get => SharedOfRoot.Value; private set => SharedOfRoot.Value = value; }
+    public static SpecialPlayerBadgeCatalog Shared { get; private set; } = new();
 
     /// <summary>Starts the process-wide catalogue afresh (tests, logout).</summary>
     public static void ResetShared() => Shared = new SpecialPlayerBadgeCatalog();

@@ -25,16 +25,8 @@ public sealed class SpecialPlayerBadgeSprites
     /// <summary>Loads with <paramref name="load"/>, which calls back on the main thread with the sprite or none.</summary>
     public SpecialPlayerBadgeSprites(Action<string, Action<Sprite?>> load) => this.load = load;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SharedSlot
-    {
-        public SpecialPlayerBadgeSprites Value = new();
-    }
-
-    private static SharedSlot SharedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SharedSlot());
-
     /// <summary>The cache of the process (the composition root's).</summary>
-    public static SpecialPlayerBadgeSprites Shared { get => SharedOfRoot.Value; set => SharedOfRoot.Value = value; }
+    public static SpecialPlayerBadgeSprites Shared { get; set; } = new();
 
     public int Count => sprites.Count;
 

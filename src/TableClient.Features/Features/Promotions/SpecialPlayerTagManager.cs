@@ -24,22 +24,8 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     private const string Reserved = "Reserved";
 
     // Shared by the managers of all tables for the life of the process.
-    // One per client root: a test's client never shares it with another's.
-    private sealed class EnteredTourneyRoomsSlot
-    {
-        public readonly HashSet<string> Value = new(StringComparer.Ordinal);
-    }
-
-    private static EnteredTourneyRoomsSlot EnteredTourneyRoomsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new EnteredTourneyRoomsSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class LastTourneyTableIdSlot
-    {
-        public string Value = "";
-    }
-
-    private static LastTourneyTableIdSlot LastTourneyTableIdOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new LastTourneyTableIdSlot());
-
+    private static readonly HashSet<string> EnteredTourneyRooms = new(StringComparer.Ordinal);
+    private static string _lastTourneyTableId = "";
     private int _handsPerFlip = 20;
 
     private SingleTableHandler? _singleTableHandler;
@@ -55,9 +41,9 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     /// <summary>Forgets the process-wide tournament tracking (tests).</summary>
     public static void ResetProcessState()
     {
-        EnteredTourneyRoomsOfRoot.Value.Clear();
+        EnteredTourneyRooms.Clear();
         LastTourneyTableUserIds.Clear();
-        LastTourneyTableIdOfRoot.Value = "";
+        _lastTourneyTableId = "";
     }
 
     public bool isPlayIntroOnSelfPlayer { get; set; }
@@ -322,7 +308,7 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
 
     private void QueueTournamentEntryIntro(IReadOnlyList<UserSeatBean?>? list)
     {
-        if (list == null || !IsTourneyTable || Room is not { } room || !EnteredTourneyRoomsOfRoot.Value.Add(room))
+        if (list == null || !IsTourneyTable || Room is not { } room || !EnteredTourneyRooms.Add(room))
         {
             return;
         }
@@ -338,7 +324,7 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
 
     private bool IsTourneyTableShift(string room)
     {
-        if (string.IsNullOrEmpty(LastTourneyTableIdOfRoot.Value) || LastTourneyTableIdOfRoot.Value == room)
+        if (string.IsNullOrEmpty(_lastTourneyTableId) || _lastTourneyTableId == room)
         {
             return false;
         }
@@ -353,9 +339,9 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
             return;
         }
 
-        if (LastTourneyTableIdOfRoot.Value != room)
+        if (_lastTourneyTableId != room)
         {
-            LastTourneyTableIdOfRoot.Value = room;
+            _lastTourneyTableId = room;
             LastTourneyTableUserIds.Clear();
         }
 

@@ -34,13 +34,7 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
     public const string BaselineRakeBack = "Baseline RB";
     public const int MetCountSize = 42;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class GlobalWeekDropdownIndexSlot
-    {
-        public int Value;
-    }
-
-    private static GlobalWeekDropdownIndexSlot GlobalWeekDropdownIndexOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new GlobalWeekDropdownIndexSlot());
+    private static int _globalWeekDropdownIndex;
 
     public Dropdown? WeekDropdown { get; set; }
     public SceneObject? StatsResetInfo { get; set; }
@@ -75,10 +69,10 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
     public string? GameType => gameType;
 
     /// <summary>The week every panel shows: 0 this week, 1 last week.</summary>
-    public static int GlobalWeekDropdownIndex => GlobalWeekDropdownIndexOfRoot.Value;
+    public static int GlobalWeekDropdownIndex => _globalWeekDropdownIndex;
 
     /// <summary>Back to this week (a new process, and tests).</summary>
-    public static void ResetSharedWeek() => GlobalWeekDropdownIndexOfRoot.Value = 0;
+    public static void ResetSharedWeek() => _globalWeekDropdownIndex = 0;
 
     private static EngineLogger Log => EngineLogger.Instance;
 
@@ -123,19 +117,19 @@ public sealed class TVLActionMultiplier : Component, ITVLActionMultiplier
 
             WeekDropdown.ClearOptions();
             WeekDropdown.AddOptions(["Current Week", "Previous Week"]);
-            WeekDropdown.SetValueWithoutNotify(GlobalWeekDropdownIndexOfRoot.Value);
+            WeekDropdown.SetValueWithoutNotify(_globalWeekDropdownIndex);
             WeekDropdown.RefreshShownValue();
         }
 
-        StatsResetInfo?.SetActive(GlobalWeekDropdownIndexOfRoot.Value == 0);
-        DisplayWeekData(WeekOf(GlobalWeekDropdownIndexOfRoot.Value));
+        StatsResetInfo?.SetActive(_globalWeekDropdownIndex == 0);
+        DisplayWeekData(WeekOf(_globalWeekDropdownIndex));
     }
 
     public void SetDropdownActive(bool active) => WeekDropdown?.SceneObject.SetActive(active);
 
     public void OnWeekDropdownChanged(int index)
     {
-        GlobalWeekDropdownIndexOfRoot.Value = index;
+        _globalWeekDropdownIndex = index;
         StatsResetInfo?.SetActive(index == 0);
         DisplayWeekData(WeekOf(index));
     }

@@ -25,13 +25,7 @@ public sealed class TableSpecsPrefabHandler : Component
     public const float animOpenDuration = 0.25f;
     public const float animCloseDuration = 0.1f;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class IconCacheSlot
-    {
-        public readonly Dictionary<string, Sprite?> Value = new(StringComparer.Ordinal);
-    }
-
-    private static IconCacheSlot IconCacheOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new IconCacheSlot());
+    private static readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
 
     /// <summary>The icon folder of this build.</summary>
     public static string IconsFolder { get; set; } = "TableSpecsImages";
@@ -218,10 +212,10 @@ public sealed class TableSpecsPrefabHandler : Component
         }
 
         var path = string.IsNullOrEmpty(IconsFolder) ? spriteName! : IconsFolder + "/" + spriteName;
-        if (!IconCacheOfRoot.Value.TryGetValue(path, out var sprite) || sprite == null || !ResourceOverride.IsAlive(sprite))
+        if (!_iconCache.TryGetValue(path, out var sprite) || sprite == null || !ResourceOverride.IsAlive(sprite))
         {
             sprite = ResourceOverride.Load<Sprite>(path);
-            IconCacheOfRoot.Value[path] = sprite;
+            _iconCache[path] = sprite;
         }
 
         if (sprite == null)

@@ -57,26 +57,26 @@ public sealed partial class HudStatsView
     {
         if (currentUserId == 0) return;
         requestedBadBeatUserId = currentUserId;
-        Requests.BadBeats(currentUserId, _singleTableHandler?.tableID, HudStatsFigures.GetShowdownTimePeriod(GlobalRunMeterDropdownIndexOfRoot.Value));
+        Requests.BadBeats(currentUserId, _singleTableHandler?.tableID, HudStatsFigures.GetShowdownTimePeriod(_globalRunMeterDropdownIndex));
     }
 
     /// <summary>Another window chosen: every table's panel takes it.</summary>
     public void OnShowdownDropdownChange(int index)
     {
-        GlobalRunMeterDropdownIndexOfRoot.Value = index;
+        _globalRunMeterDropdownIndex = index;
         ShowRunMeterWindow();
         FetchBadBeatData();
     }
 
     /// <summary>The window control's press: the next of the three windows.</summary>
-    public void OnShowdownDropdownPressed() => OnShowdownDropdownChange((Math.Clamp(GlobalRunMeterDropdownIndexOfRoot.Value, 0, 2) + 1) % HudStatsFigures.ShowdownWindows.Length);
+    public void OnShowdownDropdownPressed() => OnShowdownDropdownChange((Math.Clamp(_globalRunMeterDropdownIndex, 0, 2) + 1) % HudStatsFigures.ShowdownWindows.Length);
 
     private void ShowRunMeterWindow()
     {
-        var showdowns = HudStatsFigures.GetShowdownTimePeriod(GlobalRunMeterDropdownIndexOfRoot.Value);
+        var showdowns = HudStatsFigures.GetShowdownTimePeriod(_globalRunMeterDropdownIndex);
         runMeterInfoText?.SetText(HudStatsFigures.RunMeterInfo(showdowns));
         runMeterDropdownCaption?.SetText(HudStatsFigures.ShowdownWindowText(showdowns));
-        runMeterDropdownControl?.SetValueWithoutNotify(Math.Clamp(GlobalRunMeterDropdownIndexOfRoot.Value, 0, HudStatsFigures.ShowdownWindows.Length - 1));
+        runMeterDropdownControl?.SetValueWithoutNotify(Math.Clamp(_globalRunMeterDropdownIndex, 0, HudStatsFigures.ShowdownWindows.Length - 1));
     }
 
     /// <summary>

@@ -37,15 +37,9 @@ public sealed partial class HudStatsView
 
     private static string ViewDetails => LanguageModule.GetTranslatedValue(AppStringKey.GameStatsPrompt_CareerPopup_ViewDetails, ViewDetailsText);
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class GlobalTournamentDropdownIndexSlot
-    {
-        public int Value;
-    }
-
-    private static GlobalTournamentDropdownIndexSlot GlobalTournamentDropdownIndexOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new GlobalTournamentDropdownIndexSlot());
-
     /// <summary>The career view shared by the panels of all tables: figures, top finishes or latest finishes.</summary>
+    private static int _globalTournamentDropdownIndex;
+
     private string? _selectedUserId;
     private Action<SkillScoreDataImplementation>? _careerHandler;
     private Action? _trophyHandler;
@@ -88,9 +82,9 @@ public sealed partial class HudStatsView
     /// <summary>Sends a message to the host; the host sender unless replaced (tests, the gallery).</summary>
     public Action<string, object> SendToHost { get; set; } = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
-    public static int GlobalTournamentDropdownIndex => GlobalTournamentDropdownIndexOfRoot.Value;
+    public static int GlobalTournamentDropdownIndex => _globalTournamentDropdownIndex;
 
-    public static void ResetTournamentSelection() => GlobalTournamentDropdownIndexOfRoot.Value = 0;
+    public static void ResetTournamentSelection() => _globalTournamentDropdownIndex = 0;
 
     public string? GetSelectedUserId() => _selectedUserId;
 
@@ -183,16 +177,16 @@ public sealed partial class HudStatsView
         careerInactiveState?.SetActive(false);
         ShownTab = HudStatsType.CareerStat;
         footer?.SetActive(false);
-        ApplyTournamentPanel(GlobalTournamentDropdownIndexOfRoot.Value);
+        ApplyTournamentPanel(_globalTournamentDropdownIndex);
         EnableTrophyCabinetPanel();
     }
 
     /// <summary>The career view control steps to the next view; the choice is shared by every table's panel.</summary>
-    public void OnTournamentDropdownClick() => OnTournamentDropdownChanged((GlobalTournamentDropdownIndexOfRoot.Value + 1) % TournamentDropdownOptions.Length);
+    public void OnTournamentDropdownClick() => OnTournamentDropdownChanged((_globalTournamentDropdownIndex + 1) % TournamentDropdownOptions.Length);
 
     public void OnTournamentDropdownChanged(int index)
     {
-        GlobalTournamentDropdownIndexOfRoot.Value = index;
+        _globalTournamentDropdownIndex = index;
         tournamentDropdownCaption?.SetText(TournamentDropdownOption(index));
         ApplyTournamentPanel(index);
     }
@@ -206,8 +200,8 @@ public sealed partial class HudStatsView
 
     public void ResetTournamentDropdown()
     {
-        tournamentDropdownCaption?.SetText(TournamentDropdownOption(GlobalTournamentDropdownIndexOfRoot.Value));
-        ApplyTournamentPanel(GlobalTournamentDropdownIndexOfRoot.Value);
+        tournamentDropdownCaption?.SetText(TournamentDropdownOption(_globalTournamentDropdownIndex));
+        ApplyTournamentPanel(_globalTournamentDropdownIndex);
     }
 
     /// <summary>Asks for the shown player's card, and the user's too when they differ (the shown player first).</summary>

@@ -149,25 +149,25 @@ public sealed partial class HudStatsView
 
     public void SyncDaysDropdownWithGlobalSelection()
     {
-        GlobalDaysDropdownIndexOfRoot.Value = Math.Clamp(GlobalDaysDropdownIndexOfRoot.Value, 0, HudStatsFigures.PeriodOptions.Length - 1);
-        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(GlobalDaysDropdownIndexOfRoot.Value));
-        daysDropdownControl?.SetValueWithoutNotify(GlobalDaysDropdownIndexOfRoot.Value);
+        _globalDaysDropdownIndex = Math.Clamp(_globalDaysDropdownIndex, 0, HudStatsFigures.PeriodOptions.Length - 1);
+        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
+        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
     }
 
     /// <summary>The days of the selected period option.</summary>
-    public int GetTimePeriodFromDaysDropdown() => HudStatsFigures.PeriodOf(GlobalDaysDropdownIndexOfRoot.Value);
+    public int GetTimePeriodFromDaysDropdown() => HudStatsFigures.PeriodOf(_globalDaysDropdownIndex);
 
     /// <summary>Another period chosen: every table's panel takes it, and the shown player's statistics are asked for it.</summary>
     public void OnDaysDropdownChange(int index)
     {
-        GlobalDaysDropdownIndexOfRoot.Value = Math.Clamp(index, 0, HudStatsFigures.PeriodOptions.Length - 1);
-        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(GlobalDaysDropdownIndexOfRoot.Value));
-        daysDropdownControl?.SetValueWithoutNotify(GlobalDaysDropdownIndexOfRoot.Value);
+        _globalDaysDropdownIndex = Math.Clamp(index, 0, HudStatsFigures.PeriodOptions.Length - 1);
+        daysDropdownCaption?.SetText(HudStatsFigures.PeriodText(_globalDaysDropdownIndex));
+        daysDropdownControl?.SetValueWithoutNotify(_globalDaysDropdownIndex);
         if (currentUserId != 0) RequestStats(GetTimePeriodFromDaysDropdown());
     }
 
     /// <summary>The period control's press: the next option, round the four.</summary>
-    public void OnDaysDropdownPressed() => OnDaysDropdownChange((GlobalDaysDropdownIndexOfRoot.Value + 1) % HudStatsFigures.PeriodOptions.Length);
+    public void OnDaysDropdownPressed() => OnDaysDropdownChange((_globalDaysDropdownIndex + 1) % HudStatsFigures.PeriodOptions.Length);
 
     private void RequestStats(int period)
     {

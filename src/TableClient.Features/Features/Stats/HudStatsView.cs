@@ -22,24 +22,12 @@ namespace TableClient.Features.Stats;
 /// </summary>
 public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScoreDataLoaded
 {
-    // One per client root: a test's client never shares it with another's.
-    private sealed class GlobalDaysDropdownIndexSlot
-    {
-        public int Value = HudStatsFigures.DefaultPeriodIndex;
-    }
-
-    private static GlobalDaysDropdownIndexSlot GlobalDaysDropdownIndexOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new GlobalDaysDropdownIndexSlot());
-
     /// <summary>The period selection shared by the panels of all tables (Lifetime at start).</summary>
-    // One per client root: a test's client never shares it with another's.
-    private sealed class GlobalRunMeterDropdownIndexSlot
-    {
-        public int Value;
-    }
-
-    private static GlobalRunMeterDropdownIndexSlot GlobalRunMeterDropdownIndexOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new GlobalRunMeterDropdownIndexSlot());
+    private static int _globalDaysDropdownIndex = HudStatsFigures.DefaultPeriodIndex;
 
     /// <summary>The showdown window shared by the panels of all tables.</summary>
+    private static int _globalRunMeterDropdownIndex;
+
     private SingleTableHandler? _singleTableHandler;
     private PlayerStatsHandler? _currentPlayerStatsHandler;
     private bool _isOpponent;
@@ -136,16 +124,16 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     public Image? notesSwatch { get; set; }
 
     /// <summary>The selected period option, shared by every table's panel.</summary>
-    public static int GlobalDaysDropdownIndex => GlobalDaysDropdownIndexOfRoot.Value;
+    public static int GlobalDaysDropdownIndex => _globalDaysDropdownIndex;
 
     /// <summary>The selected showdown window, shared by every table's panel.</summary>
-    public static int GlobalRunMeterDropdownIndex => GlobalRunMeterDropdownIndexOfRoot.Value;
+    public static int GlobalRunMeterDropdownIndex => _globalRunMeterDropdownIndex;
 
     /// <summary>Back to a fresh client's selections (tests and a new session).</summary>
     public static void ResetSharedSelections()
     {
-        GlobalDaysDropdownIndexOfRoot.Value = HudStatsFigures.DefaultPeriodIndex;
-        GlobalRunMeterDropdownIndexOfRoot.Value = 0;
+        _globalDaysDropdownIndex = HudStatsFigures.DefaultPeriodIndex;
+        _globalRunMeterDropdownIndex = 0;
     }
 
     private static EngineLogger Log => EngineLogger.Instance;

@@ -18,26 +18,12 @@ public static class NativeNoteInput
 
     public const string ReceiverName = "NativeNoteInputReceiver";
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class OwnerSlot
-    {
-        public object? Value;
-    }
-
-    private static OwnerSlot OwnerOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new OwnerSlot());
+    private static object? _owner;
 
     /// <summary>The host's native field; none on the desktop.</summary>
     public static INativeNoteInputBridge? Bridge { get; set; }
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class IsShownSlot
-    {
-        public bool Value;
-    }
-
-    private static IsShownSlot IsShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new IsShownSlot());
-
-    public static bool IsShown { get => IsShownOfRoot.Value; private set => IsShownOfRoot.Value = value; }
+    public static bool IsShown { get; private set; }
 
     /// <summary>The native field's whole text after a change.</summary>
     public static event Action<string>? TextChanged { add => R.TextChanged += value; remove => R.TextChanged -= value; }
@@ -55,7 +41,7 @@ public static class NativeNoteInput
             var shown = bridge.show(Round(screenRect.X), Round(screenRect.Y), Round(screenRect.Width), Round(screenRect.Height), screenWidth, screenHeight,
                 text ?? string.Empty, maxLength, fontSizePx, ToArgb(textColor), hint ?? string.Empty, ToArgb(hintColor), ToArgb(cursorColor), ReceiverName);
             IsShown = shown;
-            if (shown) OwnerOfRoot.Value = owner;
+            if (shown) _owner = owner;
             return shown;
         }
         catch (Exception e)
@@ -81,18 +67,18 @@ public static class NativeNoteInput
     public static void Hide(object owner)
     {
         if (!IsOwner(owner)) return;
-        OwnerOfRoot.Value = null;
+        _owner = null;
         IsShown = false;
         Call(() => Bridge?.hide(), "Hide");
     }
 
-    public static bool IsOwner(object? owner) => owner != null && IsShown && ReferenceEquals(owner, OwnerOfRoot.Value);
+    public static bool IsOwner(object? owner) => owner != null && IsShown && ReferenceEquals(owner, _owner);
 
     public static void RaiseTextChanged(string? text) => R.TextChanged?.Invoke(text ?? string.Empty);
 
     public static void RaiseFailed()
     {
-        OwnerOfRoot.Value = null;
+        _owner = null;
         IsShown = false;
         R.Failed?.Invoke();
     }
@@ -108,7 +94,7 @@ public static class NativeNoteInput
     /// <summary>Forgets the owner (tests).</summary>
     public static void Reset()
     {
-        OwnerOfRoot.Value = null;
+        _owner = null;
         IsShown = false;
         Bridge = null;
     }

@@ -36,16 +36,8 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         this.log = log;
     }
 
-    // The arbiter of one client root.
-    private sealed class Slot
-    {
-        public LeaderboardIconArbiter Shared = new();
-    }
-
-    private static Slot S => TableClient.Core.Services.ClientRoot.Current.Get(static () => new Slot());
-
     /// <summary>The one arbiter of the client.</summary>
-    public static LeaderboardIconArbiter Shared { get => S.Shared; private set => S.Shared = value; }
+    public static LeaderboardIconArbiter Shared { get; private set; } = new();
 
     /// <summary>Replaces the shared arbiter with a fresh one that logs through the given action.</summary>
     public static void ResetShared(Action<string>? log) => Shared = new LeaderboardIconArbiter(null, null, log);

@@ -10,15 +10,18 @@ namespace TableClient.Tournaments.Leaderboards;
 /// <summary>The leaderboard pushes the host relays per table: the user's stats and rank, top players and winners.</summary>
 public static partial class LeaderboardIconFeed
 {
+    private static readonly Dictionary<string, int> pendingRanks = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> seenLeaderboards = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> snapshotRooms = new(StringComparer.Ordinal);
 
     /// <summary>How long after its start a leaderboard listed for the first time is still announced as started.</summary>
     public const double StartedAnnounceWindowSeconds = 120.0;
 
     /// <summary>Leaderboards listed at least once since the client started.</summary>
-    public static IReadOnlySet<string> SeenLeaderboards => R.SeenLeaderboards;
+    public static IReadOnlySet<string> SeenLeaderboards => seenLeaderboards;
 
     /// <summary>Rooms a stats push has described.</summary>
-    public static IReadOnlySet<string> SnapshotRooms => R.SnapshotRooms;
+    public static IReadOnlySet<string> SnapshotRooms => snapshotRooms;
 
     /// <summary>
     /// The user's stats: the first matching leaderboard of a list (a single record is taken as it is) becomes the
@@ -32,7 +35,7 @@ public static partial class LeaderboardIconFeed
             ? list.Select(ReadRecord<CentrifugeLBStats>).FirstOrDefault(r => r != null && LeaderboardPushRules.Matches(r, table))
             : ReadRecord<CentrifugeLBStats>(payload);
         if (record != null) ClaimRanks(record.UserId);
-        R.SnapshotRooms.Add(room!);
+        snapshotRooms.Add(room!);
         if (record is not { LeaderboardId: > 0 })
         {
             arbiter.SetTableLeaderboards(room, null, null);
@@ -70,8 +73,8 @@ public static partial class LeaderboardIconFeed
             if (TryGetFelt(shown, out var felt)) SetFelt(shown, felt with { Rank = rank, Prize = hasPrize ? prize : felt.Prize });
         }
 
-        if (R.SeenLeaderboards.Contains(id)) ApplyRankValue(id, rank, arbiter ?? Arbiter);
-        else R.PendingRanks[id] = rank;
+        if (seenLeaderboards.Contains(id)) ApplyRankValue(id, rank, arbiter ?? Arbiter);
+        else pendingRanks[id] = rank;
     }
 
     /// <summary>
@@ -79,7 +82,7 @@ public static partial class LeaderboardIconFeed
     /// </summary>
     public static void ApplyTableLeaderboardData(string? room, Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
     {
-        if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info || string.IsNullOrEmpty(room) || R.SnapshotRooms.Contains(room)) return;
+        if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info || string.IsNullOrEmpty(room) || snapshotRooms.Contains(room)) return;
         List(room, info.LeaderboardId.ToString(CultureInfo.InvariantCulture), info.PromotionName,
             LeaderboardTimes.ToUtc(info.StartDate), LeaderboardTimes.ToUtc(info.EndDate), arbiter ?? Arbiter);
     }
@@ -88,14 +91,14 @@ public static partial class LeaderboardIconFeed
     private static void List(string room, string id, string? name, DateTime? start, DateTime? end, LeaderboardIconArbiter arbiter)
     {
         arbiter.SetTableLeaderboards(room, [new LeaderboardRun(id, name, start, end)], id);
-        if (!R.SeenLeaderboards.Add(id)) return;
+        if (!seenLeaderboards.Add(id)) return;
         if (start is { } from)
         {
             var since = (Clock.GetUtcNow().UtcDateTime - from).TotalSeconds;
             if (since is >= 0 and <= StartedAnnounceWindowSeconds) arbiter.OnStarted(id, name, Ts());
         }
 
-        if (R.PendingRanks.Remove(id, out var held)) ApplyRankValue(id, held, arbiter);
+        if (pendingRanks.Remove(id, out var held)) ApplyRankValue(id, held, arbiter);
     }
 
     private static void ApplySnapshotRank(string id, int rank, LeaderboardIconArbiter arbiter)
@@ -123,7 +126,7 @@ public static partial class LeaderboardIconFeed
 
     private static void ClaimRanks(long userId)
     {
-        if (LastRanks.Claim(userId)) R.PendingRanks.Clear();
+        if (LastRanks.Claim(userId)) pendingRanks.Clear();
     }
 
     private static void SetFelt(string room, LeaderboardFelt? felt, bool onlyWhenShown)
@@ -142,7 +145,7 @@ public static partial class LeaderboardIconFeed
     public static Func<string, TableDataManager?> TableOfRoom { get; set; } = DefaultTableOfRoom;
 
     /// <summary>Ranks received for leaderboards that have not been listed yet since the client started.</summary>
-    public static IReadOnlyDictionary<string, int> PendingRanks => R.PendingRanks;
+    public static IReadOnlyDictionary<string, int> PendingRanks => pendingRanks;
 
     /// <summary>Top players: the room's seat ranks follow the push when it counts for the table.</summary>
     public static void OnTopPlayersForTable(string? room, JToken? payload)
@@ -171,7 +174,7 @@ public static partial class LeaderboardIconFeed
             winners.Add(new LeaderboardPrizeWinnerInfo(userId, null, entry.R, entry.Username, label, custom, entry.AvatarDetails?.AvatarImg ?? 0));
         }
 
-        R.PendingRanks.Remove(id);
+        pendingRanks.Remove(id);
         LastRanks.Remove(id);
         foreach (var shown in FeltRoomsOf(id)) SetFelt(shown, null);
         (arbiter ?? Arbiter).OnPrizeDistributed(id, winners, Ts(), (double)record.TotalPrizePool);
@@ -205,13 +208,13 @@ public static partial class LeaderboardIconFeed
     {
         lock (gate)
         {
-            R.Felts.Clear();
-            R.Ranks.Clear();
+            felts.Clear();
+            ranks.Clear();
         }
 
-        R.PendingRanks.Clear();
-        R.SeenLeaderboards.Clear();
-        R.SnapshotRooms.Clear();
+        pendingRanks.Clear();
+        seenLeaderboards.Clear();
+        snapshotRooms.Clear();
         LastRanks.Clear();
         Clock = TimeProvider.System;
     }
@@ -220,7 +223,7 @@ public static partial class LeaderboardIconFeed
 
     private static List<string> FeltRoomsOf(string id)
     {
-        lock (gate) return R.Felts.Where(pair => pair.Value.LeaderboardId == id).Select(pair => pair.Key).ToList();
+        lock (gate) return felts.Where(pair => pair.Value.LeaderboardId == id).Select(pair => pair.Key).ToList();
     }
 
     /// <summary>A room's seat ranks from a "top_five" list; an empty list removes them (announced only when there were some).</summary>
@@ -234,7 +237,7 @@ public static partial class LeaderboardIconFeed
         }
 
         bool had;
-        lock (gate) had = R.Ranks.Remove(room);
+        lock (gate) had = ranks.Remove(room);
         if (had) R.SeatRanksChanged?.Invoke(room);
     }
 }

@@ -15,6 +15,8 @@ public static partial class LeaderboardIconFeed
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
+    private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
     private static readonly object gate = new();
 
     public static event Action<string, LeaderboardFelt?>? FeltChanged { add => R.FeltChanged += value; remove => R.FeltChanged -= value; }
@@ -22,7 +24,8 @@ public static partial class LeaderboardIconFeed
     public static event Action<string>? SeatRanksChanged { add => R.SeatRanksChanged += value; remove => R.SeatRanksChanged -= value; }
 
     /// <summary>The user's last rank per leaderboard, kept across restarts.</summary>
-    public static LeaderboardLastRanks LastRanks => R.LastRanks;
+    public static LeaderboardLastRanks LastRanks { get; } =
+        new(() => Core.Util.UserPrefs.Store, message => Core.Logging.EngineLogger.Instance.Warn(message));
 
     /// <summary>The arbiter the feed reports to: the shared one.</summary>
     public static LeaderboardIconArbiter Arbiter => LeaderboardIconArbiter.Shared;
@@ -61,7 +64,7 @@ public static partial class LeaderboardIconFeed
     {
         lock (gate)
         {
-            if (room != null && R.Felts.TryGetValue(room, out felt)) return true;
+            if (room != null && felts.TryGetValue(room, out felt)) return true;
         }
 
         felt = default;
@@ -74,7 +77,7 @@ public static partial class LeaderboardIconFeed
         if (room == null || userId <= 0) return 0;
         lock (gate)
         {
-            return R.Ranks.TryGetValue(room, out var byUser) && byUser.TryGetValue(userId, out var rank) ? rank : 0;
+            return ranks.TryGetValue(room, out var byUser) && byUser.TryGetValue(userId, out var rank) ? rank : 0;
         }
     }
 
@@ -105,8 +108,8 @@ public static partial class LeaderboardIconFeed
     {
         lock (gate)
         {
-            if (felt is { } value) R.Felts[room] = value;
-            else R.Felts.Remove(room);
+            if (felt is { } value) felts[room] = value;
+            else felts.Remove(room);
         }
 
         R.FeltChanged?.Invoke(room, felt);
@@ -114,7 +117,7 @@ public static partial class LeaderboardIconFeed
 
     public static void SetSeatRanks(string room, IReadOnlyDictionary<int, int> byUserId)
     {
-        lock (gate) R.Ranks[room] = byUserId;
+        lock (gate) ranks[room] = byUserId;
         R.SeatRanksChanged?.Invoke(room);
     }
 
@@ -124,8 +127,8 @@ public static partial class LeaderboardIconFeed
         if (room == null) return;
         lock (gate)
         {
-            R.Felts.Remove(room);
-            R.Ranks.Remove(room);
+            felts.Remove(room);
+            ranks.Remove(room);
         }
     }
 
@@ -133,15 +136,5 @@ public static partial class LeaderboardIconFeed
     {
         public Action<string, LeaderboardFelt?>? FeltChanged;
         public Action<string>? SeatRanksChanged;
-
-        // Per room: the user's felt and the seated users' R.Ranks; per leaderboard the pending R.Ranks; what was seen.
-        public readonly Dictionary<string, LeaderboardFelt> Felts = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, IReadOnlyDictionary<int, int>> Ranks = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, int> PendingRanks = new(StringComparer.Ordinal);
-        public readonly HashSet<string> SeenLeaderboards = new(StringComparer.Ordinal);
-        public readonly HashSet<string> SnapshotRooms = new(StringComparer.Ordinal);
-
-        public readonly LeaderboardLastRanks LastRanks =
-            new(() => Core.Util.UserPrefs.Store, message => Core.Logging.EngineLogger.Instance.Warn(message));
     }
 }

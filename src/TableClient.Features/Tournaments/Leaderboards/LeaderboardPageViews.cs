@@ -19,34 +19,21 @@ public static class LeaderboardPageViews
     /// <summary>The two-part icon's centre in table units.</summary>
     public static readonly Vector2 GamificationPosition = new(-290, 760);
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SpritesSlot
-    {
-        public LeaderboardIconSprites? Value;
-    }
-
-    private static SpritesSlot SpritesOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SpritesSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class SpritesCacheSlot
-    {
-        public Engine.Media.TextureCache? Value;
-    }
-
-    private static SpritesCacheSlot SpritesCacheOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new SpritesCacheSlot());
+    private static LeaderboardIconSprites? sprites;
+    private static Engine.Media.TextureCache? spritesCache;
 
     public static LeaderboardIconStateController? Attach(SingleTableHandler table, SceneObject tableNode)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(tableNode);
         if (PlatformServices.Textures is not { } cache) return null;
-        if (SpritesOfRoot.Value == null || !ReferenceEquals(SpritesCacheOfRoot.Value, cache))
+        if (sprites == null || !ReferenceEquals(spritesCache, cache))
         {
-            SpritesOfRoot.Value = new LeaderboardIconSprites(cache);
-            SpritesCacheOfRoot.Value = cache;
+            sprites = new LeaderboardIconSprites(cache);
+            spritesCache = cache;
         }
 
-        var icon = LeaderboardIconTemplate.Build(tableNode, SpritesOfRoot.Value, IconPosition);
+        var icon = LeaderboardIconTemplate.Build(tableNode, sprites, IconPosition);
         icon.table = table;
         if (table.iconsController is TableClient.Table.Views.Chrome.Info.TableIconsController icons)
         {
@@ -61,15 +48,15 @@ public static class LeaderboardPageViews
         }
 
         // The end's celebration at the table's centre, and every seat's winner medal.
-        icon.prizePoolTemplate = Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(tableNode, SpritesOfRoot.Value);
+        icon.prizePoolTemplate = Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(tableNode, sprites);
         icon.prizePoolParent = tableNode.Transform;
-        if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, SpritesOfRoot.Value);
+        if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, sprites);
 
         tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
         var panel = AttachDesktopPanel(table, tableNode);
         // The two-part icon across the felt from the icon row: hidden until the table is on a leaderboard, closed when the
         // table is ready, its time-left ring started by the panel's running board.
-        var gamification = Gamification.LeaderBoardGamificationTemplate.Build(tableNode, SpritesOfRoot.Value, GamificationPosition);
+        var gamification = Gamification.LeaderBoardGamificationTemplate.Build(tableNode, sprites, GamificationPosition);
         gamification.SetShown(false);
         panel.LeaderboardTimerRequested += gamification.SetTimerOnLeaderboardIcon;
         if (table.Feature<TableLeaderboard>() is { } board)

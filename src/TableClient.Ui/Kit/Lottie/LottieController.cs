@@ -13,13 +13,7 @@ namespace TableClient.Ui.Kit.Lottie;
 /// </summary>
 public sealed class LottieController : Component
 {
-    // The requested animations of one client root.
-    private sealed class Requested
-    {
-        public readonly List<LottieData> All = [];
-    }
-
-    public static List<LottieData> allLottieData => TableClient.Core.Services.ClientRoot.Current.Get(static () => new Requested()).All;
+    public static readonly List<LottieData> allLottieData = [];
 
     public static void InitLottie(string path, RectTransform? targetUI, bool loop, Action? finishCallback, float speed, Action? loadCallback, string? id)
     {

@@ -4,34 +4,21 @@ namespace TableClient.Ui.Kit.Lottie;
 
 /// <summary>
 /// Renderer textures given up by players, kept per animation key for reuse (at most <see cref="k_MaxIdle"/>);
-/// the rest are disposed together at the next flush. Main thread only; each client root keeps its own.
+/// the rest are disposed together at the next flush. Main thread only.
 /// </summary>
 public static class VectorTexturePool
 {
     public const int k_MaxIdle = 12;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class IdleSlot
-    {
-        public readonly Dictionary<string, VectorRendererTexture> Value = new(StringComparer.Ordinal);
-    }
+    private static readonly Dictionary<string, VectorRendererTexture> s_idle = new(StringComparer.Ordinal);
+    private static readonly List<VectorRendererTexture> s_pendingDispose = [];
 
-    private static IdleSlot IdleOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new IdleSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class PendingDisposeSlot
-    {
-        public readonly List<VectorRendererTexture> Value = [];
-    }
-
-    private static PendingDisposeSlot PendingDisposeOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new PendingDisposeSlot());
-
-    public static int IdleCount => IdleOfRoot.Value.Count;
-    public static int PendingDisposeCount => PendingDisposeOfRoot.Value.Count;
+    public static int IdleCount => s_idle.Count;
+    public static int PendingDisposeCount => s_pendingDispose.Count;
 
     public static VectorRendererTexture Acquire(string key, string json)
     {
-        if (IdleOfRoot.Value.Remove(key, out var idle) && !idle.IsDisposed)
+        if (s_idle.Remove(key, out var idle) && !idle.IsDisposed)
         {
             idle.Frame = 0;
             return idle;
@@ -43,20 +30,20 @@ public static class VectorTexturePool
     public static void Release(string key, VectorRendererTexture? tex)
     {
         if (tex == null) return;
-        if (IdleOfRoot.Value.Count < k_MaxIdle && !IdleOfRoot.Value.ContainsKey(key))
+        if (s_idle.Count < k_MaxIdle && !s_idle.ContainsKey(key))
         {
             tex.Frame = 0;
-            IdleOfRoot.Value[key] = tex;
+            s_idle[key] = tex;
             return;
         }
-        PendingDisposeOfRoot.Value.Add(tex);
+        s_pendingDispose.Add(tex);
     }
 
     public static void FlushPendingDisposes()
     {
-        if (PendingDisposeOfRoot.Value.Count == 0) return;
-        var copy = PendingDisposeOfRoot.Value.ToArray();
-        PendingDisposeOfRoot.Value.Clear();
+        if (s_pendingDispose.Count == 0) return;
+        var copy = s_pendingDispose.ToArray();
+        s_pendingDispose.Clear();
         foreach (var tex in copy)
         {
             try
@@ -72,12 +59,12 @@ public static class VectorTexturePool
 
     public static void DisposeAll()
     {
-        foreach (var tex in IdleOfRoot.Value.Values)
+        foreach (var tex in s_idle.Values)
         {
             try { tex.Dispose(); }
             catch (Exception) { /* ignored: everything goes */ }
         }
-        IdleOfRoot.Value.Clear();
+        s_idle.Clear();
         FlushPendingDisposes();
     }
 }

@@ -11,7 +11,7 @@ public static class SurfaceColorController
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static Dictionary<SurfaceLevel, Color> _currentColors => R.CurrentColors;
+    private static readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
 
     /// <summary>Raised with the level and its new colour.</summary>
     public static event Action<SurfaceLevel, Color>? OnSurfaceColorChanged { add => R.OnSurfaceColorChanged += value; remove => R.OnSurfaceColorChanged -= value; }
@@ -67,6 +67,5 @@ public static class SurfaceColorController
     private sealed class RootState
     {
         public Action<SurfaceLevel, Color>? OnSurfaceColorChanged;
-        public readonly Dictionary<SurfaceLevel, Color> CurrentColors = [];
     }
 }

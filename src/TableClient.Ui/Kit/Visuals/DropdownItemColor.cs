@@ -14,20 +14,14 @@ public class DropdownItemColor : Component
     public static readonly Color SelectedColor = new(1, 1, 1, 1);
     public static readonly Color UnselectedColor = new(0.5f, 0.5f, 0.5f, 1);
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class CurrentlySelectedSlot
-    {
-        public DropdownItemColor? Value;
-    }
-
-    private static CurrentlySelectedSlot CurrentlySelectedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CurrentlySelectedSlot());
+    private static DropdownItemColor? currentlySelected;
 
     public Text? label;
 
     [NotCloned] private Toggle? toggle;
 
     /// <summary>The item whose label is white, if any.</summary>
-    public static DropdownItemColor? CurrentlySelected => CurrentlySelectedOfRoot.Value;
+    public static DropdownItemColor? CurrentlySelected => currentlySelected;
 
     protected override void Awake()
     {
@@ -39,7 +33,7 @@ public class DropdownItemColor : Component
     protected override void OnDestroy()
     {
         toggle?.OnValueChanged.RemoveListener(OnToggleChanged);
-        if (ReferenceEquals(CurrentlySelectedOfRoot.Value, this)) CurrentlySelectedOfRoot.Value = null;
+        if (ReferenceEquals(currentlySelected, this)) currentlySelected = null;
         base.OnDestroy();
     }
 
@@ -50,8 +44,8 @@ public class DropdownItemColor : Component
             SetUnselected();
             return;
         }
-        if (EngineObject.IsAlive(CurrentlySelectedOfRoot.Value) && !ReferenceEquals(CurrentlySelectedOfRoot.Value, this)) CurrentlySelectedOfRoot.Value!.SetUnselected();
-        CurrentlySelectedOfRoot.Value = this;
+        if (EngineObject.IsAlive(currentlySelected) && !ReferenceEquals(currentlySelected, this)) currentlySelected!.SetUnselected();
+        currentlySelected = this;
         SetSelected();
     }
 

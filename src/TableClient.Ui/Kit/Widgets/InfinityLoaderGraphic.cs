@@ -17,10 +17,7 @@ public sealed class InfinityLoaderGraphic : Graphic
     public static readonly float[] DotProfileR = [0, 0.085f, 0.11f, 0.16f, 0.25f, 0.38f, 0.55f, 0.78f, 1];
     public static readonly float[] DotProfileA = [1, 1, 0.48f, 0.33f, 0.245f, 0.155f, 0.092f, 0.042f, 0];
 
-    // A scratch list of the mesh build: one per thread, as every client's loop builds its loaders on its own thread.
-    [ThreadStatic] private static List<float>? stations;
-
-    private static List<float> Stations => stations ??= new(256);
+    private static readonly List<float> Stations = new(256);
 
     public Vector2[]? path;
     public float strokeWidth = 0.113f;

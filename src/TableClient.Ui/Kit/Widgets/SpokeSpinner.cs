@@ -17,9 +17,7 @@ public sealed class SpokeSpinner : Graphic
     public const string ClockName = "_SpokeSpinnerTime";
     public const double ClockWrapSeconds = 25200.0;
 
-    // The last frame the clock was written in, plus one (0: none yet): one per thread that runs a loop, as the
-    // written values are, so that each client's loop writes its own clock.
-    [ThreadStatic] private static int s_ClockFrameMark;
+    private static int s_LastClockFrame = -1;
 
     private int spokeCount = 8;
     private float innerRadius = 21.4f;
@@ -91,12 +89,12 @@ public sealed class SpokeSpinner : Graphic
     public static void SyncClock()
     {
         var frame = EngineTime.FrameCount;
-        if (s_ClockFrameMark == frame + 1) return;
-        s_ClockFrameMark = frame + 1;
+        if (s_LastClockFrame == frame) return;
+        s_LastClockFrame = frame;
         ShaderGlobals.SetFloat(ClockName, (float)(EngineTime.RealtimeSinceStartup % ClockWrapSeconds));
     }
 
-    public static void ResetStatics() => s_ClockFrameMark = 0;
+    public static void ResetStatics() => s_LastClockFrame = -1;
 
     /// <summary>Builds the spokes' quads and the shader data beside them.</summary>
     public void BuildGeometry()

@@ -18,9 +18,7 @@ public sealed class UIShineEffect : BaseMeshEffect
 
     public const string TimeName = "_UIShineTime";
 
-    // The last frame the clock was written in, plus one (0: none yet): one per thread that runs a loop, as the
-    // written values are, so that each client's loop writes its own clock.
-    [ThreadStatic] private static int s_TimeSyncFrameMark;
+    private static int s_LastTimeSyncFrame = -1;
 
     public bool playOnActivate = true;
     public float startDelay;
@@ -103,12 +101,12 @@ public sealed class UIShineEffect : BaseMeshEffect
     public static void SyncShaderTime()
     {
         var frame = EngineTime.FrameCount;
-        if (s_TimeSyncFrameMark == frame + 1) return;
-        s_TimeSyncFrameMark = frame + 1;
+        if (s_LastTimeSyncFrame == frame) return;
+        s_LastTimeSyncFrame = frame;
         ShaderGlobals.SetFloat(TimeName, EngineTime.TimeSinceStart);
     }
 
-    public static void ResetStatics() => s_TimeSyncFrameMark = 0;
+    public static void ResetStatics() => s_LastTimeSyncFrame = -1;
 
     public override void ModifyMesh(MeshBuilder mesh)
     {

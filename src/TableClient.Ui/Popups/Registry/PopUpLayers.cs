@@ -15,16 +15,9 @@ public static class PopUpLayers
     /// <summary>Sort order below the first pop-up layer.</summary>
     public const int Base = 1000;
 
-    // The layers of one client root: a test's client never takes another's.
-    private sealed class RootState
-    {
-        public int Next;
-        public readonly List<WeakReference<SceneObject>> OnTop = [];
-    }
+    private static int next;
 
-    private static RootState R => TableClient.Core.Services.ClientRoot.Current.Get(static () => new RootState());
-
-    private static List<WeakReference<SceneObject>> onTop => R.OnTop;
+    private static readonly List<WeakReference<SceneObject>> onTop = [];
 
     /// <summary>
     /// Gives the node a canvas of its own (when it has none) sorted above every earlier one, and beneath every shown
@@ -34,10 +27,10 @@ public static class PopUpLayers
     {
         var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = Base + ++R.Next;
+        canvas.SortingOrder = Base + ++next;
         var order = canvas.SortingOrder;
         foreach (var kept in KeptAbove(node))
-            kept.SortingOrder = Base + ++R.Next;
+            kept.SortingOrder = Base + ++next;
         return order;
     }
 
@@ -79,7 +72,7 @@ public static class PopUpLayers
     }
 
     /// <summary>The order of the pop-up shown last (<see cref="Base"/> before any).</summary>
-    public static int Top => Base + R.Next;
+    public static int Top => Base + next;
 
-    internal static void Reset() => R.Next = 0;
+    internal static void Reset() => next = 0;
 }

@@ -1,18 +1,12 @@
 namespace TableClient.Table.Bus;
 
 /// <summary>
-/// A client-wide publish-and-subscribe point for loosely typed table events: a publisher names the kind of event
+/// A process-wide publish-and-subscribe point for loosely typed table events: a publisher names the kind of event
 /// and attaches any payload; every subscriber receives both, on the publisher's thread, in subscription order.
 /// </summary>
 public static class TableEventBus
 {
-    // The handlers of one client root: a test's client never hears another's events.
-    private sealed class Handlers
-    {
-        public EventHandler<ServerGenericEventArgs<string, object?>>? OnTableEvent;
-    }
-
-    private static Handlers S => TableClient.Core.Services.ClientRoot.Current.Get(static () => new Handlers());
+    private static EventHandler<ServerGenericEventArgs<string, object?>>? onTableEvent;
 
     /// <summary>The handlers of every published table event.</summary>
     public static event EventHandler<ServerGenericEventArgs<string, object?>>? OnTableEvent
@@ -28,21 +22,20 @@ public static class TableEventBus
     /// <summary>Calls every handler with no sender; with none, nothing is built.</summary>
     public static void Publish(string type, object? payload)
     {
-        var handlers = Volatile.Read(ref S.OnTableEvent);
+        var handlers = Volatile.Read(ref onTableEvent);
         handlers?.Invoke(null, new ServerGenericEventArgs<string, object?>(type, payload));
     }
 
     private static void Swap(EventHandler<ServerGenericEventArgs<string, object?>>? handler, bool add)
     {
-        var state = S;
         EventHandler<ServerGenericEventArgs<string, object?>>? current, next;
         do
         {
-            current = Volatile.Read(ref state.OnTableEvent);
+            current = Volatile.Read(ref onTableEvent);
             next = add
                 ? (EventHandler<ServerGenericEventArgs<string, object?>>?)Delegate.Combine(current, handler)
                 : (EventHandler<ServerGenericEventArgs<string, object?>>?)Delegate.Remove(current, handler);
         }
-        while (!ReferenceEquals(Interlocked.CompareExchange(ref state.OnTableEvent, next, current), current));
+        while (!ReferenceEquals(Interlocked.CompareExchange(ref onTableEvent, next, current), current));
     }
 }

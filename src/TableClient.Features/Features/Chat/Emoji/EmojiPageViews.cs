@@ -11,26 +11,13 @@ namespace TableClient.Features.Chat.Emoji;
 /// </summary>
 public static class EmojiPageViews
 {
-    // One per client root: a test's client never shares it with another's.
-    private sealed class PackagedSlot
-    {
-        public EmojiDataSO? Value;
-    }
-
-    private static PackagedSlot PackagedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new PackagedSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class PackagedThrowablesSlot
-    {
-        public ThrowableCategoryDataSO? Value;
-    }
-
-    private static PackagedThrowablesSlot PackagedThrowablesOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new PackagedThrowablesSlot());
+    private static EmojiDataSO? packaged;
+    private static ThrowableCategoryDataSO? packagedThrowables;
 
     /// <summary>The packaged catalogues, read once (their pictures come from the shared texture cache).</summary>
-    public static EmojiDataSO Catalogue => PackagedOfRoot.Value ??= EmojiDataSO.LoadPackaged();
+    public static EmojiDataSO Catalogue => packaged ??= EmojiDataSO.LoadPackaged();
 
-    public static ThrowableCategoryDataSO Throwables => PackagedThrowablesOfRoot.Value ??= ThrowableCategoryDataSO.LoadPackaged();
+    public static ThrowableCategoryDataSO Throwables => packagedThrowables ??= ThrowableCategoryDataSO.LoadPackaged();
 
     public static (EmojiPanelComponent Emojis, ThrowableComponent_Tolvane Throwables) Attach(TableFeatureContext context, SceneObject tableNode)
     {
@@ -66,7 +53,7 @@ public static class EmojiPageViews
     /// <summary>Forgets the catalogues (tests that change the texture cache).</summary>
     public static void Reset()
     {
-        PackagedOfRoot.Value = null;
-        PackagedThrowablesOfRoot.Value = null;
+        packaged = null;
+        packagedThrowables = null;
     }
 }

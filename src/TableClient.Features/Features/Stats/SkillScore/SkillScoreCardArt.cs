@@ -14,14 +14,7 @@ public static class SkillScoreCardArt
     public static readonly SKColor CrownGold = new(0xF5, 0xC2, 0x32);
     public static readonly SKColor RingViolet = new(0x9B, 0x5C, 0xF6);
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class AvatarsSlot
-    {
-        public readonly Dictionary<int, PixelImage> Value = [];
-    }
-
-    private static AvatarsSlot AvatarsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new AvatarsSlot());
-
+    private static readonly Dictionary<int, PixelImage> Avatars = [];
     private static PixelImage? crown, ring, badge;
 
     /// <summary>Where avatar pictures come from; our generated avatars unless replaced.</summary>
@@ -30,13 +23,13 @@ public static class SkillScoreCardArt
     /// <summary>The avatar picture of a number (none outside the built-in range).</summary>
     public static PixelImage? Avatar(int number)
     {
-        lock (AvatarsOfRoot.Value)
+        lock (Avatars)
         {
-            if (AvatarsOfRoot.Value.TryGetValue(number, out var cached)) return cached;
+            if (Avatars.TryGetValue(number, out var cached)) return cached;
         }
         var image = AvatarSource(number);
         if (image == null) return null;
-        lock (AvatarsOfRoot.Value) AvatarsOfRoot.Value[number] = image;
+        lock (Avatars) Avatars[number] = image;
         return image;
     }
 

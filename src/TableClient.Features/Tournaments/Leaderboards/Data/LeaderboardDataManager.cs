@@ -8,15 +8,7 @@ namespace TableClient.Tournaments.Leaderboards.Data;
 /// <summary>The client's one set of leaderboard-data requests, sent to the host and looked up among the open tables.</summary>
 public static class LeaderboardDataManager
 {
-    // One per client root: a test's client never shares it with another's.
-    private sealed class RequestsSlot
-    {
-        public LeaderboardDataRequests Value = CreateDefault();
-    }
-
-    private static RequestsSlot RequestsOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new RequestsSlot());
-
-    public static LeaderboardDataRequests Requests { get => RequestsOfRoot.Value; private set => RequestsOfRoot.Value = value; }
+    public static LeaderboardDataRequests Requests { get; private set; } = CreateDefault();
 
     public static bool AreLeaderboardsActive
     {

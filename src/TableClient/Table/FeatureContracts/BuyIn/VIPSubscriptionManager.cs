@@ -14,25 +14,22 @@ public static class VIPSubscriptionManager
     public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
     /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
-    public static bool IsVIP { get => S.IsVIP; private set => S.IsVIP = value; }
+    public static bool IsVIP { get; private set; }
 
-    public static SubscriptionDetails? CurrentSubscriptionDetails { get => S.Details; private set => S.Details = value; }
+    public static SubscriptionDetails? CurrentSubscriptionDetails { get; private set; }
 
-    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate { add => S.OnSubscriptionUpdate += value; remove => S.OnSubscriptionUpdate -= value; }
+    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class RootState
+    private sealed class ClockHook
     {
         public TimeProvider Clock = TimeProvider.System;
-        public bool IsVIP;
-        public SubscriptionDetails? Details;
-        public Action<SubscriptionDetails>? OnSubscriptionUpdate;
     }
 
-    private static RootState S => ClientRoot.Current.Get(static () => new RootState());
+    private static ClockHook ClockOf => ClientRoot.Current.Get(static () => new ClockHook());
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
-    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
+    public static TimeProvider Clock { get => ClockOf.Clock; set => ClockOf.Clock = value; }
 
     private static DateTime Now => Clock.GetUtcNow().UtcDateTime;
 
@@ -54,7 +51,7 @@ public static class VIPSubscriptionManager
             nameof(VIPSubscriptionManager), nameof(OnSubscriptionDetailsUpdate), details.ExpiryDate.ToString("o", CultureInfo.InvariantCulture), details.PackageType));
         IsVIP = ToUtc(details.ExpiryDate) > Now;
         CurrentSubscriptionDetails = details;
-        S.OnSubscriptionUpdate?.Invoke(details);
+        OnSubscriptionUpdate?.Invoke(details);
     }
 
     public static bool IsPlatinum() => CurrentSubscriptionDetails?.PackageType == Platinum;

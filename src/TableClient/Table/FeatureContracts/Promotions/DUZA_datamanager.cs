@@ -21,13 +21,7 @@ public static class DUZA_datamanager
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
     public const string StandingsEvent = "duza_standings";
-    // One per client root: a test's client never shares it with another's.
-    private sealed class RecordsByRoomSlot
-    {
-        public readonly ConcurrentDictionary<string, RestrictedTableData?> Value = new(StringComparer.Ordinal);
-    }
-
-    private static RecordsByRoomSlot RecordsByRoomOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new RecordsByRoomSlot());
+    private static readonly ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom = new(StringComparer.Ordinal);
 
     /// <summary>Requests waiting for their answer, by configuration id.</summary>
     public static ConcurrentDictionary<int, TaskCompletionSource<DUZA_StandingResponse?>> PendingRequests { get; } = new();
@@ -47,17 +41,17 @@ public static class DUZA_datamanager
     public static void SetRestrictedTableData(string? roomName, RestrictedTableData? record)
     {
         restrictedTableData = record;
-        if (!string.IsNullOrEmpty(roomName)) RecordsByRoomOfRoot.Value[roomName] = record;
+        if (!string.IsNullOrEmpty(roomName)) RecordsByRoom[roomName] = record;
         R.onRestrictedTableDataReceived?.Invoke(record);
     }
 
     /// <summary>The record a room's initialisation stored; none for a room not initialised.</summary>
     public static RestrictedTableData? RestrictedTableDataOf(string? roomName) =>
-        !string.IsNullOrEmpty(roomName) && RecordsByRoomOfRoot.Value.TryGetValue(roomName, out var record) ? record : null;
+        !string.IsNullOrEmpty(roomName) && RecordsByRoom.TryGetValue(roomName, out var record) ? record : null;
 
     public static void ForgetRoom(string? roomName)
     {
-        if (!string.IsNullOrEmpty(roomName)) RecordsByRoomOfRoot.Value.TryRemove(roomName, out _);
+        if (!string.IsNullOrEmpty(roomName)) RecordsByRoom.TryRemove(roomName, out _);
     }
 
     /// <summary>The standings of <paramref name="configId"/>; none on time-out, error, or for a table without

@@ -21,14 +21,8 @@ public class GlobalDataManager
     // Game type → mini-game type → user id → statistics over all clubs.
     private readonly Dictionary<string, Dictionary<int, Dictionary<string, PlayerStats>>> _allClubStatsMap = new(StringComparer.Ordinal);
 
-    // User id → game id → statistics; one per client root, shared by every store of its client.
-    private sealed class QuenmarkStats
-    {
-        public readonly Dictionary<string, Dictionary<string, PlayerStats>> Map = new(StringComparer.Ordinal);
-    }
-
-    private static Dictionary<string, Dictionary<string, PlayerStats>> _gameStatsQuenmark =>
-        TableClient.Core.Services.ClientRoot.Current.Get(static () => new QuenmarkStats()).Map;
+    // User id → game id → statistics; one per process, shared by every store.
+    private static Dictionary<string, Dictionary<string, PlayerStats>>? _gameStatsQuenmark = new(StringComparer.Ordinal);
 
     private readonly Dictionary<int, UserNote> _playerNotesMap = new();
 
@@ -74,6 +68,7 @@ public class GlobalDataManager
     public void UpdateUserHUDStatsQuenmark(Dictionary<string, Dictionary<string, PlayerStats>>? userStats)
     {
         if (userStats == null) return;
+        _gameStatsQuenmark ??= new(StringComparer.Ordinal);
         foreach (var (userId, games) in userStats)
         {
             if (games == null) continue;
@@ -90,7 +85,7 @@ public class GlobalDataManager
     /// <summary>The per-user record at user id and game id, or null.</summary>
     public PlayerStats? GetPlayerStats(string? userId, string? gameId)
     {
-        if (userId == null || gameId == null) return null;
+        if (userId == null || gameId == null || _gameStatsQuenmark == null) return null;
         return _gameStatsQuenmark.TryGetValue(userId, out var games) && games.TryGetValue(gameId, out var stats) ? stats : null;
     }
 
@@ -147,7 +142,7 @@ public class GlobalDataManager
     {
         _currentClubStatsMap.Clear();
         _allClubStatsMap.Clear();
-        _gameStatsQuenmark.Clear();
+        _gameStatsQuenmark?.Clear();
         Log.Log("[GlobalDataManager] Cleared all stats");
     }
 

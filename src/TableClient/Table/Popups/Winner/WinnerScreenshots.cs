@@ -15,21 +15,8 @@ public static class WinnerScreenshots
     public const int JpegQuality = 85;
     public const string FolderName = "winner-screenshots";
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class CounterSlot
-    {
-        public int Value;
-    }
-
-    private static CounterSlot CounterOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CounterSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class CleanedSlot
-    {
-        public bool Value;
-    }
-
-    private static CleanedSlot CleanedOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CleanedSlot());
+    private static int counter;
+    private static bool cleaned;
 
     public static string Folder => Path.Combine(AppFolders.CacheFolder, FolderName);
 
@@ -54,12 +41,12 @@ public static class WinnerScreenshots
     {
         {
             Directory.CreateDirectory(Folder);
-            if (!CleanedOfRoot.Value)
+            if (!cleaned)
             {
-                CleanedOfRoot.Value = true;
+                cleaned = true;
                 foreach (var old in Directory.GetFiles(Folder, "screenshot-*.jpg")) File.Delete(old);
             }
-            var path = Path.Combine(Folder, "screenshot-" + SafeName(roomName) + "-" + Interlocked.Increment(ref CounterOfRoot.Value) + ".jpg");
+            var path = Path.Combine(Folder, "screenshot-" + SafeName(roomName) + "-" + Interlocked.Increment(ref counter) + ".jpg");
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var file = new FileStream(path, options)) file.Write(jpeg);
@@ -78,6 +65,6 @@ public static class WinnerScreenshots
 
     internal static void Reset()
     {
-        CleanedOfRoot.Value = false;
+        cleaned = false;
     }
 }

@@ -12,14 +12,7 @@ namespace TableClient.Table.Views.Cards;
 /// </summary>
 public sealed class CardsTableContext
 {
-    // The registered tables of one client root: two clients' tables of the same room name never meet.
-    private sealed class Registry
-    {
-        public readonly ConcurrentDictionary<string, CardsTableContext> Tables = new(StringComparer.Ordinal);
-    }
-
-    private static ConcurrentDictionary<string, CardsTableContext> Tables =>
-        TableClient.Core.Services.ClientRoot.Current.Get(static () => new Registry()).Tables;
+    private static readonly ConcurrentDictionary<string, CardsTableContext> Tables = new(StringComparer.Ordinal);
 
     public string RoomName { get; init; } = "";
 

@@ -17,6 +17,11 @@ public static partial class ThemeComponent
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
+    private static readonly Dictionary<string, Sprite> tableSpriteCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> deskSpriteCache = new(StringComparer.Ordinal);
+    private static string? currentTableTheme;
+    private static string? currentDeskTheme;
+    private static Sprite? _tableSprite;
 
     /// <summary>A table's background for a room: (room name, sprite).</summary>
     public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
@@ -25,7 +30,7 @@ public static partial class ThemeComponent
     public static event Action<string, Sprite>? OnDeskThemeUpdate { add => R.OnDeskThemeUpdate += value; remove => R.OnDeskThemeUpdate -= value; }
 
     /// <summary>The address (or cache path) of the table image last applied.</summary>
-    public static string? CurrentTableTheme => R.CurrentTableTheme;
+    public static string? CurrentTableTheme => currentTableTheme;
 
     /// <summary>The room of the last table-theme request.</summary>
     public static string? CurrentThemeRoomName { get => P.CurrentThemeRoomName; set => P.CurrentThemeRoomName = value; }
@@ -74,12 +79,12 @@ public static partial class ThemeComponent
             LoadDefaultTheme(tableId);
             return;
         }
-        if (R.TableSprites.TryGetValue(themeUrl, out var held) && IsAlive(held))
+        if (tableSpriteCache.TryGetValue(themeUrl, out var held) && IsAlive(held))
         {
-            R.TableSprite = held;
-            R.CurrentTableTheme = themeUrl;
+            _tableSprite = held;
+            currentTableTheme = themeUrl;
         }
-        else if (R.CurrentTableTheme != themeUrl || !IsAlive(R.TableSprite))
+        else if (currentTableTheme != themeUrl || !IsAlive(_tableSprite))
         {
             LoadTableResource(themeUrl, cached, loaded =>
             {
@@ -90,9 +95,9 @@ public static partial class ThemeComponent
                     callback?.Invoke();
                     return;
                 }
-                R.CurrentTableTheme = themeUrl;
+                currentTableTheme = themeUrl;
                 EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
-                R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
+                R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
                 callback?.Invoke();
                 LoadCompanionDeskTheme(themeUrl, tableId);
             });
@@ -103,8 +108,8 @@ public static partial class ThemeComponent
             EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
         }
 
-        R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
-        R.CurrentDeskTheme = null;
+        R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+        currentDeskTheme = null;
         LoadCompanionDeskTheme(themeUrl, tableId);
         callback?.Invoke();
     }
@@ -117,9 +122,9 @@ public static partial class ThemeComponent
     public static void LoadCompanionDeskTheme(string? backgroundUrl, string targetRoom)
     {
         var deskUrl = TableThemeConfig.GetDeskUrl(backgroundUrl);
-        if (string.IsNullOrEmpty(deskUrl) || deskUrl == R.CurrentDeskTheme) return;
-        R.CurrentDeskTheme = deskUrl;
-        if (R.DeskSprites.TryGetValue(deskUrl, out var held) && IsAlive(held))
+        if (string.IsNullOrEmpty(deskUrl) || deskUrl == currentDeskTheme) return;
+        currentDeskTheme = deskUrl;
+        if (deskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
         {
             R.OnDeskThemeUpdate?.Invoke(targetRoom, held);
             return;
@@ -129,7 +134,7 @@ public static partial class ThemeComponent
         {
             if (sprite == null) return;
             EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
-            R.DeskSprites[deskUrl] = sprite;
+            deskSpriteCache[deskUrl] = sprite;
             R.OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
         });
     }
@@ -144,8 +149,8 @@ public static partial class ThemeComponent
             if (sprite != null)
             {
                 EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
-                R.TableSprite = sprite;
-                R.TableSprites[url] = sprite;
+                _tableSprite = sprite;
+                tableSpriteCache[url] = sprite;
             }
             callback(sprite != null);
         });
@@ -154,7 +159,7 @@ public static partial class ThemeComponent
     /// <summary>Announces the current table image again for a room (a reload or a reconnection); nothing without one.</summary>
     public static void InvokeCurrentTableTheme(string? roomName)
     {
-        if (IsAlive(R.TableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", R.TableSprite!);
+        if (IsAlive(_tableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
     }
 
     // Runs the continuation on the caller's thread (the main thread's context); a failed load counts as none.
@@ -193,16 +198,16 @@ public static partial class ThemeComponent
     // The table images go with the card themes' caches; the textures are leases of the texture cache, never destroyed here.
     private static void PurgeTableSprites()
     {
-        R.TableSprites.Clear();
-        R.DeskSprites.Clear();
-        R.TableSprite = null;
-        R.CurrentDeskTheme = null;
+        tableSpriteCache.Clear();
+        deskSpriteCache.Clear();
+        _tableSprite = null;
+        currentDeskTheme = null;
     }
 
     private static void ResetTableThemesForTests()
     {
         PurgeTableSprites();
-        R.CurrentTableTheme = null;
+        currentTableTheme = null;
         CurrentThemeRoomName = null;
         R.OnTableThemeUpdate = null;
         R.OnDeskThemeUpdate = null;
@@ -215,13 +220,6 @@ public static partial class ThemeComponent
     {
         public Action<string, Sprite>? OnTableThemeUpdate;
         public Action<string, Sprite>? OnDeskThemeUpdate;
-
-        // The images by address: sprites of this root's texture cache, never another client's.
-        public readonly Dictionary<string, Sprite> TableSprites = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, Sprite> DeskSprites = new(StringComparer.Ordinal);
-        public string? CurrentTableTheme;
-        public string? CurrentDeskTheme;
-        public Sprite? TableSprite;
     }
 
     private sealed class PropState

@@ -13,34 +13,14 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public static class PlayerAvatarStore
 {
-    // One per client root: a test's client never shares it with another's.
-    private sealed class AvatarStoreDictSlot
-    {
-        public readonly Dictionary<int, Sprite> Value = [];
-    }
-
-    private static AvatarStoreDictSlot AvatarStoreDictOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new AvatarStoreDictSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class LoaderOverrideSlot
-    {
-        public Func<string, Task<Sprite?>>? Value;
-    }
-
-    private static LoaderOverrideSlot LoaderOverrideOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new LoaderOverrideSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class DispatcherOverrideSlot
-    {
-        public MainThreadDispatcher? Value;
-    }
-
-    private static DispatcherOverrideSlot DispatcherOverrideOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new DispatcherOverrideSlot());
+    private static readonly Dictionary<int, Sprite> avatarStoreDict = [];
+    private static Func<string, Task<Sprite?>>? loaderOverride;
+    private static MainThreadDispatcher? dispatcherOverride;
 
     /// <summary>Number of avatars held.</summary>
-    public static int CachedCount => AvatarStoreDictOfRoot.Value.Count;
+    public static int CachedCount => avatarStoreDict.Count;
 
-    public static bool IsCached(int id) => AvatarStoreDictOfRoot.Value.ContainsKey(id);
+    public static bool IsCached(int id) => avatarStoreDict.ContainsKey(id);
 
     /// <summary>The resource path of an avatar: the avatar folder, a slash and the number.</summary>
     public static string PathOf(int id) =>
@@ -95,7 +75,7 @@ public static class PlayerAvatarStore
     /// </summary>
     internal static async Task LoadAsync(int id, Action<Sprite> success, Func<Task> error)
     {
-        if (AvatarStoreDictOfRoot.Value.TryGetValue(id, out var cached))
+        if (avatarStoreDict.TryGetValue(id, out var cached))
         {
             success(cached);
             return;
@@ -112,7 +92,7 @@ public static class PlayerAvatarStore
         }
         if (sprite != null)
         {
-            AvatarStoreDictOfRoot.Value.TryAdd(id, sprite);
+            avatarStoreDict.TryAdd(id, sprite);
             Queue(() => success(sprite));
         }
         else
@@ -134,18 +114,18 @@ public static class PlayerAvatarStore
     /// </summary>
     public static IDisposable Use(Func<string, Task<Sprite?>> loader, MainThreadDispatcher dispatcher)
     {
-        AvatarStoreDictOfRoot.Value.Clear();
-        LoaderOverrideOfRoot.Value = loader;
-        DispatcherOverrideOfRoot.Value = dispatcher;
+        avatarStoreDict.Clear();
+        loaderOverride = loader;
+        dispatcherOverride = dispatcher;
         return new Scope();
     }
 
     private static Task<Sprite?> LoadSprite(string path) =>
-        LoaderOverrideOfRoot.Value != null ? LoaderOverrideOfRoot.Value(path) : ResourceLoader.LoadSpriteAsync(path, null);
+        loaderOverride != null ? loaderOverride(path) : ResourceLoader.LoadSpriteAsync(path, null);
 
     private static void Queue(Action work)
     {
-        var dispatcher = DispatcherOverrideOfRoot.Value ?? PlatformServices.Dispatcher;
+        var dispatcher = dispatcherOverride ?? PlatformServices.Dispatcher;
         if (dispatcher != null) dispatcher.Post(work);
         else work();
     }
@@ -154,9 +134,9 @@ public static class PlayerAvatarStore
     {
         public void Dispose()
         {
-            LoaderOverrideOfRoot.Value = null;
-            DispatcherOverrideOfRoot.Value = null;
-            AvatarStoreDictOfRoot.Value.Clear();
+            loaderOverride = null;
+            dispatcherOverride = null;
+            avatarStoreDict.Clear();
         }
     }
 }

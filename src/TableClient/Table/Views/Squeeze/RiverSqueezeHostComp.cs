@@ -29,13 +29,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     public const int FramesRenderedAfterSettling = 2;
     private const float FlightFrameCap = 0.05f;
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class NextRigSlotSlot
-    {
-        public int Value;
-    }
-
-    private static NextRigSlotSlot NextRigSlotOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new NextRigSlotSlot());
+    private static int nextRigSlot;
 
     // Tunables.
     public float cardHeight = 630;
@@ -168,7 +162,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     public bool CameraRendering { get; private set; }
 
     /// <summary>Forgets the process-wide rig slot counter (tests).</summary>
-    public static void ResetRigSlotsForTests() => NextRigSlotOfRoot.Value = 0;
+    public static void ResetRigSlotsForTests() => nextRigSlot = 0;
 
     /// <summary>
     /// Builds the inactive host "RiverSqueezeHost" under the table page: a centred rectangle with the panel image
@@ -218,7 +212,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
         pageCanvas = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
         committed = false;
         cardId = cardIdValue;
-        if (rigSlot < 0) rigSlot = NextRigSlotOfRoot.Value++;
+        if (rigSlot < 0) rigSlot = nextRigSlot++;
         var rigNode = new SceneObject("RiverSqueezeCardRig", SceneObject);
         rigNode.Transform.SizeDelta = Vector2.Zero;
         rig = rigTemplate(rigNode);

@@ -17,16 +17,10 @@ public static class TableNoteInfoMessage
     /// <summary>The pause between looks at the configuration while no messages are known.</summary>
     public static readonly TimeSpan ConfigRetryWait = TimeSpan.FromSeconds(0.25);
 
-    // One per client root: a test's client never shares it with another's.
-    private sealed class CurrentMessageSlot
-    {
-        public string Value = "";
-    }
-
-    private static CurrentMessageSlot CurrentMessageOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new CurrentMessageSlot());
+    private static string currentMessage = "";
 
     /// <summary>The tip chosen for this run; empty until the first loader found messages.</summary>
-    public static string CurrentMessage => CurrentMessageOfRoot.Value;
+    public static string CurrentMessage => currentMessage;
 
     /// <summary>
     /// The tip to show, picking one on the first call that finds messages; null while none are configured. The
@@ -38,9 +32,9 @@ public static class TableNoteInfoMessage
         var loader = config.GameTableConfig?.LoaderConfig ?? config.LoaderConfig;
         var messages = loader?.LoaderMessages;
         if (messages is not { Count: > 0 }) return null;
-        if (CurrentMessageOfRoot.Value.Length == 0)
-            CurrentMessageOfRoot.Value = messages[PickIndex(messages.Count, random, ref lastIndex)] ?? "";
-        return BreakIntoLine(CurrentMessageOfRoot.Value);
+        if (currentMessage.Length == 0)
+            currentMessage = messages[PickIndex(messages.Count, random, ref lastIndex)] ?? "";
+        return BreakIntoLine(currentMessage);
     }
 
     /// <summary>A uniform index that never repeats <paramref name="lastIndex"/> when there is a choice.</summary>
@@ -95,5 +89,5 @@ public static class TableNoteInfoMessage
         canvas.Y + safe.Y * canvas.Height / screen.Y + ScreenEdgeMargin);
 
     /// <summary>Forgets the chosen tip (tests).</summary>
-    public static void ResetForTests() => CurrentMessageOfRoot.Value = "";
+    public static void ResetForTests() => currentMessage = "";
 }

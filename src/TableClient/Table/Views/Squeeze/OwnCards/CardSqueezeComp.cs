@@ -21,21 +21,8 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     private const int PoolSize = 6;
     private const float PoolSpacing = 40;
     private static readonly object PoolLock = new();
-    // One per client root: a test's client never shares it with another's.
-    private sealed class PoolSlot
-    {
-        public readonly List<float> Value = [0, 40, 80, 120, 160, 200];
-    }
-
-    private static PoolSlot PoolOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new PoolSlot());
-
-    // One per client root: a test's client never shares it with another's.
-    private sealed class TakenSlot
-    {
-        public int Value;
-    }
-
-    private static TakenSlot TakenOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new TakenSlot());
+    private static readonly List<float> pool = [0, 40, 80, 120, 160, 200];
+    private static int taken;
 
     public SceneObject? holderObject;
     public CanvasGroup? holderCG;
@@ -61,7 +48,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     {
         get
         {
-            lock (PoolLock) return [.. PoolOfRoot.Value];
+            lock (PoolLock) return [.. pool];
         }
     }
 
@@ -72,9 +59,9 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     {
         lock (PoolLock)
         {
-            PoolOfRoot.Value.Clear();
-            for (var i = 0; i < PoolSize; i++) PoolOfRoot.Value.Add(i * PoolSpacing);
-            TakenOfRoot.Value = 0;
+            pool.Clear();
+            for (var i = 0; i < PoolSize; i++) pool.Add(i * PoolSpacing);
+            taken = 0;
         }
     }
 
@@ -83,15 +70,15 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     {
         lock (PoolLock)
         {
-            TakenOfRoot.Value++;
-            if (PoolOfRoot.Value.Count > 0)
+            taken++;
+            if (pool.Count > 0)
             {
-                var x = PoolOfRoot.Value[0];
-                PoolOfRoot.Value.RemoveAt(0);
+                var x = pool[0];
+                pool.RemoveAt(0);
                 return x;
             }
 
-            var extra = PoolSpacing * (TakenOfRoot.Value - 1);
+            var extra = PoolSpacing * (taken - 1);
             EngineLogger.Instance.Warn($"[CardSqueezeComp] All {PoolSize} rig positions are in use; the next rig goes at x = {extra}.");
             return extra;
         }
@@ -101,8 +88,8 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     {
         lock (PoolLock)
         {
-            TakenOfRoot.Value = Math.Max(0, TakenOfRoot.Value - 1);
-            if (x < PoolSize * PoolSpacing && !PoolOfRoot.Value.Contains(x)) PoolOfRoot.Value.Add(x);
+            taken = Math.Max(0, taken - 1);
+            if (x < PoolSize * PoolSpacing && !pool.Contains(x)) pool.Add(x);
         }
     }
 
