@@ -128,8 +128,8 @@ public sealed partial class ServerSdkConnector
     /// Whether the watchdog's time-out has truly passed without a pong. The pong counts from when it was read off the
     /// connection, not from when this client got round to handling it; and while the client is still handing on
     /// messages it read (and gets on with them), a pong may wait unread behind them, so nothing is judged until it has
-    /// caught up. Otherwise
-    /// the watchdog is armed again for what is left (or until the client can have caught up) and false is returned.
+    /// caught up. Otherwise the watchdog is armed again for what is left (or until the client can have caught up) and
+    /// false is returned.
     /// </summary>
     private bool PingTimedOut()
     {

@@ -740,10 +740,10 @@ internal sealed class WindowSession : IAsyncDisposable
         return found;
     }
 
-    private static (SKBitmap, ScreenProbe?)? ReadShotWith(byte[] bytes)
+    private (SKBitmap, ScreenProbe?)? ReadShotWithPicture(DateTime notBefore)
     {
-        if (SKBitmap.Decode(bytes) is not { } shot) return null;
-        var text = PngText.Find(bytes, "ui-probe");
+        if (ShotBytes(notBefore) is not { } bytes || SKBitmap.Decode(bytes) is not { } shot) return null;
+        var text = PngText.Find(bytes, Desktop.ScreenshotWriter.ProbeKeyword);
         try
         {
             return (shot, text == null ? null : ScreenProbe.Parse(text));
@@ -754,25 +754,15 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
-    private (SKBitmap, ScreenProbe?)? ReadShotWithPicture(DateTime notBefore)
-    {
-        if (!File.Exists(ShotPath) || File.GetLastWriteTimeUtc(ShotPath) < notBefore) return null;
-        try
-        {
-            return ReadShotWith(File.ReadAllBytes(ShotPath));
-        }
-        catch (IOException)
-        {
-            return null; // being written: read at the next change
-        }
-    }
+    private SKBitmap? ReadShot(DateTime notBefore) => ShotBytes(notBefore) is { } bytes ? SKBitmap.Decode(bytes) : null;
 
-    private SKBitmap? ReadShot(DateTime notBefore)
+    /// <summary>The screenshot file's bytes once it holds a frame taken at <paramref name="notBefore"/> or later.</summary>
+    private byte[]? ShotBytes(DateTime notBefore)
     {
         if (!File.Exists(ShotPath) || File.GetLastWriteTimeUtc(ShotPath) < notBefore) return null;
         try
         {
-            return SKBitmap.Decode(File.ReadAllBytes(ShotPath));
+            return File.ReadAllBytes(ShotPath);
         }
         catch (IOException)
         {

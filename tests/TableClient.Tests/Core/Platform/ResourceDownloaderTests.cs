@@ -89,7 +89,7 @@ public sealed class ResourceDownloaderTests : IDisposable
         while (!done() && !until.Passed)
         {
             kit.Step(0.01);
-            if (!done()) until.LookAgain(TimeSpan.FromMilliseconds(1));
+            if (!done()) until.LookAgain();
         }
     }
 
