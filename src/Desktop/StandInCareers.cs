@@ -159,7 +159,6 @@ internal sealed class StandInCareers
         return new JObject { ["userId"] = userId, ["playerTrophyList"] = list };
     }
 
-    /// <summary>Copies the card's own picture from the client's share folder; any other path is refused.</summary>
     /// <summary>
     /// Keeps a picture the client hands over: the skill-score card's, or a tournament card's (the rank card and the
     /// winner modal write one per room into the cache folder). Only those exact files are taken, never another path
@@ -201,6 +200,7 @@ internal sealed class StandInCareers
         return null;
     }
 
+    /// <summary>Copies the card's own picture from the client's share folder; any other path is refused.</summary>
     private bool Copy(string name, string picture, string prefix)
     {
         try

@@ -61,13 +61,17 @@ public sealed class AuthorisedBuyInLoopbackTests
             ((PlayersComponent)table.playersComponent).ReserveSeat(3);
             kit.RunUntil(() => modal.IsBuyInModalOpen, () => "the buy-in dialog");
             modal.Add1!.Press();
+            // The host accepts a few seconds after the request: the clock stands still until the waiting message is in
+            // and the dealer holds the take-seat, so that on a slow machine the accept never comes before the test saw it.
+            kit.ClockMovesWhenIdle = false;
             modal.OnBuyInButtonClicked();
 
             kit.RunUntil(() => messages.Contains("Table-1: " + GenericTableConstants.WAITING_FOR_HOST_TO_ACCEPT), () => "the waiting message");
             Assert.Contains(RnLobbySentEvents.AuthoriseBuyInRequest, host.Received);
             var dealer = host.Dealing!.DealerOf("Table-1")!;
-            Assert.True(dealer.IsBuyInHeld("ida"));
+            kit.RunUntil(() => dealer.IsBuyInHeld("ida"), () => "the take-seat held at the dealer");
             Assert.Equal(500, dealer.WalletOf("ida"));
+            kit.ClockMovesWhenIdle = true;
 
             kit.RunUntil(() => dealer.Inspect(t => t.SeatOf("ida") != null), () => "the user at the dealer's table");
             kit.RunUntil(() => table.gameState!.GetCurrentPlayerInfoBalance() > 0, () => "the user's stack at the table");

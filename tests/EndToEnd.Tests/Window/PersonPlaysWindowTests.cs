@@ -73,14 +73,14 @@ public sealed partial class PersonPlaysWindowTests
             // A person left with no chips takes the rebuy the table offers (the top-up dialog), then joins again.
             if (session.Screen()?.DrawnAt(TopUpAccept) is { } topUp)
             {
-                if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(topUp.Path, onShow: true) is { } settled) await session.ClickAsync(settled);
                 actions.Add($"{hands}:rebuy");
                 await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close");
                 continue;
             }
             if (session.Screen()?.ControlAt("join-now-panel/join-now") is { } joinNow)
             {
-                if (await session.SettledAsync(joinNow.Path, unless: ADialog) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(joinNow.Path, unless: ADialog, onShow: true) is { } settled) await session.ClickAsync(settled);
                 // No wait for it to go: the hand's lines are read on the next turn of the loop (a top-up not yet on
                 // the seat leaves join now up, and it is pressed again then).
                 actions.Add($"{hands}:join-now");
@@ -92,7 +92,7 @@ public sealed partial class PersonPlaysWindowTests
             if (backInHand != hands && session.Screen()?.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
                 // Pressed where a press reaches it; a button drawn outside the window is out of a person's reach.
-                var settled = await session.SettledAsync(back.Path, unless: ADialog);
+                var settled = await session.SettledAsync(back.Path, unless: ADialog, onShow: true);
                 if (settled is { PressAt: not null }) await session.PressAsync(settled);
                 actions.Add($"{hands}:back-in" + (settled is { PressAt: null } ? "(out of reach)" : ""));
                 backInHand = hands;

@@ -18,6 +18,9 @@ public sealed partial class TurnNeverCoveredWindowTests
 
     /// <summary>A buy-in or rebuy dialog drawn over the table (it may cover the seat's buttons as it slides in).</summary>
     private static bool ADialog(ScreenProbe screen) => screen.DrawnAt(BuyInAccept) != null || screen.DrawnAt(TopUpAccept) != null;
+
+    /// <summary>A dialog, or the turn's buttons taking presses (drawn over a join-now or play-next-game button under them).</summary>
+    private static bool ADialogOrTheTurn(ScreenProbe screen) => ADialog(screen) || screen.ControlAt("player-action-panel/fold") != null;
     private static readonly string[] Actions = ["player-action-panel/check", "player-action-panel/call", "player-action-panel/fold"];
 
     [WindowFact]
@@ -68,18 +71,20 @@ public sealed partial class TurnNeverCoveredWindowTests
             }
             if (screen.DrawnAt(TopUpAccept) is { } topUp)
             {
-                if (await session.SettledAsync(topUp.Path) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(topUp.Path, onShow: true) is { } settled) await session.ClickAsync(settled);
                 await session.WaitForScreenAsync(s => s.ControlAt(TopUpAccept) == null, "the rebuy dialog to close");
                 continue;
             }
-            if (screen.ControlAt("join-now-panel/join-now") is { } joinNow)
+            // The turn's buttons first: a join-now or play-next-game button left under them waits for the turn's end.
+            var turnUp = screen.ControlAt("player-action-panel/fold") != null;
+            if (!turnUp && screen.ControlAt("join-now-panel/join-now") is { } joinNow)
             {
-                if (await session.SettledAsync(joinNow.Path, unless: ADialog) is { } settled) await session.ClickAsync(settled);
+                if (await session.SettledAsync(joinNow.Path, unless: ADialogOrTheTurn, onShow: true) is { } settled) await session.ClickAsync(settled);
                 continue;
             }
-            if (backInHand != hands && screen.ControlAt("play-next-game-panel/play-next-game") is { } back)
+            if (!turnUp && backInHand != hands && screen.ControlAt("play-next-game-panel/play-next-game") is { } back)
             {
-                if (await session.SettledAsync(back.Path, unless: ADialog) is { PressAt: not null } settled) await session.PressAsync(settled);
+                if (await session.SettledAsync(back.Path, unless: ADialogOrTheTurn, onShow: true) is { PressAt: not null } settled) await session.PressAsync(settled);
                 backInHand = hands;
                 continue;
             }

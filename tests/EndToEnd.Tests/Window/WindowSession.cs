@@ -350,14 +350,16 @@ internal sealed class WindowSession : IAsyncDisposable
     /// client stands still with it on show, or it keeps its place for a few frames drawn while something else moves.
     /// Null when it goes once shown (unless <paramref name="comesBack"/>: a panel built again when an answer comes), or
     /// when <paramref name="unless"/> holds for a screen first (the other way the screen can go); fails naming it when it
-    /// does not show within the bound.
+    /// does not show within the bound. <paramref name="onShow"/> says the caller has just seen it on show, so that it
+    /// counts as gone even when it went before this wait's first look (a button shown for a frame or two).
     /// </summary>
-    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, Func<ScreenProbe, bool>? unless = null, bool comesBack = false)
+    public async Task<ScreenProbe.Control?> SettledAsync(string pathEnd, Func<ScreenProbe, bool>? unless = null, bool comesBack = false,
+        bool onShow = false)
     {
         ScreenProbe.Control? settled = null;
         ScreenProbe.Control? last = null;
         var since = 0;
-        var seen = false;
+        var seen = onShow;
         int? missingSince = null;
         var gone = false;
         await UntilAsync(() =>

@@ -31,7 +31,6 @@ public static partial class BuyInMath
     public static double WaitListDefault(int percentage, double tableMaxBuyIn, double minBuyIn, double maxBuyIn) =>
         Math.Min(Math.Max(percentage * tableMaxBuyIn / 100.0, minBuyIn), maxBuyIn);
 
-    /// <summary>Equal within a millionth of the larger magnitude (or a few of the smallest singles near zero).</summary>
     /// <summary>
     /// The limits a whole-chip slider can reach: the minimum up and the maximum down to whole chips (a maximum
     /// below the rounded minimum stays at it); amounts within a thousand-millionth of a whole chip count as whole.
@@ -48,6 +47,7 @@ public static partial class BuyInMath
 
     private const double WholeTolerance = 1e-9;
 
+    /// <summary>Equal within a millionth of the larger magnitude (or a few of the smallest singles near zero).</summary>
     public static bool ApproximatelyEqual(float a, float b) =>
         Math.Abs(b - a) < Math.Max(1e-6f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8);
 

@@ -311,8 +311,10 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (blackOutManager is { isBlackedOut: true } && statusHandler?.ActiveStatusLabel != StatusLabel.Sitout) HideBlackOut();
     }
 
-    /// <summary>Only the local seat asks the table to show its join-now button; the table's button is another view.</summary>
-    /// <summary>The user's seat sat out (or came back): the table's action panel shows (or hides) its join-now button.</summary>
+    /// <summary>
+    /// The user's seat sat out (or came back): the table's action panel shows (or hides) its join-now button. Only the
+    /// local seat asks; the table's button is another view.
+    /// </summary>
     public void ShowJoinNowButton(bool show)
     {
         if (!IsLocalPlayer) return;
