@@ -16,7 +16,8 @@ namespace Desktop;
 /// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
 /// With the picture go the loop's own marks: how many presses of the pointer's left button and of keys (typed
 /// characters included) it has read, whether it reads the button held now, and whether it stands still (a turn
-/// ended with nothing left to draw), so that a driver waits on the client's own turns rather than on a clock.
+/// ended with nothing left to draw and nothing of the picture on its way between two of its steps, such as a street
+/// of cards dealt face down and about to turn over), so that a driver waits on the client's own turns rather than on a clock.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -92,7 +93,7 @@ internal sealed partial class UiProbe
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
-            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw, typedRead: input.TypedText.Length);
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay, typedRead: input.TypedText.Length);
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>

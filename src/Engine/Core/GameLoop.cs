@@ -141,6 +141,32 @@ public sealed class GameLoop
         return false;
     }
 
+    private int picturesUnderWay;
+
+    /// <summary>
+    /// Whether a part of the picture is on its way to where it will stand, though nothing of it moves in this turn: it
+    /// waits between two of its steps (a street of cards laid face down and turned over a moment later, the next street
+    /// dealt after a pause). It asks for no frame; a driver that waits for the window to stand still waits for it too.
+    /// </summary>
+    public bool PictureUnderWay => Volatile.Read(ref picturesUnderWay) > 0;
+
+    /// <summary>Marks a part of the picture as on its way (see <see cref="PictureUnderWay"/>) until the mark returned is disposed; disposing it again changes nothing.</summary>
+    public IDisposable PictureOnItsWay()
+    {
+        Interlocked.Increment(ref picturesUnderWay);
+        return new UnderWay(this);
+    }
+
+    private sealed class UnderWay(GameLoop loop) : IDisposable
+    {
+        private int ended;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0) Interlocked.Decrement(ref loop.picturesUnderWay);
+        }
+    }
+
     /// <summary>Called by whoever draws once the frame has been presented.</summary>
     public void MarkDrawn() => Interlocked.Exchange(ref invalidated, 0);
 

@@ -6,10 +6,11 @@ internal sealed partial class OracleTableRun
     /// How long a look waits for the window to come to a record that stands: a time, and at least so many frames drawn
     /// meanwhile. A busy machine draws a few frames a second, and what the window does between two records (the last
     /// hand paid out, the cards dealt, the river turned) takes frames as well as time: the window is named only once it
-    /// had both, or once it stands still (it has nothing more to draw, so what it shows is what it will show), and at
+    /// had both, or once it stands still (it has nothing more to draw and nothing on its way, such as a street dealt
+    /// face down that turns over a moment later, so what it shows is what it will show), and at
     /// the latest after <paramref name="longest"/> (the person's turn runs meanwhile; the one bound of a wait unless given).
     /// </summary>
-    private sealed class Patience(TimeSpan time, TimeSpan? longest = null, int frames = Patience.Frames)
+    internal sealed class Patience(TimeSpan time, TimeSpan? longest = null, int frames = Patience.Frames)
     {
         /// <summary>The frames a look gives the window at the least: some seconds of a busy machine's drawing.</summary>
         public const int Frames = 20;

@@ -474,7 +474,7 @@ internal sealed partial class OracleTableRun
     /// The longest a look at the person's turn (their own table, or the tables beside it) waits for frames: the turn's
     /// time runs meanwhile, and the person still acts in it.
     /// </summary>
-    private static readonly TimeSpan TurnLookLongest = TimeSpan.FromSeconds(6);
+    internal static readonly TimeSpan TurnLookLongest = TimeSpan.FromSeconds(6);
 
     /// <summary>The person's folded cards go or dim soon after the fold (the hand goes on without them).</summary>
     private async Task CheckFoldedAsync(DealerTableRecord record)

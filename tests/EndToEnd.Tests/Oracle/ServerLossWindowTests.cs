@@ -298,15 +298,19 @@ public sealed class ServerLossWindowTests
             return true;
         }
 
-        /// <summary>Looks at the screen until it shows what the record says or the patience runs out; the last look's differences are kept.</summary>
+        /// <summary>
+        /// Looks at the screen until it shows what the record says or the look is over (its time, and the frames a busy
+        /// machine draws meanwhile or a window standing still, as the oracle runs look); the last look's differences are kept.
+        /// </summary>
         private async Task CheckAsync(DealerTableRecord record, TimeSpan patience)
         {
-            var until = Deadline.After(patience);
+            var look = new OracleTableRun.Patience(patience, OracleTableRun.TurnLookLongest);
             IReadOnlyList<string> found = [];
             while (true)
             {
-                if (session.Screen() is { } screen && (found = oracle.Differences(record, screen, atResult: false)).Count == 0) return;
-                if (until.Passed) break;
+                var screen = session.Screen();
+                if (screen != null && (found = oracle.Differences(record, screen, atResult: false)).Count == 0) return;
+                if (look.Over(screen)) break;
                 await session.NextChangeAsync();
             }
             Differences.AddRange(found.Select(d => $"hand {record.Hand}, {record.Street}, the person's turn{(afterLoss ? " after a loss" : "")}: {d}"));

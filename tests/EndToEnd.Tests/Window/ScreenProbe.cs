@@ -77,7 +77,7 @@ internal sealed partial class ScreenProbe
     /// <summary>How many typed characters the client has read (a key pressed for a character counts once more in <see cref="Keys"/>).</summary>
     public int Typed { get; private init; }
 
-    /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving.</summary>
+    /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving, nor waiting between two steps of its way (a street dealt face down, about to turn over).</summary>
     public bool Still { get; private init; }
 
     /// <summary>How many clicks the client has handed to a control (a press and release on the same one).</summary>

@@ -42,11 +42,17 @@ public sealed class SideChatOverTheTurnWindowTests
             Assert.True(ready.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal)),
                 $"turn {turn}: the side chat panel closed by itself\n{ready.Describe()}");
             var button = ToPress(ready)!;
+            var clicksBefore = ready.Clicks;
             var pressRead = await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, button.Path);
+            // Where the client handed the click once it read the release: said when the dealer never takes the action.
+            var released = session.Screen();
+            var handed = released == null ? "no picture after the release"
+                : released.Clicks > clicksBefore ? $"the client handed the click to {released.Clicked} (frame {released.Frame})"
+                : $"the client handed no click on (frame {released.Frame}, {released.Clicks} clicks in all)";
             // The press was read: the dealer takes the person's action from it, before their turn can run out.
             var (taken, movedOnAt) = await DealerTakesAsync(session, at + 1, pressedIn, button.Label);
             Assert.True(taken == null, $"turn {turn}: the press on {button.Label} at its middle was read in frame {pressRead}, but the dealer never took it: "
-                + $"{taken}\nwhere the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
+                + $"{taken}\n{handed}; where the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
             // Pressed once: the buttons go with the turn, and stay gone until the next one; when the dealer gave the
             // person their next turn meanwhile, they stand for that one.
             from = movedOnAt;

@@ -115,6 +115,10 @@ public sealed partial class OpenCards
                 return;
             }
             token = HandToken();
+            // From here until the last street called for has opened, the board is on its way: between its steps (the
+            // cards laid face down before they turn, the pause before the next street) nothing moves, yet what it
+            // shows is not what it will show.
+            using var underWay = Scene?.Loop.PictureOnItsWay();
             if (!flopCardInit)
             {
                 if (token.IsCancellationRequested) return;

@@ -187,6 +187,49 @@ public sealed class OpenCardsTests
         Assert.False(board.cardHighlights[0]!.borderHighlight!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Between laying the flop face down and turning it over, and in the pause before the next street, the board waits
+    /// on its clock rather than on a moving card: the picture is on its way all the same, until the last street called
+    /// for has opened.
+    /// </summary>
+    [Fact]
+    public void The_board_is_on_its_way_from_the_deal_until_its_last_street_opened_also_in_its_waits()
+    {
+        Assert.False(stage.Loop.PictureUnderWay);
+        var task = board.ShowCards(Board, false, false, false);
+
+        stage.Run(0.03);
+        Assert.True(board.flopCards[0].SceneObject.ActiveSelf);
+        Assert.Equal(0, board.flopCards[0].LocalEulerAngles.Y);
+        Assert.True(string.IsNullOrEmpty(board.cardHighlights[0]!.MyID));
+        Assert.True(stage.Loop.PictureUnderWay);
+
+        stage.RunUntil(() => board.isCardRevealed);
+        Assert.True(stage.Loop.PictureUnderWay);
+        stage.RunUntil(() => board.turnCard!.SceneObject.ActiveSelf);
+        Assert.True(stage.Loop.PictureUnderWay);
+        stage.RunUntil(() => task.IsCompleted);
+        Assert.False(stage.Loop.PictureUnderWay);
+    }
+
+    [Theory]
+    [InlineData(0.03)]
+    [InlineData(0.3)]
+    [InlineData(1.2)]
+    public void A_reset_while_the_board_opens_ends_its_way_and_one_placed_at_once_never_starts_one(double resetAt)
+    {
+        var task = board.ShowCards(Board, false, false, false);
+        stage.Run(resetAt);
+        Assert.True(stage.Loop.PictureUnderWay);
+
+        board.ResetBoardCards(false);
+        stage.RunUntil(() => task.IsCompleted, 2);
+        Assert.False(stage.Loop.PictureUnderWay);
+
+        Assert.True(board.ShowCards(Board, true, false, false).IsCompleted);
+        Assert.False(stage.Loop.PictureUnderWay);
+    }
+
     [Fact]
     public void A_reset_during_the_flop_wait_cancels_the_opening_and_clears_every_flag()
     {
