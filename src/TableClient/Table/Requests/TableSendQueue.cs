@@ -8,9 +8,8 @@ namespace TableClient.Table.Requests;
 
 /// <summary>
 /// One table pipe's outgoing requests: sent off the calling thread (on the thread pool, or the client root's
-/// <see cref="TableSendScheduler"/>) by one sender at a time, in the order they were
-/// made, each waiting for the one before it to be written. A send that fails is logged, naming the request and its
-/// room; the next one still goes.
+/// <see cref="TableSendScheduler"/>) by one sender at a time, in the order they were made, each waiting for the one
+/// before it to be written. A send that fails is logged, naming the request and its room; the next one still goes.
 /// </summary>
 /// <remarks>
 /// Each client root counts the requests of its tables that were made and not yet handed to the pipe
