@@ -94,15 +94,33 @@ public sealed class TableFeaturesLoopbackTests
             Assert.Matches(@"^\d+/" + threshold + "$", own.vpipLimitText!.Value);
             Assert.False(own.otherPlayerVpipHolder!.ActiveSelf);
 
-            // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
-            // hand is 0.
+            // The user checks or folds each turn, once: a hand dealt to the user counts, and the session figure of no
+            // voluntary hand is 0. (A press on every look would send the turn's action again while its panel slides out,
+            // each one holding the clock until it reached the dealer.)
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var turns = 0;
+            var answered = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
             kit.RunUntil(() =>
             {
-                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
-                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                if (turns > answered && panel.playerActionPanel!.ActiveSelf)
+                {
+                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy)
+                    {
+                        answered = turns;
+                        panel.OnCheckBtnClick();
+                    }
+                    else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
+                    {
+                        answered = turns;
+                        panel.OnFoldBtnClick();
+                    }
+                }
                 return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
-            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
+            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value}, {turns} turn(s), {answered} answered)");
             Assert.Equal("0%", own.vpipStatsText!.Value);
         });
 
