@@ -2,6 +2,7 @@ using Models;
 using ServerKit;
 using TableClient.Core.Logging;
 using TableClient.Messaging.Connection;
+using TableClient.Messaging.Pipes;
 
 namespace TableClient.Messaging.Bridge;
 
@@ -42,23 +43,39 @@ public abstract class BaseTableManager
     public void CreateConnector(string username, string fbToken, ConnectionParams connectionParams) =>
         Connections.CreateConnector(username, fbToken, connectionParams, HandleConnectorCallback);
 
-    /// <summary>Sends one request to a room; dropped while the room's connector is down.</summary>
+    /// <summary>
+    /// Sends one request to a room; dropped while the room's connector is down (the table hears of the lost
+    /// connection through its loader events). A request that does not go is logged as an error naming it and its room.
+    /// </summary>
     public void SendExtensionMessageToConnector(string roomName, string requestId, object? requestData)
     {
         QXLogger.Instance.LogWithFunctionName(requestId, nameof(SendExtensionMessageToConnector));
+        string? why;
         try
         {
-            Connections.SendExtensionMessageWithRoomName(roomName, requestId, requestData);
+            why = Connections.SendExtensionMessageWithRoomName(roomName, requestId, requestData)
+                ? null
+                : "the room has no server connection to send it on";
         }
         catch (ConnectorNotConnectedException)
         {
-            // the table hears of the lost connection through its loader events
+            why = "the room's server connection is down";
         }
         catch (Exception e)
         {
             QXLogger.Instance.ErrorWithFunctionName(e, false, nameof(SendExtensionMessageToConnector));
+            why = e.Message;
+        }
+
+        if (why != null)
+        {
+            QXLogger.Instance.Error("Table request " + TableRequestText.Of(requestId, roomName, RecordOf(requestData)) + " not sent: " + why);
         }
     }
+
+    // A table's request carries its record inside the pipe's data; a lobby's is the record itself.
+    private static object? RecordOf(object? requestData) =>
+        requestData is IDictionary<string, object?> data && data.TryGetValue(PipeConstant.RequestData, out var record) ? record : requestData;
 
     /// <summary>A request of the lobby side for one room; ignored without a room name and request id.</summary>
     public void OnExtensionRequestReceivedFromLobby(Dictionary<string, object?> message)

@@ -220,6 +220,7 @@ public class BasePipeManager
             : null;
         if (send == null)
         {
+            LogUnsent(pipeMessage, "the pipe has no endpoint");
             return;
         }
 
@@ -239,6 +240,7 @@ public class BasePipeManager
                 PipeLogger.Instance.WarnWithFunctionName("Pipe still connecting and " + MaxWaitingMessages +
                                                          " messages waiting; dropped " + pipeMessage.EventName + " - " +
                                                          _connectionParams?.RoomName);
+                LogUnsent(pipeMessage, "the pipe is still connecting and its waiting line is full");
                 Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
                 return;
             }
@@ -246,11 +248,25 @@ public class BasePipeManager
 
         if (!IsClientConnected())
         {
+            LogUnsent(pipeMessage, "the pipe is not connected");
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, PipeConstant.PipeNotConnected);
             return;
         }
 
         await SendThrough(send, pipeMessage).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A table's request to the server that this pipe could not pass on is an error of its own, naming the request
+    /// and its room: the user's action at the table must never vanish without a word. Other messages are reported
+    /// to the owner's callback alone.
+    /// </summary>
+    private void LogUnsent(PipeMessage pipeMessage, string why)
+    {
+        if (pipeMessage.EventName == PipeConstant.SendExtensionEventToConnector)
+        {
+            PipeLogger.Instance.Error("Table request " + TableRequestText.Of(pipeMessage, _connectionParams?.RoomName) + " not sent: " + why);
+        }
     }
 
     private async Task SendThrough(Func<PipeMessage, Task> send, PipeMessage pipeMessage)
@@ -261,6 +277,7 @@ public class BasePipeManager
         }
         catch (Exception e)
         {
+            LogUnsent(pipeMessage, e.Message);
             Report(PipeConstant.ExceptionOccurredOnSendingMessage, e.Message);
         }
     }

@@ -4,7 +4,8 @@ namespace TableClient.Messaging.Pipes;
 
 /// <summary>
 /// The client end of an in-process pipe. It comes alive when a server end attaches it; sending hands the message
-/// object itself to the server end's callback, at once and on the sender's thread.
+/// object itself to the server end's callback, at once and on the sender's thread; a table's request sent before
+/// then is logged as not sent.
 /// </summary>
 public class MobilePipeClient(ConnectionParams? connectionParams, BasePipeManager.PipeCallbackDelegate? callback)
     : ICommunicationClient
@@ -23,6 +24,11 @@ public class MobilePipeClient(ConnectionParams? connectionParams, BasePipeManage
         if (_communicationServer is MobilePipeServer server)
         {
             server.DispatchPipeEvent(PipeConstant.MessageReceived, null, new PipeMessageEvent(message));
+        }
+        else if (message.EventName == PipeConstant.SendExtensionEventToConnector)
+        {
+            TableClient.Core.Logging.PipeLogger.Instance.Error("Table request " + TableRequestText.Of(message, _connectionParams?.RoomName) +
+                                                               " not sent: the pipe's bridge end is not attached");
         }
 
         return Task.CompletedTask;

@@ -318,15 +318,21 @@ internal sealed class LoopbackKit : IAsyncDisposable
         return bytes;
     }
 
-    /// <summary>Whether anything holds the clock: bytes or connects on their way, or a server message in the table's bean thread.</summary>
-    private bool Underway() => OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle;
+    /// <summary>
+    /// Whether anything holds the clock: bytes or connects on their way, a server message in the table's bean thread, or
+    /// a table's request that was made and not yet handed to the connection (a press's action waits for a thread of the
+    /// pool before it reaches the socket: on a starved machine a clock that moved on meanwhile would run the turn out
+    /// before the action had even left).
+    /// </summary>
+    private bool Underway() => OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle || !TableClient.Table.Requests.TableSendQueue.IsIdle;
 
     /// <summary>What is on its way to or from the server, connection by connection, and the connects under way.</summary>
     public string DescribeOnItsWay()
     {
         var parts = ServerPorts().Select(port => $"port {port}: {ServerKit.Sockets.LoopbackTraffic.DescribeAt(port)}").ToList();
         var ports = parts.Count == 0 ? "no server port" : string.Join("; ", parts);
-        return ports + (TableClient.Table.BeanProcessorQueue.IsIdle ? "" : $"; the table's bean thread holds {TableClient.Table.BeanProcessorQueue.Backlog} bean(s) and main-thread item(s)");
+        return ports + (TableClient.Table.BeanProcessorQueue.IsIdle ? "" : $"; the table's bean thread holds {TableClient.Table.BeanProcessorQueue.Backlog} bean(s) and main-thread item(s)")
+                     + (TableClient.Table.Requests.TableSendQueue.IsIdle ? "" : $"; {TableClient.Table.Requests.TableSendQueue.Underway} table request(s) not yet handed to the connection");
     }
 
     /// <summary>The ports of the host's own server, or of the server the launch options name (one the test started itself).</summary>
@@ -368,10 +374,10 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private void AwaitDelivery()
     {
         var waiting = Stopwatch.StartNew();
-        while (OnItsWay() is var bytes and > 0)
+        while (OnItsWay() > 0 || !TableClient.Table.Requests.TableSendQueue.IsIdle)
         {
             if (waiting.Elapsed > Standing)
-                Assert.Fail($"{bytes} byte(s) to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock): " +
+                Assert.Fail($"what was on its way to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock): " +
                             $"{DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
             if (Stepping) Loop.Step();
             posted.Wait(IoYield);

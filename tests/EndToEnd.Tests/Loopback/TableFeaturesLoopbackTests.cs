@@ -94,15 +94,33 @@ public sealed class TableFeaturesLoopbackTests
             Assert.Matches(@"^\d+/" + threshold + "$", own.vpipLimitText!.Value);
             Assert.False(own.otherPlayerVpipHolder!.ActiveSelf);
 
-            // The user checks or folds each turn: a hand dealt to the user counts, and the session figure of no voluntary
-            // hand is 0.
+            // The user checks or folds each turn, once: a hand dealt to the user counts, and the session figure of no
+            // voluntary hand is 0. (A press on every look would send the turn's action again while its panel slides out,
+            // each one holding the clock until it reached the dealer.)
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            var turns = 0;
+            var answered = 0;
+            table.ServerEventReceived += (_, e) =>
+            {
+                if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User }) turns++;
+            };
             kit.RunUntil(() =>
             {
-                if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
-                else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy) panel.OnFoldBtnClick();
+                if (turns > answered && panel.playerActionPanel!.ActiveSelf)
+                {
+                    if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy)
+                    {
+                        answered = turns;
+                        panel.OnCheckBtnClick();
+                    }
+                    else if (panel.foldBtn is { Enabled: true } fold && fold.SceneObject.ActiveInHierarchy)
+                    {
+                        answered = turns;
+                        panel.OnFoldBtnClick();
+                    }
+                }
                 return own.vpipLimitText.Value != "0/" + threshold && own.vpipStatsText!.Value.StartsWith('0');
-            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value})");
+            }, () => $"a counted hand ({own.vpipLimitText.Value}, VPIP {own.vpipStatsText!.Value}, {turns} turn(s), {answered} answered)");
             Assert.Equal("0%", own.vpipStatsText!.Value);
         });
 
@@ -143,18 +161,16 @@ public sealed class TableFeaturesLoopbackTests
             var answered = (UserTurnBean?)null;
             TableClient.Table.Views.Actions.ActionPanelView? answeredView = null;
             var answeredAt = DateTime.MinValue;
-            var actionsAtAnswer = 0;
+            var answers = 0;
 
-            // The user calls or checks until a turn after the flop faces a bet that can be raised.
+            // The user calls or checks until a turn after the flop faces a bet that can be raised. Each press reaches the
+            // dealer: the clock stands still while its action is on its way to the server.
             kit.RunUntil(() =>
             {
                 // A turn is read and answered once the panel shows it (a new view), not while the last one slides away;
                 // a new turn still shown in the view answered last, a few seconds on, is answered too.
                 var sameView = ReferenceEquals(panel.CurrentView, answeredView) && kit.Clock.GetUtcNow().UtcDateTime - answeredAt < TimeSpan.FromSeconds(3);
-                // A press the panel did not send (its buttons were still settling on a loaded machine) is pressed again a
-                // few seconds on: the long turn would otherwise hold the hand for ten minutes.
-                bool Sent() => kit.Clock.GetUtcNow().UtcDateTime - answeredAt < TimeSpan.FromSeconds(5) || server.ReceivedCount("ext", "game.user_action") > actionsAtAnswer;
-                if (last == null || (ReferenceEquals(last, answered) && Sent()) || panel.CurrentView == null || sameView || !panel.playerActionPanel!.ActiveSelf) return false;
+                if (last == null || ReferenceEquals(last, answered) || panel.CurrentView == null || sameView || !panel.playerActionPanel!.ActiveSelf) return false;
                 if (last is { showOpeningBetSizeOptions: false } && panel.CurrentView is { ShowRaise: true, CallAmount: > 0 })
                 {
                     shown = last;
@@ -164,7 +180,7 @@ public sealed class TableFeaturesLoopbackTests
                 answered = last;
                 answeredView = panel.CurrentView;
                 answeredAt = kit.Clock.GetUtcNow().UtcDateTime;
-                actionsAtAnswer = server.ReceivedCount("ext", "game.user_action");
+                answers++;
                 if (panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy) panel.OnCheckBtnClick();
                 else if (panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy) panel.OnCallBtnClick();
                 else panel.OnFoldBtnClick();
@@ -172,7 +188,7 @@ public sealed class TableFeaturesLoopbackTests
             }, () => $"a raisable bet after the flop (the user's last turn: {(last == null ? "none" : $"{last.valueAmount} to call, opening sizes {last.showOpeningBetSizeOptions}")}, "
                      + $"answered {ReferenceEquals(last, answered)} at {answeredAt:HH:mm:ss}; the panel {(panel.playerActionPanel!.ActiveSelf ? "shown" : "hidden")}, "
                      + $"view {(panel.CurrentView == null ? "none" : $"raise {panel.CurrentView.ShowRaise}, call {panel.CurrentView.CallAmount}")}; "
-                     + $"actions sent {server.ReceivedCount("ext", "game.user_action")})");
+                     + $"{answers} press(es), actions sent {server.ReceivedCount("ext", "game.user_action")})");
 
             // Without the server's figures a call to make would pick the opening multiples; with them, the pot fractions
             // stand on top of the round's bet.
@@ -180,6 +196,98 @@ public sealed class TableFeaturesLoopbackTests
             Assert.False(view.OpeningPresets);
             Assert.All(view.Presets.Where(p => !p.Hidden && !p.Disabled), p => Assert.True((decimal)p.Value > shown!.valueAmount, $"{p.Label} {p.Value}"));
         });
+
+    [Fact]
+    public Task A_press_whose_action_waits_for_a_thread_to_leave_holds_the_tables_clock_until_the_dealer_has_it() =>
+        // A long turn: the user's turn never runs out while the test holds the action back.
+        WithSeatedUser(["--bots", "2", "--turn-time", "600"], (kit, root, server, table) =>
+        {
+            var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
+            Engine.Widgets.Button? Press() =>
+                panel.checkBtn is { Enabled: true } check && check.SceneObject.ActiveInHierarchy ? check
+                : panel.callBtn is { } call && call.SceneObject.ActiveInHierarchy ? call
+                : null;
+            // The table's sender is done with what it sent before: the press starts a send of its own.
+            var queue = TableClient.Table.Requests.TableSendQueue.For(root.Tables.GetPipeManager(Room)!.PipeManager);
+            kit.RunUntil(() => panel.playerActionPanel!.ActiveSelf && panel.CurrentView != null && Press() != null && queue.Drained.IsCompleted,
+                () => "the user's turn");
+
+            // The table's requests leave on a scheduler that holds them, as a starved machine's pool would.
+            var held = new HeldScheduler();
+            var services = TableClient.Core.Services.ClientRoot.Current;
+            services.Set(new TableClient.Table.Requests.TableSendScheduler(held));
+            try
+            {
+                var actions = server.ReceivedCount("ext", "game.user_action");
+                if (ReferenceEquals(Press(), panel.checkBtn)) panel.OnCheckBtnClick();
+                else panel.OnCallBtnClick();
+                Assert.Equal(1, held.Held);
+                Assert.False(TableClient.Table.Requests.TableSendQueue.IsIdle);
+
+                // While the action has not left, the table's clock stands still: no timer runs past it.
+                var at = kit.Clock.GetUtcNow();
+                kit.TakeTurnsWhileHeld(120, "the user's action held on its way");
+                Assert.Equal(at, kit.Clock.GetUtcNow());
+                Assert.Equal(actions, server.ReceivedCount("ext", "game.user_action"));
+                Assert.Contains("1 table request(s) not yet handed to the connection", kit.DescribeOnItsWay());
+
+                held.Release();
+                kit.RunUntil(() => server.ReceivedCount("ext", "game.user_action") == actions + 1, () => "the user's action at the dealer");
+                Assert.True(TableClient.Table.Requests.TableSendQueue.IsIdle);
+            }
+            finally
+            {
+                services.Set<TableClient.Table.Requests.TableSendScheduler>(null);
+                held.Release();
+            }
+        });
+
+    /// <summary>Holds the tasks handed to it until released, then runs them on the pool.</summary>
+    private sealed class HeldScheduler : TaskScheduler
+    {
+        private readonly object gate = new();
+        private readonly List<Task> held = [];
+        private bool released;
+
+        public int Held
+        {
+            get { lock (gate) return held.Count; }
+        }
+
+        public void Release()
+        {
+            Task[] go;
+            lock (gate)
+            {
+                released = true;
+                go = [.. held];
+                held.Clear();
+            }
+            foreach (var task in go) Run(task);
+        }
+
+        protected override void QueueTask(Task task)
+        {
+            lock (gate)
+            {
+                if (!released)
+                {
+                    held.Add(task);
+                    return;
+                }
+            }
+            Run(task);
+        }
+
+        private void Run(Task task) => ThreadPool.UnsafeQueueUserWorkItem(_ => TryExecuteTask(task), null);
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task> GetScheduledTasks()
+        {
+            lock (gate) return [.. held];
+        }
+    }
 
     [Fact]
     public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>

@@ -119,6 +119,124 @@ public sealed class RequestSenderTests : IDisposable
     }
 
     [Fact]
+    public void A_users_action_for_a_room_with_no_open_table_is_an_error_naming_the_room_and_the_action()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        TableClient.Core.Logging.EngineLogger.Instance.SetLoggerMethod(new TableClient.Core.Logging.LogActions(lines.Enqueue, lines.Enqueue, lines.Enqueue), null);
+        rig.Open("R1");
+
+        UserActionHandler.UserAction("gone", ActionId.Call);
+        UserActionHandler.UserAction(null, ActionId.Fold);
+
+        var unsent = lines.Where(l => l.Contains("not sent", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, unsent.Count);
+        Assert.All(unsent, l => Assert.StartsWith("[ERROR]", l, StringComparison.Ordinal));
+        Assert.Contains("game.user_action for room gone (Call) not sent: no table of that room is open", unsent[0]);
+        Assert.Contains("game.user_action for room (none) (Fold) not sent", unsent[1]);
+        Assert.True(TableSendQueue.IsIdle);
+    }
+
+    [Fact]
+    public void A_users_action_that_its_tables_pipe_cannot_carry_is_an_error_naming_the_room_and_the_action()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        TableClient.Core.Logging.PipeLogger.Instance.SetLoggerMethod(new TableClient.Core.Logging.LogActions(lines.Enqueue, lines.Enqueue, lines.Enqueue), null);
+        rig.Open("R1");
+        var pipe = rig.Tables.GetPipeManager("R1")!.PipeManager;
+        pipe.SetClientConnected(false);
+
+        UserActionHandler.UserAction("R1", ActionId.Raise, 12.5f);
+
+        // The send runs on the thread pool; this waits (bounded) for its line.
+        string? Unsent() => lines.FirstOrDefault(l => l.Contains("not sent", StringComparison.Ordinal));
+        Assert.True(SpinWait.SpinUntil(() => Unsent() != null, PipeEventRecorder.Patience), "no line of the unsent action");
+        var line = Unsent()!;
+        Assert.StartsWith("[ERROR]", line, StringComparison.Ordinal);
+        Assert.Contains("Table request game.user_action for room R1 (Raise 12.5) not sent: the pipe is not connected", line);
+        Assert.True(SpinWait.SpinUntil(() => TableSendQueue.For(pipe).Drained.IsCompleted, PipeEventRecorder.Patience));
+        Assert.True(TableSendQueue.IsIdle);
+        Assert.DoesNotContain(rig.ReceivedBy("R1"), m => m.EventName == PipeConstant.SendExtensionEventToConnector);
+    }
+
+    [Fact]
+    public void A_request_is_on_its_way_from_when_it_is_made_until_its_tables_pipe_has_it()
+    {
+        rig.Open("R1");
+        var held = new HeldScheduler();
+        root.Set(new TableSendScheduler(held));
+        Assert.True(TableSendQueue.IsIdle);
+
+        UserActionHandler.UserAction("R1", ActionId.Check);
+        UserActionHandler.UserAction("R1", ActionId.Fold);
+
+        // Both wait behind one hand-off that has not run: they are on their way, and only for this client root.
+        Assert.Equal(1, held.Held);
+        Assert.Equal(2, TableSendQueue.Underway);
+        Assert.False(TableSendQueue.IsIdle);
+        using (ClientRoot.Open())
+        {
+            Assert.True(TableSendQueue.IsIdle);
+        }
+        Assert.DoesNotContain(rig.ReceivedBy("R1"), m => m.EventName == PipeConstant.SendExtensionEventToConnector);
+
+        held.Release();
+        var sent = Requests("R1", 2);
+        Assert.True(SpinWait.SpinUntil(() => TableSendQueue.For(rig.Tables.GetPipeManager("R1")!.PipeManager).Drained.IsCompleted, PipeEventRecorder.Patience));
+        Assert.Equal(["game.user_action", "game.user_action"], sent.Select(m => m.RequestId));
+        Assert.True(TableSendQueue.IsIdle);
+        Assert.Equal(0, TableSendQueue.Underway);
+    }
+
+    /// <summary>Holds the tasks handed to it until released, then runs them on the pool.</summary>
+    private sealed class HeldScheduler : TaskScheduler
+    {
+        private readonly object gate = new();
+        private readonly List<Task> held = [];
+        private bool released;
+
+        public int Held
+        {
+            get { lock (gate) return held.Count; }
+        }
+
+        public void Release()
+        {
+            Task[] go;
+            lock (gate)
+            {
+                released = true;
+                go = [.. held];
+                held.Clear();
+            }
+
+            foreach (var task in go) Run(task);
+        }
+
+        protected override void QueueTask(Task task)
+        {
+            lock (gate)
+            {
+                if (!released)
+                {
+                    held.Add(task);
+                    return;
+                }
+            }
+
+            Run(task);
+        }
+
+        private void Run(Task task) => ThreadPool.UnsafeQueueUserWorkItem(_ => TryExecuteTask(task), null);
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task> GetScheduledTasks()
+        {
+            lock (gate) return [.. held];
+        }
+    }
+
+    [Fact]
     public void The_client_address_of_a_seat_reservation_is_masked_in_logs()
     {
         var line = TableClient.Core.Logging.LogRedaction.RedactText("""{"seatId":2,"clientIp":"10.1.2.3","latitude":1.5}""");

@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Logging;
 using TableClient.Messaging.Pipes;
 
 namespace TableClient.Table.Requests;
@@ -6,23 +7,26 @@ namespace TableClient.Table.Requests;
 /// <summary>
 /// The one road of every table request: the server command, the table's room and an optional record go to the
 /// table's pipe, which the bridge turns into an extension request on the room's connection. A room with no open
-/// table sends nothing. Off the browser build the send leaves the calling thread; one table's requests keep the
-/// order in which they were made.
+/// table sends nothing, and says so in the log, naming the request and the room. Off the browser build the send
+/// leaves the calling thread; one table's requests keep the order in which they were made.
 /// </summary>
 public static class BaseEventHandler
 {
-    public static void Send<T>(string eventName, string? roomName, T? data)
+    /// <summary>Sends the request; false (and an error logged) when the room has no open table to send it through.</summary>
+    public static bool Send<T>(string eventName, string? roomName, T? data)
     {
         var pipeManager = MultiTableHandler.Instance?.GetPipeManager(roomName);
         if (pipeManager == null)
         {
-            return;
+            EngineLogger.Instance.Error("Table request " + TableRequestText.Of(eventName, roomName, data) + " not sent: " +
+                                        (MultiTableHandler.Instance == null ? "no table manager is running" : "no table of that room is open"));
+            return false;
         }
 
         if (GlobalConfig.ConnectorMode == ConnectorMode.WebSocket)
         {
             pipeManager.SendServerMessageViaPipe(roomName, eventName, data);
-            return;
+            return true;
         }
 
         var record = new Dictionary<string, object?>();
@@ -31,12 +35,13 @@ public static class BaseEventHandler
             record[PipeConstant.RequestData] = data;
         }
 
-        TableSendQueue.For(pipeManager.PipeManager).Enqueue(new PipeMessage(PipeConstant.SendExtensionEventToConnector, roomName, record, eventName));
+        TableSendQueue.For(pipeManager.PipeManager).Enqueue(new PipeMessage(PipeConstant.SendExtensionEventToConnector, roomName, record, eventName), roomName);
+        return true;
     }
 
     /// <summary>A request without a record.</summary>
-    public static void Send(string eventName, string? roomName)
+    public static bool Send(string eventName, string? roomName)
     {
-        Send<object>(eventName, roomName, null);
+        return Send<object>(eventName, roomName, null);
     }
 }
