@@ -183,9 +183,12 @@ public sealed class SeatExtrasLoopbackTests
 
     [Fact]
     public Task The_user_shows_a_folded_card_and_the_rabbit_bought_after_a_short_hand_is_named_above_the_board() =>
+        // The dealing is seeded: with this seed the very hand the user folds in ends before the river, so the rabbit
+        // is offered at its end. (The hands of seed 7 brought the first short hand only at hand 35, some 190 s on the
+        // table's clock, which a loaded machine did not reach within the wall's patience.)
         WithTable(new DealerOptions
         {
-            Bots = 3, Seed = 7, BotEquitySamples = 16, BotsComeAndGo = false, HandDelay = TimeSpan.FromMilliseconds(50),
+            Bots = 3, Seed = 3, BotEquitySamples = 16, BotsComeAndGo = false, HandDelay = TimeSpan.FromMilliseconds(50),
             BotThinkMin = TimeSpan.FromMilliseconds(100), BotThinkMax = TimeSpan.FromMilliseconds(100),
             ShowdownDelay = TimeSpan.FromSeconds(4), RabbitHunt = true,
         }, (kit, table, seen, events) =>
