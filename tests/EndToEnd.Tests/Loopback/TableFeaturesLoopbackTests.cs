@@ -233,7 +233,8 @@ public sealed class TableFeaturesLoopbackTests
 
                 held.Release();
                 kit.RunUntil(() => server.ReceivedCount("ext", "game.user_action") == actions + 1, () => "the user's action at the dealer");
-                Assert.True(TableClient.Table.Requests.TableSendQueue.IsIdle);
+                // The sender counts the request done once the pipe's send returns, which may come after the dealer read it.
+                kit.RunUntil(() => TableClient.Table.Requests.TableSendQueue.IsIdle, () => "the table's sender done with the action");
             }
             finally
             {

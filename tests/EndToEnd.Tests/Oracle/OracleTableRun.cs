@@ -300,7 +300,11 @@ internal sealed partial class OracleTableRun
     private string WhereThePersonStands()
     {
         var screen = session.Screen();
-        string Shown(string pathEnd) => screen?.ControlAt(pathEnd) != null ? "within reach" : screen?.DrawnAt(pathEnd) != null ? "drawn out of reach" : "not drawn";
+        string Shown(string pathEnd) => screen?.ControlAt(pathEnd) != null ? "within reach"
+            : screen?.DrawnAt(pathEnd) is { } drawn ? $"drawn out of reach ({Reach(drawn)})" : "not drawn";
+        static string Reach(ScreenProbe.Control drawn) =>
+            (drawn.TakenBy is { } taker ? $"a press on it reaches {taker}" : drawn.PressAt == null ? "no point of it takes a press" : "it takes no press yet")
+            + $", at {drawn.X:0},{drawn.Y:0} {drawn.W:0}×{drawn.H:0}";
         var closes = screen?.AllControls.Where(c => c.Label == "×").Select(c => string.Join('/', c.Path.Split('/')[^2..])).ToList() ?? [];
         return $"at the end the person's seat is {latest?.SeatOf(User)?.State ?? "not in the record"} in hand {latest?.Hand}; Join Now {Shown("join-now-panel/join-now")}, "
                + $"Play Next Game {Shown("play-next-game-panel/play-next-game")}, the turn's fold {Shown("player-action-panel/fold")}; "
