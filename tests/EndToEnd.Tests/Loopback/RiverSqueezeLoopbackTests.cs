@@ -65,9 +65,10 @@ public sealed class RiverSqueezeLoopbackTests
 
                 if (e.EventName == ClientEvent.TABLE_SQUEEZE_REVEAL && e.Data is SqueezeRevealBean reveal)
                     revealed = reveal.completionType;
-                // The user calls or checks every turn, so that the hand goes on to the river.
+                // The user calls or checks every turn, so that the hand goes on to the river. Check is offered by its key
+                // with the value null: a turn without it holds an empty list there, and a bet to call.
                 if (e.EventName == ClientEvent.TABLE_SHOW_USER_TURN && e.Data is UserTurnBean { whoseTurn: User } turn && t.riverSqueezeHost is not { IsOpen: true })
-                    UserActionHandler.UserAction(Room, turn.userTurnOptions?.Check != null ? ActionId.Check : ActionId.Call);
+                    UserActionHandler.UserAction(Room, turn.userTurnOptions?.IsCheckOffered() == true ? ActionId.Check : ActionId.Call);
             };
         };
 
@@ -84,6 +85,8 @@ public sealed class RiverSqueezeLoopbackTests
         kit.RunUntil(() => table.gameState!.AmIOnTable(), () => "the user at the table");
 
         kit.RunUntil(() => offered != null && table.riverSqueezeHost is RiverSqueezeHostComp { IsOpen: true, IsFlightActive: false }, () => "the river squeeze offer: " + string.Join(", ", log.TakeLast(40)));
+        // Every answer of the user's was one the dealer took: none of their turns ran out to the river.
+        Assert.DoesNotContain($"game.user_action from {User} refused", kit.Log.Text, StringComparison.Ordinal);
         var squeezeHost = (RiverSqueezeHostComp)table.riverSqueezeHost!;
         var board = (OpenCards)table.playersComponent.mainBoardOpenCards!;
         Assert.True(board.RiverHeldForSqueeze);
