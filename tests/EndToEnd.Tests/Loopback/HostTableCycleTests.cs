@@ -27,6 +27,7 @@ public sealed class HostTableCycleTests
         var tables = new List<WeakReference<SingleTableHandler>>();
         var objects = new List<WeakReference<SceneObject>>();
         var nodesAfterFirst = 0;
+        Dictionary<string, int> namesAfterFirst = [];
         for (var cycle = 0; cycle < Cycles; cycle++)
         {
             host.SendLogin();
@@ -35,15 +36,17 @@ public sealed class HostTableCycleTests
             AppInitializer.Deliver(new RnDataParam(RnLobbyReceiveEvents.Logout, null).ToJson());
             kit.RunUntil(() => root.Tables.GetAllTables().Count == 0, "the logout of cycle " + cycle);
             for (var i = 0; i < 5; i++) kit.Step();
-            if (cycle == 0) nodesAfterFirst = Settle(kit, root.Scene);
+            if (cycle == 0) (nodesAfterFirst, namesAfterFirst) = Settle(kit, root.Scene);
         }
 
-        var nodes = Settle(kit, root.Scene);
+        var (nodes, names) = Settle(kit, root.Scene);
         var liveTables = tables.Count(t => t.TryGetTarget(out _));
         var liveObjects = objects.Count(o => o.TryGetTarget(out _));
         Assert.True(liveTables <= 1, liveTables + " of " + Cycles + " closed tables still live");
         Assert.True(liveObjects <= 1, liveObjects + " of " + Cycles + " closed table pages still live");
-        Assert.InRange(nodes, 0, nodesAfterFirst + 50);
+        Assert.True(nodes <= nodesAfterFirst + 50, $"{nodes} objects in the scene after {Cycles} cycles, {nodesAfterFirst} after the first; more of: " +
+            string.Join(", ", names.Select(n => (n.Key, More: n.Value - namesAfterFirst.GetValueOrDefault(n.Key))).Where(n => n.More > 0)
+                .OrderByDescending(n => n.More).Take(12).Select(n => $"{n.Key} +{n.More}")));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -53,22 +56,28 @@ public sealed class HostTableCycleTests
         objects.Add(new WeakReference<SceneObject>(table.SceneObject));
     }
 
-    /// <summary>The scene's object count once destroyed pages have gone and the collector has run.</summary>
-    private static int Settle(LoopbackKit kit, Engine.Scene.Scene scene)
+    /// <summary>
+    /// The scene's object count once destroyed pages have gone and the collector has run, and how many objects of each
+    /// name under each parent's name it holds.
+    /// </summary>
+    private static (int Count, Dictionary<string, int> Names) Settle(LoopbackKit kit, Engine.Scene.Scene scene)
     {
         for (var i = 0; i < 5; i++) kit.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        var names = new Dictionary<string, int>();
         var count = 0;
-        foreach (var rootObject in scene.Roots) count += Count(rootObject);
-        return count;
+        foreach (var rootObject in scene.Roots) count += Count(rootObject, "", names);
+        return (count, names);
     }
 
-    private static int Count(SceneObject node)
+    private static int Count(SceneObject node, string parent, Dictionary<string, int> names)
     {
+        var name = parent + "/" + node.Name;
+        names[name] = names.GetValueOrDefault(name) + 1;
         var count = 1;
-        for (var i = 0; i < node.ChildCount; i++) count += Count(node.GetChild(i));
+        for (var i = 0; i < node.ChildCount; i++) count += Count(node.GetChild(i), node.Name, names);
         return count;
     }
 }

@@ -237,6 +237,25 @@ public sealed class WindowChromeTests : IDisposable
     }
 
     [Fact]
+    public void A_client_beside_this_one_keeps_its_own_toolbar_and_this_scene_builds_no_second_one()
+    {
+        var toolbar = GameWindowToolBarHandler.Ensure(kit.Scene);
+        GameWindowToolBarHandler besideToolbar;
+        using (ClientRoot.Open())
+        {
+            var beside = new Engine.Scene.Scene(kit.Loop, (s, e) => kit.Errors.Add($"{s}: {e.Message}"));
+            besideToolbar = GameWindowToolBarHandler.Ensure(beside);
+            Assert.Same(besideToolbar, GameWindowToolBarHandler.gameWindowToolBarHandler);
+            Assert.Same(beside, besideToolbar.SceneObject.Scene);
+        }
+
+        Assert.Same(toolbar, GameWindowToolBarHandler.gameWindowToolBarHandler);
+        Assert.Same(toolbar, GameWindowToolBarHandler.Ensure(kit.Scene));
+        Assert.Single(kit.Scene.Roots, r => r.Name == "GameWindowToolBar");
+        Assert.NotSame(toolbar, besideToolbar);
+    }
+
+    [Fact]
     public void The_register_holds_the_page_s_components_and_leaves_absent_ones_empty()
     {
         var register = table.SceneObject.AddComponent<ScriptReferenceManager>();

@@ -8,7 +8,20 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// </summary>
 public sealed class GameWindowToolBarHandler : Component
 {
-    public static GameWindowToolBarHandler? gameWindowToolBarHandler { get; private set; }
+    // One per client root: a client beside this one in the process keeps its own toolbar, and neither makes the
+    // other's scene build a fresh one with every table it opens.
+    private sealed class ShownSlot
+    {
+        public GameWindowToolBarHandler? Value;
+    }
+
+    private static ShownSlot ShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new ShownSlot());
+
+    public static GameWindowToolBarHandler? gameWindowToolBarHandler
+    {
+        get => ShownOfRoot.Value;
+        private set => ShownOfRoot.Value = value;
+    }
 
     public MacWindowToolBar? macWindowToolBar { get; private set; }
 
