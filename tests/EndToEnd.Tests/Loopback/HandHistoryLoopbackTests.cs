@@ -85,6 +85,9 @@ public sealed class HandHistoryLoopbackTests
         };
         var table = OpenRoom(kit);
         TablePageLoopbackTests.SitDown(kit, table, seen);
+        // The hands are counted from when the dealer has the user on a seat: the buy-in's take-seat may still be on
+        // its way through the client when the dialog closes, and a hand that ends meanwhile was never the user's.
+        kit.RunUntil(() => dealer.Inspect(t => t.Seats.Any(s => s.PlayerName == user)), "the user on a seat at the dealer");
 
         // The user folds at every turn until two hands ended with the user seated.
         var seatedFrom = dealer.PastHandIds().Count;
