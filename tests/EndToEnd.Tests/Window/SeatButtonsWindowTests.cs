@@ -20,10 +20,11 @@ public sealed class SeatButtonsWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
         await session.ClickAsync((await session.SettledAsync(BuyInAccept))!);
 
-        await session.WaitForScreenAsync(s => s.ControlAt("emoji-buttons/emoji-button") != null
+        // The picture that showed them is the one looked at: a later one may be drawn while the button is for a moment
+        // out of a press's reach (the hand being dealt goes on beside it).
+        var screen = await session.WaitForScreenAsync(s => s.ControlAt("emoji-buttons/emoji-button") != null
                                               && s.AllControls.Any(c => c.Path.EndsWith("emoji-buttons/throwable-button", StringComparison.Ordinal)),
             "the emoji button beside the own seat and throwables buttons beside the bots");
-        var screen = session.Screen()!;
         Assert.Single(screen.Controls, c => c.Path.EndsWith("emoji-buttons/emoji-button", StringComparison.Ordinal));
         // The own button stands at the person's seat: of all the names on the table, the person's is the nearest.
         var own = screen.ControlAt("emoji-buttons/emoji-button")!;
