@@ -69,7 +69,7 @@ public abstract class BaseTableManager
 
         if (why != null)
         {
-            QXLogger.Instance.Error("Table request " + TableRequestText.Of(requestId, roomName, RecordOf(requestData)) + " not sent: " + why);
+            QXLogger.Instance.Error(TableRequestText.NotSent(TableRequestText.Of(requestId, roomName, RecordOf(requestData)), why));
         }
     }
 

@@ -265,7 +265,7 @@ public class BasePipeManager
     {
         if (pipeMessage.EventName == PipeConstant.SendExtensionEventToConnector)
         {
-            PipeLogger.Instance.Error("Table request " + TableRequestText.Of(pipeMessage, _connectionParams?.RoomName) + " not sent: " + why);
+            PipeLogger.Instance.Error(TableRequestText.NotSent(TableRequestText.Of(pipeMessage, _connectionParams?.RoomName), why));
         }
     }
 

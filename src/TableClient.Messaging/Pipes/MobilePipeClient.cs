@@ -27,8 +27,8 @@ public class MobilePipeClient(ConnectionParams? connectionParams, BasePipeManage
         }
         else if (message.EventName == PipeConstant.SendExtensionEventToConnector)
         {
-            TableClient.Core.Logging.PipeLogger.Instance.Error("Table request " + TableRequestText.Of(message, _connectionParams?.RoomName) +
-                                                               " not sent: the pipe's bridge end is not attached");
+            TableClient.Core.Logging.PipeLogger.Instance.Error(TableRequestText.NotSent(TableRequestText.Of(message, _connectionParams?.RoomName),
+                "the pipe's bridge end is not attached"));
         }
 
         return Task.CompletedTask;

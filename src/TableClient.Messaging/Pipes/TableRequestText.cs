@@ -10,6 +10,9 @@ namespace TableClient.Messaging.Pipes;
 /// </summary>
 public static class TableRequestText
 {
+    /// <summary>The log line of a request (as <see cref="Of(string?, string?, object?)"/> names it) that did not go, and why.</summary>
+    public static string NotSent(string request, string why) => "Table request " + request + " not sent: " + why;
+
     /// <summary>The server command of the user's action at the table.</summary>
     public const string UserActionCommand = "game.user_action";
 

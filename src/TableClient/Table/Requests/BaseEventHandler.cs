@@ -18,8 +18,8 @@ public static class BaseEventHandler
         var pipeManager = MultiTableHandler.Instance?.GetPipeManager(roomName);
         if (pipeManager == null)
         {
-            EngineLogger.Instance.Error("Table request " + TableRequestText.Of(eventName, roomName, data) + " not sent: " +
-                                        (MultiTableHandler.Instance == null ? "no table manager is running" : "no table of that room is open"));
+            EngineLogger.Instance.Error(TableRequestText.NotSent(TableRequestText.Of(eventName, roomName, data),
+                MultiTableHandler.Instance == null ? "no table manager is running" : "no table of that room is open"));
             return false;
         }
 
@@ -40,8 +40,5 @@ public static class BaseEventHandler
     }
 
     /// <summary>A request without a record.</summary>
-    public static bool Send(string eventName, string? roomName)
-    {
-        return Send<object>(eventName, roomName, null);
-    }
+    public static bool Send(string eventName, string? roomName) => Send<object>(eventName, roomName, null);
 }
