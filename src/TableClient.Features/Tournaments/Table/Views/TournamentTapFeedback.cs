@@ -1,29 +1,43 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Util;
 
 namespace TableClient.Tournaments.Table.Views;
 
-/// <summary>The button-tap sound of the tournament views: at most once per rendered frame of the loop, however many taps that frame handled.</summary>
+/// <summary>
+/// The button-tap sound of the tournament views: at most once per rendered frame of a loop, however many taps that
+/// frame handled. Each frame loop keeps its own count and last frame, so two loops in one process never mask or
+/// count each other's taps.
+/// </summary>
 public static class TournamentTapFeedback
 {
-    private static readonly Lock Gate = new();
-    private static int _lastFrame = -1;
-    private static object? _lastLoop;
+    private sealed class Taps
+    {
+        public int LastFrame = -1;
+        public int Played;
+    }
 
-    /// <summary>Tap sounds played so far.</summary>
-    public static int Played { get; private set; }
+    private static readonly ConditionalWeakTable<GameLoop, Taps> ByLoop = new();
+    // Views that are on no scene share one count (they have no loop to keep it on).
+    private static readonly Taps Loopless = new();
+
+    /// <summary>Tap sounds played so far by the views on <paramref name="owner"/>'s frame loop.</summary>
+    public static int PlayedOn(Component owner) => TapsOf(owner.Scene?.Loop) is var taps ? Volatile.Read(ref taps.Played) : 0;
 
     public static void Play(Component owner)
     {
         var loop = owner.Scene?.Loop;
-        var frame = loop?.Clock.FrameCount ?? Engine.Core.Time.FrameCount;
-        lock (Gate)
+        var frame = loop?.Clock.FrameCount ?? Time.FrameCount;
+        var taps = TapsOf(loop);
+        lock (taps)
         {
-            if (frame == _lastFrame && ReferenceEquals(loop, _lastLoop)) return;
-            _lastFrame = frame;
-            _lastLoop = loop;
-            Played++;
+            if (frame == taps.LastFrame) return;
+            taps.LastFrame = frame;
+            taps.Played++;
         }
         SoundExtension.PlayGenericButtonSound();
     }
+
+    private static Taps TapsOf(GameLoop? loop) => loop == null ? Loopless : ByLoop.GetValue(loop, _ => new Taps());
 }

@@ -91,11 +91,11 @@ public sealed class BubbleProtectionIconClickHandlerTests : IDisposable
     {
         var (_, icon) = Build();
         table.Manager.InitializeBubbleProtectionIconClickHandler(null);
-        var taps = TournamentTapFeedback.Played;
+        var taps = TournamentTapFeedback.PlayedOn(icon);
 
         icon.OnPointerClick(Pointer());
 
         Assert.Empty(modals);
-        Assert.Equal(taps, TournamentTapFeedback.Played);
+        Assert.Equal(taps, TournamentTapFeedback.PlayedOn(icon));
     }
 }

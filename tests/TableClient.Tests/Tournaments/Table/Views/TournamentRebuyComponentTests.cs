@@ -121,12 +121,12 @@ public sealed class TournamentRebuyComponentTests : IDisposable
         var panel = TournamentViewKit.PanelOf(modal);
         panel.Update();
         var box = modal.MainBox!.Layout;
-        var sounds = TournamentTapFeedback.Played;
+        var sounds = TournamentTapFeedback.PlayedOn(modal);
         Assert.True(panel.Click(new Vector2(box.X + 10, box.Y + 10)));
         Assert.True(modal.IsShown);
         Assert.True(panel.Click(new Vector2(10, 10)));
         Assert.False(modal.IsShown);
-        Assert.Equal(sounds, TournamentTapFeedback.Played);
+        Assert.Equal(sounds, TournamentTapFeedback.PlayedOn(modal));
         Assert.Empty(sent);
     }
 
@@ -167,12 +167,31 @@ public sealed class TournamentRebuyComponentTests : IDisposable
         var modal = Modal<TournamentRebuyComponent>();
         modal.ShowRebuyModal(Data(2));
         kit.Step();
-        var sounds = TournamentTapFeedback.Played;
+        var sounds = TournamentTapFeedback.PlayedOn(modal);
         TournamentViewKit.Click(modal, modal.TicketList!.Children[1]);
         TournamentViewKit.Click(modal, modal.CashCard!);
-        Assert.Equal(sounds + 1, TournamentTapFeedback.Played);
+        Assert.Equal(sounds + 1, TournamentTapFeedback.PlayedOn(modal));
         kit.Step();
         TournamentViewKit.Click(modal, modal.TicketList.Children[0]);
-        Assert.Equal(sounds + 2, TournamentTapFeedback.Played);
+        Assert.Equal(sounds + 2, TournamentTapFeedback.PlayedOn(modal));
+    }
+
+    [Fact]
+    public void A_tap_on_another_frame_loop_between_two_taps_of_one_frame_neither_counts_nor_masks_them()
+    {
+        using var otherKit = new TournamentViewKit();
+        var other = otherKit.Build<TournamentRebuyComponent>(TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load());
+        other.RebuyRequest = (_, _, _, _, _) => { };
+        other.ShowRebuyModal(Data(2));
+        var modal = Modal<TournamentRebuyComponent>();
+        modal.ShowRebuyModal(Data(2));
+        var (mine, theirs) = (TournamentTapFeedback.PlayedOn(modal), TournamentTapFeedback.PlayedOn(other));
+
+        TournamentViewKit.Click(modal, modal.TicketList!.Children[1]);
+        TournamentViewKit.Click(other, other.TicketList!.Children[1]);
+        TournamentViewKit.Click(modal, modal.CashCard!);
+
+        Assert.Equal(mine + 1, TournamentTapFeedback.PlayedOn(modal));
+        Assert.Equal(theirs + 1, TournamentTapFeedback.PlayedOn(other));
     }
 }
