@@ -443,7 +443,18 @@ internal sealed partial class OracleTableRun
         while (true)
         {
             var read = Scoped(session.Screen(), record.Room);
-            if (atResult && await ClientClearedAsync(record, from)) break;
+            if (atResult && await ClientClearedAsync(record, from))
+            {
+                // The client clears the hand's cards as it says the hand is complete: a picture that still draws a
+                // board was drawn before that, and is the last look at the result (the test may wake only after both).
+                if (read != null && read != screen && record.Board.Count > 0 && new TablePicture(read).BoardCards().Any())
+                {
+                    screen = read;
+                    found = oracle.Differences(record, screen, atResult, winners ?? showdownWinners);
+                    overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
+                }
+                break;
+            }
             // The table cleared for the next hand before its record was read: the looks end with the one before.
             if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
