@@ -24,7 +24,7 @@ internal sealed class HeadlessReplay : IDisposable
 
     // The test's own client root, current for its flow until disposed: no other test's client shares its services.
     // A test that opened a root of its own keeps that one.
-    private readonly ClientRoot? services = ClientRoot.IsScoped ? null : ClientRoot.Open();
+    private readonly ClientRoot? services = ClientRoot.IsScoped ? null : TestClientRoot.Open();
 
     /// <param name="stepped">Whether <see cref="Stepper"/> may move the clock from one due thing to the next.</param>
     public HeadlessReplay(string user = "player1", bool stepped = false)

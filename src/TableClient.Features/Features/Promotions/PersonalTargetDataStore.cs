@@ -10,9 +10,17 @@ namespace TableClient.Features.Promotions;
 /// </summary>
 public static class PersonalTargetDataStore
 {
-    private static readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
+    }
 
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static Dictionary<string, PersonalTargetTableState> tableStates => Rooted.tableStates;
+    private static Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags => Rooted.nudgeFlags;
     public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => tableStates;
 
     public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => nudgeFlags;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 
 namespace TableClient.Tournaments.Leaderboards;
 
@@ -37,7 +38,15 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
     }
 
     /// <summary>The one arbiter of the client.</summary>
-    public static LeaderboardIconArbiter Shared { get; private set; } = new();
+    // Each client root keeps its own.
+    private sealed class RootedSharedState
+    {
+        public LeaderboardIconArbiter Shared = new();
+    }
+
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+
+    public static LeaderboardIconArbiter Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }
 
     /// <summary>Replaces the shared arbiter with a fresh one that logs through the given action.</summary>
     public static void ResetShared(Action<string>? log) => Shared = new LeaderboardIconArbiter(null, null, log);

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -13,7 +14,15 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public static class PlayerAvatarStore
 {
-    private static readonly Dictionary<int, Sprite> avatarStoreDict = [];
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly Dictionary<int, Sprite> avatarStoreDict = [];
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static Dictionary<int, Sprite> avatarStoreDict => Rooted.avatarStoreDict;
     private static Func<string, Task<Sprite?>>? loaderOverride;
     private static MainThreadDispatcher? dispatcherOverride;
 
