@@ -60,7 +60,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private readonly SynchronizationContext? testContext;
     private readonly ClientRoot? services;
     private readonly SemaphoreSlim posted = new(0);
-    private readonly RecentLines clientLines = new(12);
+    private readonly RecentLines clientLines = new(20);
     private readonly FakeTimeProvider? clientClock;
     private readonly ClockMover mover;
     private int idleFrames;
