@@ -5,8 +5,8 @@ using TableClient.Host.Payloads.Lobby;
 namespace TableClient.Features.Promotions;
 
 /// <summary>
-/// The personal targets of the open tables, by room, and the nudges each target has shown, by target id; one for the
-/// process, main thread only. Flags outlive the tables' states until logout.
+/// The personal targets of the open tables, by room, and the nudges each target has shown, by target id; one for each
+/// client root, main thread only. Flags outlive the tables' states until logout.
 /// </summary>
 public static class PersonalTargetDataStore
 {

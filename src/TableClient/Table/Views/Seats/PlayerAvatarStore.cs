@@ -9,7 +9,7 @@ using TableClient.Core.Services;
 namespace TableClient.Table.Views.Seats;
 
 /// <summary>
-/// Avatar pictures by number: each loaded once and kept for the process, the default avatar for a missing one,
+/// Avatar pictures by number: each loaded once and kept for the client root, the default avatar for a missing one,
 /// every callback delivered later on the main thread.
 /// </summary>
 public static class PlayerAvatarStore
