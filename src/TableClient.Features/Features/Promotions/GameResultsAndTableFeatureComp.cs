@@ -57,21 +57,16 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
 
     private TimeProvider Clock => Scene?.Loop.TimeProvider ?? TimeProvider.System;
 
-
     // Each client root keeps its own.
-
     private sealed class RootedStraddlesState
-
     {
-
         public readonly Dictionary<string, bool> straddleOptions = new(StringComparer.Ordinal);
-
     }
-
 
     private static RootedStraddlesState RootedStraddles => ClientRoot.Current.Get(static () => new RootedStraddlesState());
 
     private static Dictionary<string, bool> straddleOptions => RootedStraddles.straddleOptions;
+
     /// <summary>Whether a room was opened with straddle, as its table details said (host messages arrive on the main thread).</summary>
     public static void SetStraddleOption(string? room, bool straddle)
     {

@@ -21,6 +21,7 @@ public static class PersonalTargetDataStore
 
     private static Dictionary<string, PersonalTargetTableState> tableStates => Rooted.tableStates;
     private static Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags => Rooted.nudgeFlags;
+
     public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => tableStates;
 
     public static IReadOnlyDictionary<string, PersonalTargetNudgeFlags> NudgeFlags => nudgeFlags;

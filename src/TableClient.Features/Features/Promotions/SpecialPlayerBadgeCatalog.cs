@@ -7,7 +7,6 @@ public sealed class SpecialPlayerBadgeCatalog
     private readonly Dictionary<string, SpecialPlayerBadgeCatalogEntry> badges = new(StringComparer.Ordinal);
     private readonly List<string> order = [];
 
-    /// <summary>The catalogue of the process (the composition root's).</summary>
     // Each client root keeps its own.
     private sealed class RootedSharedState
     {
@@ -16,6 +15,7 @@ public sealed class SpecialPlayerBadgeCatalog
 
     private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
 
+    /// <summary>The catalogue of the process (the composition root's).</summary>
     public static SpecialPlayerBadgeCatalog Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }
 
     /// <summary>Starts the process-wide catalogue afresh (tests, logout).</summary>

@@ -26,7 +26,6 @@ public sealed class SpecialPlayerBadgeSprites
     /// <summary>Loads with <paramref name="load"/>, which calls back on the main thread with the sprite or none.</summary>
     public SpecialPlayerBadgeSprites(Action<string, Action<Sprite?>> load) => this.load = load;
 
-    /// <summary>The cache of the process (the composition root's).</summary>
     // Each client root keeps its own.
     private sealed class RootedSharedState
     {
@@ -35,6 +34,7 @@ public sealed class SpecialPlayerBadgeSprites
 
     private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
 
+    /// <summary>The cache of the client root (its composition root's).</summary>
     public static SpecialPlayerBadgeSprites Shared { get => RootedShared.Shared; set => RootedShared.Shared = value; }
 
     public int Count => sprites.Count;

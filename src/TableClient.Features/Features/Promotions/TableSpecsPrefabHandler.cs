@@ -26,21 +26,16 @@ public sealed class TableSpecsPrefabHandler : Component
     public const float animOpenDuration = 0.25f;
     public const float animCloseDuration = 0.1f;
 
-
     // Each client root keeps its own.
-
     private sealed class RootedIconsState
-
     {
-
         public readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
-
     }
-
 
     private static RootedIconsState RootedIcons => ClientRoot.Current.Get(static () => new RootedIconsState());
 
     private static Dictionary<string, Sprite?> _iconCache => RootedIcons._iconCache;
+
     /// <summary>The icon folder of this build.</summary>
     public static string IconsFolder { get; set; } = "TableSpecsImages";
 

@@ -37,7 +37,6 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         this.log = log;
     }
 
-    /// <summary>The one arbiter of the client.</summary>
     // Each client root keeps its own.
     private sealed class RootedSharedState
     {
@@ -46,6 +45,7 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
 
     private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
 
+    /// <summary>The one arbiter of the client.</summary>
     public static LeaderboardIconArbiter Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }
 
     /// <summary>Replaces the shared arbiter with a fresh one that logs through the given action.</summary>

@@ -24,6 +24,7 @@ public static partial class LeaderboardIconFeed
     private static Dictionary<string, int> pendingRanks => RootedPushes.pendingRanks;
     private static HashSet<string> seenLeaderboards => RootedPushes.seenLeaderboards;
     private static HashSet<string> snapshotRooms => RootedPushes.snapshotRooms;
+
     /// <summary>How long after its start a leaderboard listed for the first time is still announced as started.</summary>
     public const double StartedAnnounceWindowSeconds = 120.0;
 

@@ -23,6 +23,7 @@ public sealed class LottieController : Component
     private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
 
     public static List<LottieData> allLottieData => Rooted.allLottieData;
+
     public static void InitLottie(string path, RectTransform? targetUI, bool loop, Action? finishCallback, float speed, Action? loadCallback, string? id)
     {
         if (string.IsNullOrEmpty(id)) id = Guid.NewGuid().ToString();

@@ -23,6 +23,7 @@ public static class EmojiPageViews
 
     private static EmojiDataSO? packaged { get => RootedCatalogues.packaged; set => RootedCatalogues.packaged = value; }
     private static ThrowableCategoryDataSO? packagedThrowables { get => RootedCatalogues.packagedThrowables; set => RootedCatalogues.packagedThrowables = value; }
+
     /// <summary>The packaged catalogues, read once per client root (their pictures come from its texture cache).</summary>
     public static EmojiDataSO Catalogue => packaged ??= EmojiDataSO.LoadPackaged();
 

@@ -21,6 +21,7 @@ public static class DUZA_datamanager
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
     public const string StandingsEvent = "duza_standings";
+
     // Each client root keeps its own.
     private sealed class RootedState
     {
@@ -30,6 +31,7 @@ public static class DUZA_datamanager
     private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
 
     private static ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom => Rooted.RecordsByRoom;
+
     /// <summary>Requests waiting for their answer, by configuration id.</summary>
     public static ConcurrentDictionary<int, TaskCompletionSource<DUZA_StandingResponse?>> PendingRequests { get; } = new();
 

@@ -23,6 +23,7 @@ public static class PlayerAvatarStore
     private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
 
     private static Dictionary<int, Sprite> avatarStoreDict => Rooted.avatarStoreDict;
+
     private static Func<string, Task<Sprite?>>? loaderOverride;
     private static MainThreadDispatcher? dispatcherOverride;
 
