@@ -2,12 +2,20 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Global values that self-drawn graphics read when they evaluate their motion ("_SpokeSpinnerTime", say): the
-/// place a program writes a shared clock once per frame. Main thread only.
+/// place a program writes a shared clock once per frame. Each frame loop's thread keeps its own: two loops in one
+/// process never read each other's clock.
 /// </summary>
 public static class ShaderGlobals
 {
-    private static readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> writes = new(StringComparer.Ordinal);
+    [ThreadStatic]
+    private static Dictionary<string, float>? floatsHere;
+
+    [ThreadStatic]
+    private static Dictionary<string, int>? writesHere;
+
+    private static Dictionary<string, float> floats => floatsHere ??= new(StringComparer.Ordinal);
+
+    private static Dictionary<string, int> writes => writesHere ??= new(StringComparer.Ordinal);
 
     public static void SetFloat(string name, float value)
     {

@@ -64,11 +64,42 @@ public partial class Text : Graphic, ILayoutElement
         value = text;
         runs = null;
         TextChanged();
-        AnyTextChanged?.Invoke(this);
+        Listeners.Raise(this);
     }
 
-    /// <summary>Raised on the main thread after any label's text changed.</summary>
-    public static event Action<Text>? AnyTextChanged;
+    /// <summary>
+    /// Raised on the main thread after any label's text changed. A flow with a <see cref="Engine.Scene.SingletonScope"/> of
+    /// its own (a client beside another in the process) hears its own labels only.
+    /// </summary>
+    public static event Action<Text>? AnyTextChanged
+    {
+        add => Listeners.Add(value);
+        remove => Listeners.Remove(value);
+    }
+
+    // The listeners of the calling flow's scope, or of the process when it has none.
+    private static TextListeners Listeners =>
+        Engine.Scene.SingletonScope.Current?.Invoke() is { } scope ? ScopedListeners.GetValue(scope, static _ => new TextListeners()) : ProcessListeners;
+
+    private static readonly TextListeners ProcessListeners = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, TextListeners> ScopedListeners = new();
+
+    private sealed class TextListeners
+    {
+        private Action<Text>? handlers;
+
+        public void Add(Action<Text>? handler)
+        {
+            lock (this) handlers += handler;
+        }
+
+        public void Remove(Action<Text>? handler)
+        {
+            lock (this) handlers -= handler;
+        }
+
+        public void Raise(Text text) => Volatile.Read(ref handlers)?.Invoke(text);
+    }
 
     /// <summary>Lays the text out now (it is otherwise laid out when read or drawn).</summary>
     public void ForceMeshUpdate() => EnsureLayout();

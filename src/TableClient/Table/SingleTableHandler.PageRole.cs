@@ -5,6 +5,7 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Localisation;
+using TableClient.Core.Services;
 
 namespace TableClient.Table;
 
@@ -12,7 +13,13 @@ namespace TableClient.Table;
 // process-wide set of rooms where the local user is seated.
 public partial class SingleTableHandler : ITableProperties
 {
-    private static readonly HashSet<string> _seatedTableIds = new(StringComparer.Ordinal);
+    // The rooms where the user is seated, of this client root's tables.
+    private sealed class SeatedRooms
+    {
+        public readonly HashSet<string> Ids = new(StringComparer.Ordinal);
+    }
+
+    private static HashSet<string> _seatedTableIds => ClientRoot.Current.Get(static () => new SeatedRooms()).Ids;
     [GeneratedRegex(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant)]
     private static partial Regex TrailingDigits { get; }
     private string? _cachedTolvaneTableId;

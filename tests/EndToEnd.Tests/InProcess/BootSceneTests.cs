@@ -9,7 +9,6 @@ using TableClient.Update;
 namespace EndToEnd.Tests.InProcess;
 
 /// <summary>The desktop's boot scene, frames stepped by hand (it shares the process-wide relay with the bridge tests).</summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class BootSceneTests : IDisposable
 {
     private readonly FakeTimeProvider time = new();
@@ -17,7 +16,7 @@ public sealed class BootSceneTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-bootscene-").FullName;
 
     // The test's own client root: the relay, the boot object and the soft update's folder are no other test's.
-    private readonly ClientRoot services = ClientRoot.Open();
+    private readonly ClientRoot services = TestClientRoot.Open();
 
     public BootSceneTests()
     {

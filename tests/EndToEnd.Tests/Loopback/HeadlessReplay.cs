@@ -24,7 +24,9 @@ internal sealed class HeadlessReplay : IDisposable
 
     // The test's own client root, current for its flow until disposed: no other test's client shares its services.
     // A test that opened a root of its own keeps that one.
-    private readonly ClientRoot? services = ClientRoot.IsScoped ? null : ClientRoot.Open();
+    private readonly ClientRoot? services = ClientRoot.IsScoped ? null : TestClientRoot.Open();
+
+    private readonly RecentLines clientLines = new(20);
 
     /// <param name="stepped">Whether <see cref="Stepper"/> may move the clock from one due thing to the next.</param>
     public HeadlessReplay(string user = "player1", bool stepped = false)
@@ -44,6 +46,8 @@ internal sealed class HeadlessReplay : IDisposable
         }
 
         Loop.BindMainThread();
+        // The client's own last lines, for a failure to tell where the table stood.
+        TableClient.Core.Logging.LogTap.LineWritten += clientLines.Add;
         Log.Written += (_, line) => Lines.Add(line);
         Replay = new ReplayTableManager(time, Log);
         Renderer = new Engine.Rendering.RecordingRenderer();
@@ -84,7 +88,8 @@ internal sealed class HeadlessReplay : IDisposable
         Assert.True(await new HandScriptPlayer(Root.Tables, Replay).Open(script, hand));
         Table = Root.Tables.GetTableHandler(script.Room)!;
         Playback = Replay.PlaybackOf(script.Room);
-        Assert.NotNull(Playback);
+        Assert.True(Playback != null, "no playback of " + script.Room + " began; what the replay logged:\n" + string.Join("\n", Lines.TakeLast(12)) +
+                                      "\nthe client's last lines:\n" + clientLines);
         return Table;
     }
 
@@ -128,6 +133,7 @@ internal sealed class HeadlessReplay : IDisposable
         finally
         {
             SynchronizationContext.SetSynchronizationContext(testContext);
+            TableClient.Core.Logging.LogTap.LineWritten -= clientLines.Add;
             services?.Dispose();
         }
     }

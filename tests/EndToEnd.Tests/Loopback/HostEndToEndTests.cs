@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The whole road in one process: the stand-in host, the table client on a frame loop stepped by this test, the
 /// connection bridge, in-process pipes and the stand-in server over a real loopback socket.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostEndToEndTests
 {
     [Fact]
@@ -133,7 +132,7 @@ public sealed class HostEndToEndTests
     public void The_root_runs_tweens_on_its_loop_and_holds_the_platform_services_until_disposed()
     {
         // The test's own client root: its client's services are no other test's.
-        using var services = ClientRoot.Open();
+        using var services = TestClientRoot.Open();
         var testContext = SynchronizationContext.Current;
         var loop = new GameLoop();
         loop.BindMainThread();

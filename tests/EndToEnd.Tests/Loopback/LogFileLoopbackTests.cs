@@ -13,13 +13,12 @@ namespace EndToEnd.Tests.Loopback;
 /// the stand-in server over a real loopback socket: the host's broken message, the engine's own warning and a component
 /// that throws in the frame loop each reach the file, masked; the ordinary lines the loggers do not write stay out.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LogFileLoopbackTests : IDisposable
 {
     private const string Secret = "abc123secret";
     // The test's own client root, opened before its client starts: the report's folder and date, the log file and the
     // client the kit starts all belong to it.
-    private readonly ClientRoot services = ClientRoot.Open();
+    private readonly ClientRoot services = TestClientRoot.Open();
     private readonly string folder = Directory.CreateTempSubdirectory("tableclient-logfile-").FullName;
 
     public void Dispose()

@@ -60,6 +60,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private readonly SynchronizationContext? testContext;
     private readonly ClientRoot? services;
     private readonly SemaphoreSlim posted = new(0);
+    private readonly RecentLines clientLines = new(20);
     private readonly FakeTimeProvider? clientClock;
     private readonly ClockMover mover;
     private int idleFrames;
@@ -75,7 +76,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
         // The test's own client root: its client's services, singletons, bridge and connectors' clock are no other
         // test's. It is current for the test's flow (and every thread and timer started from it) until the kit is disposed.
         // A test that opened a root of its own (to set a service up before its client starts) keeps that one.
-        services = ClientRoot.IsScoped ? null : ClientRoot.Open();
+        services = ClientRoot.IsScoped ? null : TestClientRoot.Open();
+        // The client's own last lines, for a wait's failure to tell where the client stood.
+        TableClient.Core.Logging.LogTap.LineWritten += clientLines.Add;
         Options = options;
         // A clock that starts at today's date: the host's and the dealer's dates read as the client expects them.
 #pragma warning disable RS0030 // only the start of the test's clock: today's date, from where the test moves it on its own
@@ -272,15 +275,15 @@ internal sealed class LoopbackKit : IAsyncDisposable
             if (wall.Elapsed > Hang)
                 Assert.Fail($"waited {wall.Elapsed.TotalSeconds:0} s on the wall's clock for {what()}: the table's clock moved " +
                             $"{(now - start).TotalSeconds:0.#} s meanwhile in {ClockMoves - moves} move(s); on its way to or from the server: {DescribeOnItsWay()}; " +
-                            $"the host's last lines:\n{Log.LastLines(8)}");
+                            $"the host's last lines:\n{Log.LastLines(8)}\nthe client's last lines:\n{clientLines}");
             if (now - start > within)
                 Assert.Fail($"timed out waiting for {what()} ({(now - start).TotalSeconds:0.#} s on the table's clock); " +
-                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(5)}");
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(5)}\nthe client's last lines:\n{clientLines}");
             if (standing.Elapsed > Standing)
                 Assert.Fail($"the table's clock stood still for {standing.Elapsed.TotalSeconds:0.#} s on the wall's while waiting for " +
                             $"{what()} ({(now - start).TotalSeconds:0.#} s on the table's clock); " +
                             (ClockMovesWhenIdle ? "" : "the test moves the clock itself; ") +
-                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}\nthe client's last lines:\n{clientLines}");
             Turn();
         }
     }
@@ -297,7 +300,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         {
             if (wall.Elapsed > Hang)
                 Assert.Fail($"waited {wall.Elapsed.TotalSeconds:0} s on the wall's clock for {what}: {turn} of {turns} turn(s) taken; " +
-                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
+                            $"on its way to or from the server: {DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}\nthe client's last lines:\n{clientLines}");
             Turn();
         }
     }
@@ -491,6 +494,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         {
             mover.Dispose();
             posted.Dispose();
+            TableClient.Core.Logging.LogTap.LineWritten -= clientLines.Add;
             services?.Dispose();
         }
         return ValueTask.CompletedTask;
@@ -753,4 +757,24 @@ internal sealed class LogCapture : TextWriter
     /// <summary>The last <paramref name="count"/> lines written (of those that contain <paramref name="containing"/>).</summary>
     public string LastLines(int count, string? containing = null) => string.Join("\n", Text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
         .Where(line => containing == null || line.Contains(containing, StringComparison.Ordinal)).TakeLast(count));
+}
+
+/// <summary>The last lines a log wrote, however many it wrote: threads write, a failing wait reads them.</summary>
+internal sealed class RecentLines(int capacity)
+{
+    private readonly Queue<string> lines = new();
+
+    public void Add(TableClient.Core.Logging.LogSeverity severity, string line)
+    {
+        lock (lines)
+        {
+            if (lines.Count == capacity) lines.Dequeue();
+            lines.Enqueue(severity + " " + (line.Length > 400 ? line[..400] + "…" : line));
+        }
+    }
+
+    public override string ToString()
+    {
+        lock (lines) return string.Join("\n", lines);
+    }
 }

@@ -19,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 /// table in a state file of its own, so the user comes back seated, with the stack they had before the hand the loss
 /// cut off (that hand is void: its bets go back).
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class ServerLossLoopbackTests
 {
@@ -94,7 +93,7 @@ public sealed class ServerLossLoopbackTests
     public async Task A_server_killed_and_started_again_again_and_again_has_its_seated_users_table_back_within_five_seconds_each_time()
     {
         // The test's own client root: its client's services are no other test's.
-        using var services = ClientRoot.Open();
+        using var services = TestClientRoot.Open();
         var port = StandInServerProcess.FreePort();
         var random = new Random(82);
         var testContext = SynchronizationContext.Current;

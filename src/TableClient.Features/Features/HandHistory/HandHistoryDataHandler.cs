@@ -2,6 +2,7 @@ using TableClient.Host.Payloads.HandHistory;
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table.Requests;
 using TableEvents.Model;
@@ -24,9 +25,12 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     /// <summary>The wait of the local read before it reads the raw copy back.</summary>
     public const int LocalReadDelayMilliseconds = 500;
 
-    // The client's store writes the raw copy in development builds only (it holds every player's cards).
-    private static readonly Lazy<HandHistoryDataHandler> SharedInstance = new(() =>
-        new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), DeveloperRawPath));
+    // The client's store writes the raw copy in development builds only (it holds every player's cards). Each client
+    // root keeps its own, with the raw copy in that root's data folder.
+    private sealed class SharedStore(HandHistoryDataHandler store)
+    {
+        public HandHistoryDataHandler Store { get; } = store;
+    }
 
     private readonly Action<Action> postToMainThread;
     private readonly Action<string> logError;
@@ -44,7 +48,8 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     }
 
     /// <summary>The one store of the client, shared by all open tables.</summary>
-    public static HandHistoryDataHandler Shared => SharedInstance.Value;
+    public static HandHistoryDataHandler Shared => ClientRoot.Current.Get(static () =>
+        new SharedStore(new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), DeveloperRawPath))).Store;
 
     /// <summary>The raw copy's file in the persistent data folder, written in developer builds only.</summary>
     public static string? DeveloperRawPath =>

@@ -6,6 +6,7 @@ using TableClient.Table;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Promotions;
 
@@ -56,7 +57,15 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
 
     private TimeProvider Clock => Scene?.Loop.TimeProvider ?? TimeProvider.System;
 
-    private static readonly Dictionary<string, bool> straddleOptions = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedStraddlesState
+    {
+        public readonly Dictionary<string, bool> straddleOptions = new(StringComparer.Ordinal);
+    }
+
+    private static RootedStraddlesState RootedStraddles => ClientRoot.Current.Get(static () => new RootedStraddlesState());
+
+    private static Dictionary<string, bool> straddleOptions => RootedStraddles.straddleOptions;
 
     /// <summary>Whether a room was opened with straddle, as its table details said (host messages arrive on the main thread).</summary>
     public static void SetStraddleOption(string? room, bool straddle)

@@ -5,13 +5,22 @@ using TableClient.Host.Payloads.Lobby;
 namespace TableClient.Features.Promotions;
 
 /// <summary>
-/// The personal targets of the open tables, by room, and the nudges each target has shown, by target id; one for the
-/// process, main thread only. Flags outlive the tables' states until logout.
+/// The personal targets of the open tables, by room, and the nudges each target has shown, by target id; one for each
+/// client root, main thread only. Flags outlive the tables' states until logout.
 /// </summary>
 public static class PersonalTargetDataStore
 {
-    private static readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static Dictionary<string, PersonalTargetTableState> tableStates => Rooted.tableStates;
+    private static Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags => Rooted.nudgeFlags;
 
     public static IReadOnlyDictionary<string, PersonalTargetTableState> TableStates => tableStates;
 

@@ -1,3 +1,4 @@
+using TableClient.Core.Services;
 namespace TableClient.Features.Promotions;
 
 /// <summary>The badges the service offers, by badge id text; one for the process, filled from the host's answer.</summary>
@@ -6,8 +7,16 @@ public sealed class SpecialPlayerBadgeCatalog
     private readonly Dictionary<string, SpecialPlayerBadgeCatalogEntry> badges = new(StringComparer.Ordinal);
     private readonly List<string> order = [];
 
+    // Each client root keeps its own.
+    private sealed class RootedSharedState
+    {
+        public SpecialPlayerBadgeCatalog Shared = new();
+    }
+
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+
     /// <summary>The catalogue of the process (the composition root's).</summary>
-    public static SpecialPlayerBadgeCatalog Shared { get; private set; } = new();
+    public static SpecialPlayerBadgeCatalog Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }
 
     /// <summary>Starts the process-wide catalogue afresh (tests, logout).</summary>
     public static void ResetShared() => Shared = new SpecialPlayerBadgeCatalog();

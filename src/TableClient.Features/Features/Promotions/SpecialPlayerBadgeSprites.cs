@@ -1,6 +1,7 @@
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Promotions;
 
@@ -25,8 +26,16 @@ public sealed class SpecialPlayerBadgeSprites
     /// <summary>Loads with <paramref name="load"/>, which calls back on the main thread with the sprite or none.</summary>
     public SpecialPlayerBadgeSprites(Action<string, Action<Sprite?>> load) => this.load = load;
 
-    /// <summary>The cache of the process (the composition root's).</summary>
-    public static SpecialPlayerBadgeSprites Shared { get; set; } = new();
+    // Each client root keeps its own.
+    private sealed class RootedSharedState
+    {
+        public SpecialPlayerBadgeSprites Shared = new();
+    }
+
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+
+    /// <summary>The cache of the client root (its composition root's).</summary>
+    public static SpecialPlayerBadgeSprites Shared { get => RootedShared.Shared; set => RootedShared.Shared = value; }
 
     public int Count => sprites.Count;
 

@@ -23,9 +23,17 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     public const string LogPrefix = SpecialPlayerTags.LogPrefix;
     private const string Reserved = "Reserved";
 
-    // Shared by the managers of all tables for the life of the process.
-    private static readonly HashSet<string> EnteredTourneyRooms = new(StringComparer.Ordinal);
-    private static string _lastTourneyTableId = "";
+    // Shared by the managers of all tables of one client root for its life.
+    private sealed class RootedState
+    {
+        public readonly HashSet<string> EnteredTourneyRooms = new(StringComparer.Ordinal);
+        public string _lastTourneyTableId = "";
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static HashSet<string> EnteredTourneyRooms => Rooted.EnteredTourneyRooms;
+    private static string _lastTourneyTableId { get => Rooted._lastTourneyTableId; set => Rooted._lastTourneyTableId = value; }
     private int _handsPerFlip = 20;
 
     private SingleTableHandler? _singleTableHandler;

@@ -10,6 +10,7 @@ using TableClient.Features.TableFeatures;
 using TableClient.Localisation;
 using TableClient.Table;
 using static TableClient.Features.Promotions.TableFeatureKeys;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Promotions;
 
@@ -25,7 +26,15 @@ public sealed class TableSpecsPrefabHandler : Component
     public const float animOpenDuration = 0.25f;
     public const float animCloseDuration = 0.1f;
 
-    private static readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedIconsState
+    {
+        public readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
+    }
+
+    private static RootedIconsState RootedIcons => ClientRoot.Current.Get(static () => new RootedIconsState());
+
+    private static Dictionary<string, Sprite?> _iconCache => RootedIcons._iconCache;
 
     /// <summary>The icon folder of this build.</summary>
     public static string IconsFolder { get; set; } = "TableSpecsImages";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Core.Config;
+using TableClient.Core.Services;
 
 namespace TableClient.Tournaments.Leaderboards;
 
@@ -36,8 +37,16 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         this.log = log;
     }
 
+    // Each client root keeps its own.
+    private sealed class RootedSharedState
+    {
+        public LeaderboardIconArbiter Shared = new();
+    }
+
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+
     /// <summary>The one arbiter of the client.</summary>
-    public static LeaderboardIconArbiter Shared { get; private set; } = new();
+    public static LeaderboardIconArbiter Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }
 
     /// <summary>Replaces the shared arbiter with a fresh one that logs through the given action.</summary>
     public static void ResetShared(Action<string>? log) => Shared = new LeaderboardIconArbiter(null, null, log);

@@ -4,15 +4,26 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
+using TableClient.Core.Services;
 
 namespace TableClient.Tournaments.Leaderboards;
 
 /// <summary>The leaderboard pushes the host relays per table: the user's stats and rank, top players and winners.</summary>
 public static partial class LeaderboardIconFeed
 {
-    private static readonly Dictionary<string, int> pendingRanks = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> seenLeaderboards = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> snapshotRooms = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedPushesState
+    {
+        public readonly Dictionary<string, int> pendingRanks = new(StringComparer.Ordinal);
+        public readonly HashSet<string> seenLeaderboards = new(StringComparer.Ordinal);
+        public readonly HashSet<string> snapshotRooms = new(StringComparer.Ordinal);
+    }
+
+    private static RootedPushesState RootedPushes => ClientRoot.Current.Get(static () => new RootedPushesState());
+
+    private static Dictionary<string, int> pendingRanks => RootedPushes.pendingRanks;
+    private static HashSet<string> seenLeaderboards => RootedPushes.seenLeaderboards;
+    private static HashSet<string> snapshotRooms => RootedPushes.snapshotRooms;
 
     /// <summary>How long after its start a leaderboard listed for the first time is still announced as started.</summary>
     public const double StartedAnnounceWindowSeconds = 120.0;

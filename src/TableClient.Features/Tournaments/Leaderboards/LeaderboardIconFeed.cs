@@ -15,8 +15,18 @@ public static partial class LeaderboardIconFeed
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
+    // Each client root keeps its own.
+    private sealed class RootedFeedState
+    {
+        public readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
+    }
+
+    private static RootedFeedState RootedFeed => ClientRoot.Current.Get(static () => new RootedFeedState());
+
+    private static Dictionary<string, LeaderboardFelt> felts => RootedFeed.felts;
+    private static Dictionary<string, IReadOnlyDictionary<int, int>> ranks => RootedFeed.ranks;
+
     private static readonly object gate = new();
 
     public static event Action<string, LeaderboardFelt?>? FeltChanged { add => R.FeltChanged += value; remove => R.FeltChanged -= value; }

@@ -3,6 +3,7 @@ using Engine.Scene;
 using TableClient.Core.Platform;
 using TableClient.Table;
 using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Core.Services;
 
 namespace TableClient.Tournaments.Leaderboards;
 
@@ -19,8 +20,17 @@ public static class LeaderboardPageViews
     /// <summary>The two-part icon's centre in table units.</summary>
     public static readonly Vector2 GamificationPosition = new(-290, 760);
 
-    private static LeaderboardIconSprites? sprites;
-    private static Engine.Media.TextureCache? spritesCache;
+    // Each client root keeps its own.
+    private sealed class RootedSpritesState
+    {
+        public LeaderboardIconSprites? sprites;
+        public Engine.Media.TextureCache? spritesCache;
+    }
+
+    private static RootedSpritesState RootedSprites => ClientRoot.Current.Get(static () => new RootedSpritesState());
+
+    private static LeaderboardIconSprites? sprites { get => RootedSprites.sprites; set => RootedSprites.sprites = value; }
+    private static Engine.Media.TextureCache? spritesCache { get => RootedSprites.spritesCache; set => RootedSprites.spritesCache = value; }
 
     public static LeaderboardIconStateController? Attach(SingleTableHandler table, SceneObject tableNode)
     {

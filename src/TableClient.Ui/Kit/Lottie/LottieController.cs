@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Ui.Kit.Lottie;
 
@@ -13,7 +14,15 @@ namespace TableClient.Ui.Kit.Lottie;
 /// </summary>
 public sealed class LottieController : Component
 {
-    public static readonly List<LottieData> allLottieData = [];
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly List<LottieData> allLottieData = [];
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    public static List<LottieData> allLottieData => Rooted.allLottieData;
 
     public static void InitLottie(string path, RectTransform? targetUI, bool loop, Action? finishCallback, float speed, Action? loadCallback, string? id)
     {

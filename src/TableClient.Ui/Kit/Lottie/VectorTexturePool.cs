@@ -1,24 +1,31 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Ui.Kit.Lottie;
 
 /// <summary>
 /// Renderer textures given up by players, kept per animation key for reuse (at most <see cref="k_MaxIdle"/>);
-/// the rest are disposed together at the next flush. Main thread only.
+/// the rest are disposed together at the next flush. Each client root keeps its own. Main thread only.
 /// </summary>
 public static class VectorTexturePool
 {
     public const int k_MaxIdle = 12;
 
-    private static readonly Dictionary<string, VectorRendererTexture> s_idle = new(StringComparer.Ordinal);
-    private static readonly List<VectorRendererTexture> s_pendingDispose = [];
+    // The pool of one client root: its textures belong to that root's renderer and frame loop.
+    private sealed class Pool
+    {
+        public readonly Dictionary<string, VectorRendererTexture> Idle = new(StringComparer.Ordinal);
+        public readonly List<VectorRendererTexture> PendingDispose = [];
+    }
 
-    public static int IdleCount => s_idle.Count;
-    public static int PendingDisposeCount => s_pendingDispose.Count;
+    private static Pool Here => ClientRoot.Current.Get(static () => new Pool());
+
+    public static int IdleCount => Here.Idle.Count;
+    public static int PendingDisposeCount => Here.PendingDispose.Count;
 
     public static VectorRendererTexture Acquire(string key, string json)
     {
-        if (s_idle.Remove(key, out var idle) && !idle.IsDisposed)
+        if (Here.Idle.Remove(key, out var idle) && !idle.IsDisposed)
         {
             idle.Frame = 0;
             return idle;
@@ -30,20 +37,20 @@ public static class VectorTexturePool
     public static void Release(string key, VectorRendererTexture? tex)
     {
         if (tex == null) return;
-        if (s_idle.Count < k_MaxIdle && !s_idle.ContainsKey(key))
+        if (Here.Idle.Count < k_MaxIdle && !Here.Idle.ContainsKey(key))
         {
             tex.Frame = 0;
-            s_idle[key] = tex;
+            Here.Idle[key] = tex;
             return;
         }
-        s_pendingDispose.Add(tex);
+        Here.PendingDispose.Add(tex);
     }
 
     public static void FlushPendingDisposes()
     {
-        if (s_pendingDispose.Count == 0) return;
-        var copy = s_pendingDispose.ToArray();
-        s_pendingDispose.Clear();
+        if (Here.PendingDispose.Count == 0) return;
+        var copy = Here.PendingDispose.ToArray();
+        Here.PendingDispose.Clear();
         foreach (var tex in copy)
         {
             try
@@ -59,12 +66,12 @@ public static class VectorTexturePool
 
     public static void DisposeAll()
     {
-        foreach (var tex in s_idle.Values)
+        foreach (var tex in Here.Idle.Values)
         {
             try { tex.Dispose(); }
             catch (Exception) { /* ignored: everything goes */ }
         }
-        s_idle.Clear();
+        Here.Idle.Clear();
         FlushPendingDisposes();
     }
 }

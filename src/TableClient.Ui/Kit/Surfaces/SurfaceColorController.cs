@@ -11,8 +11,15 @@ public static class SurfaceColorController
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
+    // Each client root keeps its own.
+    private sealed class RootedColoursState
+    {
+        public readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
+    }
 
+    private static RootedColoursState RootedColours => ClientRoot.Current.Get(static () => new RootedColoursState());
+
+    private static Dictionary<SurfaceLevel, Color> _currentColors => RootedColours._currentColors;
     /// <summary>Raised with the level and its new colour.</summary>
     public static event Action<SurfaceLevel, Color>? OnSurfaceColorChanged { add => R.OnSurfaceColorChanged += value; remove => R.OnSurfaceColorChanged -= value; }
 

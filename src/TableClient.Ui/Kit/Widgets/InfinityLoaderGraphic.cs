@@ -17,7 +17,11 @@ public sealed class InfinityLoaderGraphic : Graphic
     public static readonly float[] DotProfileR = [0, 0.085f, 0.11f, 0.16f, 0.25f, 0.38f, 0.55f, 0.78f, 1];
     public static readonly float[] DotProfileA = [1, 1, 0.48f, 0.33f, 0.245f, 0.155f, 0.092f, 0.042f, 0];
 
-    private static readonly List<float> Stations = new(256);
+    // Scratch of one frame loop's thread: loops of two clients in one process build their trails at once.
+    [ThreadStatic]
+    private static List<float>? stationsHere;
+
+    private static List<float> Stations => stationsHere ??= new(256);
 
     public Vector2[]? path;
     public float strokeWidth = 0.113f;

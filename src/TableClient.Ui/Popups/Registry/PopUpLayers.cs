@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Services;
 
 namespace TableClient.Ui.Popups.Registry;
 
@@ -15,10 +16,17 @@ public static class PopUpLayers
     /// <summary>Sort order below the first pop-up layer.</summary>
     public const int Base = 1000;
 
-    private static int next;
+    // Each client root keeps its own.
+    private sealed class RootedLayersState
+    {
+        public int next;
+        public readonly List<WeakReference<SceneObject>> onTop = [];
+    }
 
-    private static readonly List<WeakReference<SceneObject>> onTop = [];
+    private static RootedLayersState RootedLayers => ClientRoot.Current.Get(static () => new RootedLayersState());
 
+    private static int next { get => RootedLayers.next; set => RootedLayers.next = value; }
+    private static List<WeakReference<SceneObject>> onTop => RootedLayers.onTop;
     /// <summary>
     /// Gives the node a canvas of its own (when it has none) sorted above every earlier one, and beneath every shown
     /// node of its scene kept on top that does not hold it; returns its order.

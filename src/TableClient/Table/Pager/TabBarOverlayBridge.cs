@@ -1,3 +1,5 @@
+using TableClient.Core.Services;
+
 namespace TableClient.WebTabs;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace TableClient.WebTabs;
 /// </summary>
 public static class TabBarOverlayBridge
 {
+    // The overlay of one client root's scene: another client in the process has its own.
+    private sealed class Held
+    {
+        public ITabBarOverlayBridge? Overlay;
+    }
+
     /// <summary>The scene's overlay bridge, or none.</summary>
-    public static ITabBarOverlayBridge? Instance { get; set; }
+    public static ITabBarOverlayBridge? Instance
+    {
+        get => ClientRoot.Current.Get(static () => new Held()).Overlay;
+        set => ClientRoot.Current.Get(static () => new Held()).Overlay = value;
+    }
 }

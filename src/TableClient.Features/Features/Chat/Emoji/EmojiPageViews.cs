@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit;
+using TableClient.Core.Services;
 
 namespace TableClient.Features.Chat.Emoji;
 
@@ -11,10 +12,19 @@ namespace TableClient.Features.Chat.Emoji;
 /// </summary>
 public static class EmojiPageViews
 {
-    private static EmojiDataSO? packaged;
-    private static ThrowableCategoryDataSO? packagedThrowables;
+    // Each client root keeps its own.
+    private sealed class RootedCataloguesState
+    {
+        public EmojiDataSO? packaged;
+        public ThrowableCategoryDataSO? packagedThrowables;
+    }
 
-    /// <summary>The packaged catalogues, read once (their pictures come from the shared texture cache).</summary>
+    private static RootedCataloguesState RootedCatalogues => ClientRoot.Current.Get(static () => new RootedCataloguesState());
+
+    private static EmojiDataSO? packaged { get => RootedCatalogues.packaged; set => RootedCatalogues.packaged = value; }
+    private static ThrowableCategoryDataSO? packagedThrowables { get => RootedCatalogues.packagedThrowables; set => RootedCatalogues.packagedThrowables = value; }
+
+    /// <summary>The packaged catalogues, read once per client root (their pictures come from its texture cache).</summary>
     public static EmojiDataSO Catalogue => packaged ??= EmojiDataSO.LoadPackaged();
 
     public static ThrowableCategoryDataSO Throwables => packagedThrowables ??= ThrowableCategoryDataSO.LoadPackaged();

@@ -13,12 +13,22 @@ public static class VIPSubscriptionManager
     public const string Silver = "SILVER";
     public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
+    // The user's subscription, of one client root: another client's user has its own.
+    private sealed class Subscription
+    {
+        public bool IsVIP;
+        public SubscriptionDetails? Details;
+        public Action<SubscriptionDetails>? Updated;
+    }
+
+    private static Subscription Held => ClientRoot.Current.Get(static () => new Subscription());
+
     /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
-    public static bool IsVIP { get; private set; }
+    public static bool IsVIP { get => Held.IsVIP; private set => Held.IsVIP = value; }
 
-    public static SubscriptionDetails? CurrentSubscriptionDetails { get; private set; }
+    public static SubscriptionDetails? CurrentSubscriptionDetails { get => Held.Details; private set => Held.Details = value; }
 
-    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate;
+    public static event Action<SubscriptionDetails>? OnSubscriptionUpdate { add => Held.Updated += value; remove => Held.Updated -= value; }
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
     private sealed class ClockHook
@@ -51,7 +61,7 @@ public static class VIPSubscriptionManager
             nameof(VIPSubscriptionManager), nameof(OnSubscriptionDetailsUpdate), details.ExpiryDate.ToString("o", CultureInfo.InvariantCulture), details.PackageType));
         IsVIP = ToUtc(details.ExpiryDate) > Now;
         CurrentSubscriptionDetails = details;
-        OnSubscriptionUpdate?.Invoke(details);
+        Held.Updated?.Invoke(details);
     }
 
     public static bool IsPlatinum() => CurrentSubscriptionDetails?.PackageType == Platinum;

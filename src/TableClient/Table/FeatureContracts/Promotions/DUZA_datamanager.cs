@@ -21,7 +21,16 @@ public static class DUZA_datamanager
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
     public const string StandingsEvent = "duza_standings";
-    private static readonly ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom = new(StringComparer.Ordinal);
+
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom = new(StringComparer.Ordinal);
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom => Rooted.RecordsByRoom;
 
     /// <summary>Requests waiting for their answer, by configuration id.</summary>
     public static ConcurrentDictionary<int, TaskCompletionSource<DUZA_StandingResponse?>> PendingRequests { get; } = new();

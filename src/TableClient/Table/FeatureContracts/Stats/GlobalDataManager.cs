@@ -21,8 +21,8 @@ public class GlobalDataManager
     // Game type → mini-game type → user id → statistics over all clubs.
     private readonly Dictionary<string, Dictionary<int, Dictionary<string, PlayerStats>>> _allClubStatsMap = new(StringComparer.Ordinal);
 
-    // User id → game id → statistics; one per process, shared by every store.
-    private static Dictionary<string, Dictionary<string, PlayerStats>>? _gameStatsQuenmark = new(StringComparer.Ordinal);
+    // User id → game id → statistics.
+    private Dictionary<string, Dictionary<string, PlayerStats>>? _gameStatsQuenmark = new(StringComparer.Ordinal);
 
     private readonly Dictionary<int, UserNote> _playerNotesMap = new();
 

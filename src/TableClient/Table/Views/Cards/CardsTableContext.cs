@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Engine.Rendering;
 using TableClient.Core.Util;
 using TableEvents.Enums;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -12,7 +13,13 @@ namespace TableClient.Table.Views.Cards;
 /// </summary>
 public sealed class CardsTableContext
 {
-    private static readonly ConcurrentDictionary<string, CardsTableContext> Tables = new(StringComparer.Ordinal);
+    // The tables of one client root by room.
+    private sealed class Rooms
+    {
+        public readonly ConcurrentDictionary<string, CardsTableContext> ByName = new(StringComparer.Ordinal);
+    }
+
+    private static ConcurrentDictionary<string, CardsTableContext> Tables => ClientRoot.Current.Get(static () => new Rooms()).ByName;
 
     public string RoomName { get; init; } = "";
 

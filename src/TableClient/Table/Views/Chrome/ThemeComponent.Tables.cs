@@ -8,7 +8,7 @@ using TableClient.Table.Views.Chrome.Themes;
 namespace TableClient.Table.Views.Chrome;
 
 // A table's background image and the desk that matches it, loaded by address (a tournament stage's art, say),
-// kept by address for the life of the process and announced for the room they were asked for.
+// kept by address for the life of the client root and announced for the room they were asked for.
 public static partial class ThemeComponent
 {
     // Each client root keeps its own.
@@ -17,12 +17,6 @@ public static partial class ThemeComponent
     // Each client root keeps its own.
     private static RootState R => ClientRoot.Current.Get(static () => new RootState());
 
-    private static readonly Dictionary<string, Sprite> tableSpriteCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite> deskSpriteCache = new(StringComparer.Ordinal);
-    private static string? currentTableTheme;
-    private static string? currentDeskTheme;
-    private static Sprite? _tableSprite;
-
     /// <summary>A table's background for a room: (room name, sprite).</summary>
     public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
 
@@ -30,7 +24,7 @@ public static partial class ThemeComponent
     public static event Action<string, Sprite>? OnDeskThemeUpdate { add => R.OnDeskThemeUpdate += value; remove => R.OnDeskThemeUpdate -= value; }
 
     /// <summary>The address (or cache path) of the table image last applied.</summary>
-    public static string? CurrentTableTheme => currentTableTheme;
+    public static string? CurrentTableTheme => R.CurrentTableTheme;
 
     /// <summary>The room of the last table-theme request.</summary>
     public static string? CurrentThemeRoomName { get => P.CurrentThemeRoomName; set => P.CurrentThemeRoomName = value; }
@@ -79,12 +73,12 @@ public static partial class ThemeComponent
             LoadDefaultTheme(tableId);
             return;
         }
-        if (tableSpriteCache.TryGetValue(themeUrl, out var held) && IsAlive(held))
+        if (R.TableSpriteCache.TryGetValue(themeUrl, out var held) && IsAlive(held))
         {
-            _tableSprite = held;
-            currentTableTheme = themeUrl;
+            R.TableSprite = held;
+            R.CurrentTableTheme = themeUrl;
         }
-        else if (currentTableTheme != themeUrl || !IsAlive(_tableSprite))
+        else if (R.CurrentTableTheme != themeUrl || !IsAlive(R.TableSprite))
         {
             LoadTableResource(themeUrl, cached, loaded =>
             {
@@ -95,9 +89,9 @@ public static partial class ThemeComponent
                     callback?.Invoke();
                     return;
                 }
-                currentTableTheme = themeUrl;
+                R.CurrentTableTheme = themeUrl;
                 EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
-                R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
+                R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
                 callback?.Invoke();
                 LoadCompanionDeskTheme(themeUrl, tableId);
             });
@@ -108,8 +102,8 @@ public static partial class ThemeComponent
             EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
         }
 
-        R.OnTableThemeUpdate?.Invoke(tableId, _tableSprite!);
-        currentDeskTheme = null;
+        R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
+        R.CurrentDeskTheme = null;
         LoadCompanionDeskTheme(themeUrl, tableId);
         callback?.Invoke();
     }
@@ -122,9 +116,9 @@ public static partial class ThemeComponent
     public static void LoadCompanionDeskTheme(string? backgroundUrl, string targetRoom)
     {
         var deskUrl = TableThemeConfig.GetDeskUrl(backgroundUrl);
-        if (string.IsNullOrEmpty(deskUrl) || deskUrl == currentDeskTheme) return;
-        currentDeskTheme = deskUrl;
-        if (deskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
+        if (string.IsNullOrEmpty(deskUrl) || deskUrl == R.CurrentDeskTheme) return;
+        R.CurrentDeskTheme = deskUrl;
+        if (R.DeskSpriteCache.TryGetValue(deskUrl, out var held) && IsAlive(held))
         {
             R.OnDeskThemeUpdate?.Invoke(targetRoom, held);
             return;
@@ -134,7 +128,7 @@ public static partial class ThemeComponent
         {
             if (sprite == null) return;
             EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
-            deskSpriteCache[deskUrl] = sprite;
+            R.DeskSpriteCache[deskUrl] = sprite;
             R.OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
         });
     }
@@ -149,8 +143,8 @@ public static partial class ThemeComponent
             if (sprite != null)
             {
                 EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
-                _tableSprite = sprite;
-                tableSpriteCache[url] = sprite;
+                R.TableSprite = sprite;
+                R.TableSpriteCache[url] = sprite;
             }
             callback(sprite != null);
         });
@@ -159,7 +153,7 @@ public static partial class ThemeComponent
     /// <summary>Announces the current table image again for a room (a reload or a reconnection); nothing without one.</summary>
     public static void InvokeCurrentTableTheme(string? roomName)
     {
-        if (IsAlive(_tableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", _tableSprite!);
+        if (IsAlive(R.TableSprite)) R.OnTableThemeUpdate?.Invoke(roomName ?? "", R.TableSprite!);
     }
 
     // Runs the continuation on the caller's thread (the main thread's context); a failed load counts as none.
@@ -198,16 +192,16 @@ public static partial class ThemeComponent
     // The table images go with the card themes' caches; the textures are leases of the texture cache, never destroyed here.
     private static void PurgeTableSprites()
     {
-        tableSpriteCache.Clear();
-        deskSpriteCache.Clear();
-        _tableSprite = null;
-        currentDeskTheme = null;
+        R.TableSpriteCache.Clear();
+        R.DeskSpriteCache.Clear();
+        R.TableSprite = null;
+        R.CurrentDeskTheme = null;
     }
 
     private static void ResetTableThemesForTests()
     {
         PurgeTableSprites();
-        currentTableTheme = null;
+        R.CurrentTableTheme = null;
         CurrentThemeRoomName = null;
         R.OnTableThemeUpdate = null;
         R.OnDeskThemeUpdate = null;
@@ -220,6 +214,11 @@ public static partial class ThemeComponent
     {
         public Action<string, Sprite>? OnTableThemeUpdate;
         public Action<string, Sprite>? OnDeskThemeUpdate;
+        public readonly Dictionary<string, Sprite> TableSpriteCache = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Sprite> DeskSpriteCache = new(StringComparer.Ordinal);
+        public string? CurrentTableTheme;
+        public string? CurrentDeskTheme;
+        public Sprite? TableSprite;
     }
 
     private sealed class PropState

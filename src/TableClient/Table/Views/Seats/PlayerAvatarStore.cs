@@ -4,16 +4,26 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Seats;
 
 /// <summary>
-/// Avatar pictures by number: each loaded once and kept for the process, the default avatar for a missing one,
+/// Avatar pictures by number: each loaded once and kept for the client root, the default avatar for a missing one,
 /// every callback delivered later on the main thread.
 /// </summary>
 public static class PlayerAvatarStore
 {
-    private static readonly Dictionary<int, Sprite> avatarStoreDict = [];
+    // Each client root keeps its own.
+    private sealed class RootedState
+    {
+        public readonly Dictionary<int, Sprite> avatarStoreDict = [];
+    }
+
+    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+
+    private static Dictionary<int, Sprite> avatarStoreDict => Rooted.avatarStoreDict;
+
     private static Func<string, Task<Sprite?>>? loaderOverride;
     private static MainThreadDispatcher? dispatcherOverride;
 
