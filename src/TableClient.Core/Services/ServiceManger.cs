@@ -3,13 +3,19 @@ using TableClient.Core.Logging;
 namespace TableClient.Core.Services;
 
 /// <summary>
-/// The process-wide owner of the long-lived services: creates the registry, lets the composition root register
+/// The owner of the long-lived services of a client root (the process's in the product): creates the registry, lets the composition root register
 /// the feature services, adds the local storage, starts every service and tells them once the engine has started.
 /// Core code knows no feature service: the composition root registers them.
 /// </summary>
 public class ServiceManger : IServiceRegistery
 {
-    private static ServiceManger? instance;
+    // The manager of one client root: a client beside another in the process has its own registry.
+    private sealed class Held
+    {
+        public ServiceManger? Manager;
+    }
+
+    private static Held Here => ClientRoot.Current.Get(static () => new Held());
     private readonly IServiceRegistery registry;
     private readonly ServiceComponent? component;
 
@@ -26,7 +32,7 @@ public class ServiceManger : IServiceRegistery
     }
 
     /// <summary>The manager made by <see cref="Create"/>, or null before that.</summary>
-    public static ServiceManger? Instance => Volatile.Read(ref instance);
+    public static ServiceManger? Instance => Volatile.Read(ref Here.Manager);
 
     public State CurrentState { get; private set; } = State.None;
 
@@ -48,12 +54,12 @@ public class ServiceManger : IServiceRegistery
         var manager = new ServiceManger(registry, component);
         foreach (var service in registry.GetAllServices()) service.Start();
         if (component != null) component.OnEngineStarted += manager.OnEngineLoaded;
-        Volatile.Write(ref instance, manager);
+        Volatile.Write(ref Here.Manager, manager);
         return manager;
     }
 
     /// <summary>Forgets the manager (tests).</summary>
-    public static void ResetInstance() => Volatile.Write(ref instance, null);
+    public static void ResetInstance() => Volatile.Write(ref Here.Manager, null);
 
     public void Init()
     {

@@ -19,6 +19,7 @@ namespace EndToEnd.Tests.Loopback;
 /// table in a state file of its own, so the user comes back seated, with the stack they had before the hand the loss
 /// cut off (that hand is void: its bets go back).
 /// </summary>
+[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class ServerLossLoopbackTests
 {
