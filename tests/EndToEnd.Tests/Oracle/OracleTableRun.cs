@@ -445,9 +445,10 @@ internal sealed partial class OracleTableRun
             var read = Scoped(session.Screen(), record.Room);
             if (atResult && await ClientClearedAsync(record, from))
             {
-                // The client clears the hand's cards as it says the hand is complete: a picture that still draws a
-                // board was drawn before that, and is the last look at the result (the test may wake only after both).
-                if (read != null && read != screen && record.Board.Count > 0 && new TablePicture(read).BoardCards().Any())
+                // The client clears the hand's cards as it says the hand is complete: once the looks at this result
+                // have begun, a picture that still draws a board was drawn before that, and is the last look at the
+                // result (the test may wake only after both). A client that cleared before any look is not judged.
+                if (screen != null && read != null && read != screen && record.Board.Count > 0 && new TablePicture(read).BoardCards().Any())
                 {
                     screen = read;
                     found = oracle.Differences(record, screen, atResult, winners ?? showdownWinners);
