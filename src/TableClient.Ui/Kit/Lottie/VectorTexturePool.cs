@@ -37,20 +37,21 @@ public static class VectorTexturePool
     public static void Release(string key, VectorRendererTexture? tex)
     {
         if (tex == null) return;
-        if (Here.Idle.Count < k_MaxIdle && !Here.Idle.ContainsKey(key))
+        var pool = Here;
+        if (pool.Idle.Count < k_MaxIdle && pool.Idle.TryAdd(key, tex))
         {
             tex.Frame = 0;
-            Here.Idle[key] = tex;
             return;
         }
-        Here.PendingDispose.Add(tex);
+        pool.PendingDispose.Add(tex);
     }
 
     public static void FlushPendingDisposes()
     {
-        if (Here.PendingDispose.Count == 0) return;
-        var copy = Here.PendingDispose.ToArray();
-        Here.PendingDispose.Clear();
+        var pending = Here.PendingDispose;
+        if (pending.Count == 0) return;
+        var copy = pending.ToArray();
+        pending.Clear();
         foreach (var tex in copy)
         {
             try
@@ -66,12 +67,13 @@ public static class VectorTexturePool
 
     public static void DisposeAll()
     {
-        foreach (var tex in Here.Idle.Values)
+        var idle = Here.Idle;
+        foreach (var tex in idle.Values)
         {
             try { tex.Dispose(); }
             catch (Exception) { /* ignored: everything goes */ }
         }
-        Here.Idle.Clear();
+        idle.Clear();
         FlushPendingDisposes();
     }
 }
