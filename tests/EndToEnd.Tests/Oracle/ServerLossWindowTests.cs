@@ -61,7 +61,7 @@ public sealed class ServerLossWindowTests
                 var street = Streets[random.Next(Streets.Length)];
                 await play.UntilAsync(r => up.Elapsed > lasting && play.CheckedSinceBack > 0 && !play.Away && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
                     $"loss {loss}: a hand at the {street} with {User} in it");
-                var places = new TablePicture(session.Screen()!).PlaceOfName();
+                var places = new TablePicture(session.Screen()!).SpotOfName();
                 var cut = play.Latest()!.Value.Record.Hand;
                 Assert.True(server.HandStart is { } start && start.Hand == cut && start.Stacks.ContainsKey(User), $"loss {loss}: the cut hand {cut}'s first record, before anyone bet");
                 var before = server.HandStart!.Value.Stacks[User];
@@ -103,7 +103,7 @@ public sealed class ServerLossWindowTests
                             atTurn = $"{shown}; the server's lines then: {string.Join(" / ", server.Lines.TakeLast(12))}";
                         return back;
                     },
-                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; the places before the loss: {string.Join(", ", places.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} at {p.Value.Split('/')[^2]}"))}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
+                    () => $"loss {loss}: the table back as the new dealer restored it (the last look: {shown}; where they sat before the loss: {Spots(places)}; at the person's first turn: {(atTurn.Length > 0 ? atTurn : "none seen")}; "
                           + $"the server's last lines: {string.Join(" / ", server.Lines)})");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
                 backTimes.Add(back);
@@ -129,6 +129,15 @@ public sealed class ServerLossWindowTests
 
     private const string TableTab = "TableTabs/TabStrip/Container/Tabs/TableTab";
 
+    /// <summary>How far (in pixels, either way) a name may stand from where it stood and still be at the same seat: seats lie 100 px and more apart.</summary>
+    private const float SameSpot = 12;
+
+    private static string Spot(IReadOnlyDictionary<string, (float X, float Y)> spots, string name) =>
+        spots.TryGetValue(name, out var at) ? $"({at.X:0},{at.Y:0})" : "(not drawn)";
+
+    private static string Spots(IReadOnlyDictionary<string, (float X, float Y)> spots) =>
+        string.Join(", ", spots.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} at {Spot(spots, p.Key)}"));
+
     private static ScreenProbe.Control? FreeSeat(ScreenProbe s) =>
         s.Controls.FirstOrDefault(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
 
@@ -139,18 +148,23 @@ public sealed class ServerLossWindowTests
     /// had before the loss.
     /// </summary>
     private static bool AsDealt(ScreenProbe screen, IReadOnlyDictionary<string, (int Seat, decimal Stack)> restored, IReadOnlyList<DealerTableRecord> dealtSince,
-        IReadOnlyDictionary<string, string> before, out string shown)
+        IReadOnlyDictionary<string, (float X, float Y)> before, out string shown)
     {
         var stacks = screen.Stacks();
-        var places = new TablePicture(screen).PlaceOfName();
+        var picture = new TablePicture(screen);
+        var places = picture.PlaceOfName();
+        var spots = picture.SpotOfName();
         var reconnecting = screen.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal));
         var latest = dealtSince.Count > 0 ? dealtSince[^1] : null;
-        shown = $"drawn {string.Join(", ", stacks.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value} at {places.GetValueOrDefault(s.Key)?.Split('/')[^2]}"))}"
+        shown = $"drawn {string.Join(", ", stacks.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key} {s.Value} at {places.GetValueOrDefault(s.Key)?.Split('/')[^2]} {Spot(spots, s.Key)}"))}"
                 + $"; restored {string.Join(", ", restored.OrderBy(r => r.Value.Seat).Select(r => $"{r.Value.Seat} {r.Key} {r.Value.Stack}"))}"
                 + (latest != null ? $"; {dealtSince.Count} record(s) dealt since, the latest in hand {latest.Hand} at the {latest.Street} {string.Join(", ", latest.Seats.Select(s => $"{s.Number} {s.Name} {s.Stack} {s.State}"))}" : "")
                 + (reconnecting ? "; reconnecting" : "");
         if (reconnecting) return false;
-        bool AtTheirPlaces(IEnumerable<string> names) => names.All(name => places.TryGetValue(name, out var place) && (!before.TryGetValue(name, out var was) || was == place));
+        // Where each sits on the screen: a seat the rotation turned to the user's place keeps the path of the place it
+        // was dealt, while a table built afresh puts it under the place it is drawn at; a person sees the same table.
+        bool AtTheirPlaces(IEnumerable<string> names) => names.All(name => spots.TryGetValue(name, out var spot)
+            && (!before.TryGetValue(name, out var was) || (MathF.Abs(was.X - spot.X) <= SameSpot && MathF.Abs(was.Y - spot.Y) <= SameSpot)));
         bool Drawn(IReadOnlyDictionary<string, decimal> of) => of.Count == stacks.Count && of.All(p => stacks.TryGetValue(p.Key, out var stack) && stack == p.Value);
         if (AtTheirPlaces(restored.Keys) && Drawn(restored.ToDictionary(r => r.Key, r => r.Value.Stack))) return true;
         // The latest first: the window mostly draws the table as it is now.

@@ -17,6 +17,19 @@ internal sealed partial class TablePicture(ScreenProbe screen)
         return places;
     }
 
+    /// <summary>
+    /// Where on the screen each name drawn at a seat stands (the centre of its text). A seat turned to the user's place by
+    /// the rotation keeps its place's path and moves on the screen, so where a player sits is read here, not from the path.
+    /// </summary>
+    public IReadOnlyDictionary<string, (float X, float Y)> SpotOfName()
+    {
+        var spots = new Dictionary<string, (float X, float Y)>();
+        foreach (var t in screen.Texts)
+            if (t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && PlaceOf(t.Path) != null)
+                spots.TryAdd(t.Text, (t.X + t.W / 2, t.Y + t.H / 2));
+        return spots;
+    }
+
     public string? NameAt(string place) => screen.Texts.FirstOrDefault(t =>
         t.Path.StartsWith(place, StringComparison.Ordinal) && t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal))?.Text;
 
