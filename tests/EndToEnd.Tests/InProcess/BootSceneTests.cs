@@ -9,7 +9,6 @@ using TableClient.Update;
 namespace EndToEnd.Tests.InProcess;
 
 /// <summary>The desktop's boot scene, frames stepped by hand (it shares the process-wide relay with the bridge tests).</summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class BootSceneTests : IDisposable
 {
     private readonly FakeTimeProvider time = new();

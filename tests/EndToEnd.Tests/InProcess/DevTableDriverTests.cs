@@ -14,7 +14,7 @@ namespace EndToEnd.Tests.InProcess;
 /// The developer drivers on a real eight-seat table, headless: the table is opened from the developer table's join
 /// snapshot through the replay end of its pipe, then the script's commands run on its views.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
+[RunsLong(45)]
 public sealed partial class DevTableDriverTests : IDisposable
 {
     private readonly HeadlessReplay headless = new(DevTableSnapshot.LocalUser);

@@ -5,7 +5,6 @@ using TableClient.Table.Views.Chips;
 namespace EndToEnd.Tests.InProcess;
 
 /// <summary>The committed hand scripts, replayed headless into a real table: what each hand shows at its end.</summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandScriptFixtureTests
 {
     /// <summary>What the table showed, frame by frame, while a script played.</summary>

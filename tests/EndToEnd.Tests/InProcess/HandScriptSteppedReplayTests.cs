@@ -10,7 +10,6 @@ namespace EndToEnd.Tests.InProcess;
 /// tween's end) shows at the script's last frame, and once the hand has played out, what the frame-by-frame replay
 /// shows: the same seats, stacks, pots, cards and winners.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandScriptSteppedReplayTests
 {
     private sealed record End(string AtLastFrame, string State, int Winners, int Frames);

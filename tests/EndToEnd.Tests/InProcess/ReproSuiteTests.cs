@@ -8,7 +8,7 @@ namespace EndToEnd.Tests.InProcess;
 /// The developer script's card-handling suites run on a real table (the six-seat hold'em hand replayed headless, to its
 /// end): each case's closing line is the healthy one, since our card views do not carry the faults the suites hunt.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
+[RunsLong(70)]
 public sealed class ReproSuiteTests
 {
     private sealed class Bench : IDisposable

@@ -19,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 /// host and the dealer over a real loopback socket: the table waits for the host, the host accepts, the dealer seats
 /// the user and the outcome shows as a success banner.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class AuthorisedBuyInLoopbackTests
 {
     private sealed class Listener : IAuthorizedItemListener

@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The developer script's blinds suite on a real tournament table of the stand-in's director, over loopback sockets:
 /// stale blinds written into the table are put right by each recovery path, and the real ones are back afterwards.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class BlindsReproLoopbackTests
 {
     private const string User = "erin";

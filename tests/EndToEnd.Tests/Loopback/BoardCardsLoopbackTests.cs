@@ -20,7 +20,6 @@ namespace EndToEnd.Tests.Loopback;
 /// at every street is the hand's own (nothing before the flop, then exactly the dealer's 3, 4 and 5 cards), and a
 /// card theme changed in the middle of the play keeps every card's face.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Board)]
 public sealed class BoardCardsLoopbackTests
 {

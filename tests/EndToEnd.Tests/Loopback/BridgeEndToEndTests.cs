@@ -15,7 +15,6 @@ using TableEvents.Model;
 namespace EndToEnd.Tests.Loopback;
 
 /// <summary>The bridge over the stand-in server: a table's pipe, its room, a server push and a table request.</summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class BridgeEndToEndTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);

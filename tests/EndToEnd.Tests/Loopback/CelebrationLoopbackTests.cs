@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 /// after a hand the user won and is gone before the user's next turn; a press beside it closes it too. The table's
 /// thresholds are lowered (every hand the user wins at a showdown is a strong one) so that it comes within a few hands.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class CelebrationLoopbackTests
 {
     private const string Room = "Cheers-1";

@@ -11,7 +11,6 @@ namespace EndToEnd.Tests.Loopback;
 /// room carries the championship record, the button shows, and the drawer shows the standings the host made from
 /// the dealer's ledger.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class ChampionshipLoopbackTests
 {
     private const string Room = "Duza-1";

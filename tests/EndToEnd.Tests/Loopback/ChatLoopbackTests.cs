@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The table chat against the stand-in dealer over a real loopback socket: a line sent from the drawer comes back
 /// once into the drawer and the chat store, a reply brings its quote, and a bot's line opens its seat's bubble.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class ChatLoopbackTests
 {
     private const string Room = "Chat-1";

@@ -7,7 +7,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the test moves the clock, and the kit holds the clock while a message to or from the server is still on its way, so that no
 /// timer runs ahead of a slow delivery.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class ConnectorClockLoopbackTests
 {
     private static readonly TimeSpan PingTimeOut = TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis);

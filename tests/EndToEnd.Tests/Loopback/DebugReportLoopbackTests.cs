@@ -17,7 +17,6 @@ namespace EndToEnd.Tests.Loopback;
 /// "make-report" writes the console's entries into the day's report file with secrets masked, and "share-report"
 /// hands the log file's path to the host and nowhere else.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class DebugReportLoopbackTests : IDisposable
 {
     // The test's own client root, opened before its client starts: the report's folder and date, the log file and the

@@ -8,7 +8,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The ways back at the composed table against the stand-in dealer: the fold question's Cancel, and a raise typed
 /// below the smallest one, which Return does not send but names, sending it at the next Return.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class DialogsLoopbackTests
 {
     private const string Room = "Ways-1";

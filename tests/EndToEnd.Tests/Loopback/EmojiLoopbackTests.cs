@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 /// and plays over the user's seat, a throw at a bot goes out with both seats and flies at once, and a throw that
 /// claims another seat as its sender is refused.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class EmojiLoopbackTests
 {
     private const string Room = "Emoji-1";

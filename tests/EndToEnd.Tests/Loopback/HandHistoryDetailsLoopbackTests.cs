@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The details of a finished hand at the stand-in dealer: each street of the kept hand with the players' actions
 /// of that street, as the running hand's dealer chat shows them, not the overview alone.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandHistoryDetailsLoopbackTests
 {
     private const string Room = "History-Details";

@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The stand-in dealer's hand-history fixture over a real loopback socket: the drawer pages through its double-board,
 /// run-it-twice-plus-one, splash and bounty hands before the dealt ones, each drawn as its kind asks.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class HandHistoryFixtureLoopbackTests
 {

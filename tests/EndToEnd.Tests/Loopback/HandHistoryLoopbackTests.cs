@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The hand history against the stand-in dealer over a real loopback socket: after two dealt hands the table asks
 /// for its history and the client's store holds both, oldest first.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandHistoryLoopbackTests
 {
     private const string Room = "History-1";

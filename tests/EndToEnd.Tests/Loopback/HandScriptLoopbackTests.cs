@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 /// Hands recorded from the stand-in's dealer over a real loopback socket, then replayed without a server into a
 /// table of the same build: at the end of every hand the replayed table holds what the live one held.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandScriptLoopbackTests
 {
     private const string User = "erin";

@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// socket: the drawer's bookmark appears for a past hand the host lists, the tagging screen shows the host's tags,
 /// and a saved tag turns the bookmark to tagged.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HandTagsLoopbackTests
 {
     private const string Room = "Tags-1";

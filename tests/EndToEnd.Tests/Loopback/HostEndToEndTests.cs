@@ -18,7 +18,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The whole road in one process: the stand-in host, the table client on a frame loop stepped by this test, the
 /// connection bridge, in-process pipes and the stand-in server over a real loopback socket.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostEndToEndTests
 {
     [Fact]

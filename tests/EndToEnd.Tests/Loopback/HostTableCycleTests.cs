@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The host closes and reopens the table again and again (logout, warm-up, table detail): each cycle's table goes
 /// with its page, so the live tables and the scene's objects stay as many as after the first cycle.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostTableCycleTests
 {
     private const int Cycles = 100;

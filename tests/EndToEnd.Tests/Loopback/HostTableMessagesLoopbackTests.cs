@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// server, a toast and the kicked-out user's message show on the table, and a reset of a table scene that no boot
 /// object can build again leaves the table as it was.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class HostTableMessagesLoopbackTests
 {
     private const string Room = "HostMsg-1";

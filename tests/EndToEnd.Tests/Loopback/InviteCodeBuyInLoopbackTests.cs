@@ -16,7 +16,6 @@ namespace EndToEnd.Tests.Loopback;
 /// real loopback socket: a wrong code keeps the dialog open with its error, the right one seats the user with the
 /// chosen amount, and no log line of client, host or server holds the code.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class InviteCodeBuyInLoopbackTests
 {
     private const string Code = "Q7X2K9";

@@ -10,7 +10,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The manual join form on a running client: its fields filled from pasted JSON naming a second room of the stand-in
 /// server, its join button opens that table over a real loopback socket, and the form hides.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class JoinFormLoopbackTests
 {
     private const string Room = "Joined-1";

@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// socket to the stand-in server: a delivered layout of the seat places stands in for the packaged one on the
 /// table's page, and a template load runs on the main thread and survives the unload of the hand's resources.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LayoutOverrideLoopbackTests : IDisposable
 {
     private static readonly Vector2 MovedPlace = new(0, -600);

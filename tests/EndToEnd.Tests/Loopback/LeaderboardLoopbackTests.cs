@@ -16,7 +16,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the user's stats reach its felt line and its icon, and a real window shows the icon's silver variant in the
 /// table's icon row.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LeaderboardLoopbackTests
 {
     private const string Room = "Leaderboard-1";

@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the stand-in server over a real loopback socket: the host's broken message, the engine's own warning and a component
 /// that throws in the frame loop each reach the file, masked; the ordinary lines the loggers do not write stay out.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class LogFileLoopbackTests : IDisposable
 {
     private const string Secret = "abc123secret";

@@ -16,7 +16,6 @@ namespace EndToEnd.Tests.Loopback;
 /// table asks for the member data, the user sits down and the club box shows 2/3 in the side menu's club tab; Activate opens the confirmation,
 /// Proceed sends the activation, and the host's answer starts the own seat's animation and the ends-in countdown.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class MembershipLoopbackTests
 {
     private const string Room = "Club-1";

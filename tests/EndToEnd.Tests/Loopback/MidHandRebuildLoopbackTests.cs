@@ -20,7 +20,6 @@ namespace EndToEnd.Tests.Loopback;
 /// bomb pot, the dealer chat so far, the splash drop; for a seated user the open EV cash-out or run-it choice, the
 /// automatic offload and the extra time).
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class MidHandRebuildLoopbackTests
 {

@@ -10,7 +10,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The personal target against the stand-in host (--mission) and dealer over real loopback sockets: the opened table
 /// gets its target details, and the hands dealt there push progress.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class MissionLoopbackTests
 {
     private const string Room = "Target-1";

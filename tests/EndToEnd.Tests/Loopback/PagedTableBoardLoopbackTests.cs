@@ -11,7 +11,6 @@ namespace EndToEnd.Tests.Loopback;
 /// Five tables on a pager one table wide: a table whose streets were dealt while its page was out of view, paged to
 /// by its tab, draws the board its dealer has sent so far, face up, within a moment of coming into view.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class PagedTableBoardLoopbackTests
 {
     private static readonly string[] Rooms = ["Q1", "Q2", "Q3", "Q4", "Q5"];

@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the plus button asks the host's lobby for another, the stand-in host opens it as a second page that takes the
 /// focus, both initialise, and a fling back lands on the first table with only its page drawn.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class PagerLoopbackTests
 {
     [Fact]

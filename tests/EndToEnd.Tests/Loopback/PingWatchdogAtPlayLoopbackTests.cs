@@ -9,7 +9,6 @@ namespace EndToEnd.Tests.Loopback;
 /// A table at play whose server falls silent altogether: its pongs stop and its dealer with them, and the connection
 /// loses its ping after the watchdog's time-out, however busy the table was up to then.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class PingWatchdogAtPlayLoopbackTests
 {
     private static readonly TimeSpan PingTimeOut = TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis);

@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the lobby pipe to the stand-in lobby and back over a real loopback socket: the wallet is credited and the
 /// dialog shows the new balance as claimed.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class PracticeChipsLoopbackTests
 {
     private const string Room = "Table-1";

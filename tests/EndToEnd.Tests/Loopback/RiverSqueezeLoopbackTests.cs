@@ -20,7 +20,6 @@ namespace EndToEnd.Tests.Loopback;
 /// river, the dealer offers the squeeze, a drag from the card's corner peels it open, the client sends
 /// "game.squeeze_open", and the revealed river lands on the board.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class RiverSqueezeLoopbackTests
 {

@@ -21,7 +21,6 @@ namespace EndToEnd.Tests.Loopback;
 /// button beside the user's own seat and the throwables button beside the others, cards a bot or the user shows of
 /// their own will after a hand, and the rabbit hunt with its line above the board.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SeatExtrasLoopbackTests
 {
     private const string Room = "Extras-1";

@@ -19,8 +19,8 @@ namespace EndToEnd.Tests.Loopback;
 /// table in a state file of its own, so the user comes back seated, with the stack they had before the hand the loss
 /// cut off (that hand is void: its bets go back).
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
+[RunsLong(110)]
 public sealed class ServerLossLoopbackTests
 {
     private const string Room = "A";

@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Loopback;
 /// person asked for just before opening it come while it is open, and their drawer opens beneath the menu (its rows in
 /// sight and taking the presses); closed, the menu leaves the results drawer on top of the table.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SideMenuOverTheTableLoopbackTests
 {
     [Fact]

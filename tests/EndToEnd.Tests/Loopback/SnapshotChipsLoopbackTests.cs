@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// A table built again from the stand-in's snapshot at every street of a hand: each chip in the middle is shown
 /// once, as a seat's bet while its round runs and in a pot once the round is collected, as the dealer holds them.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
 public sealed class SnapshotChipsLoopbackTests
 {

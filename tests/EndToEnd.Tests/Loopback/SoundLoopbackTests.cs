@@ -14,7 +14,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The tables' sound player on the composed table over a real loopback socket to the stand-in dealer: it exists
 /// with a clip for every sound type, and a dealt board, a bet and the user's turn ask for their clips.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SoundLoopbackTests
 {
     private const string Room = "Sound-1";

@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// the bots who sit down, the host answers, the badge images come from the host's loopback listener, and a special
 /// bot who sits down after the table opened is revealed and then wears the badge.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SpecialPlayersLoopbackTests
 {
     private const string Room = "Special-1";

@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// shows the rules pop-up, the splash button, our vector chest with the amount box, the mega splash's reels and
 /// final box, the splash history, and the vector bomb with its ante badge.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class SplashThePotLoopbackTests
 {
     private const string Room = "Splash-1";

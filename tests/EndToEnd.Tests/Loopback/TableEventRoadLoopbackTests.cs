@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The table event road over a real loopback socket: the stand-in's dealer plays hands of bots at a table the client
 /// watches; every event of one hand reaches the table's dispatch as a typed bean, in the order the server sent it.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableEventRoadLoopbackTests
 {
     private const string Room = "Fast-1";

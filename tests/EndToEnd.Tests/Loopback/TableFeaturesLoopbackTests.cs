@@ -16,7 +16,7 @@ namespace EndToEnd.Tests.Loopback;
 /// The table features against the stand-in dealer over a real loopback socket: the user buys in at a club table,
 /// presses the stats button, and the information panel shows the user's row first in gold with the table's clock.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
+[RunsLong(30)]
 public sealed class TableFeaturesLoopbackTests
 {
     private const string Room = "Features-1";

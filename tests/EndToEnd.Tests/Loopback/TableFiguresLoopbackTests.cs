@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The figures a player reads at the stand-in table over a real loopback socket, held against the dealer's own
 /// record: each seat's VPIP, the avatar tool-tip against the player panel, and the game results after won hands.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableFiguresLoopbackTests
 {
     private const string Room = "Figures-1";

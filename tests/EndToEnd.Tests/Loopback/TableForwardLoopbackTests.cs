@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// Two tables on the composed page over a real loopback socket: a splash's "know more" brings its table forward and
 /// makes it the active one, and a table's shared pop-ups close with that table but not with another.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableForwardLoopbackTests
 {
     private const string Room = "Forward-1";

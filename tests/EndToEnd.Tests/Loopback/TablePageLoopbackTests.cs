@@ -18,7 +18,7 @@ namespace EndToEnd.Tests.Loopback;
 /// initialises from its snapshot, follows the hands, the user sits down through the free seat and the buy-in and
 /// folds through the action panel; a return from a long absence builds the table again and it initialises again.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
+[RunsLong(30)]
 public sealed class TablePageLoopbackTests
 {
     private const string Room = "Page-1";

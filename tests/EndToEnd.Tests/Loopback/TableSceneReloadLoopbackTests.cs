@@ -10,7 +10,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The client as the desktop starts it (boot scene, stand-in host, table scene over a real loopback socket): the
 /// host's "reset" and a table's reload build the table scene again, and the host's table opens in the new scene.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableSceneReloadLoopbackTests
 {
     private const string Room = "Table-1";

@@ -14,7 +14,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The composed table's own texts in the host's language at the stand-in dealer: the menu's buttons break no word
 /// in the middle, and the total pot's word follows the host's language switch at once.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TableTextsLanguageLoopbackTests
 {
 

@@ -15,7 +15,6 @@ namespace EndToEnd.Tests.Loopback;
 /// lobby room through the client, and the lobby's answers come back through the bridge, the lobby pipe and the
 /// client's relay as the host's "tourney-*" messages.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TournamentLobbyLoopbackTests
 {
     private const string User = "erin";

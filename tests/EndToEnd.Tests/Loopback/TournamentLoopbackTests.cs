@@ -21,8 +21,8 @@ namespace EndToEnd.Tests.Loopback;
 /// rebuys on a fake clock, the bots play the user's turns, and the user's client follows its table (and the tables it
 /// is moved to) to the end. The clock moves on only while the client is where the tournament seats the user.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 [Trait(TestProcess.Trait, TestProcess.Tables)]
+[RunsLong(90)]
 public sealed partial class TournamentLoopbackTests
 {
     private const string User = "erin";

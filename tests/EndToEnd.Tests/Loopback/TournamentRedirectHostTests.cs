@@ -19,7 +19,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The rank card's way to its parent tournament and the mystery-bounty drawer's learn-more page, sent through the
 /// client's real host bridge to the stand-in host: the host logs what it was asked to show and keeps the table.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class TournamentRedirectHostTests : IAsyncLifetime
 {
     private const string Room = "Tourney7-1";

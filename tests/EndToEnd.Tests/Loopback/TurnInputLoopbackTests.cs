@@ -18,7 +18,7 @@ namespace EndToEnd.Tests.Loopback;
 /// engine's input as a person works it: every click is a press and its release read in the same frame (a scripted
 /// click, a tap on a touchpad), keys and typing go to whatever holds the focus. What counts is what the server receives.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
+[RunsLong(35)]
 public sealed class TurnInputLoopbackTests
 {
     private const string Room = "Turns-1";

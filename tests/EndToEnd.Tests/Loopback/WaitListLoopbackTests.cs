@@ -17,7 +17,6 @@ namespace EndToEnd.Tests.Loopback;
 /// a password table keeps the list hidden, and priority seating opens its know-more panel, animates its toggle, and
 /// shows the banner when the dealer makes a seat for the user.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class WaitListLoopbackTests
 {
     /// <summary>The user's stored preferences kept in memory, so that every run starts without counts.</summary>

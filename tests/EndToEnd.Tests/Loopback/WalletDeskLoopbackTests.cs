@@ -13,7 +13,6 @@ namespace EndToEnd.Tests.Loopback;
 /// The wallet stores filled by the stand-in host after the warm-up, the shop granting an emoji, and a manager's
 /// request for the table password answered with four digits that no log line of client or host holds.
 /// </summary>
-[Collection(ProcessWideBridgeCollection.Name)]
 public sealed class WalletDeskLoopbackTests
 {
     [Theory]
