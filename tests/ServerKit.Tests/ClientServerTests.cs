@@ -312,13 +312,19 @@ public sealed class ClientServerTests : IAsyncLifetime
 
         // A message of another kind is no pong; while it is handed on, the client says since when.
         time.Advance(TimeSpan.FromSeconds(5));
-        long? handingOn = null;
-        client.AddEventListener(KitEventType.ExtensionResponse, _ => handingOn = client.HandingOnSince);
+        // Read by the listener while it is handed the marker: the recorder's listener, added first, wakes the test
+        // before this one has run, so the test waits for this one's own word.
+        var handingOn = new TaskCompletionSource<long?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        client.AddEventListener(KitEventType.ExtensionResponse, e =>
+        {
+            if (e.Get("cmd") as string == "game.marker") handingOn.TrySetResult(client.HandingOnSince);
+        });
         _server.Push("alice", "game.marker");
         await events.WaitFor(KitEventType.ExtensionResponse, e => e.Get("cmd") as string == "game.marker");
         Assert.Equal(pongAt, client.LastPongReadTimestamp);
-        Assert.Equal(time.GetTimestamp(), handingOn);
-        Assert.Null(client.HandingOnSince);
+        Assert.Equal(time.GetTimestamp(), await handingOn.Task.WaitAsync(EventRecorder.Timeout));
+        // Once the listeners have run, the client hands nothing on.
+        Assert.True(await StandInGameServer.WaitUntilAsync(() => client.HandingOnSince == null, EventRecorder.Timeout), "the client still hands the marker on");
 
         // A new connection has read no pong yet.
         client.Disconnect();
