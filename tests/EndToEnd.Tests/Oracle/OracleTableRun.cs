@@ -440,6 +440,12 @@ internal sealed partial class OracleTableRun
         // A showdown's hands stand beside the seats only until the pots go to the winners: what lies over a pot's
         // text is named from every picture of the result, not only the last.
         var overPots = new List<string>();
+        void Judge(ScreenProbe picture)
+        {
+            screen = picture;
+            found = oracle.Differences(record, picture, atResult, atResult ? winners ?? showdownWinners : null);
+            if (atResult) overPots.AddRange(oracle.PotLineDifferences(picture, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
+        }
         while (true)
         {
             var read = Scoped(session.Screen(), record.Room);
@@ -449,20 +455,14 @@ internal sealed partial class OracleTableRun
                 // have begun, a picture that still draws a board was drawn before that, and is the last look at the
                 // result (the test may wake only after both). A client that cleared before any look is not judged.
                 if (screen != null && read != null && read != screen && record.Board.Count > 0 && new TablePicture(read).BoardCards().Any())
-                {
-                    screen = read;
-                    found = oracle.Differences(record, screen, atResult, winners ?? showdownWinners);
-                    overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
-                }
+                    Judge(read);
                 break;
             }
             // The table cleared for the next hand before its record was read: the looks end with the one before.
             if (atResult && screen != null && read != null && record.Board.Count > 0 && !new TablePicture(read).AllCards().Any()) break;
             if (read != null)
             {
-                screen = read;
-                found = oracle.Differences(record, screen, atResult, atResult ? winners ?? showdownWinners : null);
-                if (atResult) overPots.AddRange(oracle.PotLineDifferences(screen, facesOnly: true).Select(d => "pot-line: " + d).Except(overPots));
+                Judge(read);
                 if (found.Count == 0) break;
             }
             if (look.Over(session.Screen())) break;

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Support;
 
 /// <summary>
-/// The in-process table tests run one after another in a test process, each on a client root of its own. The longest of
+/// The in-process table tests run side by side in a test process, each on a client root of its own. The longest of
 /// them are put in test processes of their own (a trait test.sh filters on), which run beside the main one.
 /// </summary>
 public static class TestProcess

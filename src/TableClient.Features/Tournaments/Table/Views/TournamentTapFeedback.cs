@@ -23,7 +23,7 @@ public static class TournamentTapFeedback
     private static readonly Taps Loopless = new();
 
     /// <summary>Tap sounds played so far by the views on <paramref name="owner"/>'s frame loop.</summary>
-    public static int PlayedOn(Component owner) => TapsOf(owner.Scene?.Loop) is var taps ? Volatile.Read(ref taps.Played) : 0;
+    public static int PlayedOn(Component owner) => Volatile.Read(ref TapsOf(owner.Scene?.Loop).Played);
 
     public static void Play(Component owner)
     {
