@@ -36,7 +36,9 @@ hang_timeout=${TEST_HANG_TIMEOUT:-8m}
 # A machine busy with other work (a neighbour's job, a build) gives the tests less than its cores: the run then takes
 # fewer test classes at a time in each process, so that every window client it starts still draws at a person's
 # frame rate instead of all of them crawling. What is free is read by a moment's spin on each core the run may use.
-# RUN_SETTINGS given by the caller is kept as it is.
+# A test class keeps about half a core busy (most of its time goes on waiting for the dealer and for frames: beside a
+# busy loop on each core, three classes at a time took each test about as long as eight on a quiet machine), so the
+# run takes two classes for each core that is free. RUN_SETTINGS given by the caller is kept as it is.
 free_share() {
   local n=$1 spun
   spun=$( (for _ in $(seq "$n"); do timeout 1 sh -c 'while :; do :; done' & done; wait; times) | tail -1 | cut -d' ' -f1)
@@ -47,7 +49,8 @@ if [ -z "${RUN_SETTINGS:-}" ]; then
   cores=$(nproc)
   share=$(free_share "$cores")
   if [ "$share" -lt 80 ]; then
-    classes=$(( cores * share / 100 ))
+    classes=$(( cores * share / 50 ))
+    [ "$classes" -gt "$cores" ] && classes=$cores
     [ "$classes" -lt 2 ] && classes=2
     export RUN_SETTINGS="xUnit.MaxParallelThreads=$classes"
     echo "the machine gives the tests about $share% of its $cores cores: $classes test classes at a time in each test process"
