@@ -284,8 +284,19 @@ public sealed class TurnInputLoopbackTests
             bool OnTurn() => panel.ActiveSelf && actions.CurrentView != null && !actions.IsPlayerActionAnimRunning
                              && buttons.Any(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
 
-            table.Pump(() => OnTurn() && actions.checkBtn!.SceneObject.ActiveInHierarchy, () => "a turn that offers a check; " + State());
-            table.Run(0.4);
+            // A turn that offers no check is folded at once, as its time-out would fold it (the user stays dealt in):
+            // the same hands follow, without a turn timer and a time bank run out on the table's clock for each.
+            while (true)
+            {
+                table.Pump(OnTurn, () => "a turn that offers a check; " + State());
+                table.Run(0.4);
+                if (actions.checkBtn!.SceneObject.ActiveInHierarchy) break;
+                var folded = table.Sent().Count;
+                table.Click(actions.foldBtn!.SceneObject);
+                table.Pump(() => table.Sent().Count > folded, () => "the fold at the server; " + State());
+                Assert.Equal(((int)ActionId.Fold, 0m), table.Sent()[folded]);
+                table.Pump(() => !panel.ActiveSelf && !actions.IsPlayerActionAnimRunning, () => "the panel slid out after the fold; " + State());
+            }
             var sent = table.Sent().Count;
             table.Click(actions.checkBtn!.SceneObject);
             table.Pump(() => table.Sent().Count > sent, () => "the check at the server");
