@@ -101,6 +101,15 @@ public sealed class TurnInputLoopbackTests
                 return (data.Value<int>("userAction"), data.Value<decimal?>("betAmount") ?? 0);
             }).ToList();
 
+        /// <summary>Clicks <paramref name="button"/> and waits for the action it sends at the server; returns that action.</summary>
+        public (int Action, decimal Amount) Press(Engine.Scene.SceneObject button, Func<string> what)
+        {
+            var before = Sent().Count;
+            Click(button);
+            Pump(() => Sent().Count > before, what);
+            return Sent()[before];
+        }
+
         /// <summary>Waits for a turn of the user's whose raise limits hold <paramref name="amount"/>; other turns are called or checked.</summary>
         public void TurnThatRaisesTo(decimal amount)
         {
@@ -113,10 +122,8 @@ public sealed class TurnInputLoopbackTests
                 Run(0.4);
                 var s = actions.raiseSlider!;
                 if (s.MinValue <= (float)amount && (float)amount <= s.MaxValue) return;
-                var sent = Sent().Count;
-                if (actions.checkBtn!.SceneObject.ActiveSelf) Click(actions.checkBtn.SceneObject);
-                else Click(actions.callBtn!.SceneObject);
-                Pump(() => Sent().Count > sent, () => "the call or check at the server");
+                Press(actions.checkBtn!.SceneObject.ActiveSelf ? actions.checkBtn.SceneObject : actions.callBtn!.SceneObject,
+                    () => "the call or check at the server");
                 Pump(() => !actions.playerActionPanel!.ActiveSelf, () => "the end of the turn");
             }
         }
@@ -288,19 +295,13 @@ public sealed class TurnInputLoopbackTests
             // the same hands follow, without a turn timer and a time bank run out on the table's clock for each.
             while (true)
             {
-                table.Pump(OnTurn, () => "a turn that offers a check; " + State());
+                table.Pump(OnTurn, () => "the user's next turn (looking for one that offers a check); " + State());
                 table.Run(0.4);
                 if (actions.checkBtn!.SceneObject.ActiveInHierarchy) break;
-                var folded = table.Sent().Count;
-                table.Click(actions.foldBtn!.SceneObject);
-                table.Pump(() => table.Sent().Count > folded, () => "the fold at the server; " + State());
-                Assert.Equal(((int)ActionId.Fold, 0m), table.Sent()[folded]);
+                Assert.Equal(((int)ActionId.Fold, 0m), table.Press(actions.foldBtn!.SceneObject, () => "the fold at the server; " + State()));
                 table.Pump(() => !panel.ActiveSelf && !actions.IsPlayerActionAnimRunning, () => "the panel slid out after the fold; " + State());
             }
-            var sent = table.Sent().Count;
-            table.Click(actions.checkBtn!.SceneObject);
-            table.Pump(() => table.Sent().Count > sent, () => "the check at the server");
-            Assert.Equal(((int)ActionId.Check, 0m), table.Sent()[sent]);
+            Assert.Equal(((int)ActionId.Check, 0m), table.Press(actions.checkBtn!.SceneObject, () => "the check at the server"));
 
             // The slide-out starts at the press; the server's echo of the check comes during it and lets it end on
             // time. Once it has ended nothing of the panel is drawn or takes a press until the next turn.
@@ -318,10 +319,8 @@ public sealed class TurnInputLoopbackTests
             var view = actions.CurrentView;
             table.Pump(() => OnTurn() && !ReferenceEquals(actions.CurrentView, view), () => "the next turn; " + State());
             table.Run(0.4);
-            var next = table.Sent().Count;
             var press = actions.checkBtn.SceneObject.ActiveInHierarchy ? actions.checkBtn : actions.callBtn!;
-            table.Click(press.SceneObject);
-            table.Pump(() => table.Sent().Count > next, () => "the next turn's action at the server; " + State());
+            table.Press(press.SceneObject, () => "the next turn's action at the server; " + State());
             table.Pump(() => !panel.ActiveSelf && !actions.IsPlayerActionAnimRunning, () => "the panel slid out after the next turn; " + State());
         });
 
@@ -352,9 +351,7 @@ public sealed class TurnInputLoopbackTests
                 table.Pump(() => OnTurn(), () => $"turn {turn}; " + State());
                 table.Run(0.4);
                 var view = actions.CurrentView;
-                var sent = table.Sent().Count;
-                table.Click(ToPress().SceneObject);
-                table.Pump(() => table.Sent().Count > sent, () => $"turn {turn}'s press at the server; " + State());
+                table.Press(ToPress().SceneObject, () => $"turn {turn}'s press at the server; " + State());
                 // Until the next turn: whether it came while the slide-out was still under way.
                 var sliding = actions.IsPlayerActionAnimRunning;
                 table.Pump(() =>
@@ -372,8 +369,6 @@ public sealed class TurnInputLoopbackTests
                 () => "the turn that came during the slide-out, its buttons at rest; " + State());
             table.Run(0.4);
             Assert.True(OnTurn(), "the turn's buttons went by themselves; " + State());
-            var next = table.Sent().Count;
-            table.Click(ToPress().SceneObject);
-            table.Pump(() => table.Sent().Count > next, () => "the action of the turn that came during the slide-out at the server; " + State());
+            table.Press(ToPress().SceneObject, () => "the action of the turn that came during the slide-out at the server; " + State());
         });
 }
