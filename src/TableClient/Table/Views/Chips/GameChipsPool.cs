@@ -1,13 +1,19 @@
 using Engine.Scene;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Views.Chips;
 
-/// <summary>The flying win chips shared by every table of the process; chips destroyed with a closed table are skipped.</summary>
+/// <summary>
+/// The flying win chips shared by every table of a client root (the process's in the product); chips destroyed with
+/// a closed table are skipped.
+/// </summary>
 public sealed class GameChipsPool
 {
     private readonly Queue<AnimatedGameChip> idle = new();
 
-    public static GameChipsPool Instance { get; } = new();
+    // Each client root has its own pool: a chip belongs to the scene it was made in, and a scene is worked by its own
+    // root's frame loop only. One pool for the process handed a test's chips to another test's table, on another thread.
+    public static GameChipsPool Instance => ClientRoot.Current.Get(static () => new GameChipsPool());
 
     /// <summary>Makes one chip; the pot area of the table that started last sets it.</summary>
     public Func<AnimatedGameChip>? gameChipPrefab { get; private set; }

@@ -273,6 +273,23 @@ public sealed class ChipsTableTests : IDisposable
     }
 
     [Fact]
+    public void Another_client_root_never_gets_this_tables_idle_chips()
+    {
+        bank.WinChips([0], false);
+        table.Run(0.5);
+        Assert.Equal(5, GameChipsPool.Instance.IdleCount);
+
+        // A second client in the process (a test beside this one) makes its chips in its own scene, or none.
+        using (ClientRoot.Open())
+        {
+            Assert.Equal(0, GameChipsPool.Instance.IdleCount);
+            Assert.Null(GameChipsPool.Instance.GetChipFromPool());
+        }
+
+        Assert.Equal(5, GameChipsPool.Instance.IdleCount);
+    }
+
+    [Fact]
     public void Uncalled_chips_fly_back_fading_from_0_42_s_and_end_hidden_at_their_start_at_0_7_s()
     {
         Bet(5).BetChips(200);
