@@ -41,6 +41,12 @@ public sealed partial class ServerSdkConnector
 
     public bool IsReconnectRunning => Volatile.Read(ref _reconnecting) == 1;
 
+    /// <summary>
+    /// Whether the connection's reader is still handing on messages it read (their listeners have not all returned): a
+    /// pong read is dealt with, and the watchdog armed again, only once it has been handed on.
+    /// </summary>
+    internal bool IsHandingOn => _serverClient?.HandingOnSince != null;
+
     internal bool HasWatchdog
     {
         get

@@ -327,14 +327,23 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// pool before it reaches the socket: on a starved machine a clock that moved on meanwhile would run the turn out
     /// before the action had even left).
     /// </summary>
-    private bool Underway() => OnItsWay() > 0 || !TableClient.Table.BeanProcessorQueue.IsIdle || !TableClient.Table.Requests.TableSendQueue.IsIdle;
+    private bool Underway() => OnItsWay() > 0 || ReaderHandingOn() || !TableClient.Table.BeanProcessorQueue.IsIdle || !TableClient.Table.Requests.TableSendQueue.IsIdle;
+
+    /// <summary>
+    /// Whether the client's connection to the host's server is still handing on messages it read off the socket: a
+    /// message read is on its way until its listeners have dealt with it (a pong arms the watchdog again only then).
+    /// </summary>
+    private bool ReaderHandingOn() =>
+        host?.ServerAddress is { } address
+        && TableClient.Messaging.Connection.WSConnectionManager.Instance.GetConnector(address) is TableClient.Messaging.Connection.ServerSdkConnector { IsHandingOn: true };
 
     /// <summary>What is on its way to or from the server, connection by connection, and the connects under way.</summary>
     public string DescribeOnItsWay()
     {
         var parts = ServerPorts().Select(port => $"port {port}: {ServerKit.Sockets.LoopbackTraffic.DescribeAt(port)}").ToList();
         var ports = parts.Count == 0 ? "no server port" : string.Join("; ", parts);
-        return ports + (TableClient.Table.BeanProcessorQueue.IsIdle ? "" : $"; the table's bean thread holds {TableClient.Table.BeanProcessorQueue.Backlog} bean(s) and main-thread item(s)")
+        return ports + (ReaderHandingOn() ? "; the connection's reader still hands on what it read" : "")
+                     + (TableClient.Table.BeanProcessorQueue.IsIdle ? "" : $"; the table's bean thread holds {TableClient.Table.BeanProcessorQueue.Backlog} bean(s) and main-thread item(s)")
                      + (TableClient.Table.Requests.TableSendQueue.IsIdle ? "" : $"; {TableClient.Table.Requests.TableSendQueue.Underway} table request(s) not yet handed to the connection");
     }
 
@@ -377,7 +386,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
     private void AwaitDelivery()
     {
         var waiting = Stopwatch.StartNew();
-        while (OnItsWay() > 0 || !TableClient.Table.Requests.TableSendQueue.IsIdle)
+        while (OnItsWay() > 0 || ReaderHandingOn() || !TableClient.Table.Requests.TableSendQueue.IsIdle)
         {
             if (waiting.Elapsed > Standing)
                 Assert.Fail($"what was on its way to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock): " +
