@@ -148,7 +148,8 @@ public sealed class TableFeaturesLoopbackTests
     [Fact]
     public Task With_the_servers_bet_options_a_bet_after_the_flop_is_raised_by_fractions_of_the_pot_and_call() =>
         // A long turn: on a loaded machine a turn that ran out would sit the user out, and no bet would come to them again.
-        WithSeatedUser(["--bots", "2", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (kit, _, server, table) =>
+        // The same deal each run: a random one could take the user's whole stack in calls before such a bet came.
+        WithSeatedUser(["--bots", "2", "--seed", "7", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (kit, _, server, table) =>
         {
             Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
             UserTurnBean? last = null;
