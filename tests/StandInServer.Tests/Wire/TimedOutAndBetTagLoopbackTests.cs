@@ -77,6 +77,9 @@ public sealed class TimedOutAndBetTagLoopbackTests : IAsyncLifetime
         // Join now: dealt in again.
         _alice.Request("game.sitout", new JObject { ["doSitOut"] = false, ["sitOutType"] = 2 });
         await _alice.WaitFor("game.sitout", 2);
+        // The dealer answers, then arms the next hand, in one step under its lock: once it lets the lock go, the hand
+        // is armed on the clock the test moves next.
+        _dealer.Inspect(t => t.HandId);
         _time.Advance(TimeSpan.FromSeconds(3));
         await TableClientConnection.Until(() => _dealer.Inspect(t => t.HandId > hand && t.SeatOf("alice")!.InHand), "a hand dealt to alice again");
     }
