@@ -10,7 +10,7 @@ namespace TestPeers;
 /// setpriv, which needs this process to run as root) that accepts one connection after another and says what each
 /// carried ("data N" for each read, "closed N" once the client closed it). See <see cref="OtherUserFactAttribute"/>.
 /// </summary>
-internal sealed class OtherUserListener : IDisposable
+internal sealed class OtherUserListener : IAsyncDisposable
 {
     public const uint Uid = 65534;
 
@@ -73,7 +73,7 @@ internal sealed class OtherUserListener : IDisposable
         var first = await listener.NextLineAsync();
         if (first == null || !first.StartsWith("port ", StringComparison.Ordinal))
         {
-            listener.Dispose();
+            await listener.DisposeAsync();
             throw new InvalidOperationException("the other user's listener did not start: " + first + " " +
                                                 string.Join(" | ", listener._errors));
         }
@@ -95,17 +95,21 @@ internal sealed class OtherUserListener : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Ends the child and waits until it is gone, so that its port is free again.</summary>
+    public async ValueTask DisposeAsync()
     {
         try
         {
             if (!_child.HasExited) _child.Kill(entireProcessTree: true);
+            await _child.WaitForExitAsync().WaitAsync(Wait);
         }
         catch (InvalidOperationException)
         {
             // gone already
         }
-
-        _child.Dispose();
+        finally
+        {
+            _child.Dispose();
+        }
     }
 }

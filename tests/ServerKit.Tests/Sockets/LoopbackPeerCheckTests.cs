@@ -131,7 +131,7 @@ public class LoopbackPeerCheckTests
 
     private static async Task NothingReachesAnotherUsersListener(SocketLayerBase layer)
     {
-        using var other = await OtherUserListener.StartAsync();
+        await using var other = await OtherUserListener.StartAsync();
         var events = new LayerRecorder(layer);
 
         layer.Connect("127.0.0.1", other.Port);
