@@ -124,6 +124,7 @@ internal sealed class TableClientRoot : IDisposable
         TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability += OnServerReachability;
+        TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused += OnLoginRefused;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
         // The server connectors' pings, watchdog, back-off and breaker go by the frame loop's clock.
@@ -207,6 +208,9 @@ internal sealed class TableClientRoot : IDisposable
             : $"Server {address} is reachable again");
     }
 
+    /// <summary>A loopback port held by another user's program: the login is not sent there, an error the person reads.</summary>
+    private static void OnLoginRefused(string line) => Console.Error.WriteLine("error: " + line);
+
     private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
     private void OnTableInitializeStarted()
@@ -230,6 +234,7 @@ internal sealed class TableClientRoot : IDisposable
 
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability -= OnServerReachability;
+        TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused -= OnLoginRefused;
         TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(null);
         Tables.DestroyAllPages();
         WebTabs.Dispose();

@@ -22,6 +22,12 @@ public abstract class SocketLayerBase : ISocketLayer
     public Action<string>? OnStringData { get; set; }
     public Action<string, int>? OnError { get; set; }
 
+    /// <summary>
+    /// Whether a loopback connection may carry the login: checked once connected, before <see cref="OnConnect"/> is
+    /// raised, so that nothing is written to a port another user's program holds. Replaceable for tests.
+    /// </summary>
+    public LoopbackPeerCheck PeerCheck { get; set; } = LoopbackPeerCheck.Default;
+
     /// <summary>True from a requested disconnect until the next connect.</summary>
     protected bool IsDisconnecting => _isDisconnecting;
 

@@ -52,6 +52,14 @@ public sealed class TcpSocketLayer : StreamSocketLayer
                 return;
             }
 
+            if (PeerCheck.Refusal(client.Client) is { } refusal)
+            {
+                client.Dispose();
+                if (!IsDisconnecting)
+                    OnError?.Invoke(refusal, LoopbackPeerCheck.RefusedErrorCode);
+                return;
+            }
+
             Open(client, client.GetStream(), "kit-tcp-reader");
         }
         catch (Exception e)

@@ -1,5 +1,6 @@
 using System.Net.Http;
 using System.Net.Security;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
@@ -48,19 +49,17 @@ public sealed class WebSocketLayer : SocketLayerBase
         {
             using var limit = new CancellationTokenSource(TimeSpan.FromMilliseconds(ConnectTimeoutMs), _time);
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, limit.Token);
+            // Our own connect, so that the socket's far end is checked before the upgrade request goes out.
+            using var handler = new SocketsHttpHandler
+            {
+                ConnectCallback = ConnectCheckedAsync,
+                PooledConnectionLifetime = TimeSpan.Zero,
+                UseCookies = false,
+            };
             if (UseSsl && CertificateChainPolicy != null)
-            {
-                using var handler = new SocketsHttpHandler
-                {
-                    SslOptions = new SslClientAuthenticationOptions { CertificateChainPolicy = CertificateChainPolicy },
-                };
-                using var invoker = new HttpMessageInvoker(handler);
-                await socket.ConnectAsync(uri, invoker, timeout.Token).ConfigureAwait(false);
-            }
-            else
-            {
-                await socket.ConnectAsync(uri, timeout.Token).ConfigureAwait(false);
-            }
+                handler.SslOptions = new SslClientAuthenticationOptions { CertificateChainPolicy = CertificateChainPolicy };
+            using var invoker = new HttpMessageInvoker(handler);
+            await socket.ConnectAsync(uri, invoker, timeout.Token).ConfigureAwait(false);
 
             if (IsDisconnecting)
             {
@@ -81,10 +80,42 @@ public sealed class WebSocketLayer : SocketLayerBase
         {
             socket.Dispose();
             cts.Dispose();
-            if (!IsDisconnecting)
+            if (IsDisconnecting)
+                return;
+            if (RefusalIn(e) is { } refused)
+                OnError?.Invoke(refused.Message, LoopbackPeerCheck.RefusedErrorCode);
+            else
                 OnError?.Invoke("WebSocket connection failed: " + e.Message, -1);
         }
     }
+
+    private async ValueTask<Stream> ConnectCheckedAsync(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).ConfigureAwait(false);
+            if (PeerCheck.Refusal(socket) is { } refusal)
+                throw new PeerRefusedException(refusal);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private static PeerRefusedException? RefusalIn(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+            if (e is PeerRefusedException refused)
+                return refused;
+        return null;
+    }
+
+    /// <summary>The far end of a loopback connection is another user's: the connect is given up.</summary>
+    private sealed class PeerRefusedException(string message) : IOException(message);
 
     private async Task ReadLoopAsync(ClientWebSocket socket, CancellationToken token)
     {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography.X509Certificates;
 using ServerKit;
+using ServerKit.Sockets;
 using TableClient.Core.Config;
 
 namespace TableClient.Messaging.Connection;
@@ -22,6 +23,13 @@ public sealed class ConnectorEnvironment
     /// <summary>Makes a kit client for the transport.</summary>
     public Func<TransportMode, TimeProvider, ServerClient> CreateClient { get; init; } =
         (mode, time) => new ServerClient(mode, time);
+
+    /// <summary>
+    /// Whether a loopback server may hear the login: only one run by this user (what it could not check is logged).
+    /// Given to every socket layer a connector makes.
+    /// </summary>
+    public LoopbackPeerCheck PeerCheck { get; init; } =
+        LoopbackPeerCheck.OfThisUser(line => TableClient.Core.Logging.QXLogger.Instance.Log(line));
 
     /// <summary>Chain policy for TLS endpoints (a custom trust store); null means the system's trust.</summary>
     public X509ChainPolicy? TlsChainPolicy { get; init; }

@@ -2,6 +2,7 @@ using Models;
 using Newtonsoft.Json;
 using ServerKit;
 using ServerKit.Requests;
+using ServerKit.Sockets;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
@@ -82,6 +83,8 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         // A chat line far past its bounds is cut as it is read off the wire, not after it was read whole.
         client.BoundTexts(Events.ServerEventTransformer.ChatCommand, TableClient.Features.Chat.ChatText.ReadBound);
         client.TextsCut = QXLogger.Instance.Warn;
+        if (client.SocketEngine.SocketLayer is SocketLayerBase layer)
+            layer.PeerCheck = Env.PeerCheck;
         _serverClient = client;
         if (webSocket)
         {
@@ -196,6 +199,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         var current = engine.SocketLayer;
         var tls = new TlsSocketLayer(tlsServerName, Env.TlsChainPolicy, Env.Time)
         {
+            PeerCheck = Env.PeerCheck,
             OnConnect = current.OnConnect,
             OnDisconnect = current.OnDisconnect,
             OnData = current.OnData,
@@ -220,7 +224,10 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
             }
 
             // A refused connect is the server being away, not a failed session: the back-off alone spaces the
-            // attempts, and the breaker is left to sessions that come up and fail.
+            // attempts, and the breaker is left to sessions that come up and fail. So is a loopback port that
+            // another user's program holds: the login was not sent, and the user's own server may come back there.
+            if (evt.Get(WSConstant.ErrorCode) is LoopbackPeerCheck.RefusedErrorCode)
+                NoteLoginRefused(evt.Get(WSConstant.ErrorMessage) as string);
             SetIsConnectedParams(false);
             NoteServerStillAway();
             await Reconnect().ConfigureAwait(false);
@@ -315,6 +322,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         SetCircuitBreakerSilently(false);
         LoginAttemptCount = 0;
         NoteServerBack();
+        NoteLoggedIn();
     }
 
     private void OnLoginError(ServerClient client, KitEvent evt)

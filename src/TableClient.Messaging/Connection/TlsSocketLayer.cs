@@ -64,6 +64,14 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 return;
             }
 
+            // Before the handshake: a port another user's program holds hears nothing, not even our greeting.
+            if (PeerCheck.Refusal(client.Client) is { } refusal)
+            {
+                client.Close();
+                Fail(refusal, LoopbackPeerCheck.RefusedErrorCode);
+                return;
+            }
+
             client.ReceiveTimeout = ConnectTimeoutMs;
             var stream = new SslStream(client.GetStream(), false);
             var options = new SslClientAuthenticationOptions { TargetHost = _tlsServerName };

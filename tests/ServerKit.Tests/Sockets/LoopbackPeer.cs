@@ -26,6 +26,9 @@ internal sealed class LoopbackPeer : IDisposable
         return port;
     }
 
+    /// <summary>The client's end of the accepted connection.</summary>
+    public EndPoint? AcceptedRemoteEndPoint => _accepted?.Client.RemoteEndPoint;
+
     public async Task<NetworkStream> AcceptAsync()
     {
         _accepted = await _listener.AcceptTcpClientAsync().WaitAsync(LayerRecorder.Wait);

@@ -18,7 +18,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     public ConnectionHarness(StandInServerOptions? options = null, FakeTimeProvider? time = null,
         Func<IReadOnlyCollection<string>>? tlsDomains = null, System.Security.Cryptography.X509Certificates.X509ChainPolicy? chainPolicy = null,
         ConnectorMode mode = ConnectorMode.TCP, DeploymentPlatform platform = DeploymentPlatform.Mobile, int seed = 7,
-        IServerEventPump? pump = null)
+        IServerEventPump? pump = null, ServerKit.Sockets.LoopbackPeerCheck? peerCheck = null)
     {
         options ??= new StandInServerOptions();
         options.MaxLifetime = TimeSpan.FromMinutes(2);
@@ -48,6 +48,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
             }),
             EventPump = () => Pump,
             RefetchTokenAction = () => () => Interlocked.Increment(ref _refetchRequests),
+            PeerCheck = peerCheck ?? ServerKit.Sockets.LoopbackPeerCheck.Default,
         };
         Manager = new WSConnectionManager(Environment) { UserId = "42" };
     }

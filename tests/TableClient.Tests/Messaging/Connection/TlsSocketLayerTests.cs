@@ -134,4 +134,41 @@ public class TlsSocketLayerTests
         Assert.Empty(events.Disconnects);
         Assert.False(layer.IsConnected);
     }
+
+    [Fact]
+    public async Task A_loopback_port_another_user_holds_hears_not_even_the_handshake()
+    {
+        using var listener = Listen(out var port);
+        var layer = new TlsSocketLayer("127.0.0.1") { PeerCheck = new ServerKit.Sockets.LoopbackPeerCheck((_, _) => 4242, () => 1000) };
+        var events = new Recorder(layer);
+
+        layer.Connect("127.0.0.1", port);
+        using var tcp = await listener.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
+
+        Assert.Equal(0, await tcp.GetStream().ReadAsync(new byte[1]).AsTask().WaitAsync(ConnectionHarness.Wait));
+        await Until(() => !events.Errors.IsEmpty, "the refusal");
+        await ConnectionHarness.Settle();
+        var (message, code) = Assert.Single(events.Errors);
+        Assert.Equal(ServerKit.Sockets.LoopbackPeerCheck.RefusedErrorCode, code);
+        Assert.Equal($"refusing to log in at 127.0.0.1:{port}: the port is held by another user's program (user id 4242, not this user's 1000)", message);
+        Assert.Equal(0, events.Connects);
+        Assert.Empty(events.Disconnects);
+        Assert.False(layer.IsConnected);
+    }
+
+    [TestPeers.OtherUserFact]
+    public async Task A_port_a_program_of_another_user_holds_hears_nothing()
+    {
+        await using var other = await TestPeers.OtherUserListener.StartAsync();
+        var layer = new TlsSocketLayer("127.0.0.1");
+        var events = new Recorder(layer);
+
+        layer.Connect("127.0.0.1", other.Port);
+
+        Assert.Equal("closed 0", await other.NextLineAsync());
+        await Until(() => !events.Errors.IsEmpty, "the refusal");
+        Assert.StartsWith($"refusing to log in at 127.0.0.1:{other.Port}: the port is held by another user's program (user id 65534",
+            Assert.Single(events.Errors).Message);
+        Assert.Equal(0, events.Connects);
+    }
 }
