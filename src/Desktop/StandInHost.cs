@@ -116,6 +116,8 @@ internal sealed partial class StandInHost : IAsyncDisposable
             EnableWebSocket = false,
             // Nothing here reads what the server received; the record must not grow with every ping of a long session.
             ReceivedLimit = 256,
+            // Sessions that log in and then send nothing are closed: only a client's pings keep one.
+            SilentSessionTimeout = StandInServerOptions.ServingSilentSessionTimeout,
             Log = line => log.WriteLine(line),
             TimeProvider = time,
         };

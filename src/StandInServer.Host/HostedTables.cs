@@ -22,6 +22,14 @@ public sealed class HostedTables : IAsyncDisposable
 
     public TableDealing Dealing { get; }
 
+    /// <summary>The one line that says why the server could not listen on <paramref name="port"/> (0: a free one).</summary>
+    public static string ListenFailure(int port, System.Net.Sockets.SocketException e) => e.SocketErrorCode switch
+    {
+        System.Net.Sockets.SocketError.AddressAlreadyInUse when port != 0 => $"error: port {port} is in use",
+        System.Net.Sockets.SocketError.AccessDenied when port != 0 => $"error: port {port} may not be used by this user",
+        _ => $"error: cannot listen on 127.0.0.1:{port}: {e.Message}",
+    };
+
     /// <summary>
     /// Starts the server and its dealers; lines go to <paramref name="output"/>. A hand script that cannot be read, or
     /// whose room is not one of the rooms, is an error line and the rooms deal shuffled cards.
@@ -35,6 +43,8 @@ public sealed class HostedTables : IAsyncDisposable
             // A server that runs for a day keeps only its latest messages, not every ping of every client.
             ReceivedLimit = ReceivedKept,
             EnableWebSocket = false,
+            // Sessions that log in and then send nothing are closed: only a client's pings keep one.
+            SilentSessionTimeout = StandInServerOptions.ServingSilentSessionTimeout,
             Log = output.WriteLine,
             TimeProvider = time ?? TimeProvider.System,
         });

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using StandInServer.Host;
 
 HostOptions options;
@@ -18,7 +19,18 @@ if (options.ShowHelp)
     return 0;
 }
 
-await using var tables = HostedTables.Start(options, Console.Out);
+HostedTables started;
+try
+{
+    started = HostedTables.Start(options, Console.Out);
+}
+catch (SocketException e)
+{
+    Console.Error.WriteLine(HostedTables.ListenFailure(options.Port, e));
+    return 1;
+}
+
+await using var tables = started;
 var server = tables.Server;
 Console.WriteLine($"stand-in server on {server.Address}: {options.Game.Name}, rooms {string.Join(", ", options.Rooms)}, " +
                   $"{options.Bots} bot(s) each. Ctrl+C stops it.");

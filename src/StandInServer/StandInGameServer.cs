@@ -59,7 +59,20 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     public static StandInGameServer Start(StandInServerOptions? options = null)
     {
         var server = new StandInGameServer(options ?? new StandInServerOptions());
-        server.StartListening();
+        try
+        {
+            server.StartListening();
+        }
+        catch (Exception)
+        {
+            // A port in use, say: the listeners that did open are closed again, without a word, before the caller hears of it.
+            Interlocked.Exchange(ref server._stopped, 1);
+            server._stop.Cancel();
+            foreach (var listener in server._listeners)
+                listener.Stop();
+            throw;
+        }
+
         return server;
     }
 
@@ -415,6 +428,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             lock (_gate)
                 room = _rooms.Values.FirstOrDefault(r => r.Id == roomId);
         var roomName = type == MessageType.JoinRoom ? message.Value<string>("name") : room?.Name;
+        session.Slot?.Heard(_options.TimeProvider.GetTimestamp());
         lock (_received)
         {
             _received.Add(new ReceivedMessage(type, command, session.UserName ?? message.Value<string>("user"), roomName,
@@ -428,7 +442,8 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             switch (type)
             {
                 case MessageType.Login:
-                    session.Slot?.MarkLoginSent();
+                    if (session.Slot is { } slot && slot.MarkLoginSent())
+                        BoundSilence(slot);
                     HandleLogin(session, message);
                     break;
                 case MessageType.Logout:
@@ -764,23 +779,55 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
     private int _idleClosed;
 
+    /// <summary>Logged-in sessions closed because they sent nothing for the silence bound or gave their place to a newer connection.</summary>
+    public int SilentSessionsClosed => Volatile.Read(ref _silentClosed);
+
+    private int _silentClosed;
+
+    /// <summary>
+    /// Whether the user of a name holds a seat at the table of a room (room name, user name); set by the dealers. A
+    /// session that holds a seat never gives its place to a newcomer.
+    /// </summary>
+    internal Func<string, string, bool>? SeatHeld { get; set; }
+
     private bool TryAdmit(TcpClient client, out ConnectionSlot slot)
     {
         var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         var now = _options.TimeProvider.GetTimestamp();
         slot = new ConnectionSlot(client, address, now);
-        ConnectionSlot? evicted = null;
+        // Who holds a seat is asked of the dealers outside the places' lock, and only when the places are full.
+        HashSet<StandInSession>? seated = null;
         lock (_slots)
         {
-            var fromAddress = _slots.Count(s => s.Address.Equals(address));
-            var addressFull = fromAddress >= Math.Max(1, _options.MaxConnectionsPerAddress);
-            var allFull = _slots.Count >= Math.Max(1, _options.MaxConnections);
+            var (addressFull, allFull) = PlacesFull(address);
+            if (addressFull || allFull)
+                seated = [];
+        }
+
+        if (seated != null)
+            seated = SeatedSessions();
+        ConnectionSlot? evicted = null;
+        var silent = false;
+        lock (_slots)
+        {
+            var (addressFull, allFull) = PlacesFull(address);
             if (addressFull || allFull)
             {
                 // A peer that has held a place for a while without a login gives it to the newcomer: idle connections
                 // cannot keep a real client out. The oldest goes first.
                 evicted = _slots.FirstOrDefault(s => !s.LoginSent && (!addressFull || s.Address.Equals(address))
                                                      && _options.TimeProvider.GetElapsedTime(s.Since, now) >= _options.IdlePlaceYieldsAfter);
+                // Else the session that has been silent longest since its login, unless it holds a seat: sessions that
+                // log in and then only read cannot keep one out either. A client that is there pings every few seconds.
+                if (evicted == null && seated != null)
+                {
+                    evicted = _slots.Where(s => s.LoginSent && s.Session is { } session && !seated.Contains(session)
+                                                && (!addressFull || s.Address.Equals(address))
+                                                && _options.TimeProvider.GetElapsedTime(s.LastHeard, now) >= _options.SilentSessionYieldsAfter)
+                        .MinBy(s => s.LastHeard);
+                    silent = evicted != null;
+                }
+
                 if (evicted == null)
                     return false;
                 _slots.Remove(evicted);
@@ -799,17 +846,106 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
         if (evicted != null)
         {
-            Interlocked.Increment(ref _idleClosed);
-            Trace($"connection from {evicted.Address} sent no login; closed to make room");
+            if (silent)
+            {
+                Interlocked.Increment(ref _silentClosed);
+                Trace($"session of {evicted.Session?.UserName ?? "no one"} from {evicted.Address} sent nothing for " +
+                      $"{_options.TimeProvider.GetElapsedTime(evicted.LastHeard, now).TotalSeconds:0.#} s; closed to make room");
+            }
+            else
+            {
+                Interlocked.Increment(ref _idleClosed);
+                Trace($"connection from {evicted.Address} sent no login; closed to make room");
+            }
+
             evicted.Close();
         }
 
         return true;
     }
 
+    /// <summary>Whether the connections of <paramref name="address"/>, and those in all, fill their places; under the places' lock.</summary>
+    private (bool AddressFull, bool AllFull) PlacesFull(IPAddress address) =>
+        (_slots.Count(s => s.Address.Equals(address)) >= Math.Max(1, _options.MaxConnectionsPerAddress),
+            _slots.Count >= Math.Max(1, _options.MaxConnections));
+
+    /// <summary>
+    /// The sessions that hold a seat: for each seated name at each table, the earliest of its room's sessions of that
+    /// name (one who logs in under a seated player's name later holds nothing).
+    /// </summary>
+    private HashSet<StandInSession> SeatedSessions()
+    {
+        var seated = new HashSet<StandInSession>();
+        if (SeatHeld is not { } holdsSeat)
+            return seated;
+        List<(string Room, List<StandInUser> Members)> tables;
+        lock (_gate)
+            tables = _rooms.Values.Where(r => r.IsGame).Select(r => (r.Name, r.Members.Where(u => u.Session is { IsClosed: false }).ToList())).ToList();
+        foreach (var (room, members) in tables)
+        {
+            foreach (var named in members.GroupBy(u => u.Name, StringComparer.Ordinal))
+            {
+                bool held;
+                try
+                {
+                    held = holdsSeat(room, named.Key);
+                }
+                catch (Exception e)
+                {
+                    // Unknown counts as seated: a place is never taken from a player on a guess.
+                    Trace($"whether {named.Key} holds a seat at {room} is unknown ({e.Message}); kept");
+                    held = true;
+                }
+
+                if (held && named.MinBy(u => u.Id)?.Session is { } session)
+                    seated.Add(session);
+            }
+        }
+
+        return seated;
+    }
+
+    /// <summary>Arms the silence bound of a connection that has sent its login (none without a bound).</summary>
+    private void BoundSilence(ConnectionSlot slot)
+    {
+        if (_options.SilentSessionTimeout is not { } bound || bound <= TimeSpan.Zero)
+            return;
+        slot.SilenceTimer = _options.TimeProvider.CreateTimer(_ => CheckSilence(slot, bound), null, bound, Timeout.InfiniteTimeSpan);
+    }
+
+    private void CheckSilence(ConnectionSlot slot, TimeSpan bound)
+    {
+        var silent = _options.TimeProvider.GetElapsedTime(slot.LastHeard);
+        if (silent < bound)
+        {
+            try
+            {
+                slot.SilenceTimer?.Change(bound - silent, Timeout.InfiniteTimeSpan);
+            }
+            catch (ObjectDisposedException)
+            {
+                // closed meanwhile
+            }
+
+            return;
+        }
+
+        lock (_slots)
+        {
+            // Closed meanwhile, or it gave its place to a newcomer.
+            if (!_slots.Remove(slot))
+                return;
+        }
+
+        Interlocked.Increment(ref _silentClosed);
+        Trace($"session of {slot.Session?.UserName ?? "no one"} from {slot.Address} sent nothing for {silent.TotalSeconds:0.#} s; closed");
+        slot.Close();
+    }
+
     private void Release(ConnectionSlot slot)
     {
         slot.LoginTimer?.Dispose();
+        slot.SilenceTimer?.Dispose();
         lock (_slots)
             _slots.Remove(slot);
     }
@@ -867,6 +1003,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             session = new StandInSession(this, ++_nextSessionId, transport, client, webSocket == null ? stream : null,
                 webSocket) { Slot = slot };
             _sessions[session.Id] = session;
+            slot.Session = session;
         }
 
         await session.RunAsync().ConfigureAwait(false);

@@ -70,6 +70,25 @@ public sealed class StandInServerOptions
     /// </summary>
     public TimeSpan IdlePlaceYieldsAfter { get; set; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// A session that sent a login and then no message at all (no ping, no request) for this long is closed, seated or
+    /// not; null keeps it however long it is silent (a test's bare connection that sends no pings). The table client's
+    /// lag monitor pings every 3 s while it is logged in, so a client that merely watches a table is never this silent;
+    /// a server that serves users sets <see cref="ServingSilentSessionTimeout"/>.
+    /// </summary>
+    public TimeSpan? SilentSessionTimeout { get; set; }
+
+    /// <summary>The silence after which a server that serves users closes a logged-in session: ten of the client's pings.</summary>
+    public static readonly TimeSpan ServingSilentSessionTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// When the connections of an address or in all are full and no connection without a login gives up its place, the
+    /// logged-in session that has been silent longest, at least this long, is closed to make room, unless it holds a
+    /// seat at a table: sessions that log in and then only read cannot keep a real client out. Longer than the client's
+    /// ping interval (3 s), so a client that is there, merely watching, never gives up its place.
+    /// </summary>
+    public TimeSpan SilentSessionYieldsAfter { get; set; } = TimeSpan.FromSeconds(4);
+
     /// <summary>Where the server writes its trace lines; null writes nothing.</summary>
     public Action<string>? Log { get; set; }
 }

@@ -21,7 +21,12 @@ public sealed class TableDealing : IDisposable
             server.RegisterExtension(command, Dispatch);
         server.UserJoinedRoom += OnJoined;
         server.UserLeftRoom += OnLeft;
+        server.SeatHeld = HoldsSeat;
     }
+
+    /// <summary>Whether a person of this name (not a bot) holds a seat at the table of the room.</summary>
+    private bool HoldsSeat(string roomName, string userName) =>
+        DealerOf(roomName) is { } dealer && dealer.Inspect(table => table.SeatOf(userName) is { IsBot: false });
 
     /// <summary>Dealing on this server; once per server.</summary>
     public static TableDealing Attach(StandInGameServer server) => new(server);
@@ -126,6 +131,7 @@ public sealed class TableDealing : IDisposable
     {
         _server.UserJoinedRoom -= OnJoined;
         _server.UserLeftRoom -= OnLeft;
+        _server.SeatHeld = null;
         foreach (var command in TableDealer.Commands)
             _server.UnregisterExtension(command);
         foreach (var d in Dealers)

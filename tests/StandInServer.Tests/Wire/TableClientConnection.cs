@@ -16,12 +16,14 @@ internal sealed class TableClientConnection : IDisposable
     // A bound, not a timing: a frame that comes at all comes in well under a second, but a machine running
     // several test processes at once has been seen to need more than 20 s.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly ServerClient _client = new(TransportMode.Tcp);
+    private readonly ServerClient _client;
     private readonly ConcurrentQueue<KitEvent> _events = new();
     private readonly ServerEventTransformer _transformer;
 
-    public TableClientConnection(string name)
+    /// <summary>A connection whose kit reads <paramref name="time"/> (its lag monitor pings on it), the machine's clock without one.</summary>
+    public TableClientConnection(string name, TimeProvider? time = null)
     {
+        _client = new ServerClient(TransportMode.Tcp, time);
         Name = name;
         _transformer = new ServerEventTransformer(new NoVariables(name));
         foreach (var type in new[]
@@ -67,6 +69,11 @@ internal sealed class TableClientConnection : IDisposable
     }
 
     public string RoomName { get; private set; } = "";
+
+    /// <summary>Pings the server at the interval of the kit's lag monitor, as the table client does while it is logged in.</summary>
+    public void PingEvery(TimeSpan interval) => _client.EnableLagMonitor(true, interval, 2);
+
+    public bool IsConnected => _client.IsConnected;
 
     public void Request(string command, JObject? data = null)
     {
