@@ -210,7 +210,7 @@ internal sealed partial class HostedClient : IDisposable
     {
         hostClock = loop.TimeProvider;
         hostLostAt = loop.TimeProvider.GetTimestamp();
-        output.WriteLine($"The host went away; waiting for it on socket {name} (the open tables stay open).");
+        UserLines(output).WriteLine($"The host went away; waiting for it on socket {name} (the open tables stay open).");
         loop.Dispatcher.Post(() => setTableLine("The host went away · waiting for it…"));
     }
 
@@ -220,7 +220,7 @@ internal sealed partial class HostedClient : IDisposable
     /// </summary>
     private void OnHostReturned(string name, GameLoop loop, TextWriter output, Action<string> setTableLine)
     {
-        output.WriteLine($"A host is on socket {name} again; announcing the table client to it.");
+        UserLines(output).WriteLine($"A host is on socket {name} again; announcing the table client to it.");
         // Watched from here, before the new host's first message is read.
         WatchWarmUp(loop, output, setTableLine);
         loop.Dispatcher.Post(() =>
@@ -240,8 +240,12 @@ internal sealed partial class HostedClient : IDisposable
         watch.Seen(json);
         if (before || !watch.WarmedUp || hostLostAt is not { } lostAt || hostClock is not { } clock) return;
         hostLostAt = null;
-        output.WriteLine($"Warmed up by the host again, {clock.GetElapsedTime(lostAt).TotalSeconds:0.0} s after it went away.");
+        UserLines(output).WriteLine($"Warmed up by the host again, {clock.GetElapsedTime(lostAt).TotalSeconds:0.0} s after it went away.");
     }
+
+    // What the host's coming and going is for the person reading the console, as the server's is.
+    private static TextWriter UserLines(TextWriter output) =>
+        ReferenceEquals(ConsoleGate.UserLines, TextWriter.Null) ? output : ConsoleGate.UserLines;
 
     /// <summary>How many times the table scene was built again in place of the one on show.</summary>
     public int Rebuilds { get; private set; }

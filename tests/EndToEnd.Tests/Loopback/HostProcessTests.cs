@@ -82,7 +82,8 @@ public sealed class HostProcessTests(ITestOutputHelper testOutput)
         try
         {
             await first.WaitFor("Stand-in host serving");
-            client = Run.Start(["--host-socket", name]);
+            // The client's console as a user reads it: only the lines meant for the user.
+            client = Run.Start(["--host-socket", name], new Dictionary<string, string> { ["TABLECLIENT_CONSOLE"] = "quiet" });
             await first.WaitFor("[host] <- warm-up");
             await client.WaitFor("Table joined: ");
             var firstServer = first.Value("stand-in server on ", ' ');
@@ -129,9 +130,9 @@ public sealed class HostProcessTests(ITestOutputHelper testOutput)
 
         private Run(Process process) => this.process = process;
 
-        public static Run Start(string[] args)
+        public static Run Start(string[] args, IReadOnlyDictionary<string, string>? environment = null)
         {
-            var process = Process.Start(Executable.DesktopProcess.StartInfo(args, withDisplay: false, environment: null))!;
+            var process = Process.Start(Executable.DesktopProcess.StartInfo(args, withDisplay: false, environment))!;
             var run = new Run(process);
             process.OutputDataReceived += (_, e) => run.Add(e.Data);
             process.ErrorDataReceived += (_, e) => run.Add(e.Data);
