@@ -18,7 +18,7 @@ internal sealed partial class HostedClient : IDisposable
 
     private readonly StandInHost? host;
     private readonly HostSocketEndpoint? socket;
-    private WarmUpWatch? warmUpWatch;
+    private volatile WarmUpWatch? warmUpWatch;
     private readonly IDisposable? productScope;
     private IDisposable? lobbyAnswers;
     private bool poolReported;
@@ -64,9 +64,14 @@ internal sealed partial class HostedClient : IDisposable
         {
             socket = new HostSocketEndpoint(name, json =>
             {
-                owner?.warmUpWatch?.Seen(json);
+                owner?.SeenFromHost(json, output);
                 AppInitializer.Deliver(json);
-            });
+            }, loop.TimeProvider);
+            // A host that goes away is said, and waited for on its socket; one that comes back there is a new host
+            // session for the tables that stay open. Posted from the socket's thread before any message of the new
+            // host, so that the session is new when its warm-up is read.
+            socket.HostLost += () => owner?.OnHostLost(name, loop, output, setTableLine);
+            socket.HostReturned += () => owner?.OnHostReturned(name, loop, output, setTableLine);
             channel = socket;
         }
         else
@@ -168,20 +173,7 @@ internal sealed partial class HostedClient : IDisposable
 #endif
         if (socket != null)
         {
-            // A host that connects and then sends no warm-up would leave the table warming up for ever: say so
-            // and ask again (a fresh connection, the client announcing itself once more).
-            var endpoint = socket;
-            warmUpWatch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
-            {
-                output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
-                                 $"(attempt {attempt}); connecting to the host again");
-                loop.Dispatcher.Post(() =>
-                {
-                    setTableLine("No warm-up from the host yet · asking again…");
-                    endpoint.Reconnect();
-                    root.Communicator.InitBridge();
-                });
-            });
+            WatchWarmUp(loop, output, setTableLine);
             // Connected only now, so that the host's first messages find the dispatcher in place.
             _ = socket.ConnectAsync();
             output.WriteLine($"Waiting for the host on socket {options.HostSocket}.");
@@ -189,6 +181,71 @@ internal sealed partial class HostedClient : IDisposable
         TableSceneBuilt?.Invoke(root);
         return true;
     }
+
+    // A host that connects and then sends no warm-up would leave the table warming up for ever: say so and ask
+    // again (a fresh connection, the client announcing itself once more).
+    private void WatchWarmUp(GameLoop loop, TextWriter output, Action<string> setTableLine)
+    {
+        var endpoint = socket!;
+        warmUpWatch?.Dispose();
+        warmUpWatch = new WarmUpWatch(loop.TimeProvider, WarmUpWatch.DefaultTimeout, attempt =>
+        {
+            output.WriteLine($"error: no warm-up from the host within {WarmUpWatch.DefaultTimeout.TotalSeconds:0} s " +
+                             $"(attempt {attempt}); connecting to the host again");
+            loop.Dispatcher.Post(() =>
+            {
+                setTableLine("No warm-up from the host yet · asking again…");
+                endpoint.Reconnect();
+                Root?.Communicator.InitBridge();
+            });
+        });
+    }
+
+    // When the host went away (the loop's clock), until a host's warm-up came again.
+    private long? hostLostAt;
+    private TimeProvider? hostClock;
+
+    /// <summary>The host went away (socket thread): said on the console and on the table line; the tables stay open.</summary>
+    private void OnHostLost(string name, GameLoop loop, TextWriter output, Action<string> setTableLine)
+    {
+        hostClock = loop.TimeProvider;
+        hostLostAt = loop.TimeProvider.GetTimestamp();
+        UserLines(output).WriteLine($"The host went away; waiting for it on socket {name} (the open tables stay open).");
+        loop.Dispatcher.Post(() => setTableLine("The host went away · waiting for it…"));
+    }
+
+    /// <summary>
+    /// A host is on the socket again (socket thread): a new host session. The table client announces itself to it,
+    /// waits for its warm-up as at the start, and lets its table details say where the open tables now are.
+    /// </summary>
+    private void OnHostReturned(string name, GameLoop loop, TextWriter output, Action<string> setTableLine)
+    {
+        UserLines(output).WriteLine($"A host is on socket {name} again; announcing the table client to it.");
+        // Watched from here, before the new host's first message is read.
+        WatchWarmUp(loop, output, setTableLine);
+        loop.Dispatcher.Post(() =>
+        {
+            if (Root is not { } root) return;
+            setTableLine("The host is back · warming up again…");
+            root.Start.HostReturned();
+            root.Communicator.InitBridge();
+        });
+    }
+
+    // Every host message, on the socket's thread: a warm-up ends the watch, and after a host went away says so.
+    private void SeenFromHost(string json, TextWriter output)
+    {
+        if (warmUpWatch is not { } watch) return;
+        var before = watch.WarmedUp;
+        watch.Seen(json);
+        if (before || !watch.WarmedUp || hostLostAt is not { } lostAt || hostClock is not { } clock) return;
+        hostLostAt = null;
+        UserLines(output).WriteLine($"Warmed up by the host again, {clock.GetElapsedTime(lostAt).TotalSeconds:0.0} s after it went away.");
+    }
+
+    // What the host's coming and going is for the person reading the console, as the server's is.
+    private static TextWriter UserLines(TextWriter output) =>
+        ReferenceEquals(ConsoleGate.UserLines, TextWriter.Null) ? output : ConsoleGate.UserLines;
 
     /// <summary>How many times the table scene was built again in place of the one on show.</summary>
     public int Rebuilds { get; private set; }

@@ -171,7 +171,7 @@ public sealed partial class LaunchOptions
         new("rooms", "A,B", "table rooms to open (default: one room on the stand-in server)", (o, v) => o.Rooms = RoomList(v)),
         new("product", "NAME", "quenmark or tolvane", (o, v) => o.Product = ProductOf(v)),
         new("language", "CODE", "two-letter language of the tables (default en)", (o, v) => o.Language = LanguageCode(v)),
-        new("host-socket", "NAME", "talk to a host running as its own process on this socket name",
+        new("host-socket", "NAME", "talk to a host running as its own process on this socket name (a host that goes away is waited for there)",
             (o, v) => o.HostSocket = SocketName("host-socket", v)),
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",
             (o, v) => o.ServeHostSocket = SocketName("serve-host", v)),

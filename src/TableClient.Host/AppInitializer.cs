@@ -260,6 +260,62 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         warmUpSent = false;
     }
 
+    // The rooms open when a host came back, until its table details for them came.
+    private readonly HashSet<string> tablesAwaitingHost = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A host is connected again after the one before went away (its process ended and another took its socket):
+    /// a new host session. Its "warm-up" starts the bridge again (the new host may name other servers) and is
+    /// answered again; the tables open now stay open, and each one the new host's "table-detail" names on another
+    /// server moves there. The page pool stays ready, as after a logout.
+    /// </summary>
+    public void HostReturned()
+    {
+        ResetBridgeWarmedUp();
+        tablesAwaitingHost.Clear();
+        if (MultiTableHandler.Instance is { } tables)
+        {
+            tablesAwaitingHost.UnionWith(tables.GetAllTables().Keys);
+        }
+
+        EngineLogger.Instance.Log("The host came back; waiting for its warm-up, " + tablesAwaitingHost.Count + " table(s) open");
+    }
+
+    /// <summary>
+    /// The new host's table details of a table still open from the host before: a table on the server named stays as
+    /// it is (it recovers its connection by itself); one on another server moves there, on the same page, and is
+    /// built again from the new server's snapshot.
+    /// </summary>
+    private void FollowReturnedHost(MultiTableHandler tables, ConnectionParams connectionParams, InitData? initData)
+    {
+        var room = connectionParams.RoomName!;
+        var address = connectionParams.Address!;
+        if (tables.GetTableHandler(room) is not { IsDestroyed: false } table || table.PipeManager is not { } pipe)
+        {
+            return;
+        }
+
+        var previous = pipe.PipeManager.GetConnectionParams()?.Address;
+        if (string.Equals(previous, address, StringComparison.Ordinal))
+        {
+            EngineLogger.Instance.Log("Table " + room + " stays on " + address + ": the host that came back names the same server");
+            return;
+        }
+
+        if (Bridge is not { } bridge || !bridge.MoveTable(room, address))
+        {
+            EngineLogger.Instance.Error("Table " + room + " could not move to " + address + ": the bridge does not know its room");
+            return;
+        }
+
+        EngineLogger.Instance.Warn("Table " + room + " moves from " + previous + " to " + address + ", the server the host that came back names");
+        pipe.SetConnectionParams(new ConnectionParams(address, room));
+        // The table is built again from what the new host said of it.
+        table.InitData = initData ?? table.InitData;
+
+        tables.HandleDisconnectionCase(table, true);
+    }
+
     /// <summary>
     /// Opens one table: its pipe client and page, then the bridge's pipe server for its room, then reports the
     /// table initialised. A failure on the way is caught here: what was opened is closed again and the host is told
@@ -292,6 +348,12 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
 
         if (tables.HasTable(room))
         {
+            if (tablesAwaitingHost.Remove(room))
+            {
+                FollowReturnedHost(tables, connectionParams, initData);
+                return;
+            }
+
             EngineLogger.Instance.Log("Table already opened : " + room);
             return;
         }

@@ -34,6 +34,8 @@ public sealed class ConnectionBridge : IConnectionBridge
 
     public Task CloseTable(string roomName) => Services.Tables.QuitTable(roomName, false, false);
 
+    public bool MoveTable(string roomName, string serverAddress) => Services.Tables.MoveTable(roomName, serverAddress);
+
     public void SendToLobbyPipe(string eventName, Dictionary<string, object?> data) => LobbyPipe.SendMessageToPipe(eventName, data);
 
     public void Unload()

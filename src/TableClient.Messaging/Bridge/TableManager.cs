@@ -57,6 +57,37 @@ public abstract class TableManager : BaseTableManager
 
     public abstract Task QuitTable(string roomName, bool logout, bool isSwitchTable);
 
+    /// <summary>
+    /// The room now lives on another server (a host that came back names another one for it): its pipe and open
+    /// parameters take the new address, and the old server's connection lets the room go (and goes itself when no
+    /// other table's room is on it, so that a server that is gone is no longer tried). The room is joined on the new
+    /// server when its table reports initialised again. False when no pipe of the room exists.
+    /// </summary>
+    public bool MoveTable(string roomName, string serverAddress)
+    {
+        var pipeManager = GetPipeManager(roomName);
+        if (pipeManager == null)
+        {
+            QXLogger.Instance.Error("Move table - no pipe for room " + roomName);
+            return false;
+        }
+
+        var previous = Connections.GetAddressUsingRoomName(roomName) ?? pipeManager.GetConnectionParams()?.Address;
+        QXLogger.Instance.Log("Move table - " + roomName + " from " + previous + " to " + serverAddress);
+        pipeManager.SetConnectionParams(new ConnectionParams(serverAddress, roomName));
+        if (pipeManager.GetTableOpenParams() is { } openParams)
+        {
+            openParams.Address = serverAddress;
+        }
+
+        if (!string.Equals(previous, serverAddress, StringComparison.Ordinal))
+        {
+            Connections.RemoveRoom(roomName, false, false);
+        }
+
+        return true;
+    }
+
     public BasePipeManager? GetPipeManager(string roomName)
     {
         lock (RoomPipeManagerMapLock)

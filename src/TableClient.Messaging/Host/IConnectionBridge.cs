@@ -22,6 +22,13 @@ public interface IConnectionBridge
     /// <summary>Stops a table's pipe and forgets its room (roll-back of a failed opening).</summary>
     Task CloseTable(string roomName);
 
+    /// <summary>
+    /// The room's table now goes to another server: its pipe takes the new address and the old server's connection
+    /// lets the room go; the room is joined there when the table reports initialised again. False when the bridge
+    /// knows no such room.
+    /// </summary>
+    bool MoveTable(string roomName, string serverAddress);
+
     /// <summary>Sends a lobby-pipe message from the table client to the bridge.</summary>
     void SendToLobbyPipe(string eventName, Dictionary<string, object?> data);
 

@@ -144,9 +144,9 @@ public sealed class AppInitializerTests : IDisposable
         }
     }
 
-    private static object TableDetail(string room, int seats = 9, int lobbyId = 12, string? language = null) => new
+    private static object TableDetail(string room, int seats = 9, int lobbyId = 12, string? language = null, string serverIp = "127.0.0.1:9933") => new
     {
-        serverIp = "127.0.0.1:9933", roomName = room, tableName = "My table", username = "alice", fbToken = "tok",
+        serverIp, roomName = room, tableName = "My table", username = "alice", fbToken = "tok",
         numberOfSeats = seats, lobbyId, gameId = 2, language, id = "cfg-1", clubId = "club-1",
     };
 
@@ -180,6 +180,37 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Single(bridge.Opened);
         Assert.Same(first, tables.GetTableHandler("T1"));
         Assert.Contains(kit.Lines, l => l.Contains("Table already opened : T1"));
+    }
+
+    /// <summary>
+    /// A host that came back (another host process on the socket) is a new host session: its warm-up starts the bridge
+    /// again and is answered again, and an open table it names on another server moves there, rebuilt on its page.
+    /// Without a host coming back, or on the same server, the open table stays as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "127.0.0.1:9944", true)]
+    [InlineData(true, "127.0.0.1:9933", false)]
+    [InlineData(false, "127.0.0.1:9944", false)]
+    public void An_open_table_follows_the_server_a_host_that_came_back_names(bool hostCameBack, string address, bool moves)
+    {
+        start.NotifyPoolReady();
+        Host(RnLobbyReceiveEvents.WarmUp, WarmUp());
+        Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T1"));
+        var before = tables.GetTableHandler("T1")!;
+
+        if (hostCameBack) start.HostReturned();
+        Host(RnLobbyReceiveEvents.WarmUp, WarmUp("alice", "tok-again"));
+        Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T1", serverIp: address));
+        for (var i = 0; i < 5; i++) kit.Scene.Step();
+
+        Assert.Equal(hostCameBack ? 2 : 1, bridge.Starts.Count);
+        Assert.Equal(hostCameBack ? 2 : 1, WarmUpAnswers);
+        Assert.Single(bridge.Opened);
+        Assert.Equal(moves ? [("T1", address)] : [], bridge.Moved);
+        var after = tables.GetTableHandler("T1")!;
+        Assert.Equal(moves, !ReferenceEquals(before, after));
+        Assert.Equal(moves ? address : "127.0.0.1:9933", after.PipeManager!.PipeManager.GetConnectionParams()!.Address);
+        Assert.Equal(moves ? address : "127.0.0.1:9933", after.InitData!.serverIp);
     }
 
     [Fact]

@@ -36,6 +36,14 @@ internal sealed class FakeBridge : IConnectionBridge
         return Task.CompletedTask;
     }
 
+    public List<(string Room, string Address)> Moved { get; } = [];
+
+    public bool MoveTable(string roomName, string serverAddress)
+    {
+        Moved.Add((roomName, serverAddress));
+        return Opened.Any(o => o.RoomName == roomName);
+    }
+
     public void SendToLobbyPipe(string eventName, Dictionary<string, object?> data) => LobbyMessages.Add((eventName, data));
 
     public void Unload() => Unloads++;

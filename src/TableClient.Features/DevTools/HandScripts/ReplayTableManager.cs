@@ -111,6 +111,9 @@ public sealed class ReplayTableManager : IConnectionBridge, IDisposable
     {
     }
 
+    /// <summary>A replayed table has no server to move to.</summary>
+    public bool MoveTable(string roomName, string serverAddress) => false;
+
     public void Unload()
     {
         foreach (var room in pipes.Keys.ToList())

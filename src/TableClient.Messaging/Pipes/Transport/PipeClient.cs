@@ -4,13 +4,20 @@ namespace TableClient.Messaging.Pipes.Transport;
 
 /// <summary>
 /// Client of one named pipe, in byte mode with length-prefixed frames, for the current user only. Once started
-/// it keeps itself connected: while no server listens it tries again every <see cref="ReconnectionInterval"/>,
-/// and when the connection drops it reports the loss and connects again, until it is disconnected on purpose.
+/// it keeps itself connected: while no server listens it tries again every <see cref="ReconnectionInterval"/> (or
+/// after the pauses of <see cref="RetryDelay"/>), and when the connection drops it reports the loss and connects
+/// again, until it is disconnected on purpose.
 /// </summary>
 public sealed class PipeClient<T> : IAsyncDisposable
     where T : class
 {
     public static readonly TimeSpan DefaultReconnectionInterval = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// How long a connection has to stay up for its loss to count as a fresh start of <see cref="RetryDelay"/>: a
+    /// peer that lets the client in and drops it at once is not tried again without a pause each time.
+    /// </summary>
+    public static readonly TimeSpan SteadyConnection = TimeSpan.FromSeconds(1);
 
     private readonly IPipeFormatter _formatter;
     private readonly Action<string>? _log;
@@ -46,6 +53,12 @@ public sealed class PipeClient<T> : IAsyncDisposable
     public string ServerName { get; }
 
     public TimeSpan ReconnectionInterval { get; }
+
+    /// <summary>
+    /// The pause before the next attempt, given how many attempts in a row came to nothing (0: the first one after
+    /// the loss of a steady connection); <see cref="ReconnectionInterval"/> every time when not set.
+    /// </summary>
+    public Func<int, TimeSpan>? RetryDelay { get; init; }
 
     /// <summary>Whether a lost connection is made again; true unless switched off before connecting.</summary>
     public bool AutoReconnect { get; init; } = true;
@@ -122,6 +135,8 @@ public sealed class PipeClient<T> : IAsyncDisposable
     {
         var token = _stop.Token;
         var refusedBefore = false;
+        // Attempts in a row that came to nothing; the loss of a steady connection starts the count again.
+        var failures = 1;
         while (!token.IsCancellationRequested)
         {
             var stream = new NamedPipeClientStream(ServerName, PipeName, PipeDirection.InOut,
@@ -140,7 +155,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
             catch (Exception e) when (e is TimeoutException or IOException)
             {
                 stream.Dispose();
-                if (!await DelayAsync(token).ConfigureAwait(false))
+                if (!await DelayAsync(failures++, token).ConfigureAwait(false))
                 {
                     break;
                 }
@@ -157,7 +172,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
                 }
 
                 refusedBefore = true;
-                if (!await DelayAsync(token).ConfigureAwait(false))
+                if (!await DelayAsync(failures++, token).ConfigureAwait(false))
                 {
                     break;
                 }
@@ -170,7 +185,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
             // busy with another peer never serves.
             if (!await connection.OpenAsClientAsync(_peerSecret, token).ConfigureAwait(false))
             {
-                if (!await DelayAsync(token).ConfigureAwait(false))
+                if (!await DelayAsync(failures++, token).ConfigureAwait(false))
                 {
                     break;
                 }
@@ -186,6 +201,7 @@ public sealed class PipeClient<T> : IAsyncDisposable
                 break;
             }
 
+            var connectedAt = _timeProvider.GetTimestamp();
             _events.Raise(Connected, new PipeConnectionEventArgs<T>(connection));
             _firstConnection.TrySetResult();
             await connection.ReadLoopAsync(
@@ -194,7 +210,12 @@ public sealed class PipeClient<T> : IAsyncDisposable
             Volatile.Write(ref _connection, null);
             _events.Raise(Disconnected, new PipeConnectionEventArgs<T>(connection));
 
-            if (!AutoReconnect || !await DelayAsync(token).ConfigureAwait(false))
+            if (_timeProvider.GetElapsedTime(connectedAt) >= SteadyConnection)
+            {
+                failures = 0;
+            }
+
+            if (!AutoReconnect || !await DelayAsync(failures++, token).ConfigureAwait(false))
             {
                 break;
             }
@@ -203,12 +224,17 @@ public sealed class PipeClient<T> : IAsyncDisposable
         _firstConnection.TrySetCanceled();
     }
 
-    private async Task<bool> DelayAsync(CancellationToken token)
+    private async Task<bool> DelayAsync(int failures, CancellationToken token)
     {
         try
         {
-            await Task.Delay(ReconnectionInterval, _timeProvider, token).ConfigureAwait(false);
-            return true;
+            var pause = RetryDelay?.Invoke(failures) ?? ReconnectionInterval;
+            if (pause > TimeSpan.Zero)
+            {
+                await Task.Delay(pause, _timeProvider, token).ConfigureAwait(false);
+            }
+
+            return !token.IsCancellationRequested;
         }
         catch (OperationCanceledException)
         {

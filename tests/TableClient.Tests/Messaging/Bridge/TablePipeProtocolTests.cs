@@ -65,6 +65,36 @@ public class TablePipeProtocolTests
         Assert.Equal(2, (int)JObject.Parse(request.Message["params"]!["data"]!.ToString())["x"]!);
     }
 
+    /// <summary>
+    /// A table whose server went with its host moves to the server the next host names: the old server's connection
+    /// lets it go (and, with no other table on it, is no longer tried), and the table's next "table_initialized" joins
+    /// its room on the new server, where its requests then go.
+    /// </summary>
+    [Fact]
+    public async Task A_moved_table_lets_its_old_server_go_and_joins_its_room_on_the_new_one()
+    {
+        await using var h = new BridgeHarness();
+        h.Server.AddTableRoom("R");
+        await using var next = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2) });
+        next.AddTableRoom("R");
+        var table = await h.OpenTable("R");
+        await table.ToBridge("table_initialized");
+        await h.Connection.Until(() => h.Connection.Manager.GetJoinedRooms(h.Server.Address).Contains("R"), "room R joined on the first server");
+        var gone = h.Server.Address;
+        await h.Server.StopAsync();
+
+        Assert.True(h.Tables.MoveTable("R", next.Address));
+        Assert.False(h.Tables.MoveTable("nowhere", next.Address));
+
+        Assert.DoesNotContain(gone, h.Connection.Manager.GetAddresses());
+        Assert.Equal(next.Address, h.Tables.GetPipeManager("R")!.GetConnectionParams()!.Address);
+        await table.ToBridge("table_initialized");
+        await h.Connection.Until(() => h.Connection.Manager.GetJoinedRooms(next.Address).Contains("R"), "room R joined on the new server");
+        table.SendServerMessageViaPipe("R", "game.user_balance_info", new Dictionary<string, object?> { ["x"] = 3 });
+        await h.Connection.Until(() => next.ReceivedCount("ext", "game.user_balance_info") == 1, "the table request on the new server");
+        Assert.DoesNotContain(gone, h.Connection.Manager.GetAddresses());
+    }
+
     [Fact]
     public async Task Opening_a_room_twice_stops_the_old_pipe_and_keeps_one_entry()
     {
