@@ -27,6 +27,13 @@ public class ChatService : AService, IChatService
     /// <summary>Lines kept of all rooms together; the oldest go first. With each line cut to its bounds this bounds the record.</summary>
     public const int MaxStoredLines = 2_000;
 
+    /// <summary>
+    /// The bound of the local-storage file that holds the record. The widest record the line bounds allow, every
+    /// character one that is written as an escape twice over, is under 10 MB; an everyday one of full rooms is well
+    /// under 1 MB. A larger file is not this client's and is set aside unread.
+    /// </summary>
+    public const long MaxStorageFileBytes = 16L * 1024 * 1024;
+
     private readonly TimeProvider time;
     private readonly Func<LocalStorageService?> storage;
     private readonly Func<string?> currentUser;
@@ -101,9 +108,12 @@ public class ChatService : AService, IChatService
             Finish([]);
             return;
         }
-        local.GetObjectValueAsync<JToken>(KEY, (stored, _) =>
+        local.GetObjectValueAsync<JToken>(KEY, (stored, failed) =>
         {
-            var lines = ReadRecord(stored);
+            var lines = ReadRecord(stored, out var damage);
+            if (failed) damage ??= "it does not read as JSON";
+            // What could not be read is kept beside the store before the record is written again without it.
+            if (damage != null) SetAside(local, damage);
             if (lines.Count > 0 && !OwnedByCurrentUser(local))
             {
                 EngineLogger.Instance.Warn("[ChatService] stored chats belong to another user; dropped");
@@ -186,7 +196,9 @@ public class ChatService : AService, IChatService
         {
             // Another process on this data folder may have stored lines since: they are taken in first.
             local.Refresh();
-            var others = ReadRecord(SafeRead(local));
+            var others = ReadRecord(SafeRead(local, out var unreadable), out var damage);
+            // Found again before the first write after a damaged load, the same text is not copied or logged again.
+            if (unreadable != null || damage != null) local.SetAside(KEY, unreadable ?? damage!);
             if (OwnedByCurrentUser(local)) _chatDatabase.StoredChatList = Merge(Lines, others);
         }
         // The record is written off the main thread: it gets a copy, so later appends do not race the writer.
@@ -272,8 +284,9 @@ public class ChatService : AService, IChatService
         return string.IsNullOrEmpty(owner) || owner == user;
     }
 
-    private static JToken? SafeRead(LocalStorageService local)
+    private static JToken? SafeRead(LocalStorageService local, out string? unreadable)
     {
+        unreadable = null;
         try
         {
             return local.GetObjectValue<JToken>(KEY);
@@ -281,28 +294,79 @@ public class ChatService : AService, IChatService
         catch (Exception e)
         {
             EngineLogger.Instance.Error("[ChatService] stored chats unreadable (" + e.GetType().Name + ")");
+            unreadable = "it does not read as JSON (" + e.GetType().Name + ")";
             return null;
         }
     }
 
-    /// <summary>The lines of a stored record, in either the current or the earlier form (a list of chat events).</summary>
-    internal static List<ChatStorageData> ReadRecord(JToken? stored)
+    private static void SetAside(LocalStorageService local, string damage)
     {
+        var copy = local.SetAside(KEY, damage);
+        EngineLogger.Instance.Error("[ChatService] stored chats damaged (" + damage + ")" + (copy != null ? "; a copy is kept in " + copy : "")
+                                    + "; the lines that could be read are kept");
+    }
+
+    /// <summary>
+    /// The lines of a stored record, in either the current or the earlier form (a list of chat events); lines that do
+    /// not read are left out. <paramref name="damage"/> says what did not read, or is null when all did (no record
+    /// at all is not damage).
+    /// </summary>
+    internal static List<ChatStorageData> ReadRecord(JToken? stored, out string? damage)
+    {
+        damage = null;
         try
         {
             switch (stored)
             {
+                case null or { Type: JTokenType.Null }:
+                    return [];
                 case JObject record:
-                    return Bounded((record.ToObject<ChatDatabase>(JsonRules.Serializer)?.StoredChatList ?? []).Where(l => l != null).ToList());
+                    switch (record[nameof(ChatDatabase.StoredChatList)])
+                    {
+                        case null or { Type: JTokenType.Null }:
+                            return [];
+                        case JArray list:
+                            return Bounded(ReadLines(list, t => t.ToObject<ChatStorageData>(JsonRules.Serializer), out damage));
+                        default:
+                            damage = "its list of lines is not a list";
+                            return [];
+                    }
                 case JArray earlier:
-                    return Bounded(earlier.ToObject<List<ChatBean>>(JsonRules.Serializer)?.Where(b => b != null).Select(b => FromBean(b, b.RoomName)).ToList() ?? []);
+                    return Bounded(ReadLines(earlier, t => t.ToObject<ChatBean>(JsonRules.Serializer) is { } b ? FromBean(b, b.RoomName) : null, out damage));
+                default:
+                    damage = "it is neither a record nor a list of lines";
+                    return [];
             }
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("[ChatService] stored chats could not be read (" + e.GetType().Name + "); starting empty");
+            damage = "it could not be read (" + e.GetType().Name + ")";
+            return [];
         }
-        return [];
+    }
+
+    private static List<ChatStorageData> ReadLines(JArray list, Func<JToken, ChatStorageData?> read, out string? damage)
+    {
+        var lines = new List<ChatStorageData>(list.Count);
+        var unreadable = 0;
+        string? first = null;
+        foreach (var item in list)
+        {
+            if (item.Type == JTokenType.Null) continue;
+            try
+            {
+                if (item is not JObject) throw new Newtonsoft.Json.JsonSerializationException("a line is not an object");
+                if (read(item) is { } line) lines.Add(line);
+            }
+            catch (Exception e)
+            {
+                unreadable++;
+                first ??= e.GetType().Name;
+            }
+        }
+        damage = unreadable == 0 ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{unreadable} of {list.Count} lines unreadable, the first with {first}");
+        return lines;
     }
 
     /// <summary>
