@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
@@ -108,7 +107,7 @@ public class ChatService : AService, IChatService
             Finish([]);
             return;
         }
-        local.GetObjectValueAsync<JToken>(KEY, (stored, failed) =>
+        local.GetObjectValueAsync<StoredChatRecord>(KEY, (stored, failed) =>
         {
             var lines = ReadRecord(stored, out var damage);
             if (failed) damage ??= "it does not read as JSON";
@@ -284,12 +283,12 @@ public class ChatService : AService, IChatService
         return string.IsNullOrEmpty(owner) || owner == user;
     }
 
-    private static JToken? SafeRead(LocalStorageService local, out string? unreadable)
+    private static StoredChatRecord? SafeRead(LocalStorageService local, out string? unreadable)
     {
         unreadable = null;
         try
         {
-            return local.GetObjectValue<JToken>(KEY);
+            return local.GetObjectValue<StoredChatRecord>(KEY);
         }
         catch (Exception e)
         {
@@ -307,66 +306,13 @@ public class ChatService : AService, IChatService
     }
 
     /// <summary>
-    /// The lines of a stored record, in either the current or the earlier form (a list of chat events); lines that do
-    /// not read are left out. <paramref name="damage"/> says what did not read, or is null when all did (no record
-    /// at all is not damage).
+    /// The lines of a stored record held to the bounds; <paramref name="damage"/> says what did not read, or is null
+    /// when all did (no record at all is not damage).
     /// </summary>
-    internal static List<ChatStorageData> ReadRecord(JToken? stored, out string? damage)
+    internal static List<ChatStorageData> ReadRecord(StoredChatRecord? stored, out string? damage)
     {
-        damage = null;
-        try
-        {
-            switch (stored)
-            {
-                case null or { Type: JTokenType.Null }:
-                    return [];
-                case JObject record:
-                    switch (record[nameof(ChatDatabase.StoredChatList)])
-                    {
-                        case null or { Type: JTokenType.Null }:
-                            return [];
-                        case JArray list:
-                            return Bounded(ReadLines(list, t => t.ToObject<ChatStorageData>(JsonRules.Serializer), out damage));
-                        default:
-                            damage = "its list of lines is not a list";
-                            return [];
-                    }
-                case JArray earlier:
-                    return Bounded(ReadLines(earlier, t => t.ToObject<ChatBean>(JsonRules.Serializer) is { } b ? FromBean(b, b.RoomName) : null, out damage));
-                default:
-                    damage = "it is neither a record nor a list of lines";
-                    return [];
-            }
-        }
-        catch (Exception e)
-        {
-            damage = "it could not be read (" + e.GetType().Name + ")";
-            return [];
-        }
-    }
-
-    private static List<ChatStorageData> ReadLines(JArray list, Func<JToken, ChatStorageData?> read, out string? damage)
-    {
-        var lines = new List<ChatStorageData>(list.Count);
-        var unreadable = 0;
-        string? first = null;
-        foreach (var item in list)
-        {
-            if (item.Type == JTokenType.Null) continue;
-            try
-            {
-                if (item is not JObject) throw new Newtonsoft.Json.JsonSerializationException("a line is not an object");
-                if (read(item) is { } line) lines.Add(line);
-            }
-            catch (Exception e)
-            {
-                unreadable++;
-                first ??= e.GetType().Name;
-            }
-        }
-        damage = unreadable == 0 ? null
-            : string.Create(CultureInfo.InvariantCulture, $"{unreadable} of {list.Count} lines unreadable, the first with {first}");
-        return lines;
+        damage = stored?.Damage;
+        return stored == null ? [] : Bounded(stored.Lines);
     }
 
     /// <summary>
@@ -394,13 +340,24 @@ public class ChatService : AService, IChatService
         return result;
     }
 
-    /// <summary>A record read from storage held to the bounds of a written one (an earlier client kept lines whole).</summary>
+    /// <summary>
+    /// A record read from storage held to the bounds of a written one (an earlier client kept lines whole, and kept
+    /// them all): the newest lines, at most <see cref="MaxLinesPerRoom"/> of a room and <see cref="MaxStoredLines"/> in
+    /// all, found in one pass from the newest, so that a record of any length costs one look at each line.
+    /// </summary>
     private static List<ChatStorageData> Bounded(List<ChatStorageData> lines)
     {
-        foreach (var line in lines) ChatText.ClipStored(line);
-        foreach (var room in lines.Select(l => l.TableName).Distinct().ToArray()) TrimRoom(lines, room);
-        TrimAll(lines);
-        return lines;
+        var perRoom = new Dictionary<string, int>(StringComparer.Ordinal);
+        var withoutRoom = 0;
+        var kept = new List<ChatStorageData>(Math.Min(lines.Count, MaxStoredLines));
+        for (var i = lines.Count - 1; i >= 0 && kept.Count < MaxStoredLines; i--)
+        {
+            var line = lines[i];
+            var count = line.TableName == null ? ++withoutRoom : perRoom[line.TableName] = perRoom.GetValueOrDefault(line.TableName) + 1;
+            if (count <= MaxLinesPerRoom) kept.Add(ChatText.ClipStored(line));
+        }
+        kept.Reverse();
+        return kept;
     }
 
     private static void TrimAll(List<ChatStorageData> lines)

@@ -87,7 +87,7 @@ public sealed class ChatServiceTests
         {
             "{\"StoredChatList\":[{\"TableName\":\"r\",\"Timestamp\":\"" + (Now - 1) + "\",\"Message\":\"kept\"},7," +
             "{\"TableName\":\"r\",\"AvtarId\":\"seven\"},null,{\"TableName\":\"r\",\"Timestamp\":\"" + Now + "\",\"Message\":\"also\"}]}",
-            "2 of 5 lines unreadable", ["kept", "also"]
+            "2 of 4 lines unreadable", ["kept", "also"]
         },
         {
             JsonRules.Serialize(new List<ChatBean> { new() { RoomName = "r", message = "early", initTimeStamp = (Now - 1).ToString() } })[..^1] + ",[1]]",
