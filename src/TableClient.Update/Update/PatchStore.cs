@@ -250,7 +250,7 @@ public static class PatchStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SoftUpdateLog.Warn(SoftUpdateLog.Prefix + "state.json could not be read: " + e.Message);
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + "state.json could not be read: " + e.Message);
             return null;
         }
         SetAside(StatePath, damage);
@@ -264,11 +264,12 @@ public static class PatchStore
         try
         {
             File.Move(path, path + ".corrupt", overwrite: true);
-            SoftUpdateLog.Warn(SoftUpdateLog.Prefix + name + " is damaged (" + damage + "); set aside as " + name + ".corrupt");
+            // An error line, so that it is written also at the earliest start step, before logs are switched on.
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + name + " is damaged (" + damage + "); set aside as " + name + ".corrupt");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SoftUpdateLog.Warn(SoftUpdateLog.Prefix + name + " is damaged (" + damage + ") and could not be set aside: " + e.Message);
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + name + " is damaged (" + damage + ") and could not be set aside: " + e.Message);
         }
     }
 
