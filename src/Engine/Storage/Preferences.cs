@@ -156,23 +156,49 @@ public sealed class Preferences
                 SetFileAside($"is {size} bytes, over its bound of {MaxFileBytes}; not read");
                 return;
             }
-            using var text = new StreamReader(stream, Encoding.UTF8);
-            using var reader = new JsonTextReader(text);
-            var root = JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
-            if (reader.Read() && reader.TokenType != JsonToken.Comment)
-                throw new JsonReaderException("additional text after the settings object");
-            foreach (var (key, token) in root)
-                if (token is { Type: JTokenType.String }) values[key] = token.Value<string>()!;
+            var bytes = new byte[size];
+            stream.ReadExactly(bytes);
+            ReadValues(bytes);
         }
         catch (FileNotFoundException)
         {
             // Another process set it aside or replaced it between the look and the open: no settings yet.
             values.Clear();
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidCastException)
+        catch (Exception ex) when (ex is JsonException or System.Text.Json.JsonException or InvalidOperationException or IOException
+                                       or UnauthorizedAccessException or InvalidCastException)
         {
             SetFileAside($"could not be read ({ex.Message})");
         }
+    }
+
+    /// <summary>
+    /// The text values of the settings object in <paramref name="utf8"/>, read straight from its bytes (a long value
+    /// costs its own text, no reading buffer grown to its size); other values are passed over, a later duplicate key
+    /// wins. Anything but one object throws.
+    /// </summary>
+    private void ReadValues(byte[] utf8)
+    {
+        // A file saved by an editor may begin with the byte order mark.
+        var start = utf8.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        var reader = new System.Text.Json.Utf8JsonReader(utf8.AsSpan(start), new System.Text.Json.JsonReaderOptions
+        {
+            CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            MaxDepth = 256,
+        });
+        if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+            throw new JsonReaderException("the settings are not one JSON object");
+        while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType == System.Text.Json.JsonTokenType.String) values[key] = reader.GetString()!;
+            else reader.Skip();
+        }
+        if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject)
+            throw new JsonReaderException("the settings object is not closed");
+        // Nothing but white space and comments may follow the object.
+        if (reader.Read()) throw new JsonReaderException("additional text after the settings object");
     }
 
     private void SetFileAside(string why)

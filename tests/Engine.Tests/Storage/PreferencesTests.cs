@@ -65,6 +65,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"k\": \"half")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("{\"k\": \"v\"} {}")]
+    [InlineData("{\"k\": \"v\",")]
+    [InlineData("\"k\"")]
     public void A_damaged_file_is_set_aside_with_a_log_line(string content)
     {
         var path = Open().FilePath;
@@ -170,6 +173,22 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(copy, prefs.SetAside(key, "again"));
         Assert.Equal(value + "2", File.ReadAllText(copy));
         Assert.Equal(2, logged.Count);
+    }
+
+    [Fact]
+    public void Text_values_are_read_and_others_passed_over_as_an_editor_or_an_earlier_build_may_have_left_them()
+    {
+        var path = Open().FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "\uFEFF{ // a note\n \"a\": \"1\", \"n\": 5, \"o\": {\"x\": [1, {\"y\": \"z\"}]}, \"a\": \"2\",\n" +
+                                " \"esc\": \"\\\"q\\\" \\u00e9 \\n\", \"nul\": null, \"t\": true }\n");
+
+        var prefs = Open();
+
+        Assert.Empty(logged);
+        Assert.Equal(["a", "esc"], prefs.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("2", prefs.GetString("a"));
+        Assert.Equal("\"q\" \u00e9 \n", prefs.GetString("esc"));
     }
 
     [Theory]
