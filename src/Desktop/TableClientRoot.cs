@@ -60,7 +60,8 @@ internal sealed class TableClientRoot : IDisposable
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");
-        var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage")), loop.Dispatcher, loop.TimeProvider);
+        var storage = new LocalStorageService(true, new EnginePreferencesStore(new Preferences(prefsFolder, "local-storage",
+            maxFileBytes: ChatService.MaxStorageFileBytes)), loop.Dispatcher, loop.TimeProvider);
         // The stored chats name the user they belong to: another user's are dropped at load. The user is known from the
         // launch options before the host's warm-up, and from the warm-up once it came.
         var launchUser = options.UserName;

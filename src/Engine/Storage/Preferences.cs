@@ -9,7 +9,9 @@ namespace Engine.Storage;
 /// <summary>
 /// Small named settings of one user, kept between runs in one JSON file in the application's data folder.
 /// Every change is written at once, atomically, so a crash mid-write leaves the previous file intact. A file
-/// that cannot be read is set aside (renamed ".corrupt") and the user starts with no settings; that is logged.
+/// that cannot be read, or that is larger than the store's bound (then it is not read at all), is set aside
+/// (renamed ".corrupt") and the user starts with no settings; that is logged. A change that would take the file
+/// over its bound is not made.
 /// Before each write the file is read again when another process changed it, so that tables running in
 /// separate processes do not undo each other's keys. Main thread only.
 /// </summary>
@@ -19,14 +21,23 @@ public sealed class Preferences
     private readonly Action<string> log;
     private (DateTime Time, long Length) seen;
 
+    /// <summary>
+    /// The bound of a settings file: many times what the small settings kept here reach (a few kilobytes), and well
+    /// within what reading the file at start may cost.
+    /// </summary>
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+
     /// <param name="folder">The folder of the preference files (the data folder's "prefs").</param>
     /// <param name="userId">Whose settings; any text, turned into a safe file name.</param>
     /// <param name="ownerOnly">The file holds a secret: it is readable and writable by its owner alone.</param>
-    public Preferences(string folder, string userId, Action<string>? log = null, bool ownerOnly = false)
+    /// <param name="maxFileBytes">The largest file read or written; a larger one found is set aside unread.</param>
+    public Preferences(string folder, string userId, Action<string>? log = null, bool ownerOnly = false, long maxFileBytes = DefaultMaxFileBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(userId);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         this.log = log ?? (m => Console.Error.WriteLine(m));
+        MaxFileBytes = maxFileBytes;
         FilePath = Path.Combine(folder, FileNameFor(userId));
         mode = ownerOnly && !OperatingSystem.IsWindows() ? UnixFileMode.UserRead | UnixFileMode.UserWrite : null;
         // A file an earlier build wrote open to others is closed to them at once.
@@ -45,6 +56,9 @@ public sealed class Preferences
         new(Path.Combine(AppDataFolder.Resolve(applicationName), "prefs"), userId, log);
 
     public string FilePath { get; }
+
+    /// <summary>The largest file this store reads or writes, in bytes.</summary>
+    public long MaxFileBytes { get; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -134,27 +148,122 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(FilePath, Encoding.UTF8), new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
-            foreach (var (key, token) in root)
-                if (token is { Type: JTokenType.String }) values[key] = token.Value<string>()!;
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // The size is that of the file opened, so a file swapped in meanwhile is not read past the bound either.
+            if (stream.Length is var size && size > MaxFileBytes)
+            {
+                stream.Dispose();
+                SetFileAside($"is {size} bytes, over its bound of {MaxFileBytes}; not read");
+                return;
+            }
+            var bytes = new byte[size];
+            stream.ReadExactly(bytes);
+            ReadValues(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidCastException)
+        catch (FileNotFoundException)
         {
-            log($"[Preferences] {FilePath} could not be read ({ex.Message}); starting with no settings");
+            // Another process set it aside or replaced it between the look and the open: no settings yet.
             values.Clear();
-            try { File.Move(FilePath, FilePath + ".corrupt", overwrite: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
         }
+        catch (Exception ex) when (ex is JsonException or System.Text.Json.JsonException or InvalidOperationException or IOException
+                                       or UnauthorizedAccessException or InvalidCastException)
+        {
+            SetFileAside($"could not be read ({ex.Message})");
+        }
+    }
+
+    /// <summary>
+    /// The text values of the settings object in <paramref name="utf8"/>, read straight from its bytes (a long value
+    /// costs its own text, no reading buffer grown to its size); other values are passed over, a later duplicate key
+    /// wins. Anything but one object throws.
+    /// </summary>
+    private void ReadValues(byte[] utf8)
+    {
+        // A file saved by an editor may begin with the byte order mark.
+        var start = utf8.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        var reader = new System.Text.Json.Utf8JsonReader(utf8.AsSpan(start), new System.Text.Json.JsonReaderOptions
+        {
+            CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            MaxDepth = 256,
+        });
+        if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+            throw new JsonReaderException("the settings are not one JSON object");
+        while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType == System.Text.Json.JsonTokenType.String) values[key] = reader.GetString()!;
+            else reader.Skip();
+        }
+        if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject)
+            throw new JsonReaderException("the settings object is not closed");
+        // Nothing but white space and comments may follow the object.
+        if (reader.Read()) throw new JsonReaderException("additional text after the settings object");
+    }
+
+    private void SetFileAside(string why)
+    {
+        log($"[Preferences] {FilePath} {why}; set aside as {Path.GetFileName(FilePath)}.corrupt, starting with no settings");
+        values.Clear();
+        try { File.Move(FilePath, FilePath + ".corrupt", overwrite: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        seen = Stamp();
+    }
+
+    /// <summary>
+    /// Keeps a copy of a stored value its reader found damaged, in a file beside this one named after the file and
+    /// the key (ending ".corrupt"), before the reader replaces the value; logged. The same text set aside again is
+    /// neither written nor logged again. The path of the copy, or null when the key is absent or the copy could not
+    /// be written.
+    /// </summary>
+    public string? SetAside(string key, string why)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.TryGetValue(key, out var value)) return null;
+        var copy = CorruptCopyPath(key);
+        try
+        {
+            // The same damaged text found again (it stays until its reader replaces it) is kept once, logged once.
+            if (File.Exists(copy) && new FileInfo(copy).Length == Encoding.UTF8.GetByteCount(value) && File.ReadAllText(copy, Encoding.UTF8) == value)
+                return copy;
+            AtomicFile.WriteAllText(copy, value, mode);
+            log($"[Preferences] {FilePath}: the value of '{key}' is damaged ({why}); a copy is kept in {Path.GetFileName(copy)}");
+            return copy;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log($"[Preferences] {FilePath}: the value of '{key}' is damaged ({why}); no copy could be kept: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Where <see cref="SetAside"/> keeps the copy of a key's value.</summary>
+    public string CorruptCopyPath(string key)
+    {
+        var name = new StringBuilder();
+        foreach (var c in key)
+        {
+            if (name.Length >= 64) break;
+            name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
+        }
+        return $"{FilePath}.{name}.corrupt";
     }
 
     private bool Save()
     {
         var root = new JObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
+        var text = root.ToString(Formatting.Indented);
+        // A file over the bound would be set aside unread at the next start, with every setting in it.
+        if (Encoding.UTF8.GetByteCount(text) is var size && size > MaxFileBytes)
+        {
+            log($"[Preferences] {FilePath} not written: it would be {size} bytes, over its bound of {MaxFileBytes}");
+            return false;
+        }
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented), mode);
+            AtomicFile.WriteAllText(FilePath, text, mode);
             seen = Stamp();
             return true;
         }

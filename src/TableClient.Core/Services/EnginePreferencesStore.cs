@@ -12,4 +12,6 @@ public sealed class EnginePreferencesStore(Preferences preferences) : IStoredPre
     public bool TrySetString(string key, string value) => preferences.TrySetString(key, value);
 
     public void Refresh() => preferences.Refresh();
+
+    public string? SetAside(string key, string why) => preferences.SetAside(key, why);
 }

@@ -15,4 +15,10 @@ public interface IStoredPreferences
     void Refresh()
     {
     }
+
+    /// <summary>
+    /// Keeps a copy of the stored text of <paramref name="key"/>, which its reader found damaged, before the reader
+    /// replaces it; logged. The copy's path, or null when none was kept (kept in memory here keeps none).
+    /// </summary>
+    string? SetAside(string key, string why) => null;
 }

@@ -31,6 +31,9 @@ public class LocalStorageService : AService, ILocalStorageService
     /// <summary>Takes in what another process sharing the data folder stored since the values were last read.</summary>
     public virtual void Refresh() => preferences.Refresh();
 
+    /// <summary>Keeps a copy of the stored text of a key its reader found damaged, before it is replaced; the copy's path or null.</summary>
+    public virtual string? SetAside(string key, string why) => preferences.SetAside(key, why);
+
     public virtual void SaveAsync(string key, object? value, Action<bool>? onComplete) => decorator.SaveAsync(key, value, onComplete);
 
     public virtual void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) => decorator.GetObjectValueAsync(key, callback);

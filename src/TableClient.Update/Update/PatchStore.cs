@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 using TableClient.Core.Services;
 
@@ -18,6 +19,12 @@ public static class PatchStore
     public const string LocalCatalogFileName = "catalog.local.json";
     public const string StagingPrefix = "staging-";
     public const string ContentStagingPrefix = "content-staging-";
+
+    /// <summary>
+    /// The bound of "state.json": six short texts, the longest an error line, make well under a kilobyte; a larger
+    /// file is not this client's and is set aside unread.
+    /// </summary>
+    public const long MaxStateFileBytes = 64 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
@@ -187,6 +194,8 @@ public static class PatchStore
         try
         {
             EnsureRoot();
+            // A damaged record is kept as it was found before it is replaced.
+            ReadCheckedState();
             var record = new State
             {
                 patchId = patchId ?? string.Empty,
@@ -205,8 +214,64 @@ public static class PatchStore
         }
     }
 
-    public static State? ReadState() =>
-        File.Exists(StatePath) ? JsonConvert.DeserializeObject<State>(File.ReadAllText(StatePath, Utf8)) : null;
+    /// <summary>The recorded outcome, or null when there is none; a damaged file is set aside (".corrupt") with a line and reads as none.</summary>
+    public static State? ReadState() => ReadCheckedState();
+
+    private static State? ReadCheckedState()
+    {
+        string damage;
+        try
+        {
+            using var stream = new FileStream(StatePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > MaxStateFileBytes)
+            {
+                damage = "it is " + stream.Length.ToString(CultureInfo.InvariantCulture) + " bytes, over its bound of "
+                         + MaxStateFileBytes.ToString(CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                using var text = new StreamReader(stream, Utf8);
+                using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None };
+                var root = JToken.Load(reader);
+                if (reader.Read()) throw new JsonReaderException("additional text after the record");
+                if (root is not JObject record) damage = "it is not a JSON object";
+                else if (record.Properties().FirstOrDefault(p => p.Value.Type != JTokenType.String) is { } odd)
+                    damage = "its member '" + odd.Name + "' is not a text";
+                else return record.ToObject<State>();
+            }
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (JsonException e)
+        {
+            damage = "it does not read as JSON: " + e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + "state.json could not be read: " + e.Message);
+            return null;
+        }
+        SetAside(StatePath, damage);
+        return null;
+    }
+
+    /// <summary>Renames a damaged file to its name with ".corrupt" (replacing an earlier one) and says so.</summary>
+    private static void SetAside(string path, string damage)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            File.Move(path, path + ".corrupt", overwrite: true);
+            // An error line, so that it is written also at the earliest start step, before logs are switched on.
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + name + " is damaged (" + damage + "); set aside as " + name + ".corrupt");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SoftUpdateLog.Error(SoftUpdateLog.Prefix + name + " is damaged (" + damage + ") and could not be set aside: " + e.Message);
+        }
+    }
 
     /// <summary>Creates the root, readable by its owner only.</summary>
     private static void EnsureRoot()

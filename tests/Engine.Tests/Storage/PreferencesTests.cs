@@ -65,6 +65,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"k\": \"half")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("{\"k\": \"v\"} {}")]
+    [InlineData("{\"k\": \"v\",")]
+    [InlineData("\"k\"")]
     public void A_damaged_file_is_set_aside_with_a_log_line(string content)
     {
         var path = Open().FilePath;
@@ -77,6 +80,115 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(File.Exists(path + ".corrupt"));
         prefs.SetString("k", "new");
         Assert.Equal("new", Open().GetString("k"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_over_its_bound_is_set_aside_unread_and_not_read_again(bool wellFormed)
+    {
+        const long bound = 4096;
+        var path = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound).FilePath;
+        Directory.CreateDirectory(folder);
+        var filler = new string('x', (int)bound);
+        File.WriteAllText(path, wellFormed ? "{\"k\": \"" + filler + "\"}" : "{\"k\": [" + filler);
+        var size = new FileInfo(path).Length;
+
+        var prefs = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound);
+
+        Assert.False(prefs.HasKey("k"));
+        Assert.Equal("fallback", prefs.GetString("k", "fallback"));
+        var line = Assert.Single(logged);
+        Assert.Contains($"is {size} bytes, over its bound of {bound}", line);
+        Assert.Contains(".corrupt", line);
+        Assert.False(File.Exists(path));
+        Assert.Equal(size, new FileInfo(path + ".corrupt").Length);
+
+        // The next start finds no file: nothing to read, nothing logged, the copy kept as it was.
+        logged.Clear();
+        var next = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound);
+        Assert.Empty(next.Keys);
+        Assert.Empty(logged);
+        Assert.Equal(size, new FileInfo(path + ".corrupt").Length);
+        next.SetString("k", "new");
+        Assert.Equal("new", new Preferences(folder, "alice", logged.Add, maxFileBytes: bound).GetString("k"));
+    }
+
+    [Fact]
+    public void A_file_written_over_its_bound_by_another_process_is_set_aside_when_refreshed()
+    {
+        var prefs = new Preferences(folder, "alice", logged.Add, maxFileBytes: 4096);
+        prefs.SetString("k", "v");
+        File.WriteAllText(prefs.FilePath, "{\"k\": \"" + new string('x', 8192) + "\"}");
+
+        prefs.Refresh();
+
+        Assert.False(prefs.HasKey("k"));
+        Assert.Contains("over its bound", Assert.Single(logged));
+        Assert.True(File.Exists(prefs.FilePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_change_that_would_take_the_file_over_its_bound_is_not_made()
+    {
+        var prefs = new Preferences(folder, "alice", logged.Add, maxFileBytes: 4096);
+        prefs.SetString("small", "v");
+        var before = File.ReadAllText(prefs.FilePath);
+
+        Assert.False(prefs.TrySetString("big", new string('x', 4096)));
+
+        Assert.False(prefs.HasKey("big"));
+        Assert.Equal(before, File.ReadAllText(prefs.FilePath));
+        Assert.Contains("over its bound of 4096", Assert.Single(logged));
+        Assert.Equal("v", new Preferences(folder, "alice", logged.Add, maxFileBytes: 4096).GetString("small"));
+    }
+
+    [Theory]
+    [InlineData("chat", "{\"list\": [1, ")]
+    [InlineData("a/b c", "\u0001 not json")]
+    public void A_damaged_value_is_copied_beside_the_file_with_a_log_line(string key, string value)
+    {
+        var prefs = Open();
+        prefs.SetString(key, value);
+        prefs.SetString("other", "kept");
+
+        var copy = prefs.SetAside(key, "JsonReaderException");
+
+        Assert.NotNull(copy);
+        Assert.Equal(Path.GetFullPath(folder), Path.GetDirectoryName(Path.GetFullPath(copy)));
+        Assert.EndsWith(".corrupt", copy);
+        Assert.Equal(value, File.ReadAllText(copy));
+        var line = Assert.Single(logged);
+        Assert.Contains($"'{key}' is damaged (JsonReaderException)", line);
+        Assert.Contains(Path.GetFileName(copy), line);
+        // The value stays until its reader replaces it; the file itself is untouched.
+        Assert.Equal(value, prefs.GetString(key));
+        Assert.Equal("kept", Open().GetString("other"));
+        Assert.Null(prefs.SetAside("missing", "x"));
+
+        // Found again before it is replaced, the same text is kept once and logged once; a new damage is kept anew.
+        Assert.Equal(copy, prefs.SetAside(key, "again"));
+        Assert.Single(logged);
+        prefs.SetString(key, value + "2");
+        Assert.Equal(copy, prefs.SetAside(key, "again"));
+        Assert.Equal(value + "2", File.ReadAllText(copy));
+        Assert.Equal(2, logged.Count);
+    }
+
+    [Fact]
+    public void Text_values_are_read_and_others_passed_over_as_an_editor_or_an_earlier_build_may_have_left_them()
+    {
+        var path = Open().FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "\uFEFF{ // a note\n \"a\": \"1\", \"n\": 5, \"o\": {\"x\": [1, {\"y\": \"z\"}]}, \"a\": \"2\",\n" +
+                                " \"esc\": \"\\\"q\\\" \\u00e9 \\n\", \"nul\": null, \"t\": true }\n");
+
+        var prefs = Open();
+
+        Assert.Empty(logged);
+        Assert.Equal(["a", "esc"], prefs.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("2", prefs.GetString("a"));
+        Assert.Equal("\"q\" \u00e9 \n", prefs.GetString("esc"));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Update;
 
@@ -9,9 +10,13 @@ public sealed class PatchStoreTests : IDisposable
     private readonly ClientRoot root = ClientRoot.Open();
 
     private readonly SoftUpdateFixture fx = new();
+    private readonly List<string> lines = [];
+
+    public PatchStoreTests() => EngineLogger.Instance.InitLogger(true, new LogActions(lines.Add, lines.Add, lines.Add));
 
     public void Dispose()
     {
+        EngineLogger.Instance.SetLoggerMethod(new LogActions(null, null, null), null);
         fx.Dispose();
         root.Dispose();
     }
@@ -111,6 +116,54 @@ public sealed class PatchStoreTests : IDisposable
         PatchStore.WriteState("p1", PatchState.Failed, "rejected: x", null);
         var text = File.ReadAllText(Path.Combine(PatchStore.Root, "state.json"));
         Assert.Matches("(?s)\"patchId\".*\"state\": \"Failed\".*\"error\".*\"selfTest\": \"\".*\"fingerprint\".*\"updatedUtc\"", text);
+    }
+
+    public static TheoryData<string, string> DamagedStates => new()
+    {
+        { "{\"patchId\": \"p1\", \"state\": \"Fai", "does not read as JSON" },
+        { "", "does not read as JSON" },
+        { "[\"p1\"]", "not a JSON object" },
+        { "{\"patchId\": \"p1\", \"state\": 3}", "member 'state' is not a text" },
+        { "{\"patchId\": \"p1\"} trailing", "does not read as JSON" },
+        { "{\"error\": \"" + new string('x', (int)PatchStore.MaxStateFileBytes) + "\"}", "over its bound of " + PatchStore.MaxStateFileBytes },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStates))]
+    public void A_damaged_state_file_is_set_aside_with_a_line_before_it_is_written_again(string damaged, string why)
+    {
+        var path = Path.Combine(PatchStore.Root, "state.json");
+        Directory.CreateDirectory(PatchStore.Root);
+        File.WriteAllText(path, damaged);
+
+        PatchStore.WriteState("p2", PatchState.Applied, null, null);
+
+        Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
+        var line = Assert.Single(lines, l => l.Contains("state.json"));
+        Assert.Contains("[SoftUpdate] state.json is damaged (", line);
+        Assert.Contains(why, line);
+        Assert.Contains("set aside as state.json.corrupt", line);
+        Assert.Equal(("p2", "Applied"), (PatchStore.ReadState()!.patchId, PatchStore.ReadState()!.state));
+
+        // A whole file is replaced without a word, and the copy stays as it was.
+        PatchStore.WriteState("p3", PatchState.Applied, null, null);
+        Assert.Single(lines, l => l.Contains("state.json"));
+        Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_damaged_state_file_reads_as_none_and_is_set_aside()
+    {
+        Directory.CreateDirectory(PatchStore.Root);
+        var path = Path.Combine(PatchStore.Root, "state.json");
+        File.WriteAllText(path, "{\"patchId\":");
+
+        Assert.Null(PatchStore.ReadState());
+        Assert.False(File.Exists(path));
+        Assert.True(File.Exists(path + ".corrupt"));
+        Assert.Single(lines, l => l.Contains("state.json is damaged"));
+        Assert.Null(PatchStore.ReadState());
+        Assert.Single(lines, l => l.Contains("state.json"));
     }
 
     public static TheoryData<string> StateFiles => new() { "state.json", "boot.marker", "sequence", "disabled" };

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
@@ -26,6 +25,13 @@ public class ChatService : AService, IChatService
 
     /// <summary>Lines kept of all rooms together; the oldest go first. With each line cut to its bounds this bounds the record.</summary>
     public const int MaxStoredLines = 2_000;
+
+    /// <summary>
+    /// The bound of the local-storage file that holds the record. The widest record the line bounds allow, every
+    /// character one that is written as an escape twice over, is under 10 MB; an everyday one of full rooms is well
+    /// under 1 MB. A larger file is not this client's and is set aside unread.
+    /// </summary>
+    public const long MaxStorageFileBytes = 16L * 1024 * 1024;
 
     private readonly TimeProvider time;
     private readonly Func<LocalStorageService?> storage;
@@ -101,9 +107,12 @@ public class ChatService : AService, IChatService
             Finish([]);
             return;
         }
-        local.GetObjectValueAsync<JToken>(KEY, (stored, _) =>
+        local.GetObjectValueAsync<StoredChatRecord>(KEY, (stored, failed) =>
         {
-            var lines = ReadRecord(stored);
+            var lines = ReadRecord(stored, out var damage);
+            if (failed) damage ??= "it does not read as JSON";
+            // What could not be read is kept beside the store before the record is written again without it.
+            if (damage != null) SetAside(local, damage);
             if (lines.Count > 0 && !OwnedByCurrentUser(local))
             {
                 EngineLogger.Instance.Warn("[ChatService] stored chats belong to another user; dropped");
@@ -186,7 +195,9 @@ public class ChatService : AService, IChatService
         {
             // Another process on this data folder may have stored lines since: they are taken in first.
             local.Refresh();
-            var others = ReadRecord(SafeRead(local));
+            var others = ReadRecord(SafeRead(local, out var unreadable), out var damage);
+            // Found again before the first write after a damaged load, the same text is not copied or logged again.
+            if (unreadable != null || damage != null) local.SetAside(KEY, unreadable ?? damage!);
             if (OwnedByCurrentUser(local)) _chatDatabase.StoredChatList = Merge(Lines, others);
         }
         // The record is written off the main thread: it gets a copy, so later appends do not race the writer.
@@ -272,37 +283,36 @@ public class ChatService : AService, IChatService
         return string.IsNullOrEmpty(owner) || owner == user;
     }
 
-    private static JToken? SafeRead(LocalStorageService local)
+    private static StoredChatRecord? SafeRead(LocalStorageService local, out string? unreadable)
     {
+        unreadable = null;
         try
         {
-            return local.GetObjectValue<JToken>(KEY);
+            return local.GetObjectValue<StoredChatRecord>(KEY);
         }
         catch (Exception e)
         {
             EngineLogger.Instance.Error("[ChatService] stored chats unreadable (" + e.GetType().Name + ")");
+            unreadable = "it does not read as JSON (" + e.GetType().Name + ")";
             return null;
         }
     }
 
-    /// <summary>The lines of a stored record, in either the current or the earlier form (a list of chat events).</summary>
-    internal static List<ChatStorageData> ReadRecord(JToken? stored)
+    private static void SetAside(LocalStorageService local, string damage)
     {
-        try
-        {
-            switch (stored)
-            {
-                case JObject record:
-                    return Bounded((record.ToObject<ChatDatabase>(JsonRules.Serializer)?.StoredChatList ?? []).Where(l => l != null).ToList());
-                case JArray earlier:
-                    return Bounded(earlier.ToObject<List<ChatBean>>(JsonRules.Serializer)?.Where(b => b != null).Select(b => FromBean(b, b.RoomName)).ToList() ?? []);
-            }
-        }
-        catch (Exception e)
-        {
-            EngineLogger.Instance.Error("[ChatService] stored chats could not be read (" + e.GetType().Name + "); starting empty");
-        }
-        return [];
+        var copy = local.SetAside(KEY, damage);
+        EngineLogger.Instance.Error("[ChatService] stored chats damaged (" + damage + ")" + (copy != null ? "; a copy is kept in " + copy : "")
+                                    + "; the lines that could be read are kept");
+    }
+
+    /// <summary>
+    /// The lines of a stored record held to the bounds; <paramref name="damage"/> says what did not read, or is null
+    /// when all did (no record at all is not damage).
+    /// </summary>
+    internal static List<ChatStorageData> ReadRecord(StoredChatRecord? stored, out string? damage)
+    {
+        damage = stored?.Damage;
+        return stored == null ? [] : Bounded(stored.Lines);
     }
 
     /// <summary>
@@ -330,13 +340,24 @@ public class ChatService : AService, IChatService
         return result;
     }
 
-    /// <summary>A record read from storage held to the bounds of a written one (an earlier client kept lines whole).</summary>
+    /// <summary>
+    /// A record read from storage held to the bounds of a written one (an earlier client kept lines whole, and kept
+    /// them all): the newest lines, at most <see cref="MaxLinesPerRoom"/> of a room and <see cref="MaxStoredLines"/> in
+    /// all, found in one pass from the newest, so that a record of any length costs one look at each line.
+    /// </summary>
     private static List<ChatStorageData> Bounded(List<ChatStorageData> lines)
     {
-        foreach (var line in lines) ChatText.ClipStored(line);
-        foreach (var room in lines.Select(l => l.TableName).Distinct().ToArray()) TrimRoom(lines, room);
-        TrimAll(lines);
-        return lines;
+        var perRoom = new Dictionary<string, int>(StringComparer.Ordinal);
+        var withoutRoom = 0;
+        var kept = new List<ChatStorageData>(Math.Min(lines.Count, MaxStoredLines));
+        for (var i = lines.Count - 1; i >= 0 && kept.Count < MaxStoredLines; i--)
+        {
+            var line = lines[i];
+            var count = line.TableName == null ? ++withoutRoom : perRoom[line.TableName] = perRoom.GetValueOrDefault(line.TableName) + 1;
+            if (count <= MaxLinesPerRoom) kept.Add(ChatText.ClipStored(line));
+        }
+        kept.Reverse();
+        return kept;
     }
 
     private static void TrimAll(List<ChatStorageData> lines)

@@ -31,9 +31,37 @@ internal sealed class ChatMemoryStorage() : LocalStorageService(true, new NoPref
         }
     }
 
+    /// <summary>The keys whose stored text a reader set aside as damaged, with why.</summary>
+    public readonly List<(string Key, string Why, string? Text)> SetAsides = [];
+
+    public override string? SetAside(string key, string why)
+    {
+        SetAsides.Add((key, why, Values.GetValueOrDefault(key)));
+        return null;
+    }
+
     public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default
     {
-        void Answer() => callback(GetObjectValue<T>(key), true);
+        // As the storage answers: the default and "failed" when the stored text does not read.
+        void Answer()
+        {
+            if (!Values.TryGetValue(key, out var text) || string.IsNullOrEmpty(text))
+            {
+                callback(default, false);
+                return;
+            }
+            T? value;
+            try
+            {
+                value = JsonRules.Deserialize<T>(text);
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                callback(default, true);
+                return;
+            }
+            callback(value, false);
+        }
         if (HoldLoads) held.Add(Answer);
         else Answer();
     }

@@ -78,6 +78,59 @@ public sealed class ChatServiceTests
         Assert.Empty(chat.GetAllChats());
     }
 
+    public static TheoryData<string, string, string[]> DamagedRecords => new()
+    {
+        { "{\"StoredChatList\":[{\"TableName\":\"r\",\"Mess", "does not read as JSON", [] },
+        { "42", "neither a record nor a list of lines", [] },
+        { "\"text\"", "neither a record nor a list of lines", [] },
+        { "{\"StoredChatList\":{\"TableName\":\"r\"}}", "its list of lines is not a list", [] },
+        {
+            "{\"StoredChatList\":[{\"TableName\":\"r\",\"Timestamp\":\"" + (Now - 1) + "\",\"Message\":\"kept\"},7," +
+            "{\"TableName\":\"r\",\"AvtarId\":\"seven\"},null,{\"TableName\":\"r\",\"Timestamp\":\"" + Now + "\",\"Message\":\"also\"}]}",
+            "2 of 4 lines unreadable", ["kept", "also"]
+        },
+        {
+            JsonRules.Serialize(new List<ChatBean> { new() { RoomName = "r", message = "early", initTimeStamp = (Now - 1).ToString() } })[..^1] + ",[1]]",
+            "1 of 2 lines unreadable", ["early"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_set_aside_before_it_is_replaced_and_its_readable_lines_are_kept(string text, string why, string[] kept)
+    {
+        storage.Values[ChatService.KEY] = text;
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        Assert.True(chat.IsChatsLoaded);
+        var (key, reason, copied) = Assert.Single(storage.SetAsides);
+        Assert.Equal(ChatService.KEY, key);
+        Assert.Contains(why, reason);
+        Assert.Equal(text, copied);
+        Assert.Equal(kept, chat.GetChats("r").Select(l => l.Message));
+        Assert.Equal(kept, Stored().Select(l => l.Message));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("{\"StoredChatList\":null}")]
+    [InlineData("{\"StoredChatList\":[null]}")]
+    public void No_record_or_an_empty_one_is_not_damage(string? text)
+    {
+        if (text != null) storage.Values[ChatService.KEY] = text;
+        var chat = Service();
+
+        chat.OnEngineLoaded();
+
+        Assert.True(chat.IsChatsLoaded);
+        Assert.Empty(storage.SetAsides);
+    }
+
     [Fact]
     public void The_record_is_written_with_its_members_in_order()
     {
@@ -303,7 +356,7 @@ public sealed class ChatServiceTests
 
         public void Complete() => waiting.Dequeue()?.Invoke(true);
 
-        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default => callback(default, true);
+        public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default => callback(default, false);
     }
 
     private sealed class SpyStorage(Action<object?> onSave) : LocalStorageService(true, new NoPreferences(), new MainThreadDispatcher())
@@ -320,7 +373,7 @@ public sealed class ChatServiceTests
 
         public override void GetObjectValueAsync<T>(string key, Action<T?, bool> callback) where T : default
         {
-            callback(default, true);
+            callback(default, false);
             loaded = true;
         }
     }
