@@ -25,6 +25,9 @@ internal static class DealerWire
         return o;
     }
 
+    /// <summary>The round of the antes, as pot and dealer-chat messages name it.</summary>
+    public const string AnteRound = "ANTE";
+
     public static string RoundName(Street street) => street switch
     {
         Street.Preflop => "PREFLOP",

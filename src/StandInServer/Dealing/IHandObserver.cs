@@ -5,6 +5,8 @@ public interface IHandObserver
 {
     void HandStarted(PokerTable table, long handId) { }
     void BlindPosted(PokerTable table, int seat, string caption, long amount) { }
+    /// <summary>Every ante of the hand is posted: they are the hand's pot already, before the blinds stand as bets.</summary>
+    void AntesCollected(PokerTable table) { }
     void HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards) { }
     void TurnStarted(PokerTable table, TurnOptions options) { }
     void PlayerActed(PokerTable table, int seat, string caption, bool automatic) { }

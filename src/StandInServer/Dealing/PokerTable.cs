@@ -330,6 +330,8 @@ public sealed partial class PokerTable
                 s.TotalBet += ante;
                 Observer.BlindPosted(this, s.Number, "Ante", ante);
             }
+
+            Observer.AntesCollected(this);
         }
 
         if (SmallBlindSeat is { } sb && Seat(sb).InHand)

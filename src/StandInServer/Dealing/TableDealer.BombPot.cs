@@ -31,6 +31,6 @@ public sealed partial class TableDealer
     private void AnnounceBombPot()
     {
         Broadcast(BombPotInfoCommand, BombPotRecord());
-        SendDealerChat(Table, new JObject { ["type"] = "roundStart", ["roundName"] = "ANTE" });
+        SendDealerChat(Table, new JObject { ["type"] = "roundStart", ["roundName"] = DealerWire.AnteRound });
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class TableDealer
         SendDealerChat(table, new JObject
         {
             ["type"] = "playerAction",
-            ["roundName"] = table.IsBombPot && table.Street == Street.Preflop ? "ANTE" : RoundName(table.Street),
+            ["roundName"] = table.IsBombPot && table.Street == Street.Preflop ? DealerWire.AnteRound : RoundName(table.Street),
             ["username"] = name,
             ["userId"] = name != null ? _players.GetValueOrDefault(name)?.UserId ?? 0 : 0,
             ["action"] = action,

@@ -39,6 +39,12 @@ public sealed partial class TableDealer
         DealerChatAction(table, seat, caption, caption == "Ante" ? amount : table.Seat(seat).RoundBet);
     }
 
+    /// <summary>
+    /// The antes are the pot from the moment they are posted: the room hears the pots at the end of the ante round,
+    /// before the blinds are posted, as at the end of every betting round.
+    /// </summary>
+    void IHandObserver.AntesCollected(PokerTable table) => Broadcast("game.potInfo", PotRecord(true, DealerWire.AnteRound));
+
     void IHandObserver.HoleCardsDealt(PokerTable table, int seat, IReadOnlyList<int> cards)
     {
         _lastHoles[seat] = cards.ToArray();
@@ -416,13 +422,13 @@ public sealed partial class TableDealer
         });
     }
 
-    private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, street));
+    private void BroadcastPots(bool roundEnd, Street street) => Broadcast("game.potInfo", PotRecord(roundEnd, DealerWire.RoundName(street)));
 
     /// <summary>
     /// The pots as the dealer holds them: the chips collected at the ends of the betting rounds so far. Bets of a
     /// round still running are the seats' bets, never a pot as well (a snapshot mid-round showed them twice).
     /// </summary>
-    private JObject PotRecord(bool roundEnd, Street street)
+    private JObject PotRecord(bool roundEnd, string roundName)
     {
         var pots = Table.CollectedPots();
         var record = new JObject
@@ -430,7 +436,7 @@ public sealed partial class TableDealer
             ["isRoundEnd"] = roundEnd,
             ["totalPotAmount"] = Rules.ToAmount(Table.CollectedPot),
             ["potAmountList"] = new JArray(pots.Select(p => Rules.ToAmount(p.Amount))),
-            ["roundName"] = DealerWire.RoundName(street),
+            ["roundName"] = roundName,
             ["splashPotDropAmount"] = Rules.ToAmount(_splashThisHand),
         };
         if (Table.DoubleBoard)

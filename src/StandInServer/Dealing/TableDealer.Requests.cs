@@ -576,7 +576,7 @@ public sealed partial class TableDealer
                 ["ante"] = Rules.ToAmount(Rules.Ante),
             },
             ["seatInfoRsponseData"] = SeatsRecord(),
-            ["potInfoResponseData"] = PotRecord(false, Table.Street),
+            ["potInfoResponseData"] = PotRecord(false, DealerWire.RoundName(Table.Street)),
             ["extraTurnTimeResponseData"] = new JObject { ["isExtraTimeEnabled"] = true },
             ["gameDynamicPropertiesResponseData"] = DynamicProperties(),
         };

@@ -178,6 +178,30 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// </summary>
     public bool ClockMovesWhenIdle { get; set; } = true;
 
+    /// <summary>
+    /// While set, the client draws a frame only this often on the table's clock, as on a machine too busy to draw
+    /// more than a few frames a second: the kit steps its frame loop once each time this much of the clock has gone by
+    /// (once what was sent before then has arrived) and never in between, while the server deals on and what it sends
+    /// waits for the client's next frame. With <see cref="GameLoop.DispatchBudget"/> zero each such frame works off one
+    /// message, as a loaded machine's frame does. Null (the default): the client turns as often as it has work, and
+    /// once each idle frame of 60 Hz.
+    /// </summary>
+    public TimeSpan? ClientFrameInterval
+    {
+        get => clientFrameInterval;
+        set
+        {
+            clientFrameInterval = value;
+            nextClientFrame = Clock.GetUtcNow();
+        }
+    }
+
+    private TimeSpan? clientFrameInterval;
+    private DateTimeOffset nextClientFrame;
+
+    /// <summary>The client frames the kit stepped at <see cref="ClientFrameInterval"/>.</summary>
+    public long SlowFrames { get; private set; }
+
     public LaunchOptions Options { get; }
 
     /// <summary>What the host logged: written by the host's threads, read by the test at any time.</summary>
@@ -371,12 +395,12 @@ internal sealed class LoopbackKit : IAsyncDisposable
         var until = Clock.GetUtcNow() + time;
         while (Clock.GetUtcNow() < until)
         {
-            if (Stepping) Loop.Step();
+            StepFrame();
             AwaitDelivery();
             var left = until - Clock.GetUtcNow();
             MoveClock(left < Frame ? left : Frame);
         }
-        if (Stepping) Loop.Step();
+        StepFrame();
     }
 
     /// <summary>
@@ -391,7 +415,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
             if (waiting.Elapsed > Standing)
                 Assert.Fail($"what was on its way to or from the server never arrived (for {waiting.Elapsed.TotalSeconds:0.#} s on the wall's clock): " +
                             $"{DescribeOnItsWay()}; the host's last lines:\n{Log.LastLines(8)}");
-            if (Stepping) Loop.Step();
+            StepWhileWaiting();
             posted.Wait(IoYield);
         }
     }
@@ -399,17 +423,43 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <summary>Whether the kit steps a client's frame loop (it started one).</summary>
     private bool Stepping => root != null || hosted != null;
 
+    /// <summary>
+    /// A frame of the client, where one is due: at once, or at a slow frame rate once the interval has gone by since the
+    /// last. Whether it stepped.
+    /// </summary>
+    private bool StepFrame()
+    {
+        if (!Stepping) return false;
+        if (clientFrameInterval is { } interval)
+        {
+            var now = Clock.GetUtcNow();
+            if (now < nextClientFrame) return false;
+            nextClientFrame = now + interval;
+            SlowFrames++;
+        }
+        Loop.Step();
+        return true;
+    }
+
+    /// <summary>A frame of the client while the kit waits for the sockets or a timer: none at a slow frame rate.</summary>
+    private void StepWhileWaiting()
+    {
+        if (Stepping && clientFrameInterval == null) Loop.Step();
+    }
+
     /// <summary>One frame of the client with the clock standing still.</summary>
     public void Step() => Loop.Step();
 
     private void Turn()
     {
         // Without a client the test's thread stays its own: only the host's clock moves.
-        if (Stepping)
+        if (Stepping && clientFrameInterval == null)
         {
             Loop.Step();
             if (Loop.Dispatcher.PendingCount > 0) return;
         }
+        // At a slow frame rate the client's frame comes once its time has come and what was sent before it has arrived.
+        else if (!Underway()) StepFrame();
         // Real I/O is asynchronous: a message still on its way holds the clock (the timers it would meet wait until
         // it has arrived), and the client waits a moment for it to come in. A server message the client has read
         // is on its way until the table's bean thread has handed it to the client's thread: a starved machine may
@@ -446,7 +496,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
             if (own.Deferred > 0) yieldOwed = true;
             while (own.Deferred > 0)
             {
-                if (Stepping) Loop.Step();
+                StepWhileWaiting();
                 posted.Wait(IoYield);
             }
             own.ThrowDeferred();
@@ -458,7 +508,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
             mover.Begin(by);
             while (!mover.Done)
             {
-                if (Stepping) Loop.Step();
+                StepWhileWaiting();
                 posted.Wait(IoYield);
             }
             mover.End();

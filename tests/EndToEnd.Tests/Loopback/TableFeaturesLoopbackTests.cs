@@ -578,4 +578,47 @@ public sealed class TableFeaturesLoopbackTests
             // Each board played for half of each pot: the table shows the pots whole.
             Assert.NotNull(pots!.potAmountListDoubleBoard);
         });
+
+    [Fact]
+    public async Task At_an_ante_table_the_antes_pot_shows_before_the_flop_as_the_dealer_holds_it()
+    {
+        // The user watches: every hand is the bots', its first turn comes with the antes and the blinds out.
+        await using var kit = LoopbackKit.Start(["--user", User, "--rooms", Room, "--bots", "3", "--bots-stay", "--hand-pause", "50", "--bot-think", "0",
+            "--table-features", "ante"]);
+        kit.Host.SendLogin();
+        kit.Root.PoolReady();
+        kit.RunUntil(() => kit.Root.Tables.GetTableHandler(Room) is { TableInitialised: true }, () => "the table's initialisation");
+        var table = kit.Root.Tables.GetTableHandler(Room)!;
+        var bank = Assert.IsType<TableClient.Table.Views.Chips.BankChipsComponent>(table.bankChipsComponent);
+
+        // At each turn before the flop of a hand seen from its start: the total pot's line and the main pot as drawn.
+        var looks = new List<(string Hand, string? Total, string? Main)>();
+        var preflop = false;
+        table.ServerEventReceived += (t, e) =>
+        {
+            if (e.EventName == ClientEvent.PRE_HAND_INFO) preflop = true;
+            if (e.EventName == ClientEvent.TABLE_OPEN_CARDS_OPEN) preflop = false;
+            if (e.EventName != ClientEvent.TABLE_SHOW_USER_TURN || !preflop || t.gameState?.GameHandId is not { Length: > 0 } hand) return;
+            var total = bank.totalPotAmount is { SceneObject.ActiveInHierarchy: true } line ? line.Value : null;
+            var main = bank.potControllers[0]?.view is { IsShown: true, viewObject.ActiveInHierarchy: true } view ? view.Text : null;
+            looks.Add((hand, total, main));
+        };
+        const int Hands = 3;
+        kit.RunUntil(() => looks.Select(l => l.Hand).Distinct().Count() > Hands, () => $"the turns before the flop of {Hands} hands (seen {looks.Count})");
+
+        // The dealer's record at each turn: the pot collected so far, before the flop the antes.
+        var pots = kit.Log.Text.Split('\n').Select(Oracle.DealerTableRecord.Parse).OfType<Oracle.DealerTableRecord>()
+            .Where(r => r.Room == Room && r.Street == "preflop" && r.Turn != null)
+            .GroupBy(r => r.Hand.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToDictionary(g => g.Key, g => g.First().Pot);
+        var faults = new List<string>();
+        foreach (var (hand, total, main) in looks.Where(l => pots.ContainsKey(l.Hand)))
+        {
+            var pot = pots[hand];
+            Assert.True(pot > 0, $"hand {hand}: the dealer holds no antes before the flop");
+            if (total == null || Oracle.ScreenOracle.Amount(total) != pot || main == null || Oracle.ScreenOracle.Amount(main) != pot)
+                faults.Add($"hand {hand}: the dealer holds {pot} in antes, the table draws the total pot {(total == null ? "nowhere" : $"'{total}'")} and the main pot {(main == null ? "nowhere" : $"'{main}'")}");
+        }
+        Assert.True(looks.Count(l => pots.ContainsKey(l.Hand)) >= Hands, $"too few turns held against the dealer's record: {looks.Count} looks, records of hands {string.Join(", ", pots.Keys)}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -9,6 +9,7 @@ public class PokerTableTests
         public readonly List<string> Lines = new();
         public HandResult? Result;
         public void BlindPosted(PokerTable t, int seat, string caption, long amount) => Lines.Add($"{caption} {seat} {amount}");
+        public void AntesCollected(PokerTable t) => Lines.Add($"antes {t.CollectedPot}");
         public void PlayerActed(PokerTable t, int seat, string caption, bool automatic) => Lines.Add($"{caption} {seat}");
         public void BetReturned(PokerTable t, int seat, long amount) => Lines.Add($"return {seat} {amount}");
         public void BoardDealt(PokerTable t, Street street) => Lines.Add($"board {street}");
@@ -313,7 +314,8 @@ public class PokerTableTests
         var (t, log) = Table([100, 100, 100], ante: 1);
         t.StartHand();
 
-        Assert.Equal(["Ante 2 1", "Ante 3 1", "Ante 1 1", "SB 2 1", "BB 3 2"], log.Lines);
+        // Once every ante is posted they are the pot, before the blinds.
+        Assert.Equal(["Ante 2 1", "Ante 3 1", "Ante 1 1", "antes 3", "SB 2 1", "BB 3 2"], log.Lines);
         Assert.Equal(6, t.PotTotal);
         Assert.Equal(3, t.CollectedPot);
     }

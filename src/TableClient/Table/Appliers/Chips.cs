@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -70,11 +71,6 @@ public sealed class Chips : TableApplier
             return;
         }
 
-        if (TableClient.Core.Util.Data.Instance is { enableAnimations: false })
-        {
-            return;
-        }
-
         if (bean.seatId is not { } seatId)
         {
             EngineLogger.Instance.Log("returnChipsBean.seatId dosen't have value, it's Null ");
@@ -82,9 +78,29 @@ public sealed class Chips : TableApplier
         }
 
         var seat = Seat(seatId, nameof(ReturnRemainingChipsToPlayer));
+        CreditReturnedChips(table, seat, bean.chipsToReturn);
+        if (TableClient.Core.Util.Data.Instance is { enableAnimations: false })
+        {
+            return;
+        }
+
         if (seat?.RectTransform is { } rect)
         {
             seat.UserChipsController?.UserChipsReturnAnimation?.PlayReturnChipsAnimation(rect);
+        }
+    }
+
+    /// <summary>
+    /// Uncalled chips are the player's again at once: the seat's stack reads them from this frame on, as the server's
+    /// seats will say at the hand's end. Else a result worked off in the same frame as the seats that follow it (a
+    /// client drawing a few frames a second) would show the winner short of what came back. Only while the hand runs:
+    /// the seats of an ended hand hold the returned chips already.
+    /// </summary>
+    private static void CreditReturnedChips(SingleTableHandler table, IPlayerComponent? seat, double? chips)
+    {
+        if (seat != null && chips is { } amount && amount > 0 && table.IsGameRunningOnThisTable && !string.IsNullOrEmpty(seat.infoUsername))
+        {
+            seat.SetBalance(seat.infoBalanceAmount + amount);
         }
     }
 

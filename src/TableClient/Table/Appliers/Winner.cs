@@ -20,6 +20,7 @@ public sealed class Winner : TableApplier
     private const double winnerBurstWait = 0.2;
     private static readonly Lazy<GameTableConfigHandler> SharedConfigHandler = new(() => new GameTableConfigHandler(true));
     private Routine? winnersRoutine;
+    private string? creditedHand;
     private GameTableConfigHandler? configHandler;
 
     /// <summary>One pot the local user won in this hand.</summary>
@@ -51,6 +52,7 @@ public sealed class Winner : TableApplier
         }
 
         ShowBoardsWhole();
+        CreditWinnings(bean);
         try
         {
             winnersRoutine = Run(ShowWinnersRoutine(bean));
@@ -78,6 +80,39 @@ public sealed class Winner : TableApplier
         players.mainBoardOpenCards?.ShowDealtFaces(atOnce);
         players.secondBoardOpenCards?.ShowDealtFaces(atOnce);
         players.thirdBoardOpenCards?.ShowDealtFaces(atOnce);
+    }
+
+    /// <summary>
+    /// The pots are the winners' from the result's first frame on: each winner's stack reads what it had plus what it
+    /// won, as the server's seats will say once they come. A client drawing a few frames a second (a busy machine)
+    /// may work off the result, the seats that follow it and the next hand's reset all in one frame, and would else
+    /// draw the whole result with the stacks of before the pots were paid. Winnings are added once a hand, and not at
+    /// all once the seats of the ended hand have come (the table no longer runs a game): those hold them already.
+    /// </summary>
+    private void CreditWinnings(WinnerInfoBean bean)
+    {
+        var table = Table;
+        if (table == null || bean.winnersData is not { Count: > 0 } winners || !table.IsGameRunningOnThisTable)
+        {
+            return;
+        }
+
+        var hand = bean.gameHandId ?? table.gameState?.GameHandId ?? "";
+        if (creditedHand != null && creditedHand == hand)
+        {
+            return;
+        }
+
+        creditedHand = hand;
+        var players = table.playersComponent;
+        foreach (var won in winners.GroupBy(w => w.userName).Where(g => !string.IsNullOrEmpty(g.Key)))
+        {
+            var amount = won.Sum(w => w.cumulativeProfitLoss);
+            if (amount > 0 && players.GetPlayerComponent(won.Key) is { } seat)
+            {
+                seat.SetBalance(seat.infoBalanceAmount + (double)amount);
+            }
+        }
     }
 
     private IEnumerator ShowWinnersRoutine(WinnerInfoBean bean)
@@ -214,6 +249,7 @@ public sealed class Winner : TableApplier
     {
         winnersRoutine?.Stop();
         winnersRoutine = null;
+        creditedHand = null;
         _selfWinnerDataList.Clear();
     }
 

@@ -32,6 +32,30 @@ public sealed class CardsAndPotsTests : IDisposable
         return kit;
     }
 
+    [Theory]
+    [InlineData(true, 125)]
+    [InlineData(false, 100)]
+    public void Uncalled_chips_are_back_in_the_stack_at_once_while_the_hand_runs(bool handRuns, double stack)
+    {
+        var kit = Seated(Entry(2, "ann"));
+        kit.Table.IsGameRunningOnThisTable = handRuns;
+
+        kit.Dispatch(ClientEvent.RETURN_CHIPS, new ReturnChipsBean { RoomName = Room, seatId = 2, chipsToReturn = 25 });
+
+        Assert.Equal(stack, kit.BalanceAt(2));
+    }
+
+    [Fact]
+    public void A_return_without_a_seat_changes_no_stack()
+    {
+        var kit = Seated(Entry(2, "ann"));
+        kit.Table.IsGameRunningOnThisTable = true;
+
+        kit.Dispatch(ClientEvent.RETURN_CHIPS, new ReturnChipsBean { RoomName = Room, chipsToReturn = 25 });
+
+        Assert.Equal(100, kit.BalanceAt(2));
+    }
+
     [Fact]
     public void A_deal_before_the_local_seat_waits_and_replays_after_the_next_seats_update()
     {

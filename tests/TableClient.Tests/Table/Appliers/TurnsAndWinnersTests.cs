@@ -165,6 +165,49 @@ public sealed class TurnsAndWinnersTests : IDisposable
         Assert.Contains("Bank.WinChips([0], false)", kit.Journal.Lines);
     }
 
+    [Theory]
+    [InlineData(true, 120, 145)]
+    [InlineData(false, 100, 100)]
+    public void While_the_hand_runs_its_result_puts_what_each_winner_won_in_their_stack_at_once_and_once(bool handRuns, double mine, double anns)
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        // The seats of the running hand said so; those of an ended hand hold the winnings already.
+        kit.Table.IsGameRunningOnThisTable = handRuns;
+        // Ann wins a main pot and a side pot, the user a split of the main pot.
+        var result = new WinnerInfoBean
+        {
+            RoomName = Room, gameHandId = "41", cumulativePotAmount = 65,
+            winnersData =
+            [
+                new() { userName = "ann", seatId = 2, cumulativeProfitLoss = 20 }, new() { userName = Me, seatId = 1, cumulativeProfitLoss = 20 },
+                new() { userName = "ann", seatId = 2, cumulativeProfitLoss = 25 },
+            ],
+        };
+
+        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, result);
+        Assert.Equal((mine, anns), (kit.BalanceAt(1), kit.BalanceAt(2)));
+        // The same hand's result again adds nothing.
+        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, result);
+        Assert.Equal((mine, anns), (kit.BalanceAt(1), kit.BalanceAt(2)));
+    }
+
+    [Fact]
+    public void The_seats_after_a_result_say_the_stacks_and_the_next_hands_result_is_credited_again()
+    {
+        var kit = Seated(Entry(1, Me), Entry(2, "ann"));
+        kit.Table.IsGameRunningOnThisTable = true;
+        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, new WinnerInfoBean { RoomName = Room, gameHandId = "41", winnersData = [new() { userName = "ann", seatId = 2, cumulativeProfitLoss = 30 }] });
+        Assert.Equal(130, kit.BalanceAt(2));
+
+        // The server's seats once the pots are paid, then the next hand's reset and its result.
+        kit.Dispatch(ClientEvent.TABLE_SEATS_UPDATE, new SeatInfoBean { RoomName = Room, seatResponseDataList = [Entry(1, Me, 90), Entry(2, "ann", 128)] });
+        Assert.Equal(128, kit.BalanceAt(2));
+        kit.Table.Winner.ResetWinners();
+        kit.Table.IsGameRunningOnThisTable = true;
+        kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, new WinnerInfoBean { RoomName = Room, gameHandId = "42", winnersData = [new() { userName = Me, seatId = 1, cumulativeProfitLoss = 12 }] });
+        Assert.Equal((102d, 128d), (kit.BalanceAt(1), kit.BalanceAt(2)));
+    }
+
     private static TableKit WinnerTable(GameTableConfig config)
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));
