@@ -39,20 +39,21 @@ public sealed class ServerLossMemoryLoopbackTests
     [InlineData(true)]
     public async Task Twenty_server_losses_leave_no_old_table_live_and_the_heap_where_it_was_after_the_first(bool seated)
     {
-        await using var kit = LoopbackKit.Start(["--user", User]);
+        // The bots keep their seats: no new player's avatar comes into the texture cache while the test counts its textures.
+        await using var kit = LoopbackKit.Start(["--user", User, "--bots-stay"]);
         // The tables are reached in methods of their own only: no frame of this one keeps one of them live.
         JoinTheTable(kit, seated);
         var old = new List<Tracked>();
         try
         {
-            var (heapAfterFirst, nodesAfterFirst) = (0L, 0);
+            var (heapAfterFirst, nodesAfterFirst, texturesAfterFirst) = (0L, 0, 0);
             for (var loss = 1; loss <= Losses; loss++)
             {
                 old.Add(LoseTheServer(kit, loss, seated));
-                if (loss == 1) (heapAfterFirst, nodesAfterFirst) = Settle(kit);
+                if (loss == 1) (heapAfterFirst, nodesAfterFirst, texturesAfterFirst) = Settle(kit);
             }
 
-            var (heap, nodes) = Settle(kit);
+            var (heap, nodes, textures) = Settle(kit);
             // The test's own weak handles to the later tables are on the heap at the end and were not after the first.
             var handles = old.Skip(1).Sum(t => t.Bytes);
             var grown = heap - handles - heapAfterFirst;
@@ -63,6 +64,7 @@ public sealed class ServerLossMemoryLoopbackTests
                 live.Take(3).Select(t => $"loss {t.Loss}: {t.Live.Count} of {old[t.Loss - 1].Count} objects and components, the most of them " +
                                          string.Join(", ", t.Live.GroupBy(n => n).OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} ×{g.Count()}")))));
             Assert.True(nodes <= nodesAfterFirst + SceneSlack, $"{nodes} objects in the scene after {Losses} losses, {nodesAfterFirst} after the first");
+            Assert.True(textures <= texturesAfterFirst, $"{textures} textures in the client's cache after {Losses} losses, {texturesAfterFirst} after the first");
             Assert.True(grown <= HeapSlack, $"the managed heap grew {Mib(grown)} MiB from loss 1 to loss {Losses} ({Mib(heapAfterFirst)} → {Mib(heap - handles)} MiB)");
         }
         finally
@@ -150,8 +152,11 @@ public sealed class ServerLossMemoryLoopbackTests
         }
     }
 
-    /// <summary>The managed heap and the scene's object count once destroyed pages have gone and the collector has run.</summary>
-    private static (long Heap, int Nodes) Settle(LoopbackKit kit)
+    /// <summary>
+    /// The managed heap, the scene's object count and the client's cached textures once destroyed pages have gone and
+    /// the collector has run.
+    /// </summary>
+    private static (long Heap, int Nodes, int Textures) Settle(LoopbackKit kit)
     {
         kit.Advance(TimeSpan.FromSeconds(2));
         for (var i = 0; i < 5; i++) kit.Step();
@@ -161,7 +166,7 @@ public sealed class ServerLossMemoryLoopbackTests
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var nodes = 0;
         foreach (var node in kit.Root.Scene.Roots) nodes += Count(node);
-        return (heap, nodes);
+        return (heap, nodes, TableClient.Core.Platform.PlatformServices.Textures?.Count ?? 0);
     }
 
     private static int Count(SceneObject node)
