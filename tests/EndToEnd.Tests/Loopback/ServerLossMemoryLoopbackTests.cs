@@ -7,10 +7,6 @@ using TableClient.Table;
 
 namespace EndToEnd.Tests.Loopback;
 
-/// <summary>Runs apart from every other test class, alone in its process: its figures are the managed heap's.</summary>
-[CollectionDefinition(nameof(ServerLossMemoryCollection), DisableParallelization = true)]
-public sealed class ServerLossMemoryCollection;
-
 /// <summary>
 /// The stand-in server drops the user's connection again and again, as a server that goes away and comes back does;
 /// each time the client joins again and builds its table anew from the server's snapshot. The old table (its handler,
