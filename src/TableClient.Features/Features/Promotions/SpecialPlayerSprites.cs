@@ -9,6 +9,7 @@ namespace TableClient.Features.Promotions;
 public sealed class SpecialPlayerSprites : IDisposable
 {
     private readonly List<TextureLease> leases = [];
+    private readonly Dictionary<int, Sprite> badges = [];
     private readonly TextureCache cache;
 
     public SpecialPlayerSprites(TextureCache cache)
@@ -49,8 +50,17 @@ public sealed class SpecialPlayerSprites : IDisposable
     // The championship's button.
     public Sprite Trophy { get; }
 
-    /// <summary>A painted badge (the gallery's stand-in for a downloaded badge image).</summary>
-    public Sprite Badge(int badgeId) => Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));
+    /// <summary>
+    /// A painted badge (the gallery's stand-in for a downloaded badge image): one sprite on one lease per badge, however
+    /// many pages ask for it (every table page's badge panel does, each time a table is built again).
+    /// </summary>
+    public Sprite Badge(int badgeId)
+    {
+        if (badges.TryGetValue(badgeId, out var sprite)) return sprite;
+        sprite = Make("badge-" + badgeId, () => SpecialPlayerArt.Badge(badgeId));
+        badges.Add(badgeId, sprite);
+        return sprite;
+    }
 
     private Sprite Make(string key, Func<PixelImage> paint)
     {
@@ -63,5 +73,6 @@ public sealed class SpecialPlayerSprites : IDisposable
     {
         foreach (var lease in leases) lease.Dispose();
         leases.Clear();
+        badges.Clear();
     }
 }

@@ -18,13 +18,15 @@ public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
 
     private static readonly RecordingRenderer Renderer = new(64, 64);
     private readonly SceneKit kit = new();
-    private readonly SpecialPlayerSprites sprites = new(new TextureCache(Renderer));
+    private readonly TextureCache cache = new(Renderer);
+    private readonly SpecialPlayerSprites sprites;
     private readonly SpecialPlayerBadgeCatalog catalog = new();
     private readonly List<(string Url, Action<Sprite?> Done)> loads = [];
     private readonly SpecialPlayerBadgeInfoPanel info;
 
     public SpecialPlayerBadgeInfoPanelTests()
     {
+        sprites = new SpecialPlayerSprites(cache);
         Engine.Tweening.TweenManager.Install(kit.Loop);
         LanguageModule.SetLanguage(Language.ENGLISH);
         // The table's node on its page's canvas, as a table page holds it.
@@ -164,5 +166,24 @@ public sealed class SpecialPlayerBadgeInfoPanelTests : IDisposable
         info.CloseScreenFromBackButton();
         Assert.False(info.IsShown);
         Assert.False(info.panel!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Panels_built_again_and_again_share_one_badge_sprite_on_one_lease_each_released_with_the_set()
+    {
+        // Every table page builds its panel, again each time the table is built again after a loss of its server.
+        var canvas = kit.Scene.CreateObject("later pages");
+        canvas.AddComponent<Canvas>();
+        var later = Enumerable.Range(0, 3).Select(n => SpecialPlayerBadgeInfoPanelTemplate.Build(new SceneObject("table " + n, canvas), sprites)).ToList();
+
+        foreach (var id in Enum.GetValues<SpecialPlayerBadgeId>())
+        {
+            var icon = Row(id).icon!.Sprite;
+            Assert.All(later, panel => Assert.Same(icon, panel.rows.Single(r => r.badgeId == id).row!.icon!.Sprite));
+            Assert.Equal(1, cache.UsersOf("special-player-art/badge-" + (int)id));
+        }
+
+        sprites.Dispose();
+        Assert.All(Enum.GetValues<SpecialPlayerBadgeId>(), id => Assert.Equal(0, cache.UsersOf("special-player-art/badge-" + (int)id)));
     }
 }

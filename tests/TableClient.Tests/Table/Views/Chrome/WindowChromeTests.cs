@@ -269,4 +269,29 @@ public sealed class WindowChromeTests : IDisposable
         Assert.Null(register.tableComponentAnim);
         Assert.Null(register.leaderboardIcon);
     }
+
+    private sealed class FakePrompt : Component, TableClient.Features.Stats.IGameStatPromptOnHover
+    {
+        public void SetParent(SingleTableHandler table) { }
+
+        public void Initialize(string? gameType) { }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_register_holds_its_own_page_s_statistics_prompt_never_one_of_another_page_beside_it(bool pageHasOne)
+    {
+        // The pager's pages stand side by side under one parent; the first is a page being taken down.
+        var pager = kit.Scene.CreateObject("pages");
+        var older = new SceneObject("older page", pager);
+        new SceneObject("prompt", older).AddComponent<FakePrompt>();
+        table.SceneObject.SetParent(pager);
+        var own = pageHasOne ? new SceneObject("prompt", table.SceneObject).AddComponent<FakePrompt>() : null;
+
+        var register = table.SceneObject.AddComponent<ScriptReferenceManager>();
+        register.Fill(table);
+
+        Assert.Same(own, register.gameStatPromptOnHover);
+    }
 }

@@ -29,7 +29,8 @@ public sealed class ScriptReferenceManager : Component
     {
         ArgumentNullException.ThrowIfNull(table);
         hudStatsComponent = Present(table.hudStatsComponent);
-        gameStatPromptOnHover = SceneObject.Parent?.GetComponentInChildren<IGameStatPromptOnHover>(true);
+        // The page's own prompt: the pager's other pages (one being taken down among them) have theirs.
+        gameStatPromptOnHover = SceneObject.GetComponentInChildren<IGameStatPromptOnHover>(true);
         playersComponent = Present(table.playersComponent);
         networkLatencyMonitor = table.NetworkLatencyMonitor;
         tableComponentAnim = Present(table.tableComponentAnim);
