@@ -182,6 +182,15 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Contains(kit.Lines, l => l.Contains("Table already opened : T1"));
     }
 
+    [Theory]
+    [InlineData("F", "Table F was not opened")]
+    [InlineData("Table-7", "Table-7 was not opened")]
+    [InlineData("table 9", "table 9 was not opened")]
+    public void A_refused_table_is_named_once(string room, string words)
+    {
+        Assert.StartsWith(words, AppInitializer.TooManyTables(room), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_sixth_table_is_refused_with_an_error_and_the_five_open_stay_as_they_are()
     {
