@@ -293,6 +293,8 @@ public sealed class DesktopApp
             // felt of no table cut off by the page beside it.
             if (!tableDrawn) scene.Draw(renderer);
             canvases.Draw(root.Scene, renderer);
+            // The table line over the top bar and anything else of the window, inside the table it speaks of.
+            if (!tableDrawn) scene.DrawTableLine(renderer);
             if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
             {
                 tableDrawn = true;

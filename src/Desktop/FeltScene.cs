@@ -4,7 +4,7 @@ using Engine.Text;
 namespace Desktop;
 
 /// <summary>
-/// The first scene: the table on its background, with a line above it that says what the table page is doing
+/// The first scene: the table on its background, with a line on it that says what the table page is doing
 /// while it opens. The art and the text are rasterised once and kept as textures; a new window size paints the
 /// page anew.
 /// </summary>
@@ -17,8 +17,6 @@ public sealed class FeltScene : IDisposable
     private IRenderer? owner;
     private Texture? felt;
     private (int W, int H) feltSize;
-    private Texture? tableLine;
-    private TextBitmap? tableLineBitmap;
 
     public FeltScene(TextRasterizer text)
     {
@@ -27,7 +25,7 @@ public sealed class FeltScene : IDisposable
 
     public const float TableLineFontSize = 18;
 
-    /// <summary>What the table page is doing (warming up, opening, joined), above the felt; empty shows nothing.</summary>
+    /// <summary>What the table page is doing (warming up, opening, joined), on the felt; empty shows nothing.</summary>
     public string TableLine
     {
         get => Volatile.Read(ref tableLineText);
@@ -66,27 +64,59 @@ public sealed class FeltScene : IDisposable
             feltSize = (w, h);
         }
         if (felt != null) renderer.DrawTexture(felt, new RectF(0, 0, w, h));
-
-        DrawTableLine(renderer, table);
     }
 
-    private void DrawTableLine(IRenderer renderer, RectF table)
+    /// <summary>
+    /// The table line, drawn over everything of the window once the rest is drawn (the tab strip and the top bar
+    /// stand over the band above the table): in the middle of the felt, inside the table, a line too wide for the
+    /// table broken at its " · " or at the space nearest its middle.
+    /// </summary>
+    public void DrawTableLine(IRenderer renderer)
     {
+        if (owner != null && !ReferenceEquals(owner, renderer)) Release();
+        owner = renderer;
+        var table = TableRect(renderer.Width, renderer.Height);
         var line = TableLine;
         if (line.Length == 0) return;
-        var bitmap = text.Rasterize(line, TableLineFontSize, StatusColour);
-        if (!ReferenceEquals(bitmap, tableLineBitmap) || tableLine == null)
+        var lines = LinesFor(line, table.Width - 2 * TableLineMargin);
+        if (lines.Length != tableLines.Count || !lines.SequenceEqual(tableLines.Select(l => l.Text), StringComparer.Ordinal))
         {
-            if (tableLine != null) renderer.DestroyTexture(tableLine);
-            tableLine = bitmap.Width > 0 && bitmap.Height > 0 ? renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels) : null;
-            tableLineBitmap = bitmap;
+            foreach (var old in tableLines)
+                if (old.Texture != null) renderer.DestroyTexture(old.Texture);
+            tableLines.Clear();
+            foreach (var words in lines)
+            {
+                var bitmap = text.Rasterize(words, TableLineFontSize, StatusColour);
+                tableLines.Add((words, bitmap, bitmap.Width > 0 && bitmap.Height > 0 ? renderer.CreateTexture(bitmap.Width, bitmap.Height, bitmap.Pixels) : null));
+            }
         }
-        if (tableLine == null) return;
-        var y = MathF.Round(MathF.Max(0, (table.Y - bitmap.Height) / 2));
-        renderer.PushScissor(new RectF(0, 0, renderer.Width, table.Y));
-        renderer.DrawTexture(tableLine, new RectF(MathF.Round(table.X - bitmap.OriginX), y, bitmap.Width, bitmap.Height));
+        var height = tableLines.Sum(l => (float)l.Bitmap.Height);
+        var y = MathF.Round(table.Y + (table.Height - height) / 2);
+        renderer.PushScissor(table);
+        foreach (var (_, bitmap, texture) in tableLines)
+        {
+            if (texture != null)
+                renderer.DrawTexture(texture, new RectF(MathF.Round(table.X + (table.Width - bitmap.Width) / 2 - bitmap.OriginX), y, bitmap.Width, bitmap.Height));
+            y += bitmap.Height;
+        }
         renderer.PopScissor();
     }
+
+    /// <summary>The margin kept between the table line and the table's sides.</summary>
+    public const float TableLineMargin = 12;
+
+    /// <summary>The line as drawn: whole when it fits <paramref name="width"/>, else broken at its " · " or the space nearest its middle.</summary>
+    private string[] LinesFor(string line, float width)
+    {
+        if (text.Rasterize(line, TableLineFontSize, StatusColour).Width <= width) return [line];
+        var dot = line.IndexOf(" · ", StringComparison.Ordinal);
+        if (dot > 0) return [line[..dot] + " ·", line[(dot + 3)..]];
+        var middle = line.Length / 2;
+        var space = Enumerable.Range(0, line.Length).Where(i => line[i] == ' ').OrderBy(i => Math.Abs(i - middle)).DefaultIfEmpty(-1).First();
+        return space > 0 ? [line[..space], line[(space + 1)..]] : [line];
+    }
+
+    private readonly List<(string Text, TextBitmap Bitmap, Texture? Texture)> tableLines = [];
 
     public void Dispose() => Release();
 
@@ -95,10 +125,11 @@ public sealed class FeltScene : IDisposable
         if (owner != null)
         {
             if (felt != null) owner.DestroyTexture(felt);
-            if (tableLine != null) owner.DestroyTexture(tableLine);
+            foreach (var line in tableLines)
+                if (line.Texture != null) owner.DestroyTexture(line.Texture);
         }
-        felt = tableLine = null;
-        tableLineBitmap = null;
+        felt = null;
+        tableLines.Clear();
         owner = null;
     }
 }

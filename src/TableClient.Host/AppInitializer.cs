@@ -326,7 +326,10 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
 
     /// <summary>The words of a table refused because the most tables are open already.</summary>
     public static string TooManyTables(string room) => string.Format(CultureInfo.InvariantCulture,
-        "Table {0} was not opened: {1} tables are open, the most at once. Close one to open another.", room, AppConstants.MaxTableCount());
+        "{0} was not opened: {1} tables are open, the most at once. Close one to open another.", TableName(room), AppConstants.MaxTableCount());
+
+    /// <summary>A room as a person names the table: "Table F" for the room "F", the room itself when it names a table already ("Table-7").</summary>
+    public static string TableName(string room) => room.StartsWith("Table", StringComparison.OrdinalIgnoreCase) ? room : "Table " + room;
 
     public async Task OpenTable(string? userName, string? accessToken, ConnectionParams connectionParams, string? tableName,
         TableExtraProperties? tableExtraProperties, InitData? initData)
@@ -364,7 +367,9 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
             var refused = TooManyTables(room);
             EngineLogger.Instance.Error(refused);
             TableRefused?.Invoke(refused);
-            tables.GetActiveTable()?.UiNotification?.ShowNotification(refused, TableClient.Ui.Popups.NotificationLevel.Fail, 0, -1);
+            // Told on the table whose press asked for it (its Lobby, the +), else on the table on screen.
+            var asking = tables.GetTableHandler(HostChannel.LastAskingRoom) ?? tables.GetActiveTable();
+            asking?.UiNotification?.ShowNotification(refused, TableClient.Ui.Popups.NotificationLevel.Fail, 0, -1);
             return;
         }
 

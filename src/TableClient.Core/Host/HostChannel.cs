@@ -12,6 +12,13 @@ public static class HostChannel
     /// <summary>Side effects of particular events before they leave (the web tabs' hand-off to a host screen).</summary>
     public static Action<string>? BeforeSending { get; set; }
 
+    /// <summary>
+    /// The room of the table whose press last asked the host for another table (its Lobby, the side menu's Back to
+    /// Lobby, the tab strip's +); null before any or when the press came from no table. A table the host then opens
+    /// and this side refuses is told of on that table.
+    /// </summary>
+    public static string? LastAskingRoom { get; set; }
+
     /// <summary>The live host link, or null.</summary>
     public static IHostChannel? Instance => Current?.Invoke();
 }

@@ -32,6 +32,7 @@ public static class RNBridgeService
         {
             HandleSpecificEventLogic(eventName);
             var message = ToMessageObject(payload);
+            if (eventName == RnLobbySentEvents.BackToLobby) HostChannel.LastAskingRoom = message?.Value<string>("roomName");
             var envelope = new RnDataParam(eventName, message);
             EngineLogger.Instance.Log("[RNBridgeService] Event: " + eventName + ", Payload: " + HostLogText.Summary(message));
             var communicator = HostChannel.Instance;

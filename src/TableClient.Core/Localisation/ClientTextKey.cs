@@ -139,4 +139,5 @@ public enum ClientTextKey
     Client_RaiseBelowMinimum,
     Client_RaiseTypeAmount,
     Client_ServerNotReachableSince,
+    Client_TopUpAmountCaption,
 }

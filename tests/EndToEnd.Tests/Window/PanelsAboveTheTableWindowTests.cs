@@ -80,6 +80,40 @@ public sealed class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
+    /// The raise panel of the person's turn, and a panel opened over it: its −/+, presets, amount field and confirming
+    /// button, and the turn's buttons, keep taking presses, or the panel gives way (it is not drawn while they show).
+    /// </summary>
+    [WindowTheory]
+    [InlineData("the side chat panel")]
+    public async Task A_panel_opened_over_the_raise_panel_leaves_it_pressable_or_gives_way(string name)
+    {
+        var panel = Panels.Single(p => p.Name == name);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/raise") != null, "the person's turn with a raise", TimeSpan.FromSeconds(120));
+        await PressAsync(session, "player-action-panel/raise");
+        await session.SettledAsync("raise-panel/raise-with-slider");
+        await panel.OpenAsync(session);
+
+        var found = new List<string>();
+        var lastFrame = -1;
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            frames++;
+            if (clock.Elapsed < TimeSpan.FromSeconds(1)) return false;
+            found.AddRange(TurnCovered(s, panel.Root).Select(f => $"frame {s.Frame}: {f}"));
+            if (!s.AllControls.Any(c => c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))) found.Add($"frame {s.Frame}: the raise panel closed");
+            return found.Count > 0 || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(3)) || clock.Elapsed > TimeSpan.FromSeconds(10);
+        }, $"screens of {name} over the raise panel", Open);
+        Assert.True(found.Count == 0, $"{name} over the raise panel:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
+    }
+
+    /// <summary>
     /// The side menu, opened over another panel of the table while the bots play, stays above the whole table when the
     /// person's turn comes: the action area rises over the other panel but never over the menu, whose rows keep taking
     /// presses; a press on its dimmer where a button of the turn lies closes the menu and leaves the turn untaken.
@@ -356,9 +390,15 @@ public sealed class PanelsAboveTheTableWindowTests
             yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over it";
         }
 
-        // Its texts whole.
+        // Its texts whole and readable.
         foreach (var text in texts.Where(t => t.Truncated))
             yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is cut short";
+        foreach (var text in texts.Where(t => t.Px is > 0 and < SmallestText && t.Text.Trim().Length > 0))
+            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is {text.Px:0.0} px high";
+        // Each of its buttons says what it does: a button that draws a label draws words in it.
+        foreach (var button in screen.Controls.Where(c => Mine(c.Path) && c.Kind == "Button" && c.W > 0 && c.H > 0 && c.Label.Trim().Length == 0))
+            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
+                yield return $"its button {button.Path[(root.Length)..]} has no label";
 
         // Its controls apart and inside the window.
         var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && c.W >= screen.Width * 0.5f && c.H >= screen.Height * 0.5f)?.Path;
@@ -370,5 +410,25 @@ public sealed class PanelsAboveTheTableWindowTests
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
         Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
+            .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
+
+    /// <summary>The smallest text a panel draws, in window pixels.</summary>
+    internal const float SmallestText = 9;
+
+    /// <summary>
+    /// The user's turn under an open panel: each button of the turn, and each control of its raise panel (−/+, the
+    /// presets, the amount), takes a press where it is drawn, unless the panel gave way (it is not drawn).
+    /// </summary>
+    internal static IEnumerable<string> TurnCovered(ScreenProbe screen, string rootPiece)
+    {
+        if (!screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))
+            || RootOf(screen, rootPiece) is not { } root) yield break;
+        if (!screen.Images.Any(i => i.Path.StartsWith(root, StringComparison.Ordinal) && i.Alpha > 0.05f)) yield break;
+        foreach (var control in screen.AllControls.Where(c => c.W > 0 && c.H > 0
+                                                               && (c.Path.Contains("/player-buttons/player-action-panel/", StringComparison.Ordinal)
+                                                                   || c.Path.Contains("/player-buttons/raise-panel/", StringComparison.Ordinal))))
+            if (!control.Interactable || control.PressAt == null || control.TakenBy != null)
+                yield return $"the turn's {control.Path[(control.Path.IndexOf("/player-buttons/", StringComparison.Ordinal) + 16)..]} takes no press under it ({control.TakenBy ?? "covered"})";
+    }
 }

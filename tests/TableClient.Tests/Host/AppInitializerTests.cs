@@ -213,6 +213,15 @@ public sealed class AppInitializerTests : IDisposable
         Assert.Equal(moves ? address : "127.0.0.1:9933", after.InitData!.serverIp);
     }
 
+    [Theory]
+    [InlineData("F", "Table F was not opened")]
+    [InlineData("Table-7", "Table-7 was not opened")]
+    [InlineData("table 9", "table 9 was not opened")]
+    public void A_refused_table_is_named_once(string room, string words)
+    {
+        Assert.StartsWith(words, AppInitializer.TooManyTables(room), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_sixth_table_is_refused_with_an_error_and_the_five_open_stay_as_they_are()
     {

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table.Views.Actions;
+using TableClient.Localisation;
 using TableClient.Ui.Kit;
 using static TableClient.Ui.Kit.KitBuild;
 
@@ -64,6 +65,10 @@ public static class TopUpModalTemplate
         m.chipsIcon = Img(icon, BuyInArt.Chip(), Color.White, sliced: false);
         m.chipsAmountSelected = Txt(Node(sliderContainer, "amount", Centre, AmountPosition + new Vector2(30, 0), new Vector2(300, 80)), "", 52,
             Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);
+        // The figure says what it is: the chips the top-up adds to the stack.
+        var amountCaption = Txt(Node(sliderContainer, "amountCaption", Centre, AmountPosition + new Vector2(0, 62), new Vector2(700, 44)), "Add to your stack", 30,
+            new Color(0.8f, 0.82f, 0.86f, 1), TextAnchor.MiddleCenter);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(amountCaption), ClientTextKey.Client_TopUpAmountCaption);
         var track = Node(sliderContainer, "track", Centre, SliderPosition, new Vector2(SliderWidth, 26));
         Img(track, BuyInArt.Panel(13), new Color(0.3f, 0.34f, 0.4f, 1));
         var fill = Stretch(Stretch(track, "fill-area"), "fill");

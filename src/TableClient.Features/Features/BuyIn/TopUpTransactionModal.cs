@@ -113,7 +113,7 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
             ? (float)bean.maxbuyin
             : (float)bean.minbuyin);
         configurationButton?.SceneObject.SetActive(false);
-        SetText(balanceAmountText, Amount(bean.balance));
+        SetText(balanceAmountText, BalanceLine(Amount(bean.balance)));
         SetAmountText(Value);
         EngineLogger.Instance.Log("topup bean check ", bean);
         if (bean.topupLoad)
@@ -128,13 +128,16 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
         }
     }
 
+    /// <summary>The balance with its caption: the figure says what it is.</summary>
+    private static string BalanceLine(string amount) => ClientTexts.Get(ClientTextKey.Client_CurrentBalanceCaption) + " " + amount;
+
     public void UpdateBalanceAndLimits(TopUpLoadBean bean)
     {
         var value = Value;
         SetLimits(bean.minbuyin, bean.maxbuyin);
         var clamped = Math.Clamp(value, (float)bean.minbuyin, Math.Max((float)bean.minbuyin, (float)bean.maxbuyin));
         chipsAmountSelectSlider?.SetValueWithoutNotify(clamped);
-        SetText(balanceAmountText, Amount(bean.balance));
+        SetText(balanceAmountText, BalanceLine(Amount(bean.balance)));
         SetAmountText(clamped);
     }
 

@@ -238,6 +238,23 @@ public class ChatPanelComponent : Component, IChatPanelComponent
 
     public bool IsShown => SceneObject.ActiveSelf;
 
+    /// <summary>
+    /// Whether the table's turn needs the room the panel takes (the raise panel with its −/+, presets and amount
+    /// stands over the felt's middle band): the open panel gives way while it does, and comes back once it does not.
+    /// </summary>
+    public Func<bool>? GivesWay { get; set; }
+
+    private bool givingWay;
+
+    protected override void Update()
+    {
+        base.Update();
+        var yields = GivesWay?.Invoke() == true;
+        if (yields == givingWay || chatBGRectTransform == null) return;
+        givingWay = yields;
+        chatBGRectTransform.SceneObject.SetActive(!yields);
+    }
+
     public void ShowChatPanel()
     {
         FitToBand();

@@ -256,6 +256,8 @@ public static class ChatPanelTemplate
         var panel = Build(tableNode);
         panel.SeatCount = () => table.playersComponent.playersCount;
         panel.SetRoomName(table.tableID);
+        // The raise panel of the user's turn is never covered: the side chat gives way to it.
+        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController { raisePanel.ActiveInHierarchy: true };
         table.chatPanelComponent = panel;
         return panel;
     }

@@ -120,6 +120,8 @@ public class UINotificationController : Component, IUINotificationController
         rect.AnchoredPosition = new Vector2(0, settings.OnScreenOffset);
         rect.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
         group.Alpha = 0.1f;
+        // A notice is read over everything of its table: the seats' tags and the chips draw on layers of their own.
+        Registry.PopUpLayers.BringToFront(banner.SceneObject);
         banner.SceneObject.SetActive(true);
         banner.RefreshLayoutUi();
         yield return WaitForEndOfFrame.Instance;

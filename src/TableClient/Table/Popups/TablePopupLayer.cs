@@ -71,6 +71,15 @@ public static class TablePopupLayer
     }
 
     public const string BannerLayout = "Layouts/Banner.json";
+
+    /// <summary>
+    /// Where the banner's middle pops in, from the page's top edge: once risen it stands clear below the page's top
+    /// band (<see cref="TableClient.Table.Pager.TablePagerBuilder.BarBand"/>) with its whole height on the felt.
+    /// </summary>
+    public const float BannerOnScreenOffset = -(TableClient.Table.Pager.TablePagerBuilder.BarBand + 210);
+
+    /// <summary>How long the page's banner stays whole before it fades (a notice is read, not glimpsed).</summary>
+    public const float BannerDisplaySeconds = 4.5f;
     public const string InfoToastLayout = "Layouts/InfoToast.json";
     public const string TableClosedLayout = "Layouts/TableClosed.json";
     public const string GamifiedToastLayout = "Layouts/GamifiedToast.json";
@@ -89,8 +98,9 @@ public static class TablePopupLayer
                 Icon = KitArt.Named("icon-info"), TextColor = Color.White,
             },
         ];
-        // This page's banner shows near the top of the window rather than at the portrait layout's height.
-        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = -150 };
+        // This page's banner shows at the top of its felt, under the tab strip and the top bar that the page's top
+        // band leaves room for, and stays long enough to be read whole.
+        controller.animationSettings = new NotificationAnimationSettings { OnScreenOffset = BannerOnScreenOffset, DisplayDuration = BannerDisplaySeconds };
         controller.InitializeNotificationPool();
         return controller;
     }

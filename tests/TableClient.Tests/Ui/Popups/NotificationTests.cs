@@ -31,7 +31,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_is_up_within_two_frames_and_gone_after_about_two_point_one_seconds()
+    public void A_table_banner_is_up_within_two_frames_stays_over_four_seconds_whole_and_is_gone_after_about_six()
     {
         var banner = kit.Table.UiNotification!;
         banner.ShowNotification("Seat reserved", NotificationLevel.Fail, 0, -1);
@@ -39,9 +39,17 @@ public sealed class NotificationTests : IDisposable
         kit.Kit.Step(0.01);
         Assert.True(banner.pooledNotificationObject!.SceneObject.ActiveSelf);
         Assert.True(banner.IsNotificationActive());
-        kit.Kit.Run(2.0, 0.02);
+        // Risen and faded in within 0.8 s, then held whole, then fading as it rises a little.
+        kit.Kit.Run(0.9, 0.02);
+        var whole = banner.pooledNotificationObject.SceneObject.GetComponent<Engine.Ui.CanvasGroup>()!;
+        for (var held = 0.0; held < 4.4; held += 0.2)
+        {
+            Assert.True(whole.Alpha > 0.99f, $"the banner faded {held:0.0} s into its hold");
+            kit.Kit.Run(0.2, 0.02);
+        }
+        kit.Kit.Run(0.5, 0.02);
         Assert.True(banner.pooledNotificationObject.SceneObject.ActiveSelf);
-        kit.Kit.Run(0.2, 0.02);
+        kit.Kit.Run(0.5, 0.02);
         Assert.False(banner.pooledNotificationObject.SceneObject.ActiveSelf);
         Assert.False(banner.IsNotificationActive());
         Assert.Equal(0, banner.GetQueuedNotificationCount());
