@@ -139,4 +139,7 @@ public enum ClientTextKey
     Client_RaiseBelowMinimum,
     Client_RaiseTypeAmount,
     Client_ServerNotReachableSince,
+    Client_ServerDroppedConnections,
+    Client_ServerRefusedLogins,
+    Client_ServerAskedForPause,
 }

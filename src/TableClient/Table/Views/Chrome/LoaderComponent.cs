@@ -36,7 +36,7 @@ public class LoaderComponent : Component, ILoaderComponent
     /// <summary>Under "Reconnecting": since when the server has been away, while it is.</summary>
     public Text? serverAwayText { get; set; }
 
-    private DateTimeOffset? shownAwaySince;
+    private (DateTimeOffset? Since, Messaging.Connection.CircuitBreakerNotice? Breaker) shownAway;
 
     /// <summary>The table manager that owns the default loader and the reconnection start times.</summary>
     public MultiTableHandler? Manager { get; set; }
@@ -162,15 +162,20 @@ public class LoaderComponent : Component, ILoaderComponent
             OnAnimationInit();
     }
 
-    /// <summary>While "Reconnecting" shows and the server is found away, the line that says since when.</summary>
+    /// <summary>
+    /// While "Reconnecting" shows: the line that says when the next attempt is due while the server is left alone
+    /// behind its circuit breaker, else since when the server is found away.
+    /// </summary>
     private void ShowServerAway()
     {
         if (serverAwayText == null) return;
-        var since = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel } ? ServerAwayNotice.Since : null;
-        if (since == shownAwaySince) return;
-        shownAwaySince = since;
-        if (since is { } s) serverAwayText.SetText(ServerAwayNotice.Line(s));
-        serverAwayText.SceneObject.SetActive(since != null);
+        var reconnecting = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel };
+        var away = reconnecting ? (ServerAwayNotice.Since, ServerAwayNotice.Breaker) : default;
+        if (away == shownAway) return;
+        shownAway = away;
+        var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(breaker) : away.Since is { } since ? ServerAwayNotice.Line(since) : null;
+        if (line != null) serverAwayText.SetText(line);
+        serverAwayText.SceneObject.SetActive(line != null);
     }
 
     /// <summary>The animation is ready: the spinner gives way to it.</summary>
