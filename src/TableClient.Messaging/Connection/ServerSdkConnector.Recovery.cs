@@ -643,17 +643,16 @@ public sealed partial class ServerSdkConnector
     /// <summary>Active for 60 seconds after it was set, measured on the monotonic clock.</summary>
     public bool IsCircuitBreakerActive()
     {
-        bool lapsed;
         lock (_breakerLock)
         {
-            lapsed = _circuitBreaker.Active &&
-                     Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalSeconds > WSConfig.CircuitBreakerActiveTime;
-            if (!lapsed)
+            if (!_circuitBreaker.Active ||
+                Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalSeconds <= WSConfig.CircuitBreakerActiveTime)
                 return _circuitBreaker.Active;
+            var lapsed = _circuitBreaker;
+            _circuitBreaker = Cleared(lapsed);
+            TellLifted(lapsed);
+            return false;
         }
-
-        LiftCircuitBreaker();
-        return false;
     }
 
     /// <summary>Milliseconds until an active breaker lapses (0 when it is not active).</summary>
@@ -689,20 +688,27 @@ public sealed partial class ServerSdkConnector
     /// <summary>Clears the breaker without a word to the rooms; true when it was set. Its notice is taken back.</summary>
     private bool LiftCircuitBreaker()
     {
-        Breaker was;
         lock (_breakerLock)
         {
-            was = _circuitBreaker;
-            _circuitBreaker = new Breaker(false, Env.Time.GetTimestamp(), was.Cause, 0, false);
+            var was = _circuitBreaker;
+            _circuitBreaker = Cleared(was);
+            TellLifted(was);
+            return was.Active;
         }
+    }
 
-        if (was.Announced)
-        {
-            QXLogger.Instance.Log("Circuit breaker lifted - " + _address);
-            _breakerListeners.Raise(_address, null);
-        }
+    private Breaker Cleared(Breaker was) => new(false, Env.Time.GetTimestamp(), was.Cause, 0, false);
 
-        return was.Active;
+    /// <summary>
+    /// A breaker that was said is said to be lifted: its notice is taken back. Told under the breaker's lock, as its
+    /// notice is, so that the listeners hear the two in the order they happened.
+    /// </summary>
+    private void TellLifted(Breaker was)
+    {
+        if (!was.Announced)
+            return;
+        QXLogger.Instance.Log("Circuit breaker lifted - " + _address);
+        _breakerListeners.Raise(_address, null);
     }
 
     /// <summary>
@@ -711,19 +717,17 @@ public sealed partial class ServerSdkConnector
     /// </summary>
     private void AnnounceCircuitBreaker(DateTimeOffset due)
     {
-        Breaker breaker;
         lock (_breakerLock)
         {
             if (!_circuitBreaker.Active || _circuitBreaker.Announced)
                 return;
             _circuitBreaker = _circuitBreaker with { Announced = true };
-            breaker = _circuitBreaker;
+            Interlocked.Exchange(ref _announcedBreaker, 1);
+            var notice = new CircuitBreakerNotice(_circuitBreaker.Cause, _circuitBreaker.Count,
+                TimeZoneInfo.ConvertTime(due, Env.Time.LocalTimeZone));
+            QXLogger.Instance.Log("Circuit breaker - " + _address + ": " + notice);
+            _breakerListeners.Raise(_address, notice);
         }
-
-        Interlocked.Exchange(ref _announcedBreaker, 1);
-        var notice = new CircuitBreakerNotice(breaker.Cause, breaker.Count, TimeZoneInfo.ConvertTime(due, Env.Time.LocalTimeZone));
-        QXLogger.Instance.Log("Circuit breaker - " + _address + ": " + notice);
-        _breakerListeners.Raise(_address, notice);
     }
 
     /// <summary>

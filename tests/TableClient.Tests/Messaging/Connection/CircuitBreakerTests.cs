@@ -67,7 +67,8 @@ public sealed class CircuitBreakerTests
                                     (connector.FailedAttemptsInRow == drop || connector.IsCircuitBreakerActive()), $"drop {drop}");
             }
 
-            await H.Until(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null, "the breaker and its attempt");
+            await H.Until(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null && !Told.IsEmpty,
+                "the breaker, its attempt and its notice");
             return Time.GetUtcNow();
         }
 
@@ -158,6 +159,28 @@ public sealed class CircuitBreakerTests
     }
 
     [Fact]
+    public async Task A_retry_while_the_server_answers_no_ping_gives_the_silent_connection_up_and_connects_at_once()
+    {
+        await using var f = await Fixture.AtTable();
+        var connector = f.Connector;
+        // The pongs of the pings sent so far are read first: the silence counts from the last of them.
+        await f.H.Delivered();
+        f.H.Server.AnswerPings = false;
+        f.Time.Advance(TimeSpan.FromMilliseconds(WSConfig.PingTimeOutInMillis) + TimeSpan.FromSeconds(WSConfig.PingIntervalInSeconds));
+        await f.H.UntilNotified(ConnectionEvent.ServerPing, room: "t1");
+        Assert.True(connector.IsInPingDropRecovery);
+        var clients = f.H.ClientsCreated;
+
+        // Before the watchdog's escalation gives the connection up, the retry does, and connects again at once.
+        f.H.Manager.RetryNow();
+
+        Assert.Equal(clients + 1, f.H.ClientsCreated);
+        Assert.False(connector.IsInPingDropRecovery);
+        await f.H.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
+        await f.H.Until(() => f.H.Server.ConnectionCount == 1, "the silent connection closed");
+    }
+
+    [Fact]
     public async Task A_start_the_breaker_holds_back_is_made_when_the_breaker_lapses()
     {
         await using var f = await Fixture.AtTable();
@@ -192,7 +215,8 @@ public sealed class CircuitBreakerTests
         await f.H.Until(() => connector.PendingReconnectDelayMs != null, "the reconnect's wait");
         f.Time.Advance(TimeSpan.FromMilliseconds(connector.PendingReconnectDelayMs!.Value));
 
-        await f.H.Until(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null, "the breaker and its attempt");
+        await f.H.Until(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null && !f.Told.IsEmpty,
+            "the breaker, its attempt and its notice");
         var setAt = f.Time.GetUtcNow();
         var due = connector.NextAttemptAt!.Value;
         Assert.InRange(due - setAt, Breaker, Breaker + TimeSpan.FromMilliseconds(2));
