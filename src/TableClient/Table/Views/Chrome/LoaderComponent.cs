@@ -63,7 +63,8 @@ public class LoaderComponent : Component, ILoaderComponent
         var status = ChromeDraw.Node(cover, "Status", new Vector2(0, -20), new Vector2(960, 80));
         view.loadingText = ChromeDraw.Label(status, "LoadingText", 54, ChromeDraw.Ink);
         view.loadingText.Bold = true;
-        var away = ChromeDraw.Node(cover, "ServerAway", new Vector2(0, -90), new Vector2(960, 56));
+        // Room for two lines under the status: the breaker's line (why, and when the next attempt comes) may wrap.
+        var away = ChromeDraw.Node(cover, "ServerAway", new Vector2(0, -105), new Vector2(960, 84));
         view.serverAwayText = ChromeDraw.Label(away, "ServerAwayText", 34, ChromeDraw.Ink);
         view.serverAwayText.SceneObject.SetActive(false);
         view.noteMessageObject = TableNoteInfoView.Create(cover, sprites, new Vector2(0, -170)).SceneObject;
