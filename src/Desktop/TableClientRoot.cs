@@ -126,6 +126,7 @@ internal sealed class TableClientRoot : IDisposable
         Tables.TableCreated += OnTableCreated;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability += OnServerReachability;
         TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused += OnLoginRefused;
+        TableClient.Messaging.Connection.ServerSdkConnector.CircuitBreakerChanged += OnCircuitBreakerChanged;
         Tables.TableRemoved += room => Milestone("Table " + room + " closed");
         AppInitializer.OnTableInitializeStarted += OnTableInitializeStarted;
         // The server connectors' pings, watchdog, back-off and breaker go by the frame loop's clock.
@@ -212,6 +213,16 @@ internal sealed class TableClientRoot : IDisposable
     /// <summary>A loopback port held by another user's program: the login is not sent there, an error the person reads.</summary>
     private static void OnLoginRefused(string line) => Console.Error.WriteLine("error: " + line);
 
+    /// <summary>
+    /// A server left alone behind its circuit breaker (and lifted again): said on the console with when the next attempt
+    /// is due, and under the tables' reconnecting loaders.
+    /// </summary>
+    private static void OnCircuitBreakerChanged(string address, TableClient.Messaging.Connection.CircuitBreakerNotice? notice)
+    {
+        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.SetBreaker(notice);
+        ConsoleGate.UserLines.WriteLine(notice != null ? $"Server {address} {notice}" : $"Server {address}: trying again now");
+    }
+
     private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
     private void OnTableInitializeStarted()
@@ -236,7 +247,9 @@ internal sealed class TableClientRoot : IDisposable
         AppInitializer.OnTableInitializeStarted -= OnTableInitializeStarted;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability -= OnServerReachability;
         TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused -= OnLoginRefused;
+        TableClient.Messaging.Connection.ServerSdkConnector.CircuitBreakerChanged -= OnCircuitBreakerChanged;
         TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(null);
+        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.SetBreaker(null);
         Tables.DestroyAllPages();
         WebTabs.Dispose();
         // The scene's objects go while the services they let go of still stand, and the scene leaves the loop: a

@@ -345,6 +345,22 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         return sessions.Count;
     }
 
+    /// <summary>
+    /// While true, every connection is closed as soon as it was accepted, before a word is read: a server that is sick
+    /// and drops each client it takes. Counted in <see cref="DroppedConnections"/>.
+    /// </summary>
+    public bool DropNewConnections
+    {
+        get => Volatile.Read(ref _dropNewConnections);
+        set => Volatile.Write(ref _dropNewConnections, value);
+    }
+
+    private bool _dropNewConnections;
+    private int _droppedConnections;
+
+    /// <summary>Connections closed at once while <see cref="DropNewConnections"/> was set.</summary>
+    public int DroppedConnections => Volatile.Read(ref _droppedConnections);
+
     /// <summary>Drops every session of the user (or every session) without a word.</summary>
     public int CloseAbruptly(string? userName = null)
     {
@@ -742,6 +758,15 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             catch (Exception)
             {
                 return;
+            }
+
+            if (DropNewConnections)
+            {
+                Trace($"{transport}: connection dropped on accept");
+                client.Client.Close();
+                client.Dispose();
+                Interlocked.Increment(ref _droppedConnections);
+                continue;
             }
 
             if (!TryAdmit(client, out var slot))

@@ -12,6 +12,9 @@ public static class IPCLobbyEvents
     public const string SendToTournamentLobby = "send_to_tournament_lobby";
     public const string FirebaseTokenResponse = "firebase_token_response";
     public const string NetworkInfo = "network_info";
+
+    /// <summary>The user asked for the connections again (a table's RETRY): breakers lifted, connects at once.</summary>
+    public const string RetryConnections = "retry_connections";
     public const string MobileApplicationActiveInfo = "mobile_application_active_info";
     public const string MobileTablesRestoredAfterAppMaximised = "mobile_tables_restored_after_app_maximised";
     public const string SendExtensionRequest = "send_extension_request";

@@ -92,6 +92,9 @@ public sealed class LobbyPipeMessageHandler : IPipeMessageHandler
                 }
 
                 break;
+            case IPCLobbyEvents.RetryConnections:
+                connections.RetryNow();
+                break;
             case IPCLobbyEvents.MobileApplicationActiveInfo:
                 if (Flag(data, LobbyPipeConstants.IsActive) is { } isActive)
                 {

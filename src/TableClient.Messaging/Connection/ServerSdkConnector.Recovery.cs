@@ -15,11 +15,10 @@ public sealed partial class ServerSdkConnector
     private ITimer? _initNetworkMonitorAfterPingPongDropTimer;
     private volatile bool _isInPingDropRecovery;
     private volatile bool _isPaused;
-    private int _reconnecting;
-    private CancellationTokenSource? _reconnectCancellationToken;
+    private readonly object _reconnectLock = new();
+    private PendingAttempt? _pendingAttempt;
     private readonly object _breakerLock = new();
-    private (bool Active, long Timestamp) _circuitBreaker;
-    private long _pendingReconnectDelayMs = -1;
+    private Breaker _circuitBreaker;
     private volatile bool _retired;
     private long _transportUpAt = -1;
     private int _failedAttemptsInRow;
@@ -34,12 +33,29 @@ public sealed partial class ServerSdkConnector
     {
         get
         {
-            var v = Interlocked.Read(ref _pendingReconnectDelayMs);
-            return v < 0 ? null : v;
+            lock (_reconnectLock)
+                return _pendingAttempt is { DelayMs: >= 0 } p ? p.DelayMs : null;
         }
     }
 
-    public bool IsReconnectRunning => Volatile.Read(ref _reconnecting) == 1;
+    /// <summary>The local time the next reconnect attempt is due, once its wait has begun; null otherwise.</summary>
+    public DateTimeOffset? NextAttemptAt
+    {
+        get
+        {
+            lock (_reconnectLock)
+                return _pendingAttempt?.DueAt is { } due ? TimeZoneInfo.ConvertTime(due, Env.Time.LocalTimeZone) : null;
+        }
+    }
+
+    public bool IsReconnectRunning
+    {
+        get
+        {
+            lock (_reconnectLock)
+                return _pendingAttempt != null;
+        }
+    }
 
     /// <summary>
     /// Whether the connection's reader is still handing on messages it read (their listeners have not all returned): a
@@ -276,41 +292,49 @@ public sealed partial class ServerSdkConnector
             return;
         }
 
-        if (Interlocked.CompareExchange(ref _reconnecting, 1, 0) != 0)
-            return;
-        var released = false;
+        var attempt = new PendingAttempt();
+        lock (_reconnectLock)
+        {
+            // At most one reconnect task per connector.
+            if (_pendingAttempt != null)
+            {
+                attempt.Cancellation.Dispose();
+                return;
+            }
+
+            _pendingAttempt = attempt;
+        }
+
         try
         {
             QXLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Attempt {0}: Trying to reconnect...{1}", ReconnectAttemptCount, _address));
-            var cts = new CancellationTokenSource();
-            Interlocked.Exchange(ref _reconnectCancellationToken, cts)?.Dispose();
-            // A breaker that is set blocks every start: wait it out rather than spend the attempt on it.
-            var delay = Math.Max(GetReconnectWaitMs(ReconnectAttemptCount, Env.NextRandom), CircuitBreakerRemainingMs());
-            Task wait;
-            try
+            // A breaker that is set blocks every start: the attempt is due when it lapses, neither sooner (it would
+            // be spent on the breaker) nor later.
+            var breakerLeft = CircuitBreakerRemainingMs();
+            var delay = breakerLeft > 0 ? breakerLeft : GetReconnectWaitMs(ReconnectAttemptCount, Env.NextRandom);
+            var due = Env.Time.GetUtcNow().AddMilliseconds(delay);
+            var wait = Task.Delay(TimeSpan.FromMilliseconds(delay), Env.Time, attempt.Cancellation.Token);
+            lock (_reconnectLock)
             {
-                wait = Task.Delay(TimeSpan.FromMilliseconds(delay), Env.Time, cts.Token);
-            }
-            catch (ObjectDisposedException)
-            {
-                return;
+                attempt.DelayMs = delay;
+                attempt.DueAt = due;
             }
 
-            Interlocked.Exchange(ref _pendingReconnectDelayMs, delay);
+            if (breakerLeft > 0)
+                AnnounceCircuitBreaker(due);
             await wait.ConfigureAwait(false);
-            Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
-            // The wait is over: release the guard before connecting, because a connect that fails at once
-            // reports on the kit's thread and must be able to start the next reconnect.
-            released = true;
-            Volatile.Write(ref _reconnecting, 0);
+            // The wait is over: let go of the slot before connecting, because a connect that fails at once reports
+            // on the kit's thread and must be able to start the next reconnect.
+            if (!Release(attempt) || attempt.Cancellation.IsCancellationRequested)
+                return;
             if (!tablesWait)
                 ReconnectAttemptCount++;
             InitServer(string.Empty, string.Empty, false);
         }
         catch (OperationCanceledException)
         {
-            // cancelled: the network came back or the connector was removed
+            // cancelled: the network came back, the user asked to retry, or the connector was removed
         }
         catch (Exception e)
         {
@@ -318,12 +342,29 @@ public sealed partial class ServerSdkConnector
         }
         finally
         {
-            if (!released)
-            {
-                Interlocked.Exchange(ref _pendingReconnectDelayMs, -1);
-                Volatile.Write(ref _reconnecting, 0);
-            }
+            Release(attempt);
+            attempt.Cancellation.Dispose();
         }
+    }
+
+    /// <summary>Frees the reconnect slot when <paramref name="attempt"/> still holds it; false when it no longer did.</summary>
+    private bool Release(PendingAttempt attempt)
+    {
+        lock (_reconnectLock)
+        {
+            if (!ReferenceEquals(_pendingAttempt, attempt))
+                return false;
+            _pendingAttempt = null;
+            return true;
+        }
+    }
+
+    /// <summary>The reconnect task's wait: cancelled by the network coming back, a retry or the removal.</summary>
+    private sealed class PendingAttempt
+    {
+        public readonly CancellationTokenSource Cancellation = new();
+        public long DelayMs = -1;
+        public DateTimeOffset? DueAt;
     }
 
     /// <summary>True once the manager has let this connector go: it never connects again.</summary>
@@ -341,21 +382,71 @@ public sealed partial class ServerSdkConnector
 
     public void CancelReconnectAndReset()
     {
-        var cts = Interlocked.Exchange(ref _reconnectCancellationToken, null);
-        if (cts != null)
+        PendingAttempt? attempt;
+        lock (_reconnectLock)
+        {
+            // The slot is free at once: a start right after this one (the network back, a retry) may wait again
+            // even before the cancelled task has seen its cancellation.
+            attempt = _pendingAttempt;
+            _pendingAttempt = null;
+        }
+
+        if (attempt != null)
         {
             try
             {
-                cts.Cancel();
+                attempt.Cancellation.Cancel();
             }
             catch (ObjectDisposedException)
             {
+                // the task ended meanwhile
             }
-
-            cts.Dispose();
         }
 
         ReconnectAttemptCount = 0;
+    }
+
+    /// <summary>
+    /// The user asked for the connection again (a table's RETRY): the circuit breaker is lifted, the failures
+    /// counted towards it are forgotten, the back-off's wait is cut short and, unless the connector is connected,
+    /// connecting or logging in already, it connects at once.
+    /// </summary>
+    public void RetryNow()
+    {
+        if (_retired)
+            return;
+        var lifted = LiftCircuitBreaker();
+        Interlocked.Exchange(ref _failedAttemptsInRow, 0);
+        LoginAttemptCount = 0;
+        CancelReconnectAndReset();
+        if (_isInPingDropRecovery)
+        {
+            // A connection that answers no ping is given up now instead of at the end of the watchdog's escalation:
+            // the new client replaces it, and the silent one is closed with its listeners gone.
+            ResetPingDropRecoveryState(false);
+            SetIsConnectedParams(false);
+        }
+
+        if (_isConnected || _isLoginInProgress || _isConnectionInProgress)
+        {
+            QXLogger.Instance.Log("Retry: " + _address + " is connected or connecting already");
+            return;
+        }
+
+        QXLogger.Instance.Log("Retry: connecting to " + _address + " now" + (lifted ? ", circuit breaker lifted" : ""));
+        Manager.AddRoomsForReconnection(_address);
+        InitServer(string.Empty, string.Empty, false);
+    }
+
+    /// <summary>
+    /// A start the breaker held back: the attempt is made when the breaker lapses instead of being dropped, so that
+    /// a connector that someone wanted connected (its tables above all) always has its next attempt due.
+    /// </summary>
+    private void AttemptWhenBreakerLapses()
+    {
+        if (_retired || IsReconnectRunning)
+            return;
+        _ = Reconnect();
     }
 
     public void HandleNetworkChange(bool connected)
@@ -387,7 +478,7 @@ public sealed partial class ServerSdkConnector
         Interlocked.Exchange(ref _failedAttemptsInRow, 0);
         QXLogger.Instance.Log("Circuit breaker set after " + WSConfig.FailedAttemptsBeforeBreaker +
                               " failed attempts in a row - " + _address);
-        SetCircuitBreaker(true);
+        SetCircuitBreaker(true, CircuitBreakerCause.DroppedConnections, WSConfig.FailedAttemptsBeforeBreaker);
     }
 
     /// <summary>
@@ -415,6 +506,7 @@ public sealed partial class ServerSdkConnector
     private long _lostAtTicks = -1;
     private long _lostAtTimestamp;
     private int _announcedAway;
+    private int _announcedBreaker;
 
     /// <summary>
     /// Tells of a server that went away and came back: (address, local time it went away) when a reconnect attempt
@@ -422,12 +514,12 @@ public sealed partial class ServerSdkConnector
     /// </summary>
     public static event Action<string, DateTimeOffset?>? ServerReachability
     {
-        add => ReachabilityListeners.OfRoot.Add(value);
-        remove => ReachabilityListeners.OfRoot.Remove(value);
+        add => RootListeners<DateTimeOffset?>.OfRoot.Add(value);
+        remove => RootListeners<DateTimeOffset?>.OfRoot.Remove(value);
     }
 
     // The listeners of the client root this connector was made in: a test's client hears its own servers only.
-    private readonly ReachabilityListeners _reachability = ReachabilityListeners.OfRoot;
+    private readonly RootListeners<DateTimeOffset?> _reachability = RootListeners<DateTimeOffset?>.OfRoot;
 
     /// <summary>The local time at which the connection to this server was lost, while it is not back; null otherwise.</summary>
     public DateTimeOffset? UnreachableSince
@@ -470,7 +562,8 @@ public sealed partial class ServerSdkConnector
     private void NoteServerBack()
     {
         Interlocked.Exchange(ref _lostAtTicks, -1);
-        if (Interlocked.Exchange(ref _announcedAway, 0) == 0)
+        // Either told: the server found away, or left alone behind the breaker.
+        if ((Interlocked.Exchange(ref _announcedAway, 0) | Interlocked.Exchange(ref _announcedBreaker, 0)) == 0)
             return;
         QXLogger.Instance.Log("Server " + _address + " is reachable again");
         _reachability.Raise(_address, null);
@@ -552,14 +645,13 @@ public sealed partial class ServerSdkConnector
     {
         lock (_breakerLock)
         {
-            if (_circuitBreaker.Active &&
-                Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalSeconds > WSConfig.CircuitBreakerActiveTime)
-            {
-                _circuitBreaker = (false, Env.Time.GetTimestamp());
-                return false;
-            }
-
-            return _circuitBreaker.Active;
+            if (!_circuitBreaker.Active ||
+                Env.Time.GetElapsedTime(_circuitBreaker.Timestamp).TotalSeconds <= WSConfig.CircuitBreakerActiveTime)
+                return _circuitBreaker.Active;
+            var lapsed = _circuitBreaker;
+            _circuitBreaker = Cleared(lapsed);
+            TellLifted(lapsed);
+            return false;
         }
     }
 
@@ -577,18 +669,81 @@ public sealed partial class ServerSdkConnector
         }
     }
 
-    public void SetCircuitBreaker(bool isActive)
+    public void SetCircuitBreaker(bool isActive) => SetCircuitBreaker(isActive, CircuitBreakerCause.ServerAsked, 1);
+
+    /// <summary>Sets (or clears) the breaker, telling the rooms when it is set and why.</summary>
+    private void SetCircuitBreaker(bool isActive, CircuitBreakerCause cause, int count)
     {
-        SetCircuitBreakerSilently(isActive);
-        if (isActive)
-            CallAllRoomCallbacks(ConnectionEvent.CircuitBreakerActive, null, (int)LoadingErrorCode.CircuitBreak);
+        if (!isActive)
+        {
+            LiftCircuitBreaker();
+            return;
+        }
+
+        lock (_breakerLock)
+            _circuitBreaker = new Breaker(true, Env.Time.GetTimestamp(), cause, count, false);
+        CallAllRoomCallbacks(ConnectionEvent.CircuitBreakerActive, null, (int)LoadingErrorCode.CircuitBreak);
     }
 
-    private void SetCircuitBreakerSilently(bool isActive)
+    /// <summary>Clears the breaker without a word to the rooms; true when it was set. Its notice is taken back.</summary>
+    private bool LiftCircuitBreaker()
     {
         lock (_breakerLock)
-            _circuitBreaker = (isActive, Env.Time.GetTimestamp());
+        {
+            var was = _circuitBreaker;
+            _circuitBreaker = Cleared(was);
+            TellLifted(was);
+            return was.Active;
+        }
     }
+
+    private Breaker Cleared(Breaker was) => new(false, Env.Time.GetTimestamp(), was.Cause, 0, false);
+
+    /// <summary>
+    /// A breaker that was said is said to be lifted: its notice is taken back. Told under the breaker's lock, as its
+    /// notice is, so that the listeners hear the two in the order they happened.
+    /// </summary>
+    private void TellLifted(Breaker was)
+    {
+        if (!was.Announced)
+            return;
+        QXLogger.Instance.Log("Circuit breaker lifted - " + _address);
+        _breakerListeners.Raise(_address, null);
+    }
+
+    /// <summary>
+    /// Says once per breaker why the server is left alone and when the next attempt is due: in the log, and to the
+    /// client root's listeners (the console and the reconnecting tables).
+    /// </summary>
+    private void AnnounceCircuitBreaker(DateTimeOffset due)
+    {
+        lock (_breakerLock)
+        {
+            if (!_circuitBreaker.Active || _circuitBreaker.Announced)
+                return;
+            _circuitBreaker = _circuitBreaker with { Announced = true };
+            Interlocked.Exchange(ref _announcedBreaker, 1);
+            var notice = new CircuitBreakerNotice(_circuitBreaker.Cause, _circuitBreaker.Count,
+                TimeZoneInfo.ConvertTime(due, Env.Time.LocalTimeZone));
+            QXLogger.Instance.Log("Circuit breaker - " + _address + ": " + notice);
+            _breakerListeners.Raise(_address, notice);
+        }
+    }
+
+    /// <summary>
+    /// Tells of a server left alone behind the circuit breaker: (address, why and when the next attempt is due) when
+    /// it is set and that attempt is waiting, (address, null) once it is lifted. Raised on the connector's threads.
+    /// </summary>
+    public static event Action<string, CircuitBreakerNotice?>? CircuitBreakerChanged
+    {
+        add => RootListeners<CircuitBreakerNotice?>.OfRoot.Add(value);
+        remove => RootListeners<CircuitBreakerNotice?>.OfRoot.Remove(value);
+    }
+
+    private readonly RootListeners<CircuitBreakerNotice?> _breakerListeners = RootListeners<CircuitBreakerNotice?>.OfRoot;
+
+    /// <summary>The breaker: set or not, when it last changed (monotonic), why, after how many failures, and whether it was said.</summary>
+    private readonly record struct Breaker(bool Active, long Timestamp, CircuitBreakerCause Cause, int Count, bool Announced);
 
     // ---- background ----
 
@@ -616,23 +771,24 @@ public sealed partial class ServerSdkConnector
         }
     }
 
-    /// <summary>A client root's listeners of <see cref="ServerReachability"/>.</summary>
-    private sealed class ReachabilityListeners
+    /// <summary>A client root's listeners of one of the connectors' static events.</summary>
+    private sealed class RootListeners<T>
     {
-        private Action<string, DateTimeOffset?>? listeners;
+        private readonly object gate = new();
+        private Action<string, T>? listeners;
 
-        public static ReachabilityListeners OfRoot => ClientRoot.Current.Get(static () => new ReachabilityListeners());
+        public static RootListeners<T> OfRoot => ClientRoot.Current.Get(static () => new RootListeners<T>());
 
-        public void Add(Action<string, DateTimeOffset?>? listener)
+        public void Add(Action<string, T>? listener)
         {
-            lock (this) listeners += listener;
+            lock (gate) listeners += listener;
         }
 
-        public void Remove(Action<string, DateTimeOffset?>? listener)
+        public void Remove(Action<string, T>? listener)
         {
-            lock (this) listeners -= listener;
+            lock (gate) listeners -= listener;
         }
 
-        public void Raise(string address, DateTimeOffset? since) => Volatile.Read(ref listeners)?.Invoke(address, since);
+        public void Raise(string address, T value) => Volatile.Read(ref listeners)?.Invoke(address, value);
     }
 }

@@ -44,8 +44,14 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
     /// <summary>Starts (or restarts) the connection; empty credentials keep the stored ones.</summary>
     public void InitServer(string? username, string? firebaseToken, bool forceConnect)
     {
-        if (_retired || IsCircuitBreakerActive())
+        if (_retired)
             return;
+        if (IsCircuitBreakerActive())
+        {
+            AttemptWhenBreakerLapses();
+            return;
+        }
+
         LogConnectorStatus(_connectionParams, true);
 
         if (!string.IsNullOrEmpty(username) && !string.IsNullOrEmpty(firebaseToken))
@@ -319,7 +325,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         }
 
         JoinAllRoomsOfThatAddress(_address);
-        SetCircuitBreakerSilently(false);
+        LiftCircuitBreaker();
         LoginAttemptCount = 0;
         NoteServerBack();
         NoteLoggedIn();
@@ -340,8 +346,12 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
             return;
         }
 
-        SetCircuitBreaker(true);
+        SetCircuitBreaker(true, error.ErrorCode == WSConstant.CircuitBreaker ? CircuitBreakerCause.ServerAsked : CircuitBreakerCause.RefusedLogins,
+            LoginAttemptCount + 1);
         DisconnectRefusedClient(client, false);
+        // Tables that wait on this server are not left without a next attempt: it is due when the breaker lapses.
+        if (TablesWaitForServer())
+            AttemptWhenBreakerLapses();
     }
 
     private void DisconnectRefusedClient(ServerClient client, bool willReconnect)

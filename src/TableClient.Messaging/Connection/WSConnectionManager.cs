@@ -548,6 +548,17 @@ public sealed class WSConnectionManager
             (connector as ServerSdkConnector)?.HandleNetworkChange(isConnected);
     }
 
+    /// <summary>
+    /// The user's retry (a table's RETRY): every connector lifts its circuit breaker, cuts its back-off's wait short
+    /// and, unless it is connected or connecting, connects at once.
+    /// </summary>
+    public void RetryNow()
+    {
+        QXLogger.Instance.LogWithFunctionName("Retrying every connection that is down", "RetryNow");
+        foreach (var (_, connector) in ConnectorSnapshot())
+            (connector as ServerSdkConnector)?.RetryNow();
+    }
+
     public void SetApplicationActive(bool isActive)
     {
         QXLogger.Instance.LogWithFunctionName("Application active - " + isActive, "SetApplicationActive");

@@ -45,13 +45,14 @@ public partial class MultiTableHandler
     }
 
     /// <summary>
-    /// The retry of a reconnecting table: every connection that is down is tried again at once (its back-off wait
-    /// cut short), and a table still without its snapshot asks for it again. The table and its tab stay.
+    /// The retry of a reconnecting table: every connection that is down is tried again at once (its circuit breaker
+    /// lifted and its back-off wait cut short), and a table still without its snapshot asks for it again. The table
+    /// and its tab stay.
     /// </summary>
     public void RetryTableNow(SingleTableHandler table)
     {
         EngineLogger.Instance.Log("[Reconnection] Retry pressed for table id : " + table.tableID);
-        TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.NetworkInfo, new Dictionary<string, object?> { [LobbyPipeConstants.IsNetConnected] = true });
+        TableHost.Current?.SendToLobbyPipe(IPCLobbyEvents.RetryConnections, new Dictionary<string, object?>());
         if (!table.TableInitialised && !string.IsNullOrEmpty(table.tableID))
             TableInitHandler.TableInit(table.tableID);
     }

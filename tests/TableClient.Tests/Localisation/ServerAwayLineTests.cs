@@ -1,5 +1,6 @@
 using TableClient.Core.Services;
 using TableClient.Localisation;
+using TableClient.Messaging.Connection;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Tests.Core.Logging;
 
@@ -20,6 +21,27 @@ public sealed class ServerAwayLineTests : IDisposable
         LanguageModule.SetLanguage(language);
         Assert.Equal(line, ServerAwayNotice.Line(new DateTimeOffset(2026, 12, 30, 14, 2, 59, TimeSpan.FromHours(1))));
     }
+
+    [Theory]
+    [InlineData(Language.ENGLISH, CircuitBreakerCause.DroppedConnections, "The server dropped 7 connections in a row; trying again at 15:30:12")]
+    [InlineData(Language.ENGLISH, CircuitBreakerCause.RefusedLogins, "The server refused 7 logins in a row; trying again at 15:30:12")]
+    [InlineData(Language.ENGLISH, CircuitBreakerCause.ServerAsked, "The server asked for a pause; trying again at 15:30:12")]
+    [InlineData(Language.GERMAN, CircuitBreakerCause.DroppedConnections, "Der Server hat 7 Verbindungen in Folge abgebrochen; neuer Versuch um 15:30:12")]
+    [InlineData(Language.FRENCH, CircuitBreakerCause.RefusedLogins, "Le serveur a refusé 7 identifications d'affilée ; nouvel essai à 15:30:12")]
+    public void The_breakers_line_says_why_and_when_the_next_attempt_is_due_in_the_users_language(Language language, CircuitBreakerCause cause, string line)
+    {
+        using var kit = new LocalisationKit();
+        LanguageModule.SetLanguage(language);
+        var notice = new CircuitBreakerNotice(cause, 7, new DateTimeOffset(2026, 12, 30, 15, 30, 12, 400, TimeSpan.FromHours(1)));
+        Assert.Equal(line, ServerAwayNotice.Line(notice));
+    }
+
+    [Theory]
+    [InlineData(CircuitBreakerCause.DroppedConnections, "dropped 7 connections in a row; trying again at 15:30:12")]
+    [InlineData(CircuitBreakerCause.RefusedLogins, "refused 7 logins in a row; trying again at 15:30:12")]
+    [InlineData(CircuitBreakerCause.ServerAsked, "asked to be left alone for a while; trying again at 15:30:12")]
+    public void The_consoles_words_for_a_breaker_say_why_and_when(CircuitBreakerCause cause, string words) =>
+        Assert.Equal(words, new CircuitBreakerNotice(cause, 7, new DateTimeOffset(2026, 12, 30, 15, 30, 12, TimeSpan.Zero)).ToString());
 
     public void Dispose() => root.Dispose();
 }

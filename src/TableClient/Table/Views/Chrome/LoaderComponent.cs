@@ -36,7 +36,7 @@ public class LoaderComponent : Component, ILoaderComponent
     /// <summary>Under "Reconnecting": since when the server has been away, while it is.</summary>
     public Text? serverAwayText { get; set; }
 
-    private DateTimeOffset? shownAwaySince;
+    private (DateTimeOffset? Since, Messaging.Connection.CircuitBreakerNotice? Breaker) shownAway;
 
     /// <summary>The table manager that owns the default loader and the reconnection start times.</summary>
     public MultiTableHandler? Manager { get; set; }
@@ -63,7 +63,8 @@ public class LoaderComponent : Component, ILoaderComponent
         var status = ChromeDraw.Node(cover, "Status", new Vector2(0, -20), new Vector2(960, 80));
         view.loadingText = ChromeDraw.Label(status, "LoadingText", 54, ChromeDraw.Ink);
         view.loadingText.Bold = true;
-        var away = ChromeDraw.Node(cover, "ServerAway", new Vector2(0, -90), new Vector2(960, 56));
+        // Room for two lines under the status: the breaker's line (why, and when the next attempt comes) may wrap.
+        var away = ChromeDraw.Node(cover, "ServerAway", new Vector2(0, -105), new Vector2(960, 84));
         view.serverAwayText = ChromeDraw.Label(away, "ServerAwayText", 34, ChromeDraw.Ink);
         view.serverAwayText.SceneObject.SetActive(false);
         view.noteMessageObject = TableNoteInfoView.Create(cover, sprites, new Vector2(0, -170)).SceneObject;
@@ -162,15 +163,20 @@ public class LoaderComponent : Component, ILoaderComponent
             OnAnimationInit();
     }
 
-    /// <summary>While "Reconnecting" shows and the server is found away, the line that says since when.</summary>
+    /// <summary>
+    /// While "Reconnecting" shows: the line that says when the next attempt is due while the server is left alone
+    /// behind its circuit breaker, else since when the server is found away.
+    /// </summary>
     private void ShowServerAway()
     {
         if (serverAwayText == null) return;
-        var since = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel } ? ServerAwayNotice.Since : null;
-        if (since == shownAwaySince) return;
-        shownAwaySince = since;
-        if (since is { } s) serverAwayText.SetText(ServerAwayNotice.Line(s));
-        serverAwayText.SceneObject.SetActive(since != null);
+        var reconnecting = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel };
+        var away = reconnecting ? (ServerAwayNotice.Since, ServerAwayNotice.Breaker) : default;
+        if (away == shownAway) return;
+        shownAway = away;
+        var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(breaker) : away.Since is { } since ? ServerAwayNotice.Line(since) : null;
+        if (line != null) serverAwayText.SetText(line);
+        serverAwayText.SceneObject.SetActive(line != null);
     }
 
     /// <summary>The animation is ready: the spinner gives way to it.</summary>

@@ -1,12 +1,14 @@
 using TableClient.Core.Services;
 using System.Globalization;
+using TableClient.Messaging.Connection;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
 /// <summary>
 /// Since when the game server has been found away, for the tables' reconnecting loaders: set from the connection's
-/// report that a reconnect attempt found the server still away, cleared once it is back. Any thread may set it;
-/// the loaders read it on the main thread.
+/// report that a reconnect attempt found the server still away, cleared once it is back; and, while its circuit
+/// breaker keeps the server left alone, why and when the next attempt is due. Any thread may set them; the loaders
+/// read them on the main thread.
 /// </summary>
 public static class ServerAwayNotice
 {
@@ -39,13 +41,34 @@ public static class ServerAwayNotice
         }
     }
 
+    /// <summary>The server left alone behind its circuit breaker, with why and when the next attempt is due; null otherwise.</summary>
+    public static CircuitBreakerNotice? Breaker => Volatile.Read(ref S.Breaker);
+
+    /// <summary>Tells that the server is left alone until the notice's time, or no longer when it is null.</summary>
+    public static void SetBreaker(CircuitBreakerNotice? notice) => Volatile.Write(ref S.Breaker, notice);
+
     /// <summary>The line a reconnecting table shows under its status, in the user's language: "Server not reachable since 14:02, trying again…".</summary>
     public static string Line(DateTimeOffset since) =>
         Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
+
+    /// <summary>The line of a server behind its breaker: "The server dropped 7 connections in a row; trying again at 15:30:12".</summary>
+    public static string Line(CircuitBreakerNotice breaker)
+    {
+        var at = breaker.TryAgainAt.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        return breaker.Cause switch
+        {
+            CircuitBreakerCause.DroppedConnections => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerDroppedConnections,
+                breaker.Count.ToString(CultureInfo.InvariantCulture), at),
+            CircuitBreakerCause.RefusedLogins => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerRefusedLogins,
+                breaker.Count.ToString(CultureInfo.InvariantCulture), at),
+            _ => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerAskedForPause, at),
+        };
+    }
 
     private sealed class State
     {
         public long SinceTicks = -1;
         public long OffsetTicks;
+        public CircuitBreakerNotice? Breaker;
     }
 }

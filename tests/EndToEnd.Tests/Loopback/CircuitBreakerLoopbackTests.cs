@@ -1,0 +1,109 @@
+using System.Globalization;
+using Desktop;
+using TableClient.Localisation;
+using TableClient.Messaging.Connection;
+using TableClient.Table;
+using TableClient.Table.Views.Chrome;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests.Loopback;
+
+/// <summary>
+/// The composed client at a table whose server turns sick: the server takes each connection and drops it at once,
+/// seven times in a row, which sets the connection's circuit breaker. The table shows "Reconnecting" with the time of
+/// its next attempt; left alone it tries again then, and a RETRY pressed meanwhile lifts the breaker and joins at once.
+/// All of it on the table's clock.
+/// </summary>
+public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
+{
+    private const string Room = StandInHost.DefaultRoomPrefix + "1";
+
+    private static SingleTableHandler? Table(LoopbackKit kit) => kit.Root.Tables.GetTableHandler(Room);
+
+    private static LoaderComponent? Loader(LoopbackKit kit) => Table(kit)?.loaderComponent as LoaderComponent;
+
+    private static bool Back(LoopbackKit kit) => Table(kit) is { TableInitialised: true } t && !t.loaderComponent.IsLoaderActive();
+
+    /// <summary>The table's line under "Reconnecting", or null while it shows none.</summary>
+    private static string? ReconnectingLine(LoopbackKit kit) =>
+        Loader(kit) is { State: { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel }, serverAwayText: { } line } &&
+        line.SceneObject.ActiveSelf
+            ? line.Value
+            : null;
+
+    /// <summary>At the table on a server that has lasted, then the server drops the table's connection and the six after it.</summary>
+    private static ServerSdkConnector SevenDropsInARow(LoopbackKit kit, string user)
+    {
+        kit.LoginToTable(Room);
+        var connector = (ServerSdkConnector?)WSConnectionManager.Instance.GetConnector(kit.Host.ServerAddress);
+        Assert.NotNull(connector);
+        var lasted = kit.Clock.GetUtcNow() + TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis);
+        kit.RunUntil(() => kit.Clock.GetUtcNow() >= lasted, "a connection that lasted");
+
+        kit.Server.DropNewConnections = true;
+        kit.Server.CloseAbruptly(user);
+        kit.RunUntil(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null, "the seven drops that set the breaker");
+        Assert.Equal(WSConfig.FailedAttemptsBeforeBreaker, kit.Server.DroppedConnections);
+        return connector;
+    }
+
+    [Fact]
+    public async Task Left_alone_the_table_says_when_it_tries_again_and_its_attempt_comes_then()
+    {
+        await using var kit = LoopbackKit.Start(["--user", "lena"]);
+        var connector = SevenDropsInARow(kit, "lena");
+        var setAt = kit.Clock.GetUtcNow();
+        var due = connector.NextAttemptAt!.Value;
+        // Set within the frame before the clock was read.
+        var minute = TimeSpan.FromSeconds(WSConfig.CircuitBreakerActiveTime);
+        Assert.InRange(due - setAt, minute - LoopbackKit.Frame, minute + LoopbackKit.Frame);
+
+        // The reconnecting table names the reason and the time of the next attempt.
+        var said = string.Create(CultureInfo.InvariantCulture, $"The server dropped 7 connections in a row; trying again at {due:HH:mm:ss}");
+        kit.RunUntil(() => ReconnectingLine(kit) == said, () => $"the table saying when it tries again (it shows \"{ReconnectingLine(kit)}\")");
+
+        // The server is well again soon after; the client leaves it alone until the time it said, then joins.
+        kit.Server.DropNewConnections = false;
+        var logins = kit.Server.ReceivedCount("login");
+        DateTimeOffset? triedAt = null;
+        kit.RunUntil(() =>
+        {
+            if (triedAt == null && kit.Server.ReceivedCount("login") > logins) triedAt = kit.Clock.GetUtcNow();
+            return triedAt != null && Back(kit);
+        }, "the table back after the breaker");
+        Assert.InRange(triedAt!.Value, due, due + TimeSpan.FromSeconds(1));
+        Assert.Equal(WSConfig.FailedAttemptsBeforeBreaker, kit.Server.DroppedConnections);
+        Assert.Null(ReconnectingLine(kit));
+    }
+
+    [Fact]
+    public async Task A_retry_pressed_during_the_breaker_lifts_it_and_joins_at_once()
+    {
+        await using var kit = LoopbackKit.Start(["--user", "milo"]);
+        var connector = SevenDropsInARow(kit, "milo");
+        var due = connector.NextAttemptAt!.Value;
+        kit.Server.DropNewConnections = false;
+
+        // The RETRY button shows on the reconnecting table, well inside the breaker's minute.
+        kit.RunUntil(() => Loader(kit)?.State?.IsRetryVisible == true, "the RETRY button");
+        Assert.True(kit.Clock.GetUtcNow() < due - TimeSpan.FromSeconds(30), "RETRY is there well before the breaker lapses");
+        Assert.NotNull(ReconnectingLine(kit));
+
+        // Pressed, with the table's clock standing still: the connection is made and logged in without any wait.
+        kit.ClockMovesWhenIdle = false;
+        var logins = kit.Server.ReceivedCount("login");
+        var pressedAt = kit.Clock.GetUtcNow();
+        Loader(kit)!.OnClickTryAgainBtn();
+        kit.RunUntil(() => kit.Server.ReceivedCount("login") > logins && connector.IsConnectorConnected(), "the login after RETRY");
+        Assert.Equal(pressedAt, kit.Clock.GetUtcNow());
+        Assert.False(connector.IsCircuitBreakerActive());
+
+        // The table is back from its new snapshot within moments of the table's time.
+        kit.ClockMovesWhenIdle = true;
+        kit.RunUntil(() => Back(kit), "the table back after RETRY");
+        var back = kit.Clock.GetUtcNow() - pressedAt;
+        output.WriteLine($"logged in 0 s and the table back {back.TotalSeconds:0.###} s after RETRY on the table's clock");
+        Assert.True(back < TimeSpan.FromSeconds(2), $"the table back {back.TotalSeconds:0.###} s after RETRY");
+        Assert.Null(ReconnectingLine(kit));
+    }
+}
