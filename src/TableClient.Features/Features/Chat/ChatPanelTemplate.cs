@@ -167,6 +167,8 @@ public static class ChatPanelTemplate
         field.TextComponent = text;
         field.CharacterLimit = ChatText.MaxLength;
         field.CaretColor = Color.White;
+        // Return sends the line and the field stays ready for the next.
+        field.KeepsFocusOnSubmit = true;
         panel.messageInputField = field;
         var send = Node(bg, "send", new Vector2(1, 0), new Vector2(-10 - InputHeight / 2, InputBottom + InputHeight / 2), new Vector2(InputHeight, InputHeight));
         Img(send, Ui.Kit.KitArt.Named("circle"), Color.FromBytes(0x2F, 0x9E, 0x6E), sliced: false);
