@@ -139,4 +139,6 @@ public enum ClientTextKey
     Client_RaiseBelowMinimum,
     Client_RaiseTypeAmount,
     Client_ServerNotReachableSince,
+    Client_NoLeaderboardHere,
+    Client_NoLobbyAtServer,
 }
