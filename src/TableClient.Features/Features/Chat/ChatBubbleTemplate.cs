@@ -15,6 +15,11 @@ public static class ChatBubbleTemplate
         var root = new SceneObject("ChatBubble", seat);
         root.SetActive(false);
         root.Transform.SizeDelta = Vector2.Zero;
+        // The bubble draws on the seats' layer above them, as the action tags do: no seat's cards, its own or a
+        // neighbour's, lie over the line a player said.
+        var layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder;
         var bubble = root.AddComponent<ChatBubble>();
         var holder = Node(root, "holder", Centre, Vector2.Zero, new Vector2(200, 80));
         holder.Transform.LocalScale = new Vector3(0, 0, 1);
