@@ -52,7 +52,8 @@ public sealed class ChatPanelTests : IDisposable
         panel.WriteMessageToPanel(new ChatBean { message = "Chat is currently disabled" });
         panel.WriteMessageToPanel(new ChatBean { userName = "Ann", message = "Chat is currently disabled, they said", initTimeStamp = "1" });
 
-        Assert.Equal("", panel.messageInputField.Value);
+        // What the person typed and has not sent stays in the field while rows arrive.
+        Assert.Equal("typing", panel.messageInputField.Value);
         Assert.Single(panel.errorChats);
         Assert.Equal(2, panel.Rows.Count);
         panel.RemoveErrorMessages();
