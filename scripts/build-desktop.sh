@@ -23,7 +23,7 @@ fi
 # The first build of a fresh clone restores and precompiles everything, which takes a while with nothing on the
 # console: say so, and how long it took. Later runs rebuild only what changed.
 if [ ! -x "$out/TableClientDesktop" ]; then
-  echo "building the client (first run, about a minute)…" >&2
+  echo "building the client (first run: about a minute, a few minutes on a busy machine)…" >&2
 else
   echo "building the client (only what changed)…" >&2
 fi

@@ -28,7 +28,7 @@ internal sealed partial class StandInHost
         if (request != null && Text(request, "event_type") == "action" && Text(request, "action") == FocusLobbyAction)
         {
             log.WriteLine($"[lobby] {FocusLobbyAction} from {Text(request, "room_name") ?? "(no room)"}: the stand-in lobby opens another table");
-            OpenAnotherTable();
+            OpenAnotherTable(Text(request, "room_name"));
             return null;
         }
 

@@ -407,7 +407,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         else if (TryLogTournamentRedirect(name, payload)) { /* a tournament card's redirect was logged */ }
         else if (name == RnLobbySentEvents.BackToLobby)
         {
-            if (!TryBackFromWebGame(payload)) OpenAnotherTable();
+            if (!TryBackFromWebGame(payload)) OpenAnotherTable(payload?["roomName"]?.Type == JTokenType.String ? (string)payload["roomName"]! : null);
         }
         else if (TryAnswerWebGames(name, payload))
         {
@@ -620,11 +620,19 @@ internal sealed partial class StandInHost : IAsyncDisposable
         });
     }
 
-    private void OpenAnotherTable()
+    private void OpenAnotherTable(string? askedFrom)
     {
         if (server == null)
         {
+            // An outside server's tables are all this host knows of: the user is told so at the table that asked.
             log.WriteLine("[host] back-to-lobby: no further room to open on an outside server");
+            var language = TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(Language);
+            Send(RnLobbyReceiveEvents.ShowToast, new JObject
+            {
+                ["roomName"] = askedFrom ?? "",
+                ["type"] = "info",
+                ["title"] = TableClient.Localisation.ClientTexts.Get(language, TableClient.Localisation.ClientTextKey.Client_NoLobbyAtServer),
+            });
             return;
         }
 

@@ -142,7 +142,14 @@ public sealed class EventSystem : IFrameSystem
         pointer.Position = position;
         pointer.Button = PointerButton.Left;
 
-        if (MustRaycast(source, position, clock))
+        if (!source.PointerInWindow && !wasDown && !source.IsButtonDown(PointerButton.Left) && !source.WasButtonPressed(PointerButton.Left))
+        {
+            // A pointer that left the window rests on nothing: what it hovered hears it go (a tool-tip shown while
+            // it rested goes with it), and it is looked at afresh when it comes back.
+            pointer.PointerCurrentRaycast = default;
+            lastRaycastAt = double.NaN;
+        }
+        else if (MustRaycast(source, position, clock))
         {
             pointer.PointerCurrentRaycast = RaycastTopmost(position);
             lastRaycastAt = clock.UnscaledTime;

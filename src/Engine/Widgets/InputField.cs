@@ -54,6 +54,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public bool ReadOnly { get; set; }
 
+    /// <summary>
+    /// Enter submits and the field goes on holding the keys (a chat's line: the next one is typed at once); otherwise
+    /// a submit ends the edit.
+    /// </summary>
+    public bool KeepsFocusOnSubmit { get; set; }
+
     public char MaskCharacter { get; set; } = '•';
 
     public Rendering.Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
@@ -256,7 +262,17 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
                 case InputKey.Enter or InputKey.KeypadEnter:
                     if (LineType == LineType.MultiLineNewline && !ReadOnly) { Insert("\n"); break; }
                     OnSubmitted.Invoke(value);
-                    DeactivateInputField();
+                    if (KeepsFocusOnSubmit && IsFocused)
+                    {
+                        // The next edit starts from what the submit left (a sent line cleared), the caret at its end.
+                        beforeEdit = this.value;
+                        caret = anchor = this.value.Length;
+                        CaretMoved();
+                    }
+                    else
+                    {
+                        DeactivateInputField();
+                    }
                     e.Use();
                     return;
                 case InputKey.Escape:

@@ -143,4 +143,6 @@ public enum ClientTextKey
     Client_ServerDroppedConnections,
     Client_ServerRefusedLogins,
     Client_ServerAskedForPause,
+    Client_NoLeaderboardHere,
+    Client_NoLobbyAtServer,
 }

@@ -155,6 +155,19 @@ public partial class SingleTableHandler
         StartQuit(true, true, true, tableID);
     }
 
+    /// <summary>
+    /// Asks before exiting in the middle of the user's hand: "Cancel" keeps the seat and the table, the leaving button
+    /// leaves the seat and exits.
+    /// </summary>
+    public void ShowExitPopup() =>
+        PopupManager.ShowPopUp(this, PopupManager.GetExitTablePopupData(), null, CancelLeaveSeatHandler, LeaveSeatOnExit, false, true, true, true, true);
+
+    /// <summary>The exit question's leaving button.</summary>
+    public void LeaveSeatOnExit() => _ = ConfirmLeaveSeatAndExit();
+
+    /// <summary>The exit question's "Cancel": the dialog goes, the seat stays.</summary>
+    public void CancelLeaveSeatHandler() => PopupManager.HidePopUp(tableID);
+
     /// <summary>Sends the leave-seat request, then exits.</summary>
     public void LeaveSeatAndExitHandler()
     {

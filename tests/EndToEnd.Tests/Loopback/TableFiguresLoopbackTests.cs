@@ -85,6 +85,35 @@ public sealed class TableFiguresLoopbackTests
         });
 
     [Fact]
+    public Task The_tool_tip_of_a_seat_the_pointer_rests_on_goes_when_the_pointer_leaves_the_window() =>
+        WithOpenTable(new DealerOptions
+        {
+            Bots = 3, Seed = 11, HandDelay = TimeSpan.FromMinutes(10), BotsComeAndGo = false, WarmUpHands = 120, BotEquitySamples = 16,
+        }.Instant(), (kit, root, dealer) =>
+        {
+            var table = root.Tables.GetTableHandler(Room)!;
+            root.Scene.ScreenSize = new System.Numerics.Vector2(1280, 720);
+            var input = new Engine.Input.SyntheticInput();
+            _ = new Engine.Input.EventSystem(root.Scene, input);
+            kit.RunUntil(() => TakenSeats(table).Count() >= 3 && ReferenceEquals(root.Pager.CurrentTable, table), () => "three bots seated, the table in view");
+            var prompt = Assert.IsType<HudStatsView>(table.hudStatsComponent).GameStatPrompt!;
+            var seat = TakenSeats(table).First();
+            var avatar = seat.SceneObject.GetComponent<HoverOnAvatar>()!.SceneObject.Transform;
+            var box = avatar.WorldBounds;
+            var at = Engine.Ui.RectTransformUtility.ScreenToWindow(new System.Numerics.Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), root.Scene.ScreenSize.Y);
+
+            // Resting on the avatar: the tool-tip shows.
+            input.MoveTo(at.X, at.Y);
+            kit.RunUntil(() => prompt.IsShown, () => "the tool-tip of " + seat.infoUsername);
+
+            // The pointer leaves the window from there: the tool-tip goes with it, and does not come back while it is away.
+            input.Leave();
+            kit.RunUntil(() => !prompt.IsShown, () => "the tool-tip gone with the pointer");
+            kit.Advance(TimeSpan.FromSeconds(2));
+            Assert.False(prompt.IsShown, "the tool-tip came back while the pointer was away");
+        });
+
+    [Fact]
     public Task The_game_result_adds_up_the_hands_played() =>
         WithOpenTable(new DealerOptions
         {

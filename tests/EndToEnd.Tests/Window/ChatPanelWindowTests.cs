@@ -28,6 +28,31 @@ public sealed class ChatPanelWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt("ChatPanel/chatBG/input") == null, "the side panel closed", Open);
     }
 
+    [WindowFact]
+    public async Task Two_lines_typed_one_after_the_other_each_with_return_both_go_out_the_field_keeping_the_keys()
+    {
+        // Hands at a person's pace: the lines' echoes do not wait behind a flood of the table's traffic on a busy machine.
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bot-think", "600", "--hand-pause", "2000", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.ClickAsync((await session.SettledAsync("ChatPanel/chatBG/input"))!);
+        var tag = Guid.NewGuid().ToString("N")[..6];
+        string[] lines = ["one " + tag, "two " + tag];
+
+        // As a person types them: the second at once after the first's Return, before the first comes back.
+        foreach (var line in lines)
+        {
+            await session.TypeAsync(line);
+            await session.KeyAsync("Return");
+        }
+
+        foreach (var line in lines)
+            await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.Contains("/ChatPanel/", StringComparison.Ordinal) && t.Text == line),
+                $"\"{line}\" back in the side panel", Open);
+        // The field is empty and still holds the keys for the next line.
+        await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("ChatPanel/chatBG/input", StringComparison.Ordinal) && c.State == "focused:"),
+            "the emptied field still focused", Open);
+    }
+
     [WindowTheory]
     [InlineData(6)]
     [InlineData(9)]

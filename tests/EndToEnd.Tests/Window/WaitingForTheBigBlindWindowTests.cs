@@ -43,6 +43,41 @@ public sealed class WaitingForTheBigBlindWindowTests
             $"\"{message.Text}\" {box} hangs past the window of {screen.Width}×{screen.Height}");
     }
 
+    [WindowFact]
+    public async Task Play_next_game_is_drawn_as_a_live_control_and_a_press_on_it_acts()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500",
+            "--bots-stay", "--turn-time", "120", "--debug-logs");
+        await session.WaitForScreenAsync(s => s.Texts.Count(t => t.Path.EndsWith("/user-name", StringComparison.Ordinal)) >= 3
+                                              && s.ControlAt("empty-holder/empty-button") != null, "the bots' hand and a free seat");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        var toggle = await session.SettledAsync("play-next-game-panel/play-next-game");
+        Assert.NotNull(toggle);
+        var screen = session.Screen()!;
+
+        // Drawn in a live colour, not the grey of a control that does not act: its background and its box.
+        var back = screen.Images.Last(i => i.Path.EndsWith("play-next-game-panel/play-next-game", StringComparison.Ordinal));
+        Assert.True(Lively(back.Colour), $"Play Next Game is drawn in {back.Colour}, the grey of a control that does not act");
+        Assert.Contains(screen.Images, i => i.Path.EndsWith("play-next-game/check-box", StringComparison.Ordinal) && i.Alpha > 0.5f);
+        Assert.DoesNotContain(screen.Images, i => i.Path.EndsWith("play-next-game/check-box/check-mark", StringComparison.Ordinal));
+
+        // It acts: the press asks to be dealt in and checks the box, and the switch stays drawn as live.
+        await session.PressAsync(toggle!);
+        var on = await session.WaitForScreenAsync(s => s.Images.Any(i => i.Path.EndsWith("play-next-game/check-box/check-mark", StringComparison.Ordinal))
+                                                       || s.ControlAt("play-next-game-panel/play-next-game") == null, "the box checked (or the person dealt in)");
+        if (on.Images.LastOrDefault(i => i.Path.EndsWith("play-next-game-panel/play-next-game", StringComparison.Ordinal)) is { } pressed)
+            Assert.True(Lively(pressed.Colour), $"Play Next Game, on, is drawn in {pressed.Colour}");
+    }
+
+    /// <summary>A colour that reads as a live control: its channels apart (not a grey) and it is opaque.</summary>
+    private static bool Lively(string colour)
+    {
+        if (colour.Length < 9) return false;
+        var channels = Enumerable.Range(0, 4).Select(i => Convert.ToInt32(colour.Substring(1 + i * 2, 2), 16)).ToArray();
+        return channels.Take(3).Max() - channels.Take(3).Min() >= 60 && channels[3] >= 200;
+    }
+
     private static ScreenProbe.Label? Shown(ScreenProbe screen) =>
         screen.Texts.FirstOrDefault(t => t.Path.EndsWith(Message, StringComparison.Ordinal) && t.Alpha > 0.05f && t.Text.Trim().Length > 0);
 

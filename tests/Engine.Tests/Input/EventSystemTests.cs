@@ -219,6 +219,25 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void APointerThatLeavesTheWindowLeavesWhatItRestedOnAndComingBackEntersItAgain()
+    {
+        var r = Box(Canvas, "r", 0, 0, 50, 50).AddComponent<Recorder>();
+        Input.MoveTo(10, 10);
+        Kit.Step();
+        Assert.Equal(["enter"], r.Log);
+
+        Input.Leave();
+        Kit.Step();
+        Assert.Equal(["enter", "exit"], r.Log);
+        Kit.Step(0.2);
+        Assert.Equal(["enter", "exit"], r.Log);
+
+        Input.MoveTo(10, 10);
+        Kit.Step();
+        Assert.Equal(["enter", "exit", "enter"], r.Log);
+    }
+
+    [Fact]
     public void APointerOutsideTheWindowIsNotLookedAtAgainUntilItComesBackOrPresses()
     {
         var r = Box(Canvas, "r", 200, 200, 50, 50).AddComponent<Recorder>();

@@ -57,6 +57,36 @@ public class TextWidgetTests
         Assert.Equal("Hi there", field.TextComponent!.Value);
     }
 
+    [Fact]
+    public void A_field_that_keeps_its_focus_on_submit_takes_the_next_line_at_once()
+    {
+        var field = Field();
+        field.KeepsFocusOnSubmit = true;
+        var submitted = new List<string>();
+        // As a chat does: the line goes out and the field is cleared.
+        field.OnSubmitted.AddListener(line =>
+        {
+            submitted.Add(line);
+            field.SetTextWithoutNotify("");
+        });
+        ui.Input.MoveTo(20, 20).Press().Release();
+        Frame();
+
+        ui.Input.Type("one").Tap(InputKey.Enter);
+        Frame();
+        Assert.True(field.IsFocused);
+        ui.Input.Type("two").Tap(InputKey.Enter);
+        Frame();
+
+        Assert.Equal(["one", "two"], submitted);
+        Assert.True(field.IsFocused);
+        Assert.Equal("", field.Value);
+        // Escape after a submit restores what the submit left, not an earlier line.
+        ui.Input.Type("thr").Tap(InputKey.Escape);
+        Frame();
+        Assert.Equal(("", false), (field.Value, field.IsFocused));
+    }
+
     [Theory]
     [InlineData(ContentType.Standard, 5, "abc-12.5x", "abc-1")]
     [InlineData(ContentType.IntegerNumber, 0, "-12a-3", "-123")]

@@ -15,6 +15,13 @@ public static class ChatBubbleTemplate
         var root = new SceneObject("ChatBubble", seat);
         root.SetActive(false);
         root.Transform.SizeDelta = Vector2.Zero;
+        // The bubble draws on the seats' layer above them, as the action tags do: no seat's cards, its own or a
+        // neighbour's, lie over the line a player said. First among the seat's parts, so that on that layer the
+        // seat's own tag still draws over it.
+        var layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = Table.Views.Seats.SeatViewTemplate.ActionTagSortingOrder;
+        root.SetSiblingIndex(0);
         var bubble = root.AddComponent<ChatBubble>();
         var holder = Node(root, "holder", Centre, Vector2.Zero, new Vector2(200, 80));
         holder.Transform.LocalScale = new Vector3(0, 0, 1);

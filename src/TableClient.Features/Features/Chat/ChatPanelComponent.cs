@@ -132,8 +132,8 @@ public class ChatPanelComponent : Component, IChatPanelComponent
             label.Value = message ?? "";
         }
 
+        // The sent line left the input when it went out: what the person types meanwhile stays.
         errorChats.Add(row);
-        messageInputField?.SetTextWithoutNotify("");
     }
 
     public void WriteUserMessage(ChatBean chatBean)
@@ -144,7 +144,7 @@ public class ChatPanelComponent : Component, IChatPanelComponent
         if (row == null) return;
         row.SetMessage(chatBean);
         if (!string.IsNullOrEmpty(chatBean.replyToMessage)) row.SetCopiedMessage(chatBean.replyToUsername, chatBean.replyToMessage);
-        messageInputField?.SetTextWithoutNotify("");
+        // A line arriving (the echo of the user's last one, another player's) leaves the next line being typed as it is.
     }
 
     /// <summary>Rows the history keeps; the oldest go first.</summary>

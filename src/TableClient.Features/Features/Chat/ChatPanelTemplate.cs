@@ -19,6 +19,9 @@ public static class ChatPanelTemplate
 {
     public const float Width = FeltMiddleBand.Width;
     public const float RowHeight = 100;
+
+    /// <summary>The width of a row's time ("03:26 PM") at the right of its name's row.</summary>
+    public const float TimeWidth = 110;
     public const int MentionRows = 6;
 
     /// <summary>The input and the send button along the panel's bottom.</summary>
@@ -167,6 +170,8 @@ public static class ChatPanelTemplate
         field.TextComponent = text;
         field.CharacterLimit = ChatText.MaxLength;
         field.CaretColor = Color.White;
+        // Return sends the line and the field stays ready for the next.
+        field.KeepsFocusOnSubmit = true;
         panel.messageInputField = field;
         var send = Node(bg, "send", new Vector2(1, 0), new Vector2(-10 - InputHeight / 2, InputBottom + InputHeight / 2), new Vector2(InputHeight, InputHeight));
         Img(send, Ui.Kit.KitArt.Named("circle"), Color.FromBytes(0x2F, 0x9E, 0x6E), sliced: false);
@@ -184,12 +189,16 @@ public static class ChatPanelTemplate
         var back = Node(row, "bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 40, RowHeight - 12));
         Img(back, Ui.Kit.KitArt.RoundedPanel(16, bubble), Color.White);
         content.userAvatarImage = Img(Node(back, "avatar", new Vector2(0, 1), new Vector2(34, -34), new Vector2(48, 48)), null, Color.White, sliced: false);
-        content.userNameText = Label(back, "name", "", new Vector2(0, 1), new Vector2(66, -10), new Vector2(Width - 150, 28), 22, nameColour, TextAnchor.MiddleLeft, true);
+        // The time stands at the right of the name's row, the name ending before it: the line below has the bubble's
+        // whole width, and no time lies over its words however long it runs.
+        content.userNameText = Label(back, "name", "", new Vector2(0, 1), new Vector2(66, -10), new Vector2(Width - 40 - 66 - TimeWidth - 20, 28), 22,
+            nameColour, TextAnchor.MiddleLeft, true);
         content.userNameText.RectTransform.Pivot = new Vector2(0, 1);
+        content.userNameText.Overflow = Engine.Text.TextOverflow.Ellipsis;
         content.userChatText = Label(back, "text", "", new Vector2(0, 1), new Vector2(66, -40), new Vector2(Width - 120, 40), 24, ChatArt.Message, TextAnchor.UpperLeft);
         content.userChatText.RectTransform.Pivot = new Vector2(0, 1);
-        content.userChatTime = Label(back, "time", "", new Vector2(1, 0), new Vector2(-12, 8), new Vector2(140, 24), 18, nameColour, TextAnchor.MiddleRight);
-        content.userChatTime.RectTransform.Pivot = new Vector2(1, 0);
+        content.userChatTime = Label(back, "time", "", new Vector2(1, 1), new Vector2(-12, -10), new Vector2(TimeWidth, 28), 18, nameColour, TextAnchor.MiddleRight);
+        content.userChatTime.RectTransform.Pivot = new Vector2(1, 1);
         var copied = Node(back, "copied", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(150, 40), new Vector2(1, 1));
         Img(copied, null, ChatArt.Quote);
         content.copiedUserText = Txt(Node(copied, "user", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(150, 20), new Vector2(0.5f, 1)), "", 16, ChatArt.Muted);

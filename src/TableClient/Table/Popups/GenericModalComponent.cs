@@ -110,6 +110,20 @@ public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGen
             if (!string.IsNullOrEmpty(button3Text)) button3Handler = Hide;
         }
 
+        // A button is never drawn without its words: one given an action but no text stays hidden (a fault of its
+        // caller, logged). Should that leave the dialog without a button, an "Okay" closes it.
+        button1Handler = Labelled(button1Handler, button1Text, 1);
+        button2Handler = Labelled(button2Handler, button2Text, 2);
+        button3Handler = Labelled(button3Handler, button3Text, 3);
+        if (button1Handler == null && button2Handler == null && button3Handler == null)
+        {
+            button3Handler = Hide;
+            button3Type = ButtonType.Danger;
+            button3Text = LanguageModule.GetTranslatedValue(AppStringKey.Common_OkayLabel, "Okay");
+            button3State = true;
+            button3CustomSprite = null;
+        }
+
         // Earlier listeners go first, so that a dialog's handler never runs from a later dialog's button.
         SetButton(button1, button1TextComponent, button1Image, button1Handler, button1Type, button1Text, button1State, button1CustomSprite);
         SetButton(button2, button2TextComponent, button2Image, button2Handler, button2Type, button2Text, button2State, button2CustomSprite);
@@ -232,6 +246,14 @@ public class GenericModalComponent : Component, ICloseableUIFromBackButton, IGen
             }
         }
         return value;
+    }
+
+    private Action? Labelled(Action? handler, string? text, int slot)
+    {
+        if (handler == null || !string.IsNullOrWhiteSpace(text)) return handler;
+        EngineLogger.Instance.Error(string.Format(CultureInfo.InvariantCulture,
+            "[GenericModal] button {0} of \"{1}\" has an action but no text; it is not shown", slot, title?.Value ?? ""));
+        return null;
     }
 
     private void SetButton(Button? button, UiText? label, Image? image, Action? handler, ButtonType type, string? text, bool state, Sprite? custom)

@@ -41,9 +41,11 @@ public static class PopupManager
 
     // ---- standard dialogs ----
 
+    /// <summary>The exit-table question: "Cancel" keeps the seat beside the leaving button.</summary>
     public static PopupData GetExitTablePopupData() => new()
     {
-        Title = PopupConstants.LeaveSeatMobileTitle, Description = PopupConstants.LeaveSeatMobileMsg, DangerButton = PopupConstants.Understood,
+        Title = PopupConstants.LeaveSeatMobileTitle, Description = PopupConstants.LeaveSeatMobileMsg, SecondaryButton = PopupConstants.Cancel,
+        DangerButton = PopupConstants.Understood,
     };
 
     public static PopupData GetLeaveExitSeatMobilePopupData() => new()

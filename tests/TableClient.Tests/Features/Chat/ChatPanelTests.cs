@@ -52,7 +52,8 @@ public sealed class ChatPanelTests : IDisposable
         panel.WriteMessageToPanel(new ChatBean { message = "Chat is currently disabled" });
         panel.WriteMessageToPanel(new ChatBean { userName = "Ann", message = "Chat is currently disabled, they said", initTimeStamp = "1" });
 
-        Assert.Equal("", panel.messageInputField.Value);
+        // What the person typed and has not sent stays in the field while rows arrive.
+        Assert.Equal("typing", panel.messageInputField.Value);
         Assert.Single(panel.errorChats);
         Assert.Equal(2, panel.Rows.Count);
         panel.RemoveErrorMessages();
@@ -76,6 +77,36 @@ public sealed class ChatPanelTests : IDisposable
         Assert.False(panel.Rows[1].userChatText!.RichText);
         Assert.Equal(own ? ChatMessageComponent.SelfColour : ChatMessageComponent.OthersColour, panel.Rows[1].userNameText!.Color);
         Assert.True(panel.Rows[1].RectTransform.AnchoredPosition.Y < panel.Rows[0].RectTransform.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData("You")]
+    [InlineData("Ann")]
+    public void A_rows_time_lies_over_neither_its_line_nor_its_name_however_long_they_run(string user)
+    {
+        Open();
+        panel.WriteMessageToPanel(new ChatBean
+        {
+            userName = user == "Ann" ? "Annabelle-the-longest-name" : user, initTimeStamp = "1700000000000",
+            message = "a line long enough to run the whole width of its bubble and past it, word after word",
+        });
+        kit.Run(0.1, 0.05);
+
+        var row = Assert.Single(panel.Rows);
+        var time = row.userChatTime!.RectTransform.WorldBounds;
+        Assert.EndsWith("M", row.userChatTime.Value, StringComparison.Ordinal);
+        foreach (var other in new[] { row.userChatText!, row.userNameText! })
+        {
+            var box = other.RectTransform.WorldBounds;
+            var across = MathF.Min(time.X + time.Width, box.X + box.Width) - MathF.Max(time.X, box.X);
+            var down = MathF.Min(time.Y + time.Height, box.Y + box.Height) - MathF.Max(time.Y, box.Y);
+            Assert.False(across > 0 && down > 0, $"the time {time} lies over {other.SceneObject.Name} {box}");
+        }
+
+        // Both inside the row's bubble.
+        var bubble = row.userChatText!.SceneObject.Parent!.Transform.WorldBounds;
+        Assert.True(time.X >= bubble.X && time.X + time.Width <= bubble.X + bubble.Width && time.Y >= bubble.Y && time.Y + time.Height <= bubble.Y + bubble.Height,
+            $"the time {time} is not inside its bubble {bubble}");
     }
 
     [Fact]

@@ -276,6 +276,70 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
         Assert.Equal(reads, LeaderboardPanelComponent.ParseDate(text) is { Kind: DateTimeKind.Local });
     }
 
+    /// <summary>The panel fed from a host road that answers when the test says.</summary>
+    private (List<TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>> Asks, List<string> Said) Fed()
+    {
+        var asks = new List<TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>>();
+        var said = new List<string>();
+        var feed = tableNode.AddComponent<LeaderboardPanelFeed>();
+        feed.Fetch = (_, _, _, _) =>
+        {
+            var ask = new TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>();
+            asks.Add(ask);
+            return ask.Task;
+        };
+        feed.Feed(panel);
+        panel.Toast = (_, message) => said.Add(message);
+        // The table's start asks for the board, as on the page.
+        panel.leaderboardData!.GetLeaderboardInfo();
+        return (asks, said);
+    }
+
+    private static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Board() => new()
+    {
+        LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Micro" },
+        LeaderboardUserInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 0 },
+    };
+
+    [Fact]
+    public void Leaders_pressed_where_no_board_runs_says_so_when_the_ask_comes_back_empty_and_at_once_after()
+    {
+        var (asks, said) = Fed();
+        panel.Show();
+        var ask = Assert.Single(asks);
+        Assert.Equal(["Loading Leaderboard, please wait..."], said);
+
+        // No board: the host's answer is none, or the ask times out.
+        ask.SetResult(null);
+        Assert.Equal(["Loading Leaderboard, please wait...", "No leaderboard is running at this table."], said);
+        Assert.True(panel.FoundNoLeaderboard);
+
+        // The next press says so at once and asks again, quietly, for a board started since.
+        said.Clear();
+        panel.Show();
+        Assert.Equal(["No leaderboard is running at this table."], said);
+        Assert.Equal(2, asks.Count);
+        asks[1].SetResult(null);
+        Assert.Equal(["No leaderboard is running at this table."], said);
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_that_comes_after_the_press_answers_the_press()
+    {
+        var (asks, said) = Fed();
+        panel.Show();
+        Assert.Equal(["Loading Leaderboard, please wait..."], said);
+
+        Assert.Single(asks).SetResult(Board());
+
+        Assert.True(panel.isLeaderBoardInitialized);
+        Assert.False(panel.FoundNoLeaderboard);
+        // No previous board: the press goes on to the lobby's leaderboard, as a press after the answer does.
+        Assert.Equal([table.tableID], redirects);
+        Assert.Single(said);
+    }
+
     [Fact]
     public void The_feed_hands_a_previous_board_on_without_its_details()
     {

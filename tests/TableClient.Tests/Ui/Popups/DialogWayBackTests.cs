@@ -1,5 +1,6 @@
 using Engine.Media;
 using Engine.Rendering;
+using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Views.Actions;
 using TableClient.Tests.Core.Logging;
@@ -77,5 +78,83 @@ public sealed class DialogWayBackTests : IDisposable
         PopupManager.ShowPopUp(kit.Table, new PopupData { PrimaryButton = "P", SecondaryButton = "S" }, primaryButtonHandler: () => { });
 
         Assert.Single(Shown(modal));
+    }
+
+    public static TheoryData<Language> Languages()
+    {
+        var all = new TheoryData<Language>();
+        foreach (var language in Enum.GetValues<Language>()) all.Add(language);
+        return all;
+    }
+
+    private static string Label(Engine.Widgets.Button button) =>
+        button.SceneObject.GetComponentInChildren<Engine.Ui.Text>()?.Value ?? "";
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_exit_table_question_offers_cancel_beside_its_leaving_button_and_cancel_keeps_the_seat(Language language)
+    {
+        LanguageModule.SetLanguage(language);
+        kit.Table.PopupManager = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        var left = new List<string?>();
+        kit.Table.SendLeaveSeat = left.Add;
+
+        kit.Table.ShowExitPopup();
+
+        Assert.True(modal.IsShown);
+        Assert.Equal([modal.button2!, modal.button3!], Shown(modal));
+        Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel), Label(modal.button2!));
+        Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood), Label(modal.button3!));
+        Assert.All(Shown(modal), b => Assert.False(string.IsNullOrWhiteSpace(Label(b)), $"{language}: button {b.SceneObject.Name} has no words"));
+        modal.button2!.OnClick.Invoke();
+        Assert.False(modal.IsShown);
+        Assert.Empty(left);
+        Assert.False(kit.Table.IsQuitFlowInProgress);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_leave_seat_entry_asks_with_leave_seat_cancel_and_exit_each_labelled(Language language)
+    {
+        LanguageModule.SetLanguage(language);
+        kit.Table.PopupManager = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        var settings = kit.Page.AddComponent<TableClient.Table.Views.Chrome.Menus.TableSettingsController>();
+        settings.singleTableHandler = kit.Table;
+        settings.SetRoomName("T1");
+
+        settings.OnLeaveSeatBtnClick();
+
+        var buttons = Shown(modal).ToList();
+        Assert.Equal([modal.button1!, modal.button2!, modal.button3!], buttons);
+        Assert.Equal(
+            [LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveSeat), LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel),
+             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood)],
+            buttons.Select(Label));
+        Assert.All(buttons, b => Assert.False(string.IsNullOrWhiteSpace(Label(b)), $"{language}: button {b.SceneObject.Name} has no words"));
+        modal.button2!.OnClick.Invoke();
+        Assert.False(modal.IsShown);
+    }
+
+    [Fact]
+    public void A_button_given_an_action_but_no_words_is_not_shown_and_the_fault_is_logged()
+    {
+        PopupManager.ShowPopUp(kit.Table, new PopupData { Title = "Sure?", SecondaryButton = "Cancel", DangerButton = "Go" },
+            primaryButtonHandler: () => { }, secondaryButtonHandler: () => { }, dangerButtonHandler: () => { });
+
+        Assert.Equal([modal.button2!, modal.button3!], Shown(modal));
+        Assert.Contains(kit.Log, l => l.Contains("button 1 of \"Sure?\" has an action but no text", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_dialog_whose_every_action_lacks_words_still_closes_by_an_okay()
+    {
+        var acted = 0;
+        PopupManager.ShowPopUp(kit.Table, new PopupData { Title = "Sure?" }, primaryButtonHandler: () => acted++, dangerButtonHandler: () => acted++);
+
+        var only = Assert.Single(Shown(modal));
+        Assert.Equal("Okay", Label(only));
+        only.OnClick.Invoke();
+        Assert.False(modal.IsShown);
+        Assert.Equal(0, acted);
     }
 }

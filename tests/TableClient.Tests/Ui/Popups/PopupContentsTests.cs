@@ -64,6 +64,7 @@ public sealed class PopupContentsTests : IDisposable
         Assert.Equal((PopupConstants.TVL_Info_Title, PopupConstants.TVL_Info_Description, "Okay"), (info.Header, info.Description, info.DangerButton));
         Assert.Equal(PopupConstants.TVL_Info_Description + PopupConstants.TVL_Buy_PostFix, PopupManager.GetTvlInfoPopupData(true, true).Description);
         Assert.Equal("Join Now", PopupManager.GetTvlInfoPopupData(true, true).DangerButton);
+        Assert.Equal(("", "Cancel"), (PopupManager.GetExitTablePopupData().PrimaryButton, PopupManager.GetExitTablePopupData().SecondaryButton));
         var vpip = PopupManager.GetVPIPCiteriaErrorPopupData();
         Assert.Equal(("Mandatory VPIP Limit", ButtonType.Secondary, "Go to Lobby"), (vpip.Header, vpip.PrimaryButtonType, vpip.DangerButton));
     }

@@ -115,16 +115,82 @@ public class LeaderboardPanelComponent : Component
 
     private void OpenLobbyLeaderboard() => RedirectToLeaderboard(_singleTableHandler?.tableID);
 
+    /// <summary>The last ask for the current board came back without one: none runs here, or nobody answered in time.</summary>
+    public bool FoundNoLeaderboard { get; private set; }
+
+    /// <summary>An ask for the current board is on its way.</summary>
+    public bool IsFetchingCurrent { get; private set; }
+
+    // Leaders was pressed while the board was still on its way: the answer, whichever it is, answers that press.
+    private bool pressWaiting;
+
+    /// <summary>The feed asks for the current board.</summary>
+    public void CurrentFetchStarted() => IsFetchingCurrent = true;
+
+    /// <summary>The current board came and was shown: a press that waited for it opens the panel.</summary>
+    public void CurrentFetchFound()
+    {
+        // An answer without a board of its own is no current board.
+        if (!isLeaderBoardInitialized)
+        {
+            CurrentFetchFoundNone();
+            return;
+        }
+
+        IsFetchingCurrent = false;
+        FoundNoLeaderboard = false;
+        if (!pressWaiting) return;
+        pressWaiting = false;
+        Show();
+    }
+
+    /// <summary>No current board came (none runs, or the host kept quiet): a press that waited is told so.</summary>
+    public void CurrentFetchFoundNone()
+    {
+        IsFetchingCurrent = false;
+        FoundNoLeaderboard = true;
+        // A later press asks again, so that a board that starts later is found.
+        canFetchCurrentLeaderboard = true;
+        if (!pressWaiting) return;
+        pressWaiting = false;
+        Say(ClientTexts.Get(ClientTextKey.Client_NoLeaderboardHere));
+    }
+
+    /// <summary>Tells the user something on the table's toast for 3 s; replaceable for tests.</summary>
+    public Action<SingleTableHandler, string> Toast { get; set; } = (table, message) => table.gamifiedToastController?.Show(new GamifiedToastData
+    {
+        Message = message, Type = GamifiedToastType.Info, AutoDismiss = true, DurationSeconds = 3,
+    });
+
+    private void Say(string message)
+    {
+        if (_singleTableHandler != null) Toast(_singleTableHandler, message);
+    }
+
     public void Show()
     {
         if (_singleTableHandler?.GetTableData() is not { } data || data.IsPracticeGame()) return;
         if (!isLeaderBoardInitialized)
         {
-            _singleTableHandler.gamifiedToastController?.Show(new GamifiedToastData
+            if (FoundNoLeaderboard)
             {
-                Message = LanguageModule.GetTranslatedValue(AppStringKey.LeaderBoardNotification_LoadingLeaderBoardText, "Loading Leaderboard, please wait..."),
-                Type = GamifiedToastType.Info, AutoDismiss = true, DurationSeconds = 3,
-            });
+                // Said at once; asked again quietly, for a board that has started since.
+                Say(ClientTexts.Get(ClientTextKey.Client_NoLeaderboardHere));
+                if (!IsFetchingCurrent && canFetchCurrentLeaderboard)
+                {
+                    canFetchCurrentLeaderboard = false;
+                    leaderboardData?.GetLeaderboardInfo();
+                }
+                return;
+            }
+
+            Say(LanguageModule.GetTranslatedValue(AppStringKey.LeaderBoardNotification_LoadingLeaderBoardText, "Loading Leaderboard, please wait..."));
+            pressWaiting = true;
+            if (!IsFetchingCurrent && canFetchCurrentLeaderboard)
+            {
+                canFetchCurrentLeaderboard = false;
+                leaderboardData?.GetLeaderboardInfo();
+            }
             return;
         }
 

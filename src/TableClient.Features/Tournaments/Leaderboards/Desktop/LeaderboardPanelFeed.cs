@@ -42,12 +42,21 @@ public class LeaderboardPanelFeed : Component
     public async Task RequestCurrent()
     {
         if (panel?.Table?.tableID is not { Length: > 0 } room) return;
+        panel.CurrentFetchStarted();
         try
         {
             var data = await Fetch(room, 0, 0, destroyed.Token);
-            if (data == null || IsDestroyed || panel.IsDestroyed) return;
+            if (IsDestroyed || panel.IsDestroyed) return;
+            if (data == null)
+            {
+                EngineLogger.Instance.Log("[Leaderboard] no current board for " + room);
+                panel.CurrentFetchFoundNone();
+                return;
+            }
+
             groupId = data.LeaderboardUserInfo?.LeaderboardGroupId ?? 0;
             panel.SetLeaderboardInfo(ToAnswer(data, current: true));
+            panel.CurrentFetchFound();
         }
         catch (OperationCanceledException)
         {
@@ -55,6 +64,7 @@ public class LeaderboardPanelFeed : Component
         catch (Exception e)
         {
             EngineLogger.Instance.Warn("[Leaderboard] the desktop panel's standings of " + room + " failed: " + e.Message);
+            if (!IsDestroyed && !panel.IsDestroyed) panel.CurrentFetchFoundNone();
         }
     }
 

@@ -293,14 +293,24 @@ public static class ActionPanelTemplate
         var toggleImage = toggleNode.AddComponent<Image>();
         toggleImage.Sprite = sprites.Bar;
         toggleImage.Type = ImageType.Sliced;
-        var mark = Bottom("check-mark", toggleNode, new Vector2(24, 24));
-        mark.Transform.AnchoredPosition = new Vector2(-176, 38);
-        mark.AddComponent<Image>().Sprite = sprites.Bar;
+        // A live control, on or off: drawn in the action buttons' blue, with a box at its left that the check fills
+        // (not the grey of a control that does not act).
+        var box = Bottom("check-box", toggleNode, new Vector2(32, 32));
+        box.Transform.AnchoredPosition = new Vector2(-176, 34);
+        box.AddComponent<Image>().Color = Color.White;
+        var hole = new SceneObject("hole", box);
+        hole.Transform.SizeDelta = new Vector2(24, 24);
+        hole.AddComponent<Image>().Color = PlayNextGameColour;
+        var mark = new SceneObject("check-mark", box);
+        mark.Transform.SizeDelta = new Vector2(16, 16);
+        mark.AddComponent<Image>().Color = Color.White;
         var toggle = ToggleOn(toggleNode);
         toggle.background = toggleImage;
         toggle.checkIndicationObject = mark;
+        toggle.selectedBackgroundColor = PlayNextGameColour;
+        toggle.deSelectedBackgroundColor = PlayNextGameColour;
         toggle.SetStateWithoutNotify(false);
-        Localised(Label("label", toggleNode, "Play Next Game", 32, Color.White, Vector2.Zero, new Vector2(400, 90)), "Play Next Game",
+        Localised(Label("label", toggleNode, "Play Next Game", 32, Color.White, new Vector2(24, 0), new Vector2(340, 90)), "Play Next Game",
             AppStringKey.Common_PlayNextGame);
         c.playNextGameBtn = toggle;
         // Beside the switch, on its row below the user's seat: it lies over nothing of the seat (the name plate and the
@@ -493,6 +503,9 @@ public static class ActionPanelTemplate
         node.AddComponent<Button>().Transition = Transition.None;
         return node.AddComponent<ToggleButtonUI>();
     }
+
+    /// <summary>The play-next-game switch's colour, on and off: the action buttons' blue.</summary>
+    public static readonly Color PlayNextGameColour = ActionArt.CheckBlue;
 
     private static SceneObject Bottom(string name, SceneObject parent, Vector2 size)
     {

@@ -136,6 +136,55 @@ public sealed class TableSideMenuTests : IDisposable
     }
 
     [Fact]
+    public void Exit_in_the_middle_of_the_users_hand_asks_with_cancel_beside_the_leaving_button_and_cancel_keeps_the_seat()
+    {
+        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        var table = Table("room-1", playing: true);
+        var modal = new ExitQuestion();
+        table.PopupManager = modal;
+        Open(table);
+
+        menu.OnClickExit();
+
+        Assert.Equal(TableClient.Ui.Popups.PopupConstants.LeaveSeatMobileTitle, modal.Shown!.Title);
+        Assert.Equal(("", "Cancel", "Understood"), (modal.Shown.PrimaryButton, modal.Shown.SecondaryButton, modal.Shown.DangerButton));
+        Assert.Null(modal.Primary);
+        Assert.NotNull(modal.Danger);
+        modal.Secondary!();
+        Assert.Equal(["room-1"], modal.Hidden);
+        Assert.DoesNotContain(requests, r => r.StartsWith("leave", StringComparison.Ordinal));
+        Assert.False(table.IsQuitFlowInProgress);
+    }
+
+    private sealed class ExitQuestion : TableClient.Ui.Popups.GenericModal.IPopupManager
+    {
+        private readonly TableClient.Ui.Popups.GenericModal.IPopupManager data = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        public TableClient.Ui.Popups.PopupData? Shown { get; private set; }
+        public Action? Primary { get; private set; }
+        public Action? Secondary { get; private set; }
+        public Action? Danger { get; private set; }
+        public List<string?> Hidden { get; } = [];
+        public TableClient.Ui.Popups.GenericPopupType CurrentPopupType => default;
+        public void HidePopUp(string? roomName) => Hidden.Add(roomName);
+        public TableClient.Ui.Popups.PopupData GetChipsAlreadyClaimedData(string? amount) => data.GetChipsAlreadyClaimedData(amount);
+        public TableClient.Ui.Popups.PopupData GetClaimChipsPopupData(string? amount) => data.GetClaimChipsPopupData(amount);
+        public TableClient.Ui.Popups.PopupData GetExitTablePopupData() => data.GetExitTablePopupData();
+        public TableClient.Ui.Popups.PopupData GetLeaveExitSeatMobilePopupData() => data.GetLeaveExitSeatMobilePopupData();
+        public TableClient.Ui.Popups.PopupData GetVPIPCiteriaErrorPopupData() => data.GetVPIPCiteriaErrorPopupData();
+        public TableClient.Ui.Popups.PopupData ResponsibleGaming_StakeLimitPopupData() => data.ResponsibleGaming_StakeLimitPopupData();
+        public TableClient.Ui.Popups.PopupData ResponsibleGaming_AccountBlockedPopupData() => data.ResponsibleGaming_AccountBlockedPopupData();
+        public TableClient.Ui.Popups.PopupData ResponsibleGaming_PokerBreakPopupData(string? timeLeft) => data.ResponsibleGaming_PokerBreakPopupData(timeLeft);
+        public string ResponsibleGaming_PokerBreakDescription(string? timeLeft) => data.ResponsibleGaming_PokerBreakDescription(timeLeft);
+
+        public void ShowPopUp(SingleTableHandler table, TableClient.Ui.Popups.PopupData popupData, Action? primaryButtonHandler, Action? secondaryButtonHandler,
+            Action? dangerButtonHandler, bool isOverideCanvas, bool primaryButtonState, bool secondaryButtonState, bool dangerButtonState, bool showTitleImage)
+        {
+            Shown = popupData;
+            (Primary, Secondary, Danger) = (primaryButtonHandler, secondaryButtonHandler, dangerButtonHandler);
+        }
+    }
+
+    [Fact]
     public void A_user_not_playing_the_hand_leaves_the_seat_at_once()
     {
         Open(Table("room-1"));

@@ -11,6 +11,7 @@ using TableClient.Core.Logging;
 using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Ui.Popups;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -124,7 +125,10 @@ public sealed class TableSettingsController : Component
         EngineLogger.Instance.Log("LeaveSeat Button Clicked");
         var table = singleTableHandler;
         if (table == null) return;
-        table.PopupManager.ShowPopUp(table, table.PopupManager.GetExitTablePopupData(), ConfirmLeaveSeat, null, table.LeaveSeatAndExitHandler,
+        // The exit question with a third way: leave the seat and stay at the table to watch.
+        var data = table.PopupManager.GetExitTablePopupData();
+        data.PrimaryButton = PopupConstants.LeaveSeat;
+        table.PopupManager.ShowPopUp(table, data, ConfirmLeaveSeat, CancelLeaveSeat, table.LeaveSeatAndExitHandler,
             false, true, true, true, true);
     }
 

@@ -504,7 +504,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
             CloseNow();
             return;
         }
-        if (table.gameState?.IsCurrentPlayerPlayingAndNotFolded() == true) SettingsOf(table)?.OnLeaveSeatBtnClick();
+        if (table.gameState?.IsCurrentPlayerPlayingAndNotFolded() == true) table.ShowExitPopup();
         else _ = table.ConfirmLeaveSeatAndExit();
     }
 
