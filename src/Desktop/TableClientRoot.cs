@@ -101,6 +101,8 @@ internal sealed class TableClientRoot : IDisposable
         // The window's close asks a seated user first.
         Scene.CreateObject(nameof(TableClient.Table.Views.Chrome.WindowCloseConfirmation)).AddComponent<TableClient.Table.Views.Chrome.WindowCloseConfirmation>().Tables = Tables;
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
+        // The router hands table events to the registry, and the registry follows the router's table-init notices.
+        Router.Connect(Tables);
         // The server's numbered table notices become banners, toasts and pop-ups on the table they name.
         Scene.CreateObject(nameof(TableClient.Table.Appliers.Messages)).AddComponent<TableClient.Table.Appliers.Messages>();
         // Each table's page: the portrait felt, seats, cards and the stand-in views.

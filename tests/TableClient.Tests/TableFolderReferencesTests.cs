@@ -15,7 +15,10 @@ namespace TableClient.Tests;
 /// contracts the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, <c>ITableChat</c>,
 /// <c>IChampionshipButton</c>, ...), which they implement and register through the table's feature registry, or through
 /// the table's hooks (<c>TableFeatureHooks</c>); the project references keep that wall too, and the reading names the
-/// table file that would break it.
+/// table file that would break it. Inside the features' layer the features (<c>Features/</c>) stand below the
+/// tournaments (<c>Tournaments/</c>): the tournaments may name the features' types, and what the features ask of a
+/// tournament table goes through contracts of the features (<c>ITournamentHandHistory</c>, <c>ISkillScoreCardHolder</c>)
+/// that the tournaments implement.
 /// </summary>
 public sealed partial class TableFolderReferencesTests
 {
@@ -72,6 +75,23 @@ public sealed partial class TableFolderReferencesTests
         Assert.Empty(offending);
     }
 
+    [Theory]
+    [InlineData("Features", "Tournaments")]
+    public void No_folder_of_the_features_layer_names_a_type_of_a_folder_above_it(string lower, string upper)
+    {
+        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, upper));
+        Assert.NotEmpty(names);
+
+        var offending = new List<string>();
+        foreach (var file in Sources(Path.Combine(FeaturesFolder, lower)).Order(StringComparer.Ordinal))
+        {
+            var named = NamedAmong(File.ReadAllText(file), names);
+            if (named.Count > 0) offending.Add($"{Path.GetRelativePath(FeaturesFolder, file)}: {string.Join(", ", named)}");
+        }
+
+        Assert.Empty(offending);
+    }
+
     [Fact]
     public void Every_folder_of_the_client_module_and_the_features_layer_is_checked()
     {
@@ -116,10 +136,12 @@ public sealed partial class TableFolderReferencesTests
         Assert.Contains("TournamentManager", names);
         Assert.Contains("TableLeaderboard", names);
         Assert.Contains("LeaderboardWinnerAnimation", names);
+        Assert.Contains("TournamentTableHandler", names);
         // Moved below the tournaments: the table may name them.
         Assert.DoesNotContain("ITournamentTableHandler", names);
         Assert.DoesNotContain("ILeaderboardIconStateController", names);
         Assert.DoesNotContain("TournamentConstants", names);
+        Assert.DoesNotContain("TournamentCurrencyFormatter", names);
     }
 
     [Fact]

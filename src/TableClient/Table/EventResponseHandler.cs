@@ -40,11 +40,31 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         remove => Subscribe(ref tableLoadError, value, false);
     }
 
-    protected override void OnSingletonAwake() => MultiTableHandler.Instance?.BindRouter(this);
+    /// <summary>
+    /// The table registry this router hands table events to and that follows its notices; given by the composition
+    /// root through <see cref="Connect"/>. Null before then: table events are dropped.
+    /// </summary>
+    public MultiTableHandler? Tables { get; private set; }
+
+    // The registry while it stands: one destroyed with its scene receives nothing more.
+    private MultiTableHandler? LiveTables => Tables is { IsDestroyed: false } tables ? tables : null;
+
+    /// <summary>Connects this router and the table registry both ways (the composition root's one wiring call).</summary>
+    public void Connect(MultiTableHandler? tables)
+    {
+        if (ReferenceEquals(Tables, tables))
+        {
+            return;
+        }
+
+        Tables?.UnbindRouter(this);
+        Tables = tables;
+        tables?.BindRouter(this);
+    }
 
     protected override void OnDestroy()
     {
-        MultiTableHandler.Instance?.UnbindRouter(this);
+        Connect(null);
         base.OnDestroy();
     }
 
@@ -116,14 +136,14 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
 
                 return;
             case ClientEvent.TABLE_USER_BALANCE:
-                MultiTableHandler.Instance?.HandleUserBalance(data as UserBalanceBean);
+                LiveTables?.HandleUserBalance(data as UserBalanceBean);
                 return;
             case ClientEvent.TABLE_LOADER_ERROR:
                 tableLoadError?.Invoke(this, new GenericEventArgs<LoaderAndErrorBean?>(data as LoaderAndErrorBean));
                 return;
         }
 
-        MultiTableHandler.Instance?.SendEventToTable(updateEvent);
+        LiveTables?.SendEventToTable(updateEvent);
     }
 
     /// <summary>
@@ -202,7 +222,7 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
             return;
         }
 
-        var tables = MultiTableHandler.Instance;
+        var tables = LiveTables;
         var table = tables?.GetTableHandler(tableQuitBean.RoomName);
         if (table is { IsDestroyed: true })
         {

@@ -7,24 +7,44 @@ namespace TableClient.Table;
 // The registry's side of the event router: the table-init notice, and the receivers the router hands events to.
 public partial class MultiTableHandler
 {
+    // The router the composition root connected, and the one whose notices are followed now (none while disabled).
+    private EventResponseHandler? connectedRouter;
     private EventResponseHandler? router;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        BindRouter(EventResponseHandler.Instance);
+        Follow(connectedRouter);
         if (Host.TableHost.Current is { } host) host.TableSwitchRequested += OnTableSwitchRequested;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        BindRouter(null);
+        Follow(null);
         if (Host.TableHost.Current is { } host) host.TableSwitchRequested -= OnTableSwitchRequested;
     }
 
-    /// <summary>Follows the router's table-init and loader-error notices (called when either side comes or goes).</summary>
+    /// <summary>
+    /// Follows the router's table-init and loader-error notices; called by <see cref="EventResponseHandler.Connect"/>
+    /// when the composition root connects the two (null lets the router go).
+    /// </summary>
     public void BindRouter(EventResponseHandler? eventRouter)
+    {
+        connectedRouter = eventRouter;
+        Follow(eventRouter);
+    }
+
+    /// <summary>Stops following a router that goes away.</summary>
+    public void UnbindRouter(EventResponseHandler eventRouter)
+    {
+        if (ReferenceEquals(connectedRouter, eventRouter))
+        {
+            BindRouter(null);
+        }
+    }
+
+    private void Follow(EventResponseHandler? eventRouter)
     {
         if (ReferenceEquals(router, eventRouter))
         {
@@ -42,15 +62,6 @@ public partial class MultiTableHandler
         {
             router.TableInitReceived += ProcessTableInitReceived;
             router.TableLoadError += ProcessTableLoadError;
-        }
-    }
-
-    /// <summary>Stops following a router that goes away.</summary>
-    public void UnbindRouter(EventResponseHandler eventRouter)
-    {
-        if (ReferenceEquals(router, eventRouter))
-        {
-            BindRouter(null);
         }
     }
 

@@ -45,6 +45,7 @@ public sealed class TablePipeSideTests : IDisposable
         using var build = TableClient.Core.Config.GlobalConfig.Override(TableClient.Core.Config.Product.Quenmark,
             TableClient.Core.Config.DeploymentPlatform.Desktop);
         var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        router.Connect(tables);
         ClientEventTransformer.SetEventMap();
         ClientEventHandler.SetUiEventHandler(router);
         _ = tables.CreateNewTable("T1", "T1", null, null, -1, null, true); // completes at once

@@ -26,6 +26,7 @@ public sealed class EventRoadTests : IDisposable
         tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
         router.Dispatcher = kit.Scene.Loop.Dispatcher;
+        router.Connect(tables);
         ClientEventTransformerSetUp();
     }
 
@@ -101,6 +102,29 @@ public sealed class EventRoadTests : IDisposable
         Assert.Equal(0, table.QueuedEventCount);
         Assert.Contains(Lines, l => l.Contains("[Reconnection] TableInit called for table ID : T1"));
         Assert.Same(table, tables.GetTableHandler("L1"));
+    }
+
+    [Fact]
+    public void The_router_reaches_only_the_registry_it_is_connected_to_and_lets_it_go_when_destroyed()
+    {
+        var table = Open("T1", initialised: false);
+        var init = new InitBean { RoomName = "T1" };
+        router.Connect(null);
+
+        router.ProcessEvent(Event("table-init", init));
+        Assert.Null(router.Tables);
+        Assert.Equal(0, table.ReceivedEventCount);
+        Assert.DoesNotContain(Lines, l => l.Contains("TableInit called for table ID : T1"));
+
+        router.Connect(tables);
+        router.ProcessEvent(Event("table-init", init));
+        Assert.Same(tables, router.Tables);
+        Assert.Equal(1, table.ReceivedEventCount);
+        Assert.Contains(Lines, l => l.Contains("TableInit called for table ID : T1"));
+
+        Engine.Scene.EngineObject.Destroy(router.SceneObject);
+        kit.Scene.Step();
+        Assert.Null(router.Tables);
     }
 
     [Fact]

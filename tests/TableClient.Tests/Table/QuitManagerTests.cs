@@ -120,6 +120,7 @@ public sealed class QuitManagerTests : IDisposable
     public void The_late_answer_to_a_closed_pages_quit_leaves_the_room_opened_again_and_the_open_pages_own_quit_closes_it()
     {
         var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        router.Connect(rig.Tables);
         var answer = new TableQuitBean { RoomName = "R1", isSuccess = true, code = TableQuitReason.DueToPlayerRequest };
         var first = rig.Open("R1");
         QuitManager.Quit(true, true, true, "R1", kit.Scene.Clock);

@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
 using TableClient.Table;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Features.HandHistory;
 
@@ -20,8 +19,8 @@ public static class HandHistoryHostMessages
         var payload = message?["msg"] ?? message;
         foreach (var table in MultiTableHandler.Instance?.GetAllTables().Values.ToArray() ?? [])
         {
-            if (table.tournamentTableHandler is TournamentTableHandler tournament)
-                tournament.tournamentManager.OnHandHistoryDataReceived(payload);
+            if (table.tournamentTableHandler is ITournamentHandHistory tournament)
+                tournament.OnHandHistoryDataReceived(payload);
         }
         return true;
     }

@@ -3,7 +3,6 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome.Menus;
-using TableClient.Tournaments.Table;
 using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Features.HandHistory;
@@ -21,12 +20,12 @@ public static class HandHistoryPageViews
         ArgumentNullException.ThrowIfNull(store);
         tableNode.AddComponent<HandHistoryDrawerAttachment>().Table = table;
         if (table.tableMenuController is TableMenuController bar) bar.HandHistoryRequested += t => Open(t ?? table);
-        if (table.tournamentTableHandler is TournamentTableHandler tournament)
-            ConnectTournamentRebuild(tournament.tournamentManager, store);
+        if (table.tournamentTableHandler is ITournamentHandHistory tournament)
+            ConnectTournamentRebuild(tournament, store);
     }
 
     /// <summary>A tournament table's hands come rebuilt from the host's answer, with the host's blinds per hand.</summary>
-    public static void ConnectTournamentRebuild(TournamentManager manager, IHandHistoryDataHandler store)
+    public static void ConnectTournamentRebuild(ITournamentHandHistory manager, IHandHistoryDataHandler store)
     {
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(store);

@@ -313,7 +313,7 @@ public sealed partial class HudStatsView
 
     private SkillScorePopupView? FindCard()
     {
-        _skillScoreStatsPopupScript ??= (_singleTableHandler?.tournamentTableHandler as TournamentTableHandler)?.SkillScorePopup;
+        _skillScoreStatsPopupScript ??= (_singleTableHandler?.tournamentTableHandler as ISkillScoreCardHolder)?.SkillScorePopup;
         if (_skillScoreStatsPopupScript == null) Log.Warn("HudStatsView :: no skill-score card on this table");
         return _skillScoreStatsPopupScript;
     }

@@ -8,7 +8,7 @@ using TableEvents.Model;
 namespace TableClient.Tournaments.Table;
 
 // The host's hand history of a tournament table, rebuilt into the game server's layout.
-public sealed partial class TournamentManager
+public sealed partial class TournamentManager : Features.HandHistory.ITournamentHandHistory
 {
     /// <summary>Raised with the rebuilt hand history of this table and the host's blinds per hand id.</summary>
     public event Action<HandHistoryBean, IReadOnlyDictionary<long, RnHandBlinds>>? HandHistoryRebuilt;

@@ -10,7 +10,8 @@ namespace TableClient.Tournaments.Table;
 /// The tournament door of one table page: binds the page's tournament data to the table's manager, hands every event
 /// of a tournament table to the dispatcher and applies the tournament part of the table's snapshot.
 /// </summary>
-public sealed partial class TournamentTableHandler : ITournamentTableHandler
+public sealed partial class TournamentTableHandler : ITournamentTableHandler, Features.HandHistory.ITournamentHandHistory,
+    Features.Stats.SkillScore.ISkillScoreCardHolder
 {
     private readonly ITournamentData _owner;
     private readonly TimeProvider _time;
@@ -30,7 +31,21 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler
     public TournamentCoordinator tournamentCoordinator { get; }
 
     /// <summary>The table's skill-score card, held by its coordinator.</summary>
-    public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup => tournamentCoordinator.SkillScorePopup;
+    public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup
+    {
+        get => tournamentCoordinator.SkillScorePopup;
+        set => tournamentCoordinator.SkillScorePopup = value;
+    }
+
+    /// <summary>The table's hand history rebuilt from the host's answer (the manager's).</summary>
+    public event Action<HandHistoryBean, IReadOnlyDictionary<long, Host.Payloads.HandHistory.RnHandBlinds>>? HandHistoryRebuilt
+    {
+        add => tournamentManager.HandHistoryRebuilt += value;
+        remove => tournamentManager.HandHistoryRebuilt -= value;
+    }
+
+    /// <summary>The host's hand-history answer goes to the table's manager.</summary>
+    public void OnHandHistoryDataReceived(Newtonsoft.Json.Linq.JToken? payload) => tournamentManager.OnHandHistoryDataReceived(payload);
 
     /// <summary>Raised at the end of <see cref="OnTableInitialized(ITournamentData)"/>.</summary>
     public event Action? OnTournamentTableInitialized;

@@ -21,6 +21,7 @@ public sealed class RouterReceiverTests : IDisposable
     {
         tables = host.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         router = host.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
+        router.Connect(tables);
         _ = tables.CreateNewTable("T1", "T1", null, null, -1, null, true);
     }
 

@@ -3,7 +3,6 @@ using Engine.Document;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Features.Stats.SkillScore;
 
@@ -18,7 +17,7 @@ public static class SkillScorePageViews
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(page);
         var card = BuildCard(page);
-        if (table.tournamentTableHandler is TournamentTableHandler tournament) tournament.tournamentCoordinator.SkillScorePopup = card;
+        if (table.tournamentTableHandler is ISkillScoreCardHolder holder) holder.SkillScorePopup = card;
         card.OwnerTable = table;
         if (table.hudStatsComponent is HudStatsView panel)
         {

@@ -3,7 +3,7 @@ using TableClient.Tournaments.Table;
 
 namespace TableClient.Tournaments.Lobby;
 
-/// <summary>The one amount formatter of the tournament screens.</summary>
+/// <summary>The one amount formatter of the tournament screens and of the hand history's bounties.</summary>
 public static class TournamentCurrencyFormatter
 {
     /// <summary>
