@@ -66,6 +66,7 @@ public sealed class DesktopApp
         try
         {
             options = LaunchOptions.Parse(args);
+            options.ApplyStartedDefaults();
         }
         catch (LaunchOptionsException e)
         {

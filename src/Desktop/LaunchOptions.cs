@@ -79,6 +79,21 @@ public sealed partial class LaunchOptions
     /// <summary>The stand-in dealer's pause before a hand and after its result; null: two and three seconds.</summary>
     public TimeSpan? HandPause { get; private set; }
 
+    /// <summary>
+    /// The stand-in dealer's pause before its first hand; null: as before every hand. A started client deals its first
+    /// hand after <see cref="StartedFirstHandPause"/> unless told otherwise, so that the first cards come with the table.
+    /// </summary>
+    public TimeSpan? FirstHandPause { get; private set; }
+
+    /// <summary>The first hand's pause of a started client (the table is drawn about a second after the stand-in server starts).</summary>
+    public static readonly TimeSpan StartedFirstHandPause = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>What a started client takes where the arguments say nothing: the first hand's shorter pause.</summary>
+    public void ApplyStartedDefaults()
+    {
+        if (HandPause == null) FirstHandPause ??= StartedFirstHandPause;
+    }
+
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }
 
@@ -205,6 +220,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.BotThink = TimeSpan.FromMilliseconds(WholeNumber("bot-think", v, max: 60_000))),
         new("hand-pause", "MS", "the stand-in dealer's pause before each hand and after its result, in milliseconds",
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
+        new("first-hand-pause", "MS", "the stand-in dealer's pause before its first hand, in milliseconds (default 500; with --hand-pause, that pause)",
+            (o, v) => o.FirstHandPause = TimeSpan.FromMilliseconds(WholeNumber("first-hand-pause", v, max: 60_000))),
         new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",

@@ -181,6 +181,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         };
         if (options.BotThink is { } think) dealer = dealer with { BotThinkMin = think, BotThinkMax = think };
         if (options.HandPause is { } pause) dealer = dealer with { HandDelay = pause, ShowdownDelay = pause };
+        if (options.FirstHandPause is { } firstPause) dealer = dealer with { FirstHandDelay = firstPause };
         if (options.BotsStay) dealer = dealer with { BotsComeAndGo = false };
         if (!SitOutTimedOutPeople) dealer = dealer with { SitOutTimedOutPeople = false };
         if (options.BotsCallAllIns) dealer = dealer with { BotsCallAllIns = true };

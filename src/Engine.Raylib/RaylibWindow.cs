@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
 
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
 
+    private readonly X11SocketWait? socketWait;
     private readonly X11WindowWaker? waker;
     private readonly X11ButtonWatch? buttonWatch;
     private readonly TimedWake? timeout;
@@ -31,8 +32,14 @@ public sealed class RaylibWindow : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the client (closing popups)
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
-        waker = X11WindowWaker.ForThisProcess();
-        if (waker != null) timeout = new TimedWake(waker.Wake);
+        // The wait sleeps on the window's own connection; where that cannot be had, a message sent to the window over a
+        // connection of our own ends it, and a thread of our own sends one when the wait's time is up.
+        socketWait = X11SocketWait.ForCurrentContext();
+        if (socketWait == null)
+        {
+            waker = X11WindowWaker.ForThisProcess();
+            if (waker != null) timeout = new TimedWake(waker.Wake);
+        }
         Renderer = new RaylibRenderer();
         buttonWatch = X11ButtonWatch.ForThisProcess();
         Input = new RaylibWindowInput { ButtonWatch = buttonWatch };
@@ -52,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
     public bool Minimized => !closed && Raylib_cs.Raylib.IsWindowMinimized();
 
     /// <summary>True when <see cref="WaitForEvents"/> sleeps until woken; false when it has to look every few milliseconds.</summary>
-    public bool WaitsForEvents => waker != null;
+    public bool WaitsForEvents => socketWait != null || waker != null;
 
     /// <summary>Gathers input events without drawing; for frames where nothing needs redrawing.</summary>
     public void PollEvents() => Raylib_cs.Raylib.PollInputEvents();
@@ -65,6 +72,12 @@ public sealed class RaylibWindow : IDisposable
     {
         if (timeout is { } t && t <= TimeSpan.Zero)
         {
+            PollEvents();
+            return;
+        }
+        if (socketWait != null)
+        {
+            socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout);
             PollEvents();
             return;
         }
@@ -92,7 +105,8 @@ public sealed class RaylibWindow : IDisposable
     public void Wake()
     {
         if (closed) return;
-        if (waker != null) waker.Wake();
+        if (socketWait != null) socketWait.Wake();
+        else if (waker != null) waker.Wake();
         else fallbackWake.Set();
     }
 
@@ -102,6 +116,7 @@ public sealed class RaylibWindow : IDisposable
         closed = true;
         timeout?.Dispose();
         waker?.Dispose();
+        socketWait?.Dispose();
         Input.ButtonWatch = null;
         buttonWatch?.Dispose();
         Renderer.Dispose();

@@ -18,6 +18,9 @@ public sealed record DealerOptions
     /// <summary>Pause before a hand is dealt (after the table was reset, or when enough players sit).</summary>
     public TimeSpan HandDelay { get; init; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>Pause before the first hand after the dealer starts; null: <see cref="HandDelay"/>.</summary>
+    public TimeSpan? FirstHandDelay { get; init; }
+
     /// <summary>How long the result of a hand stays on the table before the reset.</summary>
     public TimeSpan ShowdownDelay { get; init; } = TimeSpan.FromSeconds(3);
 

@@ -109,7 +109,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         SaveTable();
         if (!_options.WarmUpDeferred)
             PlayWarmUpHands();
-        ScheduleHand(_options.HandDelay);
+        ScheduleHand(_options.FirstHandDelay ?? _options.HandDelay);
         ScheduleBotChat();
     });
 

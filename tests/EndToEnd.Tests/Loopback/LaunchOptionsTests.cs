@@ -17,6 +17,18 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], 500)]
+    [InlineData(new[] { "--first-hand-pause", "1500" }, 1500)]
+    [InlineData(new[] { "--hand-pause", "100" }, null)]
+    [InlineData(new[] { "--hand-pause", "100", "--first-hand-pause", "0" }, 0)]
+    public void A_started_client_s_first_hand_waits_half_a_second_unless_told_otherwise(string[] args, int? firstPauseMs)
+    {
+        var options = LaunchOptions.Parse(args);
+        options.ApplyStartedDefaults();
+        Assert.Equal(firstPauseMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null, options.FirstHandPause);
+    }
+
+    [Theory]
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--raise-slider", "legacy" }, true)]
     [InlineData(new[] { "--raise-slider=stepped" }, false)]

@@ -13,7 +13,7 @@ public sealed class WindowWaitTests
         Assert.True(window.WaitsForEvents);
         window.WaitForEvents(TimeSpan.Zero);
 
-        // The wake-up is a message queued on the window's connection: the wait that follows finds it at once.
+        // The wake-up stays counted until a wait takes it: the wait that follows finds it at once.
         var waker = new Thread(window.Wake);
         waker.Start();
         waker.Join();
@@ -28,5 +28,37 @@ public sealed class WindowWaitTests
 
         window.WaitForEvents(TimeSpan.FromMilliseconds(20));
         window.WaitForEvents(TimeSpan.FromMilliseconds(20));
+    }
+
+    [WindowFact]
+    public void A_wake_while_the_wait_sleeps_ends_it()
+    {
+        using var window = new RaylibWindow(320, 240, "wait test", resizable: false);
+        window.WaitForEvents(TimeSpan.Zero);
+        using var started = new ManualResetEventSlim();
+        var waker = new Thread(() =>
+        {
+            started.Wait();
+            window.Wake();
+        });
+        waker.Start();
+
+        // Ended by the wake (before or during the sleep), never by a time-out: the wait has none.
+        started.Set();
+        window.WaitForEvents(null);
+        waker.Join();
+    }
+
+    [WindowFact]
+    public void An_event_on_the_window_s_connection_ends_the_wait()
+    {
+        using var window = new RaylibWindow(320, 240, "wait test", resizable: false);
+        window.WaitForEvents(TimeSpan.Zero);
+        using var sender = X11WindowWaker.ForThisProcess();
+        Assert.NotNull(sender);
+
+        // A message another connection sends the window reaches the window's socket; nothing else ends this wait.
+        sender.Wake();
+        window.WaitForEvents(null);
     }
 }
