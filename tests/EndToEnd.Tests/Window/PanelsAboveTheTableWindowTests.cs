@@ -85,6 +85,8 @@ public sealed class PanelsAboveTheTableWindowTests
     /// </summary>
     [WindowTheory]
     [InlineData("the side chat panel")]
+    [InlineData("the results panel")]
+    [InlineData("the hand history drawer")]
     public async Task A_panel_opened_over_the_raise_panel_leaves_it_pressable_or_gives_way(string name)
     {
         var panel = Panels.Single(p => p.Name == name);

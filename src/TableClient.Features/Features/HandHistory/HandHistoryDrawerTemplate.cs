@@ -40,6 +40,8 @@ public static class HandHistoryDrawerTemplate
     public static HandHistoryPopUp Build(SceneObject parent)
     {
         var (drawer, panel) = SlidingDrawerShell.BuildRight<HandHistoryPopUp>(parent, HandHistoryPopUp.PopUpNameValue, PanelWidth, HandHistoryArt.Panel);
+        // The drawer stands over the raise panel's band: it gives way while the raise panel of the user's turn is open.
+        TableClient.Table.Views.Actions.GivesWayToTheRaisePanel.On(drawer.SceneObject);
 
         var view = panel.AddComponent<HandHistoryView>();
         var controller = panel.AddComponent<HandHistoryController>();

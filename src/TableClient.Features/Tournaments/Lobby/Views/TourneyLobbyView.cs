@@ -650,6 +650,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         var panel = _tourneyLobbyPanel;
         panel?.AddToClassList(PanelHiddenClass);
         SetShown(_tourneyLobbyRoot, true);
+        TakeLayer(true);
         if (panel == null) return;
         _pendingSlideAction = Once(panel, SlideStartDelayMs, () =>
         {
@@ -677,11 +678,27 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (panel != null && animate && IsShown)
         {
             StartSlide(panel, hidden: true);
-            _pendingSlideAction = Once(panel, SlideDurationMs, () => SetShown(_tourneyLobbyRoot, false));
+            _pendingSlideAction = Once(panel, SlideDurationMs, () =>
+            {
+                SetShown(_tourneyLobbyRoot, false);
+                TakeLayer(false);
+            });
             return;
         }
         SetShown(_tourneyLobbyRoot, false);
+        TakeLayer(false);
         StopSlide(panel);
+    }
+
+    /// <summary>
+    /// Shown, the lobby draws on a pop-up layer above everything of its table (the seats' tags, cards and bets never
+    /// over its rows); hidden, it gives the layer back.
+    /// </summary>
+    private void TakeLayer(bool shown)
+    {
+        if (SceneObject == null) return;
+        if (shown) Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        else if (SceneObject.GetComponent<Engine.Ui.Canvas>() is { OverrideSorting: true } layer) layer.OverrideSorting = false;
     }
 
     private Core.Platform.BackKeyClosable? _backKeys;

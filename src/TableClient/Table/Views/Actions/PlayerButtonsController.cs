@@ -190,6 +190,36 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         base.Update();
         KeepTurnReachable();
+        GiveWayToTheRaisePanel();
+    }
+
+    // The panels of this table hidden while the raise panel is open, shown again when it closes.
+    private readonly List<SceneObject> gaveWay = [];
+
+    /// <summary>
+    /// The raise panel of the user's turn is never covered: a panel of this table marked to give way to it (the
+    /// results, the hand history) is hidden while it is open, whenever it was opened, and comes back after.
+    /// </summary>
+    private void GiveWayToTheRaisePanel()
+    {
+        if (IsRaiseSliderPanelActive())
+        {
+            if (Scene == null) return;
+            var own = _singleTableHandler is { IsDestroyed: false } table ? table : SceneObject.GetComponentInParent<SingleTableHandler>(true);
+            foreach (var panel in Scene.FindAll<GivesWayToTheRaisePanel>())
+            {
+                var node = panel.SceneObject;
+                if (!node.ActiveSelf || (own != null && !ReferenceEquals(node.GetComponentInParent<SingleTableHandler>(true), own))) continue;
+                node.SetActive(false);
+                if (!gaveWay.Contains(node)) gaveWay.Add(node);
+            }
+            return;
+        }
+
+        if (gaveWay.Count == 0) return;
+        foreach (var node in gaveWay)
+            if (!node.IsDestroyed) node.SetActive(true);
+        gaveWay.Clear();
     }
 
     /// <summary>

@@ -167,6 +167,8 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         view.ShowTab(results: true);
         root.SetActive(false);
         TableClient.Ui.Popups.Registry.ShownOverTable.On(root);
+        // Its body stands over the raise panel's band: it gives way while the raise panel of the user's turn is open.
+        Actions.GivesWayToTheRaisePanel.On(root);
         return view;
     }
 

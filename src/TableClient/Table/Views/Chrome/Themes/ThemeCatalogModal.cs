@@ -178,6 +178,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         view.previewPanel = ThemePreviewPanel.Create(card.SceneObject, sprites, PreviewPosition);
         view.container = modal;
         modal.SetActive(false);
+        // Shown, it takes a layer above everything of its table: the seats' tags and cards never draw over its tiles.
+        TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
         return view;
     }
 
