@@ -265,8 +265,9 @@ public static class ChatPanelTemplate
         var panel = Build(tableNode);
         panel.SeatCount = () => table.playersComponent.playersCount;
         panel.SetRoomName(table.tableID);
-        // The raise panel of the user's turn is never covered: the side chat gives way to it.
-        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController { raisePanel.ActiveInHierarchy: true };
+        // The raise panel of the user's turn is never covered: the side chat gives way while the raise slider is open, not
+        // whenever the raise panel's node is active (it can be, beside the turn's own buttons).
+        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController buttons && buttons.IsRaiseSliderPanelActive();
         table.chatPanelComponent = panel;
         return panel;
     }
