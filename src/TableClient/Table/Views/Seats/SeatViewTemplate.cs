@@ -206,7 +206,7 @@ public static class SeatViewTemplate
         var tagText = Label("action-tag-text", tag, "", 30, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
         // A long word of a language shrinks to the tag, inside its rounded ends.
-        tagText.Transform.SizeDelta = new Vector2(104, 40);
+        tagText.Transform.SizeDelta = new Vector2(100, 40);
         LanguageBoundText.ShrinkToFit(tagText);
         tag.SetActive(false);
 
