@@ -62,6 +62,8 @@ public sealed class DesktopApp
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         ThreadSafeConsole.Install();
+        // No label shrinks below a readable size on screen, whatever its page's scale, where its own size allows.
+        Engine.Ui.Text.DefaultMinDrawnFontSize = TableClient.Localisation.LanguageBoundText.SmallestReadableSize;
         LaunchOptions options;
         try
         {

@@ -219,6 +219,7 @@ internal sealed partial class UiProbe
             {
                 json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));
                 if (text.IsTruncated) json.Append(",\"truncated\":true");
+                if (text.CurrentLayout.BrokeWord) json.Append(",\"wordBroken\":true");
                 Clip(place);
             }
             json.Append('}');

@@ -23,6 +23,7 @@ public partial class Text : Graphic, ILayoutElement
     private bool autoSize;
     private float minFontSize = 10;
     private float maxFontSize = 72;
+    private float? minDrawnFontSize;
     private float characterSpacing;
     private float lineSpacing = 1;
     private bool upperCase;
@@ -37,7 +38,7 @@ public partial class Text : Graphic, ILayoutElement
 
     private List<RichRun>? runs;
     private TextLayout? layout;
-    private (float Width, float Height) layoutFor = (float.NaN, float.NaN);
+    private (float Width, float Height, float Scale) layoutFor = (float.NaN, float.NaN, float.NaN);
     private bool layoutDirty = true;
     private bool rasterDirty = true;
     private Texture? texture;
@@ -123,6 +124,17 @@ public partial class Text : Graphic, ILayoutElement
     public bool AutoSize { get => autoSize; set => Set(ref autoSize, value); }
     public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, MathF.Max(0.5f, value)); }
     public float MaxFontSize { get => maxFontSize; set => Set(ref maxFontSize, MathF.Max(0.5f, value)); }
+
+    /// <summary>
+    /// The smallest size, in window pixels (the size times the label's scale on screen), that the label shrinks to,
+    /// by auto-size or to keep its words whole, where its largest size allows: a label drawn small by its page's scale
+    /// stays readable rather than shrinking by a fraction of its size. Falls back to <see cref="DefaultMinDrawnFontSize"/>;
+    /// 0 for no floor. A text that does not fit at the floor is drawn at it as its overflow says.
+    /// </summary>
+    public float MinDrawnFontSize { get => minDrawnFontSize ?? DefaultMinDrawnFontSize; set => Set(ref minDrawnFontSize, MathF.Max(0, value)); }
+
+    /// <summary>The floor in window pixels of the labels that set none of their own (0: none); set once at start.</summary>
+    public static float DefaultMinDrawnFontSize { get; set; }
 
     /// <summary>Extra pixels after each character.</summary>
     public float CharacterSpacing { get => characterSpacing; set => Set(ref characterSpacing, value); }
@@ -210,14 +222,18 @@ public partial class Text : Graphic, ILayoutElement
     private TextLayout EnsureLayout()
     {
         var r = Transform.Rect;
-        if (!layoutDirty && layout != null && layoutFor == (r.Width, r.Height)) return layout;
-        layoutFor = (r.Width, r.Height);
+        var floor = MinDrawnFontSize;
+        // The floor is in window pixels: the layout depends on the scale the label is drawn at only when it has one.
+        var scale = floor > 0 ? DrawnScale : 1;
+        if (!layoutDirty && layout != null && layoutFor == (r.Width, r.Height, scale)) return layout;
+        layoutFor = (r.Width, r.Height, scale);
         float? wrapWidth = wrap && r.Width > 0 ? r.Width : null;
         float? maxHeight = r.Height > 0 ? r.Height : null;
         if (autoSize)
         {
-            var lo = MathF.Min(minFontSize, maxFontSize);
             var hi = MathF.Max(minFontSize, maxFontSize);
+            var lo = Floored(MathF.Min(minFontSize, maxFontSize), hi, floor, scale);
+            var least = lo;
             var best = TextLayout.Build(Runs, Settings(lo, wrapWidth, maxHeight) with { Overflow = overflow }, CurrentShaper);
             if (Fits(TextLayout.Build(Runs, Settings(hi, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper), r))
                 best = TextLayout.Build(Runs, Settings(hi, wrapWidth, maxHeight), CurrentShaper);
@@ -230,14 +246,14 @@ public partial class Text : Graphic, ILayoutElement
                     if (Fits(TextLayout.Build(Runs, Settings(mid, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper), r)) lo = mid;
                     else hi = mid;
                 }
-                best = TextLayout.Build(Runs, Settings(MathF.Floor(lo * 4) / 4, wrapWidth, maxHeight), CurrentShaper);
+                best = TextLayout.Build(Runs, Settings(MathF.Max(least, MathF.Floor(lo * 4) / 4), wrapWidth, maxHeight), CurrentShaper);
             }
             layout = best;
         }
         else
         {
             layout = TextLayout.Build(Runs, Settings(fontSize, wrapWidth, maxHeight), CurrentShaper);
-            if (layout.BrokeWord) layout = KeepingWords(wrapWidth, maxHeight);
+            if (layout.BrokeWord) layout = KeepingWords(wrapWidth, maxHeight, floor, scale);
         }
         layoutDirty = false;
         return layout;
@@ -248,9 +264,10 @@ public partial class Text : Graphic, ILayoutElement
     /// <see cref="SmallestShrink"/> of it, at which every line breaks between words. A word that is too wide even
     /// then is broken between its characters rather than lost.
     /// </summary>
-    private TextLayout KeepingWords(float? wrapWidth, float? maxHeight)
+    private TextLayout KeepingWords(float? wrapWidth, float? maxHeight, float floor, float scale)
     {
-        var lo = MathF.Max(0.5f, fontSize * SmallestShrink);
+        var lo = Floored(MathF.Max(0.5f, fontSize * SmallestShrink), fontSize, floor, scale);
+        var least = lo;
         var smallest = TextLayout.Build(Runs, Settings(lo, wrapWidth, maxHeight), CurrentShaper);
         if (smallest.BrokeWord) return smallest;
         var hi = fontSize;
@@ -260,7 +277,25 @@ public partial class Text : Graphic, ILayoutElement
             if (!TextLayout.Build(Runs, Settings(mid, wrapWidth, maxHeight) with { Overflow = TextOverflow.Overflow }, CurrentShaper).BrokeWord) lo = mid;
             else hi = mid;
         }
-        return TextLayout.Build(Runs, Settings(MathF.Floor(lo * 4) / 4, wrapWidth, maxHeight), CurrentShaper);
+        return TextLayout.Build(Runs, Settings(MathF.Max(least, MathF.Floor(lo * 4) / 4), wrapWidth, maxHeight), CurrentShaper);
+    }
+
+    /// <summary>
+    /// The smallest size a label shrinks to: <paramref name="smallest"/>, raised to <paramref name="floor"/> window
+    /// pixels at <paramref name="scale"/> (up to the next quarter, the step sizes are tried in) but never above
+    /// <paramref name="largest"/>.
+    /// </summary>
+    internal static float Floored(float smallest, float largest, float floor, float scale) =>
+        floor > 0 && scale > 0 ? MathF.Max(smallest, MathF.Min(largest, MathF.Ceiling(floor / scale * 4) / 4)) : smallest;
+
+    // The label's vertical scale on screen, as its drawn size is measured (1 when it has none).
+    private float DrawnScale
+    {
+        get
+        {
+            var s = MathF.Abs(Transform.LossyScale.Y);
+            return s > 0 ? s : 1;
+        }
     }
 
     /// <summary>How far a wrapped label without auto-size shrinks to keep its words whole.</summary>

@@ -51,9 +51,13 @@ public sealed class LanguageBoundText : Component
         return bound;
     }
 
+    /// <summary>The smallest size, in window pixels, a label that shrinks to fit is drawn at.</summary>
+    public const float SmallestReadableSize = 9;
+
     /// <summary>
-    /// Lets a label's text shrink, down to <paramref name="smallest"/> of its size, when a language's words do not
-    /// fit its box at the authored size; the authored size stays the largest.
+    /// Lets a label's text shrink, down to <paramref name="smallest"/> of its size but never below
+    /// <see cref="SmallestReadableSize"/> window pixels where its size allows, when a language's words do not fit its
+    /// box at the authored size; the authored size stays the largest.
     /// </summary>
     public static UiText? ShrinkToFit(UiText? text, float smallest = 0.55f)
     {
@@ -61,6 +65,7 @@ public sealed class LanguageBoundText : Component
         var size = text!.AutoSize ? text.MaxFontSize : text.FontSize;
         text.MaxFontSize = size;
         text.MinFontSize = MathF.Max(1, size * smallest);
+        text.MinDrawnFontSize = SmallestReadableSize;
         text.AutoSize = true;
         return text;
     }

@@ -32,6 +32,9 @@ internal sealed partial class ScreenProbe
         public float Alpha { get; init; } = 1;
         /// <summary>Cut short by its box (an ellipsis or lines left out).</summary>
         public bool Truncated { get; init; }
+
+        /// <summary>A word of the text was broken between its characters to fit its box.</summary>
+        public bool WordBroken { get; init; }
         /// <summary>The window rectangle its masks let it show through; null when no mask clips it.</summary>
         public (float X, float Y, float W, float H)? Clip { get; init; }
         /// <summary>The size its font is drawn at, in window pixels.</summary>
@@ -133,6 +136,7 @@ internal sealed partial class ScreenProbe
                 Order = t.TryGetProperty("order", out var o) ? o.GetInt32() : 0,
                 Alpha = t.TryGetProperty("alpha", out var a) ? a.GetSingle() : 1,
                 Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
+                WordBroken = t.TryGetProperty("wordBroken", out var broken) && broken.GetBoolean(),
                 Clip = ClipOf(t),
                 Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
                 Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",

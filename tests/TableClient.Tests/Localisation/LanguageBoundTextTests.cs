@@ -44,7 +44,7 @@ public class LanguageBoundTextTests : IDisposable
         Assert.Equal("Shop", label.Value);
         label.SceneObject.SetActive(true);
         LanguageModule.SetLanguage(Language.FRENCH);
-        Assert.Equal("Boutique", label.Value);
+        Assert.Equal("Achats", label.Value);
 
         var copy = SceneObject.Instantiate(label.SceneObject, kit.Canvas).GetComponent<UiText>()!;
         LanguageModule.SetLanguage(Language.SPANISH);

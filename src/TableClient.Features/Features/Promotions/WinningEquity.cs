@@ -122,9 +122,9 @@ public sealed class WinningEquity : Component, IWinningEquity
         equity.cardsOutsObject = outs;
         var dead = KitBuild.Node(outs, "dead", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         KitBuild.Img(dead, KitArt.Named("button"), DeadColour).RaycastTarget = false;
-        KitBuild.Txt(KitBuild.Stretch(dead, "x"), "X", 28, Color.White, TextAnchor.MiddleCenter, true);
+        KitBuild.Txt(KitBuild.Stretch(dead, "x"), "X", 30, Color.White, TextAnchor.MiddleCenter, true);
         equity.cardsOutDeadIcon = dead;
-        equity.cardsOutText = KitBuild.Txt(KitBuild.Node(outs, "text", new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(80, 40)), "", 24, Color.White);
+        equity.cardsOutText = KitBuild.Txt(KitBuild.Node(outs, "text", new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(80, 40)), "", 30, Color.White);
         equity.Initialize(cards);
         equity.HidePercentage();
         return equity;

@@ -153,7 +153,7 @@ public static class TablePagerBuilder
         image.Color = ButtonFill;
         art?.Apply(image, art.Tab);
         var button = node.AddComponent<Button>();
-        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(Label(node, "Label", 26, Ink)), text);
+        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(Label(node, "Label", 28, Ink)), text);
         return button;
     }
 
@@ -235,10 +235,10 @@ public static class TablePagerBuilder
         var potNode = new SceneObject("Pot", node);
         potNode.Transform.AnchorMin = new Vector2(0.5f, 0);
         potNode.Transform.AnchorMax = new Vector2(0.5f, 0);
-        potNode.Transform.SizeDelta = new Vector2(140, 28);
+        potNode.Transform.SizeDelta = new Vector2(140, 34);
         potNode.Transform.AnchoredPosition = new Vector2(0, 30);
         var pot = potNode.AddComponent<TabPotLabel>();
-        pot.Label = Label(potNode, "Amount", 22, Color.FromBytes(250, 206, 90));
+        pot.Label = Label(potNode, "Amount", 28, Color.FromBytes(250, 206, 90));
         potNode.SetActive(false);
 
         var tab = node.AddComponent<TableTopButton>();

@@ -74,9 +74,9 @@ public static class SeatViewTemplate
         disc.Sprite = sprites.Disc;
         disc.Color = FreeSeatColour;
         emptyButton.AddComponent<Button>();
-        var buyIn = Label("buy-in-text", emptyButton, "Buy-In", 26, NameColour, Vector2.Zero);
+        var buyIn = Label("buy-in-text", emptyButton, "Buy-In", 30, NameColour, Vector2.Zero);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(buyIn), AppStringKey.Common_BuyIn, "Buy-In");
-        var emptyLabel = Label("empty-text", emptyButton, "Empty", 24, new Color(1, 1, 1, 0.6f), Vector2.Zero);
+        var emptyLabel = Label("empty-text", emptyButton, "Empty", 30, new Color(1, 1, 1, 0.6f), Vector2.Zero);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(emptyLabel), ClientTextKey.Client_SeatEmpty);
         emptyLabel.SceneObject.SetActive(false);
 
@@ -85,7 +85,7 @@ public static class SeatViewTemplate
         var reservedDisc = Node("reserved-disc", reserved, new Vector2(AvatarSize + 16, AvatarSize + 16)).AddComponent<Image>();
         reservedDisc.Sprite = sprites.Disc;
         reservedDisc.Color = FreeSeatColour;
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label("reserved-text", reserved, "Reserved", 22, NameColour, Vector2.Zero)), ClientTextKey.Client_SeatReserved);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label("reserved-text", reserved, "Reserved", 30, NameColour, Vector2.Zero)), ClientTextKey.Client_SeatReserved);
         reserved.SetActive(false);
 
         // Taken seat.
@@ -203,10 +203,10 @@ public static class SeatViewTemplate
         tagLayer.OverrideSorting = true;
         tagLayer.SortingOrder = ActionTagSortingOrder;
         var tagImage = tag.AddComponent<Image>();
-        var tagText = Label("action-tag-text", tag, "", 24, Color.White, new Vector2(0, 4));
+        var tagText = Label("action-tag-text", tag, "", 30, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
         // A long word of a language shrinks to the tag, inside its rounded ends.
-        tagText.Transform.SizeDelta = new Vector2(100, 34);
+        tagText.Transform.SizeDelta = new Vector2(100, 40);
         LanguageBoundText.ShrinkToFit(tagText);
         tag.SetActive(false);
 

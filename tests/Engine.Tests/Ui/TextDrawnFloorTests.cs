@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+using UiText = Engine.Ui.Text;
+
+namespace Engine.Tests.Ui;
+
+/// <summary>
+/// A label that shrinks (auto-size, or to keep its words whole) stops at a floor in window pixels, the size times its
+/// scale on screen, rather than at a fraction of its size; never above its largest size.
+/// </summary>
+public sealed class TextDrawnFloorTests
+{
+    private readonly SceneTestKit kit = new(800, 600);
+    private readonly SceneObject page;
+
+    public TextDrawnFloorTests()
+    {
+        var canvas = kit.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        page = new SceneObject("page", canvas);
+    }
+
+    private UiText Label(string text, float width, float height, float scale)
+    {
+        page.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var o = new SceneObject("label", page);
+        o.Transform.SizeDelta = new Vector2(width, height);
+        var t = o.AddComponent<UiText>();
+        t.Value = text;
+        return t;
+    }
+
+    private static UiText AutoSized(UiText t, float size)
+    {
+        t.Wrap = false;
+        t.AutoSize = true;
+        t.MaxFontSize = size;
+        t.MinFontSize = size * 0.55f;
+        return t;
+    }
+
+    private static float Drawn(UiText t) => t.ResolvedFontSize * t.Transform.LossyScale.Y;
+
+    [Theory]
+    [InlineData(0.31f)]
+    [InlineData(0.4f)]
+    public void An_auto_sized_label_too_wide_for_its_box_shrinks_no_further_than_the_floor_on_screen(float scale)
+    {
+        // 40 units in a box far too narrow: without a floor it shrinks to 0.55 of its size.
+        var free = AutoSized(Label("Statistiche", 40, 50, scale), 40);
+        free.MinDrawnFontSize = 0;
+        Assert.Equal(40 * 0.55f, free.ResolvedFontSize, 1);
+
+        var floored = AutoSized(Label("Statistiche", 40, 50, scale), 40);
+        floored.MinDrawnFontSize = 9;
+        Assert.InRange(Drawn(floored), 9, 9 + 0.25f * scale);
+        Assert.True(floored.ResolvedFontSize >= 40 * 0.55f);
+    }
+
+    [Fact]
+    public void The_floor_never_raises_a_label_above_its_largest_size_nor_one_that_fits()
+    {
+        // Largest size 20 at a scale of 0.3 draws 6 px: the scale does not allow 9, the label keeps its largest size.
+        var small = AutoSized(Label("Call", 20, 30, 0.3f), 20);
+        small.MinDrawnFontSize = 9;
+        Assert.Equal(20, small.ResolvedFontSize);
+
+        // A word that fits at its largest size stays at it.
+        var fits = AutoSized(Label("Call", 300, 60, 0.5f), 30);
+        fits.MinDrawnFontSize = 9;
+        Assert.Equal(30, fits.ResolvedFontSize);
+    }
+
+    [Fact]
+    public void A_wrapped_label_keeping_its_words_whole_stops_at_the_floor()
+    {
+        var label = Label("Einstellungsmöglichkeiten", 60, 200, 0.3f);
+        label.Wrap = true;
+        label.FontSize = 40;
+        label.MinDrawnFontSize = 0;
+        Assert.True(Drawn(label) < 9, $"without a floor the word shrinks to {Drawn(label)} px");
+
+        label.MinDrawnFontSize = 9;
+        Assert.InRange(Drawn(label), 9, 9.1f);
+    }
+
+    [Fact]
+    public void A_change_of_scale_lays_the_label_out_again()
+    {
+        var label = AutoSized(Label("Statistiche", 40, 50, 1), 40);
+        label.MinDrawnFontSize = 9;
+        Assert.Equal(40 * 0.55f, label.ResolvedFontSize, 1);
+        page.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        Assert.InRange(Drawn(label), 9, 9.1f);
+    }
+}
