@@ -74,9 +74,10 @@ public static class TablePopupLayer
 
     /// <summary>
     /// Where the banner's middle pops in, from the page's top edge: once risen it stands clear below the page's top
-    /// band (<see cref="TableClient.Table.Pager.TablePagerBuilder.BarBand"/>) with its whole height on the felt.
+    /// band (<see cref="TableClient.Table.Pager.TablePagerBuilder.BarBand"/>) with its whole height on the felt, and
+    /// above the top seat's action tag, which a notice must not hide while the hand runs.
     /// </summary>
-    public const float BannerOnScreenOffset = -(TableClient.Table.Pager.TablePagerBuilder.BarBand + 210);
+    public const float BannerOnScreenOffset = -(TableClient.Table.Pager.TablePagerBuilder.BarBand + 190);
 
     /// <summary>How long the page's banner stays whole before it fades (a notice is read, not glimpsed).</summary>
     public const float BannerDisplaySeconds = 4.5f;
