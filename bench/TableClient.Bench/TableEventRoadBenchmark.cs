@@ -79,6 +79,7 @@ public class TableEventRoadBenchmark
         var tables = scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
         var router = scene.CreateObject("Router").AddComponent<EventResponseHandler>();
         router.Dispatcher = loop.Dispatcher;
+        router.Connect(tables);
         ClientEventTransformer.SetEventMap();
         ClientEventHandler.SetUiEventHandler(router);
         _ = tables.CreateNewTable(Room, Room, null, null, -1, null, false);

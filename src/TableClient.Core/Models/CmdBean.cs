@@ -1,12 +1,16 @@
 using Newtonsoft.Json;
+using TableClient.Core.Util;
 
 namespace Models;
 
-/// <summary>A server command on its way to its table: the bean as JSON text and, in-process, the typed bean.</summary>
+/// <summary>
+/// A server command on its way to its table: the typed bean and its JSON text. In-process the typed bean travels
+/// with the message to the table and the text is written only when something reads it (a lobby's copy, a log line,
+/// a named pipe); a command bean read from JSON has the text alone.
+/// </summary>
 public class CmdBean
 {
-    /// <summary>The bean serialised as JSON text.</summary>
-    public string? BeanData;
+    private string? beanData;
 
     /// <summary>The dotted server command, for example "game.hand_history".</summary>
     public string? Cmd;
@@ -14,14 +18,14 @@ public class CmdBean
     /// <summary>The room (table) the message belongs to.</summary>
     public string? RoomName;
 
-    /// <summary>The typed bean, for commands passed along as objects; never written to JSON.</summary>
+    /// <summary>The typed bean, when the command bean was made from one; never written to JSON.</summary>
     [JsonIgnore]
     public object? BeanObject;
 
     public CmdBean(string? cmd, string? beanToString, string? roomName, object? beanObject)
     {
         Cmd = cmd;
-        BeanData = beanToString;
+        beanData = beanToString;
         RoomName = roomName;
         BeanObject = beanObject;
     }
@@ -30,4 +34,24 @@ public class CmdBean
     private CmdBean()
     {
     }
+
+    /// <summary>
+    /// The bean serialised as JSON text: the text given, or else the typed bean's, written at the first read (a
+    /// read from two threads at once writes the same text twice).
+    /// </summary>
+    public string? BeanData
+    {
+        get => beanData ??= BeanObject == null ? null
+            : ExpectedLength > 0 ? JsonRules.Serialize(BeanObject, ExpectedLength)
+            : JsonRules.Serialize(BeanObject);
+        set => beanData = value;
+    }
+
+    /// <summary>Whether the JSON text is there already (given, or written by an earlier read).</summary>
+    [JsonIgnore]
+    public bool HasBeanData => beanData != null;
+
+    /// <summary>The length the text is expected to take (0: not known), so that a large one is written into room made for it.</summary>
+    [JsonIgnore]
+    public int ExpectedLength { get; init; }
 }

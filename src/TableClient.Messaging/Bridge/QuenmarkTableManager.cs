@@ -379,6 +379,16 @@ public class QuenmarkTableManager : TableManager
 
     // ---- server messages ----
 
+    // The lobby's copy is the bean's JSON text: written before the table is handed the bean itself, which the table
+    // then reads on its own thread.
+    private void WriteTextBeforeTableWhenLobbyCopies(string room, CmdBean cmdBean)
+    {
+        if (room == DealerChatRoomName)
+        {
+            _ = cmdBean.BeanData;
+        }
+    }
+
     protected override void HandleExtensionResponse(ConnectionParams connectionParams, KitEvent? evt)
     {
         try
@@ -393,6 +403,7 @@ public class QuenmarkTableManager : TableManager
             switch (cmdBean.Cmd)
             {
                 case "game.game_alldata":
+                    WriteTextBeforeTableWhenLobbyCopies(room, cmdBean);
                     SendCmdMessageToTable(room, cmdBean);
                     if (room == DealerChatRoomName)
                     {
@@ -416,6 +427,7 @@ public class QuenmarkTableManager : TableManager
                 case "game.squeeze_offer":
                 case "game.squeeze_reveal":
                 case "game.dealer_chat_action":
+                    WriteTextBeforeTableWhenLobbyCopies(room, cmdBean);
                     SendCmdMessageToTable(room, cmdBean);
                     if (room == DealerChatRoomName)
                     {

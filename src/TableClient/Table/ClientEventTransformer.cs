@@ -81,6 +81,8 @@ public static class ClientEventTransformer
             return;
         }
 
+        // Described before the table has it: in-process the table then reads the bean itself on its own thread.
+        var description = QXLogger.Instance.IsHeard ? Describe(bean) : null;
         if (ProcessesImmediately)
         {
             ProcessBeanSafely(bean, nameof(HandlePipeMessage));
@@ -90,7 +92,10 @@ public static class ClientEventTransformer
             BeanProcessorQueue.Enqueue(bean);
         }
 
-        QXLogger.Instance.LogWithFunctionName(Describe(bean), nameof(HandlePipeMessage));
+        if (description != null)
+        {
+            QXLogger.Instance.LogWithFunctionName(description, nameof(HandlePipeMessage));
+        }
     }
 
     /// <summary>

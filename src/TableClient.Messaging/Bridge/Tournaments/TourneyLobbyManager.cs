@@ -281,8 +281,11 @@ public sealed class TourneyLobbyManager : BaseTableManager, IDisposable
             List<string> tables;
             lock (_tourneyLobbyUserJoinedTableMapLock)
                 tables = _tourneyLobbyUserJoinedTableMap.TryGetValue(roomName, out var list) ? list.ToList() : [];
+            // Each table reads a bean of its own from the JSON text; only the large payloads' beans, which no table
+            // changes, are shared.
+            var shared = cmdBean.Cmd != null && LargePayloadCmds.Map.ContainsKey(cmdBean.Cmd) ? cmdBean.BeanObject : null;
             foreach (var table in tables)
-                Services.Tables.SendCmdMessageToTable(table, new CmdBean(cmdBean.Cmd, cmdBean.BeanData, table, cmdBean.BeanObject));
+                Services.Tables.SendCmdMessageToTable(table, new CmdBean(cmdBean.Cmd, cmdBean.BeanData, table, shared));
         }
         catch (Exception e)
         {

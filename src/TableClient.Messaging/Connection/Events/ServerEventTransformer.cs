@@ -2,6 +2,7 @@ using System.Text;
 using Models;
 using Newtonsoft.Json.Linq;
 using ServerKit;
+using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
@@ -97,11 +98,19 @@ public sealed partial class ServerEventTransformer
             // again, carried to the table and read a second time before it is cut.
             ClipChat(bean);
             MapExtraProperties(roomName, bean, beanType);
-            // A large payload is written into room made for it at once (its text's length, plus what the
-            // fix-ups add), not into buffers that double as it grows.
-            var json = textLength > LargeTextLength ? JsonRules.Serialize(bean, textLength + 1024) : JsonRules.Serialize(bean);
-            var beanObject = AnomalyServerEvent.CmdWithDirectDeserialize.ContainsKey(cmd) ? bean : null;
-            return new CmdBean(cmd, json, roomName, beanObject);
+            // The typed bean travels with the command: in-process the table takes it as it is, and its JSON text is
+            // written only when something reads it. Over a named pipe the text is written here, where a bean that
+            // cannot be written is dropped with the rest of a failed transformation. A large payload is written into
+            // room made for it at once (its text's length, plus what the fix-ups add), not into buffers that double
+            // as it grows.
+            var expectedLength = textLength > LargeTextLength ? textLength + 1024 : 0;
+            var cmdBean = new CmdBean(cmd, null, roomName, bean) { ExpectedLength = expectedLength };
+            if (GlobalConfig.MessagingStrategy != MessagingStrategy.Contained)
+            {
+                _ = cmdBean.BeanData;
+            }
+
+            return cmdBean;
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using System.Text;
 using Models;
 using Newtonsoft.Json.Linq;
 using ServerKit;
+using TableClient.Core.Config;
 using TableClient.Messaging.Connection.Events;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -74,11 +75,37 @@ public class ServerEventTransformerTests
         Assert.NotNull(bean);
         Assert.Equal(cmd, bean.Cmd);
         Assert.Equal(Room, bean.RoomName);
+        // In-process the typed bean travels, and its text is written only when read.
+        Assert.IsType(expected, bean.BeanObject);
+        Assert.False(bean.HasBeanData);
         var read = (BaseBean)Newtonsoft.Json.JsonConvert.DeserializeObject(bean.BeanData!, expected)!;
         Assert.Equal(Room, read.RoomName);
-        Assert.Equal(LargePayloadCmds.Map.ContainsKey(cmd), bean.BeanObject != null);
-        if (bean.BeanObject != null)
-            Assert.IsType(expected, bean.BeanObject);
+        Assert.Equal(Room, ((BaseBean)bean.BeanObject).RoomName);
+    }
+
+    [Theory]
+    [InlineData(DeploymentPlatform.Mobile, false)]
+    [InlineData(DeploymentPlatform.Desktop, true)]
+    public void The_text_is_written_at_once_only_for_a_named_pipe(DeploymentPlatform platform, bool written)
+    {
+        using var build = GlobalConfig.Override(Product.Quenmark, platform);
+
+        var bean = Transformer.TransformToBean(Response("game.user_turn", "{\"turnTime\":3}"))!;
+
+        Assert.Equal(written, bean.HasBeanData);
+        Assert.Equal(3, (int)JObject.Parse(bean.BeanData!)["turnTime"]!);
+        Assert.Equal(3, ((UserTurnBean)bean.BeanObject!).turnTime);
+    }
+
+    [Fact]
+    public void A_text_read_as_a_command_bean_is_kept_and_has_no_typed_bean()
+    {
+        var bean = Newtonsoft.Json.JsonConvert.DeserializeObject<CmdBean>("{\"Cmd\":\"game.user_turn\",\"RoomName\":\"t1\",\"BeanData\":\"{}\"}")!;
+
+        Assert.True(bean.HasBeanData);
+        Assert.Equal("{}", bean.BeanData);
+        Assert.Null(bean.BeanObject);
+        Assert.Equal("{}", (string?)JObject.FromObject(bean)["BeanData"]);
     }
 
     public static TheoryData<string> AllCommands()
@@ -200,6 +227,6 @@ public class ServerEventTransformerTests
         Assert.False((bool)read["ShowTryAgain"]!);
         Assert.Equal(500, (int)read["Code"]!);
         Assert.Equal("R", (string?)read["RoomName"]);
-        Assert.Null(bean.BeanObject);
+        Assert.IsType<LoaderAndErrorBean>(bean.BeanObject);
     }
 }
