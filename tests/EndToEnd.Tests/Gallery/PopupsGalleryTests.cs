@@ -57,8 +57,9 @@ public sealed class PopupsGalleryTests
         }
     }
 
+    // The banner stands at the top of its table's felt, below the band the tab strip and the top bar take.
     [WindowFact]
-    public Task The_banner_shows_near_the_top_in_its_frame() => SignatureColour("banner", "#4FC3F7", 320, 40, 345, 100);
+    public Task The_banner_shows_near_the_top_in_its_frame() => SignatureColour("banner", "#4FC3F7", 320, 180, 345, 240);
 
     [WindowFact]
     public Task The_toast_panel_runs_its_green_loader() => SignatureColour("panel", "#2CBA95", 318, 108, 345, 124);

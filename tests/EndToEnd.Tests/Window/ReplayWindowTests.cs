@@ -42,6 +42,25 @@ public sealed class ReplayWindowTests : IDisposable
         return stacks;
     }
 
+    /// <summary>
+    /// The stacks at the result: the last stack each player was told in the seat messages, plus what the result's
+    /// pots paid them (the script ends before the next hand's seats would say so, and the table credits the winners
+    /// from the result on).
+    /// </summary>
+    private static Dictionary<string, decimal> PaidOut(HandScript script)
+    {
+        var stacks = LastStacks(script);
+        foreach (var frame in script.Frames.Where(f => f.Cmd == "game.winnerInfo" && f.Data != null))
+        foreach (var pot in JObject.Parse(frame.Data!)["winnerDataList"] ?? new JArray())
+        foreach (var won in pot["winnerDetails"]?["winnerList"] ?? new JArray())
+        {
+            if (won.Value<string>("playerName") is { } name && won.Value<decimal?>("actualWinAmount") is { } amount && stacks.ContainsKey(name))
+                stacks[name] += amount;
+        }
+
+        return stacks;
+    }
+
     /// <summary>The last action each player was told in the script's seat messages.</summary>
     private static Dictionary<string, string> LastCaptions(HandScript script)
     {
@@ -143,7 +162,7 @@ public sealed class ReplayWindowTests : IDisposable
     public async Task The_replayed_hand_ends_at_its_showdown_with_the_winners_cards_and_the_board_face_up_and_the_recorded_stacks()
     {
         var (path, script) = UpToTheShowdown();
-        var stacks = LastStacks(script);
+        var stacks = PaidOut(script);
         var reveal = JObject.Parse(script.Frames.Last(f => f.Cmd == "game.reveal_cards").Data!);
         var shownSeat = (int)reveal["userCardListMap"]![0]!["seatId"]!;
         var snapshot = JObject.Parse(JObject.Parse(script.Frames[0].Data!)["seatInfoRsponseData"]!.ToString());
