@@ -70,7 +70,7 @@ public static class LeaderboardDesktopPanelTemplate
         panel.prizePoolText = Figure(header, "prizePool", -110, "Prize pool", () => ClientTexts.Get(ClientTextKey.Client_PrizePool));
         panel.pricePaidText = Figure(header, "paid", 0, "Paid places", () => ClientTexts.Get(ClientTextKey.Client_PaidPlaces));
         var timer = Node(header, "timer", Top, new Vector2(110, -110), new Vector2(110, 60), new Vector2(0.5f, 1));
-        panel.timerInfoText = Label(timer, "info", "", Top, Vector2.Zero, new Vector2(110, 22), 13, Muted);
+        panel.timerInfoText = Label(timer, "info", "", Top, Vector2.Zero, new Vector2(110, 22), 15, Muted);
         var countdown = Node(timer, "countdown", Top, new Vector2(0, -26), new Vector2(110, 28), new Vector2(0.5f, 1));
         var countdownText = Txt(countdown, "", 18, Color.White, TextAnchor.MiddleCenter, true);
         var countdownTimer = countdown.AddComponent<CountdownTimerComponent>();
@@ -83,8 +83,8 @@ public static class LeaderboardDesktopPanelTemplate
         Img(info, null, RowColour);
         var tourney = info.AddComponent<TourneyInfoComponent>();
         tourney.nameText = Label(info, "name", "", Top, new Vector2(0, -6), new Vector2(PanelWidth - 40, 22), 15, Color.White);
-        tourney.dateText = Label(info, "date", "", Top, new Vector2(-70, -32), new Vector2(180, 20), 13, Muted);
-        tourney.prizeText = Label(info, "prize", "", Top, new Vector2(100, -32), new Vector2(120, 20), 13, PrizeColour);
+        tourney.dateText = Label(info, "date", "", Top, new Vector2(-70, -32), new Vector2(180, 22), 15, Muted);
+        tourney.prizeText = Label(info, "prize", "", Top, new Vector2(100, -32), new Vector2(120, 22), 15, PrizeColour);
         panel.tourneyInfoComponent = tourney;
 
         var tabs = Node(holder, "tabs", Top, new Vector2(0, -262), new Vector2(PanelWidth - 24, 40), new Vector2(0.5f, 1));
@@ -110,7 +110,7 @@ public static class LeaderboardDesktopPanelTemplate
     private static UiText Figure(SceneObject header, string name, float x, string caption, Func<string> inLanguage)
     {
         var node = Node(header, name, Top, new Vector2(x, -110), new Vector2(110, 60), new Vector2(0.5f, 1));
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label(node, "caption", caption, Top, Vector2.Zero, new Vector2(110, 22), 13, Muted)), inLanguage);
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Label(node, "caption", caption, Top, Vector2.Zero, new Vector2(110, 22), 15, Muted)), inLanguage);
         return Label(node, "value", "--", Top, new Vector2(0, -26), new Vector2(110, 28), 18, Color.White, TextAnchor.MiddleCenter, true);
     }
 
@@ -202,7 +202,7 @@ public static class LeaderboardDesktopPanelTemplate
         Marker(rank, "Up", UpColour, new Vector2(8, 8));
         Marker(rank, "Down", DownColour, new Vector2(8, 8));
         Text(row, "Username", LeftMiddle, 52, 150, 15, Color.White, TextAnchor.MiddleLeft, false);
-        Text(row, "Coins", RightMiddle, -92, 70, 14, Muted, TextAnchor.MiddleRight, false);
+        Text(row, "Coins", RightMiddle, -92, 70, 15, Muted, TextAnchor.MiddleRight, false);
         Text(row, "Prize", RightMiddle, -10, 80, 15, PrizeColour, TextAnchor.MiddleRight, true);
         row.AddComponent<LeaderBoardPlayerDataObject>();
         return row;

@@ -110,7 +110,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var resultsTab = ChromeDraw.Button(node, "ResultsTab", new Vector2(-150, 530), new Vector2(290, 72), sprites.Panel, Engine.Rendering.Color.White, view.OnGameResultsPanelClicked);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(resultsTab.Label), AppStringKey.GameResultDrawer_GameResultTab_Title, "Game Result");
         var specTab = ChromeDraw.Button(node, "SpecificationTab", new Vector2(150, 530), new Vector2(290, 72), sprites.Panel, Engine.Rendering.Color.White, view.OnTableSpecificationPanelClicked);
-        specTab.Label.FontSize = 26;
+        specTab.Label.FontSize = 30;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(specTab.Label), AppStringKey.GameResultDrawer_TableSpecificationTab_Title, "Table Specifications");
         view.gameResultsTab = resultsTab.Button.GetComponent<Image>();
         view.tableSpecificationTab = specTab.Button.GetComponent<Image>();
@@ -129,9 +129,9 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
             {
                 Node = rowNode,
                 userNameText = Plain(rowNode, "Name", new Vector2(-150, 16), new Vector2(280, 44), 30, White, TextAnchor.MiddleLeft),
-                buyInText = Plain(rowNode, "BuyIn", new Vector2(-150, -22), new Vector2(280, 36), 24, White, TextAnchor.MiddleLeft),
+                buyInText = Plain(rowNode, "BuyIn", new Vector2(-150, -22), new Vector2(280, 36), 30, White, TextAnchor.MiddleLeft),
                 winningsText = Plain(rowNode, "Winnings", new Vector2(150, 16), new Vector2(280, 44), 30, Green, TextAnchor.MiddleRight),
-                offloadedChipsText = Plain(rowNode, "Offloaded", new Vector2(150, -22), new Vector2(280, 36), 24, ChromeDraw.Muted, TextAnchor.MiddleRight),
+                offloadedChipsText = Plain(rowNode, "Offloaded", new Vector2(150, -22), new Vector2(280, 36), 30, ChromeDraw.Muted, TextAnchor.MiddleRight),
                 underLine = line,
             });
             rowNode.SetActive(false);

@@ -30,7 +30,7 @@ public sealed class DropDownPanel
         label.SceneObject.Transform.SizeDelta = new Vector2(-170, 0);
         label.SceneObject.Transform.AnchoredPosition = new Vector2(-65, 0);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), title);
-        var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 28, ChromeDraw.Muted, TextAnchor.MiddleRight);
+        var shortcut = ChromeDraw.Label(button.SceneObject, "Shortcut", 30, ChromeDraw.Muted, TextAnchor.MiddleRight);
         shortcut.SceneObject.Transform.SizeDelta = new Vector2(-40, 0);
         return (button, shortcut);
     }

@@ -41,7 +41,7 @@ public sealed class SettingsCheckboxGroupRow : Component
             var x = -60 + i * 155;
             var box = ChromeDraw.Panel(frame.SceneObject, "Entry" + i, new Vector2(x, 0), new Vector2(36, 36), sprites.Panel, SettingsDraw.OffColour);
             var tick = ChromeDraw.Panel(box.SceneObject, "Tick", Vector2.Zero, new Vector2(22, 22), sprites.Panel, SettingsDraw.OnColour).SceneObject;
-            var label = SettingsDraw.Text(box.SceneObject, "Label", new Vector2(90, 0), new Vector2(140, 40), 24, Color.White);
+            var label = SettingsDraw.Text(box.SceneObject, "Label", new Vector2(90, 0), new Vector2(140, 40), 27, Color.White);
             var button = box.SceneObject.AddComponent<Button>();
             button.OnClick.AddListener(() => row.Toggle(index));
             row.entries.Add(new CheckboxEntry(button, label, tick));
