@@ -76,9 +76,9 @@ public static class RaraGamesPanelTemplate
         picture.Enabled = false;
         var label = ChromeDraw.Label(ChromeDraw.Node(tile.SceneObject, "Label", new Vector2(0, -65), new Vector2(TileSize.X - 16, 44)), "Text", 28,
             ChromeDraw.Ink);
-        var tag = ChromeDraw.Panel(tile.SceneObject, "New", new Vector2(TileSize.X / 2 - 36, TileSize.Y / 2 - 18), new Vector2(64, 30), sprites.Panel,
+        var tag = ChromeDraw.Panel(tile.SceneObject, "New", new Vector2(TileSize.X / 2 - 46, TileSize.Y / 2 - 21), new Vector2(84, 36), sprites.Panel,
             TableSideMenuTemplate.Gold);
-        var tagText = ChromeDraw.Label(tag.SceneObject, "Text", 20, Color.FromBytes(0x12, 0x17, 0x20));
+        var tagText = ChromeDraw.Label(tag.SceneObject, "Text", 27, Color.FromBytes(0x12, 0x17, 0x20));
         tagText.Bold = true;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(tagText), () => LanguageModule.GetTranslatedValue(AppStringKey.Common_NewLable, "New").ToUpper(System.Globalization.CultureInfo.InvariantCulture));
         var item = tile.SceneObject.AddComponent<GameRaraItem>();

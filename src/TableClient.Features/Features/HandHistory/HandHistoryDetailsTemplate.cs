@@ -219,7 +219,7 @@ public static class HandHistoryDetailsTemplate
         row.userNameText = Label(node, "userName", "", Left, new Vector2(24, 16), new Vector2(320, 44), 32, Color.White, TextAnchor.MiddleLeft, true);
         row.userNameText.RectTransform.Pivot = new Vector2(0, 0.5f);
         row.userNameText.Wrap = false;
-        row.positionText = Label(node, "position", "", Left, new Vector2(24, -22), new Vector2(320, 34), 24, HandHistoryArt.Muted, TextAnchor.MiddleLeft);
+        row.positionText = Label(node, "position", "", Left, new Vector2(24, -22), new Vector2(320, 34), 27, HandHistoryArt.Muted, TextAnchor.MiddleLeft);
         row.positionText.RectTransform.Pivot = new Vector2(0, 0.5f);
         row.winningText = Label(node, "amount", "", Right, new Vector2(-24, 0), new Vector2(200, 44), 30, Color.White, TextAnchor.MiddleRight, true);
         row.winningText.RectTransform.Pivot = new Vector2(1, 0.5f);

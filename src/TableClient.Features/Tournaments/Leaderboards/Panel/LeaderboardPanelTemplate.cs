@@ -119,7 +119,7 @@ public static class LeaderboardPanelTemplate
     private static SceneObject Column(SceneObject parent, string name, float x, string caption, out UiText value)
     {
         var node = Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(250, 110));
-        Label(node, "caption", caption, Top, new Vector2(0, -28), new Vector2(250, 40), 26, Muted);
+        Label(node, "caption", caption, Top, new Vector2(0, -28), new Vector2(250, 40), 27, Muted);
         value = Label(node, "value", "--", Top, new Vector2(0, -75), new Vector2(250, 50), 34, Color.White, TextAnchor.MiddleCenter, true);
         value.Wrap = false;
         return node;
