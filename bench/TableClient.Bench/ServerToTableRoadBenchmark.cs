@@ -1,11 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Scene;
 using Models;
 using Newtonsoft.Json.Linq;
 using ServerKit;
 using TableClient.Core.Config;
-using TableClient.Core.Logging;
 using TableClient.Messaging.Connection.Events;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
@@ -24,33 +22,20 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class ServerToTableRoadBenchmark
 {
-    private const string Room = "Bench-1";
+    private const string Room = BenchTableRoad.Room;
     private GameLoop loop = null!;
     private SingleTableHandler table = null!;
     private ServerEventTransformer transformer = null!;
     private List<KitEvent> responses = null!;
-    private IDisposable build = null!;
+    private BenchTableRoad road = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Desktop);
-        BaseLogger.SetLogsActive(false);
-        loop = new GameLoop();
-        var scene = new Scene(loop);
-        var tables = scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
-        var router = scene.CreateObject("Router").AddComponent<EventResponseHandler>();
-        router.Dispatcher = loop.Dispatcher;
-        router.Connect(tables);
-        ClientEventTransformer.SetEventMap();
-        ClientEventHandler.SetUiEventHandler(router);
-        _ = tables.CreateNewTable(Room, Room, null, null, -1, null, false);
-        table = tables.GetTableHandler(Room)!;
+        road = new BenchTableRoad();
+        loop = road.Loop;
+        table = road.Table;
         table.TableInitialised = true;
-        foreach (var name in new QuenmarkEventMap().Map.Values.Select(e => e.ClientEventList[0]).Append(ClientEvent.TABLE_OPEN_CARDS_OPEN).Distinct())
-        {
-            table.Dispatch.Register<BaseBean>(name, static (t, bean, _) => t.playersComponent.ShowInfoMessageV2(bean?.gameHandId));
-        }
 
         transformer = new ServerEventTransformer(new NoVariables());
         responses = TableEventRoadBenchmark.RecordedHand().Select(b => Response(b.Cmd!, b.BeanData!)).ToList();
@@ -71,12 +56,7 @@ public class ServerToTableRoadBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        ClientEventHandler.SetUiEventHandler(null);
-        BaseLogger.SetLogsActive(true);
-        build.Dispose();
-    }
+    public void Cleanup() => road.Dispose();
 
     /// <summary>In-process: the typed bean travels with the message.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = 80)]

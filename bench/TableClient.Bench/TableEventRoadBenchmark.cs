@@ -1,13 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Scene;
 using Models;
-using TableClient.Core.Config;
-using TableClient.Core.Logging;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 using TableClient.Table.Events;
-using TableEvents.Model;
 
 namespace TableClient.Bench;
 
@@ -19,11 +15,11 @@ namespace TableClient.Bench;
 [MemoryDiagnoser]
 public class TableEventRoadBenchmark
 {
-    private const string Room = "Bench-1";
+    private const string Room = BenchTableRoad.Room;
     private GameLoop loop = null!;
     private SingleTableHandler table = null!;
     private List<Dictionary<string, object?>> hand = null!;
-    private IDisposable build = null!;
+    private BenchTableRoad road = null!;
 
     /// <summary>The server commands of the recorded hand, in order.</summary>
     public static List<CmdBean> RecordedHand()
@@ -72,24 +68,9 @@ public class TableEventRoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Desktop);
-        BaseLogger.SetLogsActive(false);
-        loop = new GameLoop();
-        var scene = new Scene(loop);
-        var tables = scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
-        var router = scene.CreateObject("Router").AddComponent<EventResponseHandler>();
-        router.Dispatcher = loop.Dispatcher;
-        router.Connect(tables);
-        ClientEventTransformer.SetEventMap();
-        ClientEventHandler.SetUiEventHandler(router);
-        _ = tables.CreateNewTable(Room, Room, null, null, -1, null, false);
-        table = tables.GetTableHandler(Room)!;
-
-        // Every row of the hand calls one do-nothing view, as the appliers will.
-        foreach (var name in new QuenmarkEventMap().Map.Values.Select(e => e.ClientEventList[0]).Append(ClientEvent.TABLE_OPEN_CARDS_OPEN).Distinct())
-        {
-            table.Dispatch.Register<BaseBean>(name, static (t, bean, _) => t.playersComponent.ShowInfoMessageV2(bean?.gameHandId));
-        }
+        road = new BenchTableRoad();
+        loop = road.Loop;
+        table = road.Table;
 
         var recorded = RecordedHand();
         if (recorded.Count != 80) throw new InvalidOperationException("the recorded hand has " + recorded.Count + " events");
@@ -101,12 +82,7 @@ public class TableEventRoadBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        ClientEventHandler.SetUiEventHandler(null);
-        BaseLogger.SetLogsActive(true);
-        build.Dispose();
-    }
+    public void Cleanup() => road.Dispose();
 
     /// <summary>The hand at an initialised table: each event is dispatched as it reaches the table.</summary>
     [Benchmark(OperationsPerInvoke = 80)]
