@@ -693,13 +693,19 @@ public sealed class RetainedFrame
             }
             Grow(ref Draws, Count + count);
             Grow(ref Origin, Draws.Length);
-            for (var k = start; k < start + count; k++)
+            // The run is copied in one block; only its meshes, when their blocks moved, are placed anew.
+            Array.Copy(other.Draws, start, Draws, Count, count);
+            var origin = Origin.AsSpan(Count, count);
+            for (var k = 0; k < origin.Length; k++) origin[k] = start + k + 1;
+            if (vertexFrom >= 0 && (vertexShift != 0 || indexShift != 0))
             {
-                var d = other.Draws[k];
-                if (d.Kind == RetainedDrawKind.Mesh) d = d with { VertexStart = d.VertexStart + vertexShift, IndexStart = d.IndexStart + indexShift };
-                Origin[Count] = k + 1;
-                Draws[Count++] = d;
+                for (var k = Count; k < Count + count; k++)
+                {
+                    ref var d = ref Draws[k];
+                    if (d.Kind == RetainedDrawKind.Mesh) d = d with { VertexStart = d.VertexStart + vertexShift, IndexStart = d.IndexStart + indexShift };
+                }
             }
+            Count += count;
         }
 
         public (int VertexStart, int IndexStart) Append(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)

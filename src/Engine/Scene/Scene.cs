@@ -29,6 +29,7 @@ public sealed class Scene : IFrameSystem
     private long shownVersion = 1;
     private long drawnShownVersion;
     private long walkStart;
+    private long canvasOrderVersion = 1;
 
     public Scene(GameLoop loop, Action<string, Exception>? onError = null)
     {
@@ -78,6 +79,7 @@ public sealed class Scene : IFrameSystem
     /// <summary>A change of the scene as a whole (its size, its roots): no node's kept draws hold any longer.</summary>
     internal void MarkChanged()
     {
+        canvasOrderVersion++;
         version++;
         shownVersion++;
         KeptDrawsValidFrom = version;
@@ -215,10 +217,23 @@ public sealed class Scene : IFrameSystem
     internal void CanvasAdded(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        canvasOrderVersion++;
         canvas.ApplyScreen();
     }
 
-    internal void CanvasRemoved(Canvas canvas) => canvases.Remove(canvas);
+    internal void CanvasRemoved(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        canvasOrderVersion++;
+    }
+
+    /// <summary>
+    /// Grows whenever the canvases drawn, or their order, may have changed: a canvas added, removed, switched, shown
+    /// or hidden, sorted anew, or a node given another parent (which can make a nested canvas a root or a root nested).
+    /// </summary>
+    internal long CanvasOrderVersion => canvasOrderVersion;
+
+    internal void CanvasOrderChanged() => canvasOrderVersion++;
 
     // ---- component registration ----
 

@@ -142,8 +142,13 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformParentChanged());
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
-        if (oldParent?.Scene is { } oldScene) oldScene.MarkChanged(oldParent, throughout: true);
+        if (oldParent?.Scene is { } oldScene)
+        {
+            oldScene.MarkChanged(oldParent, throughout: true);
+            oldScene.CanvasOrderChanged();
+        }
         Scene?.MarkChanged(this, throughout: true);
+        Scene?.CanvasOrderChanged();
     }
 
     internal void SetSceneAsRoot(Scene scene)
@@ -367,6 +372,7 @@ public sealed class SceneObject : EngineObject
         var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        if (CanvasComponent != null) Scene?.CanvasOrderChanged();
         // Snapshots from a pool: showing and hiding pooled views every frame allocates nothing.
         var count = components.Count;
         var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
@@ -434,6 +440,7 @@ public sealed class SceneObject : EngineObject
 
     private void DisableTree()
     {
+        if (activeInHierarchy && CanvasComponent != null) Scene?.CanvasOrderChanged();
         activeInHierarchy = false;
         foreach (var c in components.ToArray()) RefreshComponent(c);
         foreach (var child in children.ToArray()) child.DisableTree();

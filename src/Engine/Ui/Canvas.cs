@@ -13,9 +13,9 @@ public sealed class Canvas : Component
     private int sortingOrder;
     private bool overrideSorting;
 
-    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; MarkNodeChanged(); } }
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; OrderChanged(); } }
 
-    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; MarkNodeChanged(); } }
+    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; OrderChanged(); } }
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas
@@ -67,7 +67,13 @@ public sealed class Canvas : Component
     protected internal override void Awake() => ApplyScreen();
 
     // A canvas switched off or on changes what is drawn.
-    internal override void OnEnabledChanged() => MarkNodeChanged();
+    internal override void OnEnabledChanged() => OrderChanged();
+
+    private void OrderChanged()
+    {
+        Scene?.CanvasOrderChanged();
+        MarkNodeChanged();
+    }
 
     protected internal override void OnTransformParentChanged() => ApplyScreen();
 

@@ -15,6 +15,10 @@ namespace Engine.Ui;
 public sealed class CanvasRenderer
 {
     private readonly List<Canvas> order = [];
+    private readonly List<int> orderKeys = [];
+    // The scene and its canvas order's version that the order was collected at: while they hold, it stands.
+    private Scene.Scene? orderScene;
+    private long orderVersion;
     private IDrawReplay? replay;
     private long walkVersion;
     private long validFrom;
@@ -58,18 +62,24 @@ public sealed class CanvasRenderer
 
     private void CollectCanvases(Scene.Scene scene)
     {
+        if (ReferenceEquals(orderScene, scene) && orderVersion == scene.CanvasOrderVersion) return;
+        orderScene = scene;
+        orderVersion = scene.CanvasOrderVersion;
         order.Clear();
+        orderKeys.Clear();
         var all = scene.Canvases;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
             if (!c.Enabled || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            if (!c.IsRootCanvas && !c.OverrideSorting) continue;
+            // A canvas drawn on its own is a root or overrides its sorting: either way it sorts by its own order.
+            if (!c.OverrideSorting && !c.IsRootCanvas) continue;
             // Insertion keeps equal sort orders in the order the canvases were added.
-            var key = c.EffectiveSortingOrder;
+            var key = c.SortingOrder;
             var at = order.Count;
-            while (at > 0 && order[at - 1].EffectiveSortingOrder > key) at--;
+            while (at > 0 && orderKeys[at - 1] > key) at--;
             order.Insert(at, c);
+            orderKeys.Insert(at, key);
         }
     }
 

@@ -121,6 +121,47 @@ public class CanvasDrawingTests
         Assert.Equal([2f, 1f, 3f], widths);
     }
 
+    /// <summary>Three canvases (sort orders 1, 2, 3, each drawing a box as wide as its name's figure) and a change between two frames.</summary>
+    public static TheoryData<string, Action<SceneObject[]>, float[]> CanvasSetChanges => new()
+    {
+        { "sort order raised", c => c[0].GetComponent<Canvas>()!.SortingOrder = 9, [2, 3, 1] },
+        { "canvas object hidden", c => c[1].SetActive(false), [1, 3] },
+        { "canvas switched off", c => c[2].GetComponent<Canvas>()!.Enabled = false, [1, 2] },
+        { "ancestor hidden", c => c[1].Parent!.SetActive(false), [1, 3] },
+        { "root canvas nested under another", c => c[0].SetParent(c[2]), [2, 3, 1] },
+        { "override switched off", c => c[1].GetComponent<Canvas>()!.OverrideSorting = false, [2, 1, 3] },
+        { "canvas added", c => new SceneObject("four", c[0]).AddComponent<Canvas>().OverrideSorting = true, [1, 2, 3, 4] },
+        { "canvas destroyed", c => EngineObject.DestroyImmediate(c[0]), [2, 3] },
+        { "canvas component removed", c => EngineObject.DestroyImmediate(c[2].GetComponent<Canvas>()), [1, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CanvasSetChanges))]
+    public void A_change_to_the_canvases_between_frames_is_drawn_in_the_next_frames_order(string change, Action<SceneObject[]> apply, float[] widths)
+    {
+        var one = NewCanvas(order: 1);
+        Box(one, "one", 0, 0, 1, 1);
+        // The second canvas is nested under a plain node, drawn by its own order.
+        var holder = new SceneObject("holder", NewCanvas(order: 0));
+        var two = new SceneObject("two", holder);
+        var twoCanvas = two.AddComponent<Canvas>();
+        twoCanvas.OverrideSorting = true;
+        twoCanvas.SortingOrder = 2;
+        Box(two, "two", 0, 0, 2, 2);
+        var three = NewCanvas(order: 3);
+        Box(three, "three", 0, 0, 3, 3);
+        SceneObject[] canvases = [one, two, three];
+        Assert.Equal([1f, 2f, 3f], Draw().Select(m => Bounds(m).Width));
+        apply(canvases);
+        var added = canvases[0].Children.FirstOrDefault(c => c.Name == "four");
+        if (added != null)
+        {
+            added.GetComponent<Canvas>()!.SortingOrder = 4;
+            Box(added, "four", 0, 0, 4, 4);
+        }
+        Assert.True(widths.SequenceEqual(Draw().Select(m => Bounds(m).Width)), change);
+    }
+
     [Fact]
     public void InactiveAndDisabledGraphicsAreSkipped()
     {
