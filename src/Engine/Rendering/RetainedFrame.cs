@@ -34,8 +34,9 @@ public sealed class RetainedFrame
     private const int ShiftProbe = 64;
 
     private readonly List<RectF> regions = [];
-    private DrawList current = new();
-    private DrawList previous = new();
+    private readonly MeshStore meshes = new();
+    private DrawList current;
+    private DrawList previous;
     private int width, height;
     private Color clear;
     private bool hasPrevious;
@@ -78,6 +79,12 @@ public sealed class RetainedFrame
     /// <summary>Frames kept by moving the pixels of the frame before since the first.</summary>
     public long Shifts { get; private set; }
 
+    public RetainedFrame()
+    {
+        current = new DrawList(meshes);
+        previous = new DrawList(meshes);
+    }
+
     public ReadOnlySpan<Vertex> VerticesOf(in RetainedDraw draw) => current.Vertices.AsSpan(draw.VertexStart, draw.VertexCount);
 
     public ReadOnlySpan<ushort> IndicesOf(in RetainedDraw draw) => current.Indices.AsSpan(draw.IndexStart, draw.IndexCount);
@@ -91,6 +98,7 @@ public sealed class RetainedFrame
         // A frame begun again before it ended is recorded afresh; the previous frame stays the one last ended.
         if (!recording) (previous, current) = (current, previous);
         current.Clear();
+        meshes.Compact(previous);
         if (frameWidth != width || frameHeight != height || clearColor != clear) repaintAll = true;
         width = frameWidth;
         height = frameHeight;
@@ -641,72 +649,19 @@ public sealed class RetainedFrame
 
     private static float AreaOf(List<RectF> rects) => DamageRegions.AreaOf(rects);
 
-    /// <summary>One frame's draws with their vertices and indices; its arrays are kept and reused from frame to frame.</summary>
-    private sealed class DrawList
+    /// <summary>
+    /// The vertices and indices of the meshes of both frames, the frame before's and the one being recorded, in one
+    /// store: a mesh taken again from the frame before keeps its block where it is, and only new meshes are appended.
+    /// At a frame's start, once the store is half full, the frame before's blocks are moved to the front of a spare
+    /// store and the two swapped (the older frame's blocks are no longer looked at). Its arrays are kept and reused.
+    /// </summary>
+    private sealed class MeshStore
     {
-        public RetainedDraw[] Draws = new RetainedDraw[256];
-
-        /// <summary>For each draw taken again from the frame before, its index there plus one; 0 for a draw recorded anew.</summary>
-        public int[] Origin = new int[256];
         public Vertex[] Vertices = new Vertex[4096];
         public ushort[] Indices = new ushort[8192];
-        public int Count;
+        private Vertex[] spareVertices = new Vertex[4096];
+        private ushort[] spareIndices = new ushort[8192];
         private int vertexCount, indexCount;
-
-        public void Clear() => Count = vertexCount = indexCount = 0;
-
-        public void Add(in RetainedDraw draw)
-        {
-            if (Count == Draws.Length)
-            {
-                Array.Resize(ref Draws, Draws.Length * 2);
-                Array.Resize(ref Origin, Draws.Length);
-            }
-            Origin[Count] = 0;
-            Draws[Count++] = draw;
-        }
-
-        /// <summary>Appends a run of another list's draws with their vertices and indices.</summary>
-        public void CopyFrom(DrawList other, int start, int count)
-        {
-            // The meshes of a run hold one block of vertices and one of indices, appended in their order.
-            int vertexFrom = -1, vertexTo = 0, indexFrom = 0, indexTo = 0;
-            for (var k = start; k < start + count; k++)
-            {
-                ref readonly var d = ref other.Draws[k];
-                if (d.Kind != RetainedDrawKind.Mesh) continue;
-                if (vertexFrom < 0)
-                {
-                    vertexFrom = d.VertexStart;
-                    indexFrom = d.IndexStart;
-                }
-                vertexTo = d.VertexStart + d.VertexCount;
-                indexTo = d.IndexStart + d.IndexCount;
-            }
-            int vertexShift = 0, indexShift = 0;
-            if (vertexFrom >= 0)
-            {
-                var (vertexStart, indexStart) = Append(
-                    other.Vertices.AsSpan(vertexFrom, vertexTo - vertexFrom), other.Indices.AsSpan(indexFrom, indexTo - indexFrom));
-                vertexShift = vertexStart - vertexFrom;
-                indexShift = indexStart - indexFrom;
-            }
-            Grow(ref Draws, Count + count);
-            Grow(ref Origin, Draws.Length);
-            // The run is copied in one block; only its meshes, when their blocks moved, are placed anew.
-            Array.Copy(other.Draws, start, Draws, Count, count);
-            var origin = Origin.AsSpan(Count, count);
-            for (var k = 0; k < origin.Length; k++) origin[k] = start + k + 1;
-            if (vertexFrom >= 0 && (vertexShift != 0 || indexShift != 0))
-            {
-                for (var k = Count; k < Count + count; k++)
-                {
-                    ref var d = ref Draws[k];
-                    if (d.Kind == RetainedDrawKind.Mesh) d = d with { VertexStart = d.VertexStart + vertexShift, IndexStart = d.IndexStart + indexShift };
-                }
-            }
-            Count += count;
-        }
 
         public (int VertexStart, int IndexStart) Append(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
         {
@@ -720,6 +675,72 @@ public sealed class RetainedFrame
             return at;
         }
 
+        /// <summary>Keeps only the blocks of <paramref name="kept"/>'s meshes, at the front, once the store is half full.</summary>
+        public void Compact(DrawList kept)
+        {
+            if (vertexCount <= Vertices.Length / 2 && indexCount <= Indices.Length / 2) return;
+            if (spareVertices.Length < Vertices.Length) spareVertices = new Vertex[Vertices.Length];
+            if (spareIndices.Length < Indices.Length) spareIndices = new ushort[Indices.Length];
+            int vertexAt = 0, indexAt = 0;
+            for (var k = 0; k < kept.Count; k++)
+            {
+                ref var d = ref kept.Draws[k];
+                if (d.Kind != RetainedDrawKind.Mesh) continue;
+                Vertices.AsSpan(d.VertexStart, d.VertexCount).CopyTo(spareVertices.AsSpan(vertexAt));
+                Indices.AsSpan(d.IndexStart, d.IndexCount).CopyTo(spareIndices.AsSpan(indexAt));
+                d = d with { VertexStart = vertexAt, IndexStart = indexAt };
+                vertexAt += d.VertexCount;
+                indexAt += d.IndexCount;
+            }
+            (Vertices, spareVertices) = (spareVertices, Vertices);
+            (Indices, spareIndices) = (spareIndices, Indices);
+            vertexCount = vertexAt;
+            indexCount = indexAt;
+            // A kept frame that fills more than a quarter of the store leaves it room to grow before the next move.
+            if (vertexAt > Vertices.Length / 4) Array.Resize(ref Vertices, Vertices.Length * 2);
+            if (indexAt > Indices.Length / 4) Array.Resize(ref Indices, Indices.Length * 2);
+        }
+    }
+
+    /// <summary>One frame's draws; its arrays are kept and reused from frame to frame, its meshes' blocks lie in the shared store.</summary>
+    private sealed class DrawList(MeshStore meshes)
+    {
+        public RetainedDraw[] Draws = new RetainedDraw[256];
+
+        /// <summary>For each draw taken again from the frame before, its index there plus one; 0 for a draw recorded anew.</summary>
+        public int[] Origin = new int[256];
+        public int Count;
+
+        public Vertex[] Vertices => meshes.Vertices;
+
+        public ushort[] Indices => meshes.Indices;
+
+        public void Clear() => Count = 0;
+
+        public void Add(in RetainedDraw draw)
+        {
+            if (Count == Draws.Length)
+            {
+                Array.Resize(ref Draws, Draws.Length * 2);
+                Array.Resize(ref Origin, Draws.Length);
+            }
+            Origin[Count] = 0;
+            Draws[Count++] = draw;
+        }
+
+        /// <summary>Appends a run of another list's draws (their meshes' blocks stay where they are in the shared store).</summary>
+        public void CopyFrom(DrawList other, int start, int count)
+        {
+            Grow(ref Draws, Count + count);
+            Grow(ref Origin, Draws.Length);
+            Array.Copy(other.Draws, start, Draws, Count, count);
+            var origin = Origin.AsSpan(Count, count);
+            for (var k = 0; k < origin.Length; k++) origin[k] = start + k + 1;
+            Count += count;
+        }
+
+        public (int VertexStart, int IndexStart) Append(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) => meshes.Append(vertices, indices);
+
         public void RefreshTextureVersions()
         {
             for (var i = 0; i < Count; i++)
@@ -728,11 +749,11 @@ public sealed class RetainedFrame
                 if (d.Texture is { } t && t.ContentVersion != d.TextureVersion) d = d with { TextureVersion = t.ContentVersion };
             }
         }
+    }
 
-        private static void Grow<T>(ref T[] array, int needed)
-        {
-            if (needed <= array.Length) return;
-            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
-        }
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed <= array.Length) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 }

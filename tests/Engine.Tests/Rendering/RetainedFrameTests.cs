@@ -427,4 +427,35 @@ public sealed class RetainedFrameTests
         fresh.Begin(W, H, Color.Black);
         Assert.False(fresh.Replay(0, 0));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(300)]
+    public void A_mesh_taken_again_frame_after_frame_keeps_its_vertices_while_new_meshes_are_recorded_beside_it(int verticesAFrame)
+    {
+        var (frame, _, _) = Settled();
+        var triangle = frame.VerticesOf(frame[4]).ToArray();
+        // A strip whose last vertex moves each frame: recorded anew every time, after the draws taken again.
+        Vertex[] strip = [.. Enumerable.Range(0, verticesAFrame + 2).Select(k => new Vertex(new(10 + k % 50, 150 + k / 50), default, Color.White))];
+        ushort[] strip3 = [.. Enumerable.Range(0, verticesAFrame).SelectMany(k => new[] { (ushort)k, (ushort)(k + 1), (ushort)(k + 2) })];
+        for (var n = 0; n < 200; n++)
+        {
+            frame.Begin(W, H, Color.Black);
+            Assert.True(frame.Replay(0, 5));
+            strip[^1] = strip[^1] with { Position = new(60, 160 + n % 2) };
+            frame.AddMesh(null, strip, strip3, null);
+            var regions = frame.End();
+            Assert.Equal(triangle, frame.VerticesOf(frame[4]).ToArray());
+            Assert.Equal([0, 1, 2], frame.IndicesOf(frame[4]).ToArray());
+            Assert.Equal(strip, frame.VerticesOf(frame[5]).ToArray());
+            Assert.Equal(strip3, frame.IndicesOf(frame[5]).ToArray());
+            // Only the moving strip repaints: the triangle taken again is the same draw, wherever its block lies.
+            Assert.All(regions, r => Assert.True(r.Top >= 140, $"frame {n}: {r}"));
+            // The strip of the frame before taken again matches the one just recorded.
+            frame.Begin(W, H, Color.Black);
+            Assert.True(frame.Replay(0, 6));
+            Assert.Empty(frame.End());
+            Assert.Equal(strip, frame.VerticesOf(frame[5]).ToArray());
+        }
+    }
 }
