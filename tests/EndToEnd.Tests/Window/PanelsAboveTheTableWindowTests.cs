@@ -47,7 +47,28 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         new("the chat drawer", s => PressAsync(s, "TopBarButtons/ChatButton"), "/ChatPopUp", "ChatPopUp/slidingPanel/header/close"),
         new("the side menu", s => PressAsync(s, "TopBarButtons/MenuButton"), SideMenuRoot, SideMenuRow),
         new("a player's panel", BotsNameAsync, "/HudStatsView", "HudStatsView/dialog/close"),
+        new("the theme catalogue", ThemeCatalogueAsync, "/ThemeCatalogModal/Modal", "ThemeCatalogModal/Modal/Card/Tab1"),
     ];
+
+    /// <summary>
+    /// One panel walked as the whole walk walks each: during the person's turn, while the seats show their tags and
+    /// cards, and outside it; nothing of the table (a seat's tag among it) is drawn over it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("the theme catalogue")]
+    public async Task One_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string name)
+    {
+        var panel = Panels.Single(p => p.Name == name);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        var found = await WalkAsync(session, panel, "during the turn");
+        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await WalkAsync(session, panel, "outside the turn"));
+        Assert.True(found.Count == 0, $"{name}; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+    }
 
     [WindowTheory]
     [InlineData("en")]
@@ -201,6 +222,10 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         Assert.True(control != null, $"no {pathEnd}\n{session.Screen()?.Describe()}");
         await session.ClickAsync(control!);
     }
+
+    /// <summary>Ctrl+K, again when the key came while the table was busy.</summary>
+    private static Task ThemeCatalogueAsync(WindowSession session) =>
+        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)), "the theme catalogue");
 
     /// <summary>The person's own avatar, at its upper left where the person's cards leave it free.</summary>
     private static async Task OwnAvatarAsync(WindowSession session)
@@ -370,7 +395,9 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         }
 
         bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
-        var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : root.LastIndexOf('/'))];
+        // The table's node: the one over its page, and over a panel it holds beside its page (a pop-up layer, a catalogue).
+        var table = System.Text.RegularExpressions.Regex.Match(root, @"^.*?/Table-[^/]+(?=/)");
+        var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : table.Success ? table.Length : root.LastIndexOf('/'))];
         var art = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f).ToList();
         var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
         if (art.Count == 0 && texts.Count == 0)
