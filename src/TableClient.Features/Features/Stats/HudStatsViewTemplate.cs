@@ -925,6 +925,12 @@ public static class HudStatsViewTemplate
 
     public static readonly Vector2 PromptSize = new(460, 330);
 
+    /// <summary>
+    /// How much larger than its layout the tool-tip's card is drawn: its smallest texts come to 9 px and a little over
+    /// in the one-table window at 1280×720, where the table's page is drawn at about a third of its size.
+    /// </summary>
+    public const float PromptScale = 1.4f;
+
     /// <summary>The table's statistic tool-tip under <paramref name="parent"/>, hidden until a seat's avatar is rested on.</summary>
     public static GameStatPromptOnHover BuildPrompt(SceneObject parent)
     {
@@ -934,6 +940,7 @@ public static class HudStatsViewTemplate
         holder.Transform.SizeDelta = Vector2.Zero;
         var prompt = holder.AddComponent<GameStatPromptOnHover>();
         var card = Node(holder, "card", Centre, Vector2.Zero, PromptSize);
+        card.Transform.LocalScale = new Vector3(PromptScale, PromptScale, 1);
         prompt.card = card;
         // The outline is a slightly larger panel under the card's own, tinted with the note's colour.
         var outline = Node(card, "outline", Centre, Vector2.Zero, PromptSize + new Vector2(8, 8));
