@@ -220,6 +220,8 @@ internal sealed partial class UiProbe
                 json.Append(",\"order\":").Append(place.Order).Append(",\"alpha\":").Append(Number(place.Alpha, 2));
                 if (text.IsTruncated) json.Append(",\"truncated\":true");
                 if (text.CurrentLayout.BrokeWord) json.Append(",\"wordBroken\":true");
+                // A line wider than its box: drawn past its box's ends (a tag's word past its pill).
+                if (text.CurrentLayout.Width > text.Transform.Rect.Width + 1) json.Append(",\"spills\":true");
                 Clip(place);
             }
             json.Append('}');

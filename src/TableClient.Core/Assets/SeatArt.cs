@@ -30,6 +30,9 @@ public static class SeatArt
             canvas.DrawRoundRect(rect, 14, 14, border);
         });
 
+    /// <summary>The tag fill's ends that keep their width when it is drawn wider (left, bottom, right, top): the pointer and the rounded ends.</summary>
+    public static readonly System.Numerics.Vector4 TagBorder = new(36, 0, 14, 0);
+
     /// <summary>A tag fill: a rounded pill with a pointer on its lower left, in a vertical gradient of the colour.</summary>
     public static PixelImage TagFill(Color colour, int width = 112, int height = 44) =>
         GeneratedTextures.Draw(width, height, canvas =>

@@ -168,9 +168,9 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(GalleryShot.Near(mask, At(locked, barLeft), 12), $"the bars under the mask: {At(locked, barLeft)}");
         Assert.True(Count(locked, HudStatsViewTemplate.MaskTop + new Vector2(-60, -150), HudStatsViewTemplate.MaskTop + new Vector2(60, -70),
             Colour(HudStatsViewTemplate.WsdFill), 30) > 4, "no padlock on the mask");
-        // The table host's admin group beside the name, its removal in red.
-        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RemoveFill), At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-50, 0)), 30),
-            $"remove button {At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-50, 0))}");
+        // The table host's admin group beside the name, its removal in red (looked at left of its word).
+        Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RemoveFill), At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-62, 0)), 30),
+            $"remove button {At(locked, HudStatsViewTemplate.RemoveButtonPosition + new Vector2(-62, 0))}");
         // A SILVER user sees the silver ring.
         var ring = HudStatsViewTemplate.AvatarPosition + new Vector2(0, HudStatsViewTemplate.AvatarSize / 2 + 3);
         Assert.True(GalleryShot.Near(Colour(HudStatsViewTemplate.RingSilver), At(locked, ring), 30), $"silver ring: {At(locked, ring)}");

@@ -47,7 +47,29 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         new("the chat drawer", s => PressAsync(s, "TopBarButtons/ChatButton"), "/ChatPopUp", "ChatPopUp/slidingPanel/header/close"),
         new("the side menu", s => PressAsync(s, "TopBarButtons/MenuButton"), SideMenuRoot, SideMenuRow),
         new("a player's panel", BotsNameAsync, "/HudStatsView", "HudStatsView/dialog/close"),
+        new("the theme catalogue", ThemeCatalogueAsync, "/ThemeCatalogModal/Modal", "ThemeCatalogModal/Modal/Card/Tab1"),
     ];
+
+    /// <summary>
+    /// One panel walked as the whole walk walks each: during the person's turn, while the seats show their tags and
+    /// cards, and outside it; nothing of the table (a seat's tag among it) is drawn over it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("the theme catalogue")]
+    public async Task One_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string name)
+    {
+        var panel = Panels.Single(p => p.Name == name);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        var found = await WalkAsync(session, panel, "during the turn");
+        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await WalkAsync(session, panel, "outside the turn"));
+        found = StillToMend(found);
+        Assert.True(found.Count == 0, $"{name}; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+    }
 
     [WindowTheory]
     [InlineData("en")]
@@ -79,6 +101,78 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{walked.Count} panels walked; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Every panel opened once in each language the client speaks, outside the person's turn: its texts are whole and
+    /// drawn at <see cref="SmallestText"/> and up, and each of its buttons says what it does (the walk above holds the
+    /// panels to everything else in three of them).
+    /// </summary>
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("zh")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    public async Task Every_panel_opened_from_the_table_draws_its_texts_readable_and_labels_its_buttons(string language)
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+
+        var found = new List<string>();
+        foreach (var panel in Panels) found.AddRange(await ReadAsync(session, panel));
+        foreach (var fault in found.Distinct()) output.WriteLine($"{language}: {fault}");
+        Assert.True(found.Count == 0, $"in {language}, {Panels.Length} panels opened; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Opens the panel, reads its texts and buttons on the screens of a second once it has come to rest, and closes it.</summary>
+    private static async Task<List<string>> ReadAsync(WindowSession session, Panel panel)
+    {
+        var found = new List<string>();
+        await panel.OpenAsync(session);
+        ScreenProbe shown;
+        try
+        {
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " shown", Open);
+        }
+        catch (TimeoutException)
+        {
+            await session.KeyAsync("Escape");
+            return [$"{panel.Name}: did not open\n{session.Screen()?.Describe()}"];
+        }
+        await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
+        var lastFrame = -1;
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            frames++;
+            if (RootOf(s, panel.Root) is { } root) found.AddRange(Unreadable(s, root).Select(f => $"{panel.Name}: {f}"));
+            return (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1)) || clock.Elapsed > TimeSpan.FromSeconds(5);
+        }, $"screens of {panel.Name}", Open);
+
+        // Closed by Escape, else as it was opened, so that the next panel opens over the bare table.
+        await session.KeyAsync("Escape");
+        if (!await ClosedAsync(session, panel))
+        {
+            await panel.OpenAsync(session);
+            if (!await ClosedAsync(session, panel)) found.Add($"{panel.Name}: neither Escape nor its opener closed it");
+        }
+        return found.Distinct().ToList();
     }
 
     /// <summary>
@@ -201,6 +295,10 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         Assert.True(control != null, $"no {pathEnd}\n{session.Screen()?.Describe()}");
         await session.ClickAsync(control!);
     }
+
+    /// <summary>Ctrl+K, again when the key came while the table was busy.</summary>
+    private static Task ThemeCatalogueAsync(WindowSession session) =>
+        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)), "the theme catalogue");
 
     /// <summary>The person's own avatar, at its upper left where the person's cards leave it free.</summary>
     private static async Task OwnAvatarAsync(WindowSession session)
@@ -370,7 +468,9 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         }
 
         bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
-        var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : root.LastIndexOf('/'))];
+        // The table's node: the one over its page, and over a panel it holds beside its page (a pop-up layer, a catalogue).
+        var table = System.Text.RegularExpressions.Regex.Match(root, @"^.*?/Table-[^/]+(?=/)");
+        var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : table.Success ? table.Length : root.LastIndexOf('/'))];
         var art = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f).ToList();
         var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
         if (art.Count == 0 && texts.Count == 0)
@@ -395,15 +495,7 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
             yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over it";
         }
 
-        // Its texts whole and readable.
-        foreach (var text in texts.Where(t => t.Truncated))
-            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is cut short";
-        foreach (var text in texts.Where(t => t.Px is > 0 and < SmallestText && t.Text.Trim().Length > 0))
-            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is {text.Px:0.0} px high";
-        // Each of its buttons says what it does: a button that draws a label draws words in it.
-        foreach (var button in screen.Controls.Where(c => Mine(c.Path) && c.Kind == "Button" && c.W > 0 && c.H > 0 && c.Label.Trim().Length == 0))
-            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
-                yield return $"its button {button.Path[(root.Length)..]} has no label";
+        foreach (var fault in Unreadable(screen, root)) yield return fault;
 
         // Its controls apart and inside the window.
         var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && c.W >= screen.Width * 0.5f && c.H >= screen.Height * 0.5f)?.Path;
@@ -413,6 +505,21 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
                 yield return $"{check}: {text}";
     }
 
+    /// <summary>The open panel's texts that are cut short or drawn under <see cref="SmallestText"/>, and its buttons that draw no words.</summary>
+    private static IEnumerable<string> Unreadable(ScreenProbe screen, string root)
+    {
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
+        foreach (var text in texts.Where(t => t.Truncated))
+            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is cut short";
+        foreach (var text in texts.Where(t => t.Px is > 0 and < SmallestText && t.Text.Trim().Length > 0))
+            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is {text.Px:0.0} px high";
+        // Each of its buttons says what it does: a button that draws a label draws words in it.
+        foreach (var button in screen.Controls.Where(c => Mine(c.Path) && c.Kind == "Button" && c.W > 0 && c.H > 0 && c.Label.Trim().Length == 0))
+            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
+                yield return $"its button {button.Path[(root.Length)..]} has no label";
+    }
+
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
         Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
@@ -420,14 +527,12 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
-    /// every other fault fails the walk: the panels' texts under <see cref="SmallestText"/> (the table's own texts are
-    /// held to it by <c>ReadableWordsWindowTests</c>), and the turn's buttons under a panel opened while the turn runs,
-    /// whose press-catchers take their presses (only the side chat, the results panel and the hand history give way to
-    /// the raise panel so far). Take an entry out once it is mended.
+    /// every other fault fails the walk: the turn's buttons under a panel opened while the turn runs, whose
+    /// press-catchers take their presses (only the side chat, the results panel and the hand history give way to the
+    /// raise panel so far). Take an entry out once it is mended.
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
-        ("", " px high"),
         ("", "takes no press under it"),
     ];
 

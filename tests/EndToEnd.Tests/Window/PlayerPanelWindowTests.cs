@@ -74,6 +74,10 @@ public sealed partial class PlayerPanelWindowTests
         await session.PointAsync(resting);
         var tip = await session.WaitForScreenAsync(s => Text(s, "GameStatPrompt/card/player-name") == restingOn, $"the tool-tip of {restingOn}");
         Assert.Equal(["VPIP", "PFR", "3-Bet", "C-Bet"], new[] { 1, 2, 3, 4 }.Select(i => Text(tip, $"card/Stat{i}/title")));
+        // Its texts readable at the one-table window.
+        var small = tip.Texts.Where(t => t.Path.Contains("GameStatPrompt/card/", StringComparison.Ordinal) && t.Px is > 0 and < 9 && t.Text.Trim().Length > 0)
+            .Select(t => $"\"{t.Text}\" at {t.Path[(t.Path.IndexOf("/card/", StringComparison.Ordinal) + 1)..]} is {t.Px:0.0} px high").ToList();
+        Assert.True(small.Count == 0, "the tool-tip's texts under 9 px:\n" + string.Join("\n", small));
     }
 
     /// <summary>A seated bot's name in its player box (never under its cards, which may cover the avatar), and the name.</summary>

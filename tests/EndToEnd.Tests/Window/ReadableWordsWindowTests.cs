@@ -5,7 +5,8 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The one-table window at 1280×720 in each language, while the bots play: no text of the window (the table, its
 /// seats and action tags, the side menu, the tab strip and the top bar) is drawn under 9 px, and no word is broken
-/// between its characters to fit its box: a label whose word is too long takes a shorter word of its language.
+/// between its characters to fit its box: a label whose word is too long takes a shorter word of its language; an
+/// action tag's word lies inside its tag.
 /// </summary>
 [RunsLong(120)]
 public sealed class ReadableWordsWindowTests
@@ -42,7 +43,12 @@ public sealed class ReadableWordsWindowTests
             lastFrame = s.Frame;
             foreach (var text in s.Texts.Where(t => t.Alpha > 0.05f && t.Text.Trim().Length > 0))
             {
-                if (text.Path.EndsWith("/action-tag-text", StringComparison.Ordinal)) tags.Add(text.Text);
+                if (text.Path.EndsWith("/action-tag-text", StringComparison.Ordinal))
+                {
+                    tags.Add(text.Text);
+                    // The tag's word inside its pill: the pill widens for a word too long for it.
+                    if (text.Spills) found.Add($"\"{text.Text}\" is drawn past its tag's ends at {Leaf(text.Path)}");
+                }
                 if (text.Px is > 0 and < SmallestText) found.Add($"\"{text.Text}\" is {text.Px:0.0} px high at {Leaf(text.Path)}");
                 if (text.WordBroken) found.Add($"\"{text.Text}\" has a word broken to fit its box at {Leaf(text.Path)}");
             }

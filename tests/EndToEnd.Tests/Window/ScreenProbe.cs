@@ -35,6 +35,9 @@ internal sealed partial class ScreenProbe
 
         /// <summary>A word of the text was broken between its characters to fit its box.</summary>
         public bool WordBroken { get; init; }
+
+        /// <summary>A line of it is wider than its box: it is drawn past its box's ends.</summary>
+        public bool Spills { get; init; }
         /// <summary>The window rectangle its masks let it show through; null when no mask clips it.</summary>
         public (float X, float Y, float W, float H)? Clip { get; init; }
         /// <summary>The size its font is drawn at, in window pixels.</summary>
@@ -137,6 +140,7 @@ internal sealed partial class ScreenProbe
                 Alpha = t.TryGetProperty("alpha", out var a) ? a.GetSingle() : 1,
                 Truncated = t.TryGetProperty("truncated", out var cut) && cut.GetBoolean(),
                 WordBroken = t.TryGetProperty("wordBroken", out var broken) && broken.GetBoolean(),
+                Spills = t.TryGetProperty("spills", out var spills) && spills.GetBoolean(),
                 Clip = ClipOf(t),
                 Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
                 Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",

@@ -61,6 +61,38 @@ public class LabelFitTests : IDisposable
         }
     }
 
+    /// <summary>About how large the one-table window at 1280×720 draws the table's seats.</summary>
+    private const float OneTableWindowScale = 0.309f;
+
+    /// <summary>
+    /// Where the one-table window draws the seats at a third of their size, each tag's word is drawn at the readable
+    /// floor and up and lies inside its tag: a word too long for the tag as built widens the tag, its ends kept.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_action_tag_holds_its_word_readable_where_the_window_draws_the_seats_small(Language language)
+    {
+        using var kit = new LocalisationKit();
+        Show(kit, language);
+        using var cache = new TextureCache(new RecordingRenderer());
+        using var seatSprites = new SeatSprites(cache);
+        var small = new SceneObject("one-table-window", kit.Canvas);
+        small.Transform.LocalScale = new System.Numerics.Vector3(OneTableWindowScale, OneTableWindowScale, 1);
+        var status = SeatViewTemplate.Build(small, seatSprites).GetComponent<StatusHandler>()!;
+        status.Init(null);
+        foreach (var label in TagLabels)
+        {
+            status.SetActionTag(label);
+            var text = status.actionTagText!;
+            var tag = status.mainHolder!.SizeDelta;
+            var drawn = text.ResolvedFontSize * OneTableWindowScale;
+            var what = $"{language} {label} tag \"{text.Value}\": {text.CurrentLayout.Width:0} of {text.Transform.Rect.Width:0} at {drawn:0.0} px in a tag {tag.X:0} wide";
+            Assert.True(drawn >= LanguageBoundText.SmallestReadableSize - 0.01f, what);
+            Assert.True(text.CurrentLayout.Width <= text.Transform.Rect.Width + 0.5f && !text.IsTruncated, what);
+            Assert.True(tag.X >= StatusHandler.TagSize.X && Math.Abs(tag.X - text.Transform.Rect.Width - StatusHandler.TagEnds) < 0.01f, what);
+        }
+    }
+
     private static bool Fits(UiText label) => label.PreferredWidth <= label.Transform.SizeDelta.X;
 
     /// <summary>Selects the language and, for one whose fonts come in a pack, lets the pack arrive.</summary>

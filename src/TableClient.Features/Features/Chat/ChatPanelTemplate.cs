@@ -118,7 +118,9 @@ public static class ChatPanelTemplate
         template.SetActive(false);
         template.Transform.SizeDelta = new Vector2(150, StripHeight - 4);
         Img(template, ChatArt.Rounded(14), ChatArt.InputBack);
-        Txt(Stretch(template, "text"), "", 22, ChatArt.Message);
+        // Drawn a little over 9 px in the one-table window at 1280×720; a chip is as wide as its words at that size.
+        var chipText = Txt(Stretch(template, "text"), "", 30, ChatArt.Message);
+        chipText.Wrap = false;
         quick.buttonTemplate = template.AddComponent<Button>();
         quick.chat = panel;
         panel.predefinedMsgComponent = quick;

@@ -77,18 +77,38 @@ public class PredefinedMsgComponent : Component
                 if (button.SceneObject.GetComponentInChildren<Text>(true) is { } label) label.Value = msg;
                 var text = msg;
                 button.OnClick.AddListener(() => OnPredefinedMsgClick(text));
-                Place(holder, button.RectTransform);
+                Place(holder, button.RectTransform, button.SceneObject.GetComponentInChildren<Text>(true));
             }
         }
     }
 
-    /// <summary>Buttons of the strip stand side by side, those of the list one under another.</summary>
-    private void Place(RectTransform holder, RectTransform item)
+    /// <summary>The room between two chips of the strip, and between a chip's words and its ends.</summary>
+    public const float ChipGap = 12, ChipPadding = 16;
+
+    /// <summary>
+    /// Buttons of the strip stand side by side (the strip scrolls sideways over them), those of the list one under
+    /// another; each at least as wide as built and wide enough for its words.
+    /// </summary>
+    private void Place(RectTransform holder, RectTransform item, Text? label)
     {
         var index = holder.SceneObject.Children.Count - 1;
         var size = item.SizeDelta;
         item.AnchorMin = item.AnchorMax = item.Pivot = new Vector2(0, 1);
-        item.AnchoredPosition = ReferenceEquals(holder, msgButtonsContainer) ? new Vector2(index * (size.X + 12), 0) : new Vector2(0, -index * size.Y);
+        var width = MathF.Max(size.X, (label?.PreferredWidth ?? 0) + 2 * ChipPadding);
+        item.SizeDelta = new Vector2(width, size.Y);
+        if (!ReferenceEquals(holder, msgButtonsContainer))
+        {
+            item.AnchoredPosition = new Vector2(0, -index * size.Y);
+            return;
+        }
+        var x = 0f;
+        foreach (var chip in holder.SceneObject.Children)
+        {
+            if (ReferenceEquals(chip, item.SceneObject)) break;
+            x += chip.Transform.SizeDelta.X + ChipGap;
+        }
+        item.AnchoredPosition = new Vector2(x, 0);
+        holder.SizeDelta = new Vector2(MathF.Max(holder.SizeDelta.X, x + width), holder.SizeDelta.Y);
     }
 
     public void ShowPanel()

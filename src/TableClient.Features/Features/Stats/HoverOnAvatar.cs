@@ -56,7 +56,9 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         var toRight = anchor.X < prompt.SceneObject.Transform.Position.X;
         var half = HudStatsViewTemplate.PromptSize.X / 2;
         prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(toRight ? -half - 10 : half + 10, 0), 45, holder.allClubStats);
-        prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? half + 110 : -half - 110, 0);
+        // The arrow 100 page units from the avatar's middle, the card (drawn larger than its layout) beyond it.
+        var away = (half + 10) * HudStatsViewTemplate.PromptScale + 100;
+        prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? away : -away, 0);
         KeepInsidePage(prompt, prompt.card.Transform);
     }
 
@@ -67,7 +69,7 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
     private static void KeepInsidePage(GameStatPromptOnHover prompt, Engine.Ui.RectTransform card)
     {
         var page = prompt.SceneObject.Transform.Rect;
-        var half = HudStatsViewTemplate.PromptSize / 2 + new System.Numerics.Vector2(4, 4);
+        var half = (HudStatsViewTemplate.PromptSize / 2 + new System.Numerics.Vector2(4, 4)) * HudStatsViewTemplate.PromptScale;
         if (page.Width < half.X * 2 || page.Height < half.Y * 2) return;
         var centre = page.Center + card.AnchoredPosition;
         var x = Math.Clamp(centre.X, page.XMin + half.X, page.XMax - half.X);

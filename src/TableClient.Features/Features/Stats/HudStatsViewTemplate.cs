@@ -173,9 +173,26 @@ public static class HudStatsViewTemplate
         BuildHelpButtons(view, dialog);
 
         LanguageBoundText.BindAuthored(root, AuthoredTexts);
+        Readable(root);
         dialog.SetActive(false);
         backdrop.SetActive(false);
         return view;
+    }
+
+    /// <summary>
+    /// The smallest size the panel's labels are drawn at: the dialog stands at about a third of its size in the
+    /// one-table window at 1280×720, where this size is drawn a little over 9 px.
+    /// </summary>
+    public const float SmallestSize = 28;
+
+    /// <summary>Each label under <paramref name="root"/> authored smaller than <see cref="SmallestSize"/> drawn at that size.</summary>
+    private static void Readable(SceneObject root)
+    {
+        foreach (var text in root.GetComponentsInChildren<UiText>(includeInactive: true))
+        {
+            if (text.AutoSize) text.MaxFontSize = MathF.Max(text.MaxFontSize, SmallestSize);
+            else text.FontSize = MathF.Max(text.FontSize, SmallestSize);
+        }
     }
 
     private static Func<string> Keyed(AppStringKey key, string english) => () => LanguageModule.GetTranslatedValue(key, english);
@@ -313,7 +330,7 @@ public static class HudStatsViewTemplate
         dropdown.TargetGraphic = face;
         dropdown.Transition = Transition.None;
         dropdown.ItemHeight = 64;
-        dropdown.ItemFontSize = 26;
+        dropdown.ItemFontSize = SmallestSize;
         dropdown.ListColor = new Color(TabOff.R, TabOff.G, TabOff.B, 0.98f);
         dropdown.SelectedItemColor = TabOn;
         dropdown.AddOptions(options);
@@ -908,6 +925,12 @@ public static class HudStatsViewTemplate
 
     public static readonly Vector2 PromptSize = new(460, 330);
 
+    /// <summary>
+    /// How much larger than its layout the tool-tip's card is drawn: its smallest texts come to 9 px and a little over
+    /// in the one-table window at 1280×720, where the table's page is drawn at about a third of its size.
+    /// </summary>
+    public const float PromptScale = 1.4f;
+
     /// <summary>The table's statistic tool-tip under <paramref name="parent"/>, hidden until a seat's avatar is rested on.</summary>
     public static GameStatPromptOnHover BuildPrompt(SceneObject parent)
     {
@@ -917,6 +940,7 @@ public static class HudStatsViewTemplate
         holder.Transform.SizeDelta = Vector2.Zero;
         var prompt = holder.AddComponent<GameStatPromptOnHover>();
         var card = Node(holder, "card", Centre, Vector2.Zero, PromptSize);
+        card.Transform.LocalScale = new Vector3(PromptScale, PromptScale, 1);
         prompt.card = card;
         // The outline is a slightly larger panel under the card's own, tinted with the note's colour.
         var outline = Node(card, "outline", Centre, Vector2.Zero, PromptSize + new Vector2(8, 8));

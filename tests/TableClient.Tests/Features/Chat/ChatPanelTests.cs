@@ -151,6 +151,28 @@ public sealed class ChatPanelTests : IDisposable
     }
 
     [Fact]
+    public void Each_quick_message_chip_is_wide_enough_for_its_words_and_the_chips_stand_apart_along_the_strip()
+    {
+        var quick = panel.predefinedMsgComponent!;
+        quick.Phrases = () => ["Hi", "Nice hand, well played!", "Good luck"];
+        quick.Load();
+
+        var strip = quick.msgButtonsContainer!;
+        var chips = strip.SceneObject.Children.Select(c => c.Transform).ToList();
+        Assert.Equal(3, chips.Count);
+        var end = 0f;
+        foreach (var chip in chips)
+        {
+            var words = chip.SceneObject.GetComponentInChildren<Text>(true)!;
+            Assert.True(words.PreferredWidth + 2 * PredefinedMsgComponent.ChipPadding <= chip.SizeDelta.X + 0.01f, $"\"{words.Value}\": {words.PreferredWidth:0} in {chip.SizeDelta.X:0}");
+            Assert.True(chip.AnchoredPosition.X >= end - 0.01f, $"\"{words.Value}\" at {chip.AnchoredPosition.X:0} over the chip before it, which ends at {end:0}");
+            end = chip.AnchoredPosition.X + chip.SizeDelta.X + PredefinedMsgComponent.ChipGap;
+        }
+        Assert.True(chips[1].SizeDelta.X > chips[0].SizeDelta.X, "the long message's chip is no wider than the short one's");
+        Assert.True(strip.SizeDelta.X >= end - PredefinedMsgComponent.ChipGap - 0.01f, $"the strip ({strip.SizeDelta.X:0}) ends before its last chip ({end:0})");
+    }
+
+    [Fact]
     public void A_press_on_a_rows_bubble_opens_that_rows_copy_and_reply_menu()
     {
         Open();

@@ -18,12 +18,20 @@ public sealed class SeatSprites : IDisposable
             return new Sprite(lease.Texture) { Name = key };
         }
 
+        // A tag's pill keeps its rounded ends and pointer as it widens for a longer word: only its middle stretches.
+        Sprite MakeTag(string key, Func<PixelImage> paint)
+        {
+            var lease = cache.Acquire("seat-art/" + key, paint);
+            leases.Add(lease);
+            return new Sprite(lease.Texture, border: SeatArt.TagBorder) { Name = key };
+        }
+
         PlayerBox = Make("player-box", () => SeatArt.PlayerBox());
-        TagGreen = Make("tag-green", () => SeatArt.TagFill(SeatArt.TagGreen));
-        TagRed = Make("tag-red", () => SeatArt.TagFill(SeatArt.TagRed));
-        TagGrey = Make("tag-grey", () => SeatArt.TagFill(SeatArt.TagGrey));
-        TagOrange = Make("tag-orange", () => SeatArt.TagFill(SeatArt.TagOrange));
-        TagBlue = Make("tag-blue", () => SeatArt.TagFill(SeatArt.TagBlue));
+        TagGreen = MakeTag("tag-green", () => SeatArt.TagFill(SeatArt.TagGreen));
+        TagRed = MakeTag("tag-red", () => SeatArt.TagFill(SeatArt.TagRed));
+        TagGrey = MakeTag("tag-grey", () => SeatArt.TagFill(SeatArt.TagGrey));
+        TagOrange = MakeTag("tag-orange", () => SeatArt.TagFill(SeatArt.TagOrange));
+        TagBlue = MakeTag("tag-blue", () => SeatArt.TagFill(SeatArt.TagBlue));
         DealerButton = Make("dealer-button", () => SeatArt.DealerButton());
         Ring = Make("ring", () => SeatArt.Ring());
         Star = Make("star", () => SeatArt.Star());

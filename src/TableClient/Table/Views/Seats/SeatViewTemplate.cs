@@ -196,17 +196,18 @@ public static class SeatViewTemplate
         userEmojiPosition.Transform.AnchoredPosition = UserEmojiHolderPosition;
         emojiHolder.SetActive(false);
 
-        var tag = Node("action-tag", active, new Vector2(112, 44));
+        var tag = Node("action-tag", active, StatusHandler.TagSize);
         // The tag draws on a layer of its own above the seats: a neighbour's face-up hand, laid beside its own seat
         // toward the table's middle, passes under it instead of hiding the word.
         var tagLayer = tag.AddComponent<Canvas>();
         tagLayer.OverrideSorting = true;
         tagLayer.SortingOrder = ActionTagSortingOrder;
         var tagImage = tag.AddComponent<Image>();
+        tagImage.Type = ImageType.Sliced;
         var tagText = Label("action-tag-text", tag, "", 30, Color.White, new Vector2(0, 4));
         tagText.Bold = true;
-        // A long word of a language shrinks to the tag, inside its rounded ends.
-        tagText.Transform.SizeDelta = new Vector2(100, 40);
+        // A long word of a language shrinks to the tag, inside its rounded ends; one too long for that widens the tag.
+        tagText.Transform.SizeDelta = new Vector2(StatusHandler.TagSize.X - StatusHandler.TagEnds, 40);
         LanguageBoundText.ShrinkToFit(tagText);
         tag.SetActive(false);
 

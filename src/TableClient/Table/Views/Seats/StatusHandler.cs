@@ -16,6 +16,10 @@ public class StatusHandler : Component
     public const float statusYPos = 96.4f;
     public const string SittingOutName = "Sitting Out";
 
+    /// <summary>The action tag as built, and how much narrower its text's box is (its rounded ends).</summary>
+    public static readonly Vector2 TagSize = new(112, 44);
+    public const float TagEnds = 12;
+
     private readonly Dictionary<StatusLabel, Sprite?> statusToBoxSpriteMap = [];
     private PlayerComponent? playerComponent;
 
@@ -118,6 +122,7 @@ public class StatusHandler : Component
     public void SetActionTag(StatusLabel statusLabel)
     {
         LanguageBoundText.Bind(actionTagText, () => GetActionTagString(statusLabel));
+        FitTagToWord();
         if (holderImage != null) holderImage.Sprite = BoxSpriteFor(statusLabel);
         SetMainHolderPostion();
         if (statusLabel == StatusLabel.Muck)
@@ -130,6 +135,29 @@ public class StatusHandler : Component
         if (actionTagText != null) actionTagText.Color = statusLabel == StatusLabel.Fold ? Color.Black : Color.White;
         if (!BlackOutManager.IsBlackoutStatus(statusLabel) && holderImage != null) holderImage.Color = Color.White;
         ToggleActionMainHolder(true);
+    }
+
+    /// <summary>
+    /// The tag as wide as built, or wider for a word of a language that would not fit its text's box at the size
+    /// the word may shrink to (each side of the seat's middle alike).
+    /// </summary>
+    private void FitTagToWord()
+    {
+        if (mainHolder == null || actionTagText == null) return;
+        var box = TagSize.X - TagEnds;
+        var smallest = actionTagText.AutoSize ? MathF.Max(actionTagText.MinFontSize, MinDrawnSize(actionTagText)) : actionTagText.FontSize;
+        var largest = actionTagText.AutoSize ? actionTagText.MaxFontSize : actionTagText.FontSize;
+        var word = actionTagText.PreferredWidth * MathF.Min(1, smallest / largest);
+        var width = word > box ? MathF.Ceiling(word) + 2 + TagEnds : TagSize.X;
+        mainHolder.SizeDelta = new Vector2(width, TagSize.Y);
+        actionTagText.Transform.SizeDelta = new Vector2(width - TagEnds, actionTagText.Transform.SizeDelta.Y);
+    }
+
+    // The size, in the label's own units, that its floor in window pixels comes to at its scale on screen.
+    private static float MinDrawnSize(UiText text)
+    {
+        var scale = MathF.Abs(text.Transform.LossyScale.Y);
+        return scale > 0 && text.MinDrawnFontSize > 0 ? text.MinDrawnFontSize / scale : 0;
     }
 
     public void HideActionTag() => mainHolder?.SceneObject.SetActive(false);

@@ -457,7 +457,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var caption = ChromeDraw.Panel(background.SceneObject, "Caption", new Vector2(0, (CaptionHeight - TileSize.Y) / 2 + 4), new Vector2(TileSize.X - 8, CaptionHeight),
             sprites.Panel, new Color(0, 0, 0, 0.55f));
         caption.RaycastTarget = false;
-        var label = ChromeDraw.Label(caption.SceneObject, "Name", 26, ChromeDraw.Ink);
+        var label = ChromeDraw.Label(caption.SceneObject, "Name", 28, ChromeDraw.Ink);
         LanguageBoundText.ShrinkToFit(label);
         label.Value = name ?? id ?? "";
         var button = background.SceneObject.AddComponent<Button>();
