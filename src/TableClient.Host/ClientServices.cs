@@ -194,7 +194,10 @@ public static class ClientServices
         table.Add<TableSendQueue.Count>(static () => new());
         table.Add<SingleTableHandler.KickedRootState>(static () => new());
         table.Add<SingleTableHandler.SeatedRooms>(static () => new());
+#if DEBUG || TABLECLIENT_DEVTOOLS
+        // The developer switch of the river squeeze (not in a shipping build).
         table.Add<SingleTableHandler.SqueezeRootState>(static () => new());
+#endif
         table.Add<SingleTableHandler.StageRootState>(static () => new());
         table.Add<TableConfigEvents.RootState>(static () => new());
         table.Add<TableDataManager.State>(static () => new());

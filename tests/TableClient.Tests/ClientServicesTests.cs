@@ -184,7 +184,7 @@ public sealed partial class ClientServicesTests
     private sealed class NoRow;
 
     // A factory handed to a root's Get, or a fresh object put in a root with Set.
-    [GeneratedRegex(@"\.Get\s*(<[^>]*>)?\s*\(\s*(static\s+)?(\([^)]*\)|\w+)\s*=>|\.Set\s*(<[^>]*>)?\s*\(\s*new\b")]
+    [GeneratedRegex(@"(\bClientRoot\s*\.\s*(Current|Process)|\b\w*[Rr]oot)\s*\.\s*(Get\s*(<[^>]*>)?\s*\(\s*(static\s+)?(\([^)]*\)|\w+)\s*=>|Set\s*(<[^>]*>)?\s*\(\s*new\b)")]
     private static partial Regex MakesItsOwn();
 
     [GeneratedRegex(@"ClientRoot\s*\.\s*(Current|Process)\s*\.\s*Get<(?<type>[\w.]+(<[\w.,\s]+>)?)>\(\)")]

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace TableClient.Core.Services;
 
 /// <summary>
@@ -9,8 +11,9 @@ namespace TableClient.Core.Services;
 public sealed class ClientServiceTable
 {
     private readonly List<Type> order = [];
-    private readonly Dictionary<Type, Func<object>> makers = [];
-    private readonly HashSet<Type> generics = [];
+    // Read by any thread while the rows are still being written, at start-up.
+    private readonly ConcurrentDictionary<Type, Func<object>> makers = new();
+    private readonly ConcurrentDictionary<Type, bool> generics = new();
     private readonly HashSet<Type> onFirstUse = [];
     private bool sealedTable;
 
@@ -21,7 +24,7 @@ public sealed class ClientServiceTable
     public IReadOnlyCollection<Type> MadeOnFirstUse => onFirstUse;
 
     /// <summary>The generic services: one of each closed type, made on its first use.</summary>
-    public IReadOnlyCollection<Type> GenericServices => generics;
+    public IReadOnlyCollection<Type> GenericServices => [.. generics.Keys];
 
     /// <summary>Adds the service <typeparamref name="T"/>, made by <paramref name="make"/>.</summary>
     public ClientServiceTable Add<T>(Func<T> make) where T : class
@@ -53,7 +56,7 @@ public sealed class ClientServiceTable
         ArgumentNullException.ThrowIfNull(definition);
         ThrowIfSealed();
         if (!definition.IsGenericTypeDefinition) throw new ArgumentException($"{definition.FullName} is not a generic type definition.", nameof(definition));
-        if (!generics.Add(definition)) throw new InvalidOperationException($"The service {definition.FullName} is registered twice.");
+        if (!generics.TryAdd(definition, true)) throw new InvalidOperationException($"The service {definition.FullName} is registered twice.");
         return this;
     }
 
@@ -63,7 +66,7 @@ public sealed class ClientServiceTable
     internal Func<object>? MakerOf(Type type)
     {
         if (makers.TryGetValue(type, out var make)) return make;
-        if (type.IsGenericType && generics.Contains(type.GetGenericTypeDefinition()))
+        if (type.IsGenericType && generics.ContainsKey(type.GetGenericTypeDefinition()))
             return () => Activator.CreateInstance(type, nonPublic: true)!;
         return null;
     }
