@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Messaging.Bridge;
@@ -68,6 +70,26 @@ public sealed partial class ClientServicesTests
         // Made by its row, over the same root's connector clock.
         Assert.Same(ConnectorClock.Process, made.Environment.Time);
         Assert.Null(root.Find<BridgeServices>());
+    }
+
+    [Fact]
+    public void What_a_root_uses_before_it_is_composed_works_and_stays_when_it_is_composed()
+    {
+        using var root = ClientRoot.Open();
+        var lines = new List<string>();
+        EngineLogger.Instance.InitLogger(true, new LogActions(lines.Add, lines.Add, lines.Add));
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        using var held = ConnectorClock.Process.Use(clock);
+        var connectorClock = ConnectorClock.Process;
+        EngineLogger.Instance.Log("before");
+
+        root.Compose();
+        EngineLogger.Instance.Log("after");
+
+        Assert.Same(connectorClock, ConnectorClock.Process);
+        Assert.Same(connectorClock, WSConnectionManager.Instance.Environment.Time);
+        Assert.Equal(clock.GetUtcNow(), WSConnectionManager.Instance.Environment.Time.GetUtcNow());
+        Assert.Equal(["[ENGINE] -> before", "[ENGINE] -> after"], lines);
     }
 
     [Fact]
