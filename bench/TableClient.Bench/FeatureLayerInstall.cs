@@ -11,5 +11,10 @@ internal static class FeatureLayerInstall
 {
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "The composition root installs the features' layer before it composes a table; so does this module.")]
-    internal static void Install() => TableClient.Features.TableFeatureLayer.Install();
+    internal static void Install()
+    {
+        // The roots a benchmark opens make their services from the client's registration, as the product's do.
+        TableClient.Host.ClientServices.Install();
+        TableClient.Features.TableFeatureLayer.Install();
+    }
 }

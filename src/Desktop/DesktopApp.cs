@@ -61,6 +61,8 @@ public sealed class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        // Every client root of the process makes its services from the one registration, the boot scene's included.
+        TableClient.Host.ClientServices.Install();
         ThreadSafeConsole.Install();
         // No label shrinks below a readable size on screen, whatever its page's scale, where its own size allows.
         Engine.Ui.Text.DefaultMinDrawnFontSize = TableClient.Localisation.LanguageBoundText.SmallestReadableSize;

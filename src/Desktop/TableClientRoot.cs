@@ -57,6 +57,9 @@ internal sealed class TableClientRoot : IDisposable
         // Image downloads are https only, except the stand-in host's badge images on loopback when it serves them.
         PlatformServices.Install(loop, Scene, renderer, audio, Extention.PersistentDataPath,
             plainHttpHosts: options.SpecialPlayers > 0 && options.ServerAddress == null ? ["127.0.0.1"] : []);
+        // Every service of the client's registration, made now, layer by layer from the bottom up, over the engine
+        // services just installed (those made before, by the boot scene, stay as they are).
+        Services.Compose();
         // Long-lived services exist before the table scene: the chat store is registered here, so that core code
         // knows no feature service.
         var prefsFolder = Path.Combine(Extention.PersistentDataPath, "prefs");

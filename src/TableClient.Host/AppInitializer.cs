@@ -22,7 +22,7 @@ namespace TableClient.Host;
 public class AppInitializer : GenericMonoSingleton<AppInitializer>
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public const string LobbyPipeName = "lobby-pipe";
     public const string DefaultTheme = "default";
@@ -500,7 +500,7 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         TableSettingsComponent.CurrentTableSettings = null;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public Action? OnTableInitializeStarted;
     }

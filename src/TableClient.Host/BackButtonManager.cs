@@ -23,13 +23,13 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
     private EventSystem? listening;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public Action<string, BackReason> SendToHost = DefaultSend;
         public Action? BrowserBackCallback;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
     public static Action<string, BackReason> SendToHost { get => S.SendToHost; set => S.SendToHost = value; }

@@ -15,7 +15,7 @@ namespace TableClient.Host;
 public static class BridgeEventManager
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string SendToBridge = "send_to_bridge";
     public const string EventTypeKey = "event_type";
@@ -173,7 +173,7 @@ public static class BridgeEventManager
         _ => null,
     };
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, string, string>? TableSwitchRequested;
         public int _mainThreadId = -1;

@@ -13,13 +13,13 @@ namespace TableClient.Host;
 public class EnginePipeMessageHandler : IPipeMessageHandler
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string ReceivedFromBridge = "received_from_bridge";
     public const string ReceiveFromLobby = "receive_from_lobby";
     public const string FocusTable = "focus_table";
 
-    public static EnginePipeMessageHandler Instance => ClientRoot.Current.Get(static () => new EnginePipeMessageHandler());
+    public static EnginePipeMessageHandler Instance => ClientRoot.Current.Get<EnginePipeMessageHandler>();
 
     /// <summary>Raised when a table's pipe client connects to the bridge.</summary>
     public static event Action? TablePipeConnected { add => R.TablePipeConnected += value; remove => R.TablePipeConnected -= value; }
@@ -63,7 +63,7 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
     {
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? TablePipeConnected;
     }

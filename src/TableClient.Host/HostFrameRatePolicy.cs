@@ -18,7 +18,7 @@ public static class HostFrameRatePolicy
 
     private static readonly object Gate = new();
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public bool _hostShowingEngine = true;
         public int _appliedTargetFrameRate = -1;
@@ -31,7 +31,7 @@ public static class HostFrameRatePolicy
         public Action<int> Sleep = BlockMainThread;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Gives the engine its target frame rate.</summary>
     public static Action<int> SetTargetFrameRate { get => S.SetTargetFrameRate; set => S.SetTargetFrameRate = value; }

@@ -11,7 +11,7 @@ namespace TableClient.Host;
 public static class LobbyActionHandler
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>Raised for "close_table": the table's process should end without asking.</summary>
     public static event Action? CloseRequested { add => R.CloseRequested += value; remove => R.CloseRequested -= value; }
@@ -56,7 +56,7 @@ public static class LobbyActionHandler
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? CloseRequested;
     }

@@ -26,6 +26,8 @@ public sealed class TableHostServices : ITableHost
     [SuppressMessage("Usage", "CA2255", Justification = "The host's side is in place as soon as anything names the host layer; the composition root names it first.")]
     public static void Install()
     {
+        // Every root of the process makes its services from the one registration.
+        ClientServices.Install();
         TableHost.Current ??= Shared;
         // The host link and the back key's panel list announce themselves from their types' initialisers: run them
         // now, so the layers below find both before any of their users first names the host's types.

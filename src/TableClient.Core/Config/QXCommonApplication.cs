@@ -17,7 +17,7 @@ public sealed class QXCommonApplication
     {
     }
 
-    public static QXCommonApplication Instance => ClientRoot.Current.Get(static () => new QXCommonApplication());
+    public static QXCommonApplication Instance => ClientRoot.Current.Get<QXCommonApplication>();
 
     /// <summary>The domain that replaces listed hosts in server addresses.</summary>
     public string WorkingDomain => workingDomain;

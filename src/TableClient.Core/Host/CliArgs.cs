@@ -14,13 +14,13 @@ namespace TableClient.Host;
 public static class CliArgs
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public volatile string? _buildName;
         public Func<IReadOnlyList<string>> ArgsSource = DefaultArgs;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Where the arguments come from; the process's own unless a test or host sets another source.</summary>
     public static Func<IReadOnlyList<string>> ArgsSource { get => S.ArgsSource; set => S.ArgsSource = value; }

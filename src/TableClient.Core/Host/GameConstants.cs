@@ -7,7 +7,7 @@ namespace TableClient.Host;
 /// has its own user and room.</summary>
 public static class GameConstants
 {
-    private sealed class State
+    internal sealed class State
     {
         public ConnectionParams? RoomConnectionParams;
         public string? MyUserName;
@@ -15,7 +15,7 @@ public static class GameConstants
         public string? MyUserId;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The room connection of the table being opened, as the "table-detail" handler stored it.</summary>
     public static ConnectionParams? RoomConnectionParams

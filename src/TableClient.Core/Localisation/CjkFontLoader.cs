@@ -25,7 +25,7 @@ public static class CjkFontLoader
     private static readonly Action<FontPackOperation, Exception> s_ExceptionHandler = OnResourceManagerException;
 
     /// <summary>What the loader keeps for one client root: the packs, the active language, the stores and the clock.</summary>
-    private sealed class State
+    internal sealed class State
     {
         public readonly Dictionary<Language, Pack> s_Packs = [];
         public readonly List<Pack> s_PackOrder = [];
@@ -46,7 +46,7 @@ public static class CjkFontLoader
         public Action<Language>? LanguageReady;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>A pack in use became ready (raised on the main thread, not for a pack loaded within its activation).</summary>
     public static event Action<Language>? LanguageReady
@@ -571,7 +571,7 @@ public static class CjkFontLoader
         S.LanguageReady = null;
     }
 
-    private sealed class Part(string address, Func<string, FontPackOperation> load)
+    internal sealed class Part(string address, Func<string, FontPackOperation> load)
     {
         public readonly string address = address;
         public readonly Func<string, FontPackOperation> load = load;
@@ -581,7 +581,7 @@ public static class CjkFontLoader
         public int attempt;
     }
 
-    private sealed class Pack
+    internal sealed class Pack
     {
         public readonly Language language;
         public readonly Part map;

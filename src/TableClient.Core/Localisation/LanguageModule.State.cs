@@ -6,7 +6,7 @@ namespace TableClient.Localisation;
 public static partial class LanguageModule
 {
     /// <summary>What the text service keeps for one client root.</summary>
-    private sealed class State
+    internal sealed class State
     {
         public readonly Lock Gate = new();
         public Language currentLanguage = Language.ENGLISH;

@@ -22,7 +22,7 @@ public static partial class LanguageModule
     private static readonly Func<UiText, bool> s_IsDestroyed = t => !EngineObject.IsAlive(t);
 
     /// <summary>The text service's state in the S.current client root: the loaded language, its tables and the registered labels.</summary>
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Raised at the end of every application of a language (a second time when a pending font pack arrives).</summary>
     public static event Action? OnLanguageUpdated

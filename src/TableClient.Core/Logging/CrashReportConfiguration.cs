@@ -5,11 +5,11 @@ namespace TableClient.Core.Logging;
 /// <summary>Hooks for extra crash-report context. Tournament tag, custom data and user details record nothing.</summary>
 public sealed class CrashReportConfiguration
 {
-    private CrashReportConfiguration()
+    internal CrashReportConfiguration()
     {
     }
 
-    public static CrashReportConfiguration Instance => ClientRoot.Current.Get(static () => new CrashReportConfiguration());
+    public static CrashReportConfiguration Instance => ClientRoot.Current.Get<CrashReportConfiguration>();
 
     public void SetTournamentTag()
     {

@@ -17,7 +17,7 @@ public static class CrashReportEndpoint
 
     private static readonly object Gate = new();
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string settingsPath = Path.Combine(AppContext.BaseDirectory, CrashReportEndpointSettings.FileName);
         public bool loaded;
@@ -25,7 +25,7 @@ public static class CrashReportEndpoint
         public CrashReportEndpointSettings? settings;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Location of the settings file; setting it forgets what was read.</summary>
     public static string SettingsPath

@@ -5,11 +5,11 @@ namespace TableClient.Core.Logging;
 /// <summary>Logger of the message pipes.</summary>
 public sealed class PipeLogger : BaseLogger
 {
-    private PipeLogger()
+    internal PipeLogger()
         : base("PIP")
     {
     }
 
     /// <summary>The logger of the current client root.</summary>
-    public static PipeLogger Instance => ClientRoot.Current.Get(static () => new PipeLogger());
+    public static PipeLogger Instance => ClientRoot.Current.Get<PipeLogger>();
 }

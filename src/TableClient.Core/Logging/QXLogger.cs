@@ -5,11 +5,11 @@ namespace TableClient.Core.Logging;
 /// <summary>Logger of the game-server connection and the connection bridge.</summary>
 public sealed class QXLogger : BaseLogger
 {
-    private QXLogger()
+    internal QXLogger()
         : base("GSC")
     {
     }
 
     /// <summary>The logger of the current client root.</summary>
-    public static QXLogger Instance => ClientRoot.Current.Get(static () => new QXLogger());
+    public static QXLogger Instance => ClientRoot.Current.Get<QXLogger>();
 }

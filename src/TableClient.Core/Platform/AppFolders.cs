@@ -15,12 +15,12 @@ public static class AppFolders
     public const string ApplicationId = "tableclient";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string? cacheFolder;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static string CacheFolder
     {

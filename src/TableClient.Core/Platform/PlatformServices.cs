@@ -15,7 +15,7 @@ namespace TableClient.Core.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    private sealed class State
+    internal sealed class State
     {
         public MainThreadDispatcher? Dispatcher;
         public ResourceStore? Resources;
@@ -26,7 +26,7 @@ public static class PlatformServices
         public TimeProvider? DownloadClock;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The folder of the packaged resources beside the client's binaries.</summary>
     public static string PackagedResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");

@@ -26,7 +26,7 @@ public static class ResourceOverride
     /// </summary>
     public static Func<string, LayoutFile> LayoutReader { get => S.LayoutReader; set => S.LayoutReader = value; }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static LayoutFile DefaultLayoutReader(string path) =>
         new(onError: message => EngineLogger.Instance.Log("[Layout " + path + "] " + message));
@@ -180,7 +180,7 @@ public static class ResourceOverride
         return (T?)result;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public readonly Dictionary<(string Path, Type Type), object> Loaded = new();
         public volatile Func<string, LayoutFile> LayoutReader = DefaultLayoutReader;

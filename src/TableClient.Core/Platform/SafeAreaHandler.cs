@@ -16,7 +16,7 @@ namespace TableClient.Core.Platform;
 public sealed class SafeAreaHandler : Component
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const double ReadRetryBudgetSeconds = 6.0;
     public const int MinPlausibleScreenDimension = 16;
@@ -149,7 +149,7 @@ public sealed class SafeAreaHandler : Component
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? OnSafeAreaChanged;
     }

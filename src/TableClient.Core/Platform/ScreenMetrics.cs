@@ -20,7 +20,7 @@ public static class ScreenMetrics
     public static Func<Rect>? SafeAreaOverride { get => S.SafeAreaOverride; set => S.SafeAreaOverride = value; }
 
     // Each client root has its own screen.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static Rect SafeArea
     {
@@ -40,7 +40,7 @@ public static class ScreenMetrics
         SafeAreaOverride = null;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public volatile Func<(int Width, int Height)> Resolution = () => (1280, 720);
         public volatile Func<float> Dpi = () => 0;

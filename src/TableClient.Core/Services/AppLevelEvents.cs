@@ -12,7 +12,7 @@ namespace TableClient.Core.Services;
 /// </summary>
 public static class AppLevelEvents
 {
-    private sealed class Lists
+    internal sealed class Lists
     {
         public Action<string>? OnDrawerColorChange;
         public Action? OnTableCenterActivity;
@@ -34,7 +34,7 @@ public static class AppLevelEvents
         public Action? OnGameTableConfigLoaded;
     }
 
-    private static Lists S => ClientRoot.Current.Get(static () => new Lists());
+    private static Lists S => ClientRoot.Current.Get<Lists>();
 
     /// <summary>A developer command changed the drawer colour (colour text).</summary>
     public static Action<string>? OnDrawerColorChange { get => S.OnDrawerColorChange; set => S.OnDrawerColorChange = value; }

@@ -5,7 +5,10 @@ namespace TableClient.Core.Services;
 
 /// <summary>
 /// The owner of the client's process-wide services: the loggers and their switches and sinks, the crash-report
-/// client, the engine log's handler and listeners, and any service a part keeps one of (<see cref="Get{T}"/>).
+/// client, the engine log's handler and listeners, and the services of the client's registration
+/// (<see cref="ClientServiceTable"/>, installed once with <see cref="Install"/>): a root makes them only through it,
+/// all at once in the table's order when it is composed (<see cref="Compose"/>), else each on its first use
+/// (<see cref="Get{T}()"/>). Logging needs no registration: it works before anything is installed or composed.
 /// The process has one, <see cref="Process"/>, made by the composition root's start-up and used by everything
 /// that runs in it. <see cref="Open"/> makes a fresh root current for the calling flow (the code that opened it and
 /// the tasks, timers and threads it starts, which carry its execution context) until it is disposed: two tests on
@@ -15,6 +18,7 @@ namespace TableClient.Core.Services;
 public sealed class ClientRoot : IDisposable
 {
     private static readonly AsyncLocal<ClientRoot?> Ambient = new();
+    private static ClientServiceTable? installed;
 
     private readonly ClientRoot? outer;
     private readonly ConcurrentDictionary<Type, Lazy<object>> services = new();
@@ -71,11 +75,51 @@ public sealed class ClientRoot : IDisposable
         return root;
     }
 
+    /// <summary>The client's registration, once installed.</summary>
+    public static ClientServiceTable? Services => Volatile.Read(ref installed);
+
     /// <summary>
-    /// This root's one object of <typeparamref name="T"/>, made by <paramref name="create"/> on first use (once, even
-    /// when two threads ask at the same time).
+    /// Installs the client's registration for every root of the process: the first call wins, a later one with the
+    /// same table does nothing, one with another table is refused.
     /// </summary>
-    public T Get<T>(Func<T> create) where T : class
+    public static void Install(ClientServiceTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var before = Interlocked.CompareExchange(ref installed, table, null);
+        if (before != null && !ReferenceEquals(before, table))
+            throw new InvalidOperationException("Another registration of the client's services is installed already.");
+    }
+
+    /// <summary>
+    /// Makes every service of the registration this root has not made yet, in the registration's order (the layers
+    /// from the bottom up). The composition root calls it once the engine services it hands them are in place.
+    /// </summary>
+    public void Compose()
+    {
+        var table = Services ?? throw NotInstalled(null);
+        foreach (var type in table.Services.ToArray())
+        {
+            if (!table.MadeOnFirstUse.Contains(type)) Make(type, table.MakerOf(type)!);
+        }
+    }
+
+    /// <summary>
+    /// This root's one object of <typeparamref name="T"/>, a service of the registration: made when the root was
+    /// composed, or here on its first use (once, even when two threads ask at the same time).
+    /// </summary>
+    public T Get<T>() where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var made)) return (T)made.Value;
+        var make = (Services ?? throw NotInstalled(typeof(T))).MakerOf(typeof(T))
+            ?? throw new InvalidOperationException($"{typeof(T).FullName} is not a service of the client's registration.");
+        return (T)Make(typeof(T), make);
+    }
+
+    /// <summary>
+    /// This root's one object of <typeparamref name="T"/>, made by <paramref name="create"/> on first use: for this
+    /// assembly's own state and for tests of the root; the client's services are made by the registration.
+    /// </summary>
+    internal T Get<T>(Func<T> create) where T : class
     {
         if (services.TryGetValue(typeof(T), out var made)) return (T)made.Value;
         return (T)services.GetOrAdd(typeof(T), _ => new Lazy<object>(() => create(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
@@ -96,6 +140,16 @@ public sealed class ClientRoot : IDisposable
 
         services[typeof(T)] = new Lazy<object>(service);
     }
+
+    private object Make(Type type, Func<object> make)
+    {
+        if (services.TryGetValue(type, out var made)) return made.Value;
+        return services.GetOrAdd(type, _ => new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    private static InvalidOperationException NotInstalled(Type? type) =>
+        new((type == null ? "" : $"{type.FullName} asked for, but ") +
+            "the client's services are not installed: the composition root (or a test module) installs the registration first.");
 
     public void Dispose()
     {

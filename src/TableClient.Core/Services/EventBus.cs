@@ -8,13 +8,13 @@ namespace TableClient.Core.Services;
 /// </summary>
 public static class EventBus
 {
-    private sealed class Bus
+    internal sealed class Bus
     {
         public readonly Dictionary<Type, Delegate[]> Handlers = new();
         public readonly object Gate = new();
     }
 
-    private static Bus Here => ClientRoot.Current.Get(static () => new Bus());
+    private static Bus Here => ClientRoot.Current.Get<Bus>();
 
     /// <summary>Handlers subscribed, over all event types (a table closed must leave none of its own behind).</summary>
     internal static int SubscriberCount

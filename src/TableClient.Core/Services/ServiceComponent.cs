@@ -11,7 +11,7 @@ namespace TableClient.Core.Services;
 public sealed class ServiceComponent : Component
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Tells whether the soft update's boot scene is showing; installed (through the boot object) by whoever opens it.</summary>
     public static Func<bool>? BootSceneActive { get => S.BootSceneActive; set => S.BootSceneActive = value; }
@@ -60,7 +60,7 @@ public sealed class ServiceComponent : Component
         while (!ReferenceEquals(Interlocked.CompareExchange(ref field, next, seen), seen));
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public Func<bool>? BootSceneActive;
     }

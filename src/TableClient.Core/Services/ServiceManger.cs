@@ -10,12 +10,12 @@ namespace TableClient.Core.Services;
 public class ServiceManger : IServiceRegistery
 {
     // The manager of one client root: a client beside another in the process has its own registry.
-    private sealed class Held
+    internal sealed class Held
     {
         public ServiceManger? Manager;
     }
 
-    private static Held Here => ClientRoot.Current.Get(static () => new Held());
+    private static Held Here => ClientRoot.Current.Get<Held>();
     private readonly IServiceRegistery registry;
     private readonly ServiceComponent? component;
 

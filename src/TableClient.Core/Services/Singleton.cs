@@ -11,7 +11,7 @@ namespace TableClient.Core.Services;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private sealed class Slot
+    internal sealed class Slot
     {
         public T? Instance;
         public bool Quitting;
@@ -20,7 +20,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         public readonly List<T> Live = [];
     }
 
-    private static Slot Here => ClientRoot.Current.Get(static () => new Slot());
+    private static Slot Here => ClientRoot.Current.Get<Slot>();
 
     public static T? Instance
     {

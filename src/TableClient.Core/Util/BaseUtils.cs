@@ -10,12 +10,12 @@ namespace TableClient.Core.Util;
 public static class BaseUtils
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public CrashEventThrottle malformedReports = new(TimeProvider.System, TimeSpan.FromMinutes(1));
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>
     /// Limits how often a conversion failure reaches the crash-report client as an event of its own: once per

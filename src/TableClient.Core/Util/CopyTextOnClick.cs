@@ -10,7 +10,7 @@ namespace TableClient.Core.Util;
 public sealed class CopyTextOnClick : Component, IPointerClickHandler
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     private Text? label;
 
@@ -33,7 +33,7 @@ public sealed class CopyTextOnClick : Component, IPointerClickHandler
         if (logCopiedText) EngineLogger.Instance.Log("\"" + text + "\"");
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, CopyTextOnClick>? AnyTextCopied;
     }

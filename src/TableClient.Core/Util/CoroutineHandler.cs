@@ -17,14 +17,14 @@ public static class CoroutineHandler
 
     public delegate void DelayedFunction();
 
-    private sealed class State
+    internal sealed class State
     {
         public Scene? Scene;
         public SceneObject? HandlerParent;
         public CH? Handler;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The scene in which the runner is created.</summary>
     public static Scene? Scene { get => S.Scene; set => S.Scene = value; }

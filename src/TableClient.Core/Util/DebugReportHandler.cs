@@ -33,7 +33,7 @@ public static class DebugReportHandler
     public static Func<DateTime> Today { get => S.Today; set => S.Today = value; }
 
     // Each client root keeps its own session user, folder and clock.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Writes one block per console entry; only error entries carry their stack trace.</summary>
     public static void MakeReport(IEnumerable<DebugConsoleEntry> entries)
@@ -102,7 +102,7 @@ public static class DebugReportHandler
         return string.IsNullOrEmpty(home) ? AppContext.BaseDirectory : home;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public volatile string? UserName;
         public volatile string ReportFolder = DefaultFolder();

@@ -49,12 +49,12 @@ public static partial class Extention
     // ---- files ----
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string? persistentDataPath;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>
     /// The folder of the client's persistent data, always a full path: by default the user's data folder, created

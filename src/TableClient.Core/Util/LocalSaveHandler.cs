@@ -8,7 +8,7 @@ namespace TableClient.Core.Util;
 public static class LocalSaveHandler
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     /// <summary>The user's stored preferences; the composition root installs them.</summary>
     public static Preferences? Store { get => P.Store; set => P.Store = value; }
@@ -31,7 +31,7 @@ public static class LocalSaveHandler
 
     public static void SetFloat(string key, float value) => Store?.SetFloat(key, value);
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public Preferences? Store;
     }

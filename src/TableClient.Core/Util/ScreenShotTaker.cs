@@ -9,7 +9,7 @@ namespace TableClient.Core.Util;
 /// <summary>Screenshots of the last frame, and the folder for images shared from the client.</summary>
 public static class ScreenShotTaker
 {
-    private sealed class Slot
+    internal sealed class Slot
     {
         public IRenderer? Renderer;
     }
@@ -20,8 +20,8 @@ public static class ScreenShotTaker
     /// </summary>
     public static IRenderer? Renderer
     {
-        get => Volatile.Read(ref ClientRoot.Current.Get(static () => new Slot()).Renderer);
-        set => Volatile.Write(ref ClientRoot.Current.Get(static () => new Slot()).Renderer, value);
+        get => Volatile.Read(ref ClientRoot.Current.Get<Slot>().Renderer);
+        set => Volatile.Write(ref ClientRoot.Current.Get<Slot>().Renderer, value);
     }
 
     /// <summary>The folder screenshots go to: the user's desktop, else the data folder.</summary>

@@ -12,13 +12,13 @@ namespace TableClient.Core.Util;
 /// </summary>
 public static class UserPrefs
 {
-    private sealed class State
+    internal sealed class State
     {
         public IStoredPreferences? Store;
         public UserPrefData? Current;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
     public const string BackupKeySuffix = ".unreadable";

@@ -9,7 +9,7 @@ namespace TableClient.WebTabs;
 public static class RaraRnBridge
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>Where games may come from: https on the configured game hosts, http on loopback only.</summary>
     public static Engine.Web.WebAddressPolicy GameAddresses { get; set; } = Engine.Web.WebAddressPolicy.LoopbackOnly;
@@ -88,7 +88,7 @@ public static class RaraRnBridge
         spawner.Broadcast(WebTabEvents.threeBetStatusChangeEvent, message);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? RnHandoffStarted;
     }

@@ -35,7 +35,7 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
         private set => Here.Spawner = value;
     }
 
-    private static Slot Here => ClientRoot.Current.Get(static () => new Slot());
+    private static Slot Here => ClientRoot.Current.Get<Slot>();
 
     /// <summary>Makes a page for a new tab (the page template); none means tabs cannot open.</summary>
     public Func<WebViewTablePage>? PageTemplate { get; set; }
@@ -79,7 +79,7 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
         }
     }
 
-    private sealed class Slot
+    internal sealed class Slot
     {
         public WebTabSpawner? Spawner;
     }

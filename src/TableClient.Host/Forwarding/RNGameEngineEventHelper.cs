@@ -21,7 +21,7 @@ namespace TableClient.Host.Forwarding;
 public static class RNGameEngineEventHelper
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>The kind of a bridge-event record.</summary>
     public enum EventType
@@ -379,7 +379,7 @@ public static class RNGameEngineEventHelper
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, Language>? RemoteLanguageReceived;
         public Action<string?, IReadOnlyList<CentrifugeMyMissionEarnedCoins>>? MissionProgressReceived;

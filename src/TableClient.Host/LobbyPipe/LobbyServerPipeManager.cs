@@ -24,7 +24,7 @@ public sealed class LobbyServerPipeManager
 
     public LobbyServerPipeManager(LobbyPipeHostHooks? hooks = null) => Hooks = hooks ?? new LobbyPipeHostHooks();
 
-    public static LobbyServerPipeManager Instance => ClientRoot.Current.Get(static () => new LobbyServerPipeManager());
+    public static LobbyServerPipeManager Instance => ClientRoot.Current.Get<LobbyServerPipeManager>();
 
     public LobbyPipeHostHooks Hooks { get; }
 

@@ -11,7 +11,7 @@ namespace TableClient.Host.MainLobby;
 public static class MainLobbyChannel
 {
     // The hooks of one client root: the process's are the product's, a test's own root keeps its own.
-    private sealed class Hooks
+    internal sealed class Hooks
     {
         public Action<string, Dictionary<string, object?>> SendToLobbyPipe = DefaultSendToLobbyPipe;
         public Action<string, object?> SendToHost = DefaultSendToHost;
@@ -20,7 +20,7 @@ public static class MainLobbyChannel
         public Action<Action>? PostToMainThread;
     }
 
-    private static Hooks Here => ClientRoot.Current.Get(static () => new Hooks());
+    private static Hooks Here => ClientRoot.Current.Get<Hooks>();
 
     /// <summary>Sends one lobby-pipe message to the bridge.</summary>
     public static Action<string, Dictionary<string, object?>> SendToLobbyPipe { get => Here.SendToLobbyPipe; set => Here.SendToLobbyPipe = value; }
@@ -41,7 +41,7 @@ public static class MainLobbyChannel
     public static Action<Action>? PostToMainThread { get => Here.PostToMainThread; set => Here.PostToMainThread = value; }
 
     /// <summary>Puts the defaults back.</summary>
-    public static void Reset() => ClientRoot.Current.Set(new Hooks());
+    public static void Reset() => ClientRoot.Current.Set<Hooks>(null);
 
     private static void DefaultSendToLobbyPipe(string eventName, Dictionary<string, object?> data)
     {

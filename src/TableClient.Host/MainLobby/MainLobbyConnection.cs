@@ -20,7 +20,13 @@ public static class MainLobbyConnection
     public const string CancelMainLobbyConnect = "cancel_main_lobby_connect";
 
     // The callers waiting, of the client root of the calling flow.
-    private static Dictionary<string, Waiter> Waiters => ClientRoot.Current.Get(static () => new Dictionary<string, Waiter>(StringComparer.Ordinal));
+    private static Dictionary<string, Waiter> Waiters => ClientRoot.Current.Get<WaitingCallers>().ByCaller;
+
+    /// <summary>The callers waiting for a main-lobby login, by caller.</summary>
+    internal sealed class WaitingCallers
+    {
+        public readonly Dictionary<string, Waiter> ByCaller = new(StringComparer.Ordinal);
+    }
 
     /// <summary>Asks for a main-lobby login on behalf of <paramref name="caller"/>.</summary>
     public static void Connect(string caller, string? serverAddress, Action<bool>? onReady, Action<int>? onFailed)

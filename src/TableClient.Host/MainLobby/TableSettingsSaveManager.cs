@@ -21,7 +21,7 @@ public static class TableSettingsSaveManager
     public const string UpdateThemeRequestId = "update_theme";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public bool _seeded;
         public string? _savedJson;
@@ -32,7 +32,7 @@ public static class TableSettingsSaveManager
         public string? _avatarExternalImage;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     private static int installed;
 

@@ -27,14 +27,14 @@ public static class QuickJoinManager
     public const string JoinGameRequestId = "join_game";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public bool _inProgress;
         public MainThreadTimeout? _joinTimeoutCts;
         public bool _reportedSuccess;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static bool IsInProgress => S._inProgress;
 

@@ -15,7 +15,7 @@ namespace TableClient.Host.Settings;
 public static class HostGameSettingsUpdate
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>Receives the host's game-engine section for the settings saver.</summary>
     public static event Action<GameEngineSettings>? GameEngineSettingsReceived { add => R.GameEngineSettingsReceived += value; remove => R.GameEngineSettingsReceived -= value; }
@@ -194,7 +194,7 @@ public static class HostGameSettingsUpdate
     private static int TruncateToInt(double value) =>
         double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<GameEngineSettings>? GameEngineSettingsReceived;
     }

@@ -13,7 +13,7 @@ namespace TableClient.Host.Settings;
 public class RnGameSettingsHandler : IRnSettingsHandler<GameSettingsDet>
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     private readonly TimeProvider time;
 
@@ -122,7 +122,7 @@ public class RnGameSettingsHandler : IRnSettingsHandler<GameSettingsDet>
     public static void SetRnBets(List<string>? presets, ref BetSizeData[]? buttons, Func<string, string> formatter) =>
         RnBetPresets.SetRnBets(presets, ref buttons, formatter);
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public TimeProvider DefaultTime = TimeProvider.System;
     }

@@ -10,12 +10,12 @@ namespace TableClient.Host.Settings;
 /// </summary>
 public static class RnSettingsHandler
 {
-    private sealed class Handlers
+    internal sealed class Handlers
     {
         public readonly ConcurrentDictionary<string, object> ByName = new(StringComparer.Ordinal);
     }
 
-    private static ConcurrentDictionary<string, object> HandlersByName => ClientRoot.Current.Get(static () => new Handlers()).ByName;
+    private static ConcurrentDictionary<string, object> HandlersByName => ClientRoot.Current.Get<Handlers>().ByName;
 
     /// <summary>A deep copy through the JSON writer and reader; null gives null.</summary>
     public static T? Copy<T>(T? value) where T : class =>

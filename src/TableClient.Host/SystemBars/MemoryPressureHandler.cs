@@ -13,7 +13,7 @@ public static class MemoryPressureHandler
 
     private static readonly object Gate = new();
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public readonly List<(string Name, Action Purge)> Purges = new();
         public Action? unsubscribe;
@@ -21,7 +21,7 @@ public static class MemoryPressureHandler
         public Action Collect = DefaultCollect;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Asks the engine to unload assets that are no longer referenced; set by the engine's composition.</summary>
     public static Action? UnloadUnusedAssets { get => S.UnloadUnusedAssets; set => S.UnloadUnusedAssets = value; }

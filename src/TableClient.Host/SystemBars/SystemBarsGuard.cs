@@ -15,13 +15,13 @@ public static class SystemBarsGuard
         "[SystemBarsGuard] com.quenmark.systembars.SystemBarsGuard unavailable; a swipe will leave the system bars showing on Android 11-14: ";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public int installed;
         public Func<string, INativeClass> OpenNativeClass = DefaultOpen;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Opens a native class by its qualified name; the phone build sets it, elsewhere no class exists.</summary>
     public static Func<string, INativeClass> OpenNativeClass { get => S.OpenNativeClass; set => S.OpenNativeClass = value; }

@@ -27,7 +27,7 @@ public sealed class BridgeServices
     }
 
     public static BridgeServices Default =>
-        ClientRoot.Current.Get(static () => new BridgeServices(WSConnectionManager.Instance, ServerEventTransformer.Instance, TimeProvider.System));
+        ClientRoot.Current.Get<BridgeServices>();
 
     public WSConnectionManager Connections { get; }
 

@@ -22,7 +22,7 @@ public sealed class ConnectorClock : TimeProvider
     /// The clock of the connection manager and the network monitor of the calling flow's client root (the process's in
     /// the product): a composed client hands its frame loop's clock to its own root's connectors only.
     /// </summary>
-    public static ConnectorClock Process => ClientRoot.Current.Get(static () => new ConnectorClock());
+    public static ConnectorClock Process => ClientRoot.Current.Get<ConnectorClock>();
 
     /// <summary>The clock read and timed on now: the one handed in last and not yet given back, else the system's.</summary>
     public TimeProvider Current => Volatile.Read(ref _current);

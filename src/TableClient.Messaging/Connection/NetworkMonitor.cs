@@ -254,13 +254,13 @@ public sealed class NetworkMonitor : IDisposable
     }
 
     /// <summary>A client root's monitor and its settings; the monitor goes with the root.</summary>
-    private sealed class Shared : IDisposable
+    internal sealed class Shared : IDisposable
     {
         public readonly object Gate = new();
         public NetworkMonitor? Instance;
         public NetworkMonitorSettings? Settings;
 
-        public static Shared OfRoot => ClientRoot.Current.Get(static () => new Shared());
+        public static Shared OfRoot => ClientRoot.Current.Get<Shared>();
 
         public void Dispose() => Volatile.Read(ref Instance)?.Dispose();
     }

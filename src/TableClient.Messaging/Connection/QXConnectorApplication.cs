@@ -5,11 +5,11 @@ namespace TableClient.Messaging.Connection;
 /// <summary>The connection layer's singleton; holds the action that asks the host for a fresh access token.</summary>
 public sealed class QXConnectorApplication
 {
-    private QXConnectorApplication()
+    internal QXConnectorApplication()
     {
     }
 
-    public static QXConnectorApplication Instance => ClientRoot.Current.Get(static () => new QXConnectorApplication());
+    public static QXConnectorApplication Instance => ClientRoot.Current.Get<QXConnectorApplication>();
 
     public Action? RefetchFirebaseTokenAction { get; private set; }
 

@@ -36,11 +36,11 @@ public sealed partial class ServerSdkConnector
     private void NoteLoggedIn() => Interlocked.Exchange(ref _announcedRefusal, 0);
 
     /// <summary>A client root's listeners of <see cref="LoginRefused"/>.</summary>
-    private sealed class RefusalListeners
+    internal sealed class RefusalListeners
     {
         private Action<string>? listeners;
 
-        public static RefusalListeners OfRoot => ClientRoot.Current.Get(static () => new RefusalListeners());
+        public static RefusalListeners OfRoot => ClientRoot.Current.Get<RefusalListeners>();
 
         public void Add(Action<string>? listener)
         {

@@ -772,12 +772,12 @@ public sealed partial class ServerSdkConnector
     }
 
     /// <summary>A client root's listeners of one of the connectors' static events.</summary>
-    private sealed class RootListeners<T>
+    internal sealed class RootListeners<T>
     {
         private readonly object gate = new();
         private Action<string, T>? listeners;
 
-        public static RootListeners<T> OfRoot => ClientRoot.Current.Get(static () => new RootListeners<T>());
+        public static RootListeners<T> OfRoot => ClientRoot.Current.Get<RootListeners<T>>();
 
         public void Add(Action<string, T>? listener)
         {

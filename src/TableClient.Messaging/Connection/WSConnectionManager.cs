@@ -34,7 +34,7 @@ public sealed class WSConnectionManager
     /// <summary>Makes a manager with its own connectors and state (the process uses <see cref="Instance"/>).</summary>
     public WSConnectionManager(ConnectorEnvironment environment) => Environment = environment;
 
-    public static WSConnectionManager Instance => ClientRoot.Current.Get(static () => new WSConnectionManager(new ConnectorEnvironment { Time = ConnectorClock.Process }));
+    public static WSConnectionManager Instance => ClientRoot.Current.Get<WSConnectionManager>();
 
     public ConnectorEnvironment Environment { get; }
 

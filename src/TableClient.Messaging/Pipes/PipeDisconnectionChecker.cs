@@ -20,11 +20,11 @@ public sealed class PipeDisconnectionChecker
         POSIX_EPIPE,
     ];
 
-    private PipeDisconnectionChecker()
+    internal PipeDisconnectionChecker()
     {
     }
 
-    public static PipeDisconnectionChecker Instance => ClientRoot.Current.Get(static () => new PipeDisconnectionChecker());
+    public static PipeDisconnectionChecker Instance => ClientRoot.Current.Get<PipeDisconnectionChecker>();
 
     public bool IsPipeDisconnected(Exception? exception)
     {

@@ -13,7 +13,7 @@ namespace TableClient.Update;
 public sealed class BootMessageRelay : Component
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public const string ReceiverName = "AppInitializer";
     public const float BridgeWaitSeconds = 10f;
@@ -149,7 +149,7 @@ public sealed class BootMessageRelay : Component
         S.Pending.Enqueue(message);
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public readonly Queue<string?> Pending = new();
         public readonly object Gate = new();

@@ -20,12 +20,12 @@ public static class BuildFingerprint
     internal static readonly string[] ProgramAssemblies = ["Engine", "ServerKit", "TableClient.Core", "TableClient.Messaging", "TableClient.Ui", "TableClient.Update", "TableClient", "TableClient.Features", "TableClient.Host"];
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string? current;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The fingerprint of the running build, read once.</summary>
     public static string Current => S.current ??= Read();

@@ -12,7 +12,7 @@ namespace TableClient.Update;
 public sealed class ContentBootstrap : Component
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public const string LogTag = "[ContentBootstrap]";
 
@@ -173,7 +173,7 @@ public sealed class ContentBootstrap : Component
         PreservedContentHider = null;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public Action? PreservedContentHider;
         public ContentBootstrap? Instance;

@@ -12,14 +12,14 @@ public static class EmbeddedPatch
     public const string Folder = "softupdate/embedded";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string BaseDirectory = AppContext.BaseDirectory;
         public string? EmbeddedPatchId;
         public string? Note;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Where the shipped folder is looked for; the program's own folder unless a test says otherwise.</summary>
     public static string BaseDirectory { get => S.BaseDirectory; set => S.BaseDirectory = value; }

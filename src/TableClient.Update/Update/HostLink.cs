@@ -20,7 +20,7 @@ public interface IHostLink
 public static class HostLink
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>The live host link, or null while there is none; set by the host link's type (the host layer).</summary>
     public static Func<IHostLink?> Current { get; set; } = static () => null;
@@ -31,7 +31,7 @@ public static class HostLink
     /// <summary>The host link has told the host where messages go (the host layer calls it).</summary>
     public static void Announce() => R.Announced?.Invoke();
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? Announced;
     }

@@ -29,13 +29,13 @@ public static class PatchDownloader
     }) { Timeout = Timeout.InfiniteTimeSpan });
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public HttpClient? Client;
         public TimeProvider Clock = TimeProvider.System;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The web layer; tests hand in their own.</summary>
     public static HttpClient? Client { get => S.Client; set => S.Client = value; }

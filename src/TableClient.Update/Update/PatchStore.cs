@@ -29,13 +29,13 @@ public static class PatchStore
     private static readonly UTF8Encoding Utf8 = new(false);
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class Slot
+    internal sealed class Slot
     {
         public string? root;
         public TimeProvider Clock = TimeProvider.System;
     }
 
-    private static Slot S => ClientRoot.Current.Get(static () => new Slot());
+    private static Slot S => ClientRoot.Current.Get<Slot>();
 
     /// <summary>The last recorded boot marker: the patch tried and how many starts began applying it.</summary>
     public sealed record BootMarker(string PatchId, int Attempts);

@@ -28,12 +28,12 @@ public static class SoftUpdateBridge
     public const string ResultEvent = TableClient.Host.RnLobbySentEvents.SoftUpdateResult;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public Func<double> RealTime = () => Engine.Core.Time.RealtimeSinceStartup;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Real seconds since start-up, for thinning out progress reports.</summary>
     public static Func<double> RealTime { get => S.RealTime; set => S.RealTime = value; }

@@ -27,7 +27,7 @@ public static class SoftUpdateLoader
     public const string HotEntryMethodName = "Initialize";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class Slot
+    internal sealed class Slot
     {
         public ITimer? healthTimer;
         public bool booted;
@@ -45,7 +45,7 @@ public static class SoftUpdateLoader
         public Task? AbandonedApply;
     }
 
-    private static Slot S => ClientRoot.Current.Get(static () => new Slot());
+    private static Slot S => ClientRoot.Current.Get<Slot>();
 
     /// <summary>The clock of the health timer.</summary>
     public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }

@@ -10,12 +10,12 @@ namespace TableClient.Update;
 public static class SoftUpdateResources
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public Func<string, string?> Source = ReadEmbedded;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Where resource texts come from; tests replace it, the default reads this assembly's embedded resources.</summary>
     public static Func<string, string?> Source { get => S.Source; set => S.Source = value; }

@@ -20,7 +20,7 @@ namespace TableClient.Table;
 public static class BeanProcessorQueue
 {
     // Each client root has its own queue and consumer: a test's client never processes another's beans.
-    private static Line L => ClientRoot.Current.Get(static () => new Line());
+    private static Line L => ClientRoot.Current.Get<Line>();
 
     /// <summary>
     /// True when every bean enqueued has been processed (what it posts to the main thread is posted): a headless
@@ -83,7 +83,7 @@ public static class BeanProcessorQueue
     public static void StartIfNeeded() => L.StartIfNeeded();
 
     /// <summary>A client root's queue and its consumer thread, which ends with the root.</summary>
-    private sealed class Line : IDisposable
+    internal sealed class Line : IDisposable
     {
         private readonly Queue<CmdBean> _queue = new();
         private readonly object _lock = new();

@@ -7,7 +7,7 @@ namespace TableClient.Table;
 public static class ClientEventHandler
 {
     // Each client root's events go to that root's handler.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static void SetUiEventHandler(IUiEventHandler? uiEventHandler)
     {
@@ -44,7 +44,7 @@ public static class ClientEventHandler
         _ => data.GetType().Name,
     };
 
-    private sealed class State
+    internal sealed class State
     {
         public volatile IUiEventHandler? Handler;
     }

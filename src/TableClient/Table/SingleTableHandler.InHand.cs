@@ -13,7 +13,7 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     // Each client root keeps its own.
-    private static KickedRootState KickedRoot => ClientRoot.Current.Get(static () => new KickedRootState());
+    private static KickedRootState KickedRoot => ClientRoot.Current.Get<KickedRootState>();
 
     private string? OwnUserName => InitData?.username is { Length: > 0 } name ? name : null;
 
@@ -232,7 +232,7 @@ public partial class SingleTableHandler
         }
     }
 
-    private sealed class KickedRootState
+    internal sealed class KickedRootState
     {
         public string? swiftmereKickedHeader;
         public string? swiftmereKickedTitle;

@@ -14,12 +14,12 @@ namespace TableClient.Table;
 public partial class SingleTableHandler : ITableProperties
 {
     // The rooms where the user is seated, of this client root's tables.
-    private sealed class SeatedRooms
+    internal sealed class SeatedRooms
     {
         public readonly HashSet<string> Ids = new(StringComparer.Ordinal);
     }
 
-    private static HashSet<string> _seatedTableIds => ClientRoot.Current.Get(static () => new SeatedRooms()).Ids;
+    private static HashSet<string> _seatedTableIds => ClientRoot.Current.Get<SeatedRooms>().Ids;
     [GeneratedRegex(@"(\d+)(?=\s*$)", RegexOptions.CultureInvariant)]
     private static partial Regex TrailingDigits { get; }
     private string? _cachedTolvaneTableId;

@@ -15,7 +15,7 @@ public partial class SingleTableHandler
 {
 #if DEBUG || TABLECLIENT_DEVTOOLS
     // Each client root keeps its own.
-    private static SqueezeRootState SqueezeRoot => ClientRoot.Current.Get(static () => new SqueezeRootState());
+    private static SqueezeRootState SqueezeRoot => ClientRoot.Current.Get<SqueezeRootState>();
 
     /// <summary>Developer switch, empty at start: when it holds true the river squeeze opens in the peek panel instead
     /// of the overlay; false or empty keeps the overlay.</summary>
@@ -270,7 +270,7 @@ public partial class SingleTableHandler
 #endif
 
 #if DEBUG || TABLECLIENT_DEVTOOLS
-    private sealed class SqueezeRootState
+    internal sealed class SqueezeRootState
     {
         public bool? DevUseRiverSqueezeOption2;
     }

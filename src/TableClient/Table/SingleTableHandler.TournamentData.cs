@@ -14,7 +14,7 @@ namespace TableClient.Table;
 public partial class SingleTableHandler : ITournamentData
 {
     // Each client root keeps its own.
-    private static StageRootState StageRoot => ClientRoot.Current.Get(static () => new StageRootState());
+    private static StageRootState StageRoot => ClientRoot.Current.Get<StageRootState>();
 
     private TourneyRoomPropertiesBean? _tourneyRoomProperties;
     private bool _dynamicLobbyIsBounty;
@@ -139,7 +139,7 @@ public partial class SingleTableHandler : ITournamentData
 
     ITableInfoFormatter ITournamentData.GetTableInfoTextRef() => tableInfoTextRef;
 
-    private sealed class StageRootState
+    internal sealed class StageRootState
     {
         public TournamentStages TournamentLiveStage = Enum.GetValues<TournamentStages>()[0];
     }

@@ -10,14 +10,14 @@ namespace TableClient.Table;
 public static class TableConfigEvents
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>Raised with the host's table configuration once it is current and its theme catalogue applied.</summary>
     public static event Action<GameTableConfig>? Applied { add => R.Applied += value; remove => R.Applied -= value; }
 
     internal static void RaiseApplied(GameTableConfig config) => R.Applied?.Invoke(config);
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<GameTableConfig>? Applied;
     }

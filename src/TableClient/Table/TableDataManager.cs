@@ -19,7 +19,7 @@ namespace TableClient.Table;
 public class TableDataManager
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Coin type of practice chips.</summary>
     public const int PracticeCoinType = 2;
@@ -564,7 +564,7 @@ public class TableDataManager
 
     internal void RaiseTvlMemberDataLoaded() => OnTvlMemberDataLoaded?.Invoke();
 
-    private sealed class State
+    internal sealed class State
     {
         public ChatSettings? SharedChatSettings;
     }

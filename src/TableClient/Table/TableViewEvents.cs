@@ -13,14 +13,14 @@ namespace TableClient.Table;
 /// </summary>
 public static class TableViewEvents
 {
-    private sealed class Lists
+    internal sealed class Lists
     {
         public Action<PopupHandlerType, string?>? ShowPopupType;
         public Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
         public Action<SingleTableHandler>? OnReturnChipAnimation;
     }
 
-    private static Lists S => ClientRoot.Current.Get(static () => new Lists());
+    private static Lists S => ClientRoot.Current.Get<Lists>();
 
     /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
     public static Action<PopupHandlerType, string?>? ShowPopupType { get => S.ShowPopupType; set => S.ShowPopupType = value; }

@@ -7,7 +7,7 @@ namespace TableClient.Host.Payloads;
 public class PokerBreakParams
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     /// <summary>Clock against which <see cref="IsActive"/> compares; the composition root or a test may replace it.</summary>
     public static TimeProvider Clock { get => P.Clock; set => P.Clock = value; }
@@ -48,7 +48,7 @@ public class PokerBreakParams
         && EndDateUtc is { } end
         && DateTime.SpecifyKind(end, DateTimeKind.Utc) > utcNow;
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public TimeProvider Clock = TimeProvider.System;
     }

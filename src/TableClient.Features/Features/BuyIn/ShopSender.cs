@@ -13,7 +13,7 @@ public sealed class ShopSender : IShopSender
     public const string ExclusiveEmojis = "EXCLUSIVE_EMOJIS";
 
 
-    public static ShopSender Instance => ClientRoot.Current.Get(static () => new ShopSender());
+    public static ShopSender Instance => ClientRoot.Current.Get<ShopSender>();
 
     public static void ResetInstance() => ClientRoot.Current.Set<ShopSender>(null);
 

@@ -28,7 +28,7 @@ public delegate void UpdateChipsDelegate(string balance);
 public sealed partial class TransactionModalComponent : APopUpBase, ITransactionModalComponent
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string SPRITE_ASSET_NAME = "coin-blue";
     public const int CHIP_SIZE_PERC = 120;
@@ -425,7 +425,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
 
     private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public UpdateChipsDelegate? onUpdatePracticeChips;
     }

@@ -12,7 +12,7 @@ public sealed class VIPSender
     public const string OpenVipPopup = "open-vip-popup";
 
 
-    public static VIPSender Instance => ClientRoot.Current.Get(static () => new VIPSender());
+    public static VIPSender Instance => ClientRoot.Current.Get<VIPSender>();
 
     public static void ResetInstance() => ClientRoot.Current.Set<VIPSender>(null);
 

@@ -27,7 +27,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
 
     // The client's store writes the raw copy in development builds only (it holds every player's cards). Each client
     // root keeps its own, with the raw copy in that root's data folder.
-    private sealed class SharedStore(HandHistoryDataHandler store)
+    internal sealed class SharedStore(HandHistoryDataHandler store)
     {
         public HandHistoryDataHandler Store { get; } = store;
     }
@@ -48,8 +48,7 @@ public sealed class HandHistoryDataHandler : IHandHistoryDataHandler
     }
 
     /// <summary>The one store of the client, shared by all open tables.</summary>
-    public static HandHistoryDataHandler Shared => ClientRoot.Current.Get(static () =>
-        new SharedStore(new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), DeveloperRawPath))).Store;
+    public static HandHistoryDataHandler Shared => ClientRoot.Current.Get<SharedStore>().Store;
 
     /// <summary>The raw copy's file in the persistent data folder, written in developer builds only.</summary>
     public static string? DeveloperRawPath =>

@@ -14,7 +14,7 @@ namespace TableClient.Features.HandHistory;
 public static class HandTaggingRNEventHandler
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string LogTag = "HandTagging";
     public const string GetTaggedHandsEvent = "poker-table-get-tagged-hands";
@@ -126,7 +126,7 @@ public static class HandTaggingRNEventHandler
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string?, TaggedHandsResponse>? TaggedHandsReceived;
         public Action<string?, HandTagsResponse>? HandTagsReceived;

@@ -58,12 +58,12 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     private TimeProvider Clock => Scene?.Loop.TimeProvider ?? TimeProvider.System;
 
     // Each client root keeps its own.
-    private sealed class RootedStraddlesState
+    internal sealed class RootedStraddlesState
     {
         public readonly Dictionary<string, bool> straddleOptions = new(StringComparer.Ordinal);
     }
 
-    private static RootedStraddlesState RootedStraddles => ClientRoot.Current.Get(static () => new RootedStraddlesState());
+    private static RootedStraddlesState RootedStraddles => ClientRoot.Current.Get<RootedStraddlesState>();
 
     private static Dictionary<string, bool> straddleOptions => RootedStraddles.straddleOptions;
 

@@ -11,13 +11,13 @@ namespace TableClient.Features.Promotions;
 public static class PersonalTargetDataStore
 {
     // Each client root keeps its own.
-    private sealed class RootedState
+    internal sealed class RootedState
     {
         public readonly Dictionary<string, PersonalTargetTableState> tableStates = new(StringComparer.Ordinal);
         public readonly Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags = new(StringComparer.Ordinal);
     }
 
-    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+    private static RootedState Rooted => ClientRoot.Current.Get<RootedState>();
 
     private static Dictionary<string, PersonalTargetTableState> tableStates => Rooted.tableStates;
     private static Dictionary<string, PersonalTargetNudgeFlags> nudgeFlags => Rooted.nudgeFlags;

@@ -8,12 +8,12 @@ public sealed class SpecialPlayerBadgeCatalog
     private readonly List<string> order = [];
 
     // Each client root keeps its own.
-    private sealed class RootedSharedState
+    internal sealed class RootedSharedState
     {
         public SpecialPlayerBadgeCatalog Shared = new();
     }
 
-    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get<RootedSharedState>();
 
     /// <summary>The catalogue of the process (the composition root's).</summary>
     public static SpecialPlayerBadgeCatalog Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }

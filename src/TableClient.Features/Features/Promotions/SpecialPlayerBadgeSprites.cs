@@ -27,12 +27,12 @@ public sealed class SpecialPlayerBadgeSprites
     public SpecialPlayerBadgeSprites(Action<string, Action<Sprite?>> load) => this.load = load;
 
     // Each client root keeps its own.
-    private sealed class RootedSharedState
+    internal sealed class RootedSharedState
     {
         public SpecialPlayerBadgeSprites Shared = new();
     }
 
-    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get<RootedSharedState>();
 
     /// <summary>The cache of the client root (its composition root's).</summary>
     public static SpecialPlayerBadgeSprites Shared { get => RootedShared.Shared; set => RootedShared.Shared = value; }

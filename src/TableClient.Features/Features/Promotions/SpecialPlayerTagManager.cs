@@ -24,13 +24,13 @@ public sealed class SpecialPlayerTagManager : Component, ISpecialPlayerTagManage
     private const string Reserved = "Reserved";
 
     // Shared by the managers of all tables of one client root for its life.
-    private sealed class RootedState
+    internal sealed class RootedState
     {
         public readonly HashSet<string> EnteredTourneyRooms = new(StringComparer.Ordinal);
         public string _lastTourneyTableId = "";
     }
 
-    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+    private static RootedState Rooted => ClientRoot.Current.Get<RootedState>();
 
     private static HashSet<string> EnteredTourneyRooms => Rooted.EnteredTourneyRooms;
     private static string _lastTourneyTableId { get => Rooted._lastTourneyTableId; set => Rooted._lastTourneyTableId = value; }

@@ -27,12 +27,12 @@ public sealed class TableSpecsPrefabHandler : Component
     public const float animCloseDuration = 0.1f;
 
     // Each client root keeps its own.
-    private sealed class RootedIconsState
+    internal sealed class RootedIconsState
     {
         public readonly Dictionary<string, Sprite?> _iconCache = new(StringComparer.Ordinal);
     }
 
-    private static RootedIconsState RootedIcons => ClientRoot.Current.Get(static () => new RootedIconsState());
+    private static RootedIconsState RootedIcons => ClientRoot.Current.Get<RootedIconsState>();
 
     private static Dictionary<string, Sprite?> _iconCache => RootedIcons._iconCache;
 

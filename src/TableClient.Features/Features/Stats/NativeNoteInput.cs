@@ -14,7 +14,7 @@ namespace TableClient.Features.Stats;
 public static class NativeNoteInput
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string ReceiverName = "NativeNoteInputReceiver";
 
@@ -115,7 +115,7 @@ public static class NativeNoteInput
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string>? TextChanged;
         public Action? Failed;

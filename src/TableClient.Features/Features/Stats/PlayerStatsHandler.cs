@@ -11,7 +11,7 @@ namespace TableClient.Features.Stats;
 public sealed class PlayerStatsHandler
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public PlayerStatsObject allClubStats { get; set; } = new();
 
@@ -50,7 +50,7 @@ public sealed class PlayerStatsHandler
         R.StatsDataReceived?.Invoke(this);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<PlayerStatsHandler>? StatsDataReceived;
     }

@@ -38,12 +38,12 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
     }
 
     // Each client root keeps its own.
-    private sealed class RootedSharedState
+    internal sealed class RootedSharedState
     {
         public LeaderboardIconArbiter Shared = new();
     }
 
-    private static RootedSharedState RootedShared => ClientRoot.Current.Get(static () => new RootedSharedState());
+    private static RootedSharedState RootedShared => ClientRoot.Current.Get<RootedSharedState>();
 
     /// <summary>The one arbiter of the client.</summary>
     public static LeaderboardIconArbiter Shared { get => RootedShared.Shared; private set => RootedShared.Shared = value; }

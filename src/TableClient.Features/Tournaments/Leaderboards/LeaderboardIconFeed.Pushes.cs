@@ -12,14 +12,14 @@ namespace TableClient.Tournaments.Leaderboards;
 public static partial class LeaderboardIconFeed
 {
     // Each client root keeps its own.
-    private sealed class RootedPushesState
+    internal sealed class RootedPushesState
     {
         public readonly Dictionary<string, int> pendingRanks = new(StringComparer.Ordinal);
         public readonly HashSet<string> seenLeaderboards = new(StringComparer.Ordinal);
         public readonly HashSet<string> snapshotRooms = new(StringComparer.Ordinal);
     }
 
-    private static RootedPushesState RootedPushes => ClientRoot.Current.Get(static () => new RootedPushesState());
+    private static RootedPushesState RootedPushes => ClientRoot.Current.Get<RootedPushesState>();
 
     private static Dictionary<string, int> pendingRanks => RootedPushes.pendingRanks;
     private static HashSet<string> seenLeaderboards => RootedPushes.seenLeaderboards;

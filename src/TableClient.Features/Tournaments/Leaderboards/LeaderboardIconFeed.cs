@@ -13,16 +13,16 @@ namespace TableClient.Tournaments.Leaderboards;
 public static partial class LeaderboardIconFeed
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     // Each client root keeps its own.
-    private sealed class RootedFeedState
+    internal sealed class RootedFeedState
     {
         public readonly Dictionary<string, LeaderboardFelt> felts = new(StringComparer.Ordinal);
         public readonly Dictionary<string, IReadOnlyDictionary<int, int>> ranks = new(StringComparer.Ordinal);
     }
 
-    private static RootedFeedState RootedFeed => ClientRoot.Current.Get(static () => new RootedFeedState());
+    private static RootedFeedState RootedFeed => ClientRoot.Current.Get<RootedFeedState>();
 
     private static Dictionary<string, LeaderboardFelt> felts => RootedFeed.felts;
     private static Dictionary<string, IReadOnlyDictionary<int, int>> ranks => RootedFeed.ranks;
@@ -142,7 +142,7 @@ public static partial class LeaderboardIconFeed
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, LeaderboardFelt?>? FeltChanged;
         public Action<string>? SeatRanksChanged;

@@ -20,7 +20,7 @@ namespace TableClient.Tournaments.Leaderboards;
 public partial class LeaderboardIconStateController : Component, ILeaderboardIconStateController
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const int WinnerNameMaxChars = 10;
     public const string ArrowFontOpen = "<font=\"Inter-Bold Arrows SDF\">";
@@ -480,7 +480,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     public string PrizeText(LeaderboardIconWinner w) =>
         w.IsCustomPrize ? w.PrizeLabel ?? "" : AmountPrefix(table ?? MultiTableHandler.Instance?.GetTableHandler(Room ?? "")) + w.PrizeLabel;
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<LeaderboardIconStateController>? LayoutChanged;
     }

@@ -21,13 +21,13 @@ public static class LeaderboardPageViews
     public static readonly Vector2 GamificationPosition = new(-290, 760);
 
     // Each client root keeps its own.
-    private sealed class RootedSpritesState
+    internal sealed class RootedSpritesState
     {
         public LeaderboardIconSprites? sprites;
         public Engine.Media.TextureCache? spritesCache;
     }
 
-    private static RootedSpritesState RootedSprites => ClientRoot.Current.Get(static () => new RootedSpritesState());
+    private static RootedSpritesState RootedSprites => ClientRoot.Current.Get<RootedSpritesState>();
 
     private static LeaderboardIconSprites? sprites { get => RootedSprites.sprites; set => RootedSprites.sprites = value; }
     private static Engine.Media.TextureCache? spritesCache { get => RootedSprites.spritesCache; set => RootedSprites.spritesCache = value; }

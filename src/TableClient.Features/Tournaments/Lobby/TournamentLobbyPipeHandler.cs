@@ -31,7 +31,7 @@ public static class TournamentLobbyPipeHandler
     private const string Tag = "[COMM_DBG][TournamentLobbyPipeHandler] ";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public readonly ConcurrentDictionary<string, TourneyRoomPropertiesBean> _roomPropsCache = new(StringComparer.Ordinal);
         public readonly ConcurrentDictionary<string, DynamicLobbyDataBean> _pendingFinishedBeans = new(StringComparer.Ordinal);
@@ -40,7 +40,7 @@ public static class TournamentLobbyPipeHandler
         public Func<string?, bool> IsRoomShiftedOut = DefaultIsRoomShiftedOut;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Queues work for the main thread (inline while no dispatcher exists); tests replace it.</summary>
     public static Action<Action> RunOnMainThread { get => S.RunOnMainThread; set => S.RunOnMainThread = value; }

@@ -30,13 +30,13 @@ public static class TournamentRNEventHandler
     public const int MaxPendingRequests = 5;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public readonly Queue<(string roomName, int tournamentId)> PendingTourneyTableDetailRequests = new();
         public readonly Queue<string> PendingParentSattyQualifierIds = new();
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The linked-tournament requests not yet answered, oldest first.</summary>
     public static IReadOnlyCollection<(string roomName, int tournamentId)> PendingTourneyTableDetails => S.PendingTourneyTableDetailRequests.ToArray();

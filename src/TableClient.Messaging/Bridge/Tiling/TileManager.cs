@@ -21,7 +21,7 @@ public sealed class TileManager
     /// <summary>Only distances below this count when looking for the nearest window.</summary>
     private const double MaxDistance = 1_000_000;
 
-    public static TileManager Instance => ClientRoot.Current.Get(static () => new TileManager());
+    public static TileManager Instance => ClientRoot.Current.Get<TileManager>();
 
     /// <summary>Rewrites position and size of every entry of <paramref name="positions"/>.</summary>
     public void TileAllTables(int screenHeight, int screenWidth, IList<TablePosition> positions, int xOffset, int yOffset,

@@ -23,7 +23,7 @@ public sealed partial class ServerEventTransformer
 
     /// <summary>The transformer over the current root's connection manager.</summary>
     public static ServerEventTransformer Instance =>
-        ClientRoot.Current.Get(static () => new ServerEventTransformer(new ConnectionManagerVariableSource(WSConnectionManager.Instance)));
+        ClientRoot.Current.Get<ServerEventTransformer>();
 
     public IServerVariableSource Variables => _variables;
 

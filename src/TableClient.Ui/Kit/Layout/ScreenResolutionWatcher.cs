@@ -7,7 +7,7 @@ namespace TableClient.Ui.Kit.Layout;
 public class ScreenResolutionWatcher : Component
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     [NotCloned] private int _lastWidth;
     [NotCloned] private int _lastHeight;
@@ -46,7 +46,7 @@ public class ScreenResolutionWatcher : Component
         return ((int)size.X, (int)size.Y);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? OnResolutionChanged;
     }

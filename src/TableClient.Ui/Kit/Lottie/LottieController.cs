@@ -15,12 +15,12 @@ namespace TableClient.Ui.Kit.Lottie;
 public sealed class LottieController : Component
 {
     // Each client root keeps its own.
-    private sealed class RootedState
+    internal sealed class RootedState
     {
         public readonly List<LottieData> allLottieData = [];
     }
 
-    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+    private static RootedState Rooted => ClientRoot.Current.Get<RootedState>();
 
     public static List<LottieData> allLottieData => Rooted.allLottieData;
 

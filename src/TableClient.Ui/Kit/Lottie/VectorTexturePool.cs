@@ -12,13 +12,13 @@ public static class VectorTexturePool
     public const int k_MaxIdle = 12;
 
     // The pool of one client root: its textures belong to that root's renderer and frame loop.
-    private sealed class Pool
+    internal sealed class Pool
     {
         public readonly Dictionary<string, VectorRendererTexture> Idle = new(StringComparer.Ordinal);
         public readonly List<VectorRendererTexture> PendingDispose = [];
     }
 
-    private static Pool Here => ClientRoot.Current.Get(static () => new Pool());
+    private static Pool Here => ClientRoot.Current.Get<Pool>();
 
     public static int IdleCount => Here.Idle.Count;
     public static int PendingDisposeCount => Here.PendingDispose.Count;

@@ -9,15 +9,15 @@ namespace TableClient.Ui.Kit.Surfaces;
 public static class SurfaceColorController
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     // Each client root keeps its own.
-    private sealed class RootedColoursState
+    internal sealed class RootedColoursState
     {
         public readonly Dictionary<SurfaceLevel, Color> _currentColors = [];
     }
 
-    private static RootedColoursState RootedColours => ClientRoot.Current.Get(static () => new RootedColoursState());
+    private static RootedColoursState RootedColours => ClientRoot.Current.Get<RootedColoursState>();
 
     private static Dictionary<SurfaceLevel, Color> _currentColors => RootedColours._currentColors;
     /// <summary>Raised with the level and its new colour.</summary>
@@ -71,7 +71,7 @@ public static class SurfaceColorController
     /// <summary>Forgets every colour set, back to the defaults.</summary>
     public static void ResetForTests() => _currentColors.Clear();
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<SurfaceLevel, Color>? OnSurfaceColorChanged;
     }

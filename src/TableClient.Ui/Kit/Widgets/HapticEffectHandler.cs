@@ -7,12 +7,12 @@ namespace TableClient.Ui.Kit.Widgets;
 public static class HapticEffectHandler
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public IHaptics Haptics = new RecordingHaptics();
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The platform's haptics; on the desktop a recording no-op.</summary>
     public static IHaptics Haptics { get => S.Haptics; set => S.Haptics = value; }

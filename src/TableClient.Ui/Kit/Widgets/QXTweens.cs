@@ -16,13 +16,13 @@ public static class QXTweens
 
     private static readonly ConditionalWeakTable<Image, CrossfadeMaterial> materials = new();
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public string? _crossfadeShader;
         public bool shaderAvailable = true;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>
     /// Whether the cross-fade shader can be found. Without it a cross-fade swaps the sprite at once (the

@@ -17,13 +17,13 @@ public static class PopUpLayers
     public const int Base = 1000;
 
     // Each client root keeps its own.
-    private sealed class RootedLayersState
+    internal sealed class RootedLayersState
     {
         public int next;
         public readonly List<WeakReference<SceneObject>> onTop = [];
     }
 
-    private static RootedLayersState RootedLayers => ClientRoot.Current.Get(static () => new RootedLayersState());
+    private static RootedLayersState RootedLayers => ClientRoot.Current.Get<RootedLayersState>();
 
     private static int next { get => RootedLayers.next; set => RootedLayers.next = value; }
     private static List<WeakReference<SceneObject>> onTop => RootedLayers.onTop;

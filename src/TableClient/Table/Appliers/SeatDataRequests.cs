@@ -16,7 +16,7 @@ namespace TableClient.Table.Appliers;
 public static class SeatDataRequests
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>Raised with the table, the request's name and the ids of one batch.</summary>
     public static event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested { add => R.Requested += value; remove => R.Requested -= value; }
@@ -59,7 +59,7 @@ public static class SeatDataRequests
         R.Requested?.Invoke(table, request, userIds);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
     }

@@ -21,10 +21,10 @@ public interface ILeaderboardIconStateController
     /// <summary>Tells the icon rows that <paramref name="icon"/> was bound, shown or hidden.</summary>
     static void RaiseLayoutChanged(ILeaderboardIconStateController icon) => LayoutListeners.Of.Handlers?.Invoke(icon);
 
-    private sealed class LayoutListeners
+    internal sealed class LayoutListeners
     {
         public Action<ILeaderboardIconStateController>? Handlers;
 
-        public static LayoutListeners Of => TableClient.Core.Services.ClientRoot.Current.Get(static () => new LayoutListeners());
+        public static LayoutListeners Of => TableClient.Core.Services.ClientRoot.Current.Get<LayoutListeners>();
     }
 }

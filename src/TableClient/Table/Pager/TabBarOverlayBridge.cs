@@ -9,7 +9,7 @@ namespace TableClient.WebTabs;
 public static class TabBarOverlayBridge
 {
     // The overlay of one client root's scene: another client in the process has its own.
-    private sealed class Held
+    internal sealed class Held
     {
         public ITabBarOverlayBridge? Overlay;
     }
@@ -17,7 +17,7 @@ public static class TabBarOverlayBridge
     /// <summary>The scene's overlay bridge, or none.</summary>
     public static ITabBarOverlayBridge? Instance
     {
-        get => ClientRoot.Current.Get(static () => new Held()).Overlay;
-        set => ClientRoot.Current.Get(static () => new Held()).Overlay = value;
+        get => ClientRoot.Current.Get<Held>().Overlay;
+        set => ClientRoot.Current.Get<Held>().Overlay = value;
     }
 }

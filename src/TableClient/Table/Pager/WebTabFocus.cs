@@ -6,12 +6,12 @@ namespace TableClient.Table.Pager;
 public static class WebTabFocus
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public bool IsWebTabFocused;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static bool IsWebTabFocused { get => S.IsWebTabFocused; set => S.IsWebTabFocused = value; }
 }

@@ -9,7 +9,7 @@ namespace TableClient.Ui.Popups;
 public static class PopupManager
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     /// <summary>The type of the last dialog shown on any table.</summary>
     public static GenericPopupType CurrentPopupType { get => P.CurrentPopupType; set => P.CurrentPopupType = value; }
@@ -254,7 +254,7 @@ public static class PopupManager
         }
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public GenericPopupType CurrentPopupType = GenericPopupType.Default;
     }

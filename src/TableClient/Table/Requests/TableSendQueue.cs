@@ -32,7 +32,7 @@ public sealed class TableSendQueue
     }
 
     // The requests of the calling flow's client root that are on their way.
-    private static Count OnTheirWay => ClientRoot.Current.Get(static () => new Count());
+    private static Count OnTheirWay => ClientRoot.Current.Get<Count>();
 
     /// <summary>True when every request the current client root's tables made has been handed to its pipe (or its failure logged).</summary>
     public static bool IsIdle => OnTheirWay.Value == 0;
@@ -91,7 +91,7 @@ public sealed class TableSendQueue
     }
 
     /// <summary>A client root's count of requests on their way.</summary>
-    private sealed class Count
+    internal sealed class Count
     {
         private int value;
 

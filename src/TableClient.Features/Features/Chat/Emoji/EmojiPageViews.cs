@@ -13,13 +13,13 @@ namespace TableClient.Features.Chat.Emoji;
 public static class EmojiPageViews
 {
     // Each client root keeps its own.
-    private sealed class RootedCataloguesState
+    internal sealed class RootedCataloguesState
     {
         public EmojiDataSO? packaged;
         public ThrowableCategoryDataSO? packagedThrowables;
     }
 
-    private static RootedCataloguesState RootedCatalogues => ClientRoot.Current.Get(static () => new RootedCataloguesState());
+    private static RootedCataloguesState RootedCatalogues => ClientRoot.Current.Get<RootedCataloguesState>();
 
     private static EmojiDataSO? packaged { get => RootedCatalogues.packaged; set => RootedCatalogues.packaged = value; }
     private static ThrowableCategoryDataSO? packagedThrowables { get => RootedCatalogues.packagedThrowables; set => RootedCatalogues.packagedThrowables = value; }

@@ -23,7 +23,7 @@ public partial class SkillScorePopupView
     public bool IsCapturing => _isCapturing;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class CaptureHooks
+    internal sealed class CaptureHooks
     {
         public Action<string, object> SendToHost = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);
         public Func<IRenderer?> CaptureRenderer = static () => ScreenShotTaker.Renderer;
@@ -31,7 +31,7 @@ public partial class SkillScorePopupView
         public Func<bool> HoldsButtons = Extention.IsQuenmarkMobileOrWebgl;
     }
 
-    private static CaptureHooks Capture => ClientRoot.Current.Get(static () => new CaptureHooks());
+    private static CaptureHooks Capture => ClientRoot.Current.Get<CaptureHooks>();
 
     /// <summary>Sends a message to the host; the host sender unless replaced (tests).</summary>
     public static Action<string, object> SendToHost { get => Capture.SendToHost; set => Capture.SendToHost = value; }

@@ -17,14 +17,14 @@ namespace TableClient.Features.Stats.SkillScore;
 public partial class SkillScorePopupView : UIDocumentView, ISkillScoreCard, ISkillScorePopup
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class TapHooks
+    internal sealed class TapHooks
     {
         public int _lastTapFeedbackFrame = -1;
         public Action PlayTapSound = SoundExtension.PlayGenericButtonSound;
         public Func<int> CurrentFrame = () => Engine.Core.Time.FrameCount;
     }
 
-    private static TapHooks Taps => ClientRoot.Current.Get(static () => new TapHooks());
+    private static TapHooks Taps => ClientRoot.Current.Get<TapHooks>();
 
     /// <summary>The frame in which the last tap sound played, shared by all cards.</summary>
 

@@ -15,7 +15,7 @@ public sealed class TrophyImageSlot
     public const int MaxImageSide = 512;
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class Hooks
+    internal sealed class Hooks
     {
         public Action<string, Action<Sprite?>> DownloadWebP = static (url, done) => ResourceDownloader.DownloadImageWebP(url, done, MaxImageSide);
         public Action<Sprite> DestroySprite = static sprite =>
@@ -24,7 +24,7 @@ public sealed class TrophyImageSlot
         };
     }
 
-    private static Hooks H => ClientRoot.Current.Get(static () => new Hooks());
+    private static Hooks H => ClientRoot.Current.Get<Hooks>();
 
     /// <summary>Downloads a WebP picture; the resource downloader (https or the configured hosts, size capped, cached) unless replaced.</summary>
     public static Action<string, Action<Sprite?>> DownloadWebP { get => H.DownloadWebP; set => H.DownloadWebP = value; }

@@ -12,7 +12,7 @@ public sealed class ITMAnimChipsPool
     private readonly Stack<ITMAnimChips> free = new();
 
     /// <summary>The one pool of the older chip animation, made on first use (each table's own animation keeps its own pool).</summary>
-    public static ITMAnimChipsPool Instance => ClientRoot.Current.Get(static () => new ITMAnimChipsPool());
+    public static ITMAnimChipsPool Instance => ClientRoot.Current.Get<ITMAnimChipsPool>();
     private SceneObject? template;
 
     public int FreeCount => free.Count;

@@ -20,15 +20,15 @@ public sealed class InventoryData : IInventoryData
     private readonly Dictionary<(string SubType, int GeItemId), IInventoryItem> _itemsByGeId = new();
 
     /// <summary>The process-wide store (made by the composition root, or on first use).</summary>
-    public static InventoryData Instance => ClientRoot.Current.Get(static () => new InventoryData());
+    public static InventoryData Instance => ClientRoot.Current.Get<InventoryData>();
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class ClockHook
+    internal sealed class ClockHook
     {
         public TimeProvider Clock = TimeProvider.System;
     }
 
-    private static ClockHook ClockOf => ClientRoot.Current.Get(static () => new ClockHook());
+    private static ClockHook ClockOf => ClientRoot.Current.Get<ClockHook>();
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
     public static TimeProvider Clock { get => ClockOf.Clock; set => ClockOf.Clock = value; }

@@ -8,7 +8,7 @@ namespace TableClient.Features.BuyIn;
 public static class InventoryManager
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public static event Action? OnRabbitUpdate { add => R.OnRabbitUpdate += value; remove => R.OnRabbitUpdate -= value; }
     public static event Action? OnExtraTimeBankUpdate { add => R.OnExtraTimeBankUpdate += value; remove => R.OnExtraTimeBankUpdate -= value; }
@@ -124,7 +124,7 @@ public static class InventoryManager
         }
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action? OnRabbitUpdate;
         public Action? OnExtraTimeBankUpdate;

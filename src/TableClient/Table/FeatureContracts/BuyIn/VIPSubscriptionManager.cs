@@ -14,14 +14,14 @@ public static class VIPSubscriptionManager
     public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
     // The user's subscription, of one client root: another client's user has its own.
-    private sealed class Subscription
+    internal sealed class Subscription
     {
         public bool IsVIP;
         public SubscriptionDetails? Details;
         public Action<SubscriptionDetails>? Updated;
     }
 
-    private static Subscription Held => ClientRoot.Current.Get(static () => new Subscription());
+    private static Subscription Held => ClientRoot.Current.Get<Subscription>();
 
     /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
     public static bool IsVIP { get => Held.IsVIP; private set => Held.IsVIP = value; }
@@ -31,12 +31,12 @@ public static class VIPSubscriptionManager
     public static event Action<SubscriptionDetails>? OnSubscriptionUpdate { add => Held.Updated += value; remove => Held.Updated -= value; }
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class ClockHook
+    internal sealed class ClockHook
     {
         public TimeProvider Clock = TimeProvider.System;
     }
 
-    private static ClockHook ClockOf => ClientRoot.Current.Get(static () => new ClockHook());
+    private static ClockHook ClockOf => ClientRoot.Current.Get<ClockHook>();
 
     /// <summary>The clock "now" is read from; the system's unless set.</summary>
     public static TimeProvider Clock { get => ClockOf.Clock; set => ClockOf.Clock = value; }

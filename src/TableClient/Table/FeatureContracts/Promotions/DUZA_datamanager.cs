@@ -15,20 +15,20 @@ namespace TableClient.Features.Promotions;
 public static class DUZA_datamanager
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const string StandingsEvent = "duza_standings";
 
     // Each client root keeps its own.
-    private sealed class RootedState
+    internal sealed class RootedState
     {
         public readonly ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom = new(StringComparer.Ordinal);
     }
 
-    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+    private static RootedState Rooted => ClientRoot.Current.Get<RootedState>();
 
     private static ConcurrentDictionary<string, RestrictedTableData?> RecordsByRoom => Rooted.RecordsByRoom;
 
@@ -143,12 +143,12 @@ public static class DUZA_datamanager
     public static IReadOnlyList<DuzaPlayer>? PlayersToShow(DUZA_StandingResponse? answer) =>
         answer is { IsSuccess: true } && answer.response!.data!.players is { Count: > 0 } players ? players : null;
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<RestrictedTableData?>? onRestrictedTableDataReceived;
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public RestrictedTableData? restrictedTableData;
         public Action<string, object> SendToHost = static (name, payload) => RNBridgeService.SendToReactNative(name, payload);

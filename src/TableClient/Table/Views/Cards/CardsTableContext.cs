@@ -14,12 +14,12 @@ namespace TableClient.Table.Views.Cards;
 public sealed class CardsTableContext
 {
     // The tables of one client root by room.
-    private sealed class Rooms
+    internal sealed class Rooms
     {
         public readonly ConcurrentDictionary<string, CardsTableContext> ByName = new(StringComparer.Ordinal);
     }
 
-    private static ConcurrentDictionary<string, CardsTableContext> Tables => ClientRoot.Current.Get(static () => new Rooms()).ByName;
+    private static ConcurrentDictionary<string, CardsTableContext> Tables => ClientRoot.Current.Get<Rooms>().ByName;
 
     public string RoomName { get; init; } = "";
 

@@ -9,7 +9,7 @@ namespace TableClient.Table.Views.Chips;
 public sealed class ChipPool : Component
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     private readonly Queue<SceneObject> availableChips = new();
 
@@ -73,7 +73,7 @@ public sealed class ChipPool : Component
         availableChips.Enqueue(chip);
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public ChipPool? Instance;
     }

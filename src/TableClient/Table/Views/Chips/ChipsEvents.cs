@@ -12,7 +12,7 @@ namespace TableClient.Table.Views.Chips;
 /// </summary>
 public static class ChipsEvents
 {
-    private sealed class Lists
+    internal sealed class Lists
     {
         public event Action<string, Sprite?>? TotalPotIconChanged;
         public event Action<string>? SplashAmountWiggle;
@@ -28,7 +28,7 @@ public static class ChipsEvents
         public void RaiseSplashRecorded(string room, SplashThePotBean bean) => SplashRecorded?.Invoke(room, bean);
     }
 
-    private static Lists S => ClientRoot.Current.Get(static () => new Lists());
+    private static Lists S => ClientRoot.Current.Get<Lists>();
 
     /// <summary>The total pot's icon of a room (none hides it).</summary>
     public static event Action<string, Sprite?>? TotalPotIconChanged { add => S.TotalPotIconChanged += value; remove => S.TotalPotIconChanged -= value; }

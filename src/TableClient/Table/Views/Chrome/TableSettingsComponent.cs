@@ -37,7 +37,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>The current root's settings state.</summary>
-    internal static State S => ClientRoot.Current.Get(static () => new State());
+    internal static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
     public static TableSettings? CurrentTableSettings { get => S.Current; set => S.Current = value; }

@@ -12,10 +12,10 @@ namespace TableClient.Table.Views.Chrome;
 public static partial class ThemeComponent
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>A table's background for a room: (room name, sprite).</summary>
     public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
@@ -210,7 +210,7 @@ public static partial class ThemeComponent
         LoadCachedImage = LoadFileAsync;
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, Sprite>? OnTableThemeUpdate;
         public Action<string, Sprite>? OnDeskThemeUpdate;
@@ -221,7 +221,7 @@ public static partial class ThemeComponent
         public Sprite? TableSprite;
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public string? CurrentThemeRoomName;
         public Func<string, bool> HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;

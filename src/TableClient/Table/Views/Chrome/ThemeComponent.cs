@@ -16,7 +16,7 @@ namespace TableClient.Table.Views.Chrome;
 public static partial class ThemeComponent
 {
     // Each client root keeps its own.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The card-front record used for hand-history cards.</summary>
     public const string FRONT_DECK_HH_UID = "hh";
@@ -249,7 +249,7 @@ public static partial class ThemeComponent
         ResetTableThemesForTests();
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public CardDeck? defaultDeck;
         public ThemeManager? themeManager;

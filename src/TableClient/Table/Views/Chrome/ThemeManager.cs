@@ -19,7 +19,7 @@ public sealed class ThemeManager : IThemeManager
     private readonly Func<ThemeCollectionSO?> packaged;
 
     /// <summary>The client's theme manager.</summary>
-    public static ThemeManager Shared => ClientRoot.Current.Get(static () => new ThemeManager());
+    public static ThemeManager Shared => ClientRoot.Current.Get<ThemeManager>();
 
     /// <summary>A manager whose packaged collection is the painted one.</summary>
     public ThemeManager() : this(DefaultPackaged)

@@ -14,12 +14,12 @@ namespace TableClient.Table.Views.Chrome;
 public class WindowCloseConfirmation : Component
 {
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class QuitFlag
+    internal sealed class QuitFlag
     {
         public volatile bool quitting;
     }
 
-    private static QuitFlag Quit => ClientRoot.Current.Get(static () => new QuitFlag());
+    private static QuitFlag Quit => ClientRoot.Current.Get<QuitFlag>();
 
     private Func<bool>? registered;
 

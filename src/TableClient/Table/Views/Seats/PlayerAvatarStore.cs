@@ -15,12 +15,12 @@ namespace TableClient.Table.Views.Seats;
 public static class PlayerAvatarStore
 {
     // Each client root keeps its own.
-    private sealed class RootedState
+    internal sealed class RootedState
     {
         public readonly Dictionary<int, Sprite> avatarStoreDict = [];
     }
 
-    private static RootedState Rooted => ClientRoot.Current.Get(static () => new RootedState());
+    private static RootedState Rooted => ClientRoot.Current.Get<RootedState>();
 
     private static Dictionary<int, Sprite> avatarStoreDict => Rooted.avatarStoreDict;
 

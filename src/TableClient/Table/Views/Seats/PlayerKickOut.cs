@@ -13,7 +13,7 @@ namespace TableClient.Table.Views.Seats;
 public sealed class PlayerKickOut : IPlayerKickOut
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     public const float MessageDuration = 5;
     public const string MsgPlayerWillBeRemoved = "Player will be removed after this hand";
@@ -56,7 +56,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
         table.uiNotification.ShowNotification(message, NotificationLevel.Info, 0, -1);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<string, InfoMessage, float>? TableMessageRaised;
     }

@@ -18,7 +18,7 @@ namespace TableClient.Features.Stats.SkillScore.Older;
 public sealed class SkillScoreLeaderBoard : Component
 {
     // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get(static () => new RootState());
+    private static RootState R => ClientRoot.Current.Get<RootState>();
 
     private Action<PoyLeaderboardUserInfo?>? handler;
 
@@ -141,7 +141,7 @@ public sealed class SkillScoreLeaderBoard : Component
         SkillScoreStatsBase.Relayout(this, timeLayoutGroup);
     }
 
-    private sealed class RootState
+    internal sealed class RootState
     {
         public Action<PoyLeaderboardUserInfo?>? UpdatePoyLeaderboardInfo;
     }

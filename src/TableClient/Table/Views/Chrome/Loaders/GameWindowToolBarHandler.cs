@@ -10,12 +10,12 @@ public sealed class GameWindowToolBarHandler : Component
 {
     // One per client root: a client beside this one in the process keeps its own toolbar, and neither makes the
     // other's scene build a fresh one with every table it opens.
-    private sealed class ShownSlot
+    internal sealed class ShownSlot
     {
         public GameWindowToolBarHandler? Value;
     }
 
-    private static ShownSlot ShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get(static () => new ShownSlot());
+    private static ShownSlot ShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get<ShownSlot>();
 
     public static GameWindowToolBarHandler? gameWindowToolBarHandler
     {

@@ -13,7 +13,7 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 public static class ServerAwayNotice
 {
     // Each client root's own servers.
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The local time the server went away; null while it is reachable.</summary>
     public static DateTimeOffset? Since
@@ -65,7 +65,7 @@ public static class ServerAwayNotice
         };
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public long SinceTicks = -1;
         public long OffsetTicks;

@@ -15,13 +15,13 @@ public static class StoredTableSettings
 {
     public const string KeyPrefix = "TableSettings_";
 
-    private sealed class State
+    internal sealed class State
     {
         public string? AppliedFor;
         public Action? Pending;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     public static string Key(string? user) => KeyPrefix + (user ?? "");
 

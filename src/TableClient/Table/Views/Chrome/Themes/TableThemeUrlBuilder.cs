@@ -10,7 +10,7 @@ namespace TableClient.Table.Views.Chrome.Themes;
 public static class TableThemeUrlBuilder
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     /// <summary>The two images of a table theme.</summary>
     public enum TableThemeType
@@ -159,7 +159,7 @@ public static class TableThemeUrlBuilder
         return prefix + format;
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public string? TableThemeAssetsBaseUrl;
     }

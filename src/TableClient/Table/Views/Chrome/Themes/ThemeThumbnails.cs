@@ -21,7 +21,7 @@ public static class ThemeThumbnails
     public const string FolderName = "ThemeThumbnails";
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    private sealed class State
+    internal sealed class State
     {
         public readonly Dictionary<string, Sprite> ThumbnailCache = new(StringComparer.Ordinal);
         public readonly List<TextureLease> Leases = [];
@@ -33,7 +33,7 @@ public static class ThemeThumbnails
         public Func<TextureCache?> Textures = static () => PlatformServices.Textures;
     }
 
-    private static State S => ClientRoot.Current.Get(static () => new State());
+    private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The download of one thumbnail (URL, longest side): a sprite, or none when it fails.</summary>
     public static Func<string, int, DownloadCacheOptions?, Task<Sprite?>> Download { get => S.Download; set => S.Download = value; }

@@ -15,7 +15,7 @@ namespace TableClient.Table.Views.Squeeze.OwnCards;
 public sealed class CardSqueezeComp : Component, ICardSqueezeComp
 {
     // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get(static () => new PropState());
+    private static PropState P => ClientRoot.Current.Get<PropState>();
 
     private const string AutoHideName = "CardSqueezeAutoHide";
     private const int PoolSize = 6;
@@ -232,7 +232,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
         if (IsCardPanelVisible || currentCardPeekConfig != null) HideCardSqueezeComp();
     }
 
-    private sealed class PropState
+    internal sealed class PropState
     {
         public Func<Sprite?>? GetCardBackSprite;
         public Func<string, Sprite?>? GetCardFrontSprite;
