@@ -31,8 +31,13 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
             ? line.Value
             : null;
 
-    /// <summary>At the table on a server that has lasted, then the server drops the table's connection and the six after it.</summary>
-    private static ServerSdkConnector SevenDropsInARow(LoopbackKit kit, string user)
+    /// <summary>
+    /// At the table on a server that has lasted, then the server drops the table's connection and the six after it. The
+    /// table's time when the server had dropped the seventh comes back too: the client sets its breaker after that.
+    /// </summary>
+    private static ServerSdkConnector SevenDropsInARow(LoopbackKit kit, string user) => SevenDropsInARow(kit, user, out _);
+
+    private static ServerSdkConnector SevenDropsInARow(LoopbackKit kit, string user, out DateTimeOffset seventhDropSeen)
     {
         kit.LoginToTable(Room);
         var connector = (ServerSdkConnector?)WSConnectionManager.Instance.GetConnector(kit.Host.ServerAddress);
@@ -42,7 +47,13 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
 
         kit.Server.DropNewConnections = true;
         kit.Server.CloseAbruptly(user);
-        kit.RunUntil(() => connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null, "the seven drops that set the breaker");
+        DateTimeOffset? seventh = null;
+        kit.RunUntil(() =>
+        {
+            seventh ??= kit.Server.DroppedConnections >= WSConfig.FailedAttemptsBeforeBreaker ? kit.Clock.GetUtcNow() : null;
+            return connector.IsCircuitBreakerActive() && connector.NextAttemptAt != null;
+        }, "the seven drops that set the breaker");
+        seventhDropSeen = seventh ?? kit.Clock.GetUtcNow();
         Assert.Equal(WSConfig.FailedAttemptsBeforeBreaker, kit.Server.DroppedConnections);
         return connector;
     }
@@ -51,12 +62,13 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
     public async Task Left_alone_the_table_says_when_it_tries_again_and_its_attempt_comes_then()
     {
         await using var kit = LoopbackKit.Start(["--user", "lena"]);
-        var connector = SevenDropsInARow(kit, "lena");
+        var connector = SevenDropsInARow(kit, "lena", out var seventhDropSeen);
         var setAt = kit.Clock.GetUtcNow();
         var due = connector.NextAttemptAt!.Value;
-        // Set within the frame before the clock was read.
+        // A minute from when the breaker was set: after the server's seventh drop (the client reads it on a thread of its
+        // own, which a busy machine may run frames late) and by the frame before the clock was read.
         var minute = TimeSpan.FromSeconds(WSConfig.CircuitBreakerActiveTime);
-        Assert.InRange(due - setAt, minute - LoopbackKit.Frame, minute + LoopbackKit.Frame);
+        Assert.InRange(due, seventhDropSeen - LoopbackKit.Frame + minute, setAt + minute + LoopbackKit.Frame);
 
         // The reconnecting table names the reason and the time of the next attempt.
         var said = string.Create(CultureInfo.InvariantCulture, $"The server dropped 7 connections in a row; trying again at {due:HH:mm:ss}");
