@@ -250,6 +250,9 @@ public sealed class DesktopApp
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
+        // Every table in view steps its motion on the one clock of the window's tweens, so that tables side by side
+        // change the picture in the same frames.
+        if (loop.GetSystem<Engine.Tweening.TweenManager>() is { } tweens) tweens.MotionStepRate = options.MotionSteps;
         StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
