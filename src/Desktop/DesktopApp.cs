@@ -250,15 +250,15 @@ public sealed class DesktopApp
             scene.TableLine = text;
             loop.Invalidate();
         }, host.Renderer, host.Audio);
-        // Every table in view steps its motion on the one clock of the window's tweens, so that tables side by side
-        // change the picture in the same frames.
-        if (loop.GetSystem<Engine.Tweening.TweenManager>() is { } tweens) tweens.MotionStepRate = options.MotionSteps;
         StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
         client.TableSceneBuilt += root =>
         {
             StartupClock.Mark("table scene built");
+            // Every table in view steps its motion on the one clock of the window's tweens (the table scene's), so
+            // that tables side by side change the picture in the same frames.
+            if (loop.GetSystem<Engine.Tweening.TweenManager>() is { } tweens) tweens.MotionStepRate = options.MotionSteps;
             _ = new Engine.Input.EventSystem(root.Scene, host.Input);
         };
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
