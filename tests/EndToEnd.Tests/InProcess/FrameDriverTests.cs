@@ -395,6 +395,43 @@ public sealed class FrameDriverTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("table event", true)]
+    [InlineData("press", false)]
+    [InlineData("key", false)]
+    [InlineData("no motion clock", false)]
+    public void A_change_no_input_asked_for_is_drawn_on_the_next_tick_of_the_motion_clock(string cause, bool held)
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = cause == "no motion clock" ? 0 : 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        time.Advance(TimeSpan.FromMilliseconds(10));
+        var waits = host.Waits.Count;
+        var heldBefore = driver.FramesHeldToTick;
+
+        switch (cause)
+        {
+            case "press": host.Input.Press(); box.Transform.AnchoredPosition = new Vector2(5, 0); break;
+            case "key": host.Input.KeyDown(Engine.Platform.InputKey.A); box.Transform.AnchoredPosition = new Vector2(5, 0); break;
+            default: loop.Dispatcher.Post(() => box.Transform.AnchoredPosition = new Vector2(5, 0)); break;
+        }
+        var drewAtOnce = driver.Turn();
+
+        Assert.Equal(5f, box.Transform.AnchoredPosition.X);
+        Assert.Equal(!held, drewAtOnce);
+        if (!held) return;
+        // It waits for the tick, no longer, then draws on it.
+        Assert.Equal(waits + 1, host.Waits.Count);
+        var wait = host.Waits[^1]!.Value;
+        Assert.InRange(wait.TotalSeconds, 0.0001, 1 / 30.0 + 0.001);
+        Assert.Equal(heldBefore + 1, driver.FramesHeldToTick);
+        time.Advance(wait);
+        Assert.True(driver.Turn());
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
+    }
+
     [Fact]
     public void Drawing_every_turn_neither_waits_nor_paces()
     {
