@@ -367,7 +367,6 @@ public sealed class DesktopApp
     /// <summary>When the loop gives the start-up's empty managed memory back (<see cref="SettledCollector"/>).</summary>
     internal static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(20);
 
-    /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     /// <summary>
     /// The time from the loop's last step to the next tick of the table scene's motion clock (a hair past it), zero on
     /// a tick; null while there is no such clock (the boot, or motion stepping in every frame, --motion-steps 0).
@@ -380,6 +379,7 @@ public sealed class DesktopApp
         return TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, interval) + 1e-4);
     }
 
+    /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)
     {
         var started = time.GetTimestamp();
