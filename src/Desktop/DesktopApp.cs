@@ -254,10 +254,15 @@ public sealed class DesktopApp
         }, host.Renderer, host.Audio);
         StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
+        Engine.Tweening.TweenManager? motionClock = null;
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
         client.TableSceneBuilt += root =>
         {
             StartupClock.Mark("table scene built");
+            // Every table in view steps its motion on the one clock of the window's tweens (the table scene's), so
+            // that tables side by side change the picture in the same frames.
+            motionClock = loop.GetSystem<Engine.Tweening.TweenManager>();
+            if (motionClock != null) motionClock.MotionStepRate = options.MotionSteps;
             _ = new Engine.Input.EventSystem(root.Scene, host.Input);
         };
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
@@ -316,6 +321,8 @@ public sealed class DesktopApp
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         wake = driver.Wake;
+        // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
+        driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
         var language = new HostLanguageSwitch(client.Host, host.Input, options.Language);
 #if TABLECLIENT_DEVTOOLS
         var devKeys = new StandInDevKeys(client.Host, host.Input);
@@ -361,6 +368,18 @@ public sealed class DesktopApp
 
     /// <summary>When the loop gives the start-up's empty managed memory back (<see cref="SettledCollector"/>).</summary>
     internal static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// The time from the loop's last step to the next tick of the table scene's motion clock (a hair past it), zero on
+    /// a tick; null while there is no such clock (the boot, or motion stepping in every frame, --motion-steps 0).
+    /// </summary>
+    internal static TimeSpan? UntilMotionTick(Engine.Tweening.TweenManager? tweens, FrameClock clock)
+    {
+        if (tweens is not { MotionStepRate: > 0 }) return null;
+        var interval = 1 / tweens.MotionStepRate;
+        if (tweens.IsOnSharedTick(clock, interval)) return TimeSpan.Zero;
+        return TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, interval) + 1e-4);
+    }
 
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)

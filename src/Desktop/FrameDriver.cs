@@ -45,6 +45,27 @@ internal sealed class FrameDriver
     /// <summary>Turns that waited for the rest of the frame interval because the pointer only moved.</summary>
     public int PointerTurnsGathered { get; private set; }
 
+    /// <summary>
+    /// For a frame that no input of this turn asked for (a table's event, a routine's step): the time until the next
+    /// tick of the clock the window's motion steps on, zero on a tick; null (or unset): such frames are drawn at once.
+    /// A frame held so waits for the tick (input or posted work coming meanwhile end the wait), and the table events
+    /// of every table in view are drawn in the frames their motion steps in.
+    /// </summary>
+    public Func<TimeSpan?>? UntilMotionTick { get; set; }
+
+    /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
+    public int FramesHeldToTick { get; private set; }
+
+    /// <summary>Anything of the person's this turn: the pointer moved, a button, the wheel, a key, text or a new size.</summary>
+    internal static bool AnyInput(IWindowInput input)
+    {
+        if (input.PointerDelta != Vector2.Zero || input.Wheel != Vector2.Zero || input.WasResized) return true;
+        if (input.KeysPressed.Count > 0 || input.TypedText.Length > 0) return true;
+        foreach (var button in PointerButtons)
+            if (input.IsButtonDown(button) || input.WasButtonPressed(button) || input.WasButtonReleased(button)) return true;
+        return false;
+    }
+
     /// <summary>Runs at the start of every turn, before anything else of the frame.</summary>
     public Action? BeforeStep { get; set; }
 
@@ -115,6 +136,8 @@ internal sealed class FrameDriver
         }
         // A new size repaints everything; other input reaches the scene, which says what it changed.
         if (host.Input.WasResized) loop.Invalidate();
+        // Taken before the step: the scene's event system takes the keys it uses.
+        var input = AnyInput(host.Input);
         loop.Step();
         AfterStep?.Invoke();
 
@@ -122,6 +145,13 @@ internal sealed class FrameDriver
         {
             drewLastTurn = false;
             host.WaitForEvents(NextWait(sinceLastTurn));
+            return false;
+        }
+        if (!DrawEveryTurn && UntilMotionTick?.Invoke() is { } untilTick && untilTick > TimeSpan.Zero && !input)
+        {
+            FramesHeldToTick++;
+            drewLastTurn = false;
+            host.WaitForEvents(untilTick);
             return false;
         }
         // Frames that follow each other start no closer than the frame interval (the events are gathered when

@@ -111,6 +111,19 @@ public sealed partial class LaunchOptions
 
     public const int DefaultWarmUpHands = 3000;
 
+    /// <summary>
+    /// Steps a second of the tables' motion (slides, deals, flips) on the shared clock of the window's tweens; 0: every
+    /// frame (see <see cref="Engine.Tweening.TweenManager.MotionStepRate"/>).
+    /// </summary>
+    public int MotionSteps { get; private set; } = DefaultMotionSteps;
+
+    /// <summary>
+    /// Motion a person cannot tell from 60 steps a second at a table's sizes, on the ticks of the turn ring's paces
+    /// (10 a second for another player's turn, <see cref="Engine.Tweening.TweenManager.DecorativeStepRate"/> for the
+    /// user's own), so that every table in view changes the picture in the same frames.
+    /// </summary>
+    public const int DefaultMotionSteps = 30;
+
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
@@ -222,6 +235,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.HandPause = TimeSpan.FromMilliseconds(WholeNumber("hand-pause", v, max: 60_000))),
         new("first-hand-pause", "MS", "the stand-in dealer's pause before its first hand, in milliseconds (default 500; with --hand-pause, that pause)",
             (o, v) => o.FirstHandPause = TimeSpan.FromMilliseconds(WholeNumber("first-hand-pause", v, max: 60_000))),
+        new("motion-steps", "N", $"steps a second of the tables' slides, deals and flips, on one clock for every table (default {DefaultMotionSteps}; 0: every frame)",
+            (o, v) => o.MotionSteps = WholeNumber("motion-steps", v, max: 240)),
         new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",

@@ -60,8 +60,32 @@ public abstract class Tween
     /// </summary>
     public bool AsksForEveryFrame { get; internal set; } = true;
 
-    /// <summary>A decorative tween that started and waits for the manager's shared tick between its steps (see <see cref="StepInterval"/>).</summary>
-    internal bool WaitsForSharedTick => StepInterval > 0 && HasStarted && delayDone && !AsksForEveryFrame;
+    /// <summary>
+    /// A tween that waits for the manager's shared tick between its steps: a decorative tween that started (see
+    /// <see cref="StepInterval"/>), or a motion tween while the manager steps motion on its shared clock (see
+    /// <see cref="StepsOnMotionTick"/>).
+    /// </summary>
+    internal bool WaitsForSharedTick => (StepInterval > 0 && HasStarted && delayDone && !AsksForEveryFrame) || StepsOnMotionTick;
+
+    /// <summary>
+    /// True for a top-level tween of motion (not decorative, not kept to every frame) while its manager steps motion on
+    /// its shared clock (<see cref="TweenManager.MotionStepRate"/>): the whole of its time (its delay, its start, its
+    /// steps, its end and a sequence's callbacks) is taken on the frames of the clock's ticks, so that motions of
+    /// different tables, started at their own times, change the picture in the same frames.
+    /// </summary>
+    internal bool StepsOnMotionTick => StepInterval <= 0 && !StepsEveryFrame && Parent == null && Manager.MotionStepInterval > 0;
+
+    /// <summary>
+    /// True for a tween that steps in every frame even while its manager steps motion on its shared clock (a drag's
+    /// settling of whole pages, which a lower rate would show as a judder).
+    /// </summary>
+    public bool StepsEveryFrame { get; internal set; }
+
+    /// <summary>The seconds between this tween's steps on the shared clock: its own decorative interval, the manager's motion interval, or 0 (every frame).</summary>
+    internal double TickInterval => StepInterval > 0 ? StepInterval : StepsOnMotionTick ? Manager.MotionStepInterval : 0;
+
+    /// <summary>Tween seconds this tween holds back until its next tick (see <see cref="StepsOnMotionTick"/>).</summary>
+    internal double HeldSeconds => heldTime;
 
     /// <summary>
     /// Seconds between the steps of a decorative tween (a fade, a glow, a flash), taken on the manager's shared tick
@@ -219,6 +243,19 @@ public abstract class Tween
         if (IsComplete) return;
         dt *= TimeScale;
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
+        if (StepsOnMotionTick)
+        {
+            // Between the ticks of the motion clock the time is held back, whatever falls due in it: at the tick the
+            // tween plays through all of it, so that what it shows there is what it shows at that time.
+            var held = heldTime + dt;
+            if (!Manager.IsOnSharedTick(Manager.MotionStepInterval))
+            {
+                heldTime = held;
+                return;
+            }
+            dt = held;
+            heldTime = 0;
+        }
         if (!delayDone)
         {
             delayElapsed += dt;

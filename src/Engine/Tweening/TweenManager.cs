@@ -55,12 +55,61 @@ public sealed class TweenManager : IFrameSystem
     public int Count => tweens.Count(t => t.IsActive && t.Parent == null) + added.Count(t => t.IsActive && t.Parent == null);
 
     // A tween of a node on a page out of view (below a switched-off root canvas), or a sequence of such tweens and of
-    // waits and callbacks, moves nothing drawn: it keeps the loop turning for its steps but asks for no frame.
-    public bool NeedsRedraw => Any(static t => t.IsPlaying && t.AsksForEveryFrame && !t.ChangesNothingShown());
+    // waits and callbacks, moves nothing drawn: it keeps the loop turning for its steps but asks for no frame. A motion
+    // tween on the motion clock asks for the frames of its ticks only.
+    public bool NeedsRedraw
+    {
+        get
+        {
+            var onMotionTick = motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval);
+            foreach (var t in tweens)
+                if (AsksForFrame(t, onMotionTick)) return true;
+            foreach (var t in added)
+                if (AsksForFrame(t, onMotionTick)) return true;
+            return false;
+        }
+    }
+
+    private static bool AsksForFrame(Tween t, bool onMotionTick) =>
+        t.IsActive && t.Parent == null && t.IsPlaying && t.AsksForEveryFrame && (onMotionTick || !t.StepsOnMotionTick) && !t.ChangesNothingShown();
+
+    private double motionRate, motionInterval;
+
+    /// <summary>
+    /// Steps a second of motion (slides, deals, flips: every tween that is neither decorative nor kept to every frame)
+    /// on the manager's shared clock; 0 (the default): motion steps in every frame. Above 0 a motion tween takes its
+    /// time only on the frames of the clock's ticks and asks the loop for a turn at the next one, so that motions
+    /// started apart (on tables side by side) change the picture in the same frames, and a rate that divides into the
+    /// decorative ones puts those on the same frames too.
+    /// </summary>
+    public double MotionStepRate
+    {
+        get => motionRate;
+        set
+        {
+            motionRate = value > 0 && double.IsFinite(value) ? value : 0;
+            motionInterval = motionRate > 0 ? 1 / motionRate : 0;
+        }
+    }
+
+    /// <summary>Seconds between the motion clock's ticks (<see cref="MotionStepRate"/>); 0 when motion steps in every frame.</summary>
+    internal double MotionStepInterval => motionInterval;
 
     // A decorative tween between its steps needs no turn of its own: its next tick (or what falls due before it) is
     // asked of the loop, so that while only such tweens play the loop turns at their rate, not at the frame rate.
-    public bool NeedsTurn => loop == null ? Any(static t => t.IsPlaying) : Any(static t => t.IsPlaying && !t.WaitsForSharedTick);
+    // A tween made since the last step is asked for its first turn, which merges it and asks for its tick.
+    public bool NeedsTurn
+    {
+        get
+        {
+            if (loop == null) return Any(static t => t.IsPlaying);
+            foreach (var t in tweens)
+                if (t.IsActive && t.Parent == null && t.IsPlaying && !t.WaitsForSharedTick) return true;
+            foreach (var t in added)
+                if (t.IsActive && t.Parent == null && t.IsPlaying) return true;
+            return false;
+        }
+    }
 
     /// <summary>The unscaled seconds until the first playing tween's next end or step (a sequence's callback or nested tween).</summary>
     public double? SecondsUntilDue(FrameClock clock)
@@ -71,13 +120,21 @@ public sealed class TweenManager : IFrameSystem
         return first;
     }
 
-    private static double? Earlier(double? first, Tween tween, FrameClock clock)
+    private double? Earlier(double? first, Tween tween, FrameClock clock)
     {
         if (!tween.IsActive || tween.Parent != null || tween.SecondsToNextStep() is not { } seconds) return first;
         var scale = tween.TimeScale * (tween.IgnoreTimeScale ? 1 : clock.TimeScale);
         if (scale <= 0) return first;
         seconds /= scale;
+        // A tween on the motion clock shows what falls due at the first tick at or after it.
+        if (tween.StepsOnMotionTick) seconds = SecondsToTickAtOrAfter(Math.Max(0, seconds - tween.HeldSeconds / scale), motionInterval);
         return first == null || seconds < first ? seconds : first;
+    }
+
+    private double SecondsToTickAtOrAfter(double seconds, double interval)
+    {
+        var at = sharedTime + seconds;
+        return Math.Max(0, Math.Ceiling((at - TickTolerance) / interval) * interval - sharedTime);
     }
 
     /// <summary>Steps a second of the decorative tweens' shared tick (<see cref="TweenSettings.SetDecorative{T}"/>).</summary>
@@ -96,6 +153,8 @@ public sealed class TweenManager : IFrameSystem
     private static double TickOf(double time, double interval) => Math.Floor((time + TickTolerance) / interval);
 
     private int sharedTimeFrame = -1;
+
+    private const double TurnPastTick = 1e-4;
 
     /// <summary>
     /// True when the frame of <paramref name="clock"/> crosses a tick of the decorative tweens' shared clock, before or
@@ -175,13 +234,17 @@ public sealed class TweenManager : IFrameSystem
         foreach (var t in tweens)
         {
             if (!t.IsActive || t.Parent != null || !t.IsPlaying || !t.WaitsForSharedTick) continue;
-            var untilTick = Math.Max(0, (TickOf(sharedTime, t.StepInterval) + 1) * t.StepInterval - sharedTime);
+            var interval = t.TickInterval;
+            var untilTick = Math.Max(0, (TickOf(sharedTime, interval) + 1) * interval - sharedTime);
             var left = untilTick;
-            if (t.SecondsToNextStep() is { } due)
+            // A motion tween shows nothing before its tick; a decorative one shows what falls due before it.
+            if (!t.StepsOnMotionTick && t.SecondsToNextStep() is { } due)
             {
                 var scale = t.TimeScale * (t.IgnoreTimeScale ? 1 : clock.TimeScale);
                 if (scale > 0 && due / scale < left) left = due / scale;
             }
+            // A motion tween's turn comes a hair past its tick, so that a wake-up on the dot crosses it.
+            if (t.StepsOnMotionTick) left += TurnPastTick;
             if (first == null || left < first) first = left;
         }
         if (first is { } seconds) loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, seconds)));

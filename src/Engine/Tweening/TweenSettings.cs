@@ -98,6 +98,17 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Keeps the tween stepping in every frame while its manager steps motion on its shared clock
+    /// (<see cref="TweenManager.MotionStepRate"/>): for a motion a lower rate would show as a judder (whole pages
+    /// sliding after a drag).
+    /// </summary>
+    public static T SetEveryFrame<T>(this T tween) where T : Tween
+    {
+        tween.StepsEveryFrame = true;
+        return tween;
+    }
+
     public static T SetTimeScale<T>(this T tween, float timeScale) where T : Tween
     {
         tween.TimeScale = float.IsFinite(timeScale) ? Math.Max(0, timeScale) : 1;

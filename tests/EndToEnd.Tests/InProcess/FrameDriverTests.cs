@@ -337,6 +337,101 @@ public sealed class FrameDriverTests : IDisposable
         Assert.All(host.Waits.Skip(paced.Count), wait => Assert.Null(wait));
     }
 
+    [Theory]
+    [InlineData(0, 58, 64)]
+    [InlineData(30, 28, 32)]
+    public void Two_tables_slides_started_apart_are_drawn_in_the_same_frames_on_the_motion_clock(int motionSteps, int lowest, int highest)
+    {
+        var canvas = Canvas();
+        var firstCard = Box(Box(canvas, 0, 0, 640, 720), 10, 10, 40, 60);
+        var secondCard = Box(Box(canvas, 640, 0, 640, 720), 10, 10, 40, 60);
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = motionSteps;
+        driver.Turn();
+        // The first table deals a card at once, the second 105 ms later, between two ticks: each slides for a second.
+        firstCard.Transform.TweenAnchorPosX(500, 1).SetEase(Ease.OutQuad);
+        var secondStarted = false;
+        var elapsed = TimeSpan.Zero;
+        var frames = new List<(bool First, bool Second)>();
+        var (x1, x2) = (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X);
+        while (elapsed < TimeSpan.FromSeconds(1.2))
+        {
+            if (!secondStarted && elapsed >= TimeSpan.FromMilliseconds(105))
+            {
+                secondCard.Transform.TweenAnchorPosX(500, 1).SetEase(Ease.OutQuad);
+                secondStarted = true;
+            }
+            // The host's clock moves by what the driver sleeps and waits, and a frame takes a millisecond to draw.
+            host.OnSleep = () => Move(host.Sleeps[^1]);
+            var waits = host.Waits.Count;
+            if (driver.Turn())
+            {
+                frames.Add((firstCard.Transform.AnchoredPosition.X != x1, secondCard.Transform.AnchoredPosition.X != x2));
+                (x1, x2) = (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X);
+                Move(TimeSpan.FromMilliseconds(1));
+            }
+            else if (host.Waits.Count > waits && host.Waits[^1] is { } wait)
+            {
+                Move(wait > TimeSpan.Zero ? wait : TimeSpan.FromMilliseconds(1));
+            }
+            else
+            {
+                Move(TimeSpan.FromMilliseconds(1));
+            }
+        }
+
+        Assert.Equal((500f, 500f), (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X));
+        // While both slide, a frame that moves one table's card moves the other's: no frame of one table's own.
+        var bothSliding = frames.SkipWhile(f => !f.Second).TakeWhile(f => f.First).ToList();
+        Assert.NotEmpty(bothSliding);
+        if (motionSteps > 0) Assert.All(bothSliding, f => Assert.True(f.First && f.Second));
+        // Over the 1.1 s both slides take, the frames come at the clock's rate (the frame rate without it).
+        Assert.InRange(frames.Count(f => f.First || f.Second) / 1.1, lowest, highest);
+
+        void Move(TimeSpan by)
+        {
+            time.Advance(by);
+            elapsed += by;
+        }
+    }
+
+    [Theory]
+    [InlineData("table event", true)]
+    [InlineData("press", false)]
+    [InlineData("key", false)]
+    [InlineData("no motion clock", false)]
+    public void A_change_no_input_asked_for_is_drawn_on_the_next_tick_of_the_motion_clock(string cause, bool held)
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = cause == "no motion clock" ? 0 : 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        time.Advance(TimeSpan.FromMilliseconds(10));
+        var waits = host.Waits.Count;
+        var heldBefore = driver.FramesHeldToTick;
+
+        switch (cause)
+        {
+            case "press": host.Input.Press(); box.Transform.AnchoredPosition = new Vector2(5, 0); break;
+            case "key": host.Input.KeyDown(Engine.Platform.InputKey.A); box.Transform.AnchoredPosition = new Vector2(5, 0); break;
+            default: loop.Dispatcher.Post(() => box.Transform.AnchoredPosition = new Vector2(5, 0)); break;
+        }
+        var drewAtOnce = driver.Turn();
+
+        Assert.Equal(5f, box.Transform.AnchoredPosition.X);
+        Assert.Equal(!held, drewAtOnce);
+        if (!held) return;
+        // It waits for the tick, no longer, then draws on it.
+        Assert.Equal(waits + 1, host.Waits.Count);
+        var wait = host.Waits[^1]!.Value;
+        Assert.InRange(wait.TotalSeconds, 0.0001, 1 / 30.0 + 0.001);
+        Assert.Equal(heldBefore + 1, driver.FramesHeldToTick);
+        time.Advance(wait);
+        Assert.True(driver.Turn());
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
+    }
+
     [Fact]
     public void Drawing_every_turn_neither_waits_nor_paces()
     {

@@ -29,6 +29,13 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], 30)]
+    [InlineData(new[] { "--motion-steps", "60" }, 60)]
+    [InlineData(new[] { "--motion-steps=0" }, 0)]
+    public void Steps_the_tables_motion_thirty_times_a_second_unless_told_otherwise(string[] args, int steps) =>
+        Assert.Equal(steps, LaunchOptions.Parse(args).MotionSteps);
+
+    [Theory]
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--raise-slider", "legacy" }, true)]
     [InlineData(new[] { "--raise-slider=stepped" }, false)]
@@ -69,6 +76,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--language", "xx" }, "one of en, zh, pt, ru, es, fr, de, ja, ko, vi, th, it, not 'xx'")]
     [InlineData(new[] { "--language=EN" }, "not 'EN'")]
     [InlineData(new[] { "--bots", "10" }, "from 0 to 9")]
+    [InlineData(new[] { "--motion-steps", "-1" }, "--motion-steps needs a whole number from 0 to 240, not '-1'")]
     [InlineData(new[] { "--table-size", "10" }, "--table-size needs a whole number from 2 to 9, not '10'")]
     [InlineData(new[] { "--table-size", "1" }, "from 2 to 9")]
     [InlineData(new[] { "--game", "razz" }, "--game needs")]

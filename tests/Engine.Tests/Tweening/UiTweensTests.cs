@@ -253,6 +253,114 @@ public class UiTweensTests
         Assert.InRange(changedFrames, 5, 6);
     }
 
+    [Theory]
+    [InlineData(0, 0.25)]
+    [InlineData(1, 0.55)]
+    [InlineData(7, 0.4)]
+    public void Two_tables_slides_started_apart_step_in_the_same_frames_on_the_motion_clock(int apartFrames, float secondDuration)
+    {
+        // Two tables side by side, each sliding a card of its own; the second starts some frames after the first.
+        tweens.MotionStepRate = 30;
+        var firstCard = new SceneObject("table 1 card", scene.CreateObject("table 1"));
+        var secondCard = new SceneObject("table 2 card", scene.CreateObject("table 2"));
+        const double frame = 1.0 / 60;
+        loop.Step(frame);
+        firstCard.Transform.TweenAnchorPosX(300, 0.5f).SetEase(Ease.OutQuad);
+        for (var i = 0; i < apartFrames; i++) loop.Step(frame);
+        secondCard.Transform.TweenAnchorPosX(200, secondDuration).SetEase(Ease.OutCubic);
+        var firstSteps = new List<int>();
+        var secondSteps = new List<int>();
+        var framesAsked = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            var (a, b) = (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X);
+            loop.Step(frame);
+            if (loop.NeedsRedraw) framesAsked++;
+            Draw();
+            var onTick = tweens.IsOnSharedTick(loop.Clock, 1 / tweens.MotionStepRate);
+            if (firstCard.Transform.AnchoredPosition.X != a) firstSteps.Add(i);
+            if (secondCard.Transform.AnchoredPosition.X != b) secondSteps.Add(i);
+            // Neither table's slide changes the picture between the clock's ticks.
+            if (!onTick) Assert.Equal((a, b), (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X));
+        }
+
+        Assert.Equal((300f, 200f), (firstCard.Transform.AnchoredPosition.X, secondCard.Transform.AnchoredPosition.X));
+        // Every frame in which the second table's card moved, the first's moved too while it slid.
+        var bothSliding = secondSteps.Where(f => f <= firstSteps[^1]).ToList();
+        Assert.Equal(bothSliding, firstSteps.Intersect(bothSliding));
+        // The two slides together ask for about 30 frames a second, not 60: the frames of the longer slide's ticks.
+        var longer = Math.Max(0.5 - apartFrames * frame, secondDuration);
+        Assert.InRange(framesAsked, (int)(longer * 30) - 1, (int)(longer * 30) + 2);
+        // Each frame asked for shows a step of either (the one that sees the last end may show none).
+        Assert.InRange(framesAsked, firstSteps.Union(secondSteps).Count(), firstSteps.Union(secondSteps).Count() + 1);
+    }
+
+    [Fact]
+    public void A_slide_on_the_motion_clock_ends_at_the_first_tick_at_or_after_its_end_and_its_callbacks_come_with_it()
+    {
+        tweens.MotionStepRate = 30;
+        const double frame = 1.0 / 60;
+        loop.Step(frame);
+        var ended = -1.0;
+        var started = -1.0;
+        card.Transform.TweenAnchorPosX(100, 0.31f).SetEase(Ease.Linear).SetDelay(0.05f)
+            .OnStart(() => started = loop.Clock.UnscaledTime).OnComplete(() => ended = loop.Clock.UnscaledTime);
+        var madeAt = loop.Clock.UnscaledTime;
+        for (var i = 0; i < 40 && ended < 0; i++) loop.Step(frame);
+
+        // Its delay ends and its end falls at the ticks after them, each within a tick.
+        Assert.InRange(started - madeAt, 0.05 - 1e-6, 0.05 + 1 / 30.0 + 1e-6);
+        Assert.InRange(ended - madeAt, 0.36 - 1e-6, 0.36 + 1 / 30.0 + 1e-6);
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
+        Assert.Equal(100f, card.Transform.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void While_slides_wait_for_the_motion_clock_the_loop_is_asked_for_a_turn_at_its_next_tick_and_no_frame()
+    {
+        tweens.MotionStepRate = 30;
+        loop.Step(1.0 / 60);
+        Draw();
+        card.Transform.TweenAnchorPosX(100, 1).SetEase(Ease.Linear);
+        // The first turn merges the new slide: until then it asks for a turn.
+        Assert.True(loop.NeedsTurn);
+        var offTickTurns = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            loop.Step(1.0 / 120);
+            if (tweens.IsOnSharedTick(loop.Clock, 1 / 30.0)) { Draw(); continue; }
+            offTickTurns++;
+            Assert.False(loop.NeedsRedraw);
+            Assert.False(loop.NeedsTurn);
+            Assert.NotNull(loop.NextTurnDue);
+            Assert.InRange(loop.NextTurnDue!.Value.TotalSeconds, 0, 1 / 30.0 + 0.001);
+        }
+        Assert.InRange(offTickTurns, 8, 10);
+    }
+
+    [Theory]
+    [InlineData("every frame", 60)]
+    [InlineData("no motion clock", 60)]
+    [InlineData("on the motion clock", 30)]
+    public void A_slide_steps_every_frame_unless_the_manager_keeps_motion_on_its_clock(string kind, int changedFrames)
+    {
+        if (kind != "no motion clock") tweens.MotionStepRate = 30;
+        loop.Step(1.0 / 60);
+        var slide = card.Transform.TweenAnchorPosX(600, 2).SetEase(Ease.Linear);
+        if (kind == "every frame") slide.SetEveryFrame();
+        var changed = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            var x = card.Transform.AnchoredPosition.X;
+            loop.Step(1.0 / 60);
+            if (card.Transform.AnchoredPosition.X != x) changed++;
+        }
+
+        Assert.InRange(changed, changedFrames - 1, changedFrames);
+        // Half of the slide, or what the last tick showed of it.
+        Assert.InRange(card.Transform.AnchoredPosition.X, 300f - 600f / 2 / changedFrames - 0.01f, 300.01f);
+    }
+
     private sealed class TickProbe : Component
     {
         public Action? Ask;

@@ -251,7 +251,7 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        snapTween = content.TweenAnchorPos(_snapTarget, snapDuration).SetEase(Ease.OutCubic).SetLink(this)
+        snapTween = content.TweenAnchorPos(_snapTarget, snapDuration).SetEase(Ease.OutCubic).SetLink(this).SetEveryFrame()
             .OnUpdate(RecyclePages).OnComplete(OnSnapComplete);
     }
 

@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Runs builds of the client side by side at play, for A/B figures taken under the same load: each build on its own
+# virtual display (1920x1080 unless DISPLAY_SIZE says) with a stand-in server of its own process (five bots at each
+# room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
+# same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
+# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and the frames drawn and presented
+# a second over its whole run (its "Frames:" line).
+#
+#   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
+#
+# A build is the path of a published client (scripts/build-desktop.sh, or `dotnet publish` of an older commit into a
+# folder of its own); after a '|' come options of its own, e.g. "$app|--motion-steps 0". Example, five tables in view:
+#   scripts/side-by-side.sh Table-1,Table-2,Table-3,Table-4,Table-5 60 /tmp/before/TableClientDesktop "$app"
+# Run the pairs several times with the builds' order turned, and quote medians: the machine's other work shows in
+# every figure.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+[ $# -ge 3 ] || { sed -n '2,16p' "$0" >&2; exit 2; }
+rooms=$1 secs=$2; shift 2
+CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
+dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the server's build failed" >&2; exit 1; }
+srv="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"
+work=$(mktemp -d)
+pids=()
+cleanup() { for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null; done; wait 2>/dev/null; rm -rf "$work"; }
+trap cleanup EXIT
+tick=$(getconf CLK_TCK)
+cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
+i=0 clients=() specs=()
+for spec in "$@"; do
+  i=$((i + 1))
+  app=${spec%%|*} own=""
+  [ "$spec" != "$app" ] && own=${spec#*|}
+  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off >"$work/server$i.log" 2>&1 &
+  pids+=($!)
+  addr=""
+  for _ in $(seq 300); do
+    addr=$(sed -n 's/^stand-in server on \([0-9.]*:[0-9]*\).*/\1/p' "$work/server$i.log" | head -n1)
+    [ -n "$addr" ] && break
+    sleep 0.1
+  done
+  [ -z "$addr" ] && { echo "error: a stand-in server did not start" >&2; exit 1; }
+  taskset -c "$CLIENT_CPUS" Xvfb -displayfd 3 -screen 0 "${DISPLAY_SIZE}x24" -nolisten tcp -noreset 3>"$work/display$i" >/dev/null 2>&1 &
+  pids+=($!)
+  for _ in $(seq 300); do [ -s "$work/display$i" ] && break; sleep 0.1; done
+  # shellcheck disable=SC2086 # a build's own options are words
+  TABLECLIENT_CONSOLE=all DISPLAY=":$(head -n1 "$work/display$i")" XDG_DATA_HOME="$work/data$i" XDG_CACHE_HOME="$work/cache$i" \
+    taskset -c "$CLIENT_CPUS" "$app" --server "$addr" --rooms "$rooms" $own >"$work/client$i.log" 2>&1 &
+  clients+=($!) specs+=("$spec")
+  pids+=($!)
+done
+sleep "$SETTLE"
+before=()
+for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); done
+load_start=$(cut -d' ' -f1 /proc/loadavg)
+sleep "$secs"
+after=()
+for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); done
+for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
+for j in "${!clients[@]}"; do
+  frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \
+    | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
+  cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
+  echo "${specs[$j]}: $cpu CPU s in $secs s, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+done
