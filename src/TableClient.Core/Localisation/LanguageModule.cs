@@ -74,6 +74,7 @@ public static partial class LanguageModule
     /// <summary>Replaces the host's override table (whole); throws when the JSON does not build, leaving the table in force.</summary>
     public static void InitRemoteDict(string? json) => S.remote = RemoteLocalizationBuilder.Build(json);
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static string GetTranslatedValue(AppStringKey key, string defaultValue = "", params object?[]? args)
     {
         string? text = null;

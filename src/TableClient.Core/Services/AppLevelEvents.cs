@@ -46,9 +46,11 @@ public static class AppLevelEvents
     public static Action<string>? OnTableReset { get => S.OnTableReset; set => S.OnTableReset = value; }
 
     /// <summary>The user's own player left the table.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action? OnCurrentPlayerLeaveTable { get => S.OnCurrentPlayerLeaveTable; set => S.OnCurrentPlayerLeaveTable = value; }
 
     /// <summary>Splash-the-pot was switched on or off at the table.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action<bool>? OnToggleSplashThePotAction { get => S.OnToggleSplashThePotAction; set => S.OnToggleSplashThePotAction = value; }
 
     /// <summary>The splash-the-pot history was opened or closed.</summary>
@@ -66,6 +68,7 @@ public static class AppLevelEvents
     /// <summary>A bomb-pot hand starts.</summary>
     public static Action<BombThePotBean>? OnBombThePotInit { get => S.OnBombThePotInit; set => S.OnBombThePotInit = value; }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action? OnSplashPotIllusionAnimAction { get => S.OnSplashPotIllusionAnimAction; set => S.OnSplashPotIllusionAnimAction = value; }
 
     public static Action? OnSplashPotAmountUIAnimAction { get => S.OnSplashPotAmountUIAnimAction; set => S.OnSplashPotAmountUIAnimAction = value; }

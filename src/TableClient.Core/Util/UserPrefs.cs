@@ -27,6 +27,7 @@ public static class UserPrefs
     public static IStoredPreferences? Store { get => Volatile.Read(ref S.Store); set => Volatile.Write(ref S.Store, value); }
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static UserPrefData? CurrentUserPrefData => Volatile.Read(ref S.Current);
 
     private static UserPrefData? Current

@@ -13,6 +13,7 @@ public sealed class ChipPool : Component
 
     private readonly Queue<SceneObject> availableChips = new();
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ChipPool? Instance { get => P.Instance; private set => P.Instance = value; }
 
     /// <summary>Makes one stack chip under the given parent.</summary>

@@ -40,6 +40,7 @@ public class TableSettingsComponent : Component
     internal static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static TableSettings? CurrentTableSettings { get => S.Current; set => S.Current = value; }
 
     /// <summary>The user's table settings are loaded: the defaults at start-up, or the first settings received.</summary>
