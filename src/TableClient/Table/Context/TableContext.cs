@@ -45,8 +45,14 @@ public sealed class TableContext
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public UserPrefs.UserPrefData? Prefs => Services.Prefs();
 
-    /// <summary>Whether the user lets the table animate.</summary>
-    public bool AnimationsEnabled => Services.Animations();
+    /// <summary>Whether the user lets the table animate (so while the display choices are gone).</summary>
+    public bool AnimationsEnabled => Services.Display() is not { enableAnimations: false };
+
+    /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
+    public Data? Display => Services.Display();
+
+    /// <summary>The vector-animation player; none while it is gone.</summary>
+    public Ui.Kit.Lottie.LottieAnimationController? Lottie => Services.Lottie();
 
     /// <summary>Whether the user holds a VIP subscription.</summary>
     public bool IsVip => Services.IsVip();

@@ -25,6 +25,9 @@ public sealed record TableNotices
     /// <summary>The user left a table.</summary>
     public required Action CurrentPlayerLeftTable { get; init; }
 
+    /// <summary>A tournament table asks for its mini lobby.</summary>
+    public required Action<Pager.TournamentMiniLobbyOpenRequestEvent> MiniLobbyOpenRequested { get; init; }
+
 #pragma warning disable TC0002 // the notices of the current client root, for tables made without a composition root
     /// <summary>The current client root's bus and app-level notices, read when raised.</summary>
     public static TableNotices OfCurrentRoot() => new()
@@ -34,6 +37,7 @@ public sealed record TableNotices
         SplashPotIllusion = static () => AppLevelEvents.OnSplashPotIllusionAnimAction?.Invoke(),
         SplashThePotToggled = static enabled => AppLevelEvents.OnToggleSplashThePotAction?.Invoke(enabled),
         CurrentPlayerLeftTable = static () => AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke(),
+        MiniLobbyOpenRequested = static request => EventBus.Publish(request),
     };
 #pragma warning restore TC0002
 }

@@ -4,7 +4,10 @@ using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.Payloads;
 using TableClient.Localisation;
+using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Popups.Notifications;
 using TableClient.Core.Platform;
 
 namespace TableClient.Table.Context;
@@ -33,14 +36,26 @@ public sealed record TableServices
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public required Func<UserPrefs.UserPrefData?> Prefs { get; init; }
 
-    /// <summary>Whether the user lets the table animate.</summary>
-    public required Func<bool> Animations { get; init; }
+    /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
+    public required Func<Data?> Display { get; init; }
 
     /// <summary>Whether the user holds a VIP subscription.</summary>
     public required Func<bool> IsVip { get; init; }
 
     /// <summary>The table's sound player; none while it is gone.</summary>
     public required Func<SoundComponent?> Sound { get; init; }
+
+    /// <summary>The vector-animation player; none while it is gone.</summary>
+    public required Func<LottieAnimationController?> Lottie { get; init; }
+
+    /// <summary>The pooled chips of the seats' stacks; none until the pool is made.</summary>
+    public required Func<ChipPool?> StackChips { get; init; }
+
+    /// <summary>The pooled chips that fly between seats and pot.</summary>
+    public required Func<GameChipsPool> FlyingChips { get; init; }
+
+    /// <summary>The table messages' relay; none while it is gone.</summary>
+    public required Func<TableMessageManager?> TableMessages { get; init; }
 
     /// <summary>The clock against which the responsible-gaming breaks are read.</summary>
     public required Func<TimeProvider> BreakClock { get; init; }
@@ -60,9 +75,13 @@ public sealed record TableServices
         Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
         Settings = static () => TableSettingsComponent.CurrentTableSettings,
         Prefs = static () => UserPrefs.CurrentUserPrefData,
-        Animations = static () => Data.Instance is not { enableAnimations: false },
+        Display = static () => Data.Instance,
         IsVip = static () => VIPSubscriptionManager.IsVIP,
         Sound = static () => SoundComponent.Instance,
+        Lottie = static () => LottieAnimationController.Instance,
+        StackChips = static () => ChipPool.Instance,
+        FlyingChips = static () => GameChipsPool.Instance,
+        TableMessages = static () => TableMessageManager.Instance,
         BreakClock = static () => PokerBreakParams.Clock,
         Host = static () => HostChannel.Instance,
         Notices = TableNotices.OfCurrentRoot(),

@@ -6,6 +6,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Enums;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -302,7 +303,7 @@ public partial class PlayerButtonsController
     }
 
     private void PlaySliderSound() =>
-        SoundComponent.Instance?.PlayAudioIfNotPlaying(SoundType.BetRaiseSlider, roomName);
+        TableContext.Of(this).Sound?.PlayAudioIfNotPlaying(SoundType.BetRaiseSlider, roomName);
 
     private void ShowLabel(string label, bool allIn, bool inBB)
     {

@@ -25,19 +25,19 @@ public sealed class ChipPool : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (P.Instance is { IsDestroyed: false } && P.Instance != this)
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        P.Instance = this;
     }
 
     protected override void Start() => StartRoutine(WarmUp());
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (P.Instance == this) P.Instance = null;
     }
 
     private IEnumerator WarmUp()

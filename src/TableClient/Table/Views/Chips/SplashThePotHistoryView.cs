@@ -5,6 +5,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -155,7 +156,7 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
     /// <summary>A splash amount as the table shows it: the phone build's currency, else the grouped figure.</summary>
     public static string FormatAmount(SingleTableHandler? table, double amount, bool phoneBuild) =>
         phoneBuild
-            ? Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
+            ? TableAmounts.Of(table).Format(amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
             : StringUtility.DisplayInIndianFormat(amount);
 
     public void SetUpdatedCurrencyFormattedText()

@@ -11,6 +11,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -39,14 +40,14 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     /// <summary>Each of <see cref="FeatureNames"/> in the display language, from the features' own keys.</summary>
     private static readonly Func<string>[] FeatureTitles =
     [
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
+        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
+        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
+        () => TableContext.Unbound().Text(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
+        () => TableContext.Unbound().Text(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
         () => ClientTexts.Get(ClientTextKey.Client_FeatureAnonymous),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
+        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
+        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
+        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
     ];
 
     private readonly List<Row> rows = [];
@@ -211,7 +212,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
 
     public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
         ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
-        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
+        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);
 
@@ -222,7 +223,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         shown = [.. (bean?.userProfitList ?? []).Where(p => p != null).OrderByDescending(p => p.profit)];
         var count = shown.Count.ToString(CultureInfo.InvariantCulture);
         LanguageBoundText.Bind(GameResultsPlayerCountText, () => string.Format(CultureInfo.InvariantCulture,
-            LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_ActivePlayersTitleNew, "Active Players ({0})"), count));
+            TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_ActivePlayersTitleNew, "Active Players ({0})"), count));
         var own = _singleTableHandler?.GetTableData()?.UserName;
         var at = shown.FindLastIndex(p => own != null && p.userName == own);
         if (at > 0)
@@ -270,7 +271,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var offloaded = (double)data.chipsOffloaded;
         ChromeDraw.SetActive(row.offloadedChipsText.SceneObject.Parent, offloaded > 0);
         if (offloaded > 0)
-            ChromeDraw.SetText(row.offloadedChipsText, "(" + Amount(offloaded) + LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded") + ")");
+            ChromeDraw.SetText(row.offloadedChipsText, "(" + Amount(offloaded) + TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded") + ")");
         ChromeDraw.SetText(row.winningsText, (row.Winnings > 0 ? "+" : "") + Amount(row.Winnings));
         Paint(row.userNameText, row.IsOwn ? Yellow : White);
         Paint(row.buyInText, row.IsOwn ? Yellow : White);
@@ -291,7 +292,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         }
     }
 
-    private string Amount(double amount) => Extention.Taxonomy(_singleTableHandler, amount);
+    private string Amount(double amount) => TableAmounts.Of(_singleTableHandler).Format(amount);
 
     private static void Paint(Text text, Color colour)
     {

@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -92,7 +93,7 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     {
         SoundExtension.PlayGenericButtonSound();
         HapticEffectHandler.TriggerMediumHaptic();
-        MultiTableHandler.Instance?.CommonPopUps?.Show(TableInfoPopUp, null, true);
+        TableContext.Of(this).Tables?.CommonPopUps?.Show(TableInfoPopUp, null, true);
     }
 
     private void Show() => ChromeDraw.SetText(tmpText, Formatter.RichLine);
