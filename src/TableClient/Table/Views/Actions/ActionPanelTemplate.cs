@@ -342,7 +342,7 @@ public static class ActionPanelTemplate
             LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), localised);
             return t;
         }
-        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => TableContext.Unbound().Text(AppStringKey.Common_JoinWaitlist, "Join Waitlist"),
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => TableContext.Of(c).Text(AppStringKey.Common_JoinWaitlist, "Join Waitlist"),
             out _, out var joinContent);
         c.joinWaitListContent = joinContent;
         BuildJoinLoader(c.joinWaitListBtn.SceneObject, c);

@@ -326,7 +326,7 @@ public partial class PlayerButtonsController
     }
 
     /// <summary>The all-in word in the amount field, which otherwise takes only a number's characters.</summary>
-    private static void ShowAllInInField(InputField field)
+    private void ShowAllInInField(InputField field)
     {
         var type = field.ContentType;
         field.ContentType = ContentType.Standard;

@@ -331,7 +331,7 @@ public partial class PlayerButtonsController
         };
         module.GetCallAmountText = amount => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
         module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
-        module.GetPotLabel = static () => PotLocalisedText;
+        module.GetPotLabel = () => PotLocalisedText;
         module.GetTaxonomy = amount => AmountText((double)amount);
     }
 

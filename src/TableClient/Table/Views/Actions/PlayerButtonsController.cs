@@ -322,17 +322,17 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private string AmountText(double amount) => TableAmounts.Of(GetTableHandler()).Format(amount);
 
-    private static string AllInLocalisedText => TableContext.Unbound().Text(AppStringKey.Common_AllInLabel, "All-In");
+    private string AllInLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_AllInLabel, "All-In");
 
-    private static string PotLocalisedText => TableContext.Unbound().Text(AppStringKey.Common_PotWithoutParamLabel, "Pot");
+    private string PotLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_PotWithoutParamLabel, "Pot");
 
-    private static string MaxLocalisedText => TableContext.Unbound().Text(AppStringKey.TransactionComponent_Max, "Max");
+    private string MaxLocalisedText => TableContext.Of(this).Text(AppStringKey.TransactionComponent_Max, "Max");
 
-    private static string CaptionText(RaiseCaption caption) => caption switch
+    private string CaptionText(RaiseCaption caption) => caption switch
     {
         RaiseCaption.AllIn => AllInLocalisedText,
-        RaiseCaption.Bet => TableContext.Unbound().Text(AppStringKey.Common_BetLabel, "Bet"),
-        _ => TableContext.Unbound().Text(AppStringKey.Common_RaiseLabel, "Raise"),
+        RaiseCaption.Bet => TableContext.Of(this).Text(AppStringKey.Common_BetLabel, "Bet"),
+        _ => TableContext.Of(this).Text(AppStringKey.Common_RaiseLabel, "Raise"),
     };
 
     /// <summary>The user's turn: what the turn offers shows on the panel, which slides in.</summary>

@@ -448,7 +448,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         ToggleAcumulatedChips(false);
     }
 
-    private static void EngineLoggerLine(string line) => TableContext.Unbound().Log.Log(line);
+    private void EngineLoggerLine(string line) => TableContext.Of(this).Log.Log(line);
 
     private void OnSplashWiggleForRoom(string room)
     {

@@ -88,12 +88,12 @@ public sealed class SplashThePotInfoPopup : Component
         var heading = Chrome.Settings.SettingsDraw.Text(card.SceneObject, "Title", new Vector2(0, 190), new Vector2(CardSize.X - 80, 70), 48,
             ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
         heading.Bold = true;
-        heading.Value = TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash");
+        heading.Value = TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash");
         var lines = new[]
         {
-            TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_DescriptionText, "Random pots are boosted with a real-money splash."),
-            TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Description0, "A Mega Splash is a jackpot that lands on a random hand."),
-            TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_RulesModalIntroData_FooterDescription, "Splashes are drawn at random on eligible tables."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_DescriptionText, "Random pots are boosted with a real-money splash."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Description0, "A Mega Splash is a jackpot that lands on a random hand."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_RulesModalIntroData_FooterDescription, "Splashes are drawn at random on eligible tables."),
         };
         var body = Chrome.Settings.SettingsDraw.Text(card.SceneObject, "Rules", new Vector2(0, 30), new Vector2(CardSize.X - 100, 230), 32, ChromeDraw.Ink,
             TextAnchor.MiddleCenter);
@@ -101,7 +101,7 @@ public sealed class SplashThePotInfoPopup : Component
         body.Value = string.Join("\n", lines);
         var (button, label) = ChromeDraw.Button(card.SceneObject, "Okay", new Vector2(0, -180), new Vector2(300, 84), sprites.Panel, ChromeArt.RetryBlue,
             popup.OnOkayButtonClick);
-        label.Value = TableContext.Unbound().Text(AppStringKey.Common_OkayLabel, "Okay");
+        label.Value = TableContext.Of(popup).Text(AppStringKey.Common_OkayLabel, "Okay");
         popup.okayButton = button;
         return popup;
     }

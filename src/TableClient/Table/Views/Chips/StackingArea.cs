@@ -93,9 +93,9 @@ public sealed class StackingArea : Component
             }
     }
 
-    private static void ReturnChildren(RectTransform stackTransform)
+    private void ReturnChildren(RectTransform stackTransform)
     {
-        var pool = TableContext.Unbound().Services.StackChips();
+        var pool = TableContext.Of(this).Services.StackChips();
         while (stackTransform.SceneObject.ChildCount > 0)
         {
             var child = stackTransform.SceneObject.GetChild(0);

@@ -47,7 +47,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         message.Duration = MessageDuration;
         R.TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
-        TableContext.Unbound().Services.TableMessages()?.RaiseTableMessage(table.TableId, message);
+        table.Context.Services.TableMessages()?.RaiseTableMessage(table.TableId, message);
     }
 
     /// <summary>The banner for everybody but the removed user.</summary>

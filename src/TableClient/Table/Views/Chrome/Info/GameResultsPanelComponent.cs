@@ -38,16 +38,16 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     public static readonly string[] FeatureNames = ["Anti-banking", "Chip offload", "Run it twice", "Straddle", "Anonymous", "Bomb pot", "Splash the pot", "EV cash-out"];
 
     /// <summary>Each of <see cref="FeatureNames"/> in the display language, from the features' own keys.</summary>
-    private static readonly Func<string>[] FeatureTitles =
+    private Func<string>[] FeatureTitles => field ??=
     [
-        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
-        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
-        () => TableContext.Unbound().Text(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
-        () => TableContext.Unbound().Text(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
+        () => TableContext.Of(this).Text(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
+        () => TableContext.Of(this).Text(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
         () => ClientTexts.Get(ClientTextKey.Client_FeatureAnonymous),
-        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
-        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
-        () => TableContext.Unbound().Text(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
     ];
 
     private readonly List<Row> rows = [];
@@ -155,7 +155,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
             var y = 430 - i * 80;
             var feature = Plain(spec, "Feature" + i, new Vector2(-60, y), new Vector2(460, 60), 30, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             feature.Value = FeatureNames[i];
-            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(feature), FeatureTitles[i]);
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(feature), view.FeatureTitles[i]);
             view.featureMarks.Add(ChromeDraw.Panel(spec, "Mark" + i, new Vector2(240, y), new Vector2(60, 30), sprites.Panel, ChromeDraw.Muted));
         }
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Plain(spec, "AntiBankingTitle", new Vector2(-60, -250), new Vector2(460, 50), 28,

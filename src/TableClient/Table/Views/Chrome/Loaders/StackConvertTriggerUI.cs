@@ -63,11 +63,11 @@ public sealed class StackConvertTriggerUI : Component
     /// </summary>
     public static bool FlipStackDisplay(SingleTableHandler table, Action<string, object?> sendToHost)
     {
-        if (table.GetTableData() is not { } data || TableContext.Unbound().Settings is not { game: { } game } settings) return false;
+        if (table.GetTableData() is not { } data || table.Context.Settings is not { game: { } game } settings) return false;
         if (data.IsTourney) game.showStackInBBTournaments = !game.showStackInBBTournaments;
         else game.showStackInBBCashGames = !game.showStackInBBCashGames;
 
-        TableContext.Unbound().Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        table.Context.Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Show stacks in Data to be sent to RN : cash {0}, tourney {1}, room : {2}", game.showStackInBBCashGames, game.showStackInBBTournaments, table.tableID));
         sendToHost(RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData
         {

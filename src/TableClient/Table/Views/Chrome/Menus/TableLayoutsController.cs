@@ -48,7 +48,7 @@ public sealed class TableLayoutsController : Component
         var panel = ChromeDraw.Panel(layer, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         view = panel.SceneObject.AddComponent<TableLayoutsController>();
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
-            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Unbound().Text(key, english), y, sprites, onClick);
+            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Of(panel).Text(key, english), y, sprites, onClick);
 
         (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", AppStringKey.TileTablesConfig_TileTables, "Tile Tables", 144, OnTileTablesBtnClick);
         (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", AppStringKey.TileTablesConfig_CascadeTables, "Cascade Tables", 48, OnCascadeTablesBtnClick);

@@ -71,7 +71,7 @@ public sealed class TableSettingsController : Component
         var layer = ChromeDraw.DimmedLayer(parent, "SettingsLayer", () => view.ToggleSettingsPanel(false));
         var panel = ChromeDraw.Panel(layer, "SettingsPanel", position + new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
-            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Unbound().Text(key, english), y, sprites, onClick);
+            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Of(panel).Text(key, english), y, sprites, onClick);
 
         (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", AppStringKey.TableSettings_TableSettingsText, "Table Settings", 96,
             view.OnTableSettingsBtnClick);

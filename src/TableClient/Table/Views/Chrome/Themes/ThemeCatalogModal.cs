@@ -158,7 +158,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         card.SceneObject.AddComponent<Button>();
         var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 490), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
         title.Bold = true;
-        LanguageBoundText.Bind(title, () => TableContext.Unbound().Text(AppStringKey.TableThemeComp_Title, "Table Themes"));
+        LanguageBoundText.Bind(title, () => TableContext.Of(title).Text(AppStringKey.TableThemeComp_Title, "Table Themes"));
         var names = new[] { "Themes", "Card fronts", "Card backs" };
         var keys = new[] { AppStringKey.TableThemeComp_ThemeTab, AppStringKey.TableThemeComp_CardFrontTab, AppStringKey.TableThemeComp_CardBackTab };
         for (var i = 0; i < 3; i++)
@@ -170,12 +170,12 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
                     SoundExtension.PlayGenericButtonSound();
                     view.SelectTab(index);
                 });
-            LanguageBoundText.Bind(label, () => TableContext.Unbound().Text(keys[index], names[index]));
+            LanguageBoundText.Bind(label, () => TableContext.Of(label).Text(keys[index], names[index]));
             view.tabs.Add((button, button.GetComponent<Image>()!));
             view.panels[i] = ChromeDraw.Fill(card.SceneObject, names[i]);
         }
         (view.applyButton, view.applyLabel) = ChromeDraw.Button(card.SceneObject, "Apply", new Vector2(0, -460), new Vector2(400, 96), sprites.Panel, ApplyColour, view.OnApplyClicked);
-        LanguageBoundText.Bind(view.applyLabel, () => TableContext.Unbound().Text(AppStringKey.TableThemeComp_ApplyCTA, "Apply"));
+        LanguageBoundText.Bind(view.applyLabel, () => TableContext.Of(view.applyLabel).Text(AppStringKey.TableThemeComp_ApplyCTA, "Apply"));
         view.previewPanel = ThemePreviewPanel.Create(card.SceneObject, sprites, PreviewPosition);
         view.container = modal;
         modal.SetActive(false);
