@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -69,7 +70,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
         ApplyCommon(data);
         if (_lottiePlayer != null)
         {
-            if (LottieAnimationController.Instance is { } controller) controller.Play(_lottiePlayer, AnimationPath);
+            if (TableContext.Of(this).Lottie is { } controller) controller.Play(_lottiePlayer, AnimationPath);
             else _lottiePlayer.Play(LottieAnimationController.UseVector, AnimationPath);
         }
         _breakHeader?.SetActive(true);
