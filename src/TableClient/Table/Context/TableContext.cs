@@ -60,6 +60,9 @@ public sealed class TableContext
     /// <summary>The sound player; none while it is gone.</summary>
     public SoundComponent? Sound => Services.Sound();
 
+    /// <summary>The app-level event lists the table's views raise and listen to.</summary>
+    public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
+
     /// <summary>The notices the table raises for the rest of the client.</summary>
     public TableNotices Notices => Services.Notices;
 

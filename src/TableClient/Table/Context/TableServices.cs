@@ -63,6 +63,9 @@ public sealed record TableServices
     /// <summary>The link to the host; none while there is none.</summary>
     public required Func<IHostChannel?> Host { get; init; }
 
+    /// <summary>The app-level event lists the table's views raise and listen to.</summary>
+    public required Func<TableClient.Core.Services.AppLevelEvents.Lists> AppEvents { get; init; }
+
     /// <summary>The notices a table raises for every table and the chrome.</summary>
     public required TableNotices Notices { get; init; }
 
@@ -84,6 +87,7 @@ public sealed record TableServices
         TableMessages = static () => TableMessageManager.Instance,
         BreakClock = static () => PokerBreakParams.Clock,
         Host = static () => HostChannel.Instance,
+        AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
         Notices = TableNotices.OfCurrentRoot(),
     };
 #pragma warning restore TC0001, TC0002

@@ -171,7 +171,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             _defaultRaiseBtnPos = raiseBtn.Transform.AnchoredPosition;
             _defaultRaiseBtnSize = raiseBtn.Transform.SizeDelta;
         }
-        AppLevelEvents.OnStackChange += ConvertStacks;
+        TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
     }
 
     private IBackKeyPanels? backKeys;
@@ -282,7 +282,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
         if (Scene?.EventSystem is { } events) events.BackPressed -= OnBackPressed;
         backKeys?.RemoveFallbackCloser(CloseOnBack);
         if (playerActionPanel != null) playerActionPanel.Transform.KillTweens();

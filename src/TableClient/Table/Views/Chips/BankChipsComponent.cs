@@ -133,11 +133,11 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         Reset();
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnStackChange += ConvertStacks;
+    protected override void OnEnable() => TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
 
     protected override void OnDisable()
     {
-        AppLevelEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
         TableContext.Of(this).Services.FlyingChips().ResetPool();
     }
 

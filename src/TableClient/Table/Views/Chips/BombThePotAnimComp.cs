@@ -94,8 +94,8 @@ public sealed class BombThePotAnimComp : Component
         }
         PlaysVector = true;
         vectorHandle = handle;
-        if (owner.bombThePotBean is { } bean) AppLevelEvents.OnBombThePotInit?.Invoke(bean);
-        AppLevelEvents.OnTableCenterActivity?.Invoke();
+        if (owner.bombThePotBean is { } bean) TableContext.Of(this).AppEvents.OnBombThePotInit?.Invoke(bean);
+        TableContext.Of(this).AppEvents.OnTableCenterActivity?.Invoke();
         SoundExtension.PlayAudioClip(SoundType.BombThePotSound, owner.roomName);
         handle.OnStarted(() => Delay("bomb-ante", bombThePotAnteShowDelay, ShowAnteInfo))
             .OnComplete(OnVectorLottieFinished)

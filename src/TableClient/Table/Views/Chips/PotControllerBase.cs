@@ -31,10 +31,10 @@ public abstract class PotControllerBase<TView, TModel> : Component, IPotControll
     protected override void Awake()
     {
         Model ??= new TModel();
-        AppLevelEvents.OnStackChange += OnStackChange;
+        TableContext.Of(this).AppEvents.OnStackChange += OnStackChange;
     }
 
-    protected override void OnDestroy() => AppLevelEvents.OnStackChange -= OnStackChange;
+    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= OnStackChange;
 
     public void Init(string roomName) => RoomName = roomName ?? "";
 

@@ -70,8 +70,8 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         onAnimStart = onStart;
         onAnimEnd = onDone;
         SceneObject.SetActive(true);
-        AppLevelEvents.OnTableCenterActivity?.Invoke();
-        AppLevelEvents.OnSplashAnimStart?.Invoke();
+        TableContext.Of(this).AppEvents.OnTableCenterActivity?.Invoke();
+        TableContext.Of(this).AppEvents.OnSplashAnimStart?.Invoke();
         splashAnimStarted = true;
         splashAnimFinished = false;
         if (Table?.GetTableData() is { } data) data.IsMegaSplash = IsMega;
@@ -166,13 +166,13 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         if (!splashAnimStarted || splashAnimFinished) return;
         splashAnimFinished = true;
         var bean = splashThePotBean;
-        AppLevelEvents.OnSplashAnimEnd?.Invoke();
-        AppLevelEvents.OnSplashAnimEndWithTableID?.Invoke(roomName);
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd?.Invoke();
+        TableContext.Of(this).AppEvents.OnSplashAnimEndWithTableID?.Invoke(roomName);
         var done = onAnimEnd;
         onAnimEnd = null;
         done?.Invoke();
-        if (!IsPhoneBuild() && bean != null) AppLevelEvents.OnSplashBeanUpdatedAction?.Invoke(bean);
-        AppLevelEvents.OnSplashPotAmountUIAnimAction?.Invoke();
+        if (!IsPhoneBuild() && bean != null) TableContext.Of(this).AppEvents.OnSplashBeanUpdatedAction?.Invoke(bean);
+        TableContext.Of(this).AppEvents.OnSplashPotAmountUIAnimAction?.Invoke();
         ChipsEvents.RaiseSplashAmountWiggle(roomName);
         if (bean != null) ChipsEvents.RaiseSplashRecorded(roomName, bean);
         Close();
@@ -181,7 +181,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
     /// <summary>Cuts a running presentation short: only the end-of-animation event, so listeners of the start are released.</summary>
     private void Stop()
     {
-        if (splashAnimStarted && !splashAnimFinished) AppLevelEvents.OnSplashAnimEnd?.Invoke();
+        if (splashAnimStarted && !splashAnimFinished) TableContext.Of(this).AppEvents.OnSplashAnimEnd?.Invoke();
         splashAnimStarted = false;
         onAnimStart = null;
         onAnimEnd = null;

@@ -43,16 +43,16 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
 
     protected override void Awake()
     {
-        AppLevelEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
-        AppLevelEvents.OnTableCenterActivity += OnTableCenterActivity;
-        AppLevelEvents.OnStackChange += SetUpdatedCurrencyFormattedText;
+        TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity += OnTableCenterActivity;
+        TableContext.Of(this).AppEvents.OnStackChange += SetUpdatedCurrencyFormattedText;
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
-        AppLevelEvents.OnTableCenterActivity -= OnTableCenterActivity;
-        AppLevelEvents.OnStackChange -= SetUpdatedCurrencyFormattedText;
+        TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity -= OnTableCenterActivity;
+        TableContext.Of(this).AppEvents.OnStackChange -= SetUpdatedCurrencyFormattedText;
     }
 
     /// <summary>Binds the table whose history the view shows (the splash applier binds it before closing the view too).</summary>
@@ -83,7 +83,7 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
         SceneObject.SetActive(false);
     }
 
-    public void OnTableCenterActivity() => AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(false);
+    public void OnTableCenterActivity() => TableContext.Of(this).AppEvents.OnToggleSplashHistoryAction?.Invoke(false);
 
     private void SendFetchRequest() => SendToHost?.Invoke("splash_table_stats", StatsRequest(_singleTableHandler));
 

@@ -106,7 +106,7 @@ public class TableSettingsComponent : Component
         S.Current ??= new TableSettings();
         S.Current.game = settings;
         S.GameSettingsUpdate?.Invoke(settings);
-        AppLevelEvents.OnStackChange?.Invoke();
+        TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
     }
 
     /// <summary>The host's game-settings message: mute follows the opposite of its sound flag.</summary>
@@ -141,7 +141,7 @@ public class TableSettingsComponent : Component
             TableContext.Unbound().Log.Log("TableSettingsComponent :: Method: UpdateGameSetting >> currentTableSetting is null ");
         }
 
-        AppLevelEvents.OnStackChange?.Invoke();
+        TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
     }
 
     /// <summary>

@@ -133,9 +133,9 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (playersComponent != null) playerTimerComponent = playersComponent.playerTimerComponent;
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnStackChange += ConvertStacks;
+    protected override void OnEnable() => TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
 
-    protected override void OnDisable() => AppLevelEvents.OnStackChange -= ConvertStacks;
+    protected override void OnDisable() => TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
 
     protected override void OnDestroy()
     {

@@ -92,16 +92,16 @@ public partial class PlayersComponent : Component, IPlayersComponent
     protected override void Awake()
     {
         playerTurnTimerClockUI ??= GetComponent<PlayerTurnTimerClockUI>();
-        AppLevelEvents.OnSplashAnimStart += OnSplashAnimStart;
-        AppLevelEvents.OnSplashAnimEnd += OnSplashAnimEnd;
+        TableContext.Of(this).AppEvents.OnSplashAnimStart += OnSplashAnimStart;
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd += OnSplashAnimEnd;
         TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate += OnGameSettingsUpdate;
         Logger.Log("PlayersComponent awake hit >>");
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnSplashAnimStart -= OnSplashAnimStart;
-        AppLevelEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
+        TableContext.Of(this).AppEvents.OnSplashAnimStart -= OnSplashAnimStart;
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
         TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate -= OnGameSettingsUpdate;
         ReleaseNotes();
     }

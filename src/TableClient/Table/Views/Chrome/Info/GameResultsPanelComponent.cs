@@ -180,14 +180,14 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     protected override void Awake()
     {
         base.Awake();
-        AppLevelEvents.OnTableCenterActivity += Hide;
-        AppLevelEvents.OnStackChange += ConvertStacks;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity += Hide;
+        TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnTableCenterActivity -= Hide;
-        AppLevelEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity -= Hide;
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
         base.OnDestroy();
     }
 

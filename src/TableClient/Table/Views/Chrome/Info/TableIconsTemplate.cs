@@ -189,7 +189,7 @@ public static class TableIconsTemplate
         var (_, viewAllLabel) = ChromeDraw.Button(top, "ViewAll", new Vector2(0, -820), new Vector2(520, 96), sprites.Panel, ChromeArt.RetryBlue, () =>
         {
             drawer.Hide(null, false, null);
-            AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(true);
+            TableContext.Of(drawer).AppEvents.OnToggleSplashHistoryAction?.Invoke(true);
         });
         viewAllLabel.Value = TableContext.Of(viewAllLabel).Text(AppStringKey.SplashPotDrawer_ViewAllSplashBtnText, "View All Splashes");
         drawer.slidingRT = panel.Transform;

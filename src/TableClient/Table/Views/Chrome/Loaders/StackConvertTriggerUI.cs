@@ -40,10 +40,10 @@ public sealed class StackConvertTriggerUI : Component
     protected override void Awake()
     {
         stackHandler = Refresh;
-        AppLevelEvents.OnStackChange += stackHandler;
+        TableContext.Of(this).AppEvents.OnStackChange += stackHandler;
     }
 
-    protected override void OnDestroy() => AppLevelEvents.OnStackChange -= stackHandler;
+    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= stackHandler;
 
     public void BindButton() => button?.OnClick.AddListener(StackConvert);
 
@@ -76,7 +76,7 @@ public sealed class StackConvertTriggerUI : Component
             roomName = table.tableID,
         });
         StoredTableSettings.Commit(settings, table.tableID ?? "", data.IsTourney, data.IsPlo(), sendToHost);
-        AppLevelEvents.OnStackChange?.Invoke();
+        table.Context.AppEvents.OnStackChange?.Invoke();
         return true;
     }
 
