@@ -25,6 +25,7 @@ public static partial class LanguageModule
     private static State S => ClientRoot.Current.Get(static () => new State());
 
     /// <summary>Raised at the end of every application of a language (a second time when a pending font pack arrives).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action? OnLanguageUpdated
     {
         add
@@ -107,6 +108,7 @@ public static partial class LanguageModule
         }
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void Translate(UiText? textComp, AppStringKey key, FontStyleKey fontStyleKey = FontStyleKey.Regular,
         bool isAllowMaterial = false, Action? onTranslated = null, params object?[]? args)
     {
@@ -135,6 +137,7 @@ public static partial class LanguageModule
         }
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ClearFromLanguageMap(UiText? textComp)
     {
         lock (S.Gate)

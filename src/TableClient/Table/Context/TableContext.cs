@@ -45,6 +45,9 @@ public sealed class TableContext
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public UserPrefs.UserPrefData? Prefs => Services.Prefs();
 
+    /// <summary>The language the table's views are drawn in.</summary>
+    public TableLanguage Language => Services.Language;
+
     /// <summary>Whether the user lets the table animate (so while the display choices are gone).</summary>
     public bool AnimationsEnabled => Services.Display() is not { enableAnimations: false };
 

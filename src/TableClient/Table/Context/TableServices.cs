@@ -36,6 +36,15 @@ public sealed record TableServices
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public required Func<UserPrefs.UserPrefData?> Prefs { get; init; }
 
+    /// <summary>Stores the user's preferences under the user's key; false when they could not be stored.</summary>
+    public required Func<string?, UserPrefs.UserPrefData?, bool> SavePrefs { get; init; }
+
+    /// <summary>The store of the user's preferences; none until the composition root gives one.</summary>
+    public required Func<TableClient.Core.Services.IStoredPreferences?> PrefsStore { get; init; }
+
+    /// <summary>The language the table's views are drawn in.</summary>
+    public required TableLanguage Language { get; init; }
+
     /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
     public required Func<Data?> Display { get; init; }
 
@@ -78,6 +87,9 @@ public sealed record TableServices
         Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
         Settings = static () => TableSettingsComponent.CurrentTableSettings,
         Prefs = static () => UserPrefs.CurrentUserPrefData,
+        SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
+        PrefsStore = static () => UserPrefs.Store,
+        Language = new TableLanguage(),
         Display = static () => Data.Instance,
         IsVip = static () => VIPSubscriptionManager.IsVIP,
         Sound = static () => SoundComponent.Instance,

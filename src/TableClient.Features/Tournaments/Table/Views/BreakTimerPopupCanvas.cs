@@ -52,10 +52,10 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
 
     protected override void Awake()
     {
-        LanguageModule.Translate(_dealMakingInProgressLabel, AppStringKey.BreakTimerPopup_DealMakingInProgressLabel);
-        LanguageModule.Translate(_viewLeaderboardButtonLabel, AppStringKey.Common_ViewTournamentSummary);
-        LanguageModule.Translate(_congratulationsLabel, AppStringKey.BreakTimerPopup_CongratulationsHeader);
-        LanguageModule.Translate(_madeItToFinalTableLabel, AppStringKey.BreakTimerPopup_MadeItToFinalTableMessage);
+        TableContext.Of(this).Language.Translate(_dealMakingInProgressLabel, AppStringKey.BreakTimerPopup_DealMakingInProgressLabel);
+        TableContext.Of(this).Language.Translate(_viewLeaderboardButtonLabel, AppStringKey.Common_ViewTournamentSummary);
+        TableContext.Of(this).Language.Translate(_congratulationsLabel, AppStringKey.BreakTimerPopup_CongratulationsHeader);
+        TableContext.Of(this).Language.Translate(_madeItToFinalTableLabel, AppStringKey.BreakTimerPopup_MadeItToFinalTableMessage);
     }
 
     protected override void Start()
@@ -93,7 +93,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
 
     private void ApplyCommon(TournamentBreakTimerPopupViewData data)
     {
-        LanguageModule.Translate(_headerText, data.HeaderText);
+        TableContext.Of(this).Language.Translate(_headerText, data.HeaderText);
         _notificationContainer?.SetActive(!data.IsFinalTableBreak);
         DrawTime(data.TimeInSeconds);
         if (_popup == null) return;
@@ -148,12 +148,12 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
         if (_popupNotificationHeader != null)
         {
             _popupNotificationHeader.Value = header ?? string.Empty;
-            LanguageModule.SetFontAssetForLanguage(_popupNotificationHeader);
+            TableContext.Of(this).Language.SetFont(_popupNotificationHeader);
         }
         if (_popupNotificationMessage != null)
         {
             _popupNotificationMessage.Value = message ?? string.Empty;
-            LanguageModule.SetFontAssetForLanguage(_popupNotificationMessage);
+            TableContext.Of(this).Language.SetFont(_popupNotificationMessage);
         }
         _popupNotification?.SetActive(active);
         _onInfoClick = onInfoClick;
@@ -165,7 +165,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
     {
         if (_headerText == null) return;
         _headerText.Value = text ?? string.Empty;
-        LanguageModule.SetFontAssetForLanguage(_headerText);
+        TableContext.Of(this).Language.SetFont(_headerText);
     }
 
     public virtual void OnClickTournamentBreakLeaderboardButton() => _onBreakLeaderboardClicked?.Invoke(_timeLeftInSeconds);

@@ -46,13 +46,13 @@ public class TournamentTableFeltHandler : Component
 
     protected override void Awake()
     {
-        LanguageModule.OnLanguageUpdated += OnLanguageChanged;
-        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+        TableContext.Of(this).Language.Updated += OnLanguageChanged;
+        TableContext.Of(this).Language.SetFont(tmpText, false);
     }
 
     protected override void OnDestroy()
     {
-        LanguageModule.OnLanguageUpdated -= OnLanguageChanged;
+        TableContext.Of(this).Language.Updated -= OnLanguageChanged;
         Listen(null);
     }
 
@@ -158,7 +158,7 @@ public class TournamentTableFeltHandler : Component
     public void OnLanguageChanged()
     {
         if (tmpText == null) return;
-        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+        TableContext.Of(this).Language.SetFont(tmpText, false);
         RebuildFinalLevelText();
     }
 

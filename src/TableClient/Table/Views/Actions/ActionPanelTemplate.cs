@@ -562,7 +562,7 @@ public static class ActionPanelTemplate
     {
         LanguageBoundText.ShrinkToFit(label);
         label.Value = english;
-        LanguageModule.Translate(label, key);
+        TableContext.Of(label).Language.Translate(label, key);
     }
 
     private static Text Label(string name, SceneObject parent, string text, float size, Color colour, Vector2 position, Vector2 box)

@@ -74,7 +74,11 @@ public partial class PlayerButtonsController
     public Func<UserPrefs.UserPrefData?> CurrentPrefs { get => field ??= () => TableContext.Of(this).Prefs; set; }
 
     /// <summary>Saves the preferences under the user's key.</summary>
-    public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs { get; set; } = static (id, prefs) => UserPrefs.SetUserPrefData(id, prefs);
+    public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs
+    {
+        get => field ??= (id, prefs) => TableContext.Of(this).Services.SavePrefs(id, prefs);
+        set;
+    }
 
     /// <summary>Opens a know-more panel of the table (the table counts its dismissal).</summary>
     public Action<PopupHandlerType, string?> ShowKnowMore { get; set; } = static (_, _) => { };

@@ -108,7 +108,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         startSibilingIndex = SceneObject.SiblingIndex;
         ChipsEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
-        LanguageModule.OnLanguageUpdated += OnLanguageUpdated;
+        TableContext.Of(this).Language.Updated += OnLanguageUpdated;
         foreach (var holder in potsChipsStacks) holder?.ToggleAllowClickToConvertAmount(true);
     }
 
@@ -116,14 +116,14 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     {
         ChipsEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
-        LanguageModule.OnLanguageUpdated -= OnLanguageUpdated;
+        TableContext.Of(this).Language.Updated -= OnLanguageUpdated;
     }
 
     /// <summary>The total pot's word follows a language switch at once, not at the next pot.</summary>
     private void OnLanguageUpdated()
     {
         if (totalPotAmount is not { IsDestroyed: false } text || text.Value == "0" || _totalPotAmount <= 0) return;
-        LanguageModule.SetFontAssetForLanguage(text);
+        TableContext.Of(this).Language.SetFont(text);
         SetTotalPotText(Format(_totalPotAmount));
     }
 

@@ -190,8 +190,8 @@ public class LoaderComponent : Component, ILoaderComponent
     protected override void OnDestroy()
     {
         if (state != null) state.Changed -= Apply;
-        LanguageModule.ClearFromLanguageMap(loadingText);
-        LanguageModule.ClearFromLanguageMap(_tryAgainText);
+        TableContext.Of(this).Language.Forget(loadingText);
+        TableContext.Of(this).Language.Forget(_tryAgainText);
     }
 
     private LoaderOverlayState EnsureState()

@@ -56,14 +56,14 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     protected override void Awake()
     {
         Formatter.Rendered += Show;
-        LanguageModule.OnLanguageUpdated += Formatter.UpdateText;
+        TableContext.Of(this).Language.Updated += Formatter.UpdateText;
     }
 
     protected override void OnDestroy()
     {
         Formatter.Rendered -= Show;
-        LanguageModule.OnLanguageUpdated -= Formatter.UpdateText;
-        LanguageModule.ClearFromLanguageMap(tmpText);
+        TableContext.Of(this).Language.Updated -= Formatter.UpdateText;
+        TableContext.Of(this).Language.Forget(tmpText);
     }
 
     public void SetEntry(string? key, string? value) => Formatter.SetEntry(key, value);

@@ -98,7 +98,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
     protected override void OnDestroy()
     {
         if (TableHost.Current is { } host) host.TableInitializeStarted -= OnTableInitializeStarted;
-        LanguageModule.ClearFromLanguageMap(loadingText);
+        TableContext.Of(this).Language.Forget(loadingText);
     }
 
     // A table starts to open: the screen stays covered until its page shows its own overlay.

@@ -213,7 +213,7 @@ public sealed class SettingsSliderRow : Component
         var translated = TableContext.Of(this).Text(text);
         if (!string.IsNullOrEmpty(translated))
         {
-            LanguageModule.ClearFromLanguageMap(footerText);
+            TableContext.Of(this).Language.Forget(footerText);
             ChromeDraw.SetText(footerText, translated);
         }
         ChromeDraw.SetActive(footerText.SceneObject.Parent, !string.IsNullOrEmpty(translated) && IsOn);
