@@ -18,6 +18,7 @@ public sealed class BuildConfigInitializer : Component
     private AppInitializer? appInitializer;
 
     /// <summary>The one live initializer, while it exists.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static BuildConfigInitializer? Instance { get; private set; }
 
     public BuildConfig? CurrentBuildConfig => currentBuildConfig;

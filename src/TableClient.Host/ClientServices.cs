@@ -148,12 +148,12 @@ public static class ClientServices
         table.Add<ConnectorClock>(static () => new());
         table.Add<TileManager>(static () => new());
         table.Add<WSConnectionManager>(static () => new(new ConnectorEnvironment { Time = ConnectorClock.Process }));
-        table.Add<ServerEventTransformer>(static () => new(new ConnectionManagerVariableSource(WSConnectionManager.Instance)));
+        table.Add<ServerEventTransformer>(static () => new(new ConnectionManagerVariableSource(ClientRoot.Current.Get<WSConnectionManager>())));
         table.Add<NetworkMonitor.Shared>(static () => new());
         table.Add<QXConnectorApplication>(static () => new());
         table.Add<ServerSdkConnector.RefusalListeners>(static () => new());
         // Its tournament lobbies poll on a timer from the start: made when a connection bridge first asks for it.
-        table.AddMadeOnFirstUse<BridgeServices>(static () => new(WSConnectionManager.Instance, ServerEventTransformer.Instance, TimeProvider.System));
+        table.AddMadeOnFirstUse<BridgeServices>(static () => new(ClientRoot.Current.Get<WSConnectionManager>(), ClientRoot.Current.Get<ServerEventTransformer>(), TimeProvider.System));
         table.Add<PipeDisconnectionChecker>(static () => new());
         table.AddGeneric(typeof(ServerSdkConnector.RootListeners<>));
     }
@@ -229,7 +229,7 @@ public static class ClientServices
         table.Add<TransactionModalComponent.RootState>(static () => new());
         table.Add<VIPSender>(static () => new());
         table.Add<EmojiPageViews.RootedCataloguesState>(static () => new());
-        table.Add<HandHistoryDataHandler.SharedStore>(static () => new(new HandHistoryDataHandler(PlatformServices.Post, msg => EngineLogger.Instance.Error(msg), HandHistoryDataHandler.DeveloperRawPath)));
+        table.Add<HandHistoryDataHandler.SharedStore>(static () => new(new HandHistoryDataHandler(PlatformServices.Post, msg => ClientRoot.Current.EngineLogger.Error(msg), HandHistoryDataHandler.DeveloperRawPath)));
         table.Add<HandTaggingRNEventHandler.RootState>(static () => new());
         table.Add<GameResultsAndTableFeatureComp.RootedStraddlesState>(static () => new());
         table.Add<PersonalTargetDataStore.RootedState>(static () => new());

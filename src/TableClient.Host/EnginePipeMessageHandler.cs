@@ -19,6 +19,7 @@ public class EnginePipeMessageHandler : IPipeMessageHandler
     public const string ReceiveFromLobby = "receive_from_lobby";
     public const string FocusTable = "focus_table";
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static EnginePipeMessageHandler Instance => ClientRoot.Current.Get<EnginePipeMessageHandler>();
 
     /// <summary>Raised when a table's pipe client connects to the bridge.</summary>

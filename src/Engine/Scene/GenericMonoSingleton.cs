@@ -25,6 +25,7 @@ public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoS
         }
     }
 
+    [Obsolete("A process-wide accessor: take the component from what the code is handed.", DiagnosticId = "TC0001")]
     public static T? Instance => Stored is { IsDestroyed: false } found ? found : null;
 
     public static bool HasInstance => Instance != null;

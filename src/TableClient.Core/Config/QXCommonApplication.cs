@@ -17,6 +17,7 @@ public sealed class QXCommonApplication
     {
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static QXCommonApplication Instance => ClientRoot.Current.Get<QXCommonApplication>();
 
     /// <summary>The domain that replaces listed hosts in server addresses.</summary>

@@ -20,5 +20,6 @@ public static class HostChannel
     public static string? LastAskingRoom { get; set; }
 
     /// <summary>The live host link, or null.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static IHostChannel? Instance => Current?.Invoke();
 }

@@ -35,6 +35,7 @@ public static partial class LanguageModule
     internal static FontLanguageMap? EnsureDriverFontMap() => S.driverFontMap ??= LoadMapResource(Language.ENGLISH, null);
 
     /// <summary>Gives a label the font of the display language without registering its text.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void SetFontAssetForLanguage(UiText? textComp, bool isAllowMaterial = false)
     {
         lock (S.Gate)

@@ -25,6 +25,7 @@ public static partial class LanguageModule
     private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Raised at the end of every application of a language (a second time when a pending font pack arrives).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action? OnLanguageUpdated
     {
         add
@@ -74,6 +75,7 @@ public static partial class LanguageModule
     /// <summary>Replaces the host's override table (whole); throws when the JSON does not build, leaving the table in force.</summary>
     public static void InitRemoteDict(string? json) => S.remote = RemoteLocalizationBuilder.Build(json);
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static string GetTranslatedValue(AppStringKey key, string defaultValue = "", params object?[]? args)
     {
         string? text = null;
@@ -106,6 +108,7 @@ public static partial class LanguageModule
         }
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void Translate(UiText? textComp, AppStringKey key, FontStyleKey fontStyleKey = FontStyleKey.Regular,
         bool isAllowMaterial = false, Action? onTranslated = null, params object?[]? args)
     {
@@ -134,6 +137,7 @@ public static partial class LanguageModule
         }
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ClearFromLanguageMap(UiText? textComp)
     {
         lock (S.Gate)

@@ -9,6 +9,7 @@ public sealed class CrashReportConfiguration
     {
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static CrashReportConfiguration Instance => ClientRoot.Current.Get<CrashReportConfiguration>();
 
     public void SetTournamentTag()

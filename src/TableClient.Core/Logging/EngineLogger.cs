@@ -15,6 +15,7 @@ public sealed class EngineLogger : BaseLogger
     }
 
     /// <summary>The logger of the current client root.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static EngineLogger Instance => ClientRoot.Current.EngineLogger;
 
     /// <summary>Whether payload summaries are built by <see cref="SummarizeIfEnabled"/>.</summary>

@@ -62,6 +62,7 @@ public sealed class LogToFile
     }
 
     /// <summary>The live log file, for callers that want to share it.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static LogToFile? Instance => Volatile.Read(ref ClientRoot.Current.Logging.LogFile);
 
     /// <summary>Forgets <paramref name="file"/> as the live log file when it still is (tests).</summary>

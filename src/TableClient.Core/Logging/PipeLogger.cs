@@ -11,5 +11,6 @@ public sealed class PipeLogger : BaseLogger
     }
 
     /// <summary>The logger of the current client root.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static PipeLogger Instance => ClientRoot.Current.Get<PipeLogger>();
 }

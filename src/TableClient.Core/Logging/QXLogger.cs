@@ -11,5 +11,6 @@ public sealed class QXLogger : BaseLogger
     }
 
     /// <summary>The logger of the current client root.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static QXLogger Instance => ClientRoot.Current.Get<QXLogger>();
 }

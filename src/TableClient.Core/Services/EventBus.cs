@@ -65,6 +65,7 @@ public static class EventBus
 
     /// <summary>Calls every handler of T in subscription order. A failing handler stops this delivery and its
     /// failure reaches the publisher.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void Publish<T>(T value)
     {
         Delegate[]? snapshot;

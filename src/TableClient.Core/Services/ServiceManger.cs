@@ -32,6 +32,7 @@ public class ServiceManger : IServiceRegistery
     }
 
     /// <summary>The manager made by <see cref="Create"/>, or null before that.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ServiceManger? Instance => Volatile.Read(ref Here.Manager);
 
     public State CurrentState { get; private set; } = State.None;

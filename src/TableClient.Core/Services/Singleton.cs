@@ -22,6 +22,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     private static Slot Here => ClientRoot.Current.Get<Slot>();
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static T? Instance
     {
         get

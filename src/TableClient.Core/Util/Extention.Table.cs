@@ -7,6 +7,7 @@ public static partial class Extention
 {
     /// <summary>An amount of a table as text, by the table's data and the user's table settings; the empty text
     /// when the table is missing, destroyed or has no data.</summary>
+    [Obsolete("Formats through the table and back: a table's code formats with its TableContext.Amounts.", DiagnosticId = "TC0002")]
     public static string Taxonomy(ITableAmounts? singleTableHandler, double amount,
         Conversions.CURRENCY currencyFormat = Conversions.CURRENCY.INTERNATIONAL, bool shouldConvertInBB = true,
         bool showSpaceBeforeBB = false, string bbDisplayScale = "DEFAULT", bool showPrefix = false, bool showRawValue = false)

@@ -24,9 +24,11 @@ public static class UserPrefs
     public const string BackupKeySuffix = ".unreadable";
 
     /// <summary>The stored preferences; installed by the composition root.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static IStoredPreferences? Store { get => Volatile.Read(ref S.Store); set => Volatile.Write(ref S.Store, value); }
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static UserPrefData? CurrentUserPrefData => Volatile.Read(ref S.Current);
 
     private static UserPrefData? Current
@@ -134,6 +136,7 @@ public static class UserPrefs
     }
 
     /// <summary>Stores the data under the user id.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool SetUserPrefData(string? userID, UserPrefData? userData)
     {
         var store = Store;

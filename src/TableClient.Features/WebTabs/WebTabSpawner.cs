@@ -29,6 +29,7 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
     /// The scene's spawner, or none. Each client root keeps its own: the host's hand-off and visibility signals of
     /// one root suspend only that root's tabs.
     /// </summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static WebTabSpawner? Instance
     {
         get => Here.Spawner;

@@ -24,6 +24,7 @@ public sealed class LobbyServerPipeManager
 
     public LobbyServerPipeManager(LobbyPipeHostHooks? hooks = null) => Hooks = hooks ?? new LobbyPipeHostHooks();
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static LobbyServerPipeManager Instance => ClientRoot.Current.Get<LobbyServerPipeManager>();
 
     public LobbyPipeHostHooks Hooks { get; }

@@ -15,6 +15,7 @@ public sealed class LobbyPipeManager : ClientPipeManager
         _services = services;
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static LobbyPipeManager Instance => BridgeServices.Default.LobbyPipe;
 
     /// <summary>Starts the pipe's client end with the lobby message handler; its endpoint goes to the lobby side.</summary>

@@ -18,6 +18,7 @@ public sealed class MainLobbyManager : BaseLobbyManager
     {
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static MainLobbyManager Instance => BridgeServices.Default.MainLobby;
 
     /// <summary>A request of the lobby side: its model read from "request_params" and sent as its server command.</summary>

@@ -28,6 +28,7 @@ public abstract class TableManager : BaseTableManager
     }
 
     /// <summary>The process's table manager.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static TableManager Instance => BridgeServices.Default.Tables;
 
     /// <summary>User name of the last opened table; used to connect a table's room.</summary>

@@ -63,6 +63,7 @@ public sealed class NetworkMonitor : IDisposable
     }
 
     /// <summary>The monitor of the calling flow's client root (the process's in the product); made on first use.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static NetworkMonitor Instance
     {
         get

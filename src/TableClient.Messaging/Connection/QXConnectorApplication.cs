@@ -9,6 +9,7 @@ public sealed class QXConnectorApplication
     {
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static QXConnectorApplication Instance => ClientRoot.Current.Get<QXConnectorApplication>();
 
     public Action? RefetchFirebaseTokenAction { get; private set; }

@@ -5,6 +5,7 @@ public static class ServerEventPumpProvider
 {
     private static IServerEventPump _instance = new ServerEventPump();
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static IServerEventPump Instance
     {
         get => Volatile.Read(ref _instance);

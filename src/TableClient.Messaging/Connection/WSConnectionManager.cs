@@ -34,6 +34,7 @@ public sealed class WSConnectionManager
     /// <summary>Makes a manager with its own connectors and state (the process uses <see cref="Instance"/>).</summary>
     public WSConnectionManager(ConnectorEnvironment environment) => Environment = environment;
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static WSConnectionManager Instance => ClientRoot.Current.Get<WSConnectionManager>();
 
     public ConnectorEnvironment Environment { get; }

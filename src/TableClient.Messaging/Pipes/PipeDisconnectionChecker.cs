@@ -24,6 +24,7 @@ public sealed class PipeDisconnectionChecker
     {
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static PipeDisconnectionChecker Instance => ClientRoot.Current.Get<PipeDisconnectionChecker>();
 
     public bool IsPipeDisconnected(Exception? exception)

@@ -45,6 +45,7 @@ public sealed class ContentBootstrap : Component
     public static bool IsBooting => BootSceneActive?.Invoke() ?? false;
 
     /// <summary>The one boot object, once its routine has started.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ContentBootstrap? Instance { get => S.Instance; private set => S.Instance = value; }
 
     /// <summary>Builds the table scene in place of the boot scene; false (or an error) when it could not be built.</summary>

@@ -278,11 +278,11 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     }
 
     /// <summary>A server notice for a table: the notices applier shows it; without one it is logged and dropped.</summary>
-    private static void ShowMessage(MessageBean message)
+    private void ShowMessage(MessageBean message)
     {
         if (Appliers.Messages.Instance is { } messages)
         {
-            messages.ShowMessage(message);
+            messages.ShowMessage(message, LiveTables);
             return;
         }
 

@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
+using TableClient.Table.Context;
 
 namespace TableClient.Table;
 
@@ -17,6 +18,10 @@ public partial class MultiTableHandler
 
     /// <summary>Composes each new table's page; none leaves every view absent.</summary>
     public Page.ITablePageFactory? PageFactory { get; set; }
+
+    /// <summary>Makes the context each new table is handed; set by the composition root. Without it a table gets
+    /// the current client root's services.</summary>
+    public Func<SingleTableHandler, TableContext>? MakeContext { get; set; }
 
     /// <summary>The features every table page is composed with.</summary>
     public TableFeatureRegistry FeatureRegistry { get; set; } = TableFeatureRegistry.Standard;
@@ -263,6 +268,7 @@ public partial class MultiTableHandler
             table.InitData = initData;
             table.ExtraProperties = extraProperties;
             table.Manager = this;
+            table.Context = MakeContext?.Invoke(table) ?? new TableContext(TableServices.OfCurrentRoot(), table);
             if (pageIndex >= 0)
             {
                 table.TableIndex = pageIndex;

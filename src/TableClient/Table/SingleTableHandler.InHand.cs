@@ -112,7 +112,7 @@ public partial class SingleTableHandler
             Header = KickedRoot.swiftmereKickedHeader,
             Title = KickedRoot.swiftmereKickedTitle,
             Description = KickedRoot.swiftmereKickedDescription,
-            DangerButton = Appliers.TableTexts.Understood,
+            DangerButton = Appliers.TableTexts.Understood(Context),
         };
         // A button shows only with a handler: the one button closes the dialog.
         PopupManager.ShowPopUp(this, data, null, null, () => PopupManager.HidePopUp(tableID), false, true, true, true, true);

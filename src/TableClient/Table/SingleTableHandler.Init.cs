@@ -365,7 +365,7 @@ public partial class SingleTableHandler
     {
         if (initBean.evChopMessageResponseData is { } evMessage)
         {
-            Appliers.Messages.Instance?.ShowMessage(evMessage);
+            Appliers.Messages.Instance?.ShowMessage(evMessage, Manager);
         }
 
         if (initBean.evChopResponseData is { } ev)

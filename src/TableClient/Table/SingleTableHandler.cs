@@ -3,6 +3,7 @@ using TableClient.Core.Util;
 using TableClient.Core.Logging;
 using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
+using TableClient.Table.Context;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -13,6 +14,7 @@ public partial class SingleTableHandler : Component, ITableAmounts
 {
     private TableDataManager? tableData;
     private bool _tableInitialised;
+    private TableContext? context;
 
     /// <summary>Why a table closes; travels with every exit to the host's back-to-lobby message.</summary>
     public enum ExitReason
@@ -85,6 +87,16 @@ public partial class SingleTableHandler : Component, ITableAmounts
 
     /// <summary>The part a feature bound to this table under <typeparamref name="T"/>; none while no feature bound one.</summary>
     public T? Feature<T>() where T : class => FeatureParts.Get<T>();
+
+    /// <summary>
+    /// What this table's handler, appliers and views are handed: the services the composition root gave the table
+    /// manager, and the table's amount format. A table that no manager made gets the current client root's services.
+    /// </summary>
+    public TableContext Context
+    {
+        get => context ??= new TableContext(TableServices.OfCurrentRoot(), this);
+        set => context = value;
+    }
 
     /// <summary>The table's data; missing until the table has it.</summary>
     public TableDataManager? GetTableData() => tableData;

@@ -29,11 +29,11 @@ internal static class TableEventRows
         });
         Row<EvChopOptedActionBean>(ClientEvent.TABLE_EV_CHOP_PLAYER_LIST, (t, d) => t.UserAction.ShowEVChopDecisionOnPlayer(d));
         Row<UserTurnBean>(ClientEvent.TABLE_SHOW_USER_TURN, (t, d) => t.UserAction.ShowUserTurn(d));
-        Row<MessageBean>(ClientEvent.SHOW_MESSAGE, (_, d) =>
+        Row<MessageBean>(ClientEvent.SHOW_MESSAGE, (t, d) =>
         {
             if (d != null)
             {
-                Messages.Instance?.ShowMessage(d);
+                Messages.Instance?.ShowMessage(d, t.Manager);
             }
         });
         Row<PreHandStartInfoBean>(ClientEvent.PRE_HAND_INFO, (t, d) =>

@@ -212,7 +212,7 @@ public sealed class AuthorisedBuyInLoopbackTests
             layer.disbandTableConfirmButton!.Press();
             kit.RunUntil(() => !panel.IsOpen && !layer.IsShown, () => "both panels closed");
 
-            string[] closing = [string.Format(System.Globalization.CultureInfo.InvariantCulture, TableTexts.TableClosingSoon, 1), TableTexts.TableClosedPopupMessage];
+            string[] closing = [string.Format(System.Globalization.CultureInfo.InvariantCulture, TableTexts.TableClosingSoon, 1), TableTexts.TableClosedPopupMessage(table.Context)];
             kit.RunUntil(() => banners.Shown.Any(b => b.Level == NotificationLevel.Fail && closing.Contains(b.Text)), () => "the closing banner");
             var dealt = dealer.Inspect(t => t.HandsDealt);
             kit.RunUntil(() => hostLog.Text.Contains("disbanded; no more hands", StringComparison.Ordinal), () => "the dealer's refusal of the next hand");

@@ -37,7 +37,7 @@ public sealed class TableForwardLoopbackTests
 
         foreach (var table in new[] { second, first, second })
         {
-            SplashThePotComponent.KnowMore(new MegaSplashBean { roomName = table.tableID });
+            SplashThePotComponent.KnowMore(new MegaSplashBean { roomName = table.tableID }, table.Context);
             kit.Step();
             Assert.Equal(table.tableID, root.Tables.Pager.CurrentPageId);
             Assert.Same(table, root.Tables.GetActiveTable());

@@ -10,6 +10,7 @@ public class PokerBreakParams
     private static PropState P => ClientRoot.Current.Get<PropState>();
 
     /// <summary>Clock against which <see cref="IsActive"/> compares; the composition root or a test may replace it.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static TimeProvider Clock { get => P.Clock; set => P.Clock = value; }
 
     [JsonProperty("poker_break_count")]

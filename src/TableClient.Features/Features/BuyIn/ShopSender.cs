@@ -13,6 +13,7 @@ public sealed class ShopSender : IShopSender
     public const string ExclusiveEmojis = "EXCLUSIVE_EMOJIS";
 
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ShopSender Instance => ClientRoot.Current.Get<ShopSender>();
 
     public static void ResetInstance() => ClientRoot.Current.Set<ShopSender>(null);

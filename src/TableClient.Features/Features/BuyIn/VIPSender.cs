@@ -12,6 +12,7 @@ public sealed class VIPSender
     public const string OpenVipPopup = "open-vip-popup";
 
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static VIPSender Instance => ClientRoot.Current.Get<VIPSender>();
 
     public static void ResetInstance() => ClientRoot.Current.Set<VIPSender>(null);

@@ -21,6 +21,7 @@ public sealed class TileManager
     /// <summary>Only distances below this count when looking for the nearest window.</summary>
     private const double MaxDistance = 1_000_000;
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static TileManager Instance => ClientRoot.Current.Get<TileManager>();
 
     /// <summary>Rewrites position and size of every entry of <paramref name="positions"/>.</summary>

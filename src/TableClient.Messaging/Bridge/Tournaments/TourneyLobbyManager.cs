@@ -66,6 +66,7 @@ public sealed class TourneyLobbyManager : BaseTableManager, IDisposable
         _sendDetailsTimer = services.Time.CreateTimer(_ => SendTourneyDetailsRequestForAllLobbies(), null, period, period);
     }
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static TourneyLobbyManager Instance => BridgeServices.Default.TourneyLobby;
 
     public new WSConnectionManager Connections => base.Connections;

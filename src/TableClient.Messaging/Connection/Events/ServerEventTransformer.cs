@@ -22,6 +22,7 @@ public sealed partial class ServerEventTransformer
     public ServerEventTransformer(IServerVariableSource variables) => _variables = variables;
 
     /// <summary>The transformer over the current root's connection manager.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ServerEventTransformer Instance =>
         ClientRoot.Current.Get<ServerEventTransformer>();
 

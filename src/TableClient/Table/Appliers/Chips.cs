@@ -40,7 +40,7 @@ public sealed class Chips : TableApplier
 
         if (bean.isRoundEnd)
         {
-            var owner = bean.RoomName == null || bean.RoomName == table.tableID ? table : MultiTableHandler.Instance?.GetTableHandler(bean.RoomName) ?? table;
+            var owner = bean.RoomName == null || bean.RoomName == table.tableID ? table : Context.Tables?.GetTableHandler(bean.RoomName) ?? table;
             var indexes = owner.gameState?.GetPlayerList().Where(p => p.isPlaying).Select(p => p.seatId - 1).ToList();
             bank.CollectChips(indexes, isFromTableInit);
         }
@@ -73,13 +73,13 @@ public sealed class Chips : TableApplier
 
         if (bean.seatId is not { } seatId)
         {
-            EngineLogger.Instance.Log("returnChipsBean.seatId dosen't have value, it's Null ");
+            Log.Log("returnChipsBean.seatId dosen't have value, it's Null ");
             return;
         }
 
         var seat = Seat(seatId, nameof(ReturnRemainingChipsToPlayer));
         CreditReturnedChips(table, seat, bean.chipsToReturn);
-        if (TableClient.Core.Util.Data.Instance is { enableAnimations: false })
+        if (!Context.AnimationsEnabled)
         {
             return;
         }

@@ -29,7 +29,7 @@ public sealed class Emoji : TableApplier
     public void UnlockTVLContent(bool isTvlMember)
     {
         var table = Table;
-        EngineLogger.Instance.Log(Format("[TVL][Emoji] Emoji.UnlockTVLContent({0}). throwablePopupComponent={1}, emojiPanelComponent={2}",
+        Log.Log(Format("[TVL][Emoji] Emoji.UnlockTVLContent({0}). throwablePopupComponent={1}, emojiPanelComponent={2}",
             isTvlMember, table != null, table != null));
         table?.throwableComponent_Tolvane.UnlockTVLContent(isTvlMember);
         table?.emojiPanelComponent.UnlockTVLContent(isTvlMember);

@@ -9,6 +9,7 @@ using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Popups;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Appliers;
 
@@ -140,7 +141,7 @@ public sealed class GameModal : TableApplier
         _topUpRequestedAt = -1;
         if (!bean.isSuccess)
         {
-            EngineLogger.Instance.Log(Format("Top-up blocked: balance fetch reported failure for {0}, balance {1}", Room, bean.balance));
+            Log.Log(Format("Top-up blocked: balance fetch reported failure for {0}, balance {1}", Room, bean.balance));
             if (modalOpen) modal.Hide();
             if (recent) Notify(table, TableTexts.BalanceFetchFailed);
             return;
@@ -148,7 +149,7 @@ public sealed class GameModal : TableApplier
 
         if (table.gameState is not { } gameState || !gameState.TryGetCurrentPlayerInfoBalance(out var stackValue))
         {
-            EngineLogger.Instance.Log("Top-up skipped: local player no longer seated on " + Room);
+            Log.Log("Top-up skipped: local player no longer seated on " + Room);
             if (modalOpen) modal.Hide();
             return;
         }
@@ -171,7 +172,7 @@ public sealed class GameModal : TableApplier
         }
 
         if (modalOpen) modal.Hide();
-        Notify(table, (decimal)stackValue >= (decimal)(tableData?.MaxBuyIn ?? 0) ? TableTexts.TopUpMaxBuyInFail : TableTexts.TopUpInsufficientWallet);
+        Notify(table, (decimal)stackValue >= (decimal)(tableData?.MaxBuyIn ?? 0) ? TableTexts.TopUpMaxBuyInFail(Context) : TableTexts.TopUpInsufficientWallet(Context));
     }
 
     /// <summary>
@@ -219,7 +220,7 @@ public sealed class GameModal : TableApplier
     {
         yield return new WaitForSecondsRealtime(TopUpRequestValiditySeconds);
         _waitListTimeoutRoutine = null;
-        EngineLogger.Instance.Log("Join waitlist timed out: no balance response for " + Room);
+        Log.Log("Join waitlist timed out: no balance response for " + Room);
         FinishWaitList(false);
         if (Table is { } table)
         {
@@ -237,7 +238,7 @@ public sealed class GameModal : TableApplier
         var table = Table!;
         if (table.transactionModalComponent.IsBuyInModalOpen)
         {
-            EngineLogger.Instance.Log("Join waitlist skipped: buy-in modal already open for " + Room);
+            Log.Log("Join waitlist skipped: buy-in modal already open for " + Room);
             FinishWaitList(false);
             return true;
         }
@@ -248,7 +249,7 @@ public sealed class GameModal : TableApplier
             return true;
         }
 
-        EngineLogger.Instance.Log(Format("Join waitlist blocked: balance fetch reported failure for {0}, balance {1}", Room, bean.balance));
+        Log.Log(Format("Join waitlist blocked: balance fetch reported failure for {0}, balance {1}", Room, bean.balance));
         FinishWaitList(false);
         Notify(table, TableTexts.BalanceFetchFailed);
         return true;
@@ -334,7 +335,7 @@ public sealed class GameModal : TableApplier
         var table = Table;
         if (table?.gameState is not { } gameState || bean == null)
         {
-            EngineLogger.Instance.Log("Game state is null for _singleTableHandler returning from " + Room);
+            Log.Log("Game state is null for _singleTableHandler returning from " + Room);
             return;
         }
 

@@ -56,7 +56,7 @@ public sealed class HoleCards : TableApplier
             return table;
         }
 
-        return MultiTableHandler.Instance?.GetTableHandler(_roomName) is { IsDestroyed: false } found ? found : table;
+        return Context.Tables?.GetTableHandler(_roomName) is { IsDestroyed: false } found ? found : table;
     }
 
     public void GameStart(GameStartBean? bean)
@@ -69,7 +69,7 @@ public sealed class HoleCards : TableApplier
         var table = FindTable();
         if (table == null)
         {
-            EngineLogger.Instance.Log("HoleCards :: GameStart :: TableHandler is null");
+            Log.Log("HoleCards :: GameStart :: TableHandler is null");
             return;
         }
 
@@ -84,7 +84,7 @@ public sealed class HoleCards : TableApplier
         }
 
         var gameState = table.gameState;
-        var showStrength = Views.Chrome.TableSettingsComponent.CurrentTableSettings?.game?.showHandsStrength ?? true;
+        var showStrength = Context.Settings?.game?.showHandsStrength ?? true;
         foreach (var entry in gameState?.GetPlayerList() ?? [])
         {
             var seat = Seat(entry.seatId, nameof(GameStart));
@@ -124,16 +124,16 @@ public sealed class HoleCards : TableApplier
 
         if (bean?.holeCards == null)
         {
-            EngineLogger.Instance.Log(Format("HoleCards :: DealHoleCards :: isFromInit={0} room='{1}'", isFromInit, _roomName));
-            EngineLogger.Instance.Error("HoleCards :: DealHoleCards :: null bean/holeCards — not dealing and NOT latching, so a later event can still deal this hand.");
+            Log.Log(Format("HoleCards :: DealHoleCards :: isFromInit={0} room='{1}'", isFromInit, _roomName));
+            Log.Error("HoleCards :: DealHoleCards :: null bean/holeCards — not dealing and NOT latching, so a later event can still deal this hand.");
             return;
         }
 
         var table = FindTable();
         if (table == null)
         {
-            EngineLogger.Instance.Log(Format("HoleCards :: DealHoleCards :: isFromInit={0} room='{1}'", isFromInit, _roomName));
-            EngineLogger.Instance.Error("HoleCards :: DealHoleCards :: TableHandler is null — not dealing and NOT latching, so the init rehydration can still deal this hand.");
+            Log.Log(Format("HoleCards :: DealHoleCards :: isFromInit={0} room='{1}'", isFromInit, _roomName));
+            Log.Error("HoleCards :: DealHoleCards :: TableHandler is null — not dealing and NOT latching, so the init rehydration can still deal this hand.");
             return;
         }
 
@@ -156,9 +156,9 @@ public sealed class HoleCards : TableApplier
             _pendingSelfPlayerDealBean = bean;
             _pendingSelfPlayerDealFromInit = isFromInit;
             _isSelfPlayerDealPending = true;
-            EngineLogger.Instance.Log("HoleCards :: DealHoleCards :: localUserName='" + localName + "' " +
+            Log.Log("HoleCards :: DealHoleCards :: localUserName='" + localName + "' " +
                                       Format("isFromInit={0} seats={1}", isFromInit, players.playerComponents.Count));
-            EngineLogger.Instance.Error("HoleCards :: DealHoleCards :: self player not found among seats — dealing opponents only, the self player would get NO cards. Deal deferred to the next seat update.");
+            Log.Error("HoleCards :: DealHoleCards :: self player not found among seats — dealing opponents only, the self player would get NO cards. Deal deferred to the next seat update.");
         }
 
         var currentName = table.gameState?.CurrentPlayerName;
@@ -172,7 +172,7 @@ public sealed class HoleCards : TableApplier
             var cards = SeatView(players, entry.seatId)?.dealCardsComponent;
             if (cards == null)
             {
-                EngineLogger.Instance.Log("HoleCards :: DealHoleCards :: no player component for seatId " + Format("{0}, skipping that seat.", entry.seatId));
+                Log.Log("HoleCards :: DealHoleCards :: no player component for seatId " + Format("{0}, skipping that seat.", entry.seatId));
                 continue;
             }
 
@@ -200,7 +200,7 @@ public sealed class HoleCards : TableApplier
         var table = FindTable();
         if (table == null)
         {
-            EngineLogger.Instance.Log("HoleCards :: DistributeCardsAmongOpponents :: TableHandler is null");
+            Log.Log("HoleCards :: DistributeCardsAmongOpponents :: TableHandler is null");
             return;
         }
 
@@ -225,7 +225,7 @@ public sealed class HoleCards : TableApplier
         _distributePendingCardCount = count;
         _distributePendingFromInit = isFromInit;
         _isDistributePending = true;
-        EngineLogger.Instance.Log("HoleCards :: DistributeCardsAmongOpponents :: no playing opponents yet, deferring to the next seat update");
+        Log.Log("HoleCards :: DistributeCardsAmongOpponents :: no playing opponents yet, deferring to the next seat update");
     }
 
     public void RetryPendingDistribute()
@@ -253,7 +253,7 @@ public sealed class HoleCards : TableApplier
         var bean = _pendingSelfPlayerDealBean;
         _isSelfPlayerDealPending = false;
         _pendingSelfPlayerDealBean = null;
-        EngineLogger.Instance.Log("HoleCards :: RetryPendingSelfPlayerDeal :: local seat resolved, replaying the deferred deal.");
+        Log.Log("HoleCards :: RetryPendingSelfPlayerDeal :: local seat resolved, replaying the deferred deal.");
         DealHoleCards(bean, _pendingSelfPlayerDealFromInit);
     }
 
@@ -262,7 +262,7 @@ public sealed class HoleCards : TableApplier
         var table = FindTable();
         if (table == null)
         {
-            EngineLogger.Instance.Log("HoleCards :: RevealCardsFinalShowdown :: TableHandler is null");
+            Log.Log("HoleCards :: RevealCardsFinalShowdown :: TableHandler is null");
             return;
         }
 
@@ -292,13 +292,13 @@ public sealed class HoleCards : TableApplier
             }
             catch (Exception e)
             {
-                EngineLogger.Instance.Error(Format("HoleCards :: RevealCardsFinalShowdown :: seatId {0} not revealed ({1}: {2}); going on with the next seat",
+                Log.Error(Format("HoleCards :: RevealCardsFinalShowdown :: seatId {0} not revealed ({1}: {2}); going on with the next seat",
                     entry?.seatId ?? -1, e.GetType().Name, e.Message));
             }
         }
     }
 
-    private static void RevealEntry(IPlayersComponent players, UserCardListMap? entry)
+    private void RevealEntry(IPlayersComponent players, UserCardListMap? entry)
     {
         if (entry == null)
         {
@@ -308,7 +308,7 @@ public sealed class HoleCards : TableApplier
         var seat = players.GetPlayerBySeatNo(entry.seatId - 1);
         if (seat == null)
         {
-            EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: no player for seatId {0}, skipping", entry.seatId));
+            Log.Log(Format("HoleCards :: RevealCardsFinalShowdown :: no player for seatId {0}, skipping", entry.seatId));
             return;
         }
 
@@ -321,7 +321,7 @@ public sealed class HoleCards : TableApplier
 
         if (entry.cards == null)
         {
-            EngineLogger.Instance.Log(Format("HoleCards :: RevealCardsFinalShowdown :: null card list for seatId {0}, skipping", entry.seatId));
+            Log.Log(Format("HoleCards :: RevealCardsFinalShowdown :: null card list for seatId {0}, skipping", entry.seatId));
             return;
         }
 
@@ -361,7 +361,7 @@ public sealed class HoleCards : TableApplier
         var r = table.holeCardsDealManager.VerifyAndRepairDeal() ?? new DealVerifyResult();
         var deferred = _isSelfPlayerDealPending || _isDistributePending;
         var attempted = isDealCardsTriggered || isDistributeCardsOppntsTriggered || deferred;
-        EngineLogger.Instance.Log(Format("HoleCards :: VerifyDealVisuals :: reason={0} dealRan={1} ", reason, r.DealRan) +
+        Log.Log(Format("HoleCards :: VerifyDealVisuals :: reason={0} dealRan={1} ", reason, r.DealRan) +
                                   Format("dealAttempted={0} dealDeferred={1} ", attempted, deferred) +
                                   Format("stillAnimating={0} ", r.StillAnimating) +
                                   Format("seats={0} healthy={1} folded={2} ", r.Seats, r.Healthy, r.FoldedSeats) +
@@ -375,17 +375,17 @@ public sealed class HoleCards : TableApplier
 
         if (r.DealRan)
         {
-            if (r.AlphaZero > 0) EngineLogger.Instance.Error("HoleCards :: VerifyDealVisuals :: cards were built but fully transparent — prepare zeroed alpha and the tween never restored it. Snapped to visible.");
-            if (r.ParentInactive > 0) EngineLogger.Instance.Error("HoleCards :: VerifyDealVisuals :: cards were built under an inactive subtree — the seat was switched off when the deal fired.");
-            if (r.NoCards > 0) EngineLogger.Instance.Error("HoleCards :: VerifyDealVisuals :: a dealt seat has no card objects at all. Not repaired here: the seat may have folded, and re-dealing on a visual check would put cards back on a seat that is out of the hand.");
-            if (r.FacesRepaired > 0) EngineLogger.Instance.Error("HoleCards :: VerifyDealVisuals :: the self player's cards were on screen but not showing the face they were dealt — the flip was killed before it assigned the front sprite. Snapped to the correct face.");
-            if (r.EmptyCardValues > 0) EngineLogger.Instance.Error("HoleCards :: VerifyDealVisuals :: the self player's card payload did not parse — one or more values are empty, so the client never learned what to draw. NOT repairable on the client: the fault is upstream of rendering.");
+            if (r.AlphaZero > 0) Log.Error("HoleCards :: VerifyDealVisuals :: cards were built but fully transparent — prepare zeroed alpha and the tween never restored it. Snapped to visible.");
+            if (r.ParentInactive > 0) Log.Error("HoleCards :: VerifyDealVisuals :: cards were built under an inactive subtree — the seat was switched off when the deal fired.");
+            if (r.NoCards > 0) Log.Error("HoleCards :: VerifyDealVisuals :: a dealt seat has no card objects at all. Not repaired here: the seat may have folded, and re-dealing on a visual check would put cards back on a seat that is out of the hand.");
+            if (r.FacesRepaired > 0) Log.Error("HoleCards :: VerifyDealVisuals :: the self player's cards were on screen but not showing the face they were dealt — the flip was killed before it assigned the front sprite. Snapped to the correct face.");
+            if (r.EmptyCardValues > 0) Log.Error("HoleCards :: VerifyDealVisuals :: the self player's card payload did not parse — one or more values are empty, so the client never learned what to draw. NOT repairable on the client: the fault is upstream of rendering.");
             return;
         }
 
         if (attempted)
         {
-            EngineLogger.Instance.Error(deferred
+            Log.Error(deferred
                 ? "HoleCards :: VerifyDealVisuals :: a deal was attempted but is still deferred — the seat never resolved in time for the hand to render."
                 : "HoleCards :: VerifyDealVisuals :: no deal reached the card components — nothing was built for any seat.");
         }

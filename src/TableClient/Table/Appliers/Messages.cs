@@ -1,5 +1,5 @@
 using Engine.Scene;
-using TableClient.Core.Logging;
+using TableClient.Table.Context;
 using TableClient.Features.Promotions;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -17,17 +17,21 @@ public sealed class Messages : GenericMonoSingleton<Messages>
     /// <summary>Where the notices' tables are found; the table manager unless set.</summary>
     public Func<string?, SingleTableHandler?>? FindTable { get; set; }
 
-    public void ShowMessage(MessageBean? bean)
+    /// <summary>The table manager the notices' tables are found in when the caller names none; else the one of
+    /// this component's context.</summary>
+    public MultiTableHandler? Tables { get; set; }
+
+    public void ShowMessage(MessageBean? bean, MultiTableHandler? tables = null)
     {
         if (bean == null)
         {
             return;
         }
 
-        var table = FindTable != null ? FindTable(bean.RoomName) : MultiTableHandler.Instance?.GetTableHandler(bean.RoomName);
+        var table = FindTable != null ? FindTable(bean.RoomName) : (tables ?? Tables ?? TableContext.Of(this).Tables)?.GetTableHandler(bean.RoomName);
         if (table is not { IsDestroyed: false })
         {
-            EngineLogger.Instance.Log("Messages :: ShowMessage :: no open table for room " + bean.RoomName);
+            TableContext.Of(this).Log.Log("Messages :: ShowMessage :: no open table for room " + bean.RoomName);
             return;
         }
 
@@ -48,7 +52,7 @@ public sealed class Messages : GenericMonoSingleton<Messages>
             case GameMessages.DisbandTable:
                 Banner(table, bean.GetHandsLeftBeforeClosing() is { } hands
                     ? string.Format(System.Globalization.CultureInfo.InvariantCulture, TableTexts.TableClosingSoon, hands)
-                    : TableTexts.TableClosedPopupMessage);
+                    : TableTexts.TableClosedPopupMessage(table.Context));
                 break;
             case GameMessages.UserKickedOut:
                 if (bean.isShowMessage)

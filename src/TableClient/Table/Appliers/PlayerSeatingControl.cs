@@ -5,6 +5,7 @@ using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Appliers;
 
@@ -64,7 +65,7 @@ public sealed class PlayerSeatingControl : TableApplier
 
     public void UpdateWaitingList(JoinWaitListBean? bean)
     {
-        EngineLogger.Instance.Log("UpdateWaitingList Hit >>");
+        Log.Log("UpdateWaitingList Hit >>");
         if (bean != null)
         {
             Table?.playerButtonsController.HandleJoinWaitingList(bean);
@@ -73,7 +74,7 @@ public sealed class PlayerSeatingControl : TableApplier
 
     public void HandleSitOut(SitOutBean? bean)
     {
-        EngineLogger.Instance.Log("HandleSitOut Hit >>", bean);
+        Log.Log("HandleSitOut Hit >>", bean);
         var table = Table;
         if (table == null || bean == null)
         {
@@ -87,7 +88,7 @@ public sealed class PlayerSeatingControl : TableApplier
             {
                 if (!table.hudStatsComponent.isEnabled)
                 {
-                    table.uiNotification.ShowNotification(TableTexts.AutoSitOutMsg, NotificationLevel.Info, 0, -1);
+                    table.uiNotification.ShowNotification(TableTexts.AutoSitOutMsg(Context), NotificationLevel.Info, 0, -1);
                 }
 
                 table.playerButtonsController.ToggleJoinNowPanel(true);

@@ -1,6 +1,5 @@
 using System.Globalization;
-using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
+using TableClient.Table.Context;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Table.Appliers;
@@ -17,8 +16,6 @@ public static class ResponsibleGamingAlerts
     public const int BlockedUserErrorCode = 5021;
     public const string BreakEndFormat = "yyyy-MM-dd HH:mm:ss";
     public static readonly TimeSpan BreakEndServerOffset = TimeSpan.FromHours(5.5);
-
-    private static DateTime UtcNow => PokerBreakParams.Clock.GetUtcNow().UtcDateTime;
 
     public static bool TryShow(SingleTableHandler? table, int errorCode, string? breakToDate)
     {
@@ -43,7 +40,7 @@ public static class ResponsibleGamingAlerts
                 return false;
         }
 
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Responsible Gaming alert shown - errorCode: {0}, table: {1}", errorCode, table.tableID));
+        table.Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "Responsible Gaming alert shown - errorCode: {0}, table: {1}", errorCode, table.tableID));
         return true;
     }
 
@@ -63,7 +60,7 @@ public static class ResponsibleGamingAlerts
             ShowPokerBreak(table, table.Manager.BreakParams?.EndDateUtc);
         }
 
-        EngineLogger.Instance.Log("Responsible Gaming alert shown from status, table: " + table.tableID);
+        table.Context.Log.Log("Responsible Gaming alert shown from status, table: " + table.tableID);
         return true;
     }
 
@@ -86,16 +83,17 @@ public static class ResponsibleGamingAlerts
     public static void ShowPokerBreak(SingleTableHandler table, DateTime? breakEndUtc)
     {
         var popups = table.PopupManager;
-        var now = UtcNow;
+        var context = table.Context;
+        var now = context.Services.BreakClock().GetUtcNow().UtcDateTime;
         if (breakEndUtc is { } end && end > now)
         {
             var left = end - now;
-            Show(table, popups.ResponsibleGaming_PokerBreakPopupData(FormatBreakTimeLeft(left)));
+            Show(table, popups.ResponsibleGaming_PokerBreakPopupData(FormatBreakTimeLeft(left, context)));
             if (left.TotalDays <= 1.0)
             {
                 var room = table.tableID;
                 table.genericModalComponent.SetDescriptionCountdown(end,
-                    remaining => popups.ResponsibleGaming_PokerBreakDescription(FormatBreakTimeLeft(remaining)),
+                    remaining => popups.ResponsibleGaming_PokerBreakDescription(FormatBreakTimeLeft(remaining, context)),
                     () => popups.HidePopUp(room));
             }
 
@@ -117,7 +115,7 @@ public static class ResponsibleGamingAlerts
     }
 
     /// <summary>"hh:mm:ss" (or "mm:ss") within a day; otherwise whole days rounded up, "{0} Days".</summary>
-    public static string FormatBreakTimeLeft(TimeSpan left)
+    public static string FormatBreakTimeLeft(TimeSpan left, TableContext? context = null)
     {
         if (left.TotalDays <= 1.0)
         {
@@ -127,6 +125,6 @@ public static class ResponsibleGamingAlerts
                 : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, TableTexts.PokerBreakDays, (int)Math.Ceiling(left.TotalDays));
+        return string.Format(CultureInfo.InvariantCulture, TableTexts.PokerBreakDays(context ?? TableContext.Unbound()), (int)Math.Ceiling(left.TotalDays));
     }
 }

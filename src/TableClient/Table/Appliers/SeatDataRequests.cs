@@ -1,7 +1,5 @@
 using TableClient.Core.Services;
 using System.Globalization;
-using TableClient.Core.Logging;
-using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.LobbyRequests;
 using TableClient.Host.Payloads;
@@ -27,7 +25,7 @@ public static class SeatDataRequests
         Raise(table, nameof(GetPlayerNotes), userIds);
         if (userIds.Count == 0) return;
         var request = new PlayerNotesRequest { UserIds = userIds.ToList(), RoomName = table.tableID };
-        HostChannel.Instance?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
+        table.Context.Services.Host()?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
     }
 
     public static void GetSkillScoreForTvl(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetSkillScoreForTvl), userIds);
@@ -49,13 +47,13 @@ public static class SeatDataRequests
         var ids = userIds.ToArray();
         var miniGameType = (int)data.GetGameId();
         TableHost.Current?.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
-        if (VIPSubscriptionManager.IsVIP)
+        if (table.Context.IsVip)
             TableHost.Current?.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
     }
 
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)
     {
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "TableDataManager :: {0} :: table {1}, {2} user id(s)", request, table.tableID, userIds.Count));
+        table.Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "TableDataManager :: {0} :: table {1}, {2} user id(s)", request, table.tableID, userIds.Count));
         R.Requested?.Invoke(table, request, userIds);
     }
 

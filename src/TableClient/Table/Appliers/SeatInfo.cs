@@ -229,7 +229,7 @@ public sealed class SeatInfo : TableApplier
                 seat.ShowPlayer();
                 // A player who sits down while the user is seated gets the throwables button turned like the others'.
                 seat.emojiButtonComponent?.SetEmojiButtonOrientation(table.gameState?.CurrentPlayerSeated == true, false);
-                seat.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
+                seat.HandleEmojiGameSettingsUpdate(Context.Settings?.game);
                 seat.RegisterEmojiCallbacks(false);
                 seat.handStrength?.HideAndReset();
                 seat.dealCardsComponent?.UnsubscribeDealCardsClick();
@@ -287,7 +287,7 @@ public sealed class SeatInfo : TableApplier
             UpdateFromAPI();
         }
 
-        EventBus.Publish(new TableSeatsUpdated(table.tableID, users, isInit));
+        Context.Notices.SeatsUpdated(new TableSeatsUpdated(table.tableID, users, isInit));
     }
 
     private void ShowLocalSeat(SingleTableHandler table, UserSeatBean u, IPlayerComponent seat)
@@ -382,7 +382,7 @@ public sealed class SeatInfo : TableApplier
             seat.emojiButtonComponent?.DeRegisterEmojiCallbacks();
         }
 
-        EventBus.Publish(new TableSeatsLeft(table.tableID, users));
+        Context.Notices.SeatsLeft(new TableSeatsLeft(table.tableID, users));
     }
 
     private static void LocalUserLeft(SingleTableHandler table, GameState gameState, IPlayerComponent leaving)
@@ -418,7 +418,7 @@ public sealed class SeatInfo : TableApplier
         }
 
         table.playersComponent.OnCurrentPlayerLeaveTable();
-        AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke();
+        table.Context.Notices.CurrentPlayerLeftTable();
     }
 
     /// <summary>Refreshes avatar, balance and, where the snapshot rule allows, the status of seats that stay.</summary>
@@ -527,7 +527,7 @@ public sealed class SeatInfo : TableApplier
         {
             if (!ReferenceEquals(other, player) && !string.IsNullOrEmpty(other.infoUsername))
             {
-                other.HandleEmojiGameSettingsUpdate(TableSettingsComponent.CurrentTableSettings?.game);
+                other.HandleEmojiGameSettingsUpdate(Context.Settings?.game);
             }
         }
     }

@@ -6,6 +6,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Appliers;
 
@@ -42,8 +43,8 @@ public sealed class SplashThePotComponent : TableApplier
             return;
         }
 
-        EngineLogger.Instance.Log("APP CONFIG RulesModalMaxCount : " + config.RulesModalMaxCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (UserPrefs.CurrentUserPrefData is { } prefs && prefs.currentSplashInfoPopupShownCount < config.RulesModalMaxCount && !isAlreadyShownSplashInfoPopup)
+        Log.Log("APP CONFIG RulesModalMaxCount : " + config.RulesModalMaxCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Context.Prefs is { } prefs && prefs.currentSplashInfoPopupShownCount < config.RulesModalMaxCount && !isAlreadyShownSplashInfoPopup)
         {
             isAlreadyShownSplashInfoPopup = true;
             SetCurrentView("rules");
@@ -53,7 +54,7 @@ public sealed class SplashThePotComponent : TableApplier
     public void SplashPot(SplashThePotBean? bean, string? room, bool skipAnimation)
     {
         roomName = room;
-        EngineLogger.Instance.Log(Format("SPLASH THE POT : SplashPot {0} skipAnimation : {1}", EngineLogger.Instance.SummarizeIfEnabled(bean), skipAnimation));
+        Log.Log(Format("SPLASH THE POT : SplashPot {0} skipAnimation : {1}", Log.SummarizeIfEnabled(bean), skipAnimation));
         var table = Table;
         if (bean == null || table == null)
         {
@@ -63,7 +64,7 @@ public sealed class SplashThePotComponent : TableApplier
 
         if (bean.isIllusion)
         {
-            AppLevelEvents.OnSplashPotIllusionAnimAction?.Invoke();
+            Context.Notices.SplashPotIllusion();
             return;
         }
 
@@ -79,7 +80,7 @@ public sealed class SplashThePotComponent : TableApplier
         }
 
         SetCurrentView("animation");
-        AppLevelEvents.OnSplashPotIllusionAnimAction?.Invoke();
+        Context.Notices.SplashPotIllusion();
         table.PlaySplashIllusionAnimation();
         Run(StartAnimationAfterDelay(bean));
     }
@@ -120,31 +121,32 @@ public sealed class SplashThePotComponent : TableApplier
             table.genericNotificationComponent.ShowCustom(template, 5);
         }
 
-        table.splashInfoNotification.Setup(text, () => KnowMore(bean));
+        table.splashInfoNotification.Setup(text, () => KnowMore(bean, table.Context));
     }
 
     /// <summary>The notice's know-more: the splash's table forward when it is open, else the host is asked to open it.</summary>
-    public static void KnowMore(MegaSplashBean bean)
+    public static void KnowMore(MegaSplashBean bean, TableContext context)
     {
-        var tables = MultiTableHandler.Instance;
+        var tables = context.Tables;
         if (bean.roomName != null && tables?.GetAllTables().ContainsKey(bean.roomName) == true)
         {
             tables.SnapToPageWithID(bean.roomName, true);
             return;
         }
 
-        if (!IsKnownGameServer(bean.serverAddress))
+        if (!IsKnownGameServer(bean.serverAddress, context))
         {
-            EngineLogger.Instance.Error("SplashThePotComponent :: KnowMore :: open-table-request dropped: server address of room " + bean.roomName + " is not a game server of this client");
+            context.Log.Error("SplashThePotComponent :: KnowMore :: open-table-request dropped: server address of room " + bean.roomName + " is not a game server of this client");
             return;
         }
 
-        EngineLogger.Instance.Log("Sending open table request RoomName " + bean.roomName + " | ServerAddress " + bean.serverAddress);
+        context.Log.Log("Sending open table request RoomName " + bean.roomName + " | ServerAddress " + bean.serverAddress);
         RNBridgeService.SendToReactNative(RnLobbySentEvents.OpenTableRequest, bean);
     }
 
-    /// <summary>A game server this client already talks to: the warm-up's main server or the server of an open table.</summary>
-    public static bool IsKnownGameServer(string? address)
+    /// <summary>A game server this client already talks to: the warm-up's main server or the server of a table
+    /// open in the manager of <paramref name="context"/>.</summary>
+    public static bool IsKnownGameServer(string? address, TableContext context)
     {
         if (string.IsNullOrWhiteSpace(address))
         {
@@ -156,7 +158,7 @@ public sealed class SplashThePotComponent : TableApplier
             return true;
         }
 
-        return MultiTableHandler.Instance?.GetAllTables().Values.Any(t =>
+        return context.Tables?.GetAllTables().Values.Any(t =>
             string.Equals(t.InitData?.serverAddress, address, StringComparison.OrdinalIgnoreCase) ||
             string.Equals(t.InitData?.serverIp, address, StringComparison.OrdinalIgnoreCase)) == true;
     }
@@ -185,8 +187,8 @@ public sealed class SplashThePotComponent : TableApplier
         SplashPot(bean, roomName ?? Table?.tableID, false);
     }
 
-    public static void UpdateGameDynamicProperties(GameDynamicPropertiesBean? bean) =>
-        AppLevelEvents.OnToggleSplashThePotAction?.Invoke(bean?.isSplashThePotEnabled ?? false);
+    public void UpdateGameDynamicProperties(GameDynamicPropertiesBean? bean) =>
+        Context.Notices.SplashThePotToggled(bean?.isSplashThePotEnabled ?? false);
 
     /// <summary>The rules pop-up while it is the current view.</summary>
     public TableClient.Table.Views.Chips.SplashThePotInfoPopup? rulesPopup { get; private set; }

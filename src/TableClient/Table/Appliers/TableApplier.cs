@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Table.Appliers;
@@ -14,15 +15,27 @@ namespace TableClient.Table.Appliers;
 public abstract class TableApplier : Component
 {
     private SingleTableHandler? table;
+    private TableContext? context;
 
     /// <summary>The bound table; none until bound.</summary>
     public SingleTableHandler? Table => table is { IsDestroyed: false } ? table : null;
 
-    public void Bind(SingleTableHandler? singleTableHandler) => table = singleTableHandler;
+    /// <summary>What the bound table was handed; before binding, the context of the table whose page holds this.</summary>
+    protected TableContext Context => context ??= Table?.Context ?? TableContext.Of(this);
+
+    /// <summary>The table client's log, from the table's context.</summary>
+    protected EngineLogger Log => Context.Log;
+
+    /// <summary>Binds the applier to its table and to the context that table was handed.</summary>
+    public void Bind(SingleTableHandler? singleTableHandler)
+    {
+        table = singleTableHandler;
+        context = singleTableHandler?.Context;
+    }
 
     /// <summary>Writes "Class :: Operation :: text".</summary>
     protected void Note(string operation, string text) =>
-        EngineLogger.Instance.Log(GetType().Name + " :: " + operation + " :: " + text);
+        Log.Log(GetType().Name + " :: " + operation + " :: " + text);
 
     protected static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 

@@ -118,7 +118,7 @@ public sealed class UserAction : TableApplier
             }
         }
 
-        EngineLogger.Instance.Log("Turn Completed");
+        Log.Log("Turn Completed");
     }
 
     /// <summary>Counts turns, actions and resets: a panel held back for the deal shows only if nothing came since.</summary>
@@ -167,7 +167,7 @@ public sealed class UserAction : TableApplier
 
         var gameState = table.gameState;
         var isLocal = gameState != null && bean.userName == gameState.CurrentPlayerName;
-        EngineLogger.Instance.Log(Format("UpdateUserAction {0}", bean.userChips));
+        Log.Log(Format("UpdateUserAction {0}", bean.userChips));
         var label = seat.infoStatusLabel;
         if (label is not (StatusLabel.AllIn or StatusLabel.Sitout) && bean.newCaption == SeatCaption.Inuse)
         {
@@ -259,12 +259,12 @@ public sealed class UserAction : TableApplier
 
         if (bean?.userTurnOptions == null)
         {
-            EngineLogger.Instance.Log("[AdvanceAction]updateAdvanceAction userTurnOptions is null, hiding advance action panel ");
+            Log.Log("[AdvanceAction]updateAdvanceAction userTurnOptions is null, hiding advance action panel ");
             buttons.HideAdvanceActionPanel();
             return;
         }
 
-        EngineLogger.Instance.Log("[AdvanceAction]updateAdvanceAction called with options");
+        Log.Log("[AdvanceAction]updateAdvanceAction called with options");
         buttons.ShowAdvanceActionPanel(bean.userTurnOptions);
         UpdateAdvanceActionSelection(bean.advanceActionId);
     }
@@ -277,14 +277,14 @@ public sealed class UserAction : TableApplier
         var players = table?.playersComponent;
         if (bean == null || players == null)
         {
-            EngineLogger.Instance.Log(Format("playersComponent: {0} or handStrengthBean: {1} is Null", players != null, bean != null));
+            Log.Log(Format("playersComponent: {0} or handStrengthBean: {1} is Null", players != null, bean != null));
             return;
         }
 
         var local = players.GetCurrentPlayerComponent();
         if (local?.handStrength == null)
         {
-            EngineLogger.Instance.Log(Format("currentPlayer {0} OR currentPlayer.handStrength is Null", local != null));
+            Log.Log(Format("currentPlayer {0} OR currentPlayer.handStrength is Null", local != null));
         }
 
         if (local == null)
@@ -303,7 +303,7 @@ public sealed class UserAction : TableApplier
         }
 
         players.ResetLocalHoleCardsAndBoardCardsBorder();
-        if (TableSettingsComponent.CurrentTableSettings?.game is not { } game)
+        if (Context.Settings?.game is not { } game)
         {
             return;
         }
@@ -323,7 +323,7 @@ public sealed class UserAction : TableApplier
             21 => !game.winningHandRankSuperHoldem,
             _ => false,
         };
-        EngineLogger.Instance.Log("backend settings for highlighting " + (switchedOff ? "True" : "False"));
+        Log.Log("backend settings for highlighting " + (switchedOff ? "True" : "False"));
         if (!switchedOff)
         {
             HighlightBest5CardsStrength(bean.userBestHand?.bestHandCards);

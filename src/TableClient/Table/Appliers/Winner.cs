@@ -7,6 +7,7 @@ using TableClient.Core.Util;
 using TableClient.Tournaments.Table;
 using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Appliers;
 
@@ -59,7 +60,7 @@ public sealed class Winner : TableApplier
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("Winner:: Exception At Message:" + e.Message + " StackTrace:" + e.StackTrace);
+            Log.Error("Winner:: Exception At Message:" + e.Message + " StackTrace:" + e.StackTrace);
         }
     }
 
@@ -184,8 +185,8 @@ public sealed class Winner : TableApplier
             {
                 var splash = bank.TotalSplashPotAmount;
                 table.winnerModalComponent.ShowMegaSplashWinnerPopup(TournamentWinnerTransformer.CreateMegaSplashViewData(
-                    tableData.GameName, Extention.Taxonomy(table, pot + splash, showPrefix: true), Extention.Taxonomy(table, splash),
-                    Extention.Taxonomy(table, pot), splashWinners, table.tableID, splashWinners.Count == 1));
+                    tableData.GameName, Context.Amounts.Format(pot + splash, showPrefix: true), Context.Amounts.Format(splash),
+                    Context.Amounts.Format(pot), splashWinners, table.tableID, splashWinners.Count == 1));
                 yield break;
             }
         }
@@ -218,8 +219,8 @@ public sealed class Winner : TableApplier
         var shortDeck = tableData.IsShortDeck();
         var bigBlind = (decimal)tableData.GameBigBlind;
 
-        var game = new GameWinnerData(tableData.UserName, Extention.Taxonomy(table, tableData.GameSmallBlind), Extention.Taxonomy(table, tableData.GameBigBlind),
-            Extention.Taxonomy(table, (double)pot), shortDeck, tableData.GameName, table.tableID);
+        var game = new GameWinnerData(tableData.UserName, Context.Amounts.Format(tableData.GameSmallBlind), Context.Amounts.Format(tableData.GameBigBlind),
+            Context.Amounts.Format((double)pot), shortDeck, tableData.GameName, table.tableID);
         if (bean.winnersData?.Count == 1 && minBB >= 1 && bigBlind > 0 && pot / bigBlind >= minBB)
         {
             table.popUpManager.Show("PotWinnerPopUp", new PotWinnerData(game, minBB.ToString(CultureInfo.InvariantCulture)), true);
@@ -308,7 +309,7 @@ public sealed class Winner : TableApplier
             return;
         }
 
-        var (key, display) = GetFormattedHandStrength(handRank);
+        var (key, display) = GetFormattedHandStrength(handRank, Context);
         _selfWinnerDataList.Add(new SelfWinnerData
         {
             handRank = handRank,
@@ -318,15 +319,16 @@ public sealed class Winner : TableApplier
         });
     }
 
-    /// <summary>A hand name as a lower-case key with underscores and as display text.</summary>
-    public static (string Key, string Display) GetFormattedHandStrength(string handStrength)
+    /// <summary>A hand name as a lower-case key with underscores and as display text, in the language of
+    /// <paramref name="context"/> (of no table when none is given).</summary>
+    public static (string Key, string Display) GetFormattedHandStrength(string handStrength, TableContext? context = null)
     {
         switch (handStrength)
         {
             case "ThreeOfAKind":
-                return ("three_of_a_kind", TableTexts.HandStrengthThreeOfAKind);
+                return ("three_of_a_kind", TableTexts.HandStrengthThreeOfAKind(context ?? TableContext.Unbound()));
             case "FourOfAKind":
-                return ("four_of_a_kind", TableTexts.HandStrengthFourOfAKind);
+                return ("four_of_a_kind", TableTexts.HandStrengthFourOfAKind(context ?? TableContext.Unbound()));
         }
 
         var display = StringUtility.GetFormattedPokerHandStrength(handStrength).Name;

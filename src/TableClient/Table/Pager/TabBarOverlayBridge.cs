@@ -15,6 +15,7 @@ public static class TabBarOverlayBridge
     }
 
     /// <summary>The scene's overlay bridge, or none.</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ITabBarOverlayBridge? Instance
     {
         get => ClientRoot.Current.Get<Held>().Overlay;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views;
 
@@ -33,7 +34,7 @@ public class AbsentView : DispatchProxy
     {
         if (Logged.TryAdd(contract, true))
         {
-            EngineLogger.Instance.Log(contract.Name + " has no view in this build; its calls do nothing");
+            TableContext.Unbound().Log.Log(contract.Name + " has no view in this build; its calls do nothing");
         }
 
         if (targetMethod == null)

@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Context;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Tests.Core.Util;
@@ -39,8 +40,12 @@ public sealed class TaxonomyTests : IDisposable
         {
             game = new GameSettingsData { showStackInBBCashGames = bbCash, showStackInBBTournaments = bbTourney },
         };
-        var text = Extention.Taxonomy(Table(tourney, coinType), amount, showPrefix: prefix);
+        var table = Table(tourney, coinType);
+        var text = Extention.Taxonomy(table, amount, showPrefix: prefix);
         Assert.Equal(expected, text);
+        // A view formats through its table's context, to the same text.
+        Assert.Equal(expected, table.Context.Amounts.Format(amount, showPrefix: prefix));
+        Assert.Equal(expected, TableAmounts.Of(table).Format(amount, showPrefix: prefix));
     }
 
     [Fact]
@@ -49,8 +54,12 @@ public sealed class TaxonomyTests : IDisposable
         Assert.Equal("", Extention.Taxonomy(null, 5));
         var table = root.AddComponent<SingleTableHandler>();
         Assert.Equal("", Extention.Taxonomy(table, 5)); // no data yet
+        Assert.Equal("", table.Context.Amounts.Format(5));
         table.SetTableData(new TableDataManager());
+        var amounts = table.Context.Amounts;
         EngineObject.DestroyImmediate(table);
         Assert.Equal("", Extention.Taxonomy(table, 5));
+        Assert.Equal("", amounts.Format(5));
+        Assert.Equal("", TableAmounts.Of(null).Format(5));
     }
 }

@@ -5,6 +5,7 @@ using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Tests.Table.Fakes;
 using static TableClient.Tests.Table.Appliers.TableKit;
+using TableClient.Table.Context;
 
 namespace TableClient.Tests.Table.Appliers;
 
@@ -286,8 +287,8 @@ public sealed class CardsAndPotsTests : IDisposable
     [Fact]
     public void An_open_table_request_goes_only_to_a_known_game_server()
     {
-        Assert.False(SplashThePotComponent.IsKnownGameServer("203.0.113.9:9933"));
-        Assert.False(SplashThePotComponent.IsKnownGameServer(null));
+        Assert.False(SplashThePotComponent.IsKnownGameServer("203.0.113.9:9933", TableContext.Unbound()));
+        Assert.False(SplashThePotComponent.IsKnownGameServer(null, TableContext.Unbound()));
     }
 
     public void Dispose() => root.Dispose();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Document;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Document;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -91,7 +92,7 @@ public class BreakTimerPopup : UIDocumentView, IBreakTimer
 
     private void ApplyCommon(TournamentBreakTimerPopupViewData data)
     {
-        if (_headerText != null) _headerText.Text = LanguageModule.GetTranslatedValue(data.HeaderText, string.Empty);
+        if (_headerText != null) _headerText.Text = TableContext.Of(this).Text(data.HeaderText, string.Empty);
         SetShown(_notificationContainer, !data.IsFinalTableBreak);
         SetShown(_ftNotificationContainer, data.IsFinalTableBreak);
         DrawTime(data.TimeInSeconds);

@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -51,10 +52,10 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
 
     protected override void Awake()
     {
-        LanguageModule.Translate(_dealMakingInProgressLabel, AppStringKey.BreakTimerPopup_DealMakingInProgressLabel);
-        LanguageModule.Translate(_viewLeaderboardButtonLabel, AppStringKey.Common_ViewTournamentSummary);
-        LanguageModule.Translate(_congratulationsLabel, AppStringKey.BreakTimerPopup_CongratulationsHeader);
-        LanguageModule.Translate(_madeItToFinalTableLabel, AppStringKey.BreakTimerPopup_MadeItToFinalTableMessage);
+        TableContext.Of(this).Language.Translate(_dealMakingInProgressLabel, AppStringKey.BreakTimerPopup_DealMakingInProgressLabel);
+        TableContext.Of(this).Language.Translate(_viewLeaderboardButtonLabel, AppStringKey.Common_ViewTournamentSummary);
+        TableContext.Of(this).Language.Translate(_congratulationsLabel, AppStringKey.BreakTimerPopup_CongratulationsHeader);
+        TableContext.Of(this).Language.Translate(_madeItToFinalTableLabel, AppStringKey.BreakTimerPopup_MadeItToFinalTableMessage);
     }
 
     protected override void Start()
@@ -69,7 +70,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
         ApplyCommon(data);
         if (_lottiePlayer != null)
         {
-            if (LottieAnimationController.Instance is { } controller) controller.Play(_lottiePlayer, AnimationPath);
+            if (TableContext.Of(this).Lottie is { } controller) controller.Play(_lottiePlayer, AnimationPath);
             else _lottiePlayer.Play(LottieAnimationController.UseVector, AnimationPath);
         }
         _breakHeader?.SetActive(true);
@@ -92,7 +93,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
 
     private void ApplyCommon(TournamentBreakTimerPopupViewData data)
     {
-        LanguageModule.Translate(_headerText, data.HeaderText);
+        TableContext.Of(this).Language.Translate(_headerText, data.HeaderText);
         _notificationContainer?.SetActive(!data.IsFinalTableBreak);
         DrawTime(data.TimeInSeconds);
         if (_popup == null) return;
@@ -147,12 +148,12 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
         if (_popupNotificationHeader != null)
         {
             _popupNotificationHeader.Value = header ?? string.Empty;
-            LanguageModule.SetFontAssetForLanguage(_popupNotificationHeader);
+            TableContext.Of(this).Language.SetFont(_popupNotificationHeader);
         }
         if (_popupNotificationMessage != null)
         {
             _popupNotificationMessage.Value = message ?? string.Empty;
-            LanguageModule.SetFontAssetForLanguage(_popupNotificationMessage);
+            TableContext.Of(this).Language.SetFont(_popupNotificationMessage);
         }
         _popupNotification?.SetActive(active);
         _onInfoClick = onInfoClick;
@@ -164,7 +165,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
     {
         if (_headerText == null) return;
         _headerText.Value = text ?? string.Empty;
-        LanguageModule.SetFontAssetForLanguage(_headerText);
+        TableContext.Of(this).Language.SetFont(_headerText);
     }
 
     public virtual void OnClickTournamentBreakLeaderboardButton() => _onBreakLeaderboardClicked?.Invoke(_timeLeftInSeconds);

@@ -1,5 +1,6 @@
 using Engine.Document;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -67,5 +68,5 @@ public static class BreakTimerPopupMarkup
 
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
 }

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -44,7 +45,7 @@ public class ITMAnimChips : Component
 
     public void AnimateITMChip(Vector3 initialPosition, Vector3 targetPosition)
     {
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "target position for In The Money Animation is {0}", targetPosition));
+        TableContext.Of(this).Log.Log(string.Format(CultureInfo.InvariantCulture, "target position for In The Money Animation is {0}", targetPosition));
         StopTweens();
         SceneObject.SetActive(true);
         Transform.Position = initialPosition;

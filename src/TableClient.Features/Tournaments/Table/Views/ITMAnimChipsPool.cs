@@ -12,6 +12,7 @@ public sealed class ITMAnimChipsPool
     private readonly Stack<ITMAnimChips> free = new();
 
     /// <summary>The one pool of the older chip animation, made on first use (each table's own animation keeps its own pool).</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ITMAnimChipsPool Instance => ClientRoot.Current.Get<ITMAnimChipsPool>();
     private SceneObject? template;
 

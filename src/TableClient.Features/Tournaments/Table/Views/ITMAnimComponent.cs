@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Seats;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -34,10 +35,10 @@ public class ITMAnimComponent : Component
 
     public void PlayITMAnimation(int seatID)
     {
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, "Playing In The Money Animation for the player seatID {0}", seatID));
+        TableContext.Of(this).Log.Log(string.Format(CultureInfo.InvariantCulture, "Playing In The Money Animation for the player seatID {0}", seatID));
         if (playersComponent == null || seatID < 0 || seatID >= playersComponent.playerComponents.Count)
         {
-            EngineLogger.Instance.Warn(string.Format(CultureInfo.InvariantCulture, "[ITMAnimComponent] no seat {0} to send the chips to", seatID));
+            TableContext.Of(this).Log.Warn(string.Format(CultureInfo.InvariantCulture, "[ITMAnimComponent] no seat {0} to send the chips to", seatID));
             return;
         }
         StartRoutine(SendChips(seatID));

@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -45,8 +46,11 @@ public class LottiePlayer : Component, ILottiePlayer
     public Image? backdrop { get; set; }
 
     /// <summary>Plays a sound for the table; the sound component's unless replaced (tests).</summary>
-    public Action<SoundType, string?> PlaySound { get; set; } =
-        static (sound, room) => SoundComponent.Instance?.PlayAudioClip(sound, room, false, SoundVolume);
+    public Action<SoundType, string?> PlaySound
+    {
+        get => field ??= (sound, room) => TableContext.Of(this).Sound?.PlayAudioClip(sound, room, false, SoundVolume);
+        set;
+    }
 
     /// <summary>Raised when an animation has ended, with whether it played (false: it could not).</summary>
     public event Action<LottieAnimation, bool>? AnimationEnded;
@@ -77,13 +81,13 @@ public class LottiePlayer : Component, ILottiePlayer
         };
         if (bridge == null || !AnimationPaths.TryGetValue(animation, out var path))
         {
-            EngineLogger.Instance.Error(string.Format(CultureInfo.InvariantCulture, "Unsupported or unwired animation: {0}", animation));
+            TableContext.Of(this).Log.Error(string.Format(CultureInfo.InvariantCulture, "Unsupported or unwired animation: {0}", animation));
             Skip(animation, onFinish);
             return;
         }
         if (!IsActiveAndEnabled)
         {
-            EngineLogger.Instance.Warn("[LottiePlayer] " + animation + " skipped: the table is not shown");
+            TableContext.Of(this).Log.Warn("[LottiePlayer] " + animation + " skipped: the table is not shown");
             Skip(animation, onFinish);
             return;
         }
@@ -96,7 +100,7 @@ public class LottiePlayer : Component, ILottiePlayer
         if (darkens) FadeBackdrop(BackdropTargetAlpha, deactivateAtEnd: false);
         TournamentLayers.BringToFront(SceneObject);
         bridge.SceneObject.SetActive(true);
-        var handle = LottieAnimationController.Instance is { } controller ? controller.Play(bridge, path) : bridge.Play(LottieAnimationController.UseVector, path);
+        var handle = TableContext.Of(this).Lottie is { } controller ? controller.Play(bridge, path) : bridge.Play(LottieAnimationController.UseVector, path);
         handle.OnComplete(() => End(animation, play, bridge, darkens, played: true))
             .OnFail(() => End(animation, play, bridge, darkens, played: false));
         // The 2D-graphics player reports nothing for a file it could not load.
@@ -114,7 +118,7 @@ public class LottiePlayer : Component, ILottiePlayer
     {
         if (!playing.TryGetValue(animation, out var current) || current != play) return;
         playing.Remove(animation);
-        if (!played) EngineLogger.Instance.Warn("[LottiePlayer] " + animation + " could not play");
+        if (!played) TableContext.Of(this).Log.Warn("[LottiePlayer] " + animation + " could not play");
         bridge.SceneObject.SetActive(false);
         if (darkens) FadeBackdrop(0, deactivateAtEnd: true);
         AnimationEnded?.Invoke(animation, played);

@@ -7,6 +7,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -120,7 +121,7 @@ public class TournamentCountDown : Component, ITournamentCountDown
     /// <summary>The count-down animation on the player; a failure leaves the dimmer and the number as they are.</summary>
     protected virtual void PlayAnimation(LottiePlayerBridge player)
     {
-        if (LottieAnimationController.Instance is { } controller) controller.Play(player, AnimationPath);
+        if (TableContext.Of(this).Lottie is { } controller) controller.Play(player, AnimationPath);
         else player.Play(LottieAnimationController.UseVector, AnimationPath);
     }
 
@@ -139,7 +140,7 @@ public class TournamentCountDown : Component, ITournamentCountDown
 
     public virtual void HidePopup()
     {
-        SoundComponent.Instance?.StopAudio(roomName);
+        TableContext.Of(this).Sound?.StopAudio(roomName);
         StopRoutine(_countDown);
         _countDown = null;
         KillAnimations();

@@ -3,6 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -30,7 +31,7 @@ public static class TournamentFinishMarkup
     }
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
 
     /// <summary>The finished tournament: a gold cup with handles and a base, on a dark badge with a gold rim.</summary>
     public static PixelImage TournamentFinished() => GeneratedTextures.Draw(PictureSize, PictureSize, canvas =>

@@ -2,6 +2,7 @@ using Engine.Document;
 using Engine.Media;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -46,7 +47,7 @@ public class TournamentFinishView : UIDocumentView, ITournamentFinish
             else
             {
                 _titleImage.Style.BackgroundImage = null;
-                EngineLogger.Instance.Warn($"[TournamentFinishView] No sprite wired for FinishImageType.{type} — image slot will be empty.");
+                TableContext.Of(this).Log.Warn($"[TournamentFinishView] No sprite wired for FinishImageType.{type} — image slot will be empty.");
             }
             _titleImage.Style.Display = DisplayStyle.Flex;
         }

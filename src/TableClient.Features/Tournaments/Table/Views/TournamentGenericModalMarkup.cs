@@ -3,6 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -70,5 +71,5 @@ public static class TournamentGenericModalMarkup
     });
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
 }

@@ -1,6 +1,7 @@
 using Engine.Document;
 using VectorAnimation = Engine.Lottie.LottieAnimation;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -25,7 +26,7 @@ public partial class TournamentGenericPopup
         if (!_iconAnimations.TryGetValue(lottieJson, out var animation))
         {
             if (!VectorAnimation.TryParse(lottieJson, out animation, out var error))
-                EngineLogger.Instance.Warn($"[{GetType().Name}] The popup icon's animation does not read: {error}");
+                TableContext.Of(this).Log.Warn($"[{GetType().Name}] The popup icon's animation does not read: {error}");
             _iconAnimations[lottieJson] = animation;
         }
         if (animation == null) return;

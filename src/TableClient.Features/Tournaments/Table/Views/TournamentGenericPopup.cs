@@ -5,6 +5,7 @@ using Engine.Document;
 using Engine.Media;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -58,7 +59,7 @@ public partial class TournamentGenericPopup : UIDocumentView, ITournamentGeneric
         _value = Query<DocumentLabel>("PopupMessage");
         _secondaryValue = Query<DocumentLabel>("PopupSecondaryMessage");
         if (_content != null) _content.GeometryChanged += _ => SyncBgHeight();
-        EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
+        TableContext.Of(this).Log.Log(string.Format(CultureInfo.InvariantCulture,
             "[MB][Watchdog] TournamentGenericPopup.OnBind: Root bound, time={0}", Time.RealtimeSinceStartup));
         if (_pending is { } pending)
         {
@@ -82,7 +83,7 @@ public partial class TournamentGenericPopup : UIDocumentView, ITournamentGeneric
         ArgumentNullException.ThrowIfNull(data);
         if (Root == null)
         {
-            EngineLogger.Instance.Warn(string.Format(CultureInfo.InvariantCulture,
+            TableContext.Of(this).Log.Warn(string.Format(CultureInfo.InvariantCulture,
                 "[MB][Watchdog] TournamentGenericPopup.ShowPopup: Root is null (not yet bound) — keeping popup type={0}, message='{1}', time={2} until it binds",
                 data.PopupType, data.Message, Time.RealtimeSinceStartup));
             _pending = (data, position);

@@ -1,5 +1,6 @@
 using Engine.Document;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -51,7 +52,7 @@ public static class TournamentGenericPopupMarkup
     }
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, Registry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, Registry(), line => TableContext.Unbound().Log.Warn(line));
 
     private static DocumentElementRegistry Registry()
     {

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Document;
 using Engine.Tweening;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -41,11 +42,11 @@ public partial class TournamentNotificationComponent
         if (_bountyButton != null)
             _bountyButton.Clicked += _ =>
             {
-                EngineLogger.Instance.Log("[MB] bounty-button clicked");
+                TableContext.Of(this).Log.Log("[MB] bounty-button clicked");
                 TournamentTapFeedback.Play(this);
                 MysteryBountyButtonClicked?.Invoke();
             };
-        else EngineLogger.Instance.Warn("[MB] The bounty button is missing from the notification document");
+        else TableContext.Of(this).Log.Warn("[MB] The bounty button is missing from the notification document");
         _toast = Query("capsule-bounty-notification");
         _toastHeader = Query<DocumentLabel>("capsule-bounty-notification-header-text");
         _toastSub = Query<DocumentLabel>("capsule-bounty-notification-sub-header-text");
@@ -74,17 +75,17 @@ public partial class TournamentNotificationComponent
         {
             // Kept (the latest) and applied once the document is bound, so that a switch made at table start is not lost.
             _pendingMysteryBounty = isActive;
-            EngineLogger.Instance.Log(Format("[MB] SetMysteryBountyTournament: skipped — initialized={0} isActive={1} current={2}; kept until bound",
+            TableContext.Of(this).Log.Log(Format("[MB] SetMysteryBountyTournament: skipped — initialized={0} isActive={1} current={2}; kept until bound",
                 _isInitialized, isActive, isMysteryBountyActive));
             return;
         }
         if (isActive == isMysteryBountyActive)
         {
-            EngineLogger.Instance.Log(Format("[MB] SetMysteryBountyTournament: skipped — initialized={0} isActive={1} current={2}",
+            TableContext.Of(this).Log.Log(Format("[MB] SetMysteryBountyTournament: skipped — initialized={0} isActive={1} current={2}",
                 _isInitialized, isActive, isMysteryBountyActive));
             return;
         }
-        EngineLogger.Instance.Log(Format("[MB] SetMysteryBountyTournament isActive={0}", isActive));
+        TableContext.Of(this).Log.Log(Format("[MB] SetMysteryBountyTournament isActive={0}", isActive));
         isMysteryBountyActive = isActive;
         if (isActive)
         {
@@ -125,16 +126,16 @@ public partial class TournamentNotificationComponent
     {
         if (!_isInitialized || string.IsNullOrEmpty(headerText))
         {
-            EngineLogger.Instance.Warn(Format("[MB] ShowMysteryBountyNotification: skipped — initialized={0} headerText empty={1}",
+            TableContext.Of(this).Log.Warn(Format("[MB] ShowMysteryBountyNotification: skipped — initialized={0} headerText empty={1}",
                 _isInitialized, string.IsNullOrEmpty(headerText)));
             return;
         }
         if (_toast == null)
         {
-            EngineLogger.Instance.Warn("[MB] The golden-bounty capsule is missing from the notification document");
+            TableContext.Of(this).Log.Warn("[MB] The golden-bounty capsule is missing from the notification document");
             return;
         }
-        EngineLogger.Instance.Log("[MB] ShowMysteryBountyNotification header=" + headerText + " subHeader=" + subHeaderText);
+        TableContext.Of(this).Log.Log("[MB] ShowMysteryBountyNotification header=" + headerText + " subHeader=" + subHeaderText);
         if (isToastActive) ResetNotifications();
         KillTween(ref mysteryBountyNotificationEntryTween);
         KillTween(ref mysteryBountyNotificationExitTween);

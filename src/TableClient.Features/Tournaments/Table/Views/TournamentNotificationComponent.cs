@@ -8,6 +8,7 @@ using Engine.Tweening;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Document;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -207,7 +208,7 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         else if (data.ShowInTheMoneyIcon || data.ShowLateRegistrationIcon) (capsule, ring, end) = (_payJumpCapsule, _payJumpRing, CapsulePayJumpLeftPos);
         else
         {
-            EngineLogger.Instance.Warn("Invalid notification elements");
+            TableContext.Of(this).Log.Warn("Invalid notification elements");
             return;
         }
 
@@ -299,7 +300,7 @@ public partial class TournamentNotificationComponent : UIDocumentView, ITourname
         var arrow = up ? _rankUpIcon : _rankDownIcon;
         if (glow == null || arrow == null)
         {
-            EngineLogger.Instance.Warn("[TournamentNotification] Rank animation elements missing");
+            TableContext.Of(this).Log.Warn("[TournamentNotification] Rank animation elements missing");
             return;
         }
         SetShown(_rankUpContainer, false);

@@ -3,6 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -135,7 +136,7 @@ public static class TournamentNotificationMarkup
     }
 
     public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, Registry(), line => EngineLogger.Instance.Warn(line));
+        DocumentMarkup.Load(Markup, Registry(), line => TableContext.Unbound().Log.Warn(line));
 
     private static DocumentElementRegistry Registry()
     {

@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Localisation;
 using TableClient.Table.Views.StandIn;
 using TableClient.Ui.Kit;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -26,7 +27,7 @@ public class TournamentPlayerLeftAnim : Component, ITournamentPlayerLeftAnim
 
     public bool IsShown => container is { ActiveSelf: true };
 
-    protected override void Awake() => LanguageModule.Translate(playersLeftLabel, AppStringKey.Common_PlayerLeftLabel);
+    protected override void Awake() => TableContext.Of(this).Language.Translate(playersLeftLabel, AppStringKey.Common_PlayerLeftLabel);
 
     public virtual void ShowAnim(int remainingCount)
     {

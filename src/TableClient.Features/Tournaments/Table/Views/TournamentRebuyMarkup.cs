@@ -1,6 +1,7 @@
 using Engine.Document;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -107,6 +108,6 @@ public static class TournamentRebuyMarkup
     {
         var registry = new DocumentElementRegistry();
         registry.Register("RadialRing", () => new RadialRing());
-        return DocumentMarkup.Load(Markup, registry, line => EngineLogger.Instance.Warn(line));
+        return DocumentMarkup.Load(Markup, registry, line => TableContext.Unbound().Log.Warn(line));
     }
 }

@@ -7,6 +7,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -45,13 +46,13 @@ public class TournamentTableFeltHandler : Component
 
     protected override void Awake()
     {
-        LanguageModule.OnLanguageUpdated += OnLanguageChanged;
-        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+        TableContext.Of(this).Language.Updated += OnLanguageChanged;
+        TableContext.Of(this).Language.SetFont(tmpText, false);
     }
 
     protected override void OnDestroy()
     {
-        LanguageModule.OnLanguageUpdated -= OnLanguageChanged;
+        TableContext.Of(this).Language.Updated -= OnLanguageChanged;
         Listen(null);
     }
 
@@ -157,7 +158,7 @@ public class TournamentTableFeltHandler : Component
     public void OnLanguageChanged()
     {
         if (tmpText == null) return;
-        LanguageModule.SetFontAssetForLanguage(tmpText, false);
+        TableContext.Of(this).Language.SetFont(tmpText, false);
         RebuildFinalLevelText();
     }
 
@@ -165,7 +166,7 @@ public class TournamentTableFeltHandler : Component
     public static string CutName(string name) =>
         name.Length > TableNameMaxLength ? name[..TableNameMaxLength].TrimEnd() + "..." : name;
 
-    private static string Label(AppStringKey key, string fallback) => LanguageModule.GetTranslatedValue(key, fallback);
+    private string Label(AppStringKey key, string fallback) => TableContext.Of(this).Text(key, fallback);
 
     /// <summary>The block over a table, hidden text until its first record; <see cref="Activate"/> places it.</summary>
     public static TournamentTableFeltHandler Build(SceneObject table, TournamentManager? manager, Type? viewType = null)
@@ -190,7 +191,7 @@ public class TournamentTableFeltHandler : Component
         view.rankSpriteAsset = TournamentFeltArt.RankSprites;
         node.SetActive(true);
         view.Listen(manager);
-        if (manager == null) EngineLogger.Instance.Warn("[Tournament] felt text built without a manager: it shows nothing");
+        if (manager == null) TableContext.Of(view).Log.Warn("[Tournament] felt text built without a manager: it shows nothing");
         return view;
     }
 }

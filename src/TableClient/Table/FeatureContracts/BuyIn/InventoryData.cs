@@ -20,6 +20,7 @@ public sealed class InventoryData : IInventoryData
     private readonly Dictionary<(string SubType, int GeItemId), IInventoryItem> _itemsByGeId = new();
 
     /// <summary>The process-wide store (made by the composition root, or on first use).</summary>
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static InventoryData Instance => ClientRoot.Current.Get<InventoryData>();
 
     // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.

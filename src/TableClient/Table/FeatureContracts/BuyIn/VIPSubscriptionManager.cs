@@ -24,6 +24,7 @@ public static class VIPSubscriptionManager
     private static Subscription Held => ClientRoot.Current.Get<Subscription>();
 
     /// <summary>The subscription had not expired when it was received (not re-evaluated later).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool IsVIP { get => Held.IsVIP; private set => Held.IsVIP = value; }
 
     public static SubscriptionDetails? CurrentSubscriptionDetails { get => Held.Details; private set => Held.Details = value; }

@@ -8,6 +8,7 @@ using Engine.Widgets;
 using TableClient.Assets;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -341,7 +342,7 @@ public static class ActionPanelTemplate
             LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), localised);
             return t;
         }
-        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitlist, "Join Waitlist"),
+        c.joinWaitListBtn = WaitToggle("join-wait-list", "Join Wait List", () => TableContext.Of(c).Text(AppStringKey.Common_JoinWaitlist, "Join Waitlist"),
             out _, out var joinContent);
         c.joinWaitListContent = joinContent;
         BuildJoinLoader(c.joinWaitListBtn.SceneObject, c);
@@ -561,7 +562,7 @@ public static class ActionPanelTemplate
     {
         LanguageBoundText.ShrinkToFit(label);
         label.Value = english;
-        LanguageModule.Translate(label, key);
+        TableContext.Of(label).Language.Translate(label, key);
     }
 
     private static Text Label(string name, SceneObject parent, string text, float size, Color colour, Vector2 position, Vector2 box)

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -33,7 +34,7 @@ public sealed class Panel : Component
         isPanelActive = isActive;
         var rect = Rect;
         var height = rect.Rect.Height;
-        if (Data.Instance is { enableAnimations: false } || skipAnim)
+        if (TableContext.Of(this).Display is { enableAnimations: false } || skipAnim)
         {
             rect.KillTweens();
             rect.AnchoredPosition = isActive ? new Vector2(0, offsetY) : new Vector2(0, -height);

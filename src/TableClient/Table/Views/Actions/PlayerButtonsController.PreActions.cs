@@ -7,6 +7,7 @@ using TableClient.Table.Requests;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -142,7 +143,7 @@ public partial class PlayerButtonsController
         LanguageBoundText.Bind(callXValue, () =>
         {
             // The default text carries the placeholder too: the amount goes in here, whichever text was found.
-            var template = LanguageModule.GetTranslatedValue(AppStringKey.Common_CallWithAmount, "Call {0}");
+            var template = TableContext.Of(this).Text(AppStringKey.Common_CallWithAmount, "Call {0}");
             try
             {
                 return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, shown);

@@ -6,6 +6,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Enums;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -302,7 +303,7 @@ public partial class PlayerButtonsController
     }
 
     private void PlaySliderSound() =>
-        SoundComponent.Instance?.PlayAudioIfNotPlaying(SoundType.BetRaiseSlider, roomName);
+        TableContext.Of(this).Sound?.PlayAudioIfNotPlaying(SoundType.BetRaiseSlider, roomName);
 
     private void ShowLabel(string label, bool allIn, bool inBB)
     {
@@ -325,7 +326,7 @@ public partial class PlayerButtonsController
     }
 
     /// <summary>The all-in word in the amount field, which otherwise takes only a number's characters.</summary>
-    private static void ShowAllInInField(InputField field)
+    private void ShowAllInInField(InputField field)
     {
         var type = field.ContentType;
         field.ContentType = ContentType.Standard;

@@ -12,6 +12,7 @@ using TableClient.Table.Requests;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -254,7 +255,7 @@ public partial class PlayerButtonsController
                 LanguageBoundText.Bind(raiseButtonText, () => noLimpAllIn ? AllInLocalisedText : PotLocalisedText);
             }
             if (raiseButtonValue != null)
-                raiseButtonValue.Value = Core.Util.Extention.Taxonomy(GetTableHandler(), v, bbDisplayScale: "25%");
+                raiseButtonValue.Value = TableAmounts.Of(GetTableHandler()).Format(v, bbDisplayScale: "25%");
         }
         else
         {
@@ -328,9 +329,9 @@ public partial class PlayerButtonsController
             pendingMoxaFold = onConfirm;
             ShowFoldAlert();
         };
-        module.GetCallAmountText = amount => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
+        module.GetCallAmountText = amount => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
         module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
-        module.GetPotLabel = static () => PotLocalisedText;
+        module.GetPotLabel = () => PotLocalisedText;
         module.GetTaxonomy = amount => AmountText((double)amount);
     }
 

@@ -12,6 +12,7 @@ using TableClient.Table.Requests;
 using TableClient.Ui.Popups;
 using TableEvents.Model;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -56,18 +57,28 @@ public partial class PlayerButtonsController
     public Action<string?, bool, decimal?> SendJoinWaitingList { get; set; } = WaitingListHandler.JoinWaitingList;
 
     /// <summary>Priority seating is switched on by the server's configuration for this table.</summary>
-    public Func<bool> IsSwiftmereEnabled { get; set; } =
-        static () => MultiTableHandler.Instance?.CurrentGameTableConfig?.SwiftmereConfig?.swiftmereEnabled ?? false;
+    public Func<bool> IsSwiftmereEnabled
+    {
+        get => field ??= () => TableContext.Of(this).Tables?.CurrentGameTableConfig?.SwiftmereConfig?.swiftmereEnabled ?? false;
+        set;
+    }
 
     /// <summary>How many times the priority know-more panel opens by itself (2 without configuration).</summary>
-    public Func<int> SwiftmereInfoPopupMaxCounter { get; set; } =
-        static () => MultiTableHandler.Instance?.CurrentGameTableConfig?.SwiftmereConfig?.InfoPopupMaxCounter ?? 2;
+    public Func<int> SwiftmereInfoPopupMaxCounter
+    {
+        get => field ??= () => TableContext.Of(this).Tables?.CurrentGameTableConfig?.SwiftmereConfig?.InfoPopupMaxCounter ?? 2;
+        set;
+    }
 
     /// <summary>The current user's stored preferences; null before they are loaded.</summary>
-    public Func<UserPrefs.UserPrefData?> CurrentPrefs { get; set; } = static () => UserPrefs.CurrentUserPrefData;
+    public Func<UserPrefs.UserPrefData?> CurrentPrefs { get => field ??= () => TableContext.Of(this).Prefs; set; }
 
     /// <summary>Saves the preferences under the user's key.</summary>
-    public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs { get; set; } = static (id, prefs) => UserPrefs.SetUserPrefData(id, prefs);
+    public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs
+    {
+        get => field ??= (id, prefs) => TableContext.Of(this).Services.SavePrefs(id, prefs);
+        set;
+    }
 
     /// <summary>Opens a know-more panel of the table (the table counts its dismissal).</summary>
     public Action<PopupHandlerType, string?> ShowKnowMore { get; set; } = static (_, _) => { };
@@ -232,12 +243,12 @@ public partial class PlayerButtonsController
             }
             else joinWaitListBtn?.SetStateWithoutNotify(bean.userJoinedWaitingList);
             if (bean.userPosition >= 1)
-                ShowWaitMessage(Format(LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitListMsg1, "You are {0} in line"), StringUtility.ToPosition(bean.userPosition)));
+                ShowWaitMessage(Format(TableContext.Of(this).Text(AppStringKey.Common_JoinWaitListMsg1, "You are {0} in line"), StringUtility.ToPosition(bean.userPosition)));
             else if (!bean.userJoinedWaitingList && bean.waitListSize >= 1)
-                ShowWaitMessage(Format(LanguageModule.GetTranslatedValue(AppStringKey.Common_JoinWaitListMsg2, "{0} {1} in line"), bean.waitListSize,
+                ShowWaitMessage(Format(TableContext.Of(this).Text(AppStringKey.Common_JoinWaitListMsg2, "{0} {1} in line"), bean.waitListSize,
                     bean.waitListSize == 1
-                        ? LanguageModule.GetTranslatedValue(AppStringKey.Common_PlayerLabel, "Player")
-                        : LanguageModule.GetTranslatedValue(AppStringKey.Common_PlayersLabel, "Players")));
+                        ? TableContext.Of(this).Text(AppStringKey.Common_PlayerLabel, "Player")
+                        : TableContext.Of(this).Text(AppStringKey.Common_PlayersLabel, "Players")));
             else waitMessage?.SceneObject.SetActive(false);
         }
         else waitMessage?.SceneObject.SetActive(false);
@@ -271,7 +282,7 @@ public partial class PlayerButtonsController
         if (!bean.showJoinWaitListButton || waitListCountText == null) return;
         LanguageBoundText.Bind(waitListCountText, () =>
         {
-            var label = LanguageModule.GetTranslatedValue(AppStringKey.Common_WaitingListLabel, "Waiting List", bean.waitListSize);
+            var label = TableContext.Of(this).Text(AppStringKey.Common_WaitingListLabel, "Waiting List", bean.waitListSize);
             return OnJoinWaitingTextTranslated(label);
         });
     }

@@ -15,6 +15,7 @@ using TableClient.Ui.Popups.Registry;
 using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -90,7 +91,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>Where high-ante keyed actions go.</summary>
     public Action<string?, string?> SendKeyUserAction { get; set; } = UserActionHandler.SendKeyUserAction;
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     /// <summary>Forces the big-blind display of amounts; null follows the user's settings for the table.</summary>
     public bool? BigBlindDisplay { get; set; }
@@ -99,7 +100,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     public bool? ExactBetting { get; set; }
 
     /// <summary>The user's table settings with the preset sets; defaults to the current settings.</summary>
-    public Func<TableSettings?> Settings { get; set; } = static () => TableSettingsComponent.CurrentTableSettings;
+    public Func<TableSettings?> Settings { get => field ??= () => TableContext.Of(this).Settings; set; }
 
     /// <summary>Whether the hand is before the flop; a table without a hand state counts as pre-flop.</summary>
     public Func<bool> IsPreFlop { get; set; } = static () => true;
@@ -170,7 +171,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             _defaultRaiseBtnPos = raiseBtn.Transform.AnchoredPosition;
             _defaultRaiseBtnSize = raiseBtn.Transform.SizeDelta;
         }
-        AppLevelEvents.OnStackChange += ConvertStacks;
+        TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
     }
 
     private IBackKeyPanels? backKeys;
@@ -281,7 +282,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
         if (Scene?.EventSystem is { } events) events.BackPressed -= OnBackPressed;
         backKeys?.RemoveFallbackCloser(CloseOnBack);
         if (playerActionPanel != null) playerActionPanel.Transform.KillTweens();
@@ -311,7 +312,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     public SingleTableHandler? GetTableHandler()
     {
         if (EngineObject.IsAlive(_singleTableHandler)) return _singleTableHandler;
-        if (roomName != null && MultiTableHandler.Instance is { } tables) return tables.GetTableHandler(roomName);
+        if (roomName != null && TableContext.Of(this).Tables is { } tables) return tables.GetTableHandler(roomName);
         return null;
     }
 
@@ -319,19 +320,19 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private bool IsBigBlindDisplayActive() => BigBlindDisplay ?? GetTableData()?.IsShowStackInBB() ?? false;
 
-    private string AmountText(double amount) => Extention.Taxonomy(GetTableHandler(), amount);
+    private string AmountText(double amount) => TableAmounts.Of(GetTableHandler()).Format(amount);
 
-    private static string AllInLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.Common_AllInLabel, "All-In");
+    private string AllInLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_AllInLabel, "All-In");
 
-    private static string PotLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel, "Pot");
+    private string PotLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_PotWithoutParamLabel, "Pot");
 
-    private static string MaxLocalisedText => LanguageModule.GetTranslatedValue(AppStringKey.TransactionComponent_Max, "Max");
+    private string MaxLocalisedText => TableContext.Of(this).Text(AppStringKey.TransactionComponent_Max, "Max");
 
-    private static string CaptionText(RaiseCaption caption) => caption switch
+    private string CaptionText(RaiseCaption caption) => caption switch
     {
         RaiseCaption.AllIn => AllInLocalisedText,
-        RaiseCaption.Bet => LanguageModule.GetTranslatedValue(AppStringKey.Common_BetLabel, "Bet"),
-        _ => LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise"),
+        RaiseCaption.Bet => TableContext.Of(this).Text(AppStringKey.Common_BetLabel, "Bet"),
+        _ => TableContext.Of(this).Text(AppStringKey.Common_RaiseLabel, "Raise"),
     };
 
     /// <summary>The user's turn: what the turn offers shows on the panel, which slides in.</summary>
@@ -546,7 +547,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void SetCallButtonText(string value)
     {
-        LanguageBoundText.Bind(callBtnText, () => LanguageModule.GetTranslatedValue(AppStringKey.Common_CallLabel, "Call") + " " + value);
+        LanguageBoundText.Bind(callBtnText, () => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + value);
     }
 
     public void OnCheckBtnClick()
@@ -603,9 +604,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
         if (foldAlert == null) return;
         foldAlert.Show(
-            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
-            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_FoldHand, "Fold Hand"),
-            LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel, "Cancel"));
+            TableContext.Of(this).Text(AppStringKey.PopupConstant_FoldAlertMsg, "You have an option to check. Are you sure you want to fold?"),
+            TableContext.Of(this).Text(AppStringKey.PopupConstant_FoldHand, "Fold Hand"),
+            TableContext.Of(this).Text(AppStringKey.PopupConstant_Cancel, "Cancel"));
     }
 
     private bool foldAlertOnTableModal;

@@ -3,6 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Assets.Cards;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -153,7 +154,7 @@ public sealed class CardDeck
             if (!CardArtPainter.RemakeAtlasTexture(renderer, texture, w, h)) return;
             PixelsPerUnit = wanted;
             Remade++;
-            TableClient.Core.Logging.EngineLogger.Instance.Log($"[Cards] the card atlas painted again at {w}x{h} (was {from.Width}x{from.Height})");
+            TableContext.Unbound().Log.Log($"[Cards] the card atlas painted again at {w}x{h} (was {from.Width}x{from.Height})");
         }
     }
 }

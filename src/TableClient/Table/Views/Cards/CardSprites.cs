@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -19,7 +20,7 @@ public static class CardSprites
         var face = string.IsNullOrEmpty(code) ? null : ThemeComponent.GetCurrentThemeCardFrontSprite(code);
         if (face != null) return face;
         if (Logged.TryAdd(where + "|" + code, 0))
-            EngineLogger.Instance.Log($"[Cards] no face sprite for card code '{code}' ({where}); the card keeps its back");
+            TableContext.Unbound().Log.Log($"[Cards] no face sprite for card code '{code}' ({where}); the card keeps its back");
         return ThemeComponent.CurrentThemeCardBackSprite;
     }
 

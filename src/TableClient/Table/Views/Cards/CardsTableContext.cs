@@ -3,6 +3,7 @@ using Engine.Rendering;
 using TableClient.Core.Util;
 using TableEvents.Enums;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -24,7 +25,7 @@ public sealed class CardsTableContext
     public string RoomName { get; init; } = "";
 
     /// <summary>The table's animation switch (the scene data's <c>enableAnimations</c>).</summary>
-    public Func<bool> AnimationsEnabled { get; set; } = () => Data.Instance?.enableAnimations ?? true;
+    public Func<bool> AnimationsEnabled { get => field ??= () => TableContext.Unbound().Display?.enableAnimations ?? true; set; }
 
     /// <summary>Whether the table has scene data at all; without it every board duration is 0.</summary>
     public Func<bool> HasSceneData { get; set; } = () => true;
@@ -32,7 +33,7 @@ public sealed class CardsTableContext
     /// <summary>Whether the table finished its initialisation.</summary>
     public Func<bool> TableInitialised { get; set; } = () => true;
 
-    public Func<Color> TintColor { get; set; } = () => Data.Instance?.tintColor ?? new Color(0.5f, 0.5f, 0.5f, 1);
+    public Func<Color> TintColor { get => field ??= () => TableContext.Unbound().Display?.tintColor ?? new Color(0.5f, 0.5f, 0.5f, 1); set; }
 
     public GameId GameId { get; set; } = GameId.HoldEm;
 

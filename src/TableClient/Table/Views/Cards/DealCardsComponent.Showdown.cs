@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -18,17 +19,17 @@ public sealed partial class DealCardsComponent
 
     public void RevealHoleCardsForFinalShowdown(IReadOnlyList<Card?>? receivedCardsList)
     {
-        EngineLogger.Instance.Log(Dbg + "ENTER " + ShowdownSeatTag() + " " + string.Format("received={0} {1}", receivedCardsList?.Count ?? -1, ShowdownArrayTag()));
+        TableContext.Of(this).Log.Log(Dbg + "ENTER " + ShowdownSeatTag() + " " + string.Format("received={0} {1}", receivedCardsList?.Count ?? -1, ShowdownArrayTag()));
         if (!SceneObject.ActiveInHierarchy)
         {
-            EngineLogger.Instance.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=seat-inactive");
+            TableContext.Of(this).Log.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=seat-inactive");
             return;
         }
         IsCardsFinalShowdownRunning = true;
         IsShowDownTriggered = true;
         if (IsLocal && !isLocalPlayerCardsDealt)
         {
-            EngineLogger.Instance.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=local-cards-not-dealt (IsCardsFinalShowdownRunning left TRUE)");
+            TableContext.Of(this).Log.Log(Dbg + "SKIP " + ShowdownSeatTag() + " reason=local-cards-not-dealt (IsCardsFinalShowdownRunning left TRUE)");
             return;
         }
         var codes = TableEvents.Model.Cards.GetFormattedCards(receivedCardsList);
@@ -97,7 +98,7 @@ public sealed partial class DealCardsComponent
         // A table far behind its dealer lays the shown hand face up at once: a flip would show its faces only once
         // the hand's reset may already have cleared them.
         var animated = ShouldAnimate(false) && !CardsTableContext.FrameFarBehind();
-        EngineLogger.Instance.Log(Dbg + "FLIP " + ShowdownSeatTag() + " " + string.Format("cards={0} animated={1}", n, animated));
+        TableContext.Of(this).Log.Log(Dbg + "FLIP " + ShowdownSeatTag() + " " + string.Format("cards={0} animated={1}", n, animated));
         if (!animated)
         {
             SnapShowdownCardsWithoutAnim(revealedCardsList);
@@ -197,7 +198,7 @@ public sealed partial class DealCardsComponent
     public void EnsureShowdownCardsVisible()
     {
         if (!IsShowDownTriggered || _lastShowdownCards.Count < 1 || !SceneObject.ActiveInHierarchy || AreShowdownCardsVisible()) return;
-        EngineLogger.Instance.Log(Dbg + "RECOVERED " + ShowdownSeatTag() + " — showdown was triggered with "
+        TableContext.Of(this).Log.Log(Dbg + "RECOVERED " + ShowdownSeatTag() + " — showdown was triggered with "
                                   + string.Format("{0} card(s) but none were visible at equity time. ", _lastShowdownCards.Count)
                                   + "Snapping them face-up without animation. " + ShowdownArrayTag());
         ToggleMainCG(true);
@@ -213,14 +214,14 @@ public sealed partial class DealCardsComponent
         if (ShowdownSlotCount() >= needed) return needed;
         if (serializedCardData.GetData(gameIdForAnimation) is { } data)
         {
-            EngineLogger.Instance.Log(string.Format(Dbg + "REBUILD {0} needed={1} {2} — ", ShowdownSeatTag(), needed, ShowdownArrayTag())
+            TableContext.Of(this).Log.Log(string.Format(Dbg + "REBUILD {0} needed={1} {2} — ", ShowdownSeatTag(), needed, ShowdownArrayTag())
                                       + "seat arrays were stale for this GameId, rebuilding so every card can be revealed.");
             UseSlotSet(data);
             holeCardsFrontFaceStatus = new bool[holeCardsImageBinders!.Length];
         }
         var usable = Math.Min(needed, ShowdownSlotCount());
         if (usable < needed)
-            EngineLogger.Instance.Log(string.Format(Dbg + "SHORT {0} needed={1} usable={2} ", ShowdownSeatTag(), needed, usable) + ShowdownArrayTag()
+            TableContext.Of(this).Log.Log(string.Format(Dbg + "SHORT {0} needed={1} usable={2} ", ShowdownSeatTag(), needed, usable) + ShowdownArrayTag()
                                       + " — the seat's card layout has fewer hole-card slots than the game needs.");
         return usable;
     }

@@ -10,6 +10,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -129,7 +130,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var data = serializedCardData.GetData(gameId);
         if (data == null)
         {
-            EngineLogger.Instance.Log($"[Deal] seat {SeatTag()} has no hole-card slots for game id {gameId}; its cards are skipped");
+            TableContext.Of(this).Log.Log($"[Deal] seat {SeatTag()} has no hole-card slots for game id {gameId}; its cards are skipped");
             return;
         }
         gameIdForAnimation = gameId;
@@ -192,7 +193,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var data = serializedCardData.GetData(gameid);
         if (data == null)
         {
-            EngineLogger.Instance.Log($"[Deal] seat {SeatTag()} has no hole-card slots for game id {gameid}; it gets no cards");
+            TableContext.Of(this).Log.Log($"[Deal] seat {SeatTag()} has no hole-card slots for game id {gameid}; it gets no cards");
             return false;
         }
         IsShowDownTriggered = false;
@@ -409,7 +410,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             repaired++;
         }
         if (missing > 0)
-            EngineLogger.Instance.Log(string.Format("[Deal] {0}/{1} local hole cards have a valid value ", missing, n)
+            TableContext.Of(this).Log.Log(string.Format("[Deal] {0}/{1} local hole cards have a valid value ", missing, n)
                                       + "but no front sprite in the current theme — left as they are, since snapping would assign null and render a blank card.");
         if (repaired > 0 && holeDealCardsParent != null) LayoutRebuilder.ForceRebuildLayoutImmediate(holeDealCardsParent);
         if (empty < n)

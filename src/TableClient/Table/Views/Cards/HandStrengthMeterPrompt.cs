@@ -7,6 +7,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Popups.Registry;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -73,7 +74,7 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
     {
         if (!IsAlive(parent))
         {
-            EngineLogger.Instance.Log("HandStrengthMeterPrompt::InstantiateAndSetupRow >> parent destroyed, aborting for hand " + pokerHand.Name);
+            TableContext.Of(this).Log.Log("HandStrengthMeterPrompt::InstantiateAndSetupRow >> parent destroyed, aborting for hand " + pokerHand.Name);
             return;
         }
         Task<SceneObject?> pending;
@@ -83,7 +84,7 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Log("HandStrengthMeterPrompt::InstantiateAndSetupRow >> failed to instantiate row for hand " + pokerHand.Name + ": " + e.Message);
+            TableContext.Of(this).Log.Log("HandStrengthMeterPrompt::InstantiateAndSetupRow >> failed to instantiate row for hand " + pokerHand.Name + ": " + e.Message);
             return;
         }
         var instance = await pending;

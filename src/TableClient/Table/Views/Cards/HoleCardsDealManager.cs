@@ -8,6 +8,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableEvents.Enums;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -39,8 +40,11 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
     public CardsTableContext? Context { get; set; }
 
     /// <summary>The server-sent deal tuning; the table manager's configuration when not given.</summary>
-    public Func<DealCardConfig?> ServerDealConfig { get; set; } =
-        () => MultiTableHandler.Instance?.AppStaticConfig?.GameTableConfig?.DealCardConfig;
+    public Func<DealCardConfig?> ServerDealConfig
+    {
+        get => field ??= () => TableContext.Of(this).Tables?.AppStaticConfig?.GameTableConfig?.DealCardConfig;
+        set;
+    }
 
     private CardsTableContext? Table => Context ?? CardsTableContext.Find(roomName);
 
@@ -103,7 +107,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
             else view.PrepareDealAnimationForOpponent(tiltRangeForOpponentHoleCards);
             view.NewSnapDealAnimation();
             if (!dealCardsComponents.Contains(view)) dealCardsComponents.Add(view);
-            EngineLogger.Instance.Log("[Deal] a seat hidden while the deal started got its cards when it was shown again.");
+            TableContext.Of(this).Log.Log("[Deal] a seat hidden while the deal started got its cards when it was shown again.");
         });
     }
 
@@ -115,7 +119,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         {
             if (view == null || view.playerComponent == null)
             {
-                EngineLogger.Instance.Log("[Deal] a seat in the deal list has no player component yet, skipping it.");
+                TableContext.Of(this).Log.Log("[Deal] a seat in the deal list has no player component yet, skipping it.");
                 continue;
             }
             view.HoleCardFlipDuration = cardFlipDuration;
@@ -131,13 +135,13 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
             kept.Add(view);
         }
         if (kept.Count < dealCardsComponents.Count)
-            EngineLogger.Instance.Log(string.Format("[Deal] {0} seat(s) skipped — ", dealCardsComponents.Count - kept.Count)
+            TableContext.Of(this).Log.Log(string.Format("[Deal] {0} seat(s) skipped — ", dealCardsComponents.Count - kept.Count)
                                       + "folded in the hand this init deal is rehydrating.");
         dealCardsComponents = kept;
         if (kept.Count == 0) return;
         var table = Table;
         if (table == null)
-            EngineLogger.Instance.Log("[Deal] no registered table handler for room '" + roomName + "' — dealing without animation rather than throwing.");
+            TableContext.Of(this).Log.Log("[Deal] no registered table handler for room '" + roomName + "' — dealing without animation rather than throwing.");
         var animate = table != null && table.TableInitialised() && table.HasSceneData() && table.AnimationsEnabled();
         if (!animate) DealCardsWithoutAnimation();
         else if (_useNewDealAnimation) NewStartDealingHoleCards();
@@ -170,7 +174,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
             deck = container.Position;
         else
         {
-            EngineLogger.Instance.Log("[Deal] no deck origin and no seat able to supply one — falling back to the un-animated deal so the cards still land.");
+            TableContext.Of(this).Log.Log("[Deal] no deck origin and no seat able to supply one — falling back to the un-animated deal so the cards still land.");
             DealCardsWithoutAnimation();
             return;
         }
@@ -223,7 +227,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         var tilts = Tilts();
         if (tilts.Length == 0 || dealCardsComponents == null)
         {
-            EngineLogger.Instance.Log(string.Format("[Deal] animated deal aborted: gameId '{0}' produced no card ", gameIdForAnimation)
+            TableContext.Of(this).Log.Log(string.Format("[Deal] animated deal aborted: gameId '{0}' produced no card ", gameIdForAnimation)
                                       + string.Format("angles (components null: {0}).", dealCardsComponents == null));
             yield break;
         }
@@ -244,8 +248,8 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         var tilts = Tilts();
         if (tilts.Length == 0)
         {
-            EngineLogger.Instance.Log(string.Format("[Deal] no card-angle values for gameId '{0}' — the deal would ", gameIdForAnimation) + "place zero cards.");
-            EngineLogger.Instance.Error("[Deal] cards-per-player is unknown for this game type, so no hole cards can be placed. The game id was not resolved before the deal.");
+            TableContext.Of(this).Log.Log(string.Format("[Deal] no card-angle values for gameId '{0}' — the deal would ", gameIdForAnimation) + "place zero cards.");
+            TableContext.Of(this).Log.Error("[Deal] cards-per-player is unknown for this game type, so no hole cards can be placed. The game id was not resolved before the deal.");
             return;
         }
         for (var k = 0; k < tilts.Length; k++)
@@ -303,12 +307,12 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
     {
         if (Scene == null)
         {
-            EngineLogger.Instance.Log("[HoleCardsDealManager] Enter Play Mode first.");
+            TableContext.Of(this).Log.Log("[HoleCardsDealManager] Enter Play Mode first.");
             return;
         }
         if (dealCardsComponents.Count == 0)
         {
-            EngineLogger.Instance.Log("[HoleCardsDealManager] Start a hand first so DealCardsComponents are wired up, then press the button.");
+            TableContext.Of(this).Log.Log("[HoleCardsDealManager] Start a hand first so DealCardsComponents are wired up, then press the button.");
             return;
         }
         var was = _useNewDealAnimation;
@@ -385,7 +389,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
     {
         if (value is not { } v) return null;
         if (float.IsFinite(v) && (mayBeNegative || v >= 0)) return v;
-        EngineLogger.Instance.Log($"[Deal] server dealCardConfig value {key}={v} ignored: not a usable number");
+        TableContext.Unbound().Log.Log($"[Deal] server dealCardConfig value {key}={v} ignored: not a usable number");
         return null;
     }
 }

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -78,11 +79,11 @@ public sealed partial class OpenCards
         }
         catch (OperationCanceledException)
         {
-            EngineLogger.Instance.LogWithFunctionName("[OpenCards/" + BoardName + "] resumed river reveal cancelled", "ResumeHeldRiver");
+            TableContext.Of(this).Log.LogWithFunctionName("[OpenCards/" + BoardName + "] resumed river reveal cancelled", "ResumeHeldRiver");
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error($"[OpenCards/{BoardName}] resumed river reveal failed: {e.Message}");
+            TableContext.Of(this).Log.Error($"[OpenCards/{BoardName}] resumed river reveal failed: {e.Message}");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Tweening;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -52,7 +53,7 @@ public sealed partial class OpenCards
         catch (Exception e)
         {
             if (!(e is OperationCanceledException && token.IsCancellationRequested))
-                EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowRITCards failed: {e.Message}");
+                TableContext.Of(this).Log.Error($"[OpenCards/{BoardName}] ShowRITCards failed: {e.Message}");
             allowAnimation = true;
         }
     }
@@ -92,7 +93,7 @@ public sealed partial class OpenCards
         catch (Exception e)
         {
             if (!(e is OperationCanceledException && token.IsCancellationRequested))
-                EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowRabbitCards failed: {e.Message}");
+                TableContext.Of(this).Log.Error($"[OpenCards/{BoardName}] ShowRabbitCards failed: {e.Message}");
             allowAnimation = true;
         }
     }

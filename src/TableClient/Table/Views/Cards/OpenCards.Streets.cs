@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -16,7 +17,7 @@ public sealed partial class OpenCards
     private Task Wait(int milliseconds, CancellationToken token) =>
         Extention.Delay(milliseconds, token, Table?.TimeProvider ?? Scene?.Loop.TimeProvider);
 
-    private void Log(string text, string function) => EngineLogger.Instance.LogWithFunctionName(text, function);
+    private void Log(string text, string function) => TableContext.Of(this).Log.LogWithFunctionName(text, function);
 
     /// <summary>
     /// The faces of every street opened on this board so far. A street whose call comes while an earlier street still
@@ -163,7 +164,7 @@ public sealed partial class OpenCards
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
+            TableContext.Of(this).Log.Error($"[OpenCards/{BoardName}] ShowCards failed: {e.Message}");
             allowAnimation = true;
         }
     }
@@ -262,7 +263,7 @@ public sealed partial class OpenCards
         var stale = shown.Select((code, i) => (code, i)).Any(x => !string.IsNullOrEmpty(x.code)
             && (x.i >= cardValues.Count || !string.Equals(x.code, cardValues[x.i], StringComparison.Ordinal)));
         if (!stale) return;
-        EngineLogger.Instance.Warn(string.Format("[OpenCards/{0}] the board shows {1}, not the first cards of {2}; cleared before opening",
+        TableContext.Of(this).Log.Warn(string.Format("[OpenCards/{0}] the board shows {1}, not the first cards of {2}; cleared before opening",
             BoardName, string.Join(" ", shown.Select(c => string.IsNullOrEmpty(c) ? "-" : c)), string.Join(" ", cardValues)));
         ImmediateReset();
     }
@@ -392,7 +393,7 @@ public sealed partial class OpenCards
     }
 
     private void PlayStreetSound() =>
-        (soundComponent ?? SoundComponent.Instance)?.PlayAudioClip(SoundType.CardDealRiverSound, _roomName, false, 0.5f);
+        (soundComponent ?? TableContext.Of(this).Sound)?.PlayAudioClip(SoundType.CardDealRiverSound, _roomName, false, 0.5f);
 
     public void PlaceCard(RectTransform rectTransform, Vector2 startPosition, Vector2 position, Ease ease, float speed)
     {
@@ -411,7 +412,7 @@ public sealed partial class OpenCards
     {
         if (rectTransform == null)
         {
-            EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rectTransform==null (sprite swap will NOT happen)");
+            TableContext.Of(this).Log.Log("[OpenCards] RotateCardForTurnRiver SKIP rectTransform==null (sprite swap will NOT happen)");
             return null;
         }
         var faceShown = street?.Flip();
@@ -426,7 +427,7 @@ public sealed partial class OpenCards
                 {
                     if (!IsAlive(rectTransform))
                     {
-                        EngineLogger.Instance.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
+                        TableContext.Of(this).Log.Log("[OpenCards] RotateCardForTurnRiver SKIP rect==null (sprite swap will NOT happen)");
                         return;
                     }
                     if (dealing == _dealing) firstCallback?.Invoke();

@@ -10,6 +10,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -186,8 +187,8 @@ public sealed partial class OpenCards : Component, IOpenCards
     public void Setup()
     {
         if (_uiDataMap.TryGetValue(BoardName, out var index)) SetUIData(index, -1);
-        else EngineLogger.Instance.Log($"[OpenCards/{BoardName}] no layout for a board of this name; the board keeps its place");
-        soundComponent = SoundComponent.Instance;
+        else TableContext.Of(this).Log.Log($"[OpenCards/{BoardName}] no layout for a board of this name; the board keeps its place");
+        soundComponent = TableContext.Of(this).Sound;
         startParentTransform = SceneObject.Parent;
         startSibilingIndex = SceneObject.SiblingIndex;
         canvasGroup = GetComponent<CanvasGroup>();
@@ -235,7 +236,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         if (index < 0 || index >= _uiData.Length)
         {
-            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
+            TableContext.Of(this).Log.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
             return;
         }
         _layoutIndex = index;
@@ -281,7 +282,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         if (index < 0 || index >= _uiData.Length)
         {
-            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
+            TableContext.Of(this).Log.Log($"[OpenCards/{BoardName}] layout index {index} is outside 0–{_uiData.Length - 1}; ignored");
             return;
         }
         SetUIData(index, cardsToIgnore);
@@ -409,7 +410,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     {
         if (rankText == null)
         {
-            EngineLogger.Instance.Log($"[OpenCards/{BoardName}] no rank label; rank '{rank}' not shown");
+            TableContext.Of(this).Log.Log($"[OpenCards/{BoardName}] no rank label; rank '{rank}' not shown");
             return;
         }
         rankText.Value = (rank ?? "").ToUpperInvariant();
@@ -451,7 +452,7 @@ public sealed partial class OpenCards : Component, IOpenCards
             // one it shows rather than going blank.
             if (string.IsNullOrEmpty(highlight.MyID)) continue;
             if (func(highlight.MyID) is { } face) image.Sprite = face;
-            else EngineLogger.Instance.Log($"[OpenCards/{BoardName}] the new card front has no face for '{highlight.MyID}'; the card keeps its face");
+            else TableContext.Of(this).Log.Log($"[OpenCards/{BoardName}] the new card front has no face for '{highlight.MyID}'; the card keeps its face");
         }
         // The river's face sliding in over its back.
         if (squeezeFrontCard is { SceneObject.ActiveSelf: true } && squeezeFrontCardImage != null

@@ -9,6 +9,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -52,7 +53,7 @@ public sealed class OpenCardsComponent : Component
     private readonly List<Routine> openings = [];
 
     /// <summary>The scene's animation switch.</summary>
-    public Func<bool> AnimationsEnabled { get; set; } = () => Data.Instance?.enableAnimations ?? false;
+    public Func<bool> AnimationsEnabled { get => field ??= () => TableContext.Of(this).Display?.enableAnimations ?? false; set; }
 
     public ThemeManager Themes { get; set; } = ThemeManager.Shared;
 
@@ -220,7 +221,7 @@ public sealed class OpenCardsComponent : Component
             Tweens.To(() => group.Spacing, v => group.Spacing = v, UIConstants.OpenCardsSpacingRIT, timeSecondsForRITCardsAlignment).SetTarget(group).SetLink(group);
         }
         yield return new WaitForSeconds(timeSecondsForRITCardsAlignment);
-        EngineLogger.Instance.Log("RIT POSITION : SPACING " + cardsHolderGroup?.Spacing);
+        TableContext.Of(this).Log.Log("RIT POSITION : SPACING " + cardsHolderGroup?.Spacing);
         rit?.OpenCards(values);
     }
 
@@ -301,7 +302,7 @@ public sealed class OpenCardsComponent : Component
     public void SetParent(SceneObject? newParent, int siblingIndex)
     {
         SceneObject.SetActive(true);
-        EngineLogger.Instance.Log($"[OpenCardsComponent] {SceneObject.Name} from {SceneObject.Parent?.Name} to {newParent?.Name} at {siblingIndex}");
+        TableContext.Of(this).Log.Log($"[OpenCardsComponent] {SceneObject.Name} from {SceneObject.Parent?.Name} to {newParent?.Name} at {siblingIndex}");
         SceneObject.SetParent(newParent, worldPositionStays: true);
         if (siblingIndex != -1) SceneObject.SetSiblingIndex(siblingIndex);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -39,6 +40,6 @@ public sealed class AnimatedGameChip : Component
     {
         Flight = null;
         SceneObject.SetActive(false);
-        GameChipsPool.Instance.ReturnChipToPool(this);
+        TableContext.Of(this).Services.FlyingChips().ReturnChipToPool(this);
     }
 }

@@ -10,6 +10,7 @@ using TableClient.Localisation;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -96,10 +97,10 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         }
     }
 
-    private bool Animate => AnimationsEnabled?.Invoke() ?? Data.Instance?.enableAnimations ?? true;
+    private bool Animate => AnimationsEnabled?.Invoke() ?? TableContext.Of(this).Display?.enableAnimations ?? true;
 
     private SingleTableHandler? TableHandler =>
-        Table is { IsDestroyed: false } ? Table : MultiTableHandler.Instance?.GetTableHandler(_roomName);
+        Table is { IsDestroyed: false } ? Table : TableContext.Of(this).Tables?.GetTableHandler(_roomName);
 
     protected override void Awake()
     {
@@ -107,7 +108,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         startSibilingIndex = SceneObject.SiblingIndex;
         ChipsEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
-        LanguageModule.OnLanguageUpdated += OnLanguageUpdated;
+        TableContext.Of(this).Language.Updated += OnLanguageUpdated;
         foreach (var holder in potsChipsStacks) holder?.ToggleAllowClickToConvertAmount(true);
     }
 
@@ -115,29 +116,29 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     {
         ChipsEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
         ChipsEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
-        LanguageModule.OnLanguageUpdated -= OnLanguageUpdated;
+        TableContext.Of(this).Language.Updated -= OnLanguageUpdated;
     }
 
     /// <summary>The total pot's word follows a language switch at once, not at the next pot.</summary>
     private void OnLanguageUpdated()
     {
         if (totalPotAmount is not { IsDestroyed: false } text || text.Value == "0" || _totalPotAmount <= 0) return;
-        LanguageModule.SetFontAssetForLanguage(text);
+        TableContext.Of(this).Language.SetFont(text);
         SetTotalPotText(Format(_totalPotAmount));
     }
 
     protected override void Start()
     {
-        if (animatedChip != null) GameChipsPool.Instance.SetPrefabToSpawn(animatedChip);
+        if (animatedChip != null) TableContext.Of(this).Services.FlyingChips().SetPrefabToSpawn(animatedChip);
         Reset();
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnStackChange += ConvertStacks;
+    protected override void OnEnable() => TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
 
     protected override void OnDisable()
     {
-        AppLevelEvents.OnStackChange -= ConvertStacks;
-        GameChipsPool.Instance.ResetPool();
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).Services.FlyingChips().ResetPool();
     }
 
     public void Init(string tableID)
@@ -268,7 +269,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         SetTotalPotText(Format(_totalPotAmount));
     }
 
-    private string Format(double amount) => Extention.Taxonomy(TableHandler, amount);
+    private string Format(double amount) => TableAmounts.Of(TableHandler).Format(amount);
 
     private void SetTotalPotText(string value)
     {
@@ -285,7 +286,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     public static string PotLabel(string value)
     {
         const string english = "<color={0}>Pot</color> {1}";
-        var template = LanguageModule.GetTranslatedValue(AppStringKey.Common_PotLabel, english);
+        var template = TableContext.Unbound().Text(AppStringKey.Common_PotLabel, english);
         try
         {
             return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, totalPotTextColor, value);
@@ -437,7 +438,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             var to = seat.Position;
             for (var k = 0; k < WinChipsPerWinner; k++)
             {
-                var chip = GameChipsPool.Instance.GetChipFromPool();
+                var chip = TableContext.Of(this).Services.FlyingChips().GetChipFromPool();
                 if (chip == null) break;
                 chip.SceneObject.SetParent(parentAnimatedChip.SceneObject, false);
                 chip.Transform.LocalScale = Vector3.One;
@@ -447,7 +448,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         ToggleAcumulatedChips(false);
     }
 
-    private static void EngineLoggerLine(string line) => TableClient.Core.Logging.EngineLogger.Instance.Log(line);
+    private void EngineLoggerLine(string line) => TableContext.Of(this).Log.Log(line);
 
     private void OnSplashWiggleForRoom(string room)
     {

@@ -6,6 +6,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -83,7 +84,7 @@ public sealed class BombThePotAnimComp : Component
     {
         if (vectorLottiePlayer is not { IsDestroyed: false } player || bombThePotComponent is not { } owner) return false;
         player.SceneObject.SetActive(true);
-        var handle = LottieAnimationController.Instance is { } controller
+        var handle = TableContext.Of(this).Lottie is { } controller
             ? controller.Play(player, BombThePotLottiePath)
             : player.Play(LottieAnimationController.UseVector, BombThePotLottiePath);
         if (handle.HasFailed || player.GetDuration(LottieAnimationController.UseVector) <= 0)
@@ -93,8 +94,8 @@ public sealed class BombThePotAnimComp : Component
         }
         PlaysVector = true;
         vectorHandle = handle;
-        if (owner.bombThePotBean is { } bean) AppLevelEvents.OnBombThePotInit?.Invoke(bean);
-        AppLevelEvents.OnTableCenterActivity?.Invoke();
+        if (owner.bombThePotBean is { } bean) TableContext.Of(this).AppEvents.OnBombThePotInit?.Invoke(bean);
+        TableContext.Of(this).AppEvents.OnTableCenterActivity?.Invoke();
         SoundExtension.PlayAudioClip(SoundType.BombThePotSound, owner.roomName);
         handle.OnStarted(() => Delay("bomb-ante", bombThePotAnteShowDelay, ShowAnteInfo))
             .OnComplete(OnVectorLottieFinished)
@@ -135,7 +136,7 @@ public sealed class BombThePotAnimComp : Component
         {
             vectorHandle.OnStarted(null).OnComplete(null).OnFail(null);
             vectorHandle = null;
-            if (useLottie && LottieAnimationController.Instance is { } controller && vectorLottiePlayer is { IsDestroyed: false } player) controller.Stop(player);
+            if (useLottie && TableContext.Of(this).Lottie is { } controller && vectorLottiePlayer is { IsDestroyed: false } player) controller.Stop(player);
         }
         anteAmountText?.Transform.KillTweens();
         if (BombAnimation != null) BombAnimation.OnAnimationFinished -= ShowAnteInfo;

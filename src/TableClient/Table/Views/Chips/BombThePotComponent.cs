@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -28,7 +29,7 @@ public sealed class BombThePotComponent : Component, IBombThePotComponent
         if (bean is not { isBombpotHand: true }) return;
         bombThePotBean = bean;
         bankChipsComponent?.OnChangeTotalPotIcon(bombThePotIcon);
-        ShowAnimation = isEveryHandBombPot == false || TableSettingsComponent.CurrentTableSettings?.game?.showBombAnimation != false;
+        ShowAnimation = isEveryHandBombPot == false || TableContext.Of(this).Settings?.game?.showBombAnimation != false;
         if (!string.IsNullOrEmpty(bean.gameHandId)) ShowBombThePotAnim();
     }
 

@@ -13,6 +13,7 @@ public sealed class ChipPool : Component
 
     private readonly Queue<SceneObject> availableChips = new();
 
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static ChipPool? Instance { get => P.Instance; private set => P.Instance = value; }
 
     /// <summary>Makes one stack chip under the given parent.</summary>
@@ -24,19 +25,19 @@ public sealed class ChipPool : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (P.Instance is { IsDestroyed: false } && P.Instance != this)
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        P.Instance = this;
     }
 
     protected override void Start() => StartRoutine(WarmUp());
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (P.Instance == this) P.Instance = null;
     }
 
     private IEnumerator WarmUp()

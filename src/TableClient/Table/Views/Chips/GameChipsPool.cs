@@ -13,6 +13,7 @@ public sealed class GameChipsPool
 
     // Each client root has its own pool: a chip belongs to the scene it was made in, and a scene is worked by its own
     // root's frame loop only. One pool for the process handed a test's chips to another test's table, on another thread.
+    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
     public static GameChipsPool Instance => ClientRoot.Current.Get<GameChipsPool>();
 
     /// <summary>Makes one chip; the pot area of the table that started last sets it.</summary>

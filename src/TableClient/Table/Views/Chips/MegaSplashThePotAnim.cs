@@ -8,6 +8,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -203,7 +204,7 @@ public sealed class MegaSplashThePotAnim : Component
     {
         if (!(bigBlind > 0) || double.IsInfinity(bigBlind) || !(dropAmount >= 0) || double.IsInfinity(dropAmount))
         {
-            EngineLogger.Instance.Warn($"[Splash] no reel digits for {dropAmount} at big blind {bigBlind}");
+            TableContext.Unbound().Log.Warn($"[Splash] no reel digits for {dropAmount} at big blind {bigBlind}");
             return ["", "", "", ""];
         }
         var inBigBlinds = Math.Truncate(dropAmount / bigBlind);

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -30,10 +31,10 @@ public abstract class PotControllerBase<TView, TModel> : Component, IPotControll
     protected override void Awake()
     {
         Model ??= new TModel();
-        AppLevelEvents.OnStackChange += OnStackChange;
+        TableContext.Of(this).AppEvents.OnStackChange += OnStackChange;
     }
 
-    protected override void OnDestroy() => AppLevelEvents.OnStackChange -= OnStackChange;
+    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= OnStackChange;
 
     public void Init(string roomName) => RoomName = roomName ?? "";
 
@@ -42,8 +43,8 @@ public abstract class PotControllerBase<TView, TModel> : Component, IPotControll
     public virtual string GetFormattedBalance()
     {
         if (Model == null || string.IsNullOrEmpty(RoomName)) return "0";
-        var table = Table is { IsDestroyed: false } ? Table : MultiTableHandler.Instance?.GetTableHandler(RoomName);
-        return table == null ? "0" : Extention.Taxonomy(table, Model.Chips);
+        var table = Table is { IsDestroyed: false } ? Table : TableContext.Of(this).Tables?.GetTableHandler(RoomName);
+        return table == null ? "0" : TableAmounts.Of(table).Format(Model.Chips);
     }
 
     public virtual void BetChips(double userBetAmount, bool triggrActiveView = true)

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -56,7 +57,7 @@ public sealed class SplashHistory
         }
         catch (JsonException e)
         {
-            EngineLogger.Instance.Error("Splash History Error in Deserialize  : " + e.Message);
+            TableContext.Unbound().Log.Error("Splash History Error in Deserialize  : " + e.Message);
             return null;
         }
         if (reply == null) return null;
@@ -66,13 +67,13 @@ public sealed class SplashHistory
         {
             if (history.Rows.Count == MaxRows)
             {
-                EngineLogger.Instance.Warn($"[SplashHistory] more than {MaxRows} rows; the rest are not shown");
+                TableContext.Unbound().Log.Warn($"[SplashHistory] more than {MaxRows} rows; the rest are not shown");
                 break;
             }
             if (entry == null) continue;
             if (entry.dropCount < 0 || entry.splashAmount < 0)
             {
-                EngineLogger.Instance.Warn($"[SplashHistory] row skipped: amount {entry.splashAmount}, count {entry.dropCount}");
+                TableContext.Unbound().Log.Warn($"[SplashHistory] row skipped: amount {entry.splashAmount}, count {entry.dropCount}");
                 continue;
             }
             history.Rows.Add(new Row((double)entry.splashAmount, entry.dropCount, entry.isMegaSplash));

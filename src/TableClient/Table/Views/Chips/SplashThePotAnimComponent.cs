@@ -7,6 +7,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -69,8 +70,8 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         onAnimStart = onStart;
         onAnimEnd = onDone;
         SceneObject.SetActive(true);
-        AppLevelEvents.OnTableCenterActivity?.Invoke();
-        AppLevelEvents.OnSplashAnimStart?.Invoke();
+        TableContext.Of(this).AppEvents.OnTableCenterActivity?.Invoke();
+        TableContext.Of(this).AppEvents.OnSplashAnimStart?.Invoke();
         splashAnimStarted = true;
         splashAnimFinished = false;
         if (Table?.GetTableData() is { } data) data.IsMegaSplash = IsMega;
@@ -115,7 +116,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
             image.Color = image.Color with { A = 1 };
         }
         var path = IsMega ? MegaSplashPath : NormalSplashPath;
-        var handle = LottieAnimationController.Instance is { } controller ? controller.Play(player, path) : player.Play(LottieAnimationController.UseVector, path);
+        var handle = TableContext.Of(this).Lottie is { } controller ? controller.Play(player, path) : player.Play(LottieAnimationController.UseVector, path);
         var length = handle.HasFailed ? 0 : player.GetDuration(Extention.IsOnWebglPlatfrom());
         if (length <= 0)
         {
@@ -157,7 +158,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
 
     /// <summary>The dropped amount as the table writes amounts, with the given size of its big-blind suffix.</summary>
     public static string AmountText(SingleTableHandler? table, SplashThePotBean? bean, string scale) =>
-        Extention.Taxonomy(table, bean?.dropAmount ?? 0, Conversions.CURRENCY.INTERNATIONAL, true, false, scale, true, false);
+        TableAmounts.Of(table).Format(bean?.dropAmount ?? 0, Conversions.CURRENCY.INTERNATIONAL, true, false, scale, true, false);
 
     /// <summary>The end: events in order, the done callback, the record to the pot area (not in the phone build), the wiggle.</summary>
     public void OnSplashThePotAnimEnd()
@@ -165,13 +166,13 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         if (!splashAnimStarted || splashAnimFinished) return;
         splashAnimFinished = true;
         var bean = splashThePotBean;
-        AppLevelEvents.OnSplashAnimEnd?.Invoke();
-        AppLevelEvents.OnSplashAnimEndWithTableID?.Invoke(roomName);
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd?.Invoke();
+        TableContext.Of(this).AppEvents.OnSplashAnimEndWithTableID?.Invoke(roomName);
         var done = onAnimEnd;
         onAnimEnd = null;
         done?.Invoke();
-        if (!IsPhoneBuild() && bean != null) AppLevelEvents.OnSplashBeanUpdatedAction?.Invoke(bean);
-        AppLevelEvents.OnSplashPotAmountUIAnimAction?.Invoke();
+        if (!IsPhoneBuild() && bean != null) TableContext.Of(this).AppEvents.OnSplashBeanUpdatedAction?.Invoke(bean);
+        TableContext.Of(this).AppEvents.OnSplashPotAmountUIAnimAction?.Invoke();
         ChipsEvents.RaiseSplashAmountWiggle(roomName);
         if (bean != null) ChipsEvents.RaiseSplashRecorded(roomName, bean);
         Close();
@@ -180,7 +181,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
     /// <summary>Cuts a running presentation short: only the end-of-animation event, so listeners of the start are released.</summary>
     private void Stop()
     {
-        if (splashAnimStarted && !splashAnimFinished) AppLevelEvents.OnSplashAnimEnd?.Invoke();
+        if (splashAnimStarted && !splashAnimFinished) TableContext.Of(this).AppEvents.OnSplashAnimEnd?.Invoke();
         splashAnimStarted = false;
         onAnimStart = null;
         onAnimEnd = null;
@@ -194,7 +195,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         if (lottiePlayer is not { IsDestroyed: false } player) return;
         player.Transform.KillTweens();
         player.displayImage?.KillTweens();
-        if (LottieAnimationController.Instance is { } controller) controller.Stop(player);
+        if (TableContext.Of(this).Lottie is { } controller) controller.Stop(player);
         else
         {
             player.Stop(LottieAnimationController.UseVector);

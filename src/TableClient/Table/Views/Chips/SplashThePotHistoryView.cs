@@ -5,6 +5,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -42,16 +43,16 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
 
     protected override void Awake()
     {
-        AppLevelEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
-        AppLevelEvents.OnTableCenterActivity += OnTableCenterActivity;
-        AppLevelEvents.OnStackChange += SetUpdatedCurrencyFormattedText;
+        TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity += OnTableCenterActivity;
+        TableContext.Of(this).AppEvents.OnStackChange += SetUpdatedCurrencyFormattedText;
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
-        AppLevelEvents.OnTableCenterActivity -= OnTableCenterActivity;
-        AppLevelEvents.OnStackChange -= SetUpdatedCurrencyFormattedText;
+        TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity -= OnTableCenterActivity;
+        TableContext.Of(this).AppEvents.OnStackChange -= SetUpdatedCurrencyFormattedText;
     }
 
     /// <summary>Binds the table whose history the view shows (the splash applier binds it before closing the view too).</summary>
@@ -82,7 +83,7 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
         SceneObject.SetActive(false);
     }
 
-    public void OnTableCenterActivity() => AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(false);
+    public void OnTableCenterActivity() => TableContext.Of(this).AppEvents.OnToggleSplashHistoryAction?.Invoke(false);
 
     private void SendFetchRequest() => SendToHost?.Invoke("splash_table_stats", StatsRequest(_singleTableHandler));
 
@@ -155,7 +156,7 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
     /// <summary>A splash amount as the table shows it: the phone build's currency, else the grouped figure.</summary>
     public static string FormatAmount(SingleTableHandler? table, double amount, bool phoneBuild) =>
         phoneBuild
-            ? Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
+            ? TableAmounts.Of(table).Format(amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false)
             : StringUtility.DisplayInIndianFormat(amount);
 
     public void SetUpdatedCurrencyFormattedText()

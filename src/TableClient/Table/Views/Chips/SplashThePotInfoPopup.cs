@@ -9,6 +9,7 @@ using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Table.Appliers;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -28,7 +29,7 @@ public sealed class SplashThePotInfoPopup : Component
     public Engine.Widgets.Button? okayButton { get; set; }
 
     /// <summary>The current user's counters.</summary>
-    public Func<UserPrefs.UserPrefData?> Prefs { get; set; } = static () => UserPrefs.CurrentUserPrefData;
+    public Func<UserPrefs.UserPrefData?> Prefs { get => field ??= () => TableContext.Of(this).Prefs; set; }
 
     /// <summary>Starts the pop-up for its applier: the counter, then the entrance.</summary>
     public void Begin(SplashThePotComponent owner)
@@ -45,7 +46,7 @@ public sealed class SplashThePotInfoPopup : Component
     {
         if (Prefs() is not { } prefs) return;
         prefs.currentSplashInfoPopupShownCount++;
-        UserPrefs.SetUserPrefData(splashThePotComponent?.Table?.GetTableData()?.UserName, prefs);
+        TableContext.Of(this).Services.SavePrefs(splashThePotComponent?.Table?.GetTableData()?.UserName, prefs);
     }
 
     private void Anim()
@@ -87,12 +88,12 @@ public sealed class SplashThePotInfoPopup : Component
         var heading = Chrome.Settings.SettingsDraw.Text(card.SceneObject, "Title", new Vector2(0, 190), new Vector2(CardSize.X - 80, 70), 48,
             ChromeArt.LoaderGold, TextAnchor.MiddleCenter);
         heading.Bold = true;
-        heading.Value = LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash");
+        heading.Value = TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, "Splash");
         var lines = new[]
         {
-            LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_DescriptionText, "Random pots are boosted with a real-money splash."),
-            LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Description0, "A Mega Splash is a jackpot that lands on a random hand."),
-            LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_RulesModalIntroData_FooterDescription, "Splashes are drawn at random on eligible tables."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_DescriptionText, "Random pots are boosted with a real-money splash."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_MegaSplashFaqs_Description0, "A Mega Splash is a jackpot that lands on a random hand."),
+            TableContext.Of(popup).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_RulesModalIntroData_FooterDescription, "Splashes are drawn at random on eligible tables."),
         };
         var body = Chrome.Settings.SettingsDraw.Text(card.SceneObject, "Rules", new Vector2(0, 30), new Vector2(CardSize.X - 100, 230), 32, ChromeDraw.Ink,
             TextAnchor.MiddleCenter);
@@ -100,7 +101,7 @@ public sealed class SplashThePotInfoPopup : Component
         body.Value = string.Join("\n", lines);
         var (button, label) = ChromeDraw.Button(card.SceneObject, "Okay", new Vector2(0, -180), new Vector2(300, 84), sprites.Panel, ChromeArt.RetryBlue,
             popup.OnOkayButtonClick);
-        label.Value = LanguageModule.GetTranslatedValue(AppStringKey.Common_OkayLabel, "Okay");
+        label.Value = TableContext.Of(popup).Text(AppStringKey.Common_OkayLabel, "Okay");
         popup.okayButton = button;
         return popup;
     }

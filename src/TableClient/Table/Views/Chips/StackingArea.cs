@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Chips.Stacking;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -77,12 +78,12 @@ public sealed class StackingArea : Component
         foreach (var run in chipStack.ChipsList)
             for (long k = 0; k < run.Count; k++, index++)
             {
-                var node = index < stackTransform.SceneObject.ChildCount ? stackTransform.SceneObject.GetChild(index) : ChipPool.Instance?.GetChip();
+                var node = index < stackTransform.SceneObject.ChildCount ? stackTransform.SceneObject.GetChild(index) : TableContext.Of(this).Services.StackChips()?.GetChip();
                 if (node == null) return;
                 if (node.Parent != stackTransform.SceneObject) node.SetParent(stackTransform.SceneObject, false);
                 if (node.GetComponent<Chip>() is not { } chip)
                 {
-                    EngineLogger.Instance.Warn("Chip component is missing on the chip object!");
+                    TableContext.Of(this).Log.Warn("Chip component is missing on the chip object!");
                     return;
                 }
                 chip.SetChipImage(GetChipSprite(run.Denominator));
@@ -92,9 +93,9 @@ public sealed class StackingArea : Component
             }
     }
 
-    private static void ReturnChildren(RectTransform stackTransform)
+    private void ReturnChildren(RectTransform stackTransform)
     {
-        var pool = ChipPool.Instance;
+        var pool = TableContext.Of(this).Services.StackChips();
         while (stackTransform.SceneObject.ChildCount > 0)
         {
             var child = stackTransform.SceneObject.GetChild(0);
@@ -110,7 +111,7 @@ public sealed class StackingArea : Component
         if (DenominationToSpriteMap.TryGetValue(first, out var sprite)) return sprite;
         foreach (var entry in chipSpriteData?.denominationSpritesClassic ?? [])
             if (entry.Denomination == first) return entry.ChipSprite;
-        EngineLogger.Instance.Warn($"[Chips] no chip picture for denomination {first} in theme {currentStackId}");
+        TableContext.Of(this).Log.Warn($"[Chips] no chip picture for denomination {first} in theme {currentStackId}");
         return null;
     }
 

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Table.Views.Seats;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -127,7 +128,7 @@ public static class TableChipsBuilder
         bank.singleQKChip = sprites.Stack;
         bank.parentAnimatedChip = flights.Transform;
         bank.animatedChip = () => WinChip(flightsRoot, sprites);
-        GameChipsPool.Instance.SetPrefabToSpawn(bank.animatedChip);
+        TableContext.Of(bank).Services.FlyingChips().SetPrefabToSpawn(bank.animatedChip);
         bank.Init(roomName);
         return bank;
     }

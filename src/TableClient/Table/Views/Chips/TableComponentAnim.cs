@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -79,7 +80,7 @@ public sealed class TableComponentAnim : Component, ITableComponentAnim
                 row[i].TweenScale(Vector3.One, StepSeconds + 0.05f * i).SetEase(Ease.InOutSine);
     }
 
-    public void OnClickSplashHistoryIcon() => AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(true);
+    public void OnClickSplashHistoryIcon() => TableContext.Of(this).AppEvents.OnToggleSplashHistoryAction?.Invoke(true);
 
     public void Hide() => SceneObject.SetActive(false);
 

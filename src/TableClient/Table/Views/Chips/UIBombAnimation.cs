@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -125,7 +126,7 @@ public sealed class UIBombAnimation : Component
         explosionParticle?.SetActive(true);
         isPlaying = false;
         if (bombImage != null) bombImage.Enabled = false;
-        EngineLogger.Instance.Log("💥 BOOM!");
+        TableContext.Of(this).Log.Log("💥 BOOM!");
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Seats;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -9,7 +10,7 @@ public sealed class UserChipsController : PotControllerBase<PotView, UserChipsMo
 {
     public UserChipsReturnAnimation? userChipsReturnAnimation { get; set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     public IUserChipsReturnAnimation? UserChipsReturnAnimation => userChipsReturnAnimation;
 

@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -54,7 +55,7 @@ public class WinnerModalComponent : Component
     }
 
     protected string Amount(double amount, bool prefix = false) =>
-        Extention.Taxonomy(_singleTableHandler, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", prefix, false);
+        TableAmounts.Of(_singleTableHandler).Format(amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", prefix, false);
 
     public IEnumerator ShowModal(string? handStrength, string? message, decimal potAmount, double minWinInBBByGameId, WinnerPopupType type)
     {

@@ -9,6 +9,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Host;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -105,7 +106,7 @@ public sealed class WinnerModalComponent_Legacy : WinnerModalComponent
         shareButton?.SetActive(true);
         if (shot is not { } screen)
         {
-            EngineLogger.Instance.Warn("[WinnerModal] nothing to capture");
+            TableContext.Of(this).Log.Warn("[WinnerModal] nothing to capture");
             yield break;
         }
         var jpeg = CropJpeg(screen, captureArea ?? Transform, JpegQuality);
@@ -118,7 +119,7 @@ public sealed class WinnerModalComponent_Legacy : WinnerModalComponent
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLogger.Instance.Error("[WinnerModal] the picture could not be written: " + e.Message);
+            TableContext.Of(this).Log.Error("[WinnerModal] the picture could not be written: " + e.Message);
             yield break;
         }
         SendToHost?.Invoke(rnEvent, new Dictionary<string, string> { ["path"] = LastPicturePath, ["roomName"] = roomName });

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -131,8 +132,9 @@ public static class ChromeDraw
     public static void Translate(Text? text, TableClient.Localisation.AppStringKey key, bool upper = false)
     {
         if (text == null) return;
-        TableClient.Localisation.LanguageModule.ClearFromLanguageMap(text);
-        TableClient.Localisation.LanguageModule.Translate(text, key, onTranslated: upper ? () => SetText(text, text.Value.ToUpperInvariant()) : null);
+        var language = TableContext.Of(text).Language;
+        language.Forget(text);
+        language.Translate(text, key, onTranslated: upper ? () => SetText(text, text.Value.ToUpperInvariant()) : null);
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using TableClient.Host;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -96,9 +97,9 @@ public class LoaderComponent : Component, ILoaderComponent
     public void ToggleLoader(bool toggleValue, AppStringKey appStringKey, bool force)
     {
         var overlay = EnsureState();
-        EngineLogger.Instance.Log("ToggleLoader:", $" toggle value: {toggleValue} and status text : {LanguageModule.GetTranslatedValue(appStringKey)} is Forced {force}");
-        if (toggleValue && force) EngineLogger.Instance.Log("ToggleLoader:", $" Before PlayLoader : {appStringKey}");
-        overlay.Config = (Manager ?? MultiTableHandler.Instance)?.CurrentGameTableConfig;
+        TableContext.Of(this).Log.Log("ToggleLoader:", $" toggle value: {toggleValue} and status text : {TableContext.Of(this).Text(appStringKey)} is Forced {force}");
+        if (toggleValue && force) TableContext.Of(this).Log.Log("ToggleLoader:", $" Before PlayLoader : {appStringKey}");
+        overlay.Config = (Manager ?? TableContext.Of(this).Tables)?.CurrentGameTableConfig;
         // The overlay counts as shown while its object is active: a page that was hidden keeps the state in step.
         if (toggleValue && !IsLoaderActive() && overlay.IsShown) overlay.Reset();
         overlay.ToggleLoader(toggleValue, appStringKey, force);
@@ -113,7 +114,7 @@ public class LoaderComponent : Component, ILoaderComponent
 
     public void OnClickTryAgainBtn()
     {
-        var manager = Manager ?? MultiTableHandler.Instance;
+        var manager = Manager ?? TableContext.Of(this).Tables;
         // A table of its own is recovered in place: the connection is tried again at once and the snapshot asked
         // for again. Removing the table (or leaving its seat) here lost a seated user's table and its tab.
         if (_singleTableHandler != null && manager != null)
@@ -143,7 +144,7 @@ public class LoaderComponent : Component, ILoaderComponent
     {
         // A table that initialised before the overlay's first frame needs no loader.
         if (_singleTableHandler?.TableInitialised == true) return;
-        var manager = Manager ?? MultiTableHandler.Instance;
+        var manager = Manager ?? TableContext.Of(this).Tables;
         if (manager?.IsTableShifting == true)
         {
             ToggleLoader(true, AppStringKey.Common_ShiftNewTableLabel, false);
@@ -189,18 +190,18 @@ public class LoaderComponent : Component, ILoaderComponent
     protected override void OnDestroy()
     {
         if (state != null) state.Changed -= Apply;
-        LanguageModule.ClearFromLanguageMap(loadingText);
-        LanguageModule.ClearFromLanguageMap(_tryAgainText);
+        TableContext.Of(this).Language.Forget(loadingText);
+        TableContext.Of(this).Language.Forget(_tryAgainText);
     }
 
     private LoaderOverlayState EnsureState()
     {
         if (state != null) return state;
-        var manager = Manager ?? MultiTableHandler.Instance;
+        var manager = Manager ?? TableContext.Of(this).Tables;
         var clock = Scene?.Loop.TimeProvider ?? TimeProvider.System;
         state = new LoaderOverlayState(clock, manager?.ReconnectionTimers ?? new ReconnectionTimers(clock),
-            () => (Manager ?? MultiTableHandler.Instance)?.IsDefaultLoaderActive == true,
-            (show, key) => (Manager ?? MultiTableHandler.Instance)?.ChangeDefaultLoader(show, key));
+            () => (Manager ?? TableContext.Of(this).Tables)?.IsDefaultLoaderActive == true,
+            (show, key) => (Manager ?? TableContext.Of(this).Tables)?.ChangeDefaultLoader(show, key));
         state.Changed += Apply;
         return state;
     }

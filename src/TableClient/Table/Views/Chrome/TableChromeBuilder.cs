@@ -7,6 +7,7 @@ using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -53,7 +54,7 @@ public sealed class TableChromeBuilder(TextureCache textures)
         bar.tableOptionsController = options;
         table.tableOptionsController = options;
         // One side menu for every table: the pager's Menu button opens it with the table on screen.
-        TableSideMenuTemplate.Install(table.Manager ?? MultiTableHandler.Instance, Sprites);
+        TableSideMenuTemplate.Install(table.Manager, Sprites);
         table.gameTableRulesComponent = GameTableRulesComponent.Create(tableNode, Sprites);
         var popupSprites = Sprites;
         table.splashInfoPopupTemplateObject = () => TableClient.Table.Views.Chips.SplashThePotInfoPopup.Create(tableNode, popupSprites);
@@ -64,7 +65,7 @@ public sealed class TableChromeBuilder(TextureCache textures)
         table.gameResultsPanelComponent = results;
         // A press on the total pot switches the table's amounts between chips and big blinds.
         TotalPotPressHandler.Attach(table.bankChipsComponent as BankChipsComponent);
-        var loader = LoaderComponent.Create(page, Sprites, table.Manager ?? MultiTableHandler.Instance);
+        var loader = LoaderComponent.Create(page, Sprites, table.Manager);
         // The user's table theme paints over the built-in background and felt.
         var background = page.Children.FirstOrDefault(c => c.Name == "Background");
         if (background != null) TableThemeListener.Attach(background, TableThemeListener.Type.Bg, table);

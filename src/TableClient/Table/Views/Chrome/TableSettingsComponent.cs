@@ -4,6 +4,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -15,8 +16,8 @@ public class TableSettingsComponent : Component
 {
     static TableSettingsComponent()
     {
-        KitSettings.Vibration = static () => CurrentTableSettings?.game?.vibration;
-        KitSettings.EmojiSounds = static () => CurrentTableSettings?.game?.emojiSounds;
+        KitSettings.Vibration = static () => S.Current?.game?.vibration;
+        KitSettings.EmojiSounds = static () => S.Current?.game?.emojiSounds;
     }
 
     /// <summary>One root's settings, events and operations.</summary>
@@ -40,6 +41,7 @@ public class TableSettingsComponent : Component
     internal static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>The user's current table settings, or null before they are loaded.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static TableSettings? CurrentTableSettings { get => S.Current; set => S.Current = value; }
 
     /// <summary>The user's table settings are loaded: the defaults at start-up, or the first settings received.</summary>
@@ -101,17 +103,17 @@ public class TableSettingsComponent : Component
     public static void ApplyGameSettings(GameSettingsData? settings)
     {
         if (settings == null) return;
-        CurrentTableSettings ??= new TableSettings();
-        CurrentTableSettings.game = settings;
+        S.Current ??= new TableSettings();
+        S.Current.game = settings;
         S.GameSettingsUpdate?.Invoke(settings);
-        AppLevelEvents.OnStackChange?.Invoke();
+        TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
     }
 
     /// <summary>The host's game-settings message: mute follows the opposite of its sound flag.</summary>
     public static void OnRnGameSettingsUpdate(GameSettingsData? gameSettingsModel)
     {
         if (gameSettingsModel == null) return;
-        SoundComponent.Instance?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
+        TableContext.Unbound().Sound?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
     }
 
     /// <summary>
@@ -122,12 +124,12 @@ public class TableSettingsComponent : Component
     public static void OnRnGameSettingsUpdate(TableClient.Host.Payloads.GameSettingsModel? gameSettingsModel)
     {
         if (gameSettingsModel == null) return;
-        SoundComponent.Instance?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
-        if (CurrentTableSettings is { } current)
+        TableContext.Unbound().Sound?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
+        if (S.Current is { } current)
         {
             if (current.game == null)
             {
-                EngineLogger.Instance.Log("TableSettingsComponent :: Method: UpdateGameSetting Assigning Ref of typeGameSettingsData");
+                TableContext.Unbound().Log.Log("TableSettingsComponent :: Method: UpdateGameSetting Assigning Ref of typeGameSettingsData");
                 current.game = new GameSettingsData();
             }
 
@@ -136,10 +138,10 @@ public class TableSettingsComponent : Component
         }
         else
         {
-            EngineLogger.Instance.Log("TableSettingsComponent :: Method: UpdateGameSetting >> currentTableSetting is null ");
+            TableContext.Unbound().Log.Log("TableSettingsComponent :: Method: UpdateGameSetting >> currentTableSetting is null ");
         }
 
-        AppLevelEvents.OnStackChange?.Invoke();
+        TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
     }
 
     /// <summary>
@@ -150,8 +152,8 @@ public class TableSettingsComponent : Component
     public static bool ToggleStackConversion(string? roomName, Func<string?, TableClient.Table.SingleTableHandler?>? findTable = null,
         Func<TableClient.Core.Models.Host.TableSettingsUpdateParams, string?, bool>? send = null)
     {
-        findTable ??= static room => TableClient.Table.MultiTableHandler.Instance?.GetTableHandler(room);
-        if (findTable(roomName)?.GetTableData() is not { } data || CurrentTableSettings?.game is not { } game) return false;
+        findTable ??= static room => TableContext.Unbound().Tables?.GetTableHandler(room);
+        if (findTable(roomName)?.GetTableData() is not { } data || S.Current?.game is not { } game) return false;
         var current = data.IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames;
         var update = new TableClient.Core.Models.Host.TableSettingsUpdateParams(data.IsTourney, !current);
         return send is not null ? send(update, roomName) : TableClient.Host.TableHost.Current?.UpdateTableSettings(update, roomName) == true;
@@ -159,8 +161,8 @@ public class TableSettingsComponent : Component
 
     public static void UpdateIsInForegroundForSound(bool isInForeground)
     {
-        EngineLogger.Instance.Log("UpdateSoundSettings : status : " + isInForeground);
-        SoundComponent.Instance?.IsInForeground(isInForeground);
+        TableContext.Unbound().Log.Log("UpdateSoundSettings : status : " + isInForeground);
+        TableContext.Unbound().Sound?.IsInForeground(isInForeground);
     }
 
     /// <summary>
@@ -172,7 +174,7 @@ public class TableSettingsComponent : Component
     {
         try
         {
-            EngineLogger.Instance.Log("OnTableSettingsRecv: ", data);
+            TableContext.Unbound().Log.Log("OnTableSettingsRecv: ", data);
             if (data == null) throw new ArgumentNullException(nameof(data), "no settings map");
             if (!data.TryGetValue("msg", out var msg) || msg == null) return;
 
@@ -186,9 +188,9 @@ public class TableSettingsComponent : Component
             var received = JsonRules.Deserialize<TableSettings>(text);
             if (received == null) return;
 
-            CurrentTableSettings ??= received;
+            S.Current ??= received;
             IsLoaded = true;
-            var current = CurrentTableSettings;
+            var current = S.Current;
             if (received.theme is { } theme)
             {
                 current.theme = theme;
@@ -207,7 +209,7 @@ public class TableSettingsComponent : Component
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("OnTableSettingsRecv: " + e.Message);
+            TableContext.Unbound().Log.Error("OnTableSettingsRecv: " + e.Message);
         }
     }
 
@@ -226,10 +228,10 @@ public class TableSettingsComponent : Component
             }
             catch (Exception e)
             {
-                EngineLogger.Instance.Error("InitDefaultTableSettings: " + e.Message);
+                TableContext.Unbound().Log.Error("InitDefaultTableSettings: " + e.Message);
             }
             OnTableSettingsRecv(map);
-            if (CurrentTableSettings?.tournamentBettingOptions is { } presets) DefaultTournamentBettingOptions ??= presets;
+            if (S.Current?.tournamentBettingOptions is { } presets) DefaultTournamentBettingOptions ??= presets;
             S.SettingsLoaded?.Invoke();
         }, true);
     }
@@ -257,7 +259,7 @@ public class TableSettingsComponent : Component
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("TableSettingsComponent: operation " + name + " failed: " + e.Message);
+            TableContext.Unbound().Log.Error("TableSettingsComponent: operation " + name + " failed: " + e.Message);
             Done();
         }
     }
@@ -277,24 +279,24 @@ public class TableSettingsComponent : Component
     /// <summary>Stores new buy-in preferences and announces them.</summary>
     public static void ApplyBuyIn(BuyInPreferenceData? buyIn)
     {
-        if (buyIn == null || CurrentTableSettings == null) return;
-        CurrentTableSettings.buyIn = buyIn;
+        if (buyIn == null || S.Current == null) return;
+        S.Current.buyIn = buyIn;
         S.BuyInPreferenceUpdate?.Invoke(buyIn);
     }
 
     /// <summary>Stores new cash bet presets and announces them.</summary>
     public static void ApplyBettingOptions(BettingOptionsData? bettingOptions)
     {
-        if (bettingOptions == null || CurrentTableSettings == null) return;
-        CurrentTableSettings.bettingOptions = bettingOptions;
+        if (bettingOptions == null || S.Current == null) return;
+        S.Current.bettingOptions = bettingOptions;
         S.BettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
     /// <summary>Stores new tournament bet presets and announces them.</summary>
     public static void ApplyTournamentBettingOptions(TournamentBettingOptions? bettingOptions)
     {
-        if (bettingOptions == null || CurrentTableSettings == null) return;
-        CurrentTableSettings.tournamentBettingOptions = bettingOptions;
+        if (bettingOptions == null || S.Current == null) return;
+        S.Current.tournamentBettingOptions = bettingOptions;
         S.TourneyBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
@@ -307,21 +309,21 @@ public class TableSettingsComponent : Component
 
     private static void HandleAvatarUpdate(AvatarSettingsData avatar, Action done)
     {
-        CurrentTableSettings!.avatar = avatar;
+        S.Current!.avatar = avatar;
         S.PlayerAvatarUpdate?.Invoke(avatar);
         done();
     }
 
     private static void HandleGameSettingsUpdate(GameSettingsData game, Action done)
     {
-        CurrentTableSettings!.game = game;
+        S.Current!.game = game;
         S.GameSettingsUpdate?.Invoke(game);
         done();
     }
 
     private static void HandleBuyInPreferencesUpdate(BuyInPreferenceData buyIn, Action done)
     {
-        CurrentTableSettings!.buyIn = buyIn;
+        S.Current!.buyIn = buyIn;
         S.BuyInPreferenceUpdate?.Invoke(buyIn);
         done();
     }
@@ -329,7 +331,7 @@ public class TableSettingsComponent : Component
     private static void HandleBettingOptionsUpdate(BettingOptionsData received, Action done)
     {
         // A missing section is created first, so a merge never runs into nothing.
-        var stored = CurrentTableSettings!.bettingOptions ??= new BettingOptionsData();
+        var stored = S.Current!.bettingOptions ??= new BettingOptionsData();
         if (!ReferenceEquals(stored, received))
         {
             stored.openingBetSize = WithoutMax(received.openingBetSize) ?? stored.openingBetSize ?? received.openingBetSize;
@@ -350,7 +352,7 @@ public class TableSettingsComponent : Component
 
     private static void HandleTourneyBettingOptionsUpdate(TournamentBettingOptions received, Action done)
     {
-        var stored = CurrentTableSettings!.tournamentBettingOptions ??= new TournamentBettingOptions();
+        var stored = S.Current!.tournamentBettingOptions ??= new TournamentBettingOptions();
         if (!ReferenceEquals(stored, received))
         {
             if (received.openingBetSize is { Length: > 0 } a) stored.openingBetSize = a;

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -68,7 +69,7 @@ public static partial class ThemeComponent
         var themeUrl = url;
         if (string.IsNullOrEmpty(themeUrl))
         {
-            EngineLogger.Instance.Log("Url can not be empty or null, loading default theme");
+            TableContext.Unbound().Log.Log("Url can not be empty or null, loading default theme");
             callback?.Invoke();
             LoadDefaultTheme(tableId);
             return;
@@ -84,13 +85,13 @@ public static partial class ThemeComponent
             {
                 if (!loaded)
                 {
-                    EngineLogger.Instance.Warn("[Theme] CDN asset unavailable: " + themeUrl + " (table " + tableId + ") — report to BO");
+                    TableContext.Unbound().Log.Warn("[Theme] CDN asset unavailable: " + themeUrl + " (table " + tableId + ") — report to BO");
                     LoadDefaultTheme(tableId);
                     callback?.Invoke();
                     return;
                 }
                 R.CurrentTableTheme = themeUrl;
-                EngineLogger.Instance.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
+                TableContext.Unbound().Log.Log("LoadTableTheme -> Updating Current " + themeUrl + " for " + tableId);
                 R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
                 callback?.Invoke();
                 LoadCompanionDeskTheme(themeUrl, tableId);
@@ -99,7 +100,7 @@ public static partial class ThemeComponent
         }
         else
         {
-            EngineLogger.Instance.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
+            TableContext.Unbound().Log.Log("LoadTableTheme -> re-applying current " + themeUrl + " for " + tableId);
         }
 
         R.OnTableThemeUpdate?.Invoke(tableId, R.TableSprite!);
@@ -110,7 +111,7 @@ public static partial class ThemeComponent
 
     /// <summary>No table theme for a room: the table keeps the art it shows.</summary>
     public static void LoadDefaultTheme(string? targetRoom) =>
-        EngineLogger.Instance.Log("[Theme] No table theme for " + targetRoom + "; keeping the table's current art");
+        TableContext.Unbound().Log.Log("[Theme] No table theme for " + targetRoom + "; keeping the table's current art");
 
     /// <summary>Loads and announces the desk that belongs to a background address (none without one).</summary>
     public static void LoadCompanionDeskTheme(string? backgroundUrl, string targetRoom)
@@ -123,11 +124,11 @@ public static partial class ThemeComponent
             R.OnDeskThemeUpdate?.Invoke(targetRoom, held);
             return;
         }
-        EngineLogger.Instance.Log("LoadCompanionDeskTheme: Loading desk image from url " + deskUrl);
+        TableContext.Unbound().Log.Log("LoadCompanionDeskTheme: Loading desk image from url " + deskUrl);
         _ = Await(DownloadImage(deskUrl, DecodeMaxDimension), sprite =>
         {
             if (sprite == null) return;
-            EngineLogger.Instance.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
+            TableContext.Unbound().Log.Log("LoadCompanionDeskTheme: Desk image loaded from url for " + targetRoom);
             R.DeskSpriteCache[deskUrl] = sprite;
             R.OnDeskThemeUpdate?.Invoke(targetRoom, sprite);
         });
@@ -136,13 +137,13 @@ public static partial class ThemeComponent
     /// <summary>Loads one table image into the current sprite and the cache; the callback says whether it came.</summary>
     public static void LoadTableResource(string url, bool fromCache, Action<bool> callback)
     {
-        EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Loading image from cache " : "Loading image from url ") + url);
+        TableContext.Unbound().Log.Log("LoadTableResource: " + (fromCache ? "Loading image from cache " : "Loading image from url ") + url);
         var load = fromCache ? LoadCachedImage(url) : DownloadImage(url, url.EndsWith(".webp", StringComparison.OrdinalIgnoreCase) ? DecodeMaxDimension : 0);
         _ = Await(load, sprite =>
         {
             if (sprite != null)
             {
-                EngineLogger.Instance.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
+                TableContext.Unbound().Log.Log("LoadTableResource: " + (fromCache ? "Image loaded from cache" : "Image loaded from url"));
                 R.TableSprite = sprite;
                 R.TableSpriteCache[url] = sprite;
             }
@@ -166,7 +167,7 @@ public static partial class ThemeComponent
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("[Theme] table image load failed: " + e.Message);
+            TableContext.Unbound().Log.Error("[Theme] table image load failed: " + e.Message);
             sprite = null;
         }
         then(sprite);
@@ -184,7 +185,7 @@ public static partial class ThemeComponent
         }
         catch (Exception e) when (e is ImageDecodeException or IOException or UnauthorizedAccessException)
         {
-            EngineLogger.Instance.Error("LoadTableResource: cached image does not load: " + e.Message);
+            TableContext.Unbound().Log.Error("LoadTableResource: cached image does not load: " + e.Message);
             return null;
         }
     }
@@ -205,8 +206,8 @@ public static partial class ThemeComponent
         CurrentThemeRoomName = null;
         R.OnTableThemeUpdate = null;
         R.OnDeskThemeUpdate = null;
-        HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
-        DownloadImage = static (url, cap) => ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+        HasTable = static room => TableContext.Unbound().Tables?.GetTableHandler(room) != null;
+        DownloadImage = static (url, cap) => ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(TableContext.Unbound().Tables));
         LoadCachedImage = LoadFileAsync;
     }
 
@@ -224,9 +225,9 @@ public static partial class ThemeComponent
     internal sealed class PropState
     {
         public string? CurrentThemeRoomName;
-        public Func<string, bool> HasTable = static room => MultiTableHandler.Instance?.GetTableHandler(room) != null;
+        public Func<string, bool> HasTable = static room => TableContext.Unbound().Tables?.GetTableHandler(room) != null;
         public Func<string, int, Task<Sprite?>> DownloadImage = static (url, cap) =>
-        ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(MultiTableHandler.Instance));
+        ThemeThumbnails.DownloadAsync(url, cap, ThemeThumbnails.OptionsOf(TableContext.Unbound().Tables));
         public Func<string, Task<Sprite?>> LoadCachedImage = LoadFileAsync;
     }
 }

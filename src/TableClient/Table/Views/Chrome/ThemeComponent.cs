@@ -5,6 +5,7 @@ using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -72,7 +73,7 @@ public static partial class ThemeComponent
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Log("GetCurrentThemeCardFrontSprite: " + string.Format("Error in getting front sprite from ThemeManager.GetCurrentData for key {0} -> error -> {1}", cardId, e.Message));
+            TableContext.Unbound().Log.Log("GetCurrentThemeCardFrontSprite: " + string.Format("Error in getting front sprite from ThemeManager.GetCurrentData for key {0} -> error -> {1}", cardId, e.Message));
             try
             {
                 return manager.GetDefauldCardFrontSprite(cardId);
@@ -110,7 +111,7 @@ public static partial class ThemeComponent
             }
             catch (Exception e)
             {
-                EngineLogger.Instance.Log("CurrentThemeCardBackSprite: " + string.Format("Error in getting back sprite from ThemeManager.GetCurrentData -> error -> {0}", e.Message));
+                TableContext.Unbound().Log.Log("CurrentThemeCardBackSprite: " + string.Format("Error in getting back sprite from ThemeManager.GetCurrentData -> error -> {0}", e.Message));
                 try
                 {
                     return manager.GetDefaultCardBackSprite();
@@ -134,7 +135,7 @@ public static partial class ThemeComponent
             }
             catch (Exception e)
             {
-                EngineLogger.Instance.Log("CurrentCardFrontThemeUId: " + string.Format("Error in getting the current card front theme uId -> error -> {0}", e.Message));
+                TableContext.Unbound().Log.Log("CurrentCardFrontThemeUId: " + string.Format("Error in getting the current card front theme uId -> error -> {0}", e.Message));
                 return null;
             }
         }
@@ -145,7 +146,7 @@ public static partial class ThemeComponent
     {
         if (string.IsNullOrEmpty(themeName))
         {
-            EngineLogger.Instance.Log("CardBack Theme name can not be empty or null");
+            TableContext.Unbound().Log.Log("CardBack Theme name can not be empty or null");
             callback?.Invoke();
             return;
         }
@@ -157,7 +158,7 @@ public static partial class ThemeComponent
         if (S.cardBackThemesDict.TryGetValue(themeName, out var held) && ResourceOverride.IsAlive(held))
         {
             S.currentCardBackTheme = themeName;
-            EngineLogger.Instance.Log("LoadCardBackTheme -> Updating Current " + themeName);
+            TableContext.Unbound().Log.Log("LoadCardBackTheme -> Updating Current " + themeName);
             S.OnCardBackThemeUpdate?.Invoke();
             callback?.Invoke();
             return;
@@ -182,7 +183,7 @@ public static partial class ThemeComponent
     {
         if (string.IsNullOrEmpty(themeName))
         {
-            EngineLogger.Instance.Log("CardFront Theme name can not be empty or null");
+            TableContext.Unbound().Log.Log("CardFront Theme name can not be empty or null");
             callback?.Invoke();
             return;
         }
@@ -194,7 +195,7 @@ public static partial class ThemeComponent
         if (S.cardFrontThemesDict.ContainsKey(themeName))
         {
             S.currentCardFrontTheme = themeName;
-            EngineLogger.Instance.Log("LoadCardFrontTheme -> Updating Current " + themeName);
+            TableContext.Unbound().Log.Log("LoadCardFrontTheme -> Updating Current " + themeName);
             S.OnCardFrontThemeUpdate?.Invoke();
             callback?.Invoke();
             return;

@@ -3,6 +3,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -63,7 +64,7 @@ public sealed class ThemeManager : IThemeManager
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("ThemeManager: loading " + FILE_NAME + " failed: " + e.Message);
+            TableContext.Unbound().Log.Error("ThemeManager: loading " + FILE_NAME + " failed: " + e.Message);
             return;
         }
 
@@ -73,12 +74,12 @@ public sealed class ThemeManager : IThemeManager
             {
                 Collection = packaged();
                 if (Collection != null) OnDataLoaded();
-                else EngineLogger.Instance.Error("ThemeManager: " + FILE_NAME + " is missing.");
+                else TableContext.Unbound().Log.Error("ThemeManager: " + FILE_NAME + " is missing.");
             }
             catch (Exception e)
             {
                 Collection = null;
-                EngineLogger.Instance.Error("ThemeManager: loading " + FILE_NAME + " failed: " + e.Message);
+                TableContext.Unbound().Log.Error("ThemeManager: loading " + FILE_NAME + " failed: " + e.Message);
             }
         });
     }
@@ -104,13 +105,13 @@ public sealed class ThemeManager : IThemeManager
     {
         if (!IsLoaded)
         {
-            EngineLogger.Instance.Error("Failed to Update Theme: Resource not loaded");
+            TableContext.Unbound().Log.Error("Failed to Update Theme: Resource not loaded");
             return;
         }
         var asset = Collection!.GetAThemeSO(type);
         if (!_typeMap.TryGetValue(type, out var map))
         {
-            EngineLogger.Instance.Error(string.Format("Failed to Update Theme: {0} not found for {1}", "MapData", type));
+            TableContext.Unbound().Log.Error(string.Format("Failed to Update Theme: {0} not found for {1}", "MapData", type));
             return;
         }
         map.OnThemeUpdate(asset, uId);

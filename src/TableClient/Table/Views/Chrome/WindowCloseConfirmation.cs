@@ -3,6 +3,7 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
 
@@ -39,7 +40,7 @@ public class WindowCloseConfirmation : Component
     /// <summary>Runs the quit sequence (fire the quit event, close the bridge, close the tables) and completes when it is done.</summary>
     public Func<Task> QuitSequence { get; set; } = () => QuitManager.QuitAsync(true, true, true, string.Empty);
 
-    private MultiTableHandler? Manager => Tables ?? MultiTableHandler.Instance;
+    private MultiTableHandler? Manager => Tables ?? TableContext.Of(this).Tables;
 
     /// <summary>The open tables (the table manager's by default).</summary>
     public Func<IEnumerable<SingleTableHandler>> OpenTables { get; set; }
@@ -85,7 +86,7 @@ public class WindowCloseConfirmation : Component
         if (isQuitting) return true;
         if (ActiveTable() is not { } table)
         {
-            EngineLogger.Instance.Warn("Window close: seated but no table on screen to ask on; the window closes");
+            TableContext.Of(this).Log.Warn("Window close: seated but no table on screen to ask on; the window closes");
             return true;
         }
         table.PopupManager.ShowPopUp(table, Ui.Popups.PopupManager.GetWindowClosePopupData(), ConfirmQuit, CancelQuit, null, true, true, true, true, true);
@@ -115,7 +116,7 @@ public class WindowCloseConfirmation : Component
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("Window close: the quit sequence failed: " + e.Message);
+            TableContext.Of(this).Log.Error("Window close: the quit sequence failed: " + e.Message);
         }
         ApplicationQuit.Quit();
     }

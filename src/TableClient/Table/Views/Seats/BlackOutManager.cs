@@ -2,6 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -26,7 +27,7 @@ public class BlackOutManager : Component, IBlackOutManager
     public void Initialize(SingleTableHandler? singleTableHandler)
     {
         _singleTableHandler = singleTableHandler;
-        if (Data.Instance is { } data) _tintColor = data.tintColor;
+        if (TableContext.Of(this).Display is { } data) _tintColor = data.tintColor;
     }
 
     public void UpdateStatus(StatusLabel status)

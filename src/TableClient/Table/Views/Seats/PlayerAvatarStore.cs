@@ -5,6 +5,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -97,7 +98,7 @@ public static class PlayerAvatarStore
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("[PlayerAvatarStore] avatar " + id + " could not be loaded: " + e.Message);
+            TableContext.Unbound().Log.Error("[PlayerAvatarStore] avatar " + id + " could not be loaded: " + e.Message);
             sprite = null;
         }
         if (sprite != null)

@@ -7,6 +7,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -112,7 +113,7 @@ public partial class PlayerComponent
     private Engine.Core.Routine? emojiHoverRoutine;
 
     /// <summary>The user's current game settings; the settings panel's unless a test sets others.</summary>
-    public Func<GameSettingsData?> CurrentGameSettings { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.game;
+    public Func<GameSettingsData?> CurrentGameSettings { get => field ??= () => TableContext.Of(this).Settings?.game; set; }
 
     private bool IsUserSeatedAtTable => _singleTableHandler?.gameState is { CurrentPlayerSeated: true };
 
@@ -158,7 +159,7 @@ public partial class PlayerComponent
     public void HandleEmojiGameSettingsUpdate(GameSettingsData? gameSettings)
     {
         if (IsLocalPlayer) return;
-        var table = _singleTableHandler ?? MultiTableHandler.Instance?.GetTableHandler(roomName);
+        var table = _singleTableHandler ?? TableContext.Of(this).Tables?.GetTableHandler(roomName);
         if (table == null)
         {
             Logger.Log("in PlayerComponent.HandleEmojiGameSettingsUpdate tableHandler is null");

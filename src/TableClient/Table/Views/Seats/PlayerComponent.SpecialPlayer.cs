@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Features.Promotions;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -83,7 +84,7 @@ public partial class PlayerComponent : ISpecialPlayerTagSeat
     {
         if (specialPlayerIntroView == null)
         {
-            EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            TableContext.Of(this).Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 SpecialPlayerTags.LogPrefix + "no reveal for {0} - no SpecialPlayerTagIntro under seat {1}", userId, SeatNumber));
             return false;
         }

@@ -3,6 +3,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Features.Stats;
 using TableClient.Host.Payloads;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -12,7 +13,7 @@ public partial class PlayerComponent
     private GlobalDataManager? subscribedStatsStore;
 
     /// <summary>The shared statistics store the seat listens to; the table manager's unless set.</summary>
-    public Func<GlobalDataManager?> StatsStore { get; set; } = () => MultiTableHandler.Instance?.GlobalDataManager;
+    public Func<GlobalDataManager?> StatsStore { get => field ??= () => TableContext.Of(this).Tables?.GlobalDataManager; set; }
 
     /// <summary>Starts listening to the store's statistics; the figures already there are read at once.</summary>
     public void SubscribeStats()
@@ -50,7 +51,7 @@ public partial class PlayerComponent
             : store.GetPlayerStats(userId, gameType, (int)data.GetGameId(), clubId);
         if (figures == null)
         {
-            EngineLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture, ">>> LOG: No stats found for userId: {0}, gameId: {1}, clubId: {2}", userId, gameId, clubId));
+            TableContext.Of(this).Log.Log(string.Format(CultureInfo.InvariantCulture, ">>> LOG: No stats found for userId: {0}, gameId: {1}, clubId: {2}", userId, gameId, clubId));
             return;
         }
 

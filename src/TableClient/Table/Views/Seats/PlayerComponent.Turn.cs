@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -179,5 +180,5 @@ public partial class PlayerComponent
     }
 
     private string WinText(double amount, bool isBounty) =>
-        "+" + Extention.Taxonomy(_singleTableHandler, amount, shouldConvertInBB: !isBounty, showPrefix: isBounty, showRawValue: isBounty);
+        "+" + TableAmounts.Of(_singleTableHandler).Format(amount, shouldConvertInBB: !isBounty, showPrefix: isBounty, showRawValue: isBounty);
 }

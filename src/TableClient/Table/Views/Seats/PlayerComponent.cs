@@ -14,6 +14,7 @@ using TableClient.Core.Util;
 using TableClient.Table.Views.Cards;
 using TableClient.Ui.Kit.Layout;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -89,7 +90,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public PlayerTimer? playerTimer { get; set; }
     public RectTransform? anteChipAnimationRectTransform { get; set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     // ---- properties ----
     public int SeatNumber => seatNumber;
@@ -132,9 +133,9 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (playersComponent != null) playerTimerComponent = playersComponent.playerTimerComponent;
     }
 
-    protected override void OnEnable() => AppLevelEvents.OnStackChange += ConvertStacks;
+    protected override void OnEnable() => TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
 
-    protected override void OnDisable() => AppLevelEvents.OnStackChange -= ConvertStacks;
+    protected override void OnDisable() => TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
 
     protected override void OnDestroy()
     {
@@ -241,13 +242,13 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         infoBalanceAmount = balance;
         _singleTableHandler ??= playersComponent?.TableHandler;
         if (_singleTableHandler == null) return;
-        balanceChipsAmount?.SetText(Extention.Taxonomy(_singleTableHandler, balance));
+        balanceChipsAmount?.SetText(TableAmounts.Of(_singleTableHandler).Format(balance));
     }
 
     public void ConvertStacks()
     {
         if (_singleTableHandler == null) return;
-        balanceChipsAmount?.SetText(Extention.Taxonomy(_singleTableHandler, infoBalanceAmount));
+        balanceChipsAmount?.SetText(TableAmounts.Of(_singleTableHandler).Format(infoBalanceAmount));
         if (winnerAmount != null && _winnerAmount > 0) winnerAmount.SetText(WinText(_winnerAmount, _winnerAmountIsBounty));
     }
 
@@ -321,14 +322,14 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         (_singleTableHandler ?? playersComponent?.TableHandler)?.RaiseJoinNowButtonVisibilityChanged(show);
     }
 
-    public void PlayBBPlacedSound() => TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(
+    public void PlayBBPlacedSound() => TableContext.Of(this).Sound?.PlayAudioClip(
         TableClient.Core.Platform.SoundType.BBPlacedSound, roomName, false, 0.5f);
 
     /// <summary>The sound of the last action; the fold and all-in voices on all-in-or-fold tables with the dealer voice on.</summary>
     public void PlayPlayerActionSound()
     {
         if (ActionSoundFor(infoStatusLabel, DealerVoiceOn, playersComponent?.IsAllInOrFold ?? false) is { } sound)
-            TableClient.Core.Platform.SoundComponent.Instance?.PlayAudioClip(sound, roomName, false, 0.5f);
+            TableContext.Of(this).Sound?.PlayAudioClip(sound, roomName, false, 0.5f);
     }
 
     public static TableClient.Core.Platform.SoundType? ActionSoundFor(StatusLabel status, bool dealerVoice, bool allInOrFold) => status switch
@@ -340,8 +341,8 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         _ => null,
     };
 
-    private static bool DealerVoiceOn =>
-        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings?.game is not { } game || game.dealerVoice;
+    private bool DealerVoiceOn =>
+        TableContext.Of(this).Settings?.game is not { } game || game.dealerVoice;
 
     // ---- VPIP ----
 

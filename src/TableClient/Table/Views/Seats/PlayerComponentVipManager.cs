@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -31,7 +32,7 @@ public sealed class PlayerComponentVipManager : Component
 
     public Image? Badge { get; set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     /// <summary>The level last shown, or none.</summary>
     public string? ShownLevel { get; private set; }

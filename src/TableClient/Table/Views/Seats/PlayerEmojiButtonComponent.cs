@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -31,7 +32,7 @@ public class PlayerEmojiButtonComponent : Component, IPlayerEmojiButtonComponent
     private (bool Seated, bool Current)? lastOrientation;
 
     /// <summary>Finds the table of a room; the table manager's lookup unless a test sets another.</summary>
-    public Func<string?, SingleTableHandler?> FindTable { get; set; } = room => MultiTableHandler.Instance?.GetTableHandler(room);
+    public Func<string?, SingleTableHandler?> FindTable { get => field ??= room => TableContext.Of(this).Tables?.GetTableHandler(room); set; }
 
     /// <summary>The table of the seat's room, looked up again until it is found (a seat may be made before its
     /// table is listed).</summary>

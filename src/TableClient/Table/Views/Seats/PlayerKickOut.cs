@@ -3,6 +3,7 @@ using TableClient.Host.Payloads;
 using TableClient.Localisation;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -46,7 +47,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         message.Duration = MessageDuration;
         R.TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
-        TableMessageManager.Instance?.RaiseTableMessage(table.TableId, message);
+        table.Context.Services.TableMessages()?.RaiseTableMessage(table.TableId, message);
     }
 
     /// <summary>The banner for everybody but the removed user.</summary>

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -30,7 +31,7 @@ public class PlayerTurnTimerClockUI : Component
     public Color normalClockTextColor { get; private set; } = Color.Black;
     public Color warningClockTextColor { get; private set; } = new(1, 0x58 / 255f, 0x20 / 255f, 1);
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     protected override void Awake()
     {

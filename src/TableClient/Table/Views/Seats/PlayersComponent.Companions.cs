@@ -7,6 +7,7 @@ using TableClient.Features.BuyIn;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -152,8 +153,8 @@ public partial class PlayersComponent
     public void ShowInfoMessageV2(string? text)
     {
         if (infoMessageV2Text is not { IsDestroyed: false } line) return;
-        TableClient.Localisation.LanguageModule.ClearFromLanguageMap(line);
-        TableClient.Localisation.LanguageModule.SetFontAssetForLanguage(line, false);
+        TableContext.Of(this).Language.Forget(line);
+        TableContext.Of(this).Language.SetFont(line, false);
         line.Value = text ?? "";
         line.SceneObject.SetActive(true);
     }

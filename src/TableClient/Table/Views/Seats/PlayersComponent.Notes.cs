@@ -1,5 +1,6 @@
 using TableClient.Features.Stats;
 using TableClient.Host.Payloads;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -9,7 +10,7 @@ public partial class PlayersComponent
     private GlobalDataManager? subscribedNotesStore;
 
     /// <summary>The shared store the notes come from; the table manager's unless set.</summary>
-    public Func<GlobalDataManager?> NotesStore { get; set; } = () => MultiTableHandler.Instance?.GlobalDataManager;
+    public Func<GlobalDataManager?> NotesStore { get => field ??= () => TableContext.Of(this).Tables?.GlobalDataManager; set; }
 
     /// <summary>Starts listening to the store's notes; the notes already there are shown at once.</summary>
     public void SubscribeNotes()

@@ -9,6 +9,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -68,7 +69,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     public bool IsAllInOrFold { get; set; }
     public bool IsBountyTournament { get; set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     /// <summary>The avatar settings last applied to the user's seat.</summary>
     public TableClient.Table.Views.Chrome.AvatarSettingsData? tableAvatarSettingsData { get; private set; }
@@ -91,16 +92,16 @@ public partial class PlayersComponent : Component, IPlayersComponent
     protected override void Awake()
     {
         playerTurnTimerClockUI ??= GetComponent<PlayerTurnTimerClockUI>();
-        AppLevelEvents.OnSplashAnimStart += OnSplashAnimStart;
-        AppLevelEvents.OnSplashAnimEnd += OnSplashAnimEnd;
+        TableContext.Of(this).AppEvents.OnSplashAnimStart += OnSplashAnimStart;
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd += OnSplashAnimEnd;
         TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate += OnGameSettingsUpdate;
         Logger.Log("PlayersComponent awake hit >>");
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnSplashAnimStart -= OnSplashAnimStart;
-        AppLevelEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
+        TableContext.Of(this).AppEvents.OnSplashAnimStart -= OnSplashAnimStart;
+        TableContext.Of(this).AppEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
         TableClient.Table.Views.Chrome.TableSettingsComponent.OnGameSettingsUpdate -= OnGameSettingsUpdate;
         ReleaseNotes();
     }

@@ -7,6 +7,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -45,7 +46,7 @@ public class SeatArrangementController : Component
     public bool isReverse { get; private set; }
     public int actualNodesDifference { get; private set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     public event Action? OnSeatRotationStarted;
 

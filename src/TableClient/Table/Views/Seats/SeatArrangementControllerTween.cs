@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Widgets;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -28,7 +29,7 @@ public class SeatArrangementControllerTween : Component, ISeatArrangementControl
     public int seatsCompletedRotationCount { get; private set; }
     public bool isAnimating { get; private set; }
 
-    public BaseLogger Logger { get; set; } = EngineLogger.Instance;
+    public BaseLogger Logger { get => field ??= TableContext.Of(this).Log; set; }
 
     public event Action? OnSeatRotationStarted;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -159,14 +160,14 @@ public static class SeatHolderLayout
             : ReadPackaged();
         if (template == null)
         {
-            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutResource + " could not be read; the built-in places are used");
+            TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutResource + " could not be read; the built-in places are used");
             return BuildInCode(table);
         }
 
         var root = template.Instantiate(table);
         var groups = root.Children.ToList();
         if (IsComplete(groups)) return (root, groups);
-        TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutResource + " lacks seat places; the built-in places are used");
+        TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutResource + " lacks seat places; the built-in places are used");
         EngineObject.DestroyImmediate(root);
         return BuildInCode(table);
     }
@@ -175,11 +176,11 @@ public static class SeatHolderLayout
     {
         try
         {
-            return new LayoutFile(onError: m => TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + m)).Load(LayoutPath);
+            return new LayoutFile(onError: m => TableContext.Unbound().Log.Error("[SeatHolderLayout] " + m)).Load(LayoutPath);
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
-            TableClient.Core.Logging.EngineLogger.Instance.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
+            TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
             return null;
         }
     }

@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -128,7 +129,7 @@ public class StatusHandler : Component
         if (statusLabel == StatusLabel.Muck)
         {
             if (actionTagText != null) actionTagText.Color = Color.Black;
-            if (holderImage != null) holderImage.Color = Data.Instance?.tintColor ?? Color.White;
+            if (holderImage != null) holderImage.Color = TableContext.Of(this).Display?.tintColor ?? Color.White;
             ToggleActionMainHolder(true);
             return;
         }
@@ -194,7 +195,7 @@ public class StatusHandler : Component
 
     /// <summary>The tag's text for a label, in the language the table shows.</summary>
     public static string GetActionTagString(StatusLabel label) =>
-        GetActionTagString(label, (key, english) => LanguageModule.GetTranslatedValue(key, english));
+        GetActionTagString(label, (key, english) => TableContext.Unbound().Text(key, english));
 
     /// <summary>The tag's text for a label, each word taken from <paramref name="translate"/> (its key, its English).</summary>
     public static string GetActionTagString(StatusLabel label, Func<AppStringKey, string, string> translate) => label switch

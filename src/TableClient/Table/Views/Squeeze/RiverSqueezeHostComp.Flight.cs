@@ -1,5 +1,6 @@
 using System.Numerics;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze;
 
@@ -33,7 +34,7 @@ public sealed partial class RiverSqueezeHostComp
         flightActive = false;
         if (flightSeconds <= 0)
         {
-            if (logDiagnostics) EngineLogger.Instance.Log("[RiverSqueeze] FLIGHT IN skipped: flightSeconds is " + flightSeconds);
+            if (logDiagnostics) TableContext.Of(this).Log.Log("[RiverSqueeze] FLIGHT IN skipped: flightSeconds is " + flightSeconds);
             return;
         }
 
@@ -44,13 +45,13 @@ public sealed partial class RiverSqueezeHostComp
         {
             if (!hasFlightOrigin)
             {
-                if (logDiagnostics) EngineLogger.Instance.Log("[RiverSqueeze] FLIGHT IN skipped: no origin set. SetFlightOrigin was not called before Show, or the river slot had no usable rect.");
+                if (logDiagnostics) TableContext.Of(this).Log.Log("[RiverSqueeze] FLIGHT IN skipped: no origin set. SetFlightOrigin was not called before Show, or the river slot had no usable rect.");
                 return;
             }
 
             if (!ResolveFlightOrigin(out startPosition, out startSize))
             {
-                if (logDiagnostics) EngineLogger.Instance.Log("[RiverSqueeze] FLIGHT IN skipped: origin would not resolve into the panel's parent space.");
+                if (logDiagnostics) TableContext.Of(this).Log.Log("[RiverSqueeze] FLIGHT IN skipped: origin would not resolve into the panel's parent space.");
                 return;
             }
         }
@@ -125,7 +126,7 @@ public sealed partial class RiverSqueezeHostComp
                 Transform.LocalRotationZ = 0;
                 if (logDiagnostics)
                 {
-                    EngineLogger.Instance.Log($"[RiverSqueeze] flight finished over {f.Frames} frames" + (f.Frames < 3 ? "  <- TOO FEW, it will have looked instant" : ""));
+                    TableContext.Of(this).Log.Log($"[RiverSqueeze] flight finished over {f.Frames} frames" + (f.Frames < 3 ? "  <- TOO FEW, it will have looked instant" : ""));
                 }
 
                 if (!f.Home)

@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze.Rig;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze;
 
@@ -41,21 +42,21 @@ public sealed partial class RiverSqueezeHostComp
     {
         if (rig?.CardRenderer is not { } renderer)
         {
-            EngineLogger.Instance.Warn("[RiverSqueezeHost] The card rig has no renderer; the card art is not applied.");
+            TableContext.Of(this).Log.Warn("[RiverSqueezeHost] The card rig has no renderer; the card art is not applied.");
             return;
         }
 
         var face = CardDeckFront.Find(deck, id);
         if (face == null)
         {
-            if (deck != null) EngineLogger.Instance.Warn("[RiverSqueezeHost] '" + id + "' is not in the squeeze deck — falling back to the player's card theme.");
+            if (deck != null) TableContext.Of(this).Log.Warn("[RiverSqueezeHost] '" + id + "' is not in the squeeze deck — falling back to the player's card theme.");
             face = ThemeComponent.GetCurrentThemeCardFrontSprite(id);
         }
 
         var back = ThemeComponent.CurrentThemeCardBackSprite ?? cardBack;
         if (face == null || back == null)
         {
-            EngineLogger.Instance.Warn($"[RiverSqueezeHost] Theme card art missing (front={face != null} back={back != null}) for card '{id}'. The card keeps the material's authored placeholder texture instead of the themed art.");
+            TableContext.Of(this).Log.Warn($"[RiverSqueezeHost] Theme card art missing (front={face != null} back={back != null}) for card '{id}'. The card keeps the material's authored placeholder texture instead of the themed art.");
         }
 
         ReleaseCardMaterials();
@@ -125,7 +126,7 @@ public sealed partial class RiverSqueezeHostComp
         if (parent == null) return;
         if (!BackdropFullScreen && tableShadowSprite == null)
         {
-            EngineLogger.Instance.Warn("[RiverSqueezeHost] No backdrop art is assigned on the table page; nothing will be drawn behind the squeezed card.");
+            TableContext.Of(this).Log.Warn("[RiverSqueezeHost] No backdrop art is assigned on the table page; nothing will be drawn behind the squeezed card.");
             return;
         }
 
@@ -162,7 +163,7 @@ public sealed partial class RiverSqueezeHostComp
         }
 
         dimOverlayImage = image;
-        if (logDiagnostics) EngineLogger.Instance.Log($"[RiverSqueeze] backdrop built  fullScreen={BackdropFullScreen} alpha={image.Color.A}");
+        if (logDiagnostics) TableContext.Of(this).Log.Log($"[RiverSqueeze] backdrop built  fullScreen={BackdropFullScreen} alpha={image.Color.A}");
     }
 
     private static (float Left, float Right) MeasureScreenOverhang(RectTransform parent)
@@ -192,7 +193,7 @@ public sealed partial class RiverSqueezeHostComp
         image.RaycastTarget = false;
         image.Color = new Color(0, 0, 0, cardShadowOpacity);
         image.Sprite = cardShadowSprite ?? GenerateShadowSprite(size);
-        if (logDiagnostics) EngineLogger.Instance.Log($"[RiverSqueeze] shadow built  quad={size}");
+        if (logDiagnostics) TableContext.Of(this).Log.Log($"[RiverSqueeze] shadow built  quad={size}");
     }
 
     /// <summary>The texel size of the generated shadow for a size in canvas units, its feather and corner radius.</summary>

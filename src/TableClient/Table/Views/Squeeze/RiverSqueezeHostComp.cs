@@ -8,6 +8,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze.Rig;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze;
 
@@ -202,7 +203,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     {
         if (rigTemplate == null)
         {
-            EngineLogger.Instance.Error("[RiverSqueezeHost] No card rig template is assigned; the squeeze cannot be shown.");
+            TableContext.Of(this).Log.Error("[RiverSqueezeHost] No card rig template is assigned; the squeeze cannot be shown.");
             return;
         }
 
@@ -244,7 +245,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
         rig.OnPeekReleased += HandlePeelReleased;
         if (logDiagnostics)
         {
-            EngineLogger.Instance.Log(string.Create(CultureInfo.InvariantCulture,
+            TableContext.Of(this).Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"[RiverSqueezeHost] shown card={cardIdValue} panel={Transform.SizeDelta} at {Transform.AnchoredPosition} card={cardBounds.Extents * 2} framing={framing.Extents * 2} rt={renderTextureSize.X}x{renderTextureSize.Y} camera={camera?.Node.Position} layer={layer} pageCanvas={pageCanvas?.SceneObject.Name ?? "NULL"}"));
         }
 
@@ -268,7 +269,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     {
         if (logDiagnostics && rig != null)
         {
-            EngineLogger.Instance.Log($"[RiverSqueeze] HIDE ({(string.IsNullOrEmpty(reason) ? "table teardown / re-show" : reason)})  committed={committed}");
+            TableContext.Of(this).Log.Log($"[RiverSqueeze] HIDE ({(string.IsNullOrEmpty(reason) ? "table teardown / re-show" : reason)})  committed={committed}");
         }
 
         timerKind = TimerKind.None;
@@ -297,7 +298,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
     {
         if (rig == null)
         {
-            EngineLogger.Instance.Log("[RiverSqueeze] Nothing showing - run the test peel first.");
+            TableContext.Of(this).Log.Log("[RiverSqueeze] Nothing showing - run the test peel first.");
             return;
         }
 
@@ -424,7 +425,7 @@ public sealed partial class RiverSqueezeHostComp : Component, IRiverSqueezeHostC
         timerKind = TimerKind.None;
         if (kind == TimerKind.AutoHide)
         {
-            EngineLogger.Instance.Warn("[RiverSqueezeHost] no reveal came after the commit; closing.");
+            TableContext.Of(this).Log.Warn("[RiverSqueezeHost] no reveal came after the commit; closing.");
             Hide("auto-hide safety net after " + autoHideAfterRevealSeconds.ToString("0.##", CultureInfo.InvariantCulture) + "s");
         }
         else

@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips.Stacking;
 
@@ -15,7 +16,7 @@ public static class ChipStackHelper
         // A big blind that is not a positive number cannot price a chip, and a negative amount has no chips.
         if (!(bigBlind > 0) || double.IsInfinity(bigBlind) || !(chipsAmount >= 0) || double.IsInfinity(chipsAmount) || maxStack < 1 || maxStackHeight < 1)
         {
-            EngineLogger.Instance.Warn($"[Chips] no stacks for amount {chipsAmount} at big blind {bigBlind}");
+            TableContext.Unbound().Log.Warn($"[Chips] no stacks for amount {chipsAmount} at big blind {bigBlind}");
             return new ChipGroup(Math.Max(0, maxStack), double.IsFinite(chipsAmount) ? chipsAmount : 0);
         }
 

@@ -11,6 +11,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -37,16 +38,16 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     public static readonly string[] FeatureNames = ["Anti-banking", "Chip offload", "Run it twice", "Straddle", "Anonymous", "Bomb pot", "Splash the pot", "EV cash-out"];
 
     /// <summary>Each of <see cref="FeatureNames"/> in the display language, from the features' own keys.</summary>
-    private static readonly Func<string>[] FeatureTitles =
+    private Func<string>[] FeatureTitles => field ??=
     [
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_FeatureName, FeatureNames[0]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
+        () => TableContext.Of(this).Text(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
+        () => TableContext.Of(this).Text(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
         () => ClientTexts.Get(ClientTextKey.Client_FeatureAnonymous),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
-        () => LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
+        () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
     ];
 
     private readonly List<Row> rows = [];
@@ -154,7 +155,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
             var y = 430 - i * 80;
             var feature = Plain(spec, "Feature" + i, new Vector2(-60, y), new Vector2(460, 60), 30, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             feature.Value = FeatureNames[i];
-            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(feature), FeatureTitles[i]);
+            LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(feature), view.FeatureTitles[i]);
             view.featureMarks.Add(ChromeDraw.Panel(spec, "Mark" + i, new Vector2(240, y), new Vector2(60, 30), sprites.Panel, ChromeDraw.Muted));
         }
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(Plain(spec, "AntiBankingTitle", new Vector2(-60, -250), new Vector2(460, 50), 28,
@@ -179,14 +180,14 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     protected override void Awake()
     {
         base.Awake();
-        AppLevelEvents.OnTableCenterActivity += Hide;
-        AppLevelEvents.OnStackChange += ConvertStacks;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity += Hide;
+        TableContext.Of(this).AppEvents.OnStackChange += ConvertStacks;
     }
 
     protected override void OnDestroy()
     {
-        AppLevelEvents.OnTableCenterActivity -= Hide;
-        AppLevelEvents.OnStackChange -= ConvertStacks;
+        TableContext.Of(this).AppEvents.OnTableCenterActivity -= Hide;
+        TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
         base.OnDestroy();
     }
 
@@ -211,7 +212,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
 
     public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
         ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
-        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(LanguageModule.GetTranslatedValue(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
+        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);
 
@@ -222,7 +223,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         shown = [.. (bean?.userProfitList ?? []).Where(p => p != null).OrderByDescending(p => p.profit)];
         var count = shown.Count.ToString(CultureInfo.InvariantCulture);
         LanguageBoundText.Bind(GameResultsPlayerCountText, () => string.Format(CultureInfo.InvariantCulture,
-            LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_ActivePlayersTitleNew, "Active Players ({0})"), count));
+            TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_ActivePlayersTitleNew, "Active Players ({0})"), count));
         var own = _singleTableHandler?.GetTableData()?.UserName;
         var at = shown.FindLastIndex(p => own != null && p.userName == own);
         if (at > 0)
@@ -270,7 +271,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var offloaded = (double)data.chipsOffloaded;
         ChromeDraw.SetActive(row.offloadedChipsText.SceneObject.Parent, offloaded > 0);
         if (offloaded > 0)
-            ChromeDraw.SetText(row.offloadedChipsText, "(" + Amount(offloaded) + LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded") + ")");
+            ChromeDraw.SetText(row.offloadedChipsText, "(" + Amount(offloaded) + TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded") + ")");
         ChromeDraw.SetText(row.winningsText, (row.Winnings > 0 ? "+" : "") + Amount(row.Winnings));
         Paint(row.userNameText, row.IsOwn ? Yellow : White);
         Paint(row.buyInText, row.IsOwn ? Yellow : White);
@@ -291,7 +292,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         }
     }
 
-    private string Amount(double amount) => Extention.Taxonomy(_singleTableHandler, amount);
+    private string Amount(double amount) => TableAmounts.Of(_singleTableHandler).Format(amount);
 
     private static void Paint(Text text, Color colour)
     {

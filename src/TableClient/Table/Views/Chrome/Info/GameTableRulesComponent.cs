@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.KnowMore;
 using TableClient.Features.TableFeatures;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -40,7 +41,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     public Func<AppStaticConfig?> Config { get; set; }
 
     /// <summary>The current user's counters.</summary>
-    public Func<UserPrefs.UserPrefData?> Prefs { get; set; } = static () => UserPrefs.CurrentUserPrefData;
+    public Func<UserPrefs.UserPrefData?> Prefs { get => field ??= () => TableContext.Of(this).Prefs; set; }
 
     /// <summary>Shows a know-more pop-up of the table for a room.</summary>
     public Action<PopupHandlerType, string?> ShowKnowMore { get; set; }
@@ -50,7 +51,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
 
     public GameTableRulesComponent()
     {
-        Config = () => (_singleTableHandler?.Manager ?? MultiTableHandler.Instance)?.AppStaticConfig;
+        Config = () => (_singleTableHandler?.Manager ?? TableContext.Of(this).Tables)?.AppStaticConfig;
         ShowKnowMore = (type, room) => _singleTableHandler?.Feature<TableKnowMore>()?.Show(type, room);
     }
 
@@ -157,28 +158,28 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
 
     public void OnAllInFoldCloseClick()
     {
-        EngineLogger.Instance.Log(nameof(OnAllInFoldCloseClick));
+        TableContext.Of(this).Log.Log(nameof(OnAllInFoldCloseClick));
         ToggleAllInFoldRulesPanel(false);
     }
 
     public void OnPreFlopCloseClick()
     {
-        EngineLogger.Instance.Log(nameof(OnPreFlopCloseClick));
+        TableContext.Of(this).Log.Log(nameof(OnPreFlopCloseClick));
         TogglePreFlopExtraTimePanel(false);
     }
 
     public void OnTransferWiiningsCloseClick()
     {
-        EngineLogger.Instance.Log(nameof(OnTransferWiiningsCloseClick));
+        TableContext.Of(this).Log.Log(nameof(OnTransferWiiningsCloseClick));
         ToggleTransferWinningsPanel(false);
     }
 
     public void OnEvCashoutCloseClick()
     {
-        EngineLogger.Instance.Log(nameof(OnEvCashoutCloseClick));
+        TableContext.Of(this).Log.Log(nameof(OnEvCashoutCloseClick));
         ToggleEvCashoutPanel(false);
     }
 
     /// <summary>Saves the current counters under the table's user id (the key the preferences are read by).</summary>
-    public void UpdateShowCount() => UserPrefs.SetUserPrefData(_singleTableHandler?.GetTableData()?.UserName, Prefs());
+    public void UpdateShowCount() => TableContext.Of(this).Services.SavePrefs(_singleTableHandler?.GetTableData()?.UserName, Prefs());
 }

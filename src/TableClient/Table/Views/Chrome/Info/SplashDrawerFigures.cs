@@ -5,6 +5,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Table.Views.Chips;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -35,9 +36,9 @@ public sealed class SplashDrawerFigures : Component
 
     public bool FiguresShown => figures is { ActiveSelf: true };
 
-    protected override void Awake() => AppLevelEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
+    protected override void Awake() => TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction += ResponseRecv;
 
-    protected override void OnDestroy() => AppLevelEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
+    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnSplashHistoryDataResponseRecvAction -= ResponseRecv;
 
     /// <summary>Shows the empty state and asks the host for <paramref name="forTable"/>'s figures.</summary>
     public void Request(SingleTableHandler forTable)

@@ -1,5 +1,6 @@
 using TableClient.Core.Services;
 using TableClient.Host;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -10,5 +11,5 @@ namespace TableClient.Table.Views.Chrome.Info;
 public static class SplashStatsHostMessages
 {
     public static void Register(IHostChannel communicator) =>
-        communicator.Register(RnLobbyReceiveEvents.SplashTableStats, m => AppLevelEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(m.MessageText()));
+        communicator.Register(RnLobbyReceiveEvents.SplashTableStats, m => TableContext.Unbound().AppEvents.OnSplashHistoryDataResponseRecvAction?.Invoke(m.MessageText()));
 }

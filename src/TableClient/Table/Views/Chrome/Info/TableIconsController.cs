@@ -8,6 +8,7 @@ using TableClient.Features.Promotions;
 using TableClient.Tournaments.Leaderboards;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -53,7 +54,7 @@ public sealed class TableIconsController : Component, ITableIconsController
     public RectTransform? row { get; set; }
 
     /// <summary>The registry of common pop-ups; the table manager's by default.</summary>
-    public Func<IPopUpManager?> CommonPopUps { get; set; } = static () => MultiTableHandler.Instance?.CommonPopUps;
+    public Func<IPopUpManager?> CommonPopUps { get => field ??= () => TableContext.Of(this).Tables?.CommonPopUps; set; }
 
     public Tween? StarTurn { get; private set; }
 

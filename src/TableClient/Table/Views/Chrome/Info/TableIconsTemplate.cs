@@ -10,6 +10,7 @@ using TableClient.Features.Promotions;
 using TableClient.Localisation;
 using TableClient.Table.Views.Chips;
 using TableClient.Ui.Popups.Registry;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -104,7 +105,7 @@ public static class TableIconsTemplate
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel.Transform);
         table.iconsController = controller;
-        InstallDrawer(table.Manager ?? MultiTableHandler.Instance, sprites);
+        InstallDrawer(table.Manager, sprites);
         return controller;
     }
 
@@ -153,7 +154,7 @@ public static class TableIconsTemplate
         {
             var text = ChromeDraw.Label(ChromeDraw.Node(top, name, new Vector2(0, y), new Vector2(DrawerWidth - 80, size * 2.4f)), "Text", size, colour);
             text.Bold = bold;
-            text.Value = LanguageModule.GetTranslatedValue(key, fallback);
+            text.Value = TableContext.Of(text).Text(key, fallback);
             return text;
         }
         Line("Title", -90, 44, StarGold, AppStringKey.SplashPotDrawer_MainTitle, "Splash Drops", bold: true);
@@ -171,7 +172,7 @@ public static class TableIconsTemplate
         Text Figure(string name, float y, AppStringKey key, string fallback)
         {
             var caption = ChromeDraw.Label(ChromeDraw.Node(figuresNode, name + "Caption", new Vector2(0, y), new Vector2(DrawerWidth - 80, 64)), "Text", 28, ChromeDraw.Muted);
-            caption.Value = LanguageModule.GetTranslatedValue(key, fallback);
+            caption.Value = TableContext.Of(caption).Text(key, fallback);
             var value = ChromeDraw.Label(ChromeDraw.Node(figuresNode, name, new Vector2(0, y - FigureValueDrop), new Vector2(DrawerWidth - 80, 110)), "Text", 52, StarGold);
             value.Bold = true;
             return value;
@@ -188,9 +189,9 @@ public static class TableIconsTemplate
         var (_, viewAllLabel) = ChromeDraw.Button(top, "ViewAll", new Vector2(0, -820), new Vector2(520, 96), sprites.Panel, ChromeArt.RetryBlue, () =>
         {
             drawer.Hide(null, false, null);
-            AppLevelEvents.OnToggleSplashHistoryAction?.Invoke(true);
+            TableContext.Of(drawer).AppEvents.OnToggleSplashHistoryAction?.Invoke(true);
         });
-        viewAllLabel.Value = LanguageModule.GetTranslatedValue(AppStringKey.SplashPotDrawer_ViewAllSplashBtnText, "View All Splashes");
+        viewAllLabel.Value = TableContext.Of(viewAllLabel).Text(AppStringKey.SplashPotDrawer_ViewAllSplashBtnText, "View All Splashes");
         drawer.slidingRT = panel.Transform;
         drawer.backgroundImage = backdrop;
         drawer.alignment = TableClient.Ui.Kit.Widgets.ASlidingDrawer.Alignment.Right;

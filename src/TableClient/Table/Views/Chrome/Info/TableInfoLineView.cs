@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -55,14 +56,14 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     protected override void Awake()
     {
         Formatter.Rendered += Show;
-        LanguageModule.OnLanguageUpdated += Formatter.UpdateText;
+        TableContext.Of(this).Language.Updated += Formatter.UpdateText;
     }
 
     protected override void OnDestroy()
     {
         Formatter.Rendered -= Show;
-        LanguageModule.OnLanguageUpdated -= Formatter.UpdateText;
-        LanguageModule.ClearFromLanguageMap(tmpText);
+        TableContext.Of(this).Language.Updated -= Formatter.UpdateText;
+        TableContext.Of(this).Language.Forget(tmpText);
     }
 
     public void SetEntry(string? key, string? value) => Formatter.SetEntry(key, value);
@@ -92,7 +93,7 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     {
         SoundExtension.PlayGenericButtonSound();
         HapticEffectHandler.TriggerMediumHaptic();
-        MultiTableHandler.Instance?.CommonPopUps?.Show(TableInfoPopUp, null, true);
+        TableContext.Of(this).Tables?.CommonPopUps?.Show(TableInfoPopUp, null, true);
     }
 
     private void Show() => ChromeDraw.SetText(tmpText, Formatter.RichLine);

@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -97,18 +98,18 @@ public sealed class DefaultLoader : Component, IDefaultLoader
     protected override void OnDestroy()
     {
         if (TableHost.Current is { } host) host.TableInitializeStarted -= OnTableInitializeStarted;
-        LanguageModule.ClearFromLanguageMap(loadingText);
+        TableContext.Of(this).Language.Forget(loadingText);
     }
 
     // A table starts to open: the screen stays covered until its page shows its own overlay.
     private void OnTableInitializeStarted()
     {
-        if ((Manager ?? MultiTableHandler.Instance)?.GetAllTables().Count is null or 0) UpdateLoaderStatus(true, AppStringKey.Common_LoadingLabel);
+        if ((Manager ?? TableContext.Of(this).Tables)?.GetAllTables().Count is null or 0) UpdateLoaderStatus(true, AppStringKey.Common_LoadingLabel);
     }
 
     public void UpdateLoaderStatus(bool status, AppStringKey statusText)
     {
-        EngineLogger.Instance.Log("UpdateLoaderStatus : " + statusText + ", Status : " + (status ? "True" : "False"));
+        TableContext.Of(this).Log.Log("UpdateLoaderStatus : " + statusText + ", Status : " + (status ? "True" : "False"));
         _showLoader = status;
         ChromeDraw.Translate(loadingText, statusText);
         ChromeDraw.SetActive(noteMessageObject, statusText != AppStringKey.Common_LoadingLabel);
@@ -130,7 +131,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
 
     public void DisableLoader()
     {
-        EngineLogger.Instance.Log("Disabling loader");
+        TableContext.Of(this).Log.Log("Disabling loader");
         _timer = null;
         _showLoader = false;
         ChromeDraw.SetActive(SceneObject, false);
@@ -138,7 +139,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
 
     public void DisableWithFadeOut()
     {
-        EngineLogger.Instance.Log("Disabling Loader With FadeOut ");
+        TableContext.Of(this).Log.Log("Disabling Loader With FadeOut ");
         if (cg == null)
         {
             ChromeDraw.SetActive(SceneObject, false);
@@ -159,7 +160,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
     public void TryAgain()
     {
         ChromeDraw.SetActive(tryAgainButton, false);
-        (Manager ?? MultiTableHandler.Instance)?.DestroyAllTables();
+        (Manager ?? TableContext.Of(this).Tables)?.DestroyAllTables();
     }
 
     /// <summary>Starts the 15 s after which the try-again button shows.</summary>

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -27,7 +28,7 @@ public sealed class FrameDropManager : Component
     private bool configured;
 
     /// <summary>Where the configuration comes from (the table manager's by default).</summary>
-    public Func<SystemConfig?> Config { get; set; } = () => MultiTableHandler.Instance?.AppStaticConfig.SystemConfig;
+    public Func<SystemConfig?> Config { get => field ??= () => TableContext.Of(this).Tables?.AppStaticConfig.SystemConfig; set; }
 
     public FrameDropToast? toast { get; set; }
 
@@ -52,12 +53,12 @@ public sealed class FrameDropManager : Component
     /// <summary>Reads the configuration and starts monitoring when it is enabled.</summary>
     public void SetFrameDropConfig(SystemConfig? config)
     {
-        EngineLogger.Instance.Log("system Config ", config);
+        TableContext.Of(this).Log.Log("system Config ", config);
         _systemConfig = config;
         configured = true;
         if (config is not { IsEnable: true, TableFPSConfig: { } fps })
         {
-            if (config == null) EngineLogger.Instance.Warn("The system configuration is missing: no frame-drop monitor");
+            if (config == null) TableContext.Of(this).Log.Warn("The system configuration is missing: no frame-drop monitor");
             return;
         }
         _toastDuration = fps.ToastDuration / 1000f;

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -103,7 +104,7 @@ public sealed class HandleSizeUI : Component, IHandleSizeUI
         if (Approximately(scale, _appliedScale) && Approximately(shift, _appliedShift)) return;
         _appliedScale = scale;
         _appliedShift = shift;
-        EngineLogger.Instance.Log("Scale Adjust " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shift "
+        TableContext.Of(this).Log.Log("Scale Adjust " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shift "
             + shift.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var rect in rectTransforms)
             if (rect != null) rect.LocalScale = new Vector3(scale, scale, scale);

@@ -10,6 +10,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -41,7 +42,7 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     public Image? playerIconImage { get; set; }
 
     /// <summary>The user's avatar id (the current table settings' by default); null when none is known.</summary>
-    public Func<int?> AvatarId { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.avatar?.avatarID;
+    public Func<int?> AvatarId { get => field ??= () => TableContext.Of(this).Settings?.avatar?.avatarID; set; }
 
     /// <summary>Where avatar pictures come from (the shared avatar store by default).</summary>
     public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;

@@ -8,6 +8,7 @@ using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -32,17 +33,17 @@ public sealed class StackConvertTriggerUI : Component
     public SingleTableHandler? Table { get; set; }
 
     /// <summary>The table on screen; the table manager's by default.</summary>
-    public Func<SingleTableHandler?> ActiveTable { get; set; } = static () => MultiTableHandler.Instance?.GetActiveTable();
+    public Func<SingleTableHandler?> ActiveTable { get => field ??= () => TableContext.Of(this).Tables?.GetActiveTable(); set; }
 
     public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
     protected override void Awake()
     {
         stackHandler = Refresh;
-        AppLevelEvents.OnStackChange += stackHandler;
+        TableContext.Of(this).AppEvents.OnStackChange += stackHandler;
     }
 
-    protected override void OnDestroy() => AppLevelEvents.OnStackChange -= stackHandler;
+    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= stackHandler;
 
     public void BindButton() => button?.OnClick.AddListener(StackConvert);
 
@@ -62,11 +63,11 @@ public sealed class StackConvertTriggerUI : Component
     /// </summary>
     public static bool FlipStackDisplay(SingleTableHandler table, Action<string, object?> sendToHost)
     {
-        if (table.GetTableData() is not { } data || TableSettingsComponent.CurrentTableSettings is not { game: { } game } settings) return false;
+        if (table.GetTableData() is not { } data || table.Context.Settings is not { game: { } game } settings) return false;
         if (data.IsTourney) game.showStackInBBTournaments = !game.showStackInBBTournaments;
         else game.showStackInBBCashGames = !game.showStackInBBCashGames;
 
-        EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        table.Context.Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Show stacks in Data to be sent to RN : cash {0}, tourney {1}, room : {2}", game.showStackInBBCashGames, game.showStackInBBTournaments, table.tableID));
         sendToHost(RnLobbySentEvents.ShowStackInBbUpdated, new ShowStackInBBUpdateData
         {
@@ -75,7 +76,7 @@ public sealed class StackConvertTriggerUI : Component
             roomName = table.tableID,
         });
         StoredTableSettings.Commit(settings, table.tableID ?? "", data.IsTourney, data.IsPlo(), sendToHost);
-        AppLevelEvents.OnStackChange?.Invoke();
+        table.Context.AppEvents.OnStackChange?.Invoke();
         return true;
     }
 

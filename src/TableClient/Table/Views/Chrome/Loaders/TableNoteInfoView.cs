@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Table;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -36,7 +37,7 @@ public sealed class TableNoteInfoView : Component
     public Image? panel { get; set; }
 
     /// <summary>Where the configuration comes from (the table manager's by default).</summary>
-    public Func<AppStaticConfig?> Config { get; set; } = () => MultiTableHandler.Instance?.AppStaticConfig;
+    public Func<AppStaticConfig?> Config { get => field ??= () => TableContext.Of(this).Tables?.AppStaticConfig; set; }
 
     /// <summary>The screen in pixels and its free part (origin bottom left); the window's by default.</summary>
     public Func<(int Width, int Height)> ScreenSize { get; set; } = () => ScreenMetrics.Resolution();

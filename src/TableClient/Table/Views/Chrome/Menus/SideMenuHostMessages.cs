@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -14,7 +15,7 @@ public static class SideMenuHostMessages
     public static void Register(IHostChannel communicator)
     {
         communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
-        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => MultiTableHandler.Instance?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
+        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => TableContext.Unbound().Tables?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
     }
 
     /// <summary>The balance of the answer: a number, else 0 (a value that is there but no number is refused).</summary>
@@ -29,6 +30,6 @@ public static class SideMenuHostMessages
     public static void OnWalletBalance(JObject? message)
     {
         var balance = ReadBalance(message);
-        MultiTableHandler.Instance?.CommonPopUps?.GetPopUpBase<TableSideMenuComponent>()?.UpdateWalletBalance(balance);
+        TableContext.Unbound().Tables?.CommonPopUps?.GetPopUpBase<TableSideMenuComponent>()?.UpdateWalletBalance(balance);
     }
 }

@@ -8,6 +8,7 @@ using Engine.Widgets;
 using TableClient.Assets;
 using TableClient.Core.Logging;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -47,7 +48,7 @@ public sealed class TableLayoutsController : Component
         var panel = ChromeDraw.Panel(layer, nameof(TableLayoutsController), position, new Vector2(470, 396), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         view = panel.SceneObject.AddComponent<TableLayoutsController>();
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
-            DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
+            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Of(panel).Text(key, english), y, sprites, onClick);
 
         (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", AppStringKey.TileTablesConfig_TileTables, "Tile Tables", 144, OnTileTablesBtnClick);
         (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", AppStringKey.TileTablesConfig_CascadeTables, "Cascade Tables", 48, OnCascadeTablesBtnClick);
@@ -77,14 +78,14 @@ public sealed class TableLayoutsController : Component
 
     public static void OnTileTablesBtnClick() => SendTileTableRequest(true);
 
-    public static void OnCascadeTablesBtnClick() => EngineLogger.Instance.Log("Cascade tables asked for");
+    public static void OnCascadeTablesBtnClick() => TableContext.Unbound().Log.Log("Cascade tables asked for");
 
-    public static void OnFullSizeBtnClick() => EngineLogger.Instance.Log("Full-size table asked for");
+    public static void OnFullSizeBtnClick() => TableContext.Unbound().Log.Log("Full-size table asked for");
 
-    public static void OnStandardBtnClick() => EngineLogger.Instance.Log("Standard table size asked for");
+    public static void OnStandardBtnClick() => TableContext.Unbound().Log.Log("Standard table size asked for");
 
     /// <summary>Asks the desktop host to tile the table windows; the tiling itself is the host's.</summary>
-    public static void SendTileTableRequest(bool force) => EngineLogger.Instance.Log("Tile tables asked for, forced: " + force);
+    public static void SendTileTableRequest(bool force) => TableContext.Unbound().Log.Log("Tile tables asked for, forced: " + force);
 
     protected override void Update()
     {

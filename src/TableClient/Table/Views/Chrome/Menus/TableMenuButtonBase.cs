@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -31,7 +32,7 @@ public abstract class TableMenuButtonBase : Component
     /// <summary>The table manager whose common pop-ups and active table the button uses.</summary>
     public MultiTableHandler? Tables { get; set; }
 
-    protected MultiTableHandler? Manager => Tables ?? MultiTableHandler.Instance;
+    protected MultiTableHandler? Manager => Tables ?? TableContext.Of(this).Tables;
 
     protected override void OnEnable()
     {

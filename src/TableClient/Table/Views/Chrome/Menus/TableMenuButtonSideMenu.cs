@@ -1,6 +1,7 @@
 using TableClient.Core.Logging;
 using TableClient.Table.Pager;
 using TableClient.WebTabs;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -21,7 +22,7 @@ public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
         if (WebTabFocus.IsWebTabFocused)
         {
             if (Spawner() is { } spawner) spawner.HandleSideMenuClick();
-            else EngineLogger.Instance.Log("TableMenuButtonSideMenu: no web-tab spawner takes the page message " + OpenSideMenuEvent);
+            else TableContext.Of(this).Log.Log("TableMenuButtonSideMenu: no web-tab spawner takes the page message " + OpenSideMenuEvent);
             return;
         }
         ShowCommon(TableSideMenuComponent.PopUpId);

@@ -12,6 +12,7 @@ using TableClient.Host.Payloads;
 using TableEvents.Model;
 using TableClient.Table.Requests;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -205,7 +206,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         ChatRequested?.Invoke(_singleTableHandler);
         if (_singleTableHandler?.chatPanelComponent is not { } panel || Views.AbsentView.IsAbsent(panel))
         {
-            EngineLogger.Instance.Log("Menu bar: no chat panel on this table");
+            TableContext.Of(this).Log.Log("Menu bar: no chat panel on this table");
             return;
         }
 
@@ -319,8 +320,11 @@ public sealed class TableMenuController : Component, ITableMenuController
     }
 
     /// <summary>Opens the tournament lobby of a room over its table (replaced in tests).</summary>
-    public Action<string> OpenTournamentLobby { get; set; } =
-        room => Core.Services.EventBus.Publish(new Pager.TournamentMiniLobbyOpenRequestEvent { TableId = room });
+    public Action<string> OpenTournamentLobby
+    {
+        get => field ??= room => TableContext.Of(this).Notices.MiniLobbyOpenRequested(new Pager.TournamentMiniLobbyOpenRequestEvent { TableId = room });
+        set;
+    }
 
     public static TournamentLobbyRedirectionParams TournamentLobbyParams(TableDataManager data, TourneyTablePropertiesBean? room) => new()
     {
@@ -351,7 +355,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     private void Route(Action<SingleTableHandler?>? hook, string what)
     {
         if (hook != null) hook(_singleTableHandler);
-        else EngineLogger.Instance.Log("Menu bar: no " + what + " panel on this table");
+        else TableContext.Of(this).Log.Log("Menu bar: no " + what + " panel on this table");
     }
 
     private static void Show(Button? button, bool shown) => ChromeDraw.SetActive(button?.SceneObject, shown);

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Table.Pager;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -37,7 +38,7 @@ public sealed class TableMenuHandler : Component
     protected override void Awake()
     {
         base.Awake();
-        if ((Tables ?? MultiTableHandler.Instance) is not { } tables) return;
+        if ((Tables ?? TableContext.Of(this).Tables) is not { } tables) return;
         subscribed = tables;
         tables.OnNotifyTableMenuButtons += OnTableButtonNotify;
         pager = Pager ?? tables.Pager as TableScrollHandler;

@@ -12,6 +12,7 @@ using TableClient.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Ui.Popups;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -70,7 +71,7 @@ public sealed class TableSettingsController : Component
         var layer = ChromeDraw.DimmedLayer(parent, "SettingsLayer", () => view.ToggleSettingsPanel(false));
         var panel = ChromeDraw.Panel(layer, "SettingsPanel", position + new Vector2(190, -210), new Vector2(470, 300), sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
-            DropDownPanel.Entry(panel.SceneObject, name, () => LanguageModule.GetTranslatedValue(key, english), y, sprites, onClick);
+            DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Of(panel).Text(key, english), y, sprites, onClick);
 
         (view.tableSettingsButton, view.tableSettingsCommandText) = Entry("TableSettings", AppStringKey.TableSettings_TableSettingsText, "Table Settings", 96,
             view.OnTableSettingsBtnClick);
@@ -110,19 +111,19 @@ public sealed class TableSettingsController : Component
 
     public void OnTableSettingsBtnClick()
     {
-        EngineLogger.Instance.Log("TableSettings Button Clicked");
+        TableContext.Of(this).Log.Log("TableSettings Button Clicked");
         settingsModal?.Open(singleTableHandler);
     }
 
     public void OnTableThemeBtnClick()
     {
-        EngineLogger.Instance.Log("TableTheme Button Clicked");
+        TableContext.Of(this).Log.Log("TableTheme Button Clicked");
         themeCatalog?.Open(singleTableHandler);
     }
 
     public void OnLeaveSeatBtnClick()
     {
-        EngineLogger.Instance.Log("LeaveSeat Button Clicked");
+        TableContext.Of(this).Log.Log("LeaveSeat Button Clicked");
         var table = singleTableHandler;
         if (table == null) return;
         // The exit question with a third way: leave the seat and stay at the table to watch.

@@ -14,6 +14,7 @@ using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -39,7 +40,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public Image? avatarIconImage { get; set; }
 
     /// <summary>The user's avatar number, read at each opening; none before the settings name one.</summary>
-    public Func<int?> AvatarId { get; set; } = () => TableSettingsComponent.CurrentTableSettings?.avatar?.avatarID;
+    public Func<int?> AvatarId { get => field ??= () => TableContext.Of(this).Settings?.avatar?.avatarID; set; }
 
     /// <summary>Gives an avatar's picture by number (on the main thread; none when it cannot be had).</summary>
     public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
@@ -101,7 +102,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     /// <summary>The table manager whose rooms' menu configurations and tables the menu reads.</summary>
     public MultiTableHandler? Tables { get; set; }
 
-    private MultiTableHandler? Manager => Tables ?? MultiTableHandler.Instance;
+    private MultiTableHandler? Manager => Tables ?? TableContext.Of(this).Tables;
 
     protected override void Awake()
     {
@@ -146,7 +147,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     {
         base.OnShow(data);
         var table = data as SingleTableHandler;
-        EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        TableContext.Of(this).Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[TVL][TableSideMenuComponent] OnShow called, data table={0}, State={1}", table?.tableID ?? "NULL", State));
         if (_currentTableHandler != null && !ReferenceEquals(_currentTableHandler, table))
         {
@@ -161,7 +162,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
             bar.OnToggleOffloadChips += offloadHandler;
         }
         baseRnEvent = new BaseRnEvent(table?.tableID);
-        if (table == null) EngineLogger.Instance.Log("in TableSideMenuComponent.OnShow in  _currentTableHandler is null");
+        if (table == null) TableContext.Of(this).Log.Log("in TableSideMenuComponent.OnShow in  _currentTableHandler is null");
         SendToHost(RnLobbySentEvents.GetWalletBalance, baseRnEvent);
         _walletType = IsOwnerClub() ? WalletType.Owner : IsClubTable() ? WalletType.Member : WalletType.Lobby;
         if (table?.tableClosedPopupComponent.IsPopupActive() != true) UpdateUserBalance();
@@ -224,7 +225,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public override void OnHide(object? data)
     {
         base.OnHide(data);
-        EngineLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        TableContext.Of(this).Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[TVL][TableSideMenuComponent] OnHide called, table={0}, State={1}", _currentTableHandler?.tableID, State));
     }
 
@@ -259,9 +260,9 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public void UpdateUserBalance()
     {
         if (_currentTableHandler is not { } table || table.GetTableData() == null) return;
-        var chips = Extention.Taxonomy(table, _walletBalance, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false) ?? "";
+        var chips = TableAmounts.Of(table).Format(_walletBalance, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false) ?? "";
         ChromeDraw.SetText(walletBalanceText, _isWalletBalanceReceived
-            ? Extention.Taxonomy(table, _walletBalance, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true)
+            ? TableAmounts.Of(table).Format(_walletBalance, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true)
             : WalletBalancePlaceholder);
         switch (_walletType)
         {

@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Assets;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Ui.Popups.Registry;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -193,7 +194,7 @@ public static class TableSideMenuTemplate
         return menu;
     }
 
-    private static Func<string> Keyed(Localisation.AppStringKey key, string english) => () => Localisation.LanguageModule.GetTranslatedValue(key, english);
+    private static Func<string> Keyed(Localisation.AppStringKey key, string english) => () => TableContext.Unbound().Text(key, english);
 
     /// <summary>The rows' authored titles and their texts in the display language.</summary>
     private static readonly Dictionary<string, Func<string>> RowTexts = new(StringComparer.Ordinal)

@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
@@ -149,7 +150,7 @@ public sealed class SettingsPresetRow : Component
 
     public string LabelFor(string value, int index) =>
         BetPresetLabels.LabelFor(value, index, _options, _lastPresetLocked, _values.Count,
-            LanguageModule.GetTranslatedValue(AppStringKey.Common_PotWithoutParamLabel));
+            TableContext.Of(this).Text(AppStringKey.Common_PotWithoutParamLabel));
 
     public int IndexOfOption(string? value) => BetPresetLabels.IndexOfOption(value, _options);
 

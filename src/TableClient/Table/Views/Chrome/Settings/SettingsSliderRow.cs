@@ -7,6 +7,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
@@ -136,7 +137,7 @@ public sealed class SettingsSliderRow : Component
         _floor = Math.Clamp(floor, Math.Min(low, high), Math.Max(low, high));
         ChromeDraw.Translate(labelText, labelAppStringKey);
         PlaceInfoIcon();
-        var description = LanguageModule.GetTranslatedValue(desAppStringKey);
+        var description = TableContext.Of(this).Text(desAppStringKey);
         if (descriptionText != null)
         {
             ChromeDraw.SetActive(descriptionText.SceneObject.Parent, !string.IsNullOrEmpty(description));
@@ -209,10 +210,10 @@ public sealed class SettingsSliderRow : Component
     public void SetFooter(AppStringKey text)
     {
         if (footerText == null) return;
-        var translated = LanguageModule.GetTranslatedValue(text);
+        var translated = TableContext.Of(this).Text(text);
         if (!string.IsNullOrEmpty(translated))
         {
-            LanguageModule.ClearFromLanguageMap(footerText);
+            TableContext.Of(this).Language.Forget(footerText);
             ChromeDraw.SetText(footerText, translated);
         }
         ChromeDraw.SetActive(footerText.SceneObject.Parent, !string.IsNullOrEmpty(translated) && IsOn);
@@ -221,7 +222,7 @@ public sealed class SettingsSliderRow : Component
     /// <summary>The info icon's text, from a key; the icon shows only when that text is not empty.</summary>
     public void SetInfo(AppStringKey text, Action<RectTransform, string>? onInfoRequested)
     {
-        _infoText = LanguageModule.GetTranslatedValue(text);
+        _infoText = TableContext.Of(this).Text(text);
         _onInfoRequested = onInfoRequested;
         ChromeDraw.SetActive(infoButton?.SceneObject, !string.IsNullOrEmpty(_infoText));
         PlaceInfoIcon();

@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
@@ -28,8 +29,8 @@ public static class StoredTableSettings
     /// <summary>Stores the record under the user's key; false (and logged) when the store refuses it.</summary>
     public static bool Save(string? user, TableSettings settings)
     {
-        if (UserPrefs.Store?.TrySetString(Key(user), JsonConvert.SerializeObject(settings)) != false) return true;
-        EngineLogger.Instance.Warn("The table settings could not be stored");
+        if (TableContext.Unbound().Services.PrefsStore()?.TrySetString(Key(user), JsonConvert.SerializeObject(settings)) != false) return true;
+        TableContext.Unbound().Log.Warn("The table settings could not be stored");
         return false;
     }
 
@@ -48,7 +49,7 @@ public static class StoredTableSettings
     /// <summary>The record stored for a user by an earlier commit, or none (a record that does not read is logged).</summary>
     public static TableSettings? Load(string? user)
     {
-        var text = UserPrefs.Store?.GetString(Key(user));
+        var text = TableContext.Unbound().Services.PrefsStore()?.GetString(Key(user));
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
@@ -56,7 +57,7 @@ public static class StoredTableSettings
         }
         catch (JsonException e)
         {
-            EngineLogger.Instance.Error("The stored table settings do not read: " + e.Message);
+            TableContext.Unbound().Log.Error("The stored table settings do not read: " + e.Message);
             return null;
         }
     }
@@ -92,7 +93,7 @@ public static class StoredTableSettings
         // The theme section stays with the table-theme choices the downloaders keep themselves.
         stored.theme = null;
         TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = JsonConvert.SerializeObject(stored) });
-        EngineLogger.Instance.Log("The stored table settings of the user were applied");
+        TableContext.Unbound().Log.Log("The stored table settings of the user were applied");
     }
 
     /// <summary>Forgets which user's record was applied (a new process, or tests).</summary>

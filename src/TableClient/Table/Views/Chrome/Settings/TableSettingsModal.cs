@@ -12,6 +12,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
@@ -97,7 +98,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     /// <summary>A row's description from the tables, its note on a line of its own (the tables run the two together).</summary>
     private static string Described(AppStringKey key, string english)
     {
-        var text = LanguageModule.GetTranslatedValue(key, english);
+        var text = TableContext.Unbound().Text(key, english);
         var note = text.IndexOf("<color=", StringComparison.Ordinal);
         return note > 0 && text[note - 1] != '\n' ? text[..note] + "\n" + text[note..] : text;
     }
@@ -271,7 +272,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         _isTourney = data?.IsTourney == true;
         _isAof = data?.IsAllInOrFold == true;
         _isPlo = data?.IsPlo() == true;
-        working = Copy(TableSettingsComponent.CurrentTableSettings?.game) ?? new GameSettingsData();
+        working = Copy(TableContext.Of(this).Settings?.game) ?? new GameSettingsData();
         ChromeDraw.SetActive(container, true);
         FillBasic(table);
         FillBuyIn();
@@ -449,7 +450,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     }
 
     private static GameTableConfig? Config(SingleTableHandler? table) =>
-        (table?.Manager ?? MultiTableHandler.Instance)?.AppStaticConfig?.GameTableConfig;
+        (table?.Manager ?? TableContext.Unbound().Tables)?.AppStaticConfig?.GameTableConfig;
 
     private void FillBasic(SingleTableHandler? table)
     {
@@ -485,7 +486,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (highlightGroupRow != null)
         {
             highlightGroupRow.SceneObject.Transform.AnchoredPosition = new Vector2(0, FirstRowY - place * RowPitch);
-            highlightGroupRow.Init(LanguageModule.GetTranslatedValue(AppStringKey.TableSettingsComp_BasicTabOptions_HighlightBestCards, "Highlight Best Cards"),
+            highlightGroupRow.Init(TableContext.Of(this).Text(AppStringKey.TableSettingsComp_BasicTabOptions_HighlightBestCards, "Highlight Best Cards"),
                 ["NLH", "PLO", "Short Deck"],
                 [working.winningHandRankHoldem, working.winningHandRankPlo, working.winningHandRankSixPlus], null);
         }
@@ -493,7 +494,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
 
     private void FillBuyIn()
     {
-        var buyIn = TableSettingsComponent.CurrentTableSettings?.buyIn;
+        var buyIn = TableContext.Of(this).Settings?.buyIn;
         var settings = Config(_tableHandler)?.SettingsConfig;
         if (defaultBuyInRow is { } single)
         {
@@ -517,7 +518,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
 
     private void FillBetting()
     {
-        var current = TableSettingsComponent.CurrentTableSettings;
+        var current = TableContext.Of(this).Settings;
         BetSizeData[]? opening, normal;
         if (_isTourney)
         {
@@ -562,7 +563,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     private void Commit()
     {
         if (_applying || !_isShowing) return;
-        var current = TableSettingsComponent.CurrentTableSettings;
+        var current = TableContext.Of(this).Settings;
         if (current?.game is not { } game) return;
         _applying = true;
         foreach (var row in BasicRows) row.Set(game, row.Get(working, _isTourney), _isTourney);

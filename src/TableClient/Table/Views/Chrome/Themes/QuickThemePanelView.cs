@@ -9,6 +9,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Payloads;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -48,7 +49,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     /// <summary>Where the switch is told to the host ("save-appearance-settings").</summary>
     public Action<string, object?> SendToHost { get; set; } = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
 
-    private MultiTableHandler? Manager => Tables ?? MultiTableHandler.Instance;
+    private MultiTableHandler? Manager => Tables ?? TableContext.Of(this).Tables;
 
     public bool IsPanelVisible => themePanel?.SceneObject.ActiveInHierarchy == true;
 
@@ -132,7 +133,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         var rect = canvasRectTransform.Rect;
         if (local.X < rect.X || local.X >= rect.X + rect.Width || local.Y < rect.Y || local.Y >= rect.Y + rect.Height)
         {
-            EngineLogger.Instance.Log("Image is out of canvas bounds!");
+            TableContext.Of(this).Log.Log("Image is out of canvas bounds!");
             return;
         }
         if (listedThemes.Count == 0)

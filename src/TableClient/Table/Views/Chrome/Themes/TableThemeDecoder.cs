@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -70,7 +71,7 @@ public static class TableThemeDecoder
             var (fileWidth, fileHeight) = (codec.Info.Width, codec.Info.Height);
             if (fileWidth < 1 || fileHeight < 1)
             {
-                EngineLogger.Instance.Error($"[TableThemeManager] Invalid WebP dimensions. Width={fileWidth}, Height={fileHeight}");
+                TableContext.Unbound().Log.Error($"[TableThemeManager] Invalid WebP dimensions. Width={fileWidth}, Height={fileHeight}");
                 return null;
             }
 
@@ -92,7 +93,7 @@ public static class TableThemeDecoder
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("[TableThemeManager] WebP raw decode failed: " + e.Message);
+            TableContext.Unbound().Log.Error("[TableThemeManager] WebP raw decode failed: " + e.Message);
             return null;
         }
     }

@@ -5,6 +5,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using HostTable = TableClient.Core.Models.Host.Table;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -35,7 +36,7 @@ public sealed class TableThemeDownloaders
     public TableThemeDownloaders(DownloadCacheOptions? options = null, TimeProvider? clock = null, TextureCache? textures = null,
         string? dataFolder = null, IStoredPreferences? prefs = null)
     {
-        this.prefs = prefs ?? UserPrefs.Store;
+        this.prefs = prefs ?? TableContext.Unbound().Services.PrefsStore();
         foreach (var (folder, arena, duza) in Kinds)
             managers[folder] = new TableThemeManager(this.prefs?.GetString(folder) ?? "", folder, arena, duza, dataFolder)
             {
@@ -97,7 +98,7 @@ public sealed class TableThemeDownloaders
         }
         if (!manager.IsThemeReady(theme.id)) return false;
         if (prefs?.TrySetString(folder, manager.SelectedTableThemeName) == false)
-            EngineLogger.Instance.Warn("The table theme choice could not be stored for " + folder);
+            TableContext.Unbound().Log.Warn("The table theme choice could not be stored for " + folder);
         OnTableThemeUpdate?.Invoke(manager.SelectedTableThemeName, showAtOnce);
         return true;
     }
@@ -108,7 +109,7 @@ public sealed class TableThemeDownloaders
         if (!managers.TryGetValue(folder, out var manager)) return;
         manager.SelectPackaged();
         if (prefs?.TrySetString(folder, TableClient.Table.Themes.TableThemeIds.Packaged) == false)
-            EngineLogger.Instance.Warn("The table theme choice could not be stored for " + folder);
+            TableContext.Unbound().Log.Warn("The table theme choice could not be stored for " + folder);
         OnTableThemeUpdate?.Invoke(TableClient.Table.Themes.TableThemeIds.Packaged, true);
     }
 

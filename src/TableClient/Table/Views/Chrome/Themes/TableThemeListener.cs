@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -36,7 +37,7 @@ public sealed class TableThemeListener : Component
     public SingleTableHandler? singleTableHandler { get; set; }
 
     /// <summary>Where the downloaders come from (the table manager's by default).</summary>
-    public Func<TableThemeDownloaders?> Themes { get; set; } = () => MultiTableHandler.Instance?.ThemeDownloaders;
+    public Func<TableThemeDownloaders?> Themes { get => field ??= () => TableContext.Of(this).Tables?.ThemeDownloaders; set; }
 
     public bool ShowsUserTheme { get; private set; }
 
@@ -62,7 +63,7 @@ public sealed class TableThemeListener : Component
         subscribed = Themes();
         if (subscribed != null) subscribed.OnTableThemeUpdate += OnThemeUpdate;
         // The catalogue's themes reach the table manager's theme service, whose kinds are these downloaders.
-        if (subscribed != null && MultiTableHandler.Instance is { } tables && ReferenceEquals(tables.ThemeDownloaders, subscribed))
+        if (subscribed != null && TableContext.Of(this).Tables is { } tables && ReferenceEquals(tables.ThemeDownloaders, subscribed))
         {
             followed = tables;
             tables.OnTableThemeUpdate += OnThemeUpdate;
@@ -111,7 +112,7 @@ public sealed class TableThemeListener : Component
         }
         catch (Exception e)
         {
-            EngineLogger.Instance.Error("THEME LOAD ERRROR  " + e.Message);
+            TableContext.Of(this).Log.Error("THEME LOAD ERRROR  " + e.Message);
         }
     }
 

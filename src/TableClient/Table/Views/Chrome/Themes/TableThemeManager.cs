@@ -6,6 +6,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using HostTable = TableClient.Core.Models.Host.Table;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -93,7 +94,7 @@ public sealed partial class TableThemeManager : TableClient.Table.Themes.ITableT
         if (!IsValidTheme(themeData)) return;
         if (!IsSafeId(themeData!.id) || !Path.GetFullPath(Path.Combine(cacheRoot, _cacheSubFolder, themeData.id!)).StartsWith(cacheRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            EngineLogger.Instance.Error("Theme id refused, not a plain folder name: " + LoggingUtils.SummarizeForLog(themeData.id));
+            TableContext.Unbound().Log.Error("Theme id refused, not a plain folder name: " + LoggingUtils.SummarizeForLog(themeData.id));
             return;
         }
         if (SelectedTableThemeName == themeData.id && HasCachedSurfaces()) return;
@@ -136,7 +137,7 @@ public sealed partial class TableThemeManager : TableClient.Table.Themes.ITableT
             background ? TableThemeDecoder.BackgroundBudgetBytes : TableThemeDecoder.TableBudgetBytes);
         if (raw == null)
         {
-            EngineLogger.Instance.Error("Theme decode failed, evicting cache entry: " + path);
+            TableContext.Unbound().Log.Error("Theme decode failed, evicting cache entry: " + path);
             try
             {
                 File.Delete(path);
@@ -193,7 +194,7 @@ public sealed partial class TableThemeManager : TableClient.Table.Themes.ITableT
         }
         catch (Exception e) when (e is DownloadException or HttpRequestException or IOException or UriFormatException or OperationCanceledException)
         {
-            EngineLogger.Instance.Error("Theme download failed: " + e.Message);
+            TableContext.Unbound().Log.Error("Theme download failed: " + e.Message);
         }
     }
 

@@ -14,6 +14,7 @@ using TableClient.Host.Payloads;
 using TableClient.Localisation;
 using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -123,7 +124,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     /// <summary>The table manager whose appearance the catalogue shows and applies.</summary>
     public MultiTableHandler? Tables
     {
-        get => tables is { IsDestroyed: false } ? tables : _tableHandler?.Manager ?? MultiTableHandler.Instance;
+        get => tables is { IsDestroyed: false } ? tables : _tableHandler?.Manager ?? TableContext.Of(this).Tables;
         set => tables = value;
     }
 
@@ -157,7 +158,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         card.SceneObject.AddComponent<Button>();
         var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 490), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
         title.Bold = true;
-        LanguageBoundText.Bind(title, () => LanguageModule.GetTranslatedValue(AppStringKey.TableThemeComp_Title, "Table Themes"));
+        LanguageBoundText.Bind(title, () => TableContext.Of(title).Text(AppStringKey.TableThemeComp_Title, "Table Themes"));
         var names = new[] { "Themes", "Card fronts", "Card backs" };
         var keys = new[] { AppStringKey.TableThemeComp_ThemeTab, AppStringKey.TableThemeComp_CardFrontTab, AppStringKey.TableThemeComp_CardBackTab };
         for (var i = 0; i < 3; i++)
@@ -169,12 +170,12 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
                     SoundExtension.PlayGenericButtonSound();
                     view.SelectTab(index);
                 });
-            LanguageBoundText.Bind(label, () => LanguageModule.GetTranslatedValue(keys[index], names[index]));
+            LanguageBoundText.Bind(label, () => TableContext.Of(label).Text(keys[index], names[index]));
             view.tabs.Add((button, button.GetComponent<Image>()!));
             view.panels[i] = ChromeDraw.Fill(card.SceneObject, names[i]);
         }
         (view.applyButton, view.applyLabel) = ChromeDraw.Button(card.SceneObject, "Apply", new Vector2(0, -460), new Vector2(400, 96), sprites.Panel, ApplyColour, view.OnApplyClicked);
-        LanguageBoundText.Bind(view.applyLabel, () => LanguageModule.GetTranslatedValue(AppStringKey.TableThemeComp_ApplyCTA, "Apply"));
+        LanguageBoundText.Bind(view.applyLabel, () => TableContext.Of(view.applyLabel).Text(AppStringKey.TableThemeComp_ApplyCTA, "Apply"));
         view.previewPanel = ThemePreviewPanel.Create(card.SceneObject, sprites, PreviewPosition);
         view.container = modal;
         modal.SetActive(false);
@@ -279,7 +280,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or NullReferenceException)
         {
-            EngineLogger.Instance.Log("ThemeCatalogModal: card preview lookup failed for '" + uId + "': " + e.Message);
+            TableContext.Unbound().Log.Log("ThemeCatalogModal: card preview lookup failed for '" + uId + "': " + e.Message);
             return null;
         }
     }
@@ -333,7 +334,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         }
         if (Tables?.Appearance.UserTableConfig is not { } config)
         {
-            EngineLogger.Instance.Log("ThemeCatalogModal: UserTableConfig is null, catalog is empty");
+            TableContext.Of(this).Log.Log("ThemeCatalogModal: UserTableConfig is null, catalog is empty");
             RefreshApplyState();
             return;
         }

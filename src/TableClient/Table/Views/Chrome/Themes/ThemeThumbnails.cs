@@ -5,6 +5,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Core.Services;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -75,7 +76,7 @@ public static class ThemeThumbnails
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail address is not absolute: " + DownloadCache.Describe(new Uri(url, UriKind.RelativeOrAbsolute)));
+            TableContext.Unbound().Log.Error("ThemeCatalogModal: thumbnail address is not absolute: " + DownloadCache.Describe(new Uri(url, UriKind.RelativeOrAbsolute)));
             return null;
         }
         if (Textures() is not { } textures) return null;
@@ -87,7 +88,7 @@ public static class ThemeThumbnails
         }
         catch (Exception e) when (e is DownloadException or HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException)
         {
-            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail download failed: " + e.Message + " : " + DownloadCache.Describe(uri));
+            TableContext.Unbound().Log.Error("ThemeCatalogModal: thumbnail download failed: " + e.Message + " : " + DownloadCache.Describe(uri));
             return null;
         }
         PixelImage image;
@@ -97,7 +98,7 @@ public static class ThemeThumbnails
         }
         catch (Exception e) when (e is ImageDecodeException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            EngineLogger.Instance.Error("ThemeCatalogModal: thumbnail does not decode, removed: " + e.Message + " : " + DownloadCache.Describe(uri));
+            TableContext.Unbound().Log.Error("ThemeCatalogModal: thumbnail does not decode, removed: " + e.Message + " : " + DownloadCache.Describe(uri));
             TryDelete(path);
             return null;
         }
@@ -142,7 +143,7 @@ public static class ThemeThumbnails
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLogger.Instance.Warn("ThemeCatalogModal: thumbnail file not removed: " + e.Message);
+            TableContext.Unbound().Log.Warn("ThemeCatalogModal: thumbnail file not removed: " + e.Message);
         }
     }
 

@@ -7,6 +7,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.Board;
 
@@ -156,7 +157,7 @@ public sealed class BoardCardSqueezeComp : Component
         isLeftEdgeHeld = true;
         leftEdgePressPos = position;
         ReadyState();
-        EngineLogger.Instance.Log($"[BoardSqueeze] Left edge PRESSED at {position}");
+        TableContext.Of(this).Log.Log($"[BoardSqueeze] Left edge PRESSED at {position}");
     }
 
     public void OnLeftEdgeDrag(Vector2 position)

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.OwnCards;
 
@@ -79,7 +80,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
             }
 
             var extra = PoolSpacing * (taken - 1);
-            EngineLogger.Instance.Warn($"[CardSqueezeComp] All {PoolSize} rig positions are in use; the next rig goes at x = {extra}.");
+            TableContext.Unbound().Log.Warn($"[CardSqueezeComp] All {PoolSize} rig positions are in use; the next rig goes at x = {extra}.");
             return extra;
         }
     }
@@ -117,7 +118,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
         var parent = useMeshCompToShow ? (parentTransform?.SceneObject ?? mainCanvas?.RootCanvas.SceneObject ?? SceneObject) : holderObject ?? SceneObject;
         if (template == null)
         {
-            EngineLogger.Instance.Warn("[CardSqueezeComp] No squeeze configuration is assigned; the cards are shown at once.");
+            TableContext.Of(this).Log.Warn("[CardSqueezeComp] No squeeze configuration is assigned; the cards are shown at once.");
             HideCardSqueezeComp();
             return;
         }

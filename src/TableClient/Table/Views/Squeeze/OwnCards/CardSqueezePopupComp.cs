@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.OwnCards;
 
@@ -104,7 +105,7 @@ public sealed class CardSqueezePopupComp : Component
     /// <summary>The instruction line for a number of cards; the English line where the language has none.</summary>
     public static string InfoMessage(int count)
     {
-        var text = LanguageModule.GetTranslatedValue(AppStringKey.CardSqueezeComp_InfoMessage, "", count);
+        var text = TableContext.Unbound().Text(AppStringKey.CardSqueezeComp_InfoMessage, "", count);
         return string.IsNullOrEmpty(text) ? string.Format(System.Globalization.CultureInfo.InvariantCulture, EnglishInfoMessage, count) : text;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Deform;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.Rig;
 
@@ -241,7 +242,7 @@ public sealed partial class RiverCardSqueezeComp
             if (band > lastLoggedFoldBand)
             {
                 lastLoggedFoldBand = band;
-                EngineLogger.Instance.Log($"[RiverSqueeze/Input] fold {band * 10}%  peek={depth:0.00}");
+                TableContext.Of(this).Log.Log($"[RiverSqueeze/Input] fold {band * 10}%  peek={depth:0.00}");
             }
         }
 

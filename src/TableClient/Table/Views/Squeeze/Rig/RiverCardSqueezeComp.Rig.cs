@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Deform;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.Rig;
 
@@ -33,7 +34,7 @@ public sealed partial class RiverCardSqueezeComp
         Resolve();
         if (cardMesh == null)
         {
-            EngineLogger.Instance.Error("[RiverCardSqueezeComp] No mesh-deformation component was found among the children; point the card mesh field at the card mesh.");
+            TableContext.Of(this).Log.Error("[RiverCardSqueezeComp] No mesh-deformation component was found among the children; point the card mesh field at the card mesh.");
             return;
         }
 
@@ -90,11 +91,11 @@ public sealed partial class RiverCardSqueezeComp
         LogCardMaterials();
         if (!liftFacesCamera)
         {
-            EngineLogger.Instance.Warn("[RiverCardSqueezeComp] The flap is lifting AWAY from the camera, so the reverse side of the card can never come into view. Tick 'Flip Lift Direction' or leave 'Auto Face Camera' on.");
+            TableContext.Of(this).Log.Warn("[RiverCardSqueezeComp] The flap is lifting AWAY from the camera, so the reverse side of the card can never come into view. Tick 'Flip Lift Direction' or leave 'Auto Face Camera' on.");
         }
 
         var f = CultureInfo.InvariantCulture;
-        EngineLogger.Instance.Log($"[RiverCardSqueezeComp] Peek rig built on '{card.Name}'. Card half extents = ({halfA.ToString("0.###", f)}, {halfB.ToString("0.###", f)}), normal axis = {normalAxis}.");
+        TableContext.Of(this).Log.Log($"[RiverCardSqueezeComp] Peek rig built on '{card.Name}'. Card half extents = ({halfA.ToString("0.###", f)}, {halfB.ToString("0.###", f)}), normal axis = {normalAxis}.");
     }
 
     public void RemoveRig()
@@ -286,7 +287,7 @@ public sealed partial class RiverCardSqueezeComp
         foreach (var m in renderer.Materials)
         {
             if (m is not { Mode: >= 2 }) continue;
-            EngineLogger.Instance.Warn($"[RiverCardSqueezeComp] Card material '{m.Name}' is in {ModeName(m.Mode)} mode with _ZWrite {m.ZWrite:0}. A folded card overlaps itself, so with no depth write it will look see-through. Set Force Card Opacity to Cutout, or press 'Fix Material ASSETS Permanently'.");
+            TableContext.Of(this).Log.Warn($"[RiverCardSqueezeComp] Card material '{m.Name}' is in {ModeName(m.Mode)} mode with _ZWrite {m.ZWrite:0}. A folded card overlaps itself, so with no depth write it will look see-through. Set Force Card Opacity to Cutout, or press 'Fix Material ASSETS Permanently'.");
             return;
         }
     }

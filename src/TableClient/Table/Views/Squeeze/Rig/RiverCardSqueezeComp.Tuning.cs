@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.Rig;
 
@@ -88,7 +89,7 @@ public sealed partial class RiverCardSqueezeComp
     {
         if (!IsRunning)
         {
-            EngineLogger.Instance.Log("[RiverCardSqueezeComp] Sweep needs play mode. In edit mode use the eight anchor buttons.");
+            TableContext.Of(this).Log.Log("[RiverCardSqueezeComp] Sweep needs play mode. In edit mode use the eight anchor buttons.");
             return;
         }
 
@@ -183,7 +184,7 @@ public sealed partial class RiverCardSqueezeComp
     {
         if (CardRenderer is not { } renderer)
         {
-            EngineLogger.Instance.Warn("[RiverCardSqueezeComp] No Renderer on the card.");
+            TableContext.Of(this).Log.Warn("[RiverCardSqueezeComp] No Renderer on the card.");
             return;
         }
 
@@ -202,7 +203,7 @@ public sealed partial class RiverCardSqueezeComp
             if (m.Mode >= 2) text.Append("   <<< TRANSPARENT - this is why you see through the card");
         }
 
-        EngineLogger.Instance.Log(text.ToString());
+        TableContext.Of(this).Log.Log(text.ToString());
     }
 
     public string DiagnoseReveal()
@@ -222,7 +223,7 @@ public sealed partial class RiverCardSqueezeComp
         text.Append(CultureInfo.InvariantCulture, $"\n  reveal budget: {budget}° {(budget > 90 ? "OK, past 90, the reverse side will show" : "WARNING: not past 90, the reverse side will not show")}");
         text.Append(CultureInfo.InvariantCulture, $"\n  reverse side visible at full peek: about {MathF.Max(0, (budget - 90) * 0.33f):0}% (fold fraction {foldLengthFraction + foldGrowthFraction:0.##})");
         var line = text.ToString();
-        EngineLogger.Instance.Log(line);
+        TableContext.Of(this).Log.Log(line);
         return line;
     }
 
@@ -230,7 +231,7 @@ public sealed partial class RiverCardSqueezeComp
     {
         if (!resolved)
         {
-            EngineLogger.Instance.Warn("[RiverCardSqueezeComp] No mesh resolved yet.");
+            TableContext.Of(this).Log.Warn("[RiverCardSqueezeComp] No mesh resolved yet.");
             return "";
         }
 
@@ -256,14 +257,14 @@ public sealed partial class RiverCardSqueezeComp
         creaseChord = savedChord;
         stiffnessScale = savedStiffness;
         var line = text.ToString();
-        EngineLogger.Instance.Log(line);
+        TableContext.Of(this).Log.Log(line);
         return line;
     }
 
     private void LogPressLine(float x, float y, bool hit, Vector3 local, bool onCard)
     {
         var f = CultureInfo.InvariantCulture;
-        EngineLogger.Instance.Log(string.Create(f,
+        TableContext.Of(this).Log.Log(string.Create(f,
             $"[RiverSqueeze/Input] press screen=({x:0.#}, {y:0.#}) camera={(inputCamera == null ? "NULL" : inputCamera.Node.Name)} viewport={(pointerViewport == null ? "NULL (using raw screen)" : pointerViewport.SceneObject.Name)} card={CardTransform?.Name ?? "NULL"} resolved={resolved} hit={hit} local={local} centre={meshCentre} half=({halfA:0.###}, {halfB:0.###}) span={CardSpan:0.###} gripHalo=({halfA * (gripMargin + 1):0.0000}, {halfB * (gripMargin + 1):0.0000}) pullForFull={PullForFullPeekMesh:0.###} deadZone={breakawayDeadZone * CardSpan * Math.Clamp(weight, 0, 1):0.###} onCard={onCard} lift={liftSign} liftFacesCamera={liftFacesCamera} tilt={cardTiltDegrees} fullPeek={fullPeekAngle} revealBudget(needs>90)={cardTiltDegrees + fullPeekAngle}"));
     }
 }

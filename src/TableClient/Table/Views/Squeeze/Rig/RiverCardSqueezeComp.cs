@@ -4,6 +4,7 @@ using Engine.Deform;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.Rig;
 
@@ -385,7 +386,7 @@ public sealed partial class RiverCardSqueezeComp : Component
         if (logPointerDiagnostics)
         {
             var capped = flipOnReleaseThreshold > CommitGateCeiling ? $" (capped from {flipOnReleaseThreshold:0.##})" : "";
-            EngineLogger.Instance.Log($"[RiverSqueeze/Input] release peek={depth:0.000} threshold={commitDepth:0.00}{capped} flipOnRelease={flipOnRelease} flipDone={flipDone}  -> " +
+            TableContext.Of(this).Log.Log($"[RiverSqueeze/Input] release peek={depth:0.000} threshold={commitDepth:0.00}{capped} flipOnRelease={flipOnRelease} flipDone={flipDone}  -> " +
                                       (commit ? "COMMIT (auto-complete, then flip, then game.squeeze_open)" : "no commit, springs back; the server window keeps running"));
         }
 

@@ -1,0 +1,97 @@
+using Engine.Scene;
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Localisation;
+using TableClient.Core.Platform;
+using TableClient.Table.Views.Chrome;
+
+namespace TableClient.Table.Context;
+
+/// <summary>
+/// What one table's handler, appliers and views are handed instead of reading process-wide accessors: the
+/// services its client shares (<see cref="TableServices"/>) and the table's own amount format. The table manager
+/// makes one per table from the services the composition root gave it; a view finds its table's through
+/// <see cref="Of"/>.
+/// </summary>
+public sealed class TableContext
+{
+    private readonly SingleTableHandler? table;
+
+    public TableContext(TableServices services, SingleTableHandler? table)
+    {
+        Services = services;
+        this.table = table;
+        Amounts = new TableAmounts(table);
+    }
+
+    /// <summary>The services shared by the client's tables.</summary>
+    public TableServices Services { get; }
+
+    /// <summary>The table this context belongs to; none for a context of no table, or once the table is gone.</summary>
+    public SingleTableHandler? Table => table is { IsDestroyed: false } ? table : null;
+
+    /// <summary>The table client's log.</summary>
+    public EngineLogger Log => Services.Log;
+
+    /// <summary>The table manager; none while it is gone.</summary>
+    public MultiTableHandler? Tables => Services.Tables();
+
+    /// <summary>The table's amounts as text.</summary>
+    public TableAmounts Amounts { get; }
+
+    /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
+    public TableSettings? Settings => Services.Settings();
+
+    /// <summary>The user's stored preferences; none until loaded.</summary>
+    public UserPrefs.UserPrefData? Prefs => Services.Prefs();
+
+    /// <summary>The language the table's views are drawn in.</summary>
+    public TableLanguage Language => Services.Language;
+
+    /// <summary>Whether the user lets the table animate (so while the display choices are gone).</summary>
+    public bool AnimationsEnabled => Services.Display() is not { enableAnimations: false };
+
+    /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
+    public Data? Display => Services.Display();
+
+    /// <summary>The vector-animation player; none while it is gone.</summary>
+    public Ui.Kit.Lottie.LottieAnimationController? Lottie => Services.Lottie();
+
+    /// <summary>Whether the user holds a VIP subscription.</summary>
+    public bool IsVip => Services.IsVip();
+
+    /// <summary>The sound player; none while it is gone.</summary>
+    public SoundComponent? Sound => Services.Sound();
+
+    /// <summary>The app-level event lists the table's views raise and listen to.</summary>
+    public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
+
+    /// <summary>The notices the table raises for the rest of the client.</summary>
+    public TableNotices Notices => Services.Notices;
+
+    /// <summary>A text by its key in the user's language; <paramref name="fallback"/> while it has none.</summary>
+    public string Text(AppStringKey key, string fallback = "", params object?[]? args) => Services.Texts(key, fallback, args);
+
+    /// <summary>A table of <paramref name="roomName"/> by the manager; this context's table when it is that room or
+    /// the manager has none of it.</summary>
+    public SingleTableHandler? TableOf(string? roomName)
+    {
+        var own = Table;
+        if (roomName == null || (own != null && own.tableID == roomName)) return own;
+        return Tables?.GetTableHandler(roomName) is { IsDestroyed: false } found ? found : own;
+    }
+
+    /// <summary>
+    /// The context of the table whose page holds <paramref name="component"/>; for a component on no table's page
+    /// (a gallery, a test's own view), a context of no table over the current client root's services.
+    /// </summary>
+    public static TableContext Of(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        var table = component as SingleTableHandler ?? component.GetComponentInParent<SingleTableHandler>(true);
+        return table is { IsDestroyed: false } ? table.Context : Unbound();
+    }
+
+    /// <summary>A context of no table over the current client root's services.</summary>
+    public static TableContext Unbound() => new(TableServices.OfCurrentRoot(), null);
+}

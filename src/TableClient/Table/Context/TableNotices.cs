@@ -1,0 +1,43 @@
+using TableClient.Core.Services;
+using TableClient.Table.Appliers;
+
+namespace TableClient.Table.Context;
+
+/// <summary>
+/// The notices a table raises for the rest of the client: the seats' changes on the event bus and the app-level
+/// notices of the splash-the-pot flow and of the user leaving a table. Each member is what the composition root
+/// (or a test) connects it to.
+/// </summary>
+public sealed record TableNotices
+{
+    /// <summary>The seats of a table were updated.</summary>
+    public required Action<TableSeatsUpdated> SeatsUpdated { get; init; }
+
+    /// <summary>Players left the seats of a table.</summary>
+    public required Action<TableSeatsLeft> SeatsLeft { get; init; }
+
+    /// <summary>The splash-the-pot illusion animation is due.</summary>
+    public required Action SplashPotIllusion { get; init; }
+
+    /// <summary>Splash-the-pot was switched on or off at a table.</summary>
+    public required Action<bool> SplashThePotToggled { get; init; }
+
+    /// <summary>The user left a table.</summary>
+    public required Action CurrentPlayerLeftTable { get; init; }
+
+    /// <summary>A tournament table asks for its mini lobby.</summary>
+    public required Action<Pager.TournamentMiniLobbyOpenRequestEvent> MiniLobbyOpenRequested { get; init; }
+
+#pragma warning disable TC0002 // the notices of the current client root, for tables made without a composition root
+    /// <summary>The current client root's bus and app-level notices, read when raised.</summary>
+    public static TableNotices OfCurrentRoot() => new()
+    {
+        SeatsUpdated = static notice => EventBus.Publish(notice),
+        SeatsLeft = static notice => EventBus.Publish(notice),
+        SplashPotIllusion = static () => AppLevelEvents.OnSplashPotIllusionAnimAction?.Invoke(),
+        SplashThePotToggled = static enabled => AppLevelEvents.OnToggleSplashThePotAction?.Invoke(enabled),
+        CurrentPlayerLeftTable = static () => AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke(),
+        MiniLobbyOpenRequested = static request => EventBus.Publish(request),
+    };
+#pragma warning restore TC0002
+}

@@ -1,0 +1,106 @@
+using TableClient.Core.Logging;
+using TableClient.Core.Util;
+using TableClient.Features.BuyIn;
+using TableClient.Host;
+using TableClient.Host.Payloads;
+using TableClient.Localisation;
+using TableClient.Table.Views.Chips;
+using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Popups.Notifications;
+using TableClient.Core.Platform;
+
+namespace TableClient.Table.Context;
+
+/// <summary>
+/// What every table of one client shares and hands to its handler, appliers and views through its
+/// <see cref="TableContext"/>: the log, the table manager, texts, settings and preferences, the sound, the clock and
+/// the app-level notices. The composition root makes one and gives it to the table manager; a table that no root
+/// made (a gallery page, a test's own table) gets <see cref="OfCurrentRoot"/>, which reads the services of the
+/// current client root, and a test may set any member to a fake of its own.
+/// </summary>
+public sealed record TableServices
+{
+    /// <summary>The table client's log.</summary>
+    public required EngineLogger Log { get; init; }
+
+    /// <summary>The table manager; none while it is gone.</summary>
+    public required Func<MultiTableHandler?> Tables { get; init; }
+
+    /// <summary>A text by its key in the user's language, the fallback while it has none, with its arguments.</summary>
+    public required Func<AppStringKey, string, object?[]?, string> Texts { get; init; }
+
+    /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
+    public required Func<TableSettings?> Settings { get; init; }
+
+    /// <summary>The user's stored preferences; none until loaded.</summary>
+    public required Func<UserPrefs.UserPrefData?> Prefs { get; init; }
+
+    /// <summary>Stores the user's preferences under the user's key; false when they could not be stored.</summary>
+    public required Func<string?, UserPrefs.UserPrefData?, bool> SavePrefs { get; init; }
+
+    /// <summary>The store of the user's preferences; none until the composition root gives one.</summary>
+    public required Func<TableClient.Core.Services.IStoredPreferences?> PrefsStore { get; init; }
+
+    /// <summary>The language the table's views are drawn in.</summary>
+    public required TableLanguage Language { get; init; }
+
+    /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
+    public required Func<Data?> Display { get; init; }
+
+    /// <summary>Whether the user holds a VIP subscription.</summary>
+    public required Func<bool> IsVip { get; init; }
+
+    /// <summary>The table's sound player; none while it is gone.</summary>
+    public required Func<SoundComponent?> Sound { get; init; }
+
+    /// <summary>The vector-animation player; none while it is gone.</summary>
+    public required Func<LottieAnimationController?> Lottie { get; init; }
+
+    /// <summary>The pooled chips of the seats' stacks; none until the pool is made.</summary>
+    public required Func<ChipPool?> StackChips { get; init; }
+
+    /// <summary>The pooled chips that fly between seats and pot.</summary>
+    public required Func<GameChipsPool> FlyingChips { get; init; }
+
+    /// <summary>The table messages' relay; none while it is gone.</summary>
+    public required Func<TableMessageManager?> TableMessages { get; init; }
+
+    /// <summary>The clock against which the responsible-gaming breaks are read.</summary>
+    public required Func<TimeProvider> BreakClock { get; init; }
+
+    /// <summary>The link to the host; none while there is none.</summary>
+    public required Func<IHostChannel?> Host { get; init; }
+
+    /// <summary>The app-level event lists the table's views raise and listen to.</summary>
+    public required Func<TableClient.Core.Services.AppLevelEvents.Lists> AppEvents { get; init; }
+
+    /// <summary>The notices a table raises for every table and the chrome.</summary>
+    public required TableNotices Notices { get; init; }
+
+#pragma warning disable TC0001, TC0002 // the one place that reads them for tables made without a composition root
+    /// <summary>The services of the current client root, read when used.</summary>
+    public static TableServices OfCurrentRoot() => new()
+    {
+        Log = EngineLogger.Instance,
+        Tables = static () => MultiTableHandler.Instance,
+        Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
+        Settings = static () => TableSettingsComponent.CurrentTableSettings,
+        Prefs = static () => UserPrefs.CurrentUserPrefData,
+        SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
+        PrefsStore = static () => UserPrefs.Store,
+        Language = new TableLanguage(),
+        Display = static () => Data.Instance,
+        IsVip = static () => VIPSubscriptionManager.IsVIP,
+        Sound = static () => SoundComponent.Instance,
+        Lottie = static () => LottieAnimationController.Instance,
+        StackChips = static () => ChipPool.Instance,
+        FlyingChips = static () => GameChipsPool.Instance,
+        TableMessages = static () => TableMessageManager.Instance,
+        BreakClock = static () => PokerBreakParams.Clock,
+        Host = static () => HostChannel.Instance,
+        AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
+        Notices = TableNotices.OfCurrentRoot(),
+    };
+#pragma warning restore TC0001, TC0002
+}

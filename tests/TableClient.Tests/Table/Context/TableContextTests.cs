@@ -1,0 +1,95 @@
+using Engine.Scene;
+using TableClient.Core.Services;
+using TableClient.Localisation;
+using TableClient.Table;
+using TableClient.Table.Appliers;
+using TableClient.Table.Context;
+using TableClient.Tests.Core.Logging;
+using TableClient.Tests.Core.Util;
+using TableClient.Tests.Table.Appliers;
+
+namespace TableClient.Tests.Table.Context;
+
+[Collection(LoggingStateCollection.Name)]
+public sealed class TableContextTests : IDisposable
+{
+    private readonly ClientRoot root = ClientRoot.Open();
+    private readonly List<string> heard = [];
+
+    public void Dispose()
+    {
+        MultiTableHandler.ResetInstance();
+        root.Dispose();
+    }
+
+    // The current root's services, with texts and notices that say what they were asked.
+    private TableServices Recording() => TableServices.OfCurrentRoot() with
+    {
+        Texts = (key, fallback, _) => "[" + key + "|" + fallback + "]",
+        Notices = TableNotices.OfCurrentRoot() with
+        {
+            SeatsUpdated = n => heard.Add("seats " + n.TableId + " " + n.SeatedUsers.Count),
+            SplashThePotToggled = on => heard.Add("splash " + on),
+        },
+    };
+
+    [Fact]
+    public void A_view_on_a_tables_page_is_handed_that_tables_context_and_a_view_on_no_page_one_of_no_table()
+    {
+        var page = new SceneObject("page");
+        var table = page.AddComponent<SingleTableHandler>();
+        var given = new TableContext(Recording(), table);
+        table.Context = given;
+        var seat = new SceneObject("seat", new SceneObject("seats", page)).AddComponent<Engine.Ui.Image>();
+        var loose = new SceneObject("loose").AddComponent<Engine.Ui.Image>();
+
+        Assert.Same(given, TableContext.Of(seat));
+        Assert.Same(given, TableContext.Of(table));
+        var none = TableContext.Of(loose);
+        Assert.Null(none.Table);
+        Assert.Equal("", none.Amounts.Format(5));
+
+        EngineObject.DestroyImmediate(page);
+        Assert.Null(given.Table);
+    }
+
+    [Fact]
+    public void Each_table_the_manager_opens_is_handed_the_context_its_maker_makes()
+    {
+        var scene = new SceneKit();
+        var tables = scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
+        var services = Recording() with { Tables = () => tables };
+        var made = new List<TableContext>();
+        tables.MakeContext = t =>
+        {
+            made.Add(new TableContext(services, t));
+            return made[^1];
+        };
+
+        _ = tables.CreateNewTable("T1", "T1", null, null, -1, null, true);
+        _ = tables.CreateNewTable("T2", "T2", null, null, -1, null, false);
+
+        var one = tables.GetTableHandler("T1")!;
+        var two = tables.GetTableHandler("T2")!;
+        Assert.Equal([one.Context, two.Context], made);
+        Assert.Same(one, one.Context.Table);
+        Assert.Same(tables, two.Context.Tables);
+        Assert.Same(two, one.Context.TableOf("T2"));
+        Assert.Same(one, one.Context.TableOf("elsewhere"));
+    }
+
+    [Fact]
+    public void The_appliers_raise_their_notices_and_ask_their_texts_through_the_context_their_table_was_handed()
+    {
+        var kit = new TableKit();
+        kit.Table.Context = new TableContext(Recording(), kit.Table);
+
+        kit.Table.SeatInfo.UpdateSeats(TableKit.SeatsBean(TableKit.Entry(1, "ann"), TableKit.Entry(2, "bob")), kit.Table, true);
+        kit.Table.SplashThePotComponent.UpdateGameDynamicProperties(new() { isSplashThePotEnabled = true });
+
+        Assert.Equal(["seats " + TableKit.Room + " 2", "splash True"], heard);
+        Assert.Equal("[" + AppStringKey.PopupConstant_Understood + "|Understood]", TableTexts.Understood(kit.Table.Context));
+        Assert.Equal("[" + AppStringKey.HandStrength_ThreeOfAKind + "|Three Of A Kind]",
+            Winner.GetFormattedHandStrength("ThreeOfAKind", kit.Table.Context).Display);
+    }
+}
