@@ -14,7 +14,7 @@ namespace EndToEnd.Tests.Window;
 [EachTestApart]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 [RunsLong(800)]
-public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
+public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
 {
     private const string User = "player1";
     private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
