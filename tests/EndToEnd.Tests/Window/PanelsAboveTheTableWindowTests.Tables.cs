@@ -74,8 +74,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
     [WindowFact]
     public async Task At_the_fourth_of_five_tables_every_panel_stands_above_its_table_and_its_notices_inside_it()
     {
-        await using var session = await WindowSession.StartOnScreenAsync(1920, 1080, null, "--seed", "7", "--leaderboard", "--bot-think", "150",
-            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs", "--rooms", "A,B,C,D,E");
+        // Five tables' traffic: the bots think a little longer, and the client's debug lines stay off.
+        await using var session = await WindowSession.StartOnScreenAsync(1920, 1080, null, "--seed", "7", "--leaderboard", "--bot-think", "400",
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--warm-up-hands", "0", "--rooms", "A,B,C,D,E");
         await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == 5
                                               && s.Controls.Count(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal)) >= 5,
             "five tables, each with a free seat", WindowSession.Bound);
@@ -83,7 +84,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
         var seat = session.Screen()!.Controls.First(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
         await session.ClickAsync((await session.SettledAsync(seat.Path))!);
         await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
-        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User) && s.Texts.Any(t => t.Text == User && t.Path.StartsWith(page + "/", StringComparison.Ordinal)),
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == User && t.Path.StartsWith(page + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal)),
             "the person seated at the fourth table", Open);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
             "the person's turn at the fourth table", TimeSpan.FromSeconds(90));
@@ -98,13 +99,28 @@ public sealed partial class PanelsAboveTheTableWindowTests
                 OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
                 Placement = s => (own?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
             };
+            var clock = Stopwatch.StartNew();
             found.AddRange(await WalkAsync(session, here, "at the fourth of five tables"));
+            output.WriteLine($"{panel.Name}: walked in {clock.Elapsed.TotalSeconds:0} s");
         }
 
         output.WriteLine($"notices seen at the fourth table: {(notices.Count == 0 ? "none" : string.Join(" | ", notices))}");
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{Panels.Length} panels walked at the fourth of five tables; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Whether a control spans half the window, or, at tables side by side, most of its own table's page (the dimmer of
+    /// a drop-down or sheet of that table).
+    /// </summary>
+    private static bool Spans(ScreenProbe screen, ScreenProbe.Control control)
+    {
+        if (control.W >= screen.Width * 0.5f) return true;
+        var at = control.Path.IndexOf("/Page/", StringComparison.Ordinal);
+        if (at < 0) return false;
+        var felt = screen.Images.FirstOrDefault(i => i.Path == control.Path[..at] + "/Page/Felt");
+        return felt != null && control.W >= felt.W * 0.9f;
     }
 
     /// <summary>The panels opened by a control of the table itself, by the end of its path: at five tables, the one of the person's table is pressed.</summary>
