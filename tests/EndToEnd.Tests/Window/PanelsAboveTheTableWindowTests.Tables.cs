@@ -88,6 +88,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
             "the person seated at the fourth table", Open);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
             "the person's turn at the fourth table", TimeSpan.FromSeconds(90));
+        // The person makes that table the current one by its tab (the top bar's menus open over the current table).
+        await session.ClickAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)),
+            "the fourth table's tab")).Controls.First(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)));
 
         var found = new List<string>();
         var notices = new HashSet<string>(StringComparer.Ordinal);
@@ -117,10 +120,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
     private static bool Spans(ScreenProbe screen, ScreenProbe.Control control)
     {
         if (control.W >= screen.Width * 0.5f) return true;
-        var at = control.Path.IndexOf("/Page/", StringComparison.Ordinal);
-        if (at < 0) return false;
-        var felt = screen.Images.FirstOrDefault(i => i.Path == control.Path[..at] + "/Page/Felt");
-        return felt != null && control.W >= felt.W * 0.9f;
+        // A menu of the whole window opens over one table's cell when tables stand side by side.
+        var cells = screen.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)).ToList();
+        return cells.Count > 1 && control.W >= cells.Min(i => i.W) * 0.9f;
     }
 
     /// <summary>The panels opened by a control of the table itself, by the end of its path: at five tables, the one of the person's table is pressed.</summary>
