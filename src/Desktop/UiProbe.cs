@@ -214,6 +214,7 @@ internal sealed partial class UiProbe
             Bounds(node, height);
             // The font's size in window pixels: the size it is drawn at, times the scale of the page it stands on.
             json.Append(",\"px\":").Append(Number(text.ResolvedFontSize * node.Transform.LossyScale.Y));
+            Ink(node, text, height);
             json.Append(",\"colour\":\"").Append(Colour(text.Color)).Append('"');
             if (drawn.TryGetValue(node, out var place))
             {
@@ -228,6 +229,18 @@ internal sealed partial class UiProbe
         }
 
         foreach (var child in node.Children) Texts(child, nodePath, height, ref first);
+    }
+
+    /// <summary>The box its lines fill, in window pixels: its laid-out lines placed in its box as its alignment places them.</summary>
+    private void Ink(SceneObject node, Text text, int height)
+    {
+        var b = node.Transform.WorldBounds;
+        var scale = node.Transform.LossyScale;
+        float w = MathF.Min(b.Width, text.CurrentLayout.Width * MathF.Abs(scale.X)), h = MathF.Min(b.Height, text.CurrentLayout.Height * MathF.Abs(scale.Y));
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        json.Append(",\"ink\":[").Append(Number(b.X + (b.Width - w) * column / 2)).Append(',').Append(Number(height - b.YMax + (b.Height - h) * row / 2))
+            .Append(',').Append(Number(w)).Append(',').Append(Number(h)).Append(']');
     }
 
     private void Bounds(SceneObject node, int height)

@@ -141,15 +141,16 @@ public sealed class TournamentGalleryTests
     public async Task The_felt_block_shows_its_lines_below_the_board_with_the_gold_rank_figure_before_the_rank()
     {
         using var shot = await GalleryShot.RunAsync("tournament:felt", Frames);
-        // The block is centred 200 units below the table's middle (960): three lines between about 1085 and 1235.
-        var centre = 960 - (TableClient.Table.Views.Chrome.TableChromeBuilder.InfoLinePosition.Y + TournamentTableFeltHandler.BelowInfoLine.Y);
-        var ink = CountWhere(shot, 540 - 320, centre - 80, 540 + 320, centre + 80, c => Brightness(c) > 480);
+        // The block's lines run down from just under the board (960 is the table's middle): three lines of about 32
+        // units from 1060.
+        var top = 960 - TournamentTableFeltHandler.Top;
+        var ink = CountWhere(shot, 540 - 240, top, 540 + 240, top + 100, c => Brightness(c) > 480);
         Assert.True(ink > 600, $"no felt lines ({ink} light pixels)");
         // The rank line is the last one; its figure sits left of "My Rank", in gold over the felt.
-        var figure = CountWhere(shot, 540 - 200, centre + 20, 540 - 120, centre + 75, c => Goldish(c));
+        var figure = CountWhere(shot, 540 - 200, top + 60, 540 - 80, top + 100, c => Goldish(c));
         Assert.True(figure > 12, $"no gold figure ({figure} pixels)");
         // Right of the figure, as far as the lines reach: the lower right seat's badge stands just past them.
-        var figureElsewhere = CountWhere(shot, 540 - 120, centre - 80, 540 + 240, centre + 75, c => Goldish(c));
+        var figureElsewhere = CountWhere(shot, 540 - 80, top, 540 + 240, top + 100, c => Goldish(c));
         Assert.True(figureElsewhere < 5, $"gold beyond the figure ({figureElsewhere} pixels)");
     }
 

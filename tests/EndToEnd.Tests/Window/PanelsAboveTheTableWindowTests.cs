@@ -14,7 +14,7 @@ namespace EndToEnd.Tests.Window;
 [EachTestApart]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
 [RunsLong(800)]
-public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
+public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
 {
     private const string User = "player1";
     private static readonly TimeSpan Open = TimeSpan.FromSeconds(30);
@@ -383,9 +383,9 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         var own = screen.Controls.Where(c => c.Path.StartsWith(root, StringComparison.Ordinal))
             .FirstOrDefault(c => c.Label is "×" or "✕" or "X" || c.Path.EndsWith("/close", StringComparison.OrdinalIgnoreCase));
         if (own != null && await session.SettledAsync(own.Path) is { } settled) await session.ClickAsync(settled);
-        else if (screen.Controls.FirstOrDefault(c => c.Path == root && c.W >= screen.Width * 0.5f) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
+        else if (screen.Controls.FirstOrDefault(c => c.Path == root && Spans(screen, c)) is { } dimmer) await session.ClickAtAsync(MathF.Max(dimmer.X, 0) + 4, MathF.Min(dimmer.Y + dimmer.H, screen.Height) - 6);
         // A drop-down's or drawer's dimmer of its own beside it: pressed where a press reaches it.
-        else if (screen.Controls.FirstOrDefault(c => c.Path.StartsWith(root + "/", StringComparison.Ordinal) && c.W >= screen.Width * 0.5f && c.PressAt != null
+        else if (screen.Controls.FirstOrDefault(c => c.Path.StartsWith(root + "/", StringComparison.Ordinal) && Spans(screen, c) && c.PressAt != null
                      && (c.Path.EndsWith("/Dimmer", StringComparison.Ordinal) || c.Path.EndsWith("/backdrop", StringComparison.OrdinalIgnoreCase))) is { PressAt: var (x, y) } backdrop)
             await session.ClickAtAsync(x, y, backdrop.Path);
         else await panel.OpenAsync(session);
@@ -498,7 +498,7 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         foreach (var fault in Unreadable(screen, root)) yield return fault;
 
         // Its controls apart and inside the window.
-        var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && c.W >= screen.Width * 0.5f && c.H >= screen.Height * 0.5f)?.Path;
+        var backdrop = screen.Controls.FirstOrDefault(c => Mine(c.Path) && Spans(screen, c) && c.H >= screen.Height * 0.5f)?.Path;
         // (A press area of no width or height shows nothing and takes no press, wherever it stands.)
         foreach (var (check, text) in ScreenOracle.LayoutDifferences(screen, root, backdrop))
             if (!(check == "off-window" && System.Text.RegularExpressions.Regex.IsMatch(text, @" 0×| \d+×0\)")))

@@ -43,6 +43,9 @@ internal sealed partial class ScreenProbe
         /// <summary>The size its font is drawn at, in window pixels.</summary>
         public float Px { get; init; }
 
+        /// <summary>The box its lines fill inside its box (as its alignment places them); its box when the probe did not say.</summary>
+        public (float X, float Y, float W, float H) Ink { get; init; }
+
         /// <summary>Its colour as "#RRGGBBAA" (empty when the probe did not say).</summary>
         public string Colour { get; init; } = "";
     }
@@ -143,6 +146,9 @@ internal sealed partial class ScreenProbe
                 Spills = t.TryGetProperty("spills", out var spills) && spills.GetBoolean(),
                 Clip = ClipOf(t),
                 Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
+                Ink = t.TryGetProperty("ink", out var ink) && ink.GetArrayLength() == 4
+                    ? (ink[0].GetSingle(), ink[1].GetSingle(), ink[2].GetSingle(), ink[3].GetSingle())
+                    : (t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle()),
                 Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)

@@ -11,9 +11,9 @@ namespace TableClient.Tournaments.Table.Views;
 /// </summary>
 public class BubbleProtectionIconClickHandler : Component, IPointerClickHandler, IBubbleProtectionIconClickHandler
 {
-    /// <summary>The icon's box, right of the felt block's middle.</summary>
+    /// <summary>The icon's box, at the right end of the felt block's first lines.</summary>
     public static readonly Vector2 BoxSize = new(72, 84);
-    public static readonly Vector2 BesideFeltBlock = new(TournamentTableFeltHandler.Size.X / 2 - 20, 0);
+    public static readonly Vector2 BesideFeltBlock = new(TournamentTableFeltHandler.Size.X / 2 - 20, TournamentTableFeltHandler.Size.Y / 2 - 60);
 
     public event Action? Clicked;
 

@@ -20,10 +20,30 @@ public class TournamentTableFeltHandler : Component
 {
     public const int TableNameMaxLength = 43;
 
-    /// <summary>Where the block sits relative to the table's information line, in the line's parent: on the felt below the board, clear of the pot and the seats.</summary>
-    public static readonly Vector2 BelowInfoLine = new(0, -1060);
+    /// <summary>
+    /// The block's box: as wide as the felt's middle band between the side seats, and tall enough for every line of
+    /// the block at <see cref="FontSize"/>.
+    /// </summary>
+    public static readonly Vector2 Size = new(480, 276);
 
-    public static readonly Vector2 Size = new(640, 200);
+    /// <summary>The top of the block, in the table's units: just under the board's cards (the table's middle, 92 units either way).</summary>
+    public const float Top = -94;
+
+    /// <summary>
+    /// Where the block sits relative to the table's information line, in the line's parent: on the felt under the
+    /// board, its lines from <see cref="Top"/> down. The few lines a table shows end above the lower side seats'
+    /// cards and between their tags; more lines run on down the middle, between those seats' cards.
+    /// </summary>
+    public static readonly Vector2 BelowInfoLine = new(0, Top - Size.Y / 2 - TableChromeBuilder.InfoLinePosition.Y);
+
+    /// <summary>
+    /// The lines' size: the window of one table, the smallest the table is drawn at, still shows them at 9 px and
+    /// up (a page of 1,920 units over about 600 pixels).
+    /// </summary>
+    public const float FontSize = 30;
+
+    /// <summary>The lines' pitch, of the font's own: five lines end above the lower side seats' cards.</summary>
+    public const float LineSpacing = 0.83f;
 
     public Text? tmpText { get; set; }
     public TextSpriteAsset? rankSpriteAsset { get; set; }
@@ -176,14 +196,12 @@ public class TournamentTableFeltHandler : Component
         node.Transform.AnchoredPosition = TableChromeBuilder.InfoLinePosition + BelowInfoLine;
         node.SetActive(false);
         var text = node.AddComponent<Text>();
-        text.FontSize = 28;
-        // A block of many lines shrinks to stay in its box, clear of the seats around it.
-        text.MaxFontSize = 28;
-        text.MinFontSize = 28 * 0.6f;
-        text.AutoSize = true;
-        text.LineSpacing = 1.05f;
+        // One size for every block: a block of many lines runs further down rather than shrinking past readable.
+        text.FontSize = FontSize;
+        text.AutoSize = false;
+        text.LineSpacing = LineSpacing;
         text.Color = TournamentViewArt.Ink with { A = 0.82f };
-        text.Alignment = TextAnchor.MiddleCenter;
+        text.Alignment = TextAnchor.UpperCenter;
         text.Wrap = true;
         text.RaycastTarget = false;
         var view = (TournamentTableFeltHandler)node.AddComponentOfType(viewType ?? typeof(TournamentTableFeltHandler));

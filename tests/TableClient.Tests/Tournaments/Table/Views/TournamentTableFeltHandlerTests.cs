@@ -80,7 +80,7 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
     };
 
     [Fact]
-    public void A_block_of_every_line_shrinks_to_stay_in_its_box()
+    public void A_block_of_every_line_keeps_its_readable_size_and_stays_in_its_box()
     {
         var felt = Felt();
         felt.OnTournamentTableFeltUpdate(Record() with
@@ -92,13 +92,13 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
         kit.Step();
         var text = felt.tmpText!;
         Assert.True(text.LineCount >= 8);
-        Assert.True(text.CurrentLayout.Height <= TournamentTableFeltHandler.Size.Y + 0.5f, $"{text.CurrentLayout.Height} tall at {text.ResolvedFontSize}");
-        Assert.InRange(text.ResolvedFontSize, 28 * 0.6f, 27.75f);
+        Assert.True(text.CurrentLayout.Height <= TournamentTableFeltHandler.Size.Y + 0.5f, $"{text.CurrentLayout.Height} tall at {text.ResolvedFontSize}, {text.LineCount} lines");
+        Assert.Equal(TournamentTableFeltHandler.FontSize, text.ResolvedFontSize);
         Assert.False(text.IsTruncated);
 
         felt.OnTournamentTableFeltUpdate(Record() with { TableName = "Sunday Major", Blinds = "1: 10/20" });
         kit.Step();
-        Assert.Equal(28, text.ResolvedFontSize);
+        Assert.Equal(TournamentTableFeltHandler.FontSize, text.ResolvedFontSize);
     }
 
     [Theory]

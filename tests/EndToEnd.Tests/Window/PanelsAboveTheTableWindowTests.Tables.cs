@@ -1,0 +1,258 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// The walk at a tournament table (its lobby over the seats, its felt block clear of them) and at the fourth of five
+/// tables side by side in a window of 1920×1080 (each panel of that table above it, its notices whole inside it).
+/// </summary>
+public sealed partial class PanelsAboveTheTableWindowTests
+{
+    private const string LobbyRoot = "/TourneyLobbyView";
+    private const string LobbyPanel = "/TourneyLobbyView/TourneyLobbyPanel";
+    private const string FeltBlock = "/TournamentTableFeltHandler";
+
+    /// <summary>
+    /// At a tournament table while its hands are dealt: the tournament's block of text on the felt is drawn at a
+    /// readable size where none of the seats' names, stacks, cards or tags lies over or under its lines; the
+    /// tournament lobby, opened from the top bar, stands above the whole table (the seats' tags and texts and the felt
+    /// block under it), its buttons say what they do, and Escape closes it.
+    /// </summary>
+    [WindowFact]
+    public async Task At_a_tournament_table_the_lobby_stands_above_the_seats_and_the_felt_block_lies_clear_of_them()
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "6");
+        var found = new List<string>();
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith(FeltBlock, StringComparison.Ordinal)), "the tournament's felt block", Open);
+
+        // A few hands of the bare table: the block held to the seats on each screen.
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(8), 40, s => found.AddRange(FeltBlockFaults(s).Select(f => $"the bare table, frame {s.Frame}: {f}")));
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var what = $"the tournament lobby, opening {opening + 1}";
+            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+            await session.WaitForScreenAsync(s => LobbyBox(s) != null && s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null),
+                what + " shown", Open);
+            // At rest once it has slid in: its box the same on two frames in a row.
+            var last = default((float, float, float, float)?);
+            var lastFrame = -1;
+            await session.WaitForScreenAsync(s =>
+            {
+                if (s.Frame == lastFrame) return false;
+                lastFrame = s.Frame;
+                var box = LobbyBox(s);
+                var still = box != null && box == last;
+                last = box;
+                return still;
+            }, what + " at rest", Open);
+            await HoldScreensAsync(session, TimeSpan.FromSeconds(4), 16, s =>
+                found.AddRange(LobbyFaults(s).Concat(TurnCovered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
+            await session.KeyAsync("Escape");
+            try
+            {
+                await session.WaitForScreenAsync(s => LobbyBox(s) == null, what + " closed by Escape", TimeSpan.FromSeconds(10));
+            }
+            catch (TimeoutException)
+            {
+                found.Add($"{what}: Escape left it open");
+                await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+                await session.WaitForScreenAsync(s => LobbyBox(s) == null, what + " closed by its button", Open);
+            }
+        }
+
+        found = StillToMend(found);
+        Assert.True(found.Count == 0, "at the tournament table:\n" + string.Join("\n", found.Distinct().Take(40)) + "\n" + session.Screen()?.Describe());
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Five tables side by side in a window of 1920×1080, the person seated at the fourth: each panel opened from that
+    /// table (or from the top bar) during the person's turn stands above that table as it does in the one-table window,
+    /// and every notice its table shows meanwhile is drawn whole inside the table, over everything.
+    /// </summary>
+    [WindowFact]
+    public async Task At_the_fourth_of_five_tables_every_panel_stands_above_its_table_and_its_notices_inside_it()
+    {
+        // Five tables' traffic: the bots think a little longer, and the client's debug lines stay off.
+        await using var session = await WindowSession.StartOnScreenAsync(1920, 1080, null, "--seed", "7", "--leaderboard", "--bot-think", "400",
+            "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--warm-up-hands", "0", "--rooms", "A,B,C,D,E");
+        await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == 5
+                                              && s.Controls.Count(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal)) >= 5,
+            "five tables, each with a free seat", WindowSession.Bound);
+        var page = NoticesInsideTheirTableWindowTests.Pages(session.Screen()!)[3];
+        var seat = session.Screen()!.Controls.First(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
+        await session.ClickAsync((await session.SettledAsync(seat.Path))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == User && t.Path.StartsWith(page + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal)),
+            "the person seated at the fourth table", Open);
+        await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
+            "the person's turn at the fourth table", TimeSpan.FromSeconds(90));
+        // The person makes that table the current one by its tab (the top bar's menus open over the current table).
+        await session.ClickAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)),
+            "the fourth table's tab")).Controls.First(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)));
+
+        var found = new List<string>();
+        var notices = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var panel in Panels)
+        {
+            var own = panel.Placement;
+            var here = panel with
+            {
+                OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
+                Placement = s => (own?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
+            };
+            var clock = Stopwatch.StartNew();
+            found.AddRange(await WalkAsync(session, here, "at the fourth of five tables"));
+            output.WriteLine($"{panel.Name}: walked in {clock.Elapsed.TotalSeconds:0} s");
+        }
+
+        output.WriteLine($"notices seen at the fourth table: {(notices.Count == 0 ? "none" : string.Join(" | ", notices))}");
+        found = StillToMend(found);
+        Assert.True(found.Count == 0, $"{Panels.Length} panels walked at the fourth of five tables; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Whether a control spans half the window, or, at tables side by side, most of its own table's page (the dimmer of
+    /// a drop-down or sheet of that table).
+    /// </summary>
+    private static bool Spans(ScreenProbe screen, ScreenProbe.Control control)
+    {
+        if (control.W >= screen.Width * 0.5f) return true;
+        // A menu of the whole window opens over one table's cell when tables stand side by side.
+        var cells = screen.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)).ToList();
+        return cells.Count > 1 && control.W >= cells.Min(i => i.W) * 0.9f;
+    }
+
+    /// <summary>The panels opened by a control of the table itself, by the end of its path: at five tables, the one of the person's table is pressed.</summary>
+    private static readonly Dictionary<string, string> OpenedFromTheTable = new(StringComparer.Ordinal)
+    {
+        ["the results panel"] = "TableMenuController/GameResultsButton",
+        ["the leaderboard panel"] = "TableMenuController/LeaderBoardButton",
+        ["the side chat panel"] = "TableMenuController/ChatButton",
+        ["the top-up sheet"] = "SeatMoneyButtons/buttons/topUp",
+        ["the hand history drawer"] = "TableMenuController/HandHistoryButton",
+        ["the options drop-down"] = "TableMenuController/OptionsButton",
+        ["the table menu drop-down"] = "TableSettingsController/MenuButton",
+        ["the table's information panel"] = "TableInfoLineView/InfoButton",
+        ["the offload sheet"] = "SeatMoneyButtons/buttons/offload",
+        ["the leaderboard drawer"] = "LeaderboardIcon/Tap",
+    };
+
+    /// <summary>Presses the control of <paramref name="page"/> whose path ends so; the first one on the screen when that table has none.</summary>
+    private static async Task PressOnTheTableAsync(WindowSession session, string page, string pathEnd)
+    {
+        var mine = session.Screen()?.AllControls.FirstOrDefault(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+        await PressAsync(session, mine?.Path ?? pathEnd);
+    }
+
+    /// <summary>
+    /// The table's notices on one screen (its banner, toasts and other notifications), each held to its table:
+    /// whole inside the felt of <paramref name="page"/>, readable, and under nothing; their texts are kept in <paramref name="seen"/>.
+    /// </summary>
+    private static IEnumerable<string> NoticeFaults(ScreenProbe screen, string page, HashSet<string> seen)
+    {
+        foreach (var notice in screen.Texts.Where(t => t.Alpha > 0.9f && t.Text.Trim().Length > 0 && IsNotice(t.Path)))
+        {
+            seen.Add(notice.Text.Replace("\n", " ", StringComparison.Ordinal));
+            foreach (var fault in NoticesInsideTheirTableWindowTests.NoticeFaults(screen, notice, page)) yield return "a notice: " + fault;
+        }
+    }
+
+    private static bool IsNotice(string path) =>
+        path.Contains("Notification", StringComparison.OrdinalIgnoreCase) && !path.Contains("Tournament", StringComparison.Ordinal)
+        || path.Contains("Toast", StringComparison.OrdinalIgnoreCase) || path.Contains("Banner", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Holds the screens drawn for <paramref name="time"/> and at least <paramref name="frames"/> frames (under one bound), each handed to <paramref name="check"/>.</summary>
+    private static async Task HoldScreensAsync(WindowSession session, TimeSpan time, int frames, Action<ScreenProbe> check)
+    {
+        var lastFrame = -1;
+        var seen = 0;
+        var clock = Stopwatch.StartNew();
+        await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            seen++;
+            check(s);
+            return (seen >= frames && clock.Elapsed > time) || clock.Elapsed > time * 3;
+        }, $"{frames} screens over {time.TotalSeconds:0} s", Open + time * 3);
+    }
+
+    /// <summary>The tournament lobby's panel box on the screen; null when it is not drawn.</summary>
+    private static (float X, float Y, float W, float H)? LobbyBox(ScreenProbe screen) =>
+        screen.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(LobbyPanel, StringComparison.Ordinal)) is { W: > 0, H: > 0 } panel
+            ? (panel.X, panel.Y, panel.W, panel.H)
+            : null;
+
+    /// <summary>
+    /// What is wrong with the open tournament lobby on one screen: anything of its table drawn over its panel (the
+    /// turn's buttons rise over every panel of the table while the turn runs, and a resting pointer's tip stands over
+    /// everything), a button of it with no words in it, or its panel outside the window.
+    /// </summary>
+    internal static IEnumerable<string> LobbyFaults(ScreenProbe screen)
+    {
+        if (LobbyBox(screen) is not { } box)
+        {
+            yield return "not drawn";
+            yield break;
+        }
+        var (left, top, width, height) = box;
+        var surface = screen.Images.Where(i => i.Path.EndsWith(LobbyRoot, StringComparison.Ordinal) && i.Alpha > 0.05f).ToList();
+        if (surface.Count == 0)
+        {
+            yield return "nothing of it drawn";
+            yield break;
+        }
+        var root = surface[0].Path;
+        var page = root[..root.IndexOf("/Page/", StringComparison.Ordinal)];
+        var lowest = surface.Min(i => i.Order);
+        float right = left + width, bottom = top + height;
+
+        var over = screen.Images.Select(i => (i.Path, What: i.Shows.Length > 0 ? i.Shows : i.Sprite, i.Order, i.Alpha, Box: (i.X, i.Y, i.W, i.H), Art: i.Sprite.Length > 0))
+            .Concat(screen.Texts.Select(t => (t.Path, What: $"\"{t.Text}\"", t.Order, t.Alpha, Box: t.Ink, Art: t.Text.Trim().Length > 0)));
+        foreach (var item in over)
+        {
+            if (item.Path.StartsWith(root, StringComparison.Ordinal) || !item.Path.StartsWith(page + "/", StringComparison.Ordinal) || item.Order <= lowest || item.Alpha <= 0.05f || !item.Art)
+                continue;
+            if (item.Path.Contains("Tooltip", StringComparison.OrdinalIgnoreCase) || item.Path.Contains("/player-buttons/", StringComparison.Ordinal)) continue;
+            if (item.Box.X + item.Box.W <= left + 1 || item.Box.X >= right - 1 || item.Box.Y + item.Box.H <= top + 1 || item.Box.Y >= bottom - 1) continue;
+            yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over the tournament lobby";
+        }
+
+        foreach (var button in screen.DocumentControls.Where(c => c.Path.StartsWith(root + "/", StringComparison.Ordinal) && c.Kind != "InputField" && c.W > 0 && c.H > 0
+                                                                   && c.Label.Trim().Length == 0))
+            if (screen.DocumentTexts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
+                yield return $"its button {button.Path[root.Length..]} has no label";
+
+        if (left < -2 || top < -2 || right > screen.Width + 2 || bottom > screen.Height + 2)
+            yield return $"its panel ({left:0},{top:0} {width:0}×{height:0}) reaches outside the window of {screen.Width}×{screen.Height}";
+    }
+
+    /// <summary>
+    /// What is wrong with the tournament's felt block on one screen: its lines smaller than readable or cut short, or a
+    /// seat's name, stack, avatar, cards or tag, a board card or a pot lying over or under its lines (a bet, the dealer
+    /// button or a chip on its way to the pot passes by).
+    /// </summary>
+    internal static IEnumerable<string> FeltBlockFaults(ScreenProbe screen)
+    {
+        var block = screen.Texts.FirstOrDefault(t => t.Path.EndsWith(FeltBlock, StringComparison.Ordinal) && t.Alpha > 0.05f);
+        if (block == null) yield break;
+        if (block.Px is > 0 and < SmallestText) yield return $"its lines are {block.Px:0.0} px high";
+        if (block.Truncated) yield return "its lines are cut short";
+        var page = block.Path[..block.Path.IndexOf("/Page/", StringComparison.Ordinal)];
+        var (x, y, w, h) = block.Ink;
+        string[] table = ["/seat-holders/", "/Boards/", "/bank-chips/", "/time-bank-tags/"];
+        string[] passing = ["/bet-chips/", "dealer-button", "chips-animation", "/winner", "flight", "DealingCard"];
+        var parts = screen.Images.Where(i => i.Alpha > 0.05f).Select(i => (i.Path, What: i.Shows.Length > 0 ? i.Shows : i.Sprite, Box: (i.X, i.Y, i.W, i.H)))
+            .Concat(screen.Texts.Where(t => t.Alpha > 0.05f && t.Text.Trim().Length > 0).Select(t => (t.Path, What: $"\"{t.Text}\"", Box: t.Ink)));
+        foreach (var (path, what, box) in parts)
+        {
+            if (!path.StartsWith(page + "/", StringComparison.Ordinal) || !table.Any(p => path.Contains(p, StringComparison.Ordinal))
+                || passing.Any(p => path.Contains(p, StringComparison.OrdinalIgnoreCase)) || box.W <= 0 || box.H <= 0) continue;
+            if (box.X + box.W <= x + 1 || box.X >= x + w - 1 || box.Y + box.H <= y + 1 || box.Y >= y + h - 1) continue;
+            yield return $"{(what.Length > 0 ? what : "art")} at {path[(page.Length + 1)..]} ({box.X:0},{box.Y:0} {box.W:0}×{box.H:0}) lies on the felt block's lines ({x:0},{y:0} {w:0}×{h:0}) \"{block.Text.Replace("\n", " | ", StringComparison.Ordinal)}\"";
+        }
+    }
+}
