@@ -6,11 +6,12 @@ Every asset name of the map gets a Lottie file (Resources/Lottie/<name>.json) an
 emojis, and objects with a burst for throwables. Run it again after changing the map; the output is
 deterministic, so unchanged assets come out byte for byte the same.
 """
+import glob
 import hashlib, json, math, os, re, struct, sys
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 RES = os.path.join(ROOT, "src", "TableClient.Core", "Assets", "Resources")
-MAPPING = os.path.join(ROOT, "src", "TableClient", "Features", "Chat", "EmojiMapping.cs")
+MAPPING = next(iter(sorted(glob.glob(os.path.join(ROOT, "src", "**", "EmojiMapping.cs"), recursive=True))), "EmojiMapping.cs")
 SIZE = 240
 # Hand-written animations that share a name with the map: kept as they are.
 HAND_WRITTEN = {"Chip2"}

@@ -10,12 +10,12 @@ namespace TableClient.Tests;
 /// the layers below (<c>ITableHost</c>, <c>IHostChannel</c>, <c>IBackKeyPanels</c>). The project references keep the
 /// wall at build time; the sources are read as well, so that a file that names a type declared in the host layer is
 /// reported by name with the types it names. The table (<c>Table/</c>) names nothing of the tournaments
-/// (<c>Tournaments/</c>), the features (<c>Features/</c>), the web tabs (<c>WebTabs/</c>) or the developer tools
+/// (<c>Tournaments/</c>), the features (its other folders), the web tabs (<c>WebTabs/</c>) or the developer tools
 /// (<c>DevTools/</c>) of the features' layer (<c>TableClient.Features</c>) either: what it asks of them goes through
 /// contracts the table owns (<c>ITournamentTableHandler</c>, <c>ITableLeaderboardIcons</c>, <c>ITableChat</c>,
 /// <c>IChampionshipButton</c>, ...), which they implement and register through the table's feature registry, or through
 /// the table's hooks (<c>TableFeatureHooks</c>); the project references keep that wall too, and the reading names the
-/// table file that would break it. Inside the features' layer the features (<c>Features/</c>) stand below the
+/// table file that would break it. Inside the features' layer the features stand below the
 /// tournaments (<c>Tournaments/</c>): the tournaments may name the features' types, and what the features ask of a
 /// tournament table goes through contracts of the features (<c>ITournamentHandHistory</c>, <c>ISkillScoreCardHolder</c>)
 /// that the tournaments implement.
@@ -27,6 +27,15 @@ public sealed partial class TableFolderReferencesTests
     private static readonly string FeaturesFolder = Path.Combine(SourceRoot(), "src", "TableClient.Features");
 
     private static readonly string HostFolder = Path.Combine(SourceRoot(), "src", "TableClient.Host");
+
+    /// <summary>The parts of the features' layer that have one folder each; every other folder of it is a feature.</summary>
+    private static readonly string[] OneFolderParts = ["Tournaments", "DevTools", "WebTabs"];
+
+    /// <summary>The folders of a part of the features' layer: "Features" is every folder that is no other part.</summary>
+    private static List<string> PartFolders(string part) =>
+        part != "Features" ? [Path.Combine(FeaturesFolder, part)]
+        : Directory.EnumerateDirectories(FeaturesFolder).Where(d => Path.GetFileName(d) is not ("bin" or "obj") && !OneFolderParts.Contains(Path.GetFileName(d)))
+            .Order(StringComparer.Ordinal).ToList();
 
     /// <summary>Every folder of the client module and of the features' layer, as module/folder.</summary>
     public static TheoryData<string> FoldersBelowTheHost() => new(BelowTheHost());
@@ -62,7 +71,7 @@ public sealed partial class TableFolderReferencesTests
     [InlineData("WebTabs")]
     public void No_table_file_names_a_type_of_a_folder_above_it(string upper)
     {
-        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, upper));
+        var names = OnlyDeclaredUnder(PartFolders(upper));
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
@@ -79,11 +88,11 @@ public sealed partial class TableFolderReferencesTests
     [InlineData("Features", "Tournaments")]
     public void No_folder_of_the_features_layer_names_a_type_of_a_folder_above_it(string lower, string upper)
     {
-        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, upper));
+        var names = OnlyDeclaredUnder(PartFolders(upper));
         Assert.NotEmpty(names);
 
         var offending = new List<string>();
-        foreach (var file in Sources(Path.Combine(FeaturesFolder, lower)).Order(StringComparer.Ordinal))
+        foreach (var file in PartFolders(lower).SelectMany(Sources).Order(StringComparer.Ordinal))
         {
             var named = NamedAmong(File.ReadAllText(file), names);
             if (named.Count > 0) offending.Add($"{Path.GetRelativePath(FeaturesFolder, file)}: {string.Join(", ", named)}");
@@ -99,7 +108,8 @@ public sealed partial class TableFolderReferencesTests
 
         Assert.Contains("TableClient/Table", folders);
         Assert.Contains("TableClient/HostRequests", folders);
-        Assert.Contains("TableClient.Features/Features", folders);
+        Assert.NotEmpty(PartFolders("Features"));
+        Assert.All(PartFolders("Features"), f => Assert.Contains("TableClient.Features/" + Path.GetFileName(f), folders));
         Assert.Contains("TableClient.Features/Tournaments", folders);
         Assert.Contains("TableClient.Features/DevTools", folders);
         Assert.Contains("TableClient.Features/WebTabs", folders);
@@ -147,7 +157,7 @@ public sealed partial class TableFolderReferencesTests
     [Fact]
     public void The_features_declare_the_types_the_table_must_not_name()
     {
-        var names = OnlyDeclaredUnder(Path.Combine(FeaturesFolder, "Features"));
+        var names = OnlyDeclaredUnder(PartFolders("Features"));
 
         Assert.Contains("TableChat", names);
         Assert.Contains("ChampionshipButton", names);
@@ -181,13 +191,15 @@ public sealed partial class TableFolderReferencesTests
     /// The names of the types of the files under a folder (the host layer, or a folder of the client above the table)
     /// that no other source declares: a name declared elsewhere too cannot be told apart by its text.
     /// </summary>
-    private static HashSet<string> OnlyDeclaredUnder(string host)
+    private static HashSet<string> OnlyDeclaredUnder(string host) => OnlyDeclaredUnder([host]);
+
+    private static HashSet<string> OnlyDeclaredUnder(IReadOnlyList<string> hosts)
     {
         var sources = Path.Combine(SourceRoot(), "src");
-        var elsewhere = Sources(sources).Where(f => !f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var elsewhere = Sources(sources).Where(f => !hosts.Any(host => f.StartsWith(host + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
             .SelectMany(DeclaredTypes).ToHashSet(StringComparer.Ordinal);
         // A file is named after its type (the parts of a partial type after its first dot); nested types go by their outer one.
-        return Sources(host).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
+        return hosts.SelectMany(Sources).Select(f => Path.GetFileName(f).Split('.')[0]).Where(n => !elsewhere.Contains(n)).ToHashSet(StringComparer.Ordinal);
     }
 
     private static IEnumerable<string> Sources(string folder) =>

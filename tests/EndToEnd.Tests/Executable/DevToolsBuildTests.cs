@@ -11,6 +11,9 @@ public sealed class DevToolsBuildTests
     // The client module and the features' layer, where the developer tools live.
     private static readonly string[] Modules = ["TableClient.dll", "TableClient.Features.dll"];
 
+    // The developer tools' types: their namespaces (or a type's full name where it shares a namespace with others).
+    private static readonly string[] DevToolNames = ["TableClient.DevTools"];
+
     private static List<string> DevToolTypesIn(string folder) => Modules.SelectMany(m => DevToolTypes(Path.Combine(folder, m))).ToList();
 
     private static List<string> DevToolTypes(string assembly)
@@ -20,7 +23,7 @@ public sealed class DevToolsBuildTests
         var metadata = pe.GetMetadataReader();
         return metadata.TypeDefinitions.Select(t => metadata.GetTypeDefinition(t))
             .Select(t => metadata.GetString(t.Namespace) + "." + metadata.GetString(t.Name))
-            .Where(n => n.StartsWith("TableClient.DevTools", StringComparison.Ordinal)).ToList();
+            .Where(n => DevToolNames.Any(name => n == name || n.StartsWith(name + ".", StringComparison.Ordinal))).ToList();
     }
 
     [Fact]

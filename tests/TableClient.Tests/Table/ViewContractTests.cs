@@ -10,6 +10,7 @@ namespace TableClient.Tests.Table;
 
 public sealed class ViewContractTests
 {
+    // The namespaces of the view contracts (or a contract's full name where it shares a namespace with other types).
     private static readonly string[] ViewNamespaces =
     [
         "TableClient.Table.Views", "TableClient.Ui", "TableClient.Features", "TableClient.Tournaments",
@@ -19,7 +20,7 @@ public sealed class ViewContractTests
     public static IEnumerable<object[]> Contracts() =>
         new[] { typeof(SingleTableHandler).Assembly, typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly, typeof(TableClient.Features.TableFeatureLayer).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => t is { IsInterface: true, IsPublic: true, ContainsGenericParameters: false } &&
-                        ViewNamespaces.Any(n => t.Namespace!.StartsWith(n, StringComparison.Ordinal)))
+                        ViewNamespaces.Any(n => t.FullName == n || t.FullName!.StartsWith(n + ".", StringComparison.Ordinal)))
             .Select(t => new object[] { t });
 
     [Theory]
