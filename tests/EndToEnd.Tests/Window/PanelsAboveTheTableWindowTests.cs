@@ -358,9 +358,10 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
     /// <summary>What is wrong with the open panel on one screen.</summary>
     /// <remarks>
     /// <paramref name="tablePage"/>: the table page it stands over, when it is not drawn under that page (a menu of the
-    /// whole window); else the page it lies in.
+    /// whole window); else the page it lies in. <paramref name="turnOverItsDimmer"/>: the turn's buttons, shown while it is
+    /// open, stand over its dimmer (never over its body).
     /// </remarks>
-    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise, string? tablePage = null)
+    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise, string? tablePage = null, bool turnOverItsDimmer = false)
     {
         var root = RootOf(screen, rootPiece);
         if (root == null)
@@ -380,6 +381,9 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         }
 
         var lowest = art.Select(i => i.Order).Concat(texts.Select(t => t.Order)).Min();
+        // Its body: all of it but a dimmer (a see-through cover of most of the window).
+        var body = art.Where(i => !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).Select(i => (i.X, i.Y, i.W, i.H))
+            .Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         var boxes = art.Select(i => (i.X, i.Y, i.W, i.H)).Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         float left = boxes.Min(b => b.X), top = boxes.Min(b => b.Y), right = boxes.Max(b => b.X + b.W), bottom = boxes.Max(b => b.Y + b.H);
 
@@ -391,6 +395,7 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
             if (Mine(item.Path) || !item.Path.StartsWith(page + "/", StringComparison.Ordinal) || item.Order <= lowest || item.Alpha <= 0.05f || !item.Art) continue;
             if (item.Path.Contains("GameStatPrompt", StringComparison.Ordinal) || item.Path.Contains("Tooltip", StringComparison.OrdinalIgnoreCase)) continue;
             if (turnCameWhileOpenMayRise && item.Path.Contains("/player-buttons/", StringComparison.Ordinal)) continue;
+            if (turnOverItsDimmer && item.Path.Contains("/player-buttons/", StringComparison.Ordinal) && !body.Any(b => Cross(b, item.Box))) continue;
             if (item.Box.X + item.Box.W <= left + 1 || item.Box.X >= right - 1 || item.Box.Y + item.Box.H <= top + 1 || item.Box.Y >= bottom - 1) continue;
             yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over it";
         }
@@ -414,21 +419,19 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
-        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
+        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
+                turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
     /// every other fault fails the walk: the panels' texts under <see cref="SmallestText"/> (the table's own texts are
-    /// held to it by <c>ReadableWordsWindowTests</c>), and the turn's buttons under a panel opened while the turn runs,
-    /// whose press-catchers take their presses (only the side chat, the results panel and the hand history give way to
-    /// the raise panel so far). Take an entry out once it is mended.
+    /// held to it by <c>ReadableWordsWindowTests</c>). Take an entry out once it is mended.
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
         ("", " px high"),
-        ("", "takes no press under it"),
     ];
 
     private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && fault.Contains(m.Fault, StringComparison.Ordinal));
@@ -439,6 +442,10 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
         foreach (var fault in found.Where(IsToMend).Distinct()) output.WriteLine("still to mend: " + fault);
         return found.Where(f => !IsToMend(f)).ToList();
     }
+
+    /// <summary>Whether two boxes overlap by more than a couple of pixels each way.</summary>
+    private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
 
     /// <summary>The smallest text a panel draws, in window pixels.</summary>
     internal const float SmallestText = 9;

@@ -34,7 +34,7 @@ public static class TopUpModalTemplate
         m.bgButton = backdrop.AddComponent<Button>();
         m.bgButton.Transition = Transition.None;
         // Shown, the sheet and its dimmer stand above the whole table, and stay above the action area when a turn comes.
-        Ui.Popups.Registry.ShownOverTable.On(backdrop, root, keepsAboveTheTurn: true);
+        Ui.Popups.Registry.ShownOverTable.On(backdrop, root, holdsADecision: true);
 
         var panelNode = Node(root, "transactionPanel", Bottom, Vector2.Zero, PanelSize, new Vector2(0.5f, 0));
         var panel = panelNode.AddComponent<Panel>();
