@@ -281,7 +281,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (!canvas.OverrideSorting || canvas.SortingOrder <= floor || !canvas.IsActiveAndEnabled || ReferenceEquals(canvas, turnLayer)) continue;
             if (own != null && canvas.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Contains(canvas) || AsksADecision(canvas.SceneObject)) continue;
+            if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Exists(k => ReferenceEquals(k, canvas) || canvas.SceneObject.IsChildOf(k.SceneObject))
+                || AsksADecision(canvas.SceneObject)) continue;
             return true;
         }
 
@@ -291,9 +292,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>A dialog that asks a decision of its own: a top-up, a buy-in, the offload, a question of the table.</summary>
     private bool AsksADecision(SceneObject layer)
     {
-        if (layer.GetComponent<GenericModalComponent>() != null) return true;
+        if (layer.GetComponentInParent<GenericModalComponent>(true) != null) return true;
         foreach (var dialog in Scene!.FindAll<ShownOverTable>())
-            if (dialog.HoldsADecision && ReferenceEquals(dialog.Layer ?? dialog.SceneObject, layer)) return true;
+            if (dialog.HoldsADecision && layer.IsChildOf(dialog.Layer ?? dialog.SceneObject)) return true;
         return false;
     }
 
