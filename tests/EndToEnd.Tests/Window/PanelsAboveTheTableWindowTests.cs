@@ -135,6 +135,8 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
 
         await other.OpenAsync(session);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(other.Shown, StringComparison.Ordinal)), under + " shown", Open);
+        // Opened while no turn of the person's runs (a menu opened during the turn takes its layer beneath the turn's).
+        await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)), "no turn of the person's", Open);
         await PressAsync(session, "TopBarButtons/MenuButton");
         await session.SettledAsync(SideMenuRow);
 

@@ -316,7 +316,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// </summary>
     private void StandClearOfTheTurn()
     {
-        if (Scene == null) return;
+        // Looked at while the turn shows and once after it, when they go back to their own place.
+        if (Scene == null || (!wasOnTurn && !standingClear)) return;
+        standingClear = wasOnTurn;
         var top = wasOnTurn ? TurnTop() : null;
         var own = OwnTable();
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
@@ -327,7 +329,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
     }
 
-    // The world height of the top of the turn's buttons, a little over them; null when none shows.
+    private bool standingClear;
+
+    // The world height of the top of the turn's buttons; null when none shows.
     private float? TurnTop()
     {
         float? top = null;
@@ -337,7 +341,6 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) top = MathF.Max(top ?? float.MinValue, aof.Transform.WorldBounds.YMax);
         return top;
     }
-
 
     /// <summary>
     /// Whether a pop-up layer other than the action area's own is shown over this table: one of its own, or one over
