@@ -135,10 +135,23 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
 
         await other.OpenAsync(session);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(other.Shown, StringComparison.Ordinal)), under + " shown", Open);
-        // Opened while no turn of the person's runs (a menu opened during the turn takes its layer beneath the turn's).
-        await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)), "no turn of the person's", Open);
-        await PressAsync(session, "TopBarButtons/MenuButton");
-        await session.SettledAsync(SideMenuRow);
+        // The menu opened while no turn of the person's runs (one opened during the turn takes its layer beneath the
+        // turn's): a turn that runs, or comes as the menu opens, is taken and the menu opened again after it.
+        for (var attempt = 1; ; attempt++)
+        {
+            if (TurnShown(session.Screen()!))
+            {
+                await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+                await session.WaitForScreenAsync(s => !TurnShown(s), "the turn taken", Open);
+            }
+            await PressAsync(session, "TopBarButtons/MenuButton");
+            var opened = await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), "the side menu shown", Open);
+            await session.SettledAsync(SideMenuRow);
+            if (!TurnShown(opened)) break;
+            Assert.True(attempt < 4, "a turn of the person's came each time the side menu opened");
+            await session.KeyAsync("Escape");
+            await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), "the side menu closed", Open);
+        }
 
         var screen = await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
             "the person's next turn under the side menu", TimeSpan.FromSeconds(90));
@@ -179,6 +192,8 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
             $"the press on the menu's dimmer reached the turn's button under it\n{after.Describe()}");
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    private static bool TurnShown(ScreenProbe screen) => screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal));
 
     private const string SideMenuRoot = "/TableSideMenuComponent";
     private const string SideMenuRow = "TableSideMenuComponent/Drawer/Scroll/Content/Rows/BackToLobby";
