@@ -84,15 +84,22 @@ public sealed class PanelsAboveTheTableWindowTests(ITestOutputHelper output)
     /// <summary>
     /// The raise panel of the person's turn, and a panel opened over it: its −/+, presets, amount field and confirming
     /// button, and the turn's buttons, keep taking presses, or the panel gives way (it is not drawn while they show).
+    /// (The panels whose opening control lies under the raise panel's backdrop, which closes it, open only once it is
+    /// closed.)
     /// </summary>
     [WindowTheory]
     [InlineData("the side chat panel")]
     [InlineData("the results panel")]
     [InlineData("the hand history drawer")]
+    [InlineData("the settings dialog")]
+    [InlineData("the leaderboard panel")]
+    [InlineData("the options drop-down")]
+    [InlineData("the chat drawer")]
+    [InlineData("the side menu")]
     public async Task A_panel_opened_over_the_raise_panel_leaves_it_pressable_or_gives_way(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
-        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
             "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/raise") != null, "the person's turn with a raise", TimeSpan.FromSeconds(120));
