@@ -255,10 +255,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             return;
         }
 
-        if (onTurn && OpenedAboveTheTurn()) LiftAboveWhatOpened();
+        if (onTurn && turnGiven && OpenedAboveTheTurn()) LiftAboveWhatOpened();
     }
 
     private bool wasOnTurn;
+
+    // Whether a turn of the user's came to this table (an action area built but never given a turn shows none).
+    private bool turnGiven;
 
     // The layers left above the action area as the turn came (a decision, the side menu): they keep their place over it.
     private readonly List<Canvas> keptAboveTheTurn = [];
@@ -319,7 +322,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // Looked at while the turn shows and once after it, when they go back to their own place.
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
-        var top = wasOnTurn ? TurnTop() : null;
+        var top = wasOnTurn && turnGiven ? TurnTop() : null;
         var own = OwnTable();
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
@@ -431,6 +434,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>The user's turn: what the turn offers shows on the panel, which slides in.</summary>
     public void ShowPlayerActionPanel(UserTurnBean userTurnBean)
     {
+        turnGiven = true;
         try
         {
             ShowTurn(userTurnBean);
