@@ -227,9 +227,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// A turn shown while pop-ups or drawers (the hand history, a player's panel) are open draws and takes presses
     /// above them, so the turn that came is never hidden behind what was already open; a dialog that holds a decision or
     /// the side menu, open when the turn came, stays above it. While the turn runs the action area stays above every
-    /// pop-up opened over its table, but for one that asks a decision of its own (a top-up, a buy-in, a question): what
-    /// the user opens beside the turn leaves its buttons, the raise panel among them, in sight and pressable, its dimmer
-    /// drawn under them. After the turn the action area goes back to its place on the page.
+    /// pop-up opened over its table, but for one that asks a decision of its own (a top-up, a buy-in, a question) and a
+    /// notice: what the user opens beside the turn leaves its buttons, the raise panel among them, in sight and
+    /// pressable, its dimmer drawn under them. After the turn the action area goes back to its place on the page.
     /// </summary>
     private void KeepTurnReachable()
     {
@@ -273,7 +273,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     /// <summary>
     /// Whether a pop-up layer of this table (or of the whole window) opened while the turn runs now draws above the action
-    /// area, one that asks no decision of its own.
+    /// area, one that asks no decision of its own and is no notice.
     /// </summary>
     private bool OpenedAboveTheTurn()
     {
@@ -285,17 +285,21 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (!canvas.OverrideSorting || canvas.SortingOrder <= floor || !canvas.IsActiveAndEnabled || ReferenceEquals(canvas, turnLayer)) continue;
             if (own != null && canvas.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
             if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Exists(k => ReferenceEquals(k, canvas) || canvas.SceneObject.IsChildOf(k.SceneObject))
-                || AsksADecision(canvas.SceneObject)) continue;
+                || KeepsItsPlaceOverTheTurn(canvas.SceneObject)) continue;
             return true;
         }
 
         return false;
     }
 
-    /// <summary>A dialog that asks a decision of its own: a top-up, a buy-in, the offload, a question of the table.</summary>
-    private bool AsksADecision(SceneObject layer)
+    /// <summary>
+    /// A layer that keeps its place over the turn: a dialog that asks a decision of its own (a top-up, a buy-in, the
+    /// offload, a question of the table), or a notice, read above everything of its table.
+    /// </summary>
+    private bool KeepsItsPlaceOverTheTurn(SceneObject layer)
     {
         if (layer.GetComponentInParent<GenericModalComponent>(true) != null) return true;
+        if (layer.GetComponentInParent<Ui.Popups.Notifications.NotificationBannerView>(true) != null) return true;
         foreach (var dialog in Scene!.FindAll<ShownOverTable>())
             if (dialog.HoldsADecision && layer.IsChildOf(dialog.Layer ?? dialog.SceneObject)) return true;
         return false;
