@@ -131,7 +131,8 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        var snapshot = TableGallery.Snapshot();
+        // The side menu's own look, over the table between the user's turns (open at the turn it stops above its buttons).
+        var snapshot = TableGallery.Snapshot(userInTurn: state is not ("sidemenu" or "sidemenugames" or "sidemenuscroll"));
         // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
         if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
         _ = table.InitiateTable(snapshot);

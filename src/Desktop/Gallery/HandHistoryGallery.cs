@@ -112,7 +112,8 @@ public sealed class HandHistoryGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
-        var tableFixture = new TableGallery();
+        // The drawer's own look, over the table between the user's turns.
+        var tableFixture = new TableGallery { UserInTurn = false };
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;
         var layer = new SceneObject("PopupLayer", table.SceneObject);

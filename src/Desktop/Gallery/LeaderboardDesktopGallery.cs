@@ -55,7 +55,8 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
         this.state = Math.Max(0, Array.IndexOf(States, state));
-        var tableFixture = new TableGallery();
+        // The panel's own look, over the table between the user's turns.
+        var tableFixture = new TableGallery { UserInTurn = false };
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;
         GameConstants.MyUserName = TableGallery.LocalUser;

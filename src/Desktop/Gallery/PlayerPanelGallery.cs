@@ -49,7 +49,8 @@ public sealed class PlayerPanelGallery : IGalleryFixture
     /// <summary>The bad-beat reply: 42 showdowns, 3 given, 5 received, a run score of 1.25 (the "Hot" badge).</summary>
     public static readonly BadBeatResponse BadBeatReply = new() { showDownHands = 42, totalBadBeatsGiven = 3, totalBadBeatsReceived = 5, runMeterScore = 1.25 };
 
-    private readonly TableGallery table = new();
+    // The view's own look, over the table between the user's turns (the action area of a turn stands over what opens).
+    private readonly TableGallery table = new() { UserInTurn = false };
     private int state;
 
     public string Name => "player-panel";

@@ -28,7 +28,16 @@ public sealed class TableGallery : IGalleryFixture
 
     public SingleTableHandler? Table { get; private set; }
 
-    public static InitBean Snapshot()
+    /// <summary>
+    /// Whether the snapshot holds the user's turn (its buttons shown); a page that shows a drawer's own look over the table
+    /// takes it between the user's turns, as a drawer open at the turn stops above the turn's buttons.
+    /// </summary>
+    public bool UserInTurn { get; init; } = true;
+
+    public static InitBean Snapshot() => Snapshot(userInTurn: true);
+
+    /// <summary>The mid-hand snapshot, with the user's turn or (<paramref name="userInTurn"/> false) between the user's turns.</summary>
+    public static InitBean Snapshot(bool userInTurn)
     {
         static Card C(string value, string suit) => new() { value = value, suit = suit };
         var seats = new List<UserSeatBean>();
@@ -58,7 +67,7 @@ public sealed class TableGallery : IGalleryFixture
                 dealerCards = new DealerCards { FLOP = [C("14", "spades"), C("13", "hearts"), C("7", "clubs")] },
             },
             potInfoResponseData = new PotInfoBean { RoomName = Room, totalPotAmount = (decimal)(Pot + Bet), potAmountList = [(decimal)Pot] },
-            userTurnResponseData = new UserTurnBean
+            userTurnResponseData = !userInTurn ? null : new UserTurnBean
             {
                 RoomName = Room,
                 whoseTurn = LocalUser,
@@ -83,6 +92,6 @@ public sealed class TableGallery : IGalleryFixture
         StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
         Table = table;
         // The snapshot comes in once the page runs (its pot area clears itself when it starts).
-        page.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(Snapshot());
+        page.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(Snapshot(UserInTurn));
     }
 }

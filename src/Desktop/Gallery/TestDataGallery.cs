@@ -23,7 +23,8 @@ public sealed class TestDataGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
-        var tableFixture = new TableGallery();
+        // The panel's own look, over the table between the user's turns.
+        var tableFixture = new TableGallery { UserInTurn = false };
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;
         GameConstants.MyUserName = TableGallery.LocalUser;

@@ -23,7 +23,8 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     public const int Players = 1000;
     public const int OwnRank = 7;
 
-    private readonly TableGallery table = new();
+    // The view's own look, over the table between the user's turns (the action area of a turn stands over what opens).
+    private readonly TableGallery table = new() { UserInTurn = false };
     private int state;
     private Engine.Document.DocumentTextField? searchField;
 

@@ -140,6 +140,7 @@ public enum ClientTextKey
     Client_RaiseTypeAmount,
     Client_ServerNotReachableSince,
     Client_TopUpAmountCaption,
+    Client_TopUpTurnTimeLeft,
     Client_ServerDroppedConnections,
     Client_ServerRefusedLogins,
     Client_ServerAskedForPause,

@@ -178,15 +178,22 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// <summary>
     /// The raise panel of the person's turn, and a panel opened over it: its −/+, presets, amount field and confirming
     /// button, and the turn's buttons, keep taking presses, or the panel gives way (it is not drawn while they show).
+    /// (The panels whose opening control lies under the raise panel's backdrop, which closes it, open only once it is
+    /// closed.)
     /// </summary>
     [WindowTheory]
     [InlineData("the side chat panel")]
     [InlineData("the results panel")]
     [InlineData("the hand history drawer")]
+    [InlineData("the settings dialog")]
+    [InlineData("the leaderboard panel")]
+    [InlineData("the options drop-down")]
+    [InlineData("the chat drawer")]
+    [InlineData("the side menu")]
     public async Task A_panel_opened_over_the_raise_panel_leaves_it_pressable_or_gives_way(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
-        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
             "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/raise") != null, "the person's turn with a raise", TimeSpan.FromSeconds(120));
@@ -229,8 +236,23 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
         await other.OpenAsync(session);
         await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(other.Shown, StringComparison.Ordinal)), under + " shown", Open);
-        await PressAsync(session, "TopBarButtons/MenuButton");
-        await session.SettledAsync(SideMenuRow);
+        // The menu opened while no turn of the person's runs (one opened during the turn takes its layer beneath the
+        // turn's): a turn that runs, or comes as the menu opens, is taken and the menu opened again after it.
+        for (var attempt = 1; ; attempt++)
+        {
+            if (TurnShown(session.Screen()!))
+            {
+                await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+                await session.WaitForScreenAsync(s => !TurnShown(s), "the turn taken", Open);
+            }
+            await PressAsync(session, "TopBarButtons/MenuButton");
+            var opened = await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), "the side menu shown", Open);
+            await session.SettledAsync(SideMenuRow);
+            if (!TurnShown(opened)) break;
+            Assert.True(attempt < 4, "a turn of the person's came each time the side menu opened");
+            await session.KeyAsync("Escape");
+            await session.WaitForScreenAsync(s => !s.AllControls.Any(c => c.Path.EndsWith(SideMenuRow, StringComparison.Ordinal)), "the side menu closed", Open);
+        }
 
         var screen = await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
             "the person's next turn under the side menu", TimeSpan.FromSeconds(90));
@@ -271,6 +293,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             $"the press on the menu's dimmer reached the turn's button under it\n{after.Describe()}");
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    private static bool TurnShown(ScreenProbe screen) => screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal));
 
     private const string SideMenuRoot = "/TableSideMenuComponent";
     private const string SideMenuRow = "TableSideMenuComponent/Drawer/Scroll/Content/Rows/BackToLobby";
@@ -456,9 +480,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// <summary>What is wrong with the open panel on one screen.</summary>
     /// <remarks>
     /// <paramref name="tablePage"/>: the table page it stands over, when it is not drawn under that page (a menu of the
-    /// whole window); else the page it lies in.
+    /// whole window); else the page it lies in. <paramref name="turnOverItsDimmer"/>: the turn's buttons, shown while it is
+    /// open, stand over its dimmer (never over its body).
     /// </remarks>
-    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise, string? tablePage = null)
+    internal static IEnumerable<string> Faults(ScreenProbe screen, string rootPiece, bool turnCameWhileOpenMayRise, string? tablePage = null, bool turnOverItsDimmer = false)
     {
         var root = RootOf(screen, rootPiece);
         if (root == null)
@@ -480,6 +505,9 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         }
 
         var lowest = art.Select(i => i.Order).Concat(texts.Select(t => t.Order)).Min();
+        // Its body: all of it but a dimmer (a see-through cover of most of the window).
+        var body = art.Where(i => !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).Select(i => (i.X, i.Y, i.W, i.H))
+            .Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         var boxes = art.Select(i => (i.X, i.Y, i.W, i.H)).Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         float left = boxes.Min(b => b.X), top = boxes.Min(b => b.Y), right = boxes.Max(b => b.X + b.W), bottom = boxes.Max(b => b.Y + b.H);
 
@@ -491,6 +519,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             if (Mine(item.Path) || !item.Path.StartsWith(page + "/", StringComparison.Ordinal) || item.Order <= lowest || item.Alpha <= 0.05f || !item.Art) continue;
             if (item.Path.Contains("GameStatPrompt", StringComparison.Ordinal) || item.Path.Contains("Tooltip", StringComparison.OrdinalIgnoreCase)) continue;
             if (turnCameWhileOpenMayRise && item.Path.Contains("/player-buttons/", StringComparison.Ordinal)) continue;
+            if (turnOverItsDimmer && item.Path.Contains("/player-buttons/", StringComparison.Ordinal) && !body.Any(b => Cross(b, item.Box))) continue;
             if (item.Box.X + item.Box.W <= left + 1 || item.Box.X >= right - 1 || item.Box.Y + item.Box.H <= top + 1 || item.Box.Y >= bottom - 1) continue;
             yield return $"{item.What} at {item.Path[(page.Length + 1)..]} is drawn over it";
         }
@@ -521,19 +550,18 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
-        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null)
+        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
+                turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
-    /// every other fault fails the walk: the turn's buttons under a panel opened while the turn runs, whose
-    /// press-catchers take their presses (only the side chat, the results panel and the hand history give way to the
-    /// raise panel so far). Take an entry out once it is mended.
+    /// every other fault fails the walk; none is left today. Put an entry here only with its mend under way, and take it
+    /// out once it is mended.
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
-        ("", "takes no press under it"),
     ];
 
     private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && fault.Contains(m.Fault, StringComparison.Ordinal));
@@ -544,6 +572,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         foreach (var fault in found.Where(IsToMend).Distinct()) output.WriteLine("still to mend: " + fault);
         return found.Where(f => !IsToMend(f)).ToList();
     }
+
+    /// <summary>Whether two boxes overlap by more than a couple of pixels each way.</summary>
+    private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
 
     /// <summary>The smallest text a panel draws, in window pixels.</summary>
     internal const float SmallestText = 9;

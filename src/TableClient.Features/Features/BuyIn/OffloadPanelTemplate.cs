@@ -79,7 +79,7 @@ public static class OffloadPanelTemplate
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(offloadText), ClientTextKey.Client_OffloadButton);
         // Shown, the sheet stands above the whole table (the seats' tags among it) and stays above the action area when
         // a turn comes; Escape closes it as its × does.
-        Ui.Popups.Registry.ShownOverTable.On(popup, root, keepsAboveTheTurn: true);
+        Ui.Popups.Registry.ShownOverTable.On(popup, root, holdsADecision: true);
         Core.Platform.BackKeyClosable.On(popup, c.HideOffloadPopup);
         popup.SetActive(false);
 

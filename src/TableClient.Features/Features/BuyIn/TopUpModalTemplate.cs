@@ -19,6 +19,7 @@ public static class TopUpModalTemplate
     public const float SliderWidth = 820;
     public static readonly Vector2 AmountPosition = new(0, -170);
     public static readonly Vector2 BalancePosition = new(0, -380);
+    public static readonly Vector2 TurnTimePosition = new(0, -438);
     public static readonly Vector2 ConfirmPosition = new(0, 100);
 
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -34,7 +35,7 @@ public static class TopUpModalTemplate
         m.bgButton = backdrop.AddComponent<Button>();
         m.bgButton.Transition = Transition.None;
         // Shown, the sheet and its dimmer stand above the whole table, and stay above the action area when a turn comes.
-        Ui.Popups.Registry.ShownOverTable.On(backdrop, root, keepsAboveTheTurn: true);
+        Ui.Popups.Registry.ShownOverTable.On(backdrop, root, holdsADecision: true);
 
         var panelNode = Node(root, "transactionPanel", Bottom, Vector2.Zero, PanelSize, new Vector2(0.5f, 0));
         var panel = panelNode.AddComponent<Panel>();
@@ -65,7 +66,7 @@ public static class TopUpModalTemplate
         m.chipsIcon = Img(icon, BuyInArt.Chip(), Color.White, sliced: false);
         m.chipsAmountSelected = Txt(Node(sliderContainer, "amount", Centre, AmountPosition + new Vector2(30, 0), new Vector2(300, 80)), "", 52,
             Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);
-        // The figure says what it is: the chips the top-up adds to the stack.
+        // The figure says what it is: the stack the user has once the top-up is made.
         var amountCaption = Txt(Node(sliderContainer, "amountCaption", Centre, AmountPosition + new Vector2(0, 62), new Vector2(700, 44)), "Add to your stack", 30,
             new Color(0.8f, 0.82f, 0.86f, 1), TextAnchor.MiddleCenter);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(amountCaption), ClientTextKey.Client_TopUpAmountCaption);
@@ -82,6 +83,10 @@ public static class TopUpModalTemplate
         slider.Transition = Transition.None;
         m.chipsAmountSelectSlider = slider;
         m.balanceAmountText = Txt(Node(body, "balance", Top, BalancePosition, new Vector2(700, 60)), "", 34, new Color(0.8f, 0.82f, 0.86f, 1));
+        // Opened at the user's turn, the sheet stays above it and tells how long the turn has left.
+        m.turnTimeText = Txt(Node(body, "turnTime", Top, TurnTimePosition, new Vector2(900, 48)), "", 32, Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);
+        LanguageBoundText.ShrinkToFit(m.turnTimeText);
+        m.turnTimeText.SceneObject.SetActive(false);
 
         var row = Node(body, "AcceptAndCancel", Bottom, Vector2.Zero, new Vector2(PanelSize.X, 0));
         m.AcceptAndCancelContainer = row;

@@ -19,8 +19,10 @@ namespace TableClient.Features.BuyIn;
 
 /// <summary>
 /// The top-up of a seated user: a bottom panel with a slider between the limits the table worked out from stack and
-/// wallet, the wallet balance and Confirm, which sends "game.topup" with the stack to have after the top-up. It has no
-/// countdown, no typed amount and no add-cash button and lets nothing go when closed.
+/// wallet, the wallet balance and Confirm, which sends "game.topup" with the stack to have after the top-up; each figure
+/// has its words (the new stack, the current balance). Open while the user's turn runs it stays above the turn as a
+/// decision of its own and shows the turn's time left. It has no countdown of its own, no typed amount and no add-cash
+/// button and lets nothing go when closed.
 /// </summary>
 public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
 {
@@ -42,6 +44,9 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
     public UiText? chipsAmountSelected { get; set; }
     public Image? chipsIcon { get; set; }
     public UiText? balanceAmountText { get; set; }
+
+    /// <summary>The user's turn's time left, shown while the turn runs under the open sheet.</summary>
+    public UiText? turnTimeText { get; set; }
     public SceneObject? AcceptAndCancelContainer { get; set; }
     public Button? acceptButton { get; set; }
     public UiText? acceptButtonText { get; set; }
@@ -85,6 +90,39 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
 
         base.OnDestroy();
     }
+
+    protected override void Update()
+    {
+        base.Update();
+        ShowTheTurnsTime();
+    }
+
+    /// <summary>
+    /// While the sheet is open over the user's own turn, the turn's time left in whole seconds (the turn runs on behind the
+    /// sheet); hidden otherwise.
+    /// </summary>
+    private void ShowTheTurnsTime()
+    {
+        if (turnTimeText == null) return;
+        var timer = IsOpen && modalBody?.ActiveSelf == true && topUpSliderContainer?.ActiveSelf == true ? (singleTableHandler?.playersComponent as TableClient.Table.Views.Seats.PlayersComponent)?.playerTimerComponent : null;
+        var left = timer is { IsCounting: true, CurrentPlayerComponent.IsLocalPlayer: true } ? (int?)Math.Ceiling(Math.Max(0, timer.Remaining)) : null;
+        if (left is not { } seconds)
+        {
+            if (turnTimeText.SceneObject.ActiveSelf) turnTimeText.SceneObject.SetActive(false);
+            shownSeconds = -1;
+            return;
+        }
+
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            SetText(turnTimeText, ClientTexts.Get(ClientTextKey.Client_TopUpTurnTimeLeft, seconds.ToString(CultureInfo.CurrentCulture)));
+        }
+
+        if (!turnTimeText.SceneObject.ActiveSelf) turnTimeText.SceneObject.SetActive(true);
+    }
+
+    private int shownSeconds = -1;
 
     public void SetParentTable(SingleTableHandler table)
     {

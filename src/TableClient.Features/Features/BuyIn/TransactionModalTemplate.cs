@@ -53,7 +53,7 @@ public static class TransactionModalTemplate
         var layer = Stretch(root, "layer");
         m.layer = layer;
         // A dialog that holds a decision stays above the action area when a turn comes while it is open.
-        Ui.Popups.Registry.ShownOverTable.On(layer, root, keepsAboveTheTurn: true);
+        Ui.Popups.Registry.ShownOverTable.On(layer, root, holdsADecision: true);
 
         var backdrop = Stretch(layer, "bg");
         m.bg = Img(backdrop, null, BuyInArt.Backdrop);

@@ -80,6 +80,10 @@ public static class GameResultsAndTableFeatureTemplate
         panel.AddComponent<Image>().Color = PanelFill;
         comp.slidingRT = panel.Transform;
         comp.backgroundImage = backdrop;
+        // The user's turn is never covered: open at the turn, the panel stops above the turn's buttons and gives way
+        // while the raise panel is open.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(panel);
+        TableClient.Table.Views.Actions.GivesWayToTheRaisePanel.On(node);
         comp.alignment = Ui.Kit.Widgets.ASlidingDrawer.Alignment.Right;
 
         var header = At(panel, "headerbg", 0, 0, PanelWidth, HeaderHeight);

@@ -31,12 +31,20 @@ public static class PopUpLayers
     /// Gives the node a canvas of its own (when it has none) sorted above every earlier one, and beneath every shown
     /// node of its scene kept on top that does not hold it; returns its order.
     /// </summary>
-    public static int BringToFront(SceneObject node)
+    public static int BringToFront(SceneObject node) => BringToFront(node, raiseKept: true);
+
+    /// <summary>
+    /// As <see cref="BringToFront(SceneObject)"/>; with <paramref name="raiseKept"/> false the node goes above the nodes
+    /// kept on top as well (the action area of a turn over a menu opened while the turn runs).
+    /// </summary>
+    public static int BringToFront(SceneObject node, bool raiseKept)
     {
+        ArgumentNullException.ThrowIfNull(node);
         var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = Base + ++next;
         var order = canvas.SortingOrder;
+        if (!raiseKept) return order;
         foreach (var kept in KeptAbove(node))
             kept.SortingOrder = Base + ++next;
         return order;

@@ -11,7 +11,7 @@ namespace TableClient.Ui.Kit.Widgets;
 /// <summary>
 /// The shell every right-hand drawer of a table is built in: a hidden root over the whole table holding the drawer,
 /// a black backdrop whose tap reaches the drawer, and the sliding panel of the given width and colour along the
-/// right edge, which keeps taps on it to itself.
+/// right edge, which keeps taps on it to itself. While the user's turn shows its buttons the panel stops above them.
 /// </summary>
 public static class SlidingDrawerShell
 {
@@ -43,6 +43,10 @@ public static class SlidingDrawerShell
         panel.AddComponent<Button>().Transition = Transition.None;
         drawer.slidingRT = rt;
         drawer.alignment = ASlidingDrawer.Alignment.Right;
+        // The user's turn is never covered: open at the turn, the drawer stops above the turn's buttons and gives way
+        // while the raise panel is open.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(panel);
+        TableClient.Table.Views.Actions.GivesWayToTheRaisePanel.On(root);
         return (drawer, panel);
     }
 }

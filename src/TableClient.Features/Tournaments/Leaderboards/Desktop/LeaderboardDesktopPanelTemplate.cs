@@ -49,6 +49,8 @@ public static class LeaderboardDesktopPanelTemplate
         root.Transform.LocalScale = new Vector3(Scale, Scale, 1);
         root.SetActive(false);
         Ui.Popups.Registry.ShownOverTable.On(root);
+        // Open at the user's turn it stands above the turn's buttons.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(root);
         var group = root.AddComponent<CanvasGroup>();
         var panel = root.AddComponent<LeaderboardPanelComponent>();
         Core.Platform.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;

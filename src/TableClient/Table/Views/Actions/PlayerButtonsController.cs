@@ -192,6 +192,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         base.Update();
         KeepTurnReachable();
         GiveWayToTheRaisePanel();
+        StandClearOfTheTurn();
     }
 
     // The panels of this table hidden while the raise panel is open, shown again when it closes.
@@ -225,29 +226,129 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     /// <summary>
     /// A turn shown while pop-ups or drawers (the hand history, a player's panel) are open draws and takes presses
-    /// above them, so the turn that came is never hidden behind what was already open. A pop-up opened during the
-    /// turn takes a layer above the action area as every later pop-up does: what the user opens stays readable. After
-    /// the turn the action area goes back to its place on the page.
+    /// above them, so the turn that came is never hidden behind what was already open; a dialog that holds a decision or
+    /// the side menu, open when the turn came, stays above it. While the turn runs the action area stays above every
+    /// pop-up opened over its table, but for one that asks a decision of its own (a top-up, a buy-in, a question) and a
+    /// notice: what the user opens beside the turn leaves its buttons, the raise panel among them, in sight and
+    /// pressable, its dimmer drawn under them. After the turn the action area goes back to its place on the page.
     /// </summary>
     private void KeepTurnReachable()
     {
-        var onTurn = (playerActionPanel != null && playerActionPanel.ActiveSelf && !isPlayerActionAnimRunning) || IsRaiseSliderPanelActive()
-                     || (AOFPanel != null && AOFPanel.SceneObject.ActiveSelf && !isPlayerAOFAnimRunning);
-        if (onTurn == wasOnTurn) return;
-        wasOnTurn = onTurn;
-        if (onTurn)
+        var onTurn = IsTurnShown();
+        if (onTurn != wasOnTurn)
         {
-            if (!AnyPopUpOpen()) return;
-            turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-            Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
-            // A dialog that holds a decision (a top-up, a buy-in) stays above it: its own buttons stay in sight.
-            foreach (var dialog in Scene!.FindAll<Ui.Popups.Registry.ShownOverTable>())
-                if (dialog.KeepsAboveTheTurn && (dialog.Layer ?? dialog.SceneObject).ActiveInHierarchy && dialog.IsActiveAndEnabled) dialog.Raise();
+            wasOnTurn = onTurn;
+            keptAboveTheTurn.Clear();
+            if (onTurn)
+            {
+                if (!AnyPopUpOpen()) return;
+                turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+                PopUpLayers.BringToFront(SceneObject);
+                // A dialog that holds a decision (a top-up, a buy-in) or the side menu stays above it: its own buttons stay in sight.
+                foreach (var dialog in Scene!.FindAll<ShownOverTable>())
+                    if (dialog.KeepsAboveTheTurn && (dialog.Layer ?? dialog.SceneObject).ActiveInHierarchy && dialog.IsActiveAndEnabled)
+                    {
+                        dialog.Raise();
+                        if ((dialog.Layer ?? dialog.SceneObject).GetComponent<Canvas>() is { } kept) keptAboveTheTurn.Add(kept);
+                    }
+            }
+            else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
+            return;
         }
-        else if (turnLayer is { OverrideSorting: true }) turnLayer.OverrideSorting = false;
+
+        if (onTurn && turnGiven && OpenedAboveTheTurn()) LiftAboveWhatOpened();
     }
 
     private bool wasOnTurn;
+
+    // Whether a turn of the user's came to this table (an action area built but never given a turn shows none).
+    private bool turnGiven;
+
+    // The layers left above the action area as the turn came (a decision, the side menu): they keep their place over it.
+    private readonly List<Canvas> keptAboveTheTurn = [];
+
+    /// <summary>Whether the turn's buttons (or the raise panel, or the all-in-or-fold choice) are shown.</summary>
+    private bool IsTurnShown() =>
+        (playerActionPanel != null && playerActionPanel.ActiveSelf && !isPlayerActionAnimRunning) || IsRaiseSliderPanelActive()
+        || (AOFPanel != null && AOFPanel.SceneObject.ActiveSelf && !isPlayerAOFAnimRunning);
+
+    /// <summary>
+    /// Whether a pop-up layer of this table (or of the whole window) opened while the turn runs now draws above the action
+    /// area, one that asks no decision of its own and is no notice.
+    /// </summary>
+    private bool OpenedAboveTheTurn()
+    {
+        if (Scene == null) return false;
+        var own = OwnTable();
+        var floor = turnLayer is { OverrideSorting: true } layer ? layer.SortingOrder : PopUpLayers.Base;
+        foreach (var canvas in Scene.FindAll<Canvas>())
+        {
+            if (!canvas.OverrideSorting || canvas.SortingOrder <= floor || !canvas.IsActiveAndEnabled || ReferenceEquals(canvas, turnLayer)) continue;
+            if (own != null && canvas.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
+            if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Exists(k => ReferenceEquals(k, canvas) || canvas.SceneObject.IsChildOf(k.SceneObject))
+                || KeepsItsPlaceOverTheTurn(canvas.SceneObject)) continue;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A layer that keeps its place over the turn: a dialog that asks a decision of its own (a top-up, a buy-in, the
+    /// offload, a question of the table), or a notice, read above everything of its table.
+    /// </summary>
+    private bool KeepsItsPlaceOverTheTurn(SceneObject layer)
+    {
+        if (layer.GetComponentInParent<GenericModalComponent>(true) != null) return true;
+        if (layer.GetComponentInParent<Ui.Popups.Notifications.NotificationBannerView>(true) != null) return true;
+        foreach (var dialog in Scene!.FindAll<ShownOverTable>())
+            if (dialog.HoldsADecision && layer.IsChildOf(dialog.Layer ?? dialog.SceneObject)) return true;
+        return false;
+    }
+
+    /// <summary>The action area takes the layer above what opened over it; what stayed above as the turn came, stays above.</summary>
+    private void LiftAboveWhatOpened()
+    {
+        turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        PopUpLayers.BringToFront(SceneObject, raiseKept: false);
+        keptAboveTheTurn.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled || !c.OverrideSorting);
+        foreach (var kept in keptAboveTheTurn) kept.SortingOrder = PopUpLayers.BringToFront(kept.SceneObject, raiseKept: false);
+    }
+
+    private SingleTableHandler? OwnTable() =>
+        _singleTableHandler is { IsDestroyed: false } table ? table : SceneObject.GetComponentInParent<SingleTableHandler>(true);
+
+    /// <summary>
+    /// The drawers of this table that run its whole height (<see cref="StandsClearOfTheTurn"/>) stop above the turn's
+    /// buttons while they show, and reach down to their own edge again after.
+    /// </summary>
+    private void StandClearOfTheTurn()
+    {
+        // Looked at while the turn shows and once after it, when they go back to their own place.
+        if (Scene == null || (!wasOnTurn && !standingClear)) return;
+        standingClear = wasOnTurn;
+        var top = wasOnTurn && turnGiven ? TurnTop() : null;
+        var own = OwnTable();
+        foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
+        {
+            if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
+            if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
+            panel.StandAbove(top);
+        }
+    }
+
+    private bool standingClear;
+
+    // The world height of the top of the turn's buttons; null when none shows.
+    private float? TurnTop()
+    {
+        float? top = null;
+        foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
+            if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0)
+                top = MathF.Max(top ?? float.MinValue, b.Transform.WorldBounds.YMax);
+        if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) top = MathF.Max(top ?? float.MinValue, aof.Transform.WorldBounds.YMax);
+        return top;
+    }
 
     /// <summary>
     /// Whether a pop-up layer other than the action area's own is shown over this table: one of its own, or one over
@@ -338,6 +439,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>The user's turn: what the turn offers shows on the panel, which slides in.</summary>
     public void ShowPlayerActionPanel(UserTurnBean userTurnBean)
     {
+        turnGiven = true;
         try
         {
             ShowTurn(userTurnBean);

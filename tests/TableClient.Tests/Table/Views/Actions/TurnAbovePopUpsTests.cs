@@ -5,7 +5,11 @@ using TableEvents.Enums;
 
 namespace TableClient.Tests.Table.Views.Actions;
 
-/// <summary>A drawer or pop-up over the table, opened before or during the user's turn, leaves the action panel pressable.</summary>
+/// <summary>
+/// A drawer or pop-up over the table, opened before or during the user's turn, leaves the action panel pressable (a
+/// dialog that asks a decision of its own, opened during the turn, stays above it); a drawer that runs the table's
+/// height stops above the turn's buttons while they show.
+/// </summary>
 public sealed class TurnAbovePopUpsTests
 {
     /// <summary>A full-table pop-up that takes every press, as a drawer's backdrop does.</summary>
@@ -33,20 +37,70 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ActionId.Fold, Assert.Single(table.Sent).Action);
     }
 
-    [Fact]
-    public void A_drawer_opened_during_the_turn_draws_and_takes_presses_above_the_action_area()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_drawer_opened_during_the_turn_leaves_the_action_area_above_it_unless_it_asks_a_decision(bool decision, bool foldTaken)
     {
         using var table = new ActionsHarness();
         var before = Drawer(table);
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
         before.SetActive(false);
-        Drawer(table);
+        var opened = Drawer(table);
+        if (decision) ShownOverTable.On(opened, holdsADecision: true);
         table.Run(0.1);
 
         table.Tap(table.Controller.foldBtn!.SceneObject);
 
-        Assert.Empty(table.Sent);
+        Assert.Equal(foldTaken, table.Sent.Any(s => s.Action == ActionId.Fold));
+    }
+
+    [Fact]
+    public void A_drawer_opened_during_a_turn_that_came_with_nothing_open_leaves_the_action_area_above_it()
+    {
+        using var table = new ActionsHarness();
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Drawer(table);
+        table.Run(0.1);
+
+        Assert.True(table.Controller.IsAbovePopUps, "the drawer opened during the turn took the layer above it");
+        table.Tap(table.Controller.foldBtn!.SceneObject);
+        Assert.Equal(ActionId.Fold, Assert.Single(table.Sent).Action);
+    }
+
+    /// <summary>A drawer's body that runs the table's height, marked to stand clear of the turn.</summary>
+    private static Engine.Scene.SceneObject TallDrawer(ActionsHarness table)
+    {
+        var node = Drawer(table);
+        var body = new Engine.Scene.SceneObject("body", node);
+        body.Transform.AnchorMin = new Vector2(1, 0);
+        body.Transform.AnchorMax = Vector2.One;
+        body.Transform.Pivot = new Vector2(1, 0.5f);
+        body.Transform.SizeDelta = new Vector2(900, 0);
+        body.AddComponent<Image>();
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(body);
+        return body;
+    }
+
+    [Fact]
+    public void A_drawer_running_the_tables_height_stops_above_the_turns_buttons_while_they_show_and_reaches_down_again_after()
+    {
+        using var table = new ActionsHarness();
+        var body = TallDrawer(table);
+        var ownBottom = body.Transform.WorldBounds.YMin;
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        var fold = table.Controller.foldBtn!.Transform.WorldBounds;
+        Assert.True(body.Transform.WorldBounds.YMin > fold.YMax, $"the drawer reaches down to {body.Transform.WorldBounds.YMin}, the fold button's top is at {fold.YMax}");
+        Assert.True(body.Transform.WorldBounds.YMax >= body.Transform.Parent!.WorldBounds.YMax - 0.5f, "the drawer's top moved");
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
     }
 
     [Fact]
@@ -114,7 +168,7 @@ public sealed class TurnAbovePopUpsTests
     }
 
     [Fact]
-    public void A_picker_opened_again_during_the_turn_takes_a_layer_above_the_action_area()
+    public void A_picker_opened_again_during_the_turn_takes_a_layer_beneath_the_action_area()
     {
         using var table = new ActionsHarness();
         var (holder, picker) = Picker(table);
@@ -127,9 +181,9 @@ public sealed class TurnAbovePopUpsTests
         picker.SetActive(true);
         table.Run(0.1);
 
-        Assert.True(holder.GetComponent<Canvas>() is { OverrideSorting: true } canvas && canvas.SortingOrder == PopUpLayers.Top, "the picker opened again is not the top layer");
+        Assert.True(holder.GetComponent<Canvas>() is { OverrideSorting: true }, "the picker opened again took no pop-up layer");
         table.Tap(table.Controller.foldBtn!.SceneObject);
-        Assert.Empty(table.Sent);
+        Assert.Equal(ActionId.Fold, Assert.Single(table.Sent).Action);
     }
 
     [Fact]

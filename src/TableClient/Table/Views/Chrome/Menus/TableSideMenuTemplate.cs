@@ -76,6 +76,8 @@ public static class TableSideMenuTemplate
         drawer.Transform.SizeDelta = new Vector2(DrawerWidth, 0);
         drawer.AddComponent<Image>().Color = DrawerFill;
         drawer.AddComponent<Button>().Transition = Transition.None;
+        // While the user's turn shows its buttons the drawer stops above them (its rows scroll in what is left).
+        Actions.StandsClearOfTheTurn.On(drawer);
 
         var menu = node.AddComponent<TableSideMenuComponent>();
         menu.slidingRT = drawer.Transform;
