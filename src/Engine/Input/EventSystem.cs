@@ -65,6 +65,12 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The back key (Escape) was pressed.</summary>
     public event Action? BackPressed;
 
+    /// <summary>
+    /// The pointer was pressed, over whatever it was pressed on (the press's raycast): told before any object's own
+    /// press handler runs, so what a press anywhere means (which table it was on) is settled before a button acts.
+    /// </summary>
+    public event Action<PointerEventData>? PointerPressed;
+
     void IFrameSystem.EarlyUpdate(FrameClock clock)
     {
         if (input == null || !Enabled) return;
@@ -236,6 +242,7 @@ public sealed class EventSystem : IFrameSystem
         pointer.UseDragThreshold = true;
         pointer.PressPosition = pointer.Position;
         pointer.PointerPressRaycast = pointer.PointerCurrentRaycast;
+        PointerPressed?.Invoke(pointer);
 
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
         if (!ReferenceEquals(selectable, SelectedObject)) SetSelectedObject(selectable);

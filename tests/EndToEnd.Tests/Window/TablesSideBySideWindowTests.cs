@@ -53,6 +53,36 @@ public sealed class TablesSideBySideWindowTests
             .OrderBy(t => t.X).Select(t => t.Text));
     }
 
+    /// <summary>
+    /// With tables side by side, a press on a control of one table's own page (its seat, the seat's dialog) makes that
+    /// table the current one before the control acts: the top bar's menu then opens over the table the person is at,
+    /// not over the table opened last.
+    /// </summary>
+    [WindowFact]
+    public async Task A_press_on_a_table_s_own_control_makes_it_the_table_the_window_s_menu_opens_over()
+    {
+        await using var session = await WindowSession.StartOnScreenAsync(1280, 720, null, "--rooms", "A,B,C", "--seed", "3", "--bots", "4",
+            "--warm-up-hands", "0");
+        var screen = await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == 3
+                                                           && s.Controls.Count(c => c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal)) >= 3,
+            "three tables, each with a free seat", Patience);
+        var page = NoticesInsideTheirTableWindowTests.Pages(screen)[1];
+        var seat = screen.Controls.First(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("empty-holder/empty-button", StringComparison.Ordinal));
+        await session.ClickAsync((await session.SettledAsync(seat.Path))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "player1" && t.Path.StartsWith(page + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal)),
+            "the person seated at the middle table", Patience);
+
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        // The drawer slides in: it is read where it comes to rest.
+        var drawer = await session.SettledAsync("TableSideMenuComponent/Drawer");
+        Assert.NotNull(drawer);
+        var open = session.Screen()!;
+        var felt = open.Images.First(i => i.Path == page + "/Page/Felt");
+        Assert.True(drawer.X >= felt.X - 2 && drawer.X + drawer.W <= felt.X + felt.W + 2,
+            $"the side menu ({drawer.X}, {drawer.W} wide) opened outside the middle table ({felt.X}, {felt.W} wide): {drawer.Path}; the felts: " + string.Join(", ", open.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)).Select(i => $"{i.Path} at {i.X} {i.W}")));
+    }
+
     // Every text and control of the tables lies inside the window: none cut off at its edges.
     private static void AssertInside(ScreenProbe screen)
     {

@@ -337,6 +337,57 @@ public sealed partial class TableScrollHandler
         return slot > -0.01f && slot < _tiles.InView - 0.99f;
     }
 
+    private Engine.Input.EventSystem? pressesFrom;
+
+    /// <summary>Follows the presses of <paramref name="events"/> (the scene's event system; none to stop).</summary>
+    private void FollowPresses(Engine.Input.EventSystem? events)
+    {
+        if (ReferenceEquals(events, pressesFrom))
+        {
+            return;
+        }
+
+        if (pressesFrom != null)
+        {
+            pressesFrom.PointerPressed -= OnAnyPress;
+        }
+
+        pressesFrom = events;
+        if (events != null)
+        {
+            events.PointerPressed += OnAnyPress;
+        }
+    }
+
+    /// <summary>
+    /// A press on anything of a table's own page (a seat, a button, the felt) makes that table the current one before
+    /// the pressed control acts, so the window's menus then open over the table the person is at. A press on something
+    /// not of that page (a shared pop-up lying over its cell) leaves the current table as it is.
+    /// </summary>
+    private void OnAnyPress(PointerEventData e)
+    {
+        if (!Tiled || viewport == null || e.PointerPressRaycast.SceneObject is not { } pressed)
+        {
+            return;
+        }
+
+        var index = TileIndexAt(e.Position.X, viewport.Rect.Height - e.Position.Y);
+        if (index < 0 || ReferenceEquals(_pageHandlers[index], _currentPage) || !IsAlive(_pageHandlers[index]))
+        {
+            return;
+        }
+
+        var page = _pageHandlers[index].PageObject;
+        for (var node = pressed; node != null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, page))
+            {
+                UpdateCurrentTable(index, true);
+                return;
+            }
+        }
+    }
+
     /// <summary>A press on a table's cell makes that table the current one (its tab stays lit); nothing moves.</summary>
     private void FocusTileUnder(PointerEventData e)
     {

@@ -178,12 +178,17 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
 
     protected override void OnDestroy()
     {
+        FollowPresses(null);
         snapTween?.Kill();
         snapTween = null;
         plusButton?.mainButton?.OnClick.RemoveListener(OnClickPlusButton);
     }
 
-    protected override void Update() => CheckLongPress();
+    protected override void Update()
+    {
+        FollowPresses(Scene?.EventSystem);
+        CheckLongPress();
+    }
 
     protected override void LateUpdate()
     {
