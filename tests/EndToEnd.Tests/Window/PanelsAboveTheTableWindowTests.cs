@@ -56,6 +56,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// </summary>
     [WindowTheory]
     [InlineData("the theme catalogue")]
+    [InlineData("the chat drawer")]
     public async Task One_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
@@ -497,7 +498,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         var table = System.Text.RegularExpressions.Regex.Match(root, @"^.*?/Table-[^/]+(?=/)");
         var page = tablePage ?? root[..(root.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? at : table.Success ? table.Length : root.LastIndexOf('/'))];
         var art = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f).ToList();
-        var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).ToList();
+        // A text's part its masks let show: rows of a list folded away behind its mask are not drawn.
+        var texts = screen.Texts.Where(t => Mine(t.Path) && t.Alpha > 0.05f).Select(Unmasked).Where(t => t.W > 0.5f && t.H > 0.5f).ToList();
         if (art.Count == 0 && texts.Count == 0)
         {
             yield return "nothing of it drawn";
@@ -513,7 +515,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
         // Nothing else of its table drawn over it (a tip the resting pointer brings up stands over everything on purpose).
         var over = screen.Images.Select(i => (i.Path, What: i.Shows.Length > 0 ? i.Shows : i.Sprite, i.Order, i.Alpha, Box: (i.X, i.Y, i.W, i.H), Art: i.Sprite.Length > 0))
-            .Concat(screen.Texts.Select(t => (t.Path, What: $"\"{t.Text}\"", t.Order, t.Alpha, Box: (t.X, t.Y, t.W, t.H), Art: true)));
+            .Concat(screen.Texts.Select(Unmasked).Where(t => t.W > 0.5f && t.H > 0.5f)
+                .Select(t => (t.Path, What: $"\"{t.Text}\"", t.Order, t.Alpha, Box: (t.X, t.Y, t.W, t.H), Art: true)));
         foreach (var item in over)
         {
             if (Mine(item.Path) || !item.Path.StartsWith(page + "/", StringComparison.Ordinal) || item.Order <= lowest || item.Alpha <= 0.05f || !item.Art) continue;
@@ -571,6 +574,15 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     {
         foreach (var fault in found.Where(IsToMend).Distinct()) output.WriteLine("still to mend: " + fault);
         return found.Where(f => !IsToMend(f)).ToList();
+    }
+
+    /// <summary>A text with its box cut to what its masks let show (empty when they hide all of it).</summary>
+    private static ScreenProbe.Label Unmasked(ScreenProbe.Label text)
+    {
+        if (text.Clip is not { } c) return text;
+        float x = MathF.Max(text.X, c.X), y = MathF.Max(text.Y, c.Y);
+        float right = MathF.Min(text.X + text.W, c.X + c.W), bottom = MathF.Min(text.Y + text.H, c.Y + c.H);
+        return text with { X = x, Y = y, W = MathF.Max(0, right - x), H = MathF.Max(0, bottom - y) };
     }
 
     /// <summary>Whether two boxes overlap by more than a couple of pixels each way.</summary>
