@@ -142,6 +142,7 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformParentChanged());
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
+        CanvasGroup.NoteGroupsChanged();
         if (oldParent?.Scene is { } oldScene)
         {
             oldScene.MarkChanged(oldParent, throughout: true);
@@ -155,6 +156,7 @@ public sealed class SceneObject : EngineObject
     {
         if (Parent != null) SetParent(null, worldPositionStays: true);
         if (ReferenceEquals(Scene, scene)) return;
+        CanvasGroup.NoteGroupsChanged();
         Scene?.RemoveRoot(this);
         scene.AddRootInternal(this);
         MoveToScene(scene);
@@ -487,6 +489,7 @@ public sealed class SceneObject : EngineObject
             case CanvasGroup g:
                 GroupComponent ??= g;
                 // What lies below may stop being interactable or drawn the same: selectables look again.
+                CanvasGroup.NoteGroupsChanged();
                 Scene?.MarkChanged(this);
                 break;
             case Graphic gr: GraphicComponent ??= gr; break;
@@ -498,7 +501,11 @@ public sealed class SceneObject : EngineObject
     private void CacheRemove(Component c)
     {
         if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent); CanvasComponent = GetComponent<Canvas>(); }
-        if (c is CanvasGroup) Scene?.MarkChanged(this);
+        if (c is CanvasGroup)
+        {
+            CanvasGroup.NoteGroupsChanged();
+            Scene?.MarkChanged(this);
+        }
         if (ReferenceEquals(c, GroupComponent)) GroupComponent = GetComponent<CanvasGroup>();
         if (ReferenceEquals(c, GraphicComponent)) GraphicComponent = GetComponent<Graphic>();
         if (ReferenceEquals(c, MaskComponent)) MaskComponent = GetComponent<RectMask>();

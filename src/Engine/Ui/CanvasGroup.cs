@@ -16,13 +16,31 @@ public sealed class CanvasGroup : Component
 
     public float Alpha { get => alpha; set { var v = Math.Clamp(value, 0, 1); if (v != alpha) { alpha = v; MarkNodeChanged(); } } }
 
-    public bool Interactable { get => interactable; set { interactable = value; MarkNodeChanged(); } }
+    public bool Interactable { get => interactable; set { interactable = value; GroupsChanged(); } }
 
     public bool BlocksRaycasts { get => blocksRaycasts; set { blocksRaycasts = value; MarkNodeChanged(); } }
 
-    public bool IgnoreParentGroups { get => ignoreParentGroups; set { ignoreParentGroups = value; MarkNodeChanged(); } }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { ignoreParentGroups = value; GroupsChanged(); } }
 
-    internal override void OnEnabledChanged() => MarkNodeChanged();
+    internal override void OnEnabledChanged() => GroupsChanged();
+
+    /// <summary>
+    /// Grows whenever what a group may say to the nodes below it could have changed, in any scene: a group's
+    /// interactability or its parents' groups ignored, a group switched on or off, added or removed, a node given
+    /// another parent or another scene. While it holds, no selectable's interactability changed without its own
+    /// notice (its own flag, its enabling), so none needs to look up its groups again.
+    /// </summary>
+    internal static long Generation => Interlocked.Read(ref generation);
+
+    private static long generation = 1;
+
+    internal static void NoteGroupsChanged() => Interlocked.Increment(ref generation);
+
+    private void GroupsChanged()
+    {
+        NoteGroupsChanged();
+        MarkNodeChanged();
+    }
 
     /// <summary>The product of the alphas of the enabled groups on and above a node.</summary>
     public static float AlphaOf(SceneObject node)

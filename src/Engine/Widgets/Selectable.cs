@@ -105,11 +105,12 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
     protected internal override void Update()
     {
         // Canvas groups above can change interactability without telling us; every such change (a group's settings,
-        // a group added, removed, enabled or disabled, a new parent) marks the scene changed, so while the scene is
-        // unchanged there is nothing to look up.
-        var version = Scene?.Version ?? -1;
-        if (version >= 0 && version == stateCheckedAt) return;
-        stateCheckedAt = version;
+        // a group added, removed, enabled or disabled, a new parent) grows the groups' generation, so while it holds
+        // there is nothing to look up. (The scene's version would not do: at play it grows in every drawn frame, with
+        // any change of any table in view.)
+        var generation = CanvasGroup.Generation;
+        if (generation == stateCheckedAt) return;
+        stateCheckedAt = generation;
         if (CurrentState != shown) RefreshState();
     }
 

@@ -43,6 +43,7 @@ public class WidgetTests
     [InlineData("group destroyed", false)]
     [InlineData("group added, not interactable", true)]
     [InlineData("moved under a group that is not interactable", true)]
+    [InlineData("group ignores its parents' groups", false)]
     public void A_group_above_that_turns_a_button_off_or_on_shows_on_it_at_the_next_frame(string change, bool disabled)
     {
         var panel = EventSystemTests.Box(ui.Canvas, "panel", 0, 0, 200, 100, graphic: false);
@@ -50,6 +51,7 @@ public class WidgetTests
         off.AddComponent<CanvasGroup>().Interactable = false;
         var group = panel.AddComponent<CanvasGroup>();
         if (change is "group disabled" or "group destroyed") group.Interactable = false;
+        if (change is "group ignores its parents' groups") panel.SetParent(off);
         var o = EventSystemTests.Box(panel, "b", 0, 0, 100, 40);
         var button = o.AddComponent<Button>();
         // Frames at rest first (the pointer away): the button has looked and the scene has not changed since.
@@ -63,6 +65,7 @@ public class WidgetTests
             case "group destroyed": EngineObject.DestroyImmediate(group); break;
             case "group added, not interactable": o.AddComponent<CanvasGroup>().Interactable = false; break;
             case "moved under a group that is not interactable": o.SetParent(off); break;
+            case "group ignores its parents' groups": group.IgnoreParentGroups = true; break;
         }
 
         ui.Kit.Step();

@@ -51,6 +51,21 @@ public sealed class FrameDropManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_configuration_is_looked_for_twice_a_second_until_it_comes_then_no_more()
+    {
+        var looks = 0;
+        manager.Config = () => { looks++; return config; };
+        kit.Run(2, 1.0 / 60);
+        Assert.InRange(looks, 4, 5);
+        config = Config(true);
+        kit.Run(1, 1.0 / 60);
+        Assert.True(manager.IsMonitoring);
+        var seen = looks;
+        kit.Run(2, 1.0 / 60);
+        Assert.Equal(seen, looks);
+    }
+
+    [Fact]
     public void A_disabled_monitor_samples_nothing()
     {
         config = Config(false);

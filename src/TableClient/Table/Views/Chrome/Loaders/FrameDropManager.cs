@@ -12,6 +12,7 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// Watches the frame rate against the configured threshold once the server's system configuration is known:
 /// a sample every check interval (game time); a sample at the threshold or below shows the system-requirement
 /// notice, which stays for the configured duration, after which sampling resumes following the quiet interval.
+/// The configuration is looked for twice a second until it comes (a look goes through the table's services).
 /// Everything is polled in <see cref="Update"/> on the loop's clock; a steady frame allocates nothing.
 /// </summary>
 public sealed class FrameDropManager : Component
@@ -26,6 +27,10 @@ public sealed class FrameDropManager : Component
     private Phase phase;
     private float waited;
     private bool configured;
+    private float sinceConfigLooked = float.PositiveInfinity;
+
+    /// <summary>How often (unscaled seconds) the configuration is looked for until it is there.</summary>
+    private const float ConfigLookInterval = 0.5f;
 
     /// <summary>Where the configuration comes from (the table manager's by default).</summary>
     public Func<SystemConfig?> Config { get => field ??= () => TableContext.Of(this).Tables?.AppStaticConfig.SystemConfig; set; }
@@ -88,7 +93,11 @@ public sealed class FrameDropManager : Component
 
     protected override void Update()
     {
-        if (!configured && Config() is { } config) SetFrameDropConfig(config);
+        if (!configured && (sinceConfigLooked += Time.UnscaledDeltaTime) >= ConfigLookInterval)
+        {
+            sinceConfigLooked = 0;
+            if (Config() is { } config) SetFrameDropConfig(config);
+        }
         if (phase == Phase.Off) return;
         waited += Time.DeltaTime;
         switch (phase)
