@@ -66,6 +66,18 @@ public sealed class TableContext
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
 
+    /// <summary>The room-carrying chip events of the table's pot areas.</summary>
+    public Views.Chips.ChipsEvents.Lists ChipEvents => Services.ChipEvents();
+
+    /// <summary>The events of the table's views whose arguments are the table's own types.</summary>
+    public TableViewEvents.Lists ViewEvents => Services.ViewEvents();
+
+    /// <summary>The light and medium haptic impacts.</summary>
+    public Ui.Kit.IHapticEffectHandler Haptics => Services.Haptics();
+
+    /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
+    public TableAssets Assets => Services.Assets;
+
     /// <summary>The notices the table raises for the rest of the client.</summary>
     public TableNotices Notices => Services.Notices;
 

@@ -106,16 +106,16 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     {
         startParent = SceneObject.Parent;
         startSibilingIndex = SceneObject.SiblingIndex;
-        ChipsEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
-        ChipsEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
+        TableContext.Of(this).ChipEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
+        TableContext.Of(this).ChipEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
         TableContext.Of(this).Language.Updated += OnLanguageUpdated;
         foreach (var holder in potsChipsStacks) holder?.ToggleAllowClickToConvertAmount(true);
     }
 
     protected override void OnDestroy()
     {
-        ChipsEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
-        ChipsEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
+        TableContext.Of(this).ChipEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
+        TableContext.Of(this).ChipEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
         TableContext.Of(this).Language.Updated -= OnLanguageUpdated;
     }
 
