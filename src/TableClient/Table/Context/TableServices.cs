@@ -109,6 +109,9 @@ public sealed record TableServices
     /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
     public required TableAssets Assets { get; init; }
 
+    /// <summary>The themes the table's views are drawn in.</summary>
+    public required TableThemes Themes { get; init; }
+
     /// <summary>The notices a table raises for every table and the chrome.</summary>
     public required TableNotices Notices { get; init; }
 
@@ -144,6 +147,7 @@ public sealed record TableServices
         Dispatcher = static () => PlatformServices.Dispatcher,
         Textures = static () => PlatformServices.Textures,
         Assets = new TableAssets(),
+        Themes = new TableThemes(),
     };
 #pragma warning restore TC0001, TC0002
 }
