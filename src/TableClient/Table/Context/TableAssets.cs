@@ -9,6 +9,9 @@ namespace TableClient.Table.Context;
 public class TableAssets
 {
 #pragma warning disable TC0002 // the one place a table's code reaches the assets of the current client root
+    /// <summary>Whether the packaged resources are installed (a composed client); a bare test's are not.</summary>
+    public virtual bool AreInstalled => PlatformServices.Resources != null;
+
     /// <summary>The delivered content's asset of type T at the path, or false.</summary>
     public virtual bool TryLoad<T>(string? path, out T? asset) where T : class => ResourceOverride.TryLoad(path, out asset);
 
