@@ -58,7 +58,7 @@ public sealed partial class ProcessWideAccessorsTests
     {
         var asks = Refusing.SelectMany(folder => Sources(Path.Combine(Root, folder)))
             .Sum(file => Regex.Count(File.ReadAllText(file), @"TableContext\.Unbound\(\)"));
-        Assert.True(asks <= 35, $"{asks} asks for a context of no table");
+        Assert.True(asks <= 26, $"{asks} asks for a context of no table");
     }
 
     private static List<string> Uses(string folder)

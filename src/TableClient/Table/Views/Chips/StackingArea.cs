@@ -41,7 +41,7 @@ public sealed class StackingArea : Component
     {
         lastPotAmount = amount;
         lastBigBlind = bigBlind;
-        UpdateStacks(ChipStackHelper.GetStacks(amount, bigBlind));
+        UpdateStacks(ChipStackHelper.GetStacks(amount, bigBlind, log: TableContext.Of(this).Log));
     }
 
     public void UpdateCurrentStack()
