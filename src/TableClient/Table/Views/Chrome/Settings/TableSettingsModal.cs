@@ -449,8 +449,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (Focus >= focusItems.Count) Focus = Math.Max(0, focusItems.Count - 1);
     }
 
-    private static GameTableConfig? Config(SingleTableHandler? table) =>
-        (table?.Manager ?? TableContext.Unbound().Tables)?.AppStaticConfig?.GameTableConfig;
+    private GameTableConfig? Config(SingleTableHandler? table) =>
+        (table?.Manager ?? TableContext.Of(this).Tables)?.AppStaticConfig?.GameTableConfig;
 
     private void FillBasic(SingleTableHandler? table)
     {
