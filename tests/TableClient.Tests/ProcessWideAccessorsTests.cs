@@ -36,7 +36,7 @@ public sealed partial class ProcessWideAccessorsTests
     [InlineData("Engine", 0)]
     [InlineData("TableClient.Core", 173)]
     [InlineData("TableClient.Ui", 160)]
-    [InlineData("TableClient.Messaging", 239)]
+    [InlineData("TableClient.Messaging", 236)]
     [InlineData("TableClient.Update", 3)]
     [InlineData("TableClient", 429)]
     [InlineData("TableClient.Features", 718)]
@@ -58,7 +58,7 @@ public sealed partial class ProcessWideAccessorsTests
     {
         var asks = Refusing.SelectMany(folder => Sources(Path.Combine(Root, folder)))
             .Sum(file => Regex.Count(File.ReadAllText(file), @"TableContext\.Unbound\(\)"));
-        Assert.True(asks <= 26, $"{asks} asks for a context of no table");
+        Assert.True(asks <= 1, $"{asks} asks for a context of no table");
     }
 
     private static List<string> Uses(string folder)
