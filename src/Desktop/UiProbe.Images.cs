@@ -153,7 +153,7 @@ internal sealed partial class UiProbe
         var sprite = (graphic as Image)?.Sprite;
         if (sprite != null && CardCode().Match(sprite.Name) is { Success: true } card)
             return (card.Groups["rank"].Value == "10" ? "T" : card.Groups["rank"].Value.ToUpperInvariant()) + card.Groups["suit"].Value.ToLowerInvariant();
-        if (sprite != null && (ReferenceEquals(sprite, CardSprites.Back) || ReferenceEquals(sprite, ThemeComponent.DefaultDeck?.Back)
+        if (sprite != null && (ReferenceEquals(sprite, CardSprites.Back(TableClient.Table.Context.TableContext.Of(graphic))) || ReferenceEquals(sprite, ThemeComponent.DefaultDeck?.Back)
                                || sprite.Name.Equals("card_back", StringComparison.OrdinalIgnoreCase)))
             return "back";
         if (sprite == null && graphic is Image && IsCardPlace(node)) return "blank-card";

@@ -204,7 +204,7 @@ public sealed class CardsGallery : IGalleryFixture
         board.riverCardImage!.Sprite = ThemeComponent.CurrentThemeCardBackSprite;
         OpenCards.FadeEffect(board.riverCardImage);
         var flip = board.RotateCardForTurnRiver(river, board.rotateSpeedForRiver, Ease.Linear,
-            () => board.riverCardImage.Sprite = CardSprites.FaceOrBack(BoardCards[4], "gallery"), null)!;
+            () => board.riverCardImage.Sprite = CardSprites.FaceOrBack(TableClient.Table.Context.TableContext.Of(board), BoardCards[4], "gallery"), null)!;
         flip.Goto(board.rotateSpeedForRiver * 0.5f);
         flip.Pause();
     }

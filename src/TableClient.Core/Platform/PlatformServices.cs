@@ -32,9 +32,11 @@ public static class PlatformServices
     public static string PackagedResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
 
     /// <summary>Queue of work for the main thread.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static MainThreadDispatcher? Dispatcher { get => Volatile.Read(ref S.Dispatcher); set => Volatile.Write(ref S.Dispatcher, value); }
 
     /// <summary>The packaged resources with their override folder.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static ResourceStore? Resources { get => Volatile.Read(ref S.Resources); set => Volatile.Write(ref S.Resources, value); }
 
     /// <summary>
@@ -53,6 +55,7 @@ public static class PlatformServices
     }
 
     /// <summary>Shared textures; sprites of resources and downloads are made through it.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static TextureCache? Textures { get => Volatile.Read(ref S.Textures); set => Volatile.Write(ref S.Textures, value); }
 
     public static AudioDevice? Audio { get => Volatile.Read(ref S.Audio); set => Volatile.Write(ref S.Audio, value); }

@@ -70,6 +70,7 @@ public static class ResourceOverride
     public static bool IsOverridden(string? path) => HasEntry(path);
 
     /// <summary>The override's asset of type T at the path, or false.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool TryLoad<T>(string? path, out T? asset) where T : class
     {
         asset = null;
@@ -97,6 +98,7 @@ public static class ResourceOverride
     }
 
     /// <summary>The override's asset, else the packaged one, else null.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static T? Load<T>(string? path) where T : class
     {
         if (TryLoad<T>(path, out var asset)) return asset;

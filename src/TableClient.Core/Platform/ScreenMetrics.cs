@@ -11,6 +11,7 @@ namespace TableClient.Core.Platform;
 public static class ScreenMetrics
 {
     /// <summary>The current resolution (width, height) in pixels.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Func<(int Width, int Height)> Resolution { get => S.Resolution; set => S.Resolution = value; }
 
     /// <summary>Dots per inch; 0 when the platform does not say.</summary>
@@ -22,6 +23,7 @@ public static class ScreenMetrics
     // Each client root has its own screen.
     private static State S => ClientRoot.Current.Get<State>();
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Rect SafeArea
     {
         get

@@ -13,7 +13,8 @@ namespace TableClient.Table;
 /// </summary>
 public static class TableViewEvents
 {
-    internal sealed class Lists
+    /// <summary>The view events of one client root; a table's code reaches its root's through its context.</summary>
+    public sealed class Lists
     {
         public Action<PopupHandlerType, string?>? ShowPopupType;
         public Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate;
@@ -22,10 +23,16 @@ public static class TableViewEvents
 
     private static Lists S => ClientRoot.Current.Get<Lists>();
 
+    /// <summary>The view events of the current client root.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
+    public static Lists OfCurrentRoot => S;
+
     /// <summary>A "Know More" asked for an explanation pop-up (its type, the room of the table that should show it).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action<PopupHandlerType, string?>? ShowPopupType { get => S.ShowPopupType; set => S.ShowPopupType = value; }
 
     /// <summary>A seat view is about to move under another parent (the seat, its new parent).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action<PlayerComponent, RectTransform>? OnPlayerComponentParentUpdate
     {
         get => S.OnPlayerComponentParentUpdate;
@@ -33,5 +40,6 @@ public static class TableViewEvents
     }
 
     /// <summary>A table showed its winners: the pot and bet amounts of that table go back (the table).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Action<SingleTableHandler>? OnReturnChipAnimation { get => S.OnReturnChipAnimation; set => S.OnReturnChipAnimation = value; }
 }

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using HandScripts;
 using Newtonsoft.Json;
 using TableClient.DevTools;
@@ -52,7 +53,7 @@ public sealed partial class DevTableDriverTests : IDisposable
 
     private static bool TagShown(PlayerComponent seat, StatusLabel label) =>
         seat.statusHandler is { } handler && handler.ActiveStatusLabel == label && handler.mainHolder is { SceneObject.ActiveInHierarchy: true }
-        && handler.actionTagText?.Value == StatusHandler.GetActionTagString(label);
+        && handler.actionTagText?.Value == StatusHandler.GetActionTagString(label, TableContext.Of(handler));
 
     [Fact]
     public void Action_tags_show_on_every_seat_through_the_seats_status_path_and_a_seat_past_the_last_is_refused()

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
@@ -38,7 +39,7 @@ public class LabelFitTests : IDisposable
         var tagWidth = status.mainHolder!.SizeDelta.X;
         foreach (var label in TagLabels)
         {
-            tagText.Value = StatusHandler.GetActionTagString(label);
+            tagText.Value = StatusHandler.GetActionTagString(label, TableContext.Of(tagText));
             // A long word shrinks to its box; it is never cut.
             Assert.True(tagText.CurrentLayout.Width <= tagWidth - 8 && !tagText.IsTruncated, $"{language} {label} tag \"{tagText.Value}\": {tagText.CurrentLayout.Width:0} of {tagWidth - 8} at {tagText.ResolvedFontSize}");
         }

@@ -26,11 +26,13 @@ public static class HapticEffectHandler
         return KitSettings.Vibration() ?? true;
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void TriggerLightHaptic()
     {
         if (IsVibrationOn()) Haptics.LightImpact();
     }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void TriggerMediumHaptic()
     {
         if (IsVibrationOn()) Haptics.MediumImpact();

@@ -54,6 +54,7 @@ public static class PopUpLayers
     /// Keeps <paramref name="node"/>, whenever it is shown on a pop-up layer, above every layer taken later in its scene
     /// but for those of nodes under it.
     /// </summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void KeepOnTop(SceneObject node)
     {
         ArgumentNullException.ThrowIfNull(node);

@@ -114,8 +114,9 @@ public static class ResponsibleGamingAlerts
         return new DateTimeOffset(wallClock, BreakEndServerOffset).UtcDateTime;
     }
 
-    /// <summary>"hh:mm:ss" (or "mm:ss") within a day; otherwise whole days rounded up, "{0} Days".</summary>
-    public static string FormatBreakTimeLeft(TimeSpan left, TableContext? context = null)
+    /// <summary>"hh:mm:ss" (or "mm:ss") within a day; otherwise whole days rounded up, "{0} Days" in the language of
+    /// <paramref name="context"/>.</summary>
+    public static string FormatBreakTimeLeft(TimeSpan left, TableContext context)
     {
         if (left.TotalDays <= 1.0)
         {
@@ -125,6 +126,6 @@ public static class ResponsibleGamingAlerts
                 : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, TableTexts.PokerBreakDays(context ?? TableContext.Unbound()), (int)Math.Ceiling(left.TotalDays));
+        return string.Format(CultureInfo.InvariantCulture, TableTexts.PokerBreakDays(context), (int)Math.Ceiling(left.TotalDays));
     }
 }

@@ -320,15 +320,15 @@ public sealed class Winner : TableApplier
     }
 
     /// <summary>A hand name as a lower-case key with underscores and as display text, in the language of
-    /// <paramref name="context"/> (of no table when none is given).</summary>
-    public static (string Key, string Display) GetFormattedHandStrength(string handStrength, TableContext? context = null)
+    /// <paramref name="context"/>.</summary>
+    public static (string Key, string Display) GetFormattedHandStrength(string handStrength, TableContext context)
     {
         switch (handStrength)
         {
             case "ThreeOfAKind":
-                return ("three_of_a_kind", TableTexts.HandStrengthThreeOfAKind(context ?? TableContext.Unbound()));
+                return ("three_of_a_kind", TableTexts.HandStrengthThreeOfAKind(context));
             case "FourOfAKind":
-                return ("four_of_a_kind", TableTexts.HandStrengthFourOfAKind(context ?? TableContext.Unbound()));
+                return ("four_of_a_kind", TableTexts.HandStrengthFourOfAKind(context));
         }
 
         var display = StringUtility.GetFormattedPokerHandStrength(handStrength).Name;

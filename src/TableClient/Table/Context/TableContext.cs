@@ -66,6 +66,21 @@ public sealed class TableContext
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
 
+    /// <summary>The room-carrying chip events of the table's pot areas.</summary>
+    public Views.Chips.ChipsEvents.Lists ChipEvents => Services.ChipEvents();
+
+    /// <summary>The events of the table's views whose arguments are the table's own types.</summary>
+    public TableViewEvents.Lists ViewEvents => Services.ViewEvents();
+
+    /// <summary>The light and medium haptic impacts.</summary>
+    public Ui.Kit.IHapticEffectHandler Haptics => Services.Haptics();
+
+    /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
+    public TableAssets Assets => Services.Assets;
+
+    /// <summary>The themes the table's views are drawn in.</summary>
+    public TableThemes Themes => Services.Themes;
+
     /// <summary>The notices the table raises for the rest of the client.</summary>
     public TableNotices Notices => Services.Notices;
 
@@ -89,6 +104,17 @@ public sealed class TableContext
     {
         ArgumentNullException.ThrowIfNull(component);
         var table = component as SingleTableHandler ?? component.GetComponentInParent<SingleTableHandler>(true);
+        return table is { IsDestroyed: false } ? table.Context : Unbound();
+    }
+
+    /// <summary>
+    /// The context of the table whose page holds <paramref name="node"/>; for a node on no table's page, a context of
+    /// no table over the current client root's services.
+    /// </summary>
+    public static TableContext Of(SceneObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var table = node.GetComponentInParent<SingleTableHandler>(true);
         return table is { IsDestroyed: false } ? table.Context : Unbound();
     }
 

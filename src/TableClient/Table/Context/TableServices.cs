@@ -9,6 +9,13 @@ using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Core.Platform;
+using Engine.Core;
+using Engine.Media;
+using Engine.Scene;
+using Engine.Ui;
+using TableClient.Ui.Kit;
+using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups.Registry;
 
 namespace TableClient.Table.Context;
 
@@ -75,6 +82,36 @@ public sealed record TableServices
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public required Func<TableClient.Core.Services.AppLevelEvents.Lists> AppEvents { get; init; }
 
+    /// <summary>The room-carrying chip events the table's pot areas raise and listen to.</summary>
+    public required Func<ChipsEvents.Lists> ChipEvents { get; init; }
+
+    /// <summary>The events of the table's views whose arguments are the table's own types.</summary>
+    public required Func<TableViewEvents.Lists> ViewEvents { get; init; }
+
+    /// <summary>The light and medium haptic impacts, fired while the user's settings allow.</summary>
+    public required Func<IHapticEffectHandler> Haptics { get; init; }
+
+    /// <summary>Keeps a node, whenever it is shown on a pop-up layer, above the layers taken after it.</summary>
+    public required Action<SceneObject> KeepOnTop { get; init; }
+
+    /// <summary>The screen's resolution (width, height) in pixels.</summary>
+    public required Func<(int Width, int Height)> ScreenSize { get; init; }
+
+    /// <summary>The part of the screen the system leaves free, origin bottom left.</summary>
+    public required Func<Rect> SafeArea { get; init; }
+
+    /// <summary>The queue of work for the main thread; none before it is installed.</summary>
+    public required Func<MainThreadDispatcher?> Dispatcher { get; init; }
+
+    /// <summary>The shared textures; none before they are installed.</summary>
+    public required Func<TextureCache?> Textures { get; init; }
+
+    /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
+    public required TableAssets Assets { get; init; }
+
+    /// <summary>The themes the table's views are drawn in.</summary>
+    public required TableThemes Themes { get; init; }
+
     /// <summary>The notices a table raises for every table and the chrome.</summary>
     public required TableNotices Notices { get; init; }
 
@@ -101,6 +138,16 @@ public sealed record TableServices
         Host = static () => HostChannel.Instance,
         AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
         Notices = TableNotices.OfCurrentRoot(),
+        ChipEvents = static () => ChipsEvents.OfCurrentRoot,
+        ViewEvents = static () => TableViewEvents.OfCurrentRoot,
+        Haptics = static () => HapticEffectHandler.Service,
+        KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
+        ScreenSize = static () => ScreenMetrics.Resolution(),
+        SafeArea = static () => ScreenMetrics.SafeArea,
+        Dispatcher = static () => PlatformServices.Dispatcher,
+        Textures = static () => PlatformServices.Textures,
+        Assets = new TableAssets(),
+        Themes = new TableThemes(),
     };
 #pragma warning restore TC0001, TC0002
 }

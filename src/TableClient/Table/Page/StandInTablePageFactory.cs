@@ -125,6 +125,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             RoomName = room,
             TableInitialised = () => table.TableInitialised,
             AnimationsEnabled = () => table.IsAnimationEnabled,
+            Display = () => table.Context.Display,
             ShowCardsRequest = ShowCardsHandler.ShowCards,
             RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
             TimeProvider = page.Scene?.Loop.TimeProvider ?? TimeProvider.System,

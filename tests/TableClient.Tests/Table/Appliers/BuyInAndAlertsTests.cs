@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Appliers;
@@ -154,7 +155,7 @@ public sealed class BuyInAndAlertsTests
     [InlineData(3 * 60, "03:00:00")]
     [InlineData(5, "05:00")]
     public void Break_time_left(int minutes, string text) =>
-        Assert.Equal(text, ResponsibleGamingAlerts.FormatBreakTimeLeft(TimeSpan.FromMinutes(minutes)));
+        Assert.Equal(text, ResponsibleGamingAlerts.FormatBreakTimeLeft(TimeSpan.FromMinutes(minutes), TableContext.Unbound()));
 
     [Fact]
     public void Codes_show_their_alert_and_practice_tables_are_never_restricted()

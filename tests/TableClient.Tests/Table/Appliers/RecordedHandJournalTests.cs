@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Table.Appliers;
@@ -36,7 +37,7 @@ public sealed class RecordedHandJournalTests : IDisposable
     {
         using var build = Build.Desktop();
         var kit = Table();
-        var pair = Winner.GetFormattedHandStrength("Pair").Key;
+        var pair = Winner.GetFormattedHandStrength("Pair", TableContext.Unbound()).Key;
         kit.Table.Winner.GameTableConfigHandler = new GameTableConfigHandler(false, null, () => new ConfigOwner(new GameTableConfig
         {
             ShowWinnerPopups = true,

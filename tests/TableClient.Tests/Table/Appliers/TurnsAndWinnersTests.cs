@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Table.Appliers;
@@ -252,7 +253,7 @@ public sealed class TurnsAndWinnersTests : IDisposable
         var config = new GameTableConfig
         {
             ShowWinnerPopups = true,
-            HandDetails = new Dictionary<string, HandDetails> { [Winner.GetFormattedHandStrength(hand).Key] = new() { Rank = rank } },
+            HandDetails = new Dictionary<string, HandDetails> { [Winner.GetFormattedHandStrength(hand, TableContext.Unbound()).Key] = new() { Rank = rank } },
         };
         var kit = WinnerTable(config);
         kit.Table.Winner.ShowUserBestHandCards(new WinnerHandStrengthInfoBean

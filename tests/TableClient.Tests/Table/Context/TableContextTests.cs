@@ -92,4 +92,40 @@ public sealed class TableContextTests : IDisposable
         Assert.Equal("[" + AppStringKey.HandStrength_ThreeOfAKind + "|Three Of A Kind]",
             Winner.GetFormattedHandStrength("ThreeOfAKind", kit.Table.Context).Display);
     }
+
+    [Fact]
+    public void A_view_on_a_tables_page_listens_and_taps_through_the_services_its_table_was_handed()
+    {
+        var page = new SceneObject("page");
+        var table = page.AddComponent<SingleTableHandler>();
+        var events = new TableViewEvents.Lists();
+        table.Context = new TableContext(Recording() with { ViewEvents = () => events, Haptics = () => new Haptics(heard) }, table);
+        var chrome = new SceneObject("chrome", page);
+        chrome.SetActive(false);
+        var pot = new SceneObject("pot", chrome).AddComponent<TableClient.Table.Views.Chips.PotView>();
+        pot.viewObject = new SceneObject("amount", pot.SceneObject);
+        var menu = new SceneObject("menu", chrome).AddComponent<MenuButton>();
+        chrome.SetActive(true);
+
+        Assert.True(pot.IsShown);
+        events.OnReturnChipAnimation?.Invoke(table);
+        menu.TriggerHaptic();
+
+        Assert.False(pot.IsShown);
+        Assert.Equal(["medium"], heard);
+#pragma warning disable TC0002 // the current root's lists, which the table's views must leave alone
+        Assert.Null(TableViewEvents.OfCurrentRoot.OnReturnChipAnimation);
+#pragma warning restore TC0002
+        chrome.SetActive(false);
+        Assert.Null(events.OnReturnChipAnimation);
+    }
+
+    private sealed class Haptics(List<string> heard) : TableClient.Ui.Kit.IHapticEffectHandler
+    {
+        public void TriggerLightHaptic() => heard.Add("light");
+
+        public void TriggerMediumHaptic() => heard.Add("medium");
+    }
+
+    private sealed class MenuButton : TableClient.Table.Views.Chrome.Menus.TableMenuButtonBase;
 }

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -33,7 +34,7 @@ public class TournamentNotificationComponent_Legacy : Component
     public float strokeMoveDuration { get; set; } = 2;
     public float strokeTargetPosX { get; set; } = 165;
     /// <summary>A player's picture by avatar number; none leaves the icon as it is.</summary>
-    public Func<int, Sprite?> AvatarSprite { get; set; } = StoreAvatar;
+    public Func<int, Sprite?> AvatarSprite { get => field ??= id => StoreAvatar(TableContext.Of(this), id); set; }
 
     private Tween? bannerMove, stripMove;
     private Sequence? pendingHide;
@@ -70,8 +71,8 @@ public class TournamentNotificationComponent_Legacy : Component
         return view;
     }
 
-    private static Sprite? StoreAvatar(int avatarId) =>
-        TournamentNotificationComponent.StoreAvatarPicture(avatarId) is { } picture
+    private static Sprite? StoreAvatar(TableContext context, int avatarId) =>
+        TournamentNotificationComponent.StoreAvatarPicture(context, avatarId) is { } picture
             ? KitArt.Plain("tournament/legacy-avatar/" + avatarId.ToString(System.Globalization.CultureInfo.InvariantCulture), () => picture)
             : null;
 

@@ -1,6 +1,5 @@
 using Engine.Document;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -67,6 +66,6 @@ public static class BreakTimerPopupMarkup
     }
 
 
-    public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) =>
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => log?.Warn(line));
 }

@@ -41,7 +41,7 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
     private Func<long>? unixSecondsNow;
 
     /// <summary>One row's element tree, instantiated for each player (none: the popup shows no rows).</summary>
-    public DocumentTemplate? rowItemTemplate { get; set; } = TournamentDealMarkup.RowTemplate();
+    public DocumentTemplate? rowItemTemplate { get => field ??= TournamentDealMarkup.RowTemplate(TableClient.Table.Context.TableContext.Of(this).Log); set; }
 
     public IReadOnlyList<TournamentDealComponentRowItem> Rows => dealPlayersData;
     public DocumentElement? DocumentRoot => Root;

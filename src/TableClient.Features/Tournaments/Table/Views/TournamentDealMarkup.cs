@@ -2,7 +2,6 @@ using Engine.Document;
 using Engine.Rendering;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -118,11 +117,11 @@ public static class TournamentDealMarkup
         return registry;
     }
 
-    public static DocumentElement? Load() => DocumentMarkup.Load(Markup, Registry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) => DocumentMarkup.Load(Markup, Registry(), line => log?.Warn(line));
 
     /// <summary>A new row from the template.</summary>
     public static DocumentElement? Row() => RowTemplate()?.Instantiate();
 
     /// <summary>The row template: one player's row, instantiated once per row of the popup.</summary>
-    public static DocumentTemplate? RowTemplate() => DocumentTemplate.Parse(RowMarkup, Registry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentTemplate? RowTemplate(BaseLogger? log = null) => DocumentTemplate.Parse(RowMarkup, Registry(), line => log?.Warn(line));
 }

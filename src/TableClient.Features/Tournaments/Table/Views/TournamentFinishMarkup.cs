@@ -3,7 +3,6 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -30,8 +29,8 @@ public static class TournamentFinishMarkup
         return sheet;
     }
 
-    public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) =>
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => log?.Warn(line));
 
     /// <summary>The finished tournament: a gold cup with handles and a base, on a dark badge with a gold rim.</summary>
     public static PixelImage TournamentFinished() => GeneratedTextures.Draw(PictureSize, PictureSize, canvas =>

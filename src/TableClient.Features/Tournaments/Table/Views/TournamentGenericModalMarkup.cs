@@ -3,7 +3,6 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -70,6 +69,6 @@ public static class TournamentGenericModalMarkup
         canvas.DrawLine(CloseSize - 18, 18, 18, CloseSize - 18, paint);
     });
 
-    public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) =>
+        DocumentMarkup.Load(Markup, new DocumentElementRegistry(), line => log?.Warn(line));
 }

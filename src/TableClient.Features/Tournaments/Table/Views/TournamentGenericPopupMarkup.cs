@@ -1,6 +1,5 @@
 using Engine.Document;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -51,8 +50,8 @@ public static class TournamentGenericPopupMarkup
         return sheet;
     }
 
-    public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, Registry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) =>
+        DocumentMarkup.Load(Markup, Registry(), line => log?.Warn(line));
 
     private static DocumentElementRegistry Registry()
     {

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Document;
 using Engine.Media;
@@ -23,7 +24,7 @@ public partial class TournamentNotificationComponent
     public RectTransform? referencePos { get; set; }
 
     /// <summary>The picture of an avatar number, or none; the avatar store's pictures unless replaced (tests).</summary>
-    public Func<int, PixelImage?> AvatarPicture { get; set; } = StoreAvatarPicture;
+    public Func<int, PixelImage?> AvatarPicture { get => field ??= id => StoreAvatarPicture(TableContext.Of(this), id); set; }
 
     /// <summary>The avatar number the ring shows, none while it shows the crown.</summary>
     public int? ShownAvatarId => shownAvatarId;
@@ -46,8 +47,8 @@ public partial class TournamentNotificationComponent
     }
 
     /// <summary>The avatar store's picture of a number (its resource path), none for 0 or below or a missing picture.</summary>
-    public static PixelImage? StoreAvatarPicture(int avatarId) =>
-        avatarId <= 0 ? null : ResourceOverride.Load<PixelImage>(PlayerAvatarStore.PathOf(avatarId));
+    public static PixelImage? StoreAvatarPicture(TableContext context, int avatarId) =>
+        avatarId <= 0 ? null : context.Assets.Load<PixelImage>(PlayerAvatarStore.PathOf(avatarId));
 
     /// <summary>
     /// Puts the capsule line's middle on the reference rectangle's vertical centre: the root's top 86 above it, the

@@ -3,7 +3,6 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -135,8 +134,8 @@ public static class TournamentNotificationMarkup
         return sheet;
     }
 
-    public static DocumentElement? Load() =>
-        DocumentMarkup.Load(Markup, Registry(), line => TableContext.Unbound().Log.Warn(line));
+    public static DocumentElement? Load(BaseLogger? log = null) =>
+        DocumentMarkup.Load(Markup, Registry(), line => log?.Warn(line));
 
     private static DocumentElementRegistry Registry()
     {

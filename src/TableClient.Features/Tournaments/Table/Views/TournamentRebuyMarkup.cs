@@ -1,7 +1,6 @@
 using Engine.Document;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
-using TableClient.Table.Context;
 
 namespace TableClient.Tournaments.Table.Views;
 
@@ -104,10 +103,10 @@ public static class TournamentRebuyMarkup
     }
 
 
-    public static DocumentElement? Load()
+    public static DocumentElement? Load(BaseLogger? log = null)
     {
         var registry = new DocumentElementRegistry();
         registry.Register("RadialRing", () => new RadialRing());
-        return DocumentMarkup.Load(Markup, registry, line => TableContext.Unbound().Log.Warn(line));
+        return DocumentMarkup.Load(Markup, registry, line => log?.Warn(line));
     }
 }

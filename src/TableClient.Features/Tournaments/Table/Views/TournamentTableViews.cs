@@ -15,37 +15,38 @@ public static class TournamentTableViews
         ArgumentNullException.ThrowIfNull(tableNode);
         ArgumentNullException.ThrowIfNull(coordinator);
         skins ??= TournamentSkinRegistry.Default;
+        var log = TableClient.Table.Context.TableContext.Of(tableNode).Log;
         var product = Core.Config.GlobalConfig.Product;
         coordinator.tournamentFinish = (TournamentFinishView)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentFinishView), product), tableNode,
-            nameof(TournamentFinishView), TournamentFinishMarkup.Styles(), TournamentFinishMarkup.Load(), view =>
+            nameof(TournamentFinishView), TournamentFinishMarkup.Styles(), TournamentFinishMarkup.Load(log), view =>
             {
                 var finish = (TournamentFinishView)view;
                 finish._tournamentFinishedImage = TournamentFinishMarkup.TournamentFinished();
                 finish._qualifierCompletedImage = TournamentFinishMarkup.QualifierCompleted();
             });
         coordinator.tournamentNotification = (TournamentNotificationComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentNotificationComponent), product),
-            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load(),
+            tableNode, nameof(TournamentNotificationComponent), TournamentNotificationMarkup.Styles(), TournamentNotificationMarkup.Load(log),
             view => ((TournamentNotificationComponent)view).referencePos = TournamentNotificationComponent.AddCapsuleLine(tableNode));
         coordinator.breakTimerPopup = documentBreakTimer
             ? (IBreakTimer)TournamentDocumentNode.Create(skins.Resolve(typeof(BreakTimerPopup), product), tableNode, nameof(BreakTimerPopup),
-                BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load())
+                BreakTimerPopupMarkup.Styles(), BreakTimerPopupMarkup.Load(log))
             : BreakTimerPopupCanvasTemplate.Build(tableNode, skins.Resolve(typeof(BreakTimerPopupCanvas), product));
         coordinator.tournamentPlayerLeftAnim = TournamentPlayerLeftAnim.Build(tableNode, skins.Resolve(typeof(TournamentPlayerLeftAnim), product));
         coordinator.lottiePlayer = LottiePlayer.Build(tableNode, skins.Resolve(typeof(LottiePlayer), product));
         coordinator.tournamentCountDown = TournamentCountDownTemplate.Build(tableNode, skins.Resolve(typeof(TournamentCountDown), product));
         var popup = (TournamentGenericPopup)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericPopup), product), tableNode,
-            nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(),
+            nameof(TournamentGenericPopup), TournamentGenericPopupMarkup.Styles(), TournamentGenericPopupMarkup.Load(log),
             view =>
             {
                 ((TournamentGenericPopup)view).iconConfig = TournamentPopupIconConfig.Default();
                 ((TournamentGenericPopup)view).iconBase = TournamentViewArt.PopupIconBase();
             });
         coordinator.tournamentDeal = (TournamentDealComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentDealComponent), product), tableNode,
-            nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load());
+            nameof(TournamentDealComponent), TournamentDealMarkup.Styles(), TournamentDealMarkup.Load(log));
         coordinator.tournamentRebuy = (TournamentRebuyComponent)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentRebuyComponent), product), tableNode,
-            nameof(TournamentRebuyComponent), TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load());
+            nameof(TournamentRebuyComponent), TournamentRebuyMarkup.Styles(), TournamentRebuyMarkup.Load(log));
         var modal = (TournamentGenericModal)TournamentDocumentNode.Create(skins.Resolve(typeof(TournamentGenericModal), product), tableNode,
-            nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load());
+            nameof(TournamentGenericModal), TournamentGenericModalMarkup.Styles(), TournamentGenericModalMarkup.Load(log));
         coordinator.tournamentGenericPopup = popup;
         coordinator.tournamentGenericModal = modal;
         TournamentLayers.Assign(coordinator);

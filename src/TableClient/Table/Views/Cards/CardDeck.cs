@@ -1,9 +1,9 @@
+using TableClient.Core.Logging;
 using System.Runtime.CompilerServices;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Assets.Cards;
-using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
 
@@ -109,9 +109,10 @@ public sealed class CardDeck
 
     /// <summary>
     /// A user of the deck's cards that says, and says again as it changes, how many atlas pixels per canvas unit it
-    /// needs (<see cref="PixelsPerUnitFor"/>); disposed once it no longer shows cards.
+    /// needs (<see cref="PixelsPerUnitFor"/>); disposed once it no longer shows cards. The atlas painted again for it is
+    /// logged to <paramref name="log"/>.
     /// </summary>
-    public CardDeckNeed Need() => atlas.Add();
+    public CardDeckNeed Need(BaseLogger? log = null) => atlas.Add(log);
 
     private Sprite Cell(int cell, string name) =>
         new(Texture, CardArtPainter.CellUv(cell), CardArtPainter.CellUnits) { Name = name };
@@ -126,19 +127,19 @@ public sealed class CardDeck
         /// <summary>Times the atlas was painted again at another size.</summary>
         public int Remade { get; private set; }
 
-        public CardDeckNeed Add()
+        public CardDeckNeed Add(BaseLogger? log)
         {
-            var need = new CardDeckNeed(this);
+            var need = new CardDeckNeed(this, log);
             needs.Add(need);
             return need;
         }
 
         public void Remove(CardDeckNeed need)
         {
-            if (needs.Remove(need)) Refit();
+            if (needs.Remove(need)) Refit(need.Log);
         }
 
-        public void Refit()
+        public void Refit(BaseLogger? log)
         {
             if (texture.IsDisposed) return;
             var wanted = 0f;
@@ -154,7 +155,7 @@ public sealed class CardDeck
             if (!CardArtPainter.RemakeAtlasTexture(renderer, texture, w, h)) return;
             PixelsPerUnit = wanted;
             Remade++;
-            TableContext.Unbound().Log.Log($"[Cards] the card atlas painted again at {w}x{h} (was {from.Width}x{from.Height})");
+            log?.Log($"[Cards] the card atlas painted again at {w}x{h} (was {from.Width}x{from.Height})");
         }
     }
 }
@@ -165,7 +166,13 @@ public sealed class CardDeckNeed : IDisposable
     private readonly CardDeck.Atlas atlas;
     private bool disposed;
 
-    internal CardDeckNeed(CardDeck.Atlas atlas) => this.atlas = atlas;
+    internal CardDeckNeed(CardDeck.Atlas atlas, BaseLogger? log)
+    {
+        this.atlas = atlas;
+        Log = log;
+    }
+
+    internal BaseLogger? Log { get; }
 
     /// <summary>Atlas pixels per canvas unit this user needs (0 until it says).</summary>
     public float PixelsPerUnit { get; private set; }
@@ -175,7 +182,7 @@ public sealed class CardDeckNeed : IDisposable
     {
         if (disposed || pixelsPerUnit == PixelsPerUnit || !float.IsFinite(pixelsPerUnit)) return;
         PixelsPerUnit = pixelsPerUnit;
-        atlas.Refit();
+        atlas.Refit(Log);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Scene;
 
 namespace TableClient.Table.Views.Cards;
@@ -53,7 +54,7 @@ public sealed class CardDeckFit : Component
         var pixels = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (pixels == said) return;
         said = pixels;
-        need ??= deck.Need();
+        need ??= deck.Need(TableContext.Of(this).Log);
         need.Set(CardDeck.PixelsPerUnitFor(pixels, Zoom));
     }
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Engine.Ui;
 using TableClient.Core.Logging;
-using TableClient.Table.Views.Chrome;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
@@ -14,16 +13,17 @@ public static class CardSprites
 {
     private static readonly ConcurrentDictionary<string, byte> Logged = new(StringComparer.Ordinal);
 
-    /// <summary>The current theme's face of <paramref name="code"/>, or the back (logged once) when it has none.</summary>
-    public static Sprite? FaceOrBack(string? code, string where)
+    /// <summary>The face of <paramref name="code"/> in the themes of <paramref name="context"/>, or the back (logged once)
+    /// when it has none.</summary>
+    public static Sprite? FaceOrBack(TableContext context, string? code, string where)
     {
-        var face = string.IsNullOrEmpty(code) ? null : ThemeComponent.GetCurrentThemeCardFrontSprite(code);
+        var face = string.IsNullOrEmpty(code) ? null : context.Themes.CardFront(code);
         if (face != null) return face;
         if (Logged.TryAdd(where + "|" + code, 0))
-            TableContext.Unbound().Log.Log($"[Cards] no face sprite for card code '{code}' ({where}); the card keeps its back");
-        return ThemeComponent.CurrentThemeCardBackSprite;
+            context.Log.Log($"[Cards] no face sprite for card code '{code}' ({where}); the card keeps its back");
+        return context.Themes.CardBack;
     }
 
-    /// <summary>The current theme's back sprite.</summary>
-    public static Sprite? Back => ThemeComponent.CurrentThemeCardBackSprite;
+    /// <summary>The back sprite of the themes of <paramref name="context"/>.</summary>
+    public static Sprite? Back(TableContext context) => context.Themes.CardBack;
 }

@@ -25,7 +25,10 @@ public sealed class CardsTableContext
     public string RoomName { get; init; } = "";
 
     /// <summary>The table's animation switch (the scene data's <c>enableAnimations</c>).</summary>
-    public Func<bool> AnimationsEnabled { get => field ??= () => TableContext.Unbound().Display?.enableAnimations ?? true; set; }
+    public Func<bool> AnimationsEnabled { get => field ??= () => Display()?.enableAnimations ?? true; set; }
+
+    /// <summary>The user's display choices the defaults of the animation switch and the tint read; none by default.</summary>
+    public Func<Data?> Display { get; set; } = static () => null;
 
     /// <summary>Whether the table has scene data at all; without it every board duration is 0.</summary>
     public Func<bool> HasSceneData { get; set; } = () => true;
@@ -33,7 +36,7 @@ public sealed class CardsTableContext
     /// <summary>Whether the table finished its initialisation.</summary>
     public Func<bool> TableInitialised { get; set; } = () => true;
 
-    public Func<Color> TintColor { get => field ??= () => TableContext.Unbound().Display?.tintColor ?? new Color(0.5f, 0.5f, 0.5f, 1); set; }
+    public Func<Color> TintColor { get => field ??= () => Display()?.tintColor ?? new Color(0.5f, 0.5f, 0.5f, 1); set; }
 
     public GameId GameId { get; set; } = GameId.HoldEm;
 

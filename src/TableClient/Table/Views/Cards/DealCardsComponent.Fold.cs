@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Collections;
 using System.Numerics;
 using Engine.Rendering;
@@ -216,7 +217,7 @@ public sealed partial class DealCardsComponent
             SetFaceFlag(i, false);
             if (slot.CardImage is { } image)
             {
-                image.Sprite = CardSprites.Back;
+                image.Sprite = CardSprites.Back(TableContext.Of(this));
                 image.Color = Color.White;
             }
             slot.CardHighlightComponent?.ResetHighlight();

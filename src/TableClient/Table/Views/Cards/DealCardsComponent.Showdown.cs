@@ -129,7 +129,7 @@ public sealed partial class DealCardsComponent
             slot.CardHighlightComponent?.SetCardID(code);
             SetFaceFlag(i, true);
             CardFlipSequenceBuilder.Build(image.Transform, image.Transform, tuning,
-                () => image.Sprite = CardSprites.FaceOrBack(code, "showdown"),
+                () => image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "showdown"),
                 () =>
                 {
                     if (index > 0) slot.ShadowObject?.SetActive(true);
@@ -154,7 +154,7 @@ public sealed partial class DealCardsComponent
             {
                 image.Transform.LocalEulerAngles = Vector3.Zero;
                 image.Color = Color.White;
-                image.Sprite = CardSprites.FaceOrBack(code, "showdown");
+                image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "showdown");
                 image.SceneObject.SetActive(true);
             }
             slot.SceneObject.SetActive(true);
@@ -176,7 +176,7 @@ public sealed partial class DealCardsComponent
             if (i > 0) slot.ShadowObject?.SetActive(true);
             if (slot.CardImage is not { } image) continue;
             image.Transform.LocalEulerAngles = Vector3.Zero;
-            image.Sprite = CardSprites.FaceOrBack(code, "showdown");
+            image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "showdown");
         }
     }
 
@@ -185,7 +185,7 @@ public sealed partial class DealCardsComponent
     public bool AreShowdownCardsVisible()
     {
         if (holeDealCardsParent == null || !holeDealCardsParent.SceneObject.ActiveInHierarchy || SlotCount == 0) return false;
-        var back = ThemeComponent.CurrentThemeCardBackSprite;
+        var back = TableContext.Of(this).Themes.CardBack;
         for (var i = 0; i < SlotCount; i++)
         {
             if (Slot(i)?.CardImage is not { } image) continue;
@@ -269,7 +269,7 @@ public sealed partial class DealCardsComponent
             var slot = Slot(i)!;
             if (slot.CardImage is { } image)
             {
-                image.Sprite = CardSprites.Back;
+                image.Sprite = CardSprites.Back(TableContext.Of(this));
                 image.Color = new Color(0.5f, 0.5f, 0.5f, 1);
             }
             slot.SceneObject.SetActive(true);
@@ -292,7 +292,7 @@ public sealed partial class DealCardsComponent
             if (slot.CardImage is { } image)
             {
                 image.Color = Color.White;
-                image.Sprite = CardSprites.FaceOrBack(code, "eye-icon reveal");
+                image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "eye-icon reveal");
             }
             slot.ShadowObject?.SetActive(true);
         }
@@ -310,13 +310,13 @@ public sealed partial class DealCardsComponent
             slot.SceneObject.SetActive(true);
             if (slot.CardImage is { } image)
             {
-                image.Sprite = CardSprites.Back;
+                image.Sprite = CardSprites.Back(TableContext.Of(this));
                 image.Color = Color.White;
             }
             if (slot.RectTransform is { } rect) rect.LocalEulerAngles = Vector3.Zero;
         }
         yield return null;
-        foreach (var (index, code) in map) RotateCardWithPerspective(index, CardSprites.FaceOrBack(code, "eye-icon reveal"), null);
+        foreach (var (index, code) in map) RotateCardWithPerspective(index, CardSprites.FaceOrBack(TableContext.Of(this), code, "eye-icon reveal"), null);
         opponentRevealCoroutine = null;
     }
 

@@ -203,7 +203,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         KillHoleCardParentTweens();
         ToggleMainCG(true);
         seat?.AdjustAvatarClickHolderForHoleCards();
-        if (dealingCard != null) dealingCard.Sprite = CardSprites.Back;
+        if (dealingCard != null) dealingCard.Sprite = CardSprites.Back(TableContext.Of(this));
         if (gameid == gameIdForAnimation && holeCardsImageBinders != null && holeCardsImageBinders.Length == data.CardImageBinders.Count
             && ReferenceEquals(holeDealCardsParent, data.Parent))
         {
@@ -235,7 +235,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (slot.CardImage is { } image)
             {
                 image.Transform.LocalEulerAngles = Vector3.Zero;
-                image.Sprite = CardSprites.Back;
+                image.Sprite = CardSprites.Back(TableContext.Of(this));
                 image.Color = zeroAlphaColor;
             }
             slot.CardHighlightComponent?.ForgetResult();
@@ -256,7 +256,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (slot.CardImage is { } image)
             {
                 image.Transform.LocalEulerAngles = new Vector3(0, 0, i < tilts.Length ? tilts[i] : 0);
-                image.Sprite = CardSprites.Back;
+                image.Sprite = CardSprites.Back(TableContext.Of(this));
                 image.Color = zeroAlphaColor;
             }
             slot.SceneObject.SetActive(true);
@@ -354,7 +354,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         seq.Insert(h, Tweens.To(() => r.LocalScale, v => r.LocalScale = v, s, h).SetEase(Ease.InQuad));
         seq.InsertCallback(h, () =>
         {
-            image.Sprite = CardSprites.FaceOrBack(cardValue, "hole-card flip");
+            image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardValue, "hole-card flip");
             CardFlipSequenceBuilder.SetRotation(r, new Vector3(0, 90, 0), local: false);
             SetFaceFlag(cardIndex, true);
         });
@@ -385,7 +385,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
             if (string.IsNullOrEmpty(code)) { empty++; continue; }
             var slot = Slot(j);
             if (slot?.CardImage is not { } image) continue;
-            var face = Chrome.ThemeComponent.GetCurrentThemeCardFrontSprite(code);
+            var face = TableContext.Of(this).Themes.CardFront(code);
             if (face == null) { missing++; continue; }
             if (ReferenceEquals(image.Sprite, face))
             {
@@ -478,7 +478,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         if (slot?.CardImage is not { } image) return;
         image.Color = seat is { IsFolded: true } ? new Color(0.5f, 0.5f, 0.5f, 1) : Color.White;
         var code = cardValues != null && cardIndex < cardValues.Count ? cardValues[cardIndex] : null;
-        image.Sprite = CardSprites.FaceOrBack(code, "hole-card placement");
+        image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "hole-card placement");
         image.SceneObject.SetActive(true);
         slot.ShadowObject?.SetActive(true);
         SetFaceFlag(cardIndex, true);
@@ -584,7 +584,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         var rt = holeCardImage.Transform;
         var first = Tweens.Manager.Rotate(() => rt.LocalEulerAngles, v => rt.LocalEulerAngles = v, new Vector3(0, 90, 0), holeCardFlipDuration / 1.9f).SetTarget(rt);
         yield return first.WaitForCompletion();
-        holeCardImage.Sprite = CardSprites.FaceOrBack(cardValue, "hole-card turn");
+        holeCardImage.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardValue, "hole-card turn");
         var second = Tweens.Manager.Rotate(() => rt.LocalEulerAngles, v => rt.LocalEulerAngles = v, Vector3.Zero, holeCardFlipDuration * 0.5f).SetTarget(rt);
         yield return second.WaitForCompletion();
         onFinish();

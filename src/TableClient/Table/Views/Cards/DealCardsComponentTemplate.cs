@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Layout;
 using Engine.Scene;
@@ -23,7 +24,7 @@ public static class DealCardsComponentTemplate
     /// <summary>The seat's hole-card view with the slot sets of <paramref name="games"/> (every game's when none is given).</summary>
     public static DealCardsComponent Create(SceneObject parent, string name = "HoleCards", IReadOnlyCollection<GameId>? games = null)
     {
-        var deck = ThemeComponent.DefaultDeck;
+        var deck = TableContext.Of(parent).Themes.DefaultDeck;
         var root = new SceneObject(name, parent);
         root.Transform.SizeDelta = Vector2.Zero;
         var group = root.AddComponent<CanvasGroup>();

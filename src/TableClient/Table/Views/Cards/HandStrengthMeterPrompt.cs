@@ -36,7 +36,7 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
     /// <summary>The back-key manager the open panel registers with.</summary>
     public IBackKeyPanels? BackKeys { get; set; }
 
-    public ThemeManager Themes { get; set; } = ThemeManager.Shared;
+    public ThemeManager Themes { get => field ??= TableContext.Of(this).Themes.Collection; set; }
 
     protected override void Start()
     {
@@ -97,7 +97,7 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
             for (var i = 0; i < pokerHand.Cards.Count && i < row.cardImages.Length; i++)
             {
                 var image = row.cardImages[i];
-                image.Sprite = ThemeComponent.GetCurrentThemeCardFrontSprite(pokerHand.Cards[i]);
+                image.Sprite = TableContext.Of(this).Themes.CardFront(pokerHand.Cards[i]);
                 image.SceneObject.Name = pokerHand.Cards[i];
                 image.Color = pokerHand.Availability[i] ? Color.White : new Color(0.3f, 0.3f, 0.3f, 0.6f);
             }

@@ -333,7 +333,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         DealCardGameConfig? server = null;
         var per = ServerDealConfig()?.PerGameConfigs;
         if (per != null) per.TryGetValue(gameIdForAnimation, out server);
-        return ApplyOverride(ApplyOverride(baseCfg, Checked(server), gameIdForAnimation), DevOverride, gameIdForAnimation);
+        return ApplyOverride(ApplyOverride(baseCfg, Checked(server, TableContext.Of(this).Log), gameIdForAnimation), DevOverride, gameIdForAnimation);
     }
 
     public static NewDealAnimConfigSO.PerGameConfig ApplyOverride(NewDealAnimConfigSO.PerGameConfig baseCfg, DealCardGameConfig? over, int gameId)
@@ -362,34 +362,34 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
 
     /// <summary>A copy of the server's values without those that are not finite, or negative where a negative value
     /// means nothing (every value but the two hop offsets); each dropped value is logged.</summary>
-    public static DealCardGameConfig? Checked(DealCardGameConfig? server)
+    public static DealCardGameConfig? Checked(DealCardGameConfig? server, BaseLogger? log = null)
     {
         if (server == null) return null;
         return new DealCardGameConfig
         {
-            CardFlightDuration = Keep(server.CardFlightDuration, "cardFlightDuration", false),
-            DealingCardStartScale = Keep(server.DealingCardStartScale, "startScale", false),
-            ScaleOvershoot = Keep(server.ScaleOvershoot, "scaleOvershoot", false),
-            PlayerDelayStep = Keep(server.PlayerDelayStep, "playerDelayStep", false),
-            RevealStagger = Keep(server.RevealStagger, "revealStagger", false),
-            CardSequencePadding = Keep(server.CardSequencePadding, "cardSequencePadding", false),
-            PeakPerspective = Keep(server.PeakPerspective, "peakPerspective", false),
-            FadeDurationRatio = Keep(server.FadeDurationRatio, "fadeDurationRatio", false),
-            HopOffsetX = Keep(server.HopOffsetX, "hopOffsetX", true),
-            HopOffsetY = Keep(server.HopOffsetY, "hopOffsetY", true),
-            JumpScalePunch = Keep(server.JumpScalePunch, "jumpScalePunch", false),
-            FlipDurationMultiplier = Keep(server.FlipDurationMultiplier, "flipDurationMultiplier", false),
-            PostLandingDwell = Keep(server.PostLandingDwell, "postLandingDwell", false),
-            FlightTravelFraction = Keep(server.FlightTravelFraction, "flightTravelFraction", false),
-            DealingCardEndScale = Keep(server.DealingCardEndScale, "dealingCardEndScale", false),
+            CardFlightDuration = Keep(server.CardFlightDuration, "cardFlightDuration", false, log),
+            DealingCardStartScale = Keep(server.DealingCardStartScale, "startScale", false, log),
+            ScaleOvershoot = Keep(server.ScaleOvershoot, "scaleOvershoot", false, log),
+            PlayerDelayStep = Keep(server.PlayerDelayStep, "playerDelayStep", false, log),
+            RevealStagger = Keep(server.RevealStagger, "revealStagger", false, log),
+            CardSequencePadding = Keep(server.CardSequencePadding, "cardSequencePadding", false, log),
+            PeakPerspective = Keep(server.PeakPerspective, "peakPerspective", false, log),
+            FadeDurationRatio = Keep(server.FadeDurationRatio, "fadeDurationRatio", false, log),
+            HopOffsetX = Keep(server.HopOffsetX, "hopOffsetX", true, log),
+            HopOffsetY = Keep(server.HopOffsetY, "hopOffsetY", true, log),
+            JumpScalePunch = Keep(server.JumpScalePunch, "jumpScalePunch", false, log),
+            FlipDurationMultiplier = Keep(server.FlipDurationMultiplier, "flipDurationMultiplier", false, log),
+            PostLandingDwell = Keep(server.PostLandingDwell, "postLandingDwell", false, log),
+            FlightTravelFraction = Keep(server.FlightTravelFraction, "flightTravelFraction", false, log),
+            DealingCardEndScale = Keep(server.DealingCardEndScale, "dealingCardEndScale", false, log),
         };
     }
 
-    private static float? Keep(float? value, string key, bool mayBeNegative)
+    private static float? Keep(float? value, string key, bool mayBeNegative, BaseLogger? log)
     {
         if (value is not { } v) return null;
         if (float.IsFinite(v) && (mayBeNegative || v >= 0)) return v;
-        TableContext.Unbound().Log.Log($"[Deal] server dealCardConfig value {key}={v} ignored: not a usable number");
+        log?.Log($"[Deal] server dealCardConfig value {key}={v} ignored: not a usable number");
         return null;
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class OpenCards
         riverBackCard.LocalScale = Vector3.One;
         riverBackCard.LocalEulerAngles = Vector3.Zero;
         riverBackCard.AnchoredPosition = Vector2.Zero;
-        if (riverBackCardImage != null) riverBackCardImage.Sprite = CardSprites.Back;
+        if (riverBackCardImage != null) riverBackCardImage.Sprite = CardSprites.Back(TableContext.Of(this));
         riverCardMask.Enabled = true;
         riverBackCard.SceneObject.SetActive(true);
         if (squeezeFrontCard != null)
@@ -115,13 +115,13 @@ public sealed partial class OpenCards
         isCardRevealed = true;
         riverCardInit = true;
         _riverRevealedBySqueeze = true;
-        if (riverBackCardImage != null) riverBackCardImage.Sprite = CardSprites.Back;
+        if (riverBackCardImage != null) riverBackCardImage.Sprite = CardSprites.Back(TableContext.Of(this));
         riverBackCard.AnchoredPosition = Vector2.Zero;
         riverBackCard.SceneObject.SetActive(true);
         squeezeFrontCard.AnchoredPosition = new Vector2(-cardSize.X, 0);
         if (squeezeFrontCardImage != null)
         {
-            squeezeFrontCardImage.Sprite = CardSprites.FaceOrBack(cardId, "river slide");
+            squeezeFrontCardImage.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardId, "river slide");
             squeezeFrontCardImage.Color = Color.White;
         }
         squeezeFrontCard.SceneObject.SetActive(true);
@@ -164,7 +164,7 @@ public sealed partial class OpenCards
         card.LocalEulerAngles = Vector3.Zero;
         if (card.GetComponent<UITrapezoid>() is { } skew) CardFlipSequenceBuilder.SetPerspective(skew, 0);
         SetCardID(card, cardId);
-        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(cardId, "river placement");
+        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardId, "river placement");
         isCardRevealed = true;
         riverCardInit = true;
         _riverRevealedBySqueeze = true;
@@ -200,7 +200,7 @@ public sealed partial class OpenCards
         riverCard.LocalScale = Vector3.One;
         riverCard.SizeDelta = cardSize;
         riverCard.AnchoredPosition = new Vector2(finalRiverCardXPos, defaultYPos);
-        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(cardId, "river slide");
+        if (riverCardImage != null) riverCardImage.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardId, "river slide");
         riverCard.SceneObject.SetActive(true);
         if (riverCardImageBg != null)
         {

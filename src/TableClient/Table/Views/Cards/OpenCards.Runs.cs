@@ -107,7 +107,7 @@ public sealed partial class OpenCards
         {
             if (cancellationToken.IsCancellationRequested || Destroyed) return;
             if (cards[i] is not { } card || images[i] is not { } image) continue;
-            image.Sprite = CardSprites.Back;
+            image.Sprite = CardSprites.Back(TableContext.Of(this));
             FadeEffect(image);
             PlaceCard(card, new Vector2(firstX, cardPlaceYPos + 10), flopStartStackPositions[0], Ease.OutBack, 0);
             await Wait(0, cancellationToken);
@@ -122,7 +122,7 @@ public sealed partial class OpenCards
             RotateCardForTurnRiver(cards[i], 0.17f, Ease.Linear, () =>
             {
                 SetCardID(cards[index], code);
-                if (images[index] is { } image) image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+                if (images[index] is { } image) image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "board " + BoardName);
             }, null);
         }
         if (cancellationToken.IsCancellationRequested) return;

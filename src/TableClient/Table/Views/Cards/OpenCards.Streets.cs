@@ -190,7 +190,7 @@ public sealed partial class OpenCards
         var cards = GetAllCards();
         var images = AllImages();
         bool FaceUp(int i) => cards[i] is { SceneObject.ActiveSelf: true } card && card.LocalEulerAngles == Vector3.Zero
-                              && images[i]?.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back)
+                              && images[i]?.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back(TableContext.Of(this)))
                               && Vector2.Distance(card.AnchoredPosition, new Vector2(finalFlopCardsXPos[i], defaultYPos)) < 0.5f;
         var shown = Enumerable.Range(0, codes.Length).Count(FaceUp);
         if (shown == codes.Length) return;
@@ -206,7 +206,7 @@ public sealed partial class OpenCards
             if (cards[i] is not { } card || images[i] is not { } image) continue;
             Tweens.Kill(card);
             var slot = i == 4 ? PrepareNormalRiverSlot() : new Vector2(finalFlopCardsXPos[i], defaultYPos);
-            var faceUp = card.SceneObject.ActiveSelf && image.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back);
+            var faceUp = card.SceneObject.ActiveSelf && image.Sprite is { } sprite && !ReferenceEquals(sprite, CardSprites.Back(TableContext.Of(this)));
             if (faceUp || atOnce || !AnimationsOn)
             {
                 PlaceFaceUp(card, image, codes[i], slot);
@@ -214,7 +214,7 @@ public sealed partial class OpenCards
             }
             // Face down in its place until the flip's midpoint.
             SetCardID(card, null);
-            image.Sprite = CardSprites.Back;
+            image.Sprite = CardSprites.Back(TableContext.Of(this));
             FadeEffect(image);
             card.LocalEulerAngles = Vector3.Zero;
             card.AnchoredPosition = slot;
@@ -223,7 +223,7 @@ public sealed partial class OpenCards
             Flip(card, rotateSpeedForOpenCard, Ease.Linear, () =>
             {
                 SetCardID(card, code);
-                image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+                image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "board " + BoardName);
             }, null, null);
         }
         flopCardInit = true;
@@ -290,7 +290,7 @@ public sealed partial class OpenCards
 
     private void PlaceFaceUp(RectTransform card, Image image, string code, Vector2 position)
     {
-        image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+        image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "board " + BoardName);
         // Its code after the fade's white: a result that already stands dims the card where it did not win.
         FadeEffect(image);
         SetCardID(card, code);
@@ -308,7 +308,7 @@ public sealed partial class OpenCards
         {
             if (cancellationToken.IsCancellationRequested || Destroyed) return;
             flopCardsImageBg[i].SceneObject.SetActive(false);
-            flopCardsImages[i].Sprite = CardSprites.Back;
+            flopCardsImages[i].Sprite = CardSprites.Back(TableContext.Of(this));
             FadeEffect(flopCardsImages[i]);
             PlaceCard(flopCards[i], new Vector2(finalFlopCardsXPos[0], cardPlaceYPos + 10), flopStartStackPositions[i], Ease.OutBack, 0);
             await Wait(0, cancellationToken);
@@ -324,7 +324,7 @@ public sealed partial class OpenCards
             Flip(flopCards[i], 0.17f, Ease.Linear, () =>
             {
                 SetCardID(flopCards[index], code);
-                flopCardsImages[index].Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+                flopCardsImages[index].Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "board " + BoardName);
             }, null, turn);
             if (i == 0)
             {
@@ -373,7 +373,7 @@ public sealed partial class OpenCards
         card.SceneObject.SetActive(true);
         // Face down until the flip's midpoint: its code (which a card front change redraws) comes with its face.
         SetCardID(card, null);
-        image.Sprite = CardSprites.Back;
+        image.Sprite = CardSprites.Back(TableContext.Of(this));
         isCardRevealed = true;
         image.TweenFade(1, 0);
         if (bg != null)
@@ -384,7 +384,7 @@ public sealed partial class OpenCards
         Flip(card, halfDuration, Ease.Linear, () =>
         {
             SetCardID(card, code);
-            image.Sprite = CardSprites.FaceOrBack(code, "board " + BoardName);
+            image.Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "board " + BoardName);
         }, null, turn);
         turn.FlipsStarted();
         if (bg != null) RotateCardForTurnRiver(bg.Transform, halfDuration, Ease.Linear, null, () => bg.Color = bg.Color.WithAlpha(1));

@@ -176,7 +176,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     public CardsTableContext? Context { get; set; }
 
     /// <summary>The theme manager whose card-front changes the board follows.</summary>
-    public ThemeManager Themes { get; set; } = ThemeManager.Shared;
+    public ThemeManager Themes { get => field ??= TableContext.Of(this).Themes.Collection; set; }
 
     private CardsTableContext? Table => Context ?? CardsTableContext.Find(_roomName);
 

@@ -55,7 +55,7 @@ public sealed class OpenCardsComponent : Component
     /// <summary>The scene's animation switch.</summary>
     public Func<bool> AnimationsEnabled { get => field ??= () => TableContext.Of(this).Display?.enableAnimations ?? false; set; }
 
-    public ThemeManager Themes { get; set; } = ThemeManager.Shared;
+    public ThemeManager Themes { get => field ??= TableContext.Of(this).Themes.Collection; set; }
 
     /// <summary>Moves the main board and the pot area into the spotlight when it is on; set by the seats' owner.</summary>
     public Action? MoveToSpotlight { get; set; }
@@ -161,14 +161,14 @@ public sealed class OpenCardsComponent : Component
 
     private void ShowBack(int slot)
     {
-        cards[slot].Sprite = CardSprites.Back;
+        cards[slot].Sprite = CardSprites.Back(TableContext.Of(this));
         cards[slot].SceneObject.SetActive(true);
     }
 
     private void ShowFace(int slot, string code)
     {
         cards[slot].GetComponent<CardHighlight>()?.SetCardID(code);
-        cards[slot].Sprite = CardSprites.FaceOrBack(code, "older board");
+        cards[slot].Sprite = CardSprites.FaceOrBack(TableContext.Of(this), code, "older board");
     }
 
     public void OnClickRabbitOpenTableCards(IReadOnlyList<string>? values, string? userName)
@@ -311,7 +311,7 @@ public sealed class OpenCardsComponent : Component
     {
         currentCardSkinFront = cardSkinFront;
         currentCardSkinBack = cardSkinBack;
-        for (var i = 0; i < cardValues.Count && i < cards.Length; i++) cards[i].Sprite = CardSprites.FaceOrBack(cardValues[i], "older board");
+        for (var i = 0; i < cardValues.Count && i < cards.Length; i++) cards[i].Sprite = CardSprites.FaceOrBack(TableContext.Of(this), cardValues[i], "older board");
     }
 
     public void Reset()

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
@@ -15,7 +16,7 @@ public static class OpenCardsTemplate
     public static OpenCards Create(SceneObject parent, string name, string roomName, CardsTableContext? context = null,
         ThemeManager? themes = null)
     {
-        var deck = ThemeComponent.DefaultDeck;
+        var deck = TableContext.Of(parent).Themes.DefaultDeck;
         var root = new SceneObject(name, parent);
         root.AddComponent<CanvasGroup>();
         Image Card(string cardName, Sprite? sprite)

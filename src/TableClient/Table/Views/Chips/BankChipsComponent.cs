@@ -106,16 +106,16 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     {
         startParent = SceneObject.Parent;
         startSibilingIndex = SceneObject.SiblingIndex;
-        ChipsEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
-        ChipsEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
+        TableContext.Of(this).ChipEvents.TotalPotIconChanged += OnChangeTotalPotIconForRoom;
+        TableContext.Of(this).ChipEvents.SplashAmountWiggle += OnSplashWiggleForRoom;
         TableContext.Of(this).Language.Updated += OnLanguageUpdated;
         foreach (var holder in potsChipsStacks) holder?.ToggleAllowClickToConvertAmount(true);
     }
 
     protected override void OnDestroy()
     {
-        ChipsEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
-        ChipsEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
+        TableContext.Of(this).ChipEvents.TotalPotIconChanged -= OnChangeTotalPotIconForRoom;
+        TableContext.Of(this).ChipEvents.SplashAmountWiggle -= OnSplashWiggleForRoom;
         TableContext.Of(this).Language.Updated -= OnLanguageUpdated;
     }
 
@@ -278,15 +278,15 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             totalPotAmount?.SetText("0");
             return;
         }
-        totalPotAmount?.SetText(PotLabel(value));
+        totalPotAmount?.SetText(PotLabel(TableContext.Of(this), value));
         RebuildPotInfoLayout();
     }
 
-    /// <summary>The word "Pot" in its colour before the amount, in the user's language.</summary>
-    public static string PotLabel(string value)
+    /// <summary>The word "Pot" in its colour before the amount, in the language of <paramref name="context"/>.</summary>
+    public static string PotLabel(TableContext context, string value)
     {
         const string english = "<color={0}>Pot</color> {1}";
-        var template = TableContext.Unbound().Text(AppStringKey.Common_PotLabel, english);
+        var template = context.Text(AppStringKey.Common_PotLabel, english);
         try
         {
             return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, totalPotTextColor, value);

@@ -12,7 +12,8 @@ namespace TableClient.Table.Views.Chips;
 /// </summary>
 public static class ChipsEvents
 {
-    internal sealed class Lists
+    /// <summary>The chip events of one client root; a table's code reaches its root's through its context.</summary>
+    public sealed class Lists
     {
         public event Action<string, Sprite?>? TotalPotIconChanged;
         public event Action<string>? SplashAmountWiggle;
@@ -30,23 +31,35 @@ public static class ChipsEvents
 
     private static Lists S => ClientRoot.Current.Get<Lists>();
 
+    /// <summary>The chip events of the current client root.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
+    public static Lists OfCurrentRoot => S;
+
     /// <summary>The total pot's icon of a room (none hides it).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string, Sprite?>? TotalPotIconChanged { add => S.TotalPotIconChanged += value; remove => S.TotalPotIconChanged -= value; }
 
     /// <summary>The splash amount of a room wiggles.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string>? SplashAmountWiggle { add => S.SplashAmountWiggle += value; remove => S.SplashAmountWiggle -= value; }
 
     /// <summary>The pot and bet texts of a room hide for the returning chips.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string>? ReturnChipAnimation { add => S.ReturnChipAnimation += value; remove => S.ReturnChipAnimation -= value; }
 
     /// <summary>A splash was recorded at a room.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string, SplashThePotBean>? SplashRecorded { add => S.SplashRecorded += value; remove => S.SplashRecorded -= value; }
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void RaiseTotalPotIconChanged(string room, Sprite? icon) => S.RaiseTotalPotIconChanged(room, icon);
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void RaiseSplashAmountWiggle(string room) => S.RaiseSplashAmountWiggle(room);
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void RaiseReturnChipAnimation(string room) => S.RaiseReturnChipAnimation(room);
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void RaiseSplashRecorded(string room, SplashThePotBean bean) => S.RaiseSplashRecorded(room, bean);
 }

@@ -95,7 +95,7 @@ public sealed class MegaSplashThePotAnim : Component
     public IEnumerator RunSlot()
     {
         SlotRunLoop();
-        var digits = ReelDigits(splashThePotBean?.dropAmount ?? 0, singleTableHandler?.GetTableData()?.GameBigBlind ?? 0);
+        var digits = ReelDigits(splashThePotBean?.dropAmount ?? 0, singleTableHandler?.GetTableData()?.GameBigBlind ?? 0, TableContext.Of(this).Log);
         yield return new WaitForSeconds(ReelSpinBeforeStop);
         for (var reel = 3; reel >= 0; reel--)
         {
@@ -200,11 +200,11 @@ public sealed class MegaSplashThePotAnim : Component
     /// The reel digits, thousands first; leading zeros are blank, the units always show. A big blind that is not a
     /// positive number, or an amount that is not a finite non-negative number, leaves all four reels blank (logged).
     /// </summary>
-    public static string[] ReelDigits(double dropAmount, double bigBlind)
+    public static string[] ReelDigits(double dropAmount, double bigBlind, BaseLogger? log = null)
     {
         if (!(bigBlind > 0) || double.IsInfinity(bigBlind) || !(dropAmount >= 0) || double.IsInfinity(dropAmount))
         {
-            TableContext.Unbound().Log.Warn($"[Splash] no reel digits for {dropAmount} at big blind {bigBlind}");
+            log?.Warn($"[Splash] no reel digits for {dropAmount} at big blind {bigBlind}");
             return ["", "", "", ""];
         }
         var inBigBlinds = Math.Truncate(dropAmount / bigBlind);

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Globalization;
 using System.Numerics;
 using Engine.Layout;
@@ -47,9 +48,9 @@ public class PotView : Component
     {
     }
 
-    protected override void OnEnable() => TableViewEvents.OnReturnChipAnimation += OnTableReturnsChips;
+    protected override void OnEnable() => TableContext.Of(this).ViewEvents.OnReturnChipAnimation += OnTableReturnsChips;
 
-    protected override void OnDisable() => TableViewEvents.OnReturnChipAnimation -= OnTableReturnsChips;
+    protected override void OnDisable() => TableContext.Of(this).ViewEvents.OnReturnChipAnimation -= OnTableReturnsChips;
 
     // Several tables share the process: only the table that showed its winners takes its amounts back.
     private void OnTableReturnsChips(TableClient.Table.SingleTableHandler table)

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;
 
@@ -46,8 +45,9 @@ public sealed class SplashHistory
         public decimal promoTopup { get; set; }
     }
 
-    /// <summary>The reply's rows and totals; null for an empty reply or one that is not a history (logged).</summary>
-    public static SplashHistory? Parse(string? json)
+    /// <summary>The reply's rows and totals; null for an empty reply or one that is not a history (logged to
+    /// <paramref name="log"/>).</summary>
+    public static SplashHistory? Parse(string? json, BaseLogger? log = null)
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
         Reply? reply;
@@ -57,7 +57,7 @@ public sealed class SplashHistory
         }
         catch (JsonException e)
         {
-            TableContext.Unbound().Log.Error("Splash History Error in Deserialize  : " + e.Message);
+            log?.Error("Splash History Error in Deserialize  : " + e.Message);
             return null;
         }
         if (reply == null) return null;
@@ -67,13 +67,13 @@ public sealed class SplashHistory
         {
             if (history.Rows.Count == MaxRows)
             {
-                TableContext.Unbound().Log.Warn($"[SplashHistory] more than {MaxRows} rows; the rest are not shown");
+                log?.Warn($"[SplashHistory] more than {MaxRows} rows; the rest are not shown");
                 break;
             }
             if (entry == null) continue;
             if (entry.dropCount < 0 || entry.splashAmount < 0)
             {
-                TableContext.Unbound().Log.Warn($"[SplashHistory] row skipped: amount {entry.splashAmount}, count {entry.dropCount}");
+                log?.Warn($"[SplashHistory] row skipped: amount {entry.splashAmount}, count {entry.dropCount}");
                 continue;
             }
             history.Rows.Add(new Row((double)entry.splashAmount, entry.dropCount, entry.isMegaSplash));

@@ -173,8 +173,8 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
         done?.Invoke();
         if (!IsPhoneBuild() && bean != null) TableContext.Of(this).AppEvents.OnSplashBeanUpdatedAction?.Invoke(bean);
         TableContext.Of(this).AppEvents.OnSplashPotAmountUIAnimAction?.Invoke();
-        ChipsEvents.RaiseSplashAmountWiggle(roomName);
-        if (bean != null) ChipsEvents.RaiseSplashRecorded(roomName, bean);
+        TableContext.Of(this).ChipEvents.RaiseSplashAmountWiggle(roomName);
+        if (bean != null) TableContext.Of(this).ChipEvents.RaiseSplashRecorded(roomName, bean);
         Close();
     }
 

@@ -120,7 +120,7 @@ public sealed class SplashThePotHistoryView : Component, ISplashThePotHistoryVie
         if (!IsActiveAndEnabled) return;
         CancelDelay("history-timeout");
         loaderObject?.SetActive(false);
-        var history = SplashHistory.Parse(response);
+        var history = SplashHistory.Parse(response, TableContext.Of(this).Log);
         Shown = history;
         if (history == null)
         {

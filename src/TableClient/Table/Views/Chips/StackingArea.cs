@@ -24,7 +24,7 @@ public sealed class StackingArea : Component
         get
         {
             if (denominationToSpriteMap != null) return denominationToSpriteMap;
-            currentStackId = ThemeComponent.CurrnetChipsTheme;
+            currentStackId = TableContext.Of(this).Themes.ChipsTheme;
             denominationToSpriteMap = [];
             foreach (var entry in chipSpriteData?.ForTheme(currentStackId) ?? [])
                 denominationToSpriteMap[entry.Denomination] = entry.ChipSprite;
@@ -34,14 +34,14 @@ public sealed class StackingArea : Component
 
     protected override void OnEnable()
     {
-        if (currentStackId != ThemeComponent.CurrnetChipsTheme) UpdateCurrentStack();
+        if (currentStackId != TableContext.Of(this).Themes.ChipsTheme) UpdateCurrentStack();
     }
 
     public void UpdateStacks(double amount, float bigBlind)
     {
         lastPotAmount = amount;
         lastBigBlind = bigBlind;
-        UpdateStacks(ChipStackHelper.GetStacks(amount, bigBlind));
+        UpdateStacks(ChipStackHelper.GetStacks(amount, bigBlind, log: TableContext.Of(this).Log));
     }
 
     public void UpdateCurrentStack()

@@ -509,7 +509,7 @@ public static class TableChipsBuilder
         controller.Table = handler;
         controller.Init(roomName);
         var bigBlind = () => handler?.GetTableData()?.GameBigBlind ?? 0;
-        controller.ChipFor = amount => sprites.ForAmount(amount, bigBlind(), Chrome.ThemeComponent.CurrnetChipsTheme);
+        controller.ChipFor = amount => sprites.ForAmount(amount, bigBlind(), TableContext.Of(controller).Themes.ChipsTheme);
 
         var returning = Node("returning-chip-parent", seat.SceneObject, Vector2.Zero);
         var chipNode = Node("returning-chip", returning, new Vector2(ChipSize, ChipSize));

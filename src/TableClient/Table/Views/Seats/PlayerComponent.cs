@@ -531,7 +531,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
             pendingParentChange = (parent, siblingIndex);
             return;
         }
-        TableViewEvents.OnPlayerComponentParentUpdate?.Invoke(this, parent);
+        TableContext.Of(this).ViewEvents.OnPlayerComponentParentUpdate?.Invoke(this, parent);
         SceneObject.SetActive(true);
         SceneObject.SetParent(parent.SceneObject, worldPositionStays: true);
         if (siblingIndex != -1) SceneObject.SetSiblingIndex(siblingIndex);

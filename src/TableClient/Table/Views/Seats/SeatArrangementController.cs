@@ -128,9 +128,9 @@ public class SeatArrangementController : Component
         return segments;
     }
 
-    protected override void OnEnable() => TableViewEvents.OnPlayerComponentParentUpdate += UpdatePlayerParentsToOriginal;
+    protected override void OnEnable() => TableContext.Of(this).ViewEvents.OnPlayerComponentParentUpdate += UpdatePlayerParentsToOriginal;
 
-    protected override void OnDisable() => TableViewEvents.OnPlayerComponentParentUpdate -= UpdatePlayerParentsToOriginal;
+    protected override void OnDisable() => TableContext.Of(this).ViewEvents.OnPlayerComponentParentUpdate -= UpdatePlayerParentsToOriginal;
 
     private void Initialize(int n)
     {

@@ -155,32 +155,31 @@ public static class SeatHolderLayout
     /// </summary>
     public static (SceneObject Root, List<SceneObject> Groups) Build(SceneObject table)
     {
-        var template = TableClient.Core.Platform.PlatformServices.Resources != null
-            ? TableClient.Core.Platform.ResourceOverride.Load<Template>(LayoutResource)
-            : ReadPackaged();
+        var context = TableContext.Of(table);
+        var template = context.Assets.AreInstalled ? context.Assets.Load<Template>(LayoutResource) : ReadPackaged(context);
         if (template == null)
         {
-            TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutResource + " could not be read; the built-in places are used");
+            context.Log.Error("[SeatHolderLayout] " + LayoutResource + " could not be read; the built-in places are used");
             return BuildInCode(table);
         }
 
         var root = template.Instantiate(table);
         var groups = root.Children.ToList();
         if (IsComplete(groups)) return (root, groups);
-        TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutResource + " lacks seat places; the built-in places are used");
+        context.Log.Error("[SeatHolderLayout] " + LayoutResource + " lacks seat places; the built-in places are used");
         EngineObject.DestroyImmediate(root);
         return BuildInCode(table);
     }
 
-    private static Template? ReadPackaged()
+    private static Template? ReadPackaged(TableContext context)
     {
         try
         {
-            return new LayoutFile(onError: m => TableContext.Unbound().Log.Error("[SeatHolderLayout] " + m)).Load(LayoutPath);
+            return new LayoutFile(onError: m => context.Log.Error("[SeatHolderLayout] " + m)).Load(LayoutPath);
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
-            TableContext.Unbound().Log.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
+            context.Log.Error("[SeatHolderLayout] " + LayoutPath + " could not be read: " + e.Message);
             return null;
         }
     }

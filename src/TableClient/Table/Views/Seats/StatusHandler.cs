@@ -122,7 +122,7 @@ public class StatusHandler : Component
 
     public void SetActionTag(StatusLabel statusLabel)
     {
-        LanguageBoundText.Bind(actionTagText, () => GetActionTagString(statusLabel));
+        LanguageBoundText.Bind(actionTagText, () => GetActionTagString(statusLabel, TableContext.Of(this)));
         FitTagToWord();
         if (holderImage != null) holderImage.Sprite = BoxSpriteFor(statusLabel);
         SetMainHolderPostion();
@@ -193,9 +193,9 @@ public class StatusHandler : Component
     /// <summary>The sound player is another part of the table; nothing plays here without it.</summary>
     public void PlayBBSound() => playerComponent?.PlayBBPlacedSound();
 
-    /// <summary>The tag's text for a label, in the language the table shows.</summary>
-    public static string GetActionTagString(StatusLabel label) =>
-        GetActionTagString(label, (key, english) => TableContext.Unbound().Text(key, english));
+    /// <summary>The tag's text for a label, in the language <paramref name="context"/>'s table shows.</summary>
+    public static string GetActionTagString(StatusLabel label, TableContext context) =>
+        GetActionTagString(label, (key, english) => context.Text(key, english));
 
     /// <summary>The tag's text for a label, each word taken from <paramref name="translate"/> (its key, its English).</summary>
     public static string GetActionTagString(StatusLabel label, Func<AppStringKey, string, string> translate) => label switch

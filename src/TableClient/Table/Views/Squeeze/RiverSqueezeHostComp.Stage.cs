@@ -50,10 +50,10 @@ public sealed partial class RiverSqueezeHostComp
         if (face == null)
         {
             if (deck != null) TableContext.Of(this).Log.Warn("[RiverSqueezeHost] '" + id + "' is not in the squeeze deck — falling back to the player's card theme.");
-            face = ThemeComponent.GetCurrentThemeCardFrontSprite(id);
+            face = TableContext.Of(this).Themes.CardFront(id);
         }
 
-        var back = ThemeComponent.CurrentThemeCardBackSprite ?? cardBack;
+        var back = TableContext.Of(this).Themes.CardBack ?? cardBack;
         if (face == null || back == null)
         {
             TableContext.Of(this).Log.Warn($"[RiverSqueezeHost] Theme card art missing (front={face != null} back={back != null}) for card '{id}'. The card keeps the material's authored placeholder texture instead of the themed art.");

@@ -20,8 +20,9 @@ public static class SqueezeViews
 
     public static CardSqueezeComp Attach(SingleTableHandler table, SceneObject tableNode, TextureCache textures, CardDeck deck)
     {
-        CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
-        CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
+        var themes = table.Context.Themes;
+        CardSqueezeComp.GetCardBackSprite ??= () => themes.CardBack;
+        CardSqueezeComp.GetCardFrontSprite ??= id => themes.CardFront(id);
         var art = Art.GetValue(textures.Renderer, r => [SqueezeArt.DiscSprite(r), SqueezeArt.DiscSprite(r, 128, 0.8f)]);
         var disc = art[0];
         var ring = art[1];

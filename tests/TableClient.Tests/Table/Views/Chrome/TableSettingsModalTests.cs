@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Widgets;
 using Engine.Media;
 using Engine.Platform;
@@ -60,7 +61,7 @@ public sealed class TableSettingsModalTests : IDisposable
     [InlineData(TableSettingsModal.EvCashoutRow, true, TableSettingsModal.EV_ON_DESC, TableSettingsModal.ON_STATE_NOTE)]
     [InlineData(TableSettingsModal.EvCashoutRow, false, TableSettingsModal.EV_OFF_DESC, TableSettingsModal.OFF_STATE_NOTE)]
     public void The_run_it_and_ev_descriptions_follow_the_rows_state_with_their_note(int row, bool on, string description, string note) =>
-        Assert.Equal(description + "\n<color=#FFFFFF>Note:</color> " + note, TableSettingsModal.RowDescription(row, on));
+        Assert.Equal(description + "\n<color=#FFFFFF>Note:</color> " + note, TableSettingsModal.RowDescription(TableContext.Unbound(), row, on));
 
     [Theory]
     [InlineData(TableSettingsModal.RunItRow, true)]
@@ -73,7 +74,7 @@ public sealed class TableSettingsModalTests : IDisposable
         LanguageModule.SetLanguage(Language.RUSSIAN);
         try
         {
-            var text = TableSettingsModal.RowDescription(row, on)!;
+            var text = TableSettingsModal.RowDescription(TableContext.Unbound(), row, on)!;
             Assert.Matches("[А-Яа-я]", text);
             if (row != TableSettingsModal.ShowStackRow) Assert.Contains("\n<color=#FFFFFF>Примечание:</color> ", text);
         }
@@ -86,22 +87,22 @@ public sealed class TableSettingsModalTests : IDisposable
     [Fact]
     public void Only_the_show_stack_run_it_and_ev_rows_have_an_info_icon_and_its_tooltip_follows_a_flip()
     {
-        Assert.Equal(TableSettingsModal.ShowStackHint, TableSettingsModal.RowDescription(TableSettingsModal.ShowStackRow, false));
-        Assert.Null(TableSettingsModal.RowDescription(TableSettingsModal.VibrationRow, true));
+        Assert.Equal(TableSettingsModal.ShowStackHint, TableSettingsModal.RowDescription(TableContext.Unbound(), TableSettingsModal.ShowStackRow, false));
+        Assert.Null(TableSettingsModal.RowDescription(TableContext.Unbound(), TableSettingsModal.VibrationRow, true));
         Assert.Equal([TableSettingsModal.ShowStackRow, TableSettingsModal.RunItRow, TableSettingsModal.EvCashoutRow], modal.DescriptionButtons.Keys.Order());
 
         modal.OnKey(InputKey.Comma, control: true, shift: false);
         var on = TableSettingsComponent.CurrentTableSettings!.game!.runItMultipleTimes;
         modal.DescriptionButtons[TableSettingsModal.RunItRow].OnClick.Invoke();
         Assert.True(modal.IsTooltipShown);
-        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, on), modal.infoTooltipText!.Value);
+        Assert.Equal(TableSettingsModal.RowDescription(TableContext.Unbound(), TableSettingsModal.RunItRow, on), modal.infoTooltipText!.Value);
         Assert.True(modal.infoTooltipText.RichText);
 
         modal.Flip(TableSettingsModal.RunItRow);
-        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
+        Assert.Equal(TableSettingsModal.RowDescription(TableContext.Unbound(), TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
         // Another row's flip leaves the description as it is.
         modal.Flip(TableSettingsModal.SortBySuitRow);
-        Assert.Equal(TableSettingsModal.RowDescription(TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
+        Assert.Equal(TableSettingsModal.RowDescription(TableContext.Unbound(), TableSettingsModal.RunItRow, !on), modal.infoTooltipText.Value);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Resources;
@@ -241,7 +242,7 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
         var tile = catalog.TilesOf(ThemeCatalogModal.TAB_CARD_FRONT)[0];
         Assert.False(tile.Loader.ActiveSelf);
         Assert.False(tile.Card.Enabled);
-        Assert.Null(ThemeCatalogModal.GetCardSpriteById(null, "f9", true));
+        Assert.Null(ThemeCatalogModal.GetCardSpriteById(TableContext.Unbound(), null, "f9", true));
     }
 
     // The download resumes on the scene's thread: its loop is stepped here until the task is done.

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Table.Views.Seats;
@@ -95,7 +96,7 @@ public sealed class StatusHandlerTests : IDisposable
         Assert.Equal("Muck", StatusHandler.ToSentenceCase("MUCK"));
         Assert.Equal("", StatusHandler.ToSentenceCase(""));
         Assert.Null(StatusHandler.ToSentenceCase(null));
-        Assert.Equal("BTB", StatusHandler.GetActionTagString(StatusLabel.BTB));
+        Assert.Equal("BTB", StatusHandler.GetActionTagString(StatusLabel.BTB, TableContext.Unbound()));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Document;
 using Engine.Media;
@@ -121,5 +122,5 @@ public sealed class TournamentNotificationPlacementTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void No_avatar_number_has_no_store_picture(int id) => Assert.Null(TournamentNotificationComponent.StoreAvatarPicture(id));
+    public void No_avatar_number_has_no_store_picture(int id) => Assert.Null(TournamentNotificationComponent.StoreAvatarPicture(TableContext.Unbound(), id));
 }

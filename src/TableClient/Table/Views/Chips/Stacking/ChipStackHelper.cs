@@ -1,5 +1,4 @@
 using TableClient.Core.Logging;
-using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips.Stacking;
 
@@ -9,14 +8,14 @@ namespace TableClient.Table.Views.Chips.Stacking;
 /// </summary>
 public static class ChipStackHelper
 {
-    public static ChipGroup GetStacks(double chipsAmount, double bigBlind, int maxStack = -1, int maxStackHeight = -1)
+    public static ChipGroup GetStacks(double chipsAmount, double bigBlind, int maxStack = -1, int maxStackHeight = -1, BaseLogger? log = null)
     {
         if (maxStack == -1) maxStack = Constants.MAX_STACK_COUNT;
         if (maxStackHeight == -1) maxStackHeight = Constants.MAX_STACK_HEIGHT;
         // A big blind that is not a positive number cannot price a chip, and a negative amount has no chips.
         if (!(bigBlind > 0) || double.IsInfinity(bigBlind) || !(chipsAmount >= 0) || double.IsInfinity(chipsAmount) || maxStack < 1 || maxStackHeight < 1)
         {
-            TableContext.Unbound().Log.Warn($"[Chips] no stacks for amount {chipsAmount} at big blind {bigBlind}");
+            log?.Warn($"[Chips] no stacks for amount {chipsAmount} at big blind {bigBlind}");
             return new ChipGroup(Math.Max(0, maxStack), double.IsFinite(chipsAmount) ? chipsAmount : 0);
         }
 

@@ -47,7 +47,11 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     public Action<PopupHandlerType, string?> ShowKnowMore { get; set; }
 
     /// <summary>Asks the no-limp listener for its explanation.</summary>
-    public Action<PopupHandlerType, string?> RaisePopupType { get; set; } = static (type, room) => TableViewEvents.ShowPopupType?.Invoke(type, room);
+    public Action<PopupHandlerType, string?> RaisePopupType
+    {
+        get => field ??= (type, room) => TableContext.Of(this).ViewEvents.ShowPopupType?.Invoke(type, room);
+        set;
+    }
 
     public GameTableRulesComponent()
     {

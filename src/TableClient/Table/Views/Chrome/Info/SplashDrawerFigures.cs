@@ -52,7 +52,7 @@ public sealed class SplashDrawerFigures : Component
     public void ResponseRecv(string response)
     {
         if (Room == null) return;
-        var history = SplashHistory.Parse(response);
+        var history = SplashHistory.Parse(response, TableContext.Of(this).Log);
         if (history?.RoomName is { } room && room != Room) return;
         if (history is not { TotalDropCount: > 0 })
         {

@@ -156,9 +156,9 @@ public sealed class TableIconsController : Component, ITableIconsController
         if (ReferenceEquals(icon, m_leaderboardIcon)) ApplyLeaderboardIconRow();
     }
 
-    private static void Tap()
+    private void Tap()
     {
         SoundExtension.PlayGenericButtonSound();
-        HapticEffectHandler.TriggerMediumHaptic();
+        TableContext.Of(this).Haptics.TriggerMediumHaptic();
     }
 }

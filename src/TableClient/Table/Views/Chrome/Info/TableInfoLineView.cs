@@ -92,7 +92,7 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     public void OnInfoClick()
     {
         SoundExtension.PlayGenericButtonSound();
-        HapticEffectHandler.TriggerMediumHaptic();
+        TableContext.Of(this).Haptics.TriggerMediumHaptic();
         TableContext.Of(this).Tables?.CommonPopUps?.Show(TableInfoPopUp, null, true);
     }
 

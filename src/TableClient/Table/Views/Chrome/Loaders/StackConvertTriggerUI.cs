@@ -52,7 +52,7 @@ public sealed class StackConvertTriggerUI : Component
 
     public void StackConvert()
     {
-        HapticEffectHandler.TriggerMediumHaptic();
+        TableContext.Of(this).Haptics.TriggerMediumHaptic();
         if (ActiveTable() is { } table) FlipStackDisplay(table, SendToHost);
     }
 

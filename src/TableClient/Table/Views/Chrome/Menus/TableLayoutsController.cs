@@ -50,10 +50,10 @@ public sealed class TableLayoutsController : Component
         (Button, Text) Entry(string name, AppStringKey key, string english, float y, Action onClick) =>
             DropDownPanel.Entry(panel.SceneObject, name, () => TableContext.Of(panel).Text(key, english), y, sprites, onClick);
 
-        (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", AppStringKey.TileTablesConfig_TileTables, "Tile Tables", 144, OnTileTablesBtnClick);
-        (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", AppStringKey.TileTablesConfig_CascadeTables, "Cascade Tables", 48, OnCascadeTablesBtnClick);
-        (view.fullSizeButton, view.fullSizeCommandText) = Entry("FullSize", AppStringKey.TileTablesConfig_FullSize, "Full Size", -48, OnFullSizeBtnClick);
-        (view.standardButton, view.standardCommandText) = Entry("Standard", AppStringKey.TileTablesConfig_StandardSize, "Standard Size", -144, OnStandardBtnClick);
+        (view.tileTablesButton, view.tileTablesCommandText) = Entry("Tile", AppStringKey.TileTablesConfig_TileTables, "Tile Tables", 144, view.OnTileTablesBtnClick);
+        (view.cascadeTablesButton, view.cascadeTablesCommandText) = Entry("Cascade", AppStringKey.TileTablesConfig_CascadeTables, "Cascade Tables", 48, view.OnCascadeTablesBtnClick);
+        (view.fullSizeButton, view.fullSizeCommandText) = Entry("FullSize", AppStringKey.TileTablesConfig_FullSize, "Full Size", -48, view.OnFullSizeBtnClick);
+        (view.standardButton, view.standardCommandText) = Entry("Standard", AppStringKey.TileTablesConfig_StandardSize, "Standard Size", -144, view.OnStandardBtnClick);
         Text[] shortcuts = [view.tileTablesCommandText, view.cascadeTablesCommandText, view.fullSizeCommandText, view.standardCommandText];
         for (var i = 0; i < shortcuts.Length; i++)
         {
@@ -76,16 +76,16 @@ public sealed class TableLayoutsController : Component
         ChromeDraw.SetActive(panel, show);
     }
 
-    public static void OnTileTablesBtnClick() => SendTileTableRequest(true);
+    public void OnTileTablesBtnClick() => SendTileTableRequest(true);
 
-    public static void OnCascadeTablesBtnClick() => TableContext.Unbound().Log.Log("Cascade tables asked for");
+    public void OnCascadeTablesBtnClick() => TableContext.Of(this).Log.Log("Cascade tables asked for");
 
-    public static void OnFullSizeBtnClick() => TableContext.Unbound().Log.Log("Full-size table asked for");
+    public void OnFullSizeBtnClick() => TableContext.Of(this).Log.Log("Full-size table asked for");
 
-    public static void OnStandardBtnClick() => TableContext.Unbound().Log.Log("Standard table size asked for");
+    public void OnStandardBtnClick() => TableContext.Of(this).Log.Log("Standard table size asked for");
 
     /// <summary>Asks the desktop host to tile the table windows; the tiling itself is the host's.</summary>
-    public static void SendTileTableRequest(bool force) => TableContext.Unbound().Log.Log("Tile tables asked for, forced: " + force);
+    public void SendTileTableRequest(bool force) => TableContext.Of(this).Log.Log("Tile tables asked for, forced: " + force);
 
     protected override void Update()
     {

@@ -54,7 +54,7 @@ public abstract class TableMenuButtonBase : Component
         TriggerHaptic();
     }
 
-    public static void TriggerHaptic() => HapticEffectHandler.TriggerMediumHaptic();
+    public void TriggerHaptic() => TableContext.Of(this).Haptics.TriggerMediumHaptic();
 
     /// <summary>Shows a pop-up of the common pop-ups with the active table, animated.</summary>
     protected void ShowCommon(string popUpName) => Manager?.CommonPopUps?.Show(popUpName, Manager.GetActiveTable(), true);

@@ -346,10 +346,10 @@ public sealed class TableMenuController : Component, ITableMenuController
 
     public void OnLeaveSeat() => tableSettingsController?.OnLeaveSeatBtnClick();
 
-    public static void PlayButtonTapSound()
+    public void PlayButtonTapSound()
     {
         SoundExtension.PlayGenericButtonSound();
-        Ui.Kit.Widgets.HapticEffectHandler.TriggerLightHaptic();
+        TableContext.Of(this).Haptics.TriggerLightHaptic();
     }
 
     private void Route(Action<SingleTableHandler?>? hook, string what)

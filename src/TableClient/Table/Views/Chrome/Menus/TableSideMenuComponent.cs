@@ -559,7 +559,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public void PlayButtonTapSound()
     {
         SoundExtension.PlayGenericButtonSound();
-        HapticEffectHandler.TriggerLightHaptic();
+        TableContext.Of(this).Haptics.TriggerLightHaptic();
     }
 
     private static TableMenuController? BarOf(SingleTableHandler? table) => table?.tableMenuController as TableMenuController;

@@ -90,7 +90,7 @@ public static class TableSideMenuTemplate
         ShownOverTable.On(node, keepsAboveTheTurn: true);
         // And while it is open nothing of the table rises over it: a drawer or dialog of the table that opens late (an
         // answer the person asked for before opening the menu) takes its layer beneath the menu.
-        PopUpLayers.KeepOnTop(node);
+        TableContext.Of(menu).Services.KeepOnTop(node);
 
         BuildHeader(drawer, sprites, menu);
         // The rows scroll between the header and the version line when they are taller than that room.
@@ -192,27 +192,29 @@ public static class TableSideMenuTemplate
         }
         menu.RefreshLayoutAction = Layout;
         Layout();
-        Localisation.LanguageBoundText.BindAuthored(rows, RowTexts);
+        Localisation.LanguageBoundText.BindAuthored(rows, RowTexts(TableContext.Of(menu)));
         return menu;
     }
 
-    private static Func<string> Keyed(Localisation.AppStringKey key, string english) => () => TableContext.Unbound().Text(key, english);
-
-    /// <summary>The rows' authored titles and their texts in the display language.</summary>
-    private static readonly Dictionary<string, Func<string>> RowTexts = new(StringComparer.Ordinal)
+    /// <summary>The rows' authored titles and their texts in the language of <paramref name="context"/>.</summary>
+    private static Dictionary<string, Func<string>> RowTexts(TableContext context)
     {
-        ["Back to Lobby"] = Keyed(Localisation.AppStringKey.SideMenuComp_BackToLobbyLabel, "Back to Lobby"),
-        ["Leave Seat"] = Keyed(Localisation.AppStringKey.SideMenuComp_LeaveSeatLabel, "Leave Seat"),
-        ["Top-Up"] = Keyed(Localisation.AppStringKey.TransactionConstant_TopUp, "Top-Up"),
-        ["Table Theme"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableThemesLabel, "Table Themes"),
-        ["Table Settings"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableSettingsLabel, "Table Settings"),
-        ["Sit Out Next Hand"] = Keyed(Localisation.AppStringKey.SideMenuComp_SitoutNextHandLabel, "Sit Out Next Hand"),
-        ["Offload Chips"] = Keyed(Localisation.AppStringKey.OffLoadChip_Title, "Offload Chips"),
-        ["Auto Rebuy"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoReBuyLabel, "Auto Rebuy"),
-        ["Auto Straddle"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoStraddleLabel, "Auto Straddle"),
-        ["Wait List"] = Keyed(Localisation.AppStringKey.Common_WaitingListLabel, "Waiting List"),
-        ["Exit Table"] = Keyed(Localisation.AppStringKey.SideMenuComp_ExitTableLabel, "Exit Table"),
-    };
+        Func<string> Keyed(Localisation.AppStringKey key, string english) => () => context.Text(key, english);
+        return new(StringComparer.Ordinal)
+        {
+            ["Back to Lobby"] = Keyed(Localisation.AppStringKey.SideMenuComp_BackToLobbyLabel, "Back to Lobby"),
+            ["Leave Seat"] = Keyed(Localisation.AppStringKey.SideMenuComp_LeaveSeatLabel, "Leave Seat"),
+            ["Top-Up"] = Keyed(Localisation.AppStringKey.TransactionConstant_TopUp, "Top-Up"),
+            ["Table Theme"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableThemesLabel, "Table Themes"),
+            ["Table Settings"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableSettingsLabel, "Table Settings"),
+            ["Sit Out Next Hand"] = Keyed(Localisation.AppStringKey.SideMenuComp_SitoutNextHandLabel, "Sit Out Next Hand"),
+            ["Offload Chips"] = Keyed(Localisation.AppStringKey.OffLoadChip_Title, "Offload Chips"),
+            ["Auto Rebuy"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoReBuyLabel, "Auto Rebuy"),
+            ["Auto Straddle"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoStraddleLabel, "Auto Straddle"),
+            ["Wait List"] = Keyed(Localisation.AppStringKey.Common_WaitingListLabel, "Waiting List"),
+            ["Exit Table"] = Keyed(Localisation.AppStringKey.SideMenuComp_ExitTableLabel, "Exit Table"),
+        };
+    }
 
     private static void BuildHeader(SceneObject drawer, ChromeSprites sprites, TableSideMenuComponent menu)
     {

@@ -85,20 +85,20 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     /// A Basic row's description for its state (none for rows without one): the show-stack hint, and the run-it and
     /// EV cash-out texts with their notes.
     /// </summary>
-    public static string? RowDescription(int row, bool on) => row switch
+    public static string? RowDescription(TableContext context, int row, bool on) => row switch
     {
         ShowStackRow => ClientTexts.Get(ClientTextKey.Client_SettingsShowStackHint),
         RunItRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsRunItOnInfo)
-            : Described(AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_SubTitle, WithNote(RIT_OFF_DESC, OFF_STATE_NOTE)),
+            : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_SubTitle, WithNote(RIT_OFF_DESC, OFF_STATE_NOTE)),
         EvCashoutRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsEvCashoutOnInfo)
-            : Described(AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_SubTitle, WithNote(EV_OFF_DESC, OFF_STATE_NOTE)),
+            : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_SubTitle, WithNote(EV_OFF_DESC, OFF_STATE_NOTE)),
         _ => null,
     };
 
     /// <summary>A row's description from the tables, its note on a line of its own (the tables run the two together).</summary>
-    private static string Described(AppStringKey key, string english)
+    private static string Described(TableContext context, AppStringKey key, string english)
     {
-        var text = TableContext.Unbound().Text(key, english);
+        var text = context.Text(key, english);
         var note = text.IndexOf("<color=", StringComparison.Ordinal);
         return note > 0 && text[note - 1] != '\n' ? text[..note] + "\n" + text[note..] : text;
     }
@@ -106,7 +106,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     private static string WithNote(string description, string note) => description + "\n<color=#FFFFFF>Note:</color> " + note;
 
     /// <summary>The description the row's info icon shows now, from the row's current state.</summary>
-    public string? DescriptionOf(int row) => row >= 0 && row < BasicRows.Length ? RowDescription(row, BasicRows[row].Get(working, _isTourney)) : null;
+    public string? DescriptionOf(int row) => row >= 0 && row < BasicRows.Length ? RowDescription(TableContext.Of(this), row, BasicRows[row].Get(working, _isTourney)) : null;
 
     /// <summary>The info icons of the rows that have a description, by row.</summary>
     public IReadOnlyDictionary<int, Button> DescriptionButtons => descriptionButtons;
@@ -190,7 +190,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             if (BasicRows[i].Key is { } key) ChromeDraw.Translate(label, key);
             else LanguageBoundText.Bind(label, ClientTextKey.Client_MuckLosingHands);
             var (track, knob) = SettingsDraw.Switch(frame.SceneObject, new Vector2(330, 0), sprites);
-            if (RowDescription(i, false) != null)
+            if (RowDescription(TableContext.Of(view), i, false) != null)
             {
                 // The description (and its note) shows in the shared tooltip beside the row's info icon.
                 var info = ChromeDraw.Icon(frame.SceneObject, "Info", new Vector2(200, 0), new Vector2(40, 40), sprites.Info, ChromeDraw.Muted);
@@ -449,8 +449,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (Focus >= focusItems.Count) Focus = Math.Max(0, focusItems.Count - 1);
     }
 
-    private static GameTableConfig? Config(SingleTableHandler? table) =>
-        (table?.Manager ?? TableContext.Unbound().Tables)?.AppStaticConfig?.GameTableConfig;
+    private GameTableConfig? Config(SingleTableHandler? table) =>
+        (table?.Manager ?? TableContext.Of(this).Tables)?.AppStaticConfig?.GameTableConfig;
 
     private void FillBasic(SingleTableHandler? table)
     {

@@ -186,12 +186,12 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         picture.RaycastTarget = false;
         picture.Enabled = false;
         if (TableThemeConfig.GetThemeImageUrl(theme, AppConstants.TableImageName, false, false) is not { Length: > 0 } url) return;
-        _ = ShowWhenInAsync(picture, url, ThemeThumbnails.OptionsOf(Manager));
+        _ = ShowWhenInAsync(TableContext.Of(this).Themes, picture, url, ThemeThumbnails.OptionsOf(Manager));
     }
 
-    private static async Task ShowWhenInAsync(Image picture, string url, Engine.Resources.DownloadCacheOptions? options)
+    private static async Task ShowWhenInAsync(TableThemes themes, Image picture, string url, Engine.Resources.DownloadCacheOptions? options)
     {
-        if (await ThemeThumbnails.GetAsync(url, ThemeThumbnails.DefaultMaxDimension, options) is not { } sprite || picture.IsDestroyed) return;
+        if (await themes.ThumbnailAsync(url, ThemeThumbnails.DefaultMaxDimension, options) is not { } sprite || picture.IsDestroyed) return;
         picture.Sprite = sprite;
         picture.Enabled = true;
     }

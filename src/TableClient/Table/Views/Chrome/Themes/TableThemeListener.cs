@@ -58,6 +58,8 @@ public sealed class TableThemeListener : Component
         return listener;
     }
 
+    private TableThemes? heardThemes;
+
     protected override void Start()
     {
         subscribed = Themes();
@@ -70,8 +72,10 @@ public sealed class TableThemeListener : Component
         }
         dynamicTheme = OnDynamicThemeUpdate;
         dynamicDesk = OnDynamicDeskUpdate;
-        ThemeComponent.OnTableThemeUpdate += dynamicTheme;
-        ThemeComponent.OnDeskThemeUpdate += dynamicDesk;
+        // The themes the images are heard from, kept to stop hearing them once the page is gone.
+        heardThemes = TableContext.Of(this).Themes;
+        heardThemes.TableImageUpdated += dynamicTheme;
+        heardThemes.DeskImageUpdated += dynamicDesk;
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized += OnTableReady;
         if (singleTableHandler?.TableInitialised == true) OnTableReady();
     }
@@ -82,8 +86,12 @@ public sealed class TableThemeListener : Component
         if (followed is { IsDestroyed: false }) followed.OnTableThemeUpdate -= OnThemeUpdate;
         followed = null;
         if (singleTableHandler != null) singleTableHandler.OnTableInitialized -= OnTableReady;
-        ThemeComponent.OnTableThemeUpdate -= dynamicTheme;
-        ThemeComponent.OnDeskThemeUpdate -= dynamicDesk;
+        if (heardThemes != null)
+        {
+            heardThemes.TableImageUpdated -= dynamicTheme;
+            heardThemes.DeskImageUpdated -= dynamicDesk;
+            heardThemes = null;
+        }
         _fade?.Kill();
     }
 

@@ -100,11 +100,11 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
 
     private const int PackagedWidth = 135, PackagedHeight = 240;
 
-    private static Sprite? PackagedDesk() =>
-        ThemeThumbnails.Painted("packaged-desk", PackagedWidth, PackagedHeight, () => PackagedDeskPainter(PackagedWidth, PackagedHeight));
+    private Sprite? PackagedDesk() =>
+        TableContext.Of(this).Themes.PaintedThumbnail("packaged-desk", PackagedWidth, PackagedHeight, () => PackagedDeskPainter(PackagedWidth, PackagedHeight));
 
-    private static Sprite? PackagedBackground() =>
-        ThemeThumbnails.Painted("packaged-background", PackagedWidth, PackagedHeight, () => ThemeArt.BackgroundPixels(PackagedWidth, PackagedHeight,
+    private Sprite? PackagedBackground() =>
+        TableContext.Of(this).Themes.PaintedThumbnail("packaged-background", PackagedWidth, PackagedHeight, () => ThemeArt.BackgroundPixels(PackagedWidth, PackagedHeight,
             ThemeArt.Shade(PackagedBackgroundColour, 1.15f), ThemeArt.Shade(PackagedBackgroundColour, 0.6f)));
 
     public const string PREVIEW_CARD_KEY = "KD";
@@ -236,8 +236,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (previewPanel != null)
         {
             if (tab == TAB_THEMES) UpdatePreviewTable();
-            else if (tab == TAB_CARD_FRONT) previewPanel.SetCardFront(GetCardSpriteById(Tables?.Appearance.UserTableConfig?.CARD_FRONT, id, true), true);
-            else previewPanel.SetCardBack(GetCardSpriteById(Tables?.Appearance.UserTableConfig?.CARD_BACK, id, false), true);
+            else if (tab == TAB_CARD_FRONT) previewPanel.SetCardFront(GetCardSpriteById(TableContext.Of(this), Tables?.Appearance.UserTableConfig?.CARD_FRONT, id, true), true);
+            else previewPanel.SetCardBack(GetCardSpriteById(TableContext.Of(this), Tables?.Appearance.UserTableConfig?.CARD_BACK, id, false), true);
         }
         RefreshApplyState();
     }
@@ -252,8 +252,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             return;
         }
         if (GetPreviewTable() is not { } theme) return;
-        ThemeThumbnails.TryGet(Url(theme, AppConstants.BgImageName), out var background);
-        ThemeThumbnails.TryGet(Url(theme, AppConstants.TableImageName), out var desk);
+        var themes = TableContext.Of(this).Themes;
+        themes.TryGetThumbnail(Url(theme, AppConstants.BgImageName), out var background);
+        themes.TryGetThumbnail(Url(theme, AppConstants.TableImageName), out var desk);
         previewPanel.SetTable(background, desk, true);
     }
 
@@ -268,25 +269,25 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     }
 
     /// <summary>A card design's picture from the local card themes: the king of diamonds of a front, a back's card; none when the design is not here.</summary>
-    public static Sprite? GetCardSprite(CardImage? card, bool front)
+    public static Sprite? GetCardSprite(TableContext context, CardImage? card, bool front)
     {
         var uId = string.IsNullOrEmpty(card?.slug) ? card?.id : card.slug;
         if (string.IsNullOrEmpty(uId)) return null;
         try
         {
             if (front)
-                return ThemeManager.Shared.GetCardFrontData(uId) is { } data ? data.GetSprite(PREVIEW_CARD_KEY) ?? ThemeComponent.DefaultDeck?.GetFace(PREVIEW_CARD_KEY) : null;
-            return ThemeManager.Shared.GetCardBackData(uId) is { } back ? back.CardSprite ?? ThemeComponent.DefaultDeck?.Back : null;
+                return context.Themes.Collection.GetCardFrontData(uId) is { } data ? data.GetSprite(PREVIEW_CARD_KEY) ?? context.Themes.DefaultDeck?.GetFace(PREVIEW_CARD_KEY) : null;
+            return context.Themes.Collection.GetCardBackData(uId) is { } back ? back.CardSprite ?? context.Themes.DefaultDeck?.Back : null;
         }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or NullReferenceException)
         {
-            TableContext.Unbound().Log.Log("ThemeCatalogModal: card preview lookup failed for '" + uId + "': " + e.Message);
+            context.Log.Log("ThemeCatalogModal: card preview lookup failed for '" + uId + "': " + e.Message);
             return null;
         }
     }
 
-    public static Sprite? GetCardSpriteById(IReadOnlyList<CardImage?>? cards, string? id, bool front) =>
-        string.IsNullOrEmpty(id) ? null : GetCardSprite(cards?.FirstOrDefault(c => c?.id == id), front);
+    public static Sprite? GetCardSpriteById(TableContext context, IReadOnlyList<CardImage?>? cards, string? id, bool front) =>
+        string.IsNullOrEmpty(id) ? null : GetCardSprite(context, cards?.FirstOrDefault(c => c?.id == id), front);
 
     private void PreSelect()
     {
@@ -303,11 +304,11 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         Array.Copy(selected, applied, 3);
     }
 
-    private static string? CurrentUId(ThemeType type)
+    private string? CurrentUId(ThemeType type)
     {
         try
         {
-            return ThemeManager.Shared.GetCurrentUId(type);
+            return TableContext.Of(this).Themes.Collection.GetCurrentUId(type);
         }
         catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or NullReferenceException)
         {
@@ -352,9 +353,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             packaged.SetDeskIcon(PackagedDesk());
         }
         foreach (var card in config.CARD_FRONT ?? [])
-            if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, true));
+            if (card != null) AddTile(TAB_CARD_FRONT, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(TableContext.Of(this), card, true));
         foreach (var card in config.CARD_BACK ?? [])
-            if (card != null) AddTile(TAB_CARD_BACK, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(card, false));
+            if (card != null) AddTile(TAB_CARD_BACK, card.id, card.name, card.isLocked)?.SetCardIcon(GetCardSprite(TableContext.Of(this), card, false));
         for (var tab = 0; tab < 3; tab++) Highlight(tab);
         SeedPreview(jobs);
         LoadThumbnails(jobs);
@@ -366,20 +367,20 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     {
         if (previewPanel is not { } preview) return;
         var config = Tables?.Appearance.UserTableConfig;
-        preview.SetCardFront(GetCardSpriteById(config?.CARD_FRONT, selected[TAB_CARD_FRONT], true), false);
-        preview.SetCardBack(GetCardSpriteById(config?.CARD_BACK, selected[TAB_CARD_BACK], false), false);
+        preview.SetCardFront(GetCardSpriteById(TableContext.Of(this), config?.CARD_FRONT, selected[TAB_CARD_FRONT], true), false);
+        preview.SetCardBack(GetCardSpriteById(TableContext.Of(this), config?.CARD_BACK, selected[TAB_CARD_BACK], false), false);
         var packaged = !_isAof && !_isMoxa && selected[TAB_THEMES] == TableThemeIds.Packaged;
         preview.SetTable(packaged ? PackagedBackground() : null, packaged ? PackagedDesk() : null, false);
         if (GetPreviewTable() is not { } theme) return;
         // A picture still to come lands on the preview only if its theme is still the one shown there (see ShowOnPreview).
         if (Url(theme, AppConstants.BgImageName) is { Length: > 0 } background)
         {
-            if (ThemeThumbnails.TryGet(background, out var cached)) preview.SetBackground(cached, false);
+            if (TableContext.Of(this).Themes.TryGetThumbnail(background, out var cached)) preview.SetBackground(cached, false);
             else jobs.Insert(0, (background, static _ => { }));
         }
         if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk)
         {
-            if (ThemeThumbnails.TryGet(desk, out var cached)) preview.SetDesk(cached, false);
+            if (TableContext.Of(this).Themes.TryGetThumbnail(desk, out var cached)) preview.SetDesk(cached, false);
             else jobs.Insert(0, (desk, static _ => { }));
         }
     }
@@ -399,7 +400,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var options = ThemeThumbnails.OptionsOf(Tables);
         foreach (var (url, apply) in jobs)
         {
-            if (ThemeThumbnails.TryGet(url, out var cached))
+            if (TableContext.Of(this).Themes.TryGetThumbnail(url, out var cached))
             {
                 apply(cached);
                 continue;
@@ -413,7 +414,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         PendingThumbnails++;
         try
         {
-            if (await ThemeThumbnails.GetAsync(url, thumbnailMaxDimension, options) is not { } sprite) return;
+            if (await TableContext.Of(this).Themes.ThumbnailAsync(url, thumbnailMaxDimension, options) is not { } sprite) return;
             if (generation != _thumbnailGeneration || IsDestroyed) return;
             apply(sprite);
             ShowOnPreview(url, sprite);

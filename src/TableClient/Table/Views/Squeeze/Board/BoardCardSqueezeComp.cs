@@ -112,10 +112,10 @@ public sealed class BoardCardSqueezeComp : Component
         this.boardRowBottomWorldY = boardRowBottomWorldY;
         SceneObject.SetActive(true);
         leftEdge?.SceneObject.SetActive(true);
-        var face = ThemeComponent.GetCurrentThemeCardFrontSprite(cardId);
+        var face = TableContext.Of(this).Themes.CardFront(cardId);
         if (frontCardImage != null) frontCardImage.Sprite = face;
         if (frontCardShadow != null) frontCardShadow.Sprite = face;
-        if (backCardImage != null) backCardImage.Sprite = ThemeComponent.CurrentThemeCardBackSprite;
+        if (backCardImage != null) backCardImage.Sprite = TableContext.Of(this).Themes.CardBack;
         Transform.LocalScale = new Vector3(panelScale, panelScale, 1);
         if (Transform.Parent is { } parent)
         {

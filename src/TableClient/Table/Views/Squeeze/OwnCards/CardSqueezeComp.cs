@@ -67,7 +67,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     }
 
     /// <summary>Takes the first free rig position. With all six in use a further rig goes at 40 × n (n open rigs), with a warning.</summary>
-    public static float GetCardMeshXPos()
+    public static float GetCardMeshXPos(BaseLogger? log = null)
     {
         lock (PoolLock)
         {
@@ -80,7 +80,7 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
             }
 
             var extra = PoolSpacing * (taken - 1);
-            TableContext.Unbound().Log.Warn($"[CardSqueezeComp] All {PoolSize} rig positions are in use; the next rig goes at x = {extra}.");
+            log?.Warn($"[CardSqueezeComp] All {PoolSize} rig positions are in use; the next rig goes at x = {extra}.");
             return extra;
         }
     }

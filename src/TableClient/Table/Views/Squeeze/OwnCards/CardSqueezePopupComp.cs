@@ -90,7 +90,7 @@ public sealed class CardSqueezePopupComp : Component
 
     public void Show(Action? onVisibleCallback, Action? onHideCallback, int count)
     {
-        if (titleText != null) titleText.Value = InfoMessage(count);
+        if (titleText != null) titleText.Value = InfoMessage(TableContext.Of(this), count);
         if (closeButton != null && onHideCallback != null) closeButton.OnClick.AddListener(onHideCallback);
         if (mainHolder == null)
         {
@@ -102,10 +102,11 @@ public sealed class CardSqueezePopupComp : Component
         mainHolder.TweenAnchorPosY(ShownY, 0.25f).SetEase(Ease.Linear).OnComplete(onVisibleCallback);
     }
 
-    /// <summary>The instruction line for a number of cards; the English line where the language has none.</summary>
-    public static string InfoMessage(int count)
+    /// <summary>The instruction line for a number of cards in the language of <paramref name="context"/>; the English line
+    /// where the language has none.</summary>
+    public static string InfoMessage(TableContext context, int count)
     {
-        var text = TableContext.Unbound().Text(AppStringKey.CardSqueezeComp_InfoMessage, "", count);
+        var text = context.Text(AppStringKey.CardSqueezeComp_InfoMessage, "", count);
         return string.IsNullOrEmpty(text) ? string.Format(System.Globalization.CultureInfo.InvariantCulture, EnglishInfoMessage, count) : text;
     }
 

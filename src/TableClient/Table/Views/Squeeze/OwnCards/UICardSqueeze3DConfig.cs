@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Layout;
 using Engine.Rendering;
@@ -57,7 +58,7 @@ public sealed class UICardSqueeze3DConfig : CardSqueezeConfigComp
     {
         onHideCallback = hide;
         base.SetCardHideCallBack(hide);
-        meshObjectXPos = CardSqueezeComp.GetCardMeshXPos();
+        meshObjectXPos = CardSqueezeComp.GetCardMeshXPos(TableContext.Of(this).Log);
         hasPoolPosition = true;
         currentCardSqueeze3DMeshComp = card3DMeshTemplate?.Invoke();
         if (currentCardSqueeze3DMeshComp != null)

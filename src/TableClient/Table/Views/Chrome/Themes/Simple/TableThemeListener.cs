@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
@@ -22,16 +23,20 @@ public sealed class TableThemeListener : Component
 
     public Sprite? lastLoadedSprite { get; private set; }
 
+    // The themes the image is heard from, kept to stop hearing them once the page is gone.
+    private TableThemes? heardThemes;
+
     protected override void Awake()
     {
         image = GetComponent<Image>();
         handler = OnTableThemeUpdate;
-        ThemeComponent.OnTableThemeUpdate += handler;
+        heardThemes = TableContext.Of(this).Themes;
+        heardThemes.TableImageUpdated += handler;
     }
 
     protected override void OnDestroy()
     {
-        ThemeComponent.OnTableThemeUpdate -= handler;
+        if (heardThemes != null) heardThemes.TableImageUpdated -= handler;
         fade?.Kill();
     }
 

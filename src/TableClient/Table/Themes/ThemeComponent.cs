@@ -35,6 +35,7 @@ public static partial class ThemeComponent
     public static void RegisterCachePurge() => TableHost.Current?.RegisterCachePurge(CachePurgeName, PurgeSpriteCaches);
 
     /// <summary>The painted deck every theme falls back to; set once the renderer exists.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static CardDeck? DefaultDeck
     {
         get => Volatile.Read(ref S.defaultDeck);
@@ -54,6 +55,7 @@ public static partial class ThemeComponent
     public const int DefaultChipsTheme = 1;
 
     /// <summary>The user's chips theme id.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static int CurrnetChipsTheme => S.currentChipsTheme;
 
     public static event Action? OnCardBackThemeUpdate { add => S.OnCardBackThemeUpdate += value; remove => S.OnCardBackThemeUpdate -= value; }
@@ -61,6 +63,7 @@ public static partial class ThemeComponent
     public static event Action? OnChipsThemeUpdate { add => S.OnChipsThemeUpdate += value; remove => S.OnChipsThemeUpdate -= value; }
 
     /// <summary>The current deck's face for <paramref name="cardId"/>; a key the deck lacks gives null.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Sprite? GetCurrentThemeCardFrontSprite(string cardId)
     {
         var manager = ThemeManager;
@@ -98,6 +101,7 @@ public static partial class ThemeComponent
     }
 
     /// <summary>The current card back.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Sprite? CurrentThemeCardBackSprite
     {
         get
@@ -142,6 +146,7 @@ public static partial class ThemeComponent
     }
 
     /// <summary>Makes the settings' card back current, loading it from the packaged resources first when needed.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void LoadCardBackTheme(string? themeName, Action? callback)
     {
         if (string.IsNullOrEmpty(themeName))
@@ -179,6 +184,7 @@ public static partial class ThemeComponent
         }, false);
 
     /// <summary>Makes the settings' card fronts current, loading the deck folder first when needed.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void LoadCardFrontTheme(string? themeName, Action? callback)
     {
         if (string.IsNullOrEmpty(themeName))
@@ -218,6 +224,7 @@ public static partial class ThemeComponent
         });
 
     /// <summary>Records the chips theme; raises the change only when the id differs.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void UpdateCurrentChipsTheme(int chipID, Action? callback)
     {
         if (chipID != S.currentChipsTheme)

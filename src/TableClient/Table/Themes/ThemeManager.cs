@@ -20,6 +20,7 @@ public sealed class ThemeManager : IThemeManager
     private readonly Func<ThemeCollectionSO?> packaged;
 
     /// <summary>The client's theme manager.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static ThemeManager Shared => ClientRoot.Current.Get<ThemeManager>();
 
     /// <summary>A manager whose packaged collection is the painted one.</summary>

@@ -47,6 +47,7 @@ public static class ThemeThumbnails
 
     public static int Count => S.ThumbnailCache.Count;
 
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool TryGet(string? url, out Sprite sprite)
     {
         sprite = null!;
@@ -59,6 +60,7 @@ public static class ThemeThumbnails
     /// A picture the client paints itself (premultiplied RGBA of <paramref name="width"/> × <paramref name="height"/>),
     /// painted once and kept with the downloaded ones; none without a renderer.
     /// </summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Sprite? Painted(string key, int width, int height, Func<byte[]> paint)
     {
         var name = "painted:" + key + "/" + width + "x" + height;
@@ -114,6 +116,7 @@ public static class ThemeThumbnails
             : null;
 
     /// <summary>A thumbnail from the cache, or downloaded and kept there; none when it cannot be had.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static async Task<Sprite?> GetAsync(string url, int maxDimension, DownloadCacheOptions? options)
     {
         if (TryGet(url, out var cached)) return cached;

@@ -19,9 +19,11 @@ public static partial class ThemeComponent
     private static RootState R => ClientRoot.Current.Get<RootState>();
 
     /// <summary>A table's background for a room: (room name, sprite).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string, Sprite>? OnTableThemeUpdate { add => R.OnTableThemeUpdate += value; remove => R.OnTableThemeUpdate -= value; }
 
     /// <summary>A table's desk (felt) for a room: (room name, sprite).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<string, Sprite>? OnDeskThemeUpdate { add => R.OnDeskThemeUpdate += value; remove => R.OnDeskThemeUpdate -= value; }
 
     /// <summary>The address (or cache path) of the table image last applied.</summary>
