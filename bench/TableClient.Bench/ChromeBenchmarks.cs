@@ -8,6 +8,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table;
 using TableClient.Table.Page;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;
 

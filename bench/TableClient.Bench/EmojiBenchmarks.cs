@@ -9,6 +9,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 
 namespace TableClient.Bench;
 

@@ -8,6 +8,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Features.HandHistory;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;

@@ -4,8 +4,8 @@ using Desktop;
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 

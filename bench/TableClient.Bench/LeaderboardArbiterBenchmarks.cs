@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 
 namespace TableClient.Bench;
 

@@ -7,8 +7,8 @@ using Engine.Input;
 using Engine.Rendering;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Bench;
 

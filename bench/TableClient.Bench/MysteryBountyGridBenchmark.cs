@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Resources;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 

@@ -6,11 +6,13 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Features.Stats;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Stats;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
 

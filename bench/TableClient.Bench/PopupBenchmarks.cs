@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Table;
+using TableClient.Table.Popups;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups;
 using UiText = Engine.Ui.Text;
@@ -41,7 +42,7 @@ public class PopupBenchmarks
         PlatformServices.Dispatcher = loop.Dispatcher;
         PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
         PlatformServices.Textures = new TextureCache(renderer);
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var tables = scene.CreateObject("tables").AddComponent<MultiTableHandler>();
         TablePopUps.Install(scene, tables);
         tables.CreateNewTable("B1", "Bench", null, null, 0, null, true);

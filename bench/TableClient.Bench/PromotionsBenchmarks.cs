@@ -11,6 +11,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace TableClient.Bench;
 

@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;

@@ -3,8 +3,9 @@ using Desktop.Gallery;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Localisation;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Bench;
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Bench;

@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Engine.Document;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Table.Tournament;
 
 namespace TableClient.Bench;
 

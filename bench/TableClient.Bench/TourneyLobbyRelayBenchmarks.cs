@@ -5,10 +5,10 @@ using Engine.Ui;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Views;
 using TableClient.Host.MainLobby;
-using TableClient.Localisation;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Views;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Bench;

@@ -65,7 +65,7 @@ public sealed class DesktopApp
         TableClient.Host.ClientServices.Install();
         ThreadSafeConsole.Install();
         // No label shrinks below a readable size on screen, whatever its page's scale, where its own size allows.
-        Engine.Ui.Text.DefaultMinDrawnFontSize = TableClient.Localisation.LanguageBoundText.SmallestReadableSize;
+        Engine.Ui.Text.DefaultMinDrawnFontSize = TableClient.Core.Localisation.LanguageBoundText.SmallestReadableSize;
         LaunchOptions options;
         try
         {

@@ -21,14 +21,14 @@ internal sealed class DesktopDiagnostics : IDisposable
     public string? LogFilePath => string.IsNullOrEmpty(logFile?.logFilePath) ? null : logFile.logFilePath;
 
     /// <summary>The log file is shared through the host channel only: its path goes to the host, which shares it.</summary>
-    public static void ShareThroughHost(string eventName, object payload) => TableClient.Host.RNBridgeService.SendToReactNative(eventName, payload);
+    public static void ShareThroughHost(string eventName, object payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(eventName, payload);
 
     public static DesktopDiagnostics Start(TimeProvider time, TextWriter errors)
     {
         try
         {
             // The environment ("mode=test" among the table's launch arguments, else prod) names the reports.
-            CrashReportRuntimeConfiguration.Environment = TableClient.Host.CliArgs.GetAppEnvironment();
+            CrashReportRuntimeConfiguration.Environment = TableClient.Core.Host.CliArgs.GetAppEnvironment();
             CrashReportRuntimeConfiguration.StartClient();
         }
         catch (Exception e)

@@ -1,7 +1,7 @@
 using Engine.Chromium;
 using TableClient.Core.Logging;
+using TableClient.Features.WebTabs;
 using TableClient.Table.Pager;
-using TableClient.WebTabs;
 
 namespace Desktop;
 
@@ -26,7 +26,7 @@ public sealed class DesktopWebTabs : IDisposable
         // A browser that cannot start (none installed, or this process runs as root in the sandbox) is never asked to:
         // each game's page says why at once, in the user's language, and what to do.
         var unavailable = !browser.Options.IsInstalled ? null
-            : ChromiumBrowser.RefusesToStart(browser.Options) ? new WebTabUnavailable(TableClient.Localisation.ClientTextKey.Client_WebGameAsRoot, ChromiumBrowser.RootRefusal)
+            : ChromiumBrowser.RefusesToStart(browser.Options) ? new WebTabUnavailable(TableClient.Core.Localisation.ClientTextKey.Client_WebGameAsRoot, ChromiumBrowser.RootRefusal)
             : null;
         var runs = browser.Options.IsInstalled && unavailable == null;
         var spawner = WebTabsInstaller.Install(pager, runs ? () => new ChromiumWebView(browser) : null, unavailable);

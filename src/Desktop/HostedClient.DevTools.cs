@@ -1,10 +1,12 @@
 #if TABLECLIENT_DEVTOOLS
 using HandScripts;
 using Engine.Core;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 
 namespace Desktop;
 
@@ -55,8 +57,8 @@ internal sealed partial class HostedClient
     {
         devScript = root.Scene.CreateObject(nameof(DevModeTableScript)).AddComponent<DevModeTableScript>();
         if (options.DevSettingsPath is { } settings) DevSettings.LoadFile(devScript, settings, devScript.Log);
-        TableClient.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript, options.DevSettingsPath);
-        TableClient.DevTools.Panel.DevPanel.AttachTo(devScript);
+        TableClient.Features.DevTools.Tournaments.TournamentDebugPanel.AttachTo(devScript, options.DevSettingsPath);
+        TableClient.Features.DevTools.Panel.DevPanel.AttachTo(devScript);
         AttachLogWindow(root, devScript);
         AttachJoinForm(options, root, loop);
         devScript.RunWhenTableIsUp(options.DevCommands);

@@ -5,6 +5,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
+using TableClient.Messaging.Host;
 
 namespace Desktop;
 
@@ -50,7 +51,7 @@ internal sealed partial class HostedClient : IDisposable
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
         // The phone build's system-bars hook: here it only notes once that the native class is missing.
         TableClient.Host.SystemBars.SystemBarsGuard.Install();
-        TableClient.Tournaments.Leaderboards.LeaderboardIconStateController.ResetArbiterForPlaySession();
+        TableClient.Features.Tournaments.Leaderboards.LeaderboardIconStateController.ResetArbiterForPlaySession();
         // Low memory purges the table sprite caches; the check runs on the clock's thread, the purge on the main thread.
         TableClient.Host.SystemBars.MemoryPressureHandler.RegisterCachePurge("MultiTableHandler",
             () => TableClient.Table.MultiTableHandler.Instance?.ClearCachedSprites());

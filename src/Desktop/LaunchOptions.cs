@@ -284,7 +284,7 @@ public sealed partial class LaunchOptions
 
     /// <summary>Whether an argument is one of the table's name=value launch arguments (read by the client itself).</summary>
     public static bool IsTableArgument(string arg) =>
-        TableClient.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
+        TableClient.Core.Host.CliParams.All.Any(p => arg.StartsWith(p, StringComparison.Ordinal));
 
     /// <summary>Option names wider than this put their description on the next line, under the others'.</summary>
     private const int UsageColumn = 40;

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using StandInServer.Dealing;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

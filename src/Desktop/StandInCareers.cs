@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Host;
 
@@ -185,8 +186,8 @@ internal sealed class StandInCareers
             var full = Path.GetFullPath(path);
             var candidates = new List<(string Path, string Prefix)> { (Path.Combine(Path.GetFullPath(shareFolder()), SkillScorePopupView.ScreenshotFileName), SavedPrefix) };
             var cache = Path.GetFullPath(pictureCache());
-            foreach (var kind in TableClient.Tournaments.Table.WinnerModal.SharedPictureHostMessages.Kinds)
-                candidates.Add((Path.Combine(cache, TableClient.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, room)), kind.Replace('_', '-') + "-"));
+            foreach (var kind in TableClient.Features.Tournaments.Table.WinnerModal.SharedPictureHostMessages.Kinds)
+                candidates.Add((Path.Combine(cache, TableClient.Features.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, room)), kind.Replace('_', '-') + "-"));
             foreach (var candidate in candidates)
                 if (string.Equals(full, candidate.Path, StringComparison.Ordinal) && File.Exists(candidate.Path))
                     return candidate;

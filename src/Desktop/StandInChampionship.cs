@@ -64,9 +64,9 @@ internal sealed class StandInChampionship
     /// <summary>Answers "duza_standings"; false for other messages.</summary>
     public bool TryHandle(string name, JObject? payload)
     {
-        if (!enabled || name != TableClient.Host.RnLobbySentEvents.DuzaStandings) return false;
+        if (!enabled || name != TableClient.Core.Host.RnLobbySentEvents.DuzaStandings) return false;
         var configId = payload?["configId"]?.Type == JTokenType.Integer ? (int)payload["configId"]! : 0;
-        send(TableClient.Host.RnLobbyReceiveEvents.DuzaStandings, Standings(configId, roomOfConfig.TryGetValue(configId, out var room) ? dealerOf(room) : null));
+        send(TableClient.Core.Host.RnLobbyReceiveEvents.DuzaStandings, Standings(configId, roomOfConfig.TryGetValue(configId, out var room) ? dealerOf(room) : null));
         return true;
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
+using TableClient.Messaging.Host;
 
 namespace Desktop;
 

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;

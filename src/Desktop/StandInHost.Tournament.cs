@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using StandInServer.Tournaments;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

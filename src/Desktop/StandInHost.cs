@@ -3,8 +3,10 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using StandInServer;
 using StandInServer.Dealing;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Host;
+using TableClient.Messaging.Host;
 
 namespace Desktop;
 
@@ -284,7 +286,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     /// <summary>Asks the client to download the patch whose manifest is at <paramref name="manifestUrl"/>.</summary>
     public void SendSoftUpdateDownload(string manifestUrl) =>
-        Send(TableClient.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
+        Send(TableClient.Core.Host.RnFeatureEvents.SoftUpdateDownload, new JObject { ["manifestUrl"] = manifestUrl });
 
     /// <summary>The club of the stand-in tables with --club or --table-host.</summary>
     public const string StandInClubId = "stand-in-club";
@@ -632,7 +634,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             {
                 ["roomName"] = askedFrom ?? "",
                 ["type"] = "info",
-                ["title"] = TableClient.Localisation.ClientTexts.Get(language, TableClient.Localisation.ClientTextKey.Client_NoLobbyAtServer),
+                ["title"] = TableClient.Core.Localisation.ClientTexts.Get(language, TableClient.Core.Localisation.ClientTextKey.Client_NoLobbyAtServer),
             });
             return;
         }

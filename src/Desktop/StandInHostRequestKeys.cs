@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using StandInServer.Dealing;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

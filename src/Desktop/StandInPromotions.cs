@@ -3,7 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Newtonsoft.Json.Linq;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
 using StandInServer.Http;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace Desktop;
 

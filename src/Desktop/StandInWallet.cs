@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace Desktop;

@@ -2,7 +2,7 @@ using System.Reflection;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
 using StandInServer.Http;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace Desktop;
 

@@ -4,14 +4,16 @@ using Engine.Rendering;
 using Engine.Storage;
 using Engine.Tweening;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features;
 using TableClient.Features.Chat;
 using TableClient.Host;
-using TableClient.Localisation;
+using TableClient.Messaging.Host;
 using TableClient.Table;
+using TableClient.Table.Sound;
 
 namespace Desktop;
 
@@ -130,7 +132,7 @@ internal sealed class TableClientRoot : IDisposable
         WebTabs = DesktopWebTabs.Install(Pager, options.WebNoSandbox);
         // The theme choice follows every catalogue from the start.
         _ = Tables.Appearance;
-        TableClient.Ui.Popups.TablePopUps.Install(Scene, Tables);
+        TableClient.Table.Popups.TablePopUps.Install(Scene, Tables);
         Tables.TableCreated += OnTableCreated;
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability += OnServerReachability;
         TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused += OnLoginRefused;
@@ -282,6 +284,6 @@ internal sealed class TableClientRoot : IDisposable
         MultiTableHandler.ResetInstance();
         EventResponseHandler.ResetInstance();
         ClientEventHandler.SetUiEventHandler(null);
-        TableClient.Ui.Popups.TablePopUps.Reset();
+        TableClient.Table.Popups.TablePopUps.Reset();
     }
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 

@@ -1,4 +1,5 @@
 using TableClient.Host;
+using TableClient.Core.Host;
 
 namespace Desktop;
 

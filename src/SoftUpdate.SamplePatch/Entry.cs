@@ -3,7 +3,7 @@ extern alias client;
 
 using Models;
 using PatchSlots = client::Quenmark.SoftUpdate.Generated.PatchSlots;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Table;
@@ -22,10 +22,10 @@ public static class Entry
     /// <summary>The text of the patch's content bundle that names the table.</summary>
     public const string TableNameResource = "SoftUpdateSample/table-name";
 
-    public static void Apply() => PatchSlots.AppInitializer_OpenTable_e6ad84d7 = OpenTable;
+    public static void Apply() => PatchSlots.AppInitializer_OpenTable_eb9ccf93 = OpenTable;
 
     public static string SelfTest() =>
-        PatchSlots.AppInitializer_OpenTable_e6ad84d7 != null ? "OK " + PatchId : "FAIL: the open-table slot is empty";
+        PatchSlots.AppInitializer_OpenTable_eb9ccf93 != null ? "OK " + PatchId : "FAIL: the open-table slot is empty";
 
     private static object? OpenTable(object? self, object? userName, object? accessToken, object? connectionParams, object? tableName,
         object? tableExtraProperties, object? initData)
@@ -35,8 +35,8 @@ public static class Entry
 
         // The program's own operation opens the table: its slot is emptied for the call, then filled again. The
         // table's page exists once the call returns; the rest of the opening goes on in the returned task.
-        var slot = PatchSlots.AppInitializer_OpenTable_e6ad84d7;
-        PatchSlots.AppInitializer_OpenTable_e6ad84d7 = null;
+        var slot = PatchSlots.AppInitializer_OpenTable_eb9ccf93;
+        PatchSlots.AppInitializer_OpenTable_eb9ccf93 = null;
         Task opening;
         try
         {
@@ -45,7 +45,7 @@ public static class Entry
         }
         finally
         {
-            PatchSlots.AppInitializer_OpenTable_e6ad84d7 = slot;
+            PatchSlots.AppInitializer_OpenTable_eb9ccf93 = slot;
         }
 
         var room = connection.RoomName;

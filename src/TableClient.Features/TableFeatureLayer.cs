@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
-using TableClient.Tournaments;
+using TableClient.Core.Update;
+using TableClient.Features.Tournaments;
+using TableClient.Features.WebTabs;
 using TableClient.Update;
-using TableClient.WebTabs;
 
 namespace TableClient.Features;
 

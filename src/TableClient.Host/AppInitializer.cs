@@ -6,11 +6,15 @@ using Models;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
-using TableClient.Localisation;
+using TableClient.Core.Host.Payloads;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
+using TableClient.Table.Themes;
 using TableEvents.Model;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 
 namespace TableClient.Host;
 
@@ -96,9 +100,9 @@ public class AppInitializer : GenericMonoSingleton<AppInitializer>
         SetLogsEnabled(config.isDebugLogEnabled || IsDevelopmentBuild);
         Core.Logging.SoftUpdateCrashReportTags.Apply(TableClient.Update.SoftUpdateLoader.CrashReportInfo());
         InitTable();
-        Table.Views.Chrome.TableSettingsComponent.InitDefaultTableSettings(null);
-        Table.Views.Chrome.ThemeComponent.RegisterCachePurge();
-        Table.Views.Chrome.ThemeManager.Shared.LoadAsync();
+        TableClient.Table.Settings.TableSettingsComponent.InitDefaultTableSettings(null);
+        TableClient.Table.Themes.ThemeComponent.RegisterCachePurge();
+        TableClient.Table.Themes.ThemeManager.Shared.LoadAsync();
         _ = new GameTableConfigHandler(true);
         if (GlobalConfig.DeploymentPlatform == DeploymentPlatform.Mobile)
         {

@@ -3,12 +3,14 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Table;
 using TableClient.Ui.Popups.Registry;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 using TableClient.Core.Services;
+using TableClient.Core.Platform;
 
-namespace TableClient.Core.Platform;
+namespace TableClient.Host;
 
 /// <summary>
 /// The back key (Escape in the window, "on-back-press" from the host): closes the panel shown last, or, with none

@@ -1,10 +1,11 @@
 using Engine.Scene;
+using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Host;
 
-namespace TableClient.Core.Config;
+namespace TableClient.Host;
 
 /// <summary>
 /// The first start-up component of the table scene: reads the packaged build configuration and hands control to

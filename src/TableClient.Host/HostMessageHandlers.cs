@@ -1,9 +1,10 @@
 using Models;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Update;
 
@@ -26,7 +27,7 @@ public static class HostMessageHandlers
     public static void RegisterAll(RnBridgeCommunicator communicator)
     {
         // Feature handlers in their fixed order; a name one of them claims never reaches a later one or the table.
-        communicator.AddFeatureHandler(Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
+        communicator.AddFeatureHandler(TableClient.Features.Tournaments.Lobby.TournamentRNEventHandler.TryHandle);
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
         communicator.AddFeatureHandler((name, message) => CrashReportTestRNEventHandler.TryHandle(name, message));
         communicator.AddFeatureHandler(PrivateTables.PrivateTableRNEventHandler.TryHandle);
@@ -41,24 +42,24 @@ public static class HostMessageHandlers
 
         TableHostMessages.Register(communicator);
         Settings.HostSettingsRegistration.RegisterAll(communicator);
-        Tournaments.Leaderboards.LeaderboardHostMessages.Register(communicator);
+        TableClient.Features.Tournaments.Leaderboards.LeaderboardHostMessages.Register(communicator);
         communicator.AddFeatureHandler(RnBridgeCommunicator.RouteLeaderboardIconMessage);
         Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived -= RnBridgeCommunicator.RouteLeaderboardIconEvent;
         Forwarding.RNGameEngineEventHelper.LeaderboardPushReceived += RnBridgeCommunicator.RouteLeaderboardIconEvent;
         Table.Themes.TableThemeHostMessages.Register(communicator);
-        Features.BuyIn.WalletHostMessages.Register(communicator);
-        Table.Views.Chrome.Menus.SideMenuHostMessages.Register(communicator);
-        Table.Views.Chrome.Info.SplashStatsHostMessages.Register(communicator);
+        TableClient.Table.FeatureContracts.BuyIn.WalletHostMessages.Register(communicator);
+        TableClient.Table.HostMessages.SideMenuHostMessages.Register(communicator);
+        TableClient.Table.HostMessages.SplashStatsHostMessages.Register(communicator);
         Features.BuyIn.AuthorizedBuyInHostMessages.Register(communicator);
         StatsHostMessages.Register(communicator);
         Features.Promotions.PromotionsHostMessages.Register(communicator);
         Forwarding.RNGameEngineEventHelper.MissionProgressReceived -= Features.Promotions.PromotionsHostMessages.OnRelayedMissionProgress;
         Forwarding.RNGameEngineEventHelper.MissionProgressReceived += Features.Promotions.PromotionsHostMessages.OnRelayedMissionProgress;
-        Tournaments.Table.WinnerModal.SharedPictureHostMessages.Register(communicator);
+        TableClient.Features.Tournaments.Table.WinnerModal.SharedPictureHostMessages.Register(communicator);
         communicator.Register(RnLobbyReceiveEvents.WarmUp, HandleWarmUp);
-        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
+        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => TableClient.Host.BackButtonManager.Instance?.HandleBackInput());
         communicator.Register(RnLobbyReceiveEvents.BrowserBackAction,
-            _ => Core.Platform.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
+            _ => TableClient.Host.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
         communicator.Register(RnLobbyReceiveEvents.LobbyQuickJoin, m => PrivateTables.QuickJoinManager.Start(m.GetMessageObject()));
         MainLobby.TableSettingsSaveManager.Install(communicator);
         communicator.Register(RnLobbyReceiveEvents.TableDetail, HandleTableDetail);
@@ -71,18 +72,18 @@ public static class HostMessageHandlers
         {
             EngineLogger.Instance.Log("open-web-table: " + HostLogText.Summary(m.Message));
             HostFrameRatePolicy.NoteVisible();
-            WebTabs.RaraRnBridge.HandleOpenRaraTable(m.GetMessageObject());
+            TableClient.Features.WebTabs.RaraRnBridge.HandleOpenRaraTable(m.GetMessageObject());
         });
         communicator.Register(RnLobbyReceiveEvents.ThreebetStatusChange, m =>
         {
             EngineLogger.Instance.Log("threebet-status-change: " + HostLogText.Summary(m.Message));
-            WebTabs.RaraRnBridge.HandleThreeBetStatusChange(m.GetMessageObject());
+            TableClient.Features.WebTabs.RaraRnBridge.HandleThreeBetStatusChange(m.GetMessageObject());
         });
         communicator.Register(RnLobbyReceiveEvents.GameTableStaticConfig,
             m => MultiTableHandler.Instance?.OnGameTableStaticConfigReceived(m.ReadMessage<GameTableConfig>()));
         communicator.Register(RnLobbyReceiveEvents.PokerTableAppStaticConfig, m => AppStaticConfigMessages.OnAppStaticConfig(m.MessageText()));
-        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInput());
-        communicator.Register(RnLobbyReceiveEvents.BrowserBackAction, _ => Core.Platform.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
+        communicator.Register(RnLobbyReceiveEvents.OnBackPress, _ => TableClient.Host.BackButtonManager.Instance?.HandleBackInput());
+        communicator.Register(RnLobbyReceiveEvents.BrowserBackAction, _ => TableClient.Host.BackButtonManager.Instance?.HandleBackInputQuenmarkWeb());
     }
 
     private static void NoReceiverYet(RnDataParam message) =>
@@ -108,7 +109,7 @@ public static class HostMessageHandlers
             return;
         }
 
-        Tournaments.Leaderboards.LeaderboardHostMessages.OnWarmUp(data);
+        TableClient.Features.Tournaments.Leaderboards.LeaderboardHostMessages.OnWarmUp(data);
 
         Update.SoftUpdateBridge.ApplyHostSwitch(data.unitySoftUpdatesEnabled);
         start.SetDebugLogEnabled(data.isDebugLogEnabled);
@@ -119,15 +120,15 @@ public static class HostMessageHandlers
 
         if (data.resetAssetCache == true)
         {
-            Core.Platform.LocalAssetDataHandler.ClearCaches();
+            TableClient.Host.LocalAssetDataHandler.ClearCaches();
         }
 
         Forwarding.RNGameEngineEventHelper.SetupRNWhitelistEventMap(data.gameEngineEventsForRn);
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
-        TableClient.Localisation.CjkFontBundles.SetBaseUrl(data.unityCjkFontBaseUrl);
+        TableClient.Core.Localisation.CjkFontBundles.SetBaseUrl(data.unityCjkFontBaseUrl);
         TableClient.Table.Views.Chrome.Themes.TableThemeUrlBuilder.SetBaseUrl(data.unityThemeBaseUrl);
-        TableClient.Localisation.CjkFontLoader.PrefetchLastLanguage();
+        TableClient.Core.Localisation.CjkFontLoader.PrefetchLastLanguage();
         start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,
             data.userId, data.tlsDomains, data.urlsToReplace);
     }
@@ -173,7 +174,7 @@ public static class HostMessageHandlers
 
         EngineLogger.Instance.Log("notify-table-status: visible=" + status.isTableVisible + ", focused=" + status.isTableFocused);
         var focused = status.isTableFocused ?? status.isTableVisible;
-        WebTabs.RaraRnBridge.SetHostShowingEngine(status.isTableVisible);
+        TableClient.Features.WebTabs.RaraRnBridge.SetHostShowingEngine(status.isTableVisible);
         if (MultiTableHandler.Instance is { } tables)
         {
             tables.UpdateIsInForegroundForSound(status.isTableVisible, focused);
@@ -192,7 +193,7 @@ public static class HostMessageHandlers
     {
         EngineLogger.Instance.Log("User log out rcvd from RN");
         MainLobby.TableSettingsSaveManager.Reset();
-        Features.BuyIn.WalletHostMessages.ResetStores();
+        TableClient.Table.FeatureContracts.BuyIn.WalletHostMessages.ResetStores();
         MultiTableHandler.Instance?.GlobalDataManager.Reset();
         // The next user of this device must not read this user's table chats.
         Core.Services.ServiceManger.Instance?.GetService<Features.Chat.ChatService>()?.ClearChats();

@@ -4,6 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Host;
@@ -42,7 +43,7 @@ public static class LobbyApiResponseHandler
                 break;
             case "winner_details" when msg != null:
                 EngineLogger.Instance.Log("User Stat 1 " + EngineLogger.Instance.SummarizeIfEnabled(msg));
-                if (Parse<Features.Stats.SkillScore.SkillScoreDataPojo.Root>(api, msg, out var stats))
+                if (Parse<TableClient.Table.FeatureContracts.Stats.SkillScoreDataPojo.Root>(api, msg, out var stats))
                 {
                     EngineLogger.Instance.Log("User Stat " + EngineLogger.Instance.SummarizeIfEnabled(stats));
                     ToRouter(router => router.UpdateSkillScoreStat(stats));
@@ -50,7 +51,7 @@ public static class LobbyApiResponseHandler
 
                 break;
             case "get_opponents_trophies" when msg != null:
-                if (BaseUtils.SafeConvertToClassType<Payloads.Lobby.OpponentTrophiesResponse>(JsonText(msg)) is { } trophies)
+                if (BaseUtils.SafeConvertToClassType<TableClient.Core.Host.Payloads.Lobby.OpponentTrophiesResponse>(JsonText(msg)) is { } trophies)
                 {
                     EngineLogger.Instance.Log("GetTrophyData 2");
                     EngineLogger.Instance.Log("GetOpponentTrophies " + EngineLogger.Instance.SummarizeIfEnabled(trophies));

@@ -2,7 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table;
 
-namespace TableClient.Core.Platform;
+namespace TableClient.Host;
 
 /// <summary>Wipes the image cache and the table cache on the host's request.</summary>
 public class LocalAssetDataHandler

@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Host;
 
@@ -27,7 +28,7 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>, 
     {
         if (eventName is RnLobbySentEvents.BackToLobby or RnLobbySentEvents.OnBackPress)
         {
-            TableClient.WebTabs.RaraRnBridge.BeginRnHandoff();
+            TableClient.Features.WebTabs.RaraRnBridge.BeginRnHandoff();
         }
     }
 
@@ -260,16 +261,16 @@ public class RnBridgeCommunicator : GenericMonoSingleton<RnBridgeCommunicator>, 
             switch (eventName)
             {
                 case RnLobbyReceiveEvents.CurrentLeaderboardStatsV2:
-                    Tournaments.Leaderboards.LeaderboardIconFeed.OnStatsForTable(room, payload);
+                    TableClient.Features.Tournaments.Leaderboards.LeaderboardIconFeed.OnStatsForTable(room, payload);
                     break;
                 case RnLobbyReceiveEvents.CurrentLeaderboardRankV2:
-                    Tournaments.Leaderboards.LeaderboardIconFeed.OnRankForTable(room, payload);
+                    TableClient.Features.Tournaments.Leaderboards.LeaderboardIconFeed.OnRankForTable(room, payload);
                     break;
                 case RnLobbyReceiveEvents.LeaderboardWinners:
-                    Tournaments.Leaderboards.LeaderboardIconFeed.OnWinnersForTable(room, payload);
+                    TableClient.Features.Tournaments.Leaderboards.LeaderboardIconFeed.OnWinnersForTable(room, payload);
                     break;
                 case "leaderboard_top_players":
-                    Tournaments.Leaderboards.LeaderboardIconFeed.OnTopPlayersForTable(room, payload);
+                    TableClient.Features.Tournaments.Leaderboards.LeaderboardIconFeed.OnTopPlayersForTable(room, payload);
                     break;
             }
         }

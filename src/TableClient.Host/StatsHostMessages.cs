@@ -1,10 +1,12 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Host;

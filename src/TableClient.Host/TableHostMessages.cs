@@ -1,7 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Seats;
@@ -62,7 +63,7 @@ public static class TableHostMessages
         ArgumentNullException.ThrowIfNull(message);
         ArgumentNullException.ThrowIfNull(tableOf);
         EngineLogger.Instance.Log("table-chips-info: " + HostLogText.Summary(message.Message));
-        if (message.ReadMessage<Payloads.TableChipsInfo>() is { } info && tableOf(info.roomName) is { } table)
+        if (message.ReadMessage<TableClient.Core.Host.Payloads.TableChipsInfo>() is { } info && tableOf(info.roomName) is { } table)
         {
             table.TableChipsInfo = info;
         }

@@ -1,14 +1,18 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Models;
+using TableClient.Core.Host.LobbyRequests;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
+using TableClient.Core.Update;
 using TableClient.Host.Forwarding;
 using TableClient.Host.LobbyPipe;
 using TableClient.Host.LobbyRequests;
 using TableClient.Host.MainLobby;
-using TableClient.Host.Screens;
 using TableClient.Host.SystemBars;
+using TableClient.HostRequests.LobbyRequests;
+using TableClient.HostRequests.Screens;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 using TableClient.Update;
 using TableEvents.Model;
@@ -110,7 +114,7 @@ public sealed class TableHostServices : ITableHost
 
     public void SendRankListRequest(string roomName) => BridgeEventManager.SendRankListRequest(roomName);
 
-    public Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, Payloads.TableExtraProperties? extra, Payloads.InitData? init) =>
+    public Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, TableClient.Core.Host.Payloads.TableExtraProperties? extra, TableClient.Core.Host.Payloads.InitData? init) =>
         AppInitializer.Instance?.OpenTable(userName, accessToken, connection, tableName, extra, init);
 
     public bool HasHostLink => RnBridgeCommunicator.Instance != null;

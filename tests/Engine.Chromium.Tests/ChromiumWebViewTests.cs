@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Engine.Web;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 
 namespace Engine.Chromium.Tests;
 

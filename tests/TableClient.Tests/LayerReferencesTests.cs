@@ -23,7 +23,7 @@ public sealed class LayerReferencesTests
 
     private static readonly Assembly[] Modules =
     [
-        typeof(TableClient.Update.NoPatchAttribute).Assembly,
+        typeof(TableClient.Core.Update.NoPatchAttribute).Assembly,
         typeof(TableClient.Messaging.Bridge.TableManager).Assembly,
         typeof(TableClient.Ui.Popups.Registry.PopUpManager).Assembly,
         typeof(TableClient.Update.PatchSlotTable).Assembly,

@@ -59,7 +59,7 @@ public sealed class BuyInGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var (_, tableObject) = context.AddPortraitTable(ReferenceResolution);
         table = tableObject.AddComponent<SingleTableHandler>();
         table.tableID = Room;
@@ -198,7 +198,7 @@ public sealed class BuyInGallery : IGalleryFixture
             case "host-buttons":
                 // A table host's table: Requests with its dot, Password and Wait List at the top right corner.
                 modal.Hide();
-                table!.InitData = new TableClient.Host.Payloads.InitData
+                table!.InitData = new TableClient.Core.Host.Payloads.InitData
                 {
                     isAuthorizedToBuyIn = true, hasAuthoriseBuyInPermission = true, hasManageTablePermission = true, isPrivateTable = true,
                 };

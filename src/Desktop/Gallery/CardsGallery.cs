@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Platform;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Enums;

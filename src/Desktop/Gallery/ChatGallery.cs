@@ -30,7 +30,7 @@ public sealed class ChatGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var tableFixture = new TableGallery();
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;

@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 
 namespace Desktop.Gallery;
 

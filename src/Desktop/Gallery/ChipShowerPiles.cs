@@ -2,7 +2,7 @@
 using Engine.Document;
 using Engine.Rendering;
 using Engine.Scene;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 
 namespace Desktop.Gallery;
 

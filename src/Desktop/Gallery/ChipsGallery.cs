@@ -119,7 +119,7 @@ public sealed class ChipsGallery : IGalleryFixture
                 break;
             case "bomb":
                 // A table where every hand is a bomb pot and the user switched the bomb off: the badge at once.
-                TableClient.Table.Views.Chrome.TableSettingsComponent.ApplyGameSettings(new TableClient.Table.Views.Chrome.GameSettingsData { showBombAnimation = false });
+                TableClient.Table.Settings.TableSettingsComponent.ApplyGameSettings(new TableClient.Table.Views.Chrome.GameSettingsData { showBombAnimation = false });
                 AnnounceBomb(true);
                 CollectIntoPots([40, 20]);
                 if (bomb!.currentView?.anteAmountText is { } badge)

@@ -1,12 +1,15 @@
 using Engine.Platform;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Features.KnowMore;
-using TableClient.Localisation;
+using TableClient.Features.WebTabs;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.KnowMore;
 using TableClient.Table.Page;
+using TableClient.Table.Settings;
 using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
@@ -115,7 +118,7 @@ public sealed class ChromeGallery : IGalleryFixture
         }
 
         // The side menu is one of the table manager's common pop-ups, made with the first page.
-        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer" or "splashfigures") TableClient.Ui.Popups.TablePopUps.Install(context.Scene, tables);
+        if (state is "sidemenu" or "sidemenugames" or "sidemenuscroll" or "splashdrawer" or "splashfigures") TableClient.Table.Popups.TablePopUps.Install(context.Scene, tables);
         var page = context.Scene.CreateObject("Table-" + TableGallery.Room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = TableGallery.Room;
@@ -200,8 +203,8 @@ public sealed class ChromeGallery : IGalleryFixture
 #pragma warning restore RS0030
             TableClient.Core.Models.Host.Table Served(string id, string name, SkiaSharp.SKColor felt, SkiaSharp.SKColor top)
             {
-                server.Put(id + "/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, top, new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
-                server.Put(id + "/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, felt));
+                server.Put(id + "/background.webp", TableClient.Core.Assets.ThemeArt.BackgroundWebP(270, 480, top, new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+                server.Put(id + "/table.webp", TableClient.Core.Assets.ThemeArt.DeskWebP(270, 480, felt));
                 return new TableClient.Core.Models.Host.Table
                 {
                     id = id, name = name,
@@ -420,8 +423,8 @@ public sealed class ChromeGallery : IGalleryFixture
         latency.SetNetworkLatency("average", 187.9);
         latency.State?.HandleNetworkUIStuff("average");
         // The user's avatar (number 7 of the packaged ones) in the modal's header.
-        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings ??= new();
-        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings ??= new();
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings.avatar = new() { avatarID = 7 };
         latency.OpenModal();
     }
 
@@ -533,8 +536,8 @@ public sealed class ChromeGallery : IGalleryFixture
     private static void ApplyTheme(MultiTableHandler tables, Engine.Media.TextureCache textures)
     {
         var (server, data) = ThemeServer();
-        server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
-        server.Put("ocean/table.webp", TableClient.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
+        server.Put("ocean/background.webp", TableClient.Core.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+        server.Put("ocean/table.webp", TableClient.Core.Assets.ThemeArt.DeskWebP(270, 480, ThemeFelt));
         tables.ThemeDownloaders = new TableThemeDownloaders(new Engine.Resources.DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } },
             textures: textures, dataFolder: data);
         var theme = new TableClient.Core.Models.Host.Table

@@ -7,8 +7,8 @@ using Engine.Layout;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Platform;
-using TableClient.DevTools;
-using TableClient.DevTools.Drivers;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Drivers;
 using TableClient.Table;
 using TableClient.Table.Page;
 
@@ -69,25 +69,25 @@ public sealed class DevTableGallery : IGalleryFixture
     /// <summary>The group the "panel" state opens the developer panel on.</summary>
     public const string PanelGroup = "Board";
 
-    public TableClient.DevTools.Panel.DevPanel? Panel { get; private set; }
+    public TableClient.Features.DevTools.Panel.DevPanel? Panel { get; private set; }
 
     /// <summary>The avatar the "avatars" state chooses in the picker.</summary>
     public const int ChosenAvatar = 12;
 
     // The panel opened on its "Avatars" tab; once the picker shows its first set, avatar 12 is chosen from it.
     private static void OpenAvatarPicker(GalleryContext context, SceneObject pageObject, SingleTableHandler table, DevModeTableScript script,
-        TableClient.DevTools.Panel.DevPanel panel)
+        TableClient.Features.DevTools.Panel.DevPanel panel)
     {
-        TableClient.Table.Views.Chrome.TableSettingsComponent.OnPlayerAvatarUpdate += a => context.Log("avatar update: " + a.avatarID);
+        TableClient.Table.Settings.TableSettingsComponent.OnPlayerAvatarUpdate += a => context.Log("avatar update: " + a.avatarID);
         var open = pageObject.AddComponent<WhenReady>();
         open.Ready = () => script.IsClientRunning && table.TableInitialised;
         open.Run = () =>
         {
             panel.ToggleDevPanel(true);
-            panel.ShowTab(TableClient.DevTools.Panel.DevPanelTab.Avatars);
+            panel.ShowTab(TableClient.Features.DevTools.Panel.DevPanelTab.Avatars);
             var choose = pageObject.AddComponent<WhenReady>();
-            choose.Ready = () => panel.currentDevPanelView is TableClient.DevTools.Panel.SelectDataPanelView { ShownSet: 0 };
-            choose.Run = () => ((TableClient.DevTools.Panel.SelectDataPanelView)panel.currentDevPanelView!).Items[ChosenAvatar - 1].button!.Press();
+            choose.Ready = () => panel.currentDevPanelView is TableClient.Features.DevTools.Panel.SelectDataPanelView { ShownSet: 0 };
+            choose.Run = () => ((TableClient.Features.DevTools.Panel.SelectDataPanelView)panel.currentDevPanelView!).Items[ChosenAvatar - 1].button!.Press();
         };
     }
 
@@ -135,7 +135,7 @@ public sealed class DevTableGallery : IGalleryFixture
         script.Log.Written += (_, line) => context.Log(line);
         Script = script;
         BuildList(context, script);
-        Panel = TableClient.DevTools.Panel.DevPanel.AttachTo(script);
+        Panel = TableClient.Features.DevTools.Panel.DevPanel.AttachTo(script);
         if (state == "panel")
         {
             // The developer panel open on the "Board" group, with the lines of one command run from it.

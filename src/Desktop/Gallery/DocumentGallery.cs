@@ -4,7 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Document;
 
 namespace Desktop.Gallery;

@@ -1,5 +1,5 @@
 using Engine.Document;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Document;
 
 namespace Desktop.Gallery;

@@ -6,6 +6,8 @@ using Engine.Ui;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Ui.Kit.Lottie;
 
 namespace Desktop.Gallery;
@@ -50,7 +52,7 @@ public sealed class EmojiGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         (_, tableObject) = context.AddPortraitTable(ReferenceResolution);
         table = tableObject.AddComponent<SingleTableHandler>();
         table.tableID = Room;

@@ -1,7 +1,8 @@
 using Engine.Platform;
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Promotions;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Model;
 
 namespace Desktop.Gallery;
@@ -49,7 +50,7 @@ public sealed class FeaturesGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var (_, tableObject) = context.AddPortraitTable(GameResultsAndTableFeatureTemplate.ReferenceResolution);
         table = tableObject.AddComponent<SingleTableHandler>();
         table.tableID = Room;
@@ -166,7 +167,7 @@ public sealed class FeaturesGallery : IGalleryFixture
         Choice = InteractiveRITUI.Build(tableObject);
         Choice.roomName = Room;
         Choice.Request = (_, option) => context.Log("features: run-it choice " + option);
-        Choice.ToastController = TableClient.Ui.Popups.TablePopupLayer.CreateCentreToast(tableObject);
+        Choice.ToastController = TableClient.Table.Popups.TablePopupLayer.CreateCentreToast(tableObject);
         Choice.ShowUI(ChoiceQuestion(answer));
         Choice.ToggleInfoToast(new InteractiveRITMessageBean
         {

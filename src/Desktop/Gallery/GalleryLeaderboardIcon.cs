@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Table.Leaderboard;
 
 namespace Desktop.Gallery;
 

@@ -111,7 +111,7 @@ public sealed class HandHistoryGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         // The drawer's own look, over the table between the user's turns.
         var tableFixture = new TableGallery { UserInTurn = false };
         tableFixture.Build(context, "");

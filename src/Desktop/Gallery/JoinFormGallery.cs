@@ -1,5 +1,6 @@
 #if TABLECLIENT_DEVTOOLS
-using TableClient.DevTools.Panel;
+using TableClient.Core.Host;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
 
 namespace Desktop.Gallery;

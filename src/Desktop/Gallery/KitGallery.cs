@@ -11,6 +11,7 @@ using TableClient.Ui.Kit.Skeleton;
 using TableClient.Ui.Kit.Visuals;
 using TableClient.Ui.Kit.Views;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Widgets;
 using TableClient.Ui.Popups.Registry;
 
 namespace Desktop.Gallery;

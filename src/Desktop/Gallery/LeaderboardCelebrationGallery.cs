@@ -1,9 +1,10 @@
 using Engine.Media;
 using Engine.Platform;
+using TableClient.Core.Config;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Celebration;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 
 namespace Desktop.Gallery;
 
@@ -29,7 +30,7 @@ public sealed class LeaderboardCelebrationGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         seats.Build(context, "start");
         if (seats.Players is not { TableHandler: { } table } players) return;
         table.playersComponent = players;

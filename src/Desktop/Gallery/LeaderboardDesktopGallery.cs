@@ -1,7 +1,8 @@
 using Engine.Platform;
+using TableClient.Core.Host;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Desktop;
 using TableClient.Host;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Desktop;
 
 namespace Desktop.Gallery;
 
@@ -28,23 +29,23 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
     public LeaderboardPanelComponent? Panel { get; private set; }
 
     /// <summary>A board's standings as the host answers them; the previous one with the user ninth.</summary>
-    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
+    public static TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
     {
         var own = previous ? 9 : OwnRank;
-        var rows = Enumerable.Range(1, Rows).Select(r => new TableClient.Tournaments.Leaderboards.Data.UserData
+        var rows = Enumerable.Range(1, Rows).Select(r => new TableClient.Features.Tournaments.Leaderboards.Data.UserData
         {
             UserId = 100 + r, Rank = r, Username = r == own ? TableGallery.LocalUser : "Player " + r, Points = (Rows + 1 - r) * 12,
             Prize = r <= 6 ? new[] { 200, 120, 80, 50, 30, 20 }[r - 1] : 0,
         }).ToList();
         var start = time.GetUtcNow().UtcDateTime.AddMinutes(-20);
-        return new TableClient.Tournaments.Leaderboards.Data.LeaderboardData
+        return new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData
         {
-            LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo
+            LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo
             {
                 LeaderboardId = previous ? 4100 : 4101, IsActive = true, PaidPlaces = 6, StakesGroup = "micro", PromotionName = "MICRO DAILY",
                 GroupId = 1, StartDate = start, EndDate = start.AddHours(2),
             },
-            LeaderboardUserInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardUserInfo
+            LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo
             {
                 UserList = rows, CurrentUserData = rows[own - 1], PrizePool = 500, PaidPlaces = 6, PreviousLeaderboardId = previous ? 0 : 4100, LeaderboardGroupId = 1,
             },
@@ -53,7 +54,7 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         this.state = Math.Max(0, Array.IndexOf(States, state));
         // The panel's own look, over the table between the user's turns.
         var tableFixture = new TableGallery { UserInTurn = false };
@@ -62,7 +63,7 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
         GameConstants.MyUserName = TableGallery.LocalUser;
         var panel = LeaderboardPageViews.AttachDesktopPanel(table, table.SceneObject);
         var feed = table.SceneObject.GetComponent<LeaderboardPanelFeed>()!;
-        feed.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(Reply(previousId != 0, context.Loop.TimeProvider));
+        feed.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>(Reply(previousId != 0, context.Loop.TimeProvider));
         Panel = panel;
         // The panel starts with its table: opened once the table's snapshot is in.
         void Open()

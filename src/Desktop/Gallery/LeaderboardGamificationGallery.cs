@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Media;
 using Engine.Platform;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Platform;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Tournaments.Leaderboards.Gamification;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Features.Tournaments.Leaderboards.Gamification;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 
 namespace Desktop.Gallery;
 

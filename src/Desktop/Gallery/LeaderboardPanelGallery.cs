@@ -1,8 +1,8 @@
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Tournaments.Leaderboards.Data;
-using TableClient.Tournaments.Leaderboards.Panel;
+using TableClient.Features.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards.Panel;
 using TableClient.Ui.Popups.Registry;
 
 namespace Desktop.Gallery;
@@ -30,7 +30,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
 
     public LeaderboardMediator? Drawer { get; private set; }
 
-    public static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
+    public static TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Reply(bool previous, TimeProvider time)
     {
         var rows = Enumerable.Range(1, Rows).Select(r => new UserData
         {
@@ -43,7 +43,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
             (rows[1].Rank, rows[4].Rank) = (5, 2);
         }
 
-        return new TableClient.Tournaments.Leaderboards.Data.LeaderboardData
+        return new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData
         {
             LeaderboardInfo = new LeaderboardInfo { LeaderboardId = previous ? 4100 : 4101, IsActive = true, PaidPlaces = 6, StakesGroup = "micro", PromotionName = "MICRO", GroupId = 1 },
             LeaderboardUserInfo = new LeaderboardUserInfo
@@ -56,7 +56,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         this.state = Math.Max(0, Array.IndexOf(States, state));
         // The panel's own look, over the table between the user's turns.
         var tableFixture = new TableGallery { UserInTurn = false };
@@ -72,7 +72,7 @@ public sealed class LeaderboardPanelGallery : IGalleryFixture
         drawer.View!.ActiveTable = () => table;
         drawer.Log = context.Log;
         drawer.Warn = context.Log;
-        drawer.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(States[this.state] == "empty" ? null : Reply(previousId != 0, context.Loop.TimeProvider));
+        drawer.Fetch = (_, _, previousId, _) => Task.FromResult<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>(States[this.state] == "empty" ? null : Reply(previousId != 0, context.Loop.TimeProvider));
         Drawer = drawer;
         layer.AddComponent<FirstFrame>().Run = () => Open(registry);
     }

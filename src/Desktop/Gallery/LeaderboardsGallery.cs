@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Media;
 using Engine.Platform;
+using TableClient.Core.Config;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 
 namespace Desktop.Gallery;
 
@@ -39,7 +40,7 @@ public sealed class LeaderboardsGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var (_, table) = context.AddPortraitTable(SeatsGallery.ReferenceResolution);
         var sprites = new LeaderboardIconSprites(PlatformServices.Textures ?? new TextureCache(context.Renderer));
         icon = LeaderboardIconTemplate.Build(table, sprites, IconPosition);

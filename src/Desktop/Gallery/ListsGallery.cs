@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Features.BuyIn.Lists;
 using TableClient.Ui.Kit.Lists;
 using TableClient.Ui.Kit.Widgets;
 using TableEvents.Model;

@@ -1,7 +1,7 @@
 #if TABLECLIENT_DEVTOOLS
 using Engine.Rendering;
-using TableClient.DevTools;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Panel;
 
 namespace Desktop.Gallery;
 

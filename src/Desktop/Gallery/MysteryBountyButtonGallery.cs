@@ -1,8 +1,8 @@
 using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TourneyLobbyEvents.Model;
 
 namespace Desktop.Gallery;
@@ -24,7 +24,7 @@ public sealed class MysteryBountyButtonGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         AfterFrames.Schedule(context.Scene, "mb-button-opener", () => Open(context));
     }

@@ -1,7 +1,7 @@
 using Engine.Media;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TourneyLobbyEvents.Model;
 
 namespace Desktop.Gallery;

@@ -3,8 +3,8 @@ using Engine.Media;
 using Engine.Platform;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

@@ -3,11 +3,14 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Widgets;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Membership;
 using TableClient.Features.Stats;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Membership;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Table.Views.Seats;
 
 namespace Desktop.Gallery;
@@ -91,10 +94,10 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         panel.Requests = new FixtureHost(panel, store, context.Log);
         if (locking)
         {
-            TableClient.Features.BuyIn.VIPSubscriptionManager.OnSubscriptionDetailsUpdate(new SubscriptionDetails
+            TableClient.Table.FeatureContracts.BuyIn.VIPSubscriptionManager.OnSubscriptionDetailsUpdate(new SubscriptionDetails
             {
-                PackageType = States[state] == "gold" ? TableClient.Features.BuyIn.VIPSubscriptionManager.Gold : TableClient.Features.BuyIn.VIPSubscriptionManager.Silver,
-                ExpiryDate = TableClient.Features.BuyIn.VIPSubscriptionManager.Clock.GetUtcNow().UtcDateTime.AddDays(30),
+                PackageType = States[state] == "gold" ? TableClient.Table.FeatureContracts.BuyIn.VIPSubscriptionManager.Gold : TableClient.Table.FeatureContracts.BuyIn.VIPSubscriptionManager.Silver,
+                ExpiryDate = TableClient.Table.FeatureContracts.BuyIn.VIPSubscriptionManager.Clock.GetUtcNow().UtcDateTime.AddDays(30),
             });
             // The user holds the table's host privileges: the admin group shows beside the name.
             // (The fixture has no table manager to hold the host's menus.)
@@ -141,10 +144,10 @@ public sealed class PlayerPanelGallery : IGalleryFixture
         if (States[state] == "own")
         {
             // The user's items: three rabbit hunts, a time bank running for 95 more minutes, no protection.
-            var inventory = TableClient.Features.BuyIn.InventoryData.Instance;
-            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.Rabbit, new TableClient.Features.BuyIn.FeatureItem { Quantity = RabbitHunts });
-            inventory.AddOrUpdateItem(TableClient.Features.BuyIn.InventoryData.FreeTimeBank, new TableClient.Features.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = TableClient.Features.BuyIn.InventoryData.Clock.GetUtcNow().UtcDateTime.AddMinutes(95) });
-            foreach (var key in new[] { TableClient.Features.BuyIn.InventoryData.Rabbit, TableClient.Features.BuyIn.InventoryData.FreeTimeBank, TableClient.Features.BuyIn.InventoryData.DisconnectionProtection })
+            var inventory = TableClient.Table.FeatureContracts.BuyIn.InventoryData.Instance;
+            inventory.AddOrUpdateItem(TableClient.Table.FeatureContracts.BuyIn.InventoryData.Rabbit, new TableClient.Table.FeatureContracts.BuyIn.FeatureItem { Quantity = RabbitHunts });
+            inventory.AddOrUpdateItem(TableClient.Table.FeatureContracts.BuyIn.InventoryData.FreeTimeBank, new TableClient.Table.FeatureContracts.BuyIn.FeatureItem { Quantity = 1, ExpiringOn = TableClient.Table.FeatureContracts.BuyIn.InventoryData.Clock.GetUtcNow().UtcDateTime.AddMinutes(95) });
+            foreach (var key in new[] { TableClient.Table.FeatureContracts.BuyIn.InventoryData.Rabbit, TableClient.Table.FeatureContracts.BuyIn.InventoryData.FreeTimeBank, TableClient.Table.FeatureContracts.BuyIn.InventoryData.DisconnectionProtection })
                 panel.hudStatsBottomBar?.UpdateFeature(key);
         }
 
@@ -179,7 +182,7 @@ public sealed class PlayerPanelGallery : IGalleryFixture
             || TableClient.Core.Platform.PlatformServices.Textures is not { } textures) return;
         var sprites = TableClient.Features.Promotions.SpecialPlayerPageViews.SpritesFor(textures);
         manager.Sprites.Put(OpponentBadge, sprites.Badge(OpponentBadge));
-        manager.Store.Merge(new Dictionary<string, TableClient.Features.Promotions.SpecialPlayerTagUser?>
+        manager.Store.Merge(new Dictionary<string, TableClient.Table.FeatureContracts.Promotions.SpecialPlayerTagUser?>
         {
             [OpponentUserId.ToString(CultureInfo.InvariantCulture)] = new() { BadgeId = OpponentBadge, BadgeName = "Squad Member", IsLive = true },
         });

@@ -2,10 +2,12 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Platform;
+using TableClient.Host;
 using TableClient.Table;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.Winner;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
-using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
 
 namespace Desktop.Gallery;
@@ -43,7 +45,7 @@ public sealed class PopupsGallery : IGalleryFixture
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
         TablePopUps.Reset();
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         BackButtonManager.SendToHost = (name, _) => context.Log("host: " + name);
         WinnerPopUpHost.SendToHost = (name, payload) => context.Log("host: " + name);
         scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Scene;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 
 namespace Desktop.Gallery;
 

@@ -1,10 +1,11 @@
 using Engine.Media;
 using Engine.Platform;
 using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Platform;
 using TableClient.Features.Promotions;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;
 
@@ -125,7 +126,7 @@ public sealed class PromotionsGallery : IGalleryFixture
         }
         else if (state == "info")
         {
-            TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+            TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
             // The badge images come painted: the gallery asks no server.
             var catalog = new SpecialPlayerBadgeCatalog();
             catalog.SetCatalog(InfoCatalog.ToDictionary(b => b.Id, b => (SpecialPlayerBadgeCatalogEntry?)new SpecialPlayerBadgeCatalogEntry

@@ -1,7 +1,7 @@
 using Engine.Platform;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Views;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Table;
 
 namespace Desktop.Gallery;
 

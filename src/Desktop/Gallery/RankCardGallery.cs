@@ -2,8 +2,8 @@ using Engine.Media;
 using Engine.Platform;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace Desktop.Gallery;
 

@@ -6,7 +6,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Platform;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Engine.Platform;
 using Engine.Scene;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Models.Host;
 using TableClient.Features.Stats;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Table.Views.Seats;
 
 namespace Desktop.Gallery;
@@ -42,7 +43,7 @@ public sealed class SkillScoreGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
         var opener = context.Scene.CreateObject("skill-score-opener").AddComponent<RunAfterFrames>();

@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Tweening;
 using TableClient.Core.Platform;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze;

@@ -1,8 +1,9 @@
 #if TABLECLIENT_DEVTOOLS
-using TableClient.DevTools.Panel;
+using TableClient.Core.Host;
+using TableClient.Features.DevTools.Panel;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Desktop;
 using TableClient.Host;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Desktop;
 
 namespace Desktop.Gallery;
 
@@ -22,7 +23,7 @@ public sealed class TestDataGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         // The panel's own look, over the table between the user's turns.
         var tableFixture = new TableGallery { UserInTurn = false };
         tableFixture.Build(context, "");
@@ -31,7 +32,7 @@ public sealed class TestDataGallery : IGalleryFixture
         var panel = LeaderboardPageViews.AttachDesktopPanel(table, table.SceneObject);
         // No server: the panel shows the sample answer and nothing it would fetch.
         table.SceneObject.GetComponent<LeaderboardPanelFeed>()!.Fetch =
-            (_, _, _, _) => Task.FromResult<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>(null);
+            (_, _, _, _) => Task.FromResult<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>(null);
         Panel = panel;
         void Open()
         {

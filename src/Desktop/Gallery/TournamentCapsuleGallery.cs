@@ -1,6 +1,6 @@
 using System.Numerics;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace Desktop.Gallery;
 
@@ -28,7 +28,7 @@ public sealed class TournamentCapsuleGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         this.state = Array.IndexOf(States, state) >= 0 ? state : States[0];
         table.Build(context, string.Empty);
         AfterFrames.Schedule(context.Scene, "tourney-capsule-opener", () => Show(context));

@@ -1,8 +1,8 @@
 #if TABLECLIENT_DEVTOOLS
 using Engine.Platform;
-using TableClient.DevTools;
-using TableClient.DevTools.Tournaments;
-using TableClient.Tournaments.Table;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Table;
 
 namespace Desktop.Gallery;
 
@@ -26,7 +26,7 @@ public sealed class TournamentDebugGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         var opener = context.Scene.CreateObject("tournament-debug");
         panel = opener.AddComponent<TournamentDebugPanel>();

@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Engine.Scene;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 
 namespace Desktop.Gallery;
 
@@ -31,8 +32,8 @@ public sealed class TournamentGallery : IGalleryFixture
     private const string ItmRepeat = "itm-repeat";
 
     private readonly TableGallery table = new();
-    private TableClient.Tournaments.Table.Views.ITMAnimComponent? itm;
-    private TableClient.Tournaments.Table.Views.RankConfettiPlayer? confetti;
+    private TableClient.Features.Tournaments.Table.Views.ITMAnimComponent? itm;
+    private TableClient.Features.Tournaments.Table.Views.RankConfettiPlayer? confetti;
     private int state;
 
     public string Name => "tournament";
@@ -44,7 +45,7 @@ public sealed class TournamentGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
         AfterFrames.Schedule(context.Scene, "tournament-opener", () => Open(context));
@@ -95,7 +96,7 @@ public sealed class TournamentGallery : IGalleryFixture
             case "break":
                 views.breakTimerPopup.ShowBreakPopup(new TournamentBreakTimerPopupViewData
                 {
-                    HeaderText = TableClient.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
+                    HeaderText = TableClient.Core.Localisation.AppStringKey.Common_BreakTimelabel, TimeInSeconds = BreakSeconds,
                 });
                 views.breakTimerPopup.SetPopupNotificationActive(true, "Blinds rolled back", "Level 12 is played again after the break", null);
                 break;
@@ -145,8 +146,8 @@ public sealed class TournamentGallery : IGalleryFixture
                 views.tournamentFinish.ShowWithImage(FinishImageType.TournamentFinished);
                 break;
             case "itm":
-                itm ??= TableClient.Tournaments.Table.Views.ITMAnimComponent.Build(table.Table.SceneObject, table.Table.playersComponent);
-                confetti ??= TableClient.Tournaments.Table.Views.RankConfettiPlayer.Build(table.Table.SceneObject, new System.Numerics.Vector2(0, 300), 600, loop: true);
+                itm ??= TableClient.Features.Tournaments.Table.Views.ITMAnimComponent.Build(table.Table.SceneObject, table.Table.playersComponent);
+                confetti ??= TableClient.Features.Tournaments.Table.Views.RankConfettiPlayer.Build(table.Table.SceneObject, new System.Numerics.Vector2(0, 300), 600, loop: true);
                 confetti.SceneObject.SetActive(true);
                 PlayItm();
                 break;

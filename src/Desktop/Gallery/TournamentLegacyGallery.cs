@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Scene;
+using TableClient.Core.Host;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Legacy;
 using TableClient.Host;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Legacy;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
@@ -39,7 +40,7 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
     {
         var at = state.IndexOf('@', StringComparison.Ordinal);
         var code = at >= 0 ? state[(at + 1)..] : "en";
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(code));
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Util.GameUtils.GetLanguageBasedOnKey(code));
         GameConstants.MyUserName = TableGallery.LocalUser;
         (_, table) = context.AddPortraitTable(SeatsGallery.ReferenceResolution);
         this.state = Math.Max(0, Array.IndexOf(States, at >= 0 ? state[..at] : state));
@@ -179,10 +180,10 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
     {
         var template = new SceneObject("LegacyChipTemplate", page);
         template.Transform.SizeDelta = new Vector2(120, 120);
-        template.AddComponent<Engine.Ui.Image>().Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(60, TableClient.Tournaments.Table.Views.TournamentViewArt.Gold);
-        template.AddComponent<TableClient.Tournaments.Table.Views.ITMAnimChips>();
+        template.AddComponent<Engine.Ui.Image>().Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(60, TableClient.Features.Tournaments.Table.Views.TournamentViewArt.Gold);
+        template.AddComponent<TableClient.Features.Tournaments.Table.Views.ITMAnimChips>();
         template.SetActive(false);
-        var pool = TableClient.Tournaments.Table.Views.ITMAnimChipsPool.Instance;
+        var pool = TableClient.Features.Tournaments.Table.Views.ITMAnimChipsPool.Instance;
         pool.ResetPool();
         pool.SetTemplate(template);
         for (var i = 0; i < 3; i++)

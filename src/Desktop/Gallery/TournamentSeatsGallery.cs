@@ -2,8 +2,8 @@ using Engine.Media;
 using Engine.Platform;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.Seats;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Table.Seats;
 
 namespace Desktop.Gallery;
 

@@ -1,8 +1,8 @@
 using Engine.Platform;
 using Engine.Scene;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
 namespace Desktop.Gallery;
 
@@ -36,7 +36,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
 
     public void Build(GalleryContext context, string state)
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
         AfterFrames.Schedule(context.Scene, "tourney-lobby-opener", () => Open(context));
@@ -117,9 +117,9 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             return;
         }
         ShowFilled(lobby, context.Loop.TimeProvider);
-        if (lobby is TableClient.Tournaments.Lobby.Views.TourneyLobbyView view)
+        if (lobby is TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView view)
         {
-            var tab = States[state] == "blinds" ? TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
+            var tab = States[state] == "blinds" ? TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Blinds : TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView.ActiveTab.Ranking;
             view.SelectTab(tab);
             if (States[state] == "search") WatchSearchField(view, context);
         }
@@ -147,25 +147,25 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     public const int CanvasRowCount = 7;
 
     /// <summary>Where the first canvas row stands in the sheet on the table page, in table units from its top left.</summary>
-    public static readonly float CanvasRowsTop = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.RowsTop(CanvasRowCount * CanvasRowPitch);
+    public static readonly float CanvasRowsTop = TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.RowsTop(CanvasRowCount * CanvasRowPitch);
 
-    public const float CanvasRowsLeft = (1080 - TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.RowWidth) / 2;
+    public const float CanvasRowsLeft = (1080 - TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.RowWidth) / 2;
 
     /// <summary>The chip-leader ranks of the canvas rows, top to bottom, before the user's own row and the two current-table rows.</summary>
     public static readonly int[] CanvasRanks = [1, 2, 3, 7];
 
-    private TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? canvasRows;
+    private TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? canvasRows;
 
     // The rows in the canvas leaderboard's sheet over the dimmed table.
-    private static TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? CanvasRows(SceneObject? page, GalleryContext context)
+    private static TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardSheet? CanvasRows(SceneObject? page, GalleryContext context)
     {
         if (page == null) return null;
-        var sheet = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.Build(page);
+        var sheet = TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardSheetTemplate.Build(page);
         var list = sheet.rows!.SceneObject;
         var y = 0f;
         foreach (var rank in CanvasRanks)
         {
-            var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
+            var row = TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Features.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
                 list, new System.Numerics.Vector2(0, y));
             row.SetData(new ChipLeaderData
             {
@@ -176,13 +176,13 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
             y += CanvasRowPitch;
         }
 
-        var own = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
+        var own = TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildChipLeader<TableClient.Features.Tournaments.Lobby.Canvas.TournamentSummaryItemChipLeaderOrbek>(
             list, new System.Numerics.Vector2(0, y), sticky: true);
         own.SetData(new ChipLeaderData { UserId = 512, Rank = 12, UserName = TableGallery.LocalUser, Stack = "72,000" }, false, null, false);
         y += CanvasRowPitch;
         foreach (var (seat, rank, name) in new[] { (1, 9, "Chen3"), (4, 12, TableGallery.LocalUser) })
         {
-            var row = TableClient.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildCurrentTable<TableClient.Tournaments.Lobby.Canvas.TournamentSummaryItemCurrentTableOrbek>(
+            var row = TableClient.Features.Tournaments.Lobby.Canvas.CanvasLeaderboardRowTemplate.BuildCurrentTable<TableClient.Features.Tournaments.Lobby.Canvas.TournamentSummaryItemCurrentTableOrbek>(
                 list, new System.Numerics.Vector2(0, y));
             row.SetData(new TournamentBreakLeaderboardViewData.CurrentTableItem { UserId = 500 + rank, SeatNumber = seat, Rank = rank, UserName = name, PoyPoint = 640, TotalWinning = seat == 1 ? 1_250 : 0 }, null);
             y += CanvasRowPitch;
@@ -193,7 +193,7 @@ public sealed class TourneyLobbyGallery : IGalleryFixture
     }
 
     /// <summary>Logs the player search field's and the ranking list's boxes whenever they move, and each search typed.</summary>
-    private void WatchSearchField(TableClient.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)
+    private void WatchSearchField(TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView view, GalleryContext context)
     {
         var root = view.GetComponent<Engine.Document.UIDocument>()?.RootVisualElement;
         if (searchField != null || root?.Query<Engine.Document.DocumentTextField>("PlayerSearchField") is not { } field) return;

@@ -1,9 +1,9 @@
 using Engine.Media;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.WinnerModal;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.WinnerModal;
+using TableClient.Table.Tournament;
 
 namespace Desktop.Gallery;
 

@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The built-in avatars 1 to 35, drawn by our own code: a round badge in one of seven colours with one of five

@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>The championship's art, drawn by our own code: the trophy button and the drawer's panel.</summary>
 public static class ChampionshipArt

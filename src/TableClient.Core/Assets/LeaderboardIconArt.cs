@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The table leaderboard icon's art, drawn by our own code: a disc per variant (a radial gradient with a darker rim),

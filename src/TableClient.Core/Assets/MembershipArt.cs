@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The membership club's art, drawn by our own code: the gold member ring, the power-up bolt, the action-multiplier

@@ -1,7 +1,7 @@
 using Engine.Media;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The mystery-bounty drawer's art, drawn by our own code: the drawer panel, the three row backgrounds (general,

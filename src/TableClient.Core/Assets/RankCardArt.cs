@@ -1,7 +1,7 @@
 using Engine.Media;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The rank card's art, drawn by our own code: the card panel, the gold trophy with its glow, the light rays, the

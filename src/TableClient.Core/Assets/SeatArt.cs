@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The seat's art, drawn by our own code at start-up: the player box, the five action-tag fills, the dealer

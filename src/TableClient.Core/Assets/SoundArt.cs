@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using TableClient.Core.Platform;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The table's sounds, synthesised by our own code as short mono 16-bit WAV files: a card flick (filtered noise),

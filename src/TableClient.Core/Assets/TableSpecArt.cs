@@ -1,7 +1,7 @@
 using Engine.Media;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The table specification icons, drawn by our own code: one round badge per feature in its own colour with a white

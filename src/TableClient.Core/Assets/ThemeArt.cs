@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// Table-theme images drawn by our own code, encoded as the WebP files a theme server hands out: a desk (a table

@@ -1,7 +1,7 @@
 using Engine.Media;
 using SkiaSharp;
 
-namespace TableClient.Assets;
+namespace TableClient.Core.Assets;
 
 /// <summary>
 /// The tournament art of a seat, drawn by our own code: the bounty pill, the gun, the shot's flash, the knock-out

@@ -1,4 +1,3 @@
-using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Core.Config;
 

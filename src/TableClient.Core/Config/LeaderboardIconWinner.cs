@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Core.Config;
 
 /// <summary>One winner inside a leaderboard's end announcement.</summary>
 public sealed record LeaderboardIconWinner(

@@ -4,7 +4,7 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>
 /// Readers of the name=value launch arguments of a desktop table. Each reader reads the arguments afresh; where

@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>Names of the desktop table's name=value launch arguments.</summary>
 public static class CliParams

@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>The session's credentials, as the host last gave them.</summary>
 public class CredentialsSO

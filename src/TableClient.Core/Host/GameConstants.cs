@@ -1,7 +1,7 @@
 using Models;
 using TableClient.Core.Services;
 
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>State shared across the start-up steps. It belongs to the client root: a flow that opens a root of its own
 /// has its own user and room.</summary>

@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>
 /// Where the layers below the host find the host link. The host bridge's type sets both hooks when it is first used,

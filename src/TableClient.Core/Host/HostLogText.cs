@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>
 /// Log forms of host messages. A payload is masked before it is shortened, so a token is never cut in a way that

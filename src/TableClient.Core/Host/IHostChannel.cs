@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>
 /// The host link as the layers below the host see it: envelopes out to the host application, and handlers of the

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>The one sender of messages to the host. It never throws: every failure ends in a log line.</summary>
 public static class RNBridgeService

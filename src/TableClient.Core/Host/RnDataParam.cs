@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>
 /// The envelope of every host message in both directions: {"eventName", "Message"}. The event name is matched

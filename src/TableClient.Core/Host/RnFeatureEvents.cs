@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>Host messages that a feature handler claims before the dispatch table sees them.</summary>
 public static class RnFeatureEvents

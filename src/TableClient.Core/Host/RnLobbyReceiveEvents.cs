@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>Names of the host messages that the dispatcher handles by name (its dispatch table).</summary>
 public static class RnLobbyReceiveEvents

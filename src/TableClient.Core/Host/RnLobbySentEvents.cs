@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Core.Host;
 
 /// <summary>Names of the messages the table client sends to the host.</summary>
 public static class RnLobbySentEvents

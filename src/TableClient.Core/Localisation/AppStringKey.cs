@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Keys of the client's texts, numbered 0 to 1082 without gaps. The names are part of the interface: components

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Key names to keys, by two rules. The reference rule (<see cref="TryParseReference"/>) matches the name with

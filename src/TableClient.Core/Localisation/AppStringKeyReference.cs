@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// A key held by its name, as typed where a view is set up; resolved only when used, so that a stored reference

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The built-in texts of Chinese.</summary>
 public static class AppStrings_CHINESE

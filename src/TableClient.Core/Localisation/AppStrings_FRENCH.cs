@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The built-in texts of French.</summary>
 public static class AppStrings_FRENCH

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The built-in texts of Italian.</summary>
 public static class AppStrings_ITALIAN

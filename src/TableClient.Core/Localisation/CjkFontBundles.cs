@@ -1,7 +1,7 @@
 using System.Reflection;
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// The addresses of the Chinese, Japanese and Korean font packs and the endpoint they are published on: the base

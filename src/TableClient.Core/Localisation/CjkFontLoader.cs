@@ -5,7 +5,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Loads the font pack of the Chinese, Japanese or Korean language in use, retries failed loads with a back-off

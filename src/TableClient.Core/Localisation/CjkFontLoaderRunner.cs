@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>Drives the font pack loader's retries once a frame, from a hidden object that survives scene changes.</summary>
 public sealed class CjkFontLoaderRunner : Component

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Texts of the table client's own views that no <see cref="AppStringKey"/> covers. Their texts sit in every

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// The client's own texts (<see cref="ClientTextKey"/>), read from the "ClientOwn" section of each language's

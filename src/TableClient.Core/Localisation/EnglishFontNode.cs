@@ -1,6 +1,6 @@
 using Engine.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>One driver font of a font map (by reference, by GUID or both) and its counterparts by language.</summary>
 public sealed class EnglishFontNode

@@ -1,7 +1,7 @@
 using Engine.Text;
 using Engine.Ui;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Which font takes the place of each English driver font in each language. A node names its driver by reference

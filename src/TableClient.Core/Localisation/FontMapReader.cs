@@ -6,7 +6,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Reads a font map from its JSON form. A font is either the name of a driver font of the English map, or a

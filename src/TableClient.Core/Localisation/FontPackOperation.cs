@@ -1,6 +1,6 @@
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// One operation of a font pack store (a load, a size query, a download), completed on the main thread. A

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>Where a font pack operation stands.</summary>
 public enum FontPackOperationStatus

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The weight a registered text was authored with; kept with its registration, not used to choose a font.</summary>
 public enum FontStyleKey

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The languages of the client, English first.</summary>
 public enum Language

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Keeps a label's text, composed by code, in the display language: the text is composed again, with the

@@ -1,7 +1,7 @@
 using Engine.Text;
 using Engine.Ui;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The font (and optional material) that stands for a driver font in one language.</summary>
 public sealed class LanguageFont

@@ -3,7 +3,7 @@ using Engine.Text;
 using TableClient.Core.Logging;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 // The font steps: which font map is in use, the English driver font each label stands for, the font of the
 // display language, and the authored text styles restored after each translation.

@@ -1,7 +1,7 @@
 using Engine.Text;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 public static partial class LanguageModule
 {

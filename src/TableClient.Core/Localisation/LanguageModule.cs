@@ -4,7 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// The one text service of the client. Views ask it for the text of a key in the user's language, register their

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The key styles of one language.</summary>
 public sealed class LanguageOverrideEntry

@@ -1,6 +1,6 @@
 using TableClient.Core.Platform;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Font packs resolved on this machine: the pack's map and document font are packaged resources under

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>A text key's font size and spacings in one language; a spacing of <see cref="NoValue"/> is unset.</summary>
 public struct LocaleTextStyle

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>Font size and spacings of text keys per language, read from a JSON resource; the last entry of a pair wins.</summary>
 public sealed class LocaleTextStyleOverridesConfig

@@ -1,6 +1,6 @@
 using TableClient.Core.Logging;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// The built-in string table of every language, read from the files in the assembly on first use. A text a

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The languages by their lower-case English names (exact case).</summary>
 public static class LocalisationLanguageMap

@@ -1,7 +1,7 @@
 using Engine.Resources;
 using TableClient.Core.Platform;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>Text resources of the localisation (font maps, style overrides): the content override first, then the packaged files.</summary>
 internal static class LocalisationResources

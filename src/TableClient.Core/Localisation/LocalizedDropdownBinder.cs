@@ -6,7 +6,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// A dropdown whose options and caption are text keys. Every language switch rebuilds the options and caption in

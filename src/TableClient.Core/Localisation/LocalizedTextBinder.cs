@@ -2,7 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>Binds text elements to keys by name; they are registered with the language module when the binder starts.</summary>
 public class LocalizedTextBinder : Component

@@ -4,7 +4,7 @@ using Engine.Text;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// Font packs published on the endpoint: under the load path, each pack's folder (its bundle label) holds

@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>What a registered text element shows: its key, style, material permission, callback and arguments.</summary>
 public sealed class TextCompMapping

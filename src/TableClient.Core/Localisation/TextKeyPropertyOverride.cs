@@ -1,4 +1,4 @@
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>The style of one key (by name) in a language.</summary>
 public sealed class TextKeyPropertyOverride

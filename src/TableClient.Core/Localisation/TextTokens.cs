@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace TableClient.Localisation;
+namespace TableClient.Core.Localisation;
 
 /// <summary>
 /// The placeholders ("{0}" to "{2}"), named tokens ("{{amount}}") and share tokens ("__POT_SIZE__") of a text,

@@ -1,3 +1,4 @@
+#pragma warning disable IDE0130 // the routing models keep the namespace the server's messages and the patch slots name
 namespace Models;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using TableClient.Core.Util;
+#pragma warning disable IDE0130 // the routing models keep the namespace the server's messages and the patch slots name
 
 namespace Models;
 

@@ -1,3 +1,4 @@
+#pragma warning disable IDE0130 // the routing models keep the namespace the server's messages and the patch slots name
 namespace Models;
 
 /// <summary>A request was to go through a server connection that does not exist or is not connected.</summary>

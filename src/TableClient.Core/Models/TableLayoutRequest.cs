@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+#pragma warning disable IDE0130 // the routing models keep the namespace the server's messages and the patch slots name
 
 namespace Models;
 

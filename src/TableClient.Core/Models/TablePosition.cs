@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+#pragma warning disable IDE0130 // the routing models keep the namespace the server's messages and the patch slots name
 
 namespace Models;
 

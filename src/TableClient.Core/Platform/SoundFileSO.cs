@@ -192,7 +192,7 @@ public sealed class SoundFileSO
         foreach (var (type, field) in ClipFields)
         {
             var clip = ResourceOverride.Load<Engine.Audio.AudioClip>(folder + "/" + field);
-            if (clip == null && audio != null && TableClient.Assets.SoundArt.Wav(type) is { Length: > 0 } wav)
+            if (clip == null && audio != null && TableClient.Core.Assets.SoundArt.Wav(type) is { Length: > 0 } wav)
                 clip = audio.LoadClip(wav, ".wav", field);
             asset.SetClip(type, EngineSoundOutput.Wrap(clip));
         }

@@ -1,4 +1,4 @@
-namespace TableClient.Update;
+namespace TableClient.Core.Update;
 
 /// <summary>
 /// Keeps a class, a value structure or an operation out of the slot tables: a soft-update patch may never replace

@@ -1,5 +1,5 @@
 using System.Reflection;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Core.Util;
 

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Core.Util;
 
 /// <summary>One stored chat line; the members keep the order and names of the stored record.</summary>
 public class ChatStorageData

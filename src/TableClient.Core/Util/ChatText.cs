@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Features.Chat;
+namespace TableClient.Core.Util;
 
 /// <summary>
 /// Rules for chat text typed here or received from others. Received text is shown as plain text; the one markup

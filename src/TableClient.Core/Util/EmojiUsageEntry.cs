@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Core.Util;
 
 /// <summary>How often and when the user last sent one emoji or throwable.</summary>
 public class EmojiUsageEntry

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableEvents.Enums;
 
 namespace TableClient.Core.Util;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TableClient.Table.Views.Seats;
+namespace TableClient.Core.Util;
 
 /// <summary>Layout of a seat's hand cards: parent position, card size, spacing, start Y and X offset.</summary>
 public readonly record struct HandCardsUIData(

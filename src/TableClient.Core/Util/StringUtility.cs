@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using TableClient.Core.Config;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Core.Util;
 

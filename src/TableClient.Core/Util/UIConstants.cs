@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 
 namespace TableClient.Core.Util;

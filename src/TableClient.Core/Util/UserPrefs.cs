@@ -1,6 +1,5 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Features.Chat;
 
 namespace TableClient.Core.Util;
 

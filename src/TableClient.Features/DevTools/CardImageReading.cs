@@ -1,4 +1,4 @@
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// One image element under a seat's hole-card holder, as the reproduction suites read it: its colour alpha and

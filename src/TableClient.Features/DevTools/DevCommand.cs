@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>One registered developer command: its group, its name and the operation it runs on its tool.</summary>
 public sealed class DevCommand

@@ -1,4 +1,4 @@
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// Marks a parameterless public operation of a developer tool as a command of the developer panel. Commands are

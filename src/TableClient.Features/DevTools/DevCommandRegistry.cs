@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// The developer panel's commands: every <see cref="DevCommandAttribute"/> operation of the registered tools, in

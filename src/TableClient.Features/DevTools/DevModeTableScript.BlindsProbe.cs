@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The blinds suite's level arithmetic.
 public sealed partial class DevModeTableScript

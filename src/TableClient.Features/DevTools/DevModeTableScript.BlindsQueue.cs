@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The blinds suite's queue case: the hand ids it queues under and the queue as it reads afterwards.
 public sealed partial class DevModeTableScript

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TableClient.Table;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The blinds suite's recovery cases: a short or long absence of the application, or a detected connection drop, after
 // stale blinds were written; the table either resyncs at the next hand or is rebuilt from its initial data.

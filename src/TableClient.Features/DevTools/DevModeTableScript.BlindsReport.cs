@@ -1,6 +1,6 @@
 using TableClient.Core.Util;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The blinds suite's report: each line goes to the log and is appended to a file of the data folder.
 public sealed partial class DevModeTableScript

@@ -2,13 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Web;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
 using TableClient.Table.Events;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The blinds suite: stale blinds written into a live tournament table, the recovery path under test run, the blinds
 // read back. It only runs on an initialised tournament table of a loopback server, and puts the real blinds back.

@@ -3,11 +3,12 @@ using System.Globalization;
 using Engine.Core;
 using Newtonsoft.Json;
 using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Table.Views.Cards;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Board and run-it-twice drivers: the three boards opened with dummy cards, the main board street by street, and
 // every run-it-twice message, choice panel and banner.

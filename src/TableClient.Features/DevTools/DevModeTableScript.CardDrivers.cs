@@ -5,7 +5,7 @@ using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Card and showdown drivers: dummy hole cards dealt to every seat, cleared, turned into the final-showdown layout,
 // and the eye reveal of chosen cards on one opponent seat.

@@ -1,9 +1,10 @@
 using System.Collections;
 using Engine.Core;
 using TableClient.Table;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Card theme drivers: the card backs and fronts switched by id through the client's theme manager, listed, and
 // stepped through one after another.

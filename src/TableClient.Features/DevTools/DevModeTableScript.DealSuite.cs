@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Table.Views.Cards;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The deal suite: one suspected condition per case, a deal through the table's own dealer, and the reading after it.
 public sealed partial class DevModeTableScript

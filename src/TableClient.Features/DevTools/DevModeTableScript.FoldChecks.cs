@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The fold suite's timing and the deal-list check's counts and verdict.
 public sealed partial class DevModeTableScript

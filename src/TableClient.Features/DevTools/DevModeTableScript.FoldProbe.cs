@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The measuring side of the fold suites: the travel an uninterrupted fold makes, the end state's name, and the text
 // of a sample.

@@ -6,7 +6,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The fold suite: a fresh deal, every opponent folded through its status, the fold disturbed as the case asks, then
 // each seat's end state named.

@@ -4,9 +4,10 @@ using Engine.Core;
 using Engine.Widgets;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using TableClient.Host;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Host-message replay: a pasted "table-detail" log line (or several) opens its tables as the host would, after a
 // warm-up built from the first table's credentials.
@@ -304,8 +305,8 @@ public sealed partial class DevModeTableScript
     public Action<JObject>? WebGameSink { get; set; }
 
     private Action<JObject>? WebGameTarget() =>
-        WebGameSink ?? (TableClient.WebTabs.WebTabSpawner.Instance is { } spawner
-            ? message => TableClient.WebTabs.RaraRnBridge.HandleOpenRaraTable(message, spawner)
+        WebGameSink ?? (TableClient.Features.WebTabs.WebTabSpawner.Instance is { } spawner
+            ? message => TableClient.Features.WebTabs.RaraRnBridge.HandleOpenRaraTable(message, spawner)
             : null);
 
     /// <summary>Replays an "open-web-table" message for a web-game tab (the clipboard's text when none is given).</summary>

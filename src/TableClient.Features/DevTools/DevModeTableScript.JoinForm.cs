@@ -1,6 +1,6 @@
 using TableClient.Table.Pager;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The manual join form, reached through the pager's add-table path.
 public sealed partial class DevModeTableScript

@@ -5,7 +5,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The join suite: the user's own seat dealt the way a join or reconnect deals it, through the table's hole-card handler.
 public sealed partial class DevModeTableScript

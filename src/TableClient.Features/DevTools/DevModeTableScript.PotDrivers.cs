@@ -5,7 +5,7 @@ using TableClient.Table;
 using TableClient.Table.Views.Chips;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Pot drivers: the pot area filled with a main pot and shrinking side pots through its own update path, swept from
 // one pot to every slot, cleared, and the spread of the shown pots over the area's rows logged.

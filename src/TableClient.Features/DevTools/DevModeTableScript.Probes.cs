@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The readings shared by the card-handling reproduction suites: one line per seat, and the verdicts over them.
 public sealed partial class DevModeTableScript

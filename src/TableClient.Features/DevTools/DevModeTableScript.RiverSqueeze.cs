@@ -8,7 +8,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Squeeze;
 using TableClient.Table.Views.Squeeze.Rig;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // River-squeeze drivers: the squeeze offered as the squeezer (rig or peek panel), as an observer, revealed, and played
 // as a whole hand; the script's tuning values pushed onto the squeeze classes' developer slots.

@@ -1,8 +1,8 @@
 using Engine.Platform;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools.HandScripts;
 using TableClient.Table;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Commands given before the table is up, and the replay's pause key.
 public sealed partial class DevModeTableScript

@@ -4,7 +4,7 @@ using Engine.Core;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Seat drivers: eight dummy seats, the dealer button, a turn timer, action and status tags, chat bubbles, all drawn
 // by the seat views' own operations.

@@ -3,7 +3,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Table.Views.Cards;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Reading a seat's hole-card view off the scene, for the reproduction suites' verdicts.
 public sealed partial class DevModeTableScript

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Whether the end of a seat rotation keeps revealed hole cards in their revealed layout.
 public sealed partial class DevModeTableScript

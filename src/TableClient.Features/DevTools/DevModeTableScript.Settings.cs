@@ -2,7 +2,7 @@ using System.Numerics;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The panel's fields: their defaults are those of a new script; a ranged value outside its range takes the nearest end.
 public sealed partial class DevModeTableScript

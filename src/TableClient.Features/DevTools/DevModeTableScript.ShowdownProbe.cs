@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The showdown suite's cases, its bad-seat index, the reveal cards it cycles through and its verdict.
 public sealed partial class DevModeTableScript

@@ -3,12 +3,13 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The showdown suite: the server's final reveal built on the device and applied as a received one, then each
 // opponent's cards read as drawn.

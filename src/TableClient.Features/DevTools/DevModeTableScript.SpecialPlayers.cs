@@ -1,7 +1,7 @@
 using TableClient.Features.Promotions;
 using TableClient.Table;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>The developer preview of the special-player badge panel, with a chosen number of rows.</summary>
 public sealed partial class DevModeTableScript

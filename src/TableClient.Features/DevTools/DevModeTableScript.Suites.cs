@@ -4,7 +4,7 @@ using Engine.Core;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The reproduction suites' one-routine-per-suite runner and the seat look-ups they share.
 public sealed partial class DevModeTableScript

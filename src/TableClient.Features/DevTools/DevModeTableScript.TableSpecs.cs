@@ -2,8 +2,9 @@ using System.Globalization;
 using TableClient.Core.Util;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // The table specifications driver: every row of the specifications file switched on with sample values.
 public sealed partial class DevModeTableScript

@@ -1,12 +1,12 @@
 using System.Globalization;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Table;
 using TableClient.Table.Views.Chips;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableEvents.Model;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 // Win drivers: the bank's win chips and the winner highlight on seats, a made-up mystery-bounty elimination and the
 // mystery-bounty drawer's toggle.

@@ -4,7 +4,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// The developer table script, one per table scene: it drives the real table views with made-up data and replays

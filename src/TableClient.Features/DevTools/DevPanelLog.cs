@@ -1,6 +1,6 @@
 using TableClient.Core.Logging;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// Where the developer tools report: every line goes to the engine's log at its level, and to whoever follows

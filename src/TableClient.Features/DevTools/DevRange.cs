@@ -1,4 +1,4 @@
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>The clamps of the panel's ranged settings: a value outside its range takes the nearest end.</summary>
 public static class DevRange

@@ -4,7 +4,7 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// Reads a developer tool's settings (its <see cref="DevSettingAttribute"/> properties) from a JSON object whose keys

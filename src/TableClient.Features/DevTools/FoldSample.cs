@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// How one seat's hole cards are drawn at one moment of a fold: whether the seat has a hole-card parent, the

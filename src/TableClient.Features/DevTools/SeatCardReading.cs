@@ -1,4 +1,4 @@
-namespace TableClient.DevTools;
+namespace TableClient.Features.DevTools;
 
 /// <summary>
 /// What a reproduction suite reads off one seat's hole cards: the seat's name ("&lt;no player&gt;" without a player

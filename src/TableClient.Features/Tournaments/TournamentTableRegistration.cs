@@ -1,9 +1,10 @@
+using TableClient.Core.Update;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Table;
 using TableClient.Update;
 
-namespace TableClient.Tournaments;
+namespace TableClient.Features.Tournaments;
 
 /// <summary>
 /// The tournaments' place at the table: their features in the client's list (the tournament views right after the

@@ -4,9 +4,10 @@ using Engine.Widgets;
 using TableClient.Core.Config;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host.Screens;
+using TableClient.HostRequests.Screens;
+using TableClient.Table.Sound;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>One web game's tile in the side menu: its picture, label and "new" tag; a tap asks the host to open it.</summary>
 public sealed class GameRaraItem : Component
@@ -45,7 +46,7 @@ public sealed class GameRaraItem : Component
         if (label != null)
         {
             // A label of the host's: plain text in the current language's font, never re-translated.
-            TableClient.Localisation.LanguageModule.ClearFromLanguageMap(label);
+            TableClient.Core.Localisation.LanguageModule.ClearFromLanguageMap(label);
             label.RichText = false;
             if (label.Value != (game?.GameLabel ?? string.Empty)) label.Value = game?.GameLabel ?? string.Empty;
         }

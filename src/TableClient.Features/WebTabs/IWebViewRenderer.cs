@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>What a web-tab page and the spawner use of the owner of one web view.</summary>
 public interface IWebViewRenderer

@@ -3,10 +3,11 @@ using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
-using TableClient.Host.Screens;
+using TableClient.HostRequests.Screens;
 using TableClient.Table;
+using TableClient.Table.Sound;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// The side menu's web-games box: one tile per game of the table configuration's web-games section (games without a

@@ -4,10 +4,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.WebTabs;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Menus;
 
-namespace TableClient.Table.Views.Chrome.Menus;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// Builds the side menu's web-games box: a "Games" title, a row of game tiles (picture, label, gold "NEW" tag) and

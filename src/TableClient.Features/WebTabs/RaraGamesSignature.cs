@@ -1,7 +1,7 @@
 using System.Text;
 using TableClient.Core.Config;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The signature of a web-games list: the tiles are rebuilt only when it changes.</summary>
 public static class RaraGamesSignature

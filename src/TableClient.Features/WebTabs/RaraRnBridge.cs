@@ -1,9 +1,9 @@
 using TableClient.Core.Services;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The bridge between the web-game tabs and the rest of the client; each operation goes to the scene's spawner.</summary>
 public static class RaraRnBridge

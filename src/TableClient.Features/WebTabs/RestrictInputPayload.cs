@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The payload of "restrict_swipe".</summary>
 public sealed class RestrictInputPayload

@@ -1,4 +1,6 @@
-namespace TableClient.Table.Views.Chrome.Menus;
+using TableClient.Table.Views.Chrome.Menus;
+
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The side menu's web-games box as the web tabs build it; the menu holds it by its contract.</summary>
 public static class SideMenuWebGames
@@ -6,9 +8,9 @@ public static class SideMenuWebGames
     extension(TableSideMenuComponent menu)
     {
         /// <summary>The menu's web-games box, or none.</summary>
-        public WebTabs.RaraGamesPanelController? raraGamesPanel
+        public TableClient.Features.WebTabs.RaraGamesPanelController? raraGamesPanel
         {
-            get => menu.webGamesPanel as WebTabs.RaraGamesPanelController;
+            get => menu.webGamesPanel as TableClient.Features.WebTabs.RaraGamesPanelController;
             set => menu.webGamesPanel = value;
         }
     }

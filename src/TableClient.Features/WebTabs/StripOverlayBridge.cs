@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Ui;
+using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// The tab-bar overlay where the engine draws the web pages itself: the strip is simply drawn above the page, so

@@ -1,7 +1,8 @@
 using System.Globalization;
 using TableClient.Core.Logging;
+using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>Where taps on the tab-bar overlay come back: the region's index as text.</summary>
 public static class TabBarController

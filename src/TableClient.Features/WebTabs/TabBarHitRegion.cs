@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>One tap region of the tab strip: the tab's index in display order (−1 the menu button) and its rectangle.</summary>
 public readonly record struct TabBarHitRegion(int TabIndex, float X, float Y, float Width, float Height)

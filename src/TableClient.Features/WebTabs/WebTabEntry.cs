@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>One open web-game tab: its id (the host's tab name), the label of its tab, and its game address.</summary>
 public sealed class WebTabEntry

@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>Event names of the messages between a web-game page and the client.</summary>
 public static class WebTabEvents

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Web;
 using Engine.Widgets;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// Hands the window's keyboard to the web game on screen: each key pressed goes down in the page and up again when

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// What web-tab lines may carry into the log: game addresses without their query, "token" values masked, and page

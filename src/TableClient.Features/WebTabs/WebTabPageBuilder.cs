@@ -5,9 +5,9 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Web;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// Builds a web-game tab's page: its own canvas, the game's frame below the tab strip, the loading overlay and the

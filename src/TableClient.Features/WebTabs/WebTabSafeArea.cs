@@ -1,7 +1,8 @@
 using System.Globalization;
 using TableClient.Core.Logging;
+using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The safe-area query parameters that every game address gets, so that the game keeps clear of the tab strip.</summary>
 public static class WebTabSafeArea

@@ -4,11 +4,12 @@ using Engine.Core;
 using Engine.Scene;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// The registry and router of the web-game tabs: opens or focuses a tab on the host's request, keeps the tabs and the

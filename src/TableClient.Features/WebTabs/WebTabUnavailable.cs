@@ -1,6 +1,6 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// Why the web games cannot run although a browser is installed: the page's caption (<paramref name="Caption"/>, in the

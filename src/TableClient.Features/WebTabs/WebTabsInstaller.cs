@@ -1,7 +1,7 @@
 using Engine.Web;
 using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>Puts the web-game tabs on the pager: the spawner and the web-view pool on its object, the strip overlay.</summary>
 public static class WebTabsInstaller

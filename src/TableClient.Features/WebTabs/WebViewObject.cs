@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Web;
 using TableClient.Core.Logging;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// Owns one engine-drawn web view: loads, scripts, margins, visibility, the horizontal shift of its texture, and

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Web;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>Keeps initialised, hidden renderers ready, so that opening a tab does not wait for a web view to be made.</summary>
 public sealed class WebViewPool : Component

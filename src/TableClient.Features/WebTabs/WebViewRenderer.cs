@@ -2,8 +2,9 @@ using Engine.Scene;
 using Engine.Web;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
+using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// The client's owner of one web view: loads and cancels pages, shows and hides the view, places it under the tab

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>The scripts that run inside every web-game page, and the one-line toggles that drive them.</summary>
 public static class WebViewScripts

@@ -8,7 +8,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// A web-game tab as a page of the pager: it owns one renderer, loads the tab's game once the safe area is known,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Layout;
 using Engine.Ui;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Features.WebTabs;
 
 /// <summary>
 /// The browser build's "Lets go!" start button beside a winner pop-up's share button. This build is not the browser

@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 using TableEvents.Model;
 
 namespace TableClient.Host.FairPlay;

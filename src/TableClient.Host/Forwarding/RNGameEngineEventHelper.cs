@@ -4,10 +4,11 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Localisation;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 using TableEvents.Model;
+using TableClient.Core.Host;
 
 namespace TableClient.Host.Forwarding;
 

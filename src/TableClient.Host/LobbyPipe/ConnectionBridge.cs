@@ -1,5 +1,6 @@
 using Models;
 using TableClient.Messaging.Bridge;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 
 namespace TableClient.Host.LobbyPipe;

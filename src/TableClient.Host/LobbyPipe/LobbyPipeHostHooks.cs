@@ -1,3 +1,4 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Host.MainLobby;
@@ -45,7 +46,7 @@ public sealed class LobbyPipeHostHooks
         PlatformServices.Post(() => TableClient.Features.HandHistory.HandHistoryDataHandler.Shared.UpdateHandHistory(bean, null));
 
     /// <summary>A message of a tournament lobby; its relay queues its own work on the main thread.</summary>
-    public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = Tournaments.Lobby.TournamentLobbyPipeHandler.OnPipeMessageReceived;
+    public Action<PipeMessage> OnTournamentLobbyMessage { get; init; } = TableClient.Features.Tournaments.Lobby.TournamentLobbyPipeHandler.OnPipeMessageReceived;
 
     public Action DestroyAllPages { get; init; } = () => MultiTableHandler.Instance?.DestroyAllPages();
 

@@ -1,10 +1,11 @@
 using Models;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
 using TableEvents.Model;
 

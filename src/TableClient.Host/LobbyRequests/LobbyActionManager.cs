@@ -1,4 +1,5 @@
 using TableClient.Core.Models.Host;
+using TableClient.HostRequests.LobbyRequests;
 
 namespace TableClient.Host.LobbyRequests;
 

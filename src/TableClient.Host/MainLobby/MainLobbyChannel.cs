@@ -1,3 +1,4 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 

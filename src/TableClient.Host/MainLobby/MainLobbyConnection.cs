@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Messaging.Host;
 
 namespace TableClient.Host.MainLobby;
 

@@ -2,11 +2,13 @@ using System.Globalization;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Host.Settings;
 using TableClient.Messaging.Bridge;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
 using TableClient.Core.Services;
+using TableClient.Core.Host;
 
 namespace TableClient.Host.MainLobby;
 

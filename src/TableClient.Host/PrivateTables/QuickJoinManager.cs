@@ -3,7 +3,8 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Host.MainLobby;
-using TableClient.Host.Payloads;
+using TableClient.Messaging.Host;
+using TableClient.Core.Host.Payloads;
 using TableEvents.Model;
 using TableClient.Core.Services;
 

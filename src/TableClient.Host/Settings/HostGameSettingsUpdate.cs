@@ -1,9 +1,11 @@
 using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
+using TableClient.Core.Host;
 
 namespace TableClient.Host.Settings;
 

@@ -1,7 +1,8 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Host.FairPlay;
 using TableClient.Host.Forwarding;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Host.Settings;
 

@@ -1,8 +1,9 @@
 using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
 
 namespace TableClient.Host.Settings;
 

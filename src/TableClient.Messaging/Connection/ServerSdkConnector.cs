@@ -87,7 +87,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         client.LogLevel = KitLogLevel.Info;
         client.ThreadSafeMode = false;
         // A chat line far past its bounds is cut as it is read off the wire, not after it was read whole.
-        client.BoundTexts(Events.ServerEventTransformer.ChatCommand, TableClient.Features.Chat.ChatText.ReadBound);
+        client.BoundTexts(Events.ServerEventTransformer.ChatCommand, TableClient.Core.Util.ChatText.ReadBound);
         client.TextsCut = QXLogger.Instance.Warn;
         if (client.SocketEngine.SocketLayer is SocketLayerBase layer)
             layer.PeerCheck = Env.PeerCheck;

@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Messaging.Host;
 
 /// <summary>What the connection bridge is started with at warm-up.</summary>
 public sealed record BridgeStartParams(

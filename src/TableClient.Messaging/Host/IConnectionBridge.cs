@@ -1,7 +1,7 @@
 using Models;
 using TableClient.Messaging.Pipes;
 
-namespace TableClient.Host;
+namespace TableClient.Messaging.Host;
 
 /// <summary>
 /// What the start-up object asks of the connection bridge: start it (giving the lobby pipe's client end), serve

@@ -1,10 +1,10 @@
 using Models;
+using TableClient.Core.Host.LobbyRequests;
 using TableClient.Core.Models.Host;
-using TableClient.Host.LobbyRequests;
 using TableClient.Messaging.Pipes;
 using TableEvents.Model;
 
-namespace TableClient.Host;
+namespace TableClient.Messaging.Host;
 
 /// <summary>
 /// What the table side asks of the host application's link and of the composition above the table: the start-up
@@ -97,7 +97,7 @@ public interface ITableHost
     void SendRankListRequest(string roomName);
 
     /// <summary>Opens a table as the start-up object does; null when there is no start-up object.</summary>
-    Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, Payloads.TableExtraProperties? extra, Payloads.InitData? init);
+    Task? OpenTable(string? userName, string? accessToken, ConnectionParams connection, string? tableName, TableClient.Core.Host.Payloads.TableExtraProperties? extra, TableClient.Core.Host.Payloads.InitData? init);
 
     /// <summary>Whether the host link is up (its messages can be received).</summary>
     bool HasHostLink { get; }

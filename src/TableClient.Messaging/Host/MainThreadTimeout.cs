@@ -1,4 +1,4 @@
-namespace TableClient.Host.MainLobby;
+namespace TableClient.Messaging.Host;
 
 /// <summary>
 /// A one-shot time-out on the injected clock whose action runs on the main thread (through the host's

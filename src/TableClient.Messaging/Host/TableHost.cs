@@ -1,4 +1,4 @@
-namespace TableClient.Host;
+namespace TableClient.Messaging.Host;
 
 /// <summary>
 /// Where the table side finds the host. The host layer installs its implementation when the client module loads;

@@ -1,10 +1,11 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
 using global::TableClient.Table;
 
-namespace TableClient.Core.Config;
+namespace TableClient.Table;
 
 /// <summary>
 /// The host's and the lobby side's configuration messages, applied to the table manager's configuration. A message

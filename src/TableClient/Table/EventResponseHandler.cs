@@ -159,17 +159,17 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
             return;
         }
 
-        Host.TableHost.Current?.ResetTableSettingsSave();
+        TableClient.Messaging.Host.TableHost.Current?.ResetTableSettingsSave();
         try
         {
-            Host.TableHost.Current?.UnloadConnectionBridge();
+            TableClient.Messaging.Host.TableHost.Current?.UnloadConnectionBridge();
         }
         catch (Exception e)
         {
             EngineLogger.Instance.Error("ReloadWholeApp: unloading the connection bridge failed: " + e.Message);
         }
 
-        Host.TableHost.Current?.ResetLobbyPipe();
+        TableClient.Messaging.Host.TableHost.Current?.ResetLobbyPipe();
         ContentBootstrap.ReloadGameScene();
     }
 
@@ -197,7 +197,7 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         TableFeatureHooks.RaisePracticeChipsUpdated(practiceChips);
 
     /// <summary>The lobby's skill-score figures; nothing shows them on this road.</summary>
-    public void UpdateSkillScoreStat(Features.Stats.SkillScore.SkillScoreDataPojo.Root? data)
+    public void UpdateSkillScoreStat(TableClient.Table.FeatureContracts.Stats.SkillScoreDataPojo.Root? data)
     {
         EngineLogger.Instance.LogWithFunctionName("UpdateSkillScoreStat Skill Score Fetch", nameof(UpdateSkillScoreStat));
         if (data == null)
@@ -207,11 +207,11 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
     }
 
     /// <summary>The lobby's trophies of an opponent; nothing shows them on this road.</summary>
-    public void UpdateTrophyCabinet(Host.Payloads.Lobby.OpponentTrophiesResponse? data) =>
+    public void UpdateTrophyCabinet(TableClient.Core.Host.Payloads.Lobby.OpponentTrophiesResponse? data) =>
         EngineLogger.Instance.LogWithFunctionName("UpdateTrophyCabinet", nameof(UpdateTrophyCabinet));
 
     /// <summary>The lobby's player-of-the-year standings go to the skill-score leaderboard's list, when one listens.</summary>
-    public void UpdatePOYLeaderboard(Host.Payloads.Lobby.PoyLeaderboardUserInfo? poyLeaderboardUserInfo) =>
+    public void UpdatePOYLeaderboard(TableClient.Core.Host.Payloads.Lobby.PoyLeaderboardUserInfo? poyLeaderboardUserInfo) =>
         TableFeatureHooks.RaisePoyLeaderboardReceived(poyLeaderboardUserInfo);
 
     /// <summary>The server closes the user's table; what happens depends on the quit code.</summary>

@@ -1,5 +1,5 @@
 using Models;
-using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 using TableEvents.Model;

@@ -1,4 +1,4 @@
-using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 
 namespace TableClient.Table;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -69,7 +69,7 @@ public partial class MultiTableHandler
     /// A membership or power-up push for another user: the badge and statistics of that user's seat change at every
     /// table where the user sits; the power-up animation plays at cash tables only.
     /// </summary>
-    public void HandleTVLDetails(Host.Payloads.Lobby.CentrifugeTVLDetails? details)
+    public void HandleTVLDetails(TableClient.Core.Host.Payloads.Lobby.CentrifugeTVLDetails? details)
     {
         var tvl = details?.TvlDetails;
         var all = GetAllTables();

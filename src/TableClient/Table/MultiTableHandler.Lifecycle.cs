@@ -1,8 +1,9 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Bridge;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table;

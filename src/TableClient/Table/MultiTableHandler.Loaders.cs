@@ -1,10 +1,11 @@
 using TableClient.Core.Logging;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Bridge;
 using TableClient.Table.Requests;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Themes;
 
 namespace TableClient.Table;
 

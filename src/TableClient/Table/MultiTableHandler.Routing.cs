@@ -15,14 +15,14 @@ public partial class MultiTableHandler
     {
         base.OnEnable();
         Follow(connectedRouter);
-        if (Host.TableHost.Current is { } host) host.TableSwitchRequested += OnTableSwitchRequested;
+        if (TableClient.Messaging.Host.TableHost.Current is { } host) host.TableSwitchRequested += OnTableSwitchRequested;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         Follow(null);
-        if (Host.TableHost.Current is { } host) host.TableSwitchRequested -= OnTableSwitchRequested;
+        if (TableClient.Messaging.Host.TableHost.Current is { } host) host.TableSwitchRequested -= OnTableSwitchRequested;
     }
 
     /// <summary>

@@ -3,7 +3,8 @@ using Engine.Core;
 using Models;
 using TableClient.Core.Logging;
 using TableEvents.Model;
-using TableClient.Host;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 
 namespace TableClient.Table;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Table;
 

@@ -1,4 +1,4 @@
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
 namespace TableClient.Table;
 

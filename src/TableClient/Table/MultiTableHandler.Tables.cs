@@ -1,6 +1,6 @@
 using Engine.Scene;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
 using TableClient.Table.Context;
 
@@ -355,7 +355,7 @@ public partial class MultiTableHandler
         }
 
         // The page goes at the end of the frame; its labels leave the language module after that.
-        TableClient.Core.Platform.PlatformServices.Post(() => TableClient.Localisation.LanguageModule.PurgeDestroyed());
+        TableClient.Core.Platform.PlatformServices.Post(() => TableClient.Core.Localisation.LanguageModule.PurgeDestroyed());
         TableRemoved?.Invoke(roomName);
         return true;
     }

@@ -2,6 +2,7 @@ using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table;
@@ -80,7 +81,7 @@ public partial class MultiTableHandler : GenericMonoSingleton<MultiTableHandler>
     public void UpdateIsInForegroundForSound(bool isInForeground, bool isTableFocused)
     {
         IsInForeground = isInForeground;
-        Host.TableHost.Current?.SetHostShowingEngine(isTableFocused);
+        TableClient.Messaging.Host.TableHost.Current?.SetHostShowingEngine(isTableFocused);
         TableSettingsComponent.UpdateIsInForegroundForSound(isInForeground);
     }
 

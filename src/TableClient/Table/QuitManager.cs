@@ -1,6 +1,6 @@
 using System.Globalization;
 using TableClient.Core.Logging;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 

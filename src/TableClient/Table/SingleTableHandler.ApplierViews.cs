@@ -1,14 +1,13 @@
 using Engine.Scene;
-using TableClient.Features.BuyIn;
-using TableClient.Features.Chat;
-using TableClient.Features.HandHistory;
-using TableClient.Features.TableFeatures;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat;
+using TableClient.Table.FeatureContracts.TableFeatures;
+using TableClient.Table.Popups.GenericModal;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Ui.Popups.GenericModal;
 
 namespace TableClient.Table;
 

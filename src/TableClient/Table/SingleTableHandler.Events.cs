@@ -1,7 +1,7 @@
 using System.Globalization;
 using Models;
 using TableClient.Core.Logging;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Table.Events;
 using TableClient.Update;
 using TableEvents.Model;

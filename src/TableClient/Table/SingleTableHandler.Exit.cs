@@ -1,6 +1,6 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 

@@ -215,7 +215,7 @@ public partial class SingleTableHandler
 
         handsCount = count;
         var shown = handsCount == 0 ? handsInBombpot : handsCount;
-        var entry = bombpotAntePrefix + Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_BombPotHandCount, shown, handsInBombpot);
+        var entry = bombpotAntePrefix + TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_BombPotHandCount, shown, handsInBombpot);
         tableInfoTextRef.SetEntry(AppConstants.TABLE_INFO_BOMB_POT_KEY, string.Format(CultureInfo.InvariantCulture, bombpotTemplate, entry));
     }
 

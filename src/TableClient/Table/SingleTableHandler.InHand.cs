@@ -1,7 +1,8 @@
 using TableClient.Core.Services;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Popups;
+using TableClient.Table.Popups;
 using TableClient.Update;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -142,7 +143,7 @@ public partial class SingleTableHandler
         bombThePotComponent.OnBombThePotInit(bean, tableID, isEveryHandBombPot);
     }
 
-    private Features.HandHistory.IHandHistoryPopUp? HandHistoryDrawer => popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp");
+    private TableClient.Table.FeatureContracts.HandHistory.IHandHistoryPopUp? HandHistoryDrawer => popUpManager.GetPopUpBase<TableClient.Table.FeatureContracts.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp");
 
     public void HandleBombPotEventForDealerChat(BombThePotBean? bean)
     {

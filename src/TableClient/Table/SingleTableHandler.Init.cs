@@ -114,7 +114,7 @@ public partial class SingleTableHandler
         }
 
         // A table whose snapshot is good is heard from now on.
-        TableClient.Core.Platform.SoundComponent.Instance?.IsInForeground(true);
+        TableClient.Table.Sound.SoundComponent.Instance?.IsInForeground(true);
         if (TableInitialised || isTableInitializing)
         {
             return;
@@ -135,13 +135,13 @@ public partial class SingleTableHandler
         InitAllUI();
         DisableAnimation();
         _initSuppressedAnimations = true;
-        Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
+        TableClient.Table.Themes.ThemeComponent.LoadTableTheme(tableID, null, null, false);
         FeatureParts.Run(TableMoment.Initialising);
 
         tableData.RaiseTableInit();
         if (tableData.IsSuperHoldem)
         {
-            Views.Chrome.ThemeComponent.LoadTableTheme(tableID, null, null, false);
+            TableClient.Table.Themes.ThemeComponent.LoadTableTheme(tableID, null, null, false);
         }
 
         var seats = initBean.seatInfoRsponseData;
@@ -208,7 +208,7 @@ public partial class SingleTableHandler
         ResetStuckWatch();
         isTableInitializing = false;
         TableInitialised = true;
-        loaderComponent.ToggleLoader(false, TableClient.Localisation.AppStringKey.EmptyHolder, false);
+        loaderComponent.ToggleLoader(false, TableClient.Core.Localisation.AppStringKey.EmptyHolder, false);
         InitCount++;
         log.Log("[Reconnection] TABLE INIT Completed for the table id : " + tableID);
         if (Scene != null)
@@ -408,7 +408,7 @@ public partial class SingleTableHandler
         IsInitialized = true;
         gameResultsAndTableFeatureComp.FetchTableSpecificationData(initBean.roomProperties, tableData);
         RoomProperties = initBean.roomProperties;
-        Features.Promotions.DUZA_datamanager.SetRestrictedTableData(tableID, initBean.roomProperties?.restrictedTableData);
+        TableClient.Table.FeatureContracts.Promotions.DUZA_datamanager.SetRestrictedTableData(tableID, initBean.roomProperties?.restrictedTableData);
         IsManualStartDone = initBean.manualGameStartResponseData?.manualStartDone ?? false;
         ManualStartActiveOnTable(RoomProperties);
         CheckAndFetchAuthorizeRequests();
@@ -429,7 +429,7 @@ public partial class SingleTableHandler
         tournamentTableHandler.OnTableInitialized(tableData!);
         bankChipsComponent.Init(tableID);
         chatPopUp.Initialize(this, tableID);
-        popUpManager.GetPopUpBase<Features.BuyIn.IWaitListPopUp>("WaitListPopUp")?.Initialize(this, tableID);
+        popUpManager.GetPopUpBase<TableClient.Table.FeatureContracts.BuyIn.IWaitListPopUp>("WaitListPopUp")?.Initialize(this, tableID);
         HandHistoryDrawer?.Initialize(this);
         gameTableRulesComponent.Init(this);
         tableMenuController.SetRoomName(this);

@@ -14,7 +14,7 @@ public partial class SingleTableHandler
     public void ApplyInitialTableOptions(InitBean initBean)
     {
         ArgumentNullException.ThrowIfNull(initBean);
-        Feature<Features.Straddle.TableStraddle>()?.CacheSideMenuState(initBean);
+        Feature<TableClient.Table.FeatureContracts.Straddle.TableStraddle>()?.CacheSideMenuState(initBean);
         var room = initBean.roomProperties;
         var straddle = room?.isStraddle == StraddleType.InteractiveStraddle;
         var runItTwice = room != null && !room.isRit && !room.IsTournamentTable() && tableData?.IsAllInFold() != true;

@@ -2,9 +2,9 @@ using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
-using TableClient.Host;
-using TableClient.Host.Payloads;
-using TableClient.Localisation;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 
 namespace TableClient.Table;

@@ -1,5 +1,5 @@
 using TableClient.Core.Logging;
-using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableEvents.Model;
 
 namespace TableClient.Table;

@@ -5,6 +5,7 @@ using TableClient.Table.Requests;
 using TableClient.Table.Views;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Squeeze;
 
 namespace TableClient.Table;

@@ -1,5 +1,6 @@
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Ui.Popups.Small;
 using TableClient.Ui.Popups.Registry;
 
@@ -9,7 +10,7 @@ namespace TableClient.Table;
 public partial class SingleTableHandler
 {
     /// <summary>The host's chip information for this table (the owner's green chips), none until it came.</summary>
-    public Host.Payloads.TableChipsInfo? TableChipsInfo { get; set; }
+    public TableClient.Core.Host.Payloads.TableChipsInfo? TableChipsInfo { get; set; }
 
     /// <summary>The table page's banner (the controller behind <see cref="uiNotification"/>), or none.</summary>
     public UINotificationController? UiNotification => uiNotification as UINotificationController;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Ui;
 using Engine.Scene;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableEvents.Model;
 
 namespace TableClient.Table;

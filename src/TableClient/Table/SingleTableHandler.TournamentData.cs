@@ -2,8 +2,8 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table.Appliers;
 using TableClient.Table.Requests;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
@@ -35,7 +35,7 @@ public partial class SingleTableHandler : ITournamentData
     public bool IsMysteryBountyTournament() => _tourneyRoomProperties?.isMysteryBountyTournament == true;
 
     string? ITournamentData.UserId => tableData?.UserId;
-    string? ITournamentData.UserName => Host.GameConstants.MyUserName;
+    string? ITournamentData.UserName => TableClient.Core.Host.GameConstants.MyUserName;
     int ITournamentData.UserSeatId => gameState?.CurrentUserSeatId ?? 0;
     float ITournamentData.BigBlind => tableData?.GameBigBlind ?? 0;
     bool ITournamentData.IsPlayerSeated => gameState?.CurrentPlayerSeated ?? false;

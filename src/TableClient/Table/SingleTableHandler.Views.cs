@@ -1,8 +1,8 @@
 using Engine.Ui;
-using TableClient.Features.BuyIn;
-using TableClient.Features.Chat;
-using TableClient.Features.Stats;
-using TableClient.Features.TableFeatures;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat;
+using TableClient.Table.FeatureContracts.Stats;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableClient.Table.Views;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Chips;
@@ -10,8 +10,7 @@ using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableClient.Table.Views.Squeeze;
 using TableClient.Table.Leaderboard;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Table;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
 using TableClient.Update;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -171,7 +171,7 @@ public partial class SingleTableHandler
                 break;
             case LoadingErrorCode.PingDropped:
                 _isPingDropped = true;
-                TableClient.Host.GameConstants.ReloadingSceneText = "Reconnecting";
+                TableClient.Core.Host.GameConstants.ReloadingSceneText = "Reconnecting";
                 if (isTableInitializing || created || shifting || bulk)
                 {
                     break;
@@ -185,7 +185,7 @@ public partial class SingleTableHandler
             case LoadingErrorCode.Disconnection:
                 if (!_isPingDropped)
                 {
-                    TableClient.Host.GameConstants.ReloadingSceneText = "Reconnecting";
+                    TableClient.Core.Host.GameConstants.ReloadingSceneText = "Reconnecting";
                     if (isTableInitializing)
                     {
                         _gameDisconnected = true;

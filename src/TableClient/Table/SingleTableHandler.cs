@@ -1,7 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Util;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Messaging.Pipes;
 using TableClient.Table.Context;
 using TableEvents.Enums;

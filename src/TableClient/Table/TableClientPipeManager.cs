@@ -23,7 +23,7 @@ public sealed class TableClientPipeManager : ClientPipeManager
 
     protected override void OnConnectedToServer()
     {
-        Host.TableHost.Current?.TablePipeConnected(this);
+        TableClient.Messaging.Host.TableHost.Current?.TablePipeConnected(this);
         _pipeMessageHandler?.OnConnected();
     }
 

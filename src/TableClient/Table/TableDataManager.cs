@@ -3,10 +3,11 @@ using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.LobbyRequests;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host;
+using TableClient.Core.Host.LobbyRequests;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -243,7 +244,7 @@ public class TableDataManager
         UserName = userName;
         GameConstants.MyUserName = userName;
         GameConstants.MyUserId = userId;
-        Views.Chrome.Settings.StoredTableSettings.OnUserKnown(userId);
+        TableClient.Table.Settings.StoredTableSettings.OnUserKnown(userId);
 
         var room = roomProperties ?? throw new ArgumentNullException(nameof(roomProperties));
         IsTourney = room.gameType == GameType.Tournament;
@@ -480,10 +481,10 @@ public class TableDataManager
         };
 
     /// <summary>A table whose blinds are whole chips deals in whole chips: its buy-in and top-up amounts are whole.</summary>
-    public bool HasWholeChipBlinds() => GameBigBlind > 0 && Features.BuyIn.BuyInMath.IsWhole(GameSmallBlind) && Features.BuyIn.BuyInMath.IsWhole(GameBigBlind);
+    public bool HasWholeChipBlinds() => GameBigBlind > 0 && TableClient.Table.FeatureContracts.BuyIn.BuyInMath.IsWhole(GameSmallBlind) && TableClient.Table.FeatureContracts.BuyIn.BuyInMath.IsWhole(GameBigBlind);
 
     /// <summary>The per-user statistics request of some players at this table over a period (0: lifetime).</summary>
-    public Host.LobbyRequests.HudStatsQuenmarkParams GetHudStatsQuenmarkParams(IReadOnlyList<string> userIds, int period, string? roomName) => new()
+    public TableClient.Core.Host.LobbyRequests.HudStatsQuenmarkParams GetHudStatsQuenmarkParams(IReadOnlyList<string> userIds, int period, string? roomName) => new()
     {
         GameType = GetAPIGameType(),
         MiniGameTypes = [(int)GetGameId()],

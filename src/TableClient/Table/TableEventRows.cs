@@ -1,12 +1,12 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Features.BuyIn;
-using TableClient.Host;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
-using TableClient.Tournaments.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
 namespace TableClient.Table;
@@ -62,7 +62,7 @@ internal static class TableEventRows
         Row<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO, (t, d) =>
         {
             t.Chips.UpdatePotInfo(d, false);
-            t.popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp")?.UpdateTotalPot(d?.totalPotAmount ?? 0);
+            t.popUpManager.GetPopUpBase<TableClient.Table.FeatureContracts.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp")?.UpdateTotalPot(d?.totalPotAmount ?? 0);
             t.RaisePotUpdate(d);
         });
         Row<TransactionWinningBean>(ClientEvent.UPDATE_TOP_UP_ARROW, (t, d) => t.GameModal.UpdateTopUpArrow(d));
@@ -143,7 +143,7 @@ internal static class TableEventRows
         Row<DealerCardsBean>(ClientEvent.TABLE_OPEN_CARDS_OPEN, (t, d) =>
         {
             t.BoardCards.OpenTableCards(d, false);
-            t.popUpManager.GetPopUpBase<Features.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp")?.OnTableCardsReceived(d);
+            t.popUpManager.GetPopUpBase<TableClient.Table.FeatureContracts.HandHistory.IHandHistoryPopUp>("HandHistoryPopUp")?.OnTableCardsReceived(d);
         });
         Row<ReturnChipsBean>(ClientEvent.RETURN_CHIPS, (t, d) => t.Chips.ReturnRemainingChipsToPlayer(d));
         Row<UserProfitLossBean>(ClientEvent.TABLE_USER_PROFIT_LOSS, (t, d) =>
@@ -214,7 +214,7 @@ internal static class TableEventRows
     {
         if (bean is not { message.Length: > 0 } || MultiTableHandler.Instance?.GetTableHandler(bean.RoomName) is not { IsDestroyed: false } table ||
             table.GetTableData() is not { IsAllInOrFold: false } || !bean.IsSuccessfulTopUp() ||
-            Views.Chrome.TableSettingsComponent.CurrentTableSettings == null || Data.Instance is not { enableAnimations: true })
+            TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings == null || Data.Instance is not { enableAnimations: true })
         {
             return;
         }

@@ -1,6 +1,8 @@
+using TableClient.Core.Config;
+
 using global::TableClient.Table;
 
-namespace TableClient.Core.Config;
+namespace TableClient.Table;
 
 /// <summary>The switches of the table views, with their defaults while no table configuration exists.</summary>
 public static class TableFeatureFlags

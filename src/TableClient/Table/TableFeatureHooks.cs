@@ -1,12 +1,12 @@
 using Engine.Scene;
-using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.Pager;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Registry;
-using TableClient.WebTabs;
 using TableEvents.Model;
 
 namespace TableClient.Table;

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 

@@ -1,5 +1,5 @@
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 
 namespace TableClient.Table;
 

@@ -1,6 +1,6 @@
 using Engine.Ui;
 using TableClient.Core.Services;
-using TableClient.Features.KnowMore;
+using TableClient.Table.FeatureContracts.KnowMore;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Table;

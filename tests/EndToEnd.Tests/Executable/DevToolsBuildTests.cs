@@ -12,7 +12,7 @@ public sealed class DevToolsBuildTests
     private static readonly string[] Modules = ["TableClient.dll", "TableClient.Features.dll"];
 
     // The developer tools' types: their namespaces (or a type's full name where it shares a namespace with others).
-    private static readonly string[] DevToolNames = ["TableClient.DevTools"];
+    private static readonly string[] DevToolNames = ["TableClient.Features.DevTools", "TableClient.Table.Pager.IDynamicJoinForm"];
 
     private static List<string> DevToolTypesIn(string folder) => Modules.SelectMany(m => DevToolTypes(Path.Combine(folder, m))).ToList();
 
@@ -31,7 +31,7 @@ public sealed class DevToolsBuildTests
     {
         var shipping = DesktopProcess.VariantBuild("Shipping", "dotnet build src/Desktop -c Shipping -p:TableClientDevTools=false");
         Assert.Empty(DevToolTypesIn(Path.GetDirectoryName(shipping)!));
-        Assert.Contains("TableClient.DevTools.DevModeTableScript", DevToolTypesIn(AppContext.BaseDirectory));
+        Assert.Contains("TableClient.Features.DevTools.DevModeTableScript", DevToolTypesIn(AppContext.BaseDirectory));
 
         var run = await DesktopProcess.RunAsync(["--help"], withDisplay: false, executable: shipping);
         Assert.Equal(0, run.ExitCode);

@@ -84,8 +84,8 @@ public sealed class WovenBuildsTests(ITestOutputHelper output)
     public void The_host_module_of_the_build_is_woven_with_the_slot_the_sample_patch_fills(string build)
     {
         var (slots, readers, generic, callbackTypes) = WovenSlots(ClientModule(build, "TableClient.Host.dll"));
-        Assert.Contains("AppInitializer_OpenTable_e6ad84d7", slots.Values);
-        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_e6ad84d7").Key]);
+        Assert.Contains("AppInitializer_OpenTable_eb9ccf93", slots.Values);
+        Assert.Equal(["AppInitializer.OpenTable"], readers[slots.Single(s => s.Value == "AppInitializer_OpenTable_eb9ccf93").Key]);
 
         output.WriteLine($"{build} TableClient.Host: {slots.Count} slots ({generic} generic), {callbackTypes} callback types");
         Assert.True(slots.Count > HostModuleFewestSlots, $"only {slots.Count} slots");

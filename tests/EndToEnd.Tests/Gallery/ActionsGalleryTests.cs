@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Table.Views.Actions;
 
 namespace EndToEnd.Tests.Gallery;

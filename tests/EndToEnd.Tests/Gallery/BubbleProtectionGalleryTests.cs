@@ -1,6 +1,6 @@
 using Desktop.Gallery;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table.Views.Chrome;
-using TableClient.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets.Cards;
+using TableClient.Core.Assets.Cards;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -2,7 +2,7 @@ using EndToEnd.Tests.Support;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using TableClient.DevTools.Drivers;
+using TableClient.Features.DevTools.Drivers;
 using TableClient.Table.Page;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards.Celebration;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -1,6 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Leaderboards.Desktop;
+using TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 namespace EndToEnd.Tests.Gallery;
 

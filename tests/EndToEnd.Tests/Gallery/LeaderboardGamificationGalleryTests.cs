@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
-using TableClient.Tournaments.Leaderboards.Gamification;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 namespace EndToEnd.Tests.Gallery;
 

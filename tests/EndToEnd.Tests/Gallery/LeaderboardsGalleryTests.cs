@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 
 namespace EndToEnd.Tests.Gallery;
 
@@ -81,7 +81,7 @@ public sealed class LeaderboardPanelGalleryTests
 
     private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
 
-    private static float PanelLeft(SKBitmap shot) => shot.Width - TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelWidth * Scale;
+    private static float PanelLeft(SKBitmap shot) => shot.Width - TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelWidth * Scale;
 
     private static float PanelMiddle(SKBitmap shot) => (PanelLeft(shot) + shot.Width) / 2;
 
@@ -90,29 +90,29 @@ public sealed class LeaderboardPanelGalleryTests
 
     // Just inside the pinned own row's left end, below its text.
     private static SKColor PinnedRow(SKBitmap shot) =>
-        shot.GetPixel((int)(PanelMiddle(shot) - (TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelWidth - 80) / 2 * Scale) + 3,
-            (int)((TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PinnedRowTop + 85) * Scale));
+        shot.GetPixel((int)(PanelMiddle(shot) - (TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelWidth - 80) / 2 * Scale) + 3,
+            (int)((TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PinnedRowTop + 85) * Scale));
 
     [WindowFact]
     public async Task The_current_board_shows_its_toggle_on_and_the_users_row_pinned_in_the_own_row_colour()
     {
         using var shot = await GalleryShot.RunAsync("leaderboard-panel:current", 60);
-        var panel = TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelColour;
+        var panel = TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelColour;
 
         Assert.True(GalleryShot.Near(Sk(panel), shot.GetPixel((int)PanelLeft(shot) + 4, shot.Height - 30), 6), $"panel {shot.GetPixel((int)PanelLeft(shot) + 4, shot.Height - 30)}");
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOn), Toggle(shot, -300), 12), $"current toggle {Toggle(shot, -300)}");
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOff), Toggle(shot, 300), 12), $"previous toggle {Toggle(shot, 300)}");
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.OwnRowColour), PinnedRow(shot), 12), $"pinned row {PinnedRow(shot)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOn), Toggle(shot, -300), 12), $"current toggle {Toggle(shot, -300)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOff), Toggle(shot, 300), 12), $"previous toggle {Toggle(shot, 300)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.OwnRowColour), PinnedRow(shot), 12), $"pinned row {PinnedRow(shot)}");
     }
 
     [WindowFact]
     public async Task The_previous_board_turns_its_toggle_on_and_no_standings_leave_the_own_row_out()
     {
         using var previous = await GalleryShot.RunAsync("leaderboard-panel:previous", 60);
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOn), Toggle(previous, 300), 12), $"previous toggle {Toggle(previous, 300)}");
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.OwnRowColour), PinnedRow(previous), 12), $"pinned row {PinnedRow(previous)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.ToggleOn), Toggle(previous, 300), 12), $"previous toggle {Toggle(previous, 300)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.OwnRowColour), PinnedRow(previous), 12), $"pinned row {PinnedRow(previous)}");
 
         using var empty = await GalleryShot.RunAsync("leaderboard-panel:empty", 60);
-        Assert.True(GalleryShot.Near(Sk(TableClient.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelColour), PinnedRow(empty), 6), $"no pinned row {PinnedRow(empty)}");
+        Assert.True(GalleryShot.Near(Sk(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardPanelTemplate.PanelColour), PinnedRow(empty), 6), $"no pinned row {PinnedRow(empty)}");
     }
 }

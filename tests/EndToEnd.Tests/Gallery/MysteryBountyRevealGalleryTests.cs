@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Table.MysteryBounty;
 
 namespace EndToEnd.Tests.Gallery;
 

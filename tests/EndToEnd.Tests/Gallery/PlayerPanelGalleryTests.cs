@@ -280,7 +280,7 @@ public sealed class PlayerPanelGalleryTests
         Assert.True(painted > 60, $"badge pixels: {painted}");
         // The red LIVE mark under the avatar.
         var live = TableClient.Features.Promotions.SpecialPlayerStatsBadgeViews.LivePosition;
-        var red = Colour(TableClient.Assets.SpecialPlayerArt.LiveRed);
+        var red = Colour(TableClient.Core.Assets.SpecialPlayerArt.LiveRed);
         Assert.True(Count(shot, live + new Vector2(-36, -10), live + new Vector2(36, 10), red, 50) > 20, "no LIVE mark");
         // The member frame's gold round the avatar, left and right of it.
         var frame = TableClient.Features.Promotions.MembershipStatsViews.FramePosition;

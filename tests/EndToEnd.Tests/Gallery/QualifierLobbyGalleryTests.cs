@@ -1,6 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Lobby.Views;
 
 namespace EndToEnd.Tests.Gallery;
 
@@ -40,7 +40,7 @@ public sealed class QualifierLobbyGalleryTests
         Assert.True(byPlayers > 0 && byLevel > 0, $"no lit Prize tab ({byPlayers}, {byLevel})");
         Assert.True(byPlayers - byLevel >= 20, $"the details card of a flight ending by players left is not the taller one (tabs at {byPlayers} and {byLevel})");
 
-        var ink = Colour(TableClient.Tournaments.Table.Views.TournamentViewArt.Ink);
+        var ink = Colour(TableClient.Features.Tournaments.Table.Views.TournamentViewArt.Ink);
         var card = Colour(TourneyLobbyMarkup.CardFill);
         foreach (var (shot, top) in new[] { (players, byPlayers), (level, byLevel) })
         {

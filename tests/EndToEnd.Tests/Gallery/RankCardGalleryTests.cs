@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace EndToEnd.Tests.Gallery;
 

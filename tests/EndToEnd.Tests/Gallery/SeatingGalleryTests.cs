@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests.Gallery;

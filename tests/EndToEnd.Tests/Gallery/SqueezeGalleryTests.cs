@@ -1,5 +1,4 @@
 using SkiaSharp;
-using TableClient.Assets.Cards;
 
 namespace EndToEnd.Tests.Gallery;
 

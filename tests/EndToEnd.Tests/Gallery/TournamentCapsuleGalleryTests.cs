@@ -1,6 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -1,7 +1,7 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Lobby.Views;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Gallery;
 

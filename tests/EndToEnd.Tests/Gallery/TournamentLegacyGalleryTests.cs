@@ -1,6 +1,6 @@
 using EndToEnd.Tests.Support;
 using Desktop.Gallery;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Table.Seats;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Table.Seats;
 
 namespace EndToEnd.Tests.Gallery;
 

@@ -1,7 +1,7 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Lobby.Canvas;
-using TableClient.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Lobby.Canvas;
+using TableClient.Features.Tournaments.Lobby.Views;
 
 namespace EndToEnd.Tests.Gallery;
 
@@ -85,7 +85,7 @@ public sealed class TourneyLobbyGalleryTests
     {
         using var early = await GalleryShot.RunAsync("tourneylobby:break", 20);
         using var later = await GalleryShot.RunAsync("tourneylobby:break", 40);
-        var gold = Colour(TableClient.Tournaments.Table.Views.TournamentViewArt.Gold);
+        var gold = Colour(TableClient.Features.Tournaments.Table.Views.TournamentViewArt.Gold);
         // The header band: the clock is the first gold from the left of the timer section, the timer's text after it.
         const float top = TournamentBreakLeaderboardMarkup.PanelTop + 28, bottom = top + 110;
         const float right = (1080 + TournamentBreakLeaderboardMarkup.PanelWidth) / 2 - 28;

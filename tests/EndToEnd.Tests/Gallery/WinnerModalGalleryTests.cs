@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Table.WinnerModal;
+using TableClient.Features.Tournaments.Table.WinnerModal;
 
 namespace EndToEnd.Tests.Gallery;
 

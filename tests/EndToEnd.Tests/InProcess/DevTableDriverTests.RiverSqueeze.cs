@@ -1,4 +1,4 @@
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Table;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Squeeze;

@@ -1,9 +1,8 @@
 using TableClient.Table.Context;
 using HandScripts;
 using Newtonsoft.Json;
-using TableClient.DevTools;
-using TableClient.DevTools.Drivers;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Drivers;
 using TableClient.Table;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
@@ -182,7 +181,7 @@ public sealed partial class DevTableDriverTests : IDisposable
         Run(nameof(DevModeTableScript.OpenAllTableSpecs));
 
         var panel = TableClient.Features.Promotions.PromotionsPageViews.SharedPanel(headless.Root.Scene)!;
-        var rows = TableClient.Features.Promotions.TableSpecsConfig.Parse(panel.SpecsConfig.Source())!.specifications!;
+        var rows = TableClient.Table.FeatureContracts.Promotions.TableSpecsConfig.Parse(panel.SpecsConfig.Source())!.specifications!;
         Assert.Equal($"[DevPanel] Opened table specs with {rows.Count} rows from JSON.", Assert.Single(lines));
         Assert.True(MultiTableHandler.Instance!.CommonPopUps!.IsShowing(TableClient.Features.Promotions.GameResultsAndTableFeatureComp.PopUp));
         var values = panel.Features.extraInfoValue;
@@ -190,7 +189,7 @@ public sealed partial class DevTableDriverTests : IDisposable
             values.Keys.Order());
         Assert.Equal("30", values["table_feature_ANTI_BANKING"]);
         Assert.Equal("", values["table_feature_STRADDLE"]);
-        Assert.Equal(TableClient.Features.Promotions.eTableSpecsRitOptions.R1R2R2PlusOne, panel.Features.currentRitOption);
+        Assert.Equal(TableClient.Table.FeatureContracts.Promotions.eTableSpecsRitOptions.R1R2R2PlusOne, panel.Features.currentRitOption);
         headless.Step(1);
         Assert.True(panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy) >= rows.Count - 2, $"{panel.SpecRows.Count(r => r.SceneObject.ActiveInHierarchy)} rows shown of {rows.Count}");
     }
@@ -198,7 +197,7 @@ public sealed partial class DevTableDriverTests : IDisposable
     [Fact]
     public void Card_backs_are_listed_an_unknown_id_is_refused_with_the_list_and_a_cycle_applies_each_back_in_turn()
     {
-        var themes = TableClient.Table.Views.Chrome.ThemeManager.Shared;
+        var themes = TableClient.Table.Themes.ThemeManager.Shared;
         var kind = TableClient.Table.Views.Chrome.ThemeType.CardBack;
         var before = themes.GetCurrentUId(kind);
         try

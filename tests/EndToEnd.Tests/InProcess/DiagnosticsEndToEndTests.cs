@@ -8,6 +8,7 @@ using System.Text;
 using Newtonsoft.Json.Linq;
 using StandInServer;
 using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Host.Endpoints;
 
 namespace EndToEnd.Tests.InProcess;

@@ -1,6 +1,6 @@
 using HandScripts;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
 
 namespace EndToEnd.Tests.InProcess;
 

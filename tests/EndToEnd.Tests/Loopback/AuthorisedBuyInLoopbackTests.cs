@@ -1,12 +1,15 @@
 using System.Collections.Concurrent;
 using Desktop;
 using Engine.Core;
+using TableClient.Core.Host;
 using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Appliers;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Pager;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
@@ -150,7 +153,7 @@ public sealed class AuthorisedBuyInLoopbackTests
         var item = AuthorizedBuyInPopupTemplate.Row(new Engine.Scene.SceneObject("list"));
         item.SetData(new TableClient.Core.Models.AuthorisedBuyIn.AuthoriseBuyinResponse { Id = "req-1" }, table, true, new Listener());
         var before = host.Received.Count;
-        item.Decide(TableClient.Host.Payloads.AuthorizedAction.Accept);
+        item.Decide(TableClient.Core.Host.Payloads.AuthorizedAction.Accept);
         Assert.False(item.IsAwaitingEcho);
         Assert.Equal(before, host.Received.Count);
     }

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Time.Testing;
 using StandInServer;
 using StandInServer.Dealing;
 using StandInServer.Tournaments;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;

@@ -8,6 +8,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Events;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;

@@ -9,6 +9,7 @@ using TableClient.Host;
 using TableClient.Host.LobbyPipe;
 using TableClient.Messaging.Bridge;
 using TableClient.Messaging.Connection;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 using TableEvents.Model;
 

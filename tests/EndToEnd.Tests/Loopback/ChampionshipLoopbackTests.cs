@@ -3,6 +3,7 @@ using Engine.Core;
 using TableClient.Features.Promotions;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace EndToEnd.Tests.Loopback;
 

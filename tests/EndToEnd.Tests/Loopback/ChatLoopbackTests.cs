@@ -2,6 +2,7 @@ using Desktop;
 using Engine.Core;
 using StandInServer.Dealing;
 using TableClient.Core.Services;
+using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Host;
 using TableClient.Host.Endpoints;

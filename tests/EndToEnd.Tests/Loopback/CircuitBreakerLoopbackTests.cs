@@ -1,6 +1,6 @@
 using System.Globalization;
 using Desktop;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Messaging.Connection;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;

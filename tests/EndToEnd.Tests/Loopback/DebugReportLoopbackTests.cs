@@ -6,8 +6,9 @@ using Engine.Core;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Update;
 
 namespace EndToEnd.Tests.Loopback;

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using TableClient.Table.Popups;
 using TableClient.Ui.Popups;
 using TableEvents.Enums;
 

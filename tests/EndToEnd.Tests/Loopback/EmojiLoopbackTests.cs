@@ -6,6 +6,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Events;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;

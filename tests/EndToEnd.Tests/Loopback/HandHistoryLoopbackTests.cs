@@ -117,7 +117,7 @@ public sealed class HandHistoryLoopbackTests
         Assert.True(controller.HistoryCount >= seatedFrom + 2);
 
         // A game runs: the last page is the live dealer chat of the hand in progress, with its rounds so far.
-        Assert.True(controller.HasDealerChatPage, $"running {table.IsGameRunningOnThisTable}, chat {controller.dealerChatController != null}, flag {TableClient.Core.Config.TableFeatureFlags.TableDealerChatEnabled}");
+        Assert.True(controller.HasDealerChatPage, $"running {table.IsGameRunningOnThisTable}, chat {controller.dealerChatController != null}, flag {TableClient.Table.TableFeatureFlags.TableDealerChatEnabled}");
         Assert.Equal(Math.Min(controller.HistoryCount + 1, HandHistoryConstants.MAX_PAGES), pages.TotalPages);
         Assert.Equal(pages.TotalPages, pages.CurrentPage);
         var chat = Assert.IsType<DealerChatController>(controller.dealerChatController);
@@ -258,5 +258,5 @@ public sealed class HandHistoryLoopbackTests
     /// <summary>What the strip's shown cards picture: the face's code, or "back".</summary>
     private static IEnumerable<string> Faces(HandHistoryCardsComponent strip) =>
         strip.cardImages.Where(i => (i.SceneObject.Parent ?? i.SceneObject).ActiveSelf)
-            .Select(i => i.Sprite is { } sprite && !ReferenceEquals(sprite, TableClient.Table.Views.Chrome.ThemeComponent.CurrentThemeCardBackSprite) ? Code(sprite.Name) : "back");
+            .Select(i => i.Sprite is { } sprite && !ReferenceEquals(sprite, TableClient.Table.Themes.ThemeComponent.CurrentThemeCardBackSprite) ? Code(sprite.Name) : "back");
 }

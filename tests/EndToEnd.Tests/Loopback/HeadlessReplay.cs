@@ -3,8 +3,8 @@ using Desktop;
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 

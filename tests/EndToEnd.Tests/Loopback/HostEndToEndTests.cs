@@ -9,6 +9,7 @@ using StandInServer;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 

@@ -2,6 +2,7 @@ using Desktop;
 using Engine.Input;
 using Engine.Platform;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;

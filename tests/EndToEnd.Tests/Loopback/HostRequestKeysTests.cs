@@ -1,12 +1,15 @@
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.LobbyRequests;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.AuthorisedBuyIn;
 using TableClient.Core.Models.Host;
 using TableClient.Features.Promotions;
+using TableClient.Features.Tournaments.Lobby.Payloads;
 using TableClient.Host;
 using TableClient.Host.LobbyRequests;
-using TableClient.Host.Payloads;
-using TableClient.Tournaments.Lobby.Payloads;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace EndToEnd.Tests.Loopback;
 
@@ -51,8 +54,8 @@ public sealed class HostRequestKeysTests
         { RnLobbySentEvents.OpenVipPopup, new VIPPopup { roomName = "T-1", dataType = "vip" } },
         { RnLobbySentEvents.InventoryItemUsed, new InventoryItemUsed { type = "FEATURE", subType = "RABBIT", userId = "7", roomName = "T-1" } },
         { RnLobbySentEvents.PokerTableNotifyHandComplete, new NotifyHandCompleteParams("1", "T-1") },
-        { RnLobbySentEvents.OpenTableChatModal, new TableClient.Host.Screens.OpenTableChatModalPayload { roomName = "T-1" } },
-        { RnLobbySentEvents.OpenHandReplayer, new TableClient.Host.Screens.HandReplayerPayload { roomName = "T-1", handId = 4 } },
+        { RnLobbySentEvents.OpenTableChatModal, new TableClient.HostRequests.Screens.OpenTableChatModalPayload { roomName = "T-1" } },
+        { RnLobbySentEvents.OpenHandReplayer, new TableClient.HostRequests.Screens.HandReplayerPayload { roomName = "T-1", handId = 4 } },
         { RnLobbySentEvents.ShareTable, new ShareTable { tableInfo = new TableInfoRN { roomName = "T-1" } } },
         { RnLobbySentEvents.BackToLobby, new BackReason { reason = "user-request", screen = "home", roomName = "T-1", Params = new() { ["uri"] = "x" } } },
         { RnLobbySentEvents.OnBackPress, new BackReason { reason = "user-request" } },

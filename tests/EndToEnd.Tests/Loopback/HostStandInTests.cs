@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Desktop;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;

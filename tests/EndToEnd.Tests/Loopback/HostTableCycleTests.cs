@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Desktop;
 using Engine.Core;
 using Engine.Scene;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;

@@ -3,6 +3,7 @@ using Desktop;
 using Engine.Core;
 using Newtonsoft.Json.Linq;
 using StandInServer.Dealing;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Ui.Popups.Notifications;

@@ -1,6 +1,7 @@
 using Desktop;
 using Engine.Core;
-using TableClient.DevTools.Panel;
+using TableClient.Core.Host;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Desktop;
 using Engine.Core;
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Page;
-using TableClient.Tournaments.Leaderboards;
 
 namespace EndToEnd.Tests.Loopback;
 
@@ -64,12 +64,12 @@ public sealed class LeaderboardLoopbackTests
             Assert.Contains("▲ Rank: 2", line.Shown, StringComparison.Ordinal);
             Assert.DoesNotContain("sprite", line.Shown, StringComparison.Ordinal);
 
-            var twoPart = Assert.IsType<TableClient.Tournaments.Leaderboards.Gamification.LeaderBoardGamification>(table.twoPartLeaderboardIcon);
+            var twoPart = Assert.IsType<TableClient.Features.Tournaments.Leaderboards.Gamification.LeaderBoardGamification>(table.twoPartLeaderboardIcon);
             kit.RunUntil(() => twoPart.SceneObject.ActiveInHierarchy && twoPart.isLeaderboardIconTimerStarted,
                 () => "the two-part icon with its ring\n" + log);
 
-            Assert.True(TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(table));
-            var drawer = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment>(true)!.Drawer!;
+            Assert.True(TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(table));
+            var drawer = table.SceneObject.GetComponentInChildren<TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment>(true)!.Drawer!;
             // The first time the drawer shows is already the run's: a 15-minute run that has just begun, never "00:00:00".
             kit.RunUntil(() => drawer.View?.timeLeftText?.Value is { Length: > 0 } left && left != "--",
                 () => "the drawer's time left, now " + drawer.View?.timeLeftText?.Value);
@@ -80,7 +80,7 @@ public sealed class LeaderboardLoopbackTests
     public Task The_menu_bars_leaderboard_button_opens_the_desktop_panel_on_the_current_and_previous_standings() =>
         WithLeaderboardTable((kit, _, table, log) =>
         {
-            var panel = table.SceneObject.GetComponentInChildren<TableClient.Tournaments.Leaderboards.Desktop.LeaderboardPanelComponent>(true)!;
+            var panel = table.SceneObject.GetComponentInChildren<TableClient.Features.Tournaments.Leaderboards.Desktop.LeaderboardPanelComponent>(true)!;
             var menu = Assert.IsType<TableClient.Table.Views.Chrome.Menus.TableMenuController>(table.tableMenuController);
             kit.RunUntil(() => panel.isLeaderBoardInitialized && menu.LeaderBoardButton is { SceneObject.ActiveSelf: true },
                 () => "the current standings and the menu's button\n" + log);

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Time.Testing;
 using StandInServer;
 using StandInServer.Dealing;
 using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Core.Services;
 using TableClient.Host.Endpoints;
 using TableClient.Table;

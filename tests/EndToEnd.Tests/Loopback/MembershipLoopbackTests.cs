@@ -6,6 +6,8 @@ using TableClient.Features.Stats;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Membership;
+using TableClient.Table.Popups;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
 

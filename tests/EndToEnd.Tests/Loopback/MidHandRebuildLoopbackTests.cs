@@ -7,6 +7,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Events;
+using TableClient.Table.FeatureContracts.HandHistory;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
@@ -111,7 +112,7 @@ public sealed class MidHandRebuildLoopbackTests
                 kit.RunUntil(() => seen.Squeeze != null, () => "a river squeeze");
                 // A notice that waited for this table shows once it is built.
                 const string notice = "Your table is back";
-                var messages = TableClient.Ui.Popups.Notifications.TableMessageManager.Instance!;
+                var messages = TableClient.Table.Popups.Notifications.TableMessageManager.Instance!;
                 messages.AddPendingNotification(new TableClient.Ui.Popups.Notifications.PendingNotificationMessage { Title = notice, RoomName = Room });
                 var (table, snapshot) = Rebuild(kit, root, seen);
                 Assert.Equal(Room, root.Tables.GetCurrentActiveRoom());

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Model;

@@ -1,9 +1,9 @@
 using Desktop;
 using Engine.Core;
 using StandInServer.Dealing;
+using TableClient.Core.Localisation;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
-using TableClient.Localisation;
 
 namespace EndToEnd.Tests.Loopback;
 

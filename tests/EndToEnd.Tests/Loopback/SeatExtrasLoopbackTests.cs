@@ -8,6 +8,8 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.Events;
+using TableClient.Table.Settings;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;

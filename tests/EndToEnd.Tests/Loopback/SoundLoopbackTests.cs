@@ -5,6 +5,7 @@ using TableClient.Core.Platform;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table.Events;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Actions;
 using TableEvents.Model;
 

@@ -2,8 +2,8 @@ using Desktop;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace EndToEnd.Tests.Loopback;
 
@@ -81,11 +81,11 @@ public sealed class StandInCareersTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TableClient.Tournaments.Table.Ranks.TournamentRankComponentZarq.PictureKind, "bubble-rank-card-")]
-    [InlineData(TableClient.Tournaments.Table.WinnerModal.TournamentWinnerModalComponent.PictureKind, "winner-share-card-")]
+    [InlineData(TableClient.Features.Tournaments.Table.Ranks.TournamentRankComponentZarq.PictureKind, "bubble-rank-card-")]
+    [InlineData(TableClient.Features.Tournaments.Table.WinnerModal.TournamentWinnerModalComponent.PictureKind, "winner-share-card-")]
     public void A_tournament_cards_saved_picture_is_kept_and_the_save_answered_for_its_room(string kind, string prefix)
     {
-        var card = Path.Combine(cache, TableClient.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, "Tourney1-2"));
+        var card = Path.Combine(cache, TableClient.Features.Tournaments.Table.WinnerModal.SharedPictureFile.FileName(kind, "Tourney1-2"));
         File.WriteAllBytes(card, [0xFF, 0xD8, 0xFF]);
         var desk = Desk();
         desk.TryHandle("save-to-album", new JObject { ["path"] = card, ["roomName"] = "Tourney1-2" });

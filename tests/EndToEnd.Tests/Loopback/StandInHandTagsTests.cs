@@ -66,7 +66,7 @@ public sealed class StandInHandTagsTests
         var toClient = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var hostLog = new StringWriter();
         await using var host = new StandInHost(LaunchOptions.Parse(["--user", "carol"]), hostLog, toClient.Enqueue);
-        void Client(string name, string payload) => host.OnClientMessage(new TableClient.Host.RnDataParam(name, JObject.Parse(payload)).ToJson());
+        void Client(string name, string payload) => host.OnClientMessage(new TableClient.Core.Host.RnDataParam(name, JObject.Parse(payload)).ToJson());
 
         Client("open-hand-replayer", "{\"roomName\":\"T1\",\"handIds\":[4,5,6],\"index\":2}");
         Client("share-logs", "{\"path\":\"/tmp/x.log\"}");

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;

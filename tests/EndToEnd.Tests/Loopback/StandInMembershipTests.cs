@@ -1,6 +1,7 @@
 using Desktop;
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;

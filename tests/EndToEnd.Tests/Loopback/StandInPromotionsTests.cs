@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Desktop;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
+using TableClient.Core.Host;
 using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 
 namespace EndToEnd.Tests.Loopback;
 

@@ -1,7 +1,9 @@
 using Desktop;
 using Engine.Core;
 using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Features.Straddle;
+using TableClient.Table.FeatureContracts.Straddle;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
@@ -151,7 +153,7 @@ public sealed class TableFeaturesLoopbackTests
         // The same deal each run: a random one could take the user's whole stack in calls before such a bet came.
         WithSeatedUser(["--bots", "2", "--seed", "7", "--turn-time", "600", "--table-features", StandInServer.StandInTableFeatures.ServerBets], (kit, _, server, table) =>
         {
-            Assert.True(TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
+            Assert.True(TableClient.Table.TableFeatureFlags.Config?.BetPotRaiseConfig?.useServerBetOptionsCashV2);
             UserTurnBean? last = null;
             table.ServerEventReceived += (_, e) =>
             {
@@ -335,7 +337,7 @@ public sealed class TableFeaturesLoopbackTests
         {
             // The user never plays a hand voluntarily: after the table's hand count the dealer removes the user.
             var panel = (TableClient.Table.Views.Actions.PlayerButtonsController)table.playerButtonsController;
-            var modal = (TableClient.Ui.Popups.GenericModalComponent)table.genericModalComponent;
+            var modal = (TableClient.Table.Popups.GenericModalComponent)table.genericModalComponent;
             bool Removal() => modal.IsShown && modal.CurrentPopupType == TableClient.Ui.Popups.GenericPopupType.MandatoryVPIPError;
             var turns = 0;
             var answered = 0;

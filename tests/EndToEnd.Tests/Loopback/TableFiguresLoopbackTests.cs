@@ -7,6 +7,7 @@ using TableClient.Features.Stats;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests.Loopback;

@@ -215,7 +215,7 @@ public sealed class TablePageLoopbackTests
             Assert.Equal(cards.gameHandId, rebuilt!.CurrentHandId);
             kit.Step();
             var mine = Assert.IsType<DealCardsComponent>(rebuilt.playersComponent.GetPlayerByName(User)?.dealCardsComponent);
-            var deck = TableClient.Table.Views.Chrome.ThemeComponent.DefaultDeck!;
+            var deck = TableClient.Table.Themes.ThemeComponent.DefaultDeck!;
             var shown = mine.holeCardsImageBinders ?? [];
             Assert.True(shown.Length >= dealt.Count, $"{shown.Length} card places for {dealt.Count} cards");
             for (var i = 0; i < dealt.Count; i++)
@@ -270,14 +270,14 @@ public sealed class TablePageLoopbackTests
             var server = kit.Server;
             // The pages' listeners to the avatar update of the client's root.
             static int AvatarListeners() =>
-                TableClient.Table.Views.Chrome.TableSettingsComponent.S.PlayerAvatarUpdate?.GetInvocationList()
+                TableClient.Table.Settings.TableSettingsComponent.S.PlayerAvatarUpdate?.GetInvocationList()
                 .Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
 
             (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()
             {
                 for (var i = 0; i < 3; i++) kit.Step();
-                TableClient.Localisation.LanguageModule.PurgeDestroyed();
-                return (seen.Renderer!.LiveTextureCount, TableClient.Localisation.LanguageModule.RegisteredCount,
+                TableClient.Core.Localisation.LanguageModule.PurgeDestroyed();
+                return (seen.Renderer!.LiveTextureCount, TableClient.Core.Localisation.LanguageModule.RegisteredCount,
                     TableClient.Core.Services.EventBus.SubscriberCount, root.Tables.GetAllTables().Count, root.Pager.PageCount, AvatarListeners());
             }
 

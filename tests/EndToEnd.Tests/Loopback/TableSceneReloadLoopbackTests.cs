@@ -1,5 +1,6 @@
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Update;

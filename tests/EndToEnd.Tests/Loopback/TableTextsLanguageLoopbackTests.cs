@@ -2,9 +2,9 @@ using Desktop;
 using Engine.Core;
 using Engine.Scene;
 using StandInServer.Dealing;
+using TableClient.Core.Localisation;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
-using TableClient.Localisation;
 using TableClient.Table.Views.Chips;
 using UiText = Engine.Ui.Text;
 

@@ -73,10 +73,10 @@ public sealed class TournamentLobbyLoopbackTests
     public Task The_directors_lobby_data_reaches_the_users_mini_lobby_and_is_pushed_again_every_ten_seconds() => RunLobby(run =>
     {
         var table = run.Director.TableOf(User)!;
-        TableClient.Tournaments.Lobby.Views.TourneyLobbyView? view = null;
+        TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView? view = null;
         run.Kit.RunUntil(() =>
         {
-            view = run.Root.Scene.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>()
+            view = run.Root.Scene.FindAll<TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView>()
                 .FirstOrDefault(v => v.LabelText("HeaderTitle") == "Loopback Cup");
             return view != null;
         }, () => "the mini lobby of " + table + " showing the tournament");

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using StandInServer.Tournaments;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Loopback;
 

@@ -1,7 +1,8 @@
 using Newtonsoft.Json;
 using StandInServer;
 using StandInServer.Tournaments;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
 
 namespace EndToEnd.Tests.Loopback;
@@ -85,7 +86,7 @@ public sealed partial class TournamentLoopbackTests
             var table = follower.Table(room)!;
             var handler = (TournamentTableHandler)table.tournamentTableHandler!;
             var manager = handler.tournamentManager;
-            var lobby = (TableClient.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
+            var lobby = (TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
             string? Named(string label) => (lobby.Element(label) as Engine.Document.DocumentLabel)?.Text;
             var finalDay = Flight.Name + " · final day";
 
@@ -98,7 +99,7 @@ public sealed partial class TournamentLoopbackTests
             var startsAt = new DateTimeOffset(2026, 12, 29, 8, 0, 0, TimeSpan.Zero);
             Assert.Equal(TournamentManager.FormatStartTime(startsAt.ToUnixTimeMilliseconds()), Named("StartTime"));
             Assert.Null(manager.ParentTournamentName);
-            Assert.Empty(TableClient.Tournaments.Lobby.TournamentRNEventHandler.PendingParentSattyQualifiers);
+            Assert.Empty(TableClient.Features.Tournaments.Lobby.TournamentRNEventHandler.PendingParentSattyQualifiers);
         });
 
     // A flight of three tables that ends once eight players are left, seeded so that the user is among the last nine.
@@ -142,7 +143,7 @@ public sealed partial class TournamentLoopbackTests
             var lines = journal.ToList();
             Assert.Contains(lines, l => l.StartsWith("TournamentGenericPopup.ShowPopup", StringComparison.Ordinal) && l.Contains("PopupType = HandForHand", StringComparison.Ordinal));
             Assert.DoesNotContain(lines, l => l.Contains(TournamentConstants.MultiDayFinalLevelMessage, StringComparison.Ordinal));
-            var lobby = (TableClient.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
+            var lobby = (TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView)handler.tournamentCoordinator.tournamentMiniLobby!;
             Assert.Equal("8", (lobby.Element("Paid") as Engine.Document.DocumentLabel)?.Text);
             Assert.Equal("8 Players will qualify for the final event", (lobby.Element("PlayerSurviveText") as Engine.Document.DocumentLabel)?.Text);
             Assert.Contains(director.FlightSurvivors, s => s.Name == User);

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using StandInServer.Tournaments;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.Seats;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Table.MysteryBounty;
-using TableClient.Tournaments.Table.Seats;
 using TableEvents.Model;
 
 namespace EndToEnd.Tests.Loopback;
@@ -71,7 +71,7 @@ public sealed partial class TournamentLoopbackTests
         RunTournament(MysteryBounty, clientOnServerClock: false, (kit, time, server, director, host, options, clientLog) =>
         {
             var told = new ConcurrentQueue<string?>();
-            Action<TableClient.Tournaments.Table.TournamentRoomPropertiesLoadedEvent> onLoaded = e => told.Enqueue(e.TableId);
+            Action<TableClient.Table.Tournament.TournamentRoomPropertiesLoadedEvent> onLoaded = e => told.Enqueue(e.TableId);
             EventBus.Subscribe(onLoaded);
             using var unsubscribe = new Unsubscriber(() => EventBus.Unsubscribe(onLoaded));
             using var follower = new Follower(kit, time, server, director, host, options, clientLog);
@@ -153,7 +153,7 @@ public sealed partial class TournamentLoopbackTests
                 // The alert went on the bus, and the toast gives the bounty in the table's currency text.
                 var alert = alerts.First(a => a.TableId == room);
                 var amount = (double)Newtonsoft.Json.Linq.JObject.Parse(alert.Data!.data!)["bountyAmount"]!;
-                var shown = "₮" + ((TableClient.Tournaments.Table.ITournamentData)table).FormatCurrencyInternational(amount, false);
+                var shown = "₮" + ((TableClient.Table.Tournament.ITournamentData)table).FormatCurrencyInternational(amount, false);
                 Assert.Contains(follower.Journal, l => l == "TournamentNotification.ShowMysteryBountyNotification(" + toast + ", " + shown + ")");
             }
             else

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 
 namespace EndToEnd.Tests.Loopback;
 

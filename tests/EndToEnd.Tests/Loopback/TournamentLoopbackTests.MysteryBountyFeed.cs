@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 
 namespace EndToEnd.Tests.Loopback;
 

@@ -1,5 +1,5 @@
 using StandInServer.Tournaments;
-using TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
 
 namespace EndToEnd.Tests.Loopback;
 

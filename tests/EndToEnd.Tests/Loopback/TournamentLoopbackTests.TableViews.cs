@@ -1,7 +1,7 @@
 using StandInServer.Tournaments;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Loopback;
 

@@ -10,7 +10,8 @@ using TableClient.Host;
 using TableClient.Features.HandHistory;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 using TableEvents.Enums;
 
@@ -164,8 +165,8 @@ public sealed partial class TournamentLoopbackTests
                     statuses.Enqueue((journal.Any(l => l.StartsWith("TournamentRankManager.", StringComparison.Ordinal)), (int?)payload?["userTournamentStatus"]));
             };
             // The user opens the table's mini lobby at the start and keeps it open.
-            TableClient.Tournaments.Lobby.Views.TourneyLobbyView LobbyOf(SingleTableHandler table) =>
-                table.Scene!.FindAll<TableClient.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
+            TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView LobbyOf(SingleTableHandler table) =>
+                table.Scene!.FindAll<TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView>(includeInactive: true)
                     .Single(v => v.GetComponentInParent<SingleTableHandler>(includeInactive: true) == table);
             var first = director.TableOf(User)!;
             follower.PumpUntil(() => follower.Table(first) is { TableInitialised: true }, () => "the user's table");
@@ -253,7 +254,7 @@ public sealed partial class TournamentLoopbackTests
     /// <summary>The text of a bounty pill shown on one of the table's seats, if any.</summary>
     private static string? BountyPill(SingleTableHandler table) =>
         (table.playersComponent as TableClient.Table.Views.Seats.PlayersComponent)?.playerComponents
-        .Select(seat => seat.GetComponent<TableClient.Tournaments.Table.Seats.BountyTournamentController>()?._bountyPanelView)
+        .Select(seat => seat.GetComponent<TableClient.Features.Tournaments.Table.Seats.BountyTournamentController>()?._bountyPanelView)
         .FirstOrDefault(panel => panel is { HasPillValue: true, SceneObject.ActiveInHierarchy: true })?.bountyText?.Value;
 
     /// <summary>
@@ -341,7 +342,7 @@ public sealed partial class TournamentLoopbackTests
             // felt view hears each record before this does, so it is looked at after each record until seen.
             manager.TableFeltUpdated += _ =>
             {
-                if (FeltSeen || _root.Scene.FindAll<TableClient.Tournaments.Table.Views.TournamentTableFeltHandler>()
+                if (FeltSeen || _root.Scene.FindAll<TableClient.Features.Tournaments.Table.Views.TournamentTableFeltHandler>()
                         .FirstOrDefault(f => f.Shown.Contains("Level ", StringComparison.Ordinal) && f.Shown.Contains("My Rank: ", StringComparison.Ordinal)) is not { } felt)
                     return;
                 FeltSeen = true;

@@ -6,12 +6,13 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.Ranks;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
-using TableClient.Tournaments.Table.Ranks;
 
 namespace EndToEnd.Tests.Loopback;
 

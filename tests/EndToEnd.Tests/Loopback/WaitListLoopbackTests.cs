@@ -6,6 +6,7 @@ using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.Popups;
 using TableClient.Table.Views.Actions;
 using TableClient.Ui.Popups;
 
@@ -157,7 +158,7 @@ public sealed class WaitListLoopbackTests
         {
             var buttons = run.Buttons;
             run.Until(() => buttons.joinWaitListPanel!.isPanelActive, () => "the wait-list panel");
-            run.Root.Tables.OnResponsibleGamingStatusReceived(new TableClient.Host.Payloads.ResponsibleGamingStatus { IsAccountBlocked = true });
+            run.Root.Tables.OnResponsibleGamingStatusReceived(new TableClient.Core.Host.Payloads.ResponsibleGamingStatus { IsAccountBlocked = true });
 
             buttons.joinWaitListBtn!.OnClick();
 

@@ -6,6 +6,7 @@ using TableClient.Features.BuyIn;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 
 namespace EndToEnd.Tests.Loopback;
 

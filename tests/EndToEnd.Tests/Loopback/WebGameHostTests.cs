@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Desktop;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Localisation;
 using TableClient.Host;
-using TableClient.Localisation;
 
 namespace EndToEnd.Tests.Loopback;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace EndToEnd.Tests.Oracle;
 

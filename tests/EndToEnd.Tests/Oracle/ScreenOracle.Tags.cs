@@ -1,4 +1,4 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests.Oracle;
@@ -33,7 +33,7 @@ internal sealed partial class ScreenOracle
     internal string TagText(string caption)
     {
         if (!Enum.TryParse<StatusLabel>(caption, ignoreCase: false, out var label) || !Enum.IsDefined(label)) return caption;
-        var language = Enum.GetValues<TableClient.Localisation.Language>().FirstOrDefault(l => StringTableFile.Code(l) == Language);
+        var language = Enum.GetValues<TableClient.Core.Localisation.Language>().FirstOrDefault(l => StringTableFile.Code(l) == Language);
         var words = LocalisationData.Map[language];
         return StatusHandler.GetActionTagString(label, (key, english) => words.TryGetValue(key, out var word) ? word : english);
     }

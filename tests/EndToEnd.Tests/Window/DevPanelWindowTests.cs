@@ -1,6 +1,6 @@
 using SkiaSharp;
-using TableClient.DevTools.Drivers;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Drivers;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Table.Page;
 using TableClient.Table.Views.Seats;
 

@@ -1,4 +1,4 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;

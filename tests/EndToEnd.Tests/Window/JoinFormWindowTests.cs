@@ -1,5 +1,5 @@
 using SkiaSharp;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 
 namespace EndToEnd.Tests.Window;
 

@@ -1,4 +1,4 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace EndToEnd.Tests.Window;
 

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace EndToEnd.Tests.Window;

@@ -1,6 +1,6 @@
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 
 namespace EndToEnd.Tests.Window;
 

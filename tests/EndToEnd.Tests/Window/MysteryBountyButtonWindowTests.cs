@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Tournaments.Table.MysteryBounty;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace EndToEnd.Tests.Window;
 

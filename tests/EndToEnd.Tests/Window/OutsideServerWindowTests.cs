@@ -1,6 +1,6 @@
 using StandInServer;
 using StandInServer.Dealing;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace EndToEnd.Tests.Window;
 

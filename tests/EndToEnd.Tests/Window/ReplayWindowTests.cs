@@ -24,7 +24,7 @@ public sealed class ReplayWindowTests : IDisposable
         var first = whole.FirstFrameOfHand(1)!.Value;
         var end = whole.Frames.Select((f, i) => (f, i)).First(p => p.i > first && p.f.Cmd == "game.reset_data").i;
         var script = new HandScript(whole.Room, whole.User, whole.Frames.Take(end).ToList(), whole.Hands);
-        var path = Path.Combine(folder, "showdown" + TableClient.DevTools.HandScripts.HandScriptRecorder.FileSuffix);
+        var path = Path.Combine(folder, "showdown" + TableClient.Features.DevTools.HandScripts.HandScriptRecorder.FileSuffix);
         using (var writer = new StreamWriter(path)) script.Write(writer);
         return (path, script);
     }
@@ -231,7 +231,7 @@ public sealed class ReplayWindowTests : IDisposable
     [WindowFact]
     public async Task The_replayed_mid_hand_snapshot_shows_the_users_cards_the_players_the_flop_and_the_users_actions()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "HandScripts", MidHand + TableClient.DevTools.HandScripts.HandScriptRecorder.FileSuffix);
+        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "HandScripts", MidHand + TableClient.Features.DevTools.HandScripts.HandScriptRecorder.FileSuffix);
         await using var session = await WindowSession.StartAsync("--replay", path);
         // The user's seat turns to the bottom, the user's cards turn up and the user's turn offers Fold.
         var (screen, shot) = await LookUntilAsync(session,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Desktop.Gallery;
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Table.Page;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;

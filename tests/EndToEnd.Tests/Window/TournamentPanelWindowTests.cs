@@ -5,7 +5,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 
 namespace EndToEnd.Tests.Window;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace EndToEnd.Tests.Window;
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Platform;
 
 namespace TableClient.Tests.Assets;

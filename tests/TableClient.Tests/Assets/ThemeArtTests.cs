@@ -1,5 +1,5 @@
 using SkiaSharp;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace TableClient.Tests.Assets;
 

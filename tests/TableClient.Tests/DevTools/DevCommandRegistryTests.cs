@@ -1,5 +1,5 @@
 using TableClient.Core.Logging;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TableClient.Core.Logging;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Util;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Core.Logging;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Features.Promotions;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
@@ -25,8 +26,8 @@ public sealed class AppInitializerTests : IDisposable
 
     public void Dispose()
     {
-        TableClient.Localisation.LanguageModule.ResetForTests();
-        TableClient.Localisation.CjkFontLoader.ResetForTests();
+        TableClient.Core.Localisation.LanguageModule.ResetForTests();
+        TableClient.Core.Localisation.CjkFontLoader.ResetForTests();
         CliArgs.Reset();
         GameConstants.RoomConnectionParams = null;
         AppInitializer.ResetInstance();
@@ -71,13 +72,13 @@ public sealed class AppInitializerTests : IDisposable
         try
         {
             Host(RnLobbyReceiveEvents.WarmUp, new { username = "alice", fbToken = "t", userId = "7", unityCjkFontBaseUrl = "http://fonts.example.test/cdn" });
-            Assert.Equal("", TableClient.Localisation.CjkFontBundles.BaseUrl);
+            Assert.Equal("", TableClient.Core.Localisation.CjkFontBundles.BaseUrl);
             Host(RnLobbyReceiveEvents.WarmUp, new { username = "alice", fbToken = "t", userId = "7", unityCjkFontBaseUrl = "https://fonts.example.test/cdn/" });
-            Assert.Equal("https://fonts.example.test/cdn", TableClient.Localisation.CjkFontBundles.BaseUrl);
+            Assert.Equal("https://fonts.example.test/cdn", TableClient.Core.Localisation.CjkFontBundles.BaseUrl);
         }
         finally
         {
-            TableClient.Localisation.CjkFontBundles.ResetForTests();
+            TableClient.Core.Localisation.CjkFontBundles.ResetForTests();
         }
     }
 
@@ -129,7 +130,7 @@ public sealed class AppInitializerTests : IDisposable
         try
         {
             chats.LoadChatsFromDatabase();
-            chats.SaveChatInDatabase(new TableClient.Features.Chat.ChatStorageData { TableName = "T1", Message = "hi", UserName = "bob", Timestamp = "1" });
+            chats.SaveChatInDatabase(new TableClient.Core.Util.ChatStorageData { TableName = "T1", Message = "hi", UserName = "bob", Timestamp = "1" });
             Assert.Single(chats.GetChats("T1"));
 
             Host(RnLobbyReceiveEvents.Logout);
@@ -289,10 +290,10 @@ public sealed class AppInitializerTests : IDisposable
     public void An_unknown_language_opens_the_table_in_english()
     {
         Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T3", language: "xx"));
-        Assert.Equal(TableClient.Localisation.Language.ENGLISH, start.CurrentLanguage);
+        Assert.Equal(TableClient.Core.Localisation.Language.ENGLISH, start.CurrentLanguage);
         Host(RnLobbyReceiveEvents.TableDetail, TableDetail("T4", language: "fr"));
-        Assert.Equal(TableClient.Localisation.Language.FRENCH, start.CurrentLanguage);
-        Assert.Equal(TableClient.Localisation.Language.FRENCH, TableClient.Localisation.LanguageModule.GetCurrentLanguage);
+        Assert.Equal(TableClient.Core.Localisation.Language.FRENCH, start.CurrentLanguage);
+        Assert.Equal(TableClient.Core.Localisation.Language.FRENCH, TableClient.Core.Localisation.LanguageModule.GetCurrentLanguage);
     }
 
     [Fact]

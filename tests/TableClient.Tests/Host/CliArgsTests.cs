@@ -1,4 +1,5 @@
 using TableClient.Core.Config;
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Host;
 

@@ -1,5 +1,6 @@
 using Models;
 using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 
 namespace TableClient.Tests.Host;

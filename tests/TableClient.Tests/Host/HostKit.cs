@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Host;
 using TableClient.Host.Endpoints;

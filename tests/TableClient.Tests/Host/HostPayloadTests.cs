@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Tests.Host;
 

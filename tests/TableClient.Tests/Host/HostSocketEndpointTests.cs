@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.Endpoints;

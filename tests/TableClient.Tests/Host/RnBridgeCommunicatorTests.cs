@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Tests.Core.Logging;
 
@@ -163,7 +164,7 @@ public sealed class RnBridgeCommunicatorTests : IDisposable
     {
         var handoffs = 0;
         void Count() => handoffs++;
-        TableClient.WebTabs.RaraRnBridge.RnHandoffStarted += Count;
+        TableClient.Features.WebTabs.RaraRnBridge.RnHandoffStarted += Count;
         try
         {
             RNBridgeService.SendToReactNative(RnLobbySentEvents.BackToLobby);
@@ -173,7 +174,7 @@ public sealed class RnBridgeCommunicatorTests : IDisposable
         }
         finally
         {
-            TableClient.WebTabs.RaraRnBridge.RnHandoffStarted -= Count;
+            TableClient.Features.WebTabs.RaraRnBridge.RnHandoffStarted -= Count;
         }
     }
 

@@ -1,6 +1,8 @@
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Host;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Host.SystemBars;
 
 namespace TableClient.Tests.Host;

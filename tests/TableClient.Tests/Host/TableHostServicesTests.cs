@@ -1,6 +1,8 @@
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.MainLobby;
+using TableClient.Messaging.Host;
 using TableClient.Tests.Host.MainLobby;
 
 namespace TableClient.Tests.Host;

@@ -180,8 +180,8 @@ public sealed class TablePipeSideTests : IDisposable
     public void The_lobbys_player_of_the_year_standings_reach_the_skill_score_list_through_the_router()
     {
         var router = kit.Scene.Scene.CreateObject("Router").AddComponent<EventResponseHandler>();
-        var heard = new List<TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo?>();
-        void Listener(TableClient.Host.Payloads.Lobby.PoyLeaderboardUserInfo? info) => heard.Add(info);
+        var heard = new List<TableClient.Core.Host.Payloads.Lobby.PoyLeaderboardUserInfo?>();
+        void Listener(TableClient.Core.Host.Payloads.Lobby.PoyLeaderboardUserInfo? info) => heard.Add(info);
         TableClient.Features.Stats.SkillScore.Older.SkillScoreLeaderBoard.UpdatePoyLeaderboardInfo += Listener;
         try
         {

@@ -1,8 +1,8 @@
 using Engine.Scene;
 using Engine.Text;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Localisation;

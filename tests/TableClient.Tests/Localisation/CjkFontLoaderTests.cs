@@ -1,5 +1,5 @@
 using Engine.Storage;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;

@@ -1,7 +1,7 @@
 using Engine.Text;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 
 namespace TableClient.Tests.Localisation;
 

@@ -3,7 +3,7 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;

@@ -1,6 +1,6 @@
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;
 using UiText = Engine.Ui.Text;

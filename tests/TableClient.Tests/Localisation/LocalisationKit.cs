@@ -2,9 +2,9 @@ using System.Collections.Concurrent;
 using Engine.Text;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Util;
 using UiText = Engine.Ui.Text;
 

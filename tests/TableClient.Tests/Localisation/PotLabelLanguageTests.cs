@@ -1,5 +1,5 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Table.Views.Chips;
 using TableClient.Tests.Core.Logging;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Resources;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;

@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Tests.Localisation;
 

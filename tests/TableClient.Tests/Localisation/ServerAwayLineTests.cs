@@ -1,5 +1,5 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Messaging.Connection;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Tests.Core.Logging;

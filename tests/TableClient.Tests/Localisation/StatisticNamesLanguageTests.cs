@@ -1,6 +1,6 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Localisation;

@@ -1,6 +1,6 @@
 using System.Text;
 using Engine.Text;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Tests.Localisation;
 

@@ -1,12 +1,13 @@
 using Models;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -29,7 +29,7 @@ public sealed class TableDataManagerTests
         Assert.Equal((1f, 2f, 0.5f, "PLO4", "2"), (data.GameSmallBlind, data.GameBigBlind, data.Ante, data.GameName, data.GetGameIdNumber()));
         Assert.Equal([2], data.miniGameTypes);
         Assert.True(data.IsPlo());
-        Assert.Equal("ann", TableClient.Host.GameConstants.MyUserName);
+        Assert.Equal("ann", TableClient.Core.Host.GameConstants.MyUserName);
         Assert.Equal("4 PLO - 1/2", data.GetWindowTitle());
     }
 

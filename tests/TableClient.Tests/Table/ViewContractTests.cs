@@ -13,8 +13,8 @@ public sealed class ViewContractTests
     // The namespaces of the view contracts (or a contract's full name where it shares a namespace with other types).
     private static readonly string[] ViewNamespaces =
     [
-        "TableClient.Table.Views", "TableClient.Ui", "TableClient.Features", "TableClient.Tournaments",
-        "TableClient.WebTabs", "TableClient.DevTools",
+        "TableClient.Core.Util.HandCardsUIData", "TableClient.Features.WebTabs.RaraGamesPanelTemplate", "TableClient.Features.WebTabs.SideMenuWebGames", "TableClient.Table.Avatars", "TableClient.Table.HostMessages", "TableClient.Table.Settings", "TableClient.Table.Themes.TableThemeDecoder", "TableClient.Table.Themes.TableThemeDownloaders", "TableClient.Table.Themes.TableThemeManager", "TableClient.Table.Themes.ThemeComponent", "TableClient.Table.Themes.ThemeManager", "TableClient.Table.Themes.ThemeThumbnails", "TableClient.Table.Views", "TableClient.Features.BuyIn.Lists", "TableClient.Table.Popups", "TableClient.Table.Widgets", "TableClient.Ui.Kit", "TableClient.Ui.Popups", "TableClient.Core.Util.ChatStorageData", "TableClient.Core.Util.ChatText", "TableClient.Core.Util.EmojiUsageEntry", "TableClient.Features", "TableClient.Table.FeatureContracts", "TableClient.Ui.Kit.Lottie.EmojiMapping", "TableClient.Core.Config.LeaderboardIconWinner", "TableClient.Features.Tournaments", "TableClient.Table.Leaderboard", "TableClient.Table.Tournament",
+        "TableClient.Features.WebTabs", "TableClient.Table.Pager.INativeSwipeBridge", "TableClient.Table.Pager.ITabBarOverlayBridge", "TableClient.Table.Pager.IWebTabPager", "TableClient.Table.Pager.IWebTabSpawner", "TableClient.Table.Pager.IWebViewTablePage", "TableClient.Table.Pager.NativeSwipeBridge", "TableClient.Table.Pager.RaraSwipeEvent", "TableClient.Table.Pager.RaraSwipePhase", "TableClient.Table.Pager.TabBarOverlayBridge", "TableClient.Features.DevTools", "TableClient.Table.Pager.IDynamicJoinForm",
     ];
 
     public static IEnumerable<object[]> Contracts() =>

@@ -1,3 +1,4 @@
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;

@@ -9,6 +9,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Update;
+using TableClient.Core.Update;
 using Xunit.Abstractions;
 
 namespace TableClient.Tests.Update;

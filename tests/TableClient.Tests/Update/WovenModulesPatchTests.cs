@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Update;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host;
 using TableClient.Update;

@@ -1,5 +1,5 @@
 using Jint;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

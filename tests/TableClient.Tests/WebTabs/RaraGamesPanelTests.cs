@@ -2,10 +2,10 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Config;
+using TableClient.Features.WebTabs;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Tests.Core.Util;
-using TableClient.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

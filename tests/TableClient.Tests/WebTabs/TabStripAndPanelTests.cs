@@ -3,8 +3,9 @@ using Engine.Layout;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Config;
+using TableClient.Features.WebTabs;
+using TableClient.Table.Pager;
 using TableClient.Tests.Core.Util;
-using TableClient.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

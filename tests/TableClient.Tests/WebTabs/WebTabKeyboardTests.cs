@@ -1,6 +1,6 @@
 using Engine.Input;
 using Engine.Platform;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

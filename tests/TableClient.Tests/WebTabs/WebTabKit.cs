@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Web;
 using TableClient.Tests.Core.Util;
 using TableClient.Table.Pager;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
+using TableClient.Table.Pager;
 
 namespace TableClient.Tests.WebTabs;
 

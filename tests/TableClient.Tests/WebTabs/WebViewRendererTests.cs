@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Web;
+using TableClient.Features.WebTabs;
 using TableClient.Tests.Core.Util;
-using TableClient.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

@@ -1,5 +1,5 @@
 using Engine.Web;
-using TableClient.WebTabs;
+using TableClient.Features.WebTabs;
 
 namespace TableClient.Tests.WebTabs;
 

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Text;
 using SkiaSharp;
 
-namespace TableClient.Assets.Cards;
+namespace TableClient.Core.Assets.Cards;
 
 /// <summary>
 /// Paints the table's card deck into one atlas: 52 faces (rank in the UI font, suit pips from vector paths), the

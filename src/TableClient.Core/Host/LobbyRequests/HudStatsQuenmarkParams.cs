@@ -1,6 +1,6 @@
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.Core.Host.LobbyRequests;
 
 /// <summary>Asks the host for players' statistics at a table of this product.</summary>
 public class HudStatsQuenmarkParams : BaseParams

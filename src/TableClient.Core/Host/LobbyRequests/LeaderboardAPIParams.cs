@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.Core.Host.LobbyRequests;
 
 /// <summary>Asks the lobby for a table's leaderboards (API "get-leaderboards-data"), under the host's key names.</summary>
 public class LeaderboardAPIParams : BaseParams

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The user's selected table theme, card face and card back.</summary>
 public class Appearance

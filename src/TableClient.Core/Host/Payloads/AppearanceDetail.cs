@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>A theme choice and the table it was made at ("appearance-settings", "save-appearance-settings").</summary>
 public class AppearanceDetail

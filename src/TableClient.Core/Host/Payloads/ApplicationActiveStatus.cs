@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"is_active": the host application went to the background (false) or came back (true).</summary>
 public class ApplicationActiveStatus

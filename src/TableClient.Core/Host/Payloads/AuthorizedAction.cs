@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"authorise-buy-in-action": a table host's decision on one request (status 1 accept, 0 decline).</summary>
 public class AuthorizedAction

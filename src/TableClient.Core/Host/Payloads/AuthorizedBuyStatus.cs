@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"authorise-buy-in-status": the outcome of a player's request (1 success, anything else a failure).</summary>
 public class AuthorizedBuyStatus

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's answer to a player's "authorise-buy-in-request".</summary>
 public class AuthorizedRequestRN

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"authorise-buy-in-request": a player asks the table host to approve a buy-in.</summary>
 public class AuthorizedToBuyRequestRN

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The back end's part of the user's game settings. Cash presets are always written (empty lists too); tournament presets only when set.</summary>
 public class BackendSettings

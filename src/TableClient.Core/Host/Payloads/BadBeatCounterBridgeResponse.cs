@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's bad-beat counter of one player, under "msg" of "poker-table-send-bad-beat-counter-data".</summary>
 public class BadBeatCounterBridgeResponse

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>A player's bad-beat counter as the player panel shows it.</summary>
 public class BadBeatResponse

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"manual-game-start": the host of a private table starts the game by hand.</summary>
 public class BaseRnManualStartEvent

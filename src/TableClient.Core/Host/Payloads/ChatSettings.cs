@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The user's chat switches.</summary>
 public class ChatSettings

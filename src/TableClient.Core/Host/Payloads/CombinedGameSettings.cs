@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's combined settings of "updated-user-game-settings". A new one holds default engine and back-end sections, so a message without them still reads into whole sections.</summary>
 public class CombinedGameSettings

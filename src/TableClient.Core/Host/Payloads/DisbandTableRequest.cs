@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"disband-table": the host of a club table disbands it.</summary>
 public class DisbandTableRequest

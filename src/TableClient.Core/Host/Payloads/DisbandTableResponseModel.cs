@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's answer to "disband-table".</summary>
 public class DisbandTableResponseModel

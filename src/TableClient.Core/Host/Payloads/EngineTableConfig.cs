@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>Table feature switches sent with "warm-up".</summary>
 public class EngineTableConfig

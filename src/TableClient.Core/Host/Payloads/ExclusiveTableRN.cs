@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"exclusive-table-password": asks for the password of an exclusive table.</summary>
 public class ExclusiveTableRN

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"exclusive-table-password" from the host: the password of an exclusive table.</summary>
 public class ExclusiveTableResponse

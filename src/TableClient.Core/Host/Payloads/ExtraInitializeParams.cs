@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using TableClient.Core.Config;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>Further opening parameters of "table-detail".</summary>
 public class ExtraInitializeParams

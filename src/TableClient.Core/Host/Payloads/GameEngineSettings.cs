@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The table client's own part of the user's game settings.</summary>
 public class GameEngineSettings

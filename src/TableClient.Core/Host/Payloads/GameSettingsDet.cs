@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>A game-settings payload for the settings handlers: the table it came from and the settings.</summary>
 public class GameSettingsDet

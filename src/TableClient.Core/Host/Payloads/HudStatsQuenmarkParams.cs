@@ -1,6 +1,6 @@
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>Asks for the statistics of some users at one table; travels as the host message "user-stats".</summary>
 public class HudStatsQuenmarkParams : BaseParams

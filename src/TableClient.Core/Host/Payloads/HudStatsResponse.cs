@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>A statistics reply form: user id → statistics per game id.</summary>
 public class HudStatsResponse

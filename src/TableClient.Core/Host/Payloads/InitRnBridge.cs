@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"init-rnunity-bridge": where the host delivers its messages (scene object and receiving method).</summary>
 public class InitRnBridge

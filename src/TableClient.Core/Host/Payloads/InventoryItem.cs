@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One consumable item the user holds.</summary>
 public class InventoryItem

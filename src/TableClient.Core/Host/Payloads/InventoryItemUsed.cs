@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The client's report "inventory-item-used": which item of which kind was used at which table.</summary>
 public class InventoryItemUsed

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's inventory update, per item kind; every list may be absent.</summary>
 public class InventoryUpdates

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"kick-out-users": the table host removes a player.</summary>
 public class KickOutUserRequest

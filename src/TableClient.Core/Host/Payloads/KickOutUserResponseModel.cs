@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's answer to "kick-out-users": per user id, whether the removal succeeded.</summary>
 public class KickOutUserResponseModel

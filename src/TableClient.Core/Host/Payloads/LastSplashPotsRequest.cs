@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"splash_table_stats": asks for the last splash pots of a table.</summary>
 public class LastSplashPotsRequest

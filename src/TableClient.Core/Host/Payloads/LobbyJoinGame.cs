@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"lobby-join-game": a quick join's answer, copied from the server's join answer.</summary>
 public class LobbyJoinGame

@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"lobby-join-game-table": the tables the server chose for a join, in the server's order.</summary>
 public class LobbyJoinGameTable

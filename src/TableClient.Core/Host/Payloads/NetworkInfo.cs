@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"network-info": whether the device has a network connection.</summary>
 public class NetworkInfo

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"show-toast": a toast of a kind with its text; shown only when both are non-empty.</summary>
 public class NotificationType

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>
 /// "user-stats" in this product's phone build: user id → game id → statistics. The "msg" object may carry the

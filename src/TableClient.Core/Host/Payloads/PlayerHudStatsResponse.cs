@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"user-stats" from the host outside this product's phone build: the statistics of one game.</summary>
 public class PlayerHudStatsResponse

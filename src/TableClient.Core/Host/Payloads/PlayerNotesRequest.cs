@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>Asks the host for the user's notes on some players ("game-notes").</summary>
 public class PlayerNotesRequest

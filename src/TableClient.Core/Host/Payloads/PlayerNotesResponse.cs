@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The host's "game-notes" reply: the user's notes on some players.</summary>
 public class PlayerNotesResponse

@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One player's statistics as the host computes them. Absent numbers stay absent, distinct from 0.</summary>
 public class PlayerStats

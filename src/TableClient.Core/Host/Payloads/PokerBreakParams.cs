@@ -1,7 +1,7 @@
 using TableClient.Core.Services;
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The user's self-imposed playing break.</summary>
 public class PokerBreakParams

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"open-web-table": a web game to open in a tab.</summary>
 public class RaraGameInitData

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"recently-played-record": a table the user played at.</summary>
 public class RecentlyPlayedRecordData

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The client's own settings change, "save-game-settings": the table it was made at and both sections.</summary>
 public class SaveGameSettings

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"save-to-album": whether a screenshot was saved.</summary>
 public class ScreenShotSaveData

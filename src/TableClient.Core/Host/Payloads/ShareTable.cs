@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"share-table": the user shares a table.</summary>
 public class ShareTable

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"open-shop-modal". "clubName" and "USER_STATUS" are always written, null unless set.</summary>
 public class Shop

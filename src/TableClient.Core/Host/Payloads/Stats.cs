@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One player's statistics as whole numbers, as a seat keeps them for display.</summary>
 public class Stats

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The user's subscription tier and its end.</summary>
 public class SubscriptionDetails

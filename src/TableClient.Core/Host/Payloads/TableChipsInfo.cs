@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"table-chips-info": balance text for the table's side menu.</summary>
 public class TableChipsInfo

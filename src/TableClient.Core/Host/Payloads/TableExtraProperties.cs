@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>What the "table-detail" handler carries with a table besides its data.</summary>
 public class TableExtraProperties

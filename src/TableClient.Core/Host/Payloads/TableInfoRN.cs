@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One open table described to the host; every member is written, unset texts as null.</summary>
 public class TableInfoRN

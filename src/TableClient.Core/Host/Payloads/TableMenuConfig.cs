@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"table-menu-config": which host menus a table shows.</summary>
 public class TableMenuConfig

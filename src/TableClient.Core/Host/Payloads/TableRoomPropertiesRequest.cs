@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"table-room-properties": the host asks for a table's room properties.</summary>
 public class TableRoomPropertiesRequest

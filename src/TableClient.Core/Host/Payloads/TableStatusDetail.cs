@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"notify-table-status": what the host shows.</summary>
 public class TableStatusDetail

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One <see cref="Stats"/> per game id; the keys are the game ids as text.</summary>
 public class Type

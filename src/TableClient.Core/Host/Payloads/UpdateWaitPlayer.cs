@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>One player of a reordered wait list and the player's place in it.</summary>
 public class UpdateWaitPlayer

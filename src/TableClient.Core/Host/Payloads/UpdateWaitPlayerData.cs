@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"update-wait-list": the table host saves a reordered wait list.</summary>
 public class UpdateWaitPlayerData

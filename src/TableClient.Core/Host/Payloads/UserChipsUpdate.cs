@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"chip-amount": the user's balance from the server's balance update.</summary>
 public class UserChipsUpdate

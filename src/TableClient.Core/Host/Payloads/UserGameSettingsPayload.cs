@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>
 /// Builds "user-game-settings" from the lobby side's table preferences. The host reads the two switches as

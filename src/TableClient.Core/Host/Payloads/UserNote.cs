@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The user's private note on one player. The text is the user's own: log its length, never the text.</summary>
 public class UserNote

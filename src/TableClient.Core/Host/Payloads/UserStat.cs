@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The request "user-stats" for players' statistics at a table.</summary>
 public class UserStat

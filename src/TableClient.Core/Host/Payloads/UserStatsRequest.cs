@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>The request "user-stats" for club statistics. "isGlobal" is always written, false unless set.</summary>
 public class UserStatsRequest

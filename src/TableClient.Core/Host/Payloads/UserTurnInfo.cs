@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"user-turn-info": whether the user is the player to act.</summary>
 public class UserTurnInfo

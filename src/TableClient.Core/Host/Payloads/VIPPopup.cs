@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"open-vip-popup": the subscription pop-up of a kind chosen by the caller.</summary>
 public class VIPPopup

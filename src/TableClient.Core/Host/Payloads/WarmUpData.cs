@@ -1,4 +1,4 @@
-namespace TableClient.Host.Payloads;
+namespace TableClient.Core.Host.Payloads;
 
 /// <summary>"warm-up": the user and the servers of this login.</summary>
 public class WarmUpData

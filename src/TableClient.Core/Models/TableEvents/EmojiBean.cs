@@ -1,5 +1,6 @@
 using Models;
 using TableEvents.Enums;
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 
 namespace TableEvents.Model;
 

@@ -1,4 +1,5 @@
 using TableEvents.Enums;
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 
 namespace TableEvents.Model;
 

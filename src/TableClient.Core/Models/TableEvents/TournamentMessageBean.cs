@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Newtonsoft.Json;
 using TableEvents.Enums;
 using TourneyLobbyEvents.Model;
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 
 namespace TableEvents.Model;
 

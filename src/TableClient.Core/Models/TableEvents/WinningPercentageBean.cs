@@ -1,4 +1,5 @@
 using Models;
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 namespace TableEvents.Model;
 
 /// <summary>Each all-in player's chance to win, for the main board or the second board.</summary>

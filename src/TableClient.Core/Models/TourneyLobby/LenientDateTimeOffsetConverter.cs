@@ -2,6 +2,7 @@ using TableClient.Core.Logging;
 using System.Globalization;
 using Newtonsoft.Json;
 using TableEvents.Model;
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 
 namespace TourneyLobbyEvents.Model;
 

@@ -1,7 +1,7 @@
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.DevTools.Drivers;
+namespace TableClient.Features.DevTools.Drivers;
 
 /// <summary>
 /// The developer table's join snapshot: a full eight-seat hold'em cash table between hands (no board, no pot), the

@@ -1,4 +1,4 @@
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// A clock that tells when its next timer is due: it hands time and timers on to the clock it wraps (a clock moved

@@ -1,5 +1,5 @@
 using HandScripts;
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// The playing of one script into one table: frames before the starting frame go out at once (earlier hands

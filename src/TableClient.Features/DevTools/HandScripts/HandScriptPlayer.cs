@@ -1,9 +1,9 @@
 using HandScripts;
 using Models;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Table;
 
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// Plays a hand script into a real table without a server: the table is made by the table manager as for a host's

@@ -6,7 +6,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Messaging.Bridge;
 
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// Writes one hand script per table into a folder: every server message the bridge writes to the table's pipe,

@@ -1,7 +1,7 @@
 using Engine.Core;
 using TableClient.Table;
 
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// Steps a loop that nobody draws, on a clock moved by hand, from one thing that is due to the next: a timer of the

@@ -1,10 +1,10 @@
 using HandScripts;
 using Models;
-using TableClient.Host;
 using TableClient.Messaging.Bridge;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 
-namespace TableClient.DevTools.HandScripts;
+namespace TableClient.Features.DevTools.HandScripts;
 
 /// <summary>
 /// The far end of a replayed table's pipe, in place of the connection bridge: it serves the table's pipe as the

@@ -7,7 +7,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// A prototype for tuning the chip shower by eye: each press of space flies four to six chips per target, from the

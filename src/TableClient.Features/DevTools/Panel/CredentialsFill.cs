@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
-using TableClient.Host;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// Fills the start-up object's credentials record during development: from the desktop host's log (its last

@@ -1,8 +1,8 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Host;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// Keeps the join form's credentials record between runs the way the settings are kept: one key of the local

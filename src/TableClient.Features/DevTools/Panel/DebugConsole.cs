@@ -1,4 +1,4 @@
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The in-game debug console: commands that take one argument, run from a typed line ("d_color ff8800"). A line

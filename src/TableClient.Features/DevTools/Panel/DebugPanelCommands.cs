@@ -1,7 +1,7 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>The debug console's commands of the table.</summary>
 public static class DebugPanelCommands

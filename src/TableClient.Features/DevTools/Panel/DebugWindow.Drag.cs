@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Ui;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // Dragging the window by its title strip: the top 20 pixels of the window, less 20 at its right end. A press there
 // takes the window along with the pointer until the button comes up; the size stays.

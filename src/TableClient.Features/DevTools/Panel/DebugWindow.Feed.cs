@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using TableClient.Core.Logging;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // Fed by every logger: the log tap's lines arrive on whichever thread logged, wait in a bounded inbox and are added
 // on the main thread at the window's next update (errors as errors). The lines come masked from the loggers. While the

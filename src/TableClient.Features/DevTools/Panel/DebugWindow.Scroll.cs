@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // Scrolling back through the filtered view: scrollPosition.Y counts the lines between the view's last line and the
 // last line shown (0: the window follows the newest lines). Page Up and Page Down scroll a window's worth less one

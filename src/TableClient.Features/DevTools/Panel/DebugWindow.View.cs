@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // The log window drawn with retained widgets in window pixels: the "Hide" and "Refresh" buttons, the window with its
 // title, the tool row, the last lines of the filtered view and the console line. Widgets change only when the state

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The log window's state: the last <see cref="MaxLines"/> lines added, the search, the "Show errors" toggle, the

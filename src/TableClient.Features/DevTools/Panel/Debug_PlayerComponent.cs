@@ -5,7 +5,7 @@ using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// Lays out seat views for two to eight players without a server, to check seat layouts, bet-stack and

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // Opening and closing: the panel slides in from the right edge (and out again) over a quarter of a second with a
 // sine ease; a key press or a close during the slide is ignored. Opening makes a fresh picker view, closing removes

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table.Views.Chrome;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // The panel's two tabs ("Commands" and "Avatars", buttons along its bottom edge), its close button at the header's
 // right end, the picker view's template, and the scroll bar of a group longer than the rows.

@@ -7,7 +7,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The developer panel over the table page: F12 (or its close button) slides it in and out. Its "Commands" tab shows

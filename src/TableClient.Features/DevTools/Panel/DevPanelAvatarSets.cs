@@ -1,8 +1,8 @@
 using Engine.Rendering;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The picker's data sets, painted by our own art: the built-in avatars as round badges ("Avatar Circled"), the same

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>An item of a developer panel view, set up from named values and told back through a callback.</summary>
 public abstract class DevPanelViewItem : Component

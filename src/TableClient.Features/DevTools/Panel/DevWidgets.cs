@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The plain widgets the small developer views are made of, placed in window pixels from the top-left corner of

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 // The form's own widgets: a centred panel of five labelled fields (the token masked), the buttons that fill the
 // fields from the host's log or from pasted JSON, the join and close buttons and the status line. The credentials

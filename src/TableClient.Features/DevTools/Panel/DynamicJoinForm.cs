@@ -3,12 +3,14 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Widgets;
 using Models;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Messaging.Host;
+using TableClient.Table.Pager;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The manual join form of development builds: a room, a server address, a player name and an access token typed

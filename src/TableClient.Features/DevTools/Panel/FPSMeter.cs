@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The frame meter: the frame time smoothed over about ten frames, shown as "ms (fps)" in white across the top-left

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Document;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// One chip of the shower: its element flies on a quadratic curve from <see cref="Start"/> through the pull of

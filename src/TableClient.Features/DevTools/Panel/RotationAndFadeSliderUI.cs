@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// Two tuning sliders, a rotation speed and a fade value, with their labels; keeps the values last set for

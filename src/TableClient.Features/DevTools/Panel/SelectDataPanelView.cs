@@ -1,9 +1,10 @@
 using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Logging;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// The picker: a drop-down of named data sets and a grid of the chosen set's icons. Choosing an icon of an avatar set

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>One icon of the picker: a picture, its title under it, and a button that tells the view it was chosen.</summary>
 public sealed class SelectDevPanelItem : DevPanelViewItem

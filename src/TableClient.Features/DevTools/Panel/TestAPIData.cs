@@ -1,6 +1,6 @@
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 
-namespace TableClient.DevTools.Panel;
+namespace TableClient.Features.DevTools.Panel;
 
 /// <summary>
 /// A sample answer of the lobby's leaderboard request, for trying the leaderboard views without a server.

@@ -1,7 +1,7 @@
-using static TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
-using LeaderboardData = TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using LeaderboardData = TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The break leaderboard of a normal and of a multi-day tournament, and its timer section.
 public sealed partial class TournamentDebugPanel

@@ -1,8 +1,9 @@
 using System.Globalization;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The canned data the panel's operations show: popups, notifications and the blind structure.
 public sealed partial class TournamentDebugPanel

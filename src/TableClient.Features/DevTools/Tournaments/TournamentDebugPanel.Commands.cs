@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The notification capsules, the mini lobby's blinds and finished state, and the trophy cabinet as the panel's
 // commands.

@@ -1,9 +1,9 @@
 using Newtonsoft.Json;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // Fake tournament server messages, handed to the table's tournament manager so that its own handling decides what
 // the table shows.

@@ -1,10 +1,10 @@
 using System.Globalization;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Seats;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The seats' bounty panels, the tournament lines on the felt and the golden-bounty toasts.
 public sealed partial class TournamentDebugPanel

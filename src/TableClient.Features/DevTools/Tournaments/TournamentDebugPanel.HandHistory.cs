@@ -8,7 +8,7 @@ using TableClient.Core.Util;
 using TableClient.Features.HandHistory;
 using TableClient.Ui.Popups.Registry;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // A pasted hand history put into the hand-history store, the hand-history popup opened over it.
 public sealed partial class TournamentDebugPanel

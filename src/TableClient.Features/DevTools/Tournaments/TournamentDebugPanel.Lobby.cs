@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The mini lobby's and break leaderboard's canned numbers.
 public sealed partial class TournamentDebugPanel

@@ -1,8 +1,8 @@
 using System.Globalization;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
-using MiniLobbyData = TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using MiniLobbyData = TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The mini lobby's canned tournaments: a running one with rankings, prizes, tables and blinds, the prize bubble, a
 // multi-day qualifier, a bounty tournament, the finished state with prizes and the updates that come after it.

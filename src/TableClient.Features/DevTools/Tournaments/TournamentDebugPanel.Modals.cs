@@ -1,6 +1,6 @@
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The generic tournament modal, the finish view and the full-screen animations.
 public sealed partial class TournamentDebugPanel

@@ -1,11 +1,12 @@
 using System.Collections;
 using Engine.Core;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The generic popup, the message tests (the popup data the table builds for a server message, shown directly) and
 // the language switch that replays the last of them.

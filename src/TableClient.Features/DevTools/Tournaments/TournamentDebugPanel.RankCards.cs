@@ -1,7 +1,7 @@
 using Engine.Scene;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The rank cards that end a player's tournament, the rebuy modal and the deal-making popup with its ICM column.
 public sealed partial class TournamentDebugPanel

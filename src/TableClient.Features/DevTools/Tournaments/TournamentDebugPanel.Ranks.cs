@@ -1,6 +1,7 @@
-using TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
+using TableClient.Features.Tournaments.Table;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The canned rank-card and winner-modal data, and the winner modal's commands.
 public sealed partial class TournamentDebugPanel

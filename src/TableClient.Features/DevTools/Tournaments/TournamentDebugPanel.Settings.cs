@@ -1,4 +1,4 @@
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The panel's settings file: its own, so that the table script's settings file keeps only the script's keys.
 public sealed partial class TournamentDebugPanel

@@ -1,9 +1,10 @@
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Features.Stats.SkillScore;
-using static TableClient.Features.Stats.SkillScore.SkillScoreDataPojo;
+using TableClient.Table.FeatureContracts.Stats;
+using static TableClient.Table.FeatureContracts.Stats.SkillScoreDataPojo;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // A canned tournament career for the seats' player panels and the skill-score card, for one player or two side by side.
 public sealed partial class TournamentDebugPanel

@@ -1,8 +1,9 @@
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Table.Tournament;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The break and deal-break timers in both forms (the document popup and the one built from its canvas template), the
 // start count-down and the shuffle-up.

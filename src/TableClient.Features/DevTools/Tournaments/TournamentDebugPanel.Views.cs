@@ -1,9 +1,9 @@
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 // The tournament views the panel drives, bound from a table's tournament entry, and its commands' registry.
 public sealed partial class TournamentDebugPanel

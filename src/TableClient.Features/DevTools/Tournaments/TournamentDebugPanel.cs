@@ -1,7 +1,7 @@
 using Engine.Scene;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 
-namespace TableClient.DevTools.Tournaments;
+namespace TableClient.Features.DevTools.Tournaments;
 
 /// <summary>
 /// The tournament debug panel: canned tournament data for the tournament views, and fake server messages for the

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The arbiter of leaderboard icon moments shared by all tables.</summary>
 public interface ILeaderboardIconArbiter

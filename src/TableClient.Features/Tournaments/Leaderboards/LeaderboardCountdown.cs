@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// How much of a leaderboard's running time is left. It keeps no timer: every answer is for the "now" the caller passes.

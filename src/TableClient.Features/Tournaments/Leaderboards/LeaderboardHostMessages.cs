@@ -1,8 +1,8 @@
-using TableClient.Host;
-using TableClient.Host.Payloads;
-using TableClient.Tournaments.Leaderboards.Data;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The host messages of the table leaderboards: the standings reply and the warm-up's leaderboard switch.</summary>
 public static class LeaderboardHostMessages

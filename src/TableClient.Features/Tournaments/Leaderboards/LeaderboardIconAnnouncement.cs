@@ -1,4 +1,6 @@
-namespace TableClient.Tournaments.Leaderboards;
+using TableClient.Core.Config;
+
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The announcement that won the shared slot, with the tables that play it.</summary>
 public sealed record LeaderboardIconAnnouncement

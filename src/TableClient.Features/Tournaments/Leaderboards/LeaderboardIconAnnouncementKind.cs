@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>What a leaderboard icon announcement tells; the kinds 1 to 3 are rank moves.</summary>
 public enum LeaderboardIconAnnouncementKind

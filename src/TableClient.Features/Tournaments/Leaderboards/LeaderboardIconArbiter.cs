@@ -2,7 +2,7 @@ using System.Globalization;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// The one announcement slot shared by every table's leaderboard icon: gathers rank moves, starts, time milestones

@@ -2,11 +2,11 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Table;
 using TableClient.Core.Services;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The leaderboard pushes the host relays per table: the user's stats and rank, top players and winners.</summary>
 public static partial class LeaderboardIconFeed
@@ -91,7 +91,7 @@ public static partial class LeaderboardIconFeed
     /// <summary>
     /// A table's leaderboard-data reply lists its leaderboard, unless a stats push has already described the room.
     /// </summary>
-    public static void ApplyTableLeaderboardData(string? room, Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
+    public static void ApplyTableLeaderboardData(string? room, TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
     {
         if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info || string.IsNullOrEmpty(room) || snapshotRooms.Contains(room)) return;
         List(room, info.LeaderboardId.ToString(CultureInfo.InvariantCulture), info.PromotionName,

@@ -1,10 +1,10 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards.Data;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 // A table's own request for its leaderboard when it starts (and whenever its icon asks for the lists): the host is
 // told to sync the table, then the table's standings are fetched and list the table's leaderboard.

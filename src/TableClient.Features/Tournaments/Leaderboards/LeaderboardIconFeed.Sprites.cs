@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.Text;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 // The felt line's two sprites in the text's sprite set: the prize star and the rank marker, in the icon's colours.
 public static partial class LeaderboardIconFeed

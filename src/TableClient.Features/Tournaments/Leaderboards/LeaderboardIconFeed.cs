@@ -1,10 +1,10 @@
 using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// What the tables know of the leaderboards: the user's felt (rank and prize) per room and the ranks of the seated
@@ -44,7 +44,7 @@ public static partial class LeaderboardIconFeed
     /// A current leaderboard-data reply: the user's rank there (own row first, else the board's user rank) is stored
     /// and becomes the arbiter's baseline, without a move to announce.
     /// </summary>
-    public static void ApplyStandingsRank(Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
+    public static void ApplyStandingsRank(TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData? data, LeaderboardIconArbiter? arbiter = null)
     {
         if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info) return;
         var rank = data.LeaderboardUserInfo?.CurrentUserData?.Rank is >= 1 and var own ? own
@@ -58,8 +58,8 @@ public static partial class LeaderboardIconFeed
     /// <summary>Whether leaderboards are active at all: the host's switch, kept by the leaderboard data.</summary>
     public static bool LeaderboardsActive
     {
-        get => Data.LeaderboardDataManager.AreLeaderboardsActive;
-        set => Data.LeaderboardDataManager.AreLeaderboardsActive = value;
+        get => TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardDataManager.AreLeaderboardsActive;
+        set => TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardDataManager.AreLeaderboardsActive = value;
     }
 
     /// <summary>

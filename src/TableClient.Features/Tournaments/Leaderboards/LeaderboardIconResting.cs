@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>What a table's icon shows while nothing plays.</summary>
 public readonly record struct LeaderboardIconResting(

@@ -3,13 +3,13 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards.Celebration;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The end's celebration: a copy of the prize-pool object at the table's centre for a while.</summary>
 public partial class LeaderboardIconStateController

@@ -6,11 +6,12 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
+using TableClient.Table.Leaderboard;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// A table's leaderboard icon: rests on the arbiter's state for the table (which leaderboard, the rank, the time

@@ -1,6 +1,6 @@
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The per-table leaderboard icon's controller; its start-up hook gives the client a fresh shared arbiter.</summary>
 public partial class LeaderboardIconStateController

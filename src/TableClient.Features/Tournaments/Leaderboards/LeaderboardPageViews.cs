@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Scene;
 using TableClient.Core.Platform;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards.Icon;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 using TableClient.Core.Services;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// Gives a table page its leaderboard icon, bound to the shared arbiter: it rests on the table's leaderboard and
@@ -54,19 +54,19 @@ public static class LeaderboardPageViews
             icon.Transform.LocalScale = new Vector3(scale, scale, 1);
             // The row stands on the felt's right: the announcements open towards the table's middle.
             if (TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowPosition.X > 0)
-                foreach (var view in icon.SceneObject.GetComponentsInChildren<Icon.LeaderboardIconView>(true)) view.OpenPillToLeft();
+                foreach (var view in icon.SceneObject.GetComponentsInChildren<TableClient.Features.Tournaments.Leaderboards.Icon.LeaderboardIconView>(true)) view.OpenPillToLeft();
         }
 
         // The end's celebration at the table's centre, and every seat's winner medal.
-        icon.prizePoolTemplate = Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(tableNode, sprites);
+        icon.prizePoolTemplate = TableClient.Features.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(tableNode, sprites);
         icon.prizePoolParent = tableNode.Transform;
         if (table.playersComponent is TableClient.Table.Views.Seats.PlayersComponent players) AttachSeats(players, sprites);
 
-        tableNode.AddComponent<Panel.LeaderboardDrawerAttachment>().Table = table;
+        tableNode.AddComponent<TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment>().Table = table;
         var panel = AttachDesktopPanel(table, tableNode);
         // The two-part icon across the felt from the icon row: hidden until the table is on a leaderboard, closed when the
         // table is ready, its time-left ring started by the panel's running board.
-        var gamification = Gamification.LeaderBoardGamificationTemplate.Build(tableNode, sprites, GamificationPosition);
+        var gamification = TableClient.Features.Tournaments.Leaderboards.Gamification.LeaderBoardGamificationTemplate.Build(tableNode, sprites, GamificationPosition);
         gamification.SetShown(false);
         panel.LeaderboardTimerRequested += gamification.SetTimerOnLeaderboardIcon;
         if (table.Feature<TableLeaderboard>() is { } board)
@@ -83,11 +83,11 @@ public static class LeaderboardPageViews
     /// The desktop leaderboard panel along the table's left edge, fed from the host's standings, opened by the
     /// menu bar's leaderboard button, which shows once the table has started with the panel on.
     /// </summary>
-    public static Desktop.LeaderboardPanelComponent AttachDesktopPanel(SingleTableHandler table, SceneObject tableNode)
+    public static TableClient.Features.Tournaments.Leaderboards.Desktop.LeaderboardPanelComponent AttachDesktopPanel(SingleTableHandler table, SceneObject tableNode)
     {
-        var panel = Desktop.LeaderboardDesktopPanelTemplate.Build(tableNode);
+        var panel = TableClient.Features.Tournaments.Leaderboards.Desktop.LeaderboardDesktopPanelTemplate.Build(tableNode);
         panel.SetParentTable(table);
-        tableNode.AddComponent<Desktop.LeaderboardPanelFeed>().Feed(panel);
+        tableNode.AddComponent<TableClient.Features.Tournaments.Leaderboards.Desktop.LeaderboardPanelFeed>().Feed(panel);
         if (table.tableMenuController is TableClient.Table.Views.Chrome.Menus.TableMenuController menu)
         {
             menu.LeaderBoardRequested += _ => panel.Show();
@@ -100,14 +100,14 @@ public static class LeaderboardPageViews
     /// <summary>Gives the seats built so far, and every seat built later, a winner medal.</summary>
     public static void AttachSeats(TableClient.Table.Views.Seats.PlayersComponent players, LeaderboardIconSprites art)
     {
-        foreach (var seat in players.playerComponents) Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
+        foreach (var seat in players.playerComponents) TableClient.Features.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
         var template = players.SeatTemplate;
         if (template == null) return;
         players.SeatTemplate = place =>
         {
             var seatObject = template(place);
             if (seatObject.GetComponent<TableClient.Table.Views.Seats.PlayerComponent>() is { } seat)
-                Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
+                TableClient.Features.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.AddWinnerAnimation(seat, art);
             return seatObject;
         };
     }

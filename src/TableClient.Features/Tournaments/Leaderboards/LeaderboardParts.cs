@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The small builders the leaderboard views' templates share: a sized node, a picture, a centred plain label.</summary>
 internal static class LeaderboardParts

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>One winner of a finished leaderboard as the feed reports it.</summary>
 public readonly record struct LeaderboardPrizeWinnerInfo(

@@ -1,8 +1,8 @@
 using System.Globalization;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>Which leaderboard pushes count for a table, and the seat ranks a push's top players give.</summary>
 public static class LeaderboardPushRules

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableClient.Table.Leaderboard;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// The leaderboard at a table: the page's leaderboard icon and two-part icon (once the table's page is composed), and the

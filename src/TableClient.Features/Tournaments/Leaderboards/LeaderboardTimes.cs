@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>The start and end times of leaderboards as pushes and leaderboard data carry them, made UTC.</summary>
 public static class LeaderboardTimes

@@ -1,15 +1,15 @@
 using System.Globalization;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 using TableClient.Table.Appliers;
 using TableClient.Table.Leaderboard;
 using TableClient.Table.Views;
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Features.Tournaments.Leaderboards;
 
 /// <summary>
 /// A cash table on a leaderboard: the user's rank and prize on the information line, and a chip-leader badge on
@@ -87,7 +87,7 @@ public sealed class TableLeaderboard(SingleTableHandler table) : ITableLeaderboa
     /// <summary>The table's icons open the leaderboard; without them the table's own leaderboard drawer opens.</summary>
     public void OpenLeaderboardPanel()
     {
-        if (AbsentView.IsAbsent(table.iconsController)) Panel.LeaderboardDrawerAttachment.Open(table);
+        if (AbsentView.IsAbsent(table.iconsController)) TableClient.Features.Tournaments.Leaderboards.Panel.LeaderboardDrawerAttachment.Open(table);
         else table.iconsController.OpenLeaderboard();
     }
 

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>One chip leader of a canvas leaderboard row; a coin type of 8 is a ticket prize.</summary>
 public sealed record ChipLeaderData

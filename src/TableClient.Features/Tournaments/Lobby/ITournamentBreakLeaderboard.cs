@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>The leaderboard shown during a tournament break: the chip leaders and the user's own table.</summary>
 public interface ITournamentBreakLeaderboard

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>The in-table tournament lobby: details, ranking, prizes, tables, blinds and winners.</summary>
 public interface ITournamentMiniLobby

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>The host's event names of the tournament features.</summary>
 public static class RnTournamentEvents

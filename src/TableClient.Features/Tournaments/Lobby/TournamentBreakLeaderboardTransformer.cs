@@ -3,10 +3,10 @@ using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 using TableClient.Core.Util;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Tournaments.Table;
-using static TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using TableClient.Table.Tournament;
+using static TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// Builds the break leaderboard's record from the tournament's rank and prize lists, the table's seats and the

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// What the break leaderboard shows: the chip leaders (the top eight), the players of this table, the user's own

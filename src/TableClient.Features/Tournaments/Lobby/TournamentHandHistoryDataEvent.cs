@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>The host's hand history of a tournament table, passed on unread.</summary>
 public sealed record TournamentHandHistoryDataEvent(JToken? Payload);

@@ -4,16 +4,15 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.MainLobby;
+using TableClient.Features.Tournaments.Lobby.Payloads;
 using TableClient.Messaging.Bridge;
+using TableClient.Messaging.Host;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
-using TableClient.Tournaments.Lobby.Payloads;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// The table client's end of the tournament-lobby traffic. Every answer or push of a tournament-lobby room that the

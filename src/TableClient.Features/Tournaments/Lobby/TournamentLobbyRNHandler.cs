@@ -2,9 +2,9 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Lobby.Payloads;
+using TableClient.Features.Tournaments.Lobby.Payloads;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// The host's tournament-lobby requests: joining and leaving lobby rooms, registration, the user's own table,

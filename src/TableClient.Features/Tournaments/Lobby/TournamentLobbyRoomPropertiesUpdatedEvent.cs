@@ -1,6 +1,6 @@
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>Fresh tournament room properties of a lobby room, as the lobby pipe brought them.</summary>
 public readonly record struct TournamentLobbyRoomPropertiesUpdatedEvent(string RoomName, TourneyRoomPropertiesBean Bean);

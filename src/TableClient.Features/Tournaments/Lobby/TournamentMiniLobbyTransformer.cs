@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// Turns the tournament-lobby server messages into what the in-table tournament lobby shows. Stateless: every call

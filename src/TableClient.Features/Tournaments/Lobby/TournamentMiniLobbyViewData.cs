@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// What the in-table tournament lobby shows. One record serves every kind of update: each builder of

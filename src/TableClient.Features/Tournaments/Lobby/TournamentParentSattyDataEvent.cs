@@ -1,6 +1,6 @@
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// The host's parent tournament of a multi-day qualifier, with the qualifier's tournament id of the request it answers

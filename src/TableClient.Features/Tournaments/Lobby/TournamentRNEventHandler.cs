@@ -4,12 +4,13 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
-using TableClient.Host.MainLobby;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
+using TableClient.Core.Host.Payloads.Lobby;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// The tournament requests a table sends to the host, and the host's replies to them: skill scores, bulk skill

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// The dynamic lobby data for the host: the lobby's push with what the tournament's room properties add (names,

@@ -1,8 +1,8 @@
 using System.Globalization;
-using TableClient.Tournaments.Lobby.Payloads;
+using TableClient.Features.Tournaments.Lobby.Payloads;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Features.Tournaments.Lobby;
 
 /// <summary>
 /// Turns the decoded answers of a tournament lobby into the payloads the host's tournament screens read. Pure

@@ -1,8 +1,8 @@
 using System.Globalization;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Builds the break and deal count-down popups.</summary>
 public static class BreakTimerPopupTransformer

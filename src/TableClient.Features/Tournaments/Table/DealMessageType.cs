@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Whether a deal is being made.</summary>
 public enum DealMessageType

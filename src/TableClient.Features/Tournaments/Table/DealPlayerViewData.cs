@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>One row of the deal table.</summary>
 public sealed record DealPlayerViewData

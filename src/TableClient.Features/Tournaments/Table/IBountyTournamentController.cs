@@ -1,4 +1,6 @@
-namespace TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
+
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The bounty shown on one seat of a bounty tournament.</summary>
 public interface IBountyTournamentController

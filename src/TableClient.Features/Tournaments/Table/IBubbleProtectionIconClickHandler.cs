@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tap source of the bubble-protection icon on the felt.</summary>
 public interface IBubbleProtectionIconClickHandler

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Plays one full-screen tournament animation at a time.</summary>
 public interface ILottiePlayer

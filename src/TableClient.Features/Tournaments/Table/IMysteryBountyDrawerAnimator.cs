@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Opens and closes the mystery-bounty drawer.</summary>
 public interface IMysteryBountyDrawerAnimator

@@ -1,6 +1,6 @@
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The mystery-bounty drawer's content.</summary>
 public interface IMysteryBountyDrawerView

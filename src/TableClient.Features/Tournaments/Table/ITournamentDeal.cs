@@ -1,4 +1,6 @@
-namespace TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
+
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The deal popup and the table's deal button.</summary>
 public interface ITournamentDeal

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The cover over a finished tournament or qualifier day.</summary>
 public interface ITournamentFinish

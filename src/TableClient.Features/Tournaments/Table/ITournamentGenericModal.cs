@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament explanation modal with up to two buttons.</summary>
 public interface ITournamentGenericModal

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament message popup: a new popup replaces the shown one.</summary>
 public interface ITournamentGenericPopup

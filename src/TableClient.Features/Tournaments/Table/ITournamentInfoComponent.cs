@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament information panel.</summary>
 public interface ITournamentInfoComponent

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament notification capsules and the running values the notification transformer reads back.</summary>
 public interface ITournamentNotification

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>A seat's chip-leader badge.</summary>
 public interface ITournamentPlayerBadgeComponent

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Shows the rank card of each kind of result.</summary>
 public interface ITournamentRankManager

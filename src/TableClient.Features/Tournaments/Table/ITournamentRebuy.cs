@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The rebuy modal.</summary>
 public interface ITournamentRebuy

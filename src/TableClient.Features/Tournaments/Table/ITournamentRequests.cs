@@ -1,6 +1,6 @@
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The channels a table's tournament requests go out on: the bridge, the lobby pipe and the host.</summary>
 public interface ITournamentRequests

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Starts and stops main-thread routines that step once a frame.</summary>
 public interface ITournamentRoutines

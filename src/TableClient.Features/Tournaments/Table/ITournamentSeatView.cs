@@ -1,6 +1,6 @@
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>What the tournament entry reads and changes of a seat's player view.</summary>
 public interface ITournamentSeatView

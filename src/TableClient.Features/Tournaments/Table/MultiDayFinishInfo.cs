@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Where a multi-day qualifier stops: the displayed level and its blinds.</summary>
 public sealed record MultiDayFinishInfo

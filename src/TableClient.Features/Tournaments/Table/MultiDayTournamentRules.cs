@@ -1,4 +1,6 @@
-namespace TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
+
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Level arithmetic of multi-day tournaments. The display level subtracts the first level of the structure from the

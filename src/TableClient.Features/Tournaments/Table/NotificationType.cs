@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The kind of a tournament notification capsule.</summary>
 public enum NotificationType

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>One chip leader: rank 1 holds the biggest stack.</summary>
 public sealed record PlayerChipLeaderViewData

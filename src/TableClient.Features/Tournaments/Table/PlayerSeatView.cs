@@ -1,6 +1,6 @@
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>A seat's player component as the tournament entry sees it.</summary>
 public sealed class PlayerSeatView(PlayerComponent player) : ITournamentSeatView

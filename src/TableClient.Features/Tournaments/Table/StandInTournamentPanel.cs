@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.StandIn;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// A plain tournament panel over the felt until the tournament views exist: the last popup, the last notice and the

@@ -1,6 +1,6 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>A break or deal count-down popup.</summary>
 public sealed record TournamentBreakTimerPopupViewData

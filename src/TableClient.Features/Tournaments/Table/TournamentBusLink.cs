@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Ties a table page's tournament entry to the page's node: its manager listens on the event bus while the node is

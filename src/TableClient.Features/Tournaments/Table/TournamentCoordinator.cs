@@ -1,6 +1,7 @@
 using TableClient.Table.Views;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Holds the tournament views of one table and hands them to the manager as their contracts. A view not set is a
@@ -21,8 +22,8 @@ public sealed class TournamentCoordinator
     public ITournamentPlayerLeftAnim tournamentPlayerLeftAnim { get => field ??= AbsentView.Of<ITournamentPlayerLeftAnim>(); set; }
 
     /// <summary>The table's skill-score card, when its page has one.</summary>
-    public Lobby.ITournamentMiniLobby tournamentMiniLobby { get => field ??= AbsentView.Of<Lobby.ITournamentMiniLobby>(); set; }
-    public Lobby.ITournamentBreakLeaderboard tournamentBreakLeaderboard { get => field ??= AbsentView.Of<Lobby.ITournamentBreakLeaderboard>(); set; }
+    public TableClient.Features.Tournaments.Lobby.ITournamentMiniLobby tournamentMiniLobby { get => field ??= AbsentView.Of<TableClient.Features.Tournaments.Lobby.ITournamentMiniLobby>(); set; }
+    public TableClient.Features.Tournaments.Lobby.ITournamentBreakLeaderboard tournamentBreakLeaderboard { get => field ??= AbsentView.Of<TableClient.Features.Tournaments.Lobby.ITournamentBreakLeaderboard>(); set; }
 
     public Features.Stats.SkillScore.SkillScorePopupView? SkillScorePopup { get; set; }
 

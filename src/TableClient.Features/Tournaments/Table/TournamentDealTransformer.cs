@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Builds the deal popup from the server's deal details.</summary>
 public static class TournamentDealTransformer

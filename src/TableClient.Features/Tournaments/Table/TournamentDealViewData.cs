@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The deal popup: its rows, buttons and time left.</summary>
 public sealed record TournamentDealViewData

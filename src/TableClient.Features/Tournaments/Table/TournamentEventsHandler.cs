@@ -3,7 +3,7 @@ using TableClient.Table;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Turns the server events of a tournament table into calls on its tournament manager, by exact event name.</summary>
 public sealed class TournamentEventsHandler

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Where a tournament popup sits on the table.</summary>
 public enum TournamentGenericPopupPosition

@@ -1,8 +1,9 @@
 using System.Globalization;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Builds the tournament message popups. Only our own texts are used as format patterns; a text the server sent is

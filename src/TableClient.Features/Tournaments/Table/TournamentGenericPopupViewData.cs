@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>One tournament message popup; a duration of 0 or less keeps it until it is hidden by type.</summary>
 public sealed record TournamentGenericPopupViewData

@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Bubble protection: the felt icon shown during the bubble period (another picture for a protected user), its

@@ -1,9 +1,10 @@
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Table.Pager;
-using TableClient.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The manager's event-bus subscriptions: every open table's manager hears every event and each handler keeps only
 // what is meant for its own table or tournament.

@@ -1,7 +1,8 @@
 using System.Globalization;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // Blinds, hand-for-hand, breaks with the final-table break animation, and the count-downs.
 public sealed partial class TournamentManager

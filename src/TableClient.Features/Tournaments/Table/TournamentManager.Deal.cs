@@ -1,8 +1,9 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The deal at a final table and the rebuy after a bust.
 public sealed partial class TournamentManager

@@ -4,7 +4,7 @@ using TableEvents.Enums;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // Final-table eliminations, bounty wins and losses, and the mystery-bounty relays of a table.
 public sealed partial class TournamentManager

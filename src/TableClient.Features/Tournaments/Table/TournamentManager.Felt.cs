@@ -1,10 +1,10 @@
 using System.Globalization;
-using TableClient.Localisation;
-using TableClient.Tournaments.Lobby;
+using TableClient.Core.Localisation;
+using TableClient.Table.Tournament;
 using TableEvents.Enums;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The tournament text on the table's felt.
 public sealed partial class TournamentManager

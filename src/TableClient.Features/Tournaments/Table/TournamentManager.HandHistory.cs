@@ -1,11 +1,11 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads.HandHistory;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.HandHistory;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The host's hand history of a tournament table, rebuilt into the game server's layout.
 public sealed partial class TournamentManager : Features.HandHistory.ITournamentHandHistory

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The table's players reached the money.
 public sealed partial class TournamentManager

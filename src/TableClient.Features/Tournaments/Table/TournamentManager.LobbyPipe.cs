@@ -1,7 +1,7 @@
 using TableClient.Core.Services;
-using TableClient.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // What the tournament-lobby relay tells every table: fresh room properties and winner lists of a lobby room, and
 // the host's parent tournament of a qualifier; each manager keeps only its own tournament's.

@@ -1,11 +1,12 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Host.MainLobby;
-using TableClient.Localisation;
-using TableClient.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Messaging.Host;
+using TableClient.Table.Tournament;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The tournament messages of a table, one branch per message id.
 public sealed partial class TournamentManager
@@ -117,13 +118,13 @@ public sealed partial class TournamentManager
                 if (TournamentMessageData.Read<TournamentMessageData.SpecialBountyAlertData>(bean.data, "golden bounty") is { } alert)
                 {
                     LastSpecialBountyAlert = alert;
-                    TableClient.Core.Services.EventBus.Publish(new MysteryBounty.SpecialBountyAlert(_tableData?.TableId ?? string.Empty, bean));
+                    TableClient.Core.Services.EventBus.Publish(new TableClient.Features.Tournaments.Table.MysteryBounty.SpecialBountyAlert(_tableData?.TableId ?? string.Empty, bean));
                     if (IsMysteryBountyGoldenBountyEnabled?.Invoke() == true)
                         ShowSpecialBountyNudge(alert.WinnerNames, alert.BountyAmount);
                 }
                 break;
             case 66:
-                TableClient.Core.Services.EventBus.Publish(new MysteryBounty.MysteryBountyReconnectionNotification(_tableData?.TableId ?? string.Empty));
+                TableClient.Core.Services.EventBus.Publish(new TableClient.Features.Tournaments.Table.MysteryBounty.MysteryBountyReconnectionNotification(_tableData?.TableId ?? string.Empty));
                 ShowGenericPopup(TournamentGenericPopupTransformer.CreateMysteryBountyNotificationViewData(bean.message), medium);
                 break;
             default:

@@ -1,12 +1,13 @@
 using System.Globalization;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Table.Pager;
-using TableClient.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The in-table tournament lobby: the last lobby data of the table's server, converted and pushed into the view.
 public sealed partial class TournamentManager

@@ -1,12 +1,13 @@
 using System.Globalization;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Localisation;
-using TableClient.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // Level offsets of multi-day tournaments: a final leg shows its levels from 1.
 public sealed partial class TournamentManager

@@ -1,9 +1,9 @@
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableEvents.Enums;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The mystery-bounty side of the lobby feed: the drawer, the loader and the overlay of this table hear the lobby
 // data that carry a mystery-bounty pool, and, once the money is reached or the final table plays, its levels.

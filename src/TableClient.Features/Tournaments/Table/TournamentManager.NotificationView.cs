@@ -1,8 +1,8 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The notification view's two ways back: its mystery-bounty button asks for the drawer of this table, and a
 // golden-bounty alert shows the view's toast. And the cover over a table whose tournament is over.

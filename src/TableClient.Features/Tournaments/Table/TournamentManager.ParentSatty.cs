@@ -1,9 +1,8 @@
 using System.Globalization;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Models.Host;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Tournaments.Lobby;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The parent tournament of a multi-day qualifier, asked of the host once the table knows it plays a qualifier.
 public sealed partial class TournamentManager

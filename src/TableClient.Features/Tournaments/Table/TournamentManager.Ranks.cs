@@ -1,6 +1,6 @@
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // Chip leader, places to the money, pay jumps, the user's rank and the late-registration notice.
 public sealed partial class TournamentManager

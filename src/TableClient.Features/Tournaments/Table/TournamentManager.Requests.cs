@@ -1,6 +1,6 @@
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// The tournament data a table asks for: the table, prize and rank lists over the bridge, the winners list over the

@@ -1,9 +1,10 @@
 using TableClient.Core.Logging;
+using TableClient.Table.Tournament;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// The tournament core of one tournament table: keeps the table's tournament state and drives the tournament views
@@ -130,7 +131,7 @@ public sealed partial class TournamentManager
         if (StageThemeId(_currentTournamentStage) is not { } id) return;
         EngineLogger.Instance.Log("[Tournament] stage theme " + id + " for " + roomName);
         if (TableClient.Table.Views.Chrome.Themes.TableThemeConfig.GetStageThemeUrl(id, null) is { Length: > 0 } url)
-            TableClient.Table.Views.Chrome.ThemeComponent.LoadTableTheme(roomName, null, url, false);
+            TableClient.Table.Themes.ThemeComponent.LoadTableTheme(roomName, null, url, false);
     }
 
     public bool IsFinalTable() => _isFinalTable;

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The JSON payloads carried in the <c>data</c> text of some tournament messages.</summary>
 public static class TournamentMessageData

@@ -1,8 +1,9 @@
 using System.Globalization;
 using TableClient.Core.Util;
+using TableClient.Table.Tournament;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// Builds the tournament notifications: chip leader, places to the money, pay jumps, the user's rank moves and the

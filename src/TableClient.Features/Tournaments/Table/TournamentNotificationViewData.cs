@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>One tournament notification and the notification view's running values.</summary>
 public sealed record TournamentNotificationViewData

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Gives a table page its tournament entry, with the stand-in tournament panel for its popups, notices and count-down.</summary>
 public static class TournamentPageViews
@@ -10,18 +10,18 @@ public static class TournamentPageViews
     {
         var panel = new StandInTournamentPanel(tableNode);
         var views = new TournamentCoordinator { tournamentGenericPopup = panel, tournamentCountDown = panel, tournamentNotification = panel };
-        Views.TournamentTableViews.Build(tableNode, views);
+        TableClient.Features.Tournaments.Table.Views.TournamentTableViews.Build(tableNode, views);
         var handler = new TournamentTableHandler(table, views, tableNode.Scene?.Loop.TimeProvider);
         handler.tournamentManager.IsMysteryBountyTable = table.IsMysteryBountyTournament;
         handler.tournamentManager.IsMysteryBountyGoldenBountyEnabled = table.IsMysteryBountyGoldenBountyEnabled;
         table.tournamentTableHandler = handler;
         tableNode.AddComponent<TournamentBusLink>().Initialize(handler);
-        Views.TournamentTableViews.Attach(table, tableNode, handler);
-        Seats.TournamentSeatViews.Attach(table, tableNode, handler);
-        Ranks.TournamentRankViews.Attach(table, tableNode, handler);
-        WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
-        MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
-        Lobby.Views.TourneyLobbyPageViews.Attach(tableNode, handler);
+        TableClient.Features.Tournaments.Table.Views.TournamentTableViews.Attach(table, tableNode, handler);
+        TableClient.Features.Tournaments.Table.Seats.TournamentSeatViews.Attach(table, tableNode, handler);
+        TableClient.Features.Tournaments.Table.Ranks.TournamentRankViews.Attach(table, tableNode, handler);
+        TableClient.Features.Tournaments.Table.WinnerModal.TournamentWinnerModalViews.Attach(table, tableNode, handler);
+        TableClient.Features.Tournaments.Table.MysteryBounty.MysteryBountyViews.Attach(table, tableNode, handler);
+        TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyPageViews.Attach(tableNode, handler);
         return handler;
     }
 }

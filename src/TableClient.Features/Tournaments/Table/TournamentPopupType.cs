@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The kind of a tournament message popup: picks its icon and header and lets callers hide it by kind.</summary>
 public enum TournamentPopupType

@@ -1,7 +1,8 @@
 using System.Globalization;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Builds the user's rank card from the winner message: a ticket, an amount, or a bust-out.</summary>
 public static class TournamentRankTransformer
@@ -100,5 +101,5 @@ public static class TournamentRankTransformer
 
     // The sign and the table's international amount form, never in big blinds.
     private static string Format(ITournamentData? tableData, double value) =>
-        Lobby.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
+        TableClient.Table.Tournament.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
 }

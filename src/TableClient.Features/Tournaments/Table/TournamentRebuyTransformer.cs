@@ -1,8 +1,9 @@
 using System.Globalization;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Builds the rebuy modal from the server's rebuy offer.</summary>
 public static class TournamentRebuyTransformer
@@ -44,5 +45,5 @@ public static class TournamentRebuyTransformer
 
     // The sign and the table's international amount form, never in big blinds.
     private static string Format(ITournamentData tableData, double value) =>
-        Lobby.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
+        TableClient.Table.Tournament.TournamentCurrencyFormatter.Format(tableData, value, withSymbol: true, international: true, shouldConvertInBB: false);
 }

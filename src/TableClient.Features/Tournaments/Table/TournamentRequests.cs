@@ -1,8 +1,8 @@
 using TableClient.Core.Models.Host;
-using TableClient.Host;
-using TableClient.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Messaging.Host;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament requests of a table over the client's own channels.</summary>
 public sealed class TournamentRequests : ITournamentRequests

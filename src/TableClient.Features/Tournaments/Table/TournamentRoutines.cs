@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using TableClient.Core.Util;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The client's own routine runner.</summary>
 public sealed class TournamentRoutines : ITournamentRoutines

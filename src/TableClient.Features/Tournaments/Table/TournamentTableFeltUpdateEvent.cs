@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>The tournament lines on a table's felt; each publication is a copy.</summary>
 public sealed record TournamentTableFeltUpdateEvent

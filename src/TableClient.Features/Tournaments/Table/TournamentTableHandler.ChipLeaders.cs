@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 // The chip-leader badges of the seats, matched by server seat id (seat index + 1).
 public sealed partial class TournamentTableHandler

@@ -1,8 +1,9 @@
-using TableClient.Host.MainLobby;
+using TableClient.Messaging.Host;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// The per-seat tournament components of the table, one array each (chip-leader badge with the deal flag, bounty,

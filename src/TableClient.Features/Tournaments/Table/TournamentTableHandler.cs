@@ -1,10 +1,11 @@
 using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>
 /// The tournament door of one table page: binds the page's tournament data to the table's manager, hands every event
@@ -38,7 +39,7 @@ public sealed partial class TournamentTableHandler : ITournamentTableHandler, Fe
     }
 
     /// <summary>The table's hand history rebuilt from the host's answer (the manager's).</summary>
-    public event Action<HandHistoryBean, IReadOnlyDictionary<long, Host.Payloads.HandHistory.RnHandBlinds>>? HandHistoryRebuilt
+    public event Action<HandHistoryBean, IReadOnlyDictionary<long, TableClient.Core.Host.Payloads.HandHistory.RnHandBlinds>>? HandHistoryRebuilt
     {
         add => tournamentManager.HandHistoryRebuilt += value;
         remove => tournamentManager.HandHistoryRebuilt -= value;

@@ -1,8 +1,8 @@
 using System.Globalization;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Localisation;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Features.Tournaments.Table;
 
 /// <summary>Date and seat helpers shared by the tournament transformers.</summary>
 public static class TournamentUtils

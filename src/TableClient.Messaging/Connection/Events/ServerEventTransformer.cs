@@ -131,12 +131,12 @@ public sealed partial class ServerEventTransformer
         switch (bean)
         {
             case TableEvents.Model.ChatBean line:
-                TableClient.Features.Chat.ChatText.ClipReceived(line);
+                TableClient.Core.Util.ChatText.ClipReceived(line);
                 break;
             case TableEvents.Model.ChatHistoryBean { messages: { } lines }:
                 foreach (var line in lines)
                 {
-                    if (line != null) TableClient.Features.Chat.ChatText.ClipReceived(line);
+                    if (line != null) TableClient.Core.Util.ChatText.ClipReceived(line);
                 }
 
                 break;
@@ -197,7 +197,7 @@ public sealed partial class ServerEventTransformer
 
         // A large chat payload's texts are read only as far as its lines' bounds: the rest is never decoded.
         var json = text.Length <= LargeTextLength ? JsonRules.ParseObject(text)
-            : cmd is ChatCommand or ChatHistoryCommand ? JsonRules.ParseLargeObject(text, TableClient.Features.Chat.ChatText.ReadBound)
+            : cmd is ChatCommand or ChatHistoryCommand ? JsonRules.ParseLargeObject(text, TableClient.Core.Util.ChatText.ReadBound)
             : JsonRules.ParseLargeObject(text);
         if (handId != null)
         {

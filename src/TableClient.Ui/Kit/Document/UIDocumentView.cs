@@ -2,9 +2,9 @@ using Engine.Document;
 using Engine.Scene;
 using Engine.Text;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Localisation;
 
 namespace TableClient.Ui.Kit.Document;
 

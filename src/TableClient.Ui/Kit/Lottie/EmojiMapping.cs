@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Ui.Kit.Lottie;
 
 /// <summary>The animations of emoji and throwables by id (the two share their ids).</summary>
 public static class EmojiMapping

@@ -5,7 +5,6 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Features.Chat;
 
 namespace TableClient.Ui.Kit.Lottie;
 

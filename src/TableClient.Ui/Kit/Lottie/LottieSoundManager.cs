@@ -4,7 +4,6 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Features.Chat;
 
 namespace TableClient.Ui.Kit.Lottie;
 

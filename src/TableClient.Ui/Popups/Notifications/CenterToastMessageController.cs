@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Ui.Popups.Notifications;

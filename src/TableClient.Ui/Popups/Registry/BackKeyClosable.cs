@@ -1,7 +1,8 @@
 using Engine.Scene;
+using TableClient.Core.Platform;
 using TableClient.Ui.Popups.Registry;
 
-namespace TableClient.Core.Platform;
+namespace TableClient.Ui.Popups.Registry;
 
 /// <summary>
 /// Puts a panel on the back-key stack while its node is active: it joins the stack when the node shows and leaves it

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Ui.Popups.Small;

@@ -1,12 +1,15 @@
 using System.Globalization;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
+using TableClient.Core.Host.LobbyRequests;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
-using TableClient.Host.Payloads;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
+using HudStatsQuenmarkParams = TableClient.Core.Host.LobbyRequests.HudStatsQuenmarkParams;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.HostRequests.LobbyRequests;
 
 /// <summary>
 /// The table's requests for data and services: lobby API requests go as "send_to_lobby" on the pipe of the table

@@ -2,7 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.HostRequests.LobbyRequests;
 
 /// <summary>
 /// Sends a lobby envelope as "send_to_lobby" on the pipe of the table that asks. A room without an open table,

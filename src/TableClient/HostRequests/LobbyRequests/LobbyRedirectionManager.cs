@@ -1,6 +1,6 @@
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.HostRequests.LobbyRequests;
 
 /// <summary>
 /// A table's requests to show a desktop lobby screen ("event_type" "redirection"), sent on the pipe of the table

@@ -1,6 +1,6 @@
 using TableClient.Core.Models.Host;
 
-namespace TableClient.Host.LobbyRequests;
+namespace TableClient.HostRequests.LobbyRequests;
 
 /// <summary>Usage events for the desktop lobby ("event_type" "track_events"), sent on the pipe of the table they happened at.</summary>
 public static class LobbyTrackEventManager

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Screens;
+namespace TableClient.HostRequests.Screens;
 
 /// <summary>
 /// The payload of "open-hand-replayer": either all hands of a table with the one to show first, or one hand alone

@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Screens;
+namespace TableClient.HostRequests.Screens;
 
 /// <summary>The payload of "open-table-chat-modal": the table's recent chat and its players.</summary>
 public class OpenTableChatModalPayload

@@ -1,4 +1,4 @@
-namespace TableClient.Host.Screens;
+namespace TableClient.HostRequests.Screens;
 
 /// <summary>A player at the table, as the host's chat modal lists it.</summary>
 public class OpenTableChatModalUser

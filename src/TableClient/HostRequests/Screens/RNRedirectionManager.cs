@@ -1,8 +1,9 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Table;
 
-namespace TableClient.Host.Screens;
+namespace TableClient.HostRequests.Screens;
 
 /// <summary>
 /// Asks the host to show its own screens: "back-to-lobby" with a screen and route parameters for the screens the

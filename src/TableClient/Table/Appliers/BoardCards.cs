@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 using TableEvents.Model;

@@ -4,7 +4,7 @@ using Engine.Core;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Popups;
@@ -289,7 +289,7 @@ public sealed class GameModal : TableApplier
         }
 
         // The server's line is held to the sent line's bounds before anything lays it out or keeps it.
-        TableClient.Features.Chat.ChatText.ClipReceived(bean);
+        TableClient.Core.Util.ChatText.ClipReceived(bean);
 
         var tableData = table.GetTableData();
         var own = bean.userName == "You" || (tableData?.UserName != null && bean.userName == tableData.UserName);
@@ -317,7 +317,7 @@ public sealed class GameModal : TableApplier
 
         if (bean.isSpectator)
         {
-            table.Feature<Features.Chat.ITableChat>()?.ShowSpectatorChatBubble(bean.userName, bean.message);
+            table.Feature<TableClient.Table.FeatureContracts.Chat.ITableChat>()?.ShowSpectatorChatBubble(bean.userName, bean.message);
             return;
         }
 
@@ -325,7 +325,7 @@ public sealed class GameModal : TableApplier
         var seat = bean.userName == "You" ? players.GetCurrentPlayerComponent() : players.GetPlayerComponent(bean.userName);
         if (seat != null)
         {
-            table.Feature<Features.Chat.ITableChat>()?.ShowingChatBubbleTo(seat);
+            table.Feature<TableClient.Table.FeatureContracts.Chat.ITableChat>()?.ShowingChatBubbleTo(seat);
             seat.ShowChatBubble(bean.message, false);
         }
     }

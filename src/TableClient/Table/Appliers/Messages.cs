@@ -1,6 +1,6 @@
 using Engine.Scene;
 using TableClient.Table.Context;
-using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Enums;
 using TableEvents.Model;
 

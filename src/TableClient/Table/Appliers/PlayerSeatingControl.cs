@@ -3,6 +3,7 @@ using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;
+using TableClient.Table.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Table.Context;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableClient.Table.Context;
+using TableClient.Table.Popups;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Table.Appliers;

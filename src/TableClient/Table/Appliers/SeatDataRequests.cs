@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
 using System.Globalization;
-using TableClient.Host;
-using TableClient.Host.LobbyRequests;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
+using TableClient.Core.Host.Payloads;
 
 namespace TableClient.Table.Appliers;
 

@@ -4,7 +4,8 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
 using TableEvents.Model;
 using TableClient.Table.Context;
 

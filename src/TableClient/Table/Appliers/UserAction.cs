@@ -1,10 +1,11 @@
 using System.Globalization;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;

@@ -4,8 +4,8 @@ using Engine.Core;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table;
-using TableClient.Ui.Popups.Winner;
+using TableClient.Table.Tournament;
+using TableClient.Table.Popups.Winner;
 using TableEvents.Model;
 using TableClient.Table.Context;
 

@@ -7,7 +7,7 @@ using TableClient.Core.Util;
 using TableClient.Core.Services;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Seats;
+namespace TableClient.Table.Avatars;
 
 /// <summary>
 /// Avatar pictures by number: each loaded once and kept for the client root, the default avatar for a missing one,

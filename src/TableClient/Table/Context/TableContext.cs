@@ -1,8 +1,9 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table.Context;

@@ -1,4 +1,4 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Context;

@@ -1,5 +1,6 @@
 using Engine.Resources;
 using Engine.Ui;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;

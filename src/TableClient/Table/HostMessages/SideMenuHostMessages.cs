@@ -1,9 +1,10 @@
 using Newtonsoft.Json.Linq;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Chrome.Menus;
 
-namespace TableClient.Table.Views.Chrome.Menus;
+namespace TableClient.Table.HostMessages;
 
 /// <summary>
 /// The host's answers that the side menu reads: "get-wallet-balance" {"balance": number} (a missing balance counts
@@ -14,8 +15,8 @@ public static class SideMenuHostMessages
 {
     public static void Register(IHostChannel communicator)
     {
-        communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
-        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => Features.BuyIn.WalletHostMessages.Guarded(m, () => TableContext.Unbound().Tables?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
+        communicator.Register(RnLobbyReceiveEvents.GetWalletBalance, m => TableClient.Table.FeatureContracts.BuyIn.WalletHostMessages.Guarded(m, () => OnWalletBalance(m.GetMessageObject())));
+        communicator.Register(RnLobbyReceiveEvents.TableMenuConfig, m => TableClient.Table.FeatureContracts.BuyIn.WalletHostMessages.Guarded(m, () => TableContext.Unbound().Tables?.SetTableMenuConfig(m.ReadMessage<TableMenuConfig>())));
     }
 
     /// <summary>The balance of the answer: a number, else 0 (a value that is there but no number is refused).</summary>

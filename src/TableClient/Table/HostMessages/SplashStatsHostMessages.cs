@@ -1,8 +1,8 @@
+using TableClient.Core.Host;
 using TableClient.Core.Services;
-using TableClient.Host;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Chrome.Info;
+namespace TableClient.Table.HostMessages;
 
 /// <summary>
 /// The host's "splash_table_stats" answer (the last day's splashes of a room) reaches the splash drawer and the

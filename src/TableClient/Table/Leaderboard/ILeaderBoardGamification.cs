@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Table.Leaderboard;
 
 /// <summary>The table's two-part leaderboard icon (a star over a base).</summary>
 public interface ILeaderBoardGamification

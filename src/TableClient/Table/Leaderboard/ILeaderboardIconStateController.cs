@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards;
+namespace TableClient.Table.Leaderboard;
 
 /// <summary>The animated leaderboard icon of a table.</summary>
 public interface ILeaderboardIconStateController

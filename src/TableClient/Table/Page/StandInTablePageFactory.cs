@@ -5,6 +5,8 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table.Requests;
+using TableClient.Table.Settings;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;

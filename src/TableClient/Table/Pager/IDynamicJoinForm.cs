@@ -1,5 +1,5 @@
 #if TABLECLIENT_DEVTOOLS
-namespace TableClient.DevTools;
+namespace TableClient.Table.Pager;
 
 /// <summary>The manual join form the pager's add-table path shows (development builds).</summary>
 public interface IDynamicJoinForm

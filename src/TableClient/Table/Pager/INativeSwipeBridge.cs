@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>The native swipe recognizer that watches a web tab's touches.</summary>
 public interface INativeSwipeBridge

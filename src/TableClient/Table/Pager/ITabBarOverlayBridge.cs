@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>The tab-bar overlay: keeps the tab strip usable above a web-game tab.</summary>
 public interface ITabBarOverlayBridge

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using TableClient.Table.Pager;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>What the web-tab spawner asks of the pager that holds its pages.</summary>
 public interface IWebTabPager

@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>The web-game tabs.</summary>
 public interface IWebTabSpawner

@@ -1,6 +1,6 @@
 using Engine.Ui;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>One web-game tab page.</summary>
 public interface IWebViewTablePage

@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>
 /// The native swipe recognizer of web tabs. The engine draws web pages itself and forwards pointers to them as

@@ -1,4 +1,4 @@
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 public enum RaraSwipePhase
 {

@@ -1,6 +1,6 @@
 using TableClient.Core.Services;
 
-namespace TableClient.WebTabs;
+namespace TableClient.Table.Pager;
 
 /// <summary>
 /// The native tab-bar overlay of the scene. No embeddable web view exists in this build, so there is no overlay:

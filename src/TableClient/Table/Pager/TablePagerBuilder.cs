@@ -121,12 +121,12 @@ public static class TablePagerBuilder
         pager.tablePool = pool;
         pager.tableTopButtonsController = strip;
         pager.plusButton = plus;
-        pager.optionBtn = TopButton(buttons, "Menu", Localisation.ClientTextKey.Client_TopBarMenu, 0, art);
+        pager.optionBtn = TopButton(buttons, "Menu", TableClient.Core.Localisation.ClientTextKey.Client_TopBarMenu, 0, art);
         Views.Chrome.Menus.TableMenuHandler.AttachSideMenuButton(buttons, pager.optionBtn, pager);
-        pager.statBtn = TopButton(buttons, "Stats", Localisation.ClientTextKey.Client_TopBarStats, 1, art);
-        pager.cardBtn = TopButton(buttons, "Shop", Localisation.ClientTextKey.Client_TopBarShop, 2, art);
-        pager.chatBtn = TopButton(buttons, "Chat", Localisation.ClientTextKey.Client_MenuChat, 3, art);
-        pager.handHistorBtn = TopButton(buttons, "History", Localisation.ClientTextKey.Client_MenuHistory, 4, art);
+        pager.statBtn = TopButton(buttons, "Stats", TableClient.Core.Localisation.ClientTextKey.Client_TopBarStats, 1, art);
+        pager.cardBtn = TopButton(buttons, "Shop", TableClient.Core.Localisation.ClientTextKey.Client_TopBarShop, 2, art);
+        pager.chatBtn = TopButton(buttons, "Chat", TableClient.Core.Localisation.ClientTextKey.Client_MenuChat, 3, art);
+        pager.handHistorBtn = TopButton(buttons, "History", TableClient.Core.Localisation.ClientTextKey.Client_MenuHistory, 4, art);
         chrome.SetActive(true);
         root.SetActive(true);
         return pager;
@@ -144,7 +144,7 @@ public static class TablePagerBuilder
         return node.Transform;
     }
 
-    private static Button TopButton(SceneObject parent, string label, Localisation.ClientTextKey text, int index, Art? art)
+    private static Button TopButton(SceneObject parent, string label, TableClient.Core.Localisation.ClientTextKey text, int index, Art? art)
     {
         var node = new SceneObject(label + "Button", parent);
         node.Transform.SizeDelta = new Vector2(112, 84);
@@ -153,7 +153,7 @@ public static class TablePagerBuilder
         image.Color = ButtonFill;
         art?.Apply(image, art.Tab);
         var button = node.AddComponent<Button>();
-        Localisation.LanguageBoundText.Bind(Localisation.LanguageBoundText.ShrinkToFit(Label(node, "Label", 28, Ink)), text);
+        TableClient.Core.Localisation.LanguageBoundText.Bind(TableClient.Core.Localisation.LanguageBoundText.ShrinkToFit(Label(node, "Label", 28, Ink)), text);
         return button;
     }
 

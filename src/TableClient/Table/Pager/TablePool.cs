@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine.Scene;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 
 namespace TableClient.Table.Pager;
 

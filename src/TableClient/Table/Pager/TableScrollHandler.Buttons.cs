@@ -1,12 +1,13 @@
 using Engine.Widgets;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
 using TableClient.Table.Requests;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
 
@@ -124,7 +125,7 @@ public sealed partial class TableScrollHandler
     }
 
     /// <summary>The host's shop asked for with no table to ask through (replaced in tests).</summary>
-    public Func<Features.BuyIn.IShopSender> WindowShop { get; set; } = () => TableFeatureHooks.WindowShopSender?.Invoke() ?? Views.AbsentView.Of<Features.BuyIn.IShopSender>();
+    public Func<TableClient.Table.FeatureContracts.BuyIn.IShopSender> WindowShop { get; set; } = () => TableFeatureHooks.WindowShopSender?.Invoke() ?? Views.AbsentView.Of<TableClient.Table.FeatureContracts.BuyIn.IShopSender>();
 
     /// <summary>
     /// The top bar's Shop: the host's shop page for the current table; before a table is drawn (the window has just
@@ -140,7 +141,7 @@ public sealed partial class TableScrollHandler
     public void ChatButton()
     {
         Tap();
-        CurrentTable?.Feature<Features.Chat.ITableChat>()?.OnClickChat();
+        CurrentTable?.Feature<TableClient.Table.FeatureContracts.Chat.ITableChat>()?.OnClickChat();
     }
 
     /// <summary>The manual join form of debug builds.</summary>
@@ -203,7 +204,7 @@ public sealed partial class TableScrollHandler
             var dot = false;
             try
             {
-                if (manager?.Container.Resolve<TableClient.Features.BuyIn.IAuthorizedToBuyRepository>() is { } repository)
+                if (manager?.Container.Resolve<TableClient.Table.FeatureContracts.BuyIn.IAuthorizedToBuyRepository>() is { } repository)
                     dot = repository.GetAllNotification().TryGetValue(table.TableId ?? string.Empty, out var on) && on;
             }
             catch (InvalidOperationException e)
@@ -213,7 +214,7 @@ public sealed partial class TableScrollHandler
 
             try
             {
-                manager?.Container.Resolve<TableClient.Features.BuyIn.IAuthorizedService>()?.RequestAuthorizedBuyIns(table);
+                manager?.Container.Resolve<TableClient.Table.FeatureContracts.BuyIn.IAuthorizedService>()?.RequestAuthorizedBuyIns(table);
             }
             catch (InvalidOperationException e)
             {
@@ -229,7 +230,7 @@ public sealed partial class TableScrollHandler
         {
             try
             {
-                manager?.Container.Resolve<TableClient.Features.BuyIn.IExclusiveTableService>()?.RequestExclusiveTablePassword(table);
+                manager?.Container.Resolve<TableClient.Table.FeatureContracts.BuyIn.IExclusiveTableService>()?.RequestExclusiveTablePassword(table);
             }
             catch (InvalidOperationException e)
             {

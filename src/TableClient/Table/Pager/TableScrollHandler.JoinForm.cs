@@ -5,6 +5,6 @@ namespace TableClient.Table.Pager;
 public sealed partial class TableScrollHandler
 {
     /// <summary>The manual join form the add-table path shows; none: the path only logs.</summary>
-    public TableClient.DevTools.IDynamicJoinForm? dynamicJoinForm { get; set; }
+    public TableClient.Table.Pager.IDynamicJoinForm? dynamicJoinForm { get; set; }
 }
 #endif

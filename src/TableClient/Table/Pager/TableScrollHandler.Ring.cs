@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Input;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 

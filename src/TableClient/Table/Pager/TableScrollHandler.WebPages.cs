@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Scene;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 

@@ -5,14 +5,13 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Models;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.Payloads;
-using TableClient.Localisation;
 using TableClient.Table.Page;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 

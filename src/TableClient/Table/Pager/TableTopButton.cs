@@ -9,8 +9,8 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Models;
 using TableClient.Core.Util;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
-using TableClient.WebTabs;
 using TableEvents.Model;
 
 namespace TableClient.Table.Pager;

@@ -3,7 +3,6 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.WebTabs;
 
 namespace TableClient.Table.Pager;
 

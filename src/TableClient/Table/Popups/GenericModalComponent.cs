@@ -7,15 +7,17 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Chrome;
+using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Registry;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups;
+namespace TableClient.Table.Popups;
 
 /// <summary>
 /// A table's one standard dialog: header, title with an optional icon, separator, description and up to three

@@ -1,9 +1,10 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Features.TableFeatures;
-using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.TableFeatures;
+using TableClient.Ui.Popups;
 
-namespace TableClient.Ui.Popups;
+namespace TableClient.Table.Popups;
 
 /// <summary>Shows and hides each table's generic modal, and builds the standard dialogs' contents.</summary>
 public static class PopupManager

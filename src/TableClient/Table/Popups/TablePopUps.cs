@@ -2,12 +2,14 @@ using Engine.Scene;
 using TableClient.Core.Platform;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 using TableClient.Table;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Popups.Notifications;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 
-namespace TableClient.Ui.Popups;
+namespace TableClient.Table.Popups;
 
 /// <summary>
 /// Sets up the pop-ups of the table scene: the message manager, the Lottie facade, the table manager's common

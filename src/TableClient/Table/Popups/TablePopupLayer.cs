@@ -5,16 +5,18 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Table;
+using TableClient.Table.Popups.Notifications;
+using TableClient.Table.Popups.Winner;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using TableClient.Ui.Popups.Small;
-using TableClient.Ui.Popups.Winner;
 using static TableClient.Ui.Kit.KitBuild;
 
-namespace TableClient.Ui.Popups;
+namespace TableClient.Table.Popups;
 
 /// <summary>
 /// The pop-up layer of a table page: the table's own registry and its surfaces, built from their layouts and
@@ -65,7 +67,7 @@ public static class TablePopupLayer
         {
             table.genericModalComponent = modal;
             // The table's alerts and confirmations go to this modal.
-            table.PopupManager = GenericModal.PopupManagerService.Instance;
+            table.PopupManager = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
         }
         return layer;
     }

@@ -3,8 +3,10 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Chrome;
+using TableClient.Table.Views.Chrome.Settings;
 
-namespace TableClient.Table.Views.Chrome.Settings;
+namespace TableClient.Table.Settings;
 
 /// <summary>
 /// The user's last committed table settings in the stored preferences, one key per user. Once the user is known
@@ -41,9 +43,9 @@ public static class StoredTableSettings
     public static void Commit(TableSettings current, string roomName, bool isTourney, bool isPlo, Action<string, object?>? sendToHost = null)
     {
         var payload = TableSettingsSavePayload.BuildSavePayload(current, roomName, isTourney, isPlo);
-        (sendToHost ?? Host.RNBridgeService.SendToReactNative)(Host.RnLobbySentEvents.SaveGameSettings, payload);
-        Host.TableHost.Current?.SaveTableSettingsFromTable();
-        Save(Host.GameConstants.MyUserId ?? Host.GameConstants.MyUserName, current);
+        (sendToHost ?? TableClient.Core.Host.RNBridgeService.SendToReactNative)(TableClient.Core.Host.RnLobbySentEvents.SaveGameSettings, payload);
+        TableClient.Messaging.Host.TableHost.Current?.SaveTableSettingsFromTable();
+        Save(TableClient.Core.Host.GameConstants.MyUserId ?? TableClient.Core.Host.GameConstants.MyUserName, current);
     }
 
     /// <summary>The record stored for a user by an earlier commit, or none (a record that does not read is logged).</summary>

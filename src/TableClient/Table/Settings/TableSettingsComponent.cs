@@ -5,8 +5,10 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit;
 using TableClient.Table.Context;
+using TableClient.Table.Themes;
+using TableClient.Table.Views.Chrome;
 
-namespace TableClient.Table.Views.Chrome;
+namespace TableClient.Table.Settings;
 
 /// <summary>
 /// The user's table settings and their updates. The record, its events and its pending operations belong to the
@@ -121,7 +123,7 @@ public class TableSettingsComponent : Component
     /// flags of the current record take its choice (a record without a game section gets the default section first);
     /// amounts are redrawn either way.
     /// </summary>
-    public static void OnRnGameSettingsUpdate(TableClient.Host.Payloads.GameSettingsModel? gameSettingsModel)
+    public static void OnRnGameSettingsUpdate(TableClient.Core.Host.Payloads.GameSettingsModel? gameSettingsModel)
     {
         if (gameSettingsModel == null) return;
         TableContext.Unbound().Sound?.ToggleGlobalMute(!gameSettingsModel.soundEffects);
@@ -156,7 +158,7 @@ public class TableSettingsComponent : Component
         if (findTable(roomName)?.GetTableData() is not { } data || S.Current?.game is not { } game) return false;
         var current = data.IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames;
         var update = new TableClient.Core.Models.Host.TableSettingsUpdateParams(data.IsTourney, !current);
-        return send is not null ? send(update, roomName) : TableClient.Host.TableHost.Current?.UpdateTableSettings(update, roomName) == true;
+        return send is not null ? send(update, roomName) : TableClient.Messaging.Host.TableHost.Current?.UpdateTableSettings(update, roomName) == true;
     }
 
     public static void UpdateIsInForegroundForSound(bool isInForeground)
@@ -379,6 +381,6 @@ public class TableSettingsComponent : Component
         state.SettingsLoaded = null;
         state.OperationStack.Clear();
         state.DefaultTableSettingsLoadedCallback = null;
-        Settings.StoredTableSettings.Reset();
+        TableClient.Table.Settings.StoredTableSettings.Reset();
     }
 }

@@ -1,11 +1,13 @@
 using Engine.Scene;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Table;
 using TableClient.Table.Pager;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Core.Platform;
+namespace TableClient.Table.Sound;
 
 /// <summary>
 /// The one sound player of the table scene. Sounds are requested by type and, for table sounds, by the room of the

@@ -1,6 +1,7 @@
 using TableClient.Core.Platform;
+using TableClient.Core.Util;
 
-namespace TableClient.Core.Util;
+namespace TableClient.Table.Sound;
 
 /// <summary>Sound shortcuts through the scene's sound player.</summary>
 public static class SoundExtension

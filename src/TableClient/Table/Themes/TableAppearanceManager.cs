@@ -1,11 +1,11 @@
 using System.Globalization;
 using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
-using TableClient.Features.BuyIn;
-using TableClient.Features.Chat;
-using TableClient.Host.Payloads;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
 using ThemeTable = TableClient.Core.Models.Host.Table;

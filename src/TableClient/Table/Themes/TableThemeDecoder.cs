@@ -3,7 +3,7 @@ using SkiaSharp;
 using TableClient.Core.Logging;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// Decodes a cached table-theme WebP file within a memory budget: never larger than the screen's longer side,

@@ -7,7 +7,7 @@ using TableClient.Core.Util;
 using HostTable = TableClient.Core.Models.Host.Table;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// The nine table-theme downloaders, one per kind of table, each remembering its theme id in the preferences

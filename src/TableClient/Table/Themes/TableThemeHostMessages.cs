@@ -1,7 +1,7 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Table.Themes;
 

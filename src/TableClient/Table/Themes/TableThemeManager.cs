@@ -7,8 +7,9 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using HostTable = TableClient.Core.Models.Host.Table;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Chrome.Themes;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// The table theme chosen for one kind of table: its two images ("background" and "table") downloaded into a

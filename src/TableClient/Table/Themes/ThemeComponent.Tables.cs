@@ -6,7 +6,7 @@ using TableClient.Core.Platform;
 using TableClient.Table.Views.Chrome.Themes;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Chrome;
+namespace TableClient.Table.Themes;
 
 // A table's background image and the desk that matches it, loaded by address (a tournament stage's art, say),
 // kept by address for the life of the client root and announced for the room they were asked for.

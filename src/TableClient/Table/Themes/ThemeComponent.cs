@@ -2,12 +2,12 @@ using TableClient.Core.Services;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Host;
+using TableClient.Messaging.Host;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome.Themes;
 using TableClient.Table.Context;
 
-namespace TableClient.Table.Views.Chrome;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// Where card and table views ask for theme art: the current card back and card fronts (falling back to the

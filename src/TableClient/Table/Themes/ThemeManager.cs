@@ -4,8 +4,9 @@ using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Table.Views.Chrome.Themes;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Chrome;
 
-namespace TableClient.Table.Views.Chrome;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// The client's card and table themes: loads the theme collection once, keeps the current theme id of every

@@ -6,8 +6,9 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Core.Services;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Chrome.Themes;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// The theme catalogue's thumbnails: WebP images fetched by URL into a folder of their own, decoded with a given

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>The start and shuffle-up count-down.</summary>
 public interface ITournamentCountDown

@@ -2,7 +2,7 @@ using TableClient.Table.Views.Chrome;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>What the tournament views ask of a table.</summary>
 public interface ITournamentData

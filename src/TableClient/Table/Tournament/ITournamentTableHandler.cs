@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>The tournament side of one table.</summary>
 public interface ITournamentTableHandler

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>The winner modals of a tournament table.</summary>
 public interface ITournamentWinner

@@ -1,6 +1,6 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>
 /// Fixed texts of the tournament layer. Each localised text is looked up on every read, without format arguments:

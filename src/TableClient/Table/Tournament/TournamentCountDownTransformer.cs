@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>Builds the start and shuffle-up count-downs; the last five seconds play the animation and the sound.</summary>
 public static class TournamentCountDownTransformer

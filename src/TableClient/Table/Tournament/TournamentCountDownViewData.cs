@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>A start or shuffle-up count-down.</summary>
 public sealed record TournamentCountDownViewData

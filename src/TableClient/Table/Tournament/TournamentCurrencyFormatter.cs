@@ -1,7 +1,6 @@
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table;
 
-namespace TableClient.Tournaments.Lobby;
+namespace TableClient.Table.Tournament;
 
 /// <summary>The one amount formatter of the tournament screens and of the hand history's bounties.</summary>
 public static class TournamentCurrencyFormatter

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>Builds the winner modals of a tournament table.</summary>
 public static class TournamentWinnerTransformer

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>A winner modal: big pot, big hand or mega splash.</summary>
 public sealed record TournamentWinnerViewData

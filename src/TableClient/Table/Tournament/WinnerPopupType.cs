@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table;
+namespace TableClient.Table.Tournament;
 
 /// <summary>The kind of a winner modal.</summary>
 public enum WinnerPopupType

@@ -4,9 +4,10 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
 
-namespace TableClient.Ui.Kit.Widgets;
+namespace TableClient.Table.Widgets;
 
 /// <summary>
 /// A side drawer of a table: a pop-up whose panel slides in from its edge over a fading backdrop. On canvases

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
 
-namespace TableClient.Ui.Kit.Widgets;
+namespace TableClient.Table.Widgets;
 
 /// <summary>
 /// The shell every right-hand drawer of a table is built in: a hidden root over the whole table holding the drawer,

@@ -2,8 +2,9 @@ using Engine.Input;
 using Engine.Scene;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Ui.Kit.Widgets;
 
-namespace TableClient.Ui.Kit.Widgets;
+namespace TableClient.Table.Widgets;
 
 /// <summary>Put on an element that shows a tool-tip on hover: raises its table's show and hide tool-tip events.</summary>
 public class ToolTipListener : Component, IPointerEnterHandler, IPointerExitHandler

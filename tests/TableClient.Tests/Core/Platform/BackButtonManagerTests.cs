@@ -5,9 +5,11 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Features.WebTabs;
+using TableClient.Host;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
-using TableClient.WebTabs;
+using TableClient.Ui.Popups.Registry;
 using TableEvents.Enums;
 
 namespace TableClient.Tests.Core.Platform;
@@ -50,7 +52,7 @@ public sealed class BackButtonManagerTests : IDisposable
 
     public void Dispose()
     {
-        BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.BrowserBackCallback = null;
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();

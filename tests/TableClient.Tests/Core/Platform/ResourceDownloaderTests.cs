@@ -8,6 +8,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Host;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TestBounds;

@@ -2,10 +2,12 @@ using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.WebTabs;
 using TableClient.Table;
+using TableClient.Table.Settings;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
-using TableClient.WebTabs;
 
 namespace TableClient.Tests.Core.Platform;
 

@@ -1,7 +1,7 @@
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Core.Services;

@@ -2,7 +2,7 @@ using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Tests.Core.Util;
 

@@ -1,5 +1,5 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Localisation;
 using TableEvents.Enums;
 
 namespace TableClient.Tests.Core.Util;

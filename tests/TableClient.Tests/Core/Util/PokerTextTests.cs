@@ -2,7 +2,7 @@ using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
 using Engine.Scene;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 using TableEvents.Enums;
 

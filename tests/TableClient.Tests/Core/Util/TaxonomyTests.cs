@@ -3,6 +3,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Context;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Tests.Core.Util;

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Tests.Core.Util;
 using TableEvents.Enums;
 

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
-using TableClient.DevTools;
+using TableClient.Features.DevTools;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Drivers;

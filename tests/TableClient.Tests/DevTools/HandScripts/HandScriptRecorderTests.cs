@@ -1,8 +1,8 @@
 using HandScripts;
 using Microsoft.Extensions.Time.Testing;
 using Models;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
 
 namespace TableClient.Tests.DevTools.HandScripts;
 

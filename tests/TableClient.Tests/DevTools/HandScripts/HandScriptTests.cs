@@ -1,7 +1,7 @@
 using HandScripts;
 using Microsoft.Extensions.Time.Testing;
-using TableClient.DevTools;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.HandScripts;
 
 namespace TableClient.Tests.DevTools.HandScripts;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Microsoft.Extensions.Time.Testing;
-using TableClient.DevTools.HandScripts;
+using TableClient.Features.DevTools.HandScripts;
 
 namespace TableClient.Tests.DevTools.HandScripts;
 

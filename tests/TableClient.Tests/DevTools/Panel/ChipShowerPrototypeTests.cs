@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;

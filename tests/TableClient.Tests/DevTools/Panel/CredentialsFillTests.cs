@@ -1,5 +1,6 @@
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
 
 namespace TableClient.Tests.DevTools.Panel;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using TableClient.Core.Logging;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;

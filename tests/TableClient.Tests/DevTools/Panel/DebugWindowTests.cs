@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Ui;
 using TableClient.Core.Services;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;
@@ -106,7 +106,7 @@ public sealed class DebugWindowTests
     [Fact]
     public void A_followed_developer_log_feeds_the_window_until_it_is_destroyed()
     {
-        var log = new TableClient.DevTools.DevPanelLog();
+        var log = new TableClient.Features.DevTools.DevPanelLog();
         window.Clear();
         window.Follow(log);
 

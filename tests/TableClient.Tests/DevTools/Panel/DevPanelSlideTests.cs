@@ -2,8 +2,8 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Widgets;
-using TableClient.DevTools;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;

@@ -1,8 +1,9 @@
 using Engine.Widgets;
 using Models;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
 using TableClient.Tests.Core.Util;
 using UiText = Engine.Ui.Text;

@@ -1,9 +1,10 @@
 using Engine.Storage;
 using Models;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Host;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Util;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Input;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;

@@ -3,8 +3,8 @@ using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 

@@ -4,8 +4,8 @@ using Engine.Rendering;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Panel;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.DevTools.Panel;

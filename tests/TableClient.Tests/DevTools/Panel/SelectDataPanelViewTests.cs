@@ -2,7 +2,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Util;
 
@@ -33,7 +34,7 @@ public sealed class SelectDataPanelViewTests : IDisposable
         panel = kit.Scene.CreateObject("panel").AddComponent<DevPanel>();
         panel.DataSets = () => sets;
         panel.AvatarUpdate = a => avatars.Add(a.avatarID);
-        panel.Bind(new TableClient.DevTools.DevCommandRegistry(new TableClient.DevTools.DevPanelLog(), () => true));
+        panel.Bind(new TableClient.Features.DevTools.DevCommandRegistry(new TableClient.Features.DevTools.DevPanelLog(), () => true));
         panel.ToggleDevPanel(true);
         panel.ShowTab(DevPanelTab.Avatars);
         kit.Step();

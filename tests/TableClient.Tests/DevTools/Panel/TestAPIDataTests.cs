@@ -1,4 +1,4 @@
-using TableClient.DevTools.Panel;
+using TableClient.Features.DevTools.Panel;
 
 namespace TableClient.Tests.DevTools.Panel;
 

@@ -1,4 +1,4 @@
-using static TableClient.DevTools.DevModeTableScript;
+using static TableClient.Features.DevTools.DevModeTableScript;
 
 namespace TableClient.Tests.DevTools.Probes;
 

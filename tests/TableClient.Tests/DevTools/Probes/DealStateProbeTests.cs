@@ -1,5 +1,5 @@
-using TableClient.DevTools;
-using static TableClient.DevTools.DevModeTableScript;
+using TableClient.Features.DevTools;
+using static TableClient.Features.DevTools.DevModeTableScript;
 
 namespace TableClient.Tests.DevTools.Probes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TableClient.DevTools;
-using static TableClient.DevTools.DevModeTableScript;
+using TableClient.Features.DevTools;
+using static TableClient.Features.DevTools.DevModeTableScript;
 
 namespace TableClient.Tests.DevTools.Probes;
 

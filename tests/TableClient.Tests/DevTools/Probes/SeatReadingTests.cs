@@ -1,5 +1,5 @@
 using TableClient.Tests.Table.Views.Cards;
-using static TableClient.DevTools.DevModeTableScript;
+using static TableClient.Features.DevTools.DevModeTableScript;
 
 namespace TableClient.Tests.DevTools.Probes;
 
@@ -7,9 +7,9 @@ namespace TableClient.Tests.DevTools.Probes;
 [Collection(DevScriptCollection.Name)]
 public sealed class SeatReadingTests : IDisposable
 {
-    private readonly TableClient.DevTools.DevModeTableScript script = new();
+    private readonly TableClient.Features.DevTools.DevModeTableScript script = new();
 
-    public void Dispose() => TableClient.DevTools.DevModeTableScript.ResetInstance();
+    public void Dispose() => TableClient.Features.DevTools.DevModeTableScript.ResetInstance();
 
     [Fact]
     public void A_clean_deal_reads_healthy_on_every_opponent_seat()

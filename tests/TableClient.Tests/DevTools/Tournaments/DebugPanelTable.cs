@@ -1,14 +1,15 @@
 using Engine.Media;
 using Engine.Rendering;
-using TableClient.DevTools;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Tournaments;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table.Views;
-using TableClient.Tournaments.Lobby.Views;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

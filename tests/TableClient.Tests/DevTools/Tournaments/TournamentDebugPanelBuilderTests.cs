@@ -1,5 +1,6 @@
-using TableClient.DevTools.Tournaments;
-using TableClient.Tournaments.Table;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

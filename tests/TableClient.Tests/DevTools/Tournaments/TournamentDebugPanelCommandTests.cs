@@ -1,12 +1,13 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Tournaments;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

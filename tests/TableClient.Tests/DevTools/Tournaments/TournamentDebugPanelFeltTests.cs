@@ -1,11 +1,11 @@
 using TableClient.Core.Services;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Seats;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table.Views;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
-using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

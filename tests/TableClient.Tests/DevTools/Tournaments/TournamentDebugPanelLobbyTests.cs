@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

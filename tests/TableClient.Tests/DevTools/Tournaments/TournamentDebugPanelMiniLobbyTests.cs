@@ -1,7 +1,7 @@
 using TableClient.Core.Services;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Lobby.Views;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Lobby.Views;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
-using TableClient.DevTools;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 
@@ -65,10 +65,10 @@ public sealed class TournamentDebugPanelSettingsTests : IDisposable
     {
         var panel = new TournamentDebugPanel();
         var lines = new List<string>();
-        var log = new TableClient.DevTools.DevPanelLog();
+        var log = new TableClient.Features.DevTools.DevPanelLog();
         log.Written += (_, line) => lines.Add(line);
 
-        TableClient.DevTools.DevSettings.Apply(panel,
+        TableClient.Features.DevTools.DevSettings.Apply(panel,
             """{"gp_popupType":"TableShifted","bl_currentLevel":12,"notif_message":"Hi","notif_currentRank":0,"nope":1}""", log);
 
         Assert.Equal((TournamentPopupType.TableShifted, 12, "Hi", 0),

@@ -1,7 +1,8 @@
 using TableClient.Core.Services;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
 using TableClient.Features.HandHistory;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Logging;
 using TableEvents.Model;
 

@@ -1,9 +1,9 @@
 using TableClient.Core.Services;
-using TableClient.DevTools.Tournaments;
+using TableClient.Features.DevTools.Tournaments;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.DevTools.Tournaments;
 

@@ -1,9 +1,10 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.AuthorisedBuyIn;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;

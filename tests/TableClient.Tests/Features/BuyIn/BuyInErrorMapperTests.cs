@@ -1,6 +1,6 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Localisation;
 

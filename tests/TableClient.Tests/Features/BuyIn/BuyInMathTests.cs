@@ -1,4 +1,5 @@
 using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 
 namespace TableClient.Tests.Features.BuyIn;
 

@@ -1,8 +1,9 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 

@@ -1,10 +1,12 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
+using TableClient.Host;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
 
@@ -44,7 +46,7 @@ public sealed class HostPrivilegePanelTests : IDisposable
 
     public void Dispose()
     {
-        BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.ResetInstance();
         root.Dispose();
     }

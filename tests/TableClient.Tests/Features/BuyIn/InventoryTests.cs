@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Features.BuyIn;

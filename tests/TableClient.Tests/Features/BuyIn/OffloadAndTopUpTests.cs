@@ -97,12 +97,12 @@ public sealed class OffloadAndTopUpTests : IDisposable
     [Fact]
     public void The_shown_offload_panel_stands_above_what_was_shown_before_and_the_back_key_closes_it_as_its_close_does()
     {
-        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        TableClient.Host.BackButtonManager.ResetInstance();
         var hostHeard = new List<string>();
-        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        TableClient.Host.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
         try
         {
-            var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Host.BackButtonManager>();
             data.OffloadingChipsThresholdValueInBBCashGame = 20;
             var earlier = TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(kit.Scene.CreateObject("seat-tags"));
 
@@ -122,8 +122,8 @@ public sealed class OffloadAndTopUpTests : IDisposable
         }
         finally
         {
-            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
-            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+            TableClient.Host.BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Host.BackButtonManager.ResetInstance();
         }
     }
 

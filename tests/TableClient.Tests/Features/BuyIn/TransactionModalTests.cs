@@ -1,5 +1,6 @@
 using TableClient.Features.BuyIn;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
 

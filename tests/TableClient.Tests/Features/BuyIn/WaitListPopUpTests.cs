@@ -1,6 +1,6 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
@@ -103,7 +103,7 @@ public sealed class WaitListPopUpTests
     }
 
     /// <summary>The list's data after a drag from one slot to another, then its drag-end notification.</summary>
-    private void Move(TableClient.Ui.Kit.Lists.DraggableScrollView list, int from, int to)
+    private void Move(TableClient.Features.BuyIn.Lists.DraggableScrollView list, int from, int to)
     {
         var player = list.itemDataList[from];
         list.itemDataList.RemoveAt(from);

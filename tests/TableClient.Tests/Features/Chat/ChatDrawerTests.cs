@@ -3,6 +3,7 @@ using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Chat;
 using TableClient.Table;
+using TableClient.Table.Avatars;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;

@@ -1,3 +1,4 @@
+using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableEvents.Model;
 

@@ -3,6 +3,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Features.Chat;
 using TableClient.Table;
+using TableClient.Table.Avatars;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Util;

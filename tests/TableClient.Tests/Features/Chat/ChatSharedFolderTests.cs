@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Storage;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
+using TableClient.Core.Util;
 using TableClient.Features.Chat;
 
 using TableClient.Tests.Core.Util;

@@ -1,7 +1,7 @@
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Localisation;
 using TableEvents.Model;

@@ -1,4 +1,5 @@
 using TableClient.Features.HandHistory;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Table.Views.Cards;
 using TableClient.Tests.Table.Views.Seats;

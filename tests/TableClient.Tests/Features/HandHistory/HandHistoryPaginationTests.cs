@@ -1,7 +1,7 @@
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Localisation;
 using UiText = Engine.Ui.Text;

@@ -121,9 +121,9 @@ public sealed class HandHistoryPopUpTests : IDisposable
     public void A_tournament_tables_rebuilt_hands_reach_the_drawer_with_the_hosts_blinds_per_hand()
     {
         data.IsTourney = true;
-        var tournamentData = new TableClient.Tests.Table.Fakes.Journal().Fake<TableClient.Tournaments.Table.ITournamentData>();
+        var tournamentData = new TableClient.Tests.Table.Fakes.Journal().Fake<TableClient.Table.Tournament.ITournamentData>();
         TableClient.Tests.Table.Fakes.RecordingFake.Of(tournamentData).Returns("TableId", "T1");
-        var manager = new TableClient.Tournaments.Table.TournamentManager();
+        var manager = new TableClient.Features.Tournaments.Table.TournamentManager();
         manager.SetTableData(tournamentData);
         HandHistoryPageViews.ConnectTournamentRebuild(manager, store);
         Open();

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using TableClient.Features.HandHistory;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Table.Views.Cards;
 using TableClient.Tests.Table.Views.Seats;

@@ -1,5 +1,6 @@
 using TableClient.Features.KnowMore;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.KnowMore;
 using TableClient.Table.Views.Actions;
 using TableClient.Tests.Table.Appliers;
 using Xunit;
@@ -39,6 +40,6 @@ public sealed class TableKnowMoreTests
         TableFeatureRegistry.Standard.Attach(kit.Table, null, null);
 
         Assert.NotNull(kit.Table.Feature<TableKnowMore>());
-        Assert.NotNull(kit.Table.Feature<TableClient.Features.Straddle.TableStraddle>());
+        Assert.NotNull(kit.Table.Feature<TableClient.Table.FeatureContracts.Straddle.TableStraddle>());
     }
 }

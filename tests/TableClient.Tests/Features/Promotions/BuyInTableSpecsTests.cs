@@ -1,11 +1,11 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
-using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
 using TableEvents.Enums;
 using TableEvents.Model;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
 namespace TableClient.Tests.Features.Promotions;
 

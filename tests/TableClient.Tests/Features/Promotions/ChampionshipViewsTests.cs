@@ -4,6 +4,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
 
@@ -43,7 +44,7 @@ public sealed class ChampionshipViewsTests : IDisposable
         DUZA_datamanager.ForgetRoom("duza-room");
         DUZA_datamanager.ForgetRoom("other-room");
         DUZA_datamanager.Time = TimeProvider.System;
-        DUZA_datamanager.SendToHost = static (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        DUZA_datamanager.SendToHost = static (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
         sprites.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Features.Promotions;
@@ -26,7 +27,7 @@ public sealed class DuzaStandingsTests : IDisposable
     {
         DUZA_datamanager.PendingRequests.Clear();
         DUZA_datamanager.Time = TimeProvider.System;
-        DUZA_datamanager.SendToHost = static (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        DUZA_datamanager.SendToHost = static (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
     }
 
     private static JObject Answer(int configId, int apiCode = 1, int players = 2) => JObject.FromObject(new

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
+using TableClient.Table.Popups;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;

@@ -1,5 +1,6 @@
 using Engine.Ui;
 using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -1,6 +1,7 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Promotions;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
 using static TableClient.Features.Promotions.GameResultsAndTableFeatureComp;
@@ -22,7 +23,7 @@ public sealed class GameResultsPanelTests
     public GameResultsPanelTests()
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         SpectatorPrefabHandler.AvatarSource = (_, done) => done(null);
         table = Table(Room);
         panel = GameResultsAndTableFeatureTemplate.BuildOnCanvas(kit.Scene);

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
+using TableClient.Table.Popups;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableClient.Tests.Ui.Popups;

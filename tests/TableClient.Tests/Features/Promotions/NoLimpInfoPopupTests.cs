@@ -5,6 +5,7 @@ using TableClient.Core.Util;
 using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.KnowMore;
 using TableClient.Tests.Core.Util;
 using Xunit;
 

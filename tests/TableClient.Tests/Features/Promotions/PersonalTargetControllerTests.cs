@@ -3,9 +3,10 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Features.Promotions;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Promotions;

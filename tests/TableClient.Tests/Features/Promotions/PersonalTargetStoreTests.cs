@@ -1,9 +1,11 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Host;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace TableClient.Tests.Features.Promotions;
 

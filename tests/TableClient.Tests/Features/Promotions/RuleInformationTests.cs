@@ -1,13 +1,14 @@
 using Engine.Scene;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Models.UserState;
 using TableClient.Core.Services;
 using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
-using TableClient.Features.TableFeatures;
-using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.KnowMore;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 

@@ -7,6 +7,7 @@ using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.Avatars;
 using TableClient.Table.Page;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;

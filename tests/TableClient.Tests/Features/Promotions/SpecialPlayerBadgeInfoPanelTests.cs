@@ -3,9 +3,10 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
-using TableClient.Localisation;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Promotions;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Features.Promotions;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;

@@ -6,7 +6,8 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats;
-using TableClient.Features.TableFeatures;
+using TableClient.Table.FeatureContracts.Promotions;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Promotions;

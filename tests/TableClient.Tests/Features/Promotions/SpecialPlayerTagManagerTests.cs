@@ -1,6 +1,7 @@
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Table.Appliers;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace TableClient.Tests.Features.Promotions;
 

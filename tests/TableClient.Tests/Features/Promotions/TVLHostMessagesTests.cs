@@ -1,10 +1,12 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Models.UserState;
 using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Host;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Membership;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Views.Seats;
 

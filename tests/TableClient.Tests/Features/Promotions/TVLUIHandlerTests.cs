@@ -4,6 +4,7 @@ using TableClient.Core.Models.UserState;
 using TableClient.Features.Membership;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Membership;
 using TableClient.Tests.Table.Views.Seats;
 using TableClient.Ui.Popups;
 

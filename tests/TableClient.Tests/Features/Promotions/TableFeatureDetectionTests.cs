@@ -2,9 +2,10 @@ using TableClient.Core.Config;
 using TableClient.Core.Util;
 using TableClient.Features.Promotions;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Enums;
 using TableEvents.Model;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -1,5 +1,5 @@
 using Engine.Media;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -1,8 +1,9 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
-using TableClient.Localisation;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Logging;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -1,12 +1,14 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.KnowMore;
 using TableClient.Features.Promotions;
-using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.KnowMore;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Tests.Core.Logging;
 using TableEvents.Model;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
 namespace TableClient.Tests.Features.Promotions;
 

@@ -7,6 +7,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Features.Promotions;
 using TableClient.Table;
 using TableClient.Table.Appliers;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Features.Promotions;

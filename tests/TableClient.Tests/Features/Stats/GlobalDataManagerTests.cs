@@ -1,6 +1,7 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.SystemBars;
 

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Util;
 using StatsShopItem = TableClient.Features.Stats.ShopItem;
 using TableClient.Features.Stats;

@@ -1,16 +1,18 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Models.UserState;
 using TableClient.Core.Services;
 using TableClient.Features.Membership;
 using TableClient.Features.Stats;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Membership;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Features.Stats;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
 using TableClient.Tests.Core.Util;
 using static TableClient.Features.Stats.HudStatsGameModeChanger;
 

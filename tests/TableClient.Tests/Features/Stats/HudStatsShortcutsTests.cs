@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Features.Chat.Emoji;
 using TableClient.Features.Stats;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Stats;

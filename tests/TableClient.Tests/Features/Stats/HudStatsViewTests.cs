@@ -1,8 +1,10 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using TableEvents.Model;
@@ -146,7 +148,7 @@ public sealed class HudStatsViewTests : IDisposable
         var (view, table) = Panel(room: "club-table-1234", perUser: false);
         var admin = view.adminControlButtons!;
         var rights = true;
-        var requests = new List<TableClient.Host.Payloads.KickOutUserRequest>();
+        var requests = new List<TableClient.Core.Host.Payloads.KickOutUserRequest>();
         var hidden = new List<string?>();
         admin.HasHostRights = _ => rights;
         admin.Send = (name, request) =>
@@ -456,10 +458,10 @@ public sealed class HudStatsViewTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_notes_then_the_panel_then_goes_to_the_lobby()
     {
-        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        TableClient.Host.BackButtonManager.ResetInstance();
         var sentBack = new List<string>();
-        var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
-        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => sentBack.Add(name);
+        var back = kit.Scene.CreateObject("back").AddComponent<TableClient.Host.BackButtonManager>();
+        TableClient.Host.BackButtonManager.SendToHost = (name, _) => sentBack.Add(name);
         try
         {
             var (view, _) = Panel();
@@ -483,8 +485,8 @@ public sealed class HudStatsViewTests : IDisposable
         }
         finally
         {
-            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
-            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+            TableClient.Host.BackButtonManager.SendToHost = (name, payload) => RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Host.BackButtonManager.ResetInstance();
         }
     }
 
@@ -565,7 +567,7 @@ public sealed class HudStatsViewTests : IDisposable
         const string reply = """{"userNote":[{"color":"#C0180C","note":"secret read","userId":100}]}""";
         StatsHostMessages.OnGameNotes(Host(RnLobbyReceiveEvents.GameNotes, reply), store);
         // What the host channel logs of the reply as it arrives.
-        TableClient.Core.Logging.EngineLogger.Instance.Log("Received message from React Native: " + TableClient.Host.HostLogText.Summary(reply));
+        TableClient.Core.Logging.EngineLogger.Instance.Log("Received message from React Native: " + TableClient.Core.Host.HostLogText.Summary(reply));
 
         Assert.Equal("secret read", view.notesText!.Value);
         Assert.Empty(log.Containing("secret read"));

@@ -1,5 +1,5 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Tests.Features.Stats;
 

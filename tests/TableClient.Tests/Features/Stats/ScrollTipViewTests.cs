@@ -2,9 +2,9 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Features.Stats;
-using TableClient.Localisation;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 

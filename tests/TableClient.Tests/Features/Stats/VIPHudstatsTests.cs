@@ -1,8 +1,8 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Host.Payloads;
 using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
 using TableClient.Tests.Core.Util;
 
 namespace TableClient.Tests.Features.Stats;

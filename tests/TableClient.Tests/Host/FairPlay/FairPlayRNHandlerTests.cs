@@ -1,3 +1,4 @@
+using TableClient.Core.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.FairPlay;

@@ -1,11 +1,12 @@
 using Models;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.Forwarding;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Host.Settings;
-using TableClient.Localisation;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;

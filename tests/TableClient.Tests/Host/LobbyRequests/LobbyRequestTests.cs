@@ -1,12 +1,16 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
+using TableClient.Core.Host.LobbyRequests;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Host;
 using TableClient.Host.LobbyRequests;
+using TableClient.HostRequests.LobbyRequests;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Host.Forwarding;
 

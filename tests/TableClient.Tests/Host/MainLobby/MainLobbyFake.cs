@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Host.MainLobby;

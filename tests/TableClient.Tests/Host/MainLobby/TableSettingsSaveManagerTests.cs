@@ -1,8 +1,9 @@
 using TableClient.Tests.Core.Logging;
 using Newtonsoft.Json.Linq;
 using TableClient.Host.MainLobby;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Settings;
 
 namespace TableClient.Tests.Host.MainLobby;
 

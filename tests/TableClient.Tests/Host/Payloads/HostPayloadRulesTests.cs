@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Host.Payloads;

@@ -1,6 +1,6 @@
+using TableClient.Core.Host.Payloads.HandHistory;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.HandHistory;
-using TableClient.Host.Payloads.Lobby;
 
 namespace TableClient.Tests.Host.Payloads;
 

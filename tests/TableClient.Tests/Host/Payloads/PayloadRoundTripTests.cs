@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Tests.Host.Payloads;
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads.HandHistory;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.HandHistory;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Host.Payloads;
@@ -9,7 +9,7 @@ public sealed class RnHandHistoryBuilderTests
 {
     private static JObject Fixture() =>
         (JObject)JsonRules.ParseObject(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Host/Payloads/Fixtures/hand-history.json")))
-            ["TableClient.Host.Payloads.HandHistory.RnHandHistoryRefreshResponse"]!;
+            ["TableClient.Core.Host.Payloads.HandHistory.RnHandHistoryRefreshResponse"]!;
 
     [Fact]
     public void The_host_layout_is_rebuilt_into_the_servers_hand_history_with_the_blinds_kept_beside_it()

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 
 namespace TableClient.Tests.Host.Payloads;
 

@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Host.Screens;
+using TableClient.HostRequests.Screens;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 

@@ -1,9 +1,11 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Host.Settings;
 using TableClient.Table;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
 

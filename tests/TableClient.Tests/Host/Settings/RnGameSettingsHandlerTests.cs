@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
-using TableClient.Host.Payloads;
 using TableClient.Host.Settings;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Tests.Host.Settings;

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using ServerKit;
+using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Messaging.Connection;
 

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Messaging.Connection.Events;
 using Xunit.Abstractions;

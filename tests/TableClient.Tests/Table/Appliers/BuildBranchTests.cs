@@ -20,7 +20,7 @@ public sealed class BuildBranchTests
     {
         using var build = quenmarkMobile ? Build.QuenmarkMobile() : Build.Desktop();
         var kit = new TableKit();
-        kit.Table.hudStatsComponent = kit.Journal.Fake<TableClient.Features.Stats.IHudStatsView>("Hud");
+        kit.Table.hudStatsComponent = kit.Journal.Fake<TableClient.Table.FeatureContracts.Stats.IHudStatsView>("Hud");
         var raised = 0;
         kit.Table.OnCallTimeStatusChangeAction += _ => raised++;
 

@@ -1,5 +1,5 @@
 using TableClient.Table.Context;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Appliers;
 using TableClient.Tests.Core.Logging;

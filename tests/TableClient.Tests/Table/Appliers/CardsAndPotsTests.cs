@@ -95,15 +95,15 @@ public sealed class CardsAndPotsTests : IDisposable
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));
         kit.State.isCurrentHandBombPot = bombPot;
-        var settings = TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings;
-        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = new() { game = new() { cardSqueeze = !squeezeOff } };
+        var settings = TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings;
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = new() { game = new() { cardSqueeze = !squeezeOff } };
         try
         {
             kit.Dispatch(ClientEvent.TABLE_DEAL_CARDS_DEAL_CARDS, Hole());
         }
         finally
         {
-            TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = settings;
+            TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = settings;
         }
 
         Assert.Equal(opened, kit.Lines("Peek.ShowCardSqueeze").Count == 1);

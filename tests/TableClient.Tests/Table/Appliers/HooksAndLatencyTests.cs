@@ -1,10 +1,11 @@
 using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Appliers;
 using TableClient.Table.Events;
+using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze;
 using TableClient.Tests.Table.Fakes;

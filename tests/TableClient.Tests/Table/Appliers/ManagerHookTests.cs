@@ -1,6 +1,7 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Fakes;
@@ -25,7 +26,7 @@ public sealed class ManagerHookTests : IDisposable
             var table = manager.GetTableHandler("T9")!;
             var journal = new Journal();
             var seat = journal.Fake<IPlayerComponent>("Seat");
-            var badge = journal.Fake<TableClient.Features.TableFeatures.ITVLPlayerComponent>("Badge");
+            var badge = journal.Fake<TableClient.Table.FeatureContracts.TableFeatures.ITVLPlayerComponent>("Badge");
             RecordingFake.Of(seat).Returns(nameof(IPlayerComponent.tvlPlayerComponent), badge);
             var players = journal.Fake<IPlayersComponent>("Players");
             RecordingFake.Of(players).Returns(nameof(IPlayersComponent.GetPlayerByName), a => (string?)a[0] == "ann" ? seat : null);

@@ -31,7 +31,7 @@ public sealed class MoreEdgeTests : IDisposable
         var kit = new TableKit();
         kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, Me), Entry(2, "ann")), kit.Table, true);
         kit.Data.IsMegaSplash = true;
-        kit.Table.winnerModalComponent = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinner>("MegaModal");
+        kit.Table.winnerModalComponent = kit.Journal.Fake<TableClient.Table.Tournament.ITournamentWinner>("MegaModal");
         var decided = 0;
         kit.Table.Winner.GameTableConfigHandler = new TableClient.Core.Config.GameTableConfigHandler(false, null, () => { decided++; return null; });
         var bean = new WinnerInfoBean
@@ -64,10 +64,10 @@ public sealed class MoreEdgeTests : IDisposable
             .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.ResetPots), _ => cleared = true)
             .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.TotalPotAmount), _ => cleared ? 0.0 : 300.0)
             .Returns(nameof(TableClient.Table.Views.Chips.IBankChipsComponent.TotalSplashPotAmount), 200.0);
-        var shown = new List<TableClient.Tournaments.Table.TournamentWinnerViewData>();
-        var modal = kit.Journal.Fake<TableClient.Tournaments.Table.ITournamentWinner>("MegaModal");
-        RecordingFake.Of(modal).Returns(nameof(TableClient.Tournaments.Table.ITournamentWinner.ShowMegaSplashWinnerPopup),
-            a => { shown.Add((TableClient.Tournaments.Table.TournamentWinnerViewData)a[0]!); return null; });
+        var shown = new List<TableClient.Table.Tournament.TournamentWinnerViewData>();
+        var modal = kit.Journal.Fake<TableClient.Table.Tournament.ITournamentWinner>("MegaModal");
+        RecordingFake.Of(modal).Returns(nameof(TableClient.Table.Tournament.ITournamentWinner.ShowMegaSplashWinnerPopup),
+            a => { shown.Add((TableClient.Table.Tournament.TournamentWinnerViewData)a[0]!); return null; });
         kit.Table.winnerModalComponent = modal;
         var bean = new WinnerInfoBean
         {

@@ -27,7 +27,7 @@ public sealed class RecordedHandJournalTests : IDisposable
         kit.Data.UserName = RecordedHand.Local;
         kit.Data.GameBigBlind = 2;
         kit.Data.GameSmallBlind = 1;
-        TableClient.Host.GameConstants.MyUserName = RecordedHand.Local;
+        TableClient.Core.Host.GameConstants.MyUserName = RecordedHand.Local;
         kit.Table.TableInitialised = true;
         return kit;
     }

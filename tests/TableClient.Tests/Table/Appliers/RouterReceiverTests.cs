@@ -38,7 +38,7 @@ public sealed class RouterReceiverTests : IDisposable
     {
         var table = tables.GetTableHandler("T1")!;
         var journal = new Journal();
-        table.FeatureParts.Bind(journal.Fake<TableClient.Features.BuyIn.ITopUpTransactionModal>("TopUp"));
+        table.FeatureParts.Bind(journal.Fake<TableClient.Table.FeatureContracts.BuyIn.ITopUpTransactionModal>("TopUp"));
         RecordingFake.Of(table.topUpTransactionModalComponent).Returns("IsOpen", true);
 
         router.ProcessEvent(new BaseUpdateEvent<UserBalanceBean>(ClientEvent.TABLE_USER_BALANCE, new UserBalanceBean { RoomName = "T1", balance = 50, isSuccess = true }));

@@ -1,8 +1,12 @@
 using Engine.Scene;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
-using TableClient.Features.TableFeatures;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat;
+using TableClient.Table.FeatureContracts.TableFeatures;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.GenericModal;
 using TableClient.Table.Views.Actions;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
@@ -11,7 +15,6 @@ using TableClient.Table.Views.Squeeze;
 using TableClient.Tests.Core.Util;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Ui.Popups;
-using TableClient.Ui.Popups.GenericModal;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -100,7 +103,7 @@ internal sealed class TableKit
         Table.gameState = State;
         Data = new TableDataManager(Table) { UserName = Me, GameId = GameId.HoldEm, GameBigBlind = 10, GameSmallBlind = 5, MinBuyIn = 50, MaxBuyIn = 200, NumberOfCards = 2 };
         Table.SetTableData(Data);
-        TableClient.Host.GameConstants.MyUserName = Me;
+        TableClient.Core.Host.GameConstants.MyUserName = Me;
     }
 
     public SceneKit Scene { get; } = new();

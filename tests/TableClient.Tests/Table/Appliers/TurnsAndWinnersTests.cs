@@ -123,8 +123,8 @@ public sealed class TurnsAndWinnersTests : IDisposable
         var manager = new TableClient.Table.MultiTableHandler();
         manager.AppStaticConfig.GameTableConfig = new GameTableConfig { HighlightCardsConfig = new HighlightCardsConfig { EnabledGameIds = enabledGameIds?.ToList() } };
         kit.Table.Manager = manager;
-        var settings = TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings;
-        TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = new() { game = new() { winningHandRankHoldem = true } };
+        var settings = TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings;
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = new() { game = new() { winningHandRankHoldem = true } };
         try
         {
             kit.Table.UserAction.ShowHandStrength(new HandStrengthBean
@@ -134,7 +134,7 @@ public sealed class TurnsAndWinnersTests : IDisposable
         }
         finally
         {
-            TableClient.Table.Views.Chrome.TableSettingsComponent.CurrentTableSettings = settings;
+            TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = settings;
         }
 
         Assert.Equal(highlighted ? ["Players.HighlightCardPartofBest5(AS)"] : [], kit.Lines("Players.HighlightCardPartofBest5"));
@@ -242,7 +242,7 @@ public sealed class TurnsAndWinnersTests : IDisposable
 
         Assert.Contains($"Seat1.ShowWinner({pot.ToString(System.Globalization.CultureInfo.InvariantCulture)}, false)", kit.Journal.Lines);
         Assert.Equal(["PopUps.Show(PotWinnerPopUp, PotWinnerData, true)"], kit.Lines("PopUps.Show"));
-        Assert.Equal("150", ((TableClient.Ui.Popups.Winner.PotWinnerData)shown!).PotType);
+        Assert.Equal("150", ((TableClient.Table.Popups.Winner.PotWinnerData)shown!).PotType);
     }
 
     [Theory]

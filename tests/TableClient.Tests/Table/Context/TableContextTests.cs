@@ -1,6 +1,6 @@
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Table;
 using TableClient.Table.Appliers;
 using TableClient.Table.Context;

@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Tests.Core.Logging;
 
 namespace TableClient.Tests.Table.Lifecycle;

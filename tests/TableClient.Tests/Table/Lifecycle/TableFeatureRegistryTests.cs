@@ -1,10 +1,10 @@
 using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Features.HandHistory;
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Table;
 using TableClient.Table.Events;
 using TableClient.Tests.Table.Appliers;
-using TableClient.Tournaments.Leaderboards;
 using TableEvents.Enums;
 using TableEvents.Model;
 
@@ -126,7 +126,7 @@ public sealed class TableFeatureRegistryTests : IDisposable
         Assert.Contains(typeof(HandHistoryTableFeature), kinds);
         Assert.Contains(typeof(LeaderboardTableFeature), kinds);
         // The money views stand over the table's own, the tournament views over them, then the other features' views.
-        Assert.Equal([typeof(TableClient.Features.BuyIn.BuyInTableFeature), typeof(TableClient.Tournaments.Table.TournamentTableFeature)], kinds.Take(2));
+        Assert.Equal([typeof(TableClient.Features.BuyIn.BuyInTableFeature), typeof(TableClient.Features.Tournaments.Table.TournamentTableFeature)], kinds.Take(2));
         Assert.Contains(typeof(TableClient.Features.Membership.MembershipTableFeature), kinds);
         // The tournaments register their features from above the table: the leaderboard comes after every other one.
         Assert.Equal(typeof(LeaderboardTableFeature), kinds[^1]);
@@ -140,7 +140,7 @@ public sealed class TableFeatureRegistryTests : IDisposable
         Assert.Equal(
         [
             typeof(TableClient.Features.BuyIn.BuyInTableFeature),
-            typeof(TableClient.Tournaments.Table.TournamentTableFeature),
+            typeof(TableClient.Features.Tournaments.Table.TournamentTableFeature),
             typeof(TableClient.Features.Chat.ChatTableFeature),
             typeof(TableClient.Features.Promotions.PromotionsTableFeature),
             typeof(TableClient.Features.KnowMore.KnowMoreTableFeature),
@@ -184,7 +184,7 @@ public sealed class TableFeatureRegistryTests : IDisposable
     {
         public List<HandHistoryBean?> Delivered { get; } = [];
 
-        public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, TableClient.Host.Payloads.HandHistory.RnHandBlinds>? blindsByHandId) => Delivered.Add(bean);
+        public void UpdateHandHistory(HandHistoryBean? bean, IReadOnlyDictionary<long, TableClient.Core.Host.Payloads.HandHistory.RnHandBlinds>? blindsByHandId) => Delivered.Add(bean);
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public sealed class TableFeatureRegistryTests : IDisposable
     {
         var kit = new TableKit();
         new TableFeatureRegistry([new TableClient.Features.Chat.Emoji.EmojiTableFeature()]).Attach(kit.Table, null, null);
-        var picker = kit.Journal.Fake<TableClient.Features.Chat.IThrowableComponent_Tolvane>("Throwables");
+        var picker = kit.Journal.Fake<TableClient.Table.FeatureContracts.Chat.IThrowableComponent_Tolvane>("Throwables");
         kit.Table.FeatureParts.Bind(picker);
 
         kit.Dispatch(ClientEvent.TABLE_THROW_OBJECTS_SHOW, withData ? new ThrowableBean() : null);

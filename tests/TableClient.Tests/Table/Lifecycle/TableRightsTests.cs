@@ -1,7 +1,9 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Tests.Table.Appliers;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;

@@ -1,10 +1,10 @@
+using TableClient.Core.Host.Payloads;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Host.Payloads;
-using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Table.Appliers;
-using TableClient.Tournaments.Table;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Table.Lifecycle;

@@ -2,8 +2,8 @@ using Newtonsoft.Json.Linq;
 using TableClient.Messaging.Pipes;
 using TableClient.Table;
 using TableClient.Table.Page;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Table.Lifecycle;
 

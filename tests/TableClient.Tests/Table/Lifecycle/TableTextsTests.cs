@@ -1,7 +1,8 @@
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Table;
+using TableClient.Table.Leaderboard;
 using TableClient.Table.Views.Chrome.Info;
 using TableClient.Tests.Table.Appliers;
-using TableClient.Tournaments.Leaderboards;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
+using TableClient.Features.WebTabs;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Logging;
-using TableClient.WebTabs;
 
 namespace TableClient.Tests.Table.Pager;
 
@@ -363,7 +364,7 @@ public sealed class TableScrollHandlerTests : IDisposable
     [Fact]
     public void The_top_bars_shop_asks_the_host_for_its_page_before_any_table_is_drawn()
     {
-        var sent = new List<(string Name, TableClient.Host.Payloads.Shop Shop)>();
+        var sent = new List<(string Name, TableClient.Core.Host.Payloads.Shop Shop)>();
         Pager.WindowShop = () => new TableClient.Features.BuyIn.ShopSender { Send = (name, shop) => sent.Add((name, shop)), ShownRoom = () => null };
 
         Pager.ShopButton();

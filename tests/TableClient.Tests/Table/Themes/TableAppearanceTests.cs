@@ -1,11 +1,13 @@
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat;
-using TableClient.Host.Payloads;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat;
 using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;

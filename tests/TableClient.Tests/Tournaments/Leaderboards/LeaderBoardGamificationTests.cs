@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Leaderboards.Gamification;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Leaderboards.Gamification;
-using TableClient.Tournaments.Leaderboards.Icon;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
@@ -24,7 +24,7 @@ public sealed class LeaderBoardGamificationTests : IDisposable
     public LeaderBoardGamificationTests()
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
-        avatars = TableClient.Table.Views.Seats.PlayerAvatarStore.Use(_ => Task.FromResult<Engine.Ui.Sprite?>(null), kit.Loop.Dispatcher);
+        avatars = TableClient.Table.Avatars.PlayerAvatarStore.Use(_ => Task.FromResult<Engine.Ui.Sprite?>(null), kit.Loop.Dispatcher);
         page = kit.Scene.CreateObject("page");
         icon = LeaderBoardGamificationTemplate.Build(page, sprites, Vector2.Zero);
         icon.OnUserTakeOrLeaveSeat(true);

@@ -1,10 +1,11 @@
 using Engine.Scene;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Config;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 using TableClient.Table;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Celebration;
-using TableClient.Tournaments.Leaderboards.Icon;
 using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
 using Xunit;

@@ -1,4 +1,4 @@
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

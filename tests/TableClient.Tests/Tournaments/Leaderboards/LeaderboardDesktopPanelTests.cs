@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Leaderboards.Desktop;
 using TableClient.Host;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Leaderboards.Desktop;
 using Xunit;
-using LobbyUser = TableClient.Host.Payloads.Lobby.User;
-using User = TableClient.Tournaments.Leaderboards.Desktop.User;
+using LobbyUser = TableClient.Core.Host.Payloads.Lobby.User;
+using User = TableClient.Features.Tournaments.Leaderboards.Desktop.User;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 
@@ -28,7 +29,7 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     {
         Engine.Tweening.TweenManager.Install(kit.Loop);
         // The panel's texts as built, whatever language an earlier test left loaded.
-        TableClient.Localisation.LanguageModule.ResetForTests();
+        TableClient.Core.Localisation.LanguageModule.ResetForTests();
         GameConstants.MyUserName = "me";
         var canvas = kit.Scene.CreateObject("canvas");
         canvas.AddComponent<Engine.Ui.Canvas>();
@@ -277,14 +278,14 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     }
 
     /// <summary>The panel fed from a host road that answers when the test says.</summary>
-    private (List<TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>> Asks, List<string> Said) Fed()
+    private (List<TaskCompletionSource<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>> Asks, List<string> Said) Fed()
     {
-        var asks = new List<TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>>();
+        var asks = new List<TaskCompletionSource<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>>();
         var said = new List<string>();
         var feed = tableNode.AddComponent<LeaderboardPanelFeed>();
         feed.Fetch = (_, _, _, _) =>
         {
-            var ask = new TaskCompletionSource<TableClient.Tournaments.Leaderboards.Data.LeaderboardData?>();
+            var ask = new TaskCompletionSource<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>();
             asks.Add(ask);
             return ask.Task;
         };
@@ -295,10 +296,10 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
         return (asks, said);
     }
 
-    private static TableClient.Tournaments.Leaderboards.Data.LeaderboardData Board() => new()
+    private static TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Board() => new()
     {
-        LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Micro" },
-        LeaderboardUserInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 0 },
+        LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Micro" },
+        LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 0 },
     };
 
     [Fact]
@@ -343,10 +344,10 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     [Fact]
     public void The_feed_hands_a_previous_board_on_without_its_details()
     {
-        var data = new TableClient.Tournaments.Leaderboards.Data.LeaderboardData
+        var data = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData
         {
-            LeaderboardInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Old" },
-            LeaderboardUserInfo = new TableClient.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 5 },
+            LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Old" },
+            LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 5 },
         };
 
         var current = LeaderboardPanelFeed.ToAnswer(data, current: true)!;

@@ -1,7 +1,7 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Leaderboards;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

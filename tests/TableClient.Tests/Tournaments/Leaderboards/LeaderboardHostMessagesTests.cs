@@ -1,6 +1,6 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

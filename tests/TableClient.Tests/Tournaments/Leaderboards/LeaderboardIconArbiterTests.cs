@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Config;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 using Xunit;
-using Kind = TableClient.Tournaments.Leaderboards.LeaderboardIconAnnouncementKind;
+using Kind = TableClient.Features.Tournaments.Leaderboards.LeaderboardIconAnnouncementKind;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 

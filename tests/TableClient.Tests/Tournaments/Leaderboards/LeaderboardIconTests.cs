@@ -3,9 +3,9 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using TableClient.Core.Config;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Icon;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
@@ -221,7 +221,7 @@ public sealed class LeaderboardIconTests : IDisposable
     [Fact]
     public void An_end_shows_the_celebration_at_the_centre_for_its_lifetime_and_a_second_end_replaces_it()
     {
-        icon.prizePoolTemplate = TableClient.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(page, sprites);
+        icon.prizePoolTemplate = TableClient.Features.Tournaments.Leaderboards.Celebration.LeaderboardCelebrationTemplate.BuildPrizePool(page, sprites);
         icon.prizePoolParent = page.Transform;
         icon.prizePoolLifetimeSeconds = 5;
         List();
@@ -235,7 +235,7 @@ public sealed class LeaderboardIconTests : IDisposable
 
         icon.OnAnnouncement(end);
         kit.Run(0.3);
-        var first = Assert.IsType<TableClient.Tournaments.Leaderboards.Celebration.LeaderboardPrizePoolAnimation>(icon.Celebration);
+        var first = Assert.IsType<TableClient.Features.Tournaments.Leaderboards.Celebration.LeaderboardPrizePoolAnimation>(icon.Celebration);
         Assert.Same(page, first.SceneObject.Parent);
         Assert.True(first.SceneObject.ActiveSelf);
         Assert.False(icon.prizePoolTemplate.SceneObject.ActiveSelf);

@@ -1,5 +1,5 @@
 using TableClient.Core.Services;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Features.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards.Panel;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Leaderboards.Data;
-using TableClient.Tournaments.Leaderboards.Panel;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

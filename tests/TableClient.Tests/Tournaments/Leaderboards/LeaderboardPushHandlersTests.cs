@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Host;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards;
 using TableEvents.Enums;
 using Xunit;
 
@@ -217,7 +217,7 @@ public sealed class LeaderboardPushHandlersTests : IDisposable
         var arbiter = new LeaderboardIconArbiter(clock);
         var played = new List<LeaderboardIconAnnouncement>();
         arbiter.AnnouncementChosen += played.Add;
-        TableClient.Tournaments.Leaderboards.Data.LeaderboardData Reply(int id) => new()
+        TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Reply(int id) => new()
         {
             LeaderboardInfo = new() { LeaderboardId = id, PromotionName = "Sprint", StartDate = T0.UtcDateTime },
         };

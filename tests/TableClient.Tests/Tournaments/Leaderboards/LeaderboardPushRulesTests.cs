@@ -1,7 +1,7 @@
 using TableEvents.Enums;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

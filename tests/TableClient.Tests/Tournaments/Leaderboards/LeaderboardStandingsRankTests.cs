@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

@@ -1,8 +1,8 @@
+using TableClient.Core.Host.Payloads;
+using TableClient.Features.Tournaments.Leaderboards;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Tests.Table.Appliers;
-using TableClient.Tournaments.Leaderboards;
-using TableClient.Tournaments.Leaderboards.Data;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

@@ -1,5 +1,5 @@
-using TableClient.Tournaments.Leaderboards.Data;
-using TableClient.Tournaments.Leaderboards.Panel;
+using TableClient.Features.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards.Panel;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;

@@ -1,8 +1,9 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Canvas;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Canvas;
-using static TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Features.Tournaments.Lobby.Canvas;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Lobby.Canvas;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

@@ -1,11 +1,12 @@
 using System.Collections;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table.Pager;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;
@@ -228,9 +229,9 @@ public sealed class MiniLobbyFeedTests : IDisposable
         kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
         updates.Clear();
 
-        kit.Manager.OnLinkedTourneysDataReceived(new TableClient.Host.Payloads.Lobby.LinkedTourneysResponse
+        kit.Manager.OnLinkedTourneysDataReceived(new TableClient.Core.Host.Payloads.Lobby.LinkedTourneysResponse
         {
-            RequestedTournamentId = requested, Parent = new TableClient.Host.Payloads.Lobby.LinkedTourney { TourneyName = "Main Event" },
+            RequestedTournamentId = requested, Parent = new TableClient.Core.Host.Payloads.Lobby.LinkedTourney { TourneyName = "Main Event" },
         });
 
         Assert.Equal(parent == "" ? [] : [parent], Updates("UpdateDetails").Select(d => d.MultiDayParentTournamentName));
@@ -249,7 +250,7 @@ public sealed class MiniLobbyFeedTests : IDisposable
     {
         RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77).Returns(nameof(ITournamentData.IsMultiDayQualifier), true);
         if (asked) kit.Manager.RequestParentSattyData();
-        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final" }, requesting);
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Core.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final" }, requesting);
         kit.Send("tournament-dynamic-lobby-data", new DynamicLobbyDataBean { tournamentName = "Qualifier" });
         Assert.Equal(parent, Updates("UpdateDetails").Single().MultiDayParentTournamentName);
     }
@@ -273,8 +274,8 @@ public sealed class MiniLobbyFeedTests : IDisposable
         Assert.Equal(["77"], asked);
         updates.Clear();
 
-        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final", StartTime = 1 }, "");
-        kit.Manager.OnParentSattyDataReceived(new TableClient.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Other" }, "");
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Core.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Final", StartTime = 1 }, "");
+        kit.Manager.OnParentSattyDataReceived(new TableClient.Core.Host.Payloads.Lobby.ParentSattyResponse { TourneyName = "Other" }, "");
         Assert.Equal(["Final"], Updates("UpdateDetails").Select(d => d.MultiDayParentTournamentName));
         Assert.Equal("Final", kit.Manager.ParentSattyData?.TourneyName);
     }

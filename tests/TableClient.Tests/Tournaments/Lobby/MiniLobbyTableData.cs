@@ -1,5 +1,5 @@
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

@@ -1,10 +1,10 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;

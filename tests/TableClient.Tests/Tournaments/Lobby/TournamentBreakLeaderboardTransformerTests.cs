@@ -1,8 +1,9 @@
 using System.Collections;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Lobby;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

@@ -1,5 +1,5 @@
 using TableClient.Core.Config;
-using TableClient.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

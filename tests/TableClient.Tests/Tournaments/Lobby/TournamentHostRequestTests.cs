@@ -4,8 +4,8 @@ using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Tests.Host.MainLobby;
-using TableClient.Tournaments.Lobby;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

@@ -2,11 +2,11 @@ using System.Collections.Concurrent;
 using Models;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Host.LobbyPipe;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tests.Messaging.Pipes;
-using TableClient.Tournaments.Lobby;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

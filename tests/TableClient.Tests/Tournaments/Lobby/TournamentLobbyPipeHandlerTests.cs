@@ -2,9 +2,9 @@ using System.Collections.Concurrent;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Messaging.Pipes;
 using TableClient.Tests.Host.MainLobby;
-using TableClient.Tournaments.Lobby;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

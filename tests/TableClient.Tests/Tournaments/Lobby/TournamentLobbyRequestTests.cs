@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Tests.Host.MainLobby;
-using TableClient.Tournaments.Lobby;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;

@@ -1,11 +1,11 @@
 using System.Collections;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Lobby;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Lobby;
 using TourneyLobbyEvents.Model;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
 namespace TableClient.Tests.Tournaments.Lobby;
 

@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Payloads;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Payloads;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;

@@ -1,7 +1,8 @@
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;

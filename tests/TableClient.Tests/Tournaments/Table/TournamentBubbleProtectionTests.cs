@@ -92,7 +92,7 @@ public sealed class TournamentBubbleProtectionTests
         var shown = Assert.Single(modal);
         Assert.Equal(header, shown[0]);
         Assert.Contains(body, (string)shown[2]!, StringComparison.Ordinal);
-        Assert.Equal("Understood", ((TableClient.Tournaments.Table.ModalButtonParams)shown[4]!).Label);
+        Assert.Equal("Understood", ((TableClient.Features.Tournaments.Table.ModalButtonParams)shown[4]!).Label);
         Assert.Equal((true, true), ((bool)shown[6]!, (bool)shown[7]!));
     }
 }

@@ -1,12 +1,13 @@
 using Engine.Core;
 using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Services;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table.Pager;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;

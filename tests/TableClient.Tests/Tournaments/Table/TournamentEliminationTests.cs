@@ -1,5 +1,6 @@
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -1,7 +1,8 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
-using TableClient.Host.Payloads.HandHistory;
+using TableClient.Core.Host.Payloads.HandHistory;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;

@@ -1,11 +1,10 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Host.MainLobby;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;

@@ -1,4 +1,5 @@
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

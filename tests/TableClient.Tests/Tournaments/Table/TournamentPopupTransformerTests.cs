@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -1,5 +1,5 @@
+using TableClient.Features.Tournaments.Table;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

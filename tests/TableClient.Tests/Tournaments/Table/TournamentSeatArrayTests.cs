@@ -1,7 +1,8 @@
 using Engine.Scene;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table;

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Table;
 

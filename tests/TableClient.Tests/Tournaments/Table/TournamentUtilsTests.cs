@@ -1,6 +1,6 @@
 using System.Globalization;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Table;
 

@@ -1,4 +1,4 @@
-using TableClient.Tournaments.Table;
+using TableClient.Features.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Table;
 

@@ -1,10 +1,11 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.WinnerModal;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.WinnerModal;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Tests.Tournaments.Table;
@@ -47,7 +48,7 @@ public sealed class TournamentViewsLanguageTests : IDisposable
     public void The_break_timers_units_are_in_the_display_language(Language language, int seconds, string line)
     {
         LanguageModule.SetLanguage(language);
-        Assert.Equal(line, TableClient.Tournaments.Table.Views.BreakTimeFormat.RichLine(seconds));
+        Assert.Equal(line, TableClient.Features.Tournaments.Table.Views.BreakTimeFormat.RichLine(seconds));
     }
 
     [Fact]

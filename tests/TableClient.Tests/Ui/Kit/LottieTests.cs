@@ -255,7 +255,7 @@ public sealed class LottieTests : IDisposable
     public void A_2d_emoji_with_three_runs_plays_three_times_then_completes()
     {
         LottieAnimationController.UseVectorCheck = () => false;
-        TableClient.Features.Chat.EmojiMapping.EmojiRunCount[1] = 3;
+        TableClient.Ui.Kit.Lottie.EmojiMapping.EmojiRunCount[1] = 3;
         try
         {
             var done = -1;
@@ -268,7 +268,7 @@ public sealed class LottieTests : IDisposable
         }
         finally
         {
-            TableClient.Features.Chat.EmojiMapping.EmojiRunCount.Remove(1);
+            TableClient.Ui.Kit.Lottie.EmojiMapping.EmojiRunCount.Remove(1);
         }
     }
 

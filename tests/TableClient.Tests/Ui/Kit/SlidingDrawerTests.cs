@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Widgets;
 using TableClient.Tests.Ui.Popups;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;

@@ -4,6 +4,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;

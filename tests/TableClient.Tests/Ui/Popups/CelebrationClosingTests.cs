@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Ui;
 using TableClient.Table.Events;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.Winner;
 using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Popups;
-using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Ui.Popups;

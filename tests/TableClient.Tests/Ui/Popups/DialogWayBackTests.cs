@@ -1,7 +1,8 @@
 using Engine.Media;
 using Engine.Rendering;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
+using TableClient.Table.Popups;
 using TableClient.Table.Views.Actions;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Views.Actions;
@@ -95,7 +96,7 @@ public sealed class DialogWayBackTests : IDisposable
     public void The_exit_table_question_offers_cancel_beside_its_leaving_button_and_cancel_keeps_the_seat(Language language)
     {
         LanguageModule.SetLanguage(language);
-        kit.Table.PopupManager = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        kit.Table.PopupManager = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
         var left = new List<string?>();
         kit.Table.SendLeaveSeat = left.Add;
 
@@ -117,7 +118,7 @@ public sealed class DialogWayBackTests : IDisposable
     public void The_leave_seat_entry_asks_with_leave_seat_cancel_and_exit_each_labelled(Language language)
     {
         LanguageModule.SetLanguage(language);
-        kit.Table.PopupManager = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        kit.Table.PopupManager = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
         var settings = kit.Page.AddComponent<TableClient.Table.Views.Chrome.Menus.TableSettingsController>();
         settings.singleTableHandler = kit.Table;
         settings.SetRoomName("T1");

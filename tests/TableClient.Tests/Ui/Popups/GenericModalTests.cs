@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using TableClient.Localisation;
+using TableClient.Table.Popups;
 using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Popups;

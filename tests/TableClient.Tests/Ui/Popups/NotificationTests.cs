@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.Notifications;
+using TableClient.Table.Widgets;
 using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups;

@@ -6,6 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Host;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -73,7 +74,7 @@ public sealed class PopUpRegistryTests : IDisposable
     public void Dispose()
     {
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
-        BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.ResetInstance();
         root.Dispose();
     }

@@ -1,7 +1,8 @@
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Features.TableFeatures;
-using TableClient.Localisation;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.TableFeatures;
+using TableClient.Table.Popups;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Ui.Popups;

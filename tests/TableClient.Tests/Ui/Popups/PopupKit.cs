@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Host;
 using TableClient.Table;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
@@ -22,8 +23,8 @@ internal sealed class PopupKit : IDisposable
         PlatformServices.Resources = new ResourceStore(PlatformServices.PackagedResourcesFolder);
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
-        TableClient.Localisation.LanguageModule.ResetForTests();
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.ResetForTests();
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         BackButtonManager.SendToHost = (name, _) => Log.Add("host:" + name);
         EngineLogger.Instance.InitLogger(true, new LogActions(OwnFlow.Only(Log.Add), OwnFlow.Only(Log.Add), OwnFlow.Only(Log.Add)));
         _ = new EventSystem(Kit.Scene, Input);
@@ -47,10 +48,10 @@ internal sealed class PopupKit : IDisposable
     public void Dispose()
     {
         EngineLogger.Instance.InitLogger(true, new LogActions(line => Console.Out.WriteLine(line), null, null));
-        BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
+        BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
         BackButtonManager.ResetInstance();
         MultiTableHandler.ResetInstance();
         PlatformServices.Reset();
-        TableClient.Localisation.LanguageModule.ResetForTests();
+        TableClient.Core.Localisation.LanguageModule.ResetForTests();
     }
 }

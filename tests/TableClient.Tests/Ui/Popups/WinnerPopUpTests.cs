@@ -1,7 +1,8 @@
 using TableClient.Core.Platform;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.Winner;
 using TableClient.Tests.Core.Logging;
 using TableClient.Ui.Popups;
-using TableClient.Ui.Popups.Winner;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Ui.Popups;

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>
 /// Rebuilds the host's hand history in the game server's layout ({"RoomName", "playersHandHistorySet"}), so that

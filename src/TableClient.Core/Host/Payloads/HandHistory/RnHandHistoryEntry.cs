@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>One hand of the host's hand history.</summary>
 public class RnHandHistoryEntry

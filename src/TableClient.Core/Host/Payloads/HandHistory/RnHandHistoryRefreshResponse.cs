@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>The host's hand history of a table, in the host's own layout.</summary>
 public class RnHandHistoryRefreshResponse

@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>One hand rank of a player, per board, and whether it won.</summary>
 public class RnHandRank

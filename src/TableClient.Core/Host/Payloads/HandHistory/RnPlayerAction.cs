@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>One action of a hand in the host's hand history.</summary>
 public class RnPlayerAction

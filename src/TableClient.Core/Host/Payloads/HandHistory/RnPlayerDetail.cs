@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>One player of a hand in the host's hand history.</summary>
 public class RnPlayerDetail

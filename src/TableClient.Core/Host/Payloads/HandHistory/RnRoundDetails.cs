@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Host.Payloads.HandHistory;
+namespace TableClient.Core.Host.Payloads.HandHistory;
 
 /// <summary>A hand's actions by betting round.</summary>
 public class RnRoundDetails

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The keys shared by the leaderboard pushes: which stakes, games and tournament types a leaderboard covers, and its first places.</summary>
 public class CentrifugeLBBase

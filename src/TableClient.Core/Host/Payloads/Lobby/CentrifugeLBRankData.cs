@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The push "leaderboard_rank" (from the host "current_leaderboard_rank_v2"): the user's own standing.</summary>
 public class CentrifugeLBRankData : CentrifugeLBBase

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The push "leaderboard_stats" (from the host "current_leaderboard_stats_v2"): the user's points and rank.</summary>
 public class CentrifugeLBStats : CentrifugeLBBase

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The push "leaderboard_winners": the winners by key and the prize pool.</summary>
 public class CentrifugeLBWinners : CentrifugeLBBase

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>One entry of the push "my_mission_earned_coins": a personal target's progress.</summary>
 public class CentrifugeMyMissionEarnedCoins

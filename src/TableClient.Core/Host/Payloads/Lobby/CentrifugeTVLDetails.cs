@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The push "tvl_details": a player's membership or power-up changed.</summary>
 public class CentrifugeTVLDetails

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The answer "get-leaderboards-data"; without "leaderboardInfo" it is the previous leaderboard's standings.</summary>
 public class LeaderboardApiResponse

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>"poker-table-get-linked-tourneys": a tournament's satellites and the tournament it qualifies for.</summary>
 public class LinkedTourneysResponse

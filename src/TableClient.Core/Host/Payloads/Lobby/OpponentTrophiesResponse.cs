@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>A player's trophies ("get_opponents_trophies", "poker-table-get-opponent-trophies").</summary>
 public class OpponentTrophiesResponse

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>"fetch-parent-satty-data": the parent tournament of a satellite.</summary>
 public class ParentSattyResponse

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The user's personal target: its milestones, period, prizes and progress.</summary>
 public class PersonalizedTargetDetailsResponse

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The answer "poy_leaderboards": the player-of-the-year standings.</summary>
 public class PoyLeaderboardUserInfo

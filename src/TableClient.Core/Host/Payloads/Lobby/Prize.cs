@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>One prize of a milestone; a ticket prize names its tournament.</summary>
 public class Prize

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Host.Payloads.Lobby;
+namespace TableClient.Core.Host.Payloads.Lobby;
 
 /// <summary>The player of a membership push and the new state.</summary>
 public class TVLDetails

@@ -1,3 +1,4 @@
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 namespace TableEvents.Enums;
 
 /// <summary>Currency kinds of a table.</summary>

@@ -1,3 +1,4 @@
+#pragma warning disable IDE0130 // the wire models keep the namespace the server's messages and the stored fixtures name
 namespace TableEvents.Enums;
 
 /// <summary>Game variant of a table (the room properties carry it in miniGameTypeId).</summary>

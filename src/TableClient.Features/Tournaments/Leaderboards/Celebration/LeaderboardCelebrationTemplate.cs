@@ -3,16 +3,16 @@ using Engine.Layout;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards.Icon;
 using TableClient.Ui.Kit.Lottie;
-using static TableClient.Tournaments.Leaderboards.LeaderboardParts;
+using static TableClient.Features.Tournaments.Leaderboards.LeaderboardParts;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Celebration;
+namespace TableClient.Features.Tournaments.Leaderboards.Celebration;
 
 /// <summary>
 /// Builds the leaderboard celebration in code with our own art: the prize-pool object (its animation, the total

@@ -2,15 +2,16 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
 using TableClient.Table;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Celebration;
+namespace TableClient.Features.Tournaments.Leaderboards.Celebration;
 
 /// <summary>
 /// A table's celebration of a leaderboard's end: the prize-pool animation with the total, then a star from the

@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Celebration;
+namespace TableClient.Features.Tournaments.Leaderboards.Celebration;
 
 /// <summary>
 /// A seat's leaderboard win: the rank's medal with its star rising out of it, the title, description and prize,

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Leaderboards.Celebration;
+namespace TableClient.Features.Tournaments.Leaderboards.Celebration;
 
 /// <summary>
 /// The leaderboard's medal of a seat (its winner animation), built once per seat by the celebration and kept by the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>One leaderboard with its standings, as the host sends it.</summary>
 public sealed class LeaderboardData

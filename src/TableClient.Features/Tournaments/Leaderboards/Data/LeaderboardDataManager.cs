@@ -1,9 +1,9 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
-using TableClient.Host;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>The client's one set of leaderboard-data requests, sent to the host and looked up among the open tables.</summary>
 public static class LeaderboardDataManager

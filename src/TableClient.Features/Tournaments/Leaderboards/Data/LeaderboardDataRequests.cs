@@ -1,10 +1,10 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.LobbyRequests;
 using TableClient.Core.Util;
-using TableClient.Host.LobbyRequests;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>
 /// Leaderboard standings asked of the host with "get-leaderboards-data": one pending request per key (the room for

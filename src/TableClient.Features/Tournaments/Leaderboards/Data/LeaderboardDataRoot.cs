@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>The host's answer "get-leaderboards-data": the room it is for, whether it is a previous board, and the data.</summary>
 public sealed class LeaderboardDataRoot

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>One leaderboard of a promotion.</summary>
 public sealed class LeaderboardInfo

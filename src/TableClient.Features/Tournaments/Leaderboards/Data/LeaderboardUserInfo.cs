@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>A leaderboard's standings and the user's own row.</summary>
 public sealed class LeaderboardUserInfo

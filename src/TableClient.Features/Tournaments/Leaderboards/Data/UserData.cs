@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Tournaments.Leaderboards.Data;
+namespace TableClient.Features.Tournaments.Leaderboards.Data;
 
 /// <summary>One row of a leaderboard's standings.</summary>
 public sealed class UserData

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>The glint that sweeps across the user's own row, then rests before the next sweep, while enabled.</summary>
 public class GlintEffect : Component

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Host;
 using TableClient.Core.Util;
-using TableClient.Host;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// One row of the desktop leaderboard list (also the two pinned copies of the user's row): rank with its move

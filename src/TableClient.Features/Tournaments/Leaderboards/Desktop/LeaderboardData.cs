@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Scene;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads.Lobby;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// One list holder of the desktop leaderboard panel (the current or the previous board): the last answer, the

@@ -4,14 +4,14 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
-using TableClient.Tournaments.Leaderboards.Panel;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards.Panel;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
 using UiText = Engine.Ui.Text;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// Builds the desktop leaderboard panel along the table's left edge. Its layout is in panel units (360 wide, the
@@ -53,7 +53,7 @@ public static class LeaderboardDesktopPanelTemplate
         TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(root);
         var group = root.AddComponent<CanvasGroup>();
         var panel = root.AddComponent<LeaderboardPanelComponent>();
-        Core.Platform.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(root, panel.Hide).WithItsNode = false;
         panel.canvasGroup = group;
 
         var holder = Node(root, "mainHolder", LeftMiddle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), LeftMiddle);

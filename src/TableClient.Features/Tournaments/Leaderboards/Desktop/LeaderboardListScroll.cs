@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using TableClient.Ui.Kit.Lists;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// The desktop list's pooled rows over its scroll view: rows are copies of the row template, each new one is

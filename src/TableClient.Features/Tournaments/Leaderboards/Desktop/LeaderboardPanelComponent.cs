@@ -5,17 +5,17 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host.LobbyRequests;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Localisation;
+using TableClient.HostRequests.LobbyRequests;
 using TableClient.Table;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Notifications;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// A table's desktop leaderboard panel, opened from the menu bar: it slides in from the left with the promotion's
@@ -203,7 +203,7 @@ public class LeaderboardPanelComponent : Component
         if (mainHolder != null) mainHolder.AnchoredPosition = new Vector2(HIDE_X_POSITION, 0);
         SceneObject.SetActive(true);
         // Shown again while it stayed active (hidden by its fade only): on the back-key stack again.
-        GetComponent<Core.Platform.BackKeyClosable>()?.Shown();
+        GetComponent<TableClient.Ui.Popups.Registry.BackKeyClosable>()?.Shown();
         if (canFetchCurrentLeaderboard)
         {
             leaderboardData.GetLeaderboardInfo();
@@ -218,7 +218,7 @@ public class LeaderboardPanelComponent : Component
     public void Hide()
     {
         ToggleCanvasGroup(canvasGroup, false);
-        GetComponent<Core.Platform.BackKeyClosable>()?.Hidden();
+        GetComponent<TableClient.Ui.Popups.Registry.BackKeyClosable>()?.Hidden();
         if (spinner is { ActiveSelf: true }) spinner.SetActive(false);
         if (isLeaderBoardInitialized && isPreviousLeaderBoardInitialized) SceneObject.SetActive(false);
     }

@@ -1,10 +1,10 @@
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads.Lobby;
-using TableClient.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// Feeds a table's desktop leaderboard panel from the host's standings: the current board when the panel asks
@@ -20,7 +20,7 @@ public class LeaderboardPanelFeed : Component
     private int groupId;
 
     /// <summary>The host road; replaceable for tests.</summary>
-    public Func<string, int, int, CancellationToken, Task<Data.LeaderboardData?>> Fetch { get; set; } =
+    public Func<string, int, int, CancellationToken, Task<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>> Fetch { get; set; } =
         (room, group, previous, token) => LeaderboardDataManager.FetchLeaderboardData(room, group, previous, token, FetchTimeoutSeconds);
 
     public void Feed(LeaderboardPanelComponent target)
@@ -89,7 +89,7 @@ public class LeaderboardPanelFeed : Component
     }
 
     /// <summary>The table's standings in the lobby's answer form; a previous board's without its details.</summary>
-    public static LeaderboardApiResponse? ToAnswer(Data.LeaderboardData data, bool current)
+    public static LeaderboardApiResponse? ToAnswer(TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData data, bool current)
     {
         var json = JObject.FromObject(data, Core.Util.JsonRules.Serializer);
         if (!current) json.Remove("leaderboardInfo");

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Widgets;
-using TableClient.Host;
+using TableClient.Core.Host;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>
 /// One list of the desktop leaderboard panel: the standings sorted by rank with each player's move since the last

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Scene;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>The promotion's name, date and prize pool, repeated under the desktop panel's header.</summary>
 public class TourneyInfoComponent : Component

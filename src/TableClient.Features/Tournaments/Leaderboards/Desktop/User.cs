@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards.Desktop;
+namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 
 /// <summary>One row of the desktop leaderboard list. Two rows are the same player when name and id match.</summary>
 public sealed class User : IEquatable<User>

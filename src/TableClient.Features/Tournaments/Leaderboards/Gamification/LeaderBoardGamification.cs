@@ -5,12 +5,14 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Core.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
+using TableClient.Table.Avatars;
+using TableClient.Table.Leaderboard;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards.Celebration;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>
 /// The two-part leaderboard icon (a star over a base): it closes when the table is ready, opens and shows arrows

@@ -3,13 +3,13 @@ using Engine.Layout;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Assets;
-using TableClient.Tournaments.Leaderboards.Celebration;
-using TableClient.Tournaments.Leaderboards.Icon;
-using static TableClient.Tournaments.Leaderboards.LeaderboardParts;
+using TableClient.Core.Assets;
+using TableClient.Features.Tournaments.Leaderboards.Celebration;
+using TableClient.Features.Tournaments.Leaderboards.Icon;
+using static TableClient.Features.Tournaments.Leaderboards.LeaderboardParts;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>
 /// Builds the two-part leaderboard icon with our own art: a disc behind a white star over the podium (the medal's

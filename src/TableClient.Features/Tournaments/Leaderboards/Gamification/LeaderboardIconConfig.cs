@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>The leaderboard icon's fixed texts, colours and rules.</summary>
 public static class LeaderboardIconConfig

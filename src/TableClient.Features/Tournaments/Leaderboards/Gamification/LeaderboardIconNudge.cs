@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>A short two-line message beside the leaderboard icon that fades in, stays a while and fades out.</summary>
 public class LeaderboardIconNudge : Component

@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>Decides which rank changes the icon animates: big enough moves outside a cooldown, and any move into or out of the top three.</summary>
 public class LeaderboardIconRank : Component

@@ -6,9 +6,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Tournaments.Leaderboards.Gamification;
+namespace TableClient.Features.Tournaments.Leaderboards.Gamification;
 
 /// <summary>
 /// The icon's ring of the running leaderboard's time left: its fill shrinks from full to empty over the run, a

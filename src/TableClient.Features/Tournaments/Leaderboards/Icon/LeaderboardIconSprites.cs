@@ -1,9 +1,9 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
-namespace TableClient.Tournaments.Leaderboards.Icon;
+namespace TableClient.Features.Tournaments.Leaderboards.Icon;
 
 /// <summary>The leaderboard icon's art as sprites, painted once and shared by every table through the texture cache.</summary>
 public sealed class LeaderboardIconSprites : IDisposable

@@ -4,9 +4,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
-namespace TableClient.Tournaments.Leaderboards.Icon;
+namespace TableClient.Features.Tournaments.Leaderboards.Icon;
 
 /// <summary>
 /// Builds a table's leaderboard icon: the controller on its root and its seven variants (default, red, green,

@@ -3,11 +3,12 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Leaderboards.Icon;
+namespace TableClient.Features.Tournaments.Leaderboards.Icon;
 
 /// <summary>
 /// One variant of a table's leaderboard icon: the round icon with its time ring and travelling dot, a rank badge or

@@ -2,7 +2,7 @@ using Engine.Scene;
 using TableClient.Table;
 using TableClient.Ui.Popups.Registry;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>
 /// Puts the leaderboard drawer into its table's pop-ups once the table's pop-up layer exists (it is made after the
@@ -66,7 +66,7 @@ public sealed class LeaderboardDrawerAttachment : Component
         var registry = common?.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) != null ? common
             : table.popUpManager as PopUpManager;
         if (registry?.GetPopUpBase<LeaderboardMediator>(LeaderboardMediator.PopUpNameValue) == null) return false;
-        Core.Util.SoundExtension.PlayGenericButtonSound();
+        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
         registry.Show(LeaderboardMediator.PopUpNameValue, null, true);
         return true;
     }

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>One row of the table leaderboard panel's standings (also the pinned own row).</summary>
 public sealed class LeaderboardElementData

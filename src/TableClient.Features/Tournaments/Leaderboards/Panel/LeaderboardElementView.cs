@@ -6,7 +6,7 @@ using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>One standings row of the table leaderboard panel (also the pinned own row).</summary>
 public sealed class LeaderboardElementView : Component

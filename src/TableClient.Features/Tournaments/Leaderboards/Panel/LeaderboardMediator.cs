@@ -1,11 +1,12 @@
 using System.Globalization;
 using TableClient.Core.Logging;
-using TableClient.Host.Screens;
+using TableClient.Features.Tournaments.Leaderboards.Data;
+using TableClient.HostRequests.Screens;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards.Data;
+using TableClient.Table.Widgets;
 using TableClient.Ui.Kit.Widgets;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>
 /// The table leaderboard drawer, one for the table's pop-ups under "LeaderboardMediator": it shows the leaderboard
@@ -22,12 +23,12 @@ public sealed class LeaderboardMediator : ASlidingDrawer
 
     private readonly CancellationTokenSource destroyed = new();
     private LeaderboardViewData? displayedData;
-    private Data.LeaderboardData? currentLeaderboardData;
+    private TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData? currentLeaderboardData;
     private double timeSinceLastFetch = -MinFetchInterval;
     private string lastRoomId = "";
 
     /// <summary>The standings of a room (room, group id, previous id, cancellation).</summary>
-    public Func<string, int, int, CancellationToken, Task<Data.LeaderboardData?>> Fetch { get; set; } =
+    public Func<string, int, int, CancellationToken, Task<TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData?>> Fetch { get; set; } =
         (room, group, previous, token) => LeaderboardDataManager.FetchLeaderboardData(room, group, previous, token, FetchTimeoutSeconds);
 
     public Func<SingleTableHandler?> ActiveTable { get; set; } = () => MultiTableHandler.Instance?.GetActiveTable();

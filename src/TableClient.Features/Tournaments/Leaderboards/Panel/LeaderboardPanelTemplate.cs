@@ -4,12 +4,13 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Table.Widgets;
 using TableClient.Ui.Kit.Widgets;
 using static TableClient.Ui.Kit.KitBuild;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>
 /// Builds the table leaderboard drawer in portrait table units: a panel along the right edge over a dimming

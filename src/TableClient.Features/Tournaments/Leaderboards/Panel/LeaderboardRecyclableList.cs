@@ -2,7 +2,7 @@ using Engine.Scene;
 using TableClient.Table;
 using TableClient.Ui.Kit.Lists;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>The panel's standings as a window of pooled rows made from the row template.</summary>
 public sealed class LeaderboardRecyclableList : RecyclableScrollList<LeaderboardElementView, LeaderboardElementData>

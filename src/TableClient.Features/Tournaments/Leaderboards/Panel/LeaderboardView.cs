@@ -5,8 +5,9 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Sound;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>
 /// The table leaderboard panel's widgets: the current and previous toggles, the stakes and blinds, the time left,

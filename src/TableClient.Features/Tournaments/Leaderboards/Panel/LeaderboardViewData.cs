@@ -1,6 +1,6 @@
-using TableClient.Tournaments.Leaderboards.Data;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>
 /// What the table leaderboard panel shows, built from one current standings reply and later completed with the
@@ -11,7 +11,7 @@ public sealed class LeaderboardViewData
     private readonly Dictionary<int, int>? userToIndexMap;
     private readonly int localUserId;
 
-    public LeaderboardViewData(Data.LeaderboardData reply, string? localUserName, int localUserId, Action<string>? logError = null)
+    public LeaderboardViewData(TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData reply, string? localUserName, int localUserId, Action<string>? logError = null)
     {
         ArgumentNullException.ThrowIfNull(reply);
         this.localUserId = localUserId;

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Leaderboards.Panel;
+namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
 /// <summary>A standings row's change against the previous leaderboard.</summary>
 public enum RankDiff

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Tournaments.Lobby.Canvas;
+namespace TableClient.Features.Tournaments.Lobby.Canvas;
 
 /// <summary>
 /// Builds the canvas leaderboard rows in code, as an editor would lay them out: a rounded row with the medal or rank

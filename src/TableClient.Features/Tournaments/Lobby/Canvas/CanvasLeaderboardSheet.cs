@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.Tournaments.Lobby.Canvas;
+namespace TableClient.Features.Tournaments.Lobby.Canvas;
 
 /// <summary>
 /// The sheet the canvas leaderboard's rows stand in: a modal over the dimmed table that the close button, a tap on

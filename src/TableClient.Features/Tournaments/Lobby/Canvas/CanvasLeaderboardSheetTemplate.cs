@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Tournaments.Lobby.Canvas;
+namespace TableClient.Features.Tournaments.Lobby.Canvas;
 
 /// <summary>
 /// Builds the canvas leaderboard's sheet over a table node (1080 × 1920 units): a dimmer over the whole table, the
@@ -44,7 +44,7 @@ public static class CanvasLeaderboardSheetTemplate
         var root = KitBuild.Stretch(parent, "canvas-leaderboard");
         root.SetActive(false);
         var sheet = root.AddComponent<CanvasLeaderboardSheet>();
-        Core.Platform.BackKeyClosable.On(root, sheet.Hide);
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(root, sheet.Hide);
 
         var dimmer = KitBuild.Stretch(root, "Dimmer");
         dimmer.AddComponent<Image>().Color = Dimmer;

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
 
-namespace TableClient.Tournaments.Lobby.Canvas;
+namespace TableClient.Features.Tournaments.Lobby.Canvas;
 
 /// <summary>
 /// One chip-leader row of a canvas leaderboard: medal or rank number, name, location, stack, points and payout, in

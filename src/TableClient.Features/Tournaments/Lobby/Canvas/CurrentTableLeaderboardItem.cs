@@ -2,9 +2,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
-using static TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
 
-namespace TableClient.Tournaments.Lobby.Canvas;
+namespace TableClient.Features.Tournaments.Lobby.Canvas;
 
 /// <summary>One current-table row of a canvas leaderboard: seat, rank, name, location, points and winnings; seat 1 in gold.</summary>
 public class CurrentTableLeaderboardItem : Component

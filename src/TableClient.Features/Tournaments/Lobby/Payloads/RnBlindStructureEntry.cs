@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>One blind level as the host lists it.</summary>
 public sealed class RnBlindStructureEntry

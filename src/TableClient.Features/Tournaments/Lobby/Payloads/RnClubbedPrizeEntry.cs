@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>A run of neighbouring ranks with the same prize; the rank text is "3" or "3-5".</summary>
 public sealed class RnClubbedPrizeEntry

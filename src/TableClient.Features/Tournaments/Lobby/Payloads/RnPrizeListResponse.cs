@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The prizes by rank and the runs of ranks that pay alike, for the host ("tourney-prize-list").</summary>
 public sealed class RnPrizeListResponse

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>One ranked player; status 1 while the player still has chips, else 0.</summary>
 public sealed class RnRankEntry : IJsonRowWriter

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Util;
 
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The tournament's ranking, for the host ("tourney-rank-list").</summary>
 public sealed class RnRankListResponse : IJsonTreeSource

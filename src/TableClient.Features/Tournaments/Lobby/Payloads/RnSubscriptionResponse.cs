@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The membership discount on the buy-in, for the host ("tourney-subscription-data").</summary>
 public sealed class RnSubscriptionResponse

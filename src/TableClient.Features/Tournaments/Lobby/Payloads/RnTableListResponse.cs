@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The tournament's tables, for the host ("tourney-table-list").</summary>
 public sealed class RnTableListResponse

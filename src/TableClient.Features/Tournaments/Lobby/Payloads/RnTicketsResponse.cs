@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The user's tournament tickets, for the host ("tourney-tickets").</summary>
 public sealed class RnTicketsResponse

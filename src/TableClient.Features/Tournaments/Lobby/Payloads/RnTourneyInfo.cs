@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The tournament a listed table belongs to.</summary>
 public sealed class RnTourneyInfo

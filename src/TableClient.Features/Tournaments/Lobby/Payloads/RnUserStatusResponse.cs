@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The user's standing in a tournament, for the host ("tourney-user-status").</summary>
 public sealed class RnUserStatusResponse

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>One winner; the amount is null for a ticket or a prize text that is no number.</summary>
 public sealed class RnWinnerEntry

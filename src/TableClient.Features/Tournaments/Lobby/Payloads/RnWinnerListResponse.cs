@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The tournament's winners, for the host ("tourney-winner-list").</summary>
 public sealed class RnWinnerListResponse

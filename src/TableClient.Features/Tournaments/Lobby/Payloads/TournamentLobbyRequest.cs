@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>A host request about a tournament lobby room (keys read in any case).</summary>
 public class TournamentLobbyRequest

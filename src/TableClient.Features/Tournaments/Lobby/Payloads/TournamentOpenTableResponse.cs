@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>A tournament table the host is to open ("tourney-open-table").</summary>
 public sealed class TournamentOpenTableResponse

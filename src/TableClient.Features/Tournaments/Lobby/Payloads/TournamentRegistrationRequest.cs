@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Payloads;
+namespace TableClient.Features.Tournaments.Lobby.Payloads;
 
 /// <summary>The host registers the user for a tournament, or unregisters.</summary>
 public sealed class TournamentRegistrationRequest

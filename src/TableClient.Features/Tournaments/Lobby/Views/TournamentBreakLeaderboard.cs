@@ -3,15 +3,15 @@ using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Document;
 using Engine.Media;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Document;
-using static TableClient.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentBreakLeaderboardViewData;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The leaderboard a tournament table shows during a break: the timer, the Chip Leaders and Current Table tabs of
@@ -162,11 +162,11 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     public virtual void SetTimerSectionVisible(bool visible) => SetDisplay(_timerSection, visible);
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnClickClose);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, OnClickClose);
         keys.WithItsNode = false;
         return keys;
     }

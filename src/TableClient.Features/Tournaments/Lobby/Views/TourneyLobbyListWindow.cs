@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The window of rows that exist around a list's viewport: every row counts <see cref="RowHeight"/>, the window

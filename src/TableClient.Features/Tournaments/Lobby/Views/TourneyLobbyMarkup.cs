@@ -1,9 +1,9 @@
 using Engine.Document;
 using Engine.Rendering;
 using TableClient.Core.Logging;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The mini lobby's document: a dark panel over the lower part of the table (the root around it closes it when

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table.Pager;
-using TableClient.Tournaments.Table;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>Hands the bus's mini-lobby open requests to the table's manager while its table page is enabled.</summary>
 public sealed class TourneyLobbyOpenListener : Component

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using TableClient.Core.Config;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// Gives a tournament table page its mini lobby: the view of the product's skin over the table, handed to the

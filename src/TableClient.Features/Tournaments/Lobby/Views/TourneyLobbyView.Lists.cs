@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine.Document;
 using Engine.Rendering;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table;
-using TableClient.Tournaments.Table.Views;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 public partial class TourneyLobbyView
 {

@@ -1,6 +1,6 @@
 using Engine.Document;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 public partial class TourneyLobbyView
 {

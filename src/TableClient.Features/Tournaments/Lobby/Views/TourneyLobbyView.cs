@@ -3,14 +3,15 @@ using Engine.Core;
 using Engine.Document;
 using Engine.Media;
 using Engine.Rendering;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The tournament mini lobby at the table: a panel sliding up over the table with the information card (name,
@@ -701,11 +702,11 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         else if (SceneObject.GetComponent<Engine.Ui.Canvas>() is { OverrideSorting: true } layer) layer.OverrideSorting = false;
     }
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, HidePopup);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, HidePopup);
         keys.WithItsNode = false;
         return keys;
     }

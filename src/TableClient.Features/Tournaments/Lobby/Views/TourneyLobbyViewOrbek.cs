@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Lobby.Views;
+namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>The mini lobby in the Orbek product's skin (its own document, rows and sprites; no behaviour of its own).</summary>
 public class TourneyLobbyViewOrbek : TourneyLobbyView

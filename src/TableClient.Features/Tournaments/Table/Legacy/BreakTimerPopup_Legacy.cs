@@ -3,13 +3,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Host.LobbyRequests;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.HostRequests.LobbyRequests;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>The older break and deal-break popup: a fixed header, the time left as minutes and seconds, the break animation.</summary>
 public class BreakTimerPopup_Legacy : Component

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>One player row of the older deal popup: rank, name, stack, payout and ICM as plain numbers, and whether they agreed.</summary>
 public class DealPlayerData_Legacy : Component

@@ -5,12 +5,12 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older info strip's detail popup: level and time to the next one, blinds now and next, the next break, the

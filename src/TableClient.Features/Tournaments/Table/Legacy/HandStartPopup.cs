@@ -4,10 +4,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Core.Localisation;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>The older "the hand will start in N seconds" popup, counting down once a second and hiding below 1.</summary>
 public class HandStartPopup : Component

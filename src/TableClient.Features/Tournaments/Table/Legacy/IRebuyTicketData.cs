@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>One selectable ticket of a rebuy modal, with its description tooltip.</summary>
 public interface IRebuyTicketData

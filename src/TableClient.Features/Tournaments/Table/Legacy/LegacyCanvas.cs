@@ -3,12 +3,12 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table.Views.StandIn;
-using TableClient.Tournaments.Table.Views;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>The drawing pieces the older canvas popups are made of: rounded panels, lines of text, buttons, marks.</summary>
 internal static class LegacyCanvas

@@ -3,13 +3,13 @@ using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>What the older banner shows: a picture or a vector animation, its one line of text and an optional button.</summary>
 public partial class NotificationData : Component

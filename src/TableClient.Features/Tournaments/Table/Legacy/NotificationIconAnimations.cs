@@ -6,9 +6,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The animated leaderboard icon inside the older banner: a star over a base that move in for places left (with its

@@ -3,10 +3,10 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>One prize row of the older info strip's detail popup: the rank and its prize, or a ticket mark.</summary>
 public class RankPrizeData : Component

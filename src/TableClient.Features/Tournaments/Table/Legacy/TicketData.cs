@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// A ticket of a canvas rebuy modal: a toggle to choose it, its name, and an info button that opens its description.

@@ -3,7 +3,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>One ticket row of the older rebuy modal: choosing it tells the modal its id; its info button opens its description.</summary>
 public class TicketData_Legacy : Component

@@ -3,11 +3,11 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>The older bounty popup: the bounty won (abbreviated, no currency sign) and the knock-outs; its close button hides it.</summary>
 public class TournamentBountyPopup : Component

@@ -5,14 +5,15 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
+using TableClient.Table.Sound;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older start and shuffle-up count-down: a large number over the table counting down once a second; from 5 on

@@ -5,12 +5,13 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableEvents.Model;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older deal popup: a fixed set of player rows, the agree toggle, reject and close, the deal button, and the

@@ -5,9 +5,10 @@ using System.Text;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older typed message popup, one in a scene: an icon, a header for five types, the message (a format text of
@@ -104,7 +105,7 @@ public class TournamentGenericPopup_Legacy : GenericMonoSingleton<TournamentGene
 
     /// <summary>A line break after the first space that comes once <see cref="maxChar"/> characters were copied since the last break.</summary>
     public static string BreakLines(string message) =>
-        message.Length <= maxChar ? message : TableClient.Ui.Popups.Notifications.GenericTableMessage.BreakAfterSpaces(message, maxChar);
+        message.Length <= maxChar ? message : TableClient.Table.Popups.Notifications.GenericTableMessage.BreakAfterSpaces(message, maxChar);
 
     private void DrawMessage(int seconds)
     {

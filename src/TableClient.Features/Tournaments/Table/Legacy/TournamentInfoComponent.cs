@@ -5,13 +5,13 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
-using Stage = TableClient.Tournaments.Table.TournamentNotificationViewData.TournamentStagesForMiniLobby;
+using Stage = TableClient.Features.Tournaments.Table.TournamentNotificationViewData.TournamentStagesForMiniLobby;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older tournament info strip, one in a scene: the level, the time to the next blinds, the prize figure of the

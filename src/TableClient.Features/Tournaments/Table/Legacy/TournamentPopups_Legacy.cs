@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table;
-using TableClient.Tournaments.Table.Views;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older popups' holder, one in a scene: the tournament-finished popup (opening it clears the table first) and

@@ -3,15 +3,16 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Table.Sound;
+using TableClient.Core.Host;
+using TableClient.Features.Tournaments.Table.Views;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older rank card: rank of the field, the user's name, the prize (with "₹") or the ticket won, a bounty, the

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Scene;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>The older rank cards' manager: loads the card resource of the result under itself and shows it.</summary>
 public class TournamentRankManager_Legacy : Component

@@ -5,12 +5,12 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.Legacy;
+namespace TableClient.Features.Tournaments.Table.Legacy;
 
 /// <summary>
 /// The older rebuy modal: the seconds left with a ring, the balance and the buy-in, and the choice of paying in cash

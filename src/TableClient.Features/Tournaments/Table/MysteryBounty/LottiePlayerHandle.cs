@@ -4,7 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// A slot that plays one Lottie animation at a time on a player and reports once how that play ended. Each play and

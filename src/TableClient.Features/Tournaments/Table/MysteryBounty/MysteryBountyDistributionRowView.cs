@@ -4,14 +4,16 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Table.Avatars;
+using TableClient.Table.Sound;
 using TableClient.Table.Views.Seats;
 using TourneyLobbyEvents.Model;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>One bounty level of the drawer: its orb, amount per bounty and boxes left, or the top bounty's winners.</summary>
 public sealed class MysteryBountyDistributionRowView : Component

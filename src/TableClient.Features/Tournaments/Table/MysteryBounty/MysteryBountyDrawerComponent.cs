@@ -4,16 +4,17 @@ using Engine.Ui;
 using Engine.Widgets;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
 using TableClient.Table;
+using TableClient.Table.Sound;
 using TourneyLobbyEvents.Model;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// The mystery-bounty drawer over a tournament table: before the money the bounty pool and the estimated largest

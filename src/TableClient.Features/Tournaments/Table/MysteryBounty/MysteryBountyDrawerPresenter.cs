@@ -2,7 +2,7 @@ using TableClient.Core.Services;
 using TableClient.Table;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Decides what the mystery-bounty drawer of one table shows: before the money the bounty pool and the estimated

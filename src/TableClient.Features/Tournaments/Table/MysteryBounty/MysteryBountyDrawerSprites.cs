@@ -1,8 +1,8 @@
 using Engine.Media;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>The drawer's art as sprites, painted when the texture cache has no texture of them and shared through it (no copy of the pixels is kept).</summary>
 public sealed class MysteryBountyDrawerSprites : IDisposable

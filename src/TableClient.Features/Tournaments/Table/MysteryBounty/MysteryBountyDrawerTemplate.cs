@@ -5,11 +5,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Builds the mystery-bounty drawer in the table's portrait units: the panel with its title and close button, the

@@ -8,7 +8,7 @@ using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// The bounty grid after the money intro: the title with the pool scales in, the level cells fly in with a small

@@ -9,7 +9,7 @@ using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>One cell of the bounty grid: the level's amount, its count badge and its crystal, flying in to its place.</summary>
 public sealed class MysteryBountyGridCellAnimation : Component

@@ -4,8 +4,9 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Opens and closes a table's mystery-bounty drawer on requests, and shows the table's own drawer button once the

@@ -5,10 +5,10 @@ using Engine.Tweening;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table.Seats;
+using TableClient.Features.Tournaments.Table.Seats;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 // The money intro: the full-table animation with the pool counting up on its badge, then the bounty grid, then the
 // seats' money effect.

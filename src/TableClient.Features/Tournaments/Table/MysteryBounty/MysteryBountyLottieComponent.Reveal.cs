@@ -9,7 +9,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableEvents.Model;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 // The elimination: seat animations on the eliminating and eliminated seats, then one orb reveal per group of
 // winners with the won amounts, then the winnings on the seats.

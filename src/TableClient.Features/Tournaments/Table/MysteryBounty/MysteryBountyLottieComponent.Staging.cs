@@ -7,7 +7,7 @@ using TableClient.Core.Util;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 // Staging the table for an elimination: seats lifted into the spotlight above the dimmed table and put back,
 // cards hidden, the seats' animation anchors and the winnings shown on the seats at the end.

@@ -9,11 +9,12 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Lottie;
 using TourneyLobbyEvents.Model;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// The mystery-bounty overlay of a table: the money intro with the pool count-up and the bounty grid, and the

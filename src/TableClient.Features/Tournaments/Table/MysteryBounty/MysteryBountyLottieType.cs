@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>The mystery-bounty animations: the seats' elimination, the money intro and the two orb reveals.</summary>
 public enum MysteryBountyLottieType

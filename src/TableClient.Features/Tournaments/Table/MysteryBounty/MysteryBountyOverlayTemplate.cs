@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Builds a table's mystery-bounty overlay in the table's portrait units, bottom to top: the blackout, the touch

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>A mystery-bounty notice reached a table that came back: its cards stay hidden while the bounties play.</summary>
 public sealed record MysteryBountyReconnectionNotification(string? TableId);

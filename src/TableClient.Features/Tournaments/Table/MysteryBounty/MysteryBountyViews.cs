@@ -11,7 +11,7 @@ using TableClient.Table;
 using TableClient.Ui.Kit;
 using TourneyLobbyEvents.Model;
 
-namespace TableClient.Tournaments.Table.MysteryBounty;
+namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
 /// <summary>
 /// Gives a table page its mystery-bounty drawer, the loader with the table's drawer button, and puts the table's

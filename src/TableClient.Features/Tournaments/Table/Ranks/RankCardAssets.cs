@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// The rank card assets by resource path, as the three managers name them: the winner cards of ranks 1 to 999 and

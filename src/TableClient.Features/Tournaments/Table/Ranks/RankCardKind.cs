@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>The kinds of rank card, each with its own heading.</summary>
 public enum RankCardKind

@@ -4,11 +4,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// Builds a rank card in the table's portrait units: a dimmed backdrop over the page and the card with its heading,

@@ -4,9 +4,11 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
+using TableClient.Ui.Popups.Registry;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// One rank card: the finishing rank out of the entrants, the user's and the tournament's names and what was won
@@ -161,11 +163,11 @@ public class TournamentRankComponent : Component, ITournamentRank
         if (destroyCardOnHide) Destroy(SceneObject);
     }
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, HidePopup);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, HidePopup);
         keys.WithItsNode = false;
         return keys;
     }

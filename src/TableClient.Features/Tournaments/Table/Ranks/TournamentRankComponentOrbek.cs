@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>The code base's rank card: the card as it is, without sharing.</summary>
 public class TournamentRankComponentOrbek : TournamentRankComponent

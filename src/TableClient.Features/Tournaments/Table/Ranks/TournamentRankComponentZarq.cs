@@ -4,14 +4,14 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Media;
 using Engine.Ui;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Tournaments.Table.WinnerModal;
+using TableClient.Features.Tournaments.Table.WinnerModal;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// The product's rank card: save and share capture the card's own area with the logo shown and the backdrop opaque,

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// Shows the user's rank card of each kind of result: it names the card's asset, loads it through the main-thread

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>The code base's rank cards: the winner cards by rank, rank 1's card for the money and a bust-out.</summary>
 public class TournamentRankManagerOrbek : TournamentRankManager

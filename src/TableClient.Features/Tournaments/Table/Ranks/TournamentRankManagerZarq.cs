@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>The product's rank cards.</summary>
 public class TournamentRankManagerZarq : TournamentRankManager

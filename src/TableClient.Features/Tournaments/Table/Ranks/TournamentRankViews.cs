@@ -5,10 +5,10 @@ using Engine.Scene;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 using TableClient.Table;
-using TableClient.Tournaments.Table.Views.Skins;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>Gives a table page its rank cards: the manager of the build's skin over the table, handed to the tournament views.</summary>
 public static class TournamentRankViews

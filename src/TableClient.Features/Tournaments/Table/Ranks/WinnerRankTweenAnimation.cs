@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.Ui;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.Ranks;
+namespace TableClient.Features.Tournaments.Table.Ranks;
 
 /// <summary>
 /// The entrance of a rank card: the trophy drops in and tilts, the stand and the light appear, the congratulation,

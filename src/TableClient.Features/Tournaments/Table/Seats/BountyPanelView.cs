@@ -5,9 +5,10 @@ using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Sound;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// The bounty pill of one seat and its effects: the gun and the amount flying to the wallet when the seat's player

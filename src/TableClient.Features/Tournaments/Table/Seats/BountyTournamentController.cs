@@ -1,8 +1,8 @@
 using Engine.Scene;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// Decides whether a seat shows bounties at all (only at bounty tournaments) and turns the server's bounty on the

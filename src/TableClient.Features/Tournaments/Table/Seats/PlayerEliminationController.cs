@@ -1,8 +1,9 @@
 using Engine.Scene;
 using TableClient.Core.Services;
+using TableClient.Table.Tournament;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// Plays the elimination animation on a seat whose player is out, hides the player's picture while it runs and

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// A seat's chip-leader badge (rank 1, 2, ... of the biggest stacks; one picture per rank) and the deal flag of a

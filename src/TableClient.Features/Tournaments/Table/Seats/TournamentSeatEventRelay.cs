@@ -1,6 +1,6 @@
 using TableClient.Core.Services;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// Puts the manager's seat facts on the event bus with the table's id, where each seat's components pick their

@@ -7,7 +7,7 @@ using TableClient.Table.Views.Seats;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// Gives every seat of a table page its tournament parts: the bounty controller and pill with its effects, the

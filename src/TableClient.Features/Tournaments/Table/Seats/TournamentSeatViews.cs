@@ -6,7 +6,7 @@ using TableClient.Core.Platform;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Table.Seats;
+namespace TableClient.Features.Tournaments.Table.Seats;
 
 /// <summary>
 /// Hooks the tournament seat layer into a table page: the parts on every seat, the manager's seat facts on the

@@ -1,7 +1,7 @@
 using System.Globalization;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The time left of a break: hours and minutes from an hour up, minutes and seconds below, each at least two digits,

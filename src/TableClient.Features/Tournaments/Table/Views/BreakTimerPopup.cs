@@ -1,11 +1,11 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Document;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Document;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The break and deal-break popup on the document UI: header, the time left as two numbers with unit letters,

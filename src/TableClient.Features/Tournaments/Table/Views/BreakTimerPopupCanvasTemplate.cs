@@ -6,7 +6,7 @@ using TableClient.Table.Views.StandIn;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The break popup's objects over the table: a rounded panel with the break or deal header art, the header, the

@@ -1,7 +1,7 @@
 using Engine.Document;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The document break popup: a box with the header, two numbers with their unit letters, the summary button or the final-table lines, and the notice strip.</summary>
 public static class BreakTimerPopupMarkup

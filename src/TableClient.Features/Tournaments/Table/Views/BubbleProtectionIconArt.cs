@@ -3,7 +3,7 @@ using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The bubble-protection icon of the felt: a shield with a bubble in it during the bubble period, and a green shield

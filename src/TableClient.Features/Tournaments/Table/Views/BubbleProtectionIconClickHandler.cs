@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The bubble-protection icon on the felt and its tap source: a tap raises <see cref="Clicked"/> (the manager then

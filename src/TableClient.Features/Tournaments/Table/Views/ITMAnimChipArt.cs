@@ -3,7 +3,7 @@ using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Ui.Kit;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The in-the-money chip: a gold chip with a magenta edge, six white edge marks and a magenta centre ring.</summary>
 public static class ITMAnimChipArt

@@ -7,7 +7,7 @@ using Engine.Tweening;
 using TableClient.Core.Logging;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// One chip of the in-the-money animation: it flies to its seat in <see cref="animDuration"/> seconds, growing to

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using TableClient.Core.Services;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The in-the-money chips waiting for their next flight: copies of one template chip, made when none is free and

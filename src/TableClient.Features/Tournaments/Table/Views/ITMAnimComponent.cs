@@ -7,7 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Table.Views.Seats;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The in-the-money animation of a player: <see cref="animChipsCount"/> chips fly, 0.2 s apart, from this

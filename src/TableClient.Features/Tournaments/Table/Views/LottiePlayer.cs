@@ -8,7 +8,7 @@ using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The full-screen tournament animations over the table (bubble protection, in the money, final table), each on its

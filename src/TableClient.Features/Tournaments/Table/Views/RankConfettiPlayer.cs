@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>Plays the confetti animation from its start every time its object is enabled.</summary>
 public class RankConfettiPlayer : Component

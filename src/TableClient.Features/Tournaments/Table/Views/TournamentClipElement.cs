@@ -1,6 +1,6 @@
 using Engine.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>A document element that paints its children only inside its own box ("Clip" in the tournament markups).</summary>
 public sealed class TournamentClipElement : DocumentElement

@@ -8,8 +8,9 @@ using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Table.Context;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The last seconds before a tournament table's first hand, or before a shuffle-up: a large number popping in once a

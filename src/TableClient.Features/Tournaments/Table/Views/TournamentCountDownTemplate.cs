@@ -2,12 +2,12 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 using TableClient.Table.Views.StandIn;
-using TableClient.Tournaments.Table.Views.Skins;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The count-down's objects over the table: a dimmer over the whole table, a gold header band, the number on its

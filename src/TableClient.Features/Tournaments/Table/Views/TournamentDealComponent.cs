@@ -2,10 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Document;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Table.Tournament;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// Deal-making at a final table: the DEAL button while a deal is offered, and the popup with one row per player
@@ -225,12 +226,12 @@ public class TournamentDealComponent : UIDocumentView, ITournamentDeal
         if (!_isDealButtonActive) SetShown(Root, false);
     }
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
     private bool _isDealRunning;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCloseButtonClicked);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, OnCloseButtonClicked);
         keys.WithItsNode = false;
         return keys;
     }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Document;
 using Engine.Rendering;
-using TableClient.Tournaments.Lobby;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// One player's row of the deal popup: rank, name, stack, payout, ICM value and the agreement mark; the user's own

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The deal view's document (the DEAL button layer and the popup layer) and the row template of one player.</summary>
 public static class TournamentDealMarkup

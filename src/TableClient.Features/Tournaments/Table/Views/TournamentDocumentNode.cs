@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>A tournament view on its own document node stretched over its parent (the table), bound at the first frame.</summary>
 public static class TournamentDocumentNode

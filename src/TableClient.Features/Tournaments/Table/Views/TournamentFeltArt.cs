@@ -1,7 +1,7 @@
 using Engine.Text;
 using SkiaSharp;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The felt text's inline icons: sprite 0 is the player figure of the rank and players line, in gold.</summary>
 public static class TournamentFeltArt

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The finish cover's document and its two pictures: a gold cup on a dark badge, and a green tick on a ribbon badge.</summary>
 public static class TournamentFinishMarkup

@@ -4,7 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The cover over a table whose tournament is over: the finished-tournament picture, or the completed-qualifier-day

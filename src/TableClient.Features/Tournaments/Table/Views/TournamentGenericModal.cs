@@ -2,7 +2,7 @@ using Engine.Document;
 using Engine.Text;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The tournament's explanation modal (deal rules, blind roll-back, bubble protection): a title, an optional close
@@ -126,11 +126,11 @@ public class TournamentGenericModal : UIDocumentView, ITournamentGenericModal
         base.Hide();
     }
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCloseClick);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, OnCloseClick);
         keys.WithItsNode = false;
         return keys;
     }

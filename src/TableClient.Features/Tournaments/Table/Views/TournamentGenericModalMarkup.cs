@@ -4,7 +4,7 @@ using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The document of the tournament modal: a dimmed backdrop holding a card with a title, a close cross, a body and two buttons.</summary>
 public static class TournamentGenericModalMarkup

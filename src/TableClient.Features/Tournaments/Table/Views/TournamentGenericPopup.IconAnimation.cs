@@ -3,7 +3,7 @@ using VectorAnimation = Engine.Lottie.LottieAnimation;
 using TableClient.Core.Logging;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 public partial class TournamentGenericPopup
 {

@@ -7,7 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The tournament's message popups at a table: blinds up, hand-for-hand, balancing, pauses, deal results, table

@@ -1,7 +1,7 @@
 using Engine.Document;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The document of the tournament message popup: a box in the middle of the table that ignores the pointer, so taps reach the table below.</summary>
 public static class TournamentGenericPopupMarkup

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The money reached at a table: each time its manager says the players reached the money, the in-the-money chips

@@ -1,4 +1,4 @@
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The fixed stacking of a table's tournament views, bottom to top: a view brought to the front stays under every

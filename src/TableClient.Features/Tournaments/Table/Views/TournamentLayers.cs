@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Scene;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// Puts a tournament view over every view of its table built after it (board, cards, actions, chat), keeping the

@@ -5,8 +5,9 @@ using Engine.Document;
 using Engine.Tweening;
 using TableClient.Core.Logging;
 using TableClient.Table.Context;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 // The mystery-bounty group under the capsule line (its round button opens and closes the drawer) and the
 // golden-bounty toast, which slides in from the right, rests three seconds from its start and slides out. A capsule

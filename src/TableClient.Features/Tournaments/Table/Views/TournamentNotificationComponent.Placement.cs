@@ -6,8 +6,9 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Table.Views.Seats;
+using TableClient.Table.Avatars;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// Where the capsules stand and whose face the chip-leader ring shows: with a reference rectangle of the table

@@ -6,11 +6,11 @@ using Engine.Document;
 using Engine.Rendering;
 using Engine.Tweening;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Document;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The notification capsules at the top of a tournament table: one capsule at a time slides in from the right with

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using SkiaSharp;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The notification document: the capsule line at the table's top (four capsules that slide in from the right, their

@@ -3,12 +3,12 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.StandIn;
 using TableClient.Ui.Kit;
 using TableClient.Table.Context;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The players-left counter of a final table: 0.1 s after it is asked for, it pops onto the table from four times

@@ -1,7 +1,7 @@
 using Engine.Media;
 using TableClient.Ui.Kit.Lottie;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The icon picture and vector animation of each popup type.</summary>
 public sealed class TournamentPopupIconConfig

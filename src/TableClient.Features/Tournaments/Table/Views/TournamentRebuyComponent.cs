@@ -2,11 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Document;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The rebuy modal of a busted player: the time left as a number and a ring, balance, cost and chips, and the ways to
@@ -138,11 +138,11 @@ public class TournamentRebuyComponent : UIDocumentView, ITournamentRebuy
         StopTimer();
     }
 
-    private Core.Platform.BackKeyClosable? _backKeys;
+    private TableClient.Ui.Popups.Registry.BackKeyClosable? _backKeys;
 
-    private Core.Platform.BackKeyClosable NewBackKeys()
+    private TableClient.Ui.Popups.Registry.BackKeyClosable NewBackKeys()
     {
-        var keys = Core.Platform.BackKeyClosable.On(SceneObject, OnCancelClick);
+        var keys = TableClient.Ui.Popups.Registry.BackKeyClosable.On(SceneObject, OnCancelClick);
         keys.WithItsNode = false;
         return keys;
     }

@@ -2,7 +2,7 @@ using Engine.Document;
 using TableClient.Core.Logging;
 using TableClient.Ui.Kit.Document;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The rebuy modal's document: a dimmed backdrop holding a box with the timer ring, the amounts, the cash choice, the tickets and two buttons.</summary>
 public static class TournamentRebuyMarkup

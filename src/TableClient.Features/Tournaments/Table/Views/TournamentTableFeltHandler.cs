@@ -5,11 +5,12 @@ using Engine.Scene;
 using Engine.Text;
 using Engine.Ui;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Context;
+using TableClient.Table.Tournament;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The tournament's block of text on the felt: name, level with blinds, ante and the time to the next level, the
@@ -134,7 +135,7 @@ public class TournamentTableFeltHandler : Component
     {
         if (tmpText == null) return;
         var b = _builder.Clear();
-        if (!string.IsNullOrEmpty(_tableName)) b.Append(Features.Chat.ChatText.Defuse(CutName(_tableName)));
+        if (!string.IsNullOrEmpty(_tableName)) b.Append(TableClient.Core.Util.ChatText.Defuse(CutName(_tableName)));
         if (!string.IsNullOrEmpty(_blinds))
             b.Append('\n').Append(Label(AppStringKey.Common_LevelColumnLabel, "Level")).Append(' ').Append(_blinds);
         if (!string.IsNullOrEmpty(_ante)) b.Append(" (").Append(_ante).Append(')');

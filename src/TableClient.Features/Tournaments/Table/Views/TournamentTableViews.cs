@@ -1,7 +1,7 @@
 using Engine.Scene;
-using TableClient.Tournaments.Table.Views.Skins;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// Builds the document-based tournament views of one table over its table node, in layer order (the modal on top:

@@ -2,8 +2,9 @@ using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The button-tap sound of the tournament views: at most once per rendered frame of a loop, however many taps that

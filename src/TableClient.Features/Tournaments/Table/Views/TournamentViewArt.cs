@@ -2,7 +2,7 @@ using Engine.Media;
 using Engine.Rendering;
 using SkiaSharp;
 
-namespace TableClient.Tournaments.Table.Views;
+namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>The colours and the pictures of the tournament views, drawn by our own code.</summary>
 public static class TournamentViewArt

@@ -1,7 +1,7 @@
 using System.Text;
 using TableClient.Core.Logging;
 
-namespace TableClient.Tournaments.Table.WinnerModal;
+namespace TableClient.Features.Tournaments.Table.WinnerModal;
 
 /// <summary>
 /// The pictures the tournament views hand to the host for saving or sharing: one JPEG file per kind and room in the

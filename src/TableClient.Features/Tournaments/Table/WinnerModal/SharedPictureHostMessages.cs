@@ -1,13 +1,13 @@
 using Newtonsoft.Json;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Features.Tournaments.Table.Ranks;
 using TableClient.Table;
-using TableClient.Tournaments.Table.Ranks;
 using TableClient.Ui.Popups;
 
-namespace TableClient.Tournaments.Table.WinnerModal;
+namespace TableClient.Features.Tournaments.Table.WinnerModal;
 
 /// <summary>
 /// The host's answer to a saved picture ("save-to-album"): the room's rank-card and winner-modal pictures are
@@ -17,7 +17,7 @@ namespace TableClient.Tournaments.Table.WinnerModal;
 public static class SharedPictureHostMessages
 {
     public const string SavedMessage = "Screenshot saved to your gallery.";
-    public const string UnableToSaveMessage = Ui.Popups.Winner.AWinnerPopUp<Ui.Popups.Winner.WinnerData>.UnableToSaveMessage;
+    public const string UnableToSaveMessage = TableClient.Table.Popups.Winner.AWinnerPopUp<TableClient.Table.Popups.Winner.WinnerData>.UnableToSaveMessage;
 
     /// <summary>The kinds of picture the tournament views hand to the host.</summary>
     public static readonly IReadOnlyList<string> Kinds = [TournamentRankComponentZarq.PictureKind, TournamentWinnerModalComponent.PictureKind];

@@ -8,16 +8,16 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Localisation;
+using TableClient.Core.Host;
+using TableClient.Core.Localisation;
 using TableClient.Table.Tournament;
 using TableClient.Table.Views.Chips;
 using TableClient.Ui.Kit.Lottie;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Ui.Popups;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.WinnerModal;
+namespace TableClient.Features.Tournaments.Table.WinnerModal;
 
 /// <summary>
 /// The celebration of a big win at the table: an animated background and sparkles, a trophy, the win's figures and

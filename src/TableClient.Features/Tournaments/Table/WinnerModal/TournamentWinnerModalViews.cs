@@ -3,10 +3,10 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Table;
 using TableClient.Core.Config;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.Views.Skins;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 
-namespace TableClient.Tournaments.Table.WinnerModal;
+namespace TableClient.Features.Tournaments.Table.WinnerModal;
 
 /// <summary>Gives a table page its winner modal: the table's winner flow and the tournament views both reach it.</summary>
 public static class TournamentWinnerModalViews

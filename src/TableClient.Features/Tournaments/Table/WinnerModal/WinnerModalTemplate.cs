@@ -3,13 +3,13 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table.Ranks;
 using TableClient.Ui.Kit;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Tournaments.Table.WinnerModal;
+namespace TableClient.Features.Tournaments.Table.WinnerModal;
 
 /// <summary>
 /// Builds the winner modal in the table's portrait units: a dark backdrop, the card with its two animation layers,

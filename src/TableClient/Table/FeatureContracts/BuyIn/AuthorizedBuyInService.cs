@@ -1,11 +1,11 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.AuthorisedBuyIn;
 using TableClient.Core.Services;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Pager;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// Authorised buy-ins over their repository: the host's lists by room (a longer list raises the room's dot and the

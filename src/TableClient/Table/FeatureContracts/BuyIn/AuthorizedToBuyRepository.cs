@@ -1,6 +1,6 @@
 using TableClient.Core.Models.AuthorisedBuyIn;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The request lists (each replaced whole by the host's latest) and the notification flag of each room.</summary>
 public sealed class AuthorizedToBuyRepository : IAuthorizedToBuyRepository

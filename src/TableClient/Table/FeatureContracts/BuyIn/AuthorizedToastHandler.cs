@@ -1,10 +1,11 @@
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.Popups.Notifications;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Small;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// The outcome of the user's authorised buy-in: a banner on its table (the pager moves there first), after which the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using TableClient.Core.Util;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// The arithmetic of the money dialogs: the default buy-in, the typed amount against the limits, the quick amounts,

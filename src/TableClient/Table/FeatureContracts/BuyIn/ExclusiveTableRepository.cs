@@ -1,6 +1,6 @@
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 public sealed class ExclusiveTableRepository : IExclusiveTableRepository
 {

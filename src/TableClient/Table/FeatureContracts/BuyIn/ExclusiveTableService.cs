@@ -1,11 +1,11 @@
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// One service for every open exclusive table, in the table manager's shared container. The password is asked only

@@ -1,4 +1,4 @@
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>A feature bought as a whole (rabbit hunt, time bank, disconnection protection); never has a catalogue id.</summary>
 public sealed class FeatureItem : IInventoryItem

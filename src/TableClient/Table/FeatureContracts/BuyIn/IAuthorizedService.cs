@@ -1,8 +1,8 @@
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.AuthorisedBuyIn;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>Authorised buy-ins of club tables, one service for all open tables.</summary>
 public interface IAuthorizedService

@@ -1,6 +1,6 @@
 using TableClient.Core.Models.AuthorisedBuyIn;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The pending buy-in requests of the open club tables and the dot of each room, keyed by room name.</summary>
 public interface IAuthorizedToBuyRepository

@@ -1,6 +1,6 @@
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The last password received per exclusive table, by room.</summary>
 public interface IExclusiveTableRepository

@@ -1,7 +1,7 @@
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The exclusive tables' passwords: asked of the host, stored, published; and sharing a table.</summary>
 public interface IExclusiveTableService

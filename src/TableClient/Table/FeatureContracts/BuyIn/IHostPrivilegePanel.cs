@@ -1,6 +1,6 @@
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The private-table host's panel.</summary>
 public interface IHostPrivilegePanel

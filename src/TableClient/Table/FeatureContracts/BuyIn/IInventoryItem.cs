@@ -1,4 +1,4 @@
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>An item of the user's inventory: a feature bought as a whole, or an item of a collection.</summary>
 public interface IInventoryItem

@@ -1,6 +1,6 @@
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The host's manual start of a club table.</summary>
 public interface IManualStart

@@ -1,4 +1,4 @@
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>Asks the host to open its shop.</summary>
 public interface IShopSender

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The top-up modal.</summary>
 public interface ITopUpTransactionModal

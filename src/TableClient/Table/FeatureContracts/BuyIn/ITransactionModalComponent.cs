@@ -1,8 +1,8 @@
-using TableClient.Features.TableFeatures;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableEvents.Model;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The buy-in and wait-list modal of a table.</summary>
 public interface ITransactionModalComponent

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The wait-list pop-up.</summary>
 public interface IWaitListPopUp

@@ -1,7 +1,7 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// The one store of what the user owns in the shop, for the whole process: items by the sub-type they were stored

@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>Applies the host's "inventory-updates" to the store and raises one event per kind it carried.</summary>
 public static class InventoryManager

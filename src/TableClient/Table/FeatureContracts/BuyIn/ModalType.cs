@@ -1,4 +1,4 @@
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The mode of the transaction modal.</summary>
 public enum ModalType

@@ -1,4 +1,4 @@
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>An item of a collection (an emoji, a throwable) with its catalogue number.</summary>
 public sealed class ShopItem : IInventoryItem

@@ -1,9 +1,9 @@
 using System.Globalization;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>The user's VIP subscription as the host last sent it ("profile-settings-updated").</summary>
 public static class VIPSubscriptionManager

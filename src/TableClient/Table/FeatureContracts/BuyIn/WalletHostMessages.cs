@@ -1,13 +1,13 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
 
-namespace TableClient.Features.BuyIn;
+namespace TableClient.Table.FeatureContracts.BuyIn;
 
 /// <summary>
 /// The host messages that fill the wallet stores: "inventory-updates" (owned items), "user-table-config" (the emoji and

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Table.FeatureContracts.Chat;
 
 /// <summary>The in-table chat panel.</summary>
 public interface IChatPanelComponent

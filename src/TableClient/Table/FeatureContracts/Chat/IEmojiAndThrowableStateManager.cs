@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Table.FeatureContracts.Chat;
 
 /// <summary>Unlock state of emojis and throwables.</summary>
 public interface IEmojiAndThrowableStateManager

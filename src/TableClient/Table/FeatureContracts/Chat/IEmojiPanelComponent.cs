@@ -1,7 +1,7 @@
 using Engine.Ui;
 using TableClient.Table;
 
-namespace TableClient.Features.Chat;
+namespace TableClient.Table.FeatureContracts.Chat;
 
 /// <summary>The emoji panel.</summary>
 public interface IEmojiPanelComponent

@@ -1,6 +1,6 @@
 using TableClient.Table.Views.Seats;
 
-namespace TableClient.Features.Chat;
+namespace TableClient.Table.FeatureContracts.Chat;
 
 /// <summary>What the table asks of its chat: the spectators' bubble, a seat's bubble under it, the chat button.</summary>
 public interface ITableChat

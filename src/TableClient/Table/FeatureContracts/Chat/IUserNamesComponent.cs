@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat;
+namespace TableClient.Table.FeatureContracts.Chat;
 
 /// <summary>The names a chat line may mention.</summary>
 public interface IUserNamesComponent

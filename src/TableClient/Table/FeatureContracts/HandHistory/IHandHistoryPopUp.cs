@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.HandHistory;
+namespace TableClient.Table.FeatureContracts.HandHistory;
 
 /// <summary>The hand history pop-up of a table.</summary>
 public interface IHandHistoryPopUp

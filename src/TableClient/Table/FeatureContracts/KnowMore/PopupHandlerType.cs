@@ -1,4 +1,4 @@
-namespace TableClient.Features.KnowMore;
+namespace TableClient.Table.FeatureContracts.KnowMore;
 
 /// <summary>The kinds of know-more pop-up; the name is the pop-up's id, the number the one the server's rule texts write.</summary>
 public enum PopupHandlerType

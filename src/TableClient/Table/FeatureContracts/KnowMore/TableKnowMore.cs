@@ -2,7 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table;
 
-namespace TableClient.Features.KnowMore;
+namespace TableClient.Table.FeatureContracts.KnowMore;
 
 /// <summary>
 /// One table's know-more pop-ups: a request for this table's room opens the pop-up of that kind; closing it latches the
@@ -44,7 +44,7 @@ public sealed class TableKnowMore(SingleTableHandler table)
                 prefs.swiftmereInfoPopupCount = config?.GameTableConfig?.SwiftmereConfig?.InfoPopupMaxCounter ?? 2;
                 break;
             case PopupHandlerType.VpipInfo:
-                prefs.vpipInfoPopupCount = TableFeatures.VpipConstants.InfoPopupMaxCount;
+                prefs.vpipInfoPopupCount = TableClient.Table.FeatureContracts.TableFeatures.VpipConstants.InfoPopupMaxCount;
                 break;
         }
 

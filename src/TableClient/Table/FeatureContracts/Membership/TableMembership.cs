@@ -1,7 +1,7 @@
 using TableClient.Core.Models.UserState;
 using TableClient.Table;
 
-namespace TableClient.Features.Membership;
+namespace TableClient.Table.FeatureContracts.Membership;
 
 /// <summary>
 /// The local user's membership at one table: the member data and what the user's power-ups give here, as the host last

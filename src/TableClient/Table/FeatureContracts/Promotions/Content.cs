@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>An explanatory entry of a specification; <see cref="sourceHeader"/> keeps the untranslated header.</summary>
 public sealed class Content

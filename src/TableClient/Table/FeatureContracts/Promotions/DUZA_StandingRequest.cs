@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>"duza_standings": the standings of a championship configuration.</summary>
 public class DUZA_StandingRequest

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The host's answer to "duza_standings".</summary>
 public class DUZA_StandingResponse

@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TableClient.Core.Logging;
-using TableClient.Host;
+using TableClient.Core.Host;
 using TableEvents.Model;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>
 /// The championship's standings by configuration id, asked of the host with one request in flight per id, and the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>One standings row.</summary>
 public class DuzaPlayer

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The table features' toasts: a server message of a run-it-twice or EV cash-out kind goes to that view of the table.</summary>
 public static class FeatureToasts

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The championship button of a table, as the table's icon row holds it: its object, its press and its refresh.</summary>
 public interface IChampionshipButton

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>A seat's special-player badge, as the seat drives it: shown, hidden, flipped to its companion face, revealed.</summary>
 public interface ISpecialPlayerTagBadgeView

@@ -1,6 +1,6 @@
 using Engine.Ui;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>A seat's special-player reveal.</summary>
 public interface ISpecialPlayerTagIntroView

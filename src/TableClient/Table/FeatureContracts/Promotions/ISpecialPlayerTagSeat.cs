@@ -1,6 +1,6 @@
 using Engine.Ui;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>What a seat view offers the special-player tags: its user, the badge, the live marker and the reveal.</summary>
 public interface ISpecialPlayerTagSeat

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The "Know More" link of a specification (accepted, not read).</summary>
 public sealed class KnowMore

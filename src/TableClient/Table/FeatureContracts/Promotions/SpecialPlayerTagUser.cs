@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>A special player's tag: badge, names, description and live stream.</summary>
 public class SpecialPlayerTagUser

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The special-player tags' texts the seat shares.</summary>
 public static class SpecialPlayerTags

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The keys that name a table's features in the detection, the panel and the specifications configuration.</summary>
 public static class TableFeatureKeys

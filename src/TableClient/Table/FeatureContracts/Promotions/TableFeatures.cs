@@ -1,7 +1,7 @@
 using TableClient.Core.Config;
 using TableEvents.Model;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>
 /// The features one table has, worked out from its room properties and table data: the feature keys with their

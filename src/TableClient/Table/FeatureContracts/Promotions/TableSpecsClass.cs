@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>The table specifications configuration: every known feature, in display order.</summary>
 public sealed class TableSpecsClass

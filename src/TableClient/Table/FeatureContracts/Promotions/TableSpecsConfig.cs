@@ -1,10 +1,10 @@
 using Newtonsoft.Json;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
-using TableClient.Localisation;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>
 /// Loads the table specifications configuration (a content update's copy first, else the built-in one), parses it

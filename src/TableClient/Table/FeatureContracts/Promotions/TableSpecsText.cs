@@ -1,11 +1,11 @@
 using System.Globalization;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Features.KnowMore;
-using TableClient.Localisation;
-using static TableClient.Features.Promotions.TableFeatureKeys;
+using TableClient.Table.FeatureContracts.KnowMore;
+using static TableClient.Table.FeatureContracts.Promotions.TableFeatureKeys;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>
 /// The texts of the table-feature rows: the values and status a detected feature shows, the labelled lines and the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>One weekly play target of the action multiplier, with the player's current value as a percentage.</summary>
 public sealed class Target

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Promotions;
+namespace TableClient.Table.FeatureContracts.Promotions;
 
 /// <summary>How a table runs the board more than once, as the table specifications describe it.</summary>
 public enum eTableSpecsRitOptions

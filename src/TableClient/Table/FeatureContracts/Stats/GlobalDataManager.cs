@@ -1,9 +1,9 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
-using TableClient.Host.Payloads;
 
-namespace TableClient.Features.Stats;
+namespace TableClient.Table.FeatureContracts.Stats;
 
 /// <summary>
 /// The one in-memory store, shared by all open tables, of other players' statistics and of the user's private

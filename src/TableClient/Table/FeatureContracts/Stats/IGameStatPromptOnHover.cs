@@ -1,6 +1,6 @@
 using TableClient.Table;
 
-namespace TableClient.Features.Stats;
+namespace TableClient.Table.FeatureContracts.Stats;
 
 /// <summary>The statistics prompt shown over a seat.</summary>
 public interface IGameStatPromptOnHover

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.Stats;
+namespace TableClient.Table.FeatureContracts.Stats;
 
 /// <summary>The table's HUD statistics view.</summary>
 public interface IHudStatsView

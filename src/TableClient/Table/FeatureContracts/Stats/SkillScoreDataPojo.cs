@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace TableClient.Features.Stats.SkillScore;
+namespace TableClient.Table.FeatureContracts.Stats;
 
 /// <summary>The host's skill-score reply ("poker-table-get-winner-stats"). Keys are matched regardless of letter case.</summary>
 public static class SkillScoreDataPojo

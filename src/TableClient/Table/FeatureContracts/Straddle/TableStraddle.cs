@@ -2,7 +2,7 @@ using TableClient.Table;
 using TableEvents.Enums;
 using TableEvents.Model;
 
-namespace TableClient.Features.Straddle;
+namespace TableClient.Table.FeatureContracts.Straddle;
 
 /// <summary>
 /// One table's straddle: whether the room's straddle is interactive (the side menu then offers auto-straddle) and

@@ -2,7 +2,7 @@ using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>The EV cash-out view.</summary>
 public interface IEVCashoutComponent

@@ -1,7 +1,7 @@
 using TableClient.Table;
 using TableEvents.Model;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>The run-it-twice view.</summary>
 public interface IInteractiveRITUI

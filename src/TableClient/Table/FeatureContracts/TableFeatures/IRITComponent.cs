@@ -1,4 +1,4 @@
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>The run-it-twice and run-it-thrice banners.</summary>
 public interface IRITComponent

@@ -1,6 +1,6 @@
 using TableClient.Table;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>Special-player badges at a table.</summary>
 public interface ISpecialPlayerTagManager

@@ -1,6 +1,6 @@
 using TableClient.Table;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>The membership programme at a table.</summary>
 public interface ITVLController

@@ -1,4 +1,4 @@
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>A seat's membership badge.</summary>
 public interface ITVLPlayerComponent

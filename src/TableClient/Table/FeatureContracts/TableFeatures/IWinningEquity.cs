@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>A seat's all-in equity badge of one board.</summary>
 public interface IWinningEquity

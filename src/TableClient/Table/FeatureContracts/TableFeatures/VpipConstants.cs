@@ -1,6 +1,6 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
-namespace TableClient.Features.TableFeatures;
+namespace TableClient.Table.FeatureContracts.TableFeatures;
 
 /// <summary>Texts of the VPIP rules.</summary>
 public static class VpipConstants

@@ -2,7 +2,7 @@ using TableClient.Table;
 
 using TableClient.Ui.Popups;
 
-namespace TableClient.Ui.Popups.GenericModal;
+namespace TableClient.Table.Popups.GenericModal;
 
 /// <summary>The generic modal of every table and the data of its standard pop-ups.</summary>
 public interface IPopupManager

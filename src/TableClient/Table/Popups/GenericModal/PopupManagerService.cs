@@ -1,6 +1,7 @@
 using TableClient.Table;
+using TableClient.Ui.Popups;
 
-namespace TableClient.Ui.Popups.GenericModal;
+namespace TableClient.Table.Popups.GenericModal;
 
 /// <summary>The table's modal manager behind its contract: every call goes to the static <see cref="PopupManager"/>.</summary>
 public sealed class PopupManagerService : IPopupManager

@@ -7,12 +7,13 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Features.Chat;
-using TableClient.Tournaments.Table;
+using TableClient.Table.Tournament;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Popups;
+using TableClient.Ui.Popups.Notifications;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Notifications;
+namespace TableClient.Table.Popups.Notifications;
 
 /// <summary>
 /// A table's message card: icon and header by type, a primary and an optional secondary text, and an optional

@@ -2,8 +2,10 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Ui.Popups;
+using TableClient.Ui.Popups.Notifications;
 
-namespace TableClient.Ui.Popups.Notifications;
+namespace TableClient.Table.Popups.Notifications;
 
 /// <summary>
 /// Process-wide: keeps banners meant for a table not yet on screen until that table is ready and shown, carries

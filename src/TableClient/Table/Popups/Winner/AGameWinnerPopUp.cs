@@ -1,7 +1,7 @@
 using TableClient.Core.Util;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>A winner pop-up of a cash table: stake and pot labels and the room of the win.</summary>
 public abstract class AGameWinnerPopUp<T> : AWinnerPopUp<T> where T : GameWinnerData

@@ -4,11 +4,13 @@ using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Sound;
+using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>
 /// Base of the winner pop-ups: the winner's name, and saving or sharing a screenshot of the pop-up without its

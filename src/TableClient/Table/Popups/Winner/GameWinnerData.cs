@@ -1,4 +1,4 @@
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>A win at a cash table: stakes, pot, game and room (amounts already formatted).</summary>
 public class GameWinnerData : WinnerData

@@ -1,6 +1,6 @@
 using TableEvents.Model;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>A strong hand: its name, its best cards and the table's game.</summary>
 public class HandWinnerData(GameWinnerData data, string? handStrength, List<Card>? bestHandCardsList, int gameId) : GameWinnerData(data)

@@ -2,17 +2,19 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>The strong-hand celebration: rays and sparks, the hand's name and odds, and its five cards fanning in.</summary>
 public class HandWinnerPopUp : AGameWinnerPopUp<HandWinnerData>

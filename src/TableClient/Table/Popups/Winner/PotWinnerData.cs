@@ -1,4 +1,4 @@
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>A big pot: the big-blind threshold it reached.</summary>
 public class PotWinnerData(GameWinnerData data, string? potType) : GameWinnerData(data)

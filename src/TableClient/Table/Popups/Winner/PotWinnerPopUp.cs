@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Platform;
-using TableClient.Localisation;
 using TableClient.Ui.Kit.Lottie;
+using TableClient.Ui.Popups;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>The big-pot celebration: rays and sparks, the pot badge and the pot in big blinds.</summary>
 public class PotWinnerPopUp : AGameWinnerPopUp<PotWinnerData>

@@ -1,10 +1,10 @@
 using Engine.Scene;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>The browser build's "Lets go!" button, cloned from a template button into the same row.</summary>
 public static class WebglLetsGoButton

@@ -1,4 +1,4 @@
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>Who won.</summary>
 public class WinnerData(string? userName)

@@ -1,6 +1,6 @@
-using TableClient.Host;
+using TableClient.Core.Host;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>What the winner pop-ups call outside themselves: the host sender and the screenshot maker.</summary>
 public static class WinnerPopUpHost

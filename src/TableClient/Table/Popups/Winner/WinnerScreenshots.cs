@@ -4,7 +4,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 
-namespace TableClient.Ui.Popups.Winner;
+namespace TableClient.Table.Popups.Winner;
 
 /// <summary>
 /// Screenshots of the winner pop-ups: one JPEG file (quality 85) per room and capture in the cache folder, readable

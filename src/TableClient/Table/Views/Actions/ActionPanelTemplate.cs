@@ -5,8 +5,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
-using TableClient.Localisation;
+using TableClient.Core.Assets;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Requests;
 using TableEvents.Enums;
 using TableEvents.Model;

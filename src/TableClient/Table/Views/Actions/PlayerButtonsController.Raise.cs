@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine.Widgets;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableEvents.Enums;
 using TableClient.Table.Context;
 

@@ -7,12 +7,13 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Features.KnowMore;
-using TableClient.Localisation;
+using TableClient.Table.FeatureContracts.KnowMore;
+using TableClient.Core.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome;
 using TableClient.Ui.Popups.Registry;
 using TableClient.Ui.Popups;
+using TableClient.Table.Popups;
 using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Table.Context;
@@ -496,7 +497,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             IsTourney = data.IsTourney,
             IsPlo = data.IsPlo(),
             IsPreFlop = IsPreFlop(),
-            BetPotRaiseConfig = TableClient.Core.Config.TableFeatureFlags.Config?.BetPotRaiseConfig,
+            BetPotRaiseConfig = TableClient.Table.TableFeatureFlags.Config?.BetPotRaiseConfig,
             Settings = Settings(),
             PresetButtons = multiplierButtons.Count,
             Texts = new PresetTexts(AllInLocalisedText, PotLocalisedText, MaxLocalisedText),

@@ -4,8 +4,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Features.KnowMore;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Table.FeatureContracts.KnowMore;
 using TableClient.Ui.Kit;
 using static TableClient.Ui.Kit.KitBuild;
 

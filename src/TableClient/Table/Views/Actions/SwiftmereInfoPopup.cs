@@ -16,14 +16,14 @@ public sealed class SwiftmereInfoPopup : InfoPanel
 
     public override void OnCloseClick()
     {
-        Core.Util.SoundExtension.PlayGenericButtonSound();
+        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
         if (_infoPopUpHandler != null) _infoPopUpHandler.DestroyCurrentView();
         else Engine.Scene.EngineObject.Destroy(SceneObject);
     }
 
     public override void PermanentlyDismiss()
     {
-        Core.Util.SoundExtension.PlayGenericButtonSound();
+        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
         if (_infoPopUpHandler == null)
         {
             Engine.Scene.EngineObject.Destroy(SceneObject);

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
-using TableClient.Assets.Cards;
+using TableClient.Core.Assets.Cards;
 
 namespace TableClient.Table.Views.Cards;
 

@@ -6,6 +6,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 using TableClient.Ui.Popups.Registry;
 using TableClient.Table.Context;
 

@@ -8,8 +8,10 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
+using TableClient.Table.Sound;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;

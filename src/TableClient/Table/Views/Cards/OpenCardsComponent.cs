@@ -9,6 +9,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;

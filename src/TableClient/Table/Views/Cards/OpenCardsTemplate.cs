@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Table.Views.Chrome;
+using TableClient.Table.Themes;
 
 namespace TableClient.Table.Views.Cards;
 

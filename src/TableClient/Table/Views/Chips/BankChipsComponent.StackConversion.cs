@@ -1,7 +1,8 @@
 using Engine.Input;
 using Engine.Platform;
+using TableClient.Core.Host;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Loaders;
 

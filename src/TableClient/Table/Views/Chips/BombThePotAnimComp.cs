@@ -4,6 +4,7 @@ using Engine.Tweening;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Lottie;
 using UiText = Engine.Ui.Text;
 using TableClient.Table.Context;

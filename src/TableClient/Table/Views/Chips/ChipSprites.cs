@@ -1,7 +1,7 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Table.Views.Chips.Stacking;
 
 namespace TableClient.Table.Views.Chips;

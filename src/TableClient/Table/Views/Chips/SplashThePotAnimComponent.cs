@@ -5,6 +5,7 @@ using Engine.Ui;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
 using TableClient.Table.Context;

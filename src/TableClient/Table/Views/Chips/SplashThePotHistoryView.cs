@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
 using UiText = Engine.Ui.Text;
 using TableClient.Table.Context;
 

@@ -7,6 +7,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.Context;
+using TableClient.Table.Sound;
 
 namespace TableClient.Table.Views.Chips;
 

@@ -5,10 +5,10 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Host;
 using TableClient.Core.Logging;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
-using TableClient.Host;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chips;

@@ -129,7 +129,7 @@ public static class ChromeDraw
     /// Shows the text of <paramref name="key"/> in the current language (upper-cased when asked). The label is
     /// registered under that key alone, so that a language change shows the key last set.
     /// </summary>
-    public static void Translate(Text? text, TableClient.Localisation.AppStringKey key, bool upper = false)
+    public static void Translate(Text? text, TableClient.Core.Localisation.AppStringKey key, bool upper = false)
     {
         if (text == null) return;
         var language = TableContext.Of(text).Language;

@@ -26,7 +26,7 @@ public static class ChromePageViews
         ArgumentNullException.ThrowIfNull(page);
         ArgumentNullException.ThrowIfNull(tableNode);
         var sprites = SpritesFor(textures);
-        TableIconsTemplate.Build(table, tableNode, sprites, table.tableComponentAnim as TableComponentAnim, table.Feature<TableClient.Features.Promotions.IChampionshipButton>());
+        TableIconsTemplate.Build(table, tableNode, sprites, table.tableComponentAnim as TableComponentAnim, table.Feature<TableClient.Table.FeatureContracts.Promotions.IChampionshipButton>());
         StackConvertTriggerUI.Create(tableNode, sprites, StacksButtonPosition, table);
         table.gameBorderEffectHandler = GameBorderEffectHandler.Create(page, sprites, page.Children.FirstOrDefault(c => c.Name == "Background"));
         page.AddComponent<ScriptReferenceManager>().Fill(table);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Media;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace TableClient.Table.Views.Chrome;
 

@@ -1,4 +1,4 @@
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table;
 
 namespace TableClient.Table.Views.Chrome;

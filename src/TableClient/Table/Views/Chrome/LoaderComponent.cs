@@ -3,8 +3,9 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
-using TableClient.Localisation;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Table.Context;
@@ -54,8 +55,8 @@ public class LoaderComponent : Component, ILoaderComponent
         view.canvas = cover.AddComponent<Canvas>();
         view.canvas.OverrideSorting = true;
         view.canvas.SortingOrder = DefaultSortOrder;
-        cover.AddComponent<Image>().Color = Assets.ChromeArt.LoaderBackdrop with { A = 0.92f };
-        var spinner = ChromeDraw.Icon(cover, "Spinner", new Vector2(0, 160), new Vector2(200, 200), sprites.Ring, Assets.ChromeArt.LoaderGold);
+        cover.AddComponent<Image>().Color = TableClient.Core.Assets.ChromeArt.LoaderBackdrop with { A = 0.92f };
+        var spinner = ChromeDraw.Icon(cover, "Spinner", new Vector2(0, 160), new Vector2(200, 200), sprites.Ring, TableClient.Core.Assets.ChromeArt.LoaderGold);
         view.spinnerLoaderObject = spinner.SceneObject;
         var lottie = ChromeDraw.Node(cover, "LoaderLottie", new Vector2(0, 160), new Vector2(240, 240));
         lottie.AddComponent<RawImage>();
@@ -70,7 +71,7 @@ public class LoaderComponent : Component, ILoaderComponent
         view.serverAwayText.SceneObject.SetActive(false);
         view.noteMessageObject = TableNoteInfoView.Create(cover, sprites, new Vector2(0, -170)).SceneObject;
         var (retry, label) = ChromeDraw.Button(cover, "TryAgain", new Vector2(0, -320), new Vector2(380, 104), sprites.Panel,
-            Assets.ChromeArt.RetryBlue, view.OnClickTryAgainBtn);
+            TableClient.Core.Assets.ChromeArt.RetryBlue, view.OnClickTryAgainBtn);
         view.tryAgainBtn = retry.SceneObject;
         view._tryAgainText = label;
         view.loaderObject = cover;

@@ -89,7 +89,7 @@ public class WindowCloseConfirmation : Component
             TableContext.Of(this).Log.Warn("Window close: seated but no table on screen to ask on; the window closes");
             return true;
         }
-        table.PopupManager.ShowPopUp(table, Ui.Popups.PopupManager.GetWindowClosePopupData(), ConfirmQuit, CancelQuit, null, true, true, true, true, true);
+        table.PopupManager.ShowPopUp(table, TableClient.Table.Popups.PopupManager.GetWindowClosePopupData(), ConfirmQuit, CancelQuit, null, true, true, true, true, true);
         return false;
     }
 

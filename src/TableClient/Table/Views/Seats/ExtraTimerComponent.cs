@@ -9,8 +9,9 @@ using Engine.Widgets;
 using Models;
 using TableClient.Core.Platform;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using UiText = Engine.Ui.Text;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Table.Views.Seats;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Features.TableFeatures;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;

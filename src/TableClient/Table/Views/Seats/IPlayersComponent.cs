@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Features.BuyIn;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableEvents.Model;

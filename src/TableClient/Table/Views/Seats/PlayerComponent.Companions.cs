@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Features.TableFeatures;
+using TableClient.Table.FeatureContracts.TableFeatures;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;

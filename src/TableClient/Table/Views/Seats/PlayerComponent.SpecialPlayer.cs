@@ -1,8 +1,8 @@
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Logging;
-using TableClient.Features.Promotions;
 using TableClient.Table.Context;
+using TableClient.Table.FeatureContracts.Promotions;
 
 namespace TableClient.Table.Views.Seats;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
 using TableClient.Table.Context;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Table.Views.Seats;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Util;
-using TableClient.Host.Payloads;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Seats;

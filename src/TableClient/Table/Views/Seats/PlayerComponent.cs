@@ -15,6 +15,7 @@ using TableClient.Table.Views.Cards;
 using TableClient.Ui.Kit.Layout;
 using UiText = Engine.Ui.Text;
 using TableClient.Table.Context;
+using TableClient.Table.Avatars;
 
 namespace TableClient.Table.Views.Seats;
 

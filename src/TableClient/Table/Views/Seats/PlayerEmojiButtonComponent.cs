@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Features.Chat.Emoji;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;

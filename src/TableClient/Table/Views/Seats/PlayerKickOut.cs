@@ -1,6 +1,6 @@
 using TableClient.Core.Services;
-using TableClient.Host.Payloads;
-using TableClient.Localisation;
+using TableClient.Core.Host.Payloads;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Popups;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Table.Context;

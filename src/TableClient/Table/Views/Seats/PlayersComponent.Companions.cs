@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
-using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chips;
 using TableEvents.Model;

@@ -1,6 +1,6 @@
-using TableClient.Features.Stats;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Context;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Table.Views.Seats;
 

@@ -1,6 +1,6 @@
 using Engine.Media;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace TableClient.Table.Views.Seats;
 

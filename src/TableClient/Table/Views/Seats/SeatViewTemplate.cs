@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using UiText = Engine.Ui.Text;
 
 namespace TableClient.Table.Views.Seats;

@@ -3,8 +3,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Localisation;
 using UiText = Engine.Ui.Text;
 using TableClient.Table.Context;
 

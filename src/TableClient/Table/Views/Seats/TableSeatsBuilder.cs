@@ -170,7 +170,7 @@ public static class TableSeatsBuilder
 
         var used = SeatViewTemplate.Label("time-bank-used", holder, "+Time bank", 20, Color.FromBytes(0x9C, 0xFF, 0x9C), new Vector2(0, 60));
         used.SceneObject.AddComponent<Engine.Layout.LayoutElement>().IgnoreLayout = true;
-        TableClient.Localisation.LanguageBoundText.Bind(TableClient.Localisation.LanguageBoundText.ShrinkToFit(used), TableClient.Localisation.ClientTextKey.Client_TimeBankUsed);
+        TableClient.Core.Localisation.LanguageBoundText.Bind(TableClient.Core.Localisation.LanguageBoundText.ShrinkToFit(used), TableClient.Core.Localisation.ClientTextKey.Client_TimeBankUsed);
         used.SceneObject.SetActive(false);
 
         var clock = table.AddComponent<PlayerTurnTimerClockUI>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome;
 
 namespace TableClient.Table.Views.StandIn;

@@ -1,4 +1,5 @@
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Ui.Kit.Views;
 
 namespace TableClient.Tests.Features.Chat.Emoji;

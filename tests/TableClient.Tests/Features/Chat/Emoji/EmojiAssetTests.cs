@@ -4,6 +4,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Features.Chat.Emoji;
 

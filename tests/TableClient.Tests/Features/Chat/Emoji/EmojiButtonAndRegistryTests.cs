@@ -2,6 +2,8 @@ using Engine.Scene;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 

@@ -1,5 +1,6 @@
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Features.Chat.Emoji;
 

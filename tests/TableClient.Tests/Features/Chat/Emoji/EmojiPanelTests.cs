@@ -3,6 +3,8 @@ using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;
 using TableClient.Ui.Popups;

@@ -7,6 +7,7 @@ using Engine.Widgets;
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Kit.Lottie;

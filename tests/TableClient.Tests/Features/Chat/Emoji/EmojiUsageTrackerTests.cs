@@ -3,6 +3,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Chat;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Tests.Table.Views.Chrome;
 
 namespace TableClient.Tests.Features.Chat.Emoji;

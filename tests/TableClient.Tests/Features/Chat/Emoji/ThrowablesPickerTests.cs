@@ -2,6 +2,8 @@ using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.BuyIn;
 using TableClient.Features.Chat.Emoji;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Chat.Emoji;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Table.Views.Seats;
 using TableClient.Ui.Popups;
@@ -123,7 +125,7 @@ public sealed class ThrowablesPickerTests : IDisposable
     public void The_back_key_closes_the_open_picker_and_a_closed_picker_leaves_the_back_key_alone()
     {
         Build();
-        var backKeys = seats.TableObject.AddComponent<TableClient.Core.Platform.BackButtonManager>();
+        var backKeys = seats.TableObject.AddComponent<TableClient.Host.BackButtonManager>();
         picker.BackButtons = () => backKeys;
         var hidden = 0;
         picker.OnHide += () => hidden++;

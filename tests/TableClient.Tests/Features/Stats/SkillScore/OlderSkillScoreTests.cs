@@ -1,9 +1,10 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
 using TableClient.Features.Stats.SkillScore.Older;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
 using UiText = Engine.Ui.Text;

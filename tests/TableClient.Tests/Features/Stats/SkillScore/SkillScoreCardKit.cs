@@ -1,7 +1,8 @@
 using Engine.Document;
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Localisation;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Localisation;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
@@ -75,7 +76,7 @@ internal sealed class SkillScoreCardKit : IDisposable
 
     public void Dispose()
     {
-        SkillScorePopupView.PlayTapSound = TableClient.Core.Util.SoundExtension.PlayGenericButtonSound;
+        SkillScorePopupView.PlayTapSound = TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound;
         SkillScorePopupView.CurrentFrame = () => Engine.Core.Time.FrameCount;
         SkillScorePopupView.ResetTapFeedback();
         Localisation.Dispose();

@@ -1,5 +1,6 @@
 using TableClient.Core.Util;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 

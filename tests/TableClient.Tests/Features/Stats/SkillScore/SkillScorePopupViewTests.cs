@@ -2,7 +2,9 @@ using Engine.Document;
 using TableClient.Core.Services;
 using TableClient.Features.Promotions;
 using TableClient.Features.Stats.SkillScore;
-using TournamentComponents;
+using TableClient.Features.Stats.SkillScore.TournamentComponents;
+using TableClient.Table.FeatureContracts.Promotions;
+using TableClient.Table.FeatureContracts.Stats;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 
@@ -44,12 +46,12 @@ public sealed class SkillScorePopupViewTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_shown_card_first_and_the_card_leaves_the_list_however_it_closes()
     {
-        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        TableClient.Host.BackButtonManager.ResetInstance();
         var hostHeard = new List<string>();
-        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        TableClient.Host.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
         try
         {
-            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Host.BackButtonManager>();
             var under = new RecordingPanel();
             back.RegisterPanel(under);
             Open();
@@ -69,8 +71,8 @@ public sealed class SkillScorePopupViewTests : IDisposable
         }
         finally
         {
-            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
-            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+            TableClient.Host.BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Host.BackButtonManager.ResetInstance();
         }
     }
 

@@ -3,12 +3,12 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads.Lobby;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
-using TableClient.Host.Payloads.Lobby;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Table.FeatureContracts.Stats;
 using TableClient.Tests.Core.Util;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Features.Stats.SkillScore;
 

@@ -5,6 +5,7 @@ using System.Text;
 using Microsoft.Extensions.Time.Testing;
 using Models;
 using TableClient.Core.Config;
+using TableClient.Core.Host;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Messaging.Pipes;

@@ -1,6 +1,7 @@
 using Engine.Media;
 using Engine.Rendering;
 using TableClient.Table;
+using TableClient.Table.Popups;
 using TableClient.Table.Views.Actions;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;

@@ -160,7 +160,7 @@ public sealed class WaitListTests : IDisposable
         C.HandleJoinWaitingList(new JoinWaitListBean { errorCode = PlayerButtonsController.MinVpipBanErrorCode });
 
         var (data, danger) = Assert.Single(popups.Shown);
-        Assert.Equal(TableClient.Ui.Popups.PopupManager.GetVPIPCooldownPopupData(86_400).Title, data.Title);
+        Assert.Equal(TableClient.Table.Popups.PopupManager.GetVPIPCooldownPopupData(86_400).Title, data.Title);
         danger!();
         Assert.Equal(["room-1"], popups.Hidden);
         Assert.False(C.joinWaitListBtn.IsSelected);
@@ -237,9 +237,9 @@ public sealed class WaitListTests : IDisposable
         Assert.Equal(["ann", "ann"], saved);
     }
 
-    private sealed class RecordingPopups : TableClient.Ui.Popups.GenericModal.IPopupManager
+    private sealed class RecordingPopups : TableClient.Table.Popups.GenericModal.IPopupManager
     {
-        private readonly TableClient.Ui.Popups.GenericModal.IPopupManager data = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        private readonly TableClient.Table.Popups.GenericModal.IPopupManager data = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
 
         public List<(TableClient.Ui.Popups.PopupData Data, Action? Danger)> Shown { get; } = [];
 

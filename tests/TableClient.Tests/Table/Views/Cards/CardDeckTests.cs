@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
-using TableClient.Assets.Cards;
+using TableClient.Core.Assets.Cards;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Squeeze;
 

@@ -25,7 +25,7 @@ public sealed class OpenCardsComponentTests
         component.cards = cards;
         component.cardsHolderGroup = group;
         component.AnimationsEnabled = () => animations;
-        component.Themes = new TableClient.Table.Views.Chrome.ThemeManager();
+        component.Themes = new TableClient.Table.Themes.ThemeManager();
         component.Setup();
         stage.Tick(0.016);
         return component;

@@ -1,3 +1,4 @@
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Table.Views.Seats;

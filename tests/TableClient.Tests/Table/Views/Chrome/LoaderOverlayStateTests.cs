@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Config;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Views.Chrome.Loaders;
 using Xunit;
 

@@ -1,8 +1,8 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Tests.Core.Logging;

@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
 using TableClient.Tests.Core.Logging;

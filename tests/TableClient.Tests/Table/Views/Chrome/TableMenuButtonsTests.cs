@@ -4,13 +4,13 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Services;
+using TableClient.Features.WebTabs;
 using TableClient.Table;
 using TableClient.Table.Pager;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Popups.Registry;
-using TableClient.WebTabs;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;

@@ -155,7 +155,7 @@ public sealed class TableMenuControllerTests : IDisposable
         // Escape closes it as well.
         if (layerName == "SettingsLayer") bar.OnSettingBtnClick();
         else bar.OnLayoutsBtnClick();
-        layer.Children.Single(c => c.Name != "Dimmer").GetComponent<TableClient.Core.Platform.BackKeyClosable>()!.CloseScreenFromBackButton();
+        layer.Children.Single(c => c.Name != "Dimmer").GetComponent<TableClient.Ui.Popups.Registry.BackKeyClosable>()!.CloseScreenFromBackButton();
         Assert.False(shown() || layer.ActiveSelf);
     }
 

@@ -7,6 +7,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Straddle;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Straddle;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Tests.Core.Logging;

@@ -1,4 +1,6 @@
 using TableClient.Core.Util;
+using TableClient.Table.Settings;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
 using Xunit;

@@ -3,11 +3,14 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Features.Straddle;
-using TableClient.Host.Payloads;
+using TableClient.Features.WebTabs;
 using TableClient.Table;
+using TableClient.Table.FeatureContracts.Straddle;
+using TableClient.Table.HostMessages;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Tests.Core.Logging;
@@ -138,7 +141,7 @@ public sealed class TableSideMenuTests : IDisposable
     [Fact]
     public void Exit_in_the_middle_of_the_users_hand_asks_with_cancel_beside_the_leaving_button_and_cancel_keeps_the_seat()
     {
-        TableClient.Localisation.LanguageModule.SetLanguage(TableClient.Localisation.Language.ENGLISH);
+        TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var table = Table("room-1", playing: true);
         var modal = new ExitQuestion();
         table.PopupManager = modal;
@@ -156,9 +159,9 @@ public sealed class TableSideMenuTests : IDisposable
         Assert.False(table.IsQuitFlowInProgress);
     }
 
-    private sealed class ExitQuestion : TableClient.Ui.Popups.GenericModal.IPopupManager
+    private sealed class ExitQuestion : TableClient.Table.Popups.GenericModal.IPopupManager
     {
-        private readonly TableClient.Ui.Popups.GenericModal.IPopupManager data = TableClient.Ui.Popups.GenericModal.PopupManagerService.Instance;
+        private readonly TableClient.Table.Popups.GenericModal.IPopupManager data = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
         public TableClient.Ui.Popups.PopupData? Shown { get; private set; }
         public Action? Primary { get; private set; }
         public Action? Secondary { get; private set; }

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using TableClient.Table.Views.Chrome.Themes;
 using Xunit;
-using static TableClient.Table.Views.Chrome.Themes.TableThemeDecoder;
+using static TableClient.Table.Themes.TableThemeDecoder;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 

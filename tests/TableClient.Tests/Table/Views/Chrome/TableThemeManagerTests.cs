@@ -5,6 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
 using StandInServer.Http;
 using TableClient.Core.Models.Host;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome.Themes;
 using TableClient.Tests.Core.Util;
 using Xunit;

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.Ui;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Host;

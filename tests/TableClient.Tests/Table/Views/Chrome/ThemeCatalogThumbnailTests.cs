@@ -9,6 +9,7 @@ using TableClient.Core.Services;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Themes;
 using TableClient.Tests.Host;
 using Xunit;
 using HostTable = TableClient.Core.Models.Host.Table;
@@ -271,7 +272,7 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
         var server = LoopbackFileServer.Start();
         try
         {
-            server.Put("ocean/background.webp", TableClient.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
+            server.Put("ocean/background.webp", TableClient.Core.Assets.ThemeArt.BackgroundWebP(270, 480, new SkiaSharp.SKColor(0x10, 0x1A, 0x30), new SkiaSharp.SKColor(0x06, 0x0A, 0x14)));
             server.Put("broken/background.webp", [0x52, 0x49, 0x46, 0x46, 1, 2, 3]);
             var options = new DownloadCacheOptions { PlainHttpHosts = new HashSet<string> { "127.0.0.1" } };
             Sprite? Fetch(string url, int side, DownloadCacheOptions options) => Pump(ThemeThumbnails.DownloadAsync(url, side, options));

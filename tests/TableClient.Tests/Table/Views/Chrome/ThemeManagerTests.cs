@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Ui;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Themes;
 using Xunit;

@@ -3,12 +3,14 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table;
+using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Table.Views.Chrome.Settings;
@@ -270,7 +272,7 @@ public sealed class WindowChromeTests : IDisposable
         Assert.Null(register.leaderboardIcon);
     }
 
-    private sealed class FakePrompt : Component, TableClient.Features.Stats.IGameStatPromptOnHover
+    private sealed class FakePrompt : Component, TableClient.Table.FeatureContracts.Stats.IGameStatPromptOnHover
     {
         public void SetParent(SingleTableHandler table) { }
 

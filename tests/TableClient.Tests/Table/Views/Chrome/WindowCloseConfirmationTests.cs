@@ -1,10 +1,11 @@
 using Engine.Core;
 using TableClient.Core.Services;
 using TableClient.Table;
+using TableClient.Table.Popups;
+using TableClient.Table.Popups.GenericModal;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Util;
 using TableClient.Ui.Popups;
-using TableClient.Ui.Popups.GenericModal;
 using TableEvents.Model;
 using Xunit;
 

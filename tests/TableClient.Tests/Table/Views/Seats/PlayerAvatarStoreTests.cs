@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Tests.Table.Views.Seats;

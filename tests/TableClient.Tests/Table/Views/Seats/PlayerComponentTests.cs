@@ -232,15 +232,15 @@ public sealed class PlayerComponentTests : IDisposable
     {
         using var build = GlobalConfig.Override(Product.Quenmark, DeploymentPlatform.Mobile);
         // The per-user figures are process-wide: an id no other test uses.
-        var store = new TableClient.Features.Stats.GlobalDataManager();
+        var store = new TableClient.Table.FeatureContracts.Stats.GlobalDataManager();
         table.Handler.GetTableData()!.GameId = TableEvents.Enums.GameId.HoldEm;
         var seat = table.SeatPlayer(1, "Ana");
         seat.StatsStore = () => store;
         seat.SubscribeStats();
         seat.SetUserId(90417);
         Assert.Equal("0<size=20>", seat.otherPlayerVpipStatsText!.Value);
-        static Dictionary<string, Dictionary<string, TableClient.Host.Payloads.PlayerStats>> Answer(double vpip, int period) =>
-            new() { ["90417"] = new() { ["1"] = new TableClient.Host.Payloads.PlayerStats { userId = "90417", vpip = vpip, period = period } } };
+        static Dictionary<string, Dictionary<string, TableClient.Core.Host.Payloads.PlayerStats>> Answer(double vpip, int period) =>
+            new() { ["90417"] = new() { ["1"] = new TableClient.Core.Host.Payloads.PlayerStats { userId = "90417", vpip = vpip, period = period } } };
 
         // Figures over 30 days are not the lifetime figure; the lifetime one shows, truncated, and stays.
         store.UpdateUserHUDStatsQuenmark(Answer(51, 30));

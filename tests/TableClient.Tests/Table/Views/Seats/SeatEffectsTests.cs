@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups;

@@ -9,6 +9,7 @@ using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
 using TableClient.Table;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Tests.Table.Views.Seats;

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Squeeze;

@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using TableClient.Core.Host.LobbyRequests;
+using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Host.LobbyRequests;
 using TableClient.Table;
-using TableClient.Tournaments.Leaderboards.Data;
 using Xunit;
 
 namespace TableClient.Tests.Tournaments.Leaderboards.Data;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Document;
 using TableClient.Core.Services;
 using TableClient.Features.Stats.SkillScore;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Views;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Views;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Views;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

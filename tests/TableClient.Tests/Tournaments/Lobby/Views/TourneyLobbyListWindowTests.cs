@@ -1,4 +1,4 @@
-using TableClient.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Lobby.Views;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 

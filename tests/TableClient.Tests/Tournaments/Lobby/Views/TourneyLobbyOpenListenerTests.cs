@@ -2,11 +2,12 @@ using Engine.Core;
 using Engine.Scene;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby.Views;
+using TableClient.Features.Tournaments.Table;
 using TableClient.Table.Pager;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
-using TableClient.Tournaments.Lobby.Views;
-using TableClient.Tournaments.Table;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 
@@ -20,7 +21,7 @@ public sealed class TourneyLobbyOpenListenerTests : IDisposable
         var kit = new TournamentTableKit();
         RecordingFake.Of(kit.Data).Returns(nameof(ITournamentData.TournamentId), 77);
         kit.Manager.Requests = kit.Journal.Fake<ITournamentRequests>("Requests");
-        kit.Manager.InitializeMiniLobby(kit.Journal.Fake<TableClient.Tournaments.Lobby.ITournamentMiniLobby>("MiniLobby"));
+        kit.Manager.InitializeMiniLobby(kit.Journal.Fake<TableClient.Features.Tournaments.Lobby.ITournamentMiniLobby>("MiniLobby"));
         var scene = new Scene(new GameLoop(new FakeTimeProvider()));
         var page = scene.CreateObject("page");
         page.AddComponent<TourneyLobbyOpenListener>().Manager = kit.Manager;

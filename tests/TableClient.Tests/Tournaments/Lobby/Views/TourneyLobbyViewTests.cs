@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Document;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Lobby;
+using TableClient.Features.Tournaments.Lobby.Views;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Views;
-using TableClient.Tournaments.Lobby;
-using TableClient.Tournaments.Lobby.Views;
-using static TableClient.Tournaments.Lobby.TournamentMiniLobbyViewData;
+using static TableClient.Features.Tournaments.Lobby.TournamentMiniLobbyViewData;
 
 namespace TableClient.Tests.Tournaments.Lobby.Views;
 

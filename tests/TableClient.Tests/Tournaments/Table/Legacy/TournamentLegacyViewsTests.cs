@@ -1,7 +1,7 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Legacy;
 using TableClient.Tests.Tournaments.Table.Views;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Legacy;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 

@@ -1,5 +1,5 @@
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Tests.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Tournaments.Table.MysteryBounty;

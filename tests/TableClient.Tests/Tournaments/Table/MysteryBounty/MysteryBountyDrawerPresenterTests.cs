@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.MysteryBounty;

@@ -6,8 +6,9 @@ using TableClient.Core.Services;
 using TableClient.Tests.Tournaments.Table.Ranks;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Table.Tournament;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.MysteryBounty;

@@ -1,8 +1,8 @@
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table.MysteryBounty;
 using TableClient.Ui.Kit.Lottie;
 using TableEvents.Model;
 using TourneyLobbyEvents.Model;

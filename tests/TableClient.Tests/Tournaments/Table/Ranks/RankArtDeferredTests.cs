@@ -1,8 +1,8 @@
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
-using TableClient.Tournaments.Table.MysteryBounty;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;
 

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;
 

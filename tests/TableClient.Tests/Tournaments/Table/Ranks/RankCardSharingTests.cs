@@ -1,7 +1,7 @@
 using System.Numerics;
 using TableClient.Core.Models.Host;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;
 

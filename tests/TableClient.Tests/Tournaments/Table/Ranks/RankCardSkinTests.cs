@@ -1,8 +1,8 @@
 using TableClient.Core.Config;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table.Views.Skins;
-using TableClient.Tournaments.Table.WinnerModal;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table.Views.Skins;
+using TableClient.Features.Tournaments.Table.WinnerModal;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;
 

@@ -1,6 +1,6 @@
 using Engine.Widgets;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
 using TableClient.Ui.Kit;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;

@@ -1,5 +1,5 @@
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Ranks;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Ranks;
 
 namespace TableClient.Tests.Tournaments.Table.Ranks;
 

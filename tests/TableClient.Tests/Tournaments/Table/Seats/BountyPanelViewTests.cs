@@ -1,7 +1,6 @@
 using TableClient.Core.Config;
+using TableClient.Features.Tournaments.Table.Seats;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
 
 namespace TableClient.Tests.Tournaments.Table.Seats;
 

@@ -1,9 +1,9 @@
 using TableClient.Core.Config;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.Seats;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
 
 namespace TableClient.Tests.Tournaments.Table.Seats;
 

@@ -1,8 +1,8 @@
 using Engine.Scene;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Seats;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Seats;

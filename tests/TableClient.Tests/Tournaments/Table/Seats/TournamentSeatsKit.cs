@@ -1,10 +1,10 @@
 using Engine.Ui;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.Seats;
+using TableClient.Table.Tournament;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Seats;
 
 namespace TableClient.Tests.Tournaments.Table.Seats;
 

@@ -1,11 +1,11 @@
 using Engine.Input;
 using Engine.Ui;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Table.Fakes;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

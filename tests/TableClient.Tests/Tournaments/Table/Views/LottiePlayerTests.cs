@@ -1,7 +1,7 @@
 using TableClient.Core.Platform;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

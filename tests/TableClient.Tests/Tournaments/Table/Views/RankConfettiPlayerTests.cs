@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

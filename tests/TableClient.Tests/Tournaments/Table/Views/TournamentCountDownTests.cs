@@ -1,8 +1,8 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views.Skins;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
-using TableClient.Tournaments.Table.Views.Skins;
 using TableClient.Ui.Kit.Lottie;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

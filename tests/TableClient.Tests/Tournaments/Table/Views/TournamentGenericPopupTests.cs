@@ -1,9 +1,9 @@
 using Engine.Document;
 using Engine.Media;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Table.Views.Seats;
-using TableClient.Tournaments.Table.Views;
 using TableEvents.Enums;
 using TableEvents.Model;
 

@@ -1,9 +1,9 @@
 using Engine.Document;
 using Engine.Rendering;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.MysteryBounty;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.MysteryBounty;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

@@ -1,7 +1,7 @@
 using Engine.Tweening;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

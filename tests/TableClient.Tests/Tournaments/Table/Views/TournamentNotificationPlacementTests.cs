@@ -6,8 +6,8 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Services;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

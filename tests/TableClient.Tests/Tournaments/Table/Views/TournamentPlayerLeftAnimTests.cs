@@ -1,6 +1,6 @@
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table.Views;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Document;
 using TableClient.Core.Services;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
-using TableClient.Tournaments.Table.Views.Skins;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
@@ -133,12 +133,12 @@ public sealed class TournamentRebuyComponentTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_shown_modal_as_its_cancel_does_and_else_leaves_it_alone()
     {
-        TableClient.Core.Platform.BackButtonManager.ResetInstance();
+        TableClient.Host.BackButtonManager.ResetInstance();
         var hostHeard = new List<string>();
-        TableClient.Core.Platform.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
+        TableClient.Host.BackButtonManager.SendToHost = (name, _) => hostHeard.Add(name);
         try
         {
-            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Core.Platform.BackButtonManager>();
+            var back = kit.Localisation.Scene.Scene.CreateObject("back").AddComponent<TableClient.Host.BackButtonManager>();
             var modal = Modal<TournamentRebuyComponent>();
             modal.ShowRebuyModal(Data(1));
             Assert.Single(back.Panels);
@@ -156,8 +156,8 @@ public sealed class TournamentRebuyComponentTests : IDisposable
         }
         finally
         {
-            TableClient.Core.Platform.BackButtonManager.SendToHost = (name, payload) => TableClient.Host.RNBridgeService.SendToReactNative(name, payload);
-            TableClient.Core.Platform.BackButtonManager.ResetInstance();
+            TableClient.Host.BackButtonManager.SendToHost = (name, payload) => TableClient.Core.Host.RNBridgeService.SendToReactNative(name, payload);
+            TableClient.Host.BackButtonManager.ResetInstance();
         }
     }
 

@@ -1,9 +1,9 @@
 using TableClient.Core.Config;
 using TableClient.Core.Services;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
+using TableClient.Features.Tournaments.Table.Views.Skins;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
-using TableClient.Tournaments.Table.Views.Skins;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 

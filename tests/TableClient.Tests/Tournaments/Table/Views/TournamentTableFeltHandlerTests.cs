@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
+using TableClient.Features.Tournaments.Table;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Table.Views.Chrome;
 using TableClient.Tests.Core.Logging;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.Views;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

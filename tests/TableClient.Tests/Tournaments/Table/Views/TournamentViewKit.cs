@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Document;
 using Engine.Scene;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
+using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Localisation;
-using TableClient.Tournaments.Table.Views;
 using TableClient.Ui.Kit.Document;
 
 namespace TableClient.Tests.Tournaments.Table.Views;

@@ -1,9 +1,10 @@
 using Newtonsoft.Json.Linq;
+using TableClient.Features.Tournaments.Table.WinnerModal;
 using TableClient.Host;
 using TableClient.Host.Endpoints;
+using TableClient.Table.Popups;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Ui.Popups;
-using TableClient.Tournaments.Table.WinnerModal;
 using TableClient.Ui.Popups;
 
 namespace TableClient.Tests.Tournaments.Table.WinnerModal;

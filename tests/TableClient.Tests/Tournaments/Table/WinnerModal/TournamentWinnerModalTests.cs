@@ -1,6 +1,6 @@
+using TableClient.Features.Tournaments.Table.WinnerModal;
+using TableClient.Table.Tournament;
 using TableClient.Tests.Tournaments.Table.Ranks;
-using TableClient.Tournaments.Table;
-using TableClient.Tournaments.Table.WinnerModal;
 
 namespace TableClient.Tests.Tournaments.Table.WinnerModal;
 

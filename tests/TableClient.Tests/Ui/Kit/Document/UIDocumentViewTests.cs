@@ -1,7 +1,7 @@
 using Engine.Document;
 using Engine.Scene;
+using TableClient.Core.Localisation;
 using TableClient.Core.Services;
-using TableClient.Localisation;
 using TableClient.Tests.Localisation;
 using TableClient.Ui.Kit.Document;
 

@@ -4,6 +4,8 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Features.BuyIn.Lists;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Core.Util;
 using TableClient.Tests.Table.Views.Seats;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Tweening;
 using Engine.Ui;
 
-namespace TableClient.Tournaments.Table.Views.Skins;
+namespace TableClient.Features.Tournaments.Table.Views.Skins;
 
 /// <summary>
 /// The product's count-down: in the last five seconds a bubble behind each number fades and grows in, then grows

@@ -1,6 +1,6 @@
 using TableClient.Core.Config;
 
-namespace TableClient.Tournaments.Table.Views.Skins;
+namespace TableClient.Features.Tournaments.Table.Views.Skins;
 
 /// <summary>
 /// Which class each tournament view has in each product: the product's skins (suffix Zarq) for Quenmark, the code
@@ -30,8 +30,8 @@ public sealed class TournamentSkinRegistry
         registry.Register<TournamentDealComponent, TournamentDealComponentOrbek>(Product.Tolvane);
         registry.Register<TournamentPlayerLeftAnim, TournamentPlayerLeftAnimZarq>(Product.Quenmark);
         registry.Register<TournamentRebuyComponent, TournamentRebuyPopupOrbek>(Product.Tolvane);
-        Ranks.TournamentRankViews.RegisterSkins(registry);
-        WinnerModal.TournamentWinnerModalViews.RegisterSkins(registry);
+        TableClient.Features.Tournaments.Table.Ranks.TournamentRankViews.RegisterSkins(registry);
+        TableClient.Features.Tournaments.Table.WinnerModal.TournamentWinnerModalViews.RegisterSkins(registry);
         return registry;
     }
 

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat.Emoji;
+namespace TableClient.Table.FeatureContracts.Chat.Emoji;
 
 /// <summary>What an emoji or throwable button shows of the user's right to use it.</summary>
 public enum BadgeState

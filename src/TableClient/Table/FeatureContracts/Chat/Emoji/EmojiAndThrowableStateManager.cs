@@ -1,8 +1,8 @@
 using TableClient.Core.Logging;
-using TableClient.Features.BuyIn;
+using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Ui.Kit.Views;
 
-namespace TableClient.Features.Chat.Emoji;
+namespace TableClient.Table.FeatureContracts.Chat.Emoji;
 
 /// <summary>
 /// Which emoji and throwable ids the user may use, for the whole client: filled from the host's table

@@ -1,7 +1,7 @@
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 
-namespace TableClient.Features.Chat.Emoji;
+namespace TableClient.Table.FeatureContracts.Chat.Emoji;
 
 /// <summary>
 /// Counts how often, and when last, the user sent each emoji (or each throwable) for the Recents tabs. The counts

@@ -1,4 +1,4 @@
-namespace TableClient.Features.Chat.Emoji;
+namespace TableClient.Table.FeatureContracts.Chat.Emoji;
 
 /// <summary>
 /// The emoji and throwable usage trackers that every open table shares. Each is bound to one user: asked for

@@ -6,10 +6,10 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableEvents.Model;
 using TableClient.Table.Context;
 
@@ -103,7 +103,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.3f);
         root.AddComponent<Button>().OnClick.AddListener(view.Hide);
-        Core.Platform.BackKeyClosable.On(root, view.Hide);
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(root, view.Hide);
         var body = ChromeDraw.Panel(root, "Body", new Vector2(540 - BodySize.X / 2, 0), BodySize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         body.SceneObject.AddComponent<Button>();
         view.mainHolderRectTransform = body.RectTransform;
@@ -212,7 +212,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
 
     public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
         ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
-        : TableClient.Features.Promotions.TableSpecsText.SafeFormat(TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
+        : TableClient.Table.FeatureContracts.Promotions.TableSpecsText.SafeFormat(TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);
 

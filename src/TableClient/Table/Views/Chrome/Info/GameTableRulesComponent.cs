@@ -2,14 +2,14 @@ using System.Numerics;
 using Engine.Layout;
 using Engine.Scene;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Features.KnowMore;
-using TableClient.Features.TableFeatures;
 using TableClient.Table.Context;
+using TableClient.Table.FeatureContracts.KnowMore;
+using TableClient.Table.FeatureContracts.TableFeatures;
 
 namespace TableClient.Table.Views.Chrome.Info;
 
@@ -88,7 +88,7 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
         body.Value = text;
         var (_, label) = ChromeDraw.Button(panel.SceneObject, "Close", new Vector2(0, -140), new Vector2(280, 80), sprites.Panel, ChromeArt.RetryBlue, close);
         label.Value = "Got it";
-        Core.Platform.BackKeyClosable.On(layer, close);
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(layer, close);
         layer.SetActive(false);
         return layer;
     }

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Table.Avatars;
 using TableClient.Table.Views.Seats;
 
 namespace TableClient.Table.Views.Chrome.Info;

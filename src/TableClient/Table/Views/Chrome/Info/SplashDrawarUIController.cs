@@ -1,4 +1,5 @@
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Widgets;
 
 namespace TableClient.Table.Views.Chrome.Info;
 

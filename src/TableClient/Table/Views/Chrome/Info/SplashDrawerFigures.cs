@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
-using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Context;
 

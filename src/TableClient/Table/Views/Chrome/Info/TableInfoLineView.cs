@@ -5,7 +5,8 @@ using Engine.Text;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
-using TableClient.Localisation;
+using TableClient.Table.Sound;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Logging;
-using TableClient.Host;
-using TableClient.Localisation;
+using TableClient.Messaging.Host;
+using TableClient.Core.Localisation;
 using TableClient.Ui.Kit.Lottie;
 using TableClient.Table.Context;
 

@@ -18,7 +18,7 @@ public sealed class FrameDropToast : Component
 
     public static FrameDropToast Create(SceneObject parent, ChromeSprites sprites)
     {
-        var panel = ChromeDraw.Panel(parent, nameof(FrameDropToast), new Vector2(0, 780), new Vector2(980, 150), sprites.Panel, Assets.ChromeArt.PanelInk);
+        var panel = ChromeDraw.Panel(parent, nameof(FrameDropToast), new Vector2(0, 780), new Vector2(980, 150), sprites.Panel, TableClient.Core.Assets.ChromeArt.PanelInk);
         var toast = panel.SceneObject.AddComponent<FrameDropToast>();
         toast.windowsText = ChromeDraw.Label(ChromeDraw.Node(panel.SceneObject, "Windows", new Vector2(-30, 0), new Vector2(860, 140)), "Text", 30, ChromeDraw.Ink);
         toast.windowsText.Wrap = true;

@@ -53,7 +53,7 @@ public sealed class GameBorderEffectHandler : Component, IGameBorderEffectHandle
 
     public const float LineWidth = 28;
     public const float CornerSide = 120;
-    public static readonly Color Gold = TableClient.Assets.ChromeArt.LoaderGold;
+    public static readonly Color Gold = TableClient.Core.Assets.ChromeArt.LoaderGold;
 
     /// <summary>One border: a line down each side and a corner piece at each corner, waiting outside the frame.</summary>
     public static CanvasGroup Border(SceneObject parent, ChromeSprites sprites)

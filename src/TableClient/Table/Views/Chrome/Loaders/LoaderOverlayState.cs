@@ -1,5 +1,5 @@
 using TableClient.Core.Config;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 

@@ -5,10 +5,10 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Config;
 using TableClient.Core.Util;
-using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
 
@@ -45,7 +45,7 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     public Func<int?> AvatarId { get => field ??= () => TableContext.Of(this).Settings?.avatar?.avatarID; set; }
 
     /// <summary>Where avatar pictures come from (the shared avatar store by default).</summary>
-    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
+    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Avatars.PlayerAvatarStore.GetAvatar;
     public Text? networkMessageText { get; set; }
     public Text? networkStatusText { get; set; }
     public Image? notificationMessageBgColor { get; set; }

@@ -1,9 +1,9 @@
 using Engine.Scene;
-using TableClient.Features.Stats;
 using TableClient.Table.Appliers;
+using TableClient.Table.FeatureContracts.Stats;
+using TableClient.Table.Leaderboard;
 using TableClient.Table.Views.Chips;
 using TableClient.Table.Views.Seats;
-using TableClient.Tournaments.Leaderboards;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 

@@ -49,7 +49,7 @@ public static class ServerAwayNotice
 
     /// <summary>The line a reconnecting table shows under its status, in the user's language: "Server not reachable since 14:02, trying again…".</summary>
     public static string Line(DateTimeOffset since) =>
-        Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
+        TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
 
     /// <summary>The line of a server behind its breaker: "The server dropped 7 connections in a row; trying again at 15:30:12".</summary>
     public static string Line(CircuitBreakerNotice breaker)
@@ -57,11 +57,11 @@ public static class ServerAwayNotice
         var at = breaker.TryAgainAt.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         return breaker.Cause switch
         {
-            CircuitBreakerCause.DroppedConnections => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerDroppedConnections,
+            CircuitBreakerCause.DroppedConnections => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerDroppedConnections,
                 breaker.Count.ToString(CultureInfo.InvariantCulture), at),
-            CircuitBreakerCause.RefusedLogins => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerRefusedLogins,
+            CircuitBreakerCause.RefusedLogins => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerRefusedLogins,
                 breaker.Count.ToString(CultureInfo.InvariantCulture), at),
-            _ => Localisation.ClientTexts.Get(Localisation.ClientTextKey.Client_ServerAskedForPause, at),
+            _ => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerAskedForPause, at),
         };
     }
 

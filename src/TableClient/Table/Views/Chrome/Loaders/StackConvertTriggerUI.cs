@@ -5,8 +5,9 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
-using TableClient.Host;
+using TableClient.Core.Host;
 using TableClient.Table.Views.Chrome.Settings;
+using TableClient.Table.Settings;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
 
@@ -19,8 +20,8 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// </summary>
 public sealed class StackConvertTriggerUI : Component
 {
-    public static readonly Color OnFill = TableClient.Assets.ChromeArt.LoaderGold;
-    public static readonly Color OffFill = TableClient.Assets.ChromeArt.PanelInk;
+    public static readonly Color OnFill = TableClient.Core.Assets.ChromeArt.LoaderGold;
+    public static readonly Color OffFill = TableClient.Core.Assets.ChromeArt.PanelInk;
     public static readonly Color OnInk = Color.FromBytes(0x1A, 0x14, 0x06);
 
     private Action? stackHandler;

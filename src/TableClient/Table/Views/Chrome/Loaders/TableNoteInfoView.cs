@@ -209,5 +209,5 @@ public sealed class TableNoteInfoView : Component
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
-    private static Color PanelInk => TableClient.Assets.ChromeArt.PanelInk;
+    private static Color PanelInk => TableClient.Core.Assets.ChromeArt.PanelInk;
 }

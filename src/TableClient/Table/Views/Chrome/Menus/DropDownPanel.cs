@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 

@@ -5,9 +5,9 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
@@ -63,7 +63,7 @@ public sealed class TableLayoutsController : Component
         }
         view.panel = panel.SceneObject;
         view.layer = layer;
-        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleLayoutsPanel(false));
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(panel.SceneObject, () => view.ToggleLayoutsPanel(false));
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);
         return view;

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Widgets;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
 

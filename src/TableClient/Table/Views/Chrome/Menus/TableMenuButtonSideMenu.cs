@@ -1,6 +1,5 @@
 using TableClient.Core.Logging;
 using TableClient.Table.Pager;
-using TableClient.WebTabs;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;

@@ -2,16 +2,17 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 using TableClient.Core.Models.Host;
-using TableClient.Host;
-using TableClient.Host.LobbyRequests;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
+using TableClient.Core.Host.Payloads;
 using TableEvents.Model;
 using TableClient.Table.Requests;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
@@ -55,7 +56,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     public TableOptionsController? tableOptionsController { get; set; }
 
     /// <summary>The user's seat's offload flight; offload changes during a flight are dropped.</summary>
-    public Features.BuyIn.IOffloadChipsComponent? offloadChipsComponent { get; set; }
+    public TableClient.Table.FeatureContracts.BuyIn.IOffloadChipsComponent? offloadChipsComponent { get; set; }
 
     /// <summary>Last seated state the table reported.</summary>
     public bool isUserSeated { get; private set; }

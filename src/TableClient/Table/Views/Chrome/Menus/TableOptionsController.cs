@@ -4,10 +4,10 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
-using TableClient.Features.Straddle;
-using TableClient.Localisation;
+using TableClient.Core.Assets;
+using TableClient.Core.Localisation;
 using TableClient.Table.Appliers;
+using TableClient.Table.FeatureContracts.Straddle;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
 
@@ -133,7 +133,7 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
             view.OnSitOutTournamentBtnClick, false);
         view.sitOutAll = Row("SitOutAll", AppStringKey.OptionPanel_SitOutAll, "Sit Out All", view.OnSitOutAllBtnClick, true);
         view.Relayout();
-        Core.Platform.BackKeyClosable.On(panel.SceneObject, view.HideOptionsPanel);
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(panel.SceneObject, view.HideOptionsPanel);
         view.layer = layer;
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);

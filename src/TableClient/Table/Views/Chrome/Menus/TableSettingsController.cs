@@ -6,12 +6,13 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Logging;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Requests;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Ui.Popups;
+using TableClient.Table.Popups;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Menus;
@@ -83,7 +84,7 @@ public sealed class TableSettingsController : Component
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;
         view.layer = layer;
-        Core.Platform.BackKeyClosable.On(panel.SceneObject, () => view.ToggleSettingsPanel(false));
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(panel.SceneObject, () => view.ToggleSettingsPanel(false));
         panel.SceneObject.SetActive(false);
         layer.SetActive(false);
         return view;

@@ -5,12 +5,15 @@ using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Core.Models.Host;
 using TableClient.Core.Util;
-using TableClient.Features.BuyIn;
-using TableClient.Features.Straddle;
-using TableClient.Host;
-using TableClient.Host.Payloads;
+using TableClient.Table.Sound;
+using TableClient.Table.FeatureContracts.BuyIn;
+using TableClient.Table.FeatureContracts.Straddle;
+using TableClient.Core.Host;
+using TableClient.Messaging.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Table.Requests;
 using TableClient.Ui.Kit.Widgets;
+using TableClient.Table.Widgets;
 using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
@@ -43,7 +46,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public Func<int?> AvatarId { get => field ??= () => TableContext.Of(this).Settings?.avatar?.avatarID; set; }
 
     /// <summary>Gives an avatar's picture by number (on the main thread; none when it cannot be had).</summary>
-    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Views.Seats.PlayerAvatarStore.GetAvatar;
+    public Action<int, Action<Sprite?>> AvatarSource { get; set; } = TableClient.Table.Avatars.PlayerAvatarStore.GetAvatar;
     public Text? walletBalanceText { get; set; }
     public Text? versionText { get; set; }
     public Button? backToLobbyButton { get; set; }
@@ -549,7 +552,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
         CloseNow();
         var popups = table.PopupManager;
         var manager = Manager;
-        popups.ShowPopUp(table, Ui.Popups.PopupManager.GetAutoStraddlePopupData(), null, null, () =>
+        popups.ShowPopUp(table, TableClient.Table.Popups.PopupManager.GetAutoStraddlePopupData(), null, null, () =>
         {
             popups.HidePopUp(table.tableID);
             manager?.CommonPopUps?.Show(PopUpId, table, true);

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Table.Views.Chrome.Settings;
 using TableClient.Ui.Popups.Registry;
 using TableClient.Table.Context;
@@ -82,7 +82,7 @@ public static class TableSideMenuTemplate
         var menu = node.AddComponent<TableSideMenuComponent>();
         menu.slidingRT = drawer.Transform;
         menu.backgroundImage = backdrop;
-        menu.alignment = Ui.Kit.Widgets.ASlidingDrawer.Alignment.Left;
+        menu.alignment = TableClient.Table.Widgets.ASlidingDrawer.Alignment.Left;
         menu.backgroundButton = backdropButton;
         menu.backHandlingOnBackgroundClicked = true;
         // Opened over a table it stands above all of it, the action area of a turn that comes while it is open among it:
@@ -192,27 +192,27 @@ public static class TableSideMenuTemplate
         }
         menu.RefreshLayoutAction = Layout;
         Layout();
-        Localisation.LanguageBoundText.BindAuthored(rows, RowTexts(TableContext.Of(menu)));
+        TableClient.Core.Localisation.LanguageBoundText.BindAuthored(rows, RowTexts(TableContext.Of(menu)));
         return menu;
     }
 
     /// <summary>The rows' authored titles and their texts in the language of <paramref name="context"/>.</summary>
     private static Dictionary<string, Func<string>> RowTexts(TableContext context)
     {
-        Func<string> Keyed(Localisation.AppStringKey key, string english) => () => context.Text(key, english);
+        Func<string> Keyed(TableClient.Core.Localisation.AppStringKey key, string english) => () => context.Text(key, english);
         return new(StringComparer.Ordinal)
         {
-            ["Back to Lobby"] = Keyed(Localisation.AppStringKey.SideMenuComp_BackToLobbyLabel, "Back to Lobby"),
-            ["Leave Seat"] = Keyed(Localisation.AppStringKey.SideMenuComp_LeaveSeatLabel, "Leave Seat"),
-            ["Top-Up"] = Keyed(Localisation.AppStringKey.TransactionConstant_TopUp, "Top-Up"),
-            ["Table Theme"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableThemesLabel, "Table Themes"),
-            ["Table Settings"] = Keyed(Localisation.AppStringKey.SideMenuComp_TableSettingsLabel, "Table Settings"),
-            ["Sit Out Next Hand"] = Keyed(Localisation.AppStringKey.SideMenuComp_SitoutNextHandLabel, "Sit Out Next Hand"),
-            ["Offload Chips"] = Keyed(Localisation.AppStringKey.OffLoadChip_Title, "Offload Chips"),
-            ["Auto Rebuy"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoReBuyLabel, "Auto Rebuy"),
-            ["Auto Straddle"] = Keyed(Localisation.AppStringKey.SideMenuComp_AutoStraddleLabel, "Auto Straddle"),
-            ["Wait List"] = Keyed(Localisation.AppStringKey.Common_WaitingListLabel, "Waiting List"),
-            ["Exit Table"] = Keyed(Localisation.AppStringKey.SideMenuComp_ExitTableLabel, "Exit Table"),
+            ["Back to Lobby"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_BackToLobbyLabel, "Back to Lobby"),
+            ["Leave Seat"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_LeaveSeatLabel, "Leave Seat"),
+            ["Top-Up"] = Keyed(TableClient.Core.Localisation.AppStringKey.TransactionConstant_TopUp, "Top-Up"),
+            ["Table Theme"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_TableThemesLabel, "Table Themes"),
+            ["Table Settings"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_TableSettingsLabel, "Table Settings"),
+            ["Sit Out Next Hand"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_SitoutNextHandLabel, "Sit Out Next Hand"),
+            ["Offload Chips"] = Keyed(TableClient.Core.Localisation.AppStringKey.OffLoadChip_Title, "Offload Chips"),
+            ["Auto Rebuy"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_AutoReBuyLabel, "Auto Rebuy"),
+            ["Auto Straddle"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_AutoStraddleLabel, "Auto Straddle"),
+            ["Wait List"] = Keyed(TableClient.Core.Localisation.AppStringKey.Common_WaitingListLabel, "Waiting List"),
+            ["Exit Table"] = Keyed(TableClient.Core.Localisation.AppStringKey.SideMenuComp_ExitTableLabel, "Exit Table"),
         };
     }
 
@@ -258,7 +258,7 @@ public static class TableSideMenuTemplate
             GoldChipText = Chips(lobby, "Gold", Gold, TextAnchor.MiddleLeft),
             AddZarqText = Chips(lobby, "AddFunds", ChromeDraw.Muted, TextAnchor.MiddleLeft),
         };
-        Localisation.LanguageBoundText.Bind(menu.lobbyChipContent.AddZarqText, Localisation.ClientTextKey.Client_AddFunds);
+        TableClient.Core.Localisation.LanguageBoundText.Bind(menu.lobbyChipContent.AddZarqText, TableClient.Core.Localisation.ClientTextKey.Client_AddFunds);
         owner.SetActive(false);
         member.SetActive(false);
     }

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
+using TableClient.Table.Sound;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 

@@ -5,9 +5,10 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
-using TableClient.Localisation;
 using TableClient.Table.Context;
+using TableClient.Table.Sound;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 

@@ -6,13 +6,14 @@ using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
 using Newtonsoft.Json;
-using TableClient.Assets;
+using TableClient.Core.Assets;
 using TableClient.Core.Config;
+using TableClient.Core.Localisation;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Localisation;
 using TableClient.Table.Context;
+using TableClient.Table.Settings;
+using TableClient.Table.Sound;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using TableClient.Host.Payloads;
+using TableClient.Core.Host.Payloads;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 

@@ -1,4 +1,5 @@
 using Engine.Ui;
+using TableClient.Table.Themes;
 using TableClient.Table.Views.Cards;
 
 namespace TableClient.Table.Views.Chrome.Themes;

@@ -5,11 +5,12 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Host;
+using TableClient.Core.Host.Payloads;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
-using TableClient.Host;
-using TableClient.Host.Payloads;
 using TableClient.Table.Context;
+using TableClient.Table.Themes;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 
@@ -24,7 +25,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
     public static readonly Vector2 EntrySize = new(190, 130);
     public const float EntryGap = 14;
     public const float Padding = 16;
-    public static readonly Color StripFill = Assets.ChromeArt.PanelInk with { A = 1 };
+    public static readonly Color StripFill = TableClient.Core.Assets.ChromeArt.PanelInk with { A = 1 };
     public static readonly Color EntryFill = Color.FromBytes(0x2A, 0x31, 0x3C);
     public static readonly Color OutlineColour = Settings.SettingsDraw.FocusColour;
 

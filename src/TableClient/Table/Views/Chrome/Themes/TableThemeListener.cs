@@ -5,6 +5,7 @@ using Engine.Ui;
 using TableClient.Core.Config;
 using TableClient.Core.Logging;
 using TableClient.Table.Context;
+using TableClient.Table.Themes;
 
 namespace TableClient.Table.Views.Chrome.Themes;
 

@@ -98,14 +98,14 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
 
     protected override void OnEnable()
     {
-        Chrome.ThemeComponent.OnCardFrontThemeUpdate += RefreshTheme;
-        Chrome.ThemeComponent.OnCardBackThemeUpdate += RefreshTheme;
+        TableClient.Table.Themes.ThemeComponent.OnCardFrontThemeUpdate += RefreshTheme;
+        TableClient.Table.Themes.ThemeComponent.OnCardBackThemeUpdate += RefreshTheme;
     }
 
     protected override void OnDisable()
     {
-        Chrome.ThemeComponent.OnCardFrontThemeUpdate -= RefreshTheme;
-        Chrome.ThemeComponent.OnCardBackThemeUpdate -= RefreshTheme;
+        TableClient.Table.Themes.ThemeComponent.OnCardFrontThemeUpdate -= RefreshTheme;
+        TableClient.Table.Themes.ThemeComponent.OnCardBackThemeUpdate -= RefreshTheme;
     }
 
     public void ShowCardSqueeze(IReadOnlyList<string> cardValues, bool isInFocus, Action? onHide, Sprite? tableBGSPrite = null)

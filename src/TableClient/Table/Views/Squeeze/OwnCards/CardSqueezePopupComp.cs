@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 using Engine.Widgets;
-using TableClient.Localisation;
+using TableClient.Core.Localisation;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Squeeze.OwnCards;

@@ -1,6 +1,0 @@
-using TableClient.Host.Payloads;
-
-namespace TableClient.Features.BuyIn;
-
-/// <summary>A table host's decision, echoed by the host.</summary>
-public sealed record AuthorizedActionEvent(AuthorizedAction AuthorizedActions);

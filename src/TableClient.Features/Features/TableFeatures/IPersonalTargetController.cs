@@ -1,9 +1,0 @@
-using TableClient.Table;
-
-namespace TableClient.Features.TableFeatures;
-
-/// <summary>Personal targets at a table.</summary>
-public interface IPersonalTargetController
-{
-    void SetOwnerTable(SingleTableHandler table);
-}
