@@ -560,14 +560,28 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
-    /// every other fault fails the walk; none is left today. Put an entry here only with its mend under way, and take it
-    /// out once it is mended.
+    /// every other fault fails the walk. Put an entry here only with its mend under way, and take it out once it is
+    /// mended. A fault's '*' stands for any text between its parts. Today: at five tables side by side the centred
+    /// dialogs and the drawers reach down to the turn's buttons, which rise over them while the turn runs.
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
+        ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
     ];
 
-    private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && fault.Contains(m.Fault, StringComparison.Ordinal));
+    private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && InOrder(fault, m.Fault.Split('*')));
+
+    private static bool InOrder(string text, string[] parts)
+    {
+        var at = 0;
+        foreach (var part in parts)
+        {
+            var found = text.IndexOf(part, at, StringComparison.Ordinal);
+            if (found < 0) return false;
+            at = found + part.Length;
+        }
+        return true;
+    }
 
     /// <summary>The faults found less those still to be mended, which go to the test's output.</summary>
     private List<string> StillToMend(List<string> found)

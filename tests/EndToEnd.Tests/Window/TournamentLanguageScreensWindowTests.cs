@@ -84,7 +84,9 @@ public sealed class TournamentLanguageScreensWindowTests
         strays.AddRange(check.Strays("tournament lobby", await session.StillScreenAsync()));
         foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
         {
-            await session.ClickAsync(LobbyTab(session.Screen()!, tab)!);
+            // The lobby lays its tabs out again after each press: the next one is pressed once it is drawn.
+            var shownTab = await session.WaitForScreenAsync(s => LobbyTab(s, tab) != null, "the tournament lobby's " + tab);
+            await session.ClickAsync(LobbyTab(shownTab, tab)!);
             strays.AddRange(check.Strays("tournament lobby " + tab, await session.StillScreenAsync()));
         }
         var panel = session.Screen()!.DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
