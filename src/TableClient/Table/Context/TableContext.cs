@@ -64,6 +64,12 @@ public sealed class TableContext
     /// <summary>The sound player; none while it is gone.</summary>
     public SoundComponent? Sound => Services.Sound();
 
+    /// <summary>Plays the button tap at the kit's volume; nothing while the sound player is gone.</summary>
+    public void PlayButtonSound() => Sound?.PlayGenericSound(SoundType.ButtonTapSound, Ui.Kit.KitSound.ButtonTapVolume);
+
+    /// <summary>Plays <paramref name="soundType"/> for the table of <paramref name="roomName"/> at half volume.</summary>
+    public void PlayClip(SoundType soundType, string? roomName) => Sound?.PlayAudioClip(soundType, roomName, false, 0.5f);
+
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
 

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 namespace TableClient.Table.Views.Actions;
 
 /// <summary>The priority-seating know-more panel: close ends it for now, "understood" for good.</summary>
@@ -16,14 +17,14 @@ public sealed class SwiftmereInfoPopup : InfoPanel
 
     public override void OnCloseClick()
     {
-        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (_infoPopUpHandler != null) _infoPopUpHandler.DestroyCurrentView();
         else Engine.Scene.EngineObject.Destroy(SceneObject);
     }
 
     public override void PermanentlyDismiss()
     {
-        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (_infoPopUpHandler == null)
         {
             Engine.Scene.EngineObject.Destroy(SceneObject);

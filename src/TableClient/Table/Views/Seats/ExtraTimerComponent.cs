@@ -12,6 +12,7 @@ using TableClient.Core.Util;
 using TableClient.Table.Sound;
 using UiText = Engine.Ui.Text;
 using TableClient.Core.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -130,7 +131,7 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
 
     public void OnClickExtraTimerClock()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (extraTimerClockBtn != null && IsActiveAndEnabled)
         {
             extraTimerClockBtn.Interactable = false;
@@ -186,7 +187,7 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
     {
         if (extraTimerOverWarned) return;
         extraTimerOverWarned = true;
-        SoundExtension.PlayAudioClip(SoundType.PlayerTurnExtraTimeSound, roomName);
+        TableContext.Of(this).PlayClip(SoundType.PlayerTurnExtraTimeSound, roomName);
         WarningPlayed?.Invoke();
     }
 

@@ -349,7 +349,7 @@ public sealed class TableMenuController : Component, ITableMenuController
 
     public void PlayButtonTapSound()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TableContext.Of(this).Haptics.TriggerLightHaptic();
     }
 

@@ -211,7 +211,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             rowButton.OnClick.AddListener(() =>
             {
                 if (!view.rowInteractive[index]) return;
-                SoundExtension.PlayGenericButtonSound();
+                TableContext.Of(view).PlayButtonSound();
                 view.FocusBasicRow(index);
                 view.Flip(index);
             });
@@ -255,7 +255,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             var index = i;
             var (button, label) = ChromeDraw.Button(card, "Tab" + i, new Vector2(-274 + i * 274, 570), new Vector2(264, 72), sprites.Panel, TabColour, () =>
             {
-                SoundExtension.PlayGenericButtonSound();
+                TableContext.Of(this).PlayButtonSound();
                 SelectTab(index);
             });
             ChromeDraw.Translate(label, keys[i]);

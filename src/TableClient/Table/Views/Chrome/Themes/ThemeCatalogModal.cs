@@ -168,7 +168,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             var (button, label) = ChromeDraw.Button(card.SceneObject, "Tab" + i, new Vector2(-274 + i * 274, 400), new Vector2(264, 72), sprites.Panel,
                 TableSettingsModal.TabColour, () =>
                 {
-                    SoundExtension.PlayGenericButtonSound();
+                    TableContext.Of(view).PlayButtonSound();
                     view.SelectTab(index);
                 });
             LanguageBoundText.Bind(label, () => TableContext.Of(label).Text(keys[index], names[index]));
@@ -468,7 +468,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var tileId = id ?? "";
         button.OnClick.AddListener(() =>
         {
-            SoundExtension.PlayGenericButtonSound();
+            TableContext.Of(this).PlayButtonSound();
             Choose(tab, tileId);
         });
         if (locked) ChromeDraw.Panel(background.SceneObject, "Locked", Vector2.Zero, TileSize, sprites.Panel, new Color(0, 0, 0, 0.55f));
@@ -502,7 +502,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (_applying || Tables == null || !CanApply) return;
         _applying = true;
         RefreshApplyState();
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         var detail = new AppearanceDetail(_tableHandler?.tableID ?? "", new Appearance(SelectedThemeId, SelectedCardFrontId, SelectedCardBackId));
         Tables.Appearance.UpdateAllTheme(detail);
         RNBridgeService.SendToReactNative(RnLobbySentEvents.SaveAppearanceSettings, detail);
