@@ -94,6 +94,9 @@ public sealed class TableContext
     /// <summary>A text by its key in the user's language; <paramref name="fallback"/> while it has none.</summary>
     public string Text(AppStringKey key, string fallback = "", params object?[]? args) => Services.Texts(key, fallback, args);
 
+    /// <summary>One of the client's own texts in the user's language, formatted with <paramref name="args"/>.</summary>
+    public string Text(ClientTextKey key, params object?[]? args) => Services.ClientTexts(key, args);
+
     /// <summary>A table of <paramref name="roomName"/> by the manager; this context's table when it is that room or
     /// the manager has none of it.</summary>
     public SingleTableHandler? TableOf(string? roomName)

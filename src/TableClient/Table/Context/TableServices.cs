@@ -40,6 +40,9 @@ public sealed record TableServices
     /// <summary>A text by its key in the user's language, the fallback while it has none, with its arguments.</summary>
     public required Func<AppStringKey, string, object?[]?, string> Texts { get; init; }
 
+    /// <summary>One of the client's own texts in the user's language, formatted with its arguments.</summary>
+    public required Func<ClientTextKey, object?[]?, string> ClientTexts { get; init; }
+
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
     public required Func<TableSettings?> Settings { get; init; }
 
@@ -125,6 +128,7 @@ public sealed record TableServices
         Log = EngineLogger.Instance,
         Tables = static () => MultiTableHandler.Instance,
         Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
+        ClientTexts = static (key, args) => TableClient.Core.Localisation.ClientTexts.Get(key, args),
         Settings = static () => TableSettingsComponent.CurrentTableSettings,
         Prefs = static () => UserPrefs.CurrentUserPrefData,
         SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),

@@ -159,10 +159,10 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
         switch (response.errorCode)
         {
             case 6007:
-                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_TimeBankLimitReached), 2);
+                NotificationRequested?.Invoke(TableContext.Of(this).Text(ClientTextKey.Client_TimeBankLimitReached), 2);
                 break;
             case 6006:
-                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_FeatureNotAvailable), 3);
+                NotificationRequested?.Invoke(TableContext.Of(this).Text(ClientTextKey.Client_FeatureNotAvailable), 3);
                 break;
         }
     }

@@ -88,10 +88,10 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     /// </summary>
     public static string? RowDescription(TableContext context, int row, bool on) => row switch
     {
-        ShowStackRow => ClientTexts.Get(ClientTextKey.Client_SettingsShowStackHint),
-        RunItRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsRunItOnInfo)
+        ShowStackRow => context.Text(ClientTextKey.Client_SettingsShowStackHint),
+        RunItRow => on ? context.Text(ClientTextKey.Client_SettingsRunItOnInfo)
             : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_SubTitle, WithNote(RIT_OFF_DESC, OFF_STATE_NOTE)),
-        EvCashoutRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsEvCashoutOnInfo)
+        EvCashoutRow => on ? context.Text(ClientTextKey.Client_SettingsEvCashoutOnInfo)
             : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_SubTitle, WithNote(EV_OFF_DESC, OFF_STATE_NOTE)),
         _ => null,
     };

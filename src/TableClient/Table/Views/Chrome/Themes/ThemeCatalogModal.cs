@@ -87,7 +87,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
 
     /// <summary>The name of the last table-theme entry, which brings back the packaged look.</summary>
     /// <summary>The catalogue's own entry (the look the pages draw), named in the display language.</summary>
-    public static string PackagedName => ClientTexts.Get(ClientTextKey.Client_ThemePackaged);
+    public static string PackagedName(TableContext context) => context.Text(ClientTextKey.Client_ThemePackaged);
 
     /// <summary>
     /// Paints the packaged table (the page's own felt) at a size as premultiplied RGBA, for its tile and the
@@ -348,7 +348,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk) jobs.Add((desk, tile.SetDeskIcon));
         }
         // Last, so the host's themes keep their places: the page's own felt and background, no download.
-        if (AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName, false) is { } packaged)
+        if (AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName(TableContext.Of(this)), false) is { } packaged)
         {
             packaged.SetIcon(PackagedBackground());
             packaged.SetDeskIcon(PackagedDesk());
