@@ -64,6 +64,9 @@ public sealed class TableContext
     /// <summary>The sound player; none while it is gone.</summary>
     public SoundComponent? Sound => Services.Sound();
 
+    /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
+    public Messaging.Host.ITableHost? TableHost => Services.TableHost();
+
     /// <summary>Plays the button tap at the kit's volume; nothing while the sound player is gone.</summary>
     public void PlayButtonSound() => Sound?.PlayGenericSound(SoundType.ButtonTapSound, Ui.Kit.KitSound.ButtonTapVolume);
 

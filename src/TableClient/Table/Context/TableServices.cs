@@ -85,6 +85,9 @@ public sealed record TableServices
     /// <summary>The link to the host; none while there is none.</summary>
     public required Func<IHostChannel?> Host { get; init; }
 
+    /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
+    public required Func<TableClient.Messaging.Host.ITableHost?> TableHost { get; init; }
+
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public required Func<TableClient.Core.Services.AppLevelEvents.Lists> AppEvents { get; init; }
 
@@ -143,6 +146,7 @@ public sealed record TableServices
         TableMessages = static () => TableMessageManager.Instance,
         BreakClock = static () => PokerBreakParams.Clock,
         Host = static () => HostChannel.Instance,
+        TableHost = static () => TableClient.Messaging.Host.TableHost.Current,
         AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
         Notices = TableNotices.OfCurrentRoot(),
         ChipEvents = static () => ChipsEvents.OfCurrentRoot,

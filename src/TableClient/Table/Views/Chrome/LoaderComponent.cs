@@ -128,7 +128,7 @@ public class LoaderComponent : Component, ILoaderComponent
         {
             if (tryAgain.DestroyAllTables) manager.DestroyAllTables();
             else manager.DestroyUnhealthyTables();
-            TableHost.Current?.SendReconnectTryAgain();
+            TableContext.Of(this).TableHost?.SendReconnectTryAgain();
             return;
         }
 
