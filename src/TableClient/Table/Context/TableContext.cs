@@ -67,6 +67,13 @@ public sealed class TableContext
     /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
     public Messaging.Host.ITableHost? TableHost => Services.TableHost();
 
+    /// <summary>Raises <paramref name="node"/> to a pop-up layer above those taken before it; with
+    /// <paramref name="raiseKept"/> the nodes kept on top rise over it again. Its layer's order.</summary>
+    public int BringToFront(SceneObject node, bool raiseKept = true) => Services.BringToFront(node, raiseKept);
+
+    /// <summary>The back key's list of open panels; none while there is none.</summary>
+    public Ui.Popups.Registry.IBackKeyPanels? BackKeys => Services.BackKeys();
+
     /// <summary>Plays the button tap at the kit's volume; nothing while the sound player is gone.</summary>
     public void PlayButtonSound() => Sound?.PlayGenericSound(SoundType.ButtonTapSound, Ui.Kit.KitSound.ButtonTapVolume);
 

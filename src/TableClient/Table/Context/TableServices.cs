@@ -103,6 +103,13 @@ public sealed record TableServices
     /// <summary>Keeps a node, whenever it is shown on a pop-up layer, above the layers taken after it.</summary>
     public required Action<SceneObject> KeepOnTop { get; init; }
 
+    /// <summary>Raises a node to a pop-up layer above those taken before it (and, raising the kept ones, beneath the
+    /// nodes kept on top); its layer's order.</summary>
+    public required Func<SceneObject, bool, int> BringToFront { get; init; }
+
+    /// <summary>The back key's list of open panels; none while there is none.</summary>
+    public required Func<IBackKeyPanels?> BackKeys { get; init; }
+
     /// <summary>The screen's resolution (width, height) in pixels.</summary>
     public required Func<(int Width, int Height)> ScreenSize { get; init; }
 
@@ -153,6 +160,8 @@ public sealed record TableServices
         ViewEvents = static () => TableViewEvents.OfCurrentRoot,
         Haptics = static () => HapticEffectHandler.Service,
         KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
+        BringToFront = static (node, raiseKept) => PopUpLayers.BringToFront(node, raiseKept),
+        BackKeys = static () => BackKeyPanels.Current(),
         ScreenSize = static () => ScreenMetrics.Resolution(),
         SafeArea = static () => ScreenMetrics.SafeArea,
         Dispatcher = static () => PlatformServices.Dispatcher,

@@ -1,4 +1,5 @@
 using TableClient.Table.Context;
+
 namespace TableClient.Table.Views.Actions;
 
 /// <summary>The priority-seating know-more panel: close ends it for now, "understood" for good.</summary>
@@ -7,7 +8,7 @@ public sealed class SwiftmereInfoPopup : InfoPanel
     /// <summary>Shown above the table and every pop-up shown before it.</summary>
     protected override void OnShow()
     {
-        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        TableContext.Of(this).BringToFront(SceneObject);
         base.OnShow();
     }
 
