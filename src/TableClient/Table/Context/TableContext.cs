@@ -43,6 +43,9 @@ public sealed class TableContext
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
     public TableSettings? Settings => Services.Settings();
 
+    /// <summary>The changes the table's views make to the user's table settings and hear of.</summary>
+    public TableSettingsChanges SettingsChanges => Services.SettingsChanges;
+
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public UserPrefs.UserPrefData? Prefs => Services.Prefs();
 

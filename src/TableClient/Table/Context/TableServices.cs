@@ -46,6 +46,9 @@ public sealed record TableServices
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
     public required Func<TableSettings?> Settings { get; init; }
 
+    /// <summary>The changes the table's views make to the user's table settings and hear of.</summary>
+    public required TableSettingsChanges SettingsChanges { get; init; }
+
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public required Func<UserPrefs.UserPrefData?> Prefs { get; init; }
 
@@ -140,6 +143,7 @@ public sealed record TableServices
         Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
         ClientTexts = static (key, args) => TableClient.Core.Localisation.ClientTexts.Get(key, args),
         Settings = static () => TableSettingsComponent.CurrentTableSettings,
+        SettingsChanges = new TableSettingsChanges(),
         Prefs = static () => UserPrefs.CurrentUserPrefData,
         SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
         PrefsStore = static () => UserPrefs.Store,

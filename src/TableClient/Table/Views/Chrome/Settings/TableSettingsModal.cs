@@ -282,7 +282,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         _buyInTabVisible = !_isTourney && !_isAof && (settings == null || settings.DefaultBuyinEnabled || settings.AutoTopUpEnabled);
         ChromeDraw.SetActive(tabs.Count > TAB_BUY_IN ? tabs[TAB_BUY_IN].Button.SceneObject : null, _buyInTabVisible);
         SelectTab(TAB_BASIC);
-        _isShowing = TableSettingsComponent.IsLoaded;
+        _isShowing = TableContext.Of(this).SettingsChanges.IsLoaded;
     }
 
     /// <summary>Closes and commits the rows once.</summary>
@@ -575,7 +575,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (highlightGroupRow != null)
             (game.winningHandRankHoldem, game.winningHandRankPlo, game.winningHandRankSixPlus) =
                 (highlightGroupRow.Get(0), highlightGroupRow.Get(1), highlightGroupRow.Get(2));
-        TableSettingsComponent.ApplyGameSettings(game);
+        TableContext.Of(this).SettingsChanges.ApplyGameSettings(game);
 
         if (current.buyIn is { } buyIn && (defaultBuyInRow != null || autoTopUpRow != null))
         {
@@ -590,7 +590,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
                 buyIn.autoTopMinPercentage = autoTopUpRow.MinValue;
                 buyIn.autoTopMaxPercentage = autoTopUpRow.Value;
             }
-            TableSettingsComponent.ApplyBuyIn(buyIn);
+            TableContext.Of(this).SettingsChanges.ApplyBuyIn(buyIn);
         }
         if (!_isAof) ApplyBettingPresets(current);
 
@@ -607,13 +607,13 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             if (current.tournamentBettingOptions is not { } t) return;
             if (_isPlo) (t.ploOpeningBetSize, t.ploNormalBetSize) = (raise ?? t.ploOpeningBetSize, bet ?? t.ploNormalBetSize);
             else (t.openingBetSize, t.normalBetSize) = (raise ?? t.openingBetSize, bet ?? t.normalBetSize);
-            TableSettingsComponent.ApplyTournamentBettingOptions(t);
+            TableContext.Of(this).SettingsChanges.ApplyTournamentBettingOptions(t);
             return;
         }
         var c = current.bettingOptions ??= new BettingOptionsData();
         if (_isPlo) (c.ploOpeningBetSize, c.ploNormalBetSize) = (raise ?? c.ploOpeningBetSize, bet ?? c.ploNormalBetSize);
         else (c.openingBetSize, c.normalBetSize) = (raise ?? c.openingBetSize, bet ?? c.normalBetSize);
-        TableSettingsComponent.ApplyBettingOptions(c);
+        TableContext.Of(this).SettingsChanges.ApplyBettingOptions(c);
     }
 
     // Draws the switches and the focus; runs only when something changed.
