@@ -110,6 +110,11 @@ public sealed class TableContext
     /// <summary>One of the client's own texts in the user's language, formatted with <paramref name="args"/>.</summary>
     public string Text(ClientTextKey key, params object?[]? args) => Services.ClientTexts(key, args);
 
+    /// <summary>Whether a keyboard shortcut of <paramref name="table"/>'s own views is its to take: always without a
+    /// table or a manager, else when it is the manager's shortcut table or the manager has none.</summary>
+    public bool TakesShortcuts(SingleTableHandler? table) =>
+        table == null || Tables is not { IsDestroyed: false } tables || tables.ShortcutTable() is not { } chosen || ReferenceEquals(chosen, table);
+
     /// <summary>A table of <paramref name="roomName"/> by the manager; this context's table when it is that room or
     /// the manager has none of it.</summary>
     public SingleTableHandler? TableOf(string? roomName)

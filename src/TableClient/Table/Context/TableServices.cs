@@ -113,6 +113,9 @@ public sealed record TableServices
     /// <summary>The back key's list of open panels; none while there is none.</summary>
     public required Func<IBackKeyPanels?> BackKeys { get; init; }
 
+    /// <summary>The tuned values a new action area's raise panel takes (the launch options' choice, else the default).</summary>
+    public required Func<Views.Actions.RaiseSliderSettings> RaiseSlider { get; init; }
+
     /// <summary>The screen's resolution (width, height) in pixels.</summary>
     public required Func<(int Width, int Height)> ScreenSize { get; init; }
 
@@ -166,6 +169,7 @@ public sealed record TableServices
         KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
         BringToFront = static (node, raiseKept) => PopUpLayers.BringToFront(node, raiseKept),
         BackKeys = static () => BackKeyPanels.Current(),
+        RaiseSlider = static () => Views.Actions.RaiseSliderSettings.Current,
         ScreenSize = static () => ScreenMetrics.Resolution(),
         SafeArea = static () => ScreenMetrics.SafeArea,
         Dispatcher = static () => PlatformServices.Dispatcher,

@@ -337,7 +337,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (!IsOpen)
         {
             // With tables side by side, the shortcut opens on one of them only.
-            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && MultiTableHandler.TakesShortcuts(table)) Open(table);
+            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table)) Open(table);
             return;
         }
 
