@@ -19,6 +19,7 @@ public static class ClientTexts
     private static readonly Lazy<IReadOnlyDictionary<Language, IReadOnlyDictionary<ClientTextKey, string>>> Tables = new(Load);
 
     /// <summary>The text of <paramref name="key"/> in the display language, formatted with <paramref name="args"/> when some are given.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static string Get(ClientTextKey key, params object?[]? args) => Get(LanguageModule.GetDisplayLanguage, key, args);
 
     public static string Get(Language language, ClientTextKey key, params object?[]? args)

@@ -6,5 +6,6 @@ namespace TableClient.Messaging.Host;
 /// </summary>
 public static class TableHost
 {
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static ITableHost? Current { get; set; }
 }

@@ -200,6 +200,7 @@ public partial class MultiTableHandler
     }
 
     /// <summary>Whether a keyboard shortcut of <paramref name="table"/>'s own views is its to take (see <see cref="ShortcutTable"/>).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool TakesShortcuts(SingleTableHandler? table) =>
         table == null || Instance is not { IsDestroyed: false } tables || tables.ShortcutTable() is not { } chosen || ReferenceEquals(chosen, table);
 

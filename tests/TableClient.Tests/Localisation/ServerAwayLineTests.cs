@@ -3,6 +3,7 @@ using TableClient.Core.Services;
 using TableClient.Messaging.Connection;
 using TableClient.Table.Views.Chrome.Loaders;
 using TableClient.Tests.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tests.Localisation;
 
@@ -19,7 +20,7 @@ public sealed class ServerAwayLineTests : IDisposable
     {
         using var kit = new LocalisationKit();
         LanguageModule.SetLanguage(language);
-        Assert.Equal(line, ServerAwayNotice.Line(new DateTimeOffset(2026, 12, 30, 14, 2, 59, TimeSpan.FromHours(1))));
+        Assert.Equal(line, ServerAwayNotice.Line(TableContext.Unbound(), new DateTimeOffset(2026, 12, 30, 14, 2, 59, TimeSpan.FromHours(1))));
     }
 
     [Theory]
@@ -33,7 +34,7 @@ public sealed class ServerAwayLineTests : IDisposable
         using var kit = new LocalisationKit();
         LanguageModule.SetLanguage(language);
         var notice = new CircuitBreakerNotice(cause, 7, new DateTimeOffset(2026, 12, 30, 15, 30, 12, 400, TimeSpan.FromHours(1)));
-        Assert.Equal(line, ServerAwayNotice.Line(notice));
+        Assert.Equal(line, ServerAwayNotice.Line(TableContext.Unbound(), notice));
     }
 
     [Theory]

@@ -31,5 +31,6 @@ public interface IBackKeyPanels
 public static class BackKeyPanels
 {
     /// <summary>The live panel list, or null; set by the back key manager's type (the host layer).</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Func<IBackKeyPanels?> Current { get; set; } = static () => null;
 }

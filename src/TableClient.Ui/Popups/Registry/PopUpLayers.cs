@@ -31,13 +31,17 @@ public static class PopUpLayers
     /// Gives the node a canvas of its own (when it has none) sorted above every earlier one, and beneath every shown
     /// node of its scene kept on top that does not hold it; returns its order.
     /// </summary>
-    public static int BringToFront(SceneObject node) => BringToFront(node, raiseKept: true);
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
+    public static int BringToFront(SceneObject node) => Raise(node, raiseKept: true);
 
     /// <summary>
     /// As <see cref="BringToFront(SceneObject)"/>; with <paramref name="raiseKept"/> false the node goes above the nodes
     /// kept on top as well (the action area of a turn over a menu opened while the turn runs).
     /// </summary>
-    public static int BringToFront(SceneObject node, bool raiseKept)
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
+    public static int BringToFront(SceneObject node, bool raiseKept) => Raise(node, raiseKept);
+
+    private static int Raise(SceneObject node, bool raiseKept)
     {
         ArgumentNullException.ThrowIfNull(node);
         var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();

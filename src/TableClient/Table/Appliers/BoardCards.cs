@@ -202,7 +202,7 @@ public sealed class BoardCards : TableApplier
             return;
         }
 
-        SoundExtension.PlayAudioClip(Core.Platform.SoundType.CardDealSound, table.tableID);
+        Context.PlayClip(Core.Platform.SoundType.CardDealSound, table.tableID);
         var players = table.playersComponent;
         var buttons = table.playerButtonsController;
         if (bean.rabbitRunCards?.RIVER is not { Count: > 0 })

@@ -36,7 +36,7 @@ public static class SeatDataRequests
         Raise(table, nameof(GetUserDataQuenmarkAPI), userIds);
         if (table.GetTableData() is not { } data || userIds.Count == 0) return;
         data.LastHudStatsPeriod = period;
-        TableHost.Current?.FetchHudStatsQuenmark(data.GetHudStatsQuenmarkParams(userIds, period, table.tableID));
+        table.Context.TableHost?.FetchHudStatsQuenmark(data.GetHudStatsQuenmarkParams(userIds, period, table.tableID));
     }
 
     /// <summary>The players' statistics over all clubs, then, for a VIP subscriber, those of the table's club.</summary>
@@ -46,9 +46,9 @@ public static class SeatDataRequests
         if (table.GetTableData() is not { } data || userIds.Count == 0) return;
         var ids = userIds.ToArray();
         var miniGameType = (int)data.GetGameId();
-        TableHost.Current?.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+        table.Context.TableHost?.FetchHudStatsClub(string.Empty, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
         if (table.Context.IsVip)
-            TableHost.Current?.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
+            table.Context.TableHost?.FetchHudStatsClub(clubId, data.GetAPIGameType(), miniGameType, ids, isClubTable, table.tableID);
     }
 
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)

@@ -154,7 +154,7 @@ public sealed class SplashThePotComponent : TableApplier
             return false;
         }
 
-        if (string.Equals(TableHost.Current?.MainServerIp, address, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(context.TableHost?.MainServerIp, address, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }

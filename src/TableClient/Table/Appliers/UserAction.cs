@@ -66,7 +66,7 @@ public sealed class UserAction : TableApplier
                     table.gameBorderEffectHandler.Toggle(true);
                 }
 
-                SoundExtension.PlayAudioClip(SoundType.PlayerTurnActSound, table.tableID);
+                Context.PlayClip(SoundType.PlayerTurnActSound, table.tableID);
                 if (bean.extraTimePreflop < 1)
                 {
                     players.preflopExtraTimerComponent?.ToggleVisibility(false);
@@ -92,7 +92,7 @@ public sealed class UserAction : TableApplier
                 if (isLocalTurn)
                 {
                     players.extraTimerComponent?.StartTicker(bean.turnTime, true);
-                    SoundExtension.PlayAudioClip(SoundType.PlayerTurnExtraTimeSound, table.tableID);
+                    Context.PlayClip(SoundType.PlayerTurnExtraTimeSound, table.tableID);
                 }
 
                 players.preflopExtraTimerComponent?.ToggleVisibility(false);

@@ -43,6 +43,9 @@ public sealed class TableContext
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
     public TableSettings? Settings => Services.Settings();
 
+    /// <summary>The changes the table's views make to the user's table settings and hear of.</summary>
+    public TableSettingsChanges SettingsChanges => Services.SettingsChanges;
+
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public UserPrefs.UserPrefData? Prefs => Services.Prefs();
 
@@ -63,6 +66,22 @@ public sealed class TableContext
 
     /// <summary>The sound player; none while it is gone.</summary>
     public SoundComponent? Sound => Services.Sound();
+
+    /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
+    public Messaging.Host.ITableHost? TableHost => Services.TableHost();
+
+    /// <summary>Raises <paramref name="node"/> to a pop-up layer above those taken before it; with
+    /// <paramref name="raiseKept"/> the nodes kept on top rise over it again. Its layer's order.</summary>
+    public int BringToFront(SceneObject node, bool raiseKept = true) => Services.BringToFront(node, raiseKept);
+
+    /// <summary>The back key's list of open panels; none while there is none.</summary>
+    public Ui.Popups.Registry.IBackKeyPanels? BackKeys => Services.BackKeys();
+
+    /// <summary>Plays the button tap at the kit's volume; nothing while the sound player is gone.</summary>
+    public void PlayButtonSound() => Sound?.PlayGenericSound(SoundType.ButtonTapSound, Ui.Kit.KitSound.ButtonTapVolume);
+
+    /// <summary>Plays <paramref name="soundType"/> for the table of <paramref name="roomName"/> at half volume.</summary>
+    public void PlayClip(SoundType soundType, string? roomName) => Sound?.PlayAudioClip(soundType, roomName, false, 0.5f);
 
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
@@ -87,6 +106,14 @@ public sealed class TableContext
 
     /// <summary>A text by its key in the user's language; <paramref name="fallback"/> while it has none.</summary>
     public string Text(AppStringKey key, string fallback = "", params object?[]? args) => Services.Texts(key, fallback, args);
+
+    /// <summary>One of the client's own texts in the user's language, formatted with <paramref name="args"/>.</summary>
+    public string Text(ClientTextKey key, params object?[]? args) => Services.ClientTexts(key, args);
+
+    /// <summary>Whether a keyboard shortcut of <paramref name="table"/>'s own views is its to take: always without a
+    /// table or a manager, else when it is the manager's shortcut table or the manager has none.</summary>
+    public bool TakesShortcuts(SingleTableHandler? table) =>
+        table == null || Tables is not { IsDestroyed: false } tables || tables.ShortcutTable() is not { } chosen || ReferenceEquals(chosen, table);
 
     /// <summary>A table of <paramref name="roomName"/> by the manager; this context's table when it is that room or
     /// the manager has none of it.</summary>

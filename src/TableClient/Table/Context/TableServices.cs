@@ -40,8 +40,14 @@ public sealed record TableServices
     /// <summary>A text by its key in the user's language, the fallback while it has none, with its arguments.</summary>
     public required Func<AppStringKey, string, object?[]?, string> Texts { get; init; }
 
+    /// <summary>One of the client's own texts in the user's language, formatted with its arguments.</summary>
+    public required Func<ClientTextKey, object?[]?, string> ClientTexts { get; init; }
+
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
     public required Func<TableSettings?> Settings { get; init; }
+
+    /// <summary>The changes the table's views make to the user's table settings and hear of.</summary>
+    public required TableSettingsChanges SettingsChanges { get; init; }
 
     /// <summary>The user's stored preferences; none until loaded.</summary>
     public required Func<UserPrefs.UserPrefData?> Prefs { get; init; }
@@ -82,6 +88,9 @@ public sealed record TableServices
     /// <summary>The link to the host; none while there is none.</summary>
     public required Func<IHostChannel?> Host { get; init; }
 
+    /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
+    public required Func<TableClient.Messaging.Host.ITableHost?> TableHost { get; init; }
+
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
     public required Func<TableClient.Core.Services.AppLevelEvents.Lists> AppEvents { get; init; }
 
@@ -96,6 +105,16 @@ public sealed record TableServices
 
     /// <summary>Keeps a node, whenever it is shown on a pop-up layer, above the layers taken after it.</summary>
     public required Action<SceneObject> KeepOnTop { get; init; }
+
+    /// <summary>Raises a node to a pop-up layer above those taken before it (and, raising the kept ones, beneath the
+    /// nodes kept on top); its layer's order.</summary>
+    public required Func<SceneObject, bool, int> BringToFront { get; init; }
+
+    /// <summary>The back key's list of open panels; none while there is none.</summary>
+    public required Func<IBackKeyPanels?> BackKeys { get; init; }
+
+    /// <summary>The tuned values a new action area's raise panel takes (the launch options' choice, else the default).</summary>
+    public required Func<Views.Actions.RaiseSliderSettings> RaiseSlider { get; init; }
 
     /// <summary>The screen's resolution (width, height) in pixels.</summary>
     public required Func<(int Width, int Height)> ScreenSize { get; init; }
@@ -125,7 +144,9 @@ public sealed record TableServices
         Log = EngineLogger.Instance,
         Tables = static () => MultiTableHandler.Instance,
         Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
+        ClientTexts = static (key, args) => TableClient.Core.Localisation.ClientTexts.Get(key, args),
         Settings = static () => TableSettingsComponent.CurrentTableSettings,
+        SettingsChanges = new TableSettingsChanges(),
         Prefs = static () => UserPrefs.CurrentUserPrefData,
         SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
         PrefsStore = static () => UserPrefs.Store,
@@ -139,12 +160,16 @@ public sealed record TableServices
         TableMessages = static () => TableMessageManager.Instance,
         BreakClock = static () => PokerBreakParams.Clock,
         Host = static () => HostChannel.Instance,
+        TableHost = static () => TableClient.Messaging.Host.TableHost.Current,
         AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
         Notices = TableNotices.OfCurrentRoot(),
         ChipEvents = static () => ChipsEvents.OfCurrentRoot,
         ViewEvents = static () => TableViewEvents.OfCurrentRoot,
         Haptics = static () => HapticEffectHandler.Service,
         KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
+        BringToFront = static (node, raiseKept) => PopUpLayers.BringToFront(node, raiseKept),
+        BackKeys = static () => BackKeyPanels.Current(),
+        RaiseSlider = static () => Views.Actions.RaiseSliderSettings.Current,
         ScreenSize = static () => ScreenMetrics.Resolution(),
         SafeArea = static () => ScreenMetrics.SafeArea,
         Dispatcher = static () => PlatformServices.Dispatcher,

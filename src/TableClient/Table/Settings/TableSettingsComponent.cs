@@ -47,6 +47,7 @@ public class TableSettingsComponent : Component
     public static TableSettings? CurrentTableSettings { get => S.Current; set => S.Current = value; }
 
     /// <summary>The user's table settings are loaded: the defaults at start-up, or the first settings received.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool IsLoaded { get => S.IsLoaded; set => S.IsLoaded = value; }
 
     /// <summary>The tournament presets of the default settings loaded at start-up; none until then.</summary>
@@ -64,6 +65,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>Raised whenever the user's game settings change.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static event Action<GameSettingsData>? OnGameSettingsUpdate
     {
         add => S.GameSettingsUpdate += value;
@@ -102,6 +104,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>Stores new game settings and announces them.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ApplyGameSettings(GameSettingsData? settings)
     {
         if (settings == null) return;
@@ -151,6 +154,7 @@ public class TableSettingsComponent : Component
     /// the local flag stays as it is until the answer. Nothing happens for a room that is not open, without its table
     /// data, or without loaded game settings.
     /// </summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool ToggleStackConversion(string? roomName, Func<string?, TableClient.Table.SingleTableHandler?>? findTable = null,
         Func<TableClient.Core.Models.Host.TableSettingsUpdateParams, string?, bool>? send = null)
     {
@@ -279,6 +283,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>Stores new buy-in preferences and announces them.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ApplyBuyIn(BuyInPreferenceData? buyIn)
     {
         if (buyIn == null || S.Current == null) return;
@@ -287,6 +292,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>Stores new cash bet presets and announces them.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ApplyBettingOptions(BettingOptionsData? bettingOptions)
     {
         if (bettingOptions == null || S.Current == null) return;
@@ -295,6 +301,7 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>Stores new tournament bet presets and announces them.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ApplyTournamentBettingOptions(TournamentBettingOptions? bettingOptions)
     {
         if (bettingOptions == null || S.Current == null) return;

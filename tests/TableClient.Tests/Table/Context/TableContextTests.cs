@@ -120,6 +120,42 @@ public sealed class TableContextTests : IDisposable
         Assert.Null(events.OnReturnChipAnimation);
     }
 
+    [Fact]
+    public void The_views_static_helpers_format_the_clients_own_texts_in_the_context_they_are_handed()
+    {
+        var context = new TableContext(Recording() with { ClientTexts = (key, args) => "[" + key + (args is { Length: > 0 } ? "|" + string.Join(",", args) : "") + "]" }, null);
+
+        Assert.Equal("01<size=52>[Client_UnitMinutes]</size> 05<size=52>[Client_UnitSeconds]</size>",
+            TableClient.Features.Tournaments.Table.Views.BreakTimeFormat.RichLine(context, 65));
+        Assert.Equal(["[Client_KeyCtrl]+T", "[Client_KeyCtrl]+C", "[Client_KeyCtrl]+F", "[Client_KeyCtrl]+S"],
+            TableClient.Table.Views.Chrome.Menus.TableLayoutsController.ShortcutLabels(context, macOs: false, windows: true)!);
+        Assert.Equal("[Client_ThemePackaged]", TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedName(context));
+        Assert.Equal("[Client_ServerNotReachableSince|14:02]",
+            TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Line(context, new DateTimeOffset(2026, 12, 30, 14, 2, 0, TimeSpan.Zero)));
+    }
+
+    [Fact]
+    public void A_panel_shown_over_a_tables_page_takes_its_layer_from_the_services_its_table_was_handed()
+    {
+        var page = new SceneObject("page");
+        var table = page.AddComponent<SingleTableHandler>();
+        table.Context = new TableContext(Recording() with
+        {
+            BringToFront = (node, raiseKept) =>
+            {
+                heard.Add("front " + node.Name + " " + raiseKept);
+                return 7;
+            },
+        }, table);
+        var panel = new SceneObject("panel", page);
+
+        TableClient.Table.Views.Chrome.ChromeDraw.ShowOverTable(panel, true);
+        TableClient.Table.Views.Chrome.ChromeDraw.ShowOverTable(panel, false);
+
+        Assert.Equal(["front panel True"], heard);
+        Assert.False(panel.ActiveSelf);
+    }
+
     private sealed class Haptics(List<string> heard) : TableClient.Ui.Kit.IHapticEffectHandler
     {
         public void TriggerLightHaptic() => heard.Add("light");

@@ -7,6 +7,7 @@ using TableClient.Table.Tournament;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Tournaments.Table.Ranks;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Tests.Tournaments.Table;
 
@@ -48,7 +49,7 @@ public sealed class TournamentViewsLanguageTests : IDisposable
     public void The_break_timers_units_are_in_the_display_language(Language language, int seconds, string line)
     {
         LanguageModule.SetLanguage(language);
-        Assert.Equal(line, TableClient.Features.Tournaments.Table.Views.BreakTimeFormat.RichLine(seconds));
+        Assert.Equal(line, TableClient.Features.Tournaments.Table.Views.BreakTimeFormat.RichLine(TableContext.Unbound(), seconds));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class BreakTimerPopup : UIDocumentView, IBreakTimer
 
     private void DrawTime(int seconds)
     {
-        var parts = BreakTimeFormat.Split(seconds);
+        var parts = BreakTimeFormat.Split(TableContext.Of(this), seconds);
         if (_hoursText != null) _hoursText.Text = parts.First;
         if (_hUnitLabel != null) _hUnitLabel.Text = parts.FirstUnit;
         if (_minutesText != null) _minutesText.Text = parts.Second;

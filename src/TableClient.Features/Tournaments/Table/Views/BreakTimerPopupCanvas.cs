@@ -103,7 +103,7 @@ public class BreakTimerPopupCanvas : Component, IBreakTimer
 
     private void DrawTime(int seconds)
     {
-        if (_timerText != null) _timerText.Value = BreakTimeFormat.RichLine(seconds);
+        if (_timerText != null) _timerText.Value = BreakTimeFormat.RichLine(TableContext.Of(this), seconds);
     }
 
     private void StartCountDown(int seconds)

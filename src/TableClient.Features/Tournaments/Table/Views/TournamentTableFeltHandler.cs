@@ -140,7 +140,7 @@ public class TournamentTableFeltHandler : Component
             b.Append('\n').Append(Label(AppStringKey.Common_LevelColumnLabel, "Level")).Append(' ').Append(_blinds);
         if (!string.IsNullOrEmpty(_ante)) b.Append(" (").Append(_ante).Append(')');
         if (!string.IsNullOrEmpty(_nextLevelInSec))
-            b.Append(' ').Append(TournamentUtils.SafeFormat(ClientTexts.Get(ClientTextKey.Client_TournamentNextLevelIn), "(in {0}m)", _nextLevelInSec));
+            b.Append(' ').Append(TournamentUtils.SafeFormat(TableContext.Of(this).Text(ClientTextKey.Client_TournamentNextLevelIn), "(in {0}m)", _nextLevelInSec));
         if (!string.IsNullOrEmpty(_finalLevelText)) b.Append('\n').Append(_finalLevelText);
         if (!string.IsNullOrEmpty(_nextPrize))
             b.Append('\n').Append(Label(AppStringKey.Common_NextPrizeLabel, "Next Prize")).Append(": ").Append(_nextPrize);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Util;
 using TableClient.Table.Sound;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Tournaments.Table.Views;
 
@@ -37,7 +38,7 @@ public static class TournamentTapFeedback
             taps.LastFrame = frame;
             taps.Played++;
         }
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(owner).PlayButtonSound();
     }
 
     private static Taps TapsOf(GameLoop? loop) => loop == null ? Loopless : ByLoop.GetValue(loop, _ => new Taps());

@@ -49,7 +49,7 @@ public static class ActionPanelTemplate
         var root = new SceneObject("player-buttons", table);
         Stretch(root.Transform);
         var c = root.AddComponent<PlayerButtonsController>();
-        c.ApplySettings(settings ?? RaiseSliderSettings.Current);
+        c.ApplySettings(settings ?? TableContext.Of(c).Services.RaiseSlider());
 
         // The backdrop behind the open raise panel: a tap closes it.
         var backdrop = new SceneObject("cancel-bg", root);
@@ -346,7 +346,7 @@ public static class ActionPanelTemplate
             out _, out var joinContent);
         c.joinWaitListContent = joinContent;
         BuildJoinLoader(c.joinWaitListBtn.SceneObject, c);
-        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat", () => ClientTexts.Get(ClientTextKey.Client_PrioritySeat), out var priorityLabel, out var priorityContent);
+        c.swiftmereBtn = WaitToggle("swiftmere", "Priority Seat", () => TableContext.Of(c).Text(ClientTextKey.Client_PrioritySeat), out var priorityLabel, out var priorityContent);
         c.swiftmereToggleAnimator = BuildPriorityToggleLook(c.swiftmereBtn.SceneObject, priorityContent, priorityLabel);
         c.swiftmereBtn.SceneObject.SetActive(false);
         c.waitMessage = Label("wait-message", wait, "", 30, Color.White, new Vector2(220, 120), new Vector2(560, 50));

@@ -87,7 +87,7 @@ public partial class PlayerButtonsController
         {
             var shown = isLegacyRaiseSlider ? raiseSlider.Value : SteppedAmount();
             PutInField(FieldText(Math.Clamp(shown, min, raiseSlider.MaxValue), inBB));
-            Note(ClientTexts.Get(ClientTextKey.Client_RaiseTypeAmount, AmountText(min), AmountText(raiseSlider.MaxValue)));
+            Note(TableContext.Of(this).Text(ClientTextKey.Client_RaiseTypeAmount, AmountText(min), AmountText(raiseSlider.MaxValue)));
             return;
         }
         var chips = inBB ? typed * BigBlind : typed;
@@ -97,7 +97,7 @@ public partial class PlayerButtonsController
             if (isLegacyRaiseSlider) raiseSlider.Value = min;
             else SetRaiseSliderValue(min, true, 0);
             PutInField(FieldText(min, inBB));
-            Note(ClientTexts.Get(ClientTextKey.Client_RaiseBelowMinimum, AmountText(min)));
+            Note(TableContext.Of(this).Text(ClientTextKey.Client_RaiseBelowMinimum, AmountText(min)));
             return;
         }
         SendRaiseAction();

@@ -102,7 +102,7 @@ public partial class PlayerButtonsController
     public void OnStraddleBtnClick()
     {
         SendStraddle(roomName, true, false);
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
     }
 
     public void ToggleRabbitPanel(bool isActive)
@@ -113,7 +113,7 @@ public partial class PlayerButtonsController
 
     public void OnRabbitButtonClicked()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         SendRabbitRun(roomName);
         SendToHost("inventory-item-used", InventoryItemUsed.RabbitHunt(GetTableData()?.UserId, roomName));
     }
@@ -129,7 +129,7 @@ public partial class PlayerButtonsController
 
     public void OnJoinNowBtnClick()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         var handler = GetTableHandler();
         var balance = handler?.gameState?.GetCurrentPlayerInfoBalance() ?? 0;
         if (balance <= 0)
@@ -163,7 +163,7 @@ public partial class PlayerButtonsController
 
     public void OnPlayNextGameBtnClick(bool isSelected)
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         HandlePlayNextGameBtnSelect(isSelected);
         SendAutoPostBB(roomName, isSelected);
     }

@@ -114,7 +114,7 @@ public partial class PlayerButtonsController
             joinWaitListBtn?.SetStateWithoutNotify(false);
             return;
         }
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         Logger.Log($"Waiting List Btn Clicked: roomName: {roomName}, state: {isSelected}");
         if (!isSelected)
         {
@@ -207,7 +207,7 @@ public partial class PlayerButtonsController
             swiftmereToggleAnimator?.SetSelected(false);
             return;
         }
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         SendJoinWaitingList(roomName, isSelected, null);
         Logger.Log($"Swiftmere Btn Clicked: roomName: {roomName}, state: {isSelected}");
     }
@@ -346,7 +346,7 @@ public partial class PlayerButtonsController
     /// <summary>The button that opens the table's waiting-list drawer.</summary>
     public void OnWaitingListButtonClick()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (GetTableHandler() is { } table) table.popUpManager.Show("WaitListPopUp", null, true);
     }
 }

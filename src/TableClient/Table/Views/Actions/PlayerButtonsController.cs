@@ -181,7 +181,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         // With the back-key stack the raise panel closes only when no panel above it is open, and the press then stops
         // there; on its own (no stack in the scene) the action area hears the back key itself.
-        backKeys = BackKeyPanels.Current();
+        backKeys = TableContext.Of(this).BackKeys;
         if (backKeys != null) backKeys.AddFallbackCloser(CloseOnBack);
         else if (Scene?.EventSystem is { } events) events.BackPressed += OnBackPressed;
     }
@@ -244,7 +244,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             {
                 if (!AnyPopUpOpen()) return;
                 turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-                PopUpLayers.BringToFront(SceneObject);
+                TableContext.Of(this).BringToFront(SceneObject);
                 // A dialog that holds a decision (a top-up, a buy-in) or the side menu stays above it: its own buttons stay in sight.
                 foreach (var dialog in Scene!.FindAll<ShownOverTable>())
                     if (dialog.KeepsAboveTheTurn && (dialog.Layer ?? dialog.SceneObject).ActiveInHierarchy && dialog.IsActiveAndEnabled)
@@ -311,9 +311,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     private void LiftAboveWhatOpened()
     {
         turnLayer ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-        PopUpLayers.BringToFront(SceneObject, raiseKept: false);
+        TableContext.Of(this).BringToFront(SceneObject, raiseKept: false);
         keptAboveTheTurn.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled || !c.OverrideSorting);
-        foreach (var kept in keptAboveTheTurn) kept.SortingOrder = PopUpLayers.BringToFront(kept.SceneObject, raiseKept: false);
+        foreach (var kept in keptAboveTheTurn) kept.SortingOrder = TableContext.Of(this).BringToFront(kept.SceneObject, raiseKept: false);
     }
 
     private SingleTableHandler? OwnTable() =>

@@ -6,6 +6,7 @@ public sealed record RaiseSliderSettings
     public static readonly RaiseSliderSettings Default = new();
 
     /// <summary>The settings a new action area takes: the default, or what the launch options chose.</summary>
+    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static RaiseSliderSettings Current { get; set; } = Default;
 
     /// <summary>The linear slider with the half-big-blind snap; false: the stepped slider.</summary>

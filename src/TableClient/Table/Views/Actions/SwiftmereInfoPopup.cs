@@ -1,3 +1,5 @@
+using TableClient.Table.Context;
+
 namespace TableClient.Table.Views.Actions;
 
 /// <summary>The priority-seating know-more panel: close ends it for now, "understood" for good.</summary>
@@ -6,7 +8,7 @@ public sealed class SwiftmereInfoPopup : InfoPanel
     /// <summary>Shown above the table and every pop-up shown before it.</summary>
     protected override void OnShow()
     {
-        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        TableContext.Of(this).BringToFront(SceneObject);
         base.OnShow();
     }
 
@@ -16,14 +18,14 @@ public sealed class SwiftmereInfoPopup : InfoPanel
 
     public override void OnCloseClick()
     {
-        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (_infoPopUpHandler != null) _infoPopUpHandler.DestroyCurrentView();
         else Engine.Scene.EngineObject.Destroy(SceneObject);
     }
 
     public override void PermanentlyDismiss()
     {
-        TableClient.Table.Sound.SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (_infoPopUpHandler == null)
         {
             Engine.Scene.EngineObject.Destroy(SceneObject);

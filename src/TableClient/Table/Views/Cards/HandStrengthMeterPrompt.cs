@@ -172,14 +172,14 @@ public sealed class HandStrengthMeterPrompt : Component, ICloseableUIFromBackBut
     {
         parent?.SetActive(true);
         cancelBG?.SetActive(true);
-        (BackKeys ?? BackKeyPanels.Current())?.RegisterPanel(this);
+        (BackKeys ?? TableContext.Of(this).BackKeys)?.RegisterPanel(this);
     }
 
     public void Hide()
     {
         parent?.SetActive(false);
         cancelBG?.SetActive(false);
-        (BackKeys ?? BackKeyPanels.Current())?.DeregisterPanel(this);
+        (BackKeys ?? TableContext.Of(this).BackKeys)?.DeregisterPanel(this);
     }
 
     public void CloseScreenFromBackButton() => Hide();

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Input;
 using Engine.Platform;
 using TableClient.Core.Host;
@@ -26,7 +27,7 @@ public sealed partial class BankChipsComponent
     {
         if (eventData.Button != PointerButton.Left) return;
         var table = Table;
-        TableSettingsComponent.ToggleStackConversion(_roomName, table != null ? _ => table : null, SendLobbySettingsUpdate);
+        TableContext.Of(this).SettingsChanges.ToggleStackConversion(_roomName, table != null ? _ => table : null, SendLobbySettingsUpdate);
         if (table != null) StackConvertTriggerUI.FlipStackDisplay(table, SendStackChangeToHost);
     }
 }

@@ -424,7 +424,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
 
     public void WinChips(IReadOnlyList<int> playerIds, bool isSelfPlayerWinner)
     {
-        SoundExtension.PlayAudioClip(isSelfPlayerWinner ? SoundType.WinnerSelfSound : SoundType.WinnerOpponentSound, _roomName);
+        TableContext.Of(this).PlayClip(isSelfPlayerWinner ? SoundType.WinnerSelfSound : SoundType.WinnerOpponentSound, _roomName);
         if (playerIds == null) return;
         foreach (var id in playerIds) SpawnWinChipsForPlayer(id, playerIds.Count);
     }

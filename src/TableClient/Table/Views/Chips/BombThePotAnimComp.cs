@@ -97,7 +97,7 @@ public sealed class BombThePotAnimComp : Component
         vectorHandle = handle;
         if (owner.bombThePotBean is { } bean) TableContext.Of(this).AppEvents.OnBombThePotInit?.Invoke(bean);
         TableContext.Of(this).AppEvents.OnTableCenterActivity?.Invoke();
-        SoundExtension.PlayAudioClip(SoundType.BombThePotSound, owner.roomName);
+        TableContext.Of(this).PlayClip(SoundType.BombThePotSound, owner.roomName);
         handle.OnStarted(() => Delay("bomb-ante", bombThePotAnteShowDelay, ShowAnteInfo))
             .OnComplete(OnVectorLottieFinished)
             .OnFail(OnVectorLottieFinished);

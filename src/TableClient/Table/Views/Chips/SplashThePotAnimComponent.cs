@@ -97,7 +97,7 @@ public sealed class SplashThePotAnimComponent : Component, ISplashThePotAnimComp
             normalSplashThePotAnim.OnAmountHideStarting += ShrinkChestWithAmount;
             normalSplashThePotAnim.Run(bean, Table, ChestIsLottie ? lottieLength : 0);
         }
-        SoundExtension.PlayAudioClip(IsMega ? SoundType.MegaSplashThePotSound : SoundType.NormalSplashThePotSound, roomName);
+        TableContext.Of(this).PlayClip(IsMega ? SoundType.MegaSplashThePotSound : SoundType.NormalSplashThePotSound, roomName);
         onAnimStart?.Invoke();
         darkTint?.SetActive(true);
         // The latest the presentation may run, whatever happens to the chest.

@@ -80,7 +80,7 @@ public sealed class UIBombAnimation : Component
     public void StartDangerPhase()
     {
         if (bombRect == null) return;
-        SoundExtension.PlayAudioClip(SoundType.BombThePotSound, _roomName);
+        TableContext.Of(this).PlayClip(SoundType.BombThePotSound, _roomName);
         if (bombImage != null)
         {
             bombImage.Color = BombRed with { A = 0 };

@@ -71,7 +71,7 @@ public static class ChromeDraw
     /// </summary>
     public static void ShowOverTable(SceneObject? node, bool show)
     {
-        if (show && node != null) TableClient.Ui.Popups.Registry.PopUpLayers.BringToFront(node);
+        if (show && node != null) TableContext.Of(node).BringToFront(node);
         SetActive(node, show);
     }
 

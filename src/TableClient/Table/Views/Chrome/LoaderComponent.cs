@@ -128,7 +128,7 @@ public class LoaderComponent : Component, ILoaderComponent
         {
             if (tryAgain.DestroyAllTables) manager.DestroyAllTables();
             else manager.DestroyUnhealthyTables();
-            TableHost.Current?.SendReconnectTryAgain();
+            TableContext.Of(this).TableHost?.SendReconnectTryAgain();
             return;
         }
 
@@ -176,7 +176,7 @@ public class LoaderComponent : Component, ILoaderComponent
         var away = reconnecting ? (ServerAwayNotice.Since, ServerAwayNotice.Breaker) : default;
         if (away == shownAway) return;
         shownAway = away;
-        var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(breaker) : away.Since is { } since ? ServerAwayNotice.Line(since) : null;
+        var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(TableContext.Of(this), breaker) : away.Since is { } since ? ServerAwayNotice.Line(TableContext.Of(this), since) : null;
         if (line != null) serverAwayText.SetText(line);
         serverAwayText.SceneObject.SetActive(line != null);
     }

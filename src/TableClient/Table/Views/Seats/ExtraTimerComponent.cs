@@ -12,6 +12,7 @@ using TableClient.Core.Util;
 using TableClient.Table.Sound;
 using UiText = Engine.Ui.Text;
 using TableClient.Core.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Seats;
 
@@ -130,7 +131,7 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
 
     public void OnClickExtraTimerClock()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         if (extraTimerClockBtn != null && IsActiveAndEnabled)
         {
             extraTimerClockBtn.Interactable = false;
@@ -158,10 +159,10 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
         switch (response.errorCode)
         {
             case 6007:
-                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_TimeBankLimitReached), 2);
+                NotificationRequested?.Invoke(TableContext.Of(this).Text(ClientTextKey.Client_TimeBankLimitReached), 2);
                 break;
             case 6006:
-                NotificationRequested?.Invoke(ClientTexts.Get(ClientTextKey.Client_FeatureNotAvailable), 3);
+                NotificationRequested?.Invoke(TableContext.Of(this).Text(ClientTextKey.Client_FeatureNotAvailable), 3);
                 break;
         }
     }
@@ -186,7 +187,7 @@ public class ExtraTimerComponent : Component, IExtraTimerComponent
     {
         if (extraTimerOverWarned) return;
         extraTimerOverWarned = true;
-        SoundExtension.PlayAudioClip(SoundType.PlayerTurnExtraTimeSound, roomName);
+        TableContext.Of(this).PlayClip(SoundType.PlayerTurnExtraTimeSound, roomName);
         WarningPlayed?.Invoke();
     }
 

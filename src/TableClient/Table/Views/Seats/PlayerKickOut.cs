@@ -31,7 +31,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         if (reply?.success is not { } success || table is not { IsGameStarted: true }) return;
         var message = new InfoMessage { MessageType = AdminKickOut };
-        if (success.Count > 0) message.PrimaryMessage = ClientTexts.Get(success.First().Value ? ClientTextKey.Client_KickRequestExists : ClientTextKey.Client_PlayerWillBeRemoved);
+        if (success.Count > 0) message.PrimaryMessage = table.Context.Text(success.First().Value ? ClientTextKey.Client_KickRequestExists : ClientTextKey.Client_PlayerWillBeRemoved);
         Raise(table, message);
     }
 
@@ -39,7 +39,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     public static void ShowMessageToKickedOutUser(SingleTableHandler? table)
     {
         if (table == null) return;
-        Raise(table, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = ClientTexts.Get(ClientTextKey.Client_KickedOut) });
+        Raise(table, new InfoMessage { MessageType = PlayerRemoved, PrimaryMessage = table.Context.Text(ClientTextKey.Client_KickedOut) });
     }
 
     // The message goes to its table through the scene's table message manager.

@@ -94,7 +94,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
         playerTurnTimerClockUI ??= GetComponent<PlayerTurnTimerClockUI>();
         TableContext.Of(this).AppEvents.OnSplashAnimStart += OnSplashAnimStart;
         TableContext.Of(this).AppEvents.OnSplashAnimEnd += OnSplashAnimEnd;
-        TableClient.Table.Settings.TableSettingsComponent.OnGameSettingsUpdate += OnGameSettingsUpdate;
+        TableContext.Of(this).SettingsChanges.GameSettingsUpdated += OnGameSettingsUpdate;
         Logger.Log("PlayersComponent awake hit >>");
     }
 
@@ -102,7 +102,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         TableContext.Of(this).AppEvents.OnSplashAnimStart -= OnSplashAnimStart;
         TableContext.Of(this).AppEvents.OnSplashAnimEnd -= OnSplashAnimEnd;
-        TableClient.Table.Settings.TableSettingsComponent.OnGameSettingsUpdate -= OnGameSettingsUpdate;
+        TableContext.Of(this).SettingsChanges.GameSettingsUpdated -= OnGameSettingsUpdate;
         ReleaseNotes();
     }
 

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Media;
 using Engine.Rendering;
 using Engine.Ui;
@@ -206,8 +207,8 @@ public sealed class TableMenuControllerTests : IDisposable
     [InlineData(true, false, "⌘ T")]
     [InlineData(false, true, "Ctrl+T")]
     public void Layout_shortcuts_follow_the_platform(bool mac, bool windows, string tile) =>
-        Assert.Equal(tile, TableLayoutsController.ShortcutLabels(mac, windows)![0]);
+        Assert.Equal(tile, TableLayoutsController.ShortcutLabels(TableContext.Unbound(), mac, windows)![0]);
 
     [Fact]
-    public void Other_platforms_keep_the_authored_layout_labels() => Assert.Null(TableLayoutsController.ShortcutLabels(false, false));
+    public void Other_platforms_keep_the_authored_layout_labels() => Assert.Null(TableLayoutsController.ShortcutLabels(TableContext.Unbound(), false, false));
 }

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using Engine.Media;
 using Engine.Platform;
 using Engine.Rendering;
@@ -96,7 +97,7 @@ public sealed class ThemeCatalogModalTests : IDisposable
         catalog.Open(Table());
         var tiles = catalog.TilesOf(ThemeCatalogModal.TAB_THEMES);
         Assert.Equal(["theme1", "theme2", TableClient.Table.Themes.TableThemeIds.Packaged], tiles.Select(t => t.Id));
-        Assert.Equal(ThemeCatalogModal.PackagedName, tiles[^1].Name);
+        Assert.Equal(ThemeCatalogModal.PackagedName(TableContext.Unbound()), tiles[^1].Name);
         catalog.OnKey(InputKey.Right, false, false);
         catalog.OnKey(InputKey.Right, false, false);
         Assert.Equal(TableClient.Table.Themes.TableThemeIds.Packaged, catalog.SelectedThemeId);

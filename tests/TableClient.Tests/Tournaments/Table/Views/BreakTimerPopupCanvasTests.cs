@@ -3,6 +3,7 @@ using TableClient.Core.Services;
 using TableClient.Features.Tournaments.Table;
 using TableClient.Features.Tournaments.Table.Views;
 using TableClient.Tests.Core.Logging;
+using TableClient.Table.Context;
 
 namespace TableClient.Tests.Tournaments.Table.Views;
 
@@ -36,7 +37,7 @@ public sealed class BreakTimerPopupCanvasTests : IDisposable
     [InlineData(3725, "01", "H", "02", "M")]
     [InlineData(0, "00", "M", "00", "S")]
     public void The_time_left_is_hours_and_minutes_from_an_hour_up_else_minutes_and_seconds(int seconds, string first, string firstUnit, string second, string secondUnit) =>
-        Assert.Equal(new BreakTimeFormat.Parts(first, firstUnit, second, secondUnit), BreakTimeFormat.Split(seconds));
+        Assert.Equal(new BreakTimeFormat.Parts(first, firstUnit, second, secondUnit), BreakTimeFormat.Split(TableContext.Unbound(), seconds));
 
     [Fact]
     public void A_break_of_300_seconds_shows_04_59_at_once_with_small_unit_letters_and_counts_each_second()

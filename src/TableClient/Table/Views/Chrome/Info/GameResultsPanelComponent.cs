@@ -44,7 +44,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_ChipsOffloadConfig_TableSpecInfo_FeatureName, FeatureNames[1]),
         () => TableContext.Of(this).Text(AppStringKey.OptionPanel_RunItTwice, FeatureNames[2]),
         () => TableContext.Of(this).Text(AppStringKey.Common_StraddleLabel, FeatureNames[3]),
-        () => ClientTexts.Get(ClientTextKey.Client_FeatureAnonymous),
+        () => TableContext.Of(this).Text(ClientTextKey.Client_FeatureAnonymous),
         () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_BombPotConfig_TableSpecInfo_FeatureName, FeatureNames[5]),
         () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_SplashThePotConfig_TableSpecInfo_FeatureName, FeatureNames[6]),
         () => TableContext.Of(this).Text(AppStringKey.AppStaticConfig_EvcashoutConfig_TableSpecInfo_FeatureName, FeatureNames[7]),
@@ -211,7 +211,7 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
     }
 
     public void SetAntiBankingLimit(string? limit) => ChromeDraw.SetText(antiBankingLimit, limit == "1"
-        ? ClientTexts.Get(ClientTextKey.Client_OneMinute)
+        ? TableContext.Of(this).Text(ClientTextKey.Client_OneMinute)
         : TableClient.Table.FeatureContracts.Promotions.TableSpecsText.SafeFormat(TableContext.Of(this).Text(AppStringKey.AppStaticConfig_AntibankingConfig_TableSpecInfo_TimeInMinutesText, "{0} mins"), limit));
 
     public void SetWinningsTransferLimit(string? limit) => ChromeDraw.SetText(winningsTransferLimit, limit);

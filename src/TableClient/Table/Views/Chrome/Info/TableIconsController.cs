@@ -159,7 +159,7 @@ public sealed class TableIconsController : Component, ITableIconsController
 
     private void Tap()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TableContext.Of(this).Haptics.TriggerMediumHaptic();
     }
 }

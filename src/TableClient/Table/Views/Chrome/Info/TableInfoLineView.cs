@@ -92,7 +92,7 @@ public sealed class TableInfoLineView : Component, ITableInfoFormatter
     /// <summary>The information button: tap sound, a medium haptic and the table's information pop-up.</summary>
     public void OnInfoClick()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TableContext.Of(this).Haptics.TriggerMediumHaptic();
         TableContext.Of(this).Tables?.CommonPopUps?.Show(TableInfoPopUp, null, true);
     }

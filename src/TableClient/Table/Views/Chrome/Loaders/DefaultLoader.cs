@@ -92,12 +92,12 @@ public sealed class DefaultLoader : Component, IDefaultLoader
 
     protected override void Awake()
     {
-        if (TableHost.Current is { } host) host.TableInitializeStarted += OnTableInitializeStarted;
+        if (TableContext.Of(this).TableHost is { } host) host.TableInitializeStarted += OnTableInitializeStarted;
     }
 
     protected override void OnDestroy()
     {
-        if (TableHost.Current is { } host) host.TableInitializeStarted -= OnTableInitializeStarted;
+        if (TableContext.Of(this).TableHost is { } host) host.TableInitializeStarted -= OnTableInitializeStarted;
         TableContext.Of(this).Language.Forget(loadingText);
     }
 

@@ -1,6 +1,7 @@
 using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Messaging.Connection;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -48,20 +49,20 @@ public static class ServerAwayNotice
     public static void SetBreaker(CircuitBreakerNotice? notice) => Volatile.Write(ref S.Breaker, notice);
 
     /// <summary>The line a reconnecting table shows under its status, in the user's language: "Server not reachable since 14:02, trying again…".</summary>
-    public static string Line(DateTimeOffset since) =>
-        TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
+    public static string Line(TableContext context, DateTimeOffset since) =>
+        context.Text(TableClient.Core.Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
 
     /// <summary>The line of a server behind its breaker: "The server dropped 7 connections in a row; trying again at 15:30:12".</summary>
-    public static string Line(CircuitBreakerNotice breaker)
+    public static string Line(TableContext context, CircuitBreakerNotice breaker)
     {
         var at = breaker.TryAgainAt.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         return breaker.Cause switch
         {
-            CircuitBreakerCause.DroppedConnections => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerDroppedConnections,
+            CircuitBreakerCause.DroppedConnections => context.Text(TableClient.Core.Localisation.ClientTextKey.Client_ServerDroppedConnections,
                 breaker.Count.ToString(CultureInfo.InvariantCulture), at),
-            CircuitBreakerCause.RefusedLogins => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerRefusedLogins,
+            CircuitBreakerCause.RefusedLogins => context.Text(TableClient.Core.Localisation.ClientTextKey.Client_ServerRefusedLogins,
                 breaker.Count.ToString(CultureInfo.InvariantCulture), at),
-            _ => TableClient.Core.Localisation.ClientTexts.Get(TableClient.Core.Localisation.ClientTextKey.Client_ServerAskedForPause, at),
+            _ => context.Text(TableClient.Core.Localisation.ClientTextKey.Client_ServerAskedForPause, at),
         };
     }
 

@@ -37,8 +37,8 @@ public sealed class TableLayoutsController : Component
     public bool IsPanelShown => panel?.ActiveSelf == true;
 
     /// <summary>The shortcut labels of the four entries on a platform; none on other platforms (the authored texts stay).</summary>
-    public static string[]? ShortcutLabels(bool macOs, bool windows) =>
-        macOs ? ["⌘ T", "⌘ C", "⌘ F", "⌘ S"] : windows ? [.. "TCFS".Select(k => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+" + k)] : null;
+    public static string[]? ShortcutLabels(TableContext context, bool macOs, bool windows) =>
+        macOs ? ["⌘ T", "⌘ C", "⌘ F", "⌘ S"] : windows ? [.. "TCFS".Select(k => context.Text(ClientTextKey.Client_KeyCtrl) + "+" + k)] : null;
 
     public static TableLayoutsController Create(SceneObject parent, ChromeSprites sprites, Vector2 position)
     {
@@ -58,8 +58,8 @@ public sealed class TableLayoutsController : Component
         for (var i = 0; i < shortcuts.Length; i++)
         {
             var index = i;
-            if (ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows()) != null)
-                LanguageBoundText.Bind(shortcuts[i], () => ShortcutLabels(OperatingSystem.IsMacOS(), OperatingSystem.IsWindows())![index]);
+            if (ShortcutLabels(TableContext.Of(panel), OperatingSystem.IsMacOS(), OperatingSystem.IsWindows()) != null)
+                LanguageBoundText.Bind(shortcuts[i], () => ShortcutLabels(TableContext.Of(panel), OperatingSystem.IsMacOS(), OperatingSystem.IsWindows())![index]);
         }
         view.panel = panel.SceneObject;
         view.layer = layer;

@@ -51,7 +51,7 @@ public abstract class TableMenuButtonBase : Component
 
     public virtual void OnClick()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TriggerHaptic();
     }
 

@@ -246,7 +246,7 @@ public sealed class TableMenuController : Component, ITableMenuController
             return;
         }
         if (_singleTableHandler?.GetTableData() is { } data)
-            TableHost.Current?.RedirectOnHandHistory(data.GetHandHistoryParams(), _singleTableHandler.tableID);
+            TableContext.Of(this).TableHost?.RedirectOnHandHistory(data.GetHandHistoryParams(), _singleTableHandler.tableID);
     }
 
     public void OnOptionsBtnClick()
@@ -289,7 +289,7 @@ public sealed class TableMenuController : Component, ITableMenuController
     public void OnAddCashBtnClick()
     {
         PlayButtonTapSound();
-        TableHost.Current?.RedirectOnAddCash(null, _singleTableHandler?.tableID);
+        TableContext.Of(this).TableHost?.RedirectOnAddCash(null, _singleTableHandler?.tableID);
     }
 
     /// <summary>Sends a host message (replaced in tests).</summary>
@@ -304,7 +304,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         {
             // A table in a window of its own brings the desktop lobby forward over its pipe; a table of the one window
             // (no pipe of its own) asks the host to go back to its lobby, as the side menu's entry does.
-            if (TableHost.Current?.FocusLobby(table.tableID) != true)
+            if (TableContext.Of(this).TableHost?.FocusLobby(table.tableID) != true)
                 SendToHost(RnLobbySentEvents.BackToLobby, new BackReason
                 {
                     reason = BackToLobbyReason.UserRequest,
@@ -316,7 +316,7 @@ public sealed class TableMenuController : Component, ITableMenuController
         }
         // The desktop lobby behind the table's pipe is asked for its tournament screen, and the tournament's lobby opens
         // over the table at once, as the top bar's Stats opens it: the press answers whether or not a lobby listens.
-        TableHost.Current?.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
+        TableContext.Of(this).TableHost?.RedirectOnTournamentLobby(TournamentLobbyParams(data, data.TourneyTableProperties), table.tableID);
         OpenTournamentLobby(table.tableID);
     }
 
@@ -349,7 +349,7 @@ public sealed class TableMenuController : Component, ITableMenuController
 
     public void PlayButtonTapSound()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TableContext.Of(this).Haptics.TriggerLightHaptic();
     }
 

@@ -26,8 +26,8 @@ namespace TableClient.Table.Views.Chrome.Menus;
 public sealed class TableSettingsController : Component
 {
     /// <summary>The shortcut labels, the Ctrl key named as the display language's keyboards print it ("Strg" in German).</summary>
-    public static string TableSettingsShortcut => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+,";
-    public static string TableThemeShortcut => ClientTexts.Get(ClientTextKey.Client_KeyCtrl) + "+K";
+    public static string TableSettingsShortcut(TableContext context) => context.Text(ClientTextKey.Client_KeyCtrl) + "+,";
+    public static string TableThemeShortcut(TableContext context) => context.Text(ClientTextKey.Client_KeyCtrl) + "+K";
     public static readonly Color EntryFill = Color.FromBytes(0x22, 0x28, 0x32);
 
     private string _roomName = "";
@@ -78,8 +78,8 @@ public sealed class TableSettingsController : Component
             view.OnTableSettingsBtnClick);
         (view.tableThemeButton, view.tableThemeCommandText) = Entry("TableTheme", AppStringKey.TableSettings_TableThemesText, "Table Themes", 0, view.OnTableThemeBtnClick);
         (view.leaveSeatButton, _) = Entry("LeaveSeat", AppStringKey.PopupConstant_LeaveSeat, "Leave Seat", -96, view.OnLeaveSeatBtnClick);
-        LanguageBoundText.Bind(view.tableSettingsCommandText, () => TableSettingsShortcut);
-        LanguageBoundText.Bind(view.tableThemeCommandText, () => TableThemeShortcut);
+        LanguageBoundText.Bind(view.tableSettingsCommandText, () => TableSettingsShortcut(TableContext.Of(panel)));
+        LanguageBoundText.Bind(view.tableThemeCommandText, () => TableThemeShortcut(TableContext.Of(panel)));
         view.leaveButtonBlocker = ChromeDraw.Panel(view.leaveSeatButton.SceneObject, "Blocker", Vector2.Zero, new Vector2(440, 84), sprites.Panel,
             ChromeArt.PanelInk with { A = 0.7f });
         view.panel = panel.SceneObject;

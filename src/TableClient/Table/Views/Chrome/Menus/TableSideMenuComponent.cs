@@ -475,7 +475,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
     public void OnClickRedirectProfile()
     {
         if (!TableFeatureFlags.TableAvatarChangeEnabled) return;
-        TableHost.Current?.RedirectToDrawerMyInfoScreen();
+        TableContext.Of(this).TableHost?.RedirectToDrawerMyInfoScreen();
         CloseNow();
     }
 
@@ -561,7 +561,7 @@ public sealed class TableSideMenuComponent : ASlidingDrawer, ITableSideMenuCompo
 
     public void PlayButtonTapSound()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         TableContext.Of(this).Haptics.TriggerLightHaptic();
     }
 

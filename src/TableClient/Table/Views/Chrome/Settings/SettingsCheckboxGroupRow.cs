@@ -6,6 +6,7 @@ using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Table.Sound;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Settings;
 
@@ -85,7 +86,7 @@ public sealed class SettingsCheckboxGroupRow : Component
     public void Toggle(int index)
     {
         if (index < 0 || index >= _values.Count) return;
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         Set(index, !_values[index]);
         _onChanged?.Invoke();
     }

@@ -161,7 +161,7 @@ public sealed class SettingsPresetRow : Component
     public void SelectPreset(int index, bool playSound)
     {
         if (index < 0 || index >= _values.Count) return;
-        if (playSound) SoundExtension.PlayGenericButtonSound();
+        if (playSound) TableContext.Of(this).PlayButtonSound();
         _selected = index;
         for (var i = 0; i < presetHighlights.Count; i++) ChromeDraw.SetActive(presetHighlights[i].SceneObject, i == index);
         RefreshColours();

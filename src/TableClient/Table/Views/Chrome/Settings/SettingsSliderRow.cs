@@ -241,14 +241,14 @@ public sealed class SettingsSliderRow : Component
 
     private void OnSwitchPressed()
     {
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         SetOn(!IsOn, true);
     }
 
     private void OnInfoPressed()
     {
         if (string.IsNullOrEmpty(_infoText)) return;
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         var anchor = infoAnchor ?? infoButton?.SceneObject.Transform;
         if (anchor != null) _onInfoRequested?.Invoke(anchor, _infoText);
     }

@@ -88,10 +88,10 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     /// </summary>
     public static string? RowDescription(TableContext context, int row, bool on) => row switch
     {
-        ShowStackRow => ClientTexts.Get(ClientTextKey.Client_SettingsShowStackHint),
-        RunItRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsRunItOnInfo)
+        ShowStackRow => context.Text(ClientTextKey.Client_SettingsShowStackHint),
+        RunItRow => on ? context.Text(ClientTextKey.Client_SettingsRunItOnInfo)
             : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_RunItMultipleTimes_SubTitle, WithNote(RIT_OFF_DESC, OFF_STATE_NOTE)),
-        EvCashoutRow => on ? ClientTexts.Get(ClientTextKey.Client_SettingsEvCashoutOnInfo)
+        EvCashoutRow => on ? context.Text(ClientTextKey.Client_SettingsEvCashoutOnInfo)
             : Described(context, AppStringKey.TableSettingsComp_BasicTabOptions_EvCashOut_SubTitle, WithNote(EV_OFF_DESC, OFF_STATE_NOTE)),
         _ => null,
     };
@@ -211,7 +211,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             rowButton.OnClick.AddListener(() =>
             {
                 if (!view.rowInteractive[index]) return;
-                SoundExtension.PlayGenericButtonSound();
+                TableContext.Of(view).PlayButtonSound();
                 view.FocusBasicRow(index);
                 view.Flip(index);
             });
@@ -255,7 +255,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             var index = i;
             var (button, label) = ChromeDraw.Button(card, "Tab" + i, new Vector2(-274 + i * 274, 570), new Vector2(264, 72), sprites.Panel, TabColour, () =>
             {
-                SoundExtension.PlayGenericButtonSound();
+                TableContext.Of(this).PlayButtonSound();
                 SelectTab(index);
             });
             ChromeDraw.Translate(label, keys[i]);
@@ -282,7 +282,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         _buyInTabVisible = !_isTourney && !_isAof && (settings == null || settings.DefaultBuyinEnabled || settings.AutoTopUpEnabled);
         ChromeDraw.SetActive(tabs.Count > TAB_BUY_IN ? tabs[TAB_BUY_IN].Button.SceneObject : null, _buyInTabVisible);
         SelectTab(TAB_BASIC);
-        _isShowing = TableSettingsComponent.IsLoaded;
+        _isShowing = TableContext.Of(this).SettingsChanges.IsLoaded;
     }
 
     /// <summary>Closes and commits the rows once.</summary>
@@ -337,7 +337,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (!IsOpen)
         {
             // With tables side by side, the shortcut opens on one of them only.
-            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && MultiTableHandler.TakesShortcuts(table)) Open(table);
+            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table)) Open(table);
             return;
         }
 
@@ -575,7 +575,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (highlightGroupRow != null)
             (game.winningHandRankHoldem, game.winningHandRankPlo, game.winningHandRankSixPlus) =
                 (highlightGroupRow.Get(0), highlightGroupRow.Get(1), highlightGroupRow.Get(2));
-        TableSettingsComponent.ApplyGameSettings(game);
+        TableContext.Of(this).SettingsChanges.ApplyGameSettings(game);
 
         if (current.buyIn is { } buyIn && (defaultBuyInRow != null || autoTopUpRow != null))
         {
@@ -590,7 +590,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
                 buyIn.autoTopMinPercentage = autoTopUpRow.MinValue;
                 buyIn.autoTopMaxPercentage = autoTopUpRow.Value;
             }
-            TableSettingsComponent.ApplyBuyIn(buyIn);
+            TableContext.Of(this).SettingsChanges.ApplyBuyIn(buyIn);
         }
         if (!_isAof) ApplyBettingPresets(current);
 
@@ -607,13 +607,13 @@ public sealed class TableSettingsModal : Component, IKeyRoad
             if (current.tournamentBettingOptions is not { } t) return;
             if (_isPlo) (t.ploOpeningBetSize, t.ploNormalBetSize) = (raise ?? t.ploOpeningBetSize, bet ?? t.ploNormalBetSize);
             else (t.openingBetSize, t.normalBetSize) = (raise ?? t.openingBetSize, bet ?? t.normalBetSize);
-            TableSettingsComponent.ApplyTournamentBettingOptions(t);
+            TableContext.Of(this).SettingsChanges.ApplyTournamentBettingOptions(t);
             return;
         }
         var c = current.bettingOptions ??= new BettingOptionsData();
         if (_isPlo) (c.ploOpeningBetSize, c.ploNormalBetSize) = (raise ?? c.ploOpeningBetSize, bet ?? c.ploNormalBetSize);
         else (c.openingBetSize, c.normalBetSize) = (raise ?? c.openingBetSize, bet ?? c.normalBetSize);
-        TableSettingsComponent.ApplyBettingOptions(c);
+        TableContext.Of(this).SettingsChanges.ApplyBettingOptions(c);
     }
 
     // Draws the switches and the focus; runs only when something changed.

@@ -146,7 +146,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         themePanel.AnchoredPosition = PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta);
         // Above the table, its seats' tags among it, as a pop-up is.
-        Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
+        TableContext.Of(this).BringToFront(SceneObject);
         themePanel.SceneObject.SetActive(true);
         if (panelBackground != null) panelBackground.Enabled = true;
     }

@@ -87,7 +87,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
 
     /// <summary>The name of the last table-theme entry, which brings back the packaged look.</summary>
     /// <summary>The catalogue's own entry (the look the pages draw), named in the display language.</summary>
-    public static string PackagedName => ClientTexts.Get(ClientTextKey.Client_ThemePackaged);
+    public static string PackagedName(TableContext context) => context.Text(ClientTextKey.Client_ThemePackaged);
 
     /// <summary>
     /// Paints the packaged table (the page's own felt) at a size as premultiplied RGBA, for its tile and the
@@ -168,7 +168,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             var (button, label) = ChromeDraw.Button(card.SceneObject, "Tab" + i, new Vector2(-274 + i * 274, 400), new Vector2(264, 72), sprites.Panel,
                 TableSettingsModal.TabColour, () =>
                 {
-                    SoundExtension.PlayGenericButtonSound();
+                    TableContext.Of(view).PlayButtonSound();
                     view.SelectTab(index);
                 });
             LanguageBoundText.Bind(label, () => TableContext.Of(label).Text(keys[index], names[index]));
@@ -348,7 +348,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
             if (Url(theme, AppConstants.TableImageName) is { Length: > 0 } desk) jobs.Add((desk, tile.SetDeskIcon));
         }
         // Last, so the host's themes keep their places: the page's own felt and background, no download.
-        if (AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName, false) is { } packaged)
+        if (AddTile(TAB_THEMES, TableThemeIds.Packaged, PackagedName(TableContext.Of(this)), false) is { } packaged)
         {
             packaged.SetIcon(PackagedBackground());
             packaged.SetDeskIcon(PackagedDesk());
@@ -468,7 +468,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         var tileId = id ?? "";
         button.OnClick.AddListener(() =>
         {
-            SoundExtension.PlayGenericButtonSound();
+            TableContext.Of(this).PlayButtonSound();
             Choose(tab, tileId);
         });
         if (locked) ChromeDraw.Panel(background.SceneObject, "Locked", Vector2.Zero, TileSize, sprites.Panel, new Color(0, 0, 0, 0.55f));
@@ -502,7 +502,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (_applying || Tables == null || !CanApply) return;
         _applying = true;
         RefreshApplyState();
-        SoundExtension.PlayGenericButtonSound();
+        TableContext.Of(this).PlayButtonSound();
         var detail = new AppearanceDetail(_tableHandler?.tableID ?? "", new Appearance(SelectedThemeId, SelectedCardFrontId, SelectedCardBackId));
         Tables.Appearance.UpdateAllTheme(detail);
         RNBridgeService.SendToReactNative(RnLobbySentEvents.SaveAppearanceSettings, detail);
@@ -517,7 +517,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (!IsOpen)
         {
             // With tables side by side, the shortcut opens on one of them only.
-            if (key == InputKey.K && control && GetComponentInParent<SingleTableHandler>() is var table && MultiTableHandler.TakesShortcuts(table)) Open(table);
+            if (key == InputKey.K && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table)) Open(table);
             return;
         }
         switch (key)
