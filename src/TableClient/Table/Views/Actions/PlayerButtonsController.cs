@@ -360,15 +360,20 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         float? top = null;
         void Over(Engine.Ui.RectTransform? rt)
         {
-            if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0) return;
+            if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
+                || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
             top = MathF.Max(top ?? float.MinValue, r.WorldBounds.YMax);
         }
 
         var seats = table.playersComponent;
         foreach (var board in new[] { seats.mainBoardOpenCards, seats.secondBoardOpenCards, seats.thirdBoardOpenCards })
-            if (board is Component { IsDestroyed: false } cards && cards.SceneObject.ActiveInHierarchy)
-                foreach (var image in cards.GetComponentsInChildren<Engine.Ui.Image>())
-                    if (image.Sprite != null) Over(image.Transform);
+            if (board is Cards.OpenCards { IsDestroyed: false } cards && cards.SceneObject.ActiveInHierarchy)
+            {
+                foreach (var image in cards.flopCardsImages) Over(image.Transform);
+                foreach (var image in cards.flopCardsImageBg) Over(image.Transform);
+                foreach (var image in (ReadOnlySpan<Engine.Ui.Image?>)[cards.turnCardImage, cards.turnCardImageBg, cards.riverCardImage, cards.riverCardImageBg])
+                    if (image != null) Over(image.Transform);
+            }
         if (table.bankChipsComponent is Chips.BankChipsComponent { totalPotAmount: { IsDestroyed: false } pot } && pot.SceneObject.ActiveInHierarchy
             && pot.Value.Length > 0) Over(pot.Transform);
         return top;

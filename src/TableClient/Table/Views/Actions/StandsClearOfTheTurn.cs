@@ -30,7 +30,7 @@ public sealed class StandsClearOfTheTurn : Component
     /// The least share of its holder's height a body that runs that height keeps above the board while the turn shows;
     /// with less room it gives way (is hidden, left open) until the turn is over.
     /// </summary>
-    public const float LeastRoomAboveTheBoard = 0.35f;
+    public const float LeastRoomAboveTheBoard = 0.25f;
 
     /// <summary>Whether it gave way to the turn (hidden, still open) and comes back once the turn is over.</summary>
     public bool GaveWay => hidden;

@@ -111,20 +111,23 @@ public sealed class TurnAbovePopUpsTests
         board.Transform.AnchorMin = Vector2.Zero;
         board.Transform.AnchorMax = Vector2.One;
         board.Transform.SizeDelta = Vector2.Zero;
-        players.mainBoardOpenCards = board.AddComponent<TableClient.Table.Views.Cards.OpenCards>();
+        var cards = board.AddComponent<TableClient.Table.Views.Cards.OpenCards>();
+        players.mainBoardOpenCards = cards;
         var card = new Engine.Scene.SceneObject("Flop_0", board);
         card.Transform.AnchorMin = card.Transform.AnchorMax = new Vector2(0.5f, 1);
         card.Transform.Pivot = new Vector2(0.5f, 1);
         card.Transform.SizeDelta = new Vector2(120, 180);
         card.Transform.AnchoredPosition = new Vector2(0, -1920 * topFromTheTop);
-        card.AddComponent<Image>().Sprite = new Sprite(table.Renderer.CreateTexture(4, 4, new byte[4 * 4 * 4]));
+        var image = card.AddComponent<Image>();
+        image.Sprite = new Sprite(table.Renderer.CreateTexture(4, 4, new byte[4 * 4 * 4]));
+        cards.flopCardsImages = [image];
         table.Handler.playersComponent = players;
         return card;
     }
 
     [Theory]
     [InlineData(0.45f, false)]
-    [InlineData(0.25f, true)]
+    [InlineData(0.2f, true)]
     public void A_drawer_running_the_tables_height_stops_above_the_board_while_the_turn_shows_or_gives_way_without_room_there(float boardFromTheTop, bool givesWay)
     {
         using var table = new ActionsHarness();
