@@ -556,17 +556,29 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
+            .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
     /// every other fault fails the walk. Put an entry here only with its mend under way, and take it out once it is
-    /// mended. A fault's '*' stands for any text between its parts. Today: at five tables side by side the centred
-    /// dialogs and the drawers reach down to the turn's buttons, which rise over them while the turn runs.
+    /// mended. A fault's '*' stands for any text between its parts.
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
+        // At five tables side by side the centred dialogs and the drawers reach down to the turn's buttons, which rise
+        // over them while the turn runs.
         ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
+        // The centred dialogs and the panels lifted whole are still to lift above the board or give way while the turn shows.
+        ("the settings dialog", "the board's"),
+        ("the results panel", "the board's"),
+        ("a player's panel", "the board's"),
+        ("the theme catalogue", "the board's"),
+        ("the leaderboard panel", "the board's"),
+        ("the side chat panel", "the board's"),
+        ("the emoji picker", "the board's"),
+        ("the throwables picker", "the board's"),
+        ("the options drop-down", "the board's"),
     ];
 
     private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && InOrder(fault, m.Fault.Split('*')));
@@ -605,6 +617,24 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
     /// <summary>The smallest text a panel draws, in window pixels.</summary>
     internal const float SmallestText = 9;
+
+    /// <summary>
+    /// The board under an open panel while the user's turn shows: a card place of the board (a card, its back, an empty
+    /// place) with the panel's body drawn over it, unless the panel gave way (its body is not drawn).
+    /// </summary>
+    internal static IEnumerable<string> BoardCovered(ScreenProbe screen, string rootPiece)
+    {
+        if (!screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))
+            || RootOf(screen, rootPiece) is not { } root) yield break;
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        // Its body: what it draws but a dimmer (a see-through cover of most of the window).
+        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).ToList();
+        if (body.Count == 0) yield break;
+        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
+        foreach (var card in cards)
+            if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
+                yield return $"the board's {card.Shows} at {card.Path[(card.Path.IndexOf("BoardOpenCards/", StringComparison.Ordinal) + 15)..]} lies under its {over.Path[root.Length..]}";
+    }
 
     /// <summary>
     /// The user's turn under an open panel: each button of the turn, and each control of its raise panel (−/+, the

@@ -69,6 +69,12 @@ public static class LeaderboardPanelTemplate
         pinned.SetActive(false);
 
         var scroll = Node(content, "list", Top, new Vector2(0, -ListTop), new Vector2(PanelWidth - 80, 1920 - ListTop - ListBottom), new Vector2(0.5f, 1));
+        // The list runs down to the links whatever the drawer's height (it stops above the turn's buttons and the board
+        // while the user's turn shows): its rows scroll in what is left.
+        scroll.Transform.AnchorMin = new Vector2(0.5f, 0);
+        scroll.Transform.AnchorMax = new Vector2(0.5f, 1);
+        scroll.Transform.SizeDelta = new Vector2(PanelWidth - 80, -(ListTop + ListBottom));
+        scroll.Transform.AnchoredPosition = new Vector2(0, -ListTop);
         scroll.AddComponent<RectMask>();
         Img(scroll, null, new Color(0, 0, 0, 0));
         var listContent = Node(scroll, "content", TopLeft, Vector2.Zero, new Vector2(0, 0), new Vector2(0, 1));

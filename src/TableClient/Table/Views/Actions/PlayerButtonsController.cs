@@ -329,13 +329,54 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
+        var board = top != null ? BoardTop() : null;
         var own = OwnTable();
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            panel.StandAbove(top);
+            panel.StandAbove(top, board);
+            if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
         }
+
+        // Those hidden for want of room above the board are looked at too: they come back once the turn is over (or
+        // when the room comes back).
+        gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
+        foreach (var panel in gaveWayToTheBoard)
+            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board);
+        gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
+    }
+
+    // The drawers of this table hidden while the turn shows, for want of room above the board.
+    private readonly List<StandsClearOfTheTurn> gaveWayToTheBoard = [];
+
+    /// <summary>
+    /// The world height of the top of this table's board while the turn shows: the highest of its boards' card places
+    /// drawn, and the pot line over them when it shows; null when the table draws no board.
+    /// </summary>
+    private float? BoardTop()
+    {
+        if (OwnTable() is not { } table) return null;
+        float? top = null;
+        void Over(Engine.Ui.RectTransform? rt)
+        {
+            if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
+                || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
+            top = MathF.Max(top ?? float.MinValue, r.WorldBounds.YMax);
+        }
+
+        var seats = table.playersComponent;
+        foreach (var board in new[] { seats.mainBoardOpenCards, seats.secondBoardOpenCards, seats.thirdBoardOpenCards })
+            if (board is Cards.OpenCards { IsDestroyed: false } cards && cards.SceneObject.ActiveInHierarchy)
+            {
+                foreach (var image in cards.flopCardsImages) Over(image.Transform);
+                foreach (var image in cards.flopCardsImageBg) Over(image.Transform);
+                foreach (var image in (ReadOnlySpan<Engine.Ui.Image?>)[cards.turnCardImage, cards.turnCardImageBg, cards.riverCardImage, cards.riverCardImageBg])
+                    if (image != null) Over(image.Transform);
+            }
+        if (table.bankChipsComponent is Chips.BankChipsComponent { totalPotAmount: { IsDestroyed: false } pot } && pot.SceneObject.ActiveInHierarchy
+            && pot.Value.Length > 0) Over(pot.Transform);
+        return top;
     }
 
     private bool standingClear;

@@ -103,6 +103,52 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
     }
 
+    /// <summary>A board of one card place whose top stands <paramref name="topFromTheTop"/> of the table's height under its top.</summary>
+    private static Engine.Scene.SceneObject Board(ActionsHarness table, float topFromTheTop)
+    {
+        var players = new Engine.Scene.SceneObject("players", table.Handler.SceneObject).AddComponent<TableClient.Table.Views.Seats.PlayersComponent>();
+        var board = new Engine.Scene.SceneObject(TableClient.Table.Views.Cards.OpenCards.MainBoardName, table.Handler.SceneObject);
+        board.Transform.AnchorMin = Vector2.Zero;
+        board.Transform.AnchorMax = Vector2.One;
+        board.Transform.SizeDelta = Vector2.Zero;
+        var cards = board.AddComponent<TableClient.Table.Views.Cards.OpenCards>();
+        players.mainBoardOpenCards = cards;
+        var card = new Engine.Scene.SceneObject("Flop_0", board);
+        card.Transform.AnchorMin = card.Transform.AnchorMax = new Vector2(0.5f, 1);
+        card.Transform.Pivot = new Vector2(0.5f, 1);
+        card.Transform.SizeDelta = new Vector2(120, 180);
+        card.Transform.AnchoredPosition = new Vector2(0, -1920 * topFromTheTop);
+        var image = card.AddComponent<Image>();
+        image.Sprite = new Sprite(table.Renderer.CreateTexture(4, 4, new byte[4 * 4 * 4]));
+        cards.flopCardsImages = [image];
+        table.Handler.playersComponent = players;
+        return card;
+    }
+
+    [Theory]
+    [InlineData(0.45f, false)]
+    [InlineData(0.2f, true)]
+    public void A_drawer_running_the_tables_height_stops_above_the_board_while_the_turn_shows_or_gives_way_without_room_there(float boardFromTheTop, bool givesWay)
+    {
+        using var table = new ActionsHarness();
+        var body = TallDrawer(table);
+        var card = Board(table, boardFromTheTop);
+        var ownBottom = body.Transform.WorldBounds.YMin;
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.Equal(!givesWay, body.ActiveSelf);
+        if (!givesWay)
+            Assert.True(body.Transform.WorldBounds.YMin > card.Transform.WorldBounds.YMax,
+                $"the drawer reaches down to {body.Transform.WorldBounds.YMin}, the board's top is at {card.Transform.WorldBounds.YMax}");
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.True(body.ActiveSelf, "the drawer that gave way did not come back after the turn");
+        Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
+    }
+
     [Fact]
     public void After_the_turn_the_action_area_goes_back_under_the_pop_ups()
     {
