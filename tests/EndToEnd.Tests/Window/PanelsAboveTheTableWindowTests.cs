@@ -569,6 +569,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         // At five tables side by side the centred dialogs and the drawers reach down to the turn's buttons, which rise
         // over them while the turn runs.
         ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
+        // There, too, the drawers and dialogs still lie over the board while the turn shows.
+        ("", "at the fourth of five tables, frame *: the board's"),
         // The centred dialogs and the panels lifted whole are still to lift above the board or give way while the turn shows.
         ("the settings dialog", "the board's"),
         ("the results panel", "the board's"),
