@@ -93,7 +93,7 @@ internal sealed partial class UiProbe
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
-            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay, typedRead: input.TypedText.Length);
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay && !(Engine.Tweening.TweenManager.HasCurrent && Engine.Tweening.TweenManager.Current.MotionUnderWay), typedRead: input.TypedText.Length);
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>

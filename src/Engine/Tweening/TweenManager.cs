@@ -70,6 +70,22 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Whether a motion tween that changes what is shown is playing, between the motion clock's ticks as much as on
+    /// them: the picture is still on its way while one is, though no frame is asked for until its next tick.
+    /// </summary>
+    public bool MotionUnderWay
+    {
+        get
+        {
+            foreach (var t in tweens)
+                if (AsksForFrame(t, onMotionTick: true)) return true;
+            foreach (var t in added)
+                if (AsksForFrame(t, onMotionTick: true)) return true;
+            return false;
+        }
+    }
+
     private static bool AsksForFrame(Tween t, bool onMotionTick) =>
         t.IsActive && t.Parent == null && t.IsPlaying && t.AsksForEveryFrame && (onMotionTick || !t.StepsOnMotionTick) && !t.ChangesNothingShown();
 
