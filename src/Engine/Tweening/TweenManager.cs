@@ -57,33 +57,22 @@ public sealed class TweenManager : IFrameSystem
     // A tween of a node on a page out of view (below a switched-off root canvas), or a sequence of such tweens and of
     // waits and callbacks, moves nothing drawn: it keeps the loop turning for its steps but asks for no frame. A motion
     // tween on the motion clock asks for the frames of its ticks only.
-    public bool NeedsRedraw
-    {
-        get
-        {
-            var onMotionTick = motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval);
-            foreach (var t in tweens)
-                if (AsksForFrame(t, onMotionTick)) return true;
-            foreach (var t in added)
-                if (AsksForFrame(t, onMotionTick)) return true;
-            return false;
-        }
-    }
+    public bool NeedsRedraw => AnyAsksForFrame(onMotionTick: motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval));
 
     /// <summary>
     /// Whether a motion tween that changes what is shown is playing, between the motion clock's ticks as much as on
     /// them: the picture is still on its way while one is, though no frame is asked for until its next tick.
     /// </summary>
-    public bool MotionUnderWay
+    public bool MotionUnderWay => AnyAsksForFrame(onMotionTick: true);
+
+    // Whether a live top-level tween asks for this frame; off the motion clock's tick a motion tween asks for none.
+    private bool AnyAsksForFrame(bool onMotionTick)
     {
-        get
-        {
-            foreach (var t in tweens)
-                if (AsksForFrame(t, onMotionTick: true)) return true;
-            foreach (var t in added)
-                if (AsksForFrame(t, onMotionTick: true)) return true;
-            return false;
-        }
+        foreach (var t in tweens)
+            if (AsksForFrame(t, onMotionTick)) return true;
+        foreach (var t in added)
+            if (AsksForFrame(t, onMotionTick)) return true;
+        return false;
     }
 
     private static bool AsksForFrame(Tween t, bool onMotionTick) =>
