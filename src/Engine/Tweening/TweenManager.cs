@@ -61,22 +61,26 @@ public sealed class TweenManager : IFrameSystem
 
     /// <summary>
     /// Whether a motion tween that changes what is shown is playing, between the motion clock's ticks as much as on
-    /// them: the picture is still on its way while one is, though no frame is asked for until its next tick.
+    /// them: the picture is still on its way while one is, though no frame is asked for until its next tick. A motion
+    /// that asks for the frames of its changes only (a document's slide) is on its way as much as one drawn at every
+    /// step; a decorative tween (a glow, a loader's spin) is not motion.
     /// </summary>
-    public bool MotionUnderWay => AnyAsksForFrame(onMotionTick: true);
+    public bool MotionUnderWay => AnyAsksForFrame(onMotionTick: true, framesOnChange: true);
 
-    // Whether a live top-level tween asks for this frame; off the motion clock's tick a motion tween asks for none.
-    private bool AnyAsksForFrame(bool onMotionTick)
+    // Whether a live top-level tween asks for a frame in this turn; off the motion clock's tick a motion tween asks for
+    // none. With framesOnChange a motion tween that asks for the frames of its changes only counts as asking too.
+    private bool AnyAsksForFrame(bool onMotionTick, bool framesOnChange = false)
     {
         foreach (var t in tweens)
-            if (AsksForFrame(t, onMotionTick)) return true;
+            if (AsksForFrame(t, onMotionTick, framesOnChange)) return true;
         foreach (var t in added)
-            if (AsksForFrame(t, onMotionTick)) return true;
+            if (AsksForFrame(t, onMotionTick, framesOnChange)) return true;
         return false;
     }
 
-    private static bool AsksForFrame(Tween t, bool onMotionTick) =>
-        t.IsActive && t.Parent == null && t.IsPlaying && t.AsksForEveryFrame && (onMotionTick || !t.StepsOnMotionTick) && !t.ChangesNothingShown();
+    private static bool AsksForFrame(Tween t, bool onMotionTick, bool framesOnChange) =>
+        t.IsActive && t.Parent == null && t.IsPlaying && (t.AsksForEveryFrame || (framesOnChange && !(t.StepInterval > 0)))
+        && (onMotionTick || !t.StepsOnMotionTick) && !t.ChangesNothingShown();
 
     private double motionRate, motionInterval;
 

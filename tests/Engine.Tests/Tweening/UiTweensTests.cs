@@ -339,6 +339,41 @@ public class UiTweensTests
     }
 
     [Theory]
+    [InlineData("a slide drawn at every step", true)]
+    [InlineData("a slide drawn only when its step changed the picture", true)]
+    [InlineData("a slide kept to every frame", true)]
+    [InlineData("a decorative fade", false)]
+    [InlineData("a paused slide", false)]
+    public void Between_the_motion_clocks_ticks_a_playing_motion_is_under_way_though_it_asks_for_no_frame(string kind, bool underWay)
+    {
+        tweens.MotionStepRate = 30;
+        var image = card.AddComponent<Image>();
+        loop.Step(1.0 / 60);
+        Draw();
+        Tween tween = kind switch
+        {
+            "a decorative fade" => image.TweenFade(0, 1).SetDecorative(),
+            "a slide drawn only when its step changed the picture" => card.Transform.TweenAnchorPosX(100, 1).SetFramesOnChange(),
+            "a slide kept to every frame" => card.Transform.TweenAnchorPosX(100, 1).SetEveryFrame(),
+            _ => card.Transform.TweenAnchorPosX(100, 1),
+        };
+        if (kind == "a paused slide") tween.Pause();
+        var offTick = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            loop.Step(1.0 / 120);
+            Draw();
+            if (kind != "a slide kept to every frame" && tweens.IsOnSharedTick(loop.Clock, 1 / 30.0)) continue;
+            offTick++;
+            Assert.Equal(underWay, tweens.MotionUnderWay);
+        }
+        Assert.InRange(offTick, 8, 12);
+        // Once it has ended nothing is under way.
+        tween.Kill();
+        Assert.False(tweens.MotionUnderWay);
+    }
+
+    [Theory]
     [InlineData("every frame", 60)]
     [InlineData("no motion clock", 60)]
     [InlineData("on the motion clock", 30)]
