@@ -411,7 +411,7 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
-            settled.Turned();
+            settled.Turned(drew, tableDrawn);
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
