@@ -308,15 +308,22 @@ public sealed class DesktopApp
             if (!tableDrawn && root.Tables.GetActiveTable() is { TableInitialised: true })
             {
                 tableDrawn = true;
+                tableDrawnAt = time.GetTimestamp();
                 StartupClock.TableDrawn(output.WriteLine);
-                // The bots' start-up hands feed only their statistics: played now, behind the table.
-                client.Host?.StartWarmUps();
             }
             else if (tableDrawn && !cardsDealt
                      && root.Tables.GetActiveTable()?.holeCardsDealManager is TableClient.Table.Views.Cards.HoleCardsDealManager { isSetHoleCardsTriggered: true })
             {
                 cardsDealt = true;
                 StartupClock.CardsDealt(output.WriteLine);
+            }
+            // The bots' start-up hands feed only their statistics: played behind the table once the first hand's
+            // cards are dealt (or a while after the table, for a user dealt none), not beside the first cards. A
+            // statistics request before then starts them itself and is answered when they are done.
+            if (tableDrawn && !warmUpsStarted && (cardsDealt || time.GetElapsedTime(tableDrawnAt) >= WarmUpsAfterTableAtLatest))
+            {
+                warmUpsStarted = true;
+                client.Host?.StartWarmUps();
             }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
@@ -404,7 +411,7 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
-            settled.Turned();
+            settled.Turned(drew, tableDrawn);
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
             if (drew && driver.FramesDrawn >= options.Frames) break;
@@ -447,6 +454,13 @@ public sealed class DesktopApp
     /// <summary>Set once a frame showed a table (its room joined and its state applied): the periodic pictures start there.</summary>
     private volatile bool tableDrawn;
     private bool cardsDealt;
+    private bool warmUpsStarted;
+
+    /// <summary>When the first table was drawn (<see cref="tableDrawn"/>).</summary>
+    private long tableDrawnAt;
+
+    /// <summary>The bots' start-up hands start this long after the first table at the latest, when no cards came to the user before.</summary>
+    internal static readonly TimeSpan WarmUpsAfterTableAtLatest = TimeSpan.FromSeconds(3);
 
     /// <summary>When the table scene took the splash's place; 0 until then.</summary>
     private long tableSceneShownAt;

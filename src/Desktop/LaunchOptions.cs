@@ -88,11 +88,28 @@ public sealed partial class LaunchOptions
     /// <summary>The first hand's pause of a started client (the table is drawn about a second after the stand-in server starts).</summary>
     public static readonly TimeSpan StartedFirstHandPause = TimeSpan.FromMilliseconds(500);
 
-    /// <summary>What a started client takes where the arguments say nothing: the first hand's shorter pause.</summary>
+    /// <summary>
+    /// What a started client takes where the arguments say nothing: the first hand's shorter pause, the host's
+    /// start-up hands after the first cards (<see cref="WarmUpsWaitForTable"/>), and table leaderboards switched off
+    /// by the host's warm-up unless its leaderboard service runs (--leaderboard). A host
+    /// without the service answers no standings request, so each table's ask for its standings (and the Leaders
+    /// panel's) waited its ten seconds to find none; switched off, the table asks nothing and Leaders says at once that
+    /// there is none.
+    /// </summary>
     public void ApplyStartedDefaults()
     {
         if (HandPause == null) FirstHandPause ??= StartedFirstHandPause;
+        if (!Leaderboard) LeaderboardOff = true;
+        WarmUpsWaitForTable = true;
     }
+
+    /// <summary>
+    /// The stand-in host's start-up hands (<see cref="WarmUpHands"/>) wait for the client to start them
+    /// (<see cref="StandInHost.StartWarmUps"/>, once the table shows its first hand's cards) rather than starting with
+    /// the first statistics request, which a table makes before it is drawn: played beside the first cards, they took
+    /// a sixth of a CPU-s from them. A started client's default; the statistics are answered once they are played.
+    /// </summary>
+    public bool WarmUpsWaitForTable { get; private set; }
 
     /// <summary>The stand-in bots keep their seats and stacks: none sits out, tops up, leaves or is replaced.</summary>
     public bool BotsStay { get; private set; }

@@ -500,7 +500,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// <summary>"user-stats": the figures the room's dealer kept, per user and the table's game id.</summary>
     private volatile bool warmUpsStarted;
 
-    /// <summary>Starts every dealer's start-up hands on a worker: once the table is on screen.</summary>
+    /// <summary>Starts every dealer's start-up hands on a worker: once the table is on screen (a started client: once its first hand's cards are).</summary>
     public void StartWarmUps()
     {
         warmUpsStarted = true;
@@ -510,12 +510,14 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     /// <summary>
     /// Answers once the dealer's start-up hands are all in its figures: now, or when the worker playing them is done.
+    /// A request starts them, unless the host's start-up hands wait for the started client's first cards
+    /// (<see cref="LaunchOptions.WarmUpsWaitForTable"/>): then they start with <see cref="StartWarmUps"/>.
     /// </summary>
-    private static bool AfterWarmUp(StandInServer.Dealing.TableDealer dealer, Action answer)
+    private bool AfterWarmUp(StandInServer.Dealing.TableDealer dealer, Action answer)
     {
         if (dealer.WarmedUp.IsCompleted)
             return false;
-        dealer.StartWarmUp();
+        if (!options.WarmUpsWaitForTable || warmUpsStarted) dealer.StartWarmUp();
         dealer.WarmedUp.ContinueWith(_ => answer(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return true;
     }

@@ -32,6 +32,7 @@ public sealed class RaylibWindow : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the client (closing popups)
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
+        SampleDefaultTextureAsTheOthers();
         // The wait sleeps on the window's own connection; where that cannot be had, a message sent to the window over a
         // connection of our own ends it, and a thread of our own sends one when the wait's time is up.
         socketWait = X11SocketWait.ForCurrentContext();
@@ -124,5 +125,17 @@ public sealed class RaylibWindow : IDisposable
         Engine.Platform.Clipboard.Write = null;
         Engine.Platform.ScreenDensity.Read = null;
         Raylib_cs.Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// The 1x1 white texture that shapes are drawn with is sampled as every other texture is (bilinear, clamped): it
+    /// looks the same, and the software rasteriser then builds one pixel program for shapes and pictures alike in each
+    /// blend and target instead of one for each, a compile of some tens of milliseconds apiece at a first start.
+    /// </summary>
+    private static void SampleDefaultTextureAsTheOthers()
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(white, TextureWrap.Clamp);
     }
 }

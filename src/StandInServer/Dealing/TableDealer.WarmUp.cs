@@ -21,6 +21,9 @@ public sealed partial class TableDealer
     /// <summary>Start-up hands played so far (all of them once <see cref="WarmedUp"/> is done).</summary>
     public int WarmUpHandsPlayed { get; private set; }
 
+    /// <summary>Whether the start-up hands were started (<see cref="StartWarmUp"/>, or played before the first deal).</summary>
+    public bool WarmUpStarted => Volatile.Read(ref _warmUpStarted) != 0;
+
     /// <summary>Done once the start-up hands are all in the statistics (or the dealer stopped before they were).</summary>
     public Task WarmedUp => _warmedUp.Task;
 

@@ -29,6 +29,27 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--leaderboard" }, false)]
+    [InlineData(new[] { "--leaderboard", "--leaderboard-off" }, true)]
+    public void A_started_client_s_host_switches_table_leaderboards_off_without_its_leaderboard_service(string[] args, bool off)
+    {
+        var options = LaunchOptions.Parse(args);
+        Assert.Equal(args.Contains("--leaderboard-off"), options.LeaderboardOff);
+        options.ApplyStartedDefaults();
+        Assert.Equal(off, options.LeaderboardOff);
+    }
+
+    [Fact]
+    public void A_started_client_s_host_plays_its_start_up_hands_once_the_client_starts_them()
+    {
+        var options = LaunchOptions.Parse([]);
+        Assert.False(options.WarmUpsWaitForTable);
+        options.ApplyStartedDefaults();
+        Assert.True(options.WarmUpsWaitForTable);
+    }
+
+    [Theory]
     [InlineData(new string[0], 30)]
     [InlineData(new[] { "--motion-steps", "60" }, 60)]
     [InlineData(new[] { "--motion-steps=0" }, 0)]

@@ -144,12 +144,15 @@ internal sealed class LoopbackKit : IAsyncDisposable
     /// <param name="holdableClientClock">The client's frame loop keeps a clock of its own that
     /// <see cref="ClientClockHeld"/> stands still while the host's goes on.</param>
     /// <param name="clientTime">The client's frame loop runs on this clock instead (the system's, say), which the kit never moves.</param>
+    /// <param name="asStarted">The options take a started client's defaults (<see cref="LaunchOptions.ApplyStartedDefaults"/>).</param>
     public static LoopbackKit Start(string[] args, bool client = true, Action<string>? toClient = null,
         IConnectionBridge? bridge = null, TextWriter? clientLog = null, FakeTimeProvider? clock = null,
         Engine.Audio.AudioDevice? audio = null, Action<StandInHost>? beforeStart = null, bool holdableClientClock = false,
-        TimeProvider? clientTime = null)
+        TimeProvider? clientTime = null, bool asStarted = false)
     {
-        var kit = new LoopbackKit(LaunchOptions.Parse(args), toClient, clock, holdableClientClock, clientTime: clientTime);
+        var options = LaunchOptions.Parse(args);
+        if (asStarted) options.ApplyStartedDefaults();
+        var kit = new LoopbackKit(options, toClient, clock, holdableClientClock, clientTime: clientTime);
         try
         {
             beforeStart?.Invoke(kit.Host);

@@ -78,6 +78,33 @@ public sealed class StandInStatisticsLoopbackTests
         Assert.InRange(stats.vpip, 1, 99);
     }
 
+    [Fact]
+    public async Task A_started_clients_host_plays_its_start_up_hands_when_the_client_starts_them_and_answers_then()
+    {
+        var sent = new Answers();
+        await using var kit = LoopbackKit.Start(["--user", "stats-started", "--bots", "3", "--hand-pause", "60000", "--seed", "11"],
+            client: false, toClient: sent.Add, asStarted: true);
+        var host = kit.Host;
+        var dealer = Assert.Single(kit.Dealing.Dealers);
+        var bot = dealer.Inspect(t => t.Seats.First(s => s.IsBot).PlayerName!);
+        var userId = dealer.UserIdOf(bot)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // The table asks for its bots' figures before it is drawn: the start-up hands wait for the first cards.
+        host.OnClientMessage(new RnDataParam(RnLobbySentEvents.UserStats, new JObject
+        {
+            ["roomName"] = StandInHost.DefaultRoomPrefix + 1, ["gameType"] = "cash", ["miniGameType"] = 1,
+            ["userIds"] = new JArray(userId), ["period"] = 0,
+        }).ToJson());
+        kit.Advance(TimeSpan.FromSeconds(5));
+        Assert.False(dealer.WarmUpStarted);
+        Assert.Equal(0, sent.Count);
+
+        host.StartWarmUps();
+        var reply = PlayerHudStatsQuenmarkResponse.Read(RnDataParam.Parse(await sent.One()).GetMessageObject()!)!;
+        Assert.Equal(LaunchOptions.DefaultWarmUpHands, dealer.WarmUpHandsPlayed);
+        Assert.Equal(3000, reply.msg![userId]["1"].handsPlayed!.Value);
+    }
+
     /// <summary>What the host sends to the client, with a signal for each message.</summary>
     private sealed class Answers
     {
@@ -89,6 +116,9 @@ public sealed class StandInStatisticsLoopbackTests
             sent.Enqueue(message);
             arrived.Release();
         }
+
+        /// <summary>The messages sent so far.</summary>
+        public int Count => sent.Count;
 
         /// <summary>The host's one answer, waited for.</summary>
         public async Task<string> One()
