@@ -388,6 +388,7 @@ public sealed class DesktopApp
         var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
+        var pages = new FilePageTrim(time, SettledAfter, TimeSpan.FromMinutes(5));
         var settled = new SettledCollector(time, SettledAfter);
         var memory = MemoryReport.FromEnvironment(time, largest => TextureTally(host.Renderer, largest));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
@@ -404,6 +405,7 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
+            pages.Turned();
             settled.Turned();
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
