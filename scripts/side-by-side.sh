@@ -3,8 +3,8 @@
 # virtual display (1920x1080 unless DISPLAY_SIZE says) with a stand-in server of its own process (five bots at each
 # room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
 # same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
-# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and the frames drawn and presented
-# a second over its whole run (its "Frames:" line).
+# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
+# and the frames drawn and presented a second over its whole run (its "Frames:" line).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
 #
@@ -54,12 +54,12 @@ before=()
 for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
-after=()
-for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); done
+after=() rss=()
+for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
 for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
 for j in "${!clients[@]}"; do
   frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
-  echo "${specs[$j]}: $cpu CPU s in $secs s, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  echo "${specs[$j]}: $cpu CPU s in $secs s, resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
 done
