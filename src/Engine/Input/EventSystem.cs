@@ -418,6 +418,8 @@ public sealed class EventSystem : IFrameSystem
     {
         results.Clear();
         canvasOrder.Clear();
+        hitWalkVersion = scene.BeginHitWalk();
+        hitBoundsValidFrom = scene.KeptDrawsValidFrom;
         var all = scene.Canvases;
         for (var i = 0; i < all.Count; i++)
         {
@@ -432,7 +434,7 @@ public sealed class EventSystem : IFrameSystem
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
         {
             var root = canvasOrder[i].SceneObject;
-            if (!CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
+            if (!MayHit(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
             if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
         }
     }
@@ -445,7 +447,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when <paramref name="topmostOnly"/> and one was found.</summary>
-    private static bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
+    private bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
     {
         if (!node.ActiveSelf) return false;
         if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return false;
@@ -454,7 +456,12 @@ public sealed class EventSystem : IFrameSystem
         var children = node.ChildSpan;
         if (children.Length > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
             for (var i = children.Length - 1; i >= 0; i--)
-                if (Walk(children[i], screen, blocks, false, results, topmostOnly)) return true;
+            {
+                var child = children[i];
+                // No graphic of a subtree whose graphics' bounds leave the point out can be hit: another table's
+                // page, a panel elsewhere on the table, are passed by without a look at what they hold.
+                if (child.ActiveSelf && MayHit(child, screen) && Walk(child, screen, blocks, false, results, topmostOnly)) return true;
+            }
         if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
         {
             results.Add(new RaycastResult(graphic, screen));
@@ -462,6 +469,62 @@ public sealed class EventSystem : IFrameSystem
         }
         return false;
     }
+
+    private long hitWalkVersion;
+    private long hitBoundsValidFrom;
+
+    /// <summary>Whether the point lies within the bounds of <paramref name="node"/>'s graphics (taken again when its subtree changed).</summary>
+    private bool MayHit(SceneObject node, Vector2 screen)
+    {
+        TakeHitBounds(node);
+        return screen.X >= node.HitMin.X && screen.X <= node.HitMax.X && screen.Y >= node.HitMin.Y && screen.Y <= node.HitMax.Y;
+    }
+
+    // A graphic's bounds are widened by this much (pixels): its hit test works in its own frame, its bounds are the
+    // turned corners', and the two may round a point on the edge apart.
+    private const float HitBoundsSlack = 1;
+
+    /// <summary>
+    /// The bounds on screen of the graphics in <paramref name="node"/>'s subtree (inactive nodes left out; every
+    /// graphic counted, whether it takes raycasts or not, so that switching that takes no new look), kept on the node
+    /// with the version of this walk. A subtree whose nodes were not marked changed since keeps its bounds: every move,
+    /// resize, reparenting, switch and added or removed component marks its node and the node's ancestors.
+    /// </summary>
+    private void TakeHitBounds(SceneObject node)
+    {
+        if (node.HitBoundsAt >= node.ChangedAt && node.HitBoundsAt >= hitBoundsValidFrom) return;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        if (node.GraphicComponent is { } graphic)
+        {
+            var b = graphic.HitsOnlyInsideRect ? node.Transform.WorldBounds : default;
+            if (!graphic.HitsOnlyInsideRect || float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
+            {
+                min = new Vector2(float.NegativeInfinity);
+                max = new Vector2(float.PositiveInfinity);
+            }
+            else
+            {
+                min = b.Min - new Vector2(HitBoundsSlack);
+                max = b.Max + new Vector2(HitBoundsSlack);
+            }
+        }
+        var children = node.ChildSpan;
+        for (var i = 0; i < children.Length && !Unbounded(min, max); i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            TakeHitBounds(child);
+            min = Vector2.Min(min, child.HitMin);
+            max = Vector2.Max(max, child.HitMax);
+        }
+        node.HitMin = min;
+        node.HitMax = max;
+        node.HitBoundsAt = hitWalkVersion;
+    }
+
+    private static bool Unbounded(Vector2 min, Vector2 max) =>
+        float.IsNegativeInfinity(min.X) && float.IsNegativeInfinity(min.Y) && float.IsPositiveInfinity(max.X) && float.IsPositiveInfinity(max.Y);
 
     /// <summary>Whether <paramref name="node"/> lies under <paramref name="ancestor"/>.</summary>
     private static bool IsInside(SceneObject node, SceneObject? ancestor)

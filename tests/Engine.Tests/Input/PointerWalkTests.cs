@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Scene;
+using Engine.Tests.Scene;
+using Engine.Ui;
+
+namespace Engine.Tests.Input;
+
+/// <summary>
+/// The pointer's walk passes by subtrees whose graphics lie away from the point, and still finds whatever has come
+/// under it since the last look: moved there, shown, added, given another parent.
+/// </summary>
+public class PointerWalkTests
+{
+    private readonly SceneTestKit Kit = new(400, 300);
+    private readonly EventSystem Events;
+    private readonly SceneObject Canvas;
+
+    public PointerWalkTests()
+    {
+        Events = new EventSystem(Kit.Scene, new SyntheticInput());
+        Canvas = Kit.Scene.CreateObject("canvas");
+        Canvas.AddComponent<Canvas>();
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, bool graphic = true) =>
+        EventSystemTests.Box(parent, name, x, y, w, h, graphic);
+
+    private sealed class CountingImage : Image
+    {
+        public int Tests;
+        public bool AnywhereHits;
+
+        public override bool HitTest(Vector2 screenPoint)
+        {
+            Tests++;
+            return AnywhereHits || base.HitTest(screenPoint);
+        }
+
+        public override bool HitsOnlyInsideRect => !AnywhereHits;
+    }
+
+    private Vector2 At(float x, float y) => Events.WindowToScreen(new Vector2(x, y));
+
+    private string? Under(float x, float y) => Events.RaycastTopmost(At(x, y)).Graphic?.SceneObject.Name;
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("container moved")]
+    [InlineData("container's container resized")]
+    [InlineData("shown")]
+    [InlineData("container shown")]
+    [InlineData("added")]
+    [InlineData("given a graphic")]
+    [InlineData("given another parent")]
+    [InlineData("sibling moved, then it")]
+    public void WhatComesUnderThePointAfterALookIsFoundAtTheNext(string change)
+    {
+        var outer = Box(Canvas, "outer", 0, 0, 100, 100, graphic: false);
+        var page = Box(outer, "page", 0, 0, 100, 100, graphic: false);
+        var item = Box(page, "item", 0, 0, 20, 20);
+        var sibling = Box(page, "sibling", 40, 0, 20, 20);
+        var elsewhere = Box(Canvas, "elsewhere", 300, 0, 20, 20);
+        var hidden = Box(page, "hidden", 200, 150, 20, 20);
+        hidden.SetActive(false);
+        Kit.Step();
+        Assert.Null(Under(205, 155));
+
+        switch (change)
+        {
+            case "moved": item.Transform.AnchoredPosition = new Vector2(200, -150); break;
+            case "container moved": page.Transform.AnchoredPosition = new Vector2(200, -150); break;
+            case "container's container resized":
+                // The page and its item keep their places from the outer node's bottom right, which grows to the point.
+                page.Transform.AnchorMin = page.Transform.AnchorMax = page.Transform.Pivot = new Vector2(1, 0);
+                page.Transform.AnchoredPosition = Vector2.Zero;
+                item.Transform.AnchorMin = item.Transform.AnchorMax = item.Transform.Pivot = new Vector2(1, 0);
+                item.Transform.AnchoredPosition = Vector2.Zero;
+                Assert.Null(Under(205, 155));
+                outer.Transform.SizeDelta = new Vector2(210, 160);
+                break;
+            case "shown": hidden.SetActive(true); break;
+            case "container shown":
+                hidden.SetActive(true);
+                page.SetActive(false);
+                Assert.Null(Under(205, 155));
+                page.SetActive(true);
+                break;
+            case "added": Box(page, "hidden", 200, 150, 20, 20); break;
+            case "given a graphic":
+                Box(page, "hidden", 200, 150, 20, 20, graphic: false).AddComponent<Image>();
+                break;
+            case "given another parent":
+                elsewhere.Name = "hidden";
+                elsewhere.Transform.AnchoredPosition = new Vector2(200, -150);
+                Assert.Equal("hidden", Under(205, 155));
+                elsewhere.Transform.AnchoredPosition = new Vector2(300, 0);
+                Assert.Null(Under(205, 155));
+                elsewhere.SetParent(page, worldPositionStays: false);
+                elsewhere.Transform.AnchoredPosition = new Vector2(200, -150);
+                break;
+            case "sibling moved, then it":
+                // The first change marks the page; the look between the two must not hide the second.
+                sibling.Transform.AnchoredPosition = new Vector2(60, 0);
+                Assert.Null(Under(205, 155));
+                item.Transform.AnchoredPosition = new Vector2(200, -150);
+                break;
+        }
+
+        Assert.Equal(change is "moved" or "container moved" or "container's container resized" or "sibling moved, then it" ? "item" : "hidden",
+            Under(205, 155));
+    }
+
+    [Fact]
+    public void AWalkLooksAtNoGraphicOfASubtreeWhoseGraphicsLieAwayFromThePoint()
+    {
+        var left = Box(Canvas, "left", 0, 0, 200, 300, graphic: false);
+        var leftGraphic = Box(left, "left-felt", 0, 0, 200, 300, graphic: false).AddComponent<CountingImage>();
+        var right = Box(Canvas, "right", 200, 0, 200, 300, graphic: false);
+        var rightGraphics = new List<CountingImage>();
+        for (var i = 0; i < 5; i++) rightGraphics.Add(Box(right, $"seat{i}", i * 30, 100, 20, 20, graphic: false).AddComponent<CountingImage>());
+
+        for (var look = 0; look < 3; look++) Assert.Equal("left-felt", Under(50, 150));
+        Assert.Equal(3, leftGraphic.Tests);
+        Assert.All(rightGraphics, g => Assert.Equal(0, g.Tests));
+
+        // Over the right page, its seats are looked at again; the left page's felt, under none of them, is not.
+        Assert.Equal("seat2", Under(265, 105));
+        Assert.Equal(3, leftGraphic.Tests);
+    }
+
+    [Fact]
+    public void AGraphicWhoseTestTakesPointsOutsideItsRectangleIsAskedWherever()
+    {
+        var wide = Box(Canvas, "wide", 0, 0, 20, 20, graphic: false).AddComponent<CountingImage>();
+        wide.AnywhereHits = true;
+        Box(Canvas, "other", 300, 0, 20, 20);
+
+        Assert.Equal("wide", Under(200, 200));
+        Assert.Equal(1, wide.Tests);
+    }
+}
