@@ -319,7 +319,13 @@ public sealed class DesktopApp
                 StartupClock.CardsDealt(output.WriteLine);
             }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
-        }, FrameInterval) { DrawEveryTurn = options.Frames != null };
+        }, FrameInterval)
+        {
+            DrawEveryTurn = options.Frames != null,
+            // The pointer's motion alone is looked at on the motion clock's rate: a hover shows at most a tick late,
+            // as a slide's step does, and a pointer crossing the tables costs half the turns.
+            PointerInterval = options.MotionSteps is > 0 and < TargetFps ? TimeSpan.FromSeconds(1.0 / options.MotionSteps) : null,
+        };
         wake = driver.Wake;
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
