@@ -417,9 +417,27 @@ public sealed class EventSystem : IFrameSystem
     private void Raycast(Vector2 screen, List<RaycastResult> results, bool topmostOnly)
     {
         results.Clear();
-        canvasOrder.Clear();
         hitWalkVersion = scene.BeginHitWalk();
         hitBoundsValidFrom = scene.KeptDrawsValidFrom;
+        SortCanvases();
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            if (canvasOrder[i] is not { IsDestroyed: false, Enabled: true } canvas) continue;
+            var root = canvas.SceneObject;
+            if (!MayHit(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
+            if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
+        }
+    }
+
+    /// <summary>
+    /// The canvases walked on their own (roots, and nested ones that sort themselves), in their drawing order; sorted
+    /// again only when the scene says a canvas was added, removed, switched, shown, hidden or sorted anew.
+    /// </summary>
+    private void SortCanvases()
+    {
+        if (canvasOrderVersion == scene.CanvasOrderVersion) return;
+        canvasOrderVersion = scene.CanvasOrderVersion;
+        canvasOrder.Clear();
         var all = scene.Canvases;
         for (var i = 0; i < all.Count; i++)
         {
@@ -431,13 +449,9 @@ public sealed class EventSystem : IFrameSystem
             while (at > 0 && canvasOrder[at - 1].EffectiveSortingOrder > key) at--;
             canvasOrder.Insert(at, c);
         }
-        for (var i = canvasOrder.Count - 1; i >= 0; i--)
-        {
-            var root = canvasOrder[i].SceneObject;
-            if (!MayHit(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
-            if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
-        }
     }
+
+    private long canvasOrderVersion = -1;
 
     private static bool InsideAncestorMasks(SceneObject root, Vector2 screen)
     {

@@ -111,6 +111,47 @@ public class PointerWalkTests
             Under(205, 155));
     }
 
+    [Theory]
+    [InlineData("sorted above", "low")]
+    [InlineData("switched off", "low")]
+    [InlineData("hidden", "low")]
+    [InlineData("destroyed", "low")]
+    [InlineData("a new one above", "newest")]
+    [InlineData("nested one sorting itself", "nested")]
+    public void TheCanvasesOrderAfterALookIsTheOneTheNextLookWalks(string change, string topmost)
+    {
+        var low = Kit.Scene.CreateObject("low-canvas");
+        low.AddComponent<Canvas>().SortingOrder = 1;
+        // Under the low canvas's own box, until it sorts itself above everything.
+        var nested = Box(low, "nested", 0, 0, 50, 50);
+        var nestedCanvas = nested.AddComponent<Canvas>();
+        Box(low, "low", 0, 0, 100, 100);
+        var high = Kit.Scene.CreateObject("high-canvas");
+        var highCanvas = high.AddComponent<Canvas>();
+        highCanvas.SortingOrder = 2;
+        Box(high, "high", 0, 0, 100, 100);
+        Assert.Equal("high", Under(10, 10));
+
+        switch (change)
+        {
+            case "sorted above": low.GetComponent<Canvas>()!.SortingOrder = 3; break;
+            case "switched off": highCanvas.Enabled = false; break;
+            case "hidden": high.SetActive(false); break;
+            case "destroyed": EngineObject.DestroyImmediate(high); break;
+            case "a new one above":
+                var newest = Kit.Scene.CreateObject("newest-canvas");
+                newest.AddComponent<Canvas>().SortingOrder = 4;
+                Box(newest, "newest", 0, 0, 100, 100);
+                break;
+            case "nested one sorting itself":
+                nestedCanvas.OverrideSorting = true;
+                nestedCanvas.SortingOrder = 5;
+                break;
+        }
+
+        Assert.Equal(topmost, Under(10, 10));
+    }
+
     [Fact]
     public void AWalkLooksAtNoGraphicOfASubtreeWhoseGraphicsLieAwayFromThePoint()
     {
