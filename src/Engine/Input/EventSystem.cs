@@ -424,7 +424,7 @@ public sealed class EventSystem : IFrameSystem
         {
             if (canvasOrder[i] is not { IsDestroyed: false, Enabled: true } canvas) continue;
             var root = canvas.SceneObject;
-            if (!MayHit(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
+            if (KnowsHitBounds(root) && !HitBoundsHold(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
             if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
         }
     }
@@ -460,22 +460,56 @@ public sealed class EventSystem : IFrameSystem
         return true;
     }
 
-    /// <summary>Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when <paramref name="topmostOnly"/> and one was found.</summary>
+    /// <summary>
+    /// Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when
+    /// <paramref name="topmostOnly"/> and one was found. A child subtree whose graphics' bounds are known and leave the
+    /// point out is passed by: no graphic in it can be hit (another table's page, a panel elsewhere on the table). The
+    /// bounds are taken as the walk goes, for each subtree it saw whole, and kept on its node until a change beneath
+    /// marks it (every move, resize, reparenting, switch and added or removed component marks its node and the node's
+    /// ancestors), so a walk costs no more than one that takes none.
+    /// </summary>
     private bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
     {
         if (!node.ActiveSelf) return false;
         if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return false;
         if (node.GroupComponent is { Enabled: true } g)
             blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        var known = KnowsHitBounds(node);
+        var complete = !known;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
         var children = node.ChildSpan;
-        if (children.Length > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
+        var masked = node.MaskComponent is { Enabled: true };
+        if (children.Length > 0 && (!masked || node.Transform.WorldBounds.Contains(screen)))
             for (var i = children.Length - 1; i >= 0; i--)
             {
                 var child = children[i];
-                // No graphic of a subtree whose graphics' bounds leave the point out can be hit: another table's
-                // page, a panel elsewhere on the table, are passed by without a look at what they hold.
-                if (child.ActiveSelf && MayHit(child, screen) && Walk(child, screen, blocks, false, results, topmostOnly)) return true;
+                // A canvas sorting itself is walked on its own, among the canvases: its bounds are none of this node's.
+                if (!child.ActiveSelf || child.CanvasComponent is { Enabled: true, OverrideSorting: true }) continue;
+                if (!KnowsHitBounds(child) || HitBoundsHold(child, screen))
+                {
+                    if (Walk(child, screen, blocks, false, results, topmostOnly)) return true;
+                    if (!KnowsHitBounds(child)) { complete &= masked; continue; }
+                }
+                if (complete && !masked)
+                {
+                    min = Vector2.Min(min, child.HitMin);
+                    max = Vector2.Max(max, child.HitMax);
+                }
             }
+        if (complete)
+        {
+            // What a mask holds is hit only inside it: its own rectangle bounds the whole subtree.
+            if (masked) AddBounds(node.Transform.WorldBounds, ref min, ref max);
+            if (node.GraphicComponent is { } own)
+            {
+                if (own.HitsOnlyInsideRect) AddBounds(node.Transform.WorldBounds, ref min, ref max);
+                else { min = new Vector2(float.NegativeInfinity); max = new Vector2(float.PositiveInfinity); }
+            }
+            node.HitMin = min;
+            node.HitMax = max;
+            node.HitBoundsAt = hitWalkVersion;
+        }
         if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
         {
             results.Add(new RaycastResult(graphic, screen));
@@ -487,58 +521,27 @@ public sealed class EventSystem : IFrameSystem
     private long hitWalkVersion;
     private long hitBoundsValidFrom;
 
-    /// <summary>Whether the point lies within the bounds of <paramref name="node"/>'s graphics (taken again when its subtree changed).</summary>
-    private bool MayHit(SceneObject node, Vector2 screen)
-    {
-        TakeHitBounds(node);
-        return screen.X >= node.HitMin.X && screen.X <= node.HitMax.X && screen.Y >= node.HitMin.Y && screen.Y <= node.HitMax.Y;
-    }
+    /// <summary>Whether <paramref name="node"/>'s kept bounds hold for its subtree as it is now (nothing beneath changed since they were taken).</summary>
+    private bool KnowsHitBounds(SceneObject node) => node.HitBoundsAt >= node.ChangedAt && node.HitBoundsAt >= hitBoundsValidFrom;
+
+    private static bool HitBoundsHold(SceneObject node, Vector2 screen) =>
+        screen.X >= node.HitMin.X && screen.X <= node.HitMax.X && screen.Y >= node.HitMin.Y && screen.Y <= node.HitMax.Y;
 
     // A graphic's bounds are widened by this much (pixels): its hit test works in its own frame, its bounds are the
     // turned corners', and the two may round a point on the edge apart.
     private const float HitBoundsSlack = 1;
 
-    /// <summary>
-    /// The bounds on screen of the graphics in <paramref name="node"/>'s subtree (inactive nodes left out; every
-    /// graphic counted, whether it takes raycasts or not, so that switching that takes no new look), kept on the node
-    /// with the version of this walk. A subtree whose nodes were not marked changed since keeps its bounds: every move,
-    /// resize, reparenting, switch and added or removed component marks its node and the node's ancestors.
-    /// </summary>
-    private void TakeHitBounds(SceneObject node)
+    private static void AddBounds(Ui.Rect b, ref Vector2 min, ref Vector2 max)
     {
-        if (node.HitBoundsAt >= node.ChangedAt && node.HitBoundsAt >= hitBoundsValidFrom) return;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        if (node.GraphicComponent is { } graphic)
+        if (float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
         {
-            var b = graphic.HitsOnlyInsideRect ? node.Transform.WorldBounds : default;
-            if (!graphic.HitsOnlyInsideRect || float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
-            {
-                min = new Vector2(float.NegativeInfinity);
-                max = new Vector2(float.PositiveInfinity);
-            }
-            else
-            {
-                min = b.Min - new Vector2(HitBoundsSlack);
-                max = b.Max + new Vector2(HitBoundsSlack);
-            }
+            min = new Vector2(float.NegativeInfinity);
+            max = new Vector2(float.PositiveInfinity);
+            return;
         }
-        var children = node.ChildSpan;
-        for (var i = 0; i < children.Length && !Unbounded(min, max); i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf) continue;
-            TakeHitBounds(child);
-            min = Vector2.Min(min, child.HitMin);
-            max = Vector2.Max(max, child.HitMax);
-        }
-        node.HitMin = min;
-        node.HitMax = max;
-        node.HitBoundsAt = hitWalkVersion;
+        min = Vector2.Min(min, b.Min - new Vector2(HitBoundsSlack));
+        max = Vector2.Max(max, b.Max + new Vector2(HitBoundsSlack));
     }
-
-    private static bool Unbounded(Vector2 min, Vector2 max) =>
-        float.IsNegativeInfinity(min.X) && float.IsNegativeInfinity(min.Y) && float.IsPositiveInfinity(max.X) && float.IsPositiveInfinity(max.Y);
 
     /// <summary>Whether <paramref name="node"/> lies under <paramref name="ancestor"/>.</summary>
     private static bool IsInside(SceneObject node, SceneObject? ancestor)

@@ -161,6 +161,10 @@ public class PointerWalkTests
         var rightGraphics = new List<CountingImage>();
         for (var i = 0; i < 5; i++) rightGraphics.Add(Box(right, $"seat{i}", i * 30, 100, 20, 20, graphic: false).AddComponent<CountingImage>());
 
+        // The first look sees every page whole and takes its bounds; the looks after it pass the right page by.
+        Assert.Equal("left-felt", Under(50, 150));
+        leftGraphic.Tests = 0;
+        rightGraphics.ForEach(g => g.Tests = 0);
         for (var look = 0; look < 3; look++) Assert.Equal("left-felt", Under(50, 150));
         Assert.Equal(3, leftGraphic.Tests);
         Assert.All(rightGraphics, g => Assert.Equal(0, g.Tests));
@@ -168,6 +172,14 @@ public class PointerWalkTests
         // Over the right page, its seats are looked at again; the left page's felt, under none of them, is not.
         Assert.Equal("seat2", Under(265, 105));
         Assert.Equal(3, leftGraphic.Tests);
+
+        // A seat moved is looked at again where it went, and the page passed by again after that look.
+        rightGraphics[0].Transform.AnchoredPosition = new Vector2(0, -40);
+        Assert.Equal("seat0", Under(205, 45));
+        Assert.Equal("left-felt", Under(50, 150));
+        var before = rightGraphics.Sum(g => g.Tests);
+        Assert.Equal("left-felt", Under(50, 150));
+        Assert.Equal(before, rightGraphics.Sum(g => g.Tests));
     }
 
     [Fact]
