@@ -326,7 +326,13 @@ public sealed class DesktopApp
                 client.Host?.StartWarmUps();
             }
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
-        }, FrameInterval) { DrawEveryTurn = options.Frames != null };
+        }, FrameInterval)
+        {
+            DrawEveryTurn = options.Frames != null,
+            // The pointer's motion alone is looked at on the motion clock's rate: a hover shows at most a tick late,
+            // as a slide's step does, and a pointer crossing the tables costs half the turns.
+            PointerInterval = options.MotionSteps is > 0 and < TargetFps ? TimeSpan.FromSeconds(1.0 / options.MotionSteps) : null,
+        };
         wake = driver.Wake;
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
@@ -440,7 +446,7 @@ public sealed class DesktopApp
         // that changed nothing on screen (not presented).
         var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
         output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
-        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the frame interval)");
+        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval)");
         if (host.Renderer is Engine.Raylib.RaylibRenderer r)
         {
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.

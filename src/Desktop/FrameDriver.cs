@@ -11,9 +11,10 @@ namespace Desktop;
 /// turn, not a frame. With nothing to draw the host sleeps until an event, posted work, or the loop's next
 /// due routine or requested turn; while frames follow each other they are paced to the frame interval.
 /// A pointer that only moves (no button, key, wheel or resize with it) wakes the loop for every motion the window
-/// system reports, a hundred or more a second: such a turn that comes sooner than the frame interval after the last
-/// one first waits out the rest of the interval and gathers the motions that arrive meanwhile, so that the scene
-/// looks at the pointer at most once a frame, where it has come to. Anything else ends that wait at once.
+/// system reports, a hundred or more a second: such a turn that comes sooner than <see cref="PointerInterval"/> (the
+/// frame interval unless set) after the last one first waits out the rest of it and gathers the motions that arrive
+/// meanwhile, so that the scene looks at the pointer at most once an interval, where it has come to. Anything else
+/// ends that wait at once.
 /// </summary>
 internal sealed class FrameDriver
 {
@@ -33,6 +34,13 @@ internal sealed class FrameDriver
         this.frameInterval = frameInterval;
         loop.Dispatcher.Posted += host.Wake;
     }
+
+    /// <summary>
+    /// The shortest time between two turns that the pointer's motion alone wakes (no button, key, wheel or resize with
+    /// it); the frame interval unless set. Longer than it, a pointer crossing the window costs fewer turns, and what
+    /// the motion shows (a hover) comes at most this late; a drag, a press or a key is taken in at once whatever it is.
+    /// </summary>
+    public TimeSpan? PointerInterval { get; init; }
 
     /// <summary>Draw every turn, changed or not (for a fixed number of frames), without pacing.</summary>
     public bool DrawEveryTurn { get; init; }
@@ -86,13 +94,13 @@ internal sealed class FrameDriver
     }
 
     /// <summary>
-    /// A turn woken by pointer motion alone, sooner than the frame interval after the last turn: sleeps for the rest
+    /// A turn woken by pointer motion alone, sooner than <see cref="PointerInterval"/> after the last turn: sleeps for the rest
     /// of the interval (no longer than the loop's next due turn; work posted meanwhile ends the sleep), then takes in
     /// what came meanwhile. True when it slept. A frame to draw, work waiting or any other input goes on at once.
     /// </summary>
     private bool GatherPointerMotion(TimeSpan sinceLastTurn)
     {
-        var left = frameInterval - sinceLastTurn;
+        var left = (PointerInterval ?? frameInterval) - sinceLastTurn;
         if (left <= TimeSpan.Zero || !OnlyThePointerMoved(host.Input)) return false;
         if (loop.NeedsRedraw || loop.Dispatcher.PendingCount > 0) return false;
         // The loop's due time counts from its last step, at the last turn.

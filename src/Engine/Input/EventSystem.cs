@@ -417,6 +417,26 @@ public sealed class EventSystem : IFrameSystem
     private void Raycast(Vector2 screen, List<RaycastResult> results, bool topmostOnly)
     {
         results.Clear();
+        hitWalkVersion = scene.BeginHitWalk();
+        hitBoundsValidFrom = scene.KeptDrawsValidFrom;
+        SortCanvases();
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            if (canvasOrder[i] is not { IsDestroyed: false, Enabled: true } canvas) continue;
+            var root = canvas.SceneObject;
+            if (KnowsHitBounds(root) && !HitBoundsHold(root, screen) || !CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
+            if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
+        }
+    }
+
+    /// <summary>
+    /// The canvases walked on their own (roots, and nested ones that sort themselves), in their drawing order; sorted
+    /// again only when the scene says a canvas was added, removed, switched, shown, hidden or sorted anew.
+    /// </summary>
+    private void SortCanvases()
+    {
+        if (canvasOrderVersion == scene.CanvasOrderVersion) return;
+        canvasOrderVersion = scene.CanvasOrderVersion;
         canvasOrder.Clear();
         var all = scene.Canvases;
         for (var i = 0; i < all.Count; i++)
@@ -429,13 +449,9 @@ public sealed class EventSystem : IFrameSystem
             while (at > 0 && canvasOrder[at - 1].EffectiveSortingOrder > key) at--;
             canvasOrder.Insert(at, c);
         }
-        for (var i = canvasOrder.Count - 1; i >= 0; i--)
-        {
-            var root = canvasOrder[i].SceneObject;
-            if (!CanvasGroup.BlocksRaycastsAt(root) || !InsideAncestorMasks(root, screen)) continue;
-            if (Walk(root, screen, blocks: true, isCanvasRoot: true, results, topmostOnly)) return;
-        }
     }
+
+    private long canvasOrderVersion = -1;
 
     private static bool InsideAncestorMasks(SceneObject root, Vector2 screen)
     {
@@ -444,23 +460,87 @@ public sealed class EventSystem : IFrameSystem
         return true;
     }
 
-    /// <summary>Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when <paramref name="topmostOnly"/> and one was found.</summary>
-    private static bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
+    /// <summary>
+    /// Adds the graphics under the point in <paramref name="node"/>'s subtree, topmost first; true when
+    /// <paramref name="topmostOnly"/> and one was found. A child subtree whose graphics' bounds are known and leave the
+    /// point out is passed by: no graphic in it can be hit (another table's page, a panel elsewhere on the table). The
+    /// bounds are taken as the walk goes, for each subtree it saw whole, and kept on its node until a change beneath
+    /// marks it (every move, resize, reparenting, switch and added or removed component marks its node and the node's
+    /// ancestors), so a walk costs no more than one that takes none.
+    /// </summary>
+    private bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
     {
         if (!node.ActiveSelf) return false;
         if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return false;
         if (node.GroupComponent is { Enabled: true } g)
             blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        var known = KnowsHitBounds(node);
+        var complete = !known;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
         var children = node.ChildSpan;
-        if (children.Length > 0 && (node.MaskComponent is not { Enabled: true } || node.Transform.WorldBounds.Contains(screen)))
+        var masked = node.MaskComponent is { Enabled: true };
+        if (children.Length > 0 && (!masked || node.Transform.WorldBounds.Contains(screen)))
             for (var i = children.Length - 1; i >= 0; i--)
-                if (Walk(children[i], screen, blocks, false, results, topmostOnly)) return true;
+            {
+                var child = children[i];
+                // A canvas sorting itself is walked on its own, among the canvases: its bounds are none of this node's.
+                if (!child.ActiveSelf || child.CanvasComponent is { Enabled: true, OverrideSorting: true }) continue;
+                if (!KnowsHitBounds(child) || HitBoundsHold(child, screen))
+                {
+                    if (Walk(child, screen, blocks, false, results, topmostOnly)) return true;
+                    if (!KnowsHitBounds(child)) { complete &= masked; continue; }
+                }
+                if (complete && !masked)
+                {
+                    min = Vector2.Min(min, child.HitMin);
+                    max = Vector2.Max(max, child.HitMax);
+                }
+            }
+        if (complete)
+        {
+            // What a mask holds is hit only inside it: its own rectangle bounds the whole subtree.
+            if (masked) AddBounds(node.Transform.WorldBounds, ref min, ref max);
+            if (node.GraphicComponent is { } own)
+            {
+                if (own.HitsOnlyInsideRect) AddBounds(node.Transform.WorldBounds, ref min, ref max);
+                else { min = new Vector2(float.NegativeInfinity); max = new Vector2(float.PositiveInfinity); }
+            }
+            node.HitMin = min;
+            node.HitMax = max;
+            node.HitBoundsAt = hitWalkVersion;
+        }
         if (blocks && node.GraphicComponent is { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(screen))
         {
             results.Add(new RaycastResult(graphic, screen));
             return topmostOnly;
         }
         return false;
+    }
+
+    private long hitWalkVersion;
+    private long hitBoundsValidFrom;
+
+    /// <summary>Whether <paramref name="node"/>'s kept bounds hold for its subtree as it is now (nothing beneath changed since they were taken).</summary>
+    private bool KnowsHitBounds(SceneObject node) => node.HitBoundsAt >= node.ChangedAt && node.HitBoundsAt >= hitBoundsValidFrom;
+
+    private static bool HitBoundsHold(SceneObject node, Vector2 screen) =>
+        screen.X >= node.HitMin.X && screen.X <= node.HitMax.X && screen.Y >= node.HitMin.Y && screen.Y <= node.HitMax.Y;
+
+    // A graphic's bounds are widened by this much (pixels): its hit test works in its own frame, its bounds are the
+    // turned corners', and the two may round a point on the edge apart.
+    private const float HitBoundsSlack = 1;
+
+    private static void AddBounds(Ui.Rect b, ref Vector2 min, ref Vector2 max)
+    {
+        if (float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
+        {
+            min = new Vector2(float.NegativeInfinity);
+            max = new Vector2(float.PositiveInfinity);
+            return;
+        }
+        min = Vector2.Min(min, b.Min - new Vector2(HitBoundsSlack));
+        max = Vector2.Max(max, b.Max + new Vector2(HitBoundsSlack));
     }
 
     /// <summary>Whether <paramref name="node"/> lies under <paramref name="ancestor"/>.</summary>

@@ -28,6 +28,8 @@ public sealed class Scene : IFrameSystem
     // for no frame; the canvas switched on again is a change that shows.
     private long shownVersion = 1;
     private long drawnShownVersion;
+    // The version the latest walk that reads the nodes' marks began at (the canvas renderer's drawing, the event
+    // system's hit walk): a change marks its ancestors up to one already marked after it.
     private long walkStart;
     private long canvasOrderVersion = 1;
 
@@ -127,6 +129,12 @@ public sealed class Scene : IFrameSystem
 
     /// <summary>Called by the canvas renderer as it starts walking the nodes; returns the version it draws.</summary>
     internal long BeginDrawWalk() => walkStart = version;
+
+    /// <summary>
+    /// Called by the event system as it starts walking the nodes for what lies under the pointer; returns the version
+    /// it reads. Every change after it marks its node's ancestors up to the root again, as for a drawing walk.
+    /// </summary>
+    internal long BeginHitWalk() => walkStart = version;
 
     /// <summary>The version the canvas renderer drew last.</summary>
     internal long DrawnVersion => drawnVersion;

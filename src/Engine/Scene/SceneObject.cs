@@ -26,6 +26,12 @@ public sealed class SceneObject : EngineObject
     internal long ChangedAt;
     internal KeptDraws Kept;
 
+    // The screen bounds of every graphic in this subtree (inactive nodes left out) as the event system's walk last
+    // took them, at the scene's version HitBoundsAt: good while nothing beneath changed since. Empty: min above max.
+    internal System.Numerics.Vector2 HitMin;
+    internal System.Numerics.Vector2 HitMax;
+    internal long HitBoundsAt = long.MinValue;
+
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
     {
         Name = name;
@@ -169,6 +175,8 @@ public sealed class SceneObject : EngineObject
     {
         var old = Scene;
         Scene = scene;
+        // Another scene counts its versions apart: what was taken against the old one's tells nothing.
+        if (!ReferenceEquals(old, scene)) HitBoundsAt = long.MinValue;
         // Kept draws do not follow a node from one scene into another (a loose node has none worth keeping, and
         // one leaving for none is not drawn at all).
         if (old != null && scene != null && !ReferenceEquals(old, scene))

@@ -109,5 +109,12 @@ public abstract class Graphic : Component
     /// <summary>True when a screen point (origin bottom left) hits this graphic; subclasses may refine it.</summary>
     public virtual bool HitTest(Vector2 screenPoint) => Transform.ContainsScreenPoint(screenPoint);
 
+    /// <summary>
+    /// Whether <see cref="HitTest"/> is true only inside the graphic's rectangle, so that a point outside the bounds of
+    /// a subtree's graphics hits nothing in it and the pointer's walk passes the subtree by. A subclass whose test may
+    /// take points outside its rectangle says false.
+    /// </summary>
+    public virtual bool HitsOnlyInsideRect => true;
+
     internal ReadOnlySpan<Vertex> LastScreenVertices => screen.AsSpan(0, screenCount);
 }

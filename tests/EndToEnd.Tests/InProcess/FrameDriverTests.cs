@@ -181,6 +181,37 @@ public sealed class FrameDriverTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4, 28)]    // a motion 4 ms after the last turn waits out the pointer's 32 ms
+    [InlineData(16, 16)]   // a whole frame interval after it still waits for the rest of the pointer's interval
+    [InlineData(32, 0)]    // the pointer's whole interval after it: at once
+    public void Pointer_motions_are_taken_in_once_a_pointer_interval_when_it_is_longer_than_the_frames(int afterMs, int sleptMs)
+    {
+        var canvases = new CanvasRenderer();
+        var slower = new FrameDriver(host, loop, r => canvases.Draw(scene, r), Interval) { PointerInterval = 2 * Interval };
+        Canvas();
+        slower.Turn();
+        host.Input.MoveTo(50, 50);
+        time.Advance(2 * Interval);
+        slower.Turn();
+        host.Sleeps.Clear();
+
+        host.Input.MoveTo(60, 60);
+        time.Advance(TimeSpan.FromMilliseconds(afterMs));
+        host.OnSleep = () => time.Advance(TimeSpan.FromMilliseconds(sleptMs));
+        slower.Turn();
+
+        Assert.Equal(sleptMs > 0 ? new List<TimeSpan> { TimeSpan.FromMilliseconds(sleptMs) } : [], host.Sleeps);
+        Assert.Equal(sleptMs > 0 ? 1 : 0, slower.PointerTurnsGathered);
+
+        // A press with the motion is taken in at once, whatever the pointer's interval.
+        host.Sleeps.Clear();
+        host.Input.MoveTo(70, 70).Press();
+        time.Advance(TimeSpan.FromMilliseconds(2));
+        slower.Turn();
+        Assert.Empty(host.Sleeps);
+    }
+
+    [Theory]
     [InlineData("press")]
     [InlineData("held button")]
     [InlineData("release")]

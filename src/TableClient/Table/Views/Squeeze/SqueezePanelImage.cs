@@ -43,4 +43,7 @@ public sealed class SqueezePanelImage : RawImage
     }
 
     public override bool HitTest(Vector2 screenPoint) => HitFilter?.Invoke(screenPoint) ?? base.HitTest(screenPoint);
+
+    // The filter may take a point anywhere (the whole screen while the squeeze does not route its input itself).
+    public override bool HitsOnlyInsideRect => false;
 }
