@@ -15,7 +15,7 @@ public sealed class PopupsGalleryTests
 
         Assert.True(GalleryShot.Near(ModalBox, shot.GetPixel(640, 430), 6), $"box {shot.GetPixel(640, 430)}");
         Assert.True(GalleryShot.Near(Danger, shot.GetPixel(760, 510), 6), $"danger {shot.GetPixel(760, 510)}");
-        Assert.True(GalleryShot.Near(Primary, shot.GetPixel(380, 510), 6), $"primary {shot.GetPixel(380, 510)}");
+        Assert.True(GalleryShot.Near(Primary, shot.GetPixel(448, 538), 6), $"primary {shot.GetPixel(448, 538)}");
     }
 
     [WindowFact]

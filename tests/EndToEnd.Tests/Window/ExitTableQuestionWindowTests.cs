@@ -4,7 +4,8 @@ namespace EndToEnd.Tests.Window;
 
 /// <summary>
 /// Exit Table pressed in the side menu in the middle of the person's hand asks first: every button of the question has
-/// its words in the table's language, "Cancel" stands beside the leaving button, and Cancel keeps the seat and the table.
+/// its words in the table's language, "Cancel" stands beside the leaving button, every word on the screen is drawn at a
+/// readable size, and Cancel keeps the seat and the table.
 /// </summary>
 public sealed class ExitTableQuestionWindowTests
 {
@@ -51,6 +52,11 @@ public sealed class ExitTableQuestionWindowTests
             "the exit question's buttons");
         await session.SettledAsync(Buttons + "button3");
         question = session.Screen()!;
+
+        // The question, the seat's clock and the tab's countdown of the turn under it: every word readable.
+        var small = question.Texts.Where(t => t.Alpha > 0.05f && t.Text.Trim().Length > 0 && t.Px is > 0 and < PanelsAboveTheTableWindowTests.SmallestText)
+            .Select(t => $"\"{t.Text}\" is {t.Px:0.0} px high at {t.Path}").ToList();
+        Assert.True(small.Count == 0, $"in {code}, under the exit question at the turn:\n" + string.Join("\n", small));
 
         var buttons = question.AllControls.Where(c => c.Path.Contains(Buttons, StringComparison.Ordinal)).ToList();
         Assert.All(buttons, b => Assert.False(string.IsNullOrWhiteSpace(b.Label), $"{b.Path} is drawn without words"));

@@ -208,7 +208,7 @@ public static class TablePagerBuilder
         timerNode.Transform.AnchorMax = new Vector2(0.5f, 0);
         timerNode.Transform.SizeDelta = new Vector2(140, 26);
         timerNode.Transform.AnchoredPosition = new Vector2(0, 28);
-        var timerText = Label(timerNode, "Seconds", 24, Ink);
+        var timerText = Label(timerNode, "Seconds", 27, Ink);
         timerText.Bold = true;
 
         var splash = new SceneObject("SplashEnd", node);

@@ -119,6 +119,9 @@ public static class TableSeatsBuilder
     /// <summary>The clock button's size: a press target a desktop screen 720 pixels high still draws 28 pixels high.</summary>
     public const float ClockSize = 92;
 
+    /// <summary>The time bank's badge on the clock, wide enough for its count at a readable size.</summary>
+    private const float BadgeSize = 40;
+
     /// <summary>The clock beside the user's seat: the clock button with its seconds, the turn's seconds beside it, the badge.</summary>
     private static (RectTransform Holder, PlayerTurnTimerClockUI Clock, ExtraTimerComponent TimeBank) BuildClock(SceneObject table, SeatSprites sprites)
     {
@@ -136,22 +139,23 @@ public static class TableSeatsBuilder
         var clockImage = clockObject.AddComponent<Image>();
         clockImage.Sprite = sprites.Clock;
         var button = clockObject.AddComponent<Engine.Widgets.Button>();
-        var clockText = SeatViewTemplate.Label("clock-text", clockObject, "", 28, Color.Black, new Vector2(0, -3));
+        var clockText = SeatViewTemplate.Label("clock-text", clockObject, "", 30, Color.Black, new Vector2(0, -3));
         clockText.Transform.SizeDelta = new Vector2(64, 36);
         clockText.Bold = true;
 
         var badgeHolder = new SceneObject("time-bank-status", clockObject);
         badgeHolder.Transform.SizeDelta = Vector2.Zero;
         var bank = new SceneObject("time-bank-badge", badgeHolder);
-        bank.Transform.SizeDelta = new Vector2(26, 26);
+        bank.Transform.SizeDelta = new Vector2(BadgeSize, BadgeSize);
         bank.Transform.AnchoredPosition = new Vector2(ClockSize / 2 - 6, ClockSize / 2 - 6);
         var badgeBack = new SceneObject("badge-back", bank);
-        badgeBack.Transform.SizeDelta = new Vector2(26, 26);
+        badgeBack.Transform.SizeDelta = new Vector2(BadgeSize, BadgeSize);
         badgeBack.AddComponent<Image>().Sprite = sprites.Badge;
-        var count = SeatViewTemplate.Label("badge-count", bank, "", 13, Color.White, Vector2.Zero);
-        count.Transform.SizeDelta = new Vector2(26, 20);
+        var count = SeatViewTemplate.Label("badge-count", bank, "", 30, Color.White, Vector2.Zero);
+        count.Transform.SizeDelta = new Vector2(BadgeSize, 32);
         count.Bold = true;
-        var vip = SeatViewTemplate.Label("vip-time-bank", bank, "VIP", 12, Color.FromBytes(0xFF, 0xD5, 0x4F), Vector2.Zero);
+        var vip = SeatViewTemplate.Label("vip-time-bank", bank, "VIP", 30, Color.FromBytes(0xFF, 0xD5, 0x4F), Vector2.Zero);
+        vip.Transform.SizeDelta = new Vector2(64, 32);
         vip.SceneObject.SetActive(false);
         var shop = new SceneObject("time-bank-shop", badgeHolder);
         shop.Transform.SizeDelta = new Vector2(22, 22);
@@ -159,7 +163,17 @@ public static class TableSeatsBuilder
         var shopDisc = shop.AddComponent<Image>();
         shopDisc.Sprite = sprites.Disc;
         shopDisc.Color = Color.FromBytes(0x3F, 0xA7, 0xF5);
-        SeatViewTemplate.Label("time-bank-shop-plus", shop, "+", 18, Color.White, new Vector2(0, 1));
+        // The plus is drawn as two bars: a glyph that small would be a text under the readable size.
+        var plus = new SceneObject("time-bank-shop-plus", shop);
+        plus.Transform.SizeDelta = Vector2.Zero;
+        foreach (var bar in new[] { new Vector2(12, 3), new Vector2(3, 12) })
+        {
+            var node = new SceneObject("bar", plus);
+            node.Transform.SizeDelta = bar;
+            var image = node.AddComponent<Image>();
+            image.Color = Color.White;
+            image.RaycastTarget = false;
+        }
         shop.SetActive(false);
 
         var side = new SceneObject("clock-side", holder);
