@@ -67,6 +67,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         var found = await WalkAsync(session, panel, "during the turn");
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
         found.AddRange(await WalkAsync(session, panel, "outside the turn"));
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{name}; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
@@ -94,6 +95,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         // Checked where it can be (a fold that could check asks first), else folded.
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
 
         // Outside the turn: the bots play on.
         foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
@@ -323,7 +325,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
     /// <summary>Ctrl+K, again when the key came while the table was busy.</summary>
     private static Task ThemeCatalogueAsync(WindowSession session) =>
-        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)), "the theme catalogue");
+        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal))
+                                                                         || WaitsForTheTurn(s, "/ThemeCatalogModal/Modal"), "the theme catalogue");
 
     /// <summary>The person's own avatar, at its upper left where the person's cards leave it free.</summary>
     private static async Task OwnAvatarAsync(WindowSession session)
@@ -344,7 +347,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             var screen = session.Screen()!;
             var name = screen.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text != User && t.Text.Length > 0);
             await session.ClickAtAsync(name.X + name.W / 2, name.Y + name.H / 2, name.Text);
-        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)), "the player's panel");
+        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)) || WaitsForTheTurn(s, "/HudStatsView"), "the player's panel");
 
     /// <summary>The throwables button of the first other seat.</summary>
     private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
@@ -379,7 +382,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) || WaitsForTheTurn(s, panel.Root),
+                what + " shown", Open);
+            // Opened beside the turn's buttons, a panel with no room above the board waits unseen for the turn to be taken.
+            if (TurnUp(shown)) shown = await AfterFramesAsync(session, 3);
+            if (TurnUp(shown) && !Drawn(shown, panel.Root)) return await WaitingAsync(session, panel, what);
         }
         catch (TimeoutException)
         {
@@ -437,6 +444,75 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             await ClosedAsync(session, panel);
         }
         return found;
+    }
+
+    /// <summary>
+    /// A panel opened during the turn that gives way to it: the table says it opens after the turn, nothing of it is
+    /// drawn while the turn shows, and Escape closes it (it does not open once the turn is taken).
+    /// </summary>
+    private static async Task<List<string>> WaitingAsync(WindowSession session, Panel panel, string what)
+    {
+        var found = new List<string>();
+        try
+        {
+            await session.WaitForScreenAsync(s => OpensAfterTheTurnSaid(s) || !TurnUp(s), what + ": the notice that it opens after the turn", TimeSpan.FromSeconds(5));
+        }
+        catch (TimeoutException)
+        {
+            found.Add($"{what}: gave way to the turn without a word");
+        }
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            if (TurnUp(s) && Drawn(s, panel.Root)) found.Add($"{what}, frame {s.Frame}: drawn while it waits for the turn");
+        });
+        await session.KeyAsync("Escape");
+        if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
+        return found;
+    }
+
+    /// <summary>The panel is open and waits for the turn: the turn shows, the panel draws nothing, and the table says it opens after the turn.</summary>
+    private static bool WaitsForTheTurn(ScreenProbe screen, string rootPiece) => TurnUp(screen) && !Drawn(screen, rootPiece) && OpensAfterTheTurnSaid(screen);
+
+    /// <summary>Whether the turn's buttons or its raise panel show.</summary>
+    private static bool TurnUp(ScreenProbe screen) =>
+        screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal));
+
+    /// <summary>Whether anything of the panel is drawn (seen, with a size).</summary>
+    private static bool Drawn(ScreenProbe screen, string rootPiece)
+    {
+        if (RootOf(screen, rootPiece) is not { } root) return false;
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        return screen.Images.Any(i => Mine(i.Path) && i.Alpha > 0.05f && i.W > 1 && i.H > 1)
+               || screen.Texts.Any(t => Mine(t.Path) && t.Alpha > 0.05f && t.W > 1 && t.H > 1 && t.Text.Trim().Length > 0);
+    }
+
+    /// <summary>The table's notice that what was opened shows once the turn is taken, in any of the client's languages.</summary>
+    private static bool OpensAfterTheTurnSaid(ScreenProbe screen) =>
+        screen.Texts.Any(t => t.Alpha > 0.05f && OpensAfterTheTurn.Contains(t.Text.Trim()));
+
+    private static readonly HashSet<string> OpensAfterTheTurn =
+        [.. Enum.GetValues<TableClient.Core.Localisation.Language>().Select(l => TableClient.Core.Localisation.ClientTexts.Get(l, TableClient.Core.Localisation.ClientTextKey.Client_OpensAfterYourTurn))];
+
+    /// <summary>The screen <paramref name="frames"/> frames on.</summary>
+    private static async Task<ScreenProbe> AfterFramesAsync(WindowSession session, int frames)
+    {
+        var from = session.Screen()?.Frame ?? 0;
+        return await session.WaitForScreenAsync(s => s.Frame >= from + frames, $"{frames} frames on", Open);
+    }
+
+    /// <summary>
+    /// The screens just after the turn is taken: none of the panels closed while they waited for the turn opens (each
+    /// walk closes what it opened).
+    /// </summary>
+    private static async Task<List<string>> NoneOpensAfterTheTurnAsync(WindowSession session)
+    {
+        var found = new List<string>();
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            foreach (var panel in Panels.Where(p => s.Controls.Any(c => c.Path.Contains(p.Shown, StringComparison.Ordinal)) && Drawn(s, p.Root)))
+                found.Add($"{panel.Name}: opened after the turn, though closed while it waited for it (frame {s.Frame})");
+        });
+        return found.Distinct().ToList();
     }
 
     private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
@@ -553,6 +629,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
+        // Open when the turn came, it gave way to the turn (nothing of it drawn) until the turn is taken.
+        TurnUp(screen) && !Drawn(screen, panel.Root) ? [] :
         Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
@@ -571,12 +649,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
         // There, too, the drawers and dialogs still lie over the board while the turn shows.
         ("", "at the fourth of five tables, frame *: the board's"),
-        // The centred dialogs and the panels lifted whole are still to lift above the board or give way while the turn shows.
-        ("the settings dialog", "the board's"),
-        ("the results panel", "the board's"),
-        ("a player's panel", "the board's"),
-        ("the theme catalogue", "the board's"),
-        ("the leaderboard panel", "the board's"),
+        // The side chat, the pickers and the options drop-down are still to stand clear of the board while the turn shows.
         ("the side chat panel", "the board's"),
         ("the emoji picker", "the board's"),
         ("the throwables picker", "the board's"),

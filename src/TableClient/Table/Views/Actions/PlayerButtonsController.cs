@@ -327,25 +327,44 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         // Looked at while the turn shows and once after it, when they go back to their own place.
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
+        var turnCame = wasOnTurn && !standingClear;
         standingClear = wasOnTurn;
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
         var board = top != null ? BoardTop() : null;
         var own = OwnTable();
+        // The table's top: a panel of the whole window lifted above this table's board stays inside the table.
+        float? ceiling = own is { IsDestroyed: false } t && t.Transform.WorldBounds.Height > 0 ? t.Transform.WorldBounds.YMax : null;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            panel.StandAbove(top, board);
+            if (turnCame) panel.ShownBeforeTheTurn();
+            panel.StandAbove(top, board, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
+            // Opened by a press beside the turn's buttons with no room for it above the board: the table says when it shows.
+            if (panel.TakeGaveWayAsItOpened()) SayOpensAfterTheTurn();
         }
 
         // Those hidden for want of room above the board are looked at too: they come back once the turn is over (or
         // when the room comes back).
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
         foreach (var panel in gaveWayToTheBoard)
-            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board);
+            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board, ceiling);
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
     }
+
+    /// <summary>The table's centre notice: what was opened beside the turn shows once the turn is taken.</summary>
+    private void SayOpensAfterTheTurn()
+    {
+        if (OwnTable()?.ToastMessageController is not { IsDestroyed: false } toasts) return;
+        var text = TableContext.Of(this).Text(ClientTextKey.Client_OpensAfterYourTurn);
+        // One notice for a press repeated while it shows.
+        if (toasts.IsCurrentlyDisplaying() && toasts.CurrentToastMessage?.messageText == text) return;
+        toasts.ShowToastMessage(new Ui.Popups.Notifications.SimpleToastMessageData(text, OpensAfterTheTurnSeconds, true));
+    }
+
+    /// <summary>How long the table says that what was opened beside the turn shows after it.</summary>
+    public const float OpensAfterTheTurnSeconds = 4;
 
     // The drawers of this table hidden while the turn shows, for want of room above the board.
     private readonly List<StandsClearOfTheTurn> gaveWayToTheBoard = [];
