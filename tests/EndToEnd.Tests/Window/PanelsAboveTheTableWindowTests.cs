@@ -385,8 +385,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) || WaitsForTheTurn(s, panel.Root),
                 what + " shown", Open);
             // Opened beside the turn's buttons, a panel with no room above the board waits unseen for the turn to be taken.
-            if (TurnUp(shown)) shown = await AfterFramesAsync(session, 3);
-            if (TurnUp(shown) && !Drawn(shown, panel.Root)) return await WaitingAsync(session, panel, what);
+            if (TurnUp(shown) && !Drawn(await AfterFramesAsync(session, 3), panel.Root) && TurnUp(session.Screen()!)) return await WaitingAsync(session, panel, what);
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
         }
         catch (TimeoutException)
         {
@@ -584,7 +584,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
         var lowest = art.Select(i => i.Order).Concat(texts.Select(t => t.Order)).Min();
         // Its body: all of it but a dimmer (a see-through cover of most of the window).
-        var body = art.Where(i => !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).Select(i => (i.X, i.Y, i.W, i.H))
+        var body = art.Where(i => !IsDimmer(screen, i)).Select(i => (i.X, i.Y, i.W, i.H))
             .Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         var boxes = art.Select(i => (i.X, i.Y, i.W, i.H)).Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         float left = boxes.Min(b => b.X), top = boxes.Min(b => b.Y), right = boxes.Max(b => b.X + b.W), bottom = boxes.Max(b => b.Y + b.H);
@@ -686,6 +686,18 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         return text with { X = x, Y = y, W = MathF.Max(0, right - x), H = MathF.Max(0, bottom - y) };
     }
 
+    /// <summary>
+    /// Whether an image is a dimmer: a see-through cover of most of the window, or, at tables side by side, of most of
+    /// its own table's cell.
+    /// </summary>
+    private static bool IsDimmer(ScreenProbe screen, ScreenProbe.Picture image)
+    {
+        if (image.Alpha >= 0.9f) return false;
+        if (image.W >= screen.Width * 0.8f && image.H >= screen.Height * 0.8f) return true;
+        var cells = screen.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)).ToList();
+        return cells.Count > 1 && image.W >= cells.Min(i => i.W) * 0.9f && image.H >= cells.Min(i => i.H) * 0.8f;
+    }
+
     /// <summary>Whether two boxes overlap by more than a couple of pixels each way.</summary>
     private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
         MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
@@ -703,7 +715,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             || RootOf(screen, rootPiece) is not { } root) yield break;
         bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
         // Its body: what it draws but a dimmer (a see-through cover of most of the window).
-        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).ToList();
+        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !IsDimmer(screen, i)).ToList();
         if (body.Count == 0) yield break;
         var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
         foreach (var card in cards)
