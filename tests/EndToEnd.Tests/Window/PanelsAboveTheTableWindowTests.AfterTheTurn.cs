@@ -35,7 +35,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
         Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape");
 
         await SitDownAsync(session);
-        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        await TurnWithTheBoardAsync(session);
         await panel.OpenAsync(session);
         var said = ClientTexts.Get(Language.ENGLISH, ClientTextKey.Client_OpensAfterYourTurn);
         var waiting = await session.WaitForScreenAsync(s => WaitsForTheTurn(s, panel.Root), $"{name} waiting for the turn, and \"{said}\"", Open);
@@ -61,6 +61,23 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await session.KeyAsync("Escape");
         Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape after the turn");
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Plays on (checks or calls, else folds) until a turn of the person's comes with the board's cards dealt, where a
+    /// centred dialog finds no room above them.
+    /// </summary>
+    private static async Task TurnWithTheBoardAsync(WindowSession session)
+    {
+        for (var turn = 0; ; turn++)
+        {
+            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+            if (screen.Images.Any(i => i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal) && i.Shows.Length > 0 && i.Alpha > 0.9f)) return;
+            Assert.True(turn < 12, "no turn of the person's came with the board dealt");
+            var take = new[] { "player-action-panel/check", "player-action-panel/call" }.FirstOrDefault(b => screen.ControlAt(b) != null) ?? "player-action-panel/fold";
+            await PressAsync(session, take);
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        }
     }
 
     /// <summary>The box of what the panel draws but a dimmer (a see-through cover of most of the window); null when it draws nothing.</summary>

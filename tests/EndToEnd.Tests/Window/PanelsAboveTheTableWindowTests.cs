@@ -378,6 +378,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     {
         var what = $"{panel.Name} {when}";
         var found = new List<string>();
+        // The notice of a panel walked before that waited for the turn is gone first: it is drawn above the whole table.
+        await session.WaitForScreenAsync(s => !OpensAfterTheTurnSaid(s), what + ": the notice of the panel before gone", Open);
         await panel.OpenAsync(session);
         ScreenProbe shown;
         try
@@ -408,6 +410,13 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        if (TurnUp(session.Screen()!) && !Drawn(session.Screen()!, panel.Root))
+        {
+            // The turn came while it was open and it gave way to it: closed by Escape while it waits.
+            await session.KeyAsync("Escape");
+            if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
+            return found;
+        }
 
         // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
         var screen = session.Screen()!;

@@ -327,7 +327,6 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         // Looked at while the turn shows and once after it, when they go back to their own place.
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
-        var turnCame = wasOnTurn && !standingClear;
         standingClear = wasOnTurn;
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
         var board = top != null ? BoardTop() : null;
@@ -338,11 +337,10 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            if (turnCame) panel.ShownBeforeTheTurn();
             panel.StandAbove(top, board, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
-            // Opened by a press beside the turn's buttons with no room for it above the board: the table says when it shows.
-            if (panel.TakeGaveWayAsItOpened()) SayOpensAfterTheTurn();
+            // A dialog with no room for it above the board waits for the turn: the table says when it shows.
+            if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
         }
 
         // Those hidden for want of room above the board are looked at too: they come back once the turn is over (or
@@ -353,7 +351,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
     }
 
-    /// <summary>The table's centre notice: what was opened beside the turn shows once the turn is taken.</summary>
+    /// <summary>The table's centre notice: the dialog that gave way to the turn shows once the turn is taken.</summary>
     private void SayOpensAfterTheTurn()
     {
         if (OwnTable()?.ToastMessageController is not { IsDestroyed: false } toasts) return;
@@ -363,7 +361,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         toasts.ShowToastMessage(new Ui.Popups.Notifications.SimpleToastMessageData(text, OpensAfterTheTurnSeconds, true));
     }
 
-    /// <summary>How long the table says that what was opened beside the turn shows after it.</summary>
+    /// <summary>How long the table says that a dialog that gave way to the turn shows after it.</summary>
     public const float OpensAfterTheTurnSeconds = 4;
 
     // The drawers of this table hidden while the turn shows, for want of room above the board.

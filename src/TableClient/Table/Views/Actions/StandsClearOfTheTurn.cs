@@ -51,14 +51,11 @@ public sealed class StandsClearOfTheTurn : Component
         {
             Restore();
             ComeBack();
-            fresh = false;
             return;
         }
 
         var bounds = holder.WorldBounds;
         if (bounds.Height <= 0 || holder.Rect.Height <= 0) return;
-        opening = fresh;
-        fresh = false;
         var gap = bounds.Height * 0.01f;
         var at = board is { } b ? MathF.Max(turn, b) : turn;
         if (own == null && !hidden) raisedBody = rt.AnchorMin.Y < rt.AnchorMax.Y;
@@ -152,26 +149,17 @@ public sealed class StandsClearOfTheTurn : Component
     public SceneObject? GoesWith { get; set; }
 
     /// <summary>
-    /// Whether it gave way as it was shown during a turn (a press opened it beside the turn's buttons); read once, the
-    /// table says so.
+    /// Whether a panel lifted whole has given way since this was last asked (opened beside the turn's buttons, or open
+    /// when the turn came): the table says that it shows once the turn is taken.
     /// </summary>
-    public bool TakeGaveWayAsItOpened()
+    public bool TakeGaveWay()
     {
-        var was = gaveWayAsItOpened;
-        gaveWayAsItOpened = false;
+        var was = gaveWayUnsaid;
+        gaveWayUnsaid = false;
         return was;
     }
 
-    private bool gaveWayAsItOpened;
-
-    /// <summary>It was shown before the turn came (not by a press beside the turn's buttons).</summary>
-    public void ShownBeforeTheTurn() => fresh = false;
-
-    // Shown, and not yet looked at while a turn shows; the look now is the first since it was shown.
-    private bool fresh;
-    private bool opening;
-
-    protected override void OnEnable() => fresh = true;
+    private bool gaveWayUnsaid;
 
     private void GiveWay()
     {
@@ -182,7 +170,6 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
         hidden = true;
-        if (opening) gaveWayAsItOpened = true;
         // Back where it stands on its own, so that it shows there again; moved again while a turn still shows.
         Restore();
         if (raisedBody)
@@ -192,6 +179,7 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
+        gaveWayUnsaid = true;
         var away = Away();
         away.Alpha = 0;
         away.BlocksRaycasts = false;
@@ -206,8 +194,6 @@ public sealed class StandsClearOfTheTurn : Component
         if (raisedBody)
         {
             if (!SceneObject.IsDestroyed) SceneObject.SetActive(true);
-            // Back from giving way, not opened by a press.
-            fresh = false;
             return;
         }
 
@@ -257,6 +243,6 @@ public sealed class StandsClearOfTheTurn : Component
         Restore();
         // Closed while it gave way (its close, the back key): it opens next time where and as it stands on its own.
         if (!raisedBody) ComeBack();
-        gaveWayAsItOpened = false;
+        gaveWayUnsaid = false;
     }
 }

@@ -12,8 +12,7 @@ namespace TableClient.Tests.Table.Views.Actions;
 /// <summary>
 /// A centred dialog over the table (lifted whole while the user's turn shows): it stands above the board at its own size
 /// where there is room, drawn smaller where that keeps its texts readable, else it waits unseen (still open) until the
-/// turn is taken, the table saying so when a press opened it beside the turn; after the turn it is back in its own
-/// place and size.
+/// turn is taken, the table saying so; after the turn it is back in its own place and size.
 /// </summary>
 public sealed class DialogsClearOfTheTurnTests
 {
@@ -90,8 +89,8 @@ public sealed class DialogsClearOfTheTurnTests
             if (stands == Stands.AtItsSize) Assert.Equal(own.Height, now.Height, 0.5f);
             else Assert.True(now.Height < own.Height - 1, $"the dialog is {now.Height} high, on its own {own.Height}: taller than the room above the board");
         }
-        // Open before the turn came, it was not a press beside the turn: nothing to say.
-        Assert.Null(toasts.CurrentToastMessage);
+        // The table says so of a dialog that gave way, and of nothing else.
+        Assert.Equal(stands == Stands.GivesWay ? TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn) : null, toasts.CurrentToastMessage?.messageText);
 
         table.Controller.HidePlayerActionPanel();
         table.Run(0.5);
