@@ -356,8 +356,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     {
         if (OwnTable()?.ToastMessageController is not { IsDestroyed: false } toasts) return;
         var text = TableContext.Of(this).Text(ClientTextKey.Client_OpensAfterYourTurn);
-        // One notice for a press repeated while it shows.
-        if (toasts.IsCurrentlyDisplaying() && toasts.CurrentToastMessage?.messageText == text) return;
+        // Said anew for each dialog that gives way, in place of what the notice said before.
         toasts.ShowToastMessage(new Ui.Popups.Notifications.SimpleToastMessageData(text, OpensAfterTheTurnSeconds, true));
     }
 

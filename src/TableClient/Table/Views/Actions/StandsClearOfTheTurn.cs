@@ -70,6 +70,8 @@ public sealed class StandsClearOfTheTurn : Component
 
             ComeBack();
             var share = Math.Clamp((at + gap - bounds.YMin) / bounds.Height, 0, 1 - LeastRoomAboveTheBoard);
+            // Placed anew by its own code meanwhile (a slide, a layout of its own): that is its own place now.
+            if (own is { } was && MathF.Abs(rt.AnchorMin.Y - (was + moved)) > 0.0001f) (own, moved) = (rt.AnchorMin.Y, 0);
             own ??= rt.AnchorMin.Y;
             if (MathF.Abs(share - moved) < 0.001f) return;
             moved = share;
@@ -92,6 +94,9 @@ public sealed class StandsClearOfTheTurn : Component
     private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof)
     {
         var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
+        // Placed or sized anew by its own code meanwhile (a layout of its own): that is its own place and size now.
+        if (own is { } was && MathF.Abs(rt.AnchoredPosition.Y - (was + moved)) > 0.01f) (own, moved) = (rt.AnchoredPosition.Y, 0);
+        if (shrunk != 1 && rt.LocalScale != ownScale with { X = ownScale.X * shrunk, Y = ownScale.Y * shrunk }) (ownScale, shrunk) = (rt.LocalScale, 1);
         var box = rt.WorldBounds;
         if (box.Height <= 0 || perUnit <= 0) return;
         // Where it stands, and how tall it is, on its own: what it is now, less the lift and the shrinking.
