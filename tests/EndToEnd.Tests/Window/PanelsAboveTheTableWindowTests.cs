@@ -653,11 +653,6 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
-        // At five tables side by side the centred dialogs and the drawers reach down to the turn's buttons, which rise
-        // over them while the turn runs.
-        ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
-        // There, too, the drawers and dialogs still lie over the board while the turn shows.
-        ("", "at the fourth of five tables, frame *: the board's"),
         // The side chat, the pickers and the options drop-down are still to stand clear of the board while the turn shows.
         ("the side chat panel", "the board's"),
         ("the emoji picker", "the board's"),
@@ -715,8 +710,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     internal const float SmallestText = 9;
 
     /// <summary>
-    /// The board under an open panel while the user's turn shows: a card place of the board (a card, its back, an empty
-    /// place) with the panel's body drawn over it, unless the panel gave way (its body is not drawn).
+    /// The board under an open panel while the user's turn shows: a card place of that table's board (a card, its back,
+    /// an empty place) with the panel's body drawn over it, unless the panel gave way (its body is not drawn).
     /// </summary>
     internal static IEnumerable<string> BoardCovered(ScreenProbe screen, string rootPiece)
     {
@@ -726,7 +721,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         // Its body: what it draws but a dimmer (a see-through cover of most of the window).
         var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !IsDimmer(screen, i)).ToList();
         if (body.Count == 0) yield break;
-        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
+        // The board of the table whose turn shows (at tables side by side, the others' boards are not the turn's).
+        var turn = screen.AllControls.First(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal)).Path;
+        var page = turn.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? turn[..at] + "/" : "";
+        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal)
+                                             && i.Path.StartsWith(page, StringComparison.Ordinal));
         foreach (var card in cards)
             if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
                 yield return $"the board's {card.Shows} at {card.Path[(card.Path.IndexOf("BoardOpenCards/", StringComparison.Ordinal) + 15)..]} lies under its {over.Path[root.Length..]}";
