@@ -52,12 +52,22 @@ public sealed partial class PanelsAboveTheTableWindowTests
         Assert.True(found.Count == 0, string.Join("\n", found.Distinct().Take(20)));
 
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
-        var opened = await session.WaitForScreenAsync(s => !TurnUp(s) && s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) && Drawn(s, panel.Root),
-            $"{name} shown once the turn is taken", Open);
-        await session.SettledAsync(opened.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
-        var after = session.Screen()!;
-        var box = BodyBox(after, panel.Root);
-        Assert.True(box != null && Near(box.Value, own!.Value), $"{name} after the turn at {box}, on its own at {own}\n{after.Describe()}");
+        // Shown once the turn is taken, where and as large as on its own (once any opening motion is over; a next turn
+        // that comes meanwhile has it wait again).
+        (float X, float Y, float W, float H)? box = null;
+        try
+        {
+            await session.WaitForScreenAsync(s =>
+            {
+                if (TurnUp(s) || !s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal))) return false;
+                box = BodyBox(s, panel.Root);
+                return box != null && Near(box.Value, own!.Value);
+            }, $"{name} shown once the turn is taken", Open);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"{name} after the turn at {box}, on its own at {own}\n{session.Screen()?.Describe()}");
+        }
         await session.KeyAsync("Escape");
         Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape after the turn");
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
