@@ -146,4 +146,5 @@ public enum ClientTextKey
     Client_ServerAskedForPause,
     Client_NoLeaderboardHere,
     Client_NoLobbyAtServer,
+    Client_OpensAfterYourTurn,
 }

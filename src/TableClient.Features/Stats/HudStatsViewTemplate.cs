@@ -151,6 +151,8 @@ public static class HudStatsViewTemplate
         var dialog = Node(root, "dialog", Centre, Vector2.Zero, new Vector2(DialogSize.X, LobbyDialogHeight));
         Img(dialog, KitArt.Named("panel"), DialogFill);
         view.dialogHolder = dialog;
+        // Open at the user's turn it stands above the board, or waits unseen, its backdrop with it, until the turn is taken.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.On(dialog).GoesWith = root;
         var changer = dialog.AddComponent<HudStatsGameModeChanger>();
         changer.layoutConfig = new HudStatsLayoutConfig { self = PanelLayout(), opponent = PanelLayout() };
         changer.dialogueBoxContainer = dialog.Transform;

@@ -67,6 +67,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         var found = await WalkAsync(session, panel, "during the turn");
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
         found.AddRange(await WalkAsync(session, panel, "outside the turn"));
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{name}; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
@@ -94,6 +95,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         // Checked where it can be (a fold that could check asks first), else folded.
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
 
         // Outside the turn: the bots play on.
         foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
@@ -323,7 +325,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
     /// <summary>Ctrl+K, again when the key came while the table was busy.</summary>
     private static Task ThemeCatalogueAsync(WindowSession session) =>
-        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)), "the theme catalogue");
+        session.AgainUntilAsync(() => session.KeyAsync("ctrl+k"), s => s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal))
+                                                                         || WaitsForTheTurn(s, "/ThemeCatalogModal/Modal"), "the theme catalogue");
 
     /// <summary>The person's own avatar, at its upper left where the person's cards leave it free.</summary>
     private static async Task OwnAvatarAsync(WindowSession session)
@@ -344,7 +347,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             var screen = session.Screen()!;
             var name = screen.Texts.First(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text != User && t.Text.Length > 0);
             await session.ClickAtAsync(name.X + name.W / 2, name.Y + name.H / 2, name.Text);
-        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)), "the player's panel");
+        }, s => s.Controls.Any(c => c.Path.EndsWith("HudStatsView/dialog/close", StringComparison.Ordinal)) || WaitsForTheTurn(s, "/HudStatsView"), "the player's panel");
 
     /// <summary>The throwables button of the first other seat.</summary>
     private static async Task OtherSeatsThrowableAsync(WindowSession session) => await session.ClickAsync(TargetButton(session.Screen()!));
@@ -375,10 +378,16 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     {
         var what = $"{panel.Name} {when}";
         var found = new List<string>();
+        // The notice of a panel walked before that waited for the turn is gone first: it is drawn above the whole table.
+        await session.WaitForScreenAsync(s => !OpensAfterTheTurnSaid(s), what + ": the notice of the panel before gone", Open);
         await panel.OpenAsync(session);
         ScreenProbe shown;
         try
         {
+            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) || WaitsForTheTurn(s, panel.Root),
+                what + " shown", Open);
+            // Opened beside the turn's buttons, a panel with no room above the board waits unseen for the turn to be taken.
+            if (TurnUp(shown) && !Drawn(await AfterFramesAsync(session, 3), panel.Root) && TurnUp(session.Screen()!)) return await WaitingAsync(session, panel, what);
             shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
         }
         catch (TimeoutException)
@@ -401,6 +410,13 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        if (TurnUp(session.Screen()!) && !Drawn(session.Screen()!, panel.Root))
+        {
+            // The turn came while it was open and it gave way to it: closed by Escape while it waits.
+            await session.KeyAsync("Escape");
+            if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
+            return found;
+        }
 
         // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
         var screen = session.Screen()!;
@@ -437,6 +453,75 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             await ClosedAsync(session, panel);
         }
         return found;
+    }
+
+    /// <summary>
+    /// A panel opened during the turn that gives way to it: the table says it opens after the turn, nothing of it is
+    /// drawn while the turn shows, and Escape closes it (it does not open once the turn is taken).
+    /// </summary>
+    private static async Task<List<string>> WaitingAsync(WindowSession session, Panel panel, string what)
+    {
+        var found = new List<string>();
+        try
+        {
+            await session.WaitForScreenAsync(s => OpensAfterTheTurnSaid(s) || !TurnUp(s), what + ": the notice that it opens after the turn", TimeSpan.FromSeconds(5));
+        }
+        catch (TimeoutException)
+        {
+            found.Add($"{what}: gave way to the turn without a word");
+        }
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            if (TurnUp(s) && Drawn(s, panel.Root)) found.Add($"{what}, frame {s.Frame}: drawn while it waits for the turn");
+        });
+        await session.KeyAsync("Escape");
+        if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
+        return found;
+    }
+
+    /// <summary>The panel is open and waits for the turn: the turn shows, the panel draws nothing, and the table says it opens after the turn.</summary>
+    private static bool WaitsForTheTurn(ScreenProbe screen, string rootPiece) => TurnUp(screen) && !Drawn(screen, rootPiece) && OpensAfterTheTurnSaid(screen);
+
+    /// <summary>Whether the turn's buttons or its raise panel show.</summary>
+    private static bool TurnUp(ScreenProbe screen) =>
+        screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal));
+
+    /// <summary>Whether anything of the panel is drawn (seen, with a size).</summary>
+    private static bool Drawn(ScreenProbe screen, string rootPiece)
+    {
+        if (RootOf(screen, rootPiece) is not { } root) return false;
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        return screen.Images.Any(i => Mine(i.Path) && i.Alpha > 0.05f && i.W > 1 && i.H > 1)
+               || screen.Texts.Any(t => Mine(t.Path) && t.Alpha > 0.05f && t.W > 1 && t.H > 1 && t.Text.Trim().Length > 0);
+    }
+
+    /// <summary>The table's notice that what was opened shows once the turn is taken, in any of the client's languages.</summary>
+    private static bool OpensAfterTheTurnSaid(ScreenProbe screen) =>
+        screen.Texts.Any(t => t.Alpha > 0.05f && OpensAfterTheTurn.Contains(t.Text.Trim()));
+
+    private static readonly HashSet<string> OpensAfterTheTurn =
+        [.. Enum.GetValues<TableClient.Core.Localisation.Language>().Select(l => TableClient.Core.Localisation.ClientTexts.Get(l, TableClient.Core.Localisation.ClientTextKey.Client_OpensAfterYourTurn))];
+
+    /// <summary>The screen <paramref name="frames"/> frames on.</summary>
+    private static async Task<ScreenProbe> AfterFramesAsync(WindowSession session, int frames)
+    {
+        var from = session.Screen()?.Frame ?? 0;
+        return await session.WaitForScreenAsync(s => s.Frame >= from + frames, $"{frames} frames on", Open);
+    }
+
+    /// <summary>
+    /// The screens just after the turn is taken: none of the panels closed while they waited for the turn opens (each
+    /// walk closes what it opened).
+    /// </summary>
+    private static async Task<List<string>> NoneOpensAfterTheTurnAsync(WindowSession session)
+    {
+        var found = new List<string>();
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            foreach (var panel in Panels.Where(p => s.Controls.Any(c => c.Path.Contains(p.Shown, StringComparison.Ordinal)) && Drawn(s, p.Root)))
+                found.Add($"{panel.Name}: opened after the turn, though closed while it waited for it (frame {s.Frame})");
+        });
+        return found.Distinct().ToList();
     }
 
     private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
@@ -508,7 +593,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
 
         var lowest = art.Select(i => i.Order).Concat(texts.Select(t => t.Order)).Min();
         // Its body: all of it but a dimmer (a see-through cover of most of the window).
-        var body = art.Where(i => !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).Select(i => (i.X, i.Y, i.W, i.H))
+        var body = art.Where(i => !IsDimmer(screen, i)).Select(i => (i.X, i.Y, i.W, i.H))
             .Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         var boxes = art.Select(i => (i.X, i.Y, i.W, i.H)).Concat(texts.Select(t => (t.X, t.Y, t.W, t.H))).ToList();
         float left = boxes.Min(b => b.X), top = boxes.Min(b => b.Y), right = boxes.Max(b => b.X + b.W), bottom = boxes.Max(b => b.Y + b.H);
@@ -553,6 +638,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
+        // Open when the turn came, it gave way to the turn (nothing of it drawn) until the turn is taken.
+        TurnUp(screen) && !Drawn(screen, panel.Root) ? [] :
         Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
@@ -566,17 +653,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
-        // At five tables side by side the centred dialogs and the drawers reach down to the turn's buttons, which rise
-        // over them while the turn runs.
-        ("", "at the fourth of five tables, frame *: *player-buttons/player-action-panel/* is drawn over it"),
-        // There, too, the drawers and dialogs still lie over the board while the turn shows.
-        ("", "at the fourth of five tables, frame *: the board's"),
-        // The centred dialogs and the panels lifted whole are still to lift above the board or give way while the turn shows.
-        ("the settings dialog", "the board's"),
-        ("the results panel", "the board's"),
-        ("a player's panel", "the board's"),
-        ("the theme catalogue", "the board's"),
-        ("the leaderboard panel", "the board's"),
+        // The side chat, the pickers and the options drop-down are still to stand clear of the board while the turn shows.
         ("the side chat panel", "the board's"),
         ("the emoji picker", "the board's"),
         ("the throwables picker", "the board's"),
@@ -613,6 +690,18 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         return text with { X = x, Y = y, W = MathF.Max(0, right - x), H = MathF.Max(0, bottom - y) };
     }
 
+    /// <summary>
+    /// Whether an image is a dimmer: a see-through cover of most of the window, or, at tables side by side, of most of
+    /// its own table's cell.
+    /// </summary>
+    private static bool IsDimmer(ScreenProbe screen, ScreenProbe.Picture image)
+    {
+        if (image.Alpha >= 0.9f) return false;
+        if (image.W >= screen.Width * 0.8f && image.H >= screen.Height * 0.8f) return true;
+        var cells = screen.Images.Where(i => i.Path.EndsWith("/Page/Felt", StringComparison.Ordinal)).ToList();
+        return cells.Count > 1 && image.W >= cells.Min(i => i.W) * 0.9f && image.H >= cells.Min(i => i.H) * 0.8f;
+    }
+
     /// <summary>Whether two boxes overlap by more than a couple of pixels each way.</summary>
     private static bool Cross((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
         MathF.Min(a.X + a.W, b.X + b.W) - MathF.Max(a.X, b.X) > 2 && MathF.Min(a.Y + a.H, b.Y + b.H) - MathF.Max(a.Y, b.Y) > 2;
@@ -621,8 +710,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     internal const float SmallestText = 9;
 
     /// <summary>
-    /// The board under an open panel while the user's turn shows: a card place of the board (a card, its back, an empty
-    /// place) with the panel's body drawn over it, unless the panel gave way (its body is not drawn).
+    /// The board under an open panel while the user's turn shows: a card place of that table's board (a card, its back,
+    /// an empty place) with the panel's body drawn over it, unless the panel gave way (its body is not drawn).
     /// </summary>
     internal static IEnumerable<string> BoardCovered(ScreenProbe screen, string rootPiece)
     {
@@ -630,9 +719,13 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             || RootOf(screen, rootPiece) is not { } root) yield break;
         bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
         // Its body: what it draws but a dimmer (a see-through cover of most of the window).
-        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !(i.Alpha < 0.9f && i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).ToList();
+        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !IsDimmer(screen, i)).ToList();
         if (body.Count == 0) yield break;
-        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
+        // The board of the table whose turn shows (at tables side by side, the others' boards are not the turn's).
+        var turn = screen.AllControls.First(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal)).Path;
+        var page = turn.IndexOf("/Page/", StringComparison.Ordinal) is var at and >= 0 ? turn[..at] + "/" : "";
+        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal)
+                                             && i.Path.StartsWith(page, StringComparison.Ordinal));
         foreach (var card in cards)
             if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
                 yield return $"the board's {card.Shows} at {card.Path[(card.Path.IndexOf("BoardOpenCards/", StringComparison.Ordinal) + 15)..]} lies under its {over.Path[root.Length..]}";

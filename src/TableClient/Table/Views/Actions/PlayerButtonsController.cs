@@ -331,21 +331,37 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
         var board = top != null ? BoardTop() : null;
         var own = OwnTable();
+        // The table's top: a panel of the whole window lifted above this table's board stays inside the table.
+        float? ceiling = own is { IsDestroyed: false } t && t.Transform.WorldBounds.Height > 0 ? t.Transform.WorldBounds.YMax : null;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            panel.StandAbove(top, board);
+            panel.StandAbove(top, board, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
+            // A dialog with no room for it above the board waits for the turn: the table says when it shows.
+            if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
         }
 
         // Those hidden for want of room above the board are looked at too: they come back once the turn is over (or
         // when the room comes back).
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
         foreach (var panel in gaveWayToTheBoard)
-            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board);
+            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board, ceiling);
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
     }
+
+    /// <summary>The table's centre notice: the dialog that gave way to the turn shows once the turn is taken.</summary>
+    private void SayOpensAfterTheTurn()
+    {
+        if (OwnTable()?.ToastMessageController is not { IsDestroyed: false } toasts) return;
+        var text = TableContext.Of(this).Text(ClientTextKey.Client_OpensAfterYourTurn);
+        // Said anew for each dialog that gives way, in place of what the notice said before.
+        toasts.ShowToastMessage(new Ui.Popups.Notifications.SimpleToastMessageData(text, OpensAfterTheTurnSeconds, true));
+    }
+
+    /// <summary>How long the table says that a dialog that gave way to the turn shows after it.</summary>
+    public const float OpensAfterTheTurnSeconds = 4;
 
     // The drawers of this table hidden while the turn shows, for want of room above the board.
     private readonly List<StandsClearOfTheTurn> gaveWayToTheBoard = [];

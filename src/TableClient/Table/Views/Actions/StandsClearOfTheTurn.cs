@@ -39,10 +39,12 @@ public sealed class StandsClearOfTheTurn : Component
 
     /// <summary>
     /// Stands above the world height <paramref name="top"/> (the top of the turn's buttons) and above
-    /// <paramref name="board"/> (the top of the table's board), with a small gap; gives way when there is no room for
-    /// it there; goes back to its own place when <paramref name="top"/> is null.
+    /// <paramref name="board"/> (the top of the table's board), with a small gap, below <paramref name="ceiling"/> (the
+    /// top of its table, when it lies under its holder's top); gives way when there is no room for it there; goes back to
+    /// its own place when <paramref name="top"/> is null. A panel lifted whole is drawn smaller to fit the room left
+    /// above the board, as long as its smallest text stays readable; else it gives way.
     /// </summary>
-    public void StandAbove(float? top, float? board = null)
+    public void StandAbove(float? top, float? board = null, float? ceiling = null)
     {
         var rt = Transform;
         if (top is not { } turn || rt.Parent is not { } holder)
@@ -68,6 +70,8 @@ public sealed class StandsClearOfTheTurn : Component
 
             ComeBack();
             var share = Math.Clamp((at + gap - bounds.YMin) / bounds.Height, 0, 1 - LeastRoomAboveTheBoard);
+            // Placed anew by its own code meanwhile (a slide, a layout of its own): that is its own place now.
+            if (own is { } was && MathF.Abs(rt.AnchorMin.Y - (was + moved)) > 0.0001f) (own, moved) = (rt.AnchorMin.Y, 0);
             own ??= rt.AnchorMin.Y;
             if (MathF.Abs(share - moved) < 0.001f) return;
             moved = share;
@@ -75,29 +79,150 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        // Lifted whole: its lower edge where it stands on its own, in world height, against the turn's top.
-        var perUnit = bounds.Height / holder.Rect.Height;
-        var bottom = rt.WorldBounds.YMin - moved * perUnit;
-        var lift = Math.Clamp((turn + gap - bottom) / perUnit, 0, holder.Rect.Height * 0.5f);
+        LiftWhole(rt, holder, at + gap, MathF.Min(ceiling ?? bounds.YMax, bounds.YMax) - gap);
+    }
+
+    // Its own local scale while it is drawn smaller; 1 while it keeps its size.
+    private float shrunk = 1;
+    private Vector3 ownScale;
+
+    /// <summary>
+    /// Lifted whole so that its lower edge stands at world height <paramref name="floor"/>, drawn smaller when it is
+    /// taller than the room up to <paramref name="roof"/>; it gives way when it would be drawn too small to read or
+    /// there is no room at all.
+    /// </summary>
+    private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof)
+    {
+        var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
+        // Placed or sized anew by its own code meanwhile (a layout of its own): that is its own place and size now.
+        if (own is { } was && MathF.Abs(rt.AnchoredPosition.Y - (was + moved)) > 0.01f) (own, moved) = (rt.AnchoredPosition.Y, 0);
+        if (shrunk != 1 && rt.LocalScale != ownScale with { X = ownScale.X * shrunk, Y = ownScale.Y * shrunk }) (ownScale, shrunk) = (rt.LocalScale, 1);
+        var box = rt.WorldBounds;
+        if (box.Height <= 0 || perUnit <= 0) return;
+        // Where it stands, and how tall it is, on its own: what it is now, less the lift and the shrinking.
+        var height = box.Height / shrunk;
+        var pivot = box.YMin + rt.Pivot.Y * box.Height - moved * perUnit;
+        var bottom = pivot - rt.Pivot.Y * height;
+        if (bottom >= floor || height <= 0)
+        {
+            ComeBack();
+            Restore();
+            return;
+        }
+
+        var room = roof - floor;
+        var scale = room >= height ? 1 : room / height;
+        if (room <= 0 || scale < LeastScale(rt))
+        {
+            GiveWay();
+            return;
+        }
+
+        ComeBack();
         own ??= rt.AnchoredPosition.Y;
+        if (MathF.Abs(scale - shrunk) > 0.005f)
+        {
+            if (shrunk == 1) ownScale = rt.LocalScale;
+            shrunk = scale;
+            rt.LocalScale = ownScale with { X = ownScale.X * scale, Y = ownScale.Y * scale };
+        }
+        // Its pivot where its lower edge, at the size it is drawn now, stands on the floor.
+        var lift = (floor + rt.Pivot.Y * height * shrunk - pivot) / perUnit;
         if (MathF.Abs(lift - moved) < 0.5f) return;
         moved = lift;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
     }
 
+    /// <summary>The least share of its own size it may be drawn at: its smallest text no smaller than readable.</summary>
+    private float LeastScale(Engine.Ui.RectTransform rt)
+    {
+        var smallest = float.MaxValue;
+        foreach (var text in rt.SceneObject.GetComponentsInChildren<Engine.Ui.Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value)) continue;
+            var size = (text.AutoSize ? MathF.Max(text.MinFontSize, text.MaxFontSize) : text.FontSize) * MathF.Abs(text.Transform.LossyScale.Y) / shrunk;
+            if (size > 0) smallest = MathF.Min(smallest, size);
+        }
+        return smallest == float.MaxValue ? 0 : TableClient.Core.Localisation.LanguageBoundText.SmallestReadableSize / smallest;
+    }
+
+    /// <summary>
+    /// What else goes from sight with it when it gives way (a dimmer it stands on, the node it is opened with); its own
+    /// node when none is named. A panel lifted whole is only made unseen and let through by the pointer: it stays open,
+    /// its close and back key close it, and it shows again once the turn is over.
+    /// </summary>
+    public SceneObject? GoesWith { get; set; }
+
+    /// <summary>
+    /// Whether a panel lifted whole has given way since this was last asked (opened beside the turn's buttons, or open
+    /// when the turn came): the table says that it shows once the turn is taken.
+    /// </summary>
+    public bool TakeGaveWay()
+    {
+        var was = gaveWayUnsaid;
+        gaveWayUnsaid = false;
+        return was;
+    }
+
+    private bool gaveWayUnsaid;
+
     private void GiveWay()
     {
-        if (hidden) return;
+        if (hidden)
+        {
+            // Kept unseen: a fade of its own that was under way as it gave way does not bring it back.
+            if (!raisedBody && awayGroup is { IsDestroyed: false, Alpha: > 0 } group) group.Alpha = 0;
+            return;
+        }
         hidden = true;
-        // Hidden as it stands on its own: it comes back there, and is moved again while a turn still shows.
-        SceneObject.SetActive(false);
+        // Back where it stands on its own, so that it shows there again; moved again while a turn still shows.
+        Restore();
+        if (raisedBody)
+        {
+            // Hidden as it stands on its own: it comes back there.
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        gaveWayUnsaid = true;
+        var away = Away();
+        away.Alpha = 0;
+        away.BlocksRaycasts = false;
+        away.Interactable = false;
+        away.Enabled = true;
     }
 
     private void ComeBack()
     {
         if (!hidden) return;
         hidden = false;
-        if (!SceneObject.IsDestroyed) SceneObject.SetActive(true);
+        if (raisedBody)
+        {
+            if (!SceneObject.IsDestroyed) SceneObject.SetActive(true);
+            return;
+        }
+
+        if (awayGroup is { IsDestroyed: false } group)
+        {
+            // A group of its own is given back drawn and pressable, one added for this switched off.
+            if (ownGroup) (group.Alpha, group.BlocksRaycasts, group.Interactable) = (1, true, true);
+            else group.Enabled = false;
+        }
+    }
+
+    // The group that makes it unseen while it gives way: its own (taken over meanwhile), else one added for that.
+    private Engine.Ui.CanvasGroup? awayGroup;
+    private bool ownGroup;
+
+    private Engine.Ui.CanvasGroup Away()
+    {
+        var node = GoesWith is { IsDestroyed: false } with ? with : SceneObject;
+        if (awayGroup is not { IsDestroyed: false } || !ReferenceEquals(awayGroup.SceneObject, node))
+        {
+            ownGroup = node.GetComponent<Engine.Ui.CanvasGroup>() is not null;
+            awayGroup = node.GetComponent<Engine.Ui.CanvasGroup>() ?? node.AddComponent<Engine.Ui.CanvasGroup>();
+        }
+        return awayGroup;
     }
 
     // Whether it is moved by its lower anchor (it runs its holder's height), else lifted whole.
@@ -105,13 +230,24 @@ public sealed class StandsClearOfTheTurn : Component
 
     private void Restore()
     {
-        if (own is not { } place) return;
         var rt = Transform;
+        if (shrunk != 1)
+        {
+            rt.LocalScale = ownScale;
+            shrunk = 1;
+        }
+        if (own is not { } place) return;
         if (raisedBody) rt.AnchorMin = new Vector2(rt.AnchorMin.X, place);
         else rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, place);
         own = null;
         moved = 0;
     }
 
-    protected override void OnDisable() => Restore();
+    protected override void OnDisable()
+    {
+        Restore();
+        // Closed while it gave way (its close, the back key): it opens next time where and as it stands on its own.
+        if (!raisedBody) ComeBack();
+        gaveWayUnsaid = false;
+    }
 }

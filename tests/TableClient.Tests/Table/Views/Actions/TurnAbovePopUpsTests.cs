@@ -104,7 +104,7 @@ public sealed class TurnAbovePopUpsTests
     }
 
     /// <summary>A board of one card place whose top stands <paramref name="topFromTheTop"/> of the table's height under its top.</summary>
-    private static Engine.Scene.SceneObject Board(ActionsHarness table, float topFromTheTop)
+    internal static Engine.Scene.SceneObject Board(ActionsHarness table, float topFromTheTop)
     {
         var players = new Engine.Scene.SceneObject("players", table.Handler.SceneObject).AddComponent<TableClient.Table.Views.Seats.PlayersComponent>();
         var board = new Engine.Scene.SceneObject(TableClient.Table.Views.Cards.OpenCards.MainBoardName, table.Handler.SceneObject);

@@ -107,6 +107,8 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         var body = ChromeDraw.Panel(root, "Body", new Vector2(540 - BodySize.X / 2, 0), BodySize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         body.SceneObject.AddComponent<Button>();
         view.mainHolderRectTransform = body.RectTransform;
+        // Open at the user's turn it stands above the board, or waits unseen, its dimmer with it, until the turn is taken.
+        Actions.StandsClearOfTheTurn.On(body.SceneObject).GoesWith = root;
         var node = body.SceneObject;
         var resultsTab = ChromeDraw.Button(node, "ResultsTab", new Vector2(-150, 530), new Vector2(290, 72), sprites.Panel, Engine.Rendering.Color.White, view.OnGameResultsPanelClicked);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(resultsTab.Label), AppStringKey.GameResultDrawer_GameResultTab_Title, "Game Result");

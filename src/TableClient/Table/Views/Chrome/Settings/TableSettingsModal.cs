@@ -244,6 +244,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         view.container = modal;
         modal.SetActive(false);
         TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
+        // Open at the user's turn it stands above the board, or waits unseen, its dimmer with it, until the turn is taken.
+        Actions.StandsClearOfTheTurn.On(card.SceneObject).GoesWith = modal;
         return view;
     }
 

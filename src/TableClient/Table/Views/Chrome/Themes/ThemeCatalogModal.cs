@@ -182,6 +182,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         modal.SetActive(false);
         // Shown, it takes a layer above everything of its table: the seats' tags and cards never draw over its tiles.
         TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
+        // Open at the user's turn it stands above the board, or waits unseen, its dimmer with it, until the turn is taken.
+        Actions.StandsClearOfTheTurn.On(card.SceneObject).GoesWith = modal;
         return view;
     }
 

@@ -1,0 +1,106 @@
+using TableClient.Core.Localisation;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A centred dialog pressed during the person's turn, at a table that leaves it no room above the board: it waits for
+/// the turn and opens once the turn is taken.
+/// </summary>
+public sealed partial class PanelsAboveTheTableWindowTests
+{
+    /// <summary>
+    /// The dialog pressed during the turn: the table says it opens after the turn, nothing of it is drawn over the turn
+    /// or the board while the turn shows, and once the turn is taken it shows where and as large as it does outside a
+    /// turn, and closes by Escape.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("the settings dialog")]
+    [InlineData("a player's panel")]
+    public async Task A_dialog_pressed_during_the_turn_with_no_room_above_the_board_says_so_and_opens_once_the_turn_is_taken(string name)
+    {
+        var panel = Panels.Single(p => p.Name == name);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+
+        // Its own place and size: opened before the person sits down, when no turn of theirs can come.
+        await session.WaitForScreenAsync(s => s.ControlAt("empty-holder/empty-button") != null
+                                              && s.Texts.Any(t => t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal) && t.Text.Length > 0),
+            "the table with its players and a free seat", Open);
+        await panel.OpenAsync(session);
+        await session.SettledAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), name + " shown", Open))
+            .Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
+        var own = BodyBox(await AfterFramesAsync(session, 2), panel.Root);
+        Assert.True(own != null, $"{name} drawn nowhere\n{session.Screen()?.Describe()}");
+        await session.KeyAsync("Escape");
+        Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape");
+
+        await SitDownAsync(session);
+        await TurnWithTheBoardAsync(session);
+        await panel.OpenAsync(session);
+        var said = ClientTexts.Get(Language.ENGLISH, ClientTextKey.Client_OpensAfterYourTurn);
+        var waiting = await session.WaitForScreenAsync(s => WaitsForTheTurn(s, panel.Root), $"{name} waiting for the turn, and \"{said}\"", Open);
+        Assert.Contains(waiting.Texts, t => t.Text.Trim() == said);
+
+        // While the turn shows: nothing of it drawn, the turn's buttons take presses.
+        var found = new List<string>();
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            if (!TurnUp(s)) return;
+            if (Drawn(s, panel.Root)) found.Add($"frame {s.Frame}: {name} drawn while it waits for the turn");
+            found.AddRange(TurnCovered(s, panel.Root).Concat(BoardCovered(s, panel.Root)).Select(f => $"frame {s.Frame}: {f}"));
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct().Take(20)));
+
+        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+        // Shown once the turn is taken, where and as large as on its own (once any opening motion is over; a next turn
+        // that comes meanwhile has it wait again).
+        (float X, float Y, float W, float H)? box = null;
+        try
+        {
+            await session.WaitForScreenAsync(s =>
+            {
+                if (TurnUp(s) || !s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal))) return false;
+                box = BodyBox(s, panel.Root);
+                return box != null && Near(box.Value, own!.Value);
+            }, $"{name} shown once the turn is taken", Open);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"{name} after the turn at {box}, on its own at {own}\n{session.Screen()?.Describe()}");
+        }
+        await session.KeyAsync("Escape");
+        Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape after the turn");
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Plays on (checks or calls, else folds) until a turn of the person's comes with the board's cards dealt, where a
+    /// centred dialog finds no room above them.
+    /// </summary>
+    private static async Task TurnWithTheBoardAsync(WindowSession session)
+    {
+        for (var turn = 0; ; turn++)
+        {
+            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+            if (screen.Images.Any(i => i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal) && i.Shows.Length > 0 && i.Alpha > 0.9f)) return;
+            Assert.True(turn < 12, "no turn of the person's came with the board dealt");
+            var take = new[] { "player-action-panel/check", "player-action-panel/call" }.FirstOrDefault(b => screen.ControlAt(b) != null) ?? "player-action-panel/fold";
+            await PressAsync(session, take);
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+        }
+    }
+
+    /// <summary>The box of what the panel draws but a dimmer (a see-through cover of most of the window); null when it draws nothing.</summary>
+    private static (float X, float Y, float W, float H)? BodyBox(ScreenProbe screen, string rootPiece)
+    {
+        if (RootOf(screen, rootPiece) is not { } root) return null;
+        var body = screen.Images.Where(i => (i.Path == root || i.Path.StartsWith(root + "/", StringComparison.Ordinal)) && i.Alpha > 0.05f && i.W > 1 && i.H > 1
+                                            && !(i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).ToList();
+        if (body.Count == 0) return null;
+        float left = body.Min(i => i.X), top = body.Min(i => i.Y);
+        return (left, top, body.Max(i => i.X + i.W) - left, body.Max(i => i.Y + i.H) - top);
+    }
+
+    private static bool Near((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        MathF.Abs(a.X - b.X) <= 2 && MathF.Abs(a.Y - b.Y) <= 2 && MathF.Abs(a.W - b.W) <= 2 && MathF.Abs(a.H - b.H) <= 2;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Ui;
+using Engine.Widgets;
+using TableClient.Core.Localisation;
+using TableClient.Table.Context;
+using TableClient.Table.Views.Actions;
+using TableClient.Ui.Popups.Notifications;
+using TableClient.Ui.Popups.Registry;
+
+namespace TableClient.Tests.Table.Views.Actions;
+
+/// <summary>
+/// A centred dialog over the table (lifted whole while the user's turn shows): it stands above the board at its own size
+/// where there is room, drawn smaller where that keeps its texts readable, else it waits unseen (still open) until the
+/// turn is taken, the table saying so; after the turn it is back in its own place and size.
+/// </summary>
+public sealed class DialogsClearOfTheTurnTests
+{
+    // The dialog's card, in the table's units (the harness draws 1920 of them in 720 window pixels).
+    private static readonly Vector2 CardSize = new(800, 1200);
+    private const float TextSize = 40;
+
+    /// <summary>A dimmer over the whole table holding a centred card with one line of text; shown unless told.</summary>
+    private static (Engine.Scene.SceneObject Dimmer, Engine.Scene.SceneObject Card, Text Text) Dialog(ActionsHarness table, bool shown = true)
+    {
+        var dimmer = new Engine.Scene.SceneObject("dialog", table.Handler.SceneObject);
+        dimmer.Transform.AnchorMin = Vector2.Zero;
+        dimmer.Transform.AnchorMax = Vector2.One;
+        dimmer.Transform.SizeDelta = Vector2.Zero;
+        dimmer.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
+        dimmer.AddComponent<Button>();
+        var card = new Engine.Scene.SceneObject("card", dimmer);
+        card.Transform.SizeDelta = CardSize;
+        card.AddComponent<Image>();
+        var line = new Engine.Scene.SceneObject("title", card);
+        line.Transform.SizeDelta = new Vector2(700, 60);
+        var text = line.AddComponent<Text>();
+        text.FontSize = TextSize;
+        text.Value = "Settings";
+        StandsClearOfTheTurn.On(card).GoesWith = dimmer;
+        dimmer.SetActive(shown);
+        if (shown) PopUpLayers.BringToFront(dimmer);
+        return (dimmer, card, text);
+    }
+
+    private static CenterToastMessageController Toasts(ActionsHarness table)
+    {
+        var toasts = new Engine.Scene.SceneObject("toasts", table.Handler.SceneObject).AddComponent<CenterToastMessageController>();
+        table.Handler.ToastMessageController = toasts;
+        return toasts;
+    }
+
+    private static bool Seen(Engine.Scene.SceneObject node) => CanvasGroup.AlphaOf(node) > 0.05f && CanvasGroup.BlocksRaycastsAt(node);
+
+    public enum Stands { AtItsSize, Smaller, GivesWay }
+
+    [Theory]
+    [InlineData(0.7f, Stands.AtItsSize)]
+    [InlineData(0.45f, Stands.Smaller)]
+    [InlineData(0.2f, Stands.GivesWay)]
+    public void Open_when_the_turn_comes_a_dialog_stands_above_the_board_or_waits_unseen_and_is_back_after_the_turn(float boardFromTheTop, Stands stands)
+    {
+        using var table = new ActionsHarness();
+        var board = TurnAbovePopUpsTests.Board(table, boardFromTheTop);
+        var toasts = Toasts(table);
+        var (dimmer, card, text) = Dialog(table);
+        table.Run(0.1);
+        var own = card.Transform.WorldBounds;
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        var now = card.Transform.WorldBounds;
+        var boardTop = board.Transform.WorldBounds.YMax;
+        var fold = table.Controller.foldBtn!.Transform.WorldBounds;
+        Assert.True(card.ActiveInHierarchy && dimmer.ActiveSelf, "the dialog was closed by the turn");
+        if (stands == Stands.GivesWay)
+        {
+            Assert.False(Seen(card), "the dialog with no room above the board is still drawn over it");
+            Assert.False(Seen(dimmer), "the dialog's dimmer stayed over the table while the dialog gave way");
+        }
+        else
+        {
+            Assert.True(Seen(card), "the dialog with room above the board gave way");
+            Assert.True(now.YMin > boardTop && now.YMin > fold.YMax, $"the dialog reaches down to {now.YMin}; the board's top is at {boardTop}, the fold button's at {fold.YMax}");
+            Assert.True(now.YMax <= table.Handler.Transform.WorldBounds.YMax + 0.5f, $"the dialog's top {now.YMax} is above its table's");
+            var drawn = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y);
+            Assert.True(drawn >= LanguageBoundText.SmallestReadableSize - 0.01f, $"its text is drawn {drawn:0.0} px high");
+            if (stands == Stands.AtItsSize) Assert.Equal(own.Height, now.Height, 0.5f);
+            else Assert.True(now.Height < own.Height - 1, $"the dialog is {now.Height} high, on its own {own.Height}: taller than the room above the board");
+        }
+        // The table says so of a dialog that gave way, and of nothing else.
+        Assert.Equal(stands == Stands.GivesWay ? TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn) : null, toasts.CurrentToastMessage?.messageText);
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.True(Seen(card) && Seen(dimmer), "the dialog is not drawn after the turn");
+        var back = card.Transform.WorldBounds;
+        Assert.Equal(own.YMin, back.YMin, 0.5f);
+        Assert.Equal(own.Height, back.Height, 0.5f);
+    }
+
+    [Fact]
+    public void A_dialog_opened_during_the_turn_with_no_room_above_the_board_says_it_opens_after_the_turn_and_shows_once_it_is_taken()
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, 0.2f);
+        var toasts = Toasts(table);
+        var (dimmer, card, _) = Dialog(table, shown: false);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        dimmer.SetActive(true);
+        PopUpLayers.BringToFront(dimmer);
+        table.Run(0.1);
+
+        Assert.False(Seen(card), "the dialog opened during the turn is drawn over the board");
+        Assert.Equal(TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn), toasts.CurrentToastMessage?.messageText);
+        Assert.True(table.Controller.IsAbovePopUps, "the turn's buttons went under the dialog");
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.True(Seen(card) && Seen(dimmer), "the dialog did not show once the turn was taken");
+    }
+
+    [Fact]
+    public void A_dialog_closed_while_it_waits_for_the_turn_does_not_show_after_it_and_opens_again_as_it_stands_on_its_own()
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, 0.2f);
+        var (dimmer, card, _) = Dialog(table);
+        table.Run(0.1);
+        var own = card.Transform.WorldBounds;
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.False(Seen(card));
+
+        dimmer.SetActive(false);
+        table.Run(0.1);
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.False(dimmer.ActiveSelf, "the dialog closed during the turn opened after it");
+        dimmer.SetActive(true);
+        table.Run(0.1);
+        Assert.True(Seen(card) && Seen(dimmer), "the dialog opened again is not drawn");
+        Assert.Equal(own.YMin, card.Transform.WorldBounds.YMin, 0.5f);
+        Assert.Equal(own.Height, card.Transform.WorldBounds.Height, 0.5f);
+    }
+}
