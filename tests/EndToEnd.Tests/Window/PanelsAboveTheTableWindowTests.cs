@@ -57,6 +57,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     [WindowTheory]
     [InlineData("the theme catalogue")]
     [InlineData("the chat drawer")]
+    [InlineData("the side chat panel")]
+    [InlineData("the emoji picker")]
+    [InlineData("the throwables picker")]
+    [InlineData("the options drop-down")]
     public async Task One_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
@@ -146,7 +150,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " shown", Open);
+            shown = await ShownAsync(session, panel, panel.Name);
         }
         catch (TimeoutException)
         {
@@ -379,7 +383,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+            shown = await ShownAsync(session, panel, what);
         }
         catch (TimeoutException)
         {
@@ -401,6 +405,21 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        // Given way to a turn that came (nothing of it drawn while the turn shows): the turn is taken, and it comes back.
+        if (GaveWay(session.Screen()!, panel))
+        {
+            await TakeTheTurnAsync(session);
+            try
+            {
+                await session.WaitForScreenAsync(s => !TurnShown(s) && Drawn(s, panel.Root), what + " back after the turn", Open);
+            }
+            catch (TimeoutException)
+            {
+                found.Add($"{what}: it gave way to the turn and did not come back after it\n{session.Screen()?.Describe()}");
+                await session.KeyAsync("Escape");
+                return found;
+            }
+        }
 
         // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
         var screen = session.Screen()!;
@@ -438,6 +457,37 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         }
         return found;
     }
+
+    /// <summary>
+    /// The first screen that shows the panel just opened. One that gives way to a turn of the user's that shows with the
+    /// board (nothing of it drawn) is looked at once that turn is taken.
+    /// </summary>
+    private static async Task<ScreenProbe> ShownAsync(WindowSession session, Panel panel, string what)
+    {
+        bool Shown(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal));
+        // Given way: nothing of it drawn a second after the press, on the screens of the turn with the board.
+        var clock = Stopwatch.StartNew();
+        var (lastFrame, frames) = (-1, 0);
+        var screen = await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame != lastFrame) (lastFrame, frames) = (s.Frame, frames + 1);
+            return Shown(s) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && GaveWay(s, panel) && BoardShows(s));
+        }, what + " shown", Open);
+        if (Shown(screen)) return screen;
+        await TakeTheTurnAsync(session);
+        return await session.WaitForScreenAsync(s => Shown(s) && !TurnShown(s), what + " shown after the turn it gave way to", Open);
+    }
+
+    /// <summary>The turn shown taken: checked where it can be (a fold that could check asks first), else folded.</summary>
+    private static async Task TakeTheTurnAsync(WindowSession session)
+    {
+        var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the turn's buttons taking presses", Open);
+        await PressAsync(session, screen.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+    }
+
+    /// <summary>Whether the table draws its board (a card or a card's place of it).</summary>
+    private static bool BoardShows(ScreenProbe screen) =>
+        screen.Images.Any(i => i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
 
     private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
     {
@@ -553,11 +603,25 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
-        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
+        GaveWay(screen, panel) ? [] : Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
             .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
+
+    /// <summary>Whether the panel draws anything now (a see-through one, given way, draws nothing).</summary>
+    private static bool Drawn(ScreenProbe screen, string rootPiece) =>
+        RootOf(screen, rootPiece) is { } root
+        && (screen.Images.Any(i => (i.Path == root || i.Path.StartsWith(root + "/", StringComparison.Ordinal)) && i.Alpha > 0.05f)
+            || screen.Texts.Any(t => (t.Path == root || t.Path.StartsWith(root + "/", StringComparison.Ordinal)) && t.Alpha > 0.05f && t.Text.Trim().Length > 0));
+
+    /// <summary>
+    /// Whether the panel, open, gave way to the user's turn: nothing of it is drawn while the turn's buttons or its raise
+    /// panel show (a dialog that asks a decision never gives way).
+    /// </summary>
+    private static bool GaveWay(ScreenProbe screen, Panel panel) =>
+        !panel.Decision && !Drawn(screen, panel.Root)
+        && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal));
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
@@ -577,10 +641,6 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ("a player's panel", "the board's"),
         ("the theme catalogue", "the board's"),
         ("the leaderboard panel", "the board's"),
-        ("the side chat panel", "the board's"),
-        ("the emoji picker", "the board's"),
-        ("the throwables picker", "the board's"),
-        ("the options drop-down", "the board's"),
     ];
 
     private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && InOrder(fault, m.Fault.Split('*')));

@@ -329,12 +329,21 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
-        var board = top != null ? BoardTop() : null;
+        // The board while the turn shows, its buttons or its raise panel.
+        var boardBox = wasOnTurn && turnGiven ? BoardBox() : null;
+        var board = top != null ? boardBox?.YMax : null;
         var own = OwnTable();
+        var tableBox = own?.SceneObject.Transform.WorldBounds;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
+            if (panel.ClearsTheBoard)
+            {
+                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, box);
+                continue;
+            }
+
             panel.StandAbove(top, board);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
         }
@@ -351,18 +360,30 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     private readonly List<StandsClearOfTheTurn> gaveWayToTheBoard = [];
 
     /// <summary>
-    /// The world height of the top of this table's board while the turn shows: the highest of its boards' card places
-    /// drawn, and the pot line over them when it shows; null when the table draws no board.
+    /// Whether the user's turn shows on this table (its buttons, or its raise panel) and its board lies under
+    /// <paramref name="body"/>: a panel over the board's height gives way while it does.
     /// </summary>
-    private float? BoardTop()
+    public bool BoardLiesUnder(Engine.Ui.RectTransform? body)
+    {
+        if (body is not { IsDestroyed: false } || !IsTurnShown() || !turnGiven || BoardBox() is not { } board) return false;
+        var box = body.WorldBounds;
+        return box.XMin < board.XMax && box.XMax > board.XMin && box.YMin < board.YMax && box.YMax > board.YMin;
+    }
+
+    /// <summary>
+    /// The world box of this table's board while the turn shows: its boards' card places drawn, and the pot line over
+    /// them when it shows; null when the table draws no board.
+    /// </summary>
+    private Engine.Ui.Rect? BoardBox()
     {
         if (OwnTable() is not { } table) return null;
-        float? top = null;
+        Engine.Ui.Rect? box = null;
         void Over(Engine.Ui.RectTransform? rt)
         {
             if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
                 || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
-            top = MathF.Max(top ?? float.MinValue, r.WorldBounds.YMax);
+            var b = r.WorldBounds;
+            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
         }
 
         var seats = table.playersComponent;
@@ -376,7 +397,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             }
         if (table.bankChipsComponent is Chips.BankChipsComponent { totalPotAmount: { IsDestroyed: false } pot } && pot.SceneObject.ActiveInHierarchy
             && pot.Value.Length > 0) Over(pot.Transform);
-        return top;
+        return box;
     }
 
     private bool standingClear;
