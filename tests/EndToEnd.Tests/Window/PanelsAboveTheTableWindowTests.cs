@@ -181,6 +181,37 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>
+    /// A player's panel's description sheet, opened at the person's turn, reaches down to the turn's buttons: it gives
+    /// way while the turn shows (nothing of it drawn, the turn's buttons taking presses) and comes back, still open,
+    /// once the turn is taken.
+    /// </summary>
+    [WindowFact]
+    public async Task The_description_sheet_of_a_players_panel_gives_way_to_the_turn_and_comes_back_after_it()
+    {
+        const string Sheet = "/stat-descriptions/";
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => TurnShown(s), "the person's turn", TimeSpan.FromSeconds(90));
+        await BotsNameAsync(session);
+        await PressAsync(session, "HudStatsView/dialog/game-stats/stats-footer/showdown-bars/WTSD-help");
+
+        var found = new List<string>();
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(2), 12, s =>
+        {
+            if (!TurnShown(s)) return;
+            found.AddRange(s.Images.Where(i => i.Path.Contains(Sheet, StringComparison.Ordinal) && i.Alpha > 0.05f).Select(i => $"frame {s.Frame}: its {i.Path[i.Path.IndexOf(Sheet, StringComparison.Ordinal)..]} is drawn"));
+            found.AddRange(TurnCovered(s, "/HudStatsView").Select(f => $"frame {s.Frame}: {f}"));
+        });
+        Assert.True(found.Count == 0, "the description sheet over the turn:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
+
+        await TakeTheTurnAsync(session);
+        await session.WaitForScreenAsync(s => !TurnShown(s) && s.Controls.Any(c => c.Path.EndsWith("stat-descriptions/descriptions-panel/close", StringComparison.Ordinal)),
+            "the description sheet back after the turn it gave way to", Open);
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// The raise panel of the person's turn, and a panel opened over it: its −/+, presets, amount field and confirming
     /// button, and the turn's buttons, keep taking presses, or the panel gives way (it is not drawn while they show).
     /// (The panels whose opening control lies under the raise panel's backdrop, which closes it, open only once it is
@@ -486,7 +517,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>Whether the table draws its board (a card or a card's place of it).</summary>
-    private static bool BoardShows(ScreenProbe screen) =>
+    internal static bool BoardShows(ScreenProbe screen) =>
         screen.Images.Any(i => i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
 
     private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
@@ -707,10 +738,13 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         if (!screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))
             || RootOf(screen, rootPiece) is not { } root) yield break;
         if (!screen.Images.Any(i => i.Path.StartsWith(root, StringComparison.Ordinal) && i.Alpha > 0.05f)) yield break;
-        foreach (var control in screen.AllControls.Where(c => c.W > 0 && c.H > 0
+        // (A button still sliding in across the window's edge, the turn just come, takes its presses once it is in.)
+        foreach (var control in screen.AllControls.Where(c => c.W > 0 && c.H > 0 && c.Y >= -1 && c.Y + c.H <= screen.Height + 1
                                                                && (c.Path.Contains("/player-buttons/player-action-panel/", StringComparison.Ordinal)
                                                                    || c.Path.Contains("/player-buttons/raise-panel/", StringComparison.Ordinal))))
-            if (!control.Interactable || control.PressAt == null || control.TakenBy != null)
-                yield return $"the turn's {control.Path[(control.Path.IndexOf("/player-buttons/", StringComparison.Ordinal) + 16)..]} takes no press under it ({control.TakenBy ?? "covered"})";
+            // (One that nothing at all takes a press on, itself included, is on its way in and under nothing yet.)
+            if ((!control.Interactable || control.PressAt == null || control.TakenBy != null) && !(control.PressAt == null && control.TakenBy == null))
+                yield return $"the turn's {control.Path[(control.Path.IndexOf("/player-buttons/", StringComparison.Ordinal) + 16)..]} takes no press under it ({control.TakenBy ?? "covered"}; "
+                             + $"at {control.X:0},{control.Y:0} {control.W:0}×{control.H:0} in {screen.Width}×{screen.Height}{(control.Interactable ? "" : ", not interactable")})";
     }
 }

@@ -340,7 +340,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
             if (panel.ClearsTheBoard)
             {
-                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, box);
+                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, wasOnTurn && turnGiven ? TurnBox() : null, box);
                 continue;
             }
 
@@ -401,6 +401,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     }
 
     private bool standingClear;
+
+    // The world box of the turn's buttons; null when none shows.
+    private Engine.Ui.Rect? TurnBox()
+    {
+        Engine.Ui.Rect? box = null;
+        void Over(Engine.Ui.RectTransform rt)
+        {
+            var b = rt.WorldBounds;
+            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
+        }
+
+        foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
+            if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0) Over(b.Transform);
+        if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) Over(aof.Transform);
+        return box;
+    }
 
     // The world height of the top of the turn's buttons; null when none shows.
     private float? TurnTop()

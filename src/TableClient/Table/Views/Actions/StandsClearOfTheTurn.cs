@@ -115,14 +115,15 @@ public sealed class StandsClearOfTheTurn : Component
 
     /// <summary>
     /// For a panel marked <see cref="OverTheBoard"/>: stands above <paramref name="board"/> (the world box of the table's
-    /// board, null while no turn shows or no board is drawn) when it lies over it, where it still fits under the top of
+    /// board, null while no turn shows or no board is drawn) and above <paramref name="turn"/> (the world box of the
+    /// turn's buttons, null while none shows) where it lies over them, if it still fits under the top of
     /// <paramref name="table"/> (the table's world box), else gives way; goes back to its own place when it lies clear
-    /// of the board or <paramref name="board"/> is null.
+    /// of both.
     /// </summary>
-    public void StandAboveTheBoard(Rect? board, Rect table)
+    public void StandAboveTheBoard(Rect? board, Rect? turn, Rect table)
     {
         var rt = Transform;
-        if (board is not { } b || rt.Parent is not { } holder || holder.Rect.Height <= 0 || table.Height <= 0)
+        if ((board == null && turn == null) || rt.Parent is not { } holder || holder.Rect.Height <= 0 || table.Height <= 0)
         {
             Restore();
             Reappear();
@@ -132,17 +133,21 @@ public sealed class StandsClearOfTheTurn : Component
         var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
         if (perUnit <= 0) return;
         var gap = table.Height * 0.01f;
-        // Its box where it stands on its own.
+        // Its box where it stands on its own, and the highest top of what it lies over.
         var box = rt.WorldBounds;
         float bottom = box.YMin - moved * perUnit, top = box.YMax - moved * perUnit;
-        if (box.XMin >= b.XMax || box.XMax <= b.XMin || bottom >= b.YMax + gap || top <= b.YMin)
+        float? over = null;
+        foreach (var under in (ReadOnlySpan<Rect?>)[board, turn])
+            if (under is { } u && box.XMin < u.XMax && box.XMax > u.XMin && bottom < u.YMax + gap && top > u.YMin)
+                over = MathF.Max(over ?? float.MinValue, u.YMax);
+        if (over is not { } highest)
         {
             Restore();
             Reappear();
             return;
         }
 
-        var lift = (b.YMax + gap - bottom) / perUnit;
+        var lift = (highest + gap - bottom) / perUnit;
         if (KeepsItsPlace || top + lift * perUnit > table.YMax)
         {
             Restore();
