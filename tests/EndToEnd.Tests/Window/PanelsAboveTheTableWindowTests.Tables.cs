@@ -114,6 +114,49 @@ public sealed partial class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
+    /// The tournament lobby in each language the client speaks, tab by tab, read at the break (no hand dealt, no turn of
+    /// the user's coming): its texts are drawn at <see cref="SmallestText"/> and up.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("zh")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    public async Task In_every_language_the_tournament_lobby_draws_its_texts_readable(string language)
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--language", language, "--tournament-entrants", "6",
+            "--tournament-break-at-start", "600");
+        await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
+        await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+        var found = new List<string>();
+        var sized = 0;
+        foreach (var tab in new[] { "TabRanking", "TabPrize", "TabTables", "TabBlinds" })
+        {
+            ScreenProbe.Control? Tab(ScreenProbe s) => s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith("/Tabs/" + tab, StringComparison.Ordinal) && c.PressAt != null);
+            // Pressed once the lobby stands still (it slides in, and lays its tabs out again after each press).
+            await session.WaitForScreenAsync(s => Tab(s) != null, $"the tournament lobby's {tab}", Open);
+            await session.PressAsync(Tab(await session.StillScreenAsync()) ?? throw new InvalidOperationException($"the lobby's {tab} went\n{session.Screen()?.Describe()}"));
+            var still = await session.StillScreenAsync();
+            var texts = still.DocumentTexts.Where(t => t.Path.Contains(LobbyRoot + "/", StringComparison.Ordinal) && t.W > 0 && t.H > 0 && t.Text.Trim().Length > 0).ToList();
+            sized += texts.Count(t => t.Px > 0);
+            found.AddRange(texts.Where(t => t.Px < SmallestText)
+                .Select(t => $"{tab}: \"{t.Text}\" at {t.Path[(t.Path.IndexOf(LobbyRoot, StringComparison.Ordinal) + LobbyRoot.Length)..]} is {t.Px:0.0} px high"));
+        }
+
+        Assert.True(sized > 0, "the probe told the size of none of the lobby's texts");
+        foreach (var fault in found.Distinct()) output.WriteLine($"{language}: {fault}");
+        Assert.True(found.Count == 0, $"in {language}, the tournament lobby:\n" + string.Join("\n", found.Distinct().Take(40)));
+    }
+
+    /// <summary>
     /// Whether a control spans half the window, or, at tables side by side, most of its own table's page (the dimmer of
     /// a drop-down or sheet of that table).
     /// </summary>
