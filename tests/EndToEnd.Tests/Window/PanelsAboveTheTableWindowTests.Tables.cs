@@ -138,17 +138,41 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
         var found = new List<string>();
         var sized = 0;
-        foreach (var tab in new[] { "TabRanking", "TabPrize", "TabTables", "TabBlinds" })
+        void Read(string tab, ScreenProbe still)
         {
-            ScreenProbe.Control? Tab(ScreenProbe s) => s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith("/Tabs/" + tab, StringComparison.Ordinal) && c.PressAt != null);
-            // Pressed once the lobby stands still (it slides in, and lays its tabs out again after each press).
-            await session.WaitForScreenAsync(s => Tab(s) != null, $"the tournament lobby's {tab}", Open);
-            await session.PressAsync(Tab(await session.StillScreenAsync()) ?? throw new InvalidOperationException($"the lobby's {tab} went\n{session.Screen()?.Describe()}"));
-            var still = await session.StillScreenAsync();
             var texts = still.DocumentTexts.Where(t => t.Path.Contains(LobbyRoot + "/", StringComparison.Ordinal) && t.W > 0 && t.H > 0 && t.Text.Trim().Length > 0).ToList();
             sized += texts.Count(t => t.Px > 0);
             found.AddRange(texts.Where(t => t.Px < SmallestText)
                 .Select(t => $"{tab}: \"{t.Text}\" at {t.Path[(t.Path.IndexOf(LobbyRoot, StringComparison.Ordinal) + LobbyRoot.Length)..]} is {t.Px:0.0} px high"));
+        }
+
+        // Read as it opens (on the tab shown last), then tab by tab, each pressed once the lobby has laid its tabs out again.
+        ScreenProbe.Control? Tab(ScreenProbe s, string tab) =>
+            s.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal)) is { } label
+                ? new ScreenProbe.Control(label.Path, "document", label.Text, label.X, label.Y, label.W, label.H)
+                : null;
+        // At rest: its panel's box and the tab's label the same on two frames in a row, the picture still.
+        async Task<ScreenProbe> AtRestAsync(string tab)
+        {
+            var last = default(((float, float, float, float)?, (float, float)?));
+            var lastFrame = -1;
+            await session.WaitForScreenAsync(s =>
+            {
+                if (s.Frame == lastFrame) return false;
+                lastFrame = s.Frame;
+                var now = (LobbyBox(s), Tab(s, tab) is { } c ? (c.X, c.Y) : default((float, float)?));
+                var still = now.Item1 != null && now.Item2 != null && now == last;
+                last = now;
+                return still;
+            }, $"the tournament lobby at rest with its {tab}", Open);
+            return await session.StillScreenAsync();
+        }
+
+        Read("as it opens", await AtRestAsync("TabPrize"));
+        foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
+        {
+            await session.ClickAsync(Tab(await AtRestAsync(tab), tab) ?? throw new InvalidOperationException($"the lobby's {tab} went\n{session.Screen()?.Describe()}"));
+            Read(tab, await AtRestAsync(tab));
         }
 
         Assert.True(sized > 0, "the probe told the size of none of the lobby's texts");
