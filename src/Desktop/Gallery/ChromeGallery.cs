@@ -134,8 +134,9 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        // The side menu's own look, over the table between the user's turns (open at the turn it stops above its buttons).
-        var snapshot = TableGallery.Snapshot(userInTurn: state is not ("sidemenu" or "sidemenugames" or "sidemenuscroll"));
+        // The side menu's own look, over the table between the user's turns (open at the turn it stops above its buttons);
+        // the options drop-down's too (it gives way while the turn shows over the board).
+        var snapshot = TableGallery.Snapshot(userInTurn: state is not ("sidemenu" or "sidemenugames" or "sidemenuscroll" or "options" or "optionsfocus"));
         // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
         if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
         _ = table.InitiateTable(snapshot);
