@@ -46,8 +46,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
                 last = box;
                 return still;
             }, what + " at rest", Open);
+            var turn = new TurnAtRest();
             await HoldScreensAsync(session, TimeSpan.FromSeconds(4), 16, s =>
-                found.AddRange(LobbyFaults(s).Concat(TurnCovered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
+                found.AddRange(LobbyFaults(s).Concat(turn.Covered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
             await session.KeyAsync("Escape");
             try
             {

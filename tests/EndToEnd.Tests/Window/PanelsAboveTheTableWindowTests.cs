@@ -545,6 +545,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     private static async Task<List<string>> HeldAsync(WindowSession session, Panel panel, string what, bool turnAtOpen)
     {
         var found = new List<string>();
+        var turn = new TurnAtRest();
         var lastFrame = -1;
         var frames = 0;
         var clock = Stopwatch.StartNew();
@@ -553,7 +554,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             if (screen.Frame == lastFrame) return false;
             lastFrame = screen.Frame;
             frames++;
-            found.AddRange(Faults(screen, panel, turnAtOpen).Select(f => $"{what}, frame {screen.Frame}: {f}"));
+            found.AddRange(Faults(screen, panel, turnAtOpen, turn).Select(f => $"{what}, frame {screen.Frame}: {f}"));
             return found.Any(f => !IsToMend(f)) || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(2)) || clock.Elapsed > TimeSpan.FromSeconds(10);
         }, $"screens under {what}", Open);
         return found;
@@ -633,10 +634,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
                 yield return $"its button {button.Path[(root.Length)..]} has no label";
     }
 
-    private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
+    private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen, TurnAtRest turn) =>
         GaveWay(screen, panel) ? [] : Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
-            .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
+            .Concat(panel.Decision ? [] : turn.Covered(screen, panel.Root))
             .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
@@ -727,6 +728,24 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         foreach (var card in cards)
             if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
                 yield return $"the board's {card.Shows} at {card.Path[(card.Path.IndexOf("BoardOpenCards/", StringComparison.Ordinal) + 15)..]} lies under its {over.Path[root.Length..]}";
+    }
+
+    /// <summary>
+    /// The user's turn under an open panel, judged on its buttons at rest: a fault <see cref="TurnCovered"/> finds counts
+    /// once the screen before held it too (the same button in the same place), so that a button sliding in, which takes
+    /// no press until it stands, is not taken for one covered.
+    /// </summary>
+    internal sealed class TurnAtRest
+    {
+        private HashSet<string> last = [];
+
+        public IEnumerable<string> Covered(ScreenProbe screen, string rootPiece)
+        {
+            var now = TurnCovered(screen, rootPiece).ToHashSet(StringComparer.Ordinal);
+            var kept = now.Where(last.Contains).ToList();
+            last = now;
+            return kept;
+        }
     }
 
     /// <summary>
