@@ -205,9 +205,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         });
         Assert.True(found.Count == 0, "the description sheet over the turn:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
 
-        await TakeTheTurnAsync(session);
-        await session.WaitForScreenAsync(s => !TurnShown(s) && s.Controls.Any(c => c.Path.EndsWith("stat-descriptions/descriptions-panel/close", StringComparison.Ordinal)),
-            "the description sheet back after the turn it gave way to", Open);
+        Assert.True(await BackAfterTheTurnsAsync(session, s => s.Controls.Any(c => c.Path.EndsWith("stat-descriptions/descriptions-panel/close", StringComparison.Ordinal))),
+            "the description sheet did not come back after the turn it gave way to\n" + session.Screen()?.Describe());
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
@@ -439,12 +438,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         // Given way to a turn that came (nothing of it drawn while the turn shows): the turn is taken, and it comes back.
         if (GaveWay(session.Screen()!, panel))
         {
-            await TakeTheTurnAsync(session);
-            try
-            {
-                await session.WaitForScreenAsync(s => !TurnShown(s) && Drawn(s, panel.Root), what + " back after the turn", Open);
-            }
-            catch (TimeoutException)
+            if (!await BackAfterTheTurnsAsync(session, s => Drawn(s, panel.Root)))
             {
                 found.Add($"{what}: it gave way to the turn and did not come back after it\n{session.Screen()?.Describe()}");
                 await session.KeyAsync("Escape");
@@ -505,8 +499,31 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             return Shown(s) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && GaveWay(s, panel) && BoardShows(s));
         }, what + " shown", Open);
         if (Shown(screen)) return screen;
-        await TakeTheTurnAsync(session);
-        return await session.WaitForScreenAsync(s => Shown(s) && !TurnShown(s), what + " shown after the turn it gave way to", Open);
+        if (!await BackAfterTheTurnsAsync(session, Shown)) throw new TimeoutException($"{what}: not shown after the turns it gave way to");
+        return await session.WaitForScreenAsync(Shown, what + " shown after the turn it gave way to", Open);
+    }
+
+    /// <summary>
+    /// Takes the person's turns as they come (the next street's may follow at once) until <paramref name="back"/> holds
+    /// on a screen between them; false when it never did within a few turns.
+    /// </summary>
+    private static async Task<bool> BackAfterTheTurnsAsync(WindowSession session, Func<ScreenProbe, bool> back)
+    {
+        for (var turn = 0; turn < 6; turn++)
+        {
+            await TakeTheTurnAsync(session);
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+            try
+            {
+                var next = await session.WaitForScreenAsync(s => (!TurnShown(s) && back(s)) || s.ControlAt("player-action-panel/fold") != null, "back after the turn, or the next turn", Open);
+                if (!TurnShown(next) && back(next)) return true;
+            }
+            catch (TimeoutException)
+            {
+                return false;
+            }
+        }
+        return false;
     }
 
     /// <summary>The turn shown taken: checked where it can be (a fold that could check asks first), else folded.</summary>
