@@ -27,6 +27,10 @@ internal sealed class TableClientRoot : IDisposable
     private const int MaxEventKindsLogged = 64;
 
     private readonly Action<string> setTableLine;
+
+    // Whether the felt's line tells the table's opening (its steps, its server events): a developer's reading, in
+    // English, shown only with the debug logs; else each step clears the line (a host's note the step answered).
+    private readonly bool tellsTheOpening;
     private readonly TextWriter? log;
     private readonly GameLoop loop;
     private readonly AudioDevice audio;
@@ -39,6 +43,7 @@ internal sealed class TableClientRoot : IDisposable
         IRenderer renderer, AudioDevice audio, TextWriter? log = null)
     {
         this.setTableLine = setTableLine;
+        tellsTheOpening = options.DebugLogs;
         this.log = log;
         // The services built here are the ones of the calling flow's client root: the process's in the product, a
         // test's own when a test opened one before composing the client.
@@ -177,12 +182,14 @@ internal sealed class TableClientRoot : IDisposable
         Start.NotifyPoolReady();
     }
 
-    /// <summary>A step of the table's opening: shown on the table line and written to the log.</summary>
+    /// <summary>A step of the table's opening: shown on the table line (with the debug logs) and written to the log.</summary>
     private void Milestone(string text)
     {
-        setTableLine(text);
+        TellTheOpening(text);
         log?.WriteLine("[table] " + text);
     }
+
+    private void TellTheOpening(string text) => setTableLine(tellsTheOpening ? text : string.Empty);
 
     // The page exists first; the bridge then opens the table's pipe and joins its room.
     private void OnTableCreated(SingleTableHandler table)
@@ -197,7 +204,7 @@ internal sealed class TableClientRoot : IDisposable
             // line: they neither count nor show, so that they redraw nothing.
             if (updateEvent.Data is TableEvents.Model.LagValueBean)
             {
-                if (shown == 0 && IsShown(t)) setTableLine($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
+                if (shown == 0 && IsShown(t)) TellTheOpening($"Table {t.TableName} ({t.tableID}) · in its room, no table events yet");
                 return;
             }
             // The first event of the table's room says that it was joined: the one line a user reads of it.
@@ -207,7 +214,7 @@ internal sealed class TableClientRoot : IDisposable
             var line = $"Table {t.TableName} ({t.tableID}) · {shown} server event(s), last {updateEvent.EventName}";
             if (newKind) log?.WriteLine("[table] " + line);
             // One line for the window: it speaks of the table on show, so that the others' events redraw nothing.
-            if (IsShown(t)) setTableLine(line);
+            if (IsShown(t)) TellTheOpening(line);
         };
     }
 

@@ -153,7 +153,12 @@ internal sealed partial class UiProbe
             json.Append(",\"text\":");
             Quote(label.Text);
             json.Append(",\"x\":").Append(Number(box.X)).Append(",\"y\":").Append(Number(box.Y))
-                .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height)).Append('}');
+                .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height));
+            // The font's size in window pixels, as the canvas's texts tell theirs: its size in the document's units,
+            // through the document's units per local unit and the scale of the page it stands on.
+            if (document.UnitsPerLocal > 0)
+                json.Append(",\"px\":").Append(Number(style.FontSize / document.UnitsPerLocal * MathF.Abs(document.Transform.LossyScale.Y)));
+            json.Append('}');
         }
 
         var inner = element.ClipsContent ? clip.Intersect(box) : clip;

@@ -31,7 +31,8 @@ public sealed class ChatGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
-        var tableFixture = new TableGallery();
+        // The side chat panel gives way while the user's turn shows over the board: its page shows it between turns.
+        var tableFixture = new TableGallery { UserInTurn = state != "panel" };
         tableFixture.Build(context, "");
         var table = tableFixture.Table!;
         var layer = new SceneObject("PopupLayer", table.SceneObject);

@@ -134,10 +134,11 @@ public sealed class ChromeGallery : IGalleryFixture
             return;
         }
 
-        // The side menu's own look, over the table between the user's turns (open at the turn it stops above its buttons).
-        // The centred dialogs too: opened at the user's turn they wait for it above a board with no room for them.
+        // The side menu's own look, over the table between the user's turns (open at the turn it stops above its buttons);
+        // the options drop-down's too (it gives way while the turn shows over the board), and the centred dialogs (opened
+        // at the user's turn they wait for it above a board with no room for them).
         var snapshot = TableGallery.Snapshot(userInTurn: state is not ("sidemenu" or "sidemenugames" or "sidemenuscroll"
-            or "settings" or "settingsrit" or "buyin" or "betting" or "catalog" or "preview" or "results"));
+            or "options" or "optionsfocus" or "settings" or "settingsrit" or "buyin" or "betting" or "catalog" or "preview" or "results"));
         // A high-ante table keeps a band at the bottom for its action rows: the table shrinks into the room above.
         if (state == "moxa") snapshot.roomProperties!.isMoxa = true;
         _ = table.InitiateTable(snapshot);

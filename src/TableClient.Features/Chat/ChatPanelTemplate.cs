@@ -269,8 +269,10 @@ public static class ChatPanelTemplate
         panel.SeatCount = () => table.playersComponent.playersCount;
         panel.SetRoomName(table.tableID);
         // The raise panel of the user's turn is never covered: the side chat gives way while the raise slider is open, not
-        // whenever the raise panel's node is active (it can be, beside the turn's own buttons).
-        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController buttons && buttons.IsRaiseSliderPanelActive();
+        // whenever the raise panel's node is active (it can be, beside the turn's own buttons). It stands over the felt's
+        // middle band, where the board lies: it gives way, too, while the turn shows with the board under it.
+        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController buttons
+                               && (buttons.IsRaiseSliderPanelActive() || buttons.BoardLiesUnder(panel.chatBGRectTransform));
         table.chatPanelComponent = panel;
         return panel;
     }

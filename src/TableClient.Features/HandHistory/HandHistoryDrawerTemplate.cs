@@ -331,8 +331,9 @@ public static class HandHistoryDrawerTemplate
             return text;
         }
         row.userNameText = Line("userName", 44, 34, Color.White, true);
-        row.positionText = Line("position", 4, 26, HandHistoryArt.Muted, false);
-        row.actionLineText = Line("handRank", -44, 24, Color.White, false, 460);
+        // The row's smaller lines stay at 9 px and up in the one-table window (a unit there is about a third of a pixel).
+        row.positionText = Line("position", 4, 28, HandHistoryArt.Muted, false);
+        row.actionLineText = Line("handRank", -44, 28, Color.White, false, 460);
         row.actionLineText.RichText = true;
         row.actionLineText.Wrap = true;
         row.winningText = Label(node, "winnings", "", Right, new Vector2(-24, 40), new Vector2(220, 48), 34, HandHistoryArt.Gain, TextAnchor.MiddleRight, true);

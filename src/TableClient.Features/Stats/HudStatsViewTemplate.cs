@@ -743,6 +743,8 @@ public static class HudStatsViewTemplate
     {
         var sheetRoot = Stretch(root, "stat-descriptions");
         sheetRoot.AddComponent<Canvas>();
+        // The sheet reaches down to the user's turn: it gives way while the turn shows (still open) and comes back after.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(sheetRoot, keepsItsPlace: true);
         var back = Stretch(sheetRoot, "descriptions-back");
         back.AddComponent<Image>().Color = Backdrop;
         var backButton = back.AddComponent<Button>();

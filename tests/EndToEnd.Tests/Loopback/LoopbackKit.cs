@@ -106,7 +106,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         try
         {
             kit.Loop.BindMainThread();
-            kit.hosted = HostedClient.Start(kit.Options, kit.Loop, output ?? kit.Log, _ => { }, kit.Renderer,
+            kit.hosted = HostedClient.Start(kit.Options, kit.Loop, output ?? kit.Log, kit.TableLines.Enqueue, kit.Renderer,
                 Engine.Audio.AudioDevice.Silent(_ => { }), kit.Clock, h => h.LoginTimeout = Bound);
             kit.host = kit.hosted.Host;
             return kit;
@@ -208,6 +208,9 @@ internal sealed class LoopbackKit : IAsyncDisposable
 
     public LaunchOptions Options { get; }
 
+    /// <summary>Each text the client set on the felt's table line (the window draws it until a table page is drawn).</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> TableLines { get; } = new();
+
     /// <summary>What the host logged: written by the host's threads, read by the test at any time.</summary>
     public LogCapture Log { get; } = new();
 
@@ -232,7 +235,7 @@ internal sealed class LoopbackKit : IAsyncDisposable
         // The test's thread is the client's main thread from here on, until the kit is disposed.
         Loop.BindMainThread();
         root = new TableClientRoot(Loop, Options, new InProcessHostEndpoint(Host.OnClientMessage),
-            bridge ?? new TableClient.Host.LobbyPipe.ConnectionBridge(), _ => { }, Renderer,
+            bridge ?? new TableClient.Host.LobbyPipe.ConnectionBridge(), TableLines.Enqueue, Renderer,
             audio ?? Engine.Audio.AudioDevice.Silent(_ => { }), clientLog);
         return root;
     }

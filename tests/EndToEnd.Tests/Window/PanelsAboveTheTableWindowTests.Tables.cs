@@ -46,8 +46,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
                 last = box;
                 return still;
             }, what + " at rest", Open);
+            var turn = new TurnAtRest();
             await HoldScreensAsync(session, TimeSpan.FromSeconds(4), 16, s =>
-                found.AddRange(LobbyFaults(s).Concat(TurnCovered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
+                found.AddRange(LobbyFaults(s).Concat(turn.Covered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
             await session.KeyAsync("Escape");
             try
             {
@@ -111,6 +112,73 @@ public sealed partial class PanelsAboveTheTableWindowTests
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{Panels.Length} panels walked at the fourth of five tables; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The tournament lobby in each language the client speaks, tab by tab, read at the break (no hand dealt, no turn of
+    /// the user's coming): its texts are drawn at <see cref="SmallestText"/> and up.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("zh")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    public async Task In_every_language_the_tournament_lobby_draws_its_texts_readable(string language)
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--language", language, "--tournament-entrants", "6",
+            "--tournament-break-at-start", "600");
+        await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
+        await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+        var found = new List<string>();
+        var sized = 0;
+        void Read(string tab, ScreenProbe still)
+        {
+            var texts = still.DocumentTexts.Where(t => t.Path.Contains(LobbyRoot + "/", StringComparison.Ordinal) && t.W > 0 && t.H > 0 && t.Text.Trim().Length > 0).ToList();
+            sized += texts.Count(t => t.Px > 0);
+            found.AddRange(texts.Where(t => t.Px < SmallestText)
+                .Select(t => $"{tab}: \"{t.Text}\" at {t.Path[(t.Path.IndexOf(LobbyRoot, StringComparison.Ordinal) + LobbyRoot.Length)..]} is {t.Px:0.0} px high"));
+        }
+
+        // Read as it opens (on the tab shown last), then tab by tab, each pressed once the lobby has laid its tabs out again.
+        ScreenProbe.Control? Tab(ScreenProbe s, string tab) =>
+            s.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal)) is { } label
+                ? new ScreenProbe.Control(label.Path, "document", label.Text, label.X, label.Y, label.W, label.H)
+                : null;
+        // At rest: its panel's box and the tab's label the same on two frames in a row, the picture still.
+        async Task<ScreenProbe> AtRestAsync(string tab)
+        {
+            var last = default(((float, float, float, float)?, (float, float)?));
+            var lastFrame = -1;
+            await session.WaitForScreenAsync(s =>
+            {
+                if (s.Frame == lastFrame) return false;
+                lastFrame = s.Frame;
+                var now = (LobbyBox(s), Tab(s, tab) is { } c ? (c.X, c.Y) : default((float, float)?));
+                var still = now.Item1 != null && now.Item2 != null && now == last;
+                last = now;
+                return still;
+            }, $"the tournament lobby at rest with its {tab}", Open);
+            return await session.StillScreenAsync();
+        }
+
+        Read("as it opens", await AtRestAsync("TabPrize"));
+        foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
+        {
+            await session.ClickAsync(Tab(await AtRestAsync(tab), tab) ?? throw new InvalidOperationException($"the lobby's {tab} went\n{session.Screen()?.Describe()}"));
+            Read(tab, await AtRestAsync(tab));
+        }
+
+        Assert.True(sized > 0, "the probe told the size of none of the lobby's texts");
+        foreach (var fault in found.Distinct()) output.WriteLine($"{language}: {fault}");
+        Assert.True(found.Count == 0, $"in {language}, the tournament lobby:\n" + string.Join("\n", found.Distinct().Take(40)));
     }
 
     /// <summary>

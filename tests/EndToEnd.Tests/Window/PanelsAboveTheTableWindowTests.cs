@@ -57,6 +57,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     [WindowTheory]
     [InlineData("the theme catalogue")]
     [InlineData("the chat drawer")]
+    [InlineData("the side chat panel")]
+    [InlineData("the emoji picker")]
+    [InlineData("the throwables picker")]
+    [InlineData("the options drop-down")]
     public async Task One_panel_opened_from_the_table_stands_above_it_during_the_turn_and_outside_it(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
@@ -148,7 +152,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), panel.Name + " shown", Open);
+            shown = await ShownAsync(session, panel, panel.Name);
         }
         catch (TimeoutException)
         {
@@ -176,6 +180,36 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             if (!await ClosedAsync(session, panel)) found.Add($"{panel.Name}: neither Escape nor its opener closed it");
         }
         return found.Distinct().ToList();
+    }
+
+    /// <summary>
+    /// A player's panel's description sheet, opened at the person's turn, reaches down to the turn's buttons: it gives
+    /// way while the turn shows (nothing of it drawn, the turn's buttons taking presses) and comes back, still open,
+    /// once the turn is taken.
+    /// </summary>
+    [WindowFact]
+    public async Task The_description_sheet_of_a_players_panel_gives_way_to_the_turn_and_comes_back_after_it()
+    {
+        const string Sheet = "/stat-descriptions/";
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await session.WaitForScreenAsync(s => TurnShown(s), "the person's turn", TimeSpan.FromSeconds(90));
+        await BotsNameAsync(session);
+        await PressAsync(session, "HudStatsView/dialog/game-stats/stats-footer/showdown-bars/WTSD-help");
+
+        var found = new List<string>();
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(2), 12, s =>
+        {
+            if (!TurnShown(s)) return;
+            found.AddRange(s.Images.Where(i => i.Path.Contains(Sheet, StringComparison.Ordinal) && i.Alpha > 0.05f).Select(i => $"frame {s.Frame}: its {i.Path[i.Path.IndexOf(Sheet, StringComparison.Ordinal)..]} is drawn"));
+            found.AddRange(TurnCovered(s, "/HudStatsView").Select(f => $"frame {s.Frame}: {f}"));
+        });
+        Assert.True(found.Count == 0, "the description sheet over the turn:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
+
+        Assert.True(await BackAfterTheTurnsAsync(session, s => s.Controls.Any(c => c.Path.EndsWith("stat-descriptions/descriptions-panel/close", StringComparison.Ordinal))),
+            "the description sheet did not come back after the turn it gave way to\n" + session.Screen()?.Describe());
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -384,11 +418,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) || WaitsForTheTurn(s, panel.Root),
-                what + " shown", Open);
-            // Opened beside the turn's buttons, a panel with no room above the board waits unseen for the turn to be taken.
-            if (TurnUp(shown) && !Drawn(await AfterFramesAsync(session, 3), panel.Root) && TurnUp(session.Screen()!)) return await WaitingAsync(session, panel, what);
-            shown = await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), what + " shown", Open);
+            shown = await ShownAsync(session, panel, what);
+            // Opened beside the turn's buttons, a dialog with no room above the board waits unseen for the turn to be
+            // taken, and the table says so.
+            if (TurnUp(shown) && !Drawn(await AfterFramesAsync(session, 3), panel.Root) && TurnUp(session.Screen()!)
+                && await OpensAfterTheTurnSaidAsync(session)) return await WaitingAsync(session, panel, what);
         }
         catch (TimeoutException)
         {
@@ -410,12 +444,23 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
-        if (TurnUp(session.Screen()!) && !Drawn(session.Screen()!, panel.Root))
+        if (GaveWay(session.Screen()!, panel))
         {
-            // The turn came while it was open and it gave way to it: closed by Escape while it waits.
-            await session.KeyAsync("Escape");
-            if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
-            return found;
+            if (OpensAfterTheTurnSaid(session.Screen()!))
+            {
+                // A dialog the turn came to while it was open waits for the turn, and the table says so: Escape closes it.
+                await session.KeyAsync("Escape");
+                if (!await ClosedAsync(session, panel)) found.Add($"{what}: Escape left it waiting for the turn");
+                return found;
+            }
+
+            // Given way to a turn that came (nothing of it drawn while the turn shows): the turn is taken, and it comes back.
+            if (!await BackAfterTheTurnsAsync(session, s => Drawn(s, panel.Root)))
+            {
+                found.Add($"{what}: it gave way to the turn and did not come back after it\n{session.Screen()?.Describe()}");
+                await session.KeyAsync("Escape");
+                return found;
+            }
         }
 
         // Its own control: its ×, else its dimmer beside its body, else the control that opened it.
@@ -495,6 +540,19 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
                || screen.Texts.Any(t => Mine(t.Path) && t.Alpha > 0.05f && t.W > 1 && t.H > 1 && t.Text.Trim().Length > 0);
     }
 
+    /// <summary>Whether the table says, within two seconds, that what was opened shows once the turn is taken.</summary>
+    private static async Task<bool> OpensAfterTheTurnSaidAsync(WindowSession session)
+    {
+        try
+        {
+            await session.WaitForScreenAsync(s => OpensAfterTheTurnSaid(s) || !TurnUp(s), "the notice that it opens after the turn", TimeSpan.FromSeconds(2));
+        }
+        catch (TimeoutException)
+        {
+        }
+        return OpensAfterTheTurnSaid(session.Screen()!);
+    }
+
     /// <summary>The table's notice that what was opened shows once the turn is taken, in any of the client's languages.</summary>
     private static bool OpensAfterTheTurnSaid(ScreenProbe screen) =>
         screen.Texts.Any(t => t.Alpha > 0.05f && OpensAfterTheTurn.Contains(t.Text.Trim()));
@@ -524,6 +582,61 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         return found.Distinct().ToList();
     }
 
+    /// <summary>
+    /// The first screen that shows the panel just opened, or a dialog that waits for the turn. One that gives way to a turn of the user's that shows with the
+    /// board (nothing of it drawn) is looked at once that turn is taken.
+    /// </summary>
+    private static async Task<ScreenProbe> ShownAsync(WindowSession session, Panel panel, string what)
+    {
+        bool Shown(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal));
+        // Given way: nothing of it drawn a second after the press, on the screens of the turn with the board.
+        var clock = Stopwatch.StartNew();
+        var (lastFrame, frames) = (-1, 0);
+        var screen = await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame != lastFrame) (lastFrame, frames) = (s.Frame, frames + 1);
+            return Shown(s) || WaitsForTheTurn(s, panel.Root) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && GaveWay(s, panel) && BoardShows(s));
+        }, what + " shown", Open);
+        // Shown, or a dialog waiting unseen for the turn while the table says so (the walk looks at that one as it waits).
+        if (Shown(screen) || WaitsForTheTurn(screen, panel.Root)) return screen;
+        if (!await BackAfterTheTurnsAsync(session, Shown)) throw new TimeoutException($"{what}: not shown after the turns it gave way to");
+        return await session.WaitForScreenAsync(Shown, what + " shown after the turn it gave way to", Open);
+    }
+
+    /// <summary>
+    /// Takes the person's turns as they come (the next street's may follow at once) until <paramref name="back"/> holds
+    /// on a screen between them; false when it never did within a few turns.
+    /// </summary>
+    private static async Task<bool> BackAfterTheTurnsAsync(WindowSession session, Func<ScreenProbe, bool> back)
+    {
+        for (var turn = 0; turn < 6; turn++)
+        {
+            await TakeTheTurnAsync(session);
+            await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
+            try
+            {
+                var next = await session.WaitForScreenAsync(s => (!TurnShown(s) && back(s)) || s.ControlAt("player-action-panel/fold") != null, "back after the turn, or the next turn", Open);
+                if (!TurnShown(next) && back(next)) return true;
+            }
+            catch (TimeoutException)
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The turn shown taken: checked where it can be (a fold that could check asks first), else folded.</summary>
+    private static async Task TakeTheTurnAsync(WindowSession session)
+    {
+        var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the turn's buttons taking presses", Open);
+        await PressAsync(session, screen.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
+    }
+
+    /// <summary>Whether the table draws its board (a card or a card's place of it).</summary>
+    internal static bool BoardShows(ScreenProbe screen) =>
+        screen.Images.Any(i => i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.Contains("BoardOpenCards/", StringComparison.Ordinal));
+
     private static async Task<bool> ClosedAsync(WindowSession session, Panel panel)
     {
         try
@@ -549,6 +662,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     private static async Task<List<string>> HeldAsync(WindowSession session, Panel panel, string what, bool turnAtOpen)
     {
         var found = new List<string>();
+        var turn = new TurnAtRest();
         var lastFrame = -1;
         var frames = 0;
         var clock = Stopwatch.StartNew();
@@ -557,7 +671,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             if (screen.Frame == lastFrame) return false;
             lastFrame = screen.Frame;
             frames++;
-            found.AddRange(Faults(screen, panel, turnAtOpen).Select(f => $"{what}, frame {screen.Frame}: {f}"));
+            found.AddRange(Faults(screen, panel, turnAtOpen, turn).Select(f => $"{what}, frame {screen.Frame}: {f}"));
             return found.Any(f => !IsToMend(f)) || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(2)) || clock.Elapsed > TimeSpan.FromSeconds(10);
         }, $"screens under {what}", Open);
         return found;
@@ -637,14 +751,20 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
                 yield return $"its button {button.Path[(root.Length)..]} has no label";
     }
 
-    private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen) =>
+    private static IEnumerable<string> Faults(ScreenProbe screen, Panel panel, bool turnAtOpen, TurnAtRest turn) =>
         // Open when the turn came, it gave way to the turn (nothing of it drawn) until the turn is taken.
-        TurnUp(screen) && !Drawn(screen, panel.Root) ? [] :
-        Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
+        GaveWay(screen, panel) ? [] : Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
-            .Concat(panel.Decision ? [] : TurnCovered(screen, panel.Root))
+            .Concat(panel.Decision ? [] : turn.Covered(screen, panel.Root))
             .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
+
+    /// <summary>
+    /// Whether the panel, open, gave way to the user's turn: nothing of it is drawn while the turn's buttons or its raise
+    /// panel show (a dialog that asks a decision never gives way).
+    /// </summary>
+    private static bool GaveWay(ScreenProbe screen, Panel panel) =>
+        !panel.Decision && !Drawn(screen, panel.Root) && TurnUp(screen);
 
     /// <summary>
     /// The faults the walk finds that are still to be mended, written to the test's output and not failing it, so that
@@ -653,11 +773,6 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// </summary>
     private static readonly (string Panel, string Fault)[] ToMend =
     [
-        // The side chat, the pickers and the options drop-down are still to stand clear of the board while the turn shows.
-        ("the side chat panel", "the board's"),
-        ("the emoji picker", "the board's"),
-        ("the throwables picker", "the board's"),
-        ("the options drop-down", "the board's"),
     ];
 
     private static bool IsToMend(string fault) => ToMend.Any(m => fault.StartsWith(m.Panel, StringComparison.Ordinal) && InOrder(fault, m.Fault.Split('*')));
@@ -732,6 +847,24 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>
+    /// The user's turn under an open panel, judged on its buttons at rest: a fault <see cref="TurnCovered"/> finds counts
+    /// once the screen before held it too (the same button in the same place), so that a button sliding in, which takes
+    /// no press until it stands, is not taken for one covered.
+    /// </summary>
+    internal sealed class TurnAtRest
+    {
+        private HashSet<string> last = [];
+
+        public IEnumerable<string> Covered(ScreenProbe screen, string rootPiece)
+        {
+            var now = TurnCovered(screen, rootPiece).ToHashSet(StringComparer.Ordinal);
+            var kept = now.Where(last.Contains).ToList();
+            last = now;
+            return kept;
+        }
+    }
+
+    /// <summary>
     /// The user's turn under an open panel: each button of the turn, and each control of its raise panel (−/+, the
     /// presets, the amount), takes a press where it is drawn, unless the panel gave way (it is not drawn).
     /// </summary>
@@ -740,10 +873,13 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         if (!screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))
             || RootOf(screen, rootPiece) is not { } root) yield break;
         if (!screen.Images.Any(i => i.Path.StartsWith(root, StringComparison.Ordinal) && i.Alpha > 0.05f)) yield break;
-        foreach (var control in screen.AllControls.Where(c => c.W > 0 && c.H > 0
+        // (A button still sliding in across the window's edge, the turn just come, takes its presses once it is in.)
+        foreach (var control in screen.AllControls.Where(c => c.W > 0 && c.H > 0 && c.Y >= -1 && c.Y + c.H <= screen.Height + 1
                                                                && (c.Path.Contains("/player-buttons/player-action-panel/", StringComparison.Ordinal)
                                                                    || c.Path.Contains("/player-buttons/raise-panel/", StringComparison.Ordinal))))
-            if (!control.Interactable || control.PressAt == null || control.TakenBy != null)
-                yield return $"the turn's {control.Path[(control.Path.IndexOf("/player-buttons/", StringComparison.Ordinal) + 16)..]} takes no press under it ({control.TakenBy ?? "covered"})";
+            // (One that nothing at all takes a press on, itself included, is on its way in and under nothing yet.)
+            if ((!control.Interactable || control.PressAt == null || control.TakenBy != null) && !(control.PressAt == null && control.TakenBy == null))
+                yield return $"the turn's {control.Path[(control.Path.IndexOf("/player-buttons/", StringComparison.Ordinal) + 16)..]} takes no press under it ({control.TakenBy ?? "covered"}; "
+                             + $"at {control.X:0},{control.Y:0} {control.W:0}×{control.H:0} in {screen.Width}×{screen.Height}{(control.Interactable ? "" : ", not interactable")})";
     }
 }

@@ -153,7 +153,10 @@ internal sealed partial class ScreenProbe
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
                 ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
-                    t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle())).ToList()
+                    t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle())
+                {
+                    Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
+                }).ToList()
                 : [],
             Images = root.TryGetProperty("images", out var images)
                 ? images.EnumerateArray().Select(i => new Picture(i.GetProperty("path").GetString()!, i.GetProperty("shows").GetString()!,

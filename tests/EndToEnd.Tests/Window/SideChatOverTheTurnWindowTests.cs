@@ -39,8 +39,11 @@ public sealed class SideChatOverTheTurnWindowTests
                 $"turn {turn}: its buttons to take presses");
             Assert.True(ToPress(ready) is { Interactable: true },
                 $"turn {turn}: the dealer ended the turn ({MovedOn(session, at + 1, pressedIn)?.Line.Trim()}) before its buttons took a press\n{ready.Describe()}");
-            Assert.True(ready.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal)),
-                $"turn {turn}: the side chat panel closed by itself\n{ready.Describe()}");
+            // Over the board the panel gives way while the turn shows (still open, nothing of it drawn), and comes back after.
+            var gaveWay = !ChatShown(ready) && PanelsAboveTheTableWindowTests.BoardShows(ready)
+                          && !ready.Images.Any(i => i.Path.Contains("/ChatPanel/", StringComparison.Ordinal) && i.Alpha > 0.05f)
+                          && !ready.Texts.Any(t => t.Path.Contains("/ChatPanel/", StringComparison.Ordinal));
+            Assert.True(ChatShown(ready) || gaveWay, $"turn {turn}: the side chat panel closed by itself\n{ready.Describe()}");
             var button = ToPress(ready)!;
             var clicksBefore = ready.Clicks;
             var pressRead = await session.ClickAtAsync(button.X + button.W / 2, button.Y + button.H / 2, button.Path);
@@ -58,9 +61,13 @@ public sealed class SideChatOverTheTurnWindowTests
             from = movedOnAt;
             await session.WaitForScreenAsync(s => s.DrawnAt(Fold) == null || NextTurnOf(session, from) != null,
                 $"turn {turn}: the buttons to go once {button.Label} was pressed (taking presses from frame {ready.Frame})");
+            if (gaveWay)
+                await session.WaitForScreenAsync(s => ChatShown(s) || NextTurnOf(session, from) != null, $"turn {turn}: the side chat panel back after the turn it gave way to");
         }
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    private static bool ChatShown(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains("/ChatPanel", StringComparison.Ordinal));
 
     /// <summary>The turn's Check when it is drawn, else its Fold; null once the buttons went.</summary>
     private static ScreenProbe.Control? ToPress(ScreenProbe s) => s.DrawnAt(Fold) == null ? null : s.DrawnAt(Check) ?? s.DrawnAt(Fold);

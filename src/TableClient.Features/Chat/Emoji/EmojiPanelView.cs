@@ -48,6 +48,8 @@ public static class EmojiPanelView
         var panel = KitBuild.Stretch(root, "Panel");
         // Shown, the picker and its cover stand above the whole table.
         Ui.Popups.Registry.ShownOverTable.On(panel, root);
+        // Over the user's turn it leaves the board in sight: lifted above it where there is room, else it gives way.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(panel);
         var background = KitBuild.Stretch(panel, "Background");
         KitBuild.Img(background, KitArt.RoundedPanel(28, Color.White), EmojiArt.PanelColor);
         var strip = KitBuild.Node(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -StripHeight / 2), new Vector2(PanelSize.X, StripHeight));

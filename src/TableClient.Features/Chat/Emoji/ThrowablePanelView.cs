@@ -39,6 +39,8 @@ public static class ThrowablePanelView
         var panel = KitBuild.Stretch(root, "Panel");
         // Shown, the picker and its cover stand above the whole table.
         Ui.Popups.Registry.ShownOverTable.On(panel, root);
+        // It stands against the seat it is aimed at: over the user's turn it gives way where it lies over the board.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(panel, keepsItsPlace: true);
         KitBuild.Img(KitBuild.Stretch(panel, "Background"), KitArt.RoundedPanel(28, Color.White), EmojiArt.PanelColor);
         var strip = KitBuild.Node(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -StripHeight / 2), new Vector2(PanelSize.X, StripHeight));
         KitBuild.Img(KitBuild.Stretch(strip, "StripBack"), KitArt.RoundedPanel(28, Color.White), EmojiArt.StripColor);

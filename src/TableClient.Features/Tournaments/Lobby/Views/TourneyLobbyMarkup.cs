@@ -16,6 +16,12 @@ public static class TourneyLobbyMarkup
     public const float PanelHeight = 1920 - PanelTop;
     public const float TabHeight = 84;
 
+    /// <summary>
+    /// The size of the lobby's smallest texts (captions, pills, a row's second line): at a one-table window of 1280×720
+    /// a panel unit is about 0.31 window pixels, and this keeps them above 9 px.
+    /// </summary>
+    public const float SmallText = 30;
+
     public static readonly Color PanelFill = TournamentViewArt.PopupFill;
     public static readonly Color CardFill = Color.FromBytes(0x22, 0x2B, 0x3D);
     public static readonly Color TabActiveFill = Color.FromBytes(0x1E, 0x88, 0xE5);
@@ -196,13 +202,13 @@ public static class TourneyLobbyMarkup
         TournamentViewArt.Text(sheet.Rule("tl-title"), 44, TournamentViewArt.Ink);
         TournamentViewArt.Text(sheet.Rule("tl-big"), 40, TournamentViewArt.Gold);
         TournamentViewArt.Text(sheet.Rule("tl-value"), 34, TournamentViewArt.Ink);
-        TournamentViewArt.Text(sheet.Rule("tl-caption"), 28, TournamentViewArt.Muted);
+        TournamentViewArt.Text(sheet.Rule("tl-caption"), SmallText, TournamentViewArt.Muted);
         var pill = sheet.Rule("tl-pill");
         pill.FlexDirection = FlexDirection.Row;
         pill.BackgroundColor = PillFill;
         pill.BorderRadius = 24;
         pill.Padding = 10;
-        TournamentViewArt.Text(sheet.Rule("tl-pill-text"), 28, TournamentViewArt.Ink);
+        TournamentViewArt.Text(sheet.Rule("tl-pill-text"), SmallText, TournamentViewArt.Ink);
         var banner = sheet.Rule("tl-banner");
         banner.MarginTop = 14;
         banner.Padding = 12;
@@ -244,8 +250,8 @@ public static class TourneyLobbyMarkup
         sheet.Rule("current-user").BackgroundColor = CurrentUserFill;
         sheet.Rule("eliminated").Opacity = 0.6f;
         TournamentViewArt.Text(sheet.Rule("tl-row-text"), 32, TournamentViewArt.Ink);
-        TournamentViewArt.Text(sheet.Rule("tl-row-small"), 24, TournamentViewArt.Muted);
-        TournamentViewArt.Text(sheet.Rule("tl-up"), 24, TourneyLobbyView.GreenStatusBar);
+        TournamentViewArt.Text(sheet.Rule("tl-row-small"), SmallText, TournamentViewArt.Muted);
+        TournamentViewArt.Text(sheet.Rule("tl-up"), SmallText, TourneyLobbyView.GreenStatusBar);
         Square(sheet.Rule("tl-table-icon"), 36, TabActiveFill);
         Square(sheet.Rule("tl-cash-icon"), 30, TournamentViewArt.Gold);
         Square(sheet.Rule("tl-shield"), 36, TourneyLobbyView.GreenStatusBar);

@@ -329,14 +329,23 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
         var top = wasOnTurn && turnGiven ? TurnTop() : null;
-        var board = top != null ? BoardTop() : null;
+        // The board while the turn shows, its buttons or its raise panel.
+        var boardBox = wasOnTurn && turnGiven ? BoardBox() : null;
+        var board = top != null ? boardBox?.YMax : null;
         var own = OwnTable();
         // The table's top: a panel of the whole window lifted above this table's board stays inside the table.
         float? ceiling = own is { IsDestroyed: false } t && t.Transform.WorldBounds.Height > 0 ? t.Transform.WorldBounds.YMax : null;
+        var tableBox = own?.SceneObject.Transform.WorldBounds;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
             if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
+            if (panel.ClearsTheBoard)
+            {
+                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, wasOnTurn && turnGiven ? TurnBox() : null, box);
+                continue;
+            }
+
             panel.StandAbove(top, board, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
             // A dialog with no room for it above the board waits for the turn: the table says when it shows.
@@ -367,18 +376,30 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     private readonly List<StandsClearOfTheTurn> gaveWayToTheBoard = [];
 
     /// <summary>
-    /// The world height of the top of this table's board while the turn shows: the highest of its boards' card places
-    /// drawn, and the pot line over them when it shows; null when the table draws no board.
+    /// Whether the user's turn shows on this table (its buttons, or its raise panel) and its board lies under
+    /// <paramref name="body"/>: a panel over the board's height gives way while it does.
     /// </summary>
-    private float? BoardTop()
+    public bool BoardLiesUnder(Engine.Ui.RectTransform? body)
+    {
+        if (body is not { IsDestroyed: false } || !IsTurnShown() || !turnGiven || BoardBox() is not { } board) return false;
+        var box = body.WorldBounds;
+        return box.XMin < board.XMax && box.XMax > board.XMin && box.YMin < board.YMax && box.YMax > board.YMin;
+    }
+
+    /// <summary>
+    /// The world box of this table's board while the turn shows: its boards' card places drawn, and the pot line over
+    /// them when it shows; null when the table draws no board.
+    /// </summary>
+    private Engine.Ui.Rect? BoardBox()
     {
         if (OwnTable() is not { } table) return null;
-        float? top = null;
+        Engine.Ui.Rect? box = null;
         void Over(Engine.Ui.RectTransform? rt)
         {
             if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
                 || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
-            top = MathF.Max(top ?? float.MinValue, r.WorldBounds.YMax);
+            var b = r.WorldBounds;
+            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
         }
 
         var seats = table.playersComponent;
@@ -392,10 +413,26 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             }
         if (table.bankChipsComponent is Chips.BankChipsComponent { totalPotAmount: { IsDestroyed: false } pot } && pot.SceneObject.ActiveInHierarchy
             && pot.Value.Length > 0) Over(pot.Transform);
-        return top;
+        return box;
     }
 
     private bool standingClear;
+
+    // The world box of the turn's buttons; null when none shows.
+    private Engine.Ui.Rect? TurnBox()
+    {
+        Engine.Ui.Rect? box = null;
+        void Over(Engine.Ui.RectTransform rt)
+        {
+            var b = rt.WorldBounds;
+            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
+        }
+
+        foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
+            if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0) Over(b.Transform);
+        if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) Over(aof.Transform);
+        return box;
+    }
 
     // The world height of the top of the turn's buttons; null when none shows.
     private float? TurnTop()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -8,7 +9,8 @@ namespace TableClient.Table.Views.Actions;
 /// show, the table's action area has it stand above them, so that it stays open beside the turn with nothing of it under
 /// the turn's buttons; once the turn is over it goes back to its own place. A body that runs its holder's height (a
 /// drawer sliding in from a side) keeps its top and has its lower edge raised; any other panel is lifted whole. Only
-/// the lower anchor or the height of its place moves, never its position along the side it slides in from.
+/// the lower anchor or the height of its place moves, never its position along the side it slides in from. A panel put
+/// over the board's height (<see cref="OverTheBoard"/>: a picker, a drop-down) keeps clear of the board instead.
 /// </summary>
 public sealed class StandsClearOfTheTurn : Component
 {
@@ -18,6 +20,32 @@ public sealed class StandsClearOfTheTurn : Component
         ArgumentNullException.ThrowIfNull(node);
         return node.GetComponent<StandsClearOfTheTurn>() ?? node.AddComponent<StandsClearOfTheTurn>();
     }
+
+    /// <summary>
+    /// Marks <paramref name="node"/>, a panel lifted whole that may lie over the board (a picker, a drop-down): while the
+    /// user's turn shows and the board lies under it, it is lifted above the board where it still fits inside its table,
+    /// else (and always with <paramref name="keepsItsPlace"/>, for a panel that stands against what it points at) it gives
+    /// way: drawn see-through and letting presses pass, still open, so that what opens and closes it keeps doing so.
+    /// </summary>
+    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false)
+    {
+        var mark = On(node);
+        mark.ClearsTheBoard = true;
+        mark.KeepsItsPlace = keepsItsPlace;
+        // Its group is there before it gives way, so that nothing is added while the table walks its panels.
+        mark.group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+        return mark;
+    }
+
+    /// <summary>Whether it keeps clear of the board (not of the turn's buttons, which stand above it) while the turn shows.</summary>
+    public bool ClearsTheBoard { get; private set; }
+
+    /// <summary>With <see cref="ClearsTheBoard"/>: it gives way rather than being lifted away from what it points at.</summary>
+    public bool KeepsItsPlace { get; private set; }
+
+    private CanvasGroup? group;
+    private bool faded;
+    private (float Alpha, bool Presses, bool Interactable) groupBefore;
 
     // Its own lower anchor (a body that runs its holder's height) or the height of its place (any other), kept while moved.
     private float? own;
@@ -33,7 +61,7 @@ public sealed class StandsClearOfTheTurn : Component
     public const float LeastRoomAboveTheBoard = 0.25f;
 
     /// <summary>Whether it gave way to the turn (hidden, still open) and comes back once the turn is over.</summary>
-    public bool GaveWay => hidden;
+    public bool GaveWay => hidden || faded;
 
     private bool hidden;
 
@@ -166,6 +194,77 @@ public sealed class StandsClearOfTheTurn : Component
 
     private bool gaveWayUnsaid;
 
+    /// <summary>
+    /// For a panel marked <see cref="OverTheBoard"/>: stands above <paramref name="board"/> (the world box of the table's
+    /// board, null while no turn shows or no board is drawn) and above <paramref name="turn"/> (the world box of the
+    /// turn's buttons, null while none shows) where it lies over them, if it still fits under the top of
+    /// <paramref name="table"/> (the table's world box), else gives way; goes back to its own place when it lies clear
+    /// of both.
+    /// </summary>
+    public void StandAboveTheBoard(Rect? board, Rect? turn, Rect table)
+    {
+        var rt = Transform;
+        if ((board == null && turn == null) || rt.Parent is not { } holder || holder.Rect.Height <= 0 || table.Height <= 0)
+        {
+            Restore();
+            Reappear();
+            return;
+        }
+
+        var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
+        if (perUnit <= 0) return;
+        var gap = table.Height * 0.01f;
+        // Its box where it stands on its own, and the highest top of what it lies over.
+        var box = rt.WorldBounds;
+        float bottom = box.YMin - moved * perUnit, top = box.YMax - moved * perUnit;
+        float? over = null;
+        foreach (var under in (ReadOnlySpan<Rect?>)[board, turn])
+            if (under is { } u && box.XMin < u.XMax && box.XMax > u.XMin && bottom < u.YMax + gap && top > u.YMin)
+                over = MathF.Max(over ?? float.MinValue, u.YMax);
+        if (over is not { } highest)
+        {
+            Restore();
+            Reappear();
+            return;
+        }
+
+        var lift = (highest + gap - bottom) / perUnit;
+        if (KeepsItsPlace || top + lift * perUnit > table.YMax)
+        {
+            Restore();
+            Fade();
+            return;
+        }
+
+        Reappear();
+        raisedBody = false;
+        own ??= rt.AnchoredPosition.Y;
+        if (MathF.Abs(lift - moved) < 0.5f) return;
+        moved = lift;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
+    }
+
+    // Gives way and stays open: drawn see-through, presses pass it by.
+    private void Fade()
+    {
+        if (faded || group == null) return;
+        faded = true;
+        groupBefore = (group.Alpha, group.BlocksRaycasts, group.Interactable);
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+    }
+
+    private void Reappear()
+    {
+        if (!faded || group == null) return;
+        faded = false;
+        if (group.IsDestroyed) return;
+        group.Alpha = groupBefore.Alpha;
+        group.BlocksRaycasts = groupBefore.Presses;
+        group.Interactable = groupBefore.Interactable;
+    }
+
     private void GiveWay()
     {
         if (hidden)
@@ -246,6 +345,7 @@ public sealed class StandsClearOfTheTurn : Component
     protected override void OnDisable()
     {
         Restore();
+        Reappear();
         // Closed while it gave way (its close, the back key): it opens next time where and as it stands on its own.
         if (!raisedBody) ComeBack();
         gaveWayUnsaid = false;

@@ -149,6 +149,70 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
     }
 
+    /// <summary>A panel lifted whole whose centre stands <paramref name="centreFromTheTop"/> of the table's height under its top, over the board's height.</summary>
+    private static Engine.Scene.SceneObject PanelOverTheBoard(ActionsHarness table, float centreFromTheTop, bool keepsItsPlace)
+    {
+        var panel = new Engine.Scene.SceneObject("picker", Drawer(table));
+        panel.Transform.AnchorMin = panel.Transform.AnchorMax = new Vector2(0.5f, 1);
+        panel.Transform.SizeDelta = new Vector2(600, 400);
+        panel.Transform.AnchoredPosition = new Vector2(0, -1920 * centreFromTheTop);
+        panel.AddComponent<Image>();
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(panel, keepsItsPlace);
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0.55f, false, false)]
+    [InlineData(0.2f, 0.2f, false, true)]
+    [InlineData(0.45f, 0.55f, true, true)]
+    public void A_panel_over_the_board_is_lifted_above_it_while_the_turn_shows_or_gives_way_staying_open(float boardFromTheTop, float panelFromTheTop,
+        bool keepsItsPlace, bool givesWay)
+    {
+        using var table = new ActionsHarness();
+        var card = Board(table, boardFromTheTop);
+        var panel = PanelOverTheBoard(table, panelFromTheTop, keepsItsPlace);
+        var group = panel.GetComponent<CanvasGroup>()!;
+        var ownBottom = panel.Transform.WorldBounds.YMin;
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.True(panel.ActiveSelf, "the panel that gave way was closed");
+        Assert.Equal(givesWay ? 0f : 1f, group.Alpha);
+        Assert.Equal(!givesWay, group.BlocksRaycasts);
+        if (givesWay) Assert.Equal(ownBottom, panel.Transform.WorldBounds.YMin, 1f);
+        else
+            Assert.True(panel.Transform.WorldBounds.YMin > card.Transform.WorldBounds.YMax,
+                $"the panel reaches down to {panel.Transform.WorldBounds.YMin}, the board's top is at {card.Transform.WorldBounds.YMax}");
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts, "the panel back after the turn lets presses pass");
+        Assert.Equal(ownBottom, panel.Transform.WorldBounds.YMin, 1f);
+    }
+
+    [Fact]
+    public void A_panel_over_the_board_closed_while_it_gave_way_opens_again_as_itself_after_the_turn()
+    {
+        using var table = new ActionsHarness();
+        Board(table, 0.45f);
+        var panel = PanelOverTheBoard(table, 0.55f, keepsItsPlace: true);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.Equal(0f, panel.GetComponent<CanvasGroup>()!.Alpha);
+
+        panel.SetActive(false);
+        table.Run(0.1);
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+        Assert.False(panel.ActiveSelf, "the panel closed while it gave way opened again as the turn ended");
+        panel.SetActive(true);
+        table.Run(0.1);
+
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
     [Fact]
     public void After_the_turn_the_action_area_goes_back_under_the_pop_ups()
     {

@@ -103,6 +103,8 @@ public sealed partial class TableOptionsController : Component, ITableOptionsCon
         ground.Interactable = false;
         view = panel.SceneObject.AddComponent<TableOptionsController>();
         view.panelRectTransform = panel.RectTransform;
+        // Over the user's turn it leaves the board in sight: it hangs from the table's top, so it gives way where it reaches the board.
+        Actions.StandsClearOfTheTurn.OverTheBoard(panel.SceneObject);
         OptionSwitch Row(string name, AppStringKey title, string english, Action<bool> onChange, bool shown)
         {
             var row = ChromeDraw.Panel(panel.SceneObject, name, Vector2.Zero, RowSize, sprites.Panel, TableSettingsController.EntryFill);

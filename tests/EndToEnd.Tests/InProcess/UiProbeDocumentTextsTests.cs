@@ -1,0 +1,71 @@
+using System.Numerics;
+using Desktop;
+using Engine.Core;
+using Engine.Document;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Ui;
+using Microsoft.Extensions.Time.Testing;
+
+namespace EndToEnd.Tests.InProcess;
+
+/// <summary>The screen probe's texts of a document (the tournament lobby's, say): each tells its font's size in window pixels, as the canvas's texts do.</summary>
+public sealed class UiProbeDocumentTextsTests : IDisposable
+{
+    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly GameLoop loop = new(new FakeTimeProvider());
+    private readonly Scene scene;
+    private readonly RecordingRenderer renderer = new(400, 300);
+    private readonly string folder = Directory.CreateTempSubdirectory("tableclient-probe-documents-").FullName;
+
+    public UiProbeDocumentTextsTests()
+    {
+        loop.BindMainThread();
+        scene = new Scene(loop);
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(outerContext);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    // A panel unit is a unit of the node, on a page of scale 1 and one of half that.
+    [InlineData(20f, null, 1f, 20f)]
+    [InlineData(20f, null, 0.5f, 10f)]
+    // A document of 800 units' width on a node 200 wide: four units of it in one of the node.
+    [InlineData(32f, 800f, 1f, 8f)]
+    public void A_documents_label_tells_its_size_in_window_pixels(float fontSize, float? referenceWidth, float pageScale, float px)
+    {
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.SizeDelta = new Vector2(400, 300);
+        var page = new SceneObject("page", canvas);
+        page.Transform.SizeDelta = new Vector2(400, 300);
+        page.Transform.LocalScale = new Vector3(pageScale, pageScale, 1);
+        var node = new SceneObject("lobby", page);
+        node.Transform.SizeDelta = new Vector2(200, 100);
+        var document = node.AddComponent<UIDocument>();
+        document.ReferenceWidth = referenceWidth;
+        var label = new DocumentLabel("Level", "Level 3");
+        label.Style.FontSize = StyleLength.Px(fontSize);
+        document.RootVisualElement.Add(label);
+
+        var shown = Assert.Single(Probe().DocumentTexts);
+
+        Assert.Equal("Level 3", shown.Text);
+        Assert.Equal(px, shown.Px, 2);
+    }
+
+    private ScreenProbe Probe()
+    {
+        var path = Path.Combine(folder, "probe.json");
+        loop.Step(0.016);
+        renderer.BeginFrame(Color.Black);
+        new CanvasRenderer().Draw(scene, renderer);
+        renderer.EndFrame();
+        new UiProbe(path).Drew(scene, renderer.Width, renderer.Height);
+        return ScreenProbe.Parse(File.ReadAllText(path));
+    }
+}
