@@ -418,7 +418,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         ScreenProbe shown;
         try
         {
-            shown = await ShownAsync(session, panel, what);
+            shown = await ShownAsync(session, panel, what, waitingIsShown: true);
             // Opened beside the turn's buttons, a dialog with no room above the board waits unseen for the turn to be
             // taken, and the table says so.
             if (TurnUp(shown) && !Drawn(await AfterFramesAsync(session, 3), panel.Root) && TurnUp(session.Screen()!)
@@ -583,10 +583,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>
-    /// The first screen that shows the panel just opened, or a dialog that waits for the turn. One that gives way to a turn of the user's that shows with the
+    /// The first screen that shows the panel just opened, or (<paramref name="waitingIsShown"/>) a dialog that waits for
+    /// the turn while the table says so. One that gives way to a turn of the user's that shows with the
     /// board (nothing of it drawn) is looked at once that turn is taken.
     /// </summary>
-    private static async Task<ScreenProbe> ShownAsync(WindowSession session, Panel panel, string what)
+    private static async Task<ScreenProbe> ShownAsync(WindowSession session, Panel panel, string what, bool waitingIsShown = false)
     {
         bool Shown(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal));
         // Given way: nothing of it drawn a second after the press, on the screens of the turn with the board.
@@ -595,10 +596,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         var screen = await session.WaitForScreenAsync(s =>
         {
             if (s.Frame != lastFrame) (lastFrame, frames) = (s.Frame, frames + 1);
-            return Shown(s) || WaitsForTheTurn(s, panel.Root) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && GaveWay(s, panel) && BoardShows(s));
+            return Shown(s) || (waitingIsShown && WaitsForTheTurn(s, panel.Root)) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && GaveWay(s, panel) && BoardShows(s));
         }, what + " shown", Open);
         // Shown, or a dialog waiting unseen for the turn while the table says so (the walk looks at that one as it waits).
-        if (Shown(screen) || WaitsForTheTurn(screen, panel.Root)) return screen;
+        if (Shown(screen) || (waitingIsShown && WaitsForTheTurn(screen, panel.Root))) return screen;
         if (!await BackAfterTheTurnsAsync(session, Shown)) throw new TimeoutException($"{what}: not shown after the turns it gave way to");
         return await session.WaitForScreenAsync(Shown, what + " shown after the turn it gave way to", Open);
     }
@@ -757,6 +758,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : turn.Covered(screen, panel.Root))
             .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
+            .Concat(panel.Decision ? [] : HandCovered(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
     /// <summary>
@@ -844,6 +846,23 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         foreach (var card in cards)
             if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
                 yield return $"the board's {card.Shows} at {card.Path[(card.Path.IndexOf("BoardOpenCards/", StringComparison.Ordinal) + 15)..]} lies under its {over.Path[root.Length..]}";
+    }
+
+    /// <summary>The person's own hole cards under the panel's body while the turn shows: the hand being played stays in sight.</summary>
+    internal static IEnumerable<string> HandCovered(ScreenProbe screen, string rootPiece)
+    {
+        if (!screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal) || c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))
+            || RootOf(screen, rootPiece) is not { } root
+            || screen.Texts.FirstOrDefault(t => t.Text == User && t.Path.EndsWith("/user-name", StringComparison.Ordinal)) is not { } name
+            || name.Path.IndexOf("/seat/", StringComparison.Ordinal) is not (var at and >= 0)) yield break;
+        var seat = name.Path[..(at + 6)];
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !IsDimmer(screen, i)).ToList();
+        if (body.Count == 0) yield break;
+        var cards = screen.Images.Where(i => !Mine(i.Path) && i.Alpha > 0.05f && i.Shows.Length > 0 && i.Path.StartsWith(seat + "HoleCards/", StringComparison.Ordinal));
+        foreach (var card in cards)
+            if (body.FirstOrDefault(b => b.Order > card.Order && Cross((b.X, b.Y, b.W, b.H), (card.X, card.Y, card.W, card.H))) is { } over)
+                yield return $"the person's card {card.Shows} lies under its {over.Path[root.Length..]}";
     }
 
     /// <summary>

@@ -442,6 +442,20 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0)
                 top = MathF.Max(top ?? float.MinValue, b.Transform.WorldBounds.YMax);
         if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) top = MathF.Max(top ?? float.MinValue, aof.Transform.WorldBounds.YMax);
+        // The hand being played stays in sight above them: nothing stands over the user's own cards while the turn shows.
+        if (top != null && HandTop() is { } hand) top = MathF.Max(top.Value, hand);
+        return top;
+    }
+
+    // The world height of the top of the user's own hole cards as drawn; null when none shows.
+    private float? HandTop()
+    {
+        if (OwnTable()?.playersComponent.GetCurrentPlayerComponent() is not Seats.PlayerComponent { IsDestroyed: false } me
+            || me.dealCardsComponent is not Cards.DealCardsComponent { HoleDealCardsParent: { IsDestroyed: false } cards } || !cards.SceneObject.ActiveInHierarchy) return null;
+        float? top = null;
+        foreach (var image in cards.SceneObject.GetComponentsInChildren<Engine.Ui.Image>())
+            if (image.IsActiveAndEnabled && image.Sprite != null && image.Color.A > 0.05f && image.Transform.Width > 0 && image.Transform.Height > 0)
+                top = MathF.Max(top ?? float.MinValue, image.Transform.WorldBounds.YMax);
         return top;
     }
 
