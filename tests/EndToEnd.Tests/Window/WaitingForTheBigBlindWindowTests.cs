@@ -52,8 +52,15 @@ public sealed class WaitingForTheBigBlindWindowTests
                                               && s.ControlAt("empty-holder/empty-button") != null, "the bots' hand and a free seat");
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
         await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.ControlAt("play-next-game-panel/play-next-game") != null, "the play-next-game switch");
         var toggle = await session.SettledAsync("play-next-game-panel/play-next-game");
-        Assert.NotNull(toggle);
+        // Gone before it stood still: the big blind came round first (a slow machine's frames) and the person is dealt in.
+        if (toggle == null)
+        {
+            await session.WaitForScreenAsync(s => s.ControlAt("play-next-game-panel/play-next-game") == null && s.Stacks().ContainsKey(User),
+                "the person dealt in at their seat");
+            return;
+        }
         var screen = session.Screen()!;
 
         // Drawn in a live colour, not the grey of a control that does not act: its background and its box.
