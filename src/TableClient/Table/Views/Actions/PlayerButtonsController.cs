@@ -437,11 +437,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     // The world height of the top of the turn's buttons; null when none shows.
     private float? TurnTop()
     {
-        float? top = null;
-        foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
-            if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0)
-                top = MathF.Max(top ?? float.MinValue, b.Transform.WorldBounds.YMax);
-        if (AOFPanel is { } aof && aof.SceneObject.ActiveInHierarchy) top = MathF.Max(top ?? float.MinValue, aof.Transform.WorldBounds.YMax);
+        var top = TurnBox()?.YMax;
         // The hand being played stays in sight above them: nothing stands over the user's own cards while the turn shows.
         if (top != null && HandTop() is { } hand) top = MathF.Max(top.Value, hand);
         return top;
