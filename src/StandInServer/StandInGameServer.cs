@@ -141,6 +141,48 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             queue.Enqueue((code, $"Join refused ({code})"));
     }
 
+    /// <summary>
+    /// While true, every login is kept unanswered, in the order it came: a server slow to take its users back. Set
+    /// false, the logins held are answered as they would have been, those of connections closed meanwhile skipped.
+    /// </summary>
+    public bool HoldLogins
+    {
+        get
+        {
+            lock (_heldLogins)
+                return _holdLogins;
+        }
+        set
+        {
+            List<(StandInSession Session, JObject Message)> released;
+            lock (_heldLogins)
+            {
+                _holdLogins = value;
+                if (value)
+                    return;
+                released = [.. _heldLogins];
+                _heldLogins.Clear();
+            }
+
+            foreach (var (session, message) in released)
+                if (!session.IsClosed)
+                    Answer(session, MessageType.Login, () => HandleLogin(session, message));
+        }
+    }
+
+    private readonly List<(StandInSession Session, JObject Message)> _heldLogins = new();
+    private bool _holdLogins;
+
+    /// <summary>Logins kept unanswered while <see cref="HoldLogins"/> is set.</summary>
+    public int HeldLogins
+    {
+        get
+        {
+            lock (_heldLogins)
+                return _heldLogins.Count;
+        }
+    }
+
     /// <summary>Joins of this room are counted and never answered.</summary>
     public void DropJoins(string roomName, bool drop = true)
     {
@@ -460,7 +502,8 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 case MessageType.Login:
                     if (session.Slot is { } slot && slot.MarkLoginSent())
                         BoundSilence(slot);
-                    HandleLogin(session, message);
+                    if (!HeldLogin(session, message))
+                        HandleLogin(session, message);
                     break;
                 case MessageType.Logout:
                     LeaveAllRooms(session);
@@ -484,6 +527,33 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                     Trace($"session {session.Id}: unknown message type '{type}' ignored");
                     break;
             }
+        }
+        catch (Exception e)
+        {
+            Trace($"session {session.Id}: {type} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the login for later while logins are held; false when it is to be answered now.</summary>
+    private bool HeldLogin(StandInSession session, JObject message)
+    {
+        lock (_heldLogins)
+        {
+            if (!_holdLogins)
+                return false;
+            _heldLogins.Add((session, message));
+        }
+
+        Trace($"session {session.Id}: login held");
+        return true;
+    }
+
+    /// <summary>A step of a message's answer taken outside the read loop: a failure is traced, as in the loop.</summary>
+    private void Answer(StandInSession session, string type, Action answer)
+    {
+        try
+        {
+            answer();
         }
         catch (Exception e)
         {

@@ -10,7 +10,8 @@ namespace EndToEnd.Tests.Window;
 /// The real window watching a table of a stand-in server that this test runs itself, so that the server can drop
 /// the client's socket in the middle of a hand: the table shows its reconnecting loader, joins again, is built from
 /// the snapshot and follows the same hand to its end, with every seat drawn once and with the dealer's stacks. The
-/// game's clock stands still while the client is away, so the hand waits for it however slow the machine is.
+/// game's clock stands still while the client is away, so the hand waits for it however slow the machine is, and
+/// the server holds the client's new login until the loader has been drawn.
 /// </summary>
 public sealed partial class ReconnectWindowTests
 {
@@ -64,10 +65,15 @@ public sealed partial class ReconnectWindowTests
         var hand = await MidHandAsync(session, dealer, () => Volatile.Write(ref paused, 1), stood.Task);
         var before = await DrawnAsDealtAsync(session, dealer, hand, "before the drop");
 
-        // The loader may show for a moment only: the probe's list of texts as they appeared tells of it.
+        // The server takes the user back only once the loader is on screen: over loopback the client is back in
+        // its room, and its table built again, before the window draws its next frame, so that a loader shown
+        // and hidden within one frame would leave nothing to see. The probe's list of texts as they appeared
+        // tells of a loader that showed for a moment only.
         var dropped = session.Screen()?.Frame ?? 0;
+        server.HoldLogins = true;
         Assert.Equal(1, server.CloseAbruptly(User));
         await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), dropped, "the reconnecting loader");
+        server.HoldLogins = false;
         var back = await session.WaitForScreenAsync(s => !Reconnecting(s) && s.Stacks().Count >= 5, "the table after the reconnect");
         Assert.True(dealer.Inspect(t => t.HandRunning && t.HandId == hand), $"hand {hand} ended during the reconnect");
 

@@ -57,12 +57,27 @@ internal sealed class TableClientConnection : IDisposable
 
     public async Task ConnectAndJoin(int port, string room, bool spectator = false)
     {
+        await ConnectAndSendLogin(port);
+        await Until(() => LoggedIn, $"{Name} was not logged in");
+        await Join(room, spectator);
+    }
+
+    /// <summary>Connects and sends the login, without waiting for its answer.</summary>
+    public async Task ConnectAndSendLogin(int port)
+    {
         _client.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = port, Zone = "PokerGame" });
         await Until(() => _events.Any(e => e.Type == KitEventType.Connection));
         var login = new KitObject();
         login.PutUtfString("data", new JObject { ["userName"] = Name, ["firebaseToken"] = "token" }.ToString());
         _client.Send(new LoginRequest(Name, null, "PokerGame", login));
-        await Until(() => _events.Any(e => e.Type == KitEventType.Login));
+    }
+
+    /// <summary>The server has answered the login.</summary>
+    public bool LoggedIn => _events.Any(e => e.Type == KitEventType.Login);
+
+    /// <summary>Joins the room once logged in.</summary>
+    public async Task Join(string room, bool spectator = false)
+    {
         _client.Send(new JoinRoomRequest(room, asSpectator: spectator));
         await Until(() => _client.GetRoomByName(room) != null);
         RoomName = room;
