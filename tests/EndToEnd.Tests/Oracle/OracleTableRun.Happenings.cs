@@ -76,16 +76,32 @@ internal sealed partial class OracleTableRun
 
     /// <summary>
     /// The developer key that takes the table away (the connection dropped, or the application away a while): the
-    /// host says it did, the reconnecting loader shows, and the table comes back. The loader is known by its English
-    /// word: a run switches the language after these.
+    /// host says it did, the table is built again and hears from its room, and comes back on screen. That the page
+    /// built again heard from its room is the sign to wait on: over loopback the client is often back in its room
+    /// before the window draws its next frame, so that its reconnecting loader is shown and hidden unseen (the
+    /// reconnect window test holds the server's answer to see the loader). The loader is known by its English word:
+    /// a run switches the language after these.
     /// </summary>
     private async Task AwayAndBackAsync(string keys, string said)
     {
         var frame = session.Screen()?.Frame ?? 0;
+        var from = session.LineCount;
         await session.KeyAsync(keys);
-        await WaitForOutputAsync("[host] " + said, said);
-        await session.WaitForShownAsync(t => t.StartsWith("Reconnecting", StringComparison.Ordinal), frame, "the reconnecting loader");
-        await session.WaitForScreenAsync(s => !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)), "the table back");
+        var told = await LineAfterAsync(from, l => l.Contains("[host] " + said, StringComparison.Ordinal), said);
+        await LineAfterAsync(told + 1, l => l.StartsWith("Table joined: ", StringComparison.Ordinal), "the table built again, in its room");
+        await session.WaitForScreenAsync(s => s.Frame > frame && !s.Texts.Any(t => t.Text.StartsWith("Reconnecting", StringComparison.Ordinal)),
+            "the table back");
+    }
+
+    /// <summary>The number of the first line printed from line <paramref name="from"/> on that matches, waited for under the one bound.</summary>
+    private async Task<int> LineAfterAsync(int from, Func<string, bool> match, string what)
+    {
+        var until = Deadline.After(WindowSession.Bound);
+        for (var index = from; ; index++)
+        {
+            var line = await session.LineAsync(index, until.Left) ?? throw new TimeoutException($"{what}: not printed within {until.Bound.TotalSeconds:0} s");
+            if (match(line)) return index;
+        }
     }
 
     private async Task WaitForOutputAsync(string text, string what)
