@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Runs builds of the client side by side at play, for A/B figures taken under the same load: each build on its own
 # virtual display (1920x1080 unless DISPLAY_SIZE says) with a stand-in server of its own process (five bots at each
-# room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
-# same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
+# room, no seed, so that the rooms' hands run apart as at a real server; SERVER_OPTIONS adds options of the servers,
+# e.g. "--seed 11" for the same cards at both builds' rooms), the clients and their displays pinned to the same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
 # CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
 # and the frames drawn and presented a second over its whole run (its "Frames:" line).
 #
@@ -31,7 +31,7 @@ for spec in "$@"; do
   i=$((i + 1))
   app=${spec%%|*} own=""
   [ "$spec" != "$app" ] && own=${spec#*|}
-  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off >"$work/server$i.log" 2>&1 &
+  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off ${SERVER_OPTIONS:-} >"$work/server$i.log" 2>&1 &
   pids+=($!)
   addr=""
   for _ in $(seq 300); do
