@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Runs builds of the client side by side at play, for A/B figures taken under the same load: each build on its own
 # virtual display (1920x1080 unless DISPLAY_SIZE says) with a stand-in server of its own process (five bots at each
-# room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
-# same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
+# room, no seed, so that the rooms' hands run apart as at a real server; SERVER_OPTIONS adds options of the servers,
+# e.g. "--seed 11" for the same cards at both builds' rooms), the clients and their displays pinned to the same cores
+# (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
 # CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
-# and the frames drawn and presented a second over its whole run (its "Frames:" line).
+# and the frames drawn and presented a second over its whole run (its "Frames:" line), and what its main thread
+# allocated a turn and a frame from 10 s on (its "Managed:" line).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
 #
@@ -31,7 +33,7 @@ for spec in "$@"; do
   i=$((i + 1))
   app=${spec%%|*} own=""
   [ "$spec" != "$app" ] && own=${spec#*|}
-  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off >"$work/server$i.log" 2>&1 &
+  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off ${SERVER_OPTIONS:-} >"$work/server$i.log" 2>&1 &
   pids+=($!)
   addr=""
   for _ in $(seq 300); do
@@ -62,4 +64,6 @@ for j in "${!clients[@]}"; do
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
   echo "${specs[$j]}: $cpu CPU s in $secs s, resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
+  sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done

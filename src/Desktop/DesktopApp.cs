@@ -415,8 +415,10 @@ public sealed class DesktopApp
         // asked again only when the window asks again. The client may also ask to quit once its work is done.
         var closeAsked = false;
         var firstShotWritten = false;
+        ManagedTally? tally = null;
         while (!stopRequested && !Engine.Core.ApplicationQuit.QuitAsked)
         {
+            if (tally == null && time.GetElapsedTime(started) >= ManagedTallyFrom) tally = ManagedTally.Take(time, driver);
             var close = host.CloseRequested;
             if (close && !closeAsked && Engine.Core.ApplicationQuit.RequestQuit()) break;
             closeAsked = close;
@@ -447,6 +449,7 @@ public sealed class DesktopApp
         var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
         output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
         output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval)");
+        if (tally != null) output.WriteLine(tally.Since(time, driver));
         if (host.Renderer is Engine.Raylib.RaylibRenderer r)
         {
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.
@@ -463,6 +466,28 @@ public sealed class DesktopApp
         renderer is Engine.Raylib.RaylibRenderer r
             ? FormattableString.Invariant($"{r.LiveTextureCount} {r.LiveTextureBytes / (1024.0 * 1024):F1} MB largest {string.Join(',', r.LargestTextures(largest).Select(t => $"{t.Width}x{t.Height}"))}")
             : "n/a";
+
+    /// <summary>From when the run's managed figures are taken (after start-up, as the cost scripts' CPU windows).</summary>
+    private static readonly TimeSpan ManagedTallyFrom = TimeSpan.FromSeconds(10);
+
+    /// <summary>The managed heap's figures at a turn, for what the turns and frames after it allocated.</summary>
+    private sealed record ManagedTally(long At, long MainThreadBytes, long AllBytes, int Gen0, int Gen1, int Gen2, int Turns, int Frames)
+    {
+        public static ManagedTally Take(TimeProvider time, FrameDriver driver) => new(time.GetTimestamp(),
+            GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.CollectionCount(1),
+            GC.CollectionCount(2), driver.Turns, driver.FramesDrawn);
+
+        /// <summary>The line of what was allocated since: on the main thread a turn and a frame, in all, and the collections.</summary>
+        public string Since(TimeProvider time, FrameDriver driver)
+        {
+            var now = Take(time, driver);
+            var turns = Math.Max(1, now.Turns - Turns);
+            var frames = Math.Max(1, now.Frames - Frames);
+            var main = now.MainThreadBytes - MainThreadBytes;
+            return FormattableString.Invariant(
+                $"Managed: {main / (double)turns:F0} bytes a turn ({main / (double)frames:F0} a frame) allocated on the main thread over {now.Turns - Turns} turns and {now.Frames - Frames} frames in {time.GetElapsedTime(At, now.At).TotalSeconds:F1} s, {(now.AllBytes - AllBytes) / (1024.0 * 1024):F1} MB by all threads, collections {now.Gen0 - Gen0}/{now.Gen1 - Gen1}/{now.Gen2 - Gen2}");
+        }
+    }
 
     private volatile bool periodicAnnounced;
 

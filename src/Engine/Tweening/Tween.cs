@@ -109,6 +109,14 @@ public abstract class Tween
 
     private double heldTime;
 
+    // Whether a decorative tween's time was set to count from a tick (see Tick).
+    private bool onTicks;
+
+    // The shared clock's times at the start and end of the frame the tween was made in.
+    private double madeFrom, madeAt;
+
+    internal void MadeInFrame(double from, double at) => (madeFrom, madeAt) = (from, at);
+
     /// <summary>False once killed.</summary>
     public bool IsActive { get; private set; } = true;
 
@@ -256,6 +264,14 @@ public abstract class Tween
             dt = held;
             heldTime = 0;
         }
+        if (StepInterval > 0 && !onTicks)
+        {
+            // A decorative tween made in a frame of a tick counts its time from that tick (its start after its delay
+            // from the tick at or before it): made a little past the tick, it would else end its whole ticks a little
+            // after a later one, in a frame of its own.
+            onTicks = true;
+            if (!delayDone || !HasStarted) dt += TweenManager.SinceTickBefore(StepInterval, madeFrom, madeAt, delayDone ? 0 : Math.Max(0, Delay - delayElapsed)) * TimeScale;
+        }
         if (!delayDone)
         {
             delayElapsed += dt;
@@ -263,13 +279,23 @@ public abstract class Tween
             dt = Math.Max(0, delayElapsed - Delay);
             delayDone = true;
         }
-        if (StepInterval > 0 && HasStarted)
+        if (StepInterval > 0)
         {
             // Between the shared ticks the time is held back, unless something is due in it (a run's end, a nested
-            // tween's start or end, a callback): what the tween shows at those times is shown when they come.
+            // tween's start or end, a callback): what the tween shows at those times is shown when they come. A tween
+            // that starts between two ticks shows its start at once and its first step at the next tick.
             var pending = heldTime + dt;
             if (!Manager.IsOnSharedTick(StepInterval) && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
             {
+                if (!HasStarted)
+                {
+                    MoveTo(fullPosition);
+                    if (!IsActive || IsComplete)
+                    {
+                        FinishIfComplete();
+                        return;
+                    }
+                }
                 heldTime = pending;
                 return;
             }

@@ -163,6 +163,19 @@ public sealed class TweenManager : IFrameSystem
 
     private int sharedTimeFrame = -1;
 
+    /// <summary>
+    /// For a tween made in a frame that crossed a tick of <paramref name="interval"/> seconds (its time began at the
+    /// shared clock's time that frame reached, <paramref name="madeAt"/>; the frame began at <paramref name="frameFrom"/>)
+    /// and that starts <paramref name="delay"/> seconds after it: how far past the latest tick its start falls. Zero
+    /// for a tween made between two ticks, whose time runs from when it was made.
+    /// </summary>
+    internal static double SinceTickBefore(double interval, double frameFrom, double madeAt, double delay)
+    {
+        if (!(interval > 0) || TickOf(madeAt, interval) == TickOf(frameFrom, interval)) return 0;
+        var start = madeAt + delay;
+        return Math.Max(0, start - TickOf(start, interval) * interval);
+    }
+
     private const double TurnPastTick = 1e-4;
 
     /// <summary>
@@ -377,6 +390,7 @@ public sealed class TweenManager : IFrameSystem
 
     internal T Register<T>(T tween) where T : Tween
     {
+        tween.MadeInFrame(sharedTimeBefore, sharedTime);
         added.Add(tween);
         return tween;
     }

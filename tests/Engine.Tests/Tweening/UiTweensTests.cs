@@ -122,6 +122,37 @@ public class UiTweensTests
         Assert.Contains(18, otherChanges);
     }
 
+    [Theory]
+    // A fade of whole ticks, with no delay and with a delay of whole ticks: made a little past a tick, it still changes
+    // the picture in the frames of the ticks alone, its first step at the next tick (after a delay: its start, at the
+    // tick the delay ends at) and its end at the last.
+    [InlineData(0.16f, 0f, 4)]
+    [InlineData(0.16f, 0.04f, 5)]
+    [InlineData(0.2f, 0.08f, 6)]
+    public void A_decorative_fade_made_in_a_frame_past_a_tick_changes_the_picture_only_in_the_frames_of_the_ticks(
+        float seconds, float delay, int steps)
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        var frame = 1.0 / 60;
+        // The decorative ticks (25 a second) fall every 0.04 s: the third frame ends at 0.05 s, past the tick at 0.04 s.
+        for (var i = 0; i < 3; i++) loop.Step(frame);
+        Assert.True(tweens.IsOnDecorativeTick(loop.Clock));
+        group.TweenFade(1, seconds).SetEase(Ease.Linear).SetDelay(delay).SetDecorative();
+        var changes = new List<int>();
+        for (var i = 1; i <= 30; i++)
+        {
+            var (alpha, version) = (group.Alpha, scene.Version);
+            loop.Step(frame);
+            if (scene.Version == version) continue;
+            changes.Add(i);
+            Assert.True(tweens.IsOnDecorativeTick(loop.Clock), $"the picture changed in frame {i}, between two ticks (alpha {alpha} to {group.Alpha})");
+        }
+
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(steps, changes.Count);
+    }
+
     [Fact]
     public void A_component_asking_in_its_update_sees_the_shared_tick_of_the_frame_the_decorative_fades_step_in()
     {

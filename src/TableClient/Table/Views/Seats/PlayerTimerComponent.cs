@@ -150,15 +150,10 @@ public class PlayerTimerComponent : Component
         var sequence = Tweens.Sequence().SetLink(this);
         // It starts on a tick, so that its parts (whole tenths of a second) start and end in the frames of the ticks.
         if (!IsLocalPlayer) sequence.SetDecorative(pace).SetDelay((float)TweenManager.Current.DelayToSharedTick(1 / pace));
-        if (starCanvasGroup != null)
-        {
-            starCanvasGroup.Alpha = 0;
-            sequence.Append(starCanvasGroup.TweenFade(1, 0.1f));
-        }
-        else
-        {
-            sequence.AppendInterval(0.1f);
-        }
+        // The star stands at its place on the rim, shown, when its pop starts: before that it is drawn at no size
+        // (and the ring's front is not faded in yet), so that its fade and its way there would change nothing on screen.
+        if (starCanvasGroup != null) starCanvasGroup.Alpha = 0;
+        sequence.AppendInterval(0.1f);
         if (starFillImage != null) starFillImage.Color = Orange;
         var intro = Tweens.Sequence();
         if (beginTimerAnimCanvasGroup != null)
@@ -174,14 +169,13 @@ public class PlayerTimerComponent : Component
         if (beginningParticleCG != null) intro.Join(beginningParticleCG.TweenFade(_beginningParticleAlpha, 0.1f));
         intro.AppendInterval(0).OnComplete(PlayIntroFlashOut);
         sequence.Insert(0.1f, intro);
-        if (starRectTransform != null)
-            sequence.Insert(0.1f, starRectTransform.TweenAnchorPos(new Vector2(0, radius), 0.2f));
-        else
-            sequence.InsertCallback(0.3f, static () => { });
+        sequence.InsertCallback(0.3f, static () => { });
         sequence.OnComplete(() =>
         {
+            if (starCanvasGroup != null) starCanvasGroup.Alpha = 1;
             if (starRectTransform != null)
             {
+                starRectTransform.AnchoredPosition = new Vector2(0, radius);
                 var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace);
                 var grow = OnTicks(0.25f);
                 pop.Append(starRectTransform.TweenScale(Vector3.One, grow));

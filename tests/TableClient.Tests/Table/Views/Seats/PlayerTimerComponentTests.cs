@@ -230,6 +230,47 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.InRange(changed.Count(t => t > 1.0 && t <= 2.0), 9, 11);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_intro_changes_nothing_before_its_flash_shows_and_the_star_pops_at_its_place_on_the_rim(bool complete)
+    {
+        var seat = table.SeatPlayer(2, "Ana");
+        Turn(seat, 20);
+        table.Step();
+        var flash = ring.beginTimerAnimCanvasGroup!;
+        var star = ring.starRectTransform!;
+        if (complete)
+        {
+            ring.CompleteIntro();
+        }
+        else
+        {
+            // Until its pop the star is drawn at no size (and the ring's front is not faded in yet): nothing of it
+            // changes then, which would ask for frames that show nothing new. Frames of 1/45 s fall a little past
+            // the ticks of the turn's pace, as a loaded machine's frames do.
+            var group = ring.starCanvasGroup!;
+            for (var i = 0; i < 60 && flash.Alpha == 0; i++)
+            {
+                var (alpha, at) = (group.Alpha, star.AnchoredPosition);
+                table.Step(1 / 45.0);
+                if (star.LocalScale != Vector3.Zero) break;
+                Assert.Equal(alpha, group.Alpha);
+                Assert.Equal(at, star.AnchoredPosition);
+            }
+            Assert.True(flash.Alpha > 0);
+            Assert.Equal(Vector3.Zero, star.LocalScale);
+            for (var i = 0; i < 60 && !ring.IsCounting; i++) table.Step();
+        }
+
+        Assert.True(ring.IsCounting);
+        Assert.Equal(1f, ring.starCanvasGroup!.Alpha);
+        // Its pop starts at the top of the rim; the count's steps carry it along from there.
+        table.Step();
+        Assert.InRange(star.AnchoredPosition.Y, ring.radius - 1, ring.radius + 1);
+        Assert.InRange(MathF.Abs(star.AnchoredPosition.X), 0, 2);
+    }
+
     [Fact]
     public void The_last_seconds_and_the_end_of_another_player_s_turn_show_in_the_frame_they_fall_due()
     {
