@@ -338,11 +338,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         var tableBox = own?.SceneObject.Transform.WorldBounds;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
-            if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
+            // (One switched off stands where it is on its own: a view that is closed.)
+            if ((!panel.SceneObject.ActiveInHierarchy || !panel.Enabled) && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
             if (panel.ClearsTheBoard)
             {
                 if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, wasOnTurn && turnGiven ? TurnBox() : null, box);
+                if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
                 continue;
             }
 

@@ -26,15 +26,32 @@ public sealed class StandsClearOfTheTurn : Component
     /// user's turn shows and the board lies under it, it is lifted above the board where it still fits inside its table,
     /// else (and always with <paramref name="keepsItsPlace"/>, for a panel that stands against what it points at) it gives
     /// way: drawn see-through and letting presses pass, still open, so that what opens and closes it keeps doing so.
+    /// With <paramref name="saysItWaits"/> (a view of the whole table, opened by a button away from it) the table says,
+    /// each time it gives way, that it shows once the turn is taken.
     /// </summary>
-    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false)
+    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false, bool saysItWaits = false)
     {
         var mark = On(node);
         mark.ClearsTheBoard = true;
         mark.KeepsItsPlace = keepsItsPlace;
+        mark.SaysItWaits = saysItWaits;
         // Its group is there before it gives way, so that nothing is added while the table walks its panels.
         mark.group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
         return mark;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="node"/> lies in a panel that gave way to the turn or holds one (a dialog waiting unseen
+    /// for the turn): it takes no keys but its close key meanwhile, and the keys go to the table.
+    /// </summary>
+    public static bool WaitsForTheTurn(SceneObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        for (var o = node; o != null; o = o.Parent)
+            if (o.GetComponent<StandsClearOfTheTurn>() is { GaveWay: true }) return true;
+        foreach (var mark in node.GetComponentsInChildren<StandsClearOfTheTurn>(includeInactive: true))
+            if (mark.GaveWay) return true;
+        return false;
     }
 
     /// <summary>Whether it keeps clear of the board (not of the turn's buttons, which stand above it) while the turn shows.</summary>
@@ -42,6 +59,9 @@ public sealed class StandsClearOfTheTurn : Component
 
     /// <summary>With <see cref="ClearsTheBoard"/>: it gives way rather than being lifted away from what it points at.</summary>
     public bool KeepsItsPlace { get; private set; }
+
+    /// <summary>With <see cref="ClearsTheBoard"/>: the table says that it shows after the turn when it gives way.</summary>
+    public bool SaysItWaits { get; private set; }
 
     private CanvasGroup? group;
     private bool faded;
@@ -244,11 +264,23 @@ public sealed class StandsClearOfTheTurn : Component
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
     }
 
+    /// <summary>
+    /// A text field (or a document's) of <paramref name="node"/> being edited lets go of the keyboard as it goes from
+    /// sight: what is typed meanwhile goes to the table, not into a field nobody sees.
+    /// </summary>
+    private void LetGoOfTheKeys(SceneObject node)
+    {
+        if (Scene?.EventSystem is not { } events || events.SelectedObject is not { IsDestroyed: false } selected || !selected.IsChildOf(node)) return;
+        events.SetSelectedObject(null);
+    }
+
     // Gives way and stays open: drawn see-through, presses pass it by.
     private void Fade()
     {
         if (faded || group == null) return;
         faded = true;
+        if (SaysItWaits) gaveWayUnsaid = true;
+        LetGoOfTheKeys(SceneObject);
         groupBefore = (group.Alpha, group.BlocksRaycasts, group.Interactable);
         group.Alpha = 0;
         group.BlocksRaycasts = false;
@@ -274,6 +306,7 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
         hidden = true;
+        LetGoOfTheKeys(GoesWith is { IsDestroyed: false } with ? with : SceneObject);
         // Back where it stands on its own, so that it shows there again; moved again while a turn still shows.
         Restore();
         if (raisedBody)
