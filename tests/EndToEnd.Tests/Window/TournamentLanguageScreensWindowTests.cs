@@ -78,20 +78,20 @@ public sealed class TournamentLanguageScreensWindowTests
         }
 
         // The tournament lobby (the top bar's statistics at a tournament table), tab by tab; a click beside its
-        // panel closes it.
+        // panel closes it. It gives way to the user's turns, which are taken as they come: each tab is read on a still
+        // screen that shows it.
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby");
-        strays.AddRange(check.Strays("tournament lobby", await session.StillScreenAsync()));
+        strays.AddRange(check.Strays("tournament lobby", await LobbyStillAsync(session, "TabPrize")));
         foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
         {
             // The lobby lays its tabs out again after each press: the next one is pressed once it is drawn.
-            var shownTab = await session.WaitForScreenAsync(s => LobbyTab(s, tab) != null, "the tournament lobby's " + tab);
-            await session.ClickAsync(LobbyTab(shownTab, tab)!);
-            strays.AddRange(check.Strays("tournament lobby " + tab, await session.StillScreenAsync()));
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s => LobbyTab(s, tab) != null && !TurnUp(s), "the tournament lobby's " + tab);
+            await session.ClickAsync(LobbyTab(session.Screen()!, tab) ?? LobbyTab(await LobbyStillAsync(session, tab), tab)!);
+            strays.AddRange(check.Strays("tournament lobby " + tab, await LobbyStillAsync(session, tab, chosen: true)));
         }
-        var panel = session.Screen()!.DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
+        var panel = (await LobbyStillAsync(session, "TabPrize")).DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
         await session.ClickAsync(new ScreenProbe.Control("beside the lobby", "document", "", panel.X, panel.Y - 40, 20, 10));
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed");
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null && !TurnUp(s), "the tournament lobby closed");
 
         // The side menu of the top bar.
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
@@ -99,6 +99,26 @@ public sealed class TournamentLanguageScreensWindowTests
         strays.AddRange(check.Strays("side menu", await session.StillScreenAsync()));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
+    }
+
+    /// <summary>Whether the user's turn shows (the tournament lobby gives way to it).</summary>
+    private static bool TurnUp(ScreenProbe screen) => screen.DrawnAt("player-action-panel/fold") != null || screen.DrawnAt("raise-panel/raise-with-slider") != null;
+
+    /// <summary>
+    /// A still screen of the open tournament lobby with its <paramref name="tab"/> drawn (<paramref name="chosen"/>: the
+    /// tab shown), outside the user's turn: a turn that comes meanwhile is taken, and the lobby waited for again.
+    /// </summary>
+    private static async Task<ScreenProbe> LobbyStillAsync(WindowSession session, string tab, bool chosen = false)
+    {
+        bool Shows(ScreenProbe s) => LobbyTab(s, tab) != null && !TurnUp(s)
+                                     && (!chosen || s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/" + tab, StringComparison.Ordinal) && c.State.Contains(TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView.TabActiveClass, StringComparison.Ordinal)));
+        for (var attempt = 1; ; attempt++)
+        {
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, Shows, "the tournament lobby with its " + tab);
+            var still = await session.StillScreenAsync();
+            if (Shows(still)) return still;
+            Assert.True(attempt < 6, $"a turn of the user's came each time the tournament lobby's {tab} was to be read\n{still.Describe()}");
+        }
     }
 
     /// <summary>The label of a tab of the tournament lobby, as a place to click; null while the lobby is closed.</summary>
