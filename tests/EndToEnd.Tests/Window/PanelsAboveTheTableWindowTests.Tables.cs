@@ -184,18 +184,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
     /// the user's coming): its texts are drawn at <see cref="SmallestText"/> and up.
     /// </summary>
     [WindowTheory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("fr")]
-    [InlineData("es")]
-    [InlineData("it")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("ja")]
-    [InlineData("ko")]
-    [InlineData("zh")]
-    [InlineData("th")]
-    [InlineData("vi")]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public async Task In_every_language_the_tournament_lobby_draws_its_texts_readable(string language)
     {
         await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--language", language, "--tournament-entrants", "6",

@@ -400,8 +400,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
                 || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
-            var b = r.WorldBounds;
-            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
+            box = Union(box, r.WorldBounds);
         }
 
         var seats = table.playersComponent;
@@ -420,15 +419,15 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private bool standingClear;
 
+    /// <summary>The box that holds <paramref name="box"/> (none yet when null) and <paramref name="more"/>.</summary>
+    private static Engine.Ui.Rect Union(Engine.Ui.Rect? box, Engine.Ui.Rect more) =>
+        box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, more.XMin), MathF.Min(a.YMin, more.YMin), MathF.Max(a.XMax, more.XMax), MathF.Max(a.YMax, more.YMax)) : more;
+
     // The world box of the turn's buttons; null when none shows.
     private Engine.Ui.Rect? TurnBox()
     {
         Engine.Ui.Rect? box = null;
-        void Over(Engine.Ui.RectTransform rt)
-        {
-            var b = rt.WorldBounds;
-            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
-        }
+        void Over(Engine.Ui.RectTransform rt) => box = Union(box, rt.WorldBounds);
 
         foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
             if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0) Over(b.Transform);
