@@ -328,10 +328,11 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // Looked at while the turn shows and once after it, when they go back to their own place.
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
-        var top = wasOnTurn && turnGiven ? TurnTop() : null;
+        var turn = wasOnTurn && turnGiven;
+        var top = turn ? TurnTop() : null;
         // The board while the turn shows, its buttons or its raise panel.
-        var boardBox = wasOnTurn && turnGiven ? BoardBox() : null;
-        var board = top != null ? boardBox?.YMax : null;
+        var board = turn ? BoardBox() : null;
+        var buttons = turn ? TurnBox() : null;
         var own = OwnTable();
         // The table's top: a panel of the whole window lifted above this table's board stays inside the table.
         float? ceiling = own is { IsDestroyed: false } t && t.Transform.WorldBounds.Height > 0 ? t.Transform.WorldBounds.YMax : null;
@@ -341,14 +342,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             // (One switched off stands where it is on its own: a view that is closed.)
             if ((!panel.SceneObject.ActiveInHierarchy || !panel.Enabled) && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            if (panel.ClearsTheBoard)
-            {
-                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, wasOnTurn && turnGiven ? TurnBox() : null, box);
-                if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
-                continue;
-            }
-
-            panel.StandAbove(top, board, ceiling);
+            panel.StandClear(top, buttons, board, tableBox, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
             // A dialog with no room for it above the board waits for the turn: the table says when it shows.
             if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
@@ -358,7 +352,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // when the room comes back).
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
         foreach (var panel in gaveWayToTheBoard)
-            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board, ceiling);
+            if (!panel.SceneObject.ActiveSelf) panel.StandClear(top, buttons, board, tableBox, ceiling);
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
     }
 

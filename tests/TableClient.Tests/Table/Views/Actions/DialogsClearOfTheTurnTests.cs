@@ -237,4 +237,40 @@ public sealed class DialogsClearOfTheTurnTests
         table.Run(0.1);
         Assert.Equal([Engine.Platform.InputKey.Escape, Engine.Platform.InputKey.Enter], keys.Heard);
     }
+
+    /// <summary>
+    /// A centred dialog and a view over the board's height give way the one way: their own group made unseen and let
+    /// through by the pointer, and given back as their own code left it (a fade of its own carried on meanwhile, a
+    /// state of its own kept).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_that_gave_way_is_given_back_as_its_own_code_left_it(bool overTheBoard)
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, overTheBoard ? 0.45f : 0.2f);
+        var node = overTheBoard ? WholeTableView(table).View : Dialog(table).Dimmer;
+        var group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+        // Fading in on its own, and taking no presses until it has.
+        (group.Alpha, group.Interactable) = (0.5f, false);
+        table.Run(0.1);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts, "the panel that gave way takes presses");
+        // Its fade carries on while it waits: it stays unseen.
+        group.Alpha = 0.8f;
+        table.Run(0.1);
+        Assert.Equal(0f, group.Alpha);
+        group.Alpha = 1;
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts, "the panel back after the turn lets presses pass");
+        Assert.False(group.Interactable, "the panel back after the turn lost the state its own code gave it");
+    }
 }
