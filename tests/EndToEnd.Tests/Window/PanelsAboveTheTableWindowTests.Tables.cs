@@ -62,6 +62,58 @@ public sealed partial class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
+    /// The tournament lobby's search field, holding the keys when a turn of the user's comes, lets go of them as the
+    /// lobby gives way: what is typed during the turn goes into no field nobody sees, and the lobby shows after the turn
+    /// with its field and rows as they were left.
+    /// </summary>
+    [WindowFact]
+    public async Task The_tournament_lobbys_search_field_lets_go_of_the_keys_as_the_lobby_gives_way_to_the_turn()
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "6");
+        static ScreenProbe.Control? Doc(ScreenProbe s, string end) =>
+            s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(end, StringComparison.Ordinal) && c.PressAt != null);
+        static bool Up(ScreenProbe s) => s.ControlAt("player-action-panel/fold") != null;
+        static int Rows(ScreenProbe s) => s.DocumentTexts.Count(t => t.Path.Contains("/RankRowItem/", StringComparison.Ordinal) && t.Path.EndsWith("/PlayerName", StringComparison.Ordinal));
+
+        // The field given the keys outside a turn (a turn that comes meanwhile is taken, and the press made again).
+        for (var attempt = 1; ; attempt++)
+        {
+            Assert.True(attempt < 6, "the search field never took the keys outside a turn\n" + session.Screen()?.Describe());
+            // Opened, or opened again when a press that met a turn as it ended landed beside its panel and closed it.
+            if (attempt == 1 || await session.StillScreenAsync() is var still && !TurnUp(still) && LobbyBox(still) == null)
+                await OpenTheLobbyAsync(session, "the tournament lobby");
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s => Doc(s, "/Tabs/TabRanking") != null && !TurnUp(s), "the lobby outside a turn");
+            await session.PressAsync(Doc(session.Screen()!, "/Tabs/TabRanking")!);
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s => (Doc(s, "/PlayerSearchField") != null && Rows(s) == 6 && !TurnUp(s)) || Doc(s, "/Tabs/TabRanking") == null,
+                "the ranking's six rows and its search field");
+            if (Doc(session.Screen()!, "/PlayerSearchField") is not { } field) continue;
+            await session.PressAsync(field);
+            try
+            {
+                await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State.StartsWith("focused:", StringComparison.Ordinal) == true && !TurnUp(s),
+                    "the search field holding the keys", TimeSpan.FromSeconds(10));
+                break;
+            }
+            catch (TimeoutException)
+            {
+            }
+        }
+
+        // The turn comes: the lobby gives way, and what is typed meanwhile goes nowhere.
+        await session.WaitForScreenAsync(s => Up(s) && LobbyBox(s) == null, "a turn of the user's, the lobby given way", EveryControlOfTheTournamentWindowTests.Long);
+        await session.TypeAsync("Bot1");
+        await AfterFramesAsync(session, 3);
+        await TakeTheTurnAsync(session);
+        var back = await session.WaitForScreenAsync(s => !TurnUp(s) && Doc(s, "/PlayerSearchField") != null && Rows(s) > 0, "the lobby back after the turn",
+            EveryControlOfTheTournamentWindowTests.Long);
+        var state = Doc(back, "/PlayerSearchField")!.State;
+        Assert.False(state.StartsWith("focused:", StringComparison.Ordinal), $"the search field of the lobby that gave way kept the keys ({state})");
+        Assert.False(state.Contains("Bot1", StringComparison.Ordinal), $"what was typed during the turn went into the unseen search field ({state})");
+        Assert.Equal(6, Rows(back));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// Opens the tournament lobby from the top bar and waits for it at rest (its box the same on two frames in a row),
     /// outside the user's turn: a turn that comes meanwhile, which it gives way to, is taken.
     /// </summary>
