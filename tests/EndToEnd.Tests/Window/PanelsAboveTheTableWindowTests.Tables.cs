@@ -169,10 +169,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
             {
                 gaveWay = true;
                 Said |= OpensAfterTheTurnSaid(screen);
-                var faults = turn.Covered(screen, LobbyRoot).ToList();
-                if (LobbyBox(screen) != null || screen.Images.Any(i => i.Path.EndsWith(LobbyRoot, StringComparison.Ordinal) && i.Alpha > 0.05f))
-                    faults.Add("drawn during the user's turn");
-                return faults;
+                // Nothing of it drawn (and so nothing of it over the turn's buttons, the board or the user's cards).
+                if (!Drawn(screen, LobbyRoot) && LobbyBox(screen) == null) return [];
+                return ["drawn during the user's turn", .. turn.Covered(screen, LobbyRoot), .. BoardCovered(screen, LobbyRoot), .. HandCovered(screen, LobbyRoot)];
             }
 
             var found = LobbyFaults(screen).ToList();
