@@ -165,10 +165,14 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
     private static Task AwaitDealAsync(WindowSession session) =>
         AwaitAsync(session, s => s.DocumentControls.Any(c => c.Path.EndsWith("/btn-reject", StringComparison.Ordinal) && c.PressAt != null), "the deal");
 
-    /// <summary>Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon.</summary>
-    internal static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what)
+    /// <summary>
+    /// Waits for a screen, checking or folding the user's turns meanwhile so that the hands end soon; each turn once it
+    /// has shown for <paramref name="holdTheTurn"/> (what is looked at during a turn is seen for that long).
+    /// </summary>
+    internal static async Task AwaitAsync(WindowSession session, Func<ScreenProbe, bool> shown, string what, TimeSpan holdTheTurn = default)
     {
         var until = Deadline.After(Long);
+        var turnShown = new System.Diagnostics.Stopwatch();
         while (!until.Passed)
         {
             var now = session.Screen();
@@ -176,8 +180,20 @@ public sealed class EveryControlOfTheTournamentWindowTests(ITestOutputHelper out
             // A button still sliding in or out reaches past the window's bottom edge: a press there would land outside.
             if ((now?.ControlAt("player-action-panel/check") ?? now?.ControlAt("player-action-panel/fold")) is { PressAt: not null } act
                 && act.Y + act.H <= now!.Height)
-                await session.PressAsync(act);
-            else await session.NextChangeAsync();
+            {
+                if (!turnShown.IsRunning) turnShown.Restart();
+                if (turnShown.Elapsed >= holdTheTurn)
+                {
+                    await session.PressAsync(act);
+                    turnShown.Reset();
+                }
+                else await session.NextChangeAsync();
+            }
+            else
+            {
+                turnShown.Reset();
+                await session.NextChangeAsync();
+            }
         }
         var told = session.Output.Split('\n').Where(l => l.Contains("tournament", StringComparison.OrdinalIgnoreCase) || l.Contains("rebuy", StringComparison.OrdinalIgnoreCase)).TakeLast(40);
         Assert.Fail($"no {what} came; the client's tournament lines:\n{string.Join("\n", told)}\nthe screen showed:\n" + session.Screen()?.Describe());

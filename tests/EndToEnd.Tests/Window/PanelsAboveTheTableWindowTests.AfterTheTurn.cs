@@ -74,6 +74,44 @@ public sealed partial class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
+    /// The theme catalogue pressed during the turn waits for it unseen, and takes no keys meanwhile: Right and Return,
+    /// which would pick the next theme and apply it (closing the catalogue), go to the table instead (Return presses
+    /// the turn's button the person pressed last, when it holds the keyboard); the catalogue shows once the turn is
+    /// taken, still open, nothing applied, and Escape closes it.
+    /// </summary>
+    [WindowFact]
+    public async Task A_dialog_waiting_for_the_turn_takes_no_keys_and_shows_after_the_turn_as_it_was_left()
+    {
+        const string Root = "/ThemeCatalogModal/Modal";
+        static bool Shown(ScreenProbe s) => !TurnUp(s) && s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/Tab1", StringComparison.Ordinal));
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+            "--turn-time", "600", "--debug-logs");
+        await SitDownAsync(session);
+        await TurnWithTheBoardAsync(session);
+        await ThemeCatalogueAsync(session);
+        await session.WaitForScreenAsync(s => WaitsForTheTurn(s, Root), "the theme catalogue waiting for the turn", Open);
+
+        var heard = session.Output.Length;
+        await session.KeyAsync("Right");
+        await session.KeyAsync("Return");
+        var after = await AfterFramesAsync(session, 6);
+        Assert.False(TurnUp(after) && Drawn(after, Root), $"the theme catalogue showed over the turn after the keys\n{after.Describe()}");
+        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+
+        // Shown once the turn is taken (by Return, or by its button): the keys did not close it.
+        var back = !TurnUp(session.Screen()!) && (await session.WaitForScreenAsync(s => Shown(s) || TurnUp(s), "the theme catalogue after the turn", Open) is var next && Shown(next));
+        back = back || await BackAfterTheTurnsAsync(session, Shown);
+        Assert.True(back, "the theme catalogue did not show after the turn: a key pressed while it waited closed it\n" + session.Screen()?.Describe());
+        output.WriteLine($"after Right and Return, pressed while the catalogue waited, the turn {(TurnUp(after) ? "still showed" : "was taken")}");
+        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)) && !WaitsForTheTurn(s, Root),
+            "the theme catalogue closed by Escape", Open);
+        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// Plays on (checks or calls, else folds) until a turn of the person's comes with the board's cards dealt, where a
     /// centred dialog finds no room above them.
     /// </summary>

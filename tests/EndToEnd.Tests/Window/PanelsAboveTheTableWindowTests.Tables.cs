@@ -16,7 +16,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
     /// At a tournament table while its hands are dealt: the tournament's block of text on the felt is drawn at a
     /// readable size where none of the seats' names, stacks, cards or tags lies over or under its lines; the
     /// tournament lobby, opened from the top bar, stands above the whole table (the seats' tags and texts and the felt
-    /// block under it), its buttons say what they do, and Escape closes it.
+    /// block under it) outside the user's turn, its buttons say what they do, and Escape closes it. A turn of the user's
+    /// that comes while it is open has it give way (nothing of it drawn, the table saying it shows after the turn, the
+    /// turn's buttons taking presses); the turn is taken from under it, and it shows again.
     /// </summary>
     [WindowFact]
     public async Task At_a_tournament_table_the_lobby_stands_above_the_seats_and_the_felt_block_lies_clear_of_them()
@@ -31,28 +33,20 @@ public sealed partial class PanelsAboveTheTableWindowTests
         for (var opening = 0; opening < 2; opening++)
         {
             var what = $"the tournament lobby, opening {opening + 1}";
-            await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
-            await session.WaitForScreenAsync(s => LobbyBox(s) != null && s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null),
-                what + " shown", Open);
-            // At rest once it has slid in: its box the same on two frames in a row.
-            var last = default((float, float, float, float)?);
-            var lastFrame = -1;
-            await session.WaitForScreenAsync(s =>
+            await OpenTheLobbyAsync(session, what);
+            var lobby = new LobbyThroughTheTurn();
+            await HoldScreensAsync(session, TimeSpan.FromSeconds(4), 16, s => found.AddRange(lobby.Faults(s).Select(f => $"{what}, frame {s.Frame}: {f}")));
+            // A turn of the user's while it is open: held a second under it, taken, and the lobby back after it.
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s =>
             {
-                if (s.Frame == lastFrame) return false;
-                lastFrame = s.Frame;
-                var box = LobbyBox(s);
-                var still = box != null && box == last;
-                last = box;
-                return still;
-            }, what + " at rest", Open);
-            var turn = new TurnAtRest();
-            await HoldScreensAsync(session, TimeSpan.FromSeconds(4), 16, s =>
-                found.AddRange(LobbyFaults(s).Concat(turn.Covered(s, LobbyRoot)).Select(f => $"{what}, frame {s.Frame}: {f}")));
+                found.AddRange(lobby.Faults(s).Select(f => $"{what}, frame {s.Frame}: {f}"));
+                return lobby.Back;
+            }, what + " back after a turn of the user's it gave way to", holdTheTurn: TimeSpan.FromSeconds(2));
+            if (!lobby.Said) found.Add($"{what}: gave way to the turn without a word");
             await session.KeyAsync("Escape");
             try
             {
-                await session.WaitForScreenAsync(s => LobbyBox(s) == null, what + " closed by Escape", TimeSpan.FromSeconds(10));
+                await session.WaitForScreenAsync(s => LobbyBox(s) == null && !LobbyGaveWay(s), what + " closed by Escape", TimeSpan.FromSeconds(10));
             }
             catch (TimeoutException)
             {
@@ -66,6 +60,128 @@ public sealed partial class PanelsAboveTheTableWindowTests
         Assert.True(found.Count == 0, "at the tournament table:\n" + string.Join("\n", found.Distinct().Take(40)) + "\n" + session.Screen()?.Describe());
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// The tournament lobby's search field, holding the keys when a turn of the user's comes, lets go of them as the
+    /// lobby gives way: what is typed during the turn goes into no field nobody sees, and the lobby shows after the turn
+    /// with its field and rows as they were left.
+    /// </summary>
+    [WindowFact]
+    public async Task The_tournament_lobbys_search_field_lets_go_of_the_keys_as_the_lobby_gives_way_to_the_turn()
+    {
+        await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--tournament-entrants", "6");
+        static ScreenProbe.Control? Doc(ScreenProbe s, string end) =>
+            s.DocumentControls.FirstOrDefault(c => c.Path.EndsWith(end, StringComparison.Ordinal) && c.PressAt != null);
+        static bool Up(ScreenProbe s) => s.ControlAt("player-action-panel/fold") != null;
+        static int Rows(ScreenProbe s) => s.DocumentTexts.Count(t => t.Path.Contains("/RankRowItem/", StringComparison.Ordinal) && t.Path.EndsWith("/PlayerName", StringComparison.Ordinal));
+
+        // The field given the keys outside a turn (a turn that comes meanwhile is taken, and the press made again).
+        for (var attempt = 1; ; attempt++)
+        {
+            Assert.True(attempt < 6, "the search field never took the keys outside a turn\n" + session.Screen()?.Describe());
+            // Opened, or opened again when a press that met a turn as it ended landed beside its panel and closed it.
+            if (attempt == 1 || await session.StillScreenAsync() is var still && !TurnUp(still) && LobbyBox(still) == null)
+                await OpenTheLobbyAsync(session, "the tournament lobby");
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s => Doc(s, "/Tabs/TabRanking") != null && !TurnUp(s), "the lobby outside a turn");
+            await session.PressAsync(Doc(session.Screen()!, "/Tabs/TabRanking")!);
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s => (Doc(s, "/PlayerSearchField") != null && Rows(s) == 6 && !TurnUp(s)) || Doc(s, "/Tabs/TabRanking") == null,
+                "the ranking's six rows and its search field");
+            if (Doc(session.Screen()!, "/PlayerSearchField") is not { } field) continue;
+            await session.PressAsync(field);
+            try
+            {
+                await session.WaitForScreenAsync(s => Doc(s, "/PlayerSearchField")?.State.StartsWith("focused:", StringComparison.Ordinal) == true && !TurnUp(s),
+                    "the search field holding the keys", TimeSpan.FromSeconds(10));
+                break;
+            }
+            catch (TimeoutException)
+            {
+            }
+        }
+
+        // The turn comes: the lobby gives way, and what is typed meanwhile goes nowhere.
+        await session.WaitForScreenAsync(s => Up(s) && LobbyBox(s) == null, "a turn of the user's, the lobby given way", EveryControlOfTheTournamentWindowTests.Long);
+        await session.TypeAsync("Bot1");
+        await AfterFramesAsync(session, 3);
+        await TakeTheTurnAsync(session);
+        var back = await session.WaitForScreenAsync(s => !TurnUp(s) && Doc(s, "/PlayerSearchField") != null && Rows(s) > 0, "the lobby back after the turn",
+            EveryControlOfTheTournamentWindowTests.Long);
+        var state = Doc(back, "/PlayerSearchField")!.State;
+        Assert.False(state.StartsWith("focused:", StringComparison.Ordinal), $"the search field of the lobby that gave way kept the keys ({state})");
+        Assert.False(state.Contains("Bot1", StringComparison.Ordinal), $"what was typed during the turn went into the unseen search field ({state})");
+        Assert.Equal(6, Rows(back));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Opens the tournament lobby from the top bar and waits for it at rest (its box the same on two frames in a row),
+    /// outside the user's turn: a turn that comes meanwhile, which it gives way to, is taken.
+    /// </summary>
+    internal static async Task OpenTheLobbyAsync(WindowSession session, string what)
+    {
+        await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+        var last = default((float, float, float, float)?);
+        var lastFrame = -1;
+        await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            var box = LobbyBox(s);
+            var still = box != null && box == last && s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
+            last = box;
+            return still;
+        }, what + " shown and at rest");
+    }
+
+    /// <summary>
+    /// The open tournament lobby held to each screen: outside the user's turn, <see cref="LobbyFaults"/>; during it,
+    /// nothing of it drawn and the turn's buttons taking presses, the table saying that it shows after the turn; back
+    /// (<see cref="Back"/>) once a turn it gave way to is over. The frames of the first second after the turn comes or
+    /// goes, while its buttons slide in or out, are let pass.
+    /// </summary>
+    internal sealed class LobbyThroughTheTurn
+    {
+        private readonly TurnAtRest turn = new();
+        private readonly Stopwatch since = new();
+        private int frames, lastFrame = -1;
+        private bool? turnUp;
+        private bool gaveWay;
+
+        /// <summary>Whether it gave way to a turn of the user's and was drawn again after it.</summary>
+        public bool Back { get; private set; }
+
+        /// <summary>Whether the table said, while it gave way, that it shows after the turn.</summary>
+        public bool Said { get; private set; }
+
+        public IEnumerable<string> Faults(ScreenProbe screen)
+        {
+            if (screen.Frame == lastFrame) return [];
+            lastFrame = screen.Frame;
+            // The turn up (its buttons taking presses), over (none drawn), or neither: its buttons sliding in or out, or
+            // one pressed, which the lobby may show again under as they go.
+            bool? up = screen.ControlAt("player-action-panel/fold") != null || screen.ControlAt("raise-panel/raise-with-slider") != null ? true
+                : TurnUp(screen) ? null : false;
+            if (up != turnUp || !since.IsRunning) (turnUp, frames) = (up, 0);
+            if (frames == 0) since.Restart();
+            // Just come or gone: the lobby fading out or in.
+            if (up == null || ++frames <= 6 || since.Elapsed < TimeSpan.FromSeconds(1)) return [];
+            if (up == true)
+            {
+                gaveWay = true;
+                Said |= OpensAfterTheTurnSaid(screen);
+                // Nothing of it drawn (and so nothing of it over the turn's buttons, the board or the user's cards).
+                if (!Drawn(screen, LobbyRoot) && LobbyBox(screen) == null) return [];
+                return ["drawn during the user's turn", .. turn.Covered(screen, LobbyRoot), .. BoardCovered(screen, LobbyRoot), .. HandCovered(screen, LobbyRoot)];
+            }
+
+            var found = LobbyFaults(screen).ToList();
+            if (gaveWay && found.Count == 0) Back = true;
+            return found;
+        }
+    }
+
+    /// <summary>Whether the tournament lobby is open and given way to the turn: the turn shows, the lobby draws nothing.</summary>
+    private static bool LobbyGaveWay(ScreenProbe screen) => TurnUp(screen) && LobbyBox(screen) == null && OpensAfterTheTurnSaid(screen);
 
     /// <summary>
     /// Five tables side by side in a window of 1920×1080, the person seated at the fourth: each panel opened from that
@@ -119,18 +235,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
     /// the user's coming): its texts are drawn at <see cref="SmallestText"/> and up.
     /// </summary>
     [WindowTheory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("fr")]
-    [InlineData("es")]
-    [InlineData("it")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("ja")]
-    [InlineData("ko")]
-    [InlineData("zh")]
-    [InlineData("th")]
-    [InlineData("vi")]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public async Task In_every_language_the_tournament_lobby_draws_its_texts_readable(string language)
     {
         await using var session = await EveryControlOfTheTournamentWindowTests.StartAsync("--language", language, "--tournament-entrants", "6",

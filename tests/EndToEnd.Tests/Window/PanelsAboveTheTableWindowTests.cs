@@ -116,18 +116,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// panels to everything else in three of them).
     /// </summary>
     [WindowTheory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("fr")]
-    [InlineData("es")]
-    [InlineData("it")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("ja")]
-    [InlineData("ko")]
-    [InlineData("zh")]
-    [InlineData("th")]
-    [InlineData("vi")]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public async Task Every_panel_opened_from_the_table_draws_its_texts_readable_and_labels_its_buttons(string language)
     {
         await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",

@@ -14,18 +14,7 @@ public sealed class ReadableWordsWindowTests
     private const float SmallestText = 9;
 
     [WindowTheory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("fr")]
-    [InlineData("es")]
-    [InlineData("it")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("ja")]
-    [InlineData("ko")]
-    [InlineData("zh")]
-    [InlineData("th")]
-    [InlineData("vi")]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public async Task No_text_of_the_table_is_drawn_under_9_px_nor_has_a_word_broken(string code)
     {
         await using var session = await WindowSession.StartOnScreenAsync(1280, 720, null,

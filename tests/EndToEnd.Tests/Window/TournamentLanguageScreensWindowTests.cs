@@ -8,7 +8,7 @@ namespace EndToEnd.Tests.Window;
 /// options and the settings drop-downs, the tournament lobby tab by tab and the side menu. No screen shows a text
 /// outside the chosen language's string table but for names, figures and card codes.
 /// </summary>
-public sealed class TournamentLanguageScreensWindowTests
+public sealed class TournamentLanguageScreensWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const string StandInTournamentName = "Stand-in Sit & Go";
 
@@ -78,20 +78,16 @@ public sealed class TournamentLanguageScreensWindowTests
         }
 
         // The tournament lobby (the top bar's statistics at a tournament table), tab by tab; a click beside its
-        // panel closes it.
+        // panel closes it. It gives way to the user's turns, which are taken as they come: each tab is read on a still
+        // screen that shows it.
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null, "the tournament lobby");
-        strays.AddRange(check.Strays("tournament lobby", await session.StillScreenAsync()));
+        strays.AddRange(check.Strays("tournament lobby", await LobbyStillAsync(session, "TabPrize")));
+        // The lobby lays its tabs out again after each press: the next one is pressed once it is drawn.
         foreach (var tab in new[] { "TabPrize", "TabTables", "TabBlinds" })
-        {
-            // The lobby lays its tabs out again after each press: the next one is pressed once it is drawn.
-            var shownTab = await session.WaitForScreenAsync(s => LobbyTab(s, tab) != null, "the tournament lobby's " + tab);
-            await session.ClickAsync(LobbyTab(shownTab, tab)!);
-            strays.AddRange(check.Strays("tournament lobby " + tab, await session.StillScreenAsync()));
-        }
-        var panel = session.Screen()!.DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
+            strays.AddRange(check.Strays("tournament lobby " + tab, await LobbyStillAsync(session, tab, choose: true)));
+        var panel = (await LobbyStillAsync(session, "TabPrize")).DocumentTexts.First(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal));
         await session.ClickAsync(new ScreenProbe.Control("beside the lobby", "document", "", panel.X, panel.Y - 40, 20, 10));
-        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null, "the tournament lobby closed");
+        await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") == null && !TurnUp(s), "the tournament lobby closed");
 
         // The side menu of the top bar.
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
@@ -99,6 +95,58 @@ public sealed class TournamentLanguageScreensWindowTests
         strays.AddRange(check.Strays("side menu", await session.StillScreenAsync()));
 
         Assert.True(strays.Count == 0, string.Join('\n', strays));
+    }
+
+    /// <summary>Whether the user's turn shows (the tournament lobby gives way to it).</summary>
+    private static bool TurnUp(ScreenProbe screen) => screen.DrawnAt("player-action-panel/fold") != null || screen.DrawnAt("raise-panel/raise-with-slider") != null;
+
+    /// <summary>
+    /// A still screen of the open tournament lobby with its <paramref name="tab"/> drawn (<paramref name="choose"/>:
+    /// pressed and shown), outside the user's turn: a turn that comes meanwhile is taken, and the lobby waited for again.
+    /// A press that met the turn as it came or went (on the tab, through the lobby that gave way; on the turn's button,
+    /// beside the lobby's panel, which closes it) is made again, and the lobby opened again, as a person would.
+    /// </summary>
+    private async Task<ScreenProbe> LobbyStillAsync(WindowSession session, string tab, bool choose = false)
+    {
+        bool Chosen(ScreenProbe s) => s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/" + tab, StringComparison.Ordinal)
+                                                               && c.State.Contains(TableClient.Features.Tournaments.Lobby.Views.TourneyLobbyView.TabActiveClass, StringComparison.Ordinal));
+        bool Shows(ScreenProbe s) => LobbyTab(s, tab) != null && !TurnUp(s);
+        bool Open(ScreenProbe s) => TurnUp(s) || s.DocumentTexts.Any(t => t.Path.Contains("/TourneyLobbyView/", StringComparison.Ordinal));
+        var pressed = false;
+        for (var attempt = 1; ; attempt++)
+        {
+            Assert.True(attempt < 8, $"the tournament lobby's {tab} was not read in {attempt - 1} tries\n{session.Screen()?.Describe()}");
+            // Closed (nothing of it drawn outside a turn), or its tab not shown once pressed, for a few seconds on end.
+            var waited = new System.Diagnostics.Stopwatch();
+            var (closed, unchosen) = (false, false);
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s =>
+            {
+                var open = Open(s);
+                var wrong = !open || (choose && pressed && Shows(s) && !Chosen(s));
+                if (!wrong) waited.Reset();
+                else if (!waited.IsRunning) waited.Start();
+                var gone = waited.Elapsed > TimeSpan.FromSeconds(3);
+                (closed, unchosen) = (gone && !open, gone && open);
+                return (Shows(s) && (!choose || (pressed && Chosen(s)))) || closed || unchosen || (choose && !pressed && Shows(s));
+            }, "the tournament lobby with its " + tab);
+            if (closed)
+            {
+                output.WriteLine($"the tournament lobby closed before its {tab} was read; opened again");
+                await session.ClickAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+                pressed = false;
+                continue;
+            }
+            if (choose && (!pressed || unchosen))
+            {
+                if (unchosen) output.WriteLine($"the tournament lobby's {tab} did not show after its press; pressed again");
+                await session.ClickAsync(LobbyTab(session.Screen()!, tab) ?? LobbyTab(await session.StillScreenAsync(), tab)
+                    ?? throw new InvalidOperationException($"no {tab} to press\n{session.Screen()?.Describe()}"));
+                pressed = true;
+                continue;
+            }
+            var still = await session.StillScreenAsync();
+            if (Shows(still) && (!choose || Chosen(still))) return still;
+        }
     }
 
     /// <summary>The label of a tab of the tournament lobby, as a place to click; null while the lobby is closed.</summary>

@@ -693,11 +693,14 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
 
     /// <summary>
     /// Shown, the lobby draws on a pop-up layer above everything of its table (the seats' tags, cards and bets never
-    /// over its rows); hidden, it gives the layer back.
+    /// over its rows), but for the user's turn; hidden, it gives the layer back.
     /// </summary>
     private void TakeLayer(bool shown)
     {
         if (SceneObject == null) return;
+        // Shown, it gives way to the user's turn at its table (drawn see-through, presses and keys passing it by) and
+        // shows again once the turn is taken; the table says so. Closed, it stands aside from the turn's walk.
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(SceneObject, keepsItsPlace: true, saysItWaits: true).Enabled = shown;
         if (shown) Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         else if (SceneObject.GetComponent<Engine.Ui.Canvas>() is { OverrideSorting: true } layer) layer.OverrideSorting = false;
     }

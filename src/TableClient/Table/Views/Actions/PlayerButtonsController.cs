@@ -328,25 +328,21 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // Looked at while the turn shows and once after it, when they go back to their own place.
         if (Scene == null || (!wasOnTurn && !standingClear)) return;
         standingClear = wasOnTurn;
-        var top = wasOnTurn && turnGiven ? TurnTop() : null;
+        var turn = wasOnTurn && turnGiven;
+        var top = turn ? TurnTop() : null;
         // The board while the turn shows, its buttons or its raise panel.
-        var boardBox = wasOnTurn && turnGiven ? BoardBox() : null;
-        var board = top != null ? boardBox?.YMax : null;
+        var board = turn ? BoardBox() : null;
+        var buttons = turn ? TurnBox() : null;
         var own = OwnTable();
         // The table's top: a panel of the whole window lifted above this table's board stays inside the table.
         float? ceiling = own is { IsDestroyed: false } t && t.Transform.WorldBounds.Height > 0 ? t.Transform.WorldBounds.YMax : null;
         var tableBox = own?.SceneObject.Transform.WorldBounds;
         foreach (var panel in Scene.FindAll<StandsClearOfTheTurn>())
         {
-            if (!panel.SceneObject.ActiveInHierarchy && !panel.IsMoved) continue;
+            // (One switched off stands where it is on its own: a view that is closed.)
+            if ((!panel.SceneObject.ActiveInHierarchy || !panel.Enabled) && !panel.IsMoved) continue;
             if (own != null && panel.SceneObject.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
-            if (panel.ClearsTheBoard)
-            {
-                if (tableBox is { } box) panel.StandAboveTheBoard(boardBox, wasOnTurn && turnGiven ? TurnBox() : null, box);
-                continue;
-            }
-
-            panel.StandAbove(top, board, ceiling);
+            panel.StandClear(top, buttons, board, tableBox, ceiling);
             if (panel.GaveWay && !gaveWayToTheBoard.Contains(panel)) gaveWayToTheBoard.Add(panel);
             // A dialog with no room for it above the board waits for the turn: the table says when it shows.
             if (panel.TakeGaveWay()) SayOpensAfterTheTurn();
@@ -356,7 +352,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         // when the room comes back).
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
         foreach (var panel in gaveWayToTheBoard)
-            if (!panel.SceneObject.ActiveSelf) panel.StandAbove(top, board, ceiling);
+            if (!panel.SceneObject.ActiveSelf) panel.StandClear(top, buttons, board, tableBox, ceiling);
         gaveWayToTheBoard.RemoveAll(p => p.IsDestroyed || !p.GaveWay);
     }
 
@@ -398,8 +394,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (rt is not { IsDestroyed: false } r || !r.SceneObject.ActiveInHierarchy || r.Width <= 0 || r.Height <= 0
                 || r.GetComponent<Engine.Ui.Image>() is { Sprite: null } or { Color.A: <= 0.05f }) return;
-            var b = r.WorldBounds;
-            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
+            box = Union(box, r.WorldBounds);
         }
 
         var seats = table.playersComponent;
@@ -418,15 +413,15 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private bool standingClear;
 
+    /// <summary>The box that holds <paramref name="box"/> (none yet when null) and <paramref name="more"/>.</summary>
+    private static Engine.Ui.Rect Union(Engine.Ui.Rect? box, Engine.Ui.Rect more) =>
+        box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, more.XMin), MathF.Min(a.YMin, more.YMin), MathF.Max(a.XMax, more.XMax), MathF.Max(a.YMax, more.YMax)) : more;
+
     // The world box of the turn's buttons; null when none shows.
     private Engine.Ui.Rect? TurnBox()
     {
         Engine.Ui.Rect? box = null;
-        void Over(Engine.Ui.RectTransform rt)
-        {
-            var b = rt.WorldBounds;
-            box = box is { } a ? Engine.Ui.Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
-        }
+        void Over(Engine.Ui.RectTransform rt) => box = Union(box, rt.WorldBounds);
 
         foreach (var button in new[] { foldBtn, checkBtn, callBtn, raiseBtn })
             if (button is { IsDestroyed: false } b && b.SceneObject.ActiveInHierarchy && b.Transform.Width > 0 && b.Transform.Height > 0) Over(b.Transform);

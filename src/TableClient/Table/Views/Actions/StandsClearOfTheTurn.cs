@@ -10,7 +10,10 @@ namespace TableClient.Table.Views.Actions;
 /// the turn's buttons; once the turn is over it goes back to its own place. A body that runs its holder's height (a
 /// drawer sliding in from a side) keeps its top and has its lower edge raised; any other panel is lifted whole. Only
 /// the lower anchor or the height of its place moves, never its position along the side it slides in from. A panel put
-/// over the board's height (<see cref="OverTheBoard"/>: a picker, a drop-down) keeps clear of the board instead.
+/// over the board's height (<see cref="OverTheBoard"/>: a picker, a drop-down) keeps clear of the board instead. Either
+/// way the table hands it the turn through <see cref="StandClear"/>, a panel lifted whole is lifted (and drawn smaller)
+/// the one way, and one that gives way is made unseen and let through by the pointer the one way, and given back as it
+/// was.
 /// </summary>
 public sealed class StandsClearOfTheTurn : Component
 {
@@ -26,15 +29,32 @@ public sealed class StandsClearOfTheTurn : Component
     /// user's turn shows and the board lies under it, it is lifted above the board where it still fits inside its table,
     /// else (and always with <paramref name="keepsItsPlace"/>, for a panel that stands against what it points at) it gives
     /// way: drawn see-through and letting presses pass, still open, so that what opens and closes it keeps doing so.
+    /// With <paramref name="saysItWaits"/> (a view of the whole table, opened by a button away from it) the table says,
+    /// each time it gives way, that it shows once the turn is taken.
     /// </summary>
-    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false)
+    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false, bool saysItWaits = false)
     {
         var mark = On(node);
         mark.ClearsTheBoard = true;
         mark.KeepsItsPlace = keepsItsPlace;
+        mark.SaysItWaits = saysItWaits;
         // Its group is there before it gives way, so that nothing is added while the table walks its panels.
-        mark.group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+        if (node.GetComponent<CanvasGroup>() == null) node.AddComponent<CanvasGroup>();
         return mark;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="node"/> lies in a panel that gave way to the turn or holds one (a dialog waiting unseen
+    /// for the turn): it takes no keys but its close key meanwhile, and the keys go to the table.
+    /// </summary>
+    public static bool WaitsForTheTurn(SceneObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        for (var o = node; o != null; o = o.Parent)
+            if (o.GetComponent<StandsClearOfTheTurn>() is { GaveWay: true }) return true;
+        foreach (var mark in node.GetComponentsInChildren<StandsClearOfTheTurn>(includeInactive: true))
+            if (mark.GaveWay) return true;
+        return false;
     }
 
     /// <summary>Whether it keeps clear of the board (not of the turn's buttons, which stand above it) while the turn shows.</summary>
@@ -43,9 +63,8 @@ public sealed class StandsClearOfTheTurn : Component
     /// <summary>With <see cref="ClearsTheBoard"/>: it gives way rather than being lifted away from what it points at.</summary>
     public bool KeepsItsPlace { get; private set; }
 
-    private CanvasGroup? group;
-    private bool faded;
-    private (float Alpha, bool Presses, bool Interactable) groupBefore;
+    /// <summary>With <see cref="ClearsTheBoard"/>: the table says that it shows after the turn when it gives way.</summary>
+    public bool SaysItWaits { get; private set; }
 
     // Its own lower anchor (a body that runs its holder's height) or the height of its place (any other), kept while moved.
     private float? own;
@@ -61,9 +80,23 @@ public sealed class StandsClearOfTheTurn : Component
     public const float LeastRoomAboveTheBoard = 0.25f;
 
     /// <summary>Whether it gave way to the turn (hidden, still open) and comes back once the turn is over.</summary>
-    public bool GaveWay => hidden || faded;
+    public bool GaveWay => hidden;
 
     private bool hidden;
+
+    /// <summary>
+    /// Stands clear of the user's turn as its table measures it, or goes back to its own place when none shows:
+    /// <paramref name="top"/> the world height of the top of the turn's buttons and the user's own cards,
+    /// <paramref name="buttons"/> the world box of the turn's buttons, <paramref name="board"/> that of the table's board
+    /// (each null while no turn shows or none is drawn), <paramref name="table"/> the table's world box and
+    /// <paramref name="ceiling"/> its top. A panel over the board's height keeps clear of the boxes it lies over, any other
+    /// of the heights.
+    /// </summary>
+    public void StandClear(float? top, Rect? buttons, Rect? board, Rect? table, float? ceiling)
+    {
+        if (!ClearsTheBoard) StandAbove(top, top != null ? board?.YMax : null, ceiling);
+        else if (table is { } box) StandAboveTheBoard(board, buttons, box);
+    }
 
     /// <summary>
     /// Stands above the world height <paramref name="top"/> (the top of the turn's buttons) and above
@@ -72,7 +105,7 @@ public sealed class StandsClearOfTheTurn : Component
     /// its own place when <paramref name="top"/> is null. A panel lifted whole is drawn smaller to fit the room left
     /// above the board, as long as its smallest text stays readable; else it gives way.
     /// </summary>
-    public void StandAbove(float? top, float? board = null, float? ceiling = null)
+    private void StandAbove(float? top, float? board, float? ceiling)
     {
         var rt = Transform;
         if (top is not { } turn || rt.Parent is not { } holder)
@@ -107,7 +140,7 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        LiftWhole(rt, holder, at + gap, MathF.Min(ceiling ?? bounds.YMax, bounds.YMax) - gap);
+        LiftWhole(rt, holder, at + gap, MathF.Min(ceiling ?? bounds.YMax, bounds.YMax) - gap, mayShrink: true);
     }
 
     // Its own local scale while it is drawn smaller; 1 while it keeps its size.
@@ -115,16 +148,15 @@ public sealed class StandsClearOfTheTurn : Component
     private Vector3 ownScale;
 
     /// <summary>
-    /// Lifted whole so that its lower edge stands at world height <paramref name="floor"/>, drawn smaller when it is
-    /// taller than the room up to <paramref name="roof"/>; it gives way when it would be drawn too small to read or
-    /// there is no room at all.
+    /// Lifted whole so that its lower edge stands at world height <paramref name="floor"/>, drawn smaller
+    /// (<paramref name="mayShrink"/>) when it is taller than the room up to <paramref name="roof"/>; it gives way when it
+    /// would be drawn too small to read, or does not fit at its own size where it may not shrink, or there is no room
+    /// at all.
     /// </summary>
-    private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof)
+    private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof, bool mayShrink)
     {
         var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
-        // Placed or sized anew by its own code meanwhile (a layout of its own): that is its own place and size now.
-        if (own is { } was && MathF.Abs(rt.AnchoredPosition.Y - (was + moved)) > 0.01f) (own, moved) = (rt.AnchoredPosition.Y, 0);
-        if (shrunk != 1 && rt.LocalScale != ownScale with { X = ownScale.X * shrunk, Y = ownScale.Y * shrunk }) (ownScale, shrunk) = (rt.LocalScale, 1);
+        TakeItsOwnPlace(rt);
         var box = rt.WorldBounds;
         if (box.Height <= 0 || perUnit <= 0) return;
         // Where it stands, and how tall it is, on its own: what it is now, less the lift and the shrinking.
@@ -140,7 +172,7 @@ public sealed class StandsClearOfTheTurn : Component
 
         var room = roof - floor;
         var scale = room >= height ? 1 : room / height;
-        if (room <= 0 || scale < LeastScale(rt))
+        if (room <= 0 || scale < (mayShrink ? LeastScale(rt) : 1))
         {
             GiveWay();
             return;
@@ -159,6 +191,16 @@ public sealed class StandsClearOfTheTurn : Component
         if (MathF.Abs(lift - moved) < 0.5f) return;
         moved = lift;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
+    }
+
+    /// <summary>
+    /// A panel lifted whole placed or sized anew by its own code meanwhile (a layout of its own): that is its own place
+    /// and size now.
+    /// </summary>
+    private void TakeItsOwnPlace(Engine.Ui.RectTransform rt)
+    {
+        if (own is { } was && MathF.Abs(rt.AnchoredPosition.Y - (was + moved)) > 0.01f) (own, moved) = (rt.AnchoredPosition.Y, 0);
+        if (shrunk != 1 && rt.LocalScale != ownScale with { X = ownScale.X * shrunk, Y = ownScale.Y * shrunk }) (ownScale, shrunk) = (rt.LocalScale, 1);
     }
 
     /// <summary>The least share of its own size it may be drawn at: its smallest text no smaller than readable.</summary>
@@ -197,22 +239,25 @@ public sealed class StandsClearOfTheTurn : Component
     /// <summary>
     /// For a panel marked <see cref="OverTheBoard"/>: stands above <paramref name="board"/> (the world box of the table's
     /// board, null while no turn shows or no board is drawn) and above <paramref name="turn"/> (the world box of the
-    /// turn's buttons, null while none shows) where it lies over them, if it still fits under the top of
+    /// turn's buttons, null while none shows) where it lies over them, if it still fits at its own size under the top of
     /// <paramref name="table"/> (the table's world box), else gives way; goes back to its own place when it lies clear
     /// of both.
     /// </summary>
-    public void StandAboveTheBoard(Rect? board, Rect? turn, Rect table)
+    private void StandAboveTheBoard(Rect? board, Rect? turn, Rect table)
     {
         var rt = Transform;
+        // Lifted whole, never by its lower anchor.
+        raisedBody = false;
         if ((board == null && turn == null) || rt.Parent is not { } holder || holder.Rect.Height <= 0 || table.Height <= 0)
         {
             Restore();
-            Reappear();
+            ComeBack();
             return;
         }
 
         var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
         if (perUnit <= 0) return;
+        TakeItsOwnPlace(rt);
         var gap = table.Height * 0.01f;
         // Its box where it stands on its own, and the highest top of what it lies over.
         var box = rt.WorldBounds;
@@ -224,56 +269,33 @@ public sealed class StandsClearOfTheTurn : Component
         if (over is not { } highest)
         {
             Restore();
-            Reappear();
+            ComeBack();
             return;
         }
 
-        var lift = (highest + gap - bottom) / perUnit;
-        if (KeepsItsPlace || top + lift * perUnit > table.YMax)
+        if (KeepsItsPlace)
         {
-            Restore();
-            Fade();
+            GiveWay();
             return;
         }
 
-        Reappear();
-        raisedBody = false;
-        own ??= rt.AnchoredPosition.Y;
-        if (MathF.Abs(lift - moved) < 0.5f) return;
-        moved = lift;
-        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
+        LiftWhole(rt, holder, highest + gap, table.YMax, mayShrink: false);
     }
 
-    // Gives way and stays open: drawn see-through, presses pass it by.
-    private void Fade()
-    {
-        if (faded || group == null) return;
-        faded = true;
-        groupBefore = (group.Alpha, group.BlocksRaycasts, group.Interactable);
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-    }
-
-    private void Reappear()
-    {
-        if (!faded || group == null) return;
-        faded = false;
-        if (group.IsDestroyed) return;
-        group.Alpha = groupBefore.Alpha;
-        group.BlocksRaycasts = groupBefore.Presses;
-        group.Interactable = groupBefore.Interactable;
-    }
-
+    /// <summary>
+    /// Gives way, still open: a body that runs its holder's height is hidden; a panel lifted whole (and what goes with
+    /// it) is made unseen and let through by the pointer, the table saying that it shows after the turn (a panel over
+    /// the board's height only when it <see cref="SaysItWaits"/>). What held the keyboard in it lets go.
+    /// </summary>
     private void GiveWay()
     {
         if (hidden)
         {
-            // Kept unseen: a fade of its own that was under way as it gave way does not bring it back.
-            if (!raisedBody && awayGroup is { IsDestroyed: false, Alpha: > 0 } group) group.Alpha = 0;
+            if (!raisedBody) KeepAway();
             return;
         }
         hidden = true;
+        LetGoOfTheKeys(GoesWith is { IsDestroyed: false } with ? with : SceneObject);
         // Back where it stands on its own, so that it shows there again; moved again while a turn still shows.
         Restore();
         if (raisedBody)
@@ -283,12 +305,45 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        gaveWayUnsaid = true;
+        if (!ClearsTheBoard || SaysItWaits) gaveWayUnsaid = true;
         var away = Away();
-        away.Alpha = 0;
-        away.BlocksRaycasts = false;
-        away.Interactable = false;
+        // A group of its own is given back as it was; one added for this is switched off again.
+        awayBefore = ownGroup ? (away.Alpha, away.BlocksRaycasts, away.Interactable) : (1, true, true);
         away.Enabled = true;
+        (away.Alpha, away.BlocksRaycasts, away.Interactable) = (0, false, false);
+    }
+
+    /// <summary>
+    /// A text field (or a document's) of <paramref name="node"/> being edited lets go of the keyboard as it goes from
+    /// sight: what is typed meanwhile goes to the table, not into a field nobody sees.
+    /// </summary>
+    private void LetGoOfTheKeys(SceneObject node)
+    {
+        if (Scene?.EventSystem is not { } events || events.SelectedObject is not { IsDestroyed: false } selected || !selected.IsChildOf(node)) return;
+        events.SetSelectedObject(null);
+    }
+
+    /// <summary>
+    /// Kept unseen while it waits: what its own code set on its group meanwhile (a fade of its own that was under way)
+    /// is what it is given back once the turn is over, and does not bring it back before.
+    /// </summary>
+    private void KeepAway()
+    {
+        if (awayGroup is not { IsDestroyed: false } group || !TakeItsOwnWrites(group)) return;
+        // (Each set only when it was changed: the group's setters tell the scene of a change whatever they are given.)
+        if (group.Alpha > 0) group.Alpha = 0;
+        if (group.BlocksRaycasts) group.BlocksRaycasts = false;
+        if (group.Interactable) group.Interactable = false;
+    }
+
+    /// <summary>What its own code set on the group that keeps it unseen since it was last made so; false when nothing.</summary>
+    private bool TakeItsOwnWrites(Engine.Ui.CanvasGroup group)
+    {
+        if (group is { Alpha: <= 0, BlocksRaycasts: false, Interactable: false }) return false;
+        if (group.Alpha > 0) awayBefore.Alpha = group.Alpha;
+        if (group.BlocksRaycasts) awayBefore.Presses = true;
+        if (group.Interactable) awayBefore.Interactable = true;
+        return true;
     }
 
     private void ComeBack()
@@ -303,11 +358,17 @@ public sealed class StandsClearOfTheTurn : Component
 
         if (awayGroup is { IsDestroyed: false } group)
         {
-            // A group of its own is given back drawn and pressable, one added for this switched off.
-            if (ownGroup) (group.Alpha, group.BlocksRaycasts, group.Interactable) = (1, true, true);
+            if (ownGroup)
+            {
+                TakeItsOwnWrites(group);
+                (group.Alpha, group.BlocksRaycasts, group.Interactable) = awayBefore;
+            }
             else group.Enabled = false;
         }
     }
+
+    // What the group it was made unseen by held as it gave way, and what its own code set on it since.
+    private (float Alpha, bool Presses, bool Interactable) awayBefore;
 
     // The group that makes it unseen while it gives way: its own (taken over meanwhile), else one added for that.
     private Engine.Ui.CanvasGroup? awayGroup;
@@ -345,7 +406,6 @@ public sealed class StandsClearOfTheTurn : Component
     protected override void OnDisable()
     {
         Restore();
-        Reappear();
         // Closed while it gave way (its close, the back key): it opens next time where and as it stands on its own.
         if (!raisedBody) ComeBack();
         gaveWayUnsaid = false;

@@ -10,11 +10,20 @@ public static class ChromeKeys
     /// <summary>
     /// Hands each key pressed this frame to <paramref name="road"/> (nothing allocated), unless a text field being
     /// edited holds the focus: its keys are the typing's.
+    /// A view waiting unseen for the user's turn (<see cref="Actions.StandsClearOfTheTurn.WaitsForTheTurn"/>) is handed
+    /// only Escape, which closes it: its other keys are the table's meanwhile.
     /// </summary>
     public static void Poll<T>(T road, EventSystem? events) where T : IKeyRoad
     {
-        if (events == null || TextFieldHasFocus(events)) return;
-        Poll(road, events.Input);
+        if (events == null || TextFieldHasFocus(events) || events.Input is not { KeysPressed.Count: > 0 } input) return;
+        if (road is Engine.Scene.Component { IsDestroyed: false } view && Actions.StandsClearOfTheTurn.WaitsForTheTurn(view.SceneObject))
+        {
+            var keys = input.KeysPressed;
+            for (var i = 0; i < keys.Count; i++)
+                if (keys[i] == InputKey.Escape) road.OnKey(InputKey.Escape, false, false);
+            return;
+        }
+        Poll(road, input);
     }
 
     /// <summary>Whether the object holding the focus is a text field being edited.</summary>

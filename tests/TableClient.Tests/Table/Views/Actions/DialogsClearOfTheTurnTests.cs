@@ -149,4 +149,128 @@ public sealed class DialogsClearOfTheTurnTests
         Assert.Equal(own.YMin, card.Transform.WorldBounds.YMin, 0.5f);
         Assert.Equal(own.Height, card.Transform.WorldBounds.Height, 0.5f);
     }
+
+    /// <summary>A view of the whole table (the tournament's lobby): a see-through node over all of it, marked to say that it waits.</summary>
+    private static (Engine.Scene.SceneObject View, StandsClearOfTheTurn Mark) WholeTableView(ActionsHarness table)
+    {
+        var view = new Engine.Scene.SceneObject("lobby", table.Handler.SceneObject);
+        view.Transform.AnchorMin = Vector2.Zero;
+        view.Transform.AnchorMax = Vector2.One;
+        view.Transform.SizeDelta = Vector2.Zero;
+        view.AddComponent<Image>();
+        var mark = StandsClearOfTheTurn.OverTheBoard(view, keepsItsPlace: true, saysItWaits: true);
+        return (view, mark);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_view_of_the_whole_table_open_at_the_turn_gives_way_says_so_and_is_back_after_it_and_a_closed_one_is_left_alone(bool open)
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, 0.45f);
+        var toasts = Toasts(table);
+        var (view, mark) = WholeTableView(table);
+        mark.Enabled = open;
+        table.Run(0.1);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+
+        Assert.Equal(!open, Seen(view));
+        Assert.Equal(open, mark.GaveWay);
+        Assert.Equal(open ? TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn) : null, toasts.CurrentToastMessage?.messageText);
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.True(Seen(view), "the view is not drawn after the turn");
+        Assert.False(mark.GaveWay);
+    }
+
+    /// <summary>A view worked by the keyboard: the keys it is handed.</summary>
+    private sealed class KeysHeard : Engine.Scene.Component, TableClient.Table.Views.Chrome.IKeyRoad
+    {
+        public List<Engine.Platform.InputKey> Heard { get; } = [];
+
+        protected internal override void Update() => TableClient.Table.Views.Chrome.ChromeKeys.Poll(this, Scene?.EventSystem);
+
+        public void OnKey(Engine.Platform.InputKey key, bool control, bool shift) => Heard.Add(key);
+    }
+
+    [Fact]
+    public void A_dialog_waiting_unseen_for_the_turn_takes_no_keys_but_Escape_and_its_text_field_lets_go_of_the_keyboard()
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, 0.2f);
+        var (dimmer, card, _) = Dialog(table);
+        var keys = dimmer.AddComponent<KeysHeard>();
+        var fieldNode = new Engine.Scene.SceneObject("name", card);
+        fieldNode.Transform.SizeDelta = new Vector2(600, 80);
+        fieldNode.AddComponent<Image>();
+        var field = fieldNode.AddComponent<InputField>();
+        table.Run(0.1);
+        field.ActivateInputField();
+        table.Input.Type("ab");
+        table.Run(0.1);
+        Assert.True(field.IsFocused, "the field did not take the keys before the turn");
+        Assert.Equal("ab", field.Value);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.False(Seen(card), "the dialog with no room above the board is drawn");
+
+        Assert.False(field.IsFocused, "the unseen dialog's field still holds the keyboard");
+        Assert.Null(table.Events.SelectedObject);
+        table.Input.Type("cd").Tap(Engine.Platform.InputKey.Enter).Tap(Engine.Platform.InputKey.Right);
+        table.Run(0.1);
+        Assert.Equal("ab", field.Value);
+        Assert.Empty(keys.Heard);
+
+        table.Input.Tap(Engine.Platform.InputKey.Escape);
+        table.Run(0.1);
+        Assert.Equal([Engine.Platform.InputKey.Escape], keys.Heard);
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+        table.Input.Tap(Engine.Platform.InputKey.Enter);
+        table.Run(0.1);
+        Assert.Equal([Engine.Platform.InputKey.Escape, Engine.Platform.InputKey.Enter], keys.Heard);
+    }
+
+    /// <summary>
+    /// A centred dialog and a view over the board's height give way the one way: their own group made unseen and let
+    /// through by the pointer, and given back as their own code left it (a fade of its own carried on meanwhile, a
+    /// state of its own kept).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_that_gave_way_is_given_back_as_its_own_code_left_it(bool overTheBoard)
+    {
+        using var table = new ActionsHarness();
+        TurnAbovePopUpsTests.Board(table, overTheBoard ? 0.45f : 0.2f);
+        var node = overTheBoard ? WholeTableView(table).View : Dialog(table).Dimmer;
+        var group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+        // Fading in on its own, and taking no presses until it has.
+        (group.Alpha, group.Interactable) = (0.5f, false);
+        table.Run(0.1);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        table.Run(0.3);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts, "the panel that gave way takes presses");
+        // Its fade carries on while it waits: it stays unseen.
+        group.Alpha = 0.8f;
+        table.Run(0.1);
+        Assert.Equal(0f, group.Alpha);
+        group.Alpha = 1;
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts, "the panel back after the turn lets presses pass");
+        Assert.False(group.Interactable, "the panel back after the turn lost the state its own code gave it");
+    }
 }
