@@ -61,6 +61,19 @@ internal sealed class FrameDriver
     /// </summary>
     public Func<TimeSpan?>? UntilMotionTick { get; set; }
 
+    /// <summary>
+    /// The time from the loop's last step to the next tick after it of the clock the window's motion steps on; null
+    /// (or unset): every turn steps the loop. Set, a turn woken by posted work alone (a table's event from the
+    /// connection) between two ticks runs that work and nothing else of a step (<see cref="GameLoop.RunPosted"/>), and
+    /// the loop steps at the tick, where what the work changed is drawn: the scene's components, tweens and routines
+    /// step once a tick for the events of every table in view, not once for each event. Input, a routine or a turn due,
+    /// or an animation stepping every frame step the loop at once as before.
+    /// </summary>
+    public Func<TimeSpan?>? NextMotionTickAfterStep { get; set; }
+
+    /// <summary>Turns that ran posted work only, the step left to the motion clock's next tick (see <see cref="NextMotionTickAfterStep"/>).</summary>
+    public int PostedOnlyTurns { get; private set; }
+
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
 
@@ -112,6 +125,28 @@ internal sealed class FrameDriver
         return true;
     }
 
+    /// <summary>
+    /// A turn with posted work and no input, between two ticks of the motion clock, nothing of the loop's own due before
+    /// the next one: runs the work alone and waits for the tick (or what comes first). True when it did.
+    /// </summary>
+    private bool RunPostedUntilTick()
+    {
+        if (loop.Dispatcher.PendingCount == 0 || NextMotionTickAfterStep?.Invoke() is not { } tickAfterStep) return false;
+        var untilTick = tickAfterStep - loop.SinceLastStep;
+        if (untilTick <= TimeSpan.Zero || loop.OwnStepDue is { } due && due <= TimeSpan.Zero) return false;
+        loop.RunPosted();
+        PostedOnlyTurns++;
+        drewLastTurn = false;
+        // What the work changed on screen is drawn on the tick, as a table's event stepped at once would be.
+        if (loop.NeedsRedraw) FramesHeldToTick++;
+        var wait = tickAfterStep - loop.SinceLastStep;
+        if (loop.OwnStepDue is { } next && next < wait) wait = next;
+        // Work left over by the dispatch budget goes on at once.
+        if (loop.Dispatcher.PendingCount > 0 || wait < TimeSpan.Zero) wait = TimeSpan.Zero;
+        host.WaitForEvents(wait);
+        return true;
+    }
+
     /// <summary>The pointer moved, and nothing else came with it: no button held, pressed or let go, no wheel, key, text or resize.</summary>
     internal static bool OnlyThePointerMoved(IWindowInput input)
     {
@@ -146,6 +181,11 @@ internal sealed class FrameDriver
         if (host.Input.WasResized) loop.Invalidate();
         // Taken before the step: the scene's event system takes the keys it uses.
         var input = AnyInput(host.Input);
+        if (!DrawEveryTurn && !input && RunPostedUntilTick())
+        {
+            AfterStep?.Invoke();
+            return false;
+        }
         loop.Step();
         AfterStep?.Invoke();
 

@@ -463,6 +463,107 @@ public sealed class FrameDriverTests : IDisposable
         Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
     }
 
+    [Theory]
+    [InlineData("events alone", true)]
+    [InlineData("press", false)]
+    [InlineData("routine due", false)]
+    [InlineData("tween made", false)]
+    [InlineData("no motion clock", false)]
+    public void Table_events_between_two_ticks_run_alone_and_the_scene_steps_once_on_the_tick(string cause, bool alone)
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var steps = box.AddComponent<StepCounter>();
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = cause == "no motion clock" ? 0 : 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock);
+        driver.NextMotionTickAfterStep = () => DesktopApp.NextMotionTickAfterStep(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        // Settled on a tick: the next one is a whole tick away.
+        for (var i = 0; i < 5 && driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        var stepsBefore = steps.Updates;
+        var framesBefore = host.Recording.FramesDrawn;
+        var heldBefore = driver.FramesHeldToTick;
+        var tickAfterStep = DesktopApp.NextMotionTickAfterStep(tweens, loop.Clock);
+
+        for (var e = 1; e <= 3; e++)
+        {
+            time.Advance(TimeSpan.FromMilliseconds(5));
+            var x = 5f * e;
+            loop.Dispatcher.Post(() => box.Transform.AnchoredPosition = new Vector2(x, 0));
+            switch (cause)
+            {
+                case "press": host.Input.Press(); break;
+                case "routine due": loop.Routines.Start(EveryFrame()); break;
+                case "tween made": loop.Dispatcher.Post(() => box.Transform.TweenAnchorPosY(-20, 1f)); break;
+            }
+            var drew = driver.Turn();
+            host.Input.Release();
+
+            // The event's work is done in its turn, whatever the turn does next.
+            Assert.Equal(x, box.Transform.AnchoredPosition.X);
+            if (cause == "tween made")
+            {
+                // The tween is made by the work: its first step comes in the next turn, at once.
+                Assert.Equal(stepsBefore, steps.Updates);
+                Assert.Equal(TimeSpan.Zero, host.Waits[^1]);
+                driver.Turn();
+            }
+            if (!alone)
+            {
+                Assert.True(steps.Updates > stepsBefore);
+                Assert.Equal(cause == "tween made" ? 1 : 0, driver.PostedOnlyTurns);
+                return;
+            }
+            Assert.False(drew);
+            Assert.Equal(stepsBefore, steps.Updates);
+            Assert.Equal(e, driver.PostedOnlyTurns);
+            Assert.Equal(heldBefore + e, driver.FramesHeldToTick);
+            // It waits for the tick, no longer.
+            Assert.Equal(tickAfterStep!.Value - loop.SinceLastStep, host.Waits[^1]);
+        }
+
+        time.Advance(host.Waits[^1]!.Value);
+        Assert.True(driver.Turn());
+        Assert.Equal(stepsBefore + 1, steps.Updates);
+        Assert.Equal(framesBefore + 1, host.Recording.FramesDrawn);
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
+    }
+
+    [Fact]
+    public void Events_alone_leave_a_due_routine_its_time_and_the_step_its_whole_time()
+    {
+        Canvas();
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock);
+        driver.NextMotionTickAfterStep = () => DesktopApp.NextMotionTickAfterStep(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        var fired = false;
+        loop.Routines.Start(WaitThen(new WaitForSeconds(0.015), () => fired = true));
+        driver.Turn();
+        var clockBefore = loop.Clock.UnscaledTime;
+
+        time.Advance(TimeSpan.FromMilliseconds(5));
+        loop.Dispatcher.Post(() => { });
+        driver.Turn();
+
+        Assert.Equal(1, driver.PostedOnlyTurns);
+        Assert.Equal(clockBefore, loop.Clock.UnscaledTime);
+        // The routine's wait ends before the tick: the wait is the rest of it.
+        Assert.InRange(host.Waits[^1]!.Value.TotalMilliseconds, 9.99, 10.01);
+        time.Advance(TimeSpan.FromMilliseconds(10));
+        driver.Turn();
+        Assert.True(fired);
+        Assert.Equal(0.015, loop.Clock.UnscaledTime - clockBefore, 6);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+
     [Fact]
     public void Drawing_every_turn_neither_waits_nor_paces()
     {
