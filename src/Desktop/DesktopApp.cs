@@ -458,7 +458,7 @@ public sealed class DesktopApp
         // that changed nothing on screen (not presented).
         var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
         output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
-        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval, {driver.PostedOnlyTurns} ran posted work only)");
+        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval, {driver.TurnsWithoutStep} without a step)");
         if (host.Renderer is Engine.Raylib.RaylibRenderer r)
         {
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.

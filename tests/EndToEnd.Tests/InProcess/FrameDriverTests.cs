@@ -483,6 +483,7 @@ public sealed class FrameDriverTests : IDisposable
         var stepsBefore = steps.Updates;
         var framesBefore = host.Recording.FramesDrawn;
         var heldBefore = driver.FramesHeldToTick;
+        var withoutBefore = driver.TurnsWithoutStep;
         var tickAfterStep = DesktopApp.NextMotionTickAfterStep(tweens, loop.Clock);
 
         for (var e = 1; e <= 3; e++)
@@ -511,12 +512,12 @@ public sealed class FrameDriverTests : IDisposable
             if (!alone)
             {
                 Assert.True(steps.Updates > stepsBefore);
-                Assert.Equal(cause == "tween made" ? 1 : 0, driver.PostedOnlyTurns);
+                Assert.Equal(withoutBefore + (cause == "tween made" ? 1 : 0), driver.TurnsWithoutStep);
                 return;
             }
             Assert.False(drew);
             Assert.Equal(stepsBefore, steps.Updates);
-            Assert.Equal(e, driver.PostedOnlyTurns);
+            Assert.Equal(withoutBefore + e, driver.TurnsWithoutStep);
             Assert.Equal(heldBefore + e, driver.FramesHeldToTick);
             // It waits for the tick, no longer.
             Assert.Equal(tickAfterStep!.Value - loop.SinceLastStep, host.Waits[^1]);
@@ -542,12 +543,13 @@ public sealed class FrameDriverTests : IDisposable
         loop.Routines.Start(WaitThen(new WaitForSeconds(0.015), () => fired = true));
         driver.Turn();
         var clockBefore = loop.Clock.UnscaledTime;
+        var withoutBefore = driver.TurnsWithoutStep;
 
         time.Advance(TimeSpan.FromMilliseconds(5));
         loop.Dispatcher.Post(() => { });
         driver.Turn();
 
-        Assert.Equal(1, driver.PostedOnlyTurns);
+        Assert.Equal(withoutBefore + 1, driver.TurnsWithoutStep);
         Assert.Equal(clockBefore, loop.Clock.UnscaledTime);
         // The routine's wait ends before the tick: the wait is the rest of it.
         Assert.InRange(host.Waits[^1]!.Value.TotalMilliseconds, 9.99, 10.01);
@@ -555,6 +557,47 @@ public sealed class FrameDriverTests : IDisposable
         driver.Turn();
         Assert.True(fired);
         Assert.Equal(0.015, loop.Clock.UnscaledTime - clockBefore, 6);
+    }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("routine waiting", false)]
+    [InlineData("changed while drawn", true)]
+    [InlineData("no motion clock", true)]
+    public void The_turn_after_a_frame_with_nothing_to_do_does_not_step(string cause, bool steps)
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var counter = box.AddComponent<StepCounter>();
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = cause == "no motion clock" ? 0 : 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock);
+        driver.NextMotionTickAfterStep = () => DesktopApp.NextMotionTickAfterStep(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        for (var i = 0; i < 5 && driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        var fired = false;
+        if (cause == "routine waiting") loop.Routines.Start(WaitThen(new WaitForSeconds(0.5), () => fired = true));
+        box.Transform.AnchoredPosition = new Vector2(3, 0);
+        time.Advance(TimeSpan.FromMilliseconds(40));
+        Assert.True(driver.Turn());
+        if (cause == "changed while drawn") box.Transform.AnchoredPosition = new Vector2(4, 0);
+        var before = counter.Updates;
+        time.Advance(TimeSpan.FromMilliseconds(2));
+
+        driver.Turn();
+
+        Assert.Equal(steps ? before + 1 : before, counter.Updates);
+        if (steps) return;
+        // It sleeps until what is due: nothing, or the routine's wait from its last step.
+        if (cause == "nothing")
+        {
+            Assert.Null(host.Waits[^1]);
+            return;
+        }
+        Assert.InRange(host.Waits[^1]!.Value.TotalSeconds, 0.5 - 0.042 - 0.0001, 0.5 - 0.042 + 0.0001);
+        time.Advance(host.Waits[^1]!.Value);
+        driver.Turn();
+        Assert.True(fired);
+        Assert.Equal(before + 1, counter.Updates);
     }
 
     private sealed class StepCounter : Component
