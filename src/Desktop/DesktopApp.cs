@@ -336,8 +336,6 @@ public sealed class DesktopApp
         wake = driver.Wake;
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
-        // A table's event between two ticks runs alone; the scene steps on the tick for the events of every table.
-        driver.NextMotionTickAfterStep = () => NextMotionTickAfterStep(motionClock, loop.Clock);
         var language = new HostLanguageSwitch(client.Host, host.Input, options.Language);
 #if TABLECLIENT_DEVTOOLS
         var devKeys = new StandInDevKeys(client.Host, host.Input);
@@ -403,16 +401,6 @@ public sealed class DesktopApp
         return TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, interval) + 1e-4);
     }
 
-    /// <summary>
-    /// The time from the loop's last step to the table scene's next motion tick after it (a hair past it); null while
-    /// there is no such clock (the boot, or motion stepping in every frame, --motion-steps 0).
-    /// </summary>
-    internal static TimeSpan? NextMotionTickAfterStep(Engine.Tweening.TweenManager? tweens, FrameClock clock)
-    {
-        if (tweens is not { MotionStepRate: > 0 }) return null;
-        return TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, 1 / tweens.MotionStepRate) + 1e-4);
-    }
-
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>
     private int DriveFrames(IFrameHost host, FrameDriver driver, Action? onFrameDrawn)
     {
@@ -458,7 +446,7 @@ public sealed class DesktopApp
         // that changed nothing on screen (not presented).
         var unchanged = host.Renderer is Engine.Raylib.RaylibRenderer raylib ? raylib.FramesUnchanged : 0;
         output.WriteLine($"Frames: {driver.FramesDrawn} drawn ({unchanged} unchanged) in {time.GetElapsedTime(started).TotalSeconds:F1} s");
-        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval, {driver.TurnsWithoutStep} without a step)");
+        output.WriteLine($"Turns: {driver.Turns} ({driver.PointerTurnsGathered} waited for the pointer's motions to the pointer's interval)");
         if (host.Renderer is Engine.Raylib.RaylibRenderer r)
         {
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.

@@ -61,23 +61,6 @@ internal sealed class FrameDriver
     /// </summary>
     public Func<TimeSpan?>? UntilMotionTick { get; set; }
 
-    /// <summary>
-    /// The time from the loop's last step to the next tick after it of the clock the window's motion steps on; null
-    /// (or unset): every turn steps the loop. Set, a turn woken by posted work alone (a table's event from the
-    /// connection) between two ticks runs that work and nothing else of a step (<see cref="GameLoop.RunPosted"/>), and
-    /// the loop steps at the tick, where what the work changed is drawn: the scene's components, tweens and routines
-    /// step once a tick for the events of every table in view, not once for each event. A turn with nothing to do at
-    /// all (the one after a frame, nothing posted, drawn or due) does not step either. Input, a routine or a turn due,
-    /// or an animation stepping every frame step the loop at once as before.
-    /// </summary>
-    public Func<TimeSpan?>? NextMotionTickAfterStep { get; set; }
-
-    /// <summary>
-    /// Turns that did not step the loop (see <see cref="NextMotionTickAfterStep"/>): posted work run alone, the step
-    /// left to the motion clock's next tick, or nothing to do.
-    /// </summary>
-    public int TurnsWithoutStep { get; private set; }
-
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
 
@@ -129,35 +112,6 @@ internal sealed class FrameDriver
         return true;
     }
 
-    /// <summary>
-    /// A turn without input that needs no step before the motion clock's next tick: posted work between two ticks (run
-    /// alone, the step left to the tick), or nothing at all to do (the turn after a frame: nothing posted, nothing to
-    /// draw, no routine, requested turn or every-frame animation due). Waits for what comes next. True when it did.
-    /// </summary>
-    private bool TurnWithoutStep()
-    {
-        if (NextMotionTickAfterStep?.Invoke() is not { } tickAfterStep) return false;
-        if (loop.OwnStepDue is { } due && due <= TimeSpan.Zero) return false;
-        var posted = loop.Dispatcher.PendingCount > 0;
-        if (posted ? tickAfterStep - loop.SinceLastStep <= TimeSpan.Zero : loop.NeedsRedraw) return false;
-        TurnsWithoutStep++;
-        drewLastTurn = false;
-        if (!posted)
-        {
-            host.WaitForEvents(loop.OwnStepDue);
-            return true;
-        }
-        loop.RunPosted();
-        // What the work changed on screen is drawn on the tick, as a table's event stepped at once would be.
-        if (loop.NeedsRedraw) FramesHeldToTick++;
-        var wait = tickAfterStep - loop.SinceLastStep;
-        if (loop.OwnStepDue is { } next && next < wait) wait = next;
-        // Work left over by the dispatch budget goes on at once.
-        if (loop.Dispatcher.PendingCount > 0 || wait < TimeSpan.Zero) wait = TimeSpan.Zero;
-        host.WaitForEvents(wait);
-        return true;
-    }
-
     /// <summary>The pointer moved, and nothing else came with it: no button held, pressed or let go, no wheel, key, text or resize.</summary>
     internal static bool OnlyThePointerMoved(IWindowInput input)
     {
@@ -192,11 +146,6 @@ internal sealed class FrameDriver
         if (host.Input.WasResized) loop.Invalidate();
         // Taken before the step: the scene's event system takes the keys it uses.
         var input = AnyInput(host.Input);
-        if (!DrawEveryTurn && !input && TurnWithoutStep())
-        {
-            AfterStep?.Invoke();
-            return false;
-        }
         loop.Step();
         AfterStep?.Invoke();
 

@@ -92,58 +92,6 @@ public sealed class GameLoop
     }
 
     /// <summary>
-    /// How long from now the loop can go without a step when no input comes and posted work runs on its own
-    /// (<see cref="RunPosted"/>): zero while a frame system turns every frame interval (a tween made since the last
-    /// step, one stepping every frame), else the time until the first routine's wait or a requested turn ends, null when
-    /// nothing is due. A frame asked for is left out: whoever asks this draws it at a time of its own. Zero before the
-    /// first step. Read on the main thread.
-    /// </summary>
-    public TimeSpan? OwnStepDue
-    {
-        get
-        {
-            if (!started || AnySystemNeedsTurn()) return TimeSpan.Zero;
-            var now = TimeProvider.GetTimestamp();
-            double? seconds = null;
-            // A routine's wait counts from the clock of the last step.
-            if (Routines.SecondsUntilDue(Clock) is { } routine)
-                seconds = Math.Max(0, routine - TimeProvider.GetElapsedTime(lastTimestamp, now).TotalSeconds);
-            if (turnRequestedAt != long.MaxValue)
-            {
-                var requested = Math.Max(0, (turnRequestedAt - now) / (double)TimeProvider.TimestampFrequency);
-                if (seconds == null || requested < seconds) seconds = requested;
-            }
-            return seconds is { } s ? TimeSpan.FromSeconds(s) : null;
-        }
-    }
-
-    /// <summary>The time since the loop last stepped (zero before its first step). Main thread.</summary>
-    public TimeSpan SinceLastStep => started ? TimeProvider.GetElapsedTime(lastTimestamp) : TimeSpan.Zero;
-
-    /// <summary>
-    /// Runs the work posted to the main thread, and nothing else of a step: the clock stays at the last step (the next
-    /// step's time covers this wait too), no routine, frame system or component steps. What the work changes is taken
-    /// up by the next step; what it asks for (a frame, a tween, a routine, a turn) shows in <see cref="NeedsRedraw"/>,
-    /// <see cref="OwnStepDue"/> and <see cref="NextTurnDue"/> as after a step. On the main thread the loop stepped on.
-    /// </summary>
-    public void RunPosted()
-    {
-        var previous = Time.Current;
-        var nested = Time.InFrame;
-        Time.Current = Clock;
-        Time.InFrame = true;
-        try
-        {
-            Dispatcher.Drain(DispatchBudget);
-        }
-        finally
-        {
-            Time.Current = nested ? previous : Clock;
-            Time.InFrame = nested;
-        }
-    }
-
-    /// <summary>
     /// For a loop that nobody draws (headless, its clock moved by hand): how long until its next turn changes
     /// anything, with what only needs drawing left out: zero when posted work or a routine's step is due at once;
     /// else the earliest of a routine's wait, a requested turn and a frame system's next change (a tween's end, a

@@ -75,12 +75,6 @@ public sealed class Scene : IFrameSystem
 
     public bool NeedsRedraw => shownVersion != drawnShownVersion || Layout.HasPending;
 
-    /// <summary>
-    /// What changed needs drawing, not a turn of the scene's own: its frame is asked for by <see cref="NeedsRedraw"/>,
-    /// and a step before that frame changes nothing of it.
-    /// </summary>
-    bool IFrameSystem.NeedsTurn => false;
-
     /// <summary>What changed needs drawing, which changes no state: only a pending layout is due (at once).</summary>
     double? IFrameSystem.SecondsUntilDue(FrameClock clock) => Layout.HasPending ? 0 : null;
 
