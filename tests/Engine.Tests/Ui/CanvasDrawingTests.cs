@@ -195,6 +195,36 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_renderer_drawing_two_scenes_a_frame_keeps_each_scenes_order_until_it_changes()
+    {
+        var other = new Engine.Scene.Scene(kit.Loop) { ScreenSize = new Vector2(400, 300) };
+        var first = NewCanvas(order: 2);
+        Box(first, "two", 0, 0, 2, 2);
+        var second = NewCanvas(order: 1);
+        Box(second, "one", 0, 0, 1, 1);
+        var alone = other.CreateObject("canvas");
+        alone.AddComponent<Canvas>();
+        Box(alone, "five", 0, 0, 5, 5);
+        List<float> Frame()
+        {
+            renderer.BeginFrame(Color.Black);
+            canvasRenderer.Draw(other, renderer);
+            canvasRenderer.Draw(kit.Scene, renderer);
+            renderer.EndFrame();
+            return renderer.Commands.OfType<MeshCommand>().Select(m => Bounds(m).Width).ToList();
+        }
+
+        Assert.Equal([5f, 1f, 2f], Frame());
+        Assert.Equal([5f, 1f, 2f], Frame());
+        Assert.Equal(2, canvasRenderer.CanvasOrdersCollected);
+
+        // A change of one scene's canvases collects that scene's order alone, and is drawn.
+        first.GetComponent<Canvas>()!.SortingOrder = 0;
+        Assert.Equal([5f, 2f, 1f], Frame());
+        Assert.Equal(3, canvasRenderer.CanvasOrdersCollected);
+    }
+
+    [Fact]
     public void InactiveAndDisabledGraphicsAreSkipped()
     {
         var canvas = NewCanvas();
