@@ -149,8 +149,8 @@ public sealed class SceneObject : EngineObject
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
         CanvasGroup.NoteGroupsChanged();
-        // Only a canvas in the moved subtree can become a root or nested by the move: a node without one (a chip, a
-        // card, a pooled row) leaves the canvases drawn and their order as they were.
+        // Only a canvas in the moved subtree can become a root or nested by the move: a node without one leaves the
+        // canvases drawn and their order as they were.
         var holdsCanvas = HoldsCanvas();
         if (oldParent?.Scene is { } oldScene)
         {
