@@ -237,7 +237,8 @@ public sealed class Scene : IFrameSystem
 
     /// <summary>
     /// Grows whenever the canvases drawn, or their order, may have changed: a canvas added, removed, switched, shown
-    /// or hidden, sorted anew, or a node given another parent (which can make a nested canvas a root or a root nested).
+    /// or hidden, sorted anew, or a node holding a canvas (itself or below) given another parent (which can make a
+    /// nested canvas a root or a root nested).
     /// </summary>
     internal long CanvasOrderVersion => canvasOrderVersion;
 

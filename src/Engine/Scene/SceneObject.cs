@@ -149,13 +149,25 @@ public sealed class SceneObject : EngineObject
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
         CanvasGroup.NoteGroupsChanged();
+        // Only a canvas in the moved subtree can become a root or nested by the move: a node without one leaves the
+        // canvases drawn and their order as they were.
+        var holdsCanvas = HoldsCanvas();
         if (oldParent?.Scene is { } oldScene)
         {
             oldScene.MarkChanged(oldParent, throughout: true);
-            oldScene.CanvasOrderChanged();
+            if (holdsCanvas) oldScene.CanvasOrderChanged();
         }
         Scene?.MarkChanged(this, throughout: true);
-        Scene?.CanvasOrderChanged();
+        if (holdsCanvas) Scene?.CanvasOrderChanged();
+    }
+
+    /// <summary>True when this node or a node below it has a canvas.</summary>
+    private bool HoldsCanvas()
+    {
+        if (CanvasComponent != null) return true;
+        foreach (var child in children)
+            if (child.HoldsCanvas()) return true;
+        return false;
     }
 
     internal void SetSceneAsRoot(Scene scene)

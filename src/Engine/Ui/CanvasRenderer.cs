@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -14,11 +15,11 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class CanvasRenderer
 {
-    private readonly List<Canvas> order = [];
-    private readonly List<int> orderKeys = [];
-    // The scene and its canvas order's version that the order was collected at: while they hold, it stands.
-    private Scene.Scene? orderScene;
-    private long orderVersion;
+    // Each scene's canvases in their drawing order, and its canvas order's version they were collected at: while it
+    // holds, the order stands. Kept per scene, so that a renderer that draws two scenes a frame (the boot scene and the
+    // tables') collects neither again while it stands.
+    private readonly ConditionalWeakTable<Scene.Scene, SceneOrder> orders = new();
+    private List<Canvas> order = [];
     private IDrawReplay? replay;
     private long walkVersion;
     private long validFrom;
@@ -60,11 +61,21 @@ public sealed class CanvasRenderer
         scene.MarkDrawn();
     }
 
+    /// <summary>Times a scene's canvases were collected and sorted anew (its canvas order had changed, or it was new).</summary>
+    internal int CanvasOrdersCollected { get; private set; }
+
     private void CollectCanvases(Scene.Scene scene)
     {
-        if (ReferenceEquals(orderScene, scene) && orderVersion == scene.CanvasOrderVersion) return;
-        orderScene = scene;
-        orderVersion = scene.CanvasOrderVersion;
+        if (!orders.TryGetValue(scene, out var kept))
+        {
+            kept = new SceneOrder();
+            orders.Add(scene, kept);
+        }
+        order = kept.Canvases;
+        if (kept.Version == scene.CanvasOrderVersion) return;
+        kept.Version = scene.CanvasOrderVersion;
+        CanvasOrdersCollected++;
+        var orderKeys = kept.Keys;
         order.Clear();
         orderKeys.Clear();
         var all = scene.Canvases;
@@ -81,6 +92,14 @@ public sealed class CanvasRenderer
             order.Insert(at, c);
             orderKeys.Insert(at, key);
         }
+    }
+
+    private sealed class SceneOrder
+    {
+        public readonly List<Canvas> Canvases = [];
+        public readonly List<int> Keys = [];
+        // Scenes count their canvas order's versions from 1.
+        public long Version;
     }
 
     private int PushAncestorMasks(SceneObject root, IRenderer renderer)

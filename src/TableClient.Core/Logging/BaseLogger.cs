@@ -17,6 +17,7 @@ public class BaseLogger
     private Action<string>? errorSink;
     private Action<string>? warningSink;
     private Action<LogSeverity, string, bool>? traceCapture;
+    private Func<bool>? traceListens;
 
     public BaseLogger()
     {
@@ -36,16 +37,22 @@ public class BaseLogger
     public static void SetLogsActive(bool isActive) => ClientRoot.Current.Logging.LogsActive = isActive;
 
     /// <summary>
-    /// Whether an ordinary or warning line logged now goes anywhere: logs are on, or a trace capture is installed.
-    /// When neither, such a line is neither masked nor formatted, and a caller may skip building it.
+    /// Whether an ordinary or warning line logged now goes anywhere: logs are on, or a trace capture is installed
+    /// that listens now. When neither, such a line is neither masked nor formatted, and a caller may skip building it.
     /// </summary>
-    public bool IsHeard => AreLogsActive || traceCapture != null;
+    public bool IsHeard => AreLogsActive || TraceHeard;
+
+    // A capture installed with a listening test hears a line only while the test says so (the crash-report client's
+    // breadcrumbs while no endpoint is configured go nowhere: masking every event line for them costs each message).
+    private bool TraceHeard => traceCapture != null && (traceListens?.Invoke() ?? true);
 
     /// <summary>
     /// Installs sinks. The logging sink is replaced only when one is given; the error and warning sinks are
-    /// set as given, null included; the trace capture is replaced (null removes it).
+    /// set as given, null included; the trace capture is replaced (null removes it). With
+    /// <paramref name="captureListens"/>, ordinary and warning lines reach the capture only while it returns true
+    /// (errors always do); without it the capture hears every line.
     /// </summary>
-    public void SetLoggerMethod(LogActions config, Action<LogSeverity, string, bool>? captureTrace)
+    public void SetLoggerMethod(LogActions config, Action<LogSeverity, string, bool>? captureTrace, Func<bool>? captureListens = null)
     {
         if (config.LoggingMethod != null)
         {
@@ -55,6 +62,7 @@ public class BaseLogger
         errorSink = config.ErrorLogger;
         warningSink = config.WarnLogger;
         traceCapture = captureTrace;
+        traceListens = captureTrace == null ? null : captureListens;
     }
 
     public void Log(string? message)
@@ -65,7 +73,7 @@ public class BaseLogger
         }
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
-        Capture(LogSeverity.Debug, text, false);
+        CaptureIfHeard(LogSeverity.Debug, text);
         if (AreLogsActive)
         {
             Write(LogSeverity.Debug, loggingSink, "[" + LoggerName + "] -> " + text);
@@ -80,7 +88,7 @@ public class BaseLogger
         }
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
-        Capture(LogSeverity.Debug, text, false);
+        CaptureIfHeard(LogSeverity.Debug, text);
         if (AreLogsActive)
         {
             Write(LogSeverity.Debug, loggingSink, "[Method] -> " + callerFunction + " - " + text);
@@ -95,7 +103,7 @@ public class BaseLogger
         }
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
-        Capture(LogSeverity.Warning, text, false);
+        CaptureIfHeard(LogSeverity.Warning, text);
         if (AreLogsActive)
         {
             Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + text);
@@ -110,7 +118,7 @@ public class BaseLogger
         }
 
         var text = LogRedaction.RedactText(message ?? string.Empty);
-        Capture(LogSeverity.Warning, text, false);
+        CaptureIfHeard(LogSeverity.Warning, text);
         if (AreLogsActive)
         {
             Write(LogSeverity.Warning, warningSink ?? loggingSink, "[WARN] - " + callerFunction + " - " + text);
@@ -144,6 +152,14 @@ public class BaseLogger
     {
         LogTap.Quietly(sink, line);
         LogTap.Tell(severity, line, masked: true);
+    }
+
+    private void CaptureIfHeard(LogSeverity severity, string message)
+    {
+        if (TraceHeard)
+        {
+            Capture(severity, message, false);
+        }
     }
 
     private void Capture(LogSeverity severity, string message, bool sendTrace)

@@ -23,6 +23,9 @@ public sealed class EngineLogger : BaseLogger
 
     internal static EngineLogger Create() => new();
 
+    /// <summary>Whether <see cref="CaptureTrace"/> takes a breadcrumb anywhere now: the crash-report client is enabled.</summary>
+    public static bool TraceListens() => CrashReporting.Current.IsEnabled;
+
     /// <summary>
     /// Maps a log call to the crash-report client: debug and warning calls become breadcrumbs of their level;
     /// an error becomes an error breadcrumb, or with <paramref name="sendTrace"/> an error event of its own.
@@ -52,7 +55,7 @@ public sealed class EngineLogger : BaseLogger
     {
         ClientRoot.Current.Logging.SummariesEnabled = logsState;
         SetLogsActive(logsState);
-        SetLoggerMethod(logActions, CaptureTrace);
+        SetLoggerMethod(logActions, CaptureTrace, TraceListens);
     }
 
     public new void Log(string? message) => base.Log(message);

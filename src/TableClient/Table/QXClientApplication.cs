@@ -13,7 +13,7 @@ public static class QXClientApplication
     public static TableClientPipeManager Init(ConnectionParams connectionParams, string pipeName, IPipeMessageHandler pipeMessageHandler,
         IUiEventHandler? uiEventHandler, LogActions logActions)
     {
-        QXLogger.Instance.SetLoggerMethod(logActions, CrashReportTraceHandler.CaptureTrace);
+        QXLogger.Instance.SetLoggerMethod(logActions, CrashReportTraceHandler.CaptureTrace, EngineLogger.TraceListens);
         ClientEventTransformer.SetEventMap();
         var pipeManager = new TableClientPipeManager();
         pipeManager.StartEnginePipeClient(connectionParams, pipeName, pipeMessageHandler);

@@ -162,6 +162,68 @@ public class CanvasDrawingTests
         Assert.True(widths.SequenceEqual(Draw().Select(m => Bounds(m).Width)), change);
     }
 
+    [Theory]
+    [InlineData(true, new[] { 1f, 3f, 2f })]
+    [InlineData(false, new[] { 1f, 3f, 2f })]
+    public void A_node_moved_to_another_canvas_is_drawn_there_and_only_a_move_holding_a_canvas_sorts_the_canvases_again(bool holdsCanvas, float[] widths)
+    {
+        var one = NewCanvas(order: 1);
+        Box(one, "one", 0, 0, 1, 1);
+        var three = NewCanvas(order: 3);
+        Box(three, "three", 0, 0, 3, 3);
+        // A plain node: holding a canvas of its own order 2 (a root canvas, as nothing above it is one), or a plain box under the first canvas.
+        SceneObject moved;
+        if (holdsCanvas)
+        {
+            moved = kit.Scene.CreateObject("holder");
+            var inner = new SceneObject("inner", moved);
+            inner.AddComponent<Canvas>().SortingOrder = 2;
+            Box(inner, "two", 0, 0, 2, 2);
+            Assert.Equal([1f, 2f, 3f], Draw().Select(m => Bounds(m).Width));
+        }
+        else
+        {
+            moved = Box(one, "two", 0, 0, 2, 2).SceneObject;
+            Assert.Equal([1f, 2f, 3f], Draw().Select(m => Bounds(m).Width));
+        }
+        var version = kit.Scene.CanvasOrderVersion;
+
+        moved.SetParent(three);
+
+        Assert.Equal(widths, Draw().Select(m => Bounds(m).Width));
+        Assert.Equal(holdsCanvas, kit.Scene.CanvasOrderVersion != version);
+    }
+
+    [Fact]
+    public void A_renderer_drawing_two_scenes_a_frame_keeps_each_scenes_order_until_it_changes()
+    {
+        var other = new Engine.Scene.Scene(kit.Loop) { ScreenSize = new Vector2(400, 300) };
+        var first = NewCanvas(order: 2);
+        Box(first, "two", 0, 0, 2, 2);
+        var second = NewCanvas(order: 1);
+        Box(second, "one", 0, 0, 1, 1);
+        var alone = other.CreateObject("canvas");
+        alone.AddComponent<Canvas>();
+        Box(alone, "five", 0, 0, 5, 5);
+        List<float> Frame()
+        {
+            renderer.BeginFrame(Color.Black);
+            canvasRenderer.Draw(other, renderer);
+            canvasRenderer.Draw(kit.Scene, renderer);
+            renderer.EndFrame();
+            return renderer.Commands.OfType<MeshCommand>().Select(m => Bounds(m).Width).ToList();
+        }
+
+        Assert.Equal([5f, 1f, 2f], Frame());
+        Assert.Equal([5f, 1f, 2f], Frame());
+        Assert.Equal(2, canvasRenderer.CanvasOrdersCollected);
+
+        // A change of one scene's canvases collects that scene's order alone, and is drawn.
+        first.GetComponent<Canvas>()!.SortingOrder = 0;
+        Assert.Equal([5f, 2f, 1f], Frame());
+        Assert.Equal(3, canvasRenderer.CanvasOrdersCollected);
+    }
+
     [Fact]
     public void InactiveAndDisabledGraphicsAreSkipped()
     {

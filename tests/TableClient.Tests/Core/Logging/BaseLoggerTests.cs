@@ -101,6 +101,45 @@ public sealed class BaseLoggerTests : IDisposable
         Assert.Equal(capturing ? 2 : 0, captured.Count);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_capture_that_does_not_listen_hears_no_ordinary_line_and_every_error(bool logsOn, bool listens, bool heard)
+    {
+        var listening = listens;
+        logger.SetLoggerMethod(new LogActions(lines.Add, null, null), (s, m, t) => captured.Add((s, m, t)), () => listening);
+        BaseLogger.SetLogsActive(logsOn);
+
+        Assert.Equal(heard, logger.IsHeard);
+        logger.Log("l");
+        logger.Warn("w");
+        logger.Error("e");
+
+        // Errors are written and captured whether the capture listens or not; the others reach it only while it listens.
+        Assert.Equal(logsOn ? 3 : 1, lines.Count);
+        Assert.Equal(listens ? ["l", "w", "e"] : ["e"], captured.Select(c => c.Message));
+
+        listening = !listens;
+        Assert.Equal(logsOn || !listens, logger.IsHeard);
+    }
+
+    [Fact]
+    public void A_line_nobody_hears_goes_nowhere_and_its_text_is_not_built()
+    {
+        logger.SetLoggerMethod(new LogActions(lines.Add, null, null), (s, m, t) => captured.Add((s, m, t)), () => false);
+        BaseLogger.SetLogsActive(false);
+        var built = 0;
+
+        if (logger.IsHeard) logger.Log("token=" + (++built));
+        logger.Log("password=hunter2");
+
+        Assert.Equal(0, built);
+        Assert.Empty(captured);
+        Assert.Empty(lines);
+    }
+
     [Fact]
     public void Warnings_and_errors_go_to_their_own_sinks_when_installed()
     {

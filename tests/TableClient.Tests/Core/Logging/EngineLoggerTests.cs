@@ -52,6 +52,26 @@ public sealed class EngineLoggerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void With_logs_off_a_line_is_heard_only_while_the_crash_client_is_enabled(bool enabled, bool heard)
+    {
+        if (!enabled) CrashReporting.Reset();
+        EngineLogger.Instance.InitLogger(false, new LogActions(lines.Add, null, null));
+
+        Assert.Equal(heard, EngineLogger.Instance.IsHeard);
+        EngineLogger.Instance.Log("a");
+        Assert.Equal(enabled ? ["a"] : [], crash.Breadcrumbs.Select(b => b.Message));
+
+        // A client installed later is heard from then on.
+        CrashReporting.Install(crash);
+        Assert.True(EngineLogger.Instance.IsHeard);
+        EngineLogger.Instance.Log("b");
+        Assert.Equal("b", crash.Breadcrumbs[^1].Message);
+        Assert.Empty(lines);
+    }
+
     [Fact]
     public void Every_log_call_feeds_the_crash_client()
     {
