@@ -4,7 +4,8 @@
 # room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
 # same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
 # CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
-# and the frames drawn and presented a second over its whole run (its "Frames:" line).
+# and the frames drawn and presented a second over its whole run (its "Frames:" line). SERVER_OPTIONS are passed to
+# every server (e.g. "--seed 11", so that the builds' rooms deal the same cards).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
 #
@@ -15,9 +16,10 @@
 # every figure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,16p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,18p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
+read -r -a server_options <<<"${SERVER_OPTIONS:-}"
 dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the server's build failed" >&2; exit 1; }
 srv="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"
 work=$(mktemp -d)
@@ -31,7 +33,7 @@ for spec in "$@"; do
   i=$((i + 1))
   app=${spec%%|*} own=""
   [ "$spec" != "$app" ] && own=${spec#*|}
-  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off >"$work/server$i.log" 2>&1 &
+  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off "${server_options[@]}" >"$work/server$i.log" 2>&1 &
   pids+=($!)
   addr=""
   for _ in $(seq 300); do
