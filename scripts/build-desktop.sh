@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Builds the desktop client for running: published ReadyToRun (precompiled, so that start-up compiles little),
-# framework-dependent, for this machine. Prints the executable's path on its last line.
+# self-contained, for this machine, the framework and the client's assemblies compiled into one composite image (so
+# that the framework's generic code over the client's types is precompiled too). Prints the executable's path on its
+# last line. The runtime and compiler packs come with the restore, at the versions the desktop project pins.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -23,7 +25,7 @@ fi
 # The first build of a fresh clone restores and precompiles everything, which takes a while with nothing on the
 # console: say so, and how long it took. Later runs rebuild only what changed.
 if [ ! -x "$out/TableClientDesktop" ]; then
-  echo "building the client (first run: about a minute, a few minutes on a busy machine)…" >&2
+  echo "building the client (first run: a minute or two, a few minutes on a busy machine)…" >&2
 else
   echo "building the client (only what changed)…" >&2
 fi
@@ -33,8 +35,8 @@ mkdir -p "$out"
 next_stamp=$(mktemp "$out/.publishing.XXXXXX")
 trap 'rm -f "$next_stamp"' EXIT
 input_files | LC_ALL=C sort >"$next_stamp"
-if ! log=$(dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$out" -nologo -clp:ErrorsOnly 2>&1); then
+if ! log=$(dotnet publish src/Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
+    -p:PublishReadyToRunComposite=true -o "$out" -nologo -clp:ErrorsOnly 2>&1); then
   echo "$log" >&2
   echo "error: the client did not build" >&2
   exit 1

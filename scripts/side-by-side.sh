@@ -3,7 +3,8 @@
 # virtual display (1920x1080 unless DISPLAY_SIZE says) with a stand-in server of its own process (five bots at each
 # room, no seed, so that the rooms' hands run apart as at a real server), the clients and their displays pinned to the
 # same cores (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
-# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
+# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and of them its tiering
+# compiler's thread (the runtime compiling again what was called often), its resident memory at their end,
 # and the frames drawn and presented a second over its whole run (its "Frames:" line). SERVER_OPTIONS are passed to
 # every server (e.g. "--seed 11", so that the builds' rooms deal the same cards).
 #
@@ -16,7 +17,7 @@
 # every figure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,18p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,19p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
 read -r -a server_options <<<"${SERVER_OPTIONS:-}"
@@ -28,6 +29,15 @@ cleanup() { for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null; done; wait 2>
 trap cleanup EXIT
 tick=$(getconf CLK_TCK)
 cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
+tiering_of() {
+  local task ticks=0
+  for task in /proc/"$1"/task/*; do
+    case "$(cat "$task/comm" 2>/dev/null)" in
+      ".NET Tiered"*) ticks=$((ticks + $(sed 's/.*) //' "$task/stat" | awk '{ print $12 + $13 }'))) ;;
+    esac
+  done
+  awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
+}
 i=0 clients=() specs=()
 for spec in "$@"; do
   i=$((i + 1))
@@ -53,15 +63,17 @@ for spec in "$@"; do
 done
 sleep "$SETTLE"
 before=()
-for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); done
+tiering_before=()
+for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
-after=() rss=()
-for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
+after=() rss=() tiering=()
+for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
 for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
 for j in "${!clients[@]}"; do
   frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
-  echo "${specs[$j]}: $cpu CPU s in $secs s, resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
+  echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
 done
