@@ -179,7 +179,6 @@ public sealed partial class RaylibRenderer
         if (indices.Length < 3) return;
         var textureId = mesh.Texture is { IsDisposed: false } t ? NativeOf(t).Id : Rlgl.GetTextureIdDefault();
         var flipV = mesh.Texture?.IsRenderTarget == true;
-        var (su, sv) = UvScaleOf(mesh.Texture is { IsDisposed: false } shown ? shown : null);
         var usable = indices.Length - indices.Length % 3;
         for (var start = 0; start < usable; start += IndicesPerChunk)
         {
@@ -206,7 +205,7 @@ public sealed partial class RaylibRenderer
                     var lit = ToRaylib(LightPerVertex(normal, key, fill) * new Color(shade, shade, shade));
                     Rlgl.Color4ub(lit.R, lit.G, lit.B, lit.A);
                 }
-                Rlgl.TexCoord2f(v.Uv.X * su, (flipV ? 1 - v.Uv.Y : v.Uv.Y) * sv);
+                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
                 Rlgl.Vertex3f(position.X, position.Y, position.Z);
             }
             Rlgl.End();

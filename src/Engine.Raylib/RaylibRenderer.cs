@@ -86,9 +86,8 @@ public sealed partial class RaylibRenderer : IRenderer
     private void DrawTextureNow(Texture texture, RectF destination, RectF uv, Color tint)
     {
         var native = NativeOf(texture);
-        // The texture's own size: the driver's may hold a column or row more (StoredSide), which the source leaves out.
-        var w = texture.Width;
-        var h = texture.Height;
+        var w = native.Width;
+        var h = native.Height;
         // Render targets are stored bottom row first; a negative source height flips them upright.
         var source = texture.IsRenderTarget
             ? new Rectangle(uv.X * w, (1 - uv.Bottom) * h, uv.Width * w, -uv.Height * h)
@@ -122,7 +121,6 @@ public sealed partial class RaylibRenderer : IRenderer
         if (indices.Length < 3) return;
         var flipV = texture?.IsRenderTarget == true;
         var textureId = texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(texture).Id;
-        var (su, sv) = UvScaleOf(texture);
         NoteBatch(textureId, unblended: false);
         var usable = indices.Length - indices.Length % 3;
         for (var start = 0; start < usable; start += IndicesPerChunk)
@@ -145,7 +143,7 @@ public sealed partial class RaylibRenderer : IRenderer
                 for (var k = 0; k < corners; k++)
                 {
                     Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    Rlgl.TexCoord2f(v.Uv.X * su, (flipV ? 1 - v.Uv.Y : v.Uv.Y) * sv);
+                    Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
                     Rlgl.Vertex2f(v.Position.X, v.Position.Y);
                 }
             }
@@ -192,47 +190,9 @@ public sealed partial class RaylibRenderer : IRenderer
         return true;
     }
 
-    /// <summary>
-    /// The side a texture's pixels are stored at in the driver: a power of two gets one more column or row, a copy of
-    /// its last, which samples as the clamp at the edge does. The software rasteriser builds a pixel program for each
-    /// kind of texture side it samples (a power of two or not) in each blend and target; with every picture of the
-    /// one kind, a first start compiles two programs fewer (some 0.1 CPU-s before the first hand's cards).
-    /// </summary>
-    internal static int StoredSide(int side) => side > 0 && (side & (side - 1)) == 0 ? side + 1 : side;
-
-    /// <summary>What a texture's own coordinates are multiplied by to sample its stored pixels.</summary>
-    private static (float U, float V) UvScaleOf(Texture? texture)
-    {
-        if (texture == null || texture.IsRenderTarget) return (1, 1);
-        return ((float)texture.Width / StoredSide(texture.Width), (float)texture.Height / StoredSide(texture.Height));
-    }
-
-    [ThreadStatic] private static byte[]? storedScratch;
-
-    /// <summary>The pixels as stored (<see cref="StoredSide"/>): the texture's own, or a copy with the last column and row repeated.</summary>
-    private static ReadOnlySpan<byte> Stored(int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        int sw = StoredSide(width), sh = StoredSide(height);
-        if (sw == width && sh == height) return rgba;
-        var size = sw * sh * 4;
-        if (storedScratch == null || storedScratch.Length < size) storedScratch = new byte[size];
-        var stored = storedScratch.AsSpan(0, size);
-        for (var r = 0; r < sh; r++)
-        {
-            var from = rgba.Slice(Math.Min(r, height - 1) * width * 4, width * 4);
-            var to = stored.Slice(r * sw * 4, sw * 4);
-            from.CopyTo(to);
-            if (sw > width) from[^4..].CopyTo(to[(width * 4)..]);
-        }
-        return stored;
-    }
-
     private static unsafe RlTexture Load(int width, int height, ReadOnlySpan<byte> rgba)
     {
         RlTexture native;
-        rgba = Stored(width, height, rgba);
-        width = StoredSide(width);
-        height = StoredSide(height);
         fixed (byte* p = rgba)
         {
             var image = new Image
@@ -256,8 +216,7 @@ public sealed partial class RaylibRenderer : IRenderer
         var native = NativeOf(texture);
         if (texture.IsRenderTarget) throw new InvalidOperationException("a render target is drawn into, not uploaded");
         CheckPixels(texture.Width, texture.Height, rgba);
-        var stored = Stored(texture.Width, texture.Height, rgba);
-        fixed (byte* p = stored) Raylib_cs.Raylib.UpdateTexture(native, p);
+        fixed (byte* p = rgba) Raylib_cs.Raylib.UpdateTexture(native, p);
         texture.ContentVersion++;
         NoteOpacity(texture, rgba);
     }
@@ -289,9 +248,6 @@ public sealed partial class RaylibRenderer : IRenderer
             var h = Math.Clamp((int)MathF.Ceiling(c.Bottom), y, texture.Height) - y;
             if (w == 0 || h == 0) continue;
             whole |= w == texture.Width && h == texture.Height;
-            // A part at a stored edge (StoredSide) changes the repeated column or row too: the whole is uploaded.
-            whole |= (x + w == texture.Width && StoredSide(texture.Width) != texture.Width)
-                || (y + h == texture.Height && StoredSide(texture.Height) != texture.Height);
             partRects[parts++] = new RectF(x, y, w, h);
         }
         if (parts == 0 || whole)

@@ -114,8 +114,8 @@ public sealed class RaylibRendererTests
         Assert.False(r.RemakeTexture(r.CreateRenderTarget(8, 8), 4, 4, pixels));
     }
 
-    // Sides of a power of two and not, drawn as a picture and as a mesh: the driver's copy of such a texture holds a
-    // column or row more, which must sample as the edge does and follow a change of the edge.
+    // Sides of a power of two and not, drawn as a picture and as a mesh: the edge texels reach the picture's edges (the
+    // clamp) and follow a change of the edge uploaded alone.
     [WindowTheory]
     [InlineData(4, 4, false)]
     [InlineData(4, 3, true)]
