@@ -4,8 +4,9 @@
 # room, no seed, so that the rooms' hands run apart as at a real server; SERVER_OPTIONS adds options of the servers,
 # e.g. "--seed 11" for the same cards at both builds' rooms), the clients and their displays pinned to the same cores
 # (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
-# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), its resident memory at their end,
-# and the frames drawn and presented a second over its whole run (its "Frames:" line), and what its main thread
+# CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and of them its tiering
+# compiler's thread (the runtime compiling again what was called often), its resident memory at their end,
+# the frames drawn and presented a second over its whole run (its "Frames:" line), and what its main thread
 # allocated a turn and a frame from 10 s on (its "Managed:" line).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
@@ -17,9 +18,10 @@
 # every figure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,16p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,19p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
+read -r -a server_options <<<"${SERVER_OPTIONS:-}"
 dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/null || { echo "error: the server's build failed" >&2; exit 1; }
 srv="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"
 work=$(mktemp -d)
@@ -28,12 +30,21 @@ cleanup() { for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null; done; wait 2>
 trap cleanup EXIT
 tick=$(getconf CLK_TCK)
 cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
+tiering_of() {
+  local task ticks=0
+  for task in /proc/"$1"/task/*; do
+    case "$(cat "$task/comm" 2>/dev/null)" in
+      ".NET Tiered"*) ticks=$((ticks + $(sed 's/.*) //' "$task/stat" | awk '{ print $12 + $13 }'))) ;;
+    esac
+  done
+  awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
+}
 i=0 clients=() specs=()
 for spec in "$@"; do
   i=$((i + 1))
   app=${spec%%|*} own=""
   [ "$spec" != "$app" ] && own=${spec#*|}
-  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off ${SERVER_OPTIONS:-} >"$work/server$i.log" 2>&1 &
+  taskset -c "$SERVER_CPUS" dotnet "$srv" --port 0 --rooms "$rooms" --bots 5 --state off "${server_options[@]}" >"$work/server$i.log" 2>&1 &
   pids+=($!)
   addr=""
   for _ in $(seq 300); do
@@ -53,17 +64,19 @@ for spec in "$@"; do
 done
 sleep "$SETTLE"
 before=()
-for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); done
+tiering_before=()
+for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
-after=() rss=()
-for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
+after=() rss=() tiering=()
+for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
 for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
 for j in "${!clients[@]}"; do
   frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
-  echo "${specs[$j]}: $cpu CPU s in $secs s, resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
+  echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
   sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done

@@ -114,6 +114,52 @@ public sealed class RaylibRendererTests
         Assert.False(r.RemakeTexture(r.CreateRenderTarget(8, 8), 4, 4, pixels));
     }
 
+    // Sides of a power of two and not, drawn as a picture and as a mesh: the edge texels reach the picture's edges (the
+    // clamp) and follow a change of the edge uploaded alone.
+    [WindowTheory]
+    [InlineData(4, 4, false)]
+    [InlineData(4, 3, true)]
+    [InlineData(3, 8, false)]
+    [InlineData(8, 8, true)]
+    [InlineData(3, 3, true)]
+    public void A_magnified_picture_shows_its_edge_texels_to_its_edges_and_a_change_at_its_edge(int side, int rows, bool asMesh)
+    {
+        using var window = new RaylibWindow(Width, Height, "renderer test", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        // Red, the last column blue, the last row green.
+        var pixels = new byte[side * rows * 4];
+        for (var i = 0; i < side * rows; i++)
+        {
+            pixels[i * 4 + (i / side == rows - 1 ? 1 : i % side == side - 1 ? 2 : 0)] = 200;
+            pixels[i * 4 + 3] = 255;
+        }
+        var texture = r.CreateTexture(side, rows, pixels);
+        (byte[] Pixels, int Width) Frame()
+        {
+            r.BeginFrame(Color.Black);
+            if (asMesh) r.DrawQuad(texture, [new(0, 0), new(160, 0), new(160, 120), new(0, 120)], new RectF(0, 0, 1, 1), Color.White);
+            else r.DrawTexture(texture, new RectF(0, 0, 160, 120), new RectF(0, 0, 1, 1), Color.White);
+            r.EndFrame();
+            return (r.CaptureFrame(out var w, out _)!, w);
+        }
+
+        var first = Frame();
+        AssertPixel(first, 10, 10, (200, 0, 0));
+        AssertPixel(first, 159, 10, (0, 0, 200));
+        AssertPixel(first, 10, 119, (0, 200, 0));
+        AssertPixel(first, 159, 119, (0, 200, 0));
+        AssertPixel(first, 170, 10, (0, 0, 0));
+
+        // The last column turns white, uploaded alone.
+        for (var y = 0; y < rows; y++) pixels.AsSpan(((y + 1) * side - 1) * 4, 4).Fill(255);
+        r.UpdateTexture(texture, pixels, new RectF(side - 1, 0, 1, rows));
+        var second = Frame();
+        AssertPixel(second, 159, 10, (255, 255, 255));
+        AssertPixel(second, 159, 119, (255, 255, 255));
+        AssertPixel(second, 10, 10, (200, 0, 0));
+    }
+
     [WindowFact]
     public void Render_targets_are_drawn_upright()
     {
