@@ -15,7 +15,10 @@ public sealed class TournamentDebugGallery : IGalleryFixture
 {
     public const string FirstCommand = "TestMsgBlindsUp";
 
-    private readonly TableGallery table = new();
+    /// <summary>The command that slides the table's tournament lobby in.</summary>
+    public const string MiniLobbyCommand = "TestMiniLobby";
+
+    private TableGallery table = new();
     private readonly DevCommandRegistry commands = new(new DevPanelLog(), () => true);
     private TournamentDebugPanel? panel;
     private int index;
@@ -27,12 +30,14 @@ public sealed class TournamentDebugGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
+        var first = string.IsNullOrEmpty(state) ? FirstCommand : state;
+        // The lobby gives way while the user's turn shows, so the lobby's command is shown between the user's turns.
+        table = new TableGallery { UserInTurn = !string.Equals(first, MiniLobbyCommand, StringComparison.OrdinalIgnoreCase) };
         table.Build(context, string.Empty);
         var opener = context.Scene.CreateObject("tournament-debug");
         panel = opener.AddComponent<TournamentDebugPanel>();
         panel.Register(commands);
         commands.Log.Written += (_, line) => context.Log(line);
-        var first = string.IsNullOrEmpty(state) ? FirstCommand : state;
         var ready = opener.AddComponent<WhenReady>();
         ready.Ready = () => table.Table?.tournamentTableHandler is TournamentTableHandler;
         ready.Run = () =>

@@ -31,7 +31,7 @@ public sealed class TournamentGallery : IGalleryFixture
     public const double ItmRepeatSeconds = 0.6;
     private const string ItmRepeat = "itm-repeat";
 
-    private readonly TableGallery table = new();
+    private TableGallery table = new();
     private TableClient.Features.Tournaments.Table.Views.ITMAnimComponent? itm;
     private TableClient.Features.Tournaments.Table.Views.RankConfettiPlayer? confetti;
     private int state;
@@ -46,8 +46,10 @@ public sealed class TournamentGallery : IGalleryFixture
     public void Build(GalleryContext context, string state)
     {
         TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
-        table.Build(context, string.Empty);
         this.state = Math.Max(0, Array.IndexOf(States, state));
+        // The lobby gives way while the user's turn shows, so its state is shown between the user's turns.
+        table = new TableGallery { UserInTurn = States[this.state] != TournamentGalleryMiniLobby.State };
+        table.Build(context, string.Empty);
         AfterFrames.Schedule(context.Scene, "tournament-opener", () => Open(context));
     }
 
