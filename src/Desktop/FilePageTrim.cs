@@ -12,6 +12,11 @@ namespace Desktop;
 /// pages leave the resident set, the file keeps them in the system's cache, and a page read again is mapped again
 /// from there. Device files, memory files and deleted files are left alone. Where the system has no such maps or
 /// call, this does nothing.
+/// Advice that a range is not needed empties whatever the range maps at that moment, and a range the maps listed may
+/// since have been unmapped and its addresses given to memory of the process's own (a heap's, a buffer's), which the
+/// advice would zero. So each range is looked up again right before it is advised (the process's own link for the
+/// range, which exists only while exactly that range maps that file) and passed by unless it still maps the file
+/// the maps named.
 /// </summary>
 internal sealed partial class FilePageTrim(TimeProvider time, TimeSpan first, TimeSpan period, Func<long>? trim = null)
 {
@@ -42,8 +47,8 @@ internal sealed partial class FilePageTrim(TimeProvider time, TimeSpan first, Ti
         }
     }
 
-    /// <summary>A mapping of the process: its address range.</summary>
-    internal readonly record struct Range(ulong Start, ulong End);
+    /// <summary>A mapping of the process: its address range and the file it maps.</summary>
+    internal readonly record struct Range(ulong Start, ulong End, string Path);
 
     /// <summary>
     /// The ranges of <paramref name="smaps"/> (the text of /proc/PID/smaps) whose pages can go: mappings of a file
@@ -109,8 +114,8 @@ internal sealed partial class FilePageTrim(TimeProvider time, TimeSpan first, Ti
             return false;
         var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
         if (fields.Length < 5 || fields[1].Length != 4) return false;
-        range = new Range(start, end);
         var path = fields.Length == 6 ? fields[5].Trim() : "";
+        range = new Range(start, end, path);
         candidate = fields[1][1] != 'w'
             && path.StartsWith('/')
             && !path.StartsWith("/dev/", StringComparison.Ordinal)
@@ -128,8 +133,14 @@ internal sealed partial class FilePageTrim(TimeProvider time, TimeSpan first, Ti
         return long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : -1;
     }
 
-    /// <summary>Advises this process's releasable mappings as not needed; the bytes of the ranges advised.</summary>
-    internal static long TrimNow()
+    /// <summary>
+    /// Advises this process's releasable mappings (of them, those of files <paramref name="files"/> takes, when given)
+    /// as not needed; the bytes of the ranges advised.
+    /// </summary>
+    internal static long TrimNow() => TrimNow(null);
+
+    /// <inheritdoc cref="TrimNow()"/>
+    internal static long TrimNow(Func<string, bool>? files)
     {
         List<Range> ranges;
         using (var smaps = new StreamReader("/proc/self/smaps"))
@@ -137,11 +148,31 @@ internal sealed partial class FilePageTrim(TimeProvider time, TimeSpan first, Ti
         long advised = 0;
         foreach (var range in ranges)
         {
+            if (files != null && !files(range.Path)) continue;
+            // A range unmapped since the maps were read (its addresses perhaps mapped again since), or one the
+            // system refuses, is passed by.
+            if (!StillMaps(range)) continue;
             var length = (nuint)(range.End - range.Start);
-            // A range unmapped since the maps were read, or one the system refuses, is passed by.
             if (MAdvise((nint)range.Start, length, DontNeed) == 0) advised += (long)length;
         }
         return advised;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="range"/> maps its file now: the process's link for exactly that range names it. A
+    /// system that does not let the process read its own links throws, which ends the trims.
+    /// </summary>
+    internal static bool StillMaps(Range range)
+    {
+        var link = string.Create(CultureInfo.InvariantCulture, $"/proc/self/map_files/{range.Start:x}-{range.End:x}");
+        try
+        {
+            return new FileInfo(link).LinkTarget == range.Path;
+        }
+        catch (IOException)
+        {
+            return false; // gone meanwhile
+        }
     }
 
     private const int DontNeed = 4; // MADV_DONTNEED

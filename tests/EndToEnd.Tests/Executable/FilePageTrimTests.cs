@@ -40,7 +40,8 @@ public sealed class FilePageTrimTests
 
         var ranges = FilePageTrim.Releasable(new StringReader(text));
 
-        Assert.Equal(released ? [new FilePageTrim.Range(0x7f0000000000, 0x7f0000021000)] : [], ranges);
+        var path = header.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Equal(released ? [new FilePageTrim.Range(0x7f0000000000, 0x7f0000021000, path)] : [], ranges);
     }
 
     [Fact]
@@ -94,13 +95,42 @@ public sealed class FilePageTrimTests
             for (var i = 0; i < size; i += 4096) sum += view.ReadByte(i);
             Assert.True(ResidentKilobytes(path) > 0);
 
-            Assert.True(FilePageTrim.TrimNow() >= size);
+            // Only this file's mapping: the other tests of this process run meanwhile, and their pages stay.
+            Assert.Equal(size, FilePageTrim.TrimNow(file => file == path));
 
             Assert.Equal(0, ResidentKilobytes(path));
             var read = new byte[size];
             view.ReadArray(0, read, 0, size);
             Assert.Equal(bytes, read);
             Assert.True(sum >= 0);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_range_is_advised_only_while_it_still_maps_the_file_the_maps_named()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(Path.GetTempPath(), $"file-page-trim-{Guid.NewGuid():N}.bin");
+        File.WriteAllBytes(path, new byte[16 * 4096]);
+        try
+        {
+            FilePageTrim.Range mapped;
+            using (var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read))
+            using (var view = file.CreateViewAccessor(0, 16 * 4096, MemoryMappedFileAccess.Read))
+            {
+                view.ReadByte(0);
+                using (var smaps = new StreamReader("/proc/self/smaps"))
+                    mapped = Assert.Single(FilePageTrim.Releasable(smaps), r => r.Path == path);
+                Assert.True(FilePageTrim.StillMaps(mapped));
+                Assert.False(FilePageTrim.StillMaps(mapped with { Path = path + ".other" }));
+            }
+
+            // Unmapped: its addresses may hold anything now, and are not advised.
+            Assert.False(FilePageTrim.StillMaps(mapped));
         }
         finally
         {
