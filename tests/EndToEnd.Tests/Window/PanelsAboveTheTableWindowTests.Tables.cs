@@ -115,22 +115,37 @@ public sealed partial class PanelsAboveTheTableWindowTests
 
     /// <summary>
     /// Opens the tournament lobby from the top bar and waits for it at rest (its box the same on two frames in a row),
-    /// outside the user's turn: a turn that comes meanwhile, which it gives way to, is taken.
+    /// outside the user's turn: a turn that comes meanwhile, which it gives way to, is taken. A press on the turn's
+    /// button that lands as the turn runs out falls beside the lobby's panel, shown again by then, and closes it, as
+    /// a person's would: the lobby is opened again then.
     /// </summary>
     internal static async Task OpenTheLobbyAsync(WindowSession session, string what)
     {
-        await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
-        var last = default((float, float, float, float)?);
-        var lastFrame = -1;
-        await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s =>
+        var press = true;
+        for (var attempt = 1; ; attempt++)
         {
-            if (s.Frame == lastFrame) return false;
-            lastFrame = s.Frame;
-            var box = LobbyBox(s);
-            var still = box != null && box == last && s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
-            last = box;
-            return still;
-        }, what + " shown and at rest");
+            Assert.True(attempt < 12, $"{what}: closed again each time it was opened\n" + session.Screen()?.Describe());
+            if (press) await session.PressAsync((await session.SettledAsync("TopBarButtons/StatsButton"))!);
+            var last = default((float, float, float, float)?);
+            var lastFrame = -1;
+            var seen = false;
+            var closed = false;
+            await EveryControlOfTheTournamentWindowTests.AwaitAsync(session, s =>
+            {
+                if (s.Frame == lastFrame) return false;
+                lastFrame = s.Frame;
+                var box = LobbyBox(s);
+                if (box != null || LobbyGaveWay(s)) seen = true;
+                else if (seen && !TurnUp(s)) return closed = true;
+                var still = box != null && box == last && s.DocumentControls.Any(c => c.Path.EndsWith("/Tabs/TabRanking", StringComparison.Ordinal) && c.PressAt != null);
+                last = box;
+                return still;
+            }, what + " shown and at rest");
+            if (!closed) return;
+            // Closed only when a still screen says so (not between a turn's end and the lobby's coming back).
+            var still = await session.StillScreenAsync();
+            press = LobbyBox(still) == null && !TurnUp(still);
+        }
     }
 
     /// <summary>
