@@ -193,7 +193,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
         // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
         Rlgl.DisableBackfaceCulling();
         var clear = ToRaylib(frameClear);
-        regions = NearOnesTogether(regions);
         for (var r = 0; r < regions.Count; r++)
         {
             var region = regions[r];
@@ -232,40 +231,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
         batchTexture = NoBatch;
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
     }
-
-    /// <summary>
-    /// Two changed rectangles are painted as the one around both when it holds at most this many pixels more than
-    /// they do: a rectangle's pass costs a hand-over to the driver and again every draw under both (the felt, a
-    /// seat's plate), which outweighs a few thousand unchanged pixels painted to what they show already.
-    /// </summary>
-    private const float NearRegionsSlack = 64 * 64;
-
-    private readonly List<RectF> paintedRegions = [];
-
-    /// <summary>
-    /// The rectangles to paint again: the changed ones, each pair near enough (above) painted as the rectangle around
-    /// both. Pixels within it that did not change are painted to what they show already.
-    /// </summary>
-    private List<RectF> NearOnesTogether(IReadOnlyList<RectF> regions)
-    {
-        paintedRegions.Clear();
-        paintedRegions.AddRange(regions);
-        for (var a = 0; a < paintedRegions.Count; a++)
-        {
-            for (var b = a + 1; b < paintedRegions.Count; b++)
-            {
-                var around = Union(paintedRegions[a], paintedRegions[b]);
-                if (AreaOf(around) - AreaOf(paintedRegions[a]) - AreaOf(paintedRegions[b]) > NearRegionsSlack) continue;
-                paintedRegions[a] = around;
-                paintedRegions.RemoveAt(b);
-                a = -1; // the larger rectangle may now be near one looked at already
-                break;
-            }
-        }
-        return paintedRegions;
-    }
-
-    private static float AreaOf(RectF r) => r.Width * r.Height;
 
     /// <summary>
     /// A draw of a rectangle's repaint, in the batch it goes into: its index in the frame, the pixels it can touch

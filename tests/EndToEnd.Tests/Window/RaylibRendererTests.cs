@@ -396,37 +396,6 @@ public sealed class RaylibRendererTests
     }
 
     [WindowTheory]
-    [InlineData(50, 2)]  // near: one pass around both, the strip and the two squares' fills a batch each
-    [InlineData(250, 4)] // far apart: a pass each, the strip drawn in both
-    public void Changed_rectangles_near_each_other_are_painted_in_one_pass_with_the_pixels_of_a_whole_repaint(int secondLeft, int batches)
-    {
-        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
-        var r = window.Renderer;
-        r.KeepLastFrame = true;
-        var strip = r.CreateTexture(2, 2, [.. Enumerable.Repeat<byte[]>([120, 30, 0, 200, 0, 60, 90, 160], 2).SelectMany(p => p)]);
-        byte[] Frame(Color squares)
-        {
-            r.BeginFrame(Color.Black);
-            r.DrawTexture(strip, new RectF(0, 30, Width, 60), new RectF(0, 0, 1, 1), Color.White);
-            r.FillRect(new RectF(10, 50, 20, 20), squares);
-            r.FillRect(new RectF(secondLeft, 50.5f, 20, 20), squares);
-            r.EndFrame();
-            return r.CaptureFrame(out _, out _)!;
-        }
-
-        Frame(new Color(0.1f, 0.9f, 0.2f, 0.6f));
-        Frame(new Color(0.1f, 0.9f, 0.2f, 0.6f));
-        var before = r.BatchesRepainted;
-        var part = Frame(new Color(0.9f, 0.2f, 0.7f, 0.6f));
-        Assert.Equal(2, r.LastRepaintedRegions.Count);
-        Assert.Equal(batches, r.BatchesRepainted - before);
-        r.RepaintAll();
-        var whole = Frame(new Color(0.9f, 0.2f, 0.7f, 0.6f));
-        var (count, most, where) = Differences(part, whole);
-        Assert.True(count == 0, $"{count} pixels differ from the whole repaint, by up to {most}, at {where}");
-    }
-
-    [WindowTheory]
     [InlineData(false, 3)] // the cells' fills, first pictures and second pictures: a batch each
     [InlineData(true, 4)]  // and the glass over each first picture, drawn after it: a batch of its own, the fills' glass with it
     public void A_repaint_draws_the_pictures_of_one_texture_that_do_not_meet_in_one_batch_with_the_pixels_of_a_whole_repaint(bool glassOverFirst, int batches)
