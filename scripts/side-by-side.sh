@@ -77,8 +77,6 @@ for j in "${!clients[@]}"; do
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
   tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
   echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
-  # What its repaints drew a frame (builds that print it).
-  sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
   sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done

@@ -202,27 +202,29 @@ public sealed partial class RaylibRenderer : IDrawReplay
             var cover = frame.LastCoverIn(region, isOpaque ??= IsOpaque);
             if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
             PixelsRepainted += (long)(region.Width * region.Height);
-            PlanBatches(region, Math.Max(0, cover));
-            for (var b = 0; b < plannedBatches.Count; b++)
+            for (var i = Math.Max(0, cover); i < frame.Count; i++)
             {
-                var batch = plannedBatches[b];
-                if (batch.Clip != clip)
+                var draw = frame[i];
+                if (!RetainedFrame.Touches(draw, region)) continue;
+                if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
+                // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.
+                if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) continue;
+                if (frame.ShowsNothing(draw)) continue;
+                var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
+                if (wanted.IsEmpty) continue;
+                if (wanted != clip)
                 {
-                    clip = batch.Clip;
+                    clip = wanted;
                     SetScissor(clip);
                 }
-                for (var p = batch.First; p >= 0; p = plannedDraws[p].Next)
+                DrawsRepainted++;
+                var shaded = draw.Region.Intersect(wanted);
+                PixelsShaded += (long)(shaded.Width * shaded.Height);
+                switch (draw.Kind)
                 {
-                    var draw = frame[plannedDraws[p].Index];
-                    DrawsRepainted++;
-                    var shaded = draw.Region.Intersect(clip);
-                    PixelsShaded += (long)(shaded.Width * shaded.Height);
-                    switch (draw.Kind)
-                    {
-                        case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
-                        case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
-                        case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
-                    }
+                    case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
+                    case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
+                    case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
                 }
             }
         }
@@ -231,101 +233,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
         batchTexture = NoBatch;
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
     }
-
-    /// <summary>
-    /// A draw of a rectangle's repaint, in the batch it goes into: its index in the frame, the pixels it can touch
-    /// there and the next draw of that batch (-1 at its end).
-    /// </summary>
-    private record struct PlannedDraw(int Index, RectF Pixels, int Next);
-
-    /// <summary>
-    /// A batch of a rectangle's repaint: draws of one texture, blended, under one scissor (or one unblended draw), the
-    /// pixels they can touch, and its first and last draw in <see cref="plannedDraws"/>.
-    /// </summary>
-    private record struct PlannedBatch(uint Texture, bool Unblended, RectF Clip, RectF Bounds, int First, int Last);
-
-    private readonly List<PlannedDraw> plannedDraws = [];
-    private readonly List<PlannedBatch> plannedBatches = [];
-
-    /// <summary>How many batches back a draw looks for one of its texture and scissor to join.</summary>
-    private const int BatchLookBack = 16;
-
-    /// <summary>How many draws of the batches it would pass a draw compares its pixels with before it starts a batch of its own.</summary>
-    private const int BatchPassChecks = 64;
-
-    /// <summary>
-    /// Puts the draws that touch a rectangle being painted again, from <paramref name="start"/> on, into batches. A
-    /// draw joins the earliest batch of its texture and scissor that none of the batches after it can touch the
-    /// draw's pixels in: it is then drawn before them, and since they share no pixel with it, every pixel still sees
-    /// the draws over it in their order. Otherwise it starts a batch of its own. An unblended draw is always a batch of
-    /// its own (drawn between two hand-overs to the driver), which later draws may pass where they do not meet it.
-    /// </summary>
-    private void PlanBatches(RectF region, int start)
-    {
-        plannedDraws.Clear();
-        plannedBatches.Clear();
-        for (var i = start; i < frame.Count; i++)
-        {
-            var draw = frame[i];
-            if (!RetainedFrame.Touches(draw, region)) continue;
-            if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
-            // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.
-            if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) continue;
-            if (frame.ShowsNothing(draw)) continue;
-            var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
-            if (wanted.IsEmpty) continue;
-            var pixels = draw.Region.Intersect(wanted);
-            var (texture, unblended) = BatchKeyOf(draw);
-            var join = -1;
-            var checks = 0;
-            if (!unblended)
-            {
-                for (var b = plannedBatches.Count - 1; b >= 0 && b >= plannedBatches.Count - BatchLookBack; b--)
-                {
-                    var batch = plannedBatches[b];
-                    // The earliest such batch: later draws of other textures then find theirs without passing it.
-                    if (!batch.Unblended && batch.Texture == texture && batch.Clip == wanted) join = b;
-                    if (Meets(batch, pixels, ref checks)) break;
-                }
-            }
-            var index = plannedDraws.Count;
-            plannedDraws.Add(new PlannedDraw(i, pixels, -1));
-            if (join < 0)
-            {
-                plannedBatches.Add(new PlannedBatch(texture, unblended, wanted, pixels, index, index));
-                continue;
-            }
-            var joined = plannedBatches[join];
-            plannedDraws[joined.Last] = plannedDraws[joined.Last] with { Next = index };
-            plannedBatches[join] = joined with { Bounds = Union(joined.Bounds, pixels), Last = index };
-        }
-    }
-
-    /// <summary>
-    /// Whether a draw of the batch can touch any of <paramref name="pixels"/>; true too once <paramref name="checks"/>
-    /// draws were compared in all (the draw then takes its place in order).
-    /// </summary>
-    private bool Meets(in PlannedBatch batch, RectF pixels, ref int checks)
-    {
-        if (batch.Bounds.Intersect(pixels).IsEmpty) return false;
-        for (var p = batch.First; p >= 0; p = plannedDraws[p].Next)
-        {
-            if (++checks > BatchPassChecks) return true;
-            if (!plannedDraws[p].Pixels.Intersect(pixels).IsEmpty) return true;
-        }
-        return false;
-    }
-
-    /// <summary>The texture a draw of the repaint samples and whether it is drawn unblended, as the draw itself decides.</summary>
-    private (uint Texture, bool Unblended) BatchKeyOf(in RetainedDraw draw) => draw.Kind switch
-    {
-        RetainedDrawKind.FillRect => (Rlgl.GetTextureIdDefault(), FillCovers(draw.Rect, draw.Color)),
-        RetainedDrawKind.Texture => (NativeOf(draw.Texture!).Id, TextureCovers(draw.Texture!, draw.Rect, draw.Color)),
-        _ => (draw.Texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(draw.Texture).Id, false),
-    };
-
-    private static RectF Union(RectF a, RectF b) =>
-        a.IsEmpty ? b : b.IsEmpty ? a : RectF.FromEdges(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
 
     /// <summary>
     /// Moves the kept frame's pixels by whole pixels (right and down); false when the move went wrong and the kept

@@ -65,19 +65,12 @@ public sealed partial class RaylibRenderer : IRenderer
     private void FillRectNow(RectF rect, Color color)
     {
         if (rect.IsEmpty || color.A <= 0) return;
-        var covers = FillCovers(rect, color);
+        var covers = color.A >= 1 && rect.Width * rect.Height >= UnblendedArea;
         NoteBatch(Rlgl.GetTextureIdDefault(), covers);
         if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
         if (covers) EndUnblended();
     }
-
-    /// <summary>Whether a filled rectangle hides what is below it and is large enough to be drawn unblended.</summary>
-    private static bool FillCovers(RectF rect, Color color) => color.A >= 1 && rect.Width * rect.Height >= UnblendedArea;
-
-    /// <summary>Whether a textured rectangle hides what is below it and is large enough to be drawn unblended.</summary>
-    private bool TextureCovers(Texture texture, RectF destination, Color tint) =>
-        tint.A >= 1 && destination.Width * destination.Height >= UnblendedArea && opaque.Contains(texture.Id);
 
     public void DrawTexture(Texture texture, RectF destination, RectF uv, Color tint)
     {
@@ -100,7 +93,7 @@ public sealed partial class RaylibRenderer : IRenderer
             ? new Rectangle(uv.X * w, (1 - uv.Bottom) * h, uv.Width * w, -uv.Height * h)
             : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
-        var covers = TextureCovers(texture, destination, tint);
+        var covers = tint.A >= 1 && destination.Width * destination.Height >= UnblendedArea && opaque.Contains(texture.Id);
         NoteBatch(native.Id, covers);
         if (covers) BeginUnblended();
         Raylib_cs.Raylib.DrawTexturePro(native, source, dest, System.Numerics.Vector2.Zero, 0, ToRaylib(tint));

@@ -396,47 +396,6 @@ public sealed class RaylibRendererTests
     }
 
     [WindowTheory]
-    [InlineData(false, 3)] // the cells' fills, first pictures and second pictures: a batch each
-    [InlineData(true, 4)]  // and the glass over each first picture, drawn after it: a batch of its own, the fills' glass with it
-    public void A_repaint_draws_the_pictures_of_one_texture_that_do_not_meet_in_one_batch_with_the_pixels_of_a_whole_repaint(bool glassOverFirst, int batches)
-    {
-        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
-        var r = window.Renderer;
-        r.KeepLastFrame = true;
-        var first = r.CreateTexture(2, 2, [.. Enumerable.Repeat<byte[]>([200, 30, 0, 255, 0, 0, 160, 160], 2).SelectMany(p => p)]);
-        var second = r.CreateTexture(2, 2, [.. Enumerable.Repeat<byte[]>([0, 90, 0, 128, 40, 200, 40, 255], 2).SelectMany(p => p)]);
-        byte[] Frame(Color strip)
-        {
-            r.BeginFrame(Color.Black);
-            r.FillRect(new RectF(5, 5, 300, 40), strip);
-            for (var cell = 0; cell < 6; cell++)
-            {
-                var x = 10 + (50 * cell);
-                r.FillRect(new RectF(x, 10, 40, 30), new Color(0.2f, 0.4f, 0.9f, 0.8f));
-                r.DrawTexture(first, new RectF(x + 2.5f, 12, 20, 20), new RectF(0, 0, 1, 1), Color.White);
-                if (glassOverFirst) r.FillRect(new RectF(x + 10, 20, 15, 15), new Color(1, 1, 1, 0.5f));
-                r.DrawTexture(second, new RectF(x + 18, 15.5f, 20, 20), new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.7f));
-            }
-            r.EndFrame();
-            return r.CaptureFrame(out _, out _)!;
-        }
-
-        Frame(new Color(0.5f, 0.5f, 0.5f, 0.5f));
-        Frame(new Color(0.5f, 0.5f, 0.5f, 0.5f));
-        var before = r.BatchesRepainted;
-        var draws = r.DrawsRepainted;
-        var part = Frame(new Color(0.9f, 0.1f, 0.5f, 0.5f)); // the strip under every cell changes
-        Assert.Single(r.LastRepaintedRegions);
-        Assert.Equal(glassOverFirst ? 25 : 19, r.DrawsRepainted - draws);
-        Assert.Equal(batches, r.BatchesRepainted - before);
-        r.RepaintAll();
-        var whole = Frame(new Color(0.9f, 0.1f, 0.5f, 0.5f));
-        Assert.Equal(1, r.LastRepaintedShare);
-        var (count, most, where) = Differences(part, whole);
-        Assert.True(count == 0, $"{count} pixels differ from the whole repaint, by up to {most}, at {where}");
-    }
-
-    [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void Texels_changed_in_part_of_a_scaled_picture_repaint_only_there_with_the_pixels_of_a_whole_repaint(bool twoParts)
