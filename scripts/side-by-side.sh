@@ -6,8 +6,9 @@
 # (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
 # CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and of them its tiering
 # compiler's thread (the runtime compiling again what was called often), its resident memory at their end,
-# the frames drawn and presented a second over its whole run (its "Frames:" line), and what its main thread
-# allocated a turn and a frame from 10 s on (its "Managed:" line).
+# the frames drawn and presented a second over its whole run (its "Frames:" line), the pixels, draws and batches its
+# repaints took a frame (its "Repaints:" line), and what its main thread allocated a turn and a frame from 10 s on
+# (its "Managed:" line).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
 #
@@ -18,7 +19,7 @@
 # every figure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,19p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,20p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
 read -r -a server_options <<<"${SERVER_OPTIONS:-}"
@@ -77,6 +78,8 @@ for j in "${!clients[@]}"; do
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
   tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
   echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  # What its repaints drew a frame (builds that print it).
+  sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
   sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done
