@@ -5,31 +5,12 @@ using Engine.Document;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests.InProcess;
 
 /// <summary>The screen probe's texts of a document (the tournament lobby's, say): each tells its font's size in window pixels, as the canvas's texts do.</summary>
-public sealed class UiProbeDocumentTextsTests : IDisposable
+public sealed class UiProbeDocumentTextsTests() : UiProbeSceneFixture("tableclient-probe-documents-")
 {
-    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
-    private readonly GameLoop loop = new(new FakeTimeProvider());
-    private readonly Scene scene;
-    private readonly RecordingRenderer renderer = new(400, 300);
-    private readonly string folder = Directory.CreateTempSubdirectory("tableclient-probe-documents-").FullName;
-
-    public UiProbeDocumentTextsTests()
-    {
-        loop.BindMainThread();
-        scene = new Scene(loop);
-    }
-
-    public void Dispose()
-    {
-        SynchronizationContext.SetSynchronizationContext(outerContext);
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Theory]
     // A panel unit is a unit of the node, on a page of scale 1 and one of half that.
     [InlineData(20f, null, 1f, 20f)]

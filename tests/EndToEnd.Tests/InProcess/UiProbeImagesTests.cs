@@ -4,31 +4,12 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests.InProcess;
 
 /// <summary>The screen probe's images: what each shows, in the order the canvases draw them, and the dimmer over the page.</summary>
-public sealed class UiProbeImagesTests : IDisposable
+public sealed class UiProbeImagesTests() : UiProbeSceneFixture("tableclient-probe-images-")
 {
-    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
-    private readonly GameLoop loop = new(new FakeTimeProvider());
-    private readonly Scene scene;
-    private readonly RecordingRenderer renderer = new(400, 300);
-    private readonly string folder = Directory.CreateTempSubdirectory("tableclient-probe-images-").FullName;
-
-    public UiProbeImagesTests()
-    {
-        loop.BindMainThread();
-        scene = new Scene(loop);
-    }
-
-    public void Dispose()
-    {
-        SynchronizationContext.SetSynchronizationContext(outerContext);
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Cards_buttons_and_a_dimmer_are_listed_in_draw_order_with_their_alpha_and_the_cover()
     {
