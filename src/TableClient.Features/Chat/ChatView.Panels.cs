@@ -160,9 +160,10 @@ public partial class ChatView
     /// </summary>
     private System.Collections.IEnumerator HoldCaret(int? target)
     {
+        // The text as it was selected: a key typed from the first frame on ends the hold.
+        var held = messageInputField?.Value;
         yield return null;
         var started = EngineTime.RealtimeSinceStartup;
-        var held = messageInputField?.Value;
         while (messageInputField != null && messageInputField.Value == held)
         {
             var place = Math.Min(target ?? messageInputField.Value.Length, messageInputField.Value.Length);
