@@ -59,7 +59,8 @@ public sealed class ShortStackShoveLoopbackTests
         {
             var before = Sent().Count;
             actions.SendUserAction(Room, action, amount);
-            kit.RunUntil(() => Sent().Count > before && !actions.playerActionPanel!.ActiveSelf, () => what + " at the server");
+            // The next turn may come before the panel has slid out: it slides back in for it.
+            kit.RunUntil(() => Sent().Count > before, () => what + " at the server");
         }
         bool MyTurn() => actions.playerActionPanel!.ActiveSelf && actions.CurrentView != null && !actions.IsPlayerActionAnimRunning;
 
