@@ -224,20 +224,13 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await session.ClickAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)),
             "the fourth table's tab")).Controls.First(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)));
 
-        var found = new List<string>();
         var notices = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var panel in Panels)
+        var here = Panels.Select(panel => panel with
         {
-            var own = panel.Placement;
-            var here = panel with
-            {
-                OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
-                Placement = s => (own?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
-            };
-            var clock = Stopwatch.StartNew();
-            found.AddRange(await WalkAsync(session, here, "at the fourth of five tables"));
-            output.WriteLine($"{panel.Name}: walked in {clock.Elapsed.TotalSeconds:0} s");
-        }
+            OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
+            Placement = s => (panel.Placement?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
+        }).ToList();
+        var found = await WalkEveryCellAsync(session, FiveTables, here);
 
         output.WriteLine($"notices seen at the fourth table: {(notices.Count == 0 ? "none" : string.Join(" | ", notices))}");
         found = StillToMend(found);

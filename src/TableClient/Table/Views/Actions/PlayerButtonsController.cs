@@ -199,9 +199,24 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     // The panels of this table hidden while the raise panel is open, shown again when it closes.
     private readonly List<SceneObject> gaveWay = [];
 
+    // Whether the raise panel was open on the frame before (a panel shown since was opened over it).
+    private bool raiseWasOpen;
+
     /// <summary>
-    /// The raise panel of the user's turn is never covered: a panel of this table marked to give way to it (the
-    /// results, the hand history) is hidden while it is open, whenever it was opened, and comes back after.
+    /// The raise panel closes for what the user opened over it (the one rule for every panel, key or button it is opened
+    /// by): the turn's buttons show again, above what opened.
+    /// </summary>
+    private void CloseTheRaisePanelInTheWay()
+    {
+        if (!IsRaiseSliderPanelActive() || _isRaiseSliderSelected) return;
+        SetRaisePanelObjectsVisibility(false, true, true);
+        raiseWasOpen = false;
+    }
+
+    /// <summary>
+    /// What opened last is on top. A panel of this table marked to give way to the raise panel (the results, the hand
+    /// history), open as the raise panel opens, is hidden while it is open and comes back after; one opened while the
+    /// raise panel is open is what the user turned to: the raise panel, in its way, closes (the turn's buttons come back).
     /// </summary>
     private void GiveWayToTheRaisePanel()
     {
@@ -209,16 +224,25 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (Scene == null) return;
             var own = _singleTableHandler is { IsDestroyed: false } table ? table : SceneObject.GetComponentInParent<SingleTableHandler>(true);
+            var openedOver = false;
             foreach (var panel in Scene.FindAll<GivesWayToTheRaisePanel>())
             {
                 var node = panel.SceneObject;
                 if (!node.ActiveSelf || (own != null && !ReferenceEquals(node.GetComponentInParent<SingleTableHandler>(true), own))) continue;
+                if (raiseWasOpen)
+                {
+                    openedOver = true;
+                    continue;
+                }
                 node.SetActive(false);
                 if (!gaveWay.Contains(node)) gaveWay.Add(node);
             }
-            return;
+            raiseWasOpen = true;
+            if (!openedOver || _isRaiseSliderSelected) return;
+            CloseTheRaisePanelInTheWay();
         }
 
+        raiseWasOpen = false;
         if (gaveWay.Count == 0) return;
         foreach (var node in gaveWay)
             if (!node.IsDestroyed) node.SetActive(true);
@@ -257,7 +281,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             return;
         }
 
-        if (onTurn && turnGiven && OpenedAboveTheTurn()) LiftAboveWhatOpened();
+        if (onTurn && turnGiven && OpenedAboveTheTurn())
+        {
+            // Opened over the raise panel (a key, a control beside it): opened last, it is not drawn under the raise panel.
+            CloseTheRaisePanelInTheWay();
+            LiftAboveWhatOpened();
+        }
     }
 
     private bool wasOnTurn;
