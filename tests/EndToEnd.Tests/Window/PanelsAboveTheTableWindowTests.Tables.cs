@@ -200,8 +200,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
 
     /// <summary>
     /// Five tables side by side in a window of 1920×1080, the person seated at the fourth: each panel opened from that
-    /// table (or from the top bar) during the person's turn stands above that table as it does in the one-table window,
-    /// and every notice its table shows meanwhile is drawn whole inside the table, over everything.
+    /// table (or from the top bar) during the person's turn and outside it stands above that table as it does in the
+    /// one-table window (the walk's cells, one session for all of them), and every notice its table shows meanwhile is
+    /// drawn whole inside the table, over everything.
     /// </summary>
     [WindowFact]
     public async Task At_the_fourth_of_five_tables_every_panel_stands_above_its_table_and_its_notices_inside_it()

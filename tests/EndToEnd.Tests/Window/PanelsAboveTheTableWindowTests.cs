@@ -6,10 +6,11 @@ namespace EndToEnd.Tests.Window;
 
 /// <summary>
 /// Every panel, drawer, drop-down, dialog and picker a seated person opens from a live stand-in table (each control of
-/// the table page and its top bar that opens one), opened during the person's
-/// turn and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat buttons)
-/// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
-/// own control and by Escape.
+/// the table page and its top bar that opens one), opened during the person's turn (with the board dealt, which may lie
+/// under it) and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat
+/// buttons) is drawn over it, nothing of it outside its own background, its controls lie apart and inside the window,
+/// none of its texts is cut short or under 9 px, on the turn it is drawn whole (or waits for the turn, saying so), and
+/// it closes by its own control and by Escape.
 /// </summary>
 [EachTestApart]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -225,6 +226,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             return found.Count > 0 || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(3)) || clock.Elapsed > TimeSpan.FromSeconds(10);
         }, $"screens of {name} over the raise panel", Open);
         if (!shown && !waited) found.Add("the press did nothing: it neither showed nor said that it opens after the turn");
+        await KeepShotAsync(session, $"over the raise panel {name}");
         Assert.True(found.Count == 0, $"{name} over the raise panel:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
     }
 

@@ -281,10 +281,11 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             return;
         }
 
-        if (onTurn && turnGiven && OpenedAboveTheTurn())
+        if (onTurn && turnGiven && OpenedAboveTheTurn() is { } opened)
         {
-            // Opened over the raise panel (a key, a control beside it): opened last, it is not drawn under the raise panel.
-            CloseTheRaisePanelInTheWay();
+            // A panel the user opened over the raise panel (by a key, a control beside it): opened last, it is not drawn
+            // under the raise panel. (What opens by itself, a tip or an effect, leaves the raise panel open.)
+            if (OpenedByTheUser(opened.SceneObject)) CloseTheRaisePanelInTheWay();
             LiftAboveWhatOpened();
         }
     }
@@ -306,9 +307,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// Whether a pop-up layer of this table (or of the whole window) opened while the turn runs now draws above the action
     /// area, one that asks no decision of its own and is no notice.
     /// </summary>
-    private bool OpenedAboveTheTurn()
+    private Canvas? OpenedAboveTheTurn()
     {
-        if (Scene == null) return false;
+        if (Scene == null) return null;
         var own = OwnTable();
         var floor = turnLayer is { OverrideSorting: true } layer ? layer.SortingOrder : PopUpLayers.Base;
         foreach (var canvas in Scene.FindAll<Canvas>())
@@ -317,11 +318,20 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (own != null && canvas.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
             if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Exists(k => ReferenceEquals(k, canvas) || canvas.SceneObject.IsChildOf(k.SceneObject))
                 || KeepsItsPlaceOverTheTurn(canvas.SceneObject)) continue;
-            return true;
+            return canvas;
         }
 
-        return false;
+        return null;
     }
+
+    /// <summary>
+    /// Whether <paramref name="layer"/> holds a panel the user opens (one marked to stand clear of the turn or to give
+    /// way to the raise panel), not something that shows by itself.
+    /// </summary>
+    private static bool OpenedByTheUser(SceneObject layer) =>
+        layer.GetComponentInParent<StandsClearOfTheTurn>() != null || layer.GetComponentInParent<GivesWayToTheRaisePanel>() != null
+        || layer.GetComponentsInChildren<StandsClearOfTheTurn>().Any(m => m.IsActiveAndEnabled)
+        || layer.GetComponentsInChildren<GivesWayToTheRaisePanel>().Any(m => m.IsActiveAndEnabled);
 
     /// <summary>
     /// A layer that keeps its place over the turn: a dialog that asks a decision of its own (a top-up, a buy-in, the
