@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# What an enormous snapshot costs a running table: the published client (or the one given with --app) on a virtual
-# display of its own, against a stand-in server with a dealt table in the measuring program (the benchmark project's
-# "snapshot-peak"), pinned to SNAPSHOT_CPUS (default 0-10). Prints for the table's own snapshot, one of 12,000 seats
-# and one of nine seats with names of 1.5 MB each the client's peak resident set over the one before it, and whether
-# its table still runs after.
+# What an enormous snapshot costs a table: the published client (or the one given with --app) on a virtual display of
+# its own, against a stand-in server in the measuring program (the benchmark project's "snapshot-peak") that sends it
+# the snapshot as its table's the moment it is in the room, pinned to SNAPSHOT_CPUS (default 0-10). Prints for the
+# table's own snapshot, one of 12,000 seats and one of nine seats with names of 1.5 MB each the client's peak resident
+# set over the one before it (a client started afresh for each), whether its table still runs after, and the enormous
+# ones' cost over the table's usual.
 #
-#   scripts/snapshot-peak.sh [--app PATH] [-- MEASURE OPTIONS (--settle S, --watch S) AND CLIENT OPTIONS...]
+#   scripts/snapshot-peak.sh [--app PATH] [-- MEASURE OPTIONS (--watch S) AND CLIENT OPTIONS...]
 set -uo pipefail
 cd "$(dirname "$0")/.."
 app=""

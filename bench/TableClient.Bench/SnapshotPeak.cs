@@ -3,19 +3,19 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using StandInServer;
-using StandInServer.Dealing;
 
 namespace TableClient.Bench;
 
 /// <summary>
-/// What an enormous snapshot costs a running table, measured on the published client as its own process: a stand-in
-/// server with a dealt table in this process, the client started against it (<c>--server</c>), and once it has sat at
-/// the table a while, snapshots pushed to its room, each encoded beforehand (so that this process builds nothing while
-/// the client reads), the client's peak resident set reset just before (<c>/proc/PID/clear_refs</c>) and read a while
-/// after. Prints, for the table's own snapshot and for each enormous one, the peak over the resident set before, and
-/// whether the client was still at its table (in the room, its pings answered) after.
+/// What an enormous snapshot costs a table, measured on the published client as its own process: for each snapshot a
+/// stand-in server in this process with one table room and no dealer, the client started against it
+/// (<c>--server</c>), and the moment it is in the room the snapshot sent as its table's (encoded beforehand, so that
+/// this process builds nothing while the client reads), the client's peak resident set reset just before
+/// (<c>/proc/PID/clear_refs</c>) and read a while after. Prints, for the table's own snapshot and for each enormous one,
+/// the peak over the resident set before, and whether the client was still at its table (in the room, its pings
+/// answered) after; the enormous ones' cost over the table's usual is their peak's rise less the own snapshot's.
 /// <code>
-///   snapshot-peak APP [--settle S (45)] [--watch S (15)] [CLIENT OPTIONS...]
+///   snapshot-peak APP [--watch S (20)] [CLIENT OPTIONS...]
 /// </code>
 /// </summary>
 public static class SnapshotPeak
@@ -27,30 +27,50 @@ public static class SnapshotPeak
     {
         if (args.Count < 1)
         {
-            await Console.Error.WriteLineAsync("usage: snapshot-peak APP [--settle S] [--watch S] [CLIENT OPTIONS...]");
+            await Console.Error.WriteLineAsync("usage: snapshot-peak APP [--watch S] [CLIENT OPTIONS...]");
             return 2;
         }
 
         var app = args[0];
-        var settle = TimeSpan.FromSeconds(45);
-        var watch = TimeSpan.FromSeconds(15);
+        var watch = TimeSpan.FromSeconds(20);
         var clientArgs = new List<string>();
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] == "--settle" && i + 1 < args.Count) settle = TimeSpan.FromSeconds(int.Parse(args[++i], CultureInfo.InvariantCulture));
-            else if (args[i] == "--watch" && i + 1 < args.Count) watch = TimeSpan.FromSeconds(int.Parse(args[++i], CultureInfo.InvariantCulture));
+            if (args[i] == "--watch" && i + 1 < args.Count) watch = TimeSpan.FromSeconds(int.Parse(args[++i], CultureInfo.InvariantCulture));
             else clientArgs.Add(args[i]);
         }
 
+        var fixture = Fixture();
+        var cases = new (string Name, JObject Snapshot)[]
+        {
+            ("the table's own snapshot (six seats)", fixture),
+            ("12,000 seats", ManySeats(fixture, 12_000)),
+            ("nine seats with names of 1.5 MB", LongNames(fixture, 9, 1_500_000)),
+        };
+        double? usual = null;
+        foreach (var (name, snapshot) in cases)
+        {
+            var rise = await MeasureAsync(app, clientArgs, name, snapshot, watch);
+            if (rise == null) return 1;
+            usual ??= rise;
+            if (!ReferenceEquals(snapshot, fixture))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name}: {rise - usual:F1} MB over the table's usual"));
+        }
+
+        return 0;
+    }
+
+    private static async Task<double?> MeasureAsync(string app, List<string> clientArgs, string name, JObject snapshot, TimeSpan watch)
+    {
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
             MaxLifetime = TimeSpan.FromHours(1), ReceivedLimit = 1_000, EnableWebSocket = false,
         });
-        using var dealing = TableDealing.Attach(server);
-        dealing.AddDealer(Room, new DealerOptions
-        {
-            Bots = 5, Seed = 7, BotThinkMin = TimeSpan.FromMilliseconds(300), BotThinkMax = TimeSpan.FromMilliseconds(600),
-        });
+        server.AddTableRoom(Room);
+        var text = snapshot.ToString(Formatting.None);
+        var frame = server.EncodeRoomPush(Room, "game.game_alldata", new JObject { ["data"] = text });
+        text = null;
+        GC.Collect();
 
         var work = Directory.CreateTempSubdirectory("snapshot-peak-");
         var start = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -67,43 +87,28 @@ public static class SnapshotPeak
         client.BeginErrorReadLine();
         try
         {
-            if (!await StandInGameServer.WaitUntilAsync(() => InRoom(server), TimeSpan.FromSeconds(60), 100))
+            if (!await StandInGameServer.WaitUntilAsync(() => InRoom(server), TimeSpan.FromSeconds(60), 5))
             {
                 Console.WriteLine("the client did not join " + Room);
-                return 1;
+                return null;
             }
 
-            Console.WriteLine($"client {client.Id} at {Room}; settling {settle.TotalSeconds:F0} s");
-            await Task.Delay(settle);
-            var fixture = Fixture();
-            var cases = new (string Name, JObject Snapshot)[]
-            {
-                ("the table's own snapshot (six seats)", fixture),
-                ("12,000 seats", ManySeats(fixture, 12_000)),
-                ("nine seats with names of 1.5 MB", LongNames(fixture, 9, 1_500_000)),
-            };
-            foreach (var (name, snapshot) in cases)
-            {
-                var text = snapshot.ToString(Formatting.None);
-                var frame = server.EncodeRoomPush(Room, "game.game_alldata", new JObject { ["data"] = text });
-                GC.Collect();
-                var logFrom = Count(log);
-                var pingsBefore = server.ReceivedCount("ping");
-                var before = Kb(client.Id, "VmRSS");
-                await File.WriteAllTextAsync($"/proc/{client.Id}/clear_refs", "5");
-                server.PushEncodedToRoom(Room, frame);
-                await Task.Delay(watch);
-                var peak = Kb(client.Id, "VmHWM");
-                var after = Kb(client.Id, "VmRSS");
-                var running = !client.HasExited && InRoom(server) && server.ReceivedCount("ping") > pingsBefore;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name}: {text.Length / 1e6:F1} MB of text; resident {before / 1024.0:F1} MB before, peak {peak / 1024.0:F1} MB " +
-                    $"(+{(peak - before) / 1024.0:F1}), {after / 1024.0:F1} MB after; the table {(running ? "runs" : "DOES NOT run")}"));
-                foreach (var line in Lines(log, logFrom).Where(l => l.Contains("snapshot", StringComparison.OrdinalIgnoreCase) && l.Contains("cut", StringComparison.OrdinalIgnoreCase)))
-                    Console.WriteLine("  client: " + (line.Length > 300 ? line[..300] + "…" : line));
-            }
-
-            return 0;
+            var before = Kb(client.Id, "VmRSS");
+            await File.WriteAllTextAsync($"/proc/{client.Id}/clear_refs", "5");
+            server.PushEncodedToRoom(Room, frame);
+            await Task.Delay(watch);
+            var pingsBefore = server.ReceivedCount("ping");
+            var peak = Kb(client.Id, "VmHWM");
+            var after = Kb(client.Id, "VmRSS");
+            await StandInGameServer.WaitUntilAsync(() => server.ReceivedCount("ping") > pingsBefore, TimeSpan.FromSeconds(10), 50);
+            var running = !client.HasExited && InRoom(server) && server.ReceivedCount("ping") > pingsBefore;
+            var rise = (peak - before) / 1024.0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: a frame of {frame.Length / 1e6:F1} MB; resident {before / 1024.0:F1} MB before, peak {peak / 1024.0:F1} MB " +
+                $"(+{rise:F1}), {after / 1024.0:F1} MB after; the table {(running ? "runs" : "DOES NOT run")}"));
+            foreach (var line in Lines(log).Where(l => l.Contains("snapshot", StringComparison.OrdinalIgnoreCase) && l.Contains("cut", StringComparison.OrdinalIgnoreCase)))
+                Console.WriteLine("  client: " + (line.Length > 300 ? line[..300] + "…" : line));
+            return rise;
         }
         finally
         {
@@ -120,14 +125,9 @@ public static class SnapshotPeak
     private static bool InRoom(StandInGameServer server) =>
         server.SessionsOf(User).Any(s => !s.IsClosed && s.User is { } user && server.GetRoom(Room)?.Contains(user) == true);
 
-    private static int Count(List<string> log)
+    private static List<string> Lines(List<string> log)
     {
-        lock (log) return log.Count;
-    }
-
-    private static List<string> Lines(List<string> log, int from)
-    {
-        lock (log) return log.Skip(from).ToList();
+        lock (log) return log.ToList();
     }
 
     private static long Kb(int pid, string key)
