@@ -74,6 +74,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     public float[] currentMultipliers = [];
 
     private double _callButtonValue;
+
+    /// <summary>The call of this turn takes the whole stack: the call button names it the all-in.</summary>
+    private bool _callIsAllIn;
+
+    /// <summary>The raise button of this turn is the all-in offered on its own: a press sends the all-in.</summary>
+    private bool _allInOnly;
     private bool _isRaiseSliderSelected;
     private bool _isSliderChangedByScript;
     private bool ignoreRaiseSnap;
@@ -595,6 +601,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     private void ShowTurn(UserTurnBean turn)
     {
         _isNoLimpAction = false;
+        _allInOnly = false;
         RestoreNoLimpLayout();
         var data = GetTableData();
         if (data == null || GetTableHandler() == null)
@@ -632,6 +639,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         var facts = new ActionPanelFacts
         {
             Stack = LocalStack(),
+            Bet = LocalBet(),
             IsTourney = data.IsTourney,
             IsPlo = data.IsPlo(),
             IsPreFlop = IsPreFlop(),
@@ -654,12 +662,23 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (view.CallAmount is { } call)
         {
             _callButtonValue = (double)call;
+            _callIsAllIn = view.CallIsAllIn;
             SetCallButtonText(AmountText(_callButtonValue));
         }
         foldBtn?.SceneObject.SetActive(view.ShowFold);
         checkBtn?.SceneObject.SetActive(view.ShowCheck);
 
-        if (!view.ShowRaise)
+        _allInOnly = view.ShowAllIn;
+        if (view.ShowAllIn)
+        {
+            // The all-in on its own: the raise button names it with the whole bet it makes, and sends it at once.
+            ToggleRaisePanel(false);
+            raiseBtn?.SceneObject.SetActive(true);
+            LanguageBoundText.Bind(raiseButtonText, () => AllInLocalisedText);
+            var allInTo = view.AllInTo is { } to ? AmountText((double)to) : string.Empty;
+            if (raiseButtonValue != null) raiseButtonValue.Value = allInTo;
+        }
+        else if (!view.ShowRaise)
         {
             ToggleRaisePanel(false);
             raiseBtn?.SceneObject.SetActive(false);
@@ -701,6 +720,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>The open raise panel's limits; null while it is closed.</summary>
     private (float Min, float Max)? OpenRaise() =>
         IsRaiseSliderPanelActive() && raiseSlider != null ? (raiseSlider.MinValue, raiseSlider.MaxValue) : null;
+
+    /// <summary>The user's bet of the round in front of the seat; 0 when the seat is not known.</summary>
+    private double LocalBet()
+    {
+        var data = GetTableData();
+        var seats = GetTableHandler()?.playersComponent;
+        if (data == null || seats == null) return 0;
+        try
+        {
+            return seats.GetPlayerByName(data.UserName) is { } me ? me.PendingBetChipsAmount ?? me.ShownBet : 0;
+        }
+        catch (NotSupportedException)
+        {
+            return 0;
+        }
+    }
 
     private double? LocalStack()
     {
@@ -788,7 +823,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void SetCallButtonText(string value)
     {
-        LanguageBoundText.Bind(callBtnText, () => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + value);
+        var allIn = _callIsAllIn;
+        LanguageBoundText.Bind(callBtnText, () => (allIn ? AllInLocalisedText : TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call")) + " " + value);
     }
 
     public void OnCheckBtnClick()
