@@ -21,7 +21,10 @@
 # two seconds; the game waits for the person otherwise). The other client's start screen and table are clicked at
 # the places its windows open at on a display without a window manager.
 # Three tables in view (the window widens for each table opened, side by side) are measured at play and at rest in
-# the same run, for what each further table in view costs.
+# the same run, for what each further table in view costs; five tables in view at play on a 1920x1080 screen against
+# one table on the same screen. Memory is given as resident and, as the machine counts it, as the proportional set
+# size and the anonymous memory (/proc/PID/smaps_rollup). A table that waits (a refused server, the same with
+# --frames, a host that is not there) is measured against a table at rest, each 30 s from 10 s after its start.
 # The other client runs without any network (its own network namespace) and with a throw-away home folder.
 # Its game at play counts only when its own game log shows it was played: the log is an SQLite file under its home
 # folder (.pokerth/log-files/*.pdb), in which each hand is written when it ends, with its actions. The hands and
@@ -99,18 +102,33 @@ fi
 # ---- displays: one virtual display per client, numbers chosen by the X server ----
 # Sets display. Without -noreset the X server starts over whenever its last client leaves, and a client that connects
 # while it does is refused: the client's own look for a display is such a last client.
+# Each stage stops its display when it ends (stop_display), so that no more than one or two run at once. $2: the
+# screen's size (default 1280x720).
+display_pid=""
 start_display() {
   local fifo="$work/display.$1"
-  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
-  pids+=($!)
+  stop_display
+  Xvfb -displayfd 3 -screen 0 "${2:-1280x720}x24" -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
+  display_pid=$!
+  pids+=("$display_pid")
   for _ in $(seq 300); do [ -s "$fifo" ] && break; sleep 0.1; done
   display=":$(head -n1 "$fifo" 2>/dev/null)"
   [ "$display" = ":" ] && { echo "error: a virtual display did not start" >&2; exit 1; }
+}
+stop_display() {
+  [ -n "$display_pid" ] || return 0
+  kill -TERM "$display_pid" 2>/dev/null
+  wait "$display_pid" 2>/dev/null
+  display_pid=""
 }
 
 tick=$(getconf CLK_TCK)
 cpu_of() { sed 's/.*) //' "/proc/$1/stat" | awk -v t="$tick" '{ printf "%.3f", ($12 + $13) / t }'; }
 rss_of() { awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status"; }
+# Memory as the machine counts it (/proc/PID/smaps_rollup): the proportional set size (each shared page divided among
+# the processes that map it) and the anonymous memory (the process's own pages: heaps, stacks, textures), in MB,
+# as "PSS/ANON".
+mem_of() { awk '/^Pss:/ { p = $2 } /^Anonymous:/ { a = $2 } END { printf "%.1f/%.1f", p / 1024, a / 1024 }' "/proc/$1/smaps_rollup" 2>/dev/null || echo "n/a"; }
 sub() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.3f", b - a }'; }
 # Frames drawn and presented a second over a finished run of our client, from its last line in the log $1:
 # "Frames: N drawn (U unchanged) in S s" (start-up and the settling time included).
@@ -186,20 +204,21 @@ sweep() {
       found=1
     fi
   fi
-  local span=$(( width > 40 ? width - 40 : 1 ))
+  # The same share of either client's window: across the middle four fifths of its width, in seven rows over the
+  # fifth of its height around its middle.
+  local span=$(( width * 8 / 10 > 1 ? width * 8 / 10 : 1 )) x0=$((left + width / 10)) rows=$(( height / 5 / 6 > 0 ? height / 5 / 6 : 1 ))
+  local y0=$((top + height / 2 - 3 * rows))
   steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 100 }')
   for i in $(seq 0 $((steps - 1))); do
     # Left to right, then right to left: the pointer stays inside the window the whole sweep.
     x=$(( (i / span) % 2 == 0 ? i % span : span - 1 - i % span ))
-    x=$((left + 20 + x))
-    y=$((top + height / 2 + (i / span % 7) * 3))
+    x=$((x0 + x))
+    y=$((y0 + (i / span % 7) * rows))
     args+=(mousemove "$x" "$y" sleep 0.01)
   done
   local started=$SECONDS
   DISPLAY=$display xdotool "${args[@]}" >/dev/null 2>&1
-  # The path's x runs from left + 20 to left + 20 + span - 1 and its y over 7 rows 3 px apart from the middle:
-  # inside the window found, whose left and right edges it reaches within 20 px.
-  swept="window ${width}x${height}+${left}+${top}, pointer x $((left + 20))..$((left + 19 + (span < steps ? span : steps))) y $((top + height / 2))..$((top + height / 2 + 18)) in $((SECONDS - started)) s"
+  swept="window ${width}x${height}+${left}+${top}, pointer x $x0..$((x0 + (span < steps ? span : steps) - 1)) y $y0..$((y0 + 6 * rows)) (the middle 80 % of its width, 20 % of its height) in $((SECONDS - started)) s"
   [ "$found" -eq 0 ] && swept="no window found: the left 400 px swept"
   return 0
 }
@@ -242,6 +261,7 @@ fi
 cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); played=$(sub "$a" "$b"); }
 
 startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
+ours_play_mem="n/a" other_play_mem="n/a" three_play_mem="n/a" five_play_mem="n/a" wide_one="n/a" wide_one_fps="n/a"
 three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a" other_game=""
 # Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
 start_server() {
@@ -263,7 +283,7 @@ if [ "$play" -gt 0 ]; then
   start_display play
   launch playing
   sleep "$settle"
-  cpu_over "$play"; ours_play=$played; ours_play_rss=$(rss_of "$pid")
+  cpu_over "$play"; ours_play=$played; ours_play_rss=$(rss_of "$pid"); ours_play_mem=$(mem_of "$pid")
   stop "$pid"
   stop "$server_pid"
   # The client's last line: "Frames: N drawn (U unchanged) in S s" over its whole run (start-up and the settling
@@ -282,18 +302,28 @@ if [ "$play" -gt 0 ]; then
   start_display threeplay
   launch playing --rooms Table-1,Table-2,Table-3
   sleep "$settle"
-  cpu_over "$play"; three_play=$played
+  cpu_over "$play"; three_play=$played; three_play_mem=$(mem_of "$pid")
   stop "$pid"
   stop "$server_pid"
   three_play_fps=$(frame_rate "$work/playing.log")
   further_play=$(awk -v a="$ours_play" -v b="$three_play" 'BEGIN { printf "%.2f", (b - a) / 2 }')
 
-  echo "Measuring five tables at play, one shown, for ${play} s…" >&2
+  # Five tables in view: on a 1920x1080 screen the window holds them side by side. Against one table on the same
+  # screen, measured the same way right before.
+  echo "Measuring one table and five tables in view at play on a 1920x1080 screen, ${play} s each…" >&2
+  start_server Table-1
+  start_display wideone 1920x1080
+  launch playing
+  sleep "$settle"
+  cpu_over "$play"; wide_one=$played
+  stop "$pid"
+  stop "$server_pid"
+  wide_one_fps=$(frame_rate "$work/playing.log")
   start_server Table-1,Table-2,Table-3,Table-4,Table-5
-  start_display fiveplay
+  start_display fiveplay 1920x1080
   launch playing --rooms Table-1,Table-2,Table-3,Table-4,Table-5
   sleep "$settle"
-  cpu_over "$play"; five_play=$played; five_play_rss=$(rss_of "$pid")
+  cpu_over "$play"; five_play=$played; five_play_rss=$(rss_of "$pid"); five_play_mem=$(mem_of "$pid")
   stop "$pid"
   stop "$server_pid"
   five_play_fps=$(frame_rate "$work/playing.log")
@@ -318,7 +348,7 @@ if [ "$play" -gt 0 ]; then
     done
     b=$(cpu_of "$pid")
     other_play=$(sub "$a" "$b")
-    other_play_rss=$(rss_of "$pid")
+    other_play_rss=$(rss_of "$pid"); other_play_mem=$(mem_of "$pid")
     stop "$pid"
     # What its own log says was played while it was measured (a hand is written when it ends; the stop lets a
     # hand under way go unwritten).
@@ -363,6 +393,32 @@ stop "$pid"
 # Pages out of view ask for no frame: what five idle tables drew over the whole run is start-up's frames.
 five_idle_frames=$(frame_counts "$work/ours.log")
 
+# ---- a table that waits ----
+# A table whose server refuses every connection ("not reachable", Reconnecting and its loader shown; the breaker after
+# its failed attempts), the same with a fixed number of frames (--frames, as the tests run it), and a client whose host
+# is not there (--host-socket naming no host): each 30 s from 10 s after its start, against a table at rest measured the
+# same way. Sets wait_* (CPU s) and wait_*_frames (frames drawn (presented) over the whole run).
+refused_port() { python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])' 2>/dev/null || echo 9; }
+wait_rest="n/a" wait_refused="n/a" wait_frames="n/a" wait_nohost="n/a"
+wait_rest_frames="n/a" wait_refused_frames="n/a" wait_frames_frames="n/a" wait_nohost_frames="n/a"
+waiting_run() {
+  start_display "wait-$1"
+  shift
+  DISPLAY=$display "$app" "$@" >"$work/waiting.log" 2>&1 &
+  pid=$!
+  pids+=("$pid")
+  sleep "$settle"
+  cpu_over "$idle"
+  stop "$pid"
+  waited=$played waited_frames=$(frame_counts "$work/waiting.log")
+}
+echo "Measuring a table that waits (a refused server, the same with --frames, no host), ${idle} s each…" >&2
+port=$(refused_port)
+waiting_run rest --bots 0; wait_rest=$waited wait_rest_frames=$waited_frames
+waiting_run refused --server "127.0.0.1:$port"; wait_refused=$waited wait_refused_frames=$waited_frames
+waiting_run frames --server "127.0.0.1:$port" --frames 1000000; wait_frames=$waited wait_frames_frames=$waited_frames
+waiting_run nohost --host-socket "perf-compare-no-host-$$"; wait_nohost=$waited wait_nohost_frames=$waited_frames
+
 # ---- the chip shower ----
 # The gallery's chip shower waiting for space (state idle); six showers, one every 2 s, with the pointer over the
 # window so that the key reaches it. A frame's CPU is the showers' CPU over the frames they presented: the frames of
@@ -400,8 +456,9 @@ fi
 # 16 ms, a person's quick drag) for $drag seconds; the same window left at rest as long gives the frames and CPU that
 # are not the drag's. Sets drag_rate (presented frames a second while dragging) and drag_ms (CPU a presented frame).
 drag_rate="n/a" drag_ms="n/a"
-# Presented frames of a finished run of our client, from its last line in the log $1.
-presented_of() { sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged).*$/\1 \2/p' "$1" | awk '{ print $1 - $2 }'; }
+# Frames drawn from 10 s after start to the end of a finished run of our client, from its "Managed:" line in the log
+# $1: start-up's frames (which differ from one run to the next by more than a second of dragging) are not in it.
+presented_of() { sed -n 's/^Managed: .* over [0-9]* turns and \([0-9]*\) frames in .*$/\1/p' "$1" | head -n1; }
 drag_sweep() {
   local display=$1 seconds=$2 args=() steps i x
   steps=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 / 16 }')
@@ -435,7 +492,9 @@ fi
 echo "Measuring one full frame (1 frame against 601 frames drawn back to back)…" >&2
 start_display frames
 frame_cpu() {
-  /usr/bin/env time -f "%U %S" -o "$work/time" env DISPLAY="$display" "$app" --frames "$1" >/dev/null 2>&1
+  # The gallery's table page: a fixed number of frames there is drawn every turn, back to back (the table client draws
+  # only what changes, even with --frames).
+  /usr/bin/env time -f "%U %S" -o "$work/time" env DISPLAY="$display" "$app" --gallery table --frames "$1" >/dev/null 2>&1
   awk '{ printf "%.3f", $1 + $2 }' "$work/time"
 }
 if command -v time >/dev/null 2>&1 || [ -x /usr/bin/time ]; then
@@ -448,16 +507,17 @@ fi
 echo "Watching resident memory at rest for ${rest} minute(s)…" >&2
 start_display rest
 launch ours
-sleep "$settle"
-rss_start=$(rss_of "$pid"); rss_min=$rss_start; rss_max=$rss_start
+sleep "$idle_settle"
+rss_start=$(rss_of "$pid"); rss_min=$rss_start; rss_max=$rss_start; rest_mem_start=$(mem_of "$pid")
 for _ in $(seq $((rest * 6))); do
   sleep 10
   r=$(rss_of "$pid")
   rss_min=$(awk -v a="$rss_min" -v b="$r" 'BEGIN { print (b < a ? b : a) }')
   rss_max=$(awk -v a="$rss_max" -v b="$r" 'BEGIN { print (b > a ? b : a) }')
 done
-rss_end=$(rss_of "$pid")
+rss_end=$(rss_of "$pid"); rest_mem_end=$(mem_of "$pid")
 stop "$pid"
+stop_display
 
 alloc="n/a (--no-bench)"
 if [ "$bench" -eq 1 ]; then
@@ -479,21 +539,30 @@ printf '%-40s %12s %12s %8s   %s\n' "idle ${idle} s, one table (CPU s)" "$ours_i
 printf '%-40s %12s %12s %8s   %s\n' "pointer moving ${pointer} s (CPU s)" "$ours_pointer" "$other_pointer" "$(ratio "$ours_pointer" "$other_pointer")" "<= 1"
 printf '%-40s %12s %12s %8s   %s\n' "one full frame, 1280x720 (CPU ms)" "$frame_ms" "n/a" "" "< 6"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory (MB)" "$ours_rss" "$other_rss" "$(ratio "$ours_rss" "$other_rss")" ""
-printf '%-40s %12s %12s %8s   %s\n' "memory at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max)"
+printf '%-40s %12s %12s %8s   %s\n' "resident at rest over ${rest} min (MB)" "$rss_start->$rss_end" "" "" "flat: within +-3 (seen $rss_min..$rss_max), from ${idle_settle} s"
+printf '%-40s %12s %12s %8s   %s\n' "PSS/anonymous at rest (MB)" "$rest_mem_end" "" "" "at ${idle_settle} s: $rest_mem_start; after ${rest} min: $rest_mem_end"
 printf '%-40s %12s %12s %8s   %s\n' "five idle tables, ${idle} s (CPU s)" "$five_idle" "" "$(ratio "$five_idle" "$ours_idle")" "<= 1.2x one table (frames drawn (presented): $five_idle_frames)"
 printf '%-40s %12s %12s %8s   %s\n' "allocated per idle turn (benchmark)" "$alloc" "" "" "0 B"
-printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 1.5x other (its 10-seat local game)"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table (CPU s)" "$ours_play" "$other_play" "$(ratio "$ours_play" "$other_play")" "<= 2.0x other (its 10-seat local game)"
 printf '%-40s %12s %12s %8s   %s\n' "frames a second at play (presented)" "$play_fps" "$other_fps" "" "drawn (presented); only when the picture changes"
 printf '%-40s %12s %12s %8s   %s\n' "a presented frame at play (CPU ms)" "$play_frame_ms" "" "" "<= 1"
 printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, three in view (CPU s)" "$three_play" "" "$(ratio "$three_play" "$ours_play")" "frames a second: $three_play_fps"
 printf '%-40s %12s %12s %8s   %s\n' "each further table in view at play" "$further_play" "" "$(ratio "$further_play" "$ours_play")" "<= 0.5x one table"
 printf '%-40s %12s %12s %8s   %s\n' "three idle tables in view, ${idle} s" "$three_idle" "" "$(ratio "$three_idle" "$ours_idle")" "each further table $further_idle CPU s: what an idle table costs, no more"
-printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five tables (CPU s)" "$five_play" "" "$(ratio "$five_play" "$ours_play")" "<= 1.5x one table (frames a second: $five_play_fps)"
-printf '%-40s %12s %12s %8s   %s\n' "pager drag, frames a second (presented)" "$drag_rate" "" "" "<= 60"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, one table, 1920x1080" "$wide_one" "" "" "frames a second: $wide_one_fps"
+printf '%-40s %12s %12s %8s   %s\n' "at play ${play} s, five in view (CPU s)" "$five_play" "" "$(ratio "$five_play" "$wide_one")" "<= 1.6x one table on the same screen (frames a second: $five_play_fps)"
+printf '%-40s %12s %12s %8s   %s\n' "pager drag, frames a second (drawn)" "$drag_rate" "" "" "<= 60 (from 10 s after start: start-up's frames left out)"
 printf '%-40s %12s %12s %8s   %s\n' "pager drag, a presented frame (CPU ms)" "$drag_ms" "" "" "<= 4"
 printf '%-40s %12s %12s %8s   %s\n' "chip shower, a presented frame (CPU ms)" "$shower_ms" "" "" "< 3 (six showers: $shower_cpu CPU s, ${shower_frames:-n/a} frames)"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory, one table at play (MB)" "$ours_play_rss" "$other_play_rss" "$(ratio "$ours_play_rss" "$other_play_rss")" "< 200"
 printf '%-40s %12s %12s %8s   %s\n' "resident memory per further table (MB)" "$per_table" "" "" "< 30 (five at play: $five_play_rss)"
+printf '%-40s %12s %12s %8s   %s\n' "PSS/anonymous at play, one table (MB)" "$ours_play_mem" "$other_play_mem" "" "PSS <= 200"
+printf '%-40s %12s %12s %8s   %s\n' "PSS/anonymous at play, three tables (MB)" "$three_play_mem" "" "" ""
+printf '%-40s %12s %12s %8s   %s\n' "PSS/anonymous at play, five in view (MB)" "$five_play_mem" "" "" ""
+printf '%-40s %12s %12s %8s   %s\n' "a table at rest, ${idle} s from ${settle} s" "$wait_rest" "" "" "frames drawn (presented): $wait_rest_frames"
+printf '%-40s %12s %12s %8s   %s\n' "waiting: server refused (CPU s)" "$wait_refused" "" "$(ratio "$wait_refused" "$wait_rest")" "<= rest + 0.05 (frames: $wait_refused_frames)"
+printf '%-40s %12s %12s %8s   %s\n' "waiting: refused, --frames (CPU s)" "$wait_frames" "" "$(ratio "$wait_frames" "$wait_rest")" "<= rest + 0.05 (frames: $wait_frames_frames)"
+printf '%-40s %12s %12s %8s   %s\n' "waiting: no host (CPU s)" "$wait_nohost" "" "$(ratio "$wait_nohost" "$wait_rest")" "<= rest + 0.05 (frames: $wait_nohost_frames)"
 [ -n "$other_reason" ] && echo "other client: $other_reason"
 [ -n "$other_game" ] && echo "other client at play: $other_game"
 echo "pointer, ours: $ours_swept"

@@ -1,11 +1,13 @@
 using System.Text;
+using TableClient.Core.Logging;
 
 namespace Desktop;
 
 /// <summary>
 /// A run's log file that keeps at most about twice its bound on disk: once a line ends past the bound, the file is
-/// kept as ".1" (replacing the one kept before) and a new file begins. A run starts both afresh. Dealt to at full
-/// pace the client writes tens of megabytes of lines a minute, which would otherwise fill the disk.
+/// kept as ".1" (replacing the one kept before) and a new file begins. A run starts both afresh, the last run's kept
+/// beside them as the previous session (<see cref="LogSessions"/>), so the run that ended stays on disk. Dealt to at
+/// full pace the client writes tens of megabytes of lines a minute, which would otherwise fill the disk.
 /// </summary>
 internal sealed class BoundedLogWriter : TextWriter
 {
@@ -21,6 +23,8 @@ internal sealed class BoundedLogWriter : TextWriter
     {
         this.path = path;
         this.maxBytes = Math.Max(1, maxBytes);
+        // The last run's file and its earlier part are kept as the previous session; what cannot be moved is replaced.
+        LogSessions.KeepPrevious(path);
         writer = Open(path);
         try
         {
@@ -31,6 +35,9 @@ internal sealed class BoundedLogWriter : TextWriter
             // An older run's kept lines that cannot go stay; this run's file is new either way.
         }
     }
+
+    /// <summary>Where the last run's lines are kept.</summary>
+    public string PreviousPath => LogSessions.PreviousPath(path);
 
     /// <summary>Where the lines before the current file's are kept.</summary>
     public string KeptPath => path + ".1";

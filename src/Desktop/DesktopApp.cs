@@ -328,7 +328,8 @@ public sealed class DesktopApp
             probe?.Drew(root.Scene, renderer.Width, renderer.Height);
         }, FrameInterval)
         {
-            DrawEveryTurn = options.Frames != null,
+            // A fixed number of frames draws what changes, as any run does: a frame interval with nothing to draw counts.
+            FrameLimit = options.Frames,
             // The pointer's motion alone is looked at on the motion clock's rate: a hover shows at most a tick late,
             // as a slide's step does, and a pointer crossing the tables costs half the turns.
             PointerInterval = options.MotionSteps is > 0 and < TargetFps ? TimeSpan.FromSeconds(1.0 / options.MotionSteps) : null,
@@ -383,13 +384,6 @@ public sealed class DesktopApp
     internal static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// When the pages of files that start-up touched are first let go (<see cref="FilePageTrim"/>; then every five
-    /// minutes): after start-up's compiling and the settled collection, so that what the first minutes run again is
-    /// mostly in use by then. Each trim costs some 40-60 ms of CPU (the maps read, the pages let go and those read again).
-    /// </summary>
-    internal static readonly TimeSpan FilePagesTrimmedAfter = TimeSpan.FromSeconds(40);
-
-    /// <summary>
     /// The time from the loop's last step to the next tick of the table scene's motion clock (a hair past it), zero on
     /// a tick; null while there is no such clock (the boot, or motion stepping in every frame, --motion-steps 0).
     /// </summary>
@@ -408,7 +402,6 @@ public sealed class DesktopApp
         var lastShot = started;
         var resting = new RestingCollector(time, TimeSpan.FromMinutes(1));
         var trim = new NativeHeapTrim(time, TimeSpan.FromSeconds(30));
-        var pages = new FilePageTrim(time, FilePagesTrimmedAfter, TimeSpan.FromMinutes(5));
         var settled = new SettledCollector(time, SettledAfter);
         var memory = MemoryReport.FromEnvironment(time, largest => TextureTally(host.Renderer, largest));
         // The window's close is a request the client may refuse (a seated user confirms first); a refused one is
@@ -427,11 +420,10 @@ public sealed class DesktopApp
             if (drew) resting.Drew();
             else resting.Rested();
             trim.Turned();
-            pages.Turned();
             settled.Turned(drew, tableDrawn);
             memory?.Turned();
             if (drew) onFrameDrawn?.Invoke();
-            if (drew && driver.FramesDrawn >= options.Frames) break;
+            if (drew && driver.FramesDrawn >= options.Frames || driver.FramesDone) break;
             // Periodic pictures start with the first frame that shows a table (not the splash), then follow the interval.
             if (options.ScreenshotEverySeconds is { } every
                 && (!firstShotWritten

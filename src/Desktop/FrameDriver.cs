@@ -47,6 +47,21 @@ internal sealed class FrameDriver
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>
+    /// A fixed number of frames to run (--frames N) on the window's own clock, or null. A frame interval the loop slept
+    /// through with nothing to draw counts as one of them, unchanged and not drawn: a table that only waits runs out its
+    /// frames in their intervals without drawing them, and no wait lasts longer than the frames left.
+    /// </summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Frame intervals slept through with nothing to draw, counted towards <see cref="FrameLimit"/>.</summary>
+    public int FramesSlept { get; private set; }
+
+    /// <summary>Whether the frames of <see cref="FrameLimit"/> are run (frames drawn and frame intervals slept through).</summary>
+    public bool FramesDone => FrameLimit is { } limit && FramesDrawn + FramesSlept >= limit;
+
+    private TimeSpan sleptSinceCounted;
+
     /// <summary>Turns taken.</summary>
     public int Turns { get; private set; }
 
@@ -127,6 +142,29 @@ internal sealed class FrameDriver
     /// <summary>Ends a wait early (a stop request, or work arriving from another thread). Safe from any thread.</summary>
     public void Wake() => host.Wake();
 
+    /// <summary>
+    /// Waits for events up to <paramref name="timeout"/> (null: no time-out); under a <see cref="FrameLimit"/> no longer
+    /// than the frames left take, and the frame intervals slept through count as frames.
+    /// </summary>
+    private void Wait(TimeSpan? timeout)
+    {
+        if (FrameLimit is not { } limit)
+        {
+            host.WaitForEvents(timeout);
+            return;
+        }
+        var left = frameInterval * Math.Max(0, limit - FramesDrawn - FramesSlept) - sleptSinceCounted;
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        if (timeout is not { } t || t > left) timeout = left;
+        var time = loop.TimeProvider;
+        var before = time.GetTimestamp();
+        host.WaitForEvents(timeout);
+        sleptSinceCounted += time.GetElapsedTime(before);
+        var whole = (int)Math.Floor(sleptSinceCounted / frameInterval);
+        FramesSlept += whole;
+        sleptSinceCounted -= frameInterval * whole;
+    }
+
     /// <summary>Runs one turn; true when a frame was drawn.</summary>
     public bool Turn()
     {
@@ -152,14 +190,14 @@ internal sealed class FrameDriver
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {
             drewLastTurn = false;
-            host.WaitForEvents(NextWait(sinceLastTurn));
+            Wait(NextWait(sinceLastTurn));
             return false;
         }
         if (!DrawEveryTurn && UntilMotionTick?.Invoke() is { } untilTick && untilTick > TimeSpan.Zero && !input)
         {
             FramesHeldToTick++;
             drewLastTurn = false;
-            host.WaitForEvents(untilTick);
+            Wait(untilTick);
             return false;
         }
         // Frames that follow each other start no closer than the frame interval (the events are gathered when

@@ -197,7 +197,7 @@ public sealed partial class LaunchOptions
 
     private static readonly Spec[] Specs =
     [
-        new("frames", "N", "draw N frames, then exit", (o, v) => o.Frames = PositiveInt("frames", v)),
+        new("frames", "N", "run N frames, then exit (drawn when something changed; a frame's time with nothing to draw counts)", (o, v) => o.Frames = PositiveInt("frames", v)),
         new("window", "WxH", "open the window at this size (default: the table's upright shape, 90 % of the screen's height)",
             (o, v) => o.WindowSize = Size("window", v)),
         new("screenshot", "PATH", "write a PNG of the last frame to PATH (needs a display)",

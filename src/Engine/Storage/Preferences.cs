@@ -10,14 +10,19 @@ namespace Engine.Storage;
 /// Small named settings of one user, kept between runs in one JSON file in the application's data folder.
 /// Every change is written at once, atomically, so a crash mid-write leaves the previous file intact. A file
 /// that cannot be read, or that is larger than the store's bound (then it is not read at all), is set aside
-/// (renamed ".corrupt") and the user starts with no settings; that is logged. A change that would take the file
-/// over its bound is not made.
+/// (renamed ".corrupt") and the user starts with no settings; that is logged, and where the file cannot be moved
+/// (a read-only folder) the line says it was left where it is. A change that would take the file over its bound is
+/// not made. Values of other JSON kinds than text are not read as settings, but a rewrite keeps them as they were.
 /// Before each write the file is read again when another process changed it, so that tables running in
 /// separate processes do not undo each other's keys. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    // Values of other JSON kinds (numbers, objects, arrays, true, false, null), as their JSON text: a newer build
+    // may keep them, and a rewrite here writes them back as they were.
+    private readonly Dictionary<string, string> otherValues = new(StringComparer.Ordinal);
     private readonly Action<string> log;
     private (DateTime Time, long Length) seen;
 
@@ -76,10 +81,12 @@ public sealed class Preferences
         RefreshIfChanged();
         var had = values.TryGetValue(key, out var old);
         if (had && old == value) return true;
+        var hadOther = otherValues.Remove(key, out var other);
         values[key] = value;
         if (Save()) return true;
         if (had) values[key] = old!;
         else values.Remove(key);
+        if (hadOther) otherValues[key] = other!;
         return false;
     }
 
@@ -96,7 +103,7 @@ public sealed class Preferences
     public void DeleteKey(string key)
     {
         RefreshIfChanged();
-        if (values.Remove(key)) Save();
+        if (values.Remove(key) | otherValues.Remove(key)) Save();
     }
 
     /// <summary>Reads the file again when it changed since it was last read or written here (another process wrote it).</summary>
@@ -106,14 +113,16 @@ public sealed class Preferences
     public void Reload()
     {
         values.Clear();
+        otherValues.Clear();
         Load();
     }
 
     public void DeleteAll()
     {
         RefreshIfChanged();
-        if (values.Count == 0) return;
+        if (values.Count == 0 && otherValues.Count == 0) return;
         values.Clear();
+        otherValues.Clear();
         Save();
     }
 
@@ -164,6 +173,7 @@ public sealed class Preferences
         {
             // Another process set it aside or replaced it between the look and the open: no settings yet.
             values.Clear();
+            otherValues.Clear();
         }
         catch (Exception ex) when (ex is JsonException or System.Text.Json.JsonException or InvalidOperationException or IOException
                                        or UnauthorizedAccessException or InvalidCastException)
@@ -174,14 +184,15 @@ public sealed class Preferences
 
     /// <summary>
     /// The text values of the settings object in <paramref name="utf8"/>, read straight from its bytes (a long value
-    /// costs its own text, no reading buffer grown to its size); other values are passed over, a later duplicate key
-    /// wins. Anything but one object throws.
+    /// costs its own text, no reading buffer grown to its size); other values are kept aside as their JSON text, a
+    /// later duplicate key wins. Anything but one object throws.
     /// </summary>
     private void ReadValues(byte[] utf8)
     {
         // A file saved by an editor may begin with the byte order mark.
         var start = utf8.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
-        var reader = new System.Text.Json.Utf8JsonReader(utf8.AsSpan(start), new System.Text.Json.JsonReaderOptions
+        var json = utf8.AsSpan(start);
+        var reader = new System.Text.Json.Utf8JsonReader(json, new System.Text.Json.JsonReaderOptions
         {
             CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
             MaxDepth = 256,
@@ -192,8 +203,17 @@ public sealed class Preferences
         {
             var key = reader.GetString()!;
             reader.Read();
-            if (reader.TokenType == System.Text.Json.JsonTokenType.String) values[key] = reader.GetString()!;
-            else reader.Skip();
+            if (reader.TokenType == System.Text.Json.JsonTokenType.String)
+            {
+                values[key] = reader.GetString()!;
+                otherValues.Remove(key);
+                continue;
+            }
+
+            var from = (int)reader.TokenStartIndex;
+            reader.Skip();
+            otherValues[key] = Encoding.UTF8.GetString(json[from..(int)reader.BytesConsumed]);
+            values.Remove(key);
         }
         if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject)
             throw new JsonReaderException("the settings object is not closed");
@@ -203,11 +223,15 @@ public sealed class Preferences
 
     private void SetFileAside(string why)
     {
-        log($"[Preferences] {FilePath} {why}; set aside as {Path.GetFileName(FilePath)}.corrupt, starting with no settings");
         values.Clear();
+        otherValues.Clear();
+        string? notMoved = null;
         try { File.Move(FilePath, FilePath + ".corrupt", overwrite: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { notMoved = ex.Message; }
+        // The line tells what became of the file: set aside, or left where it is (a read-only folder).
+        log(notMoved == null
+            ? $"[Preferences] {FilePath} {why}; set aside as {Path.GetFileName(FilePath)}.corrupt, starting with no settings"
+            : $"[Preferences] {FilePath} {why}; it could not be set aside ({notMoved}) and is left where it is, starting with no settings");
         seen = Stamp();
     }
 
@@ -253,7 +277,8 @@ public sealed class Preferences
     private bool Save()
     {
         var root = new JObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
+        foreach (var k in values.Keys.Concat(otherValues.Keys).Order(StringComparer.Ordinal))
+            root[k] = values.TryGetValue(k, out var v) ? v : new JRaw(otherValues[k]);
         var text = root.ToString(Formatting.Indented);
         // A file over the bound would be set aside unread at the next start, with every setting in it.
         if (Encoding.UTF8.GetByteCount(text) is var size && size > MaxFileBytes)

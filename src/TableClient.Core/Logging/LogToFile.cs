@@ -8,9 +8,10 @@ namespace TableClient.Core.Logging;
 /// <summary>
 /// A plain-text log of the current run. Every message of the engine's log, and every line raised through
 /// <see cref="OnCaptureLogEvent"/>, is stamped with local time, Unix time and its kind, kept in a queue of
-/// at most 200 entries (the oldest dropped) and appended to the file by one background writer. The file is
-/// rewritten when the log is created, so it holds one run; past its bound the earlier part is kept as ".1" and the
-/// file begins again. Secrets are masked before an entry is queued.
+/// at most 200 entries (the oldest dropped) and appended to the file by one background writer. The file begins
+/// anew when the log is created, so it holds one run, and the last run's file is kept beside it as the previous
+/// session (<see cref="LogSessions"/>); past its bound the earlier part is kept as ".1" and the file begins again.
+/// Secrets are masked before an entry is queued.
 /// No failure here ever reaches the code that logged.
 /// </summary>
 public sealed class LogToFile
@@ -44,6 +45,11 @@ public sealed class LogToFile
             logFilePath = Path.Combine(options.LogsFolder, options.FileName);
             SafeLog(">>>> LoggerPath: " + logFilePath);
             RemoveFilesOfEndedProcesses();
+            if (LogSessions.KeepPrevious(logFilePath) is { } notKept)
+            {
+                SafeLog("The last session's log could not be kept: " + notKept);
+            }
+
             File.WriteAllText(logFilePath, FirstLine());
             File.Delete(logFilePath + ".1");
             SafeLog("Log file initialized at: " + logFilePath);
@@ -359,7 +365,10 @@ public sealed class LogToFile
         }
     }
 
-    /// <summary>Removes the files of earlier runs of this role whose processes have ended.</summary>
+    /// <summary>
+    /// Removes the files of earlier runs of this role whose processes have ended, but for the newest, which is kept as
+    /// the role's previous session ("prefix-role.previous.log").
+    /// </summary>
     private void RemoveFilesOfEndedProcesses()
     {
         if (options.SafeRole is not { } role)
@@ -368,6 +377,7 @@ public sealed class LogToFile
         }
 
         var pattern = options.Prefix + "-" + role + "-*.log";
+        var ended = new List<string>();
         foreach (var file in Directory.GetFiles(options.LogsFolder, pattern))
         {
             var name = Path.GetFileNameWithoutExtension(file);
@@ -377,8 +387,19 @@ public sealed class LogToFile
                 continue;
             }
 
+            ended.Add(file);
+        }
+
+        var newest = ended.OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
+        foreach (var file in ended)
+        {
             try
             {
+                if (file == newest && LogSessions.KeepPrevious(file, Path.Combine(options.LogsFolder, options.Prefix + "-" + role + "." + LogSessions.PreviousWord + ".log")) == null)
+                {
+                    continue;
+                }
+
                 File.Delete(file);
                 File.Delete(file + ".1");
             }

@@ -20,8 +20,15 @@ public sealed partial class ServerSdkConnector
     private readonly object _breakerLock = new();
     private Breaker _circuitBreaker;
     private volatile bool _retired;
-    private long _transportUpAt = -1;
+    private int _sessionStage = SessionNone;
     private int _failedAttemptsInRow;
+
+    // How far the connection of the moment got: its transport up and the login sent, the login answered, a room
+    // joined. One that ends before the login's answer is a failed attempt; one that joined a room worked.
+    private const int SessionNone = 0;
+    private const int SessionLoginSent = 1;
+    private const int SessionLoggedIn = 2;
+    private const int SessionJoined = 3;
 
     /// <summary>The recovery state after the watchdog fired and before a ping-pong came back.</summary>
     public bool IsInPingDropRecovery => _isInPingDropRecovery;
@@ -463,13 +470,12 @@ public sealed partial class ServerSdkConnector
 
     // ---- lost connections ----
 
-    /// <summary>Failed attempts since the last connection that lasted; the seventh in a row trips the breaker.</summary>
+    /// <summary>Failed attempts since the last session that joined a room; the seventh in a row trips the breaker.</summary>
     public int FailedAttemptsInRow => Volatile.Read(ref _failedAttemptsInRow);
 
     /// <summary>
-    /// A connect that failed, or a connection that ended before it had lasted: one more failure in a row. The
-    /// seventh sets the circuit breaker, so that a server that keeps refusing or dropping us is left alone for
-    /// a minute.
+    /// A connection that ended before its login was answered: one more failure in a row. The seventh sets the circuit
+    /// breaker, so that a server that keeps taking connections and dropping them is left alone for a minute.
     /// </summary>
     private void NoteFailedAttempt()
     {
@@ -482,23 +488,34 @@ public sealed partial class ServerSdkConnector
     }
 
     /// <summary>
-    /// Called when the transport went down: a connection that lasted resets the attempt count, so that its
-    /// reconnect starts again at the shortest delay; one that did not is a failed attempt.
+    /// Called when the transport went down: a connection that ended before its login was answered is a failed attempt.
+    /// One that was answered is none, however short it was: a server that restarts every few seconds is rejoined each
+    /// time it is back, never left alone behind the breaker.
     /// </summary>
     private void NoteConnectionEnded(string reason)
     {
-        var upAt = Interlocked.Exchange(ref _transportUpAt, -1);
-        if (upAt < 0 || reason == DisconnectionReason.Manual)
-            return;
-        if (Env.Time.GetElapsedTime(upAt).TotalMilliseconds >= WSConfig.StableConnectionMillis)
-        {
-            ReconnectAttemptCount = 0;
-            Interlocked.Exchange(ref _failedAttemptsInRow, 0);
-        }
-        else
-        {
+        var stage = Interlocked.Exchange(ref _sessionStage, SessionNone);
+        if (stage == SessionLoginSent && reason != DisconnectionReason.Manual)
             NoteFailedAttempt();
-        }
+    }
+
+    /// <summary>The transport came up and the login is on its way.</summary>
+    private void NoteLoginSent() => Interlocked.Exchange(ref _sessionStage, SessionLoginSent);
+
+    /// <summary>The login was answered: the session is no failed attempt.</summary>
+    private void NoteLoginAnswered() =>
+        Interlocked.CompareExchange(ref _sessionStage, SessionLoggedIn, SessionLoginSent);
+
+    /// <summary>
+    /// A room was joined: the session worked, so the failures counted towards the breaker are forgotten and the
+    /// back-off starts again at its shortest wait (a join reported late by a connection already given up counts for nothing).
+    /// </summary>
+    private void NoteRoomJoined()
+    {
+        if (Interlocked.CompareExchange(ref _sessionStage, SessionJoined, SessionLoggedIn) != SessionLoggedIn)
+            return;
+        ReconnectAttemptCount = 0;
+        Interlocked.Exchange(ref _failedAttemptsInRow, 0);
     }
 
     // ---- a server that is away ----

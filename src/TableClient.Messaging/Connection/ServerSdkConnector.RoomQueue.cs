@@ -118,6 +118,7 @@ public sealed partial class ServerSdkConnector
 
         if (messageType == ConnectionEvent.RoomJoined)
         {
+            NoteRoomJoined();
             UpdateAddressAndRoomJoiningMapsPostRoomJoinSuccess(connectionParams, false);
             OnRoomJoinSuccess(connectionParams, ConnectionEvent.RoomJoined);
             return;
@@ -140,6 +141,7 @@ public sealed partial class ServerSdkConnector
                 return;
             }
 
+            NoteRoomJoined();
             UpdateAddressAndRoomJoiningMapsPostRoomJoinSuccess(connectionParams, false);
             OnRoomJoinSuccess(connectionParams, ConnectionEvent.RoomJoined);
             return;

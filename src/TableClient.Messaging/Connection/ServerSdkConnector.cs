@@ -264,10 +264,10 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         lock (_podLock)
         {
             _isLoginInProgress = true;
-            // The attempt count is not reset here: a connection first has to last (see OnConnectionLost), or a
+            // The attempt count is not reset here: a session first has to log in and join (see NoteRoomJoined), or a
             // server that accepts and closes at once would be reconnected to without any back-off.
             _isConnectionInProgress = false;
-            Interlocked.Exchange(ref _transportUpAt, Env.Time.GetTimestamp());
+            NoteLoginSent();
         }
 
         ResetPingDropRecoveryState(true);
@@ -312,6 +312,7 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         if (last == null || last.Name != WSConstant.LobbyRoomName)
             AddToAddressAndRoomJoiningMaps(new ConnectionParams(_address, WSConstant.LobbyRoomName));
         ForgetJoinsOfEarlierConnections();
+        NoteLoginAnswered();
         base.OnLogin(_address, evt);
         ResetPingDropRecoveryState(false);
         Manager.RemoveFromAddressesFailedAfterAuthRetryInstance(_address);

@@ -19,14 +19,9 @@ public static class WSConfig
     public const int MaxReconnectAttempts = NormalReconnectionAttempts + EbReconnectionAttempts + 1;
 
     /// <summary>
-    /// A connection that ends sooner than this after its transport came up counts as a failed attempt: the
-    /// back-off keeps growing against a server that accepts and then closes or drops every session.
-    /// </summary>
-    public const int StableConnectionMillis = 5000;
-
-    /// <summary>
-    /// Short-lived connections in a row (the transport came up and went down again soon) that trip the circuit
-    /// breaker. A connect the server refuses is no such failure: a server that is away is tried again by the
+    /// Connections in a row that ended before their login was answered (the transport came up and went down again)
+    /// that trip the circuit breaker; a session that logged in and joined a room sets the count back to 0, however
+    /// short it was. A connect the server refuses is no such failure: a server that is away is tried again by the
     /// back-off alone, so that it is found again soon after it is back.
     /// </summary>
     public const int FailedAttemptsBeforeBreaker = 7;

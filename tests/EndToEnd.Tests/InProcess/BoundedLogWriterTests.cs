@@ -4,7 +4,8 @@ namespace EndToEnd.Tests.InProcess;
 
 /// <summary>
 /// The console's log file at a pace of thousands of hands a minute (tens of megabytes of lines a minute): past its bound
-/// the file is kept as ".1" and a new one begins, so at most about twice the bound stays on disk, lines whole.
+/// the file is kept as ".1" and a new one begins, so at most about twice the bound stays on disk for a run, lines whole;
+/// a start keeps the last run's files beside its own.
 /// </summary>
 public sealed class BoundedLogWriterTests : IDisposable
 {
@@ -36,17 +37,35 @@ public sealed class BoundedLogWriterTests : IDisposable
         var numbers = kept.Concat(current.SkipLast(1)).Select(l => int.Parse(l.AsSpan(5, 4), System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
         Assert.Equal(499, numbers[^1]);
-        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        // The last run's kept part stays beside them as the previous session's.
+        Assert.Equal(["an older run's lines"], File.ReadAllLines(Path.Combine(folder, "console.previous.log.1")));
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
     }
 
     [Fact]
-    public void A_short_run_stays_in_one_file_and_replaces_the_last_runs()
+    public void Each_start_keeps_the_last_runs_lines_beside_its_own_so_two_runs_are_on_disk()
     {
         var path = Path.Combine(folder, "console.log");
+        var previous = Path.Combine(folder, "console.previous.log");
         File.WriteAllText(path, "the last run\n");
         File.WriteAllText(path + ".1", "the last run's older lines\n");
-        using (var writer = new BoundedLogWriter(path, 1000)) writer.WriteLine("this run");
+
+        using (var writer = new BoundedLogWriter(path, 1000))
+        {
+            Assert.Equal(previous, writer.PreviousPath);
+            writer.WriteLine("this run");
+        }
+
         Assert.Equal(["this run"], File.ReadAllLines(path));
         Assert.False(File.Exists(path + ".1"));
+        Assert.Equal(["the last run"], File.ReadAllLines(previous));
+        Assert.Equal(["the last run's older lines"], File.ReadAllLines(previous + ".1"));
+
+        // The next start keeps this run; the one before it goes, its older part with it.
+        using (var writer = new BoundedLogWriter(path, 1000)) writer.WriteLine("the next run");
+        Assert.Equal(["the next run"], File.ReadAllLines(path));
+        Assert.Equal(["this run"], File.ReadAllLines(previous));
+        Assert.False(File.Exists(previous + ".1"));
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 }

@@ -464,6 +464,52 @@ public sealed class FrameDriverTests : IDisposable
     }
 
     [Fact]
+    public void A_table_that_waits_under_a_frame_limit_draws_nothing_and_runs_out_its_frames_in_their_intervals()
+    {
+        var limited = Limited(10);
+        // The window's wait lasts its time-out, on the test's clock.
+        host.OnWait = () =>
+        {
+            time.Advance(host.Waits[^1] ?? TimeSpan.FromHours(1));
+            return false;
+        };
+
+        Assert.True(limited.Turn());
+        var turns = 0;
+        while (!limited.FramesDone && turns++ < 100) Assert.False(limited.Turn());
+
+        Assert.Equal(1, host.Recording.FramesDrawn);
+        Assert.Equal(9, limited.FramesSlept);
+        Assert.Equal(Interval * 9, TimeSpan.FromTicks(host.Waits.Sum(w => w!.Value.Ticks)));
+    }
+
+    [Fact]
+    public void A_change_under_a_frame_limit_is_drawn_and_counts_among_the_frames()
+    {
+        var limited = Limited(6);
+        // Two intervals into the first wait a change comes; later waits last their time-out.
+        host.OnWait = () =>
+        {
+            if (host.Waits.Count == 1)
+            {
+                time.Advance(Interval * 2);
+                loop.Invalidate();
+                return true;
+            }
+            time.Advance(host.Waits[^1] ?? TimeSpan.FromHours(1));
+            return false;
+        };
+
+        Assert.True(limited.Turn());
+        Assert.False(limited.Turn());
+        Assert.True(limited.Turn());
+        while (!limited.FramesDone && host.Waits.Count < 100) Assert.False(limited.Turn());
+
+        Assert.Equal(2, host.Recording.FramesDrawn);
+        Assert.Equal(4, limited.FramesSlept);
+    }
+
+    [Fact]
     public void Drawing_every_turn_neither_waits_nor_paces()
     {
         var always = new FrameDriver(host, loop, _ => { }, Interval) { DrawEveryTurn = true };
@@ -472,6 +518,13 @@ public sealed class FrameDriverTests : IDisposable
 
         Assert.Empty(host.Waits);
         Assert.Empty(host.Sleeps);
+    }
+
+    /// <summary>A driver of the test's scene that runs <paramref name="frames"/> frames.</summary>
+    private FrameDriver Limited(int frames)
+    {
+        var canvases = new CanvasRenderer();
+        return new FrameDriver(host, loop, r => canvases.Draw(scene, r), Interval) { FrameLimit = frames };
     }
 
     private SceneObject Canvas()

@@ -12,7 +12,8 @@ namespace EndToEnd.Tests.Loopback;
 /// The composed client at a table whose server turns sick: the server takes each connection and drops it at once,
 /// seven times in a row, which sets the connection's circuit breaker. The table shows "Reconnecting" with the time of
 /// its next attempt; left alone it tries again then, and a RETRY pressed meanwhile lifts the breaker and joins at once.
-/// All of it on the table's clock.
+/// A server that merely restarts every few seconds, each session logged in and joined, never sets it. All of it on the
+/// table's clock.
 /// </summary>
 public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
 {
@@ -32,7 +33,7 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
             : null;
 
     /// <summary>
-    /// At the table on a server that has lasted, then the server drops the table's connection and the six after it. The
+    /// At the table, then the server drops the table's connection and the seven after it at once. The
     /// table's time when the server had dropped the seventh comes back too: the client sets its breaker after that.
     /// </summary>
     private static ServerSdkConnector SevenDropsInARow(LoopbackKit kit, string user) => SevenDropsInARow(kit, user, out _);
@@ -42,9 +43,6 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
         kit.LoginToTable(Room);
         var connector = (ServerSdkConnector?)WSConnectionManager.Instance.GetConnector(kit.Host.ServerAddress);
         Assert.NotNull(connector);
-        var lasted = kit.Clock.GetUtcNow() + TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis);
-        kit.RunUntil(() => kit.Clock.GetUtcNow() >= lasted, "a connection that lasted");
-
         kit.Server.DropNewConnections = true;
         kit.Server.CloseAbruptly(user);
         DateTimeOffset? seventh = null;
@@ -56,6 +54,46 @@ public sealed class CircuitBreakerLoopbackTests(ITestOutputHelper output)
         seventhDropSeen = seventh ?? kit.Clock.GetUtcNow();
         Assert.Equal(WSConfig.FailedAttemptsBeforeBreaker, kit.Server.DroppedConnections);
         return connector;
+    }
+
+    /// <summary>Server runs of the flapping server: as many as the reproduction that set the breaker saw.</summary>
+    private const int FlappingRuns = 26;
+
+    [Fact]
+    public async Task A_server_down_three_seconds_and_up_four_to_six_again_and_again_is_rejoined_within_five_seconds_of_each_return()
+    {
+        await using var kit = LoopbackKit.Start(["--user", "nora"]);
+        kit.LoginToTable(Room);
+        var connector = (ServerSdkConnector?)WSConnectionManager.Instance.GetConnector(kit.Host.ServerAddress);
+        Assert.NotNull(connector);
+        var random = new Random(107);
+        var down = TimeSpan.FromSeconds(3);
+        var returns = new List<TimeSpan>();
+        for (var run = 1; run <= FlappingRuns; run++)
+        {
+            // Down: the session is cut and every connection the client makes meanwhile is taken and dropped at once.
+            kit.Server.DropNewConnections = true;
+            Assert.True(kit.Server.CloseAbruptly("nora") > 0, $"run {run}: no session of nora to cut");
+            var downAt = kit.Clock.GetUtcNow();
+            kit.RunUntil(() => kit.Clock.GetUtcNow() >= downAt + down, $"run {run}: the server down");
+            Assert.False(Back(kit), $"run {run}: the table did not notice its server went");
+
+            // Up again: the table is back within five seconds, and stays up four to six seconds before the next loss.
+            kit.Server.DropNewConnections = false;
+            var upAt = kit.Clock.GetUtcNow();
+            var logins = kit.Server.ReceivedCount("login");
+            kit.RunUntil(() => kit.Server.ReceivedCount("login") > logins && Back(kit),
+                () => $"run {run}: the table back ({connector.FailedAttemptsInRow} failed in a row, breaker {(connector.IsCircuitBreakerActive() ? "set" : "unset")})");
+            returns.Add(kit.Clock.GetUtcNow() - upAt);
+            Assert.True(returns[^1] <= TimeSpan.FromSeconds(5), $"run {run}: the table back {returns[^1].TotalSeconds:0.##} s after its server");
+            Assert.False(connector.IsCircuitBreakerActive(), $"run {run}: the breaker set");
+            var upFor = TimeSpan.FromMilliseconds(4000 + random.Next(2001));
+            kit.RunUntil(() => kit.Clock.GetUtcNow() >= upAt + upFor, $"run {run}: the server up");
+        }
+
+        output.WriteLine($"{FlappingRuns} runs of 3 s down, 4-6 s up: the table back {returns.Min().TotalSeconds:0.##}-" +
+                         $"{returns.Max().TotalSeconds:0.##} s after each return (mean {returns.Average(r => r.TotalSeconds):0.##} s), " +
+                         $"{kit.Server.DroppedConnections} connections dropped while down, the breaker never set");
     }
 
     [Fact]

@@ -155,11 +155,6 @@ public sealed class ServerLossLoopbackTests
 
             var streets = new[] { "preflop", "flop", "turn", "river" };
             SitDown(loop, root, refusals);
-            // A server gone again within a few seconds of every return looks to the client like one that drops each
-            // session it accepts, and enough of those in a row set its circuit breaker for a minute: each server here
-            // stays up that long at least before it is lost, as one that crashes now and then does.
-            var up = Stopwatch.StartNew();
-            var lasting = TimeSpan.FromMilliseconds(TableClient.Messaging.Connection.WSConfig.StableConnectionMillis);
             for (var loss = 0; loss < Losses; loss++)
             {
                 // The moment: a hand at the chosen street with the user still in it.
@@ -167,7 +162,7 @@ public sealed class ServerLossLoopbackTests
                 Pump(loop, () =>
                 {
                     Play();
-                    return up.Elapsed > lasting && server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
+                    return server.LatestRecord() is { } r && r.Street == street && r.Seats.Any(s => s.Value.Name == User && s.Value.State is "in" or "all-in");
                 }, () => $"loss {loss}: a hand at the {street} with {User} in it (last record {server.LatestRecord()?.Street}, {User} " +
                      $"{(server.LatestRecord()?.Seats.Values.FirstOrDefault(s => s.Name == User) is { Name: not null } me ? $"{me.State} with {me.Stack}" : "not seated")}; " +
                      $"sat out and back: {string.Join(", ", rejoins)}; the server's last lines: {string.Join(" / ", server.Lines)})");
@@ -192,7 +187,6 @@ public sealed class ServerLossLoopbackTests
                 Pump(loop, () => Ready() || !HasTab(root), () => $"loss {loss}: the table back from its server (the server's last lines: {string.Join(" / ", server.Lines)})");
                 Assert.True(HasTab(root), $"loss {loss}: the table's tab went while the table was recovered");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
-                up.Restart();
                 Assert.True(back <= BackWithin, $"loss {loss} at the {street}: the table was back {back.TotalSeconds:F1} s after its server");
 
                 // The new dealer seats the user again where they sat, with the chips they had before the cut hand;

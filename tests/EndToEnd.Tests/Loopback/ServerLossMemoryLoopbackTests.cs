@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Desktop;
 using Engine.Scene;
-using TableClient.Messaging.Connection;
 using TableClient.Table;
 
 namespace EndToEnd.Tests.Loopback;
@@ -91,9 +90,8 @@ public sealed class ServerLossMemoryLoopbackTests
     private static Tracked LoseTheServer(LoopbackKit kit, int loss, bool seated)
     {
         var tables = kit.Root.Tables;
-        // Up long enough to count as a connection that lasted: losses in a row of short-lived ones set the connector's
-        // breaker, which is not what this test is about.
-        kit.Advance(TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis + 1000));
+        // The table plays on a few seconds between two losses, as it does at a server that crashes now and then.
+        kit.Advance(TimeSpan.FromSeconds(6));
         var before = tables.GetTableHandler(Room)!;
         var tracked = Tracked.Of(before, loss);
         Assert.True(kit.Server.CloseAbruptly(User) > 0, $"loss {loss}: the server had no session of {User} to drop");

@@ -46,10 +46,6 @@ public sealed class ServerLossWindowTests
             await OracleTableRun.BuyInAsync(session);
             await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat");
 
-            // A server gone again within seconds of every return looks to the client like one that drops each session
-            // it accepts, and enough of those in a row set its circuit breaker: each server stays up that long at least.
-            var lasting = TimeSpan.FromMilliseconds(TableClient.Messaging.Connection.WSConfig.StableConnectionMillis);
-            var up = Stopwatch.StartNew();
             var backTimes = new List<TimeSpan>();
             for (var loss = 0; loss < Losses; loss++)
             {
@@ -59,7 +55,7 @@ public sealed class ServerLossWindowTests
                 // The moment: a hand at the chosen street with the person in it, once the window was held against the
                 // dealer at one of the person's turns since the table came back.
                 var street = Streets[random.Next(Streets.Length)];
-                await play.UntilAsync(r => up.Elapsed > lasting && play.CheckedSinceBack > 0 && !play.Away && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
+                await play.UntilAsync(r => play.CheckedSinceBack > 0 && !play.Away && r.Street == street && r.SeatOf(User) is { State: "in" or "all-in" },
                     $"loss {loss}: a hand at the {street} with {User} in it");
                 var places = new TablePicture(session.Screen()!).SpotOfName();
                 var cut = play.Latest()!.Value.Record.Hand;
@@ -107,7 +103,6 @@ public sealed class ServerLossWindowTests
                           + $"the server's last lines: {string.Join(" / ", server.Lines)})");
                 var back = Stopwatch.GetElapsedTime(server.ListeningAt);
                 backTimes.Add(back);
-                up.Restart();
                 play.Back();
                 Assert.True(back <= BackWithin, $"loss {loss} at the {street}: the window was back {back.TotalSeconds:F1} s after its server ({shown})");
                 // The person comes back where they sat, with the chips they had before the cut hand (its bets go back).

@@ -192,6 +192,92 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("12")]
+    [InlineData("-0.125e3")]
+    [InlineData("123456789012345678901234567890")]
+    [InlineData("true")]
+    [InlineData("false")]
+    [InlineData("null")]
+    [InlineData("{\"volume\": 0.5, \"nested\": {\"list\": [1, \"two\", null]}}")]
+    [InlineData("[1, {\"x\": [true]}, \"s\"]")]
+    [InlineData("[]")]
+    public void A_value_of_another_kind_a_newer_build_wrote_is_kept_through_a_rewrite(string json)
+    {
+        var path = Open().FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{\"theirs\": " + json + ", \"text\": \"kept\"}");
+
+        var prefs = Open();
+        prefs.SetString("mine", "new");
+        prefs.SetString("text", "changed");
+
+        Assert.Empty(logged);
+        var written = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+        Assert.True(Newtonsoft.Json.Linq.JToken.DeepEquals(Newtonsoft.Json.Linq.JToken.Parse(json), written["theirs"]), written.ToString());
+        // Written back as it was read, digit for digit.
+        Assert.Contains(json.Replace(" ", ""), File.ReadAllText(path).Replace(" ", "").Replace("\n", ""));
+        Assert.Equal("changed", (string?)written["text"]);
+        Assert.Equal("new", Open().GetString("mine"));
+        // A text set over it replaces it, and a delete takes it away.
+        prefs.SetString("theirs", "now text");
+        Assert.Equal("now text", Open().GetString("theirs"));
+        prefs.DeleteKey("theirs");
+        Assert.Null(Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["theirs"]);
+    }
+
+    [Fact]
+    public void An_oversized_file_that_cannot_be_moved_is_said_to_stay_where_it_is()
+    {
+        const long bound = 4096;
+        var path = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound).FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{\"k\": \"" + new string('x', (int)bound) + "\"}");
+        var size = new FileInfo(path).Length;
+        // Where the file would go is taken by a folder: the move fails, for the owner of the folder as for root.
+        Directory.CreateDirectory(path + ".corrupt");
+        File.WriteAllText(Path.Combine(path + ".corrupt", "inside"), "x");
+
+        var prefs = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound);
+
+        Assert.False(prefs.HasKey("k"));
+        var line = Assert.Single(logged);
+        Assert.Contains($"is {size} bytes, over its bound of {bound}", line);
+        Assert.Contains("is left where it is", line);
+        Assert.DoesNotContain("set aside as", line);
+        Assert.Equal(size, new FileInfo(path).Length);
+    }
+
+    [Fact]
+    public void In_a_read_only_folder_an_oversized_file_is_said_set_aside_only_when_it_was()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const long bound = 4096;
+        var path = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound).FilePath;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{\"k\": \"" + new string('x', 2 * (int)bound) + "\"}");
+        var before = File.GetUnixFileMode(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var prefs = new Preferences(folder, "alice", logged.Add, maxFileBytes: bound);
+            prefs.SetString("after", "v");
+
+            Assert.False(prefs.HasKey("k"));
+            var line = logged[0];
+            Assert.Contains("over its bound", line);
+            // Root may still move the file: whichever happened, the line says it and no other.
+            var movedAside = File.Exists(path + ".corrupt");
+            Assert.Equal(movedAside, line.Contains("set aside as", StringComparison.Ordinal));
+            Assert.Equal(!movedAside, line.Contains("is left where it is", StringComparison.Ordinal));
+            Assert.Equal(!movedAside, File.Exists(path) && new FileInfo(path).Length > bound);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, before);
+        }
+    }
+
+    [Theory]
     [InlineData("../../etc/passwd")]
     [InlineData("a/b")]
     [InlineData("CON")]

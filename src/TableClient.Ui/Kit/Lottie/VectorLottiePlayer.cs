@@ -34,6 +34,8 @@ public class VectorLottiePlayer : LottiePlayerBase
     private Action? renderOnDraw;
     private bool vectorInitialized;
     private PlaybackState state;
+    private double stepClock;
+    private long shownStep = -1;
 
     public RawImage? targetImage { get; set; }
     public bool loopPlayback { get; set; }
@@ -43,6 +45,15 @@ public class VectorLottiePlayer : LottiePlayerBase
     public int customWidth { get; set; } = DefaultSide;
     public int customHeight { get; set; } = DefaultSide;
     public int runCount { get; set; } = 1;
+
+    /// <summary>
+    /// Steps a second at which the picture may change; 0: every frame, with the elapsed time. Between two steps the
+    /// player changes nothing and asks the loop for a turn at the next step, so that the frames drawn for it are its steps.
+    /// </summary>
+    public float StepsPerSecond { get; set; }
+
+    /// <summary>How fast the animation plays: 1 at its own pace, 0.5 at half of it.</summary>
+    public float Speed { get; set; } = 1;
 
     /// <summary>Seconds the renderer may take to get ready before a request fails.</summary>
     public const float RendererTimeoutSeconds = 5f;
@@ -179,7 +190,8 @@ public class VectorLottiePlayer : LottiePlayerBase
             ScheduleDeferredCompletion();
             return;
         }
-        elapsedTime += Time.DeltaTime;
+        elapsedTime += Time.DeltaTime * Speed;
+        if (StepsPerSecond > 0 && !StepDue(Time.DeltaTime)) return;
         if (elapsedTime >= duration)
         {
             if (loopPlayback)
@@ -206,6 +218,21 @@ public class VectorLottiePlayer : LottiePlayerBase
         }
         vectorTexture.Frame = elapsedTime * vectorTexture.FramesPerSecond % vectorTexture.TotalFrames;
         RenderWhenDrawn();
+    }
+
+    /// <summary>
+    /// Whether the picture may change in this turn at <see cref="StepsPerSecond"/>: the turn that crosses into a new
+    /// step; any other asks the loop for a turn just past the next step.
+    /// </summary>
+    private bool StepDue(float delta)
+    {
+        stepClock += delta;
+        var step = (long)Math.Floor(stepClock * StepsPerSecond);
+        var untilNext = (step + 1) / StepsPerSecond - stepClock;
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, untilNext) + 0.001));
+        if (step == shownStep) return false;
+        shownStep = step;
+        return true;
     }
 
     /// <summary>

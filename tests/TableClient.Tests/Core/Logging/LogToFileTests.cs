@@ -40,19 +40,32 @@ public sealed class LogToFileTests : IDisposable
     }
 
     [Fact]
-    public void Creating_writes_the_first_line_and_replaces_an_earlier_run()
+    public void Creating_writes_the_first_line_and_keeps_the_last_run_beside_it_so_two_runs_are_on_disk()
     {
         var first = Create();
         first.HandleLog("first run", "", LogType.Log);
         first.FlushRemainingLogs();
+        File.WriteAllText(first.logFilePath + ".1", "first run's earlier part\n");
 
         var second = Create();
 
         Assert.Equal(first.logFilePath, second.logFilePath);
         Assert.Equal(Path.Combine(root, "logs", "tableclient-engine.log"), second.logFilePath);
         Assert.Equal("=== New Engine Session Started: 03/04/2026 05:06:07 | Unix: 1772600767 ===\n", File.ReadAllText(second.logFilePath));
+        Assert.False(File.Exists(second.logFilePath + ".1"));
+        var previous = Path.Combine(root, "logs", "tableclient-engine.previous.log");
+        Assert.Contains("first run", File.ReadAllText(previous));
+        Assert.Equal("first run's earlier part\n", File.ReadAllText(previous + ".1"));
         Assert.Contains(">>>> LoggerPath: " + second.logFilePath, engineLines.Select(StripTag));
         Assert.Contains("Log file initialized at: " + second.logFilePath, engineLines.Select(StripTag));
+
+        // A third run keeps the second as the previous one; the first, and its earlier part, are gone.
+        second.HandleLog("second run", "", LogType.Log);
+        second.FlushRemainingLogs();
+        Create();
+        Assert.Contains("second run", File.ReadAllText(previous));
+        Assert.DoesNotContain("first run", File.ReadAllText(previous));
+        Assert.False(File.Exists(previous + ".1"));
     }
 
     [Fact]
@@ -190,7 +203,7 @@ public sealed class LogToFileTests : IDisposable
     }
 
     [Fact]
-    public void Table_processes_do_not_overwrite_each_other_and_ended_runs_are_removed()
+    public void Table_processes_do_not_overwrite_each_other_and_ended_runs_are_removed_but_the_last_kept()
     {
         var logsFolder = Path.Combine(root, "logs");
         Directory.CreateDirectory(logsFolder);
@@ -209,6 +222,8 @@ public sealed class LogToFileTests : IDisposable
         Assert.DoesNotContain("from one", File.ReadAllText(second.logFilePath));
         Assert.False(File.Exists(stale));
         Assert.False(File.Exists(otherLive));
+        // The ended run of the role is kept as the role's previous session.
+        Assert.Equal("old", File.ReadAllText(Path.Combine(logsFolder, "tableclient-engine-room-1.previous.log")));
     }
 
     [Fact]

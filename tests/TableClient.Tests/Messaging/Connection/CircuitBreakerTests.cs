@@ -44,8 +44,6 @@ public sealed class CircuitBreakerTests
             h.Server.AddTableRoom("t1");
             h.Connect("t1");
             await h.UntilNotified(ConnectionEvent.RoomJoined, room: "t1");
-            // The first connection lasts: only the drops that follow count towards the breaker.
-            time.Advance(TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis));
             return f;
         }
 
@@ -92,7 +90,7 @@ public sealed class CircuitBreakerTests
         Assert.Single(f.H.Of(ConnectionEvent.CircuitBreakerActive, "t1"));
         var notice = Assert.Single(f.Told);
         Assert.Equal(new CircuitBreakerNotice(CircuitBreakerCause.DroppedConnections, WSConfig.FailedAttemptsBeforeBreaker, due), notice);
-        Assert.Equal("dropped 7 connections in a row; trying again at 15:30:16", notice!.ToString());
+        Assert.Equal("dropped 7 connections in a row; trying again at 15:30:11", notice!.ToString());
 
         // Nothing before then; the server is well again meanwhile.
         var clients = f.H.ClientsCreated;
@@ -108,6 +106,30 @@ public sealed class CircuitBreakerTests
         Assert.Equal(clients + 1, f.H.ClientsCreated);
         Assert.False(connector.IsCircuitBreakerActive());
         Assert.Equal([notice, null], f.Told);
+    }
+
+    [Fact]
+    public async Task Seven_short_sessions_that_each_logged_in_and_joined_leave_the_breaker_unset()
+    {
+        await using var f = await Fixture.AtTable();
+        var connector = f.Connector;
+
+        // A server that restarts every second or so: each session logs in, joins the table's room and is gone again
+        // soon after. Every one of them worked, so each reconnect waits the shortest delay and none counts as a failure.
+        for (var session = 2; session <= 2 * WSConfig.FailedAttemptsBeforeBreaker; session++)
+        {
+            f.Time.Advance(TimeSpan.FromSeconds(1));
+            f.H.Server.CloseAbruptly("alice");
+            await f.H.Until(() => connector.PendingReconnectDelayMs != null, $"the wait before session {session}");
+            Assert.Equal((WSConfig.MinReconnectTimeout, 0), (connector.PendingReconnectDelayMs!.Value, connector.FailedAttemptsInRow));
+            f.Time.Advance(TimeSpan.FromMilliseconds(WSConfig.MinReconnectTimeout));
+            await f.H.UntilNotified(ConnectionEvent.RoomJoined, session, "t1");
+            Assert.False(connector.IsCircuitBreakerActive(), $"the breaker set after session {session}");
+        }
+
+        Assert.Empty(f.H.Of(ConnectionEvent.CircuitBreakerActive, "t1"));
+        Assert.Empty(f.Told);
+        Assert.Equal(0, connector.ReconnectAttemptCount);
     }
 
     [Theory]

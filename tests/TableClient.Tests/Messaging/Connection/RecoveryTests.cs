@@ -262,24 +262,30 @@ public class RecoveryTests
     }
 
     [Fact]
-    public async Task A_session_dropped_soon_after_login_is_a_failed_attempt_one_that_lasted_starts_afresh()
+    public async Task A_connection_dropped_before_its_login_was_answered_is_a_failed_attempt_a_session_that_joined_starts_afresh()
     {
         var time = new FakeTimeProvider();
         await using var h = await LoggedInAtTable(time);
         var connector = h.Connector();
 
+        // The server takes the next connection and drops it before answering its login: a failed attempt.
+        h.Server.DropNewConnections = true;
         h.Server.CloseAbruptly("alice");
         await h.Until(() => connector.PendingReconnectDelayMs != null, "the first reconnect's wait");
-        Assert.Equal(1, connector.FailedAttemptsInRow);
+        Assert.Equal(0, connector.FailedAttemptsInRow);
+        time.Advance(TimeSpan.FromSeconds(1));
+        await h.Until(() => h.Server.DroppedConnections == 1 && connector.PendingReconnectDelayMs != null, "the drop and the wait after it");
+        Assert.Equal((1, 1), (connector.ReconnectAttemptCount, connector.FailedAttemptsInRow));
+
+        // The next one logs in and joins: the count and the failures start afresh, however soon this session ends.
+        h.Server.DropNewConnections = false;
         time.Advance(TimeSpan.FromSeconds(1));
         await h.UntilNotified(ConnectionEvent.RoomJoined, 2, "t1");
-        Assert.Equal(1, connector.ReconnectAttemptCount);
-
-        // This connection lasts: its loss resets the count and the failures, and the wait is the shortest again.
-        time.Advance(TimeSpan.FromMilliseconds(WSConfig.StableConnectionMillis));
+        Assert.Equal((0, 0), (connector.ReconnectAttemptCount, connector.FailedAttemptsInRow));
+        var lost = h.Of(ConnectionEvent.Disconnected, "t1").Count;
         h.Server.CloseAbruptly("alice");
-        await h.Until(() => connector.PendingReconnectDelayMs != null && h.Of(ConnectionEvent.Disconnected, "t1").Count == 4,
-            "the second reconnect's wait");
+        await h.Until(() => connector.PendingReconnectDelayMs != null && h.Of(ConnectionEvent.Disconnected, "t1").Count > lost,
+            "the second session's reconnect wait");
         Assert.Equal((0, 0, 1000L), (connector.ReconnectAttemptCount, connector.FailedAttemptsInRow, connector.PendingReconnectDelayMs!.Value));
         Assert.Equal(0, h.RefetchRequests);
     }

@@ -23,6 +23,8 @@ public class LoaderComponent : Component, ILoaderComponent
     public const string LoaderLottie = "Lottie/TableLoader";
     public const int DefaultSortOrder = 10;
 
+    private long shownAt;
+
     private LoaderOverlayState? state;
     private SingleTableHandler? _singleTableHandler;
     private Text? _tryAgainText;
@@ -160,6 +162,7 @@ public class LoaderComponent : Component, ILoaderComponent
     protected override void Update()
     {
         state?.Update();
+        PaceAnimation();
         ShowServerAway();
         if (spinnerLoaderObject is { ActiveSelf: true } && loaderLottiePlayer is { State: PlaybackState.Playing })
             OnAnimationInit();
@@ -179,6 +182,12 @@ public class LoaderComponent : Component, ILoaderComponent
         var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(TableContext.Of(this), breaker) : away.Since is { } since ? ServerAwayNotice.Line(TableContext.Of(this), since) : null;
         if (line != null) serverAwayText.SetText(line);
         serverAwayText.SceneObject.SetActive(line != null);
+    }
+
+    /// <summary>The animation at its own pace for a while after the overlay showed, slowly after that (<see cref="LoaderPace"/>).</summary>
+    private void PaceAnimation()
+    {
+        if (Scene?.Loop.TimeProvider is { } clock) LoaderPace.Apply(loaderLottiePlayer, clock, shownAt);
     }
 
     /// <summary>The animation is ready: the spinner gives way to it.</summary>
@@ -213,6 +222,7 @@ public class LoaderComponent : Component, ILoaderComponent
         if (state == null || loaderObject == null) return;
         if (state.IsShown && !loaderObject.ActiveSelf)
         {
+            shownAt = Scene?.Loop.TimeProvider.GetTimestamp() ?? 0;
             loaderObject.SetActive(true);
             if (loaderLottiePlayer != null && loaderLottiePlayer.State != PlaybackState.Playing) loaderLottiePlayer.Play(LoaderLottie, (Action?)null);
         }

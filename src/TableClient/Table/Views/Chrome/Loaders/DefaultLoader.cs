@@ -124,6 +124,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
             cg.KillTweens();
             cg.Alpha = 1;
         }
+        if (!SceneObject.ActiveSelf || shownAt == 0) shownAt = Clock.GetTimestamp();
         ChromeDraw.SetActive(SceneObject, true);
         if (LottiePlayer != null && LottiePlayer.State != PlaybackState.Playing) LottiePlayer.Play(LoaderLottieName, (Action?)null);
         if (statusText is AppStringKey.Common_ReconnectingLabel or AppStringKey.Common_ShiftNewTableLabel) StartTimer();
@@ -168,6 +169,7 @@ public sealed class DefaultLoader : Component, IDefaultLoader
 
     protected override void Update()
     {
+        LoaderPace.Apply(LottiePlayer, Clock, shownAt);
         if (_timer is not { } start || Clock.GetElapsedTime(start) < TimeSpan.FromSeconds(TryAgainButtonDelay)) return;
         _timer = null;
         ChromeDraw.SetActive(tryAgainButton, true);
@@ -176,8 +178,12 @@ public sealed class DefaultLoader : Component, IDefaultLoader
     protected override void OnDisable()
     {
         _timer = null;
+        shownAt = 0;
         ChromeDraw.SetActive(tryAgainButton, false);
     }
+
+    /// <summary>When the loader last showed (a timestamp of <see cref="Clock"/>); 0 while hidden.</summary>
+    private long shownAt;
 
     private TimeProvider Clock => Scene?.Loop.TimeProvider ?? TimeProvider.System;
 
