@@ -183,13 +183,9 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
             await TurnTakenAsync(session, what);
             await panel.OpenAsync(session);
+            // (Timed on the test's side alone: a loaded machine draws a still table's turn in a few frames a second, or none.)
             var clock = Stopwatch.StartNew();
-            var (lastFrame, frames) = (-1, 0);
-            var screen = await session.WaitForScreenAsync(s =>
-            {
-                if (s.Frame != lastFrame) (lastFrame, frames) = (s.Frame, frames + 1);
-                return Shown(s) || (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1) && TurnShown(s));
-            }, what + " shown", Open);
+            var screen = await session.WaitForScreenAsync(s => Shown(s) || (clock.Elapsed > TimeSpan.FromSeconds(1) && TurnShown(s)), what + " shown", Open);
             if (Shown(screen)) return screen;
             await TurnTakenAsync(session, what);
             try
@@ -245,10 +241,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
             shown = await OpenedOutsideTheTurnAsync(session, panel, panel.Name + state);
         }
-        catch (TimeoutException)
+        catch (TimeoutException e)
         {
             await session.KeyAsync("Escape");
-            return [$"{panel.Name}{state}: did not open\n{session.Screen()?.Describe()}"];
+            return [$"{panel.Name}{state}: did not open ({e.Message.Split('\n')[0]})\n{session.Screen()?.Describe()}"];
         }
         await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
         var lastFrame = -1;
@@ -852,9 +848,12 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is {text.Px:0.0} px high";
         foreach (var text in texts.Where(t => t.DrawsMarkup))
             yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} draws its markup as letters";
-        // Each of its buttons says what it does: a button that draws a label draws words in it.
+        // Each of its buttons says what it does: a button that draws a label draws words in it. (A panel that keeps the
+        // presses between the controls it holds, a drawer's body, is no button with words: the probe names it after its
+        // first text, which may still be empty while its rows arrive.)
         foreach (var button in screen.Controls.Where(c => Mine(c.Path) && c.Kind == "Button" && c.W > 0 && c.H > 0 && c.Label.Trim().Length == 0))
-            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
+            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal))
+                && !screen.AllControls.Any(c => c.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
                 yield return $"its button {button.Path[(root.Length)..]} has no label";
     }
 
