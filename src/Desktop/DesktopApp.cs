@@ -337,7 +337,7 @@ public sealed class DesktopApp
         wake = driver.Wake;
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
-        var language = new HostLanguageSwitch(client.Host, host.Input, options.Language);
+        var language = new HostLanguageSwitch(client.Host, host.Input, client.Host?.Language ?? options.Language);
 #if TABLECLIENT_DEVTOOLS
         var devKeys = new StandInDevKeys(client.Host, host.Input);
 #endif

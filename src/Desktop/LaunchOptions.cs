@@ -41,6 +41,9 @@ public sealed partial class LaunchOptions
     /// <summary>The two-letter language code sent with each table.</summary>
     public string Language { get; private set; } = "en";
 
+    /// <summary>Whether --language was given: it then wins over the language the host kept from an earlier run.</summary>
+    public bool LanguageGiven { get; private set; }
+
     /// <summary>The socket name of a host that runs as its own process; null: the stand-in host runs in this process.</summary>
     public string? HostSocket { get; private set; }
 
@@ -215,7 +218,11 @@ public sealed partial class LaunchOptions
                 "use --token-file PATH (a file of mode 0600) or the environment variable TABLECLIENT_TOKEN")),
         new("rooms", "A,B", "table rooms to open (default: one room on the stand-in server)", (o, v) => o.Rooms = RoomList(v)),
         new("product", "NAME", "quenmark or tolvane", (o, v) => o.Product = ProductOf(v)),
-        new("language", "CODE", "two-letter language of the tables (default en)", (o, v) => o.Language = LanguageCode(v)),
+        new("language", "CODE", "two-letter language of the tables (default en)", (o, v) =>
+        {
+            o.Language = LanguageCode(v);
+            o.LanguageGiven = true;
+        }),
         new("host-socket", "NAME", "talk to a host running as its own process on this socket name (a host that goes away is waited for there)",
             (o, v) => o.HostSocket = SocketName("host-socket", v)),
         new("serve-host", "NAME", "run only the stand-in host, for a table client started with --host-socket NAME",

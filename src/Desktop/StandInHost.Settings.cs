@@ -8,23 +8,39 @@ using TableClient.Table.Views.Chrome.Settings;
 namespace Desktop;
 
 /// <summary>
-/// The stand-in host's part in the user's table settings: after the warm-up it seeds the client with the user's
+/// The stand-in host's part in the user's settings: after the warm-up it seeds the client with the user's table
 /// settings as "updated-user-game-settings" (the packaged defaults until the client saves), and it keeps the last
-/// "save-game-settings" the client sent, as a host keeps them for the user's next table.
+/// "save-game-settings" the client sent, and the language its settings last chose, for the user's next table and
+/// next run, on disk in the data folder (<see cref="StandInUserSettings"/>), as the lobby application keeps them for
+/// the user.
 /// </summary>
 internal sealed partial class StandInHost
 {
     private readonly object settingsGate = new();
     private JObject? heldSettings;
+    private StandInUserSettings? userSettings;
 
-    /// <summary>The settings the host would seed now: its held ones, else the packaged defaults.</summary>
-    public JObject? HeldSettings
+    /// <summary>What the host keeps for its user between runs (read when first asked for).</summary>
+    public StandInUserSettings UserSettings
     {
         get
         {
             lock (settingsGate)
             {
-                return (JObject?)(heldSettings ??= DefaultSettings())?.DeepClone();
+                return userSettings ??= new StandInUserSettings(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
+            }
+        }
+    }
+
+    /// <summary>The settings the host would seed now: its held ones (kept from an earlier run too), else the packaged defaults.</summary>
+    public JObject? HeldSettings
+    {
+        get
+        {
+            var kept = heldSettings == null ? UserSettings.TableSettings : null;
+            lock (settingsGate)
+            {
+                return (JObject?)(heldSettings ??= kept ?? DefaultSettings())?.DeepClone();
             }
         }
     }
@@ -51,11 +67,13 @@ internal sealed partial class StandInHost
             return true;
         }
 
+        var held = new JObject { ["gameEngineSettings"] = engine.DeepClone(), ["backendSettings"] = backend.DeepClone() };
         lock (settingsGate)
         {
-            heldSettings = new JObject { ["gameEngineSettings"] = engine.DeepClone(), ["backendSettings"] = backend.DeepClone() };
+            heldSettings = held;
         }
 
+        UserSettings.TableSettings = held;
         return true;
     }
 

@@ -310,7 +310,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
             ["numberOfSeats"] = options.TableSize,
             ["lobbyId"] = StandInLobbyId,
             ["gameId"] = options.Game.GameId,
-            ["language"] = options.Language,
+            ["language"] = Language,
             // A club table: the table host manages it and decides its authorised buy-ins; "--club" alone gives the
             // club and its clock without the rights.
             ["clubId"] = options.TableHost || options.Club ? StandInClubId : null,
@@ -334,6 +334,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public void SwitchLanguage(string code)
     {
         language = code;
+        UserSettings.Language = code;
         Send(RnLobbyReceiveEvents.UnityBridgeEvent, new JObject
         {
             ["eventType"] = 1,
@@ -344,8 +345,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     private string? language;
 
-    /// <summary>The language the host's settings last chose (the launch option's until a switch): its own pages follow it.</summary>
-    public string Language => language ?? options.Language;
+    /// <summary>
+    /// The language the host's settings last chose: the launch option's when one was given, else the one kept from an
+    /// earlier run, else English, until a switch. Its own pages follow it.
+    /// </summary>
+    public string Language => language ??= options.LanguageGiven ? options.Language : UserSettings.Language ?? options.Language;
 
     /// <summary>
     /// "is_active" as the host sends it when the application goes to the background and again when it comes back

@@ -232,9 +232,11 @@ public class ChatPanelComponent : Component, IChatPanelComponent
     {
         userNamesComponent?.TogglePanel();
         if (messageInputField == null) return;
-        messageInputField.Value = "@" + userName + " ";
+        // The name goes where the caret stands; what was typed stays.
+        var (text, caret) = ChatMention.Insert(messageInputField.Value, messageInputField.CaretPosition, userName ?? "");
+        messageInputField.Value = text;
         messageInputField.ActivateInputField();
-        messageInputField.CaretPosition = messageInputField.Value.Length;
+        messageInputField.CaretPosition = caret;
     }
 
     public bool IsShown => SceneObject.ActiveSelf;

@@ -24,6 +24,9 @@ public partial class ChatView
     private string _taggedUser = "";
     private string _taggedUserWithTag = "";
     private Action? _hideTagUsersPanel, _turnOffSettingPanel;
+
+    // Where the caret goes when the input is next selected: after a mention just put in.
+    private int? _caretTarget;
     private Engine.Core.Routine? _caretRoutine;
 
     public bool IsUserTagged => !string.IsNullOrEmpty(_taggedUser) || !string.IsNullOrEmpty(_taggedUserWithTag);
@@ -104,15 +107,29 @@ public partial class ChatView
         else if (state == GenericViewUIState.Off) mChatViewCallbacks?.RemoveFromBackStack(HideTagUsersPanelAction);
     }
 
-    /// <summary>A picked player replaces the whole input by the bold mention and a space; the input is then selected.</summary>
+    /// <summary>
+    /// A picked player goes into the input where its caret stood (<see cref="ChatMention"/>), what was typed kept; the
+    /// input is then selected with the caret after the mention.
+    /// </summary>
     public void OnUserTagged(string name)
     {
+        var field = messageInputField;
+        // What was shown bold while the input was left reads plain again before the name goes in.
+        var text = field == null ? "" : PlainMentions(field.Value);
         _taggedUser = name;
         _taggedUserWithTag = "<b>@" + name + "</b>";
-        if (messageInputField == null) return;
-        messageInputField.Value = _taggedUserWithTag + " ";
+        if (field == null) return;
+        var caret = Math.Min(field.CaretPosition, text.Length);
+        var (joined, after) = ChatMention.Insert(text, caret, name);
+        field.SetTextWithoutNotify(joined);
+        OnInputValueChanged(joined);
+        _caretTarget = after;
         StartRoutine(SelectInputAtEndOfFrame());
     }
+
+    /// <summary>The text with the mentioned user's bold form read plain: what is sent and edited.</summary>
+    private string PlainMentions(string text) =>
+        string.IsNullOrEmpty(_taggedUser) || string.IsNullOrEmpty(_taggedUserWithTag) ? text : text.Replace(_taggedUserWithTag, "@" + _taggedUser, StringComparison.Ordinal);
 
     private System.Collections.IEnumerator SelectInputAtEndOfFrame()
     {
@@ -126,26 +143,33 @@ public partial class ChatView
         ClosePredefinesWhenOpen();
         var field = messageInputField;
         if (field == null) return;
-        if (!string.IsNullOrEmpty(_taggedUser) && !string.IsNullOrEmpty(_taggedUserWithTag) && field.Value.StartsWith(_taggedUserWithTag, StringComparison.Ordinal))
-        {
-            field.SetTextWithoutNotify(field.Value.Replace(_taggedUserWithTag, "@" + _taggedUser, StringComparison.Ordinal));
-        }
+        var plain = PlainMentions(field.Value);
+        if (plain != field.Value) field.SetTextWithoutNotify(plain);
 
         StopCaretHold();
-        _caretRoutine = StartRoutine(HoldCaretAtEnd());
+        var target = _caretTarget;
+        _caretTarget = null;
+        // After a mention the caret stands after it at once: a key typed in this frame must not replace the selection.
+        if (target is { } at) field.CaretPosition = at;
+        _caretRoutine = StartRoutine(HoldCaret(target));
     }
 
-    /// <summary>After one frame the caret goes to the end every frame until it stands there and 3 s have passed.</summary>
-    private System.Collections.IEnumerator HoldCaretAtEnd()
+    /// <summary>
+    /// After one frame the caret goes to <paramref name="target"/> (after a mention just put in), else to the end,
+    /// every frame until it stands there and 3 s have passed, or until the text changes (the user types on from it).
+    /// </summary>
+    private System.Collections.IEnumerator HoldCaret(int? target)
     {
+        // The text as it was selected: a key typed from the first frame on ends the hold.
+        var held = messageInputField?.Value;
         yield return null;
         var started = EngineTime.RealtimeSinceStartup;
-        while (messageInputField != null)
+        while (messageInputField != null && messageInputField.Value == held)
         {
-            var end = messageInputField.Value.Length;
-            var atEnd = messageInputField.CaretPosition == end && messageInputField.SelectionStart == messageInputField.SelectionEnd;
-            if (atEnd && EngineTime.RealtimeSinceStartup - started >= CaretHoldSeconds) break;
-            if (!atEnd) messageInputField.CaretPosition = end;
+            var place = Math.Min(target ?? messageInputField.Value.Length, messageInputField.Value.Length);
+            var there = messageInputField.CaretPosition == place && messageInputField.SelectionStart == messageInputField.SelectionEnd;
+            if (there && EngineTime.RealtimeSinceStartup - started >= CaretHoldSeconds) break;
+            if (!there) messageInputField.CaretPosition = place;
             yield return null;
         }
 

@@ -144,7 +144,13 @@ public partial class ChatView : Component, IPointerClickHandler
     {
         ApplySendButtonColour(text);
         sendButtonActiveCheckmark?.SetActive(IsValidChatInput && IsChatEnabled);
+        // An "@" typed at the start of a word opens the list of players to mention, as the "@" button does.
+        var typedAt = messageInputField is { IsFocused: true } field && ChatMention.TypedAt(_lastInput, text, field.CaretPosition);
+        _lastInput = text;
+        if (typedAt) OnClickTagUsers();
     }
+
+    private string _lastInput = "";
 
     private void ApplySendButtonColour(string? text)
     {
@@ -173,6 +179,8 @@ public partial class ChatView : Component, IPointerClickHandler
     public void SendActions(string? text, ChatMessageModel? reply)
     {
         if (!IsChatEnabled || mChatViewCallbacks == null) return;
+        // A mention shown bold while the input was left goes out as the plain "@name".
+        if (text != null) text = PlainMentions(text);
         if (reply != null) mChatViewCallbacks.SendClicked(text, reply.UserName, reply.Message, reply.InitTimeStamp);
         else mChatViewCallbacks.SendClicked(text);
 

@@ -7,8 +7,13 @@ using TableClient.Host;
 
 namespace EndToEnd.Tests.Loopback;
 
-public sealed class HostLanguageSwitchTests
+public sealed class HostLanguageSwitchTests : IDisposable
 {
+    // A data folder of the test's own: the host keeps the language chosen there.
+    private readonly TableClient.Core.Services.ClientRoot root = TestClientRoot.Open();
+
+    public void Dispose() => root.Dispose();
+
     [Fact]
     public void Ctrl_L_sends_the_hosts_next_language_and_a_plain_L_sends_nothing()
     {
@@ -32,5 +37,34 @@ public sealed class HostLanguageSwitchTests
         Assert.Equal("lang-update", record.Value<string>("eventName"));
         Assert.Equal("vi", record["payload"]!.Value<string>("langId"));
         Assert.Equal("vi", language.Current);
+    }
+
+    [Fact]
+    public void The_host_keeps_the_language_and_table_settings_of_its_user_for_the_next_run_and_a_given_language_wins()
+    {
+        var sent = new List<string>();
+        var first = new StandInHost(LaunchOptions.Parse([]), TextWriter.Null, sent.Add);
+        Assert.Equal("en", first.Language);
+        first.SwitchLanguage("it");
+        var settings = first.HeldSettings!;
+        settings["backendSettings"]!["showStackInBbCash"] = true;
+        first.OnClientMessage(new RnDataParam(RnLobbySentEvents.SaveGameSettings, new JObject
+        {
+            ["roomName"] = "Table-1", ["gameEngineSettings"] = settings["gameEngineSettings"], ["backendSettings"] = settings["backendSettings"],
+        }).ToJson());
+
+        // The next run of the same user, in the same data folder.
+        var again = new StandInHost(LaunchOptions.Parse([]), TextWriter.Null, sent.Add);
+        Assert.Equal("it", again.Language);
+        Assert.True(again.HeldSettings!["backendSettings"]!.Value<bool>("showStackInBbCash"));
+        sent.Clear();
+        again.OpenTable("Table-1");
+        Assert.Equal("it", RnDataParam.Parse(sent[0]).Message is JObject detail ? detail.Value<string>("language") : null);
+
+        // A language given at the start is that run's; another user keeps nothing of this one's.
+        Assert.Equal("de", new StandInHost(LaunchOptions.Parse(["--language", "de"]), TextWriter.Null, sent.Add).Language);
+        var other = new StandInHost(LaunchOptions.Parse(["--user", "someone"]), TextWriter.Null, sent.Add);
+        Assert.Equal("en", other.Language);
+        Assert.False(other.HeldSettings!["backendSettings"]!.Value<bool>("showStackInBbCash"));
     }
 }

@@ -60,7 +60,7 @@ public sealed class ExitTableQuestionWindowTests
 
         var buttons = question.AllControls.Where(c => c.Path.Contains(Buttons, StringComparison.Ordinal)).ToList();
         Assert.All(buttons, b => Assert.False(string.IsNullOrWhiteSpace(b.Label), $"{b.Path} is drawn without words"));
-        Assert.Equal([texts[AppStringKey.PopupConstant_Cancel], texts[AppStringKey.PopupConstant_Understood]],
+        Assert.Equal([texts[AppStringKey.PopupConstant_Cancel], texts[AppStringKey.TableOptionsMenu_ExitTable]],
             buttons.OrderBy(b => b.X).Select(b => b.Label));
 
         var cancel = (await session.SettledAsync(Buttons + "button2"))!;

@@ -42,11 +42,14 @@ public static class PopupManager
 
     // ---- standard dialogs ----
 
-    /// <summary>The exit-table question: "Cancel" keeps the seat beside the leaving button.</summary>
+    /// <summary>
+    /// The exit-table question: "Cancel" keeps the seat beside the leaving button, which says what it does ("Exit
+    /// Table" in the user's language; an "Understood" there read as taking note, not as leaving).
+    /// </summary>
     public static PopupData GetExitTablePopupData() => new()
     {
         Title = PopupConstants.LeaveSeatMobileTitle, Description = PopupConstants.LeaveSeatMobileMsg, SecondaryButton = PopupConstants.Cancel,
-        DangerButton = PopupConstants.Understood,
+        DangerButton = PopupConstants.ExitTable,
     };
 
     public static PopupData GetLeaveExitSeatMobilePopupData() => new()

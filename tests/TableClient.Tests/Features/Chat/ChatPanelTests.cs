@@ -299,16 +299,18 @@ public sealed class ChatPanelTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_a_player_replaces_the_typed_text_with_the_mention()
+    public void Choosing_a_player_puts_the_mention_where_the_caret_stands_and_keeps_the_typed_text()
     {
         Open();
         panel.userNamesComponent!.AddUser(1, "Ann");
         panel.userNamesComponent.TogglePanel();
         Assert.True(panel.userNamesComponent.IsActive());
         panel.messageInputField!.Value = "hello";
+        panel.messageInputField.CaretPosition = 5;
         panel.userNamesComponent.activeUsers[0].OnUserClick();
 
-        Assert.Equal("@Ann ", panel.messageInputField.Value);
+        Assert.Equal("hello @Ann ", panel.messageInputField.Value);
+        Assert.Equal(11, panel.messageInputField.CaretPosition);
         Assert.False(panel.userNamesComponent.IsActive());
         Assert.True(panel.predefinedMsgComponent!.IsStripShown);
     }

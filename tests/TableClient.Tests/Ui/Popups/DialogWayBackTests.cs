@@ -93,7 +93,7 @@ public sealed class DialogWayBackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_exit_table_question_offers_cancel_beside_its_leaving_button_and_cancel_keeps_the_seat(Language language)
+    public void The_exit_table_question_offers_cancel_beside_exit_table_and_cancel_keeps_the_seat(Language language)
     {
         LanguageModule.SetLanguage(language);
         kit.Table.PopupManager = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
@@ -105,7 +105,8 @@ public sealed class DialogWayBackTests : IDisposable
         Assert.True(modal.IsShown);
         Assert.Equal([modal.button2!, modal.button3!], Shown(modal));
         Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel), Label(modal.button2!));
-        Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood), Label(modal.button3!));
+        Assert.Equal(LanguageModule.GetTranslatedValue(AppStringKey.TableOptionsMenu_ExitTable), Label(modal.button3!));
+        Assert.NotEqual(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood), Label(modal.button3!));
         Assert.All(Shown(modal), b => Assert.False(string.IsNullOrWhiteSpace(Label(b)), $"{language}: button {b.SceneObject.Name} has no words"));
         modal.button2!.OnClick.Invoke();
         Assert.False(modal.IsShown);
@@ -129,8 +130,9 @@ public sealed class DialogWayBackTests : IDisposable
         Assert.Equal([modal.button1!, modal.button2!, modal.button3!], buttons);
         Assert.Equal(
             [LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveSeat), LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Cancel),
-             LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood)],
+             LanguageModule.GetTranslatedValue(AppStringKey.TableOptionsMenu_ExitTable)],
             buttons.Select(Label));
+        Assert.DoesNotContain(LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood), buttons.Select(Label));
         Assert.All(buttons, b => Assert.False(string.IsNullOrWhiteSpace(Label(b)), $"{language}: button {b.SceneObject.Name} has no words"));
         modal.button2!.OnClick.Invoke();
         Assert.False(modal.IsShown);

@@ -35,7 +35,7 @@ public sealed class PopupContentsTests : IDisposable
         { "break with time", () => PopupManager.ResponsibleGaming_PokerBreakPopupData("01:00"), "Alert", "You're on a Gameplay Break",
             "Gameplay is disabled until Gameplay Break is active\n\n<size=170%><color=#FD6300><b>01:00</b></color></size>", "Okay" },
         { "exit table", () => PopupManager.GetExitTablePopupData(), "", "Are you sure you want to exit table?",
-            "If you are still active in the hand, you will be removed from your seat at the end of the hand", "Understood" },
+            "If you are still active in the hand, you will be removed from your seat at the end of the hand", "Exit Table" },
         { "fold alert", () => PopupManager.GetFoldAlertPopupData(), "", "You have an option to check. Are you sure you want to fold?", "", "Fold Hand" },
         { "restricted table", () => PopupManager.DUZA_RestrictedTablePopupData(), "Info", "This table is restricted. Only selected players can take a seat.", "", "OK" },
     };

@@ -150,7 +150,7 @@ public sealed class TableSideMenuTests : IDisposable
         menu.OnClickExit();
 
         Assert.Equal(TableClient.Ui.Popups.PopupConstants.LeaveSeatMobileTitle, modal.Shown!.Title);
-        Assert.Equal(("", "Cancel", "Understood"), (modal.Shown.PrimaryButton, modal.Shown.SecondaryButton, modal.Shown.DangerButton));
+        Assert.Equal(("", "Cancel", "Exit Table"), (modal.Shown.PrimaryButton, modal.Shown.SecondaryButton, modal.Shown.DangerButton));
         Assert.Null(modal.Primary);
         Assert.NotNull(modal.Danger);
         modal.Secondary!();

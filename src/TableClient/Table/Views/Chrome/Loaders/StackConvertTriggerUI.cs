@@ -16,7 +16,8 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// <summary>
 /// The "BB" switch on the felt: it shows stacks and amounts in big blinds, or in chips again, for the kind of table
 /// on screen (cash or tournament), tells the host, commits the settings like the settings modal does, and makes
-/// every amount display refresh. Its look follows the setting of its own table's kind.
+/// every amount display refresh. Its look follows the setting of its own table's kind, whichever way that setting
+/// came (a press here or on the total, the settings kept from an earlier run, the host's): it is looked at each frame.
 /// </summary>
 public sealed class StackConvertTriggerUI : Component
 {
@@ -45,6 +46,10 @@ public sealed class StackConvertTriggerUI : Component
     }
 
     protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= stackHandler;
+
+    // The settings in force may change without a stack change (read back at a start, sent by the host, the table's
+    // data arriving after the switch was made): the look is set right on the next frame, written only on a change.
+    protected override void Update() => Refresh();
 
     public void BindButton() => button?.OnClick.AddListener(StackConvert);
 
