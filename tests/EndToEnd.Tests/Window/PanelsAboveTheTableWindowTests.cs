@@ -179,12 +179,24 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         throw new TimeoutException($"{what}: not shown outside the turn");
     }
 
-    /// <summary>The person's turn, when it shows, taken (checked, else folded) and gone.</summary>
+    /// <summary>
+    /// The person's turns, while one shows, taken (checked, else folded): each until it is gone, or until the table
+    /// says the person acted and a few seconds on its buttons still show, where the next street's turn came at once
+    /// (a few turns at most). A turn whose buttons go as they are pressed is looked at again.
+    /// </summary>
     private static async Task TurnTakenAsync(WindowSession session, string what)
     {
-        if (!TurnShown(session.Screen()!)) return;
-        await TakeTheTurnAsync(session);
-        await session.WaitForScreenAsync(s => !TurnShown(s), what + ": the turn taken", Open);
+        for (var turn = 0; turn < 6 && TurnShown(session.Screen()!); turn++)
+        {
+            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null || !TurnShown(s), what + ": the turn's buttons taking presses", Open);
+            if (!TurnShown(screen)) return;
+            var heard = session.Output.Length;
+            if (await session.SettledAsync(screen.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold") is not { } button) continue;
+            await session.ClickAsync(button);
+            await session.WaitForScreenAsync(s => !TurnShown(s) || session.Output.IndexOf(", " + User + ",blackout", heard, StringComparison.Ordinal) >= 0,
+                what + ": the turn taken", Open);
+            await session.WithinAsync(() => !TurnShown(session.Screen()!), WindowSession.Answer);
+        }
     }
 
     /// <summary>
