@@ -11,6 +11,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -75,7 +76,7 @@ public sealed class AuthorizedItem : Component
         SetText(userNameText, item.RequestedByUserDetails?.UserDetails?.UserName ?? "");
         SetText(userIdText, item.Id ?? "");
         var chips = item.RequestedByUserDetails?.ClubChipsBalance ?? 0;
-        var shown = Extention.Taxonomy(tableProperties as SingleTableHandler, chips, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
+        var shown = TableAmounts.Of(tableProperties as SingleTableHandler).Format(chips, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
         // A table without its data formats nothing; the plain amount still says what the requester holds.
         SetText(chipsText, shown.Length > 0 ? shown : chips.ToString("#,0.##", System.Globalization.CultureInfo.InvariantCulture));
         lineSeparator?.SetActive(showLineSeparator);

@@ -12,6 +12,7 @@ using TableClient.Table.Sound;
 using TableClient.Table.Views.Seats;
 using TableClient.Ui.Popups.Notifications;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -95,7 +96,7 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
 
     /// <summary>The panel format: the table's amount, in big blinds when the user shows stacks so, with the prefix.</summary>
     private string Panel(double value, bool prefix = true) =>
-        Extention.Taxonomy(_singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", prefix, false);
+        TableAmounts.Of(_singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", prefix, false);
 
     public void ShowOffloadPopup(double currentStack)
     {

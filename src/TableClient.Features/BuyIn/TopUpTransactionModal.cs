@@ -16,6 +16,7 @@ using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -239,10 +240,10 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
     public void OnSliderValueChanged(float value) => SetAmountText(value);
 
     private void SetAmountText(float value) =>
-        SetText(chipsAmountSelected, Extention.Taxonomy(singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false));
+        SetText(chipsAmountSelected, TableAmounts.Of(singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false));
 
     private string Amount(double value) =>
-        Extention.Taxonomy(singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false);
+        TableAmounts.Of(singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false);
 
     public void OnTopUpClicked()
     {

@@ -3,6 +3,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Util;
 using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Sound;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -63,7 +64,7 @@ public sealed partial class TransactionModalComponent
     public void SetAmountText(double value, bool formatted)
     {
         var text = formatted
-            ? Extention.Taxonomy(singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false)
+            ? TableAmounts.Of(singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false)
             : value.ToString(CultureInfo.InvariantCulture);
         enterAmount?.SetTextWithoutNotify(text);
     }
@@ -143,7 +144,7 @@ public sealed partial class TransactionModalComponent
 
     // The coin is drawn beside the label by the view; the label holds the amount.
     private string QuickLabel(double value) =>
-        Extention.Taxonomy(singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
+        TableAmounts.Of(singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
 
     /// <summary>An amount behind the coin glyph, as the texts that draw the glyph take it.</summary>
     public static string GetTextWithChip(string text, int sizePercent) =>

@@ -16,6 +16,7 @@ using TableClient.Ui.Kit.Widgets;
 using TableClient.Ui.Popups.Registry;
 using TableClient.Table.FeatureContracts.BuyIn;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -255,7 +256,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
 
     /// <summary>The wallet or an amount for this table, as the modal writes it.</summary>
     private string Amount(double value, bool prefix, bool inBigBlinds = false) =>
-        Extention.Taxonomy(singleTableHandler, value, Conversions.CURRENCY.INTERNATIONAL, inBigBlinds, false, "DEFAULT", prefix, false);
+        TableAmounts.Of(singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, inBigBlinds, false, "DEFAULT", prefix, false);
 
     // ---- loading ----
 

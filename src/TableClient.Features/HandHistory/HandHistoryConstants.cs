@@ -4,6 +4,7 @@ using TableClient.Core.Localisation;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.HandHistory;
 
@@ -113,7 +114,7 @@ public static partial class HandHistoryConstants
         {
             var table = ActiveTable();
             var showPrefix = table?.GetTableData()?.IsTourney != true;
-            return sign + Extention.Taxonomy(table, value, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: true,
+            return sign + TableAmounts.Of(table).Format(value, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: true,
                 showSpaceBeforeBB: false, bbDisplayScale: "DEFAULT", showPrefix: showPrefix, showRawValue: false);
         }
         var amount = StringUtility.GetKMBT(value);

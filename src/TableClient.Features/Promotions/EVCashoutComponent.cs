@@ -20,6 +20,7 @@ using TableClient.Ui.Kit;
 using TableClient.Ui.Popups.Notifications;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Promotions;
 
@@ -106,7 +107,7 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
 
     private string Amount(decimal amount) =>
         AmountText?.Invoke(amount)
-        ?? Extention.Taxonomy(_singleTableHandler, (double)amount, (Conversions.CURRENCY)4, true, false, "30", false, false);
+        ?? TableAmounts.Of(_singleTableHandler).Format((double)amount, (Conversions.CURRENCY)4, true, false, "30", false, false);
 
     private string AcceptLabel(EvChopBean bean) =>
         LanguageModule.GetTranslatedValue(AppStringKey.Common_AcceptLabel, "Accept") + " (" + Amount(bean.payOut) + ")";

@@ -3,6 +3,7 @@ using Engine.Ui;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Promotions;
 
@@ -59,7 +60,7 @@ public sealed partial class GameResultsAndTableFeatureComp
         playerTabPanel?.SetActive(true);
         noActivePlayerDescription?.SetActive(false);
         var table = ShownTable;
-        Func<double, string> format = amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
+        Func<double, string> format = amount => TableAmounts.Of(table).Format(amount, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
         foreach (var entry in OrderResults(answer, currentPlayerName))
         {
             if (_playerListingPrefabTransform == null || _playerListingPrefabHandler == null) break;

@@ -47,7 +47,7 @@ public partial class SingleTableHandler
         var blinds = ClientTexts.Get(ClientTextKey.Client_BlindsWithAmounts, tableData?.GetTableHeader(isPrefixtobeShow: true, includeGameName: false) ?? "");
         if (roomProperties.ante > 0)
         {
-            blinds += "(" + Extention.Taxonomy(this, roomProperties.ante, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: false,
+            blinds += "(" + Context.Amounts.Format(roomProperties.ante, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB: false,
                 showSpaceBeforeBB: false, bbDisplayScale: "DEFAULT", showPrefix: true, showRawValue: false) + ")";
         }
 

@@ -110,10 +110,10 @@ public partial class SingleTableHandler : ITournamentData
     void ITournamentData.SetTourneyRoomProperties(TourneyRoomPropertiesBean? roomProps) => _tourneyRoomProperties = roomProps;
 
     string ITournamentData.FormatCurrencyShort(double amount, bool shouldConvertInBB) =>
-        Extention.Taxonomy(this, amount, Conversions.CURRENCY.INTERNATIONAL_SHORT, shouldConvertInBB, false, "DEFAULT", false, false);
+        Context.Amounts.Format(amount, Conversions.CURRENCY.INTERNATIONAL_SHORT, shouldConvertInBB, false, "DEFAULT", false, false);
 
     string ITournamentData.FormatCurrencyInternational(double amount, bool shouldConvertInBB) =>
-        Extention.Taxonomy(this, amount, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB, false, "DEFAULT", false, false);
+        Context.Amounts.Format(amount, Conversions.CURRENCY.INTERNATIONAL, shouldConvertInBB, false, "DEFAULT", false, false);
 
     void ITournamentData.RequestDealDetails() => DealMakingHandler.GetDetails(tableID);
     void ITournamentData.RequestMakeDeal(bool accepted) => DealMakingHandler.MakeDeal(accepted, tableID);

@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Globalization;
 using Engine.Scene;
 using Engine.Tweening;
@@ -71,7 +72,7 @@ public class LeaderboardPrizePoolAnimation : Component
 
         if (prizePoolAmountText == null) return;
         var total = (double)(winners?.TotalPrizePool ?? 0);
-        var amount = Extention.Taxonomy(Table, total, Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL, false, false, "DEFAULT", true, false);
+        var amount = TableAmounts.Of(Table).Format(total, Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL, false, false, "DEFAULT", true, false);
         if (string.IsNullOrEmpty(amount)) amount = LeaderboardIconStateController.AmountPrefix(null) + LeaderboardIconFeed.FormatAmount(total);
         prizePoolAmountText.SetText(amount);
         var text = prizePoolAmountText;

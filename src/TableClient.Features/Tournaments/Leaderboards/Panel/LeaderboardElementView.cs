@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
@@ -51,10 +52,10 @@ public sealed class LeaderboardElementView : Component
         if (nameText != null) nameText.Value = row.Username ?? "";
         if (row.TablesActive > 1 && tablesPlayingText != null) tablesPlayingText.Value = string.Format(CultureInfo.InvariantCulture, TablesActiveFormat, row.TablesActive);
         tablesPlayingContainer?.SetActive(row.TablesActive > 1);
-        if (pointsText != null) pointsText.Value = Extention.Taxonomy(table, row.Coins, shouldConvertInBB: false);
+        if (pointsText != null) pointsText.Value = TableAmounts.Of(table).Format(row.Coins, shouldConvertInBB: false);
         if (prizeText != null)
         {
-            prizeText.Value = Extention.Taxonomy(table, row.Prize, shouldConvertInBB: false, showPrefix: true);
+            prizeText.Value = TableAmounts.Of(table).Format(row.Prize, shouldConvertInBB: false, showPrefix: true);
             prizeText.Color = row.Prize >= 0 ? gainColour : Color.White;
         }
 

@@ -6,6 +6,7 @@ using Engine.Widgets;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Sound;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Tournaments.Leaderboards.Panel;
 
@@ -137,7 +138,7 @@ public sealed class LeaderboardView : Component
     private static string Blinds(SingleTableHandler? table)
     {
         var room = table?.RoomProperties;
-        string Amount(decimal value) => Extention.Taxonomy(table, (double)value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
+        string Amount(decimal value) => TableAmounts.Of(table).Format((double)value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
         var big = Amount(room?.bigBlind ?? 0);
         var data = table?.GetTableData();
         return data != null && (data.IsShortDeck() || data.IsMoxa) ? big : Amount(room?.smallBlind ?? 0) + "/" + big;
@@ -173,7 +174,7 @@ public sealed class LeaderboardView : Component
         {
             if (paidPlacesText != null) paidPlacesText.Value = (current ? shown.PaidPlaces : shown.PreviousPaidPlaces).ToString(CultureInfo.InvariantCulture);
             if (prizeText != null)
-                prizeText.Value = Extention.Taxonomy(table, current ? shown.PrizePool : shown.PreviousPrizePool, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
+                prizeText.Value = TableAmounts.Of(table).Format(current ? shown.PrizePool : shown.PreviousPrizePool, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
         }
         else
         {

@@ -10,6 +10,7 @@ using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Ui.Kit;
 using TourneyLobbyEvents.Model;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Tournaments.Table.MysteryBounty;
 
@@ -75,7 +76,7 @@ public static class MysteryBountyViews
     }
 
     public static Func<double, string> FormatFor(SingleTableHandler table) =>
-        amount => Extention.Taxonomy(table, amount, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
+        amount => TableAmounts.Of(table).Format(amount, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
 
     public static MysteryBountyDrawerSprites SpritesFor(TextureCache cache) => SpritesByCache.GetValue(cache, c => new MysteryBountyDrawerSprites(c));
 }
