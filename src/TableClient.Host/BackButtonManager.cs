@@ -99,7 +99,20 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
         // One press closes one thing: a raise panel that closes keeps the user at the table.
         foreach (var close in fallbackClosers.ToArray())
             if (close()) return;
+        // On a web tab (the shop, a game) the press goes back to the table the user came from.
+        if (BackToTableFromWebTab()) return;
         SendBackToLobby();
+    }
+
+    /// <summary>With a web tab in view and a table open, brings that table (the active one) back into view; false otherwise.</summary>
+    private static bool BackToTableFromWebTab()
+    {
+        if (!RaraRnBridge.IsWebTabFocused || MultiTableHandler.Instance is not { } tables) return false;
+        var table = tables.GetActiveTable() ?? tables.GetAllTables().Values.FirstOrDefault(t => t is { IsDestroyed: false });
+        if (table?.tableID is not { Length: > 0 } room) return false;
+        EngineLogger.Instance.Log("The back key leaves the web tab for table " + room);
+        tables.SnapToPageWithID(room, true);
+        return !RaraRnBridge.IsWebTabFocused;
     }
 
     public void SendBackToLobby()
