@@ -92,7 +92,7 @@ internal sealed class StandInThemeImages : IAsyncDisposable
         {
             ["TABLE"] = new JArray(Tables.Select(t => Theme(t.Id, t.Name, "background-" + t.Id["theme".Length..] + ".webp", "desk-" + t.Id["theme".Length..] + ".webp"))),
             ["AOF_TABLE"] = new JArray(Theme(Aof.Id, Aof.Name, "background-aof-1.webp", "desk-aof-1.webp")),
-            ["MEGA_SPLASH_TABLE"] = new JArray(Theme(TableClient.Table.Views.Chrome.Themes.TableThemeUrlBuilder.MegaSplashThemeId, "Mega Splash",
+            ["MEGA_SPLASH_TABLE"] = new JArray(Theme(TableClient.Table.Themes.TableThemeUrlBuilder.MegaSplashThemeId, "Mega Splash",
                 "background-cash-mega-splash-0.webp", "desk-cash-mega-splash-0.webp")),
             ["CARD_FRONT"] = new JArray(CardFronts.Select(Card)),
             ["CARD_BACK"] = new JArray(CardBacks.Select(Card)),

@@ -221,7 +221,7 @@ internal sealed class TableClientRoot : IDisposable
     /// <summary>A server found away (and back again): said on the console and under the tables' reconnecting loaders.</summary>
     private static void OnServerReachability(string address, DateTimeOffset? since)
     {
-        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(since);
+        ServerAway.Set(since);
         ConsoleGate.UserLines.WriteLine(since is { } s
             ? $"Server {address} not reachable since {s:HH:mm:ss}, trying again…"
             : $"Server {address} is reachable again");
@@ -236,9 +236,13 @@ internal sealed class TableClientRoot : IDisposable
     /// </summary>
     private static void OnCircuitBreakerChanged(string address, TableClient.Messaging.Connection.CircuitBreakerNotice? notice)
     {
-        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.SetBreaker(notice);
+        ServerAway.SetBreaker(notice);
         ConsoleGate.UserLines.WriteLine(notice != null ? $"Server {address} {notice}" : $"Server {address}: trying again now");
     }
+
+    // What the client root knows of its server being away, for the tables' reconnecting loaders.
+    private static TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.State ServerAway =>
+        ClientRoot.Current.Get<TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.State>();
 
     private bool IsShown(SingleTableHandler table) => Tables.GetActiveTable() is not { } active || ReferenceEquals(active, table);
 
@@ -265,8 +269,8 @@ internal sealed class TableClientRoot : IDisposable
         TableClient.Messaging.Connection.ServerSdkConnector.ServerReachability -= OnServerReachability;
         TableClient.Messaging.Connection.ServerSdkConnector.LoginRefused -= OnLoginRefused;
         TableClient.Messaging.Connection.ServerSdkConnector.CircuitBreakerChanged -= OnCircuitBreakerChanged;
-        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.Set(null);
-        TableClient.Table.Views.Chrome.Loaders.ServerAwayNotice.SetBreaker(null);
+        ServerAway.Set(null);
+        ServerAway.SetBreaker(null);
         Tables.DestroyAllPages();
         WebTabs.Dispose();
         // The scene's objects go while the services they let go of still stand, and the scene leaves the loop: a

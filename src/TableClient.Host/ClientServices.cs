@@ -227,7 +227,6 @@ public static class ClientServices
         table.Add<WindowCloseConfirmation.QuitFlag>(static () => new());
         table.Add<PlayerAvatarStore.RootedState>(static () => new());
         table.Add<PlayerKickOut.RootState>(static () => new());
-        table.Add<CardSqueezeComp.PropState>(static () => new());
     }
 
     /// <summary>TableClient.Features: the features.</summary>
@@ -259,7 +258,6 @@ public static class ClientServices
         table.Add<LeaderboardPageViews.RootedSpritesState>(static () => new());
         table.Add<TournamentLobbyPipeHandler.State>(static () => new());
         table.Add<TournamentRNEventHandler.State>(static () => new());
-        table.Add<ITMAnimChipsPool>(static () => new());
         table.Add<RaraRnBridge.RootState>(static () => new());
         table.Add<WebTabSpawner.Slot>(static () => new());
     }

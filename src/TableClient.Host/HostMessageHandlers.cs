@@ -127,7 +127,7 @@ public static class HostMessageHandlers
         TrySetTag("rn.app_version", data.version);
         TrySetTag("rn.pack_version", data.packVersion);
         TableClient.Core.Localisation.CjkFontBundles.SetBaseUrl(data.unityCjkFontBaseUrl);
-        TableClient.Table.Views.Chrome.Themes.TableThemeUrlBuilder.SetBaseUrl(data.unityThemeBaseUrl);
+        TableClient.Table.Themes.TableThemeUrlBuilder.SetBaseUrl(data.unityThemeBaseUrl);
         TableClient.Core.Localisation.CjkFontLoader.PrefetchLastLanguage();
         start.WarmUp(data.username, data.fbToken, data.serverIp, null, data.workingDomain, data.urlToReplace, data.version,
             data.userId, data.tlsDomains, data.urlsToReplace);

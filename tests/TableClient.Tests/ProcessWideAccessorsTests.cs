@@ -32,6 +32,25 @@ public sealed partial class ProcessWideAccessorsTests
         Assert.Empty(Uses(Path.Combine(Root, folder)));
     }
 
+    /// <summary>
+    /// The client root itself (TC0003: its Current, Process and Get) is refused there too: a state holder of a
+    /// table's code is one of its table's services, not a slot the code fetches from the root. An obsolete member
+    /// may read another without a diagnostic, so the folders' sources are read too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RefusingFolders))]
+    public void A_folder_that_refuses_the_accessors_refuses_the_client_root_and_names_it_nowhere(string folder)
+    {
+        var config = File.ReadAllText(Path.Combine(Root, folder, ".editorconfig"));
+        Assert.Contains("dotnet_diagnostic.TC0003.severity = error", config, StringComparison.Ordinal);
+        var named = Sources(Path.Combine(Root, folder))
+            .SelectMany(file => File.ReadAllLines(file).Select((line, i) => (file, line, i)))
+            .Where(l => l.line.Contains("ClientRoot", StringComparison.Ordinal))
+            .Select(l => $"{Path.GetRelativePath(Root, l.file)}:{l.i + 1}")
+            .ToList();
+        Assert.Empty(named);
+    }
+
     [Theory]
     [InlineData("Engine", 0)]
     [InlineData("TableClient.Core", 174)]

@@ -69,7 +69,7 @@ public sealed class CardsGallery : IGalleryFixture
             AnimationsEnabled = () => true,
             ShowCardsRequest = (room, list) => context.Log($"game.show_cards {{showCardsList: [{string.Join(", ", list)}]}}"),
             RabbitRunRequest = room => context.Log("game.rabbit_run_new"),
-        }.Register();
+        }.Register(TableClient.Table.Context.TableContext.Unbound().Services.CardTables);
 
         var canvasNode = context.Scene.CreateObject("cards-canvas");
         canvasNode.AddComponent<Canvas>();

@@ -43,8 +43,6 @@ public sealed class SqueezeGallery : IGalleryFixture
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
         var deck = CardDeck.Acquire(textures, out _);
         ThemeComponent.DefaultDeck ??= deck;
-        CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
-        CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
         switch (state)
         {
             case "flat":

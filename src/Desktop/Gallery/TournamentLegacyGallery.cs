@@ -183,8 +183,7 @@ public sealed class TournamentLegacyGallery : IGalleryFixture
         template.AddComponent<Engine.Ui.Image>().Sprite = TableClient.Ui.Kit.KitArt.RoundedPanel(60, TableClient.Features.Tournaments.Table.Views.TournamentViewArt.Gold);
         template.AddComponent<TableClient.Features.Tournaments.Table.Views.ITMAnimChips>();
         template.SetActive(false);
-        var pool = TableClient.Features.Tournaments.Table.Views.ITMAnimChipsPool.Instance;
-        pool.ResetPool();
+        var pool = new TableClient.Features.Tournaments.Table.Views.ITMAnimChipsPool();
         pool.SetTemplate(template);
         for (var i = 0; i < 3; i++)
         {

@@ -36,6 +36,12 @@ public sealed record DealerOptions
     /// <summary>A bot that would fold to a player who is all in calls instead.</summary>
     public bool BotsCallAllIns { get; init; }
 
+    /// <summary>
+    /// What a bot does at its turn before it judges for itself: a decision, or null to judge as always. A spot of a
+    /// hand is played to a plan this way (a short stack's turn, say); none: every bot judges every turn.
+    /// </summary>
+    public Func<PokerTable, TurnOptions, BotDecision?>? BotPlan { get; init; }
+
     /// <summary>Boards a bot samples for its equity.</summary>
     public int BotEquitySamples { get; init; } = BotBrain.DefaultSamples;
 

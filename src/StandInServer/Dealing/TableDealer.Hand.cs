@@ -65,6 +65,9 @@ public sealed partial class TableDealer
         _timerName = "turnTimer";
         _turnDeadline = _time.GetUtcNow() + TimeSpan.FromSeconds(Rules.TurnSeconds);
         LogTableState(table, options.Seat);
+        // What a person may do at this turn, as it is sent: the screen's buttons are held against it.
+        if (!seat.IsBot)
+            Log($"hand {HandIdText}: {TurnOptionsLine} · seat {options.Seat} · {OptionsSent(options).ToString(Newtonsoft.Json.Formatting.None)}");
         SendTurn(options, Rules.TurnSeconds);
         SendAdvanceOptions(options.Seat);
 
@@ -188,7 +191,7 @@ public sealed partial class TableDealer
         };
         if (withOptions)
         {
-            turn["userTurnOptions"] = _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
+            turn["userTurnOptions"] = OptionsSent(options);
             turn["callAmount"] = Rules.ToAmount(options.CallAmount);
             turn["potAmount"] = Rules.ToAmount(options.Pot);
             // Nobody has bet in this round yet: the raise control opens the betting, and reads "Bet".
@@ -205,6 +208,12 @@ public sealed partial class TableDealer
 
         return turn;
     }
+
+    /// <summary>The words of the line that logs a person's turn options.</summary>
+    public const string TurnOptionsLine = "turn options";
+
+    private JObject OptionsSent(TurnOptions options) =>
+        _options.AllInOrFold ? DealerWire.AllInOrFoldOptions(options) : DealerWire.TurnOptions(options, Rules);
 
     private bool PreflopExtraOffered(DealerPlayer? player) =>
         _options.ExtraTimePreflopSeconds > 0 && player is { IsBot: false } && Table.Street == Street.Preflop;

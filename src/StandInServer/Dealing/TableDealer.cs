@@ -499,7 +499,7 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         }
         var seat = Table.Seat(seatNumber);
         var bot = _players[seat.PlayerName!];
-        var decision = BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
+        var decision = _options.BotPlan?.Invoke(Table, options) ?? BotBrain.Decide(Table, options, bot.Style, _random, _options.BotEquitySamples);
         if (_options.BotsCallAllIns && decision.Action == BetAction.Fold && options.CallAmount > 0
             && Table.Seats.Any(s => s.Number != seatNumber && s.InHand && !s.Folded && s.AllIn))
             decision = new BotDecision(options.CallAmount >= seat.Stack && options.CanAllIn ? BetAction.AllIn : BetAction.Call);

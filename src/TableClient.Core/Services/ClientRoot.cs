@@ -38,9 +38,11 @@ public sealed class ClientRoot : IDisposable
     }
 
     /// <summary>The process's root: the one the product runs on.</summary>
+    [Obsolete("A read of the client root: only the composition code reads it; a table's code takes what it is handed (its TableContext).", DiagnosticId = "TC0003")]
     public static ClientRoot Process { get; } = new(null);
 
     /// <summary>The root of the calling flow: the innermost one opened in it, else the process's.</summary>
+    [Obsolete("A read of the client root: only the composition code reads it; a table's code takes what it is handed (its TableContext).", DiagnosticId = "TC0003")]
     public static ClientRoot Current => Ambient.Value ?? Process;
 
     /// <summary>Whether the calling flow runs on a root of its own rather than the process's.</summary>
@@ -107,6 +109,7 @@ public sealed class ClientRoot : IDisposable
     /// This root's one object of <typeparamref name="T"/>, a service of the registration: made when the root was
     /// composed, or here on its first use (once, even when two threads ask at the same time).
     /// </summary>
+    [Obsolete("A read of the client root: only the composition code reads it; a table's code takes what it is handed (its TableContext).", DiagnosticId = "TC0003")]
     public T Get<T>() where T : class
     {
         if (services.TryGetValue(typeof(T), out var made)) return (T)made.Value;

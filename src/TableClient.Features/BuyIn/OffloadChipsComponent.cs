@@ -126,6 +126,10 @@ public sealed class OffloadChipsComponent : Component, IOffloadChipsComponent
         }
 
         SetAutoOffloadToggle();
+        // Nothing above the floor: the panel says so and offers no offload (the auto-offload switch still works).
+        var nothing = !(offloadSlider.MaxValue > offloadSlider.MinValue);
+        offloadChipsButton?.SceneObject.SetActive(!nothing);
+        if (nothing) offloadPanelNoteComponent?.SetNothingToOffload(Panel(offloadSlider.MinValue));
         offloadPopup?.SetActive(true);
     }
 

@@ -39,6 +39,10 @@ public sealed class OffloadPanelNoteComponent : Component
     public void SetNoteTextOnAutoOffload(string resetChipsValue) =>
         Write(Format(onAutoOffloadEnabledString, Tag(resetChipsColorHex, resetChipsValue)));
 
+    /// <summary>The stack is at the table's floor: nothing can be taken off.</summary>
+    public void SetNothingToOffload(string floorValue) =>
+        Write(Format(ClientTexts.Get(ClientTextKey.Client_OffloadNothing), Tag(resetChipsColorHex, floorValue)));
+
     public string Shown => noteText?.Value ?? "";
 
     private void Write(string text)

@@ -15,9 +15,9 @@ namespace TableClient.Features.BuyIn;
 public static class TopUpModalTemplate
 {
     public static readonly Vector2 PanelSize = new(1080, 620);
-    public static readonly Vector2 SliderPosition = new(0, -270);
+    public static readonly Vector2 SliderPosition = new(0, -285);
     public const float SliderWidth = 820;
-    public static readonly Vector2 AmountPosition = new(0, -170);
+    public static readonly Vector2 AmountPosition = new(0, -200);
     public static readonly Vector2 BalancePosition = new(0, -380);
     public static readonly Vector2 TurnTimePosition = new(0, -438);
     public static readonly Vector2 ConfirmPosition = new(0, 100);
@@ -66,8 +66,9 @@ public static class TopUpModalTemplate
         m.chipsIcon = Img(icon, BuyInArt.Chip(), Color.White, sliced: false);
         m.chipsAmountSelected = Txt(Node(sliderContainer, "amount", Centre, AmountPosition + new Vector2(30, 0), new Vector2(300, 80)), "", 52,
             Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);
-        // The figure says what it is: the stack the user has once the top-up is made.
-        var amountCaption = Txt(Node(sliderContainer, "amountCaption", Centre, AmountPosition + new Vector2(0, 62), new Vector2(700, 44)), "Add to your stack", 30,
+        // The figure says what it is: the stack the user has once the top-up is made. The caption stands between the
+        // title and the figure, clear of both.
+        var amountCaption = Txt(Node(sliderContainer, "amountCaption", Centre, AmountPosition + new Vector2(0, 63), new Vector2(700, 44)), "Add to your stack", 30,
             new Color(0.8f, 0.82f, 0.86f, 1), TextAnchor.MiddleCenter);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(amountCaption), ClientTextKey.Client_TopUpAmountCaption);
         var track = Node(sliderContainer, "track", Centre, SliderPosition, new Vector2(SliderWidth, 26));

@@ -247,8 +247,12 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
     public void OnTopUpClicked()
     {
         SoundExtension.PlayGenericButtonSound();
-        Requests.TopUp(BuyInMath.ToRequestAmount(Value), Room);
+        var amount = Value;
+        Requests.TopUp(BuyInMath.ToRequestAmount(amount), Room);
         Hide();
+        // In the user's hand the chips wait for its end at the table: the user is told so, not left to wonder.
+        if (singleTableHandler?.gameState?.IsCurrentPlayerPlaying() == true)
+            Banner(string.Format(CultureInfo.InvariantCulture, ClientTexts.Get(ClientTextKey.Client_TopUpAfterHand), Amount(amount)));
     }
 
     /// <summary>A top-up answer without limits: every code reaches the user (the banner with the server's text, at least).</summary>

@@ -268,11 +268,10 @@ public static class ChatPanelTemplate
         var panel = Build(tableNode);
         panel.SeatCount = () => table.playersComponent.playersCount;
         panel.SetRoomName(table.tableID);
-        // The raise panel of the user's turn is never covered: the side chat gives way while the raise slider is open, not
-        // whenever the raise panel's node is active (it can be, beside the turn's own buttons). It stands over the felt's
-        // middle band, where the board lies: it gives way, too, while the turn shows with the board under it.
-        panel.GivesWay = () => table.playerButtonsController is Table.Views.Actions.PlayerButtonsController buttons
-                               && (buttons.IsRaiseSliderPanelActive() || buttons.BoardLiesUnder(panel.chatBGRectTransform));
+        // What opened last is on top: open as the raise panel opens, the side chat is hidden until it closes; opened while
+        // the raise panel is open, it closes the raise panel, which is in its way. Opened beside the turn it stays whole
+        // (the board may lie under what the person opened).
+        Table.Views.Actions.GivesWayToTheRaisePanel.On(panel.SceneObject);
         table.chatPanelComponent = panel;
         return panel;
     }

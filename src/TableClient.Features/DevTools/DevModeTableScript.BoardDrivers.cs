@@ -60,7 +60,7 @@ public sealed partial class DevModeTableScript
         }
 
         var room = singleTableHandler?.tableID ?? players.RoomName ?? "";
-        var context = CardsTableContext.Find(room);
+        var context = TableClient.Table.Context.TableContext.Of(players).Services.CardTables.Find(room);
         players.secondBoardOpenCards ??= ExtraBoard(OpenCards.SecondBoardName);
         players.thirdBoardOpenCards ??= ExtraBoard(OpenCards.ThirdBoardName);
         Log.Info("[DevPanel] Second and third boards are on the table.");

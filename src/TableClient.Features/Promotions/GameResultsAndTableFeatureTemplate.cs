@@ -32,6 +32,9 @@ public static class GameResultsAndTableFeatureTemplate
     public const float SpectatorsTop = RowsTop + ShownRows * PlayerListingPrefabHandler.RowHeight + 30;
     public const float SpectatorRowsTop = SpectatorsTop + 80;
     public const float SpectatorRowHeight = 90;
+
+    /// <summary>The height its lists take from the panel's top: the panel scrolls them when it is shorter.</summary>
+    public const float ContentHeight = SpectatorRowsTop + 400;
     public const float SpecsTop = TabsTop + TabHeight + 20;
     public const float SpecsHeaderHeight = 100;
     public const float SpecIconSize = 80;
@@ -102,7 +105,19 @@ public static class GameResultsAndTableFeatureTemplate
 
         // State views: loading, data, (unused) no data, failed.
         var loading = Message(panel, "loading", LanguageModule.GetTranslatedValue(AppStringKey.Common_LoadingLabel, "Loading"));
-        var data = KitBuild.Stretch(panel, "data");
+        // Its lists inside the panel whatever its height (shorter beside the user's turn): drawn through a mask of the
+        // panel's box, scrolled when the panel is shorter than they are.
+        var lists = KitBuild.Stretch(panel, "viewport");
+        lists.AddComponent<RectMask>();
+        var scroll = lists.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var data = new SceneObject("data", lists);
+        data.Transform.AnchorMin = new Vector2(0, 1);
+        data.Transform.AnchorMax = Vector2.One;
+        data.Transform.Pivot = new Vector2(0.5f, 1);
+        data.Transform.SizeDelta = new Vector2(0, ContentHeight);
+        scroll.Content = data.Transform;
+        scroll.Viewport = lists.Transform;
         var failed = Message(panel, "failed", LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_SomethingWentWrongTryAgain, "Something went wrong. Please try again."));
         foreach (var view in new[] { loading, data, failed }) view.SetActive(false);
         comp.statesArray = [loading, data, null, failed, null];

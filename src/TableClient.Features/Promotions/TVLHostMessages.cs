@@ -42,8 +42,9 @@ public sealed class TVLHostMessages
         communicator.Register(RnLobbyReceiveEvents.PokerTableSendTvlDetails, live.OnTvlDetails);
         communicator.Register(RnLobbyReceiveEvents.PokerTableGetTvlMembersData, live.OnMembersData);
         communicator.Register(RnLobbyReceiveEvents.PokerTableSendActionMultiplierApplicable, live.OnActionMultiplierApplicable);
-        TableClient.Table.Appliers.SeatDataRequests.Requested -= OnSeatDataRequested;
-        TableClient.Table.Appliers.SeatDataRequests.Requested += OnSeatDataRequested;
+        var seatRequests = TableClient.Core.Services.ClientRoot.Current.Get<TableClient.Table.Appliers.SeatDataRequests.RootState>();
+        seatRequests.Requested -= OnSeatDataRequested;
+        seatRequests.Requested += OnSeatDataRequested;
     }
 
     /// <summary>Seated users' statuses are asked for with their statistics.</summary>

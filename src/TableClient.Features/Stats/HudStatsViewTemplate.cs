@@ -554,14 +554,17 @@ public static class HudStatsViewTemplate
         view.hudStatsBottomBar = component;
     }
 
-    public static readonly Vector2 HeadsUpIconPosition = FromTop(265, -232);
+    // The label's centre: its caption ends inside the dialog's right edge, in every language.
+    private const float HeadsUpX = 366;
+
+    public static readonly Vector2 HeadsUpIconPosition = FromTop(HeadsUpX - 115, -232);
     public static readonly Color HeadsUpTint = WsdFill;
     public static readonly Color NonHeadsUpTint = Muted;
 
     /// <summary>The heads-up label beside the call time, and its explanation that opens under it.</summary>
     private static void BuildHeadsUp(HudStatsView view, SceneObject dialog)
     {
-        var label = TopNode(dialog, "heads-up", new Vector2(380, -232), new Vector2(260, 36));
+        var label = TopNode(dialog, "heads-up", new Vector2(HeadsUpX, -232), new Vector2(260, 36));
         var icon = Node(label, "icon", Centre, new Vector2(-115, 0), new Vector2(26, 26));
         var iconImage = Img(icon, KitArt.Named("circle"), NonHeadsUpTint, false);
         var caption = Label(label, "caption", "", Centre, new Vector2(15, 0), new Vector2(230, 34), 22, Muted, TextAnchor.MiddleLeft);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableClient.Core.Services;
 using TableClient.Core.Logging;
 using TableClient.Messaging.Host;
 using TableClient.Table.Requests;
@@ -31,7 +32,7 @@ public static class QuitManager
     public static async Task QuitAsync(bool fireQuitEvent, bool closeBridgeEventManager, bool closeApplication, string? roomName,
         TimeProvider? timeProvider = null)
     {
-        WindowCloseConfirmation.isQuitting = true;
+        ClientRoot.Current.Get<WindowCloseConfirmation.QuitFlag>().isQuitting = true;
         Step(roomName ?? string.Empty, () => EngineLogger.Instance.Log("[QuitManager]: Initiating quit process..." +
             string.Format(CultureInfo.InvariantCulture, " fireQuitEvent={0}, closeBridgeEventManager={1},", fireQuitEvent, closeBridgeEventManager) +
             string.Format(CultureInfo.InvariantCulture, " closeApplication={0}, roomName={1}", closeApplication, roomName)));

@@ -100,7 +100,7 @@ public partial class SingleTableHandler
         {
             IsQuitFlowInProgress = true;
             EngineLogger.Instance.Log("LeaveAndExitTable");
-            WindowCloseConfirmation.isQuitting = true;
+            Context.Services.Quit.isQuitting = true;
             StopTableClosedPopupTimer();
             SendLeaveSeat(tableID);
             PopupManager.HidePopUp(tableID);
@@ -140,7 +140,7 @@ public partial class SingleTableHandler
         }
 
         IsQuitFlowInProgress = true;
-        WindowCloseConfirmation.isQuitting = true;
+        Context.Services.Quit.isQuitting = true;
         if (gameState?.AmIOnTable() == true)
         {
             SendLeaveSeat(tableID);

@@ -26,6 +26,14 @@ public sealed class DialogsLoopbackTests
         }
     }
 
+    /// <summary>A node's rectangle in world space (y up).</summary>
+    private static (float Left, float Bottom, float Right, float Top) WorldBox(Engine.Ui.RectTransform rect)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(c);
+        return (c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
     [Fact]
     public Task The_fold_question_s_Cancel_closes_it_and_the_turn_goes_on() =>
         SeatedUserLoopback.WithSeatedUser(Room, User, 300, table =>
@@ -67,6 +75,18 @@ public sealed class DialogsLoopbackTests
 
             Assert.Equal(before, table.SentCount());
             Assert.Contains(TableClient.Core.Util.Extention.Taxonomy(table.Handler, (double)smallest), actions.RaiseNote);
+            // The note stands clear of the table's information line all the while it shows: as it pops in, once risen,
+            // and as it fades.
+            var banner = table.Handler.UiNotification!.pooledNotificationObject!;
+            var info = Assert.IsType<TableClient.Table.Views.Chrome.Info.TableInfoLineView>(table.Handler.tableInfoTextRef);
+            var highest = float.MinValue;
+            var lineBox = WorldBox(info.tmpText!.Transform);
+            table.Pump(() =>
+            {
+                if (banner.SceneObject.ActiveInHierarchy) highest = Math.Max(highest, WorldBox(banner.Transform).Top);
+                return !banner.SceneObject.ActiveInHierarchy && highest > float.MinValue;
+            }, () => "the note to show and go");
+            Assert.True(highest <= lineBox.Bottom, $"the note's top rises to {highest}, over the information line '{info.Shown}' (from {lineBox.Bottom} up)");
             table.Key(InputKey.Enter);
             table.Pump(() => table.SentCount() > before, () => "the raise at the server; note: " + actions.RaiseNote);
             Assert.Equal(((int)ActionId.Raise, smallest), table.Sent()[before]);

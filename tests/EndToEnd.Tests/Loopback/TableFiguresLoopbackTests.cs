@@ -218,7 +218,7 @@ public sealed class TableFiguresLoopbackTests
                 if (room == Room) messages.Add(message.PrimaryMessage);
             }
 
-            PlayerKickOut.TableMessageRaised += Told;
+            TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised += Told;
             try
             {
                 // The table was joined while its first hand runs (the bots think for minutes): its snapshot says the
@@ -249,7 +249,7 @@ public sealed class TableFiguresLoopbackTests
             }
             finally
             {
-                PlayerKickOut.TableMessageRaised -= Told;
+                TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised -= Told;
             }
         }, dealer => dealer.Inspect(t => t.HandRunning), "--table-host");
 

@@ -25,6 +25,12 @@ internal sealed partial class OracleTableRun
         /// <summary>The streets held against the dealer's record again right after something happened.</summary>
         public int CheckedAfterHappenings { get; init; }
 
+        /// <summary>The person's turns whose buttons were held against the dealer's turn options.</summary>
+        public int TurnButtonsChecked { get; init; }
+
+        /// <summary>Of those, the turns whose all-in was the call itself or the only raise (a short stack's turns).</summary>
+        public int ShortStackTurns { get; init; }
+
         /// <summary>The hands in which the person went all in.</summary>
         public int AllIns { get; init; }
 
@@ -48,7 +54,7 @@ internal sealed partial class OracleTableRun
         public TimeSpan ClearedLongestLag { get; init; }
 
         public string Summary =>
-            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked"
+            $"{Hands} hands in {Played.TotalSeconds:0} s, {StreetsChecked} streets at the person's turn and {ResultsChecked} results checked, {TurnButtonsChecked} turns' buttons ({ShortStackTurns} a short stack's)"
             + (ShowingUnderTheBuyIn is { } hand ? $", hand {hand}'s showing under the buy-in dialog" : "")
             + (Happened.Count > 0 ? $"; happened {string.Join(", ", Happened)}, {CheckedAfterHappenings} streets checked right after" : "")
             + (AllIns > 0 ? $"; all in {AllIns} times" : "")
@@ -62,6 +68,7 @@ internal sealed partial class OracleTableRun
     }
 
     /// <summary>
+    /// With <see cref="ShortBuyIn"/> the person buys in for the least quick amount, to meet the short stack's turns.
     /// What happens along the way, each at the person's first turn once that many hands have been played (the
     /// reconnect and the rebuild wait for a turn with the flop out, for two hands at most): the table theme changed
     /// in the catalogue (Ctrl+K, the next theme, Apply), the language switched (Ctrl+L), the connection dropped by the
@@ -75,7 +82,7 @@ internal sealed partial class OracleTableRun
     /// against its own dealer's record at each of the person's turns, once a street.
     /// </summary>
     public sealed record Happenings(int? Theme = null, int? Language = null, int? Reconnect = null, int? Rebuild = null, int AllInEvery = 0, int PageEvery = 0,
-        bool AllInAtTheFlop = false, (int Width, int Height)? Screen = null)
+        bool AllInAtTheFlop = false, (int Width, int Height)? Screen = null, bool ShortBuyIn = false)
     {
         public static readonly Happenings None = new();
     }
@@ -105,6 +112,7 @@ internal sealed partial class OracleTableRun
     private (long Hand, string Street)? recheck;
     private int checkedAfterHappenings;
     private TimeSpan botThink;
+    private DealerTableRecord? buttonsCheckedAt;
 
     private OracleTableRun(WindowSession session, string data, int holeCards, IReadOnlySet<string> knownFaults, bool shortDeck, bool bestFiveFramed,
         Happenings happenings, IReadOnlyList<string> rooms)
@@ -256,6 +264,11 @@ internal sealed partial class OracleTableRun
                     recheck = null;
                     if (happenings.Screen != null) await CheckTablesInViewAsync();
                 }
+                if (!ReferenceEquals(buttonsCheckedAt, now))
+                {
+                    buttonsCheckedAt = now;
+                    await CheckTurnButtonsAsync(now, me);
+                }
                 if (await HappenAsync(hands, now) is { } happening)
                 {
                     happened.Add(happening);
@@ -286,6 +299,7 @@ internal sealed partial class OracleTableRun
             differences.Add($"{what} was to happen along the way, but no turn of the person came for it");
         return new Outcome(hands, streetsChecked.Count, resultsChecked, started.Elapsed, differences, actions, showingUnderTheBuyIn)
         {
+            TurnButtonsChecked = turnButtonsChecked, ShortStackTurns = shortStackTurns,
             Happened = happened, CheckedAfterHappenings = checkedAfterHappenings, AllIns = allInHands.Count, PagedResults = pagedResults,
             FurtherBoardLooks = furtherBoardLooks, FurtherBoardsSeen = furtherBoardsSeen.Count,
             InViewChecked = inViewChecked, InViewMovedOn = inViewMovedOn, InViewLongestLag = inViewLongestLag, ClearedLongestLag = clearedLongestLag,
@@ -394,7 +408,7 @@ internal sealed partial class OracleTableRun
         while (await session.LineAsync(line, TimeSpan.Zero) is { } printed)
         {
             line++;
-            if (NoteTags(printed)) continue;
+            if (NoteTags(printed) || NoteTurnOptions(printed)) continue;
             if (DealerTableRecord.Parse(printed) is { } parsed)
             {
                 var record = Tagged(parsed);
@@ -665,13 +679,13 @@ internal sealed partial class OracleTableRun
     internal const string BuyInAccept = "TransactionModal/layer/body/AcceptAndCancel/accept";
     internal const string TopUpAccept = "modalBody/AcceptAndCancel/accept";
 
-    private Task BuyInAsync() => BuyInAsync(session);
+    private Task BuyInAsync() => BuyInAsync(session, happenings.ShortBuyIn ? "Add1" : "Add3");
 
-    /// <summary>The buy-in dialog taken, once it shows: three times the least buy-in, accepted.</summary>
-    internal static async Task BuyInAsync(WindowSession session)
+    /// <summary>The buy-in dialog taken, once it shows: three times the least buy-in (or the quick amount named), accepted.</summary>
+    internal static async Task BuyInAsync(WindowSession session, string quick = "Add3")
     {
         await session.WaitForScreenAsync(s => s.ControlAt(BuyInAccept) != null, "the buy-in dialog");
-        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/Add3"))!);
+        await session.ClickAsync((await session.SettledAsync("TransactionModal/layer/body/Buttons/" + quick))!);
         // A loaded machine may take a while to close the dialog; a press it did not take is pressed again, as a
         // person would, but only while a screen drawn after the press still shows the dialog.
         for (var press = 1; ; press++)

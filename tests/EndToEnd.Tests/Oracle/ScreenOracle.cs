@@ -20,7 +20,7 @@ internal sealed partial class ScreenOracle(string user, int holeCards, IReadOnly
 {
     /// <summary>The checks, by name; those in <c>skipped</c> are left out.</summary>
     public static readonly IReadOnlyList<string> Checks =
-        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. FurtherBoardChecks, .. PotLineChecks];
+        ["board", "own-cards", "own-folded", "others-cards", "card-twice", "names", "stacks", "result-stacks", "bets", "pot", "dealer-button", "turn", "tags", "rail", "window", "avatar", "modal", "own-box", "clipped", "best-five", "winning-cards", .. LayoutChecks, .. FurtherBoardChecks, .. PotLineChecks, .. TurnButtonChecks];
 
     /// <summary>
     /// The differences between the record and the screen. At a result (<paramref name="atResult"/>) the bets have

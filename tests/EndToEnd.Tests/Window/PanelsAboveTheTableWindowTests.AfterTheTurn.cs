@@ -3,8 +3,8 @@ using TableClient.Core.Localisation;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// A centred dialog pressed during the person's turn, at a table that leaves it no room above the board: it waits for
-/// the turn and opens once the turn is taken.
+/// A panel pressed during the person's turn that has no room for it whole above the turn's buttons and the person's
+/// cards: it waits for the turn and opens once the turn is taken.
 /// </summary>
 public sealed partial class PanelsAboveTheTableWindowTests
 {
@@ -14,12 +14,11 @@ public sealed partial class PanelsAboveTheTableWindowTests
     /// turn, and closes by Escape.
     /// </summary>
     [WindowTheory]
-    [InlineData("the settings dialog")]
-    [InlineData("a player's panel")]
-    public async Task A_dialog_pressed_during_the_turn_with_no_room_above_the_board_says_so_and_opens_once_the_turn_is_taken(string name)
+    [InlineData("the leaderboard panel")]
+    public async Task A_panel_pressed_during_the_turn_with_no_room_for_it_whole_says_so_and_opens_once_the_turn_is_taken(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
-        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
             "--turn-time", "600", "--debug-logs");
 
         // Its own place and size: opened before the person sits down, when no turn of theirs can come.
@@ -74,40 +73,34 @@ public sealed partial class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
-    /// The theme catalogue pressed during the turn waits for it unseen, and takes no keys meanwhile: Right and Return,
-    /// which would pick the next theme and apply it (closing the catalogue), go to the table instead (Return presses
-    /// the turn's button the person pressed last, when it holds the keyboard); the catalogue shows once the turn is
-    /// taken, still open, nothing applied, and Escape closes it.
+    /// A panel pressed during the turn that waits for it unseen takes no keys meanwhile: Right and Return go to the table
+    /// instead (Return presses the turn's button the person pressed last, when it holds the keyboard); the panel shows
+    /// once the turn is taken, still open (the keys did not close it), and Escape closes it.
     /// </summary>
     [WindowFact]
-    public async Task A_dialog_waiting_for_the_turn_takes_no_keys_and_shows_after_the_turn_as_it_was_left()
+    public async Task A_panel_waiting_for_the_turn_takes_no_keys_and_shows_after_the_turn_as_it_was_left()
     {
-        const string Root = "/ThemeCatalogModal/Modal";
-        static bool Shown(ScreenProbe s) => !TurnUp(s) && s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/Tab1", StringComparison.Ordinal));
-        await using var session = await WindowSession.StartAsync("--seed", "7", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
+        var panel = Panels.Single(p => p.Name == "the leaderboard panel");
+        bool Shown(ScreenProbe s) => !TurnUp(s) && s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) && Drawn(s, panel.Root);
+        await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
             "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
         await TurnWithTheBoardAsync(session);
-        await ThemeCatalogueAsync(session);
-        await session.WaitForScreenAsync(s => WaitsForTheTurn(s, Root), "the theme catalogue waiting for the turn", Open);
+        await panel.OpenAsync(session);
+        await session.WaitForScreenAsync(s => WaitsForTheTurn(s, panel.Root), "the leaderboard panel waiting for the turn", Open);
 
-        var heard = session.Output.Length;
         await session.KeyAsync("Right");
         await session.KeyAsync("Return");
         var after = await AfterFramesAsync(session, 6);
-        Assert.False(TurnUp(after) && Drawn(after, Root), $"the theme catalogue showed over the turn after the keys\n{after.Describe()}");
-        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+        Assert.False(TurnUp(after) && Drawn(after, panel.Root), $"the leaderboard panel showed over the turn after the keys\n{after.Describe()}");
 
         // Shown once the turn is taken (by Return, or by its button): the keys did not close it.
-        var back = !TurnUp(session.Screen()!) && (await session.WaitForScreenAsync(s => Shown(s) || TurnUp(s), "the theme catalogue after the turn", Open) is var next && Shown(next));
+        var back = !TurnUp(session.Screen()!) && (await session.WaitForScreenAsync(s => Shown(s) || TurnUp(s), "the leaderboard panel after the turn", Open) is var next && Shown(next));
         back = back || await BackAfterTheTurnsAsync(session, Shown);
-        Assert.True(back, "the theme catalogue did not show after the turn: a key pressed while it waited closed it\n" + session.Screen()?.Describe());
-        output.WriteLine($"after Right and Return, pressed while the catalogue waited, the turn {(TurnUp(after) ? "still showed" : "was taken")}");
-        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+        Assert.True(back, "the leaderboard panel did not show after the turn: a key pressed while it waited closed it\n" + session.Screen()?.Describe());
+        output.WriteLine($"after Right and Return, pressed while the panel waited, the turn {(TurnUp(after) ? "still showed" : "was taken")}");
         await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/", StringComparison.Ordinal)) && !WaitsForTheTurn(s, Root),
-            "the theme catalogue closed by Escape", Open);
-        Assert.DoesNotContain("save-appearance-settings", session.Output[heard..], StringComparison.Ordinal);
+        Assert.True(await ClosedAsync(session, panel), "the leaderboard panel left open by Escape after the turn");
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 

@@ -200,8 +200,9 @@ public sealed partial class PanelsAboveTheTableWindowTests
 
     /// <summary>
     /// Five tables side by side in a window of 1920×1080, the person seated at the fourth: each panel opened from that
-    /// table (or from the top bar) during the person's turn stands above that table as it does in the one-table window,
-    /// and every notice its table shows meanwhile is drawn whole inside the table, over everything.
+    /// table (or from the top bar) during the person's turn and outside it stands above that table as it does in the
+    /// one-table window (the walk's cells, one session for all of them), and every notice its table shows meanwhile is
+    /// drawn whole inside the table, over everything.
     /// </summary>
     [WindowFact]
     public async Task At_the_fourth_of_five_tables_every_panel_stands_above_its_table_and_its_notices_inside_it()
@@ -224,20 +225,13 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await session.ClickAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)),
             "the fourth table's tab")).Controls.First(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)));
 
-        var found = new List<string>();
         var notices = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var panel in Panels)
+        var here = Panels.Select(panel => panel with
         {
-            var own = panel.Placement;
-            var here = panel with
-            {
-                OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
-                Placement = s => (own?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
-            };
-            var clock = Stopwatch.StartNew();
-            found.AddRange(await WalkAsync(session, here, "at the fourth of five tables"));
-            output.WriteLine($"{panel.Name}: walked in {clock.Elapsed.TotalSeconds:0} s");
-        }
+            OpenAsync = OpenedFromTheTable.TryGetValue(panel.Name, out var end) ? s => PressOnTheTableAsync(s, page, end) : panel.OpenAsync,
+            Placement = s => (panel.Placement?.Invoke(s) ?? []).Concat(NoticeFaults(s, page, notices)),
+        }).ToList();
+        var found = await WalkEveryCellAsync(session, FiveTables, here);
 
         output.WriteLine($"notices seen at the fourth table: {(notices.Count == 0 ? "none" : string.Join(" | ", notices))}");
         found = StillToMend(found);

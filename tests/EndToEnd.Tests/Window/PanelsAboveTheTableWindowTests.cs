@@ -6,10 +6,11 @@ namespace EndToEnd.Tests.Window;
 
 /// <summary>
 /// Every panel, drawer, drop-down, dialog and picker a seated person opens from a live stand-in table (each control of
-/// the table page and its top bar that opens one), opened during the person's
-/// turn and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat buttons)
-/// is drawn over it, its controls lie apart and inside the window, none of its texts is cut short, and it closes by its
-/// own control and by Escape.
+/// the table page and its top bar that opens one), opened during the person's turn (with the board dealt, which may lie
+/// under it) and outside it: nothing of the table (the seats' tags, cards, chips and bets, the action area, the seat
+/// buttons) is drawn over it, nothing of it outside its own background, its controls lie apart and inside the window,
+/// none of its texts is cut short or under 9 px, on the turn it is drawn whole (or waits for the turn, saying so), and
+/// it closes by its own control and by Escape.
 /// </summary>
 [EachTestApart]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -68,11 +69,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
-        var found = await WalkAsync(session, panel, "during the turn");
-        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
-        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
-        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
-        found.AddRange(await WalkAsync(session, panel, "outside the turn"));
+        var found = await WalkEveryCellAsync(session, OneTable, [panel]);
         found = StillToMend(found);
         Assert.True(found.Count == 0, $"{name}; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
     }
@@ -87,26 +84,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs");
         await SitDownAsync(session);
 
-        var found = new List<string>();
-        var walked = new List<string>();
-        // During the person's turn: every panel opened, held and closed before the turn is taken.
-        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
-        foreach (var panel in Panels)
-        {
-            found.AddRange(await WalkAsync(session, panel, "during the turn"));
-            walked.Add(panel.Name);
-        }
-        // Checked where it can be (a fold that could check asks first), else folded.
-        await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
-        await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
-        found.AddRange(await NoneOpensAfterTheTurnAsync(session));
-
-        // Outside the turn: the bots play on.
-        foreach (var panel in Panels) found.AddRange(await WalkAsync(session, panel, "outside the turn"));
-
-        Assert.Equal(Panels.Length, walked.Count);
-        found = StillToMend(found);
-        Assert.True(found.Count == 0, $"{walked.Count} panels walked; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+        var found = StillToMend(await WalkEveryCellAsync(session, OneTable, Panels));
+        Assert.True(found.Count == 0, $"{Panels.Length} panels walked on the turn and off it; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
@@ -202,10 +181,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>
-    /// The raise panel of the person's turn, and a panel opened over it: its −/+, presets, amount field and confirming
-    /// button, and the turn's buttons, keep taking presses, or the panel gives way (it is not drawn while they show).
-    /// (The panels whose opening control lies under the raise panel's backdrop, which closes it, open only once it is
-    /// closed.)
+    /// The raise panel of the person's turn, and a panel opened over it (by its control, or by a key): what opened last
+    /// is on top. The press does something: the panel shows, or waits for the turn and the table says so. Nothing of the
+    /// raise panel is drawn over it: the raise panel, in its way, closes, and the turn's buttons stay in sight and take
+    /// presses (so does the raise panel where it stays open beside the panel).
     /// </summary>
     [WindowTheory]
     [InlineData("the side chat panel")]
@@ -216,7 +195,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     [InlineData("the options drop-down")]
     [InlineData("the chat drawer")]
     [InlineData("the side menu")]
-    public async Task A_panel_opened_over_the_raise_panel_leaves_it_pressable_or_gives_way(string name)
+    [InlineData("the theme catalogue")]
+    public async Task A_panel_opened_over_the_raise_panel_opens_on_top_of_it_and_leaves_the_turn_pressable(string name)
     {
         var panel = Panels.Single(p => p.Name == name);
         await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--bot-think", "150", "--hand-pause", "1500", "--bots-stay",
@@ -230,6 +210,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         var found = new List<string>();
         var lastFrame = -1;
         var frames = 0;
+        var (shown, waited) = (false, false);
         var clock = Stopwatch.StartNew();
         await session.WaitForScreenAsync(s =>
         {
@@ -237,11 +218,31 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             lastFrame = s.Frame;
             frames++;
             if (clock.Elapsed < TimeSpan.FromSeconds(1)) return false;
+            shown |= s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)) && Drawn(s, panel.Root);
+            waited |= WaitsForTheTurn(s, panel.Root);
             found.AddRange(TurnCovered(s, panel.Root).Select(f => $"frame {s.Frame}: {f}"));
-            if (!s.AllControls.Any(c => c.Path.EndsWith("raise-panel/raise-with-slider", StringComparison.Ordinal))) found.Add($"frame {s.Frame}: the raise panel closed");
+            found.AddRange(RaisePanelOver(s, panel.Root).Select(f => $"frame {s.Frame}: {f}"));
+            if (!TurnUp(s)) found.Add($"frame {s.Frame}: the turn's buttons went");
             return found.Count > 0 || (frames >= 12 && clock.Elapsed > TimeSpan.FromSeconds(3)) || clock.Elapsed > TimeSpan.FromSeconds(10);
         }, $"screens of {name} over the raise panel", Open);
+        if (!shown && !waited) found.Add("the press did nothing: it neither showed nor said that it opens after the turn");
+        await KeepShotAsync(session, $"over the raise panel {name}");
         Assert.True(found.Count == 0, $"{name} over the raise panel:\n" + string.Join("\n", found.Distinct().Take(20)) + "\n" + session.Screen()?.Describe());
+    }
+
+    /// <summary>The raise panel's controls drawn over the open panel's body (the panel opened after it lies under it).</summary>
+    private static IEnumerable<string> RaisePanelOver(ScreenProbe screen, string rootPiece)
+    {
+        if (RootOf(screen, rootPiece) is not { } root) yield break;
+        bool Mine(string path) => path == root || path.StartsWith(root + "/", StringComparison.Ordinal);
+        var body = screen.Images.Where(i => Mine(i.Path) && i.Alpha > 0.05f && !IsDimmer(screen, i) && !Covers(screen, i) && i.W > 1 && i.H > 1).ToList();
+        if (body.Count == 0) yield break;
+        foreach (var part in screen.Images.Where(i => i.Path.Contains("/player-buttons/raise-panel/", StringComparison.Ordinal) && i.Alpha > 0.05f && i.W > 1 && i.H > 1))
+            if (body.FirstOrDefault(b => b.Order < part.Order && Cross((b.X, b.Y, b.W, b.H), (part.X, part.Y, part.W, part.H))) is { } under)
+            {
+                yield return $"the raise panel's {part.Path[(part.Path.IndexOf("/raise-panel/", StringComparison.Ordinal) + 13)..]} is drawn over its {under.Path[root.Length..]}";
+                yield break;
+            }
     }
 
     /// <summary>
@@ -396,10 +397,14 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             yield return $"it stands {gap:0} px from the avatar of the seat it is aimed at ({place[(place.LastIndexOf("/place-", StringComparison.Ordinal) + 1)..]}): ({top:0}..{bottom:0}) against ({seatTop:0}..{seatBottom:0})";
     }
 
-    /// <summary>Opens the panel, holds a few seconds of its screens, closes it by its own control, opens it again and closes it by Escape.</summary>
-    private static async Task<List<string>> WalkAsync(WindowSession session, Panel panel, string when)
+    /// <summary>
+    /// Opens the cell's panel, holds a few seconds of its screens (its size at rest kept in <paramref name="sizes"/>),
+    /// closes it by its own control, opens it again and closes it by Escape.
+    /// </summary>
+    private static async Task<List<string>> WalkAsync(WindowSession session, Cell cell, Sizes sizes)
     {
-        var what = $"{panel.Name} {when}";
+        var panel = cell.Panel;
+        var what = cell.What;
         var found = new List<string>();
         // The notice of a panel walked before that waited for the turn is gone first: it is drawn above the whole table.
         await session.WaitForScreenAsync(s => !OpensAfterTheTurnSaid(s), what + ": the notice of the panel before gone", Open);
@@ -433,6 +438,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        if (Drawn(session.Screen()!, panel.Root))
+        {
+            sizes.Saw(cell, BackgroundBox(session.Screen()!, panel.Root));
+            await KeepShotAsync(session, $"{cell.Layout.Name} {what}");
+        }
         if (GaveWay(session.Screen()!, panel))
         {
             if (OpensAfterTheTurnSaid(session.Screen()!))
@@ -746,8 +756,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         GaveWay(screen, panel) ? [] : Faults(screen, panel.Root, !panel.Decision && !turnAtOpen && screen.ControlAt("player-action-panel/fold") != null,
                 turnOverItsDimmer: !panel.Decision && screen.AllControls.Any(c => c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)))
             .Concat(panel.Decision ? [] : turn.Covered(screen, panel.Root))
-            .Concat(panel.Decision ? [] : BoardCovered(screen, panel.Root))
             .Concat(panel.Decision ? [] : HandCovered(screen, panel.Root))
+            .Concat(OutsideItsBox(screen, panel.Root))
             .Concat(panel.Placement?.Invoke(screen) ?? []);
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class QuitManagerTests : IDisposable
 
     public void Dispose()
     {
-        WindowCloseConfirmation.isQuitting = false;
+        TableClient.Table.Context.TableContext.Unbound().Services.Quit.isQuitting = false;
         EventResponseHandler.ResetInstance();
         MultiTableHandler.ResetInstance();
         rig.Dispose();
@@ -64,7 +64,7 @@ public sealed class QuitManagerTests : IDisposable
         Advance(500);
         Assert.Equal(["server:game.quit_table"], Steps("R1"));
         Assert.NotNull(rig.Tables.GetTableHandler("R1"));
-        Assert.True(WindowCloseConfirmation.isQuitting);
+        Assert.True(TableClient.Table.Context.TableContext.Unbound().Services.Quit.isQuitting);
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed partial class TournamentManager
     {
         if (StageThemeId(_currentTournamentStage) is not { } id) return;
         EngineLogger.Instance.Log("[Tournament] stage theme " + id + " for " + roomName);
-        if (TableClient.Table.Views.Chrome.Themes.TableThemeConfig.GetStageThemeUrl(id, null) is { Length: > 0 } url)
+        if (TableClient.Table.Themes.TableThemeConfig.GetStageThemeUrl(id, null) is { Length: > 0 } url)
             TableClient.Table.Themes.ThemeComponent.LoadTableTheme(roomName, null, url, false);
     }
 

@@ -80,9 +80,10 @@ public sealed class PipeConnection<T>
 
     /// <summary>
     /// The server's first read: true when the hello with this secret came, whole, within the hello time-out.
-    /// Otherwise the connection is closed with a log line and false is returned.
+    /// Otherwise the connection is closed with a log line and false is returned. The welcome follows once the server
+    /// serves the connection (<see cref="WelcomeAsync"/>).
     /// </summary>
-    internal async Task<bool> AcceptHelloAsync(byte[] secret)
+    internal async Task<bool> ReadHelloAsync(byte[] secret)
     {
         string? refusal;
         try
@@ -112,20 +113,38 @@ public sealed class PipeConnection<T>
 
         if (refusal == null)
         {
-            try
-            {
-                await WriteFrameAsync(PipeFrameCodec.Encode(PipePeerHello.Welcome), _closed.Token).ConfigureAwait(false);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
-            {
-                refusal = "gone before the welcome: " + e.Message;
-            }
+            return true;
         }
 
-        _log?.Invoke($"Refused a peer on pipe {Name}: {refusal}");
-        Close();
+        Refuse(refusal);
         return false;
+    }
+
+    /// <summary>The server serves the connection: it sends the welcome. False (and the connection closed) when the peer is gone.</summary>
+    internal async Task<bool> WelcomeAsync()
+    {
+        try
+        {
+            await WriteFrameAsync(PipeFrameCodec.Encode(PipePeerHello.Welcome), _closed.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
+        {
+            Refuse("gone before the welcome: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Closes a connection that is not let in, saying why (once: one closed already is not said again).</summary>
+    internal void Refuse(string why)
+    {
+        if (Volatile.Read(ref _isClosed) != 0)
+        {
+            return;
+        }
+
+        _log?.Invoke($"Refused a peer on pipe {Name}: {why}");
+        Close();
     }
 
     /// <summary>Closes the stream; the read loop then ends.</summary>

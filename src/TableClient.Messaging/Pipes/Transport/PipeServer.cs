@@ -1,12 +1,16 @@
 using System.IO.Pipes;
+using System.Threading.Channels;
 
 namespace TableClient.Messaging.Pipes.Transport;
 
 /// <summary>
 /// Server of one named pipe, in byte mode with length-prefixed frames, for the current user only.
-/// It serves one client at a time and, when that client goes, waits for the next one (a restarted peer). A client
-/// is served only after its first frame, the hello with the launch secret (<see cref="PipePeerHello"/>), came in
-/// time; every frame after it must arrive whole within <see cref="PipeFrameCodec.PayloadTimeout"/> of its header.
+/// It serves one client at a time and, when that client goes, the next one (a restarted peer). A client is served
+/// only after its first frame, the hello with the launch secret (<see cref="PipePeerHello"/>), came in time; every
+/// frame after it must arrive whole within <see cref="PipeFrameCodec.PayloadTimeout"/> of its header. Connections
+/// are accepted all the while and their hellos read side by side, each within its own time-out, so that peers that
+/// are slow to say hello never hold back one that says it at once; of more than <see cref="MaxGreetingPeers"/>
+/// waiting for their hello, the one that has waited longest is closed.
 /// On Unix-like systems the pipe name is the socket path; a lock file beside it marks the name as taken
 /// across processes, so a second server on a live name fails with "All pipe instances are busy." instead of
 /// taking the name over, while a socket file left behind by a crashed process is replaced.
@@ -16,6 +20,9 @@ public sealed class PipeServer<T> : IAsyncDisposable
 {
     public const string BusyMessage = "All pipe instances are busy.";
 
+    /// <summary>Accepted connections whose hello may be awaited at once; a newer one closes the one waiting longest.</summary>
+    public const int MaxGreetingPeers = 64;
+
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
 
     private readonly IPipeFormatter _formatter;
@@ -24,6 +31,9 @@ public sealed class PipeServer<T> : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly object _gate = new();
     private readonly List<PipeConnection<T>> _connections = [];
+    private readonly List<PipeConnection<T>> _greeting = []; // accepted, hello not read yet, oldest first; under _gate
+    private readonly Channel<PipeConnection<T>> _proven = Channel.CreateUnbounded<PipeConnection<T>>(
+        new UnboundedChannelOptions { SingleReader = true });
     private FileStream? _nameLock;
     private Task? _acceptLoop;
     private bool _started;
@@ -105,7 +115,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
             }
 
             _started = true;
-            _acceptLoop = Task.Run(() => AcceptLoopAsync(first));
+            _acceptLoop = Task.Run(() => RunAsync(first));
         }
 
         return Task.CompletedTask;
@@ -136,7 +146,8 @@ public sealed class PipeServer<T> : IAsyncDisposable
             {
                 _stopped = true;
                 loop = _acceptLoop;
-                connections = [.. _connections];
+                connections = [.. _connections, .. _greeting];
+                _greeting.Clear();
             }
         }
 
@@ -174,6 +185,22 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
+    /// <summary>Accepts connections and serves the proven ones, one at a time, until the server stops.</summary>
+    private async Task RunAsync(NamedPipeServerStream first)
+    {
+        var serving = Task.Run(ServeLoopAsync);
+        try
+        {
+            await AcceptLoopAsync(first).ConfigureAwait(false);
+        }
+        finally
+        {
+            _proven.Writer.TryComplete();
+        }
+
+        await serving.ConfigureAwait(false);
+    }
+
     private async Task AcceptLoopAsync(NamedPipeServerStream? instance)
     {
         var token = _stop.Token;
@@ -209,10 +236,68 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
             var connection = new PipeConnection<T>(Path.GetFileName(PipeName), instance, _formatter, _log, _timeProvider);
             instance = null;
-            // The slot is this connection's only once it has proved itself; a peer that stalls or lacks the
-            // secret is closed after the hello time-out, and the next one is accepted.
-            if (!await connection.AcceptHelloAsync(_peerSecret).ConfigureAwait(false))
+            // The next connection is waited for at once: this one's hello is read beside the others'.
+            PipeConnection<T>? displaced = null;
+            bool stopping;
+            lock (_gate)
             {
+                stopping = _stopped;
+                if (!stopping)
+                {
+                    _greeting.Add(connection);
+                    if (_greeting.Count > MaxGreetingPeers)
+                    {
+                        displaced = _greeting[0];
+                        _greeting.RemoveAt(0);
+                    }
+                }
+            }
+
+            if (stopping)
+            {
+                connection.Close();
+                break;
+            }
+
+            displaced?.Refuse($"no hello yet, and {MaxGreetingPeers} newer connections wait for theirs");
+            _ = GreetAsync(connection);
+        }
+
+        // Stopped before the first instance was ever waited on.
+        instance?.Dispose();
+    }
+
+    /// <summary>Reads the connection's hello within its own time-out; a proven connection waits its turn to be served.</summary>
+    private async Task GreetAsync(PipeConnection<T> connection)
+    {
+        try
+        {
+            var proven = await connection.ReadHelloAsync(_peerSecret).ConfigureAwait(false);
+            lock (_gate)
+            {
+                // Closed meanwhile: displaced by newer connections, or the server stopped.
+                proven &= _greeting.Remove(connection);
+            }
+
+            if (!proven || !_proven.Writer.TryWrite(connection))
+            {
+                connection.Close();
+            }
+        }
+        catch (Exception e)
+        {
+            connection.Refuse("its hello could not be read: " + e.Message);
+        }
+    }
+
+    /// <summary>Serves the proven connections in the order their hellos came, each until it goes.</summary>
+    private async Task ServeLoopAsync()
+    {
+        await foreach (var connection in _proven.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            if (_stop.IsCancellationRequested || !await connection.WelcomeAsync().ConfigureAwait(false))
+            {
+                connection.Close();
                 continue;
             }
 
@@ -229,7 +314,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
             if (stopping)
             {
                 connection.Close();
-                break;
+                continue;
             }
 
             _events.Raise(ClientConnected, new PipeConnectionEventArgs<T>(connection));
@@ -243,9 +328,6 @@ public sealed class PipeServer<T> : IAsyncDisposable
 
             _events.Raise(ClientDisconnected, new PipeConnectionEventArgs<T>(connection));
         }
-
-        // Stopped before the first instance was ever waited on.
-        instance?.Dispose();
     }
 
     private async Task<bool> DelayAsync(CancellationToken token)
@@ -262,7 +344,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
     }
 
     private NamedPipeServerStream CreateInstance() =>
-        new(PipeName, PipeDirection.InOut, 1, PipeTransmissionMode.Byte,
+        new(PipeName, PipeDirection.InOut, NamedPipeServerStream.MaxAllowedServerInstances, PipeTransmissionMode.Byte,
             PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
 
     private void TakeName()

@@ -129,7 +129,7 @@ public sealed class PlayerSeatingControl : TableApplier
             return;
         }
 
-        WindowCloseConfirmation.isQuitting = true;
+        table.Context.Services.Quit.isQuitting = true;
         LeaveSeatHandler.LeaveSeat(table.tableID);
         table.PopupManager.HidePopUp(table.tableID);
         table.gameState?.SetCurrentPlayerAutoSitOutStatus(false);

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Core.Host;
 using TableClient.Messaging.Host;
@@ -8,17 +7,11 @@ namespace TableClient.Table.Appliers;
 
 /// <summary>
 /// The batch requests for the players at a table (notes, skill scores, statistics) that a seats update asks for.
-/// Each is logged and raised to <see cref="Requested"/>, so that the batch is visible; the statistics requests
+/// Each is logged and raised to its client's <see cref="RootState.Requested"/>, so that the batch is visible; the statistics requests
 /// also leave for the host, whose answer fills the shared statistics store that the seats and the tool-tip read.
 /// </summary>
 public static class SeatDataRequests
 {
-    // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get<RootState>();
-
-    /// <summary>Raised with the table, the request's name and the ids of one batch.</summary>
-    public static event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested { add => R.Requested += value; remove => R.Requested -= value; }
-
     /// <summary>The user's notes on the players; the host's "game-notes" answer fills the shared store the seats read.</summary>
     public static void GetPlayerNotes(SingleTableHandler table, IReadOnlyList<string> userIds)
     {
@@ -54,11 +47,15 @@ public static class SeatDataRequests
     private static void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds)
     {
         table.Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "TableDataManager :: {0} :: table {1}, {2} user id(s)", request, table.tableID, userIds.Count));
-        R.Requested?.Invoke(table, request, userIds);
+        table.Context.Services.SeatRequests.Raise(table, request, userIds);
     }
 
-    internal sealed class RootState
+    /// <summary>The batch requests of one client's tables, as they are made.</summary>
+    public sealed class RootState
     {
-        public Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
+        /// <summary>Raised with the table, the request's name and the ids of one batch.</summary>
+        public event Action<SingleTableHandler, string, IReadOnlyList<string>>? Requested;
+
+        internal void Raise(SingleTableHandler table, string request, IReadOnlyList<string> userIds) => Requested?.Invoke(table, request, userIds);
     }
 }

@@ -76,6 +76,27 @@ public sealed record TableServices
     /// <summary>The pooled chips of the seats' stacks; none until the pool is made.</summary>
     public required Func<ChipPool?> StackChips { get; init; }
 
+    /// <summary>The place of the client's one pool of stack chips, which the pool takes when it wakes.</summary>
+    public required ChipPool.PropState StackChipsPlace { get; init; }
+
+    /// <summary>The card contexts of the client's tables by room, which the card views find theirs in.</summary>
+    public required Views.Cards.CardsTableContext.Rooms CardTables { get; init; }
+
+    /// <summary>The kick-out messages the client's tables raise.</summary>
+    public required Views.Seats.PlayerKickOut.RootState KickOuts { get; init; }
+
+    /// <summary>The batch requests for the players (notes, skill scores, statistics) the client's tables make.</summary>
+    public required Appliers.SeatDataRequests.RootState SeatRequests { get; init; }
+
+    /// <summary>The window toolbar shown for the client's tables.</summary>
+    public required Views.Chrome.Loaders.GameWindowToolBarHandler.ShownSlot ToolBar { get; init; }
+
+    /// <summary>Since when the client's server is away, and its circuit breaker's notice, for the reconnecting loaders.</summary>
+    public required Views.Chrome.Loaders.ServerAwayNotice.State ServerAway { get; init; }
+
+    /// <summary>Whether the client's quit sequence has started.</summary>
+    public required WindowCloseConfirmation.QuitFlag Quit { get; init; }
+
     /// <summary>The pooled chips that fly between seats and pot.</summary>
     public required Func<GameChipsPool> FlyingChips { get; init; }
 
@@ -137,45 +158,57 @@ public sealed record TableServices
     /// <summary>The notices a table raises for every table and the chrome.</summary>
     public required TableNotices Notices { get; init; }
 
-#pragma warning disable TC0001, TC0002 // the one place that reads them for tables made without a composition root
+#pragma warning disable TC0001, TC0002, TC0003 // the one place that reads them for tables made without a composition root
     /// <summary>The services of the current client root, read when used.</summary>
-    public static TableServices OfCurrentRoot() => new()
+    public static TableServices OfCurrentRoot()
     {
-        Log = EngineLogger.Instance,
-        Tables = static () => MultiTableHandler.Instance,
-        Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
-        ClientTexts = static (key, args) => TableClient.Core.Localisation.ClientTexts.Get(key, args),
-        Settings = static () => TableSettingsComponent.CurrentTableSettings,
-        SettingsChanges = new TableSettingsChanges(),
-        Prefs = static () => UserPrefs.CurrentUserPrefData,
-        SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
-        PrefsStore = static () => UserPrefs.Store,
-        Language = new TableLanguage(),
-        Display = static () => Data.Instance,
-        IsVip = static () => VIPSubscriptionManager.IsVIP,
-        Sound = static () => SoundComponent.Instance,
-        Lottie = static () => LottieAnimationController.Instance,
-        StackChips = static () => ChipPool.Instance,
-        FlyingChips = static () => GameChipsPool.Instance,
-        TableMessages = static () => TableMessageManager.Instance,
-        BreakClock = static () => PokerBreakParams.Clock,
-        Host = static () => HostChannel.Instance,
-        TableHost = static () => TableClient.Messaging.Host.TableHost.Current,
-        AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
-        Notices = TableNotices.OfCurrentRoot(),
-        ChipEvents = static () => ChipsEvents.OfCurrentRoot,
-        ViewEvents = static () => TableViewEvents.OfCurrentRoot,
-        Haptics = static () => HapticEffectHandler.Service,
-        KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
-        BringToFront = static (node, raiseKept) => PopUpLayers.BringToFront(node, raiseKept),
-        BackKeys = static () => BackKeyPanels.Current(),
-        RaiseSlider = static () => Views.Actions.RaiseSliderSettings.Current,
-        ScreenSize = static () => ScreenMetrics.Resolution(),
-        SafeArea = static () => ScreenMetrics.SafeArea,
-        Dispatcher = static () => PlatformServices.Dispatcher,
-        Textures = static () => PlatformServices.Textures,
-        Assets = new TableAssets(),
-        Themes = new TableThemes(),
-    };
-#pragma warning restore TC0001, TC0002
+        var root = TableClient.Core.Services.ClientRoot.Current;
+        var stackChips = root.Get<ChipPool.PropState>();
+        return new()
+        {
+            Log = EngineLogger.Instance,
+            Tables = static () => MultiTableHandler.Instance,
+            Texts = static (key, fallback, args) => LanguageModule.GetTranslatedValue(key, fallback, args),
+            ClientTexts = static (key, args) => TableClient.Core.Localisation.ClientTexts.Get(key, args),
+            Settings = static () => TableSettingsComponent.CurrentTableSettings,
+            SettingsChanges = new TableSettingsChanges(),
+            Prefs = static () => UserPrefs.CurrentUserPrefData,
+            SavePrefs = static (user, prefs) => UserPrefs.SetUserPrefData(user, prefs),
+            PrefsStore = static () => UserPrefs.Store,
+            Language = new TableLanguage(),
+            Display = static () => Data.Instance,
+            IsVip = static () => VIPSubscriptionManager.IsVIP,
+            Sound = static () => SoundComponent.Instance,
+            Lottie = static () => LottieAnimationController.Instance,
+            StackChips = () => stackChips.Instance,
+            StackChipsPlace = stackChips,
+            CardTables = root.Get<Views.Cards.CardsTableContext.Rooms>(),
+            KickOuts = root.Get<Views.Seats.PlayerKickOut.RootState>(),
+            SeatRequests = root.Get<Appliers.SeatDataRequests.RootState>(),
+            ToolBar = root.Get<Views.Chrome.Loaders.GameWindowToolBarHandler.ShownSlot>(),
+            ServerAway = root.Get<Views.Chrome.Loaders.ServerAwayNotice.State>(),
+            Quit = root.Get<WindowCloseConfirmation.QuitFlag>(),
+            FlyingChips = static () => TableClient.Core.Services.ClientRoot.Current.Get<GameChipsPool>(),
+            TableMessages = static () => TableMessageManager.Instance,
+            BreakClock = static () => PokerBreakParams.Clock,
+            Host = static () => HostChannel.Instance,
+            TableHost = static () => TableClient.Messaging.Host.TableHost.Current,
+            AppEvents = static () => TableClient.Core.Services.AppLevelEvents.OfCurrentRoot,
+            Notices = TableNotices.OfCurrentRoot(),
+            ChipEvents = static () => TableClient.Core.Services.ClientRoot.Current.Get<ChipsEvents.Lists>(),
+            ViewEvents = static () => TableViewEvents.OfCurrentRoot,
+            Haptics = static () => HapticEffectHandler.Service,
+            KeepOnTop = static node => PopUpLayers.KeepOnTop(node),
+            BringToFront = static (node, raiseKept) => PopUpLayers.BringToFront(node, raiseKept),
+            BackKeys = static () => BackKeyPanels.Current(),
+            RaiseSlider = static () => Views.Actions.RaiseSliderSettings.Current,
+            ScreenSize = static () => ScreenMetrics.Resolution(),
+            SafeArea = static () => ScreenMetrics.SafeArea,
+            Dispatcher = static () => PlatformServices.Dispatcher,
+            Textures = static () => PlatformServices.Textures,
+            Assets = new TableAssets(),
+            Themes = new TableThemes(),
+        };
+    }
+#pragma warning restore TC0001, TC0002, TC0003
 }

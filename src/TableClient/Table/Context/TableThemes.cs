@@ -53,6 +53,11 @@ public class TableThemes
         remove => ThemeComponent.OnDeskThemeUpdate -= value;
     }
 
+    /// <summary>The address of <paramref name="theme"/>'s image of <paramref name="imageType"/> ("table" for the desk,
+    /// else the background); none while the host has given no base address or the theme has no address form.</summary>
+    public virtual string? ImageUrl(TableClient.Core.Models.Host.Table? theme, string? imageType, bool isArena, bool isDuza) =>
+        TableThemeConfig.GetThemeImageUrl(theme, imageType, isArena, isDuza);
+
     /// <summary>The thumbnail already held for <paramref name="url"/>.</summary>
     public virtual bool TryGetThumbnail(string? url, out Sprite sprite) => ThemeThumbnails.TryGet(url, out sprite);
 

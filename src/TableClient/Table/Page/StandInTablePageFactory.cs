@@ -132,7 +132,7 @@ public sealed partial class StandInTablePageFactory(TextureCache textures, Func<
             RabbitRunRequest = RabbitRunCardsHandler.RabbitRunRequest,
             TimeProvider = page.Scene?.Loop.TimeProvider ?? TimeProvider.System,
             TableSize = () => table.playersComponent.playersCount,
-        }.Register();
+        }.Register(table.Context.Services.CardTables);
         var lifetime = page.AddComponent<PageLifetime>();
         lifetime.Context = context;
         deck ??= CardDeck.Acquire(textures, out _);

@@ -53,7 +53,12 @@ public static class TablePopupLayer
         table.infoToast = CreateInfoToast(layer);
         table.gamifiedToastController = CreateGamifiedToast(layer);
         if (CreateToastPanel(layer) is { } panel) table.genericNotificationComponent = panel;
-        if (CreateBanner(layer) is { } banner) table.uiNotification = banner;
+        if (CreateBanner(layer) is { } banner)
+        {
+            table.uiNotification = banner;
+            // A note of the table (the smallest raise's, say) rises no higher than the information line's lower edge.
+            banner.KeepBelow = () => InfoLineBottom(table);
+        }
         if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
         List<PopUpData> popUps = [new PopUpData("HandWinnerPopUp", CreateHandWinner(layer)), new PopUpData("PotWinnerPopUp", CreatePotWinner(layer))];
@@ -70,6 +75,16 @@ public static class TablePopupLayer
             table.PopupManager = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
         }
         return layer;
+    }
+
+    /// <summary>The lower edge of the table's information line (world space), while it shows a text; null otherwise.</summary>
+    internal static float? InfoLineBottom(SingleTableHandler table)
+    {
+        if (table.tableInfoTextRef is not TableClient.Table.Views.Chrome.Info.TableInfoLineView { tmpText: { } text }
+            || !text.SceneObject.ActiveInHierarchy || string.IsNullOrEmpty(text.Value)) return null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        text.Transform.GetWorldCorners(corners);
+        return corners[0].Y;
     }
 
     public const string BannerLayout = "Layouts/Banner.json";

@@ -141,6 +141,20 @@ public sealed class OffloadAndTopUpTests : IDisposable
     }
 
     [Fact]
+    public void With_nothing_above_the_floor_the_offload_panel_says_so_and_offers_no_offload()
+    {
+        data.OffloadingChipsThresholdValueInBBCashGame = 20;
+        offload.ShowOffloadPopup(10);
+        var button = offload.offloadChipsButton!;
+        Assert.Contains("nothing to offload", offload.offloadPanelNoteComponent!.Shown, StringComparison.Ordinal);
+        Assert.False(button.SceneObject.ActiveInHierarchy && button.Interactable, "the Offload button takes a press with nothing to offload");
+
+        offload.ShowOffloadPopup(80);
+        Assert.True(button.SceneObject.ActiveInHierarchy && button.Interactable);
+        Assert.DoesNotContain("nothing to offload", offload.offloadPanelNoteComponent.Shown, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void At_the_maximum_nothing_is_offloaded_and_the_note_says_so()
     {
         data.OffloadingChipsThresholdValueInBBCashGame = 20;
@@ -282,6 +296,43 @@ public sealed class OffloadAndTopUpTests : IDisposable
     {
         topUp.SetParentTable(table);
         Assert.Single(table.OnTableBusyStateChanged!.GetInvocationList());
+    }
+
+    [Fact]
+    public void The_top_up_sheet_s_title_captions_and_slider_stand_clear_of_one_another()
+    {
+        topUp.ShowTopupModal(new TopUpLoadBean { minbuyin = 41, maxbuyin = 140, balance = 100, topupLoad = true });
+        var parts = new[] { "title", "amountCaption", "amount", "track", "balance" }
+            .Select(name => (name, Box: Box(topUp.SceneObject.GetComponentsInChildren<Engine.Ui.RectTransform>(true).First(r => r.SceneObject.Name == name))))
+            .ToList();
+        foreach (var a in parts)
+        foreach (var b in parts.Where(b => string.CompareOrdinal(a.name, b.name) < 0))
+            Assert.False(a.Box.Left < b.Box.Right && b.Box.Left < a.Box.Right && a.Box.Bottom < b.Box.Top && b.Box.Bottom < a.Box.Top,
+                $"the top-up's {a.name} {a.Box} and {b.name} {b.Box} lie one on the other");
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_top_up_confirmed_during_the_users_hand_says_it_reaches_the_stack_when_the_hand_ends(bool playing, int notes)
+    {
+        var journal = new TableClient.Tests.Table.Fakes.Journal();
+        table.uiNotification = journal.Fake<TableClient.Ui.Popups.IUINotificationController>("Notice");
+        table.gameState!.CurrentPlayerName = "me";
+        table.gameState.SetPlayerList([new UserSeatBean { userName = "me", seatId = 1, isPlaying = playing }]);
+        topUp.ShowTopupModal(new TopUpLoadBean { minbuyin = 41, maxbuyin = 140, balance = 100, topupLoad = true });
+        topUp.acceptButton!.Press();
+
+        Assert.Equal([$"topup {Room} 41"], sent);
+        Assert.Equal(notes, journal.Lines.Count(l => l.Contains("when this hand ends", StringComparison.Ordinal)));
+    }
+
+    /// <summary>A node's rectangle in world space (y up).</summary>
+    private static (float Left, float Bottom, float Right, float Top) Box(Engine.Ui.RectTransform rect)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(c);
+        return (c[0].X, c[0].Y, c[2].X, c[2].Y);
     }
 
     // Frames of 10 ms, as a window would run them.

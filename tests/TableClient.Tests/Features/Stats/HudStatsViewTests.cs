@@ -434,14 +434,14 @@ public sealed class HudStatsViewTests : IDisposable
         table.IsGameStarted = true;
         var shown = new List<string?>();
         void Raised(string room, TableClient.Ui.Popups.InfoMessage message, float _) => shown.Add(room + ": " + message.PrimaryMessage);
-        TableClient.Table.Views.Seats.PlayerKickOut.TableMessageRaised += Raised;
+        TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised += Raised;
         try
         {
             StatsHostMessages.OnKickOutUsers(Host(RnLobbyReceiveEvents.KickOutUsers, json), room => room == "kick-room" ? table : null);
         }
         finally
         {
-            TableClient.Table.Views.Seats.PlayerKickOut.TableMessageRaised -= Raised;
+            TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised -= Raised;
         }
 
         Assert.Equal(expected == null ? [] : ["kick-room: " + expected], shown);

@@ -77,14 +77,14 @@ public sealed class BuildBranchTests
         var kit = new TableKit();
         var requests = new List<string>();
         void Record(SingleTableHandler t, string r, IReadOnlyList<string> _) { if (t == kit.Table) requests.Add(r); }
-        SeatDataRequests.Requested += Record;
+        kit.Table.Context.Services.SeatRequests.Requested += Record;
         try
         {
             kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, "ann")), kit.Table, true);
         }
         finally
         {
-            SeatDataRequests.Requested -= Record;
+            kit.Table.Context.Services.SeatRequests.Requested -= Record;
         }
 
         Assert.Equal(["GetPlayerNotes", "GetSkillScoreForTvl", request], requests);

@@ -213,14 +213,14 @@ public sealed class SeatInfoTests
         kit.Data.CoinType = TableClient.Table.TableDataManager.PracticeCoinType;
         var requests = new List<string>();
         void Record(TableClient.Table.SingleTableHandler t, string r, IReadOnlyList<string> _) { if (t == kit.Table) requests.Add(r); }
-        SeatDataRequests.Requested += Record;
+        kit.Table.Context.Services.SeatRequests.Requested += Record;
         try
         {
             kit.Table.SeatInfo.UpdateSeats(SeatsBean(Entry(1, "ann")), kit.Table, true);
         }
         finally
         {
-            SeatDataRequests.Requested -= Record;
+            kit.Table.Context.Services.SeatRequests.Requested -= Record;
         }
 
         Assert.Equal(fetched, requests.Count > 0);

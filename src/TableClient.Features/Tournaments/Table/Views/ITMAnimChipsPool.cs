@@ -1,19 +1,15 @@
 using Engine.Scene;
-using TableClient.Core.Services;
 
 namespace TableClient.Features.Tournaments.Table.Views;
 
 /// <summary>
 /// The in-the-money chips waiting for their next flight: copies of one template chip, made when none is free and
-/// kept, hidden, after each flight.
+/// kept, hidden, after each flight. Each table's animation keeps its own pool.
 /// </summary>
 public sealed class ITMAnimChipsPool
 {
     private readonly Stack<ITMAnimChips> free = new();
 
-    /// <summary>The one pool of the older chip animation, made on first use (each table's own animation keeps its own pool).</summary>
-    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
-    public static ITMAnimChipsPool Instance => ClientRoot.Current.Get<ITMAnimChipsPool>();
     private SceneObject? template;
 
     public int FreeCount => free.Count;

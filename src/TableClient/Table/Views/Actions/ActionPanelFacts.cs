@@ -9,6 +9,9 @@ public sealed record ActionPanelFacts
     /// <summary>The user's chips at the seat; null when the seat is not known (the raise maximum stands in).</summary>
     public double? Stack { get; init; }
 
+    /// <summary>The user's bet of the round in front of the seat (0 when none).</summary>
+    public double Bet { get; init; }
+
     public bool IsTourney { get; init; }
 
     public bool IsPlo { get; init; }

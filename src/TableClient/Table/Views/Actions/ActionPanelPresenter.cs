@@ -8,13 +8,23 @@ public static class ActionPanelPresenter
     public static ActionPanelView Present(UserTurnBean turn, ActionPanelFacts facts, Action<string> log)
     {
         var options = turn.userTurnOptions ?? new UserTurnOptions();
+        var callAmount = options.GetCallAmount();
+        // A call of the whole stack (or more: the server caps it at the stack) is the all-in: named so.
+        var callIsAllIn = callAmount is { } c && facts.Stack is { } s && s > 0 && (double)c >= s;
         var view = new ActionPanelView
         {
             ShowFold = options.IsFoldOffered(),
             ShowCheck = options.IsCheckOffered(),
-            CallAmount = options.GetCallAmount(),
+            CallAmount = callAmount,
+            CallIsAllIn = callIsAllIn,
         };
-        if (!options.IsRaiseOffered()) return view;
+        if (!options.IsRaiseOffered())
+        {
+            // The all-in offered without a raise range (the smallest raise is more than the stack): one press sends it,
+            // unless the call already is the all-in.
+            if (!options.IsAllInOffered() || callIsAllIn) return view;
+            return view with { ShowAllIn = true, AllInTo = facts.Stack is { } behind ? (decimal)(behind + facts.Bet) : null };
+        }
 
         var min = (float)options.GetMinRaise()!.Value;
         var max = (float)options.GetMaxRaise()!.Value;

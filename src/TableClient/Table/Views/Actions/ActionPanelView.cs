@@ -10,6 +10,18 @@ public sealed record ActionPanelView
     /// <summary>The amount to call; null leaves the call button as it was (hidden since the last hide).</summary>
     public decimal? CallAmount { get; init; }
 
+    /// <summary>The call takes the user's whole stack: the call button reads "All-In" with the amount.</summary>
+    public bool CallIsAllIn { get; init; }
+
+    /// <summary>
+    /// The all-in is offered with no raise range (the smallest raise would take more than the stack): the raise
+    /// button reads "All-In" with <see cref="AllInTo"/> and sends the all-in at once.
+    /// </summary>
+    public bool ShowAllIn { get; init; }
+
+    /// <summary>The user's bet of the round once all in (the bet in front and the stack behind); null when the seat is not known.</summary>
+    public decimal? AllInTo { get; init; }
+
     public bool ShowRaise { get; init; }
 
     public float RaiseMin { get; init; }

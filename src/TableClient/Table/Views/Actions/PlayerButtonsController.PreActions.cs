@@ -140,6 +140,12 @@ public partial class PlayerButtonsController
         _advanceCallAmount = amount;
         if (callXValue == null) return;
         var shown = AmountText(amount);
+        // A call that will take the whole stack is the all-in, as the turn's own call button names it.
+        if (amount > 0 && LocalStack() is { } stack && stack > 0 && amount >= stack)
+        {
+            LanguageBoundText.Bind(callXValue, () => AllInLocalisedText + " " + shown);
+            return;
+        }
         LanguageBoundText.Bind(callXValue, () =>
         {
             // The default text carries the placeholder too: the amount goes in here, whichever text was found.

@@ -42,6 +42,12 @@ public partial class PlayerButtonsController
 
     public void OnRaiseBtnClick()
     {
+        if (_allInOnly && !_isNoLimpAction)
+        {
+            SendUserAction(roomName, ActionId.AllIn, null);
+            HidePlayerActionPanel();
+            return;
+        }
         var open = IsRaiseSliderPanelActive();
         if (_isNoLimpAction || (open && !_isRaiseSliderSelected) || IsRaiseGreaterOrEqualToPlayerBalance())
         {

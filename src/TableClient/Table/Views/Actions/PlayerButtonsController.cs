@@ -74,6 +74,12 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     public float[] currentMultipliers = [];
 
     private double _callButtonValue;
+
+    /// <summary>The call of this turn takes the whole stack: the call button names it the all-in.</summary>
+    private bool _callIsAllIn;
+
+    /// <summary>The raise button of this turn is the all-in offered on its own: a press sends the all-in.</summary>
+    private bool _allInOnly;
     private bool _isRaiseSliderSelected;
     private bool _isSliderChangedByScript;
     private bool ignoreRaiseSnap;
@@ -199,9 +205,24 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     // The panels of this table hidden while the raise panel is open, shown again when it closes.
     private readonly List<SceneObject> gaveWay = [];
 
+    // Whether the raise panel was open on the frame before (a panel shown since was opened over it).
+    private bool raiseWasOpen;
+
     /// <summary>
-    /// The raise panel of the user's turn is never covered: a panel of this table marked to give way to it (the
-    /// results, the hand history) is hidden while it is open, whenever it was opened, and comes back after.
+    /// The raise panel closes for what the user opened over it (the one rule for every panel, key or button it is opened
+    /// by): the turn's buttons show again, above what opened.
+    /// </summary>
+    private void CloseTheRaisePanelInTheWay()
+    {
+        if (!IsRaiseSliderPanelActive() || _isRaiseSliderSelected) return;
+        SetRaisePanelObjectsVisibility(false, true, true);
+        raiseWasOpen = false;
+    }
+
+    /// <summary>
+    /// What opened last is on top. A panel of this table marked to give way to the raise panel (the results, the hand
+    /// history), open as the raise panel opens, is hidden while it is open and comes back after; one opened while the
+    /// raise panel is open is what the user turned to: the raise panel, in its way, closes (the turn's buttons come back).
     /// </summary>
     private void GiveWayToTheRaisePanel()
     {
@@ -209,16 +230,25 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         {
             if (Scene == null) return;
             var own = _singleTableHandler is { IsDestroyed: false } table ? table : SceneObject.GetComponentInParent<SingleTableHandler>(true);
+            var openedOver = false;
             foreach (var panel in Scene.FindAll<GivesWayToTheRaisePanel>())
             {
                 var node = panel.SceneObject;
                 if (!node.ActiveSelf || (own != null && !ReferenceEquals(node.GetComponentInParent<SingleTableHandler>(true), own))) continue;
+                if (raiseWasOpen)
+                {
+                    openedOver = true;
+                    continue;
+                }
                 node.SetActive(false);
                 if (!gaveWay.Contains(node)) gaveWay.Add(node);
             }
-            return;
+            raiseWasOpen = true;
+            if (!openedOver || _isRaiseSliderSelected) return;
+            CloseTheRaisePanelInTheWay();
         }
 
+        raiseWasOpen = false;
         if (gaveWay.Count == 0) return;
         foreach (var node in gaveWay)
             if (!node.IsDestroyed) node.SetActive(true);
@@ -257,7 +287,13 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             return;
         }
 
-        if (onTurn && turnGiven && OpenedAboveTheTurn()) LiftAboveWhatOpened();
+        if (onTurn && turnGiven && OpenedAboveTheTurn() is { } opened)
+        {
+            // A panel the user opened over the raise panel (by a key, a control beside it): opened last, it is not drawn
+            // under the raise panel. (What opens by itself, a tip or an effect, leaves the raise panel open.)
+            if (OpenedByTheUser(opened.SceneObject)) CloseTheRaisePanelInTheWay();
+            LiftAboveWhatOpened();
+        }
     }
 
     private bool wasOnTurn;
@@ -277,9 +313,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// Whether a pop-up layer of this table (or of the whole window) opened while the turn runs now draws above the action
     /// area, one that asks no decision of its own and is no notice.
     /// </summary>
-    private bool OpenedAboveTheTurn()
+    private Canvas? OpenedAboveTheTurn()
     {
-        if (Scene == null) return false;
+        if (Scene == null) return null;
         var own = OwnTable();
         var floor = turnLayer is { OverrideSorting: true } layer ? layer.SortingOrder : PopUpLayers.Base;
         foreach (var canvas in Scene.FindAll<Canvas>())
@@ -288,11 +324,20 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             if (own != null && canvas.GetComponentInParent<SingleTableHandler>(true) is { } its && !ReferenceEquals(its, own)) continue;
             if (canvas.SceneObject.IsChildOf(SceneObject) || keptAboveTheTurn.Exists(k => ReferenceEquals(k, canvas) || canvas.SceneObject.IsChildOf(k.SceneObject))
                 || KeepsItsPlaceOverTheTurn(canvas.SceneObject)) continue;
-            return true;
+            return canvas;
         }
 
-        return false;
+        return null;
     }
+
+    /// <summary>
+    /// Whether <paramref name="layer"/> holds a panel the user opens (one marked to stand clear of the turn or to give
+    /// way to the raise panel), not something that shows by itself.
+    /// </summary>
+    private static bool OpenedByTheUser(SceneObject layer) =>
+        layer.GetComponentInParent<StandsClearOfTheTurn>() != null || layer.GetComponentInParent<GivesWayToTheRaisePanel>() != null
+        || layer.GetComponentsInChildren<StandsClearOfTheTurn>().Any(m => m.IsActiveAndEnabled)
+        || layer.GetComponentsInChildren<GivesWayToTheRaisePanel>().Any(m => m.IsActiveAndEnabled);
 
     /// <summary>
     /// A layer that keeps its place over the turn: a dialog that asks a decision of its own (a top-up, a buy-in, the
@@ -556,6 +601,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     private void ShowTurn(UserTurnBean turn)
     {
         _isNoLimpAction = false;
+        _allInOnly = false;
         RestoreNoLimpLayout();
         var data = GetTableData();
         if (data == null || GetTableHandler() == null)
@@ -593,6 +639,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         var facts = new ActionPanelFacts
         {
             Stack = LocalStack(),
+            Bet = LocalBet(),
             IsTourney = data.IsTourney,
             IsPlo = data.IsPlo(),
             IsPreFlop = IsPreFlop(),
@@ -615,12 +662,23 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (view.CallAmount is { } call)
         {
             _callButtonValue = (double)call;
+            _callIsAllIn = view.CallIsAllIn;
             SetCallButtonText(AmountText(_callButtonValue));
         }
         foldBtn?.SceneObject.SetActive(view.ShowFold);
         checkBtn?.SceneObject.SetActive(view.ShowCheck);
 
-        if (!view.ShowRaise)
+        _allInOnly = view.ShowAllIn;
+        if (view.ShowAllIn)
+        {
+            // The all-in on its own: the raise button names it with the whole bet it makes, and sends it at once.
+            ToggleRaisePanel(false);
+            raiseBtn?.SceneObject.SetActive(true);
+            LanguageBoundText.Bind(raiseButtonText, () => AllInLocalisedText);
+            var allInTo = view.AllInTo is { } to ? AmountText((double)to) : string.Empty;
+            if (raiseButtonValue != null) raiseButtonValue.Value = allInTo;
+        }
+        else if (!view.ShowRaise)
         {
             ToggleRaisePanel(false);
             raiseBtn?.SceneObject.SetActive(false);
@@ -662,6 +720,22 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     /// <summary>The open raise panel's limits; null while it is closed.</summary>
     private (float Min, float Max)? OpenRaise() =>
         IsRaiseSliderPanelActive() && raiseSlider != null ? (raiseSlider.MinValue, raiseSlider.MaxValue) : null;
+
+    /// <summary>The user's bet of the round in front of the seat; 0 when the seat is not known.</summary>
+    private double LocalBet()
+    {
+        var data = GetTableData();
+        var seats = GetTableHandler()?.playersComponent;
+        if (data == null || seats == null) return 0;
+        try
+        {
+            return seats.GetPlayerByName(data.UserName) is { } me ? me.PendingBetChipsAmount ?? me.ShownBet : 0;
+        }
+        catch (NotSupportedException)
+        {
+            return 0;
+        }
+    }
 
     private double? LocalStack()
     {
@@ -749,7 +823,8 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private void SetCallButtonText(string value)
     {
-        LanguageBoundText.Bind(callBtnText, () => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + value);
+        var allIn = _callIsAllIn;
+        LanguageBoundText.Bind(callBtnText, () => (allIn ? AllInLocalisedText : TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call")) + " " + value);
     }
 
     public void OnCheckBtnClick()

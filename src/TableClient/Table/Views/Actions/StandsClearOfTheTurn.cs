@@ -6,14 +6,16 @@ namespace TableClient.Table.Views.Actions;
 
 /// <summary>
 /// Put on a drawer's body or a panel of a table that reaches down to where the user's turn shows its buttons: while they
-/// show, the table's action area has it stand above them, so that it stays open beside the turn with nothing of it under
-/// the turn's buttons; once the turn is over it goes back to its own place. A body that runs its holder's height (a
-/// drawer sliding in from a side) keeps its top and has its lower edge raised; any other panel is lifted whole. Only
-/// the lower anchor or the height of its place moves, never its position along the side it slides in from. A panel put
-/// over the board's height (<see cref="OverTheBoard"/>: a picker, a drop-down) keeps clear of the board instead. Either
-/// way the table hands it the turn through <see cref="StandClear"/>, a panel lifted whole is lifted (and drawn smaller)
-/// the one way, and one that gives way is made unseen and let through by the pointer the one way, and given back as it
-/// was.
+/// show, the table's action area has it stand above them and the user's own cards, so that it stays open beside the
+/// turn with nothing of it under the turn's buttons; once the turn is over it goes back to its own place. The one rule
+/// for every panel the user opens beside the turn: it shows whole and readable, as it does outside the turn, or not at
+/// all. A body that runs its holder's height (a drawer sliding in from a side) keeps its top and has its lower edge
+/// raised, as long as it keeps <see cref="LeastShareKept"/> of its height (its rows scroll or clip inside it); any other
+/// panel is lifted whole, at its own size, never drawn smaller. The board may lie under what the user opened. Where it
+/// cannot show so, it waits: unseen and still open, the table saying that it opens after the turn, and it shows once the
+/// turn is over. Only the lower anchor or the height of its place moves, never its position along the side it slides
+/// in from. A panel put over the board's height (<see cref="OverTheBoard"/>: a picker, a drop-down) keeps clear of the
+/// board too. Either way the table hands it the turn through <see cref="StandClear"/>.
 /// </summary>
 public sealed class StandsClearOfTheTurn : Component
 {
@@ -74,10 +76,11 @@ public sealed class StandsClearOfTheTurn : Component
     public bool IsMoved => own != null;
 
     /// <summary>
-    /// The least share of its holder's height a body that runs that height keeps above the board while the turn shows;
-    /// with less room it gives way (is hidden, left open) until the turn is over.
+    /// The least share of its holder's height a body that runs that height keeps above the turn's buttons and the user's
+    /// cards while the turn shows, its rows scrolling inside it: with less room it would be cut short, and it waits
+    /// (hidden, left open, the table saying so) until the turn is over.
     /// </summary>
-    public const float LeastRoomAboveTheBoard = 0.25f;
+    public const float LeastShareKept = 0.7f;
 
     /// <summary>Whether it gave way to the turn (hidden, still open) and comes back once the turn is over.</summary>
     public bool GaveWay => hidden;
@@ -90,22 +93,20 @@ public sealed class StandsClearOfTheTurn : Component
     /// <paramref name="buttons"/> the world box of the turn's buttons, <paramref name="board"/> that of the table's board
     /// (each null while no turn shows or none is drawn), <paramref name="table"/> the table's world box and
     /// <paramref name="ceiling"/> its top. A panel over the board's height keeps clear of the boxes it lies over, any other
-    /// of the heights.
+    /// of the turn's height (the board may lie under it).
     /// </summary>
     public void StandClear(float? top, Rect? buttons, Rect? board, Rect? table, float? ceiling)
     {
-        if (!ClearsTheBoard) StandAbove(top, top != null ? board?.YMax : null, ceiling);
+        if (!ClearsTheBoard) StandAbove(top, ceiling);
         else if (table is { } box) StandAboveTheBoard(board, buttons, box);
     }
 
     /// <summary>
-    /// Stands above the world height <paramref name="top"/> (the top of the turn's buttons) and above
-    /// <paramref name="board"/> (the top of the table's board), with a small gap, below <paramref name="ceiling"/> (the
-    /// top of its table, when it lies under its holder's top); gives way when there is no room for it there; goes back to
-    /// its own place when <paramref name="top"/> is null. A panel lifted whole is drawn smaller to fit the room left
-    /// above the board, as long as its smallest text stays readable; else it gives way.
+    /// Stands above the world height <paramref name="top"/> (the top of the turn's buttons and the user's cards), with a
+    /// small gap, below <paramref name="ceiling"/> (the top of its table, when it lies under its holder's top); waits when
+    /// there is no room for it there whole; goes back to its own place when <paramref name="top"/> is null.
     /// </summary>
-    private void StandAbove(float? top, float? board, float? ceiling)
+    private void StandAbove(float? top, float? ceiling)
     {
         var rt = Transform;
         if (top is not { } turn || rt.Parent is not { } holder)
@@ -118,19 +119,19 @@ public sealed class StandsClearOfTheTurn : Component
         var bounds = holder.WorldBounds;
         if (bounds.Height <= 0 || holder.Rect.Height <= 0) return;
         var gap = bounds.Height * 0.01f;
-        var at = board is { } b ? MathF.Max(turn, b) : turn;
+        var at = turn;
         if (own == null && !hidden) raisedBody = rt.AnchorMin.Y < rt.AnchorMax.Y;
         if (raisedBody)
         {
-            // The room left above the board: too little to read a list in, and it steps aside for the turn.
-            if ((bounds.YMax - at - gap) / bounds.Height < LeastRoomAboveTheBoard)
+            // The room left above the turn: too little to show it whole, and it waits for the turn.
+            if ((bounds.YMax - at - gap) / bounds.Height < LeastShareKept)
             {
                 GiveWay();
                 return;
             }
 
             ComeBack();
-            var share = Math.Clamp((at + gap - bounds.YMin) / bounds.Height, 0, 1 - LeastRoomAboveTheBoard);
+            var share = Math.Clamp((at + gap - bounds.YMin) / bounds.Height, 0, 1 - LeastShareKept);
             // Placed anew by its own code meanwhile (a slide, a layout of its own): that is its own place now.
             if (own is { } was && MathF.Abs(rt.AnchorMin.Y - (was + moved)) > 0.0001f) (own, moved) = (rt.AnchorMin.Y, 0);
             own ??= rt.AnchorMin.Y;
@@ -140,27 +141,22 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        LiftWhole(rt, holder, at + gap, MathF.Min(ceiling ?? bounds.YMax, bounds.YMax) - gap, mayShrink: true);
+        LiftWhole(rt, holder, at + gap, MathF.Min(ceiling ?? bounds.YMax, bounds.YMax) - gap);
     }
 
-    // Its own local scale while it is drawn smaller; 1 while it keeps its size.
-    private float shrunk = 1;
-    private Vector3 ownScale;
-
     /// <summary>
-    /// Lifted whole so that its lower edge stands at world height <paramref name="floor"/>, drawn smaller
-    /// (<paramref name="mayShrink"/>) when it is taller than the room up to <paramref name="roof"/>; it gives way when it
-    /// would be drawn too small to read, or does not fit at its own size where it may not shrink, or there is no room
-    /// at all.
+    /// Lifted whole, at its own size, so that its lower edge stands at world height <paramref name="floor"/>; it waits
+    /// when it does not fit so under <paramref name="roof"/> (it is never drawn smaller: its texts stay as readable as
+    /// outside the turn).
     /// </summary>
-    private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof, bool mayShrink)
+    private void LiftWhole(Engine.Ui.RectTransform rt, Engine.Ui.RectTransform holder, float floor, float roof)
     {
         var perUnit = holder.WorldBounds.Height / holder.Rect.Height;
         TakeItsOwnPlace(rt);
         var box = rt.WorldBounds;
         if (box.Height <= 0 || perUnit <= 0) return;
-        // Where it stands, and how tall it is, on its own: what it is now, less the lift and the shrinking.
-        var height = box.Height / shrunk;
+        // Where it stands, and how tall it is, on its own: what it is now, less the lift.
+        var height = box.Height;
         var pivot = box.YMin + rt.Pivot.Y * box.Height - moved * perUnit;
         var bottom = pivot - rt.Pivot.Y * height;
         if (bottom >= floor || height <= 0)
@@ -170,9 +166,7 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        var room = roof - floor;
-        var scale = room >= height ? 1 : room / height;
-        if (room <= 0 || scale < (mayShrink ? LeastScale(rt) : 1))
+        if (roof - floor < height)
         {
             GiveWay();
             return;
@@ -180,40 +174,17 @@ public sealed class StandsClearOfTheTurn : Component
 
         ComeBack();
         own ??= rt.AnchoredPosition.Y;
-        if (MathF.Abs(scale - shrunk) > 0.005f)
-        {
-            if (shrunk == 1) ownScale = rt.LocalScale;
-            shrunk = scale;
-            rt.LocalScale = ownScale with { X = ownScale.X * scale, Y = ownScale.Y * scale };
-        }
-        // Its pivot where its lower edge, at the size it is drawn now, stands on the floor.
-        var lift = (floor + rt.Pivot.Y * height * shrunk - pivot) / perUnit;
+        // Its pivot where its lower edge stands on the floor.
+        var lift = (floor + rt.Pivot.Y * height - pivot) / perUnit;
         if (MathF.Abs(lift - moved) < 0.5f) return;
         moved = lift;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, own.Value + lift);
     }
 
-    /// <summary>
-    /// A panel lifted whole placed or sized anew by its own code meanwhile (a layout of its own): that is its own place
-    /// and size now.
-    /// </summary>
+    /// <summary>A panel lifted whole placed anew by its own code meanwhile (a layout of its own): that is its own place now.</summary>
     private void TakeItsOwnPlace(Engine.Ui.RectTransform rt)
     {
         if (own is { } was && MathF.Abs(rt.AnchoredPosition.Y - (was + moved)) > 0.01f) (own, moved) = (rt.AnchoredPosition.Y, 0);
-        if (shrunk != 1 && rt.LocalScale != ownScale with { X = ownScale.X * shrunk, Y = ownScale.Y * shrunk }) (ownScale, shrunk) = (rt.LocalScale, 1);
-    }
-
-    /// <summary>The least share of its own size it may be drawn at: its smallest text no smaller than readable.</summary>
-    private float LeastScale(Engine.Ui.RectTransform rt)
-    {
-        var smallest = float.MaxValue;
-        foreach (var text in rt.SceneObject.GetComponentsInChildren<Engine.Ui.Text>())
-        {
-            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value)) continue;
-            var size = (text.AutoSize ? MathF.Max(text.MinFontSize, text.MaxFontSize) : text.FontSize) * MathF.Abs(text.Transform.LossyScale.Y) / shrunk;
-            if (size > 0) smallest = MathF.Min(smallest, size);
-        }
-        return smallest == float.MaxValue ? 0 : TableClient.Core.Localisation.LanguageBoundText.SmallestReadableSize / smallest;
     }
 
     /// <summary>
@@ -279,13 +250,13 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        LiftWhole(rt, holder, highest + gap, table.YMax, mayShrink: false);
+        LiftWhole(rt, holder, highest + gap, table.YMax);
     }
 
     /// <summary>
     /// Gives way, still open: a body that runs its holder's height is hidden; a panel lifted whole (and what goes with
-    /// it) is made unseen and let through by the pointer, the table saying that it shows after the turn (a panel over
-    /// the board's height only when it <see cref="SaysItWaits"/>). What held the keyboard in it lets go.
+    /// it) is made unseen and let through by the pointer; either way the table says that it shows after the turn (a
+    /// panel over the board's height only when it <see cref="SaysItWaits"/>). What held the keyboard in it lets go.
     /// </summary>
     private void GiveWay()
     {
@@ -300,8 +271,10 @@ public sealed class StandsClearOfTheTurn : Component
         Restore();
         if (raisedBody)
         {
-            // Hidden as it stands on its own: it comes back there.
+            // Hidden as it stands on its own: it comes back there (the table says so; set once hidden, as hiding it
+            // forgets what was unsaid).
             SceneObject.SetActive(false);
+            gaveWayUnsaid = true;
             return;
         }
 
@@ -391,11 +364,6 @@ public sealed class StandsClearOfTheTurn : Component
     private void Restore()
     {
         var rt = Transform;
-        if (shrunk != 1)
-        {
-            rt.LocalScale = ownScale;
-            shrunk = 1;
-        }
         if (own is not { } place) return;
         if (raisedBody) rt.AnchorMin = new Vector2(rt.AnchorMin.X, place);
         else rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, place);

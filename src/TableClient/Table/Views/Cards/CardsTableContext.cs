@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using Engine.Rendering;
 using TableClient.Core.Util;
 using TableEvents.Enums;
-using TableClient.Core.Services;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Cards;
@@ -10,17 +9,35 @@ namespace TableClient.Table.Views.Cards;
 /// <summary>
 /// What the card views of one table read of their table: its animation switch and initialisation, game and
 /// kind, the dimming tint, the clock their waits run on, and the two server requests the cards send. The table
-/// page registers one per room; a view finds it by its room name.
+/// page registers one per room with its client's tables (<see cref="TableServices.CardTables"/>); a view finds it by
+/// its room name there.
 /// </summary>
 public sealed class CardsTableContext
 {
-    // The tables of one client root by room.
-    internal sealed class Rooms
+    /// <summary>The card contexts of one client's tables, by room.</summary>
+    public sealed class Rooms
     {
-        public readonly ConcurrentDictionary<string, CardsTableContext> ByName = new(StringComparer.Ordinal);
+        private readonly ConcurrentDictionary<string, CardsTableContext> byName = new(StringComparer.Ordinal);
+
+        /// <summary>Makes <paramref name="context"/> findable by its room name (a later one replaces an earlier one).</summary>
+        public CardsTableContext Register(CardsTableContext context)
+        {
+            ArgumentNullException.ThrowIfNull(context);
+            byName[context.RoomName] = context;
+            context.registry = this;
+            return context;
+        }
+
+        /// <summary>Forgets <paramref name="context"/> unless a later one took its room.</summary>
+        public void Unregister(CardsTableContext context) =>
+            byName.TryRemove(new KeyValuePair<string, CardsTableContext>(context.RoomName, context));
+
+        /// <summary>The registered table of a room, or null for an empty or unknown name.</summary>
+        public CardsTableContext? Find(string? roomName) =>
+            string.IsNullOrEmpty(roomName) ? null : byName.GetValueOrDefault(roomName);
     }
 
-    private static ConcurrentDictionary<string, CardsTableContext> Tables => ClientRoot.Current.Get<Rooms>().ByName;
+    private Rooms? registry;
 
     public string RoomName { get; init; } = "";
 
@@ -79,16 +96,9 @@ public sealed class CardsTableContext
     /// </summary>
     public static bool FrameFarBehind() => Engine.Core.Time.UnscaledDeltaTime >= FarBehindFrameSeconds;
 
-    /// <summary>Makes the context findable by its room name (a later one replaces an earlier one).</summary>
-    public CardsTableContext Register()
-    {
-        Tables[RoomName] = this;
-        return this;
-    }
+    /// <summary>Makes the context findable by its room name among <paramref name="tables"/>.</summary>
+    public CardsTableContext Register(Rooms tables) => tables.Register(this);
 
-    public void Unregister() => Tables.TryRemove(new KeyValuePair<string, CardsTableContext>(RoomName, this));
-
-    /// <summary>The registered table of a room, or null for an empty or unknown name.</summary>
-    public static CardsTableContext? Find(string? roomName) =>
-        string.IsNullOrEmpty(roomName) ? null : Tables.GetValueOrDefault(roomName);
+    /// <summary>Forgets the context where it was registered.</summary>
+    public void Unregister() => registry?.Unregister(this);
 }

@@ -106,7 +106,7 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
     /// <summary>The table the seat belongs to; found by room name when not given.</summary>
     public CardsTableContext? Context { get; set; }
 
-    private CardsTableContext? Table => Context ?? CardsTableContext.Find(_roomName ?? seat?.roomName);
+    private CardsTableContext? Table => Context ?? TableContext.Of(this).Services.CardTables.Find(_roomName ?? seat?.roomName);
 
     protected override void Awake()
     {

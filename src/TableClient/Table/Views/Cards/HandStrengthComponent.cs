@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
@@ -40,7 +41,7 @@ public sealed class HandStrengthComponent : Component, IHandStrengthComponent
     /// <summary>The seat's table; found by room name when not given.</summary>
     public CardsTableContext? Context { get; set; }
 
-    private CardsTableContext? Table => Context ?? CardsTableContext.Find(_roomName);
+    private CardsTableContext? Table => Context ?? TableContext.Of(this).Services.CardTables.Find(_roomName);
 
     private bool ShortDeck => Table?.IsShortDeck ?? false;
 

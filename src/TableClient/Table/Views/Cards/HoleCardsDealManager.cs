@@ -46,7 +46,7 @@ public sealed class HoleCardsDealManager : Component, IHoleCardsDealManager
         set;
     }
 
-    private CardsTableContext? Table => Context ?? CardsTableContext.Find(roomName);
+    private CardsTableContext? Table => Context ?? TableContext.Of(this).Services.CardTables.Find(roomName);
 
     public Sequence? MasterDealSequence => _masterDealSequence;
 

@@ -180,7 +180,7 @@ public sealed partial class OpenCards : Component, IOpenCards
     /// <summary>The theme manager whose card-front changes the board follows.</summary>
     public ThemeManager Themes { get => field ??= TableContext.Of(this).Themes.Collection; set; }
 
-    private CardsTableContext? Table => Context ?? CardsTableContext.Find(_roomName);
+    private CardsTableContext? Table => Context ?? TableContext.Of(this).Services.CardTables.Find(_roomName);
 
     private string BoardName => SceneObject.Name;
 

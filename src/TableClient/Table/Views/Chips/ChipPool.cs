@@ -1,4 +1,4 @@
-using TableClient.Core.Services;
+using TableClient.Table.Context;
 using System.Collections;
 using System.Numerics;
 using Engine.Scene;
@@ -8,13 +8,7 @@ namespace TableClient.Table.Views.Chips;
 /// <summary>The idle chip pictures of drawn stacks, one pool per scene, warmed up over a few frames.</summary>
 public sealed class ChipPool : Component
 {
-    // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get<PropState>();
-
     private readonly Queue<SceneObject> availableChips = new();
-
-    [Obsolete("A process-wide accessor: take the service from what the code is handed (a table's code from its TableContext).", DiagnosticId = "TC0001")]
-    public static ChipPool? Instance { get => P.Instance; private set => P.Instance = value; }
 
     /// <summary>Makes one stack chip under the given parent.</summary>
     public Func<SceneObject, SceneObject>? chipUIPrefab { get; set; }
@@ -23,21 +17,25 @@ public sealed class ChipPool : Component
 
     public int IdleCount => availableChips.Count;
 
+    // The place of the client root's one pool, from the services of the table (or the root) it is made for.
+    private PropState? place;
+
     protected override void Awake()
     {
-        if (P.Instance is { IsDestroyed: false } && P.Instance != this)
+        place = TableContext.Of(this).Services.StackChipsPlace;
+        if (place.Instance is { IsDestroyed: false } && place.Instance != this)
         {
             Destroy(SceneObject);
             return;
         }
-        P.Instance = this;
+        place.Instance = this;
     }
 
     protected override void Start() => StartRoutine(WarmUp());
 
     protected override void OnDestroy()
     {
-        if (P.Instance == this) P.Instance = null;
+        if (place?.Instance == this) place.Instance = null;
     }
 
     private IEnumerator WarmUp()
@@ -74,7 +72,8 @@ public sealed class ChipPool : Component
         availableChips.Enqueue(chip);
     }
 
-    internal sealed class PropState
+    /// <summary>The place of a client root's one pool: the one that woke first while it lives.</summary>
+    public sealed class PropState
     {
         public ChipPool? Instance;
     }

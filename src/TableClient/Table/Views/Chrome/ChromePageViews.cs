@@ -30,7 +30,7 @@ public static class ChromePageViews
         StackConvertTriggerUI.Create(tableNode, sprites, StacksButtonPosition, table);
         table.gameBorderEffectHandler = GameBorderEffectHandler.Create(page, sprites, page.Children.FirstOrDefault(c => c.Name == "Background"));
         page.AddComponent<ScriptReferenceManager>().Fill(table);
-        if (page.Scene is { } scene) GameWindowToolBarHandler.Ensure(scene);
+        if (page.Scene is { } scene) GameWindowToolBarHandler.Ensure(scene, table.Context.Services.ToolBar);
         AttachFit(page);
         AttachNoLimpListener(table, sprites);
     }

@@ -176,7 +176,8 @@ public class LoaderComponent : Component, ILoaderComponent
     {
         if (serverAwayText == null) return;
         var reconnecting = state is { IsShown: true, Status: AppStringKey.Common_ReconnectingLabel };
-        var away = reconnecting ? (ServerAwayNotice.Since, ServerAwayNotice.Breaker) : default;
+        var notice = reconnecting ? TableContext.Of(this).Services.ServerAway : null;
+        var away = notice != null ? (notice.Since, notice.Breaker) : default;
         if (away == shownAway) return;
         shownAway = away;
         var line = away.Breaker is { } breaker ? ServerAwayNotice.Line(TableContext.Of(this), breaker) : away.Since is { } since ? ServerAwayNotice.Line(TableContext.Of(this), since) : null;

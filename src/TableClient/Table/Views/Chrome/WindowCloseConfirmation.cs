@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Scene;
 using TableClient.Core.Logging;
 using TableClient.Table;
-using TableClient.Core.Services;
 using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome;
@@ -14,22 +13,17 @@ namespace TableClient.Table.Views.Chrome;
 /// </summary>
 public class WindowCloseConfirmation : Component
 {
-    // What this keeps for one client root: the process's is the product's, a test's own root keeps its own.
-    internal sealed class QuitFlag
+    /// <summary>Whether one client's quit sequence has started: the process's is the product's, a test's own root
+    /// keeps its own. The client's tables' services hand it to the close and to the tables that start the quit.</summary>
+    public sealed class QuitFlag
     {
-        public volatile bool quitting;
-    }
+        private volatile bool quitting;
 
-    private static QuitFlag Quit => ClientRoot.Current.Get<QuitFlag>();
+        /// <summary>Set when a quit sequence starts.</summary>
+        public bool isQuitting { get => quitting; set => quitting = value; }
+    }
 
     private Func<bool>? registered;
-
-    /// <summary>Set when a quit sequence starts; process-wide.</summary>
-    public static bool isQuitting
-    {
-        get => Quit.quitting;
-        set => Quit.quitting = value;
-    }
 
     /// <summary>The last seat state reported; the table manager's tables decide (any seated table counts).</summary>
     public bool isUserSeated { get; private set; }
@@ -39,6 +33,9 @@ public class WindowCloseConfirmation : Component
 
     /// <summary>Runs the quit sequence (fire the quit event, close the bridge, close the tables) and completes when it is done.</summary>
     public Func<Task> QuitSequence { get; set; } = () => QuitManager.QuitAsync(true, true, true, string.Empty);
+
+    // The client's quit flag, which the tables that start a quit set too.
+    private QuitFlag Quit => TableContext.Of(this).Services.Quit;
 
     private MultiTableHandler? Manager => Tables ?? TableContext.Of(this).Tables;
 
@@ -79,11 +76,11 @@ public class WindowCloseConfirmation : Component
     {
         if (!IsSeatedAnywhere())
         {
-            isQuitting = true;
+            Quit.isQuitting = true;
             _ = QuitSequence();
             return true;
         }
-        if (isQuitting) return true;
+        if (Quit.isQuitting) return true;
         if (ActiveTable() is not { } table)
         {
             TableContext.Of(this).Log.Warn("Window close: seated but no table on screen to ask on; the window closes");
@@ -96,7 +93,7 @@ public class WindowCloseConfirmation : Component
     /// <summary>"Yes": the tables quit, then the window closes.</summary>
     public void ConfirmQuit()
     {
-        isQuitting = true;
+        Quit.isQuitting = true;
         HideOnActiveTable();
         _ = QuitThenClose();
     }

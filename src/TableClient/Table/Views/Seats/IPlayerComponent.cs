@@ -18,6 +18,10 @@ public interface IPlayerComponent
     SceneObject? emptyText { get; }
     SceneObject? buyInText { get; }
     double infoBalanceAmount { get; }
+    /// <summary>The bet drawn in front of the seat.</summary>
+    double ShownBet { get; }
+    /// <summary>A bet held back while the local user's offload coins play, if any.</summary>
+    double? PendingBetChipsAmount { get; }
     StatusLabel infoStatusLabel { get; }
     string? infoUsername { get; }
     int infoAvatarNumber { get; }

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using TableClient.Core.Host.Payloads;
 using TableClient.Core.Localisation;
 using TableClient.Ui.Popups;
@@ -13,18 +12,12 @@ namespace TableClient.Table.Views.Seats;
 /// </summary>
 public sealed class PlayerKickOut : IPlayerKickOut
 {
-    // Each client root keeps its own.
-    private static RootState R => ClientRoot.Current.Get<RootState>();
-
     public const float MessageDuration = 5;
     public const string MsgPlayerWillBeRemoved = "Player will be removed after this hand";
     public const string MsgRequestAlreadyExists = "Request already exists";
     public const string MsgKickedOutCheckEmail = "You have been kicked out and will be removed next in hand.";
     public const GenericTableMessageType.MessageType AdminKickOut = (GenericTableMessageType.MessageType)13;
     public const GenericTableMessageType.MessageType PlayerRemoved = (GenericTableMessageType.MessageType)14;
-
-    /// <summary>A table message for a table (its room name), with how long it stays in seconds.</summary>
-    public static event Action<string, InfoMessage, float>? TableMessageRaised { add => R.TableMessageRaised += value; remove => R.TableMessageRaised -= value; }
 
     /// <summary>The requester's outcome of a kick-out request, shown once the table's game has started.</summary>
     public static void OnEventRecieved(KickOutUserResponseModel? reply, SingleTableHandler? table)
@@ -46,7 +39,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     private static void Raise(SingleTableHandler table, InfoMessage message)
     {
         message.Duration = MessageDuration;
-        R.TableMessageRaised?.Invoke(table.TableId, message, MessageDuration);
+        table.Context.Services.KickOuts.Raise(table.TableId, message, MessageDuration);
         table.Context.Services.TableMessages()?.RaiseTableMessage(table.TableId, message);
     }
 
@@ -57,8 +50,12 @@ public sealed class PlayerKickOut : IPlayerKickOut
         table.uiNotification.ShowNotification(message, NotificationLevel.Info, 0, -1);
     }
 
-    internal sealed class RootState
+    /// <summary>The kick-out messages of one client's tables, as they are raised.</summary>
+    public sealed class RootState
     {
-        public Action<string, InfoMessage, float>? TableMessageRaised;
+        /// <summary>A table message for a table (its room name), with how long it stays in seconds.</summary>
+        public event Action<string, InfoMessage, float>? TableMessageRaised;
+
+        internal void Raise(string room, InfoMessage message, float seconds) => TableMessageRaised?.Invoke(room, message, seconds);
     }
 }

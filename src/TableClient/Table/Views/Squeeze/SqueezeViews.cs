@@ -18,16 +18,8 @@ public static class SqueezeViews
     /// <summary>How much larger than a board card a squeezed card is drawn (the board squeeze's card height to a board card's).</summary>
     public const float CloseUpZoom = Board.BoardCardSqueezeComp.CardHeight / 184f;
 
-    private static Func<Sprite?> BackOf(Context.TableThemes themes) => () => themes.CardBack;
-
-    private static Func<string, Sprite?> FrontOf(Context.TableThemes themes) => id => themes.CardFront(id);
-
     public static CardSqueezeComp Attach(SingleTableHandler table, SceneObject tableNode, TextureCache textures, CardDeck deck)
     {
-        // Made apart from this method's other lambdas: a closure shared with them would keep this table alive for as
-        // long as the process-wide sprite readers live.
-        CardSqueezeComp.GetCardBackSprite ??= BackOf(table.Context.Themes);
-        CardSqueezeComp.GetCardFrontSprite ??= FrontOf(table.Context.Themes);
         var art = Art.GetValue(textures.Renderer, r => [SqueezeArt.DiscSprite(r), SqueezeArt.DiscSprite(r, 128, 0.8f)]);
         var disc = art[0];
         var ring = art[1];

@@ -10,6 +10,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Messaging.Pipes;
 using TableClient.Messaging.Pipes.Transport;
+using Xunit.Abstractions;
 
 namespace TableClient.Tests.Messaging.Pipes.Transport;
 
@@ -17,7 +18,7 @@ namespace TableClient.Tests.Messaging.Pipes.Transport;
 /// A same-user process that reaches a pipe or the host socket first and then stalls, or that lacks the launch
 /// secret, cannot keep the rightful peer out: what the rightful peer sends meanwhile still arrives.
 /// </summary>
-public sealed class StalledPeerTests
+public sealed class StalledPeerTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = PipeEventRecorder.Patience;
 
@@ -82,7 +83,9 @@ public sealed class StalledPeerTests
 
             await AdvanceUntil(time, () => received.Count == 5, () => "the five messages; log: " + string.Join(" | ", log) + "; owner: " + string.Join(",", owner.Types));
             Assert.Equal(Enumerable.Range(0, 5).Select(i => "lobby.request_" + i), received.Select(m => m.RequestId));
-            Assert.Contains(log, line => line.Contains(stallerSentHello ? "did not arrive within" : "Refused a peer"));
+            // The staller is closed all the same (one without the hello once its time-out passed, beside the client).
+            var closed = stallerSentHello ? "did not arrive within" : "Refused a peer";
+            await AdvanceUntil(time, () => log.Any(line => line.Contains(closed)), () => "the staller closed; log: " + string.Join(" | ", log));
         }
         finally
         {
@@ -106,6 +109,114 @@ public sealed class StalledPeerTests
 
         await AdvanceUntil(time, () => received.Count == 5, () => "the five envelopes");
         Assert.Equal(Enumerable.Range(0, 5).Select(i => "event-" + i), received.Select(j => RnDataParam.Parse(j).eventName));
+    }
+
+    /// <summary>
+    /// A same-user peer that connects, writes a frame header and then a byte at each of the test's seconds, and connects
+    /// again as soon as it is closed.
+    /// </summary>
+    private sealed class SlowPeer(string pipe) : IAsyncDisposable
+    {
+        private NamedPipeClientStream? stream;
+        private Task? closed;
+
+        public int Connections { get; private set; }
+
+        /// <summary>One second of the peer: a byte more of its frame, or, once it was closed, a new connection and a header.</summary>
+        public async Task StepAsync()
+        {
+            if (stream != null && closed is { IsCompleted: false })
+            {
+                try
+                {
+                    await stream.WriteAsync("x"u8.ToArray());
+                    return;
+                }
+                catch (IOException)
+                {
+                    // closed meanwhile: connect again
+                }
+            }
+
+            if (stream != null) await stream.DisposeAsync();
+            stream = new NamedPipeClientStream(".", pipe, PipeDirection.InOut, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
+            await stream.ConnectAsync((int)Patience.TotalMilliseconds);
+            Connections++;
+            var header = new byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(header, 1024);
+            await stream.WriteAsync(header);
+            closed = WaitClosedAsync(stream);
+        }
+
+        private static async Task WaitClosedAsync(Stream s)
+        {
+            try
+            {
+                while (await s.ReadAsync(new byte[64]) > 0)
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (stream != null) await stream.DisposeAsync();
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(PipeServer<string>.MaxGreetingPeers * 3)]
+    public async Task Slow_peers_that_connect_again_when_closed_hold_the_host_socket_from_the_client_for_no_time(int slowPeers)
+    {
+        var time = new FakeTimeProvider();
+        var received = new ConcurrentQueue<string>();
+        await using var host = new HostSocketServer(name, received.Enqueue, null, time);
+        await host.StartAsync();
+        var peers = Enumerable.Range(0, slowPeers).Select(_ => new SlowPeer(BaseHost.GetTrimmedPipeName(name))).ToList();
+        async Task Second()
+        {
+            foreach (var peer in peers) await peer.StepAsync();
+            time.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        try
+        {
+            // The slow peers have been at it a while: each one's first connection was closed after the hello's
+            // time-out, and it connected again.
+            var closing = Deadline.After(Patience);
+            while (peers.Any(p => p.Connections < 2))
+            {
+                Assert.False(closing.Passed, $"{peers.Count(p => p.Connections < 2)} slow peers never closed");
+                await Second();
+                await closing.LookAgainAsync(TimeSpan.FromMilliseconds(20));
+            }
+
+            // The client comes: its warm-up arrives with the host's clock standing still, all the slow peers still there.
+            var connecting = Deadline.After(Patience);
+            await using var client = new HostSocketEndpoint(name, _ => { });
+            _ = client.ConnectAsync();
+            client.EmitEvent(new RnDataParam("warm-up", null).ToJson());
+            while (received.IsEmpty && !connecting.Passed) await connecting.LookAgainAsync(TimeSpan.FromMilliseconds(10));
+            Assert.True(!received.IsEmpty, $"no warm-up from the client within {Patience.TotalSeconds} s beside {slowPeers} slow peers, the host's clock standing still");
+            var warmedUp = connecting.Elapsed;
+
+            // It stays served while they go on.
+            for (var second = 0; second <= PipePeerHello.Timeout.TotalSeconds; second++) await Second();
+            client.EmitEvent(new RnDataParam("after", null).ToJson());
+            Assert.True(await StandInServer.StandInGameServer.WaitUntilAsync(() => received.Count == 2, Patience), "the client's next message");
+            Assert.Equal(["warm-up", "after"], received.Select(j => RnDataParam.Parse(j).eventName));
+            output.WriteLine($"warm-up beside {slowPeers} slow peers ({peers.Sum(p => p.Connections)} connections): " +
+                              $"{warmedUp.TotalMilliseconds:0} ms on the machine's clock, 0 s on the host's");
+        }
+        finally
+        {
+            foreach (var peer in peers) await peer.DisposeAsync();
+        }
     }
 
     [Fact]

@@ -10,18 +10,20 @@ using TableClient.Ui.Popups.Registry;
 namespace TableClient.Tests.Table.Views.Actions;
 
 /// <summary>
-/// A centred dialog over the table (lifted whole while the user's turn shows): it stands above the board at its own size
-/// where there is room, drawn smaller where that keeps its texts readable, else it waits unseen (still open) until the
-/// turn is taken, the table saying so; after the turn it is back in its own place and size.
+/// A centred dialog over the table (lifted whole while the user's turn shows): it stands above the turn's buttons at its
+/// own size where there is room, the board lying under it or not, and is never drawn smaller; else it waits unseen (still
+/// open) until the turn is taken, the table saying so; after the turn it is back in its own place and size.
 /// </summary>
 public sealed class DialogsClearOfTheTurnTests
 {
-    // The dialog's card, in the table's units (the harness draws 1920 of them in 720 window pixels).
+    // The dialog's card, in the table's units (the harness draws 1920 of them in 720 window pixels): one that fits above
+    // the turn's buttons, and one too tall for that.
     private static readonly Vector2 CardSize = new(800, 1200);
+    private static readonly Vector2 TallCard = new(800, 1800);
     private const float TextSize = 40;
 
     /// <summary>A dimmer over the whole table holding a centred card with one line of text; shown unless told.</summary>
-    private static (Engine.Scene.SceneObject Dimmer, Engine.Scene.SceneObject Card, Text Text) Dialog(ActionsHarness table, bool shown = true)
+    private static (Engine.Scene.SceneObject Dimmer, Engine.Scene.SceneObject Card, Text Text) Dialog(ActionsHarness table, bool shown = true, Vector2? size = null)
     {
         var dimmer = new Engine.Scene.SceneObject("dialog", table.Handler.SceneObject);
         dimmer.Transform.AnchorMin = Vector2.Zero;
@@ -30,7 +32,7 @@ public sealed class DialogsClearOfTheTurnTests
         dimmer.AddComponent<Image>().Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
         dimmer.AddComponent<Button>();
         var card = new Engine.Scene.SceneObject("card", dimmer);
-        card.Transform.SizeDelta = CardSize;
+        card.Transform.SizeDelta = size ?? CardSize;
         card.AddComponent<Image>();
         var line = new Engine.Scene.SceneObject("title", card);
         line.Transform.SizeDelta = new Vector2(700, 60);
@@ -52,18 +54,19 @@ public sealed class DialogsClearOfTheTurnTests
 
     private static bool Seen(Engine.Scene.SceneObject node) => CanvasGroup.AlphaOf(node) > 0.05f && CanvasGroup.BlocksRaycastsAt(node);
 
-    public enum Stands { AtItsSize, Smaller, GivesWay }
+    public enum Stands { AtItsSize, GivesWay }
 
     [Theory]
-    [InlineData(0.7f, Stands.AtItsSize)]
-    [InlineData(0.45f, Stands.Smaller)]
-    [InlineData(0.2f, Stands.GivesWay)]
-    public void Open_when_the_turn_comes_a_dialog_stands_above_the_board_or_waits_unseen_and_is_back_after_the_turn(float boardFromTheTop, Stands stands)
+    [InlineData(1200, 0.7f, Stands.AtItsSize)]
+    [InlineData(1200, 0.2f, Stands.AtItsSize)]
+    [InlineData(1800, 0.7f, Stands.GivesWay)]
+    public void Open_when_the_turn_comes_a_dialog_stands_whole_above_the_turns_buttons_or_waits_unseen_and_is_back_after_the_turn(float height, float boardFromTheTop,
+        Stands stands)
     {
         using var table = new ActionsHarness();
-        var board = TurnAbovePopUpsTests.Board(table, boardFromTheTop);
+        TurnAbovePopUpsTests.Board(table, boardFromTheTop);
         var toasts = Toasts(table);
-        var (dimmer, card, text) = Dialog(table);
+        var (dimmer, card, text) = Dialog(table, size: CardSize with { Y = height });
         table.Run(0.1);
         var own = card.Transform.WorldBounds;
 
@@ -71,23 +74,21 @@ public sealed class DialogsClearOfTheTurnTests
         table.Run(0.3);
 
         var now = card.Transform.WorldBounds;
-        var boardTop = board.Transform.WorldBounds.YMax;
         var fold = table.Controller.foldBtn!.Transform.WorldBounds;
         Assert.True(card.ActiveInHierarchy && dimmer.ActiveSelf, "the dialog was closed by the turn");
         if (stands == Stands.GivesWay)
         {
-            Assert.False(Seen(card), "the dialog with no room above the board is still drawn over it");
+            Assert.False(Seen(card), "the dialog with no room for it whole above the turn's buttons is still drawn");
             Assert.False(Seen(dimmer), "the dialog's dimmer stayed over the table while the dialog gave way");
         }
         else
         {
-            Assert.True(Seen(card), "the dialog with room above the board gave way");
-            Assert.True(now.YMin > boardTop && now.YMin > fold.YMax, $"the dialog reaches down to {now.YMin}; the board's top is at {boardTop}, the fold button's at {fold.YMax}");
+            Assert.True(Seen(card), "the dialog with room for it above the turn's buttons gave way");
+            Assert.True(now.YMin > fold.YMax, $"the dialog reaches down to {now.YMin}, the fold button's top is at {fold.YMax}");
             Assert.True(now.YMax <= table.Handler.Transform.WorldBounds.YMax + 0.5f, $"the dialog's top {now.YMax} is above its table's");
-            var drawn = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y);
-            Assert.True(drawn >= LanguageBoundText.SmallestReadableSize - 0.01f, $"its text is drawn {drawn:0.0} px high");
-            if (stands == Stands.AtItsSize) Assert.Equal(own.Height, now.Height, 0.5f);
-            else Assert.True(now.Height < own.Height - 1, $"the dialog is {now.Height} high, on its own {own.Height}: taller than the room above the board");
+            // Whole: at its own size, its text as large as outside the turn.
+            Assert.Equal(own.Height, now.Height, 0.5f);
+            Assert.Equal(TextSize * 720f / 1920, text.FontSize * MathF.Abs(text.Transform.LossyScale.Y), 0.5f);
         }
         // The table says so of a dialog that gave way, and of nothing else.
         Assert.Equal(stands == Stands.GivesWay ? TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn) : null, toasts.CurrentToastMessage?.messageText);
@@ -102,12 +103,12 @@ public sealed class DialogsClearOfTheTurnTests
     }
 
     [Fact]
-    public void A_dialog_opened_during_the_turn_with_no_room_above_the_board_says_it_opens_after_the_turn_and_shows_once_it_is_taken()
+    public void A_dialog_opened_during_the_turn_with_no_room_for_it_whole_says_it_opens_after_the_turn_and_shows_once_it_is_taken()
     {
         using var table = new ActionsHarness();
         TurnAbovePopUpsTests.Board(table, 0.2f);
         var toasts = Toasts(table);
-        var (dimmer, card, _) = Dialog(table, shown: false);
+        var (dimmer, card, _) = Dialog(table, shown: false, size: TallCard);
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
 
@@ -115,7 +116,7 @@ public sealed class DialogsClearOfTheTurnTests
         PopUpLayers.BringToFront(dimmer);
         table.Run(0.1);
 
-        Assert.False(Seen(card), "the dialog opened during the turn is drawn over the board");
+        Assert.False(Seen(card), "the dialog opened during the turn is drawn, cut by the turn's buttons");
         Assert.Equal(TableContext.Of(table.Handler).Text(ClientTextKey.Client_OpensAfterYourTurn), toasts.CurrentToastMessage?.messageText);
         Assert.True(table.Controller.IsAbovePopUps, "the turn's buttons went under the dialog");
 
@@ -130,7 +131,7 @@ public sealed class DialogsClearOfTheTurnTests
     {
         using var table = new ActionsHarness();
         TurnAbovePopUpsTests.Board(table, 0.2f);
-        var (dimmer, card, _) = Dialog(table);
+        var (dimmer, card, _) = Dialog(table, size: TallCard);
         table.Run(0.1);
         var own = card.Transform.WorldBounds;
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
@@ -203,7 +204,7 @@ public sealed class DialogsClearOfTheTurnTests
     {
         using var table = new ActionsHarness();
         TurnAbovePopUpsTests.Board(table, 0.2f);
-        var (dimmer, card, _) = Dialog(table);
+        var (dimmer, card, _) = Dialog(table, size: TallCard);
         var keys = dimmer.AddComponent<KeysHeard>();
         var fieldNode = new Engine.Scene.SceneObject("name", card);
         fieldNode.Transform.SizeDelta = new Vector2(600, 80);
@@ -218,7 +219,7 @@ public sealed class DialogsClearOfTheTurnTests
 
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
-        Assert.False(Seen(card), "the dialog with no room above the board is drawn");
+        Assert.False(Seen(card), "the dialog with no room for it whole is drawn");
 
         Assert.False(field.IsFocused, "the unseen dialog's field still holds the keyboard");
         Assert.Null(table.Events.SelectedObject);
@@ -250,7 +251,7 @@ public sealed class DialogsClearOfTheTurnTests
     {
         using var table = new ActionsHarness();
         TurnAbovePopUpsTests.Board(table, overTheBoard ? 0.45f : 0.2f);
-        var node = overTheBoard ? WholeTableView(table).View : Dialog(table).Dimmer;
+        var node = overTheBoard ? WholeTableView(table).View : Dialog(table, size: TallCard).Dimmer;
         var group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
         // Fading in on its own, and taking no presses until it has.
         (group.Alpha, group.Interactable) = (0.5f, false);

@@ -70,10 +70,11 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ActionId.Fold, Assert.Single(table.Sent).Action);
     }
 
-    /// <summary>A drawer's body that runs the table's height, marked to stand clear of the turn.</summary>
-    private static Engine.Scene.SceneObject TallDrawer(ActionsHarness table)
+    /// <summary>A drawer's body that runs its holder's height (the table's, or its lower <paramref name="holderTop"/>), marked to stand clear of the turn.</summary>
+    private static Engine.Scene.SceneObject TallDrawer(ActionsHarness table, float holderTop = 1)
     {
         var node = Drawer(table);
+        node.Transform.AnchorMax = new Vector2(1, holderTop);
         var body = new Engine.Scene.SceneObject("body", node);
         body.Transform.AnchorMin = new Vector2(1, 0);
         body.Transform.AnchorMax = Vector2.One;
@@ -125,22 +126,34 @@ public sealed class TurnAbovePopUpsTests
         return card;
     }
 
+    /// <summary>
+    /// The board may lie under a drawer the user opened: it stops above the turn's buttons alone; one that would keep less
+    /// than <see cref="TableClient.Table.Views.Actions.StandsClearOfTheTurn.LeastShareKept"/> of its height there (a
+    /// drawer of the table's lower part) waits instead, the table saying that it opens after the turn.
+    /// </summary>
     [Theory]
-    [InlineData(0.45f, false)]
-    [InlineData(0.2f, true)]
-    public void A_drawer_running_the_tables_height_stops_above_the_board_while_the_turn_shows_or_gives_way_without_room_there(float boardFromTheTop, bool givesWay)
+    [InlineData(1f, 0.2f, false)]
+    [InlineData(1f, 0.45f, false)]
+    [InlineData(0.2f, 0.45f, true)]
+    public void A_drawer_running_its_holders_height_stops_above_the_turns_buttons_over_the_board_or_waits_and_says_so_when_it_would_be_cut_short(float holderTop,
+        float boardFromTheTop, bool waits)
     {
         using var table = new ActionsHarness();
-        var body = TallDrawer(table);
-        var card = Board(table, boardFromTheTop);
+        var body = TallDrawer(table, holderTop);
+        Board(table, boardFromTheTop);
+        var toasts = new Engine.Scene.SceneObject("toasts", table.Handler.SceneObject).AddComponent<TableClient.Ui.Popups.Notifications.CenterToastMessageController>();
+        table.Handler.ToastMessageController = toasts;
         var ownBottom = body.Transform.WorldBounds.YMin;
         table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
         table.Run(0.3);
 
-        Assert.Equal(!givesWay, body.ActiveSelf);
-        if (!givesWay)
-            Assert.True(body.Transform.WorldBounds.YMin > card.Transform.WorldBounds.YMax,
-                $"the drawer reaches down to {body.Transform.WorldBounds.YMin}, the board's top is at {card.Transform.WorldBounds.YMax}");
+        Assert.Equal(!waits, body.ActiveSelf);
+        var fold = table.Controller.foldBtn!.Transform.WorldBounds;
+        if (!waits)
+            Assert.True(body.Transform.WorldBounds.YMin > fold.YMax && body.Transform.WorldBounds.YMin < fold.YMax + 30,
+                $"the drawer reaches down to {body.Transform.WorldBounds.YMin}, the fold button's top is at {fold.YMax}");
+        Assert.Equal(waits ? TableClient.Table.Context.TableContext.Of(table.Handler).Text(TableClient.Core.Localisation.ClientTextKey.Client_OpensAfterYourTurn) : null,
+            toasts.CurrentToastMessage?.messageText);
 
         table.Controller.HidePlayerActionPanel();
         table.Run(0.5);

@@ -26,15 +26,20 @@ public sealed class ChipsTableTests : IDisposable
         foreach (var seat in table.Players.playerComponents)
             ((UserChipsController)seat.UserChipsController!).Logger = table.Logger;
         table.Settle();
-        GameChipsPool.Instance.ResetPool();
+        FlyingChips.ResetPool();
     }
 
     public void Dispose()
     {
-        GameChipsPool.Instance.ResetPool();
+        FlyingChips.ResetPool();
         sprites.Dispose();
         table.Dispose();
     }
+
+    // The current client root's flying chips and chip events, as a table made there is handed them.
+    private static GameChipsPool FlyingChips => TableClient.Table.Context.TableContext.Unbound().Services.FlyingChips();
+
+    private static ChipsEvents.Lists ChipEvents => TableClient.Table.Context.TableContext.Unbound().Services.ChipEvents();
 
     private static PotInfoBean Pots(params double[] amounts) =>
         new() { potAmountList = amounts.Select(a => (decimal)a).ToList(), totalPotAmount = (decimal)amounts.Sum() };
@@ -241,7 +246,7 @@ public sealed class ChipsTableTests : IDisposable
         table.Run(0.3);
 
         Assert.All(chips, c => Assert.False(c.SceneObject.ActiveSelf));
-        Assert.Equal(10, GameChipsPool.Instance.IdleCount);
+        Assert.Equal(10, FlyingChips.IdleCount);
         Assert.Equal(target.X, chips[0].Transform.LocalPosition.X, 2);
         Assert.Equal(target.Y, chips[0].Transform.LocalPosition.Y, 2);
     }
@@ -261,15 +266,15 @@ public sealed class ChipsTableTests : IDisposable
     {
         bank.WinChips([0], false);
         table.Run(0.5);
-        Assert.Equal(5, GameChipsPool.Instance.IdleCount);
+        Assert.Equal(5, FlyingChips.IdleCount);
         foreach (var chip in bank.parentAnimatedChip!.SceneObject.GetComponentsInChildren<AnimatedGameChip>(true))
             Engine.Scene.EngineObject.DestroyImmediate(chip.SceneObject);
 
-        var fresh = GameChipsPool.Instance.GetChipFromPool();
+        var fresh = FlyingChips.GetChipFromPool();
 
         Assert.NotNull(fresh);
         Assert.False(fresh!.IsDestroyed);
-        Assert.Equal(0, GameChipsPool.Instance.IdleCount);
+        Assert.Equal(0, FlyingChips.IdleCount);
     }
 
     [Fact]
@@ -277,16 +282,16 @@ public sealed class ChipsTableTests : IDisposable
     {
         bank.WinChips([0], false);
         table.Run(0.5);
-        Assert.Equal(5, GameChipsPool.Instance.IdleCount);
+        Assert.Equal(5, FlyingChips.IdleCount);
 
         // A second client in the process (a test beside this one) makes its chips in its own scene, or none.
         using (ClientRoot.Open())
         {
-            Assert.Equal(0, GameChipsPool.Instance.IdleCount);
-            Assert.Null(GameChipsPool.Instance.GetChipFromPool());
+            Assert.Equal(0, FlyingChips.IdleCount);
+            Assert.Null(FlyingChips.GetChipFromPool());
         }
 
-        Assert.Equal(5, GameChipsPool.Instance.IdleCount);
+        Assert.Equal(5, FlyingChips.IdleCount);
     }
 
     [Fact]
@@ -330,10 +335,10 @@ public sealed class ChipsTableTests : IDisposable
         Assert.True(bank.splastThePotAmountHolder!.ActiveSelf);
         Assert.Equal("50", bank.splashThePotAmount!.Value);
 
-        ChipsEvents.RaiseSplashAmountWiggle("another-room");
+        ChipEvents.RaiseSplashAmountWiggle("another-room");
         table.Step(0.1);
         Assert.Equal(0, bank.splastThePotAmountHolder.Transform.LocalEulerAngles.Z, 3);
-        ChipsEvents.RaiseSplashAmountWiggle(table.Handler.tableID);
+        ChipEvents.RaiseSplashAmountWiggle(table.Handler.tableID);
         table.Step(0.1);
         Assert.NotEqual(0, bank.splastThePotAmountHolder.Transform.LocalEulerAngles.Z, 3);
         table.Run(2.3);
@@ -346,10 +351,10 @@ public sealed class ChipsTableTests : IDisposable
     [Fact]
     public void The_total_pot_icon_follows_its_own_room_only()
     {
-        ChipsEvents.RaiseTotalPotIconChanged("another-room", sprites.Bomb);
+        ChipEvents.RaiseTotalPotIconChanged("another-room", sprites.Bomb);
         Assert.False(bank.totalPotIconImage!.SceneObject.ActiveSelf);
 
-        ChipsEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
+        ChipEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
         Assert.True(bank.totalPotIconImage.SceneObject.ActiveSelf);
         bank.Reset();
         Assert.False(bank.totalPotIconImage.SceneObject.ActiveSelf);
@@ -361,14 +366,14 @@ public sealed class ChipsTableTests : IDisposable
         bank.OnSplashBeanUpdatedAction(new SplashThePotBean { dropAmount = 50 });
         using (ClientRoot.Open())
         {
-            ChipsEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
-            ChipsEvents.RaiseSplashAmountWiggle(table.Handler.tableID);
+            ChipEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
+            ChipEvents.RaiseSplashAmountWiggle(table.Handler.tableID);
         }
         table.Step(0.1);
         Assert.False(bank.totalPotIconImage!.SceneObject.ActiveSelf);
         Assert.Equal(0, bank.splastThePotAmountHolder!.Transform.LocalEulerAngles.Z, 3);
 
-        ChipsEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
+        ChipEvents.RaiseTotalPotIconChanged(table.Handler.tableID, sprites.Bomb);
         Assert.True(bank.totalPotIconImage.SceneObject.ActiveSelf);
     }
 

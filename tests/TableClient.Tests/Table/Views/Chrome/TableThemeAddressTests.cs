@@ -1,8 +1,8 @@
 using TableClient.Core.Models.Host;
 using HostTable = TableClient.Core.Models.Host.Table;
-using TableClient.Table.Views.Chrome.Themes;
+using TableClient.Table.Themes;
 using Xunit;
-using Kind = TableClient.Table.Views.Chrome.Themes.TableThemeUrlBuilder.TableThemeType;
+using Kind = TableClient.Table.Themes.TableThemeUrlBuilder.TableThemeType;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 

@@ -222,12 +222,15 @@ public sealed class WindowChromeTests : IDisposable
         Assert.InRange(anim.rightLineRawImage!.UvRect.Y, -0.5f, 0.5f);
     }
 
+    // The toolbar slot of the current client root's services.
+    private static GameWindowToolBarHandler.ShownSlot ToolBarSlot => TableClient.Table.Context.TableContext.Unbound().Services.ToolBar;
+
     [Fact]
     public void The_toolbar_is_the_one_shared_instance_while_it_lives_and_its_title_changes_nothing()
     {
-        var toolbar = GameWindowToolBarHandler.Ensure(kit.Scene);
-        Assert.Same(toolbar, GameWindowToolBarHandler.gameWindowToolBarHandler);
-        Assert.Same(toolbar, GameWindowToolBarHandler.Ensure(kit.Scene));
+        var toolbar = GameWindowToolBarHandler.Ensure(kit.Scene, ToolBarSlot);
+        Assert.Same(toolbar, ToolBarSlot.Value);
+        Assert.Same(toolbar, GameWindowToolBarHandler.Ensure(kit.Scene, ToolBarSlot));
         Assert.NotNull(toolbar.macWindowToolBar);
         Assert.NotNull(toolbar.winWindowToolBar);
         toolbar.SetTitle("Table 1", true);
@@ -235,24 +238,24 @@ public sealed class WindowChromeTests : IDisposable
 
         EngineObject.Destroy(toolbar.SceneObject);
         kit.Step();
-        Assert.Null(GameWindowToolBarHandler.gameWindowToolBarHandler);
+        Assert.Null(ToolBarSlot.Value);
     }
 
     [Fact]
     public void A_client_beside_this_one_keeps_its_own_toolbar_and_this_scene_builds_no_second_one()
     {
-        var toolbar = GameWindowToolBarHandler.Ensure(kit.Scene);
+        var toolbar = GameWindowToolBarHandler.Ensure(kit.Scene, ToolBarSlot);
         GameWindowToolBarHandler besideToolbar;
         using (ClientRoot.Open())
         {
             var beside = new Engine.Scene.Scene(kit.Loop, (s, e) => kit.Errors.Add($"{s}: {e.Message}"));
-            besideToolbar = GameWindowToolBarHandler.Ensure(beside);
-            Assert.Same(besideToolbar, GameWindowToolBarHandler.gameWindowToolBarHandler);
+            besideToolbar = GameWindowToolBarHandler.Ensure(beside, ToolBarSlot);
+            Assert.Same(besideToolbar, ToolBarSlot.Value);
             Assert.Same(beside, besideToolbar.SceneObject.Scene);
         }
 
-        Assert.Same(toolbar, GameWindowToolBarHandler.gameWindowToolBarHandler);
-        Assert.Same(toolbar, GameWindowToolBarHandler.Ensure(kit.Scene));
+        Assert.Same(toolbar, ToolBarSlot.Value);
+        Assert.Same(toolbar, GameWindowToolBarHandler.Ensure(kit.Scene, ToolBarSlot));
         Assert.Single(kit.Scene.Roots, r => r.Name == "GameWindowToolBar");
         Assert.NotSame(toolbar, besideToolbar);
     }

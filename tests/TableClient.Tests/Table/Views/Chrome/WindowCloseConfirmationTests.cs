@@ -24,7 +24,7 @@ public sealed class WindowCloseConfirmationTests : IDisposable
 
     public WindowCloseConfirmationTests()
     {
-        WindowCloseConfirmation.isQuitting = false;
+        TableClient.Table.Context.TableContext.Unbound().Services.Quit.isQuitting = false;
         ApplicationQuit.Reset();
         guard = kit.Scene.CreateObject("Guard").AddComponent<WindowCloseConfirmation>();
         guard.OpenTables = () => open;
@@ -40,7 +40,7 @@ public sealed class WindowCloseConfirmationTests : IDisposable
     {
         Engine.Scene.EngineObject.Destroy(guard.SceneObject);
         kit.Step();
-        WindowCloseConfirmation.isQuitting = false;
+        TableClient.Table.Context.TableContext.Unbound().Services.Quit.isQuitting = false;
         ApplicationQuit.Reset();
         root.Dispose();
     }
@@ -63,7 +63,7 @@ public sealed class WindowCloseConfirmationTests : IDisposable
         active = Table("room-1", seated: false);
         Assert.True(ApplicationQuit.RequestQuit());
         Assert.Equal(1, quits);
-        Assert.True(WindowCloseConfirmation.isQuitting);
+        Assert.True(TableClient.Table.Context.TableContext.Unbound().Services.Quit.isQuitting);
         Assert.Empty(modal.Shown);
     }
 

@@ -89,7 +89,7 @@ public sealed class SeatEffectsTests : IDisposable
     public void The_requester_sees_the_kick_out_outcome_while_the_game_runs(bool exists, string text)
     {
         var raised = new List<(string Room, InfoMessage Message, float Seconds)>();
-        PlayerKickOut.TableMessageRaised += Collect;
+        TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised += Collect;
         try
         {
             table.Handler.IsGameStarted = true;
@@ -102,7 +102,7 @@ public sealed class SeatEffectsTests : IDisposable
         }
         finally
         {
-            PlayerKickOut.TableMessageRaised -= Collect;
+            TableClient.Table.Context.TableContext.Unbound().Services.KickOuts.TableMessageRaised -= Collect;
         }
 
         Assert.Equal(3, raised.Count);

@@ -24,8 +24,6 @@ internal sealed class SqueezeStage
         // One painted deck for every test that makes the default theme, so that concurrent tests agree on it.
         ThemeComponent.DefaultDeck ??= Cards.CardsStage.SharedDeck.Value;
         Deck = ThemeComponent.DefaultDeck!;
-        CardSqueezeComp.GetCardBackSprite ??= () => ThemeComponent.CurrentThemeCardBackSprite;
-        CardSqueezeComp.GetCardFrontSprite ??= id => ThemeComponent.GetCurrentThemeCardFrontSprite(id);
         Loop = new GameLoop(Clock);
         Loop.BindMainThread();
         TweenManager.Install(Loop);

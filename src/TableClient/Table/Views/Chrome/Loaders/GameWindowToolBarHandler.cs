@@ -1,4 +1,5 @@
 using Engine.Scene;
+using TableClient.Table.Context;
 
 namespace TableClient.Table.Views.Chrome.Loaders;
 
@@ -8,20 +9,17 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// </summary>
 public sealed class GameWindowToolBarHandler : Component
 {
-    // One per client root: a client beside this one in the process keeps its own toolbar, and neither makes the
-    // other's scene build a fresh one with every table it opens.
-    internal sealed class ShownSlot
+    /// <summary>
+    /// The toolbar shown for one client: a client beside this one in the process keeps its own toolbar, and neither
+    /// makes the other's scene build a fresh one with every table it opens.
+    /// </summary>
+    public sealed class ShownSlot
     {
-        public GameWindowToolBarHandler? Value;
+        public GameWindowToolBarHandler? Value { get; internal set; }
     }
 
-    private static ShownSlot ShownOfRoot => TableClient.Core.Services.ClientRoot.Current.Get<ShownSlot>();
-
-    public static GameWindowToolBarHandler? gameWindowToolBarHandler
-    {
-        get => ShownOfRoot.Value;
-        private set => ShownOfRoot.Value = value;
-    }
+    // The slot of the client this toolbar was made for.
+    private ShownSlot? shownSlot;
 
     public MacWindowToolBar? macWindowToolBar { get; private set; }
 
@@ -29,7 +27,8 @@ public sealed class GameWindowToolBarHandler : Component
 
     protected override void Awake()
     {
-        gameWindowToolBarHandler = this;
+        shownSlot = TableContext.Of(this).Services.ToolBar;
+        shownSlot.Value = this;
         macWindowToolBar = GetComponent<MacWindowToolBar>();
         winWindowToolBar = GetComponent<WinWindowToolBar>();
     }
@@ -37,7 +36,7 @@ public sealed class GameWindowToolBarHandler : Component
     protected override void OnDestroy()
     {
         // A later toolbar that took the place keeps it.
-        if (ReferenceEquals(gameWindowToolBarHandler, this)) gameWindowToolBarHandler = null;
+        if (shownSlot != null && ReferenceEquals(shownSlot.Value, this)) shownSlot.Value = null;
     }
 
     public void SetTitle(string title, bool forceUpdate)
@@ -49,13 +48,18 @@ public sealed class GameWindowToolBarHandler : Component
     {
     }
 
-    /// <summary>The scene's toolbar, made with its two parts when there is none.</summary>
-    public static GameWindowToolBarHandler Ensure(Engine.Scene.Scene scene)
+    /// <summary>The scene's toolbar of the client whose slot is <paramref name="slot"/>, made with its two parts when there is none.</summary>
+    public static GameWindowToolBarHandler Ensure(Engine.Scene.Scene scene, ShownSlot slot)
     {
-        if (gameWindowToolBarHandler is { IsDestroyed: false } shown && ReferenceEquals(shown.SceneObject.Scene, scene)) return shown;
+        ArgumentNullException.ThrowIfNull(slot);
+        if (slot.Value is { IsDestroyed: false } shown && ReferenceEquals(shown.SceneObject.Scene, scene)) return shown;
         var node = scene.CreateObject("GameWindowToolBar");
         node.AddComponent<MacWindowToolBar>();
         node.AddComponent<WinWindowToolBar>();
-        return node.AddComponent<GameWindowToolBarHandler>();
+        var made = node.AddComponent<GameWindowToolBarHandler>();
+        // Woken on no table's page, it took the slot of its root's services; the slot it was made for keeps it too.
+        made.shownSlot = slot;
+        slot.Value = made;
+        return made;
     }
 }

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using System.Globalization;
 using TableClient.Messaging.Connection;
 using TableClient.Table.Context;
@@ -13,41 +12,6 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// </summary>
 public static class ServerAwayNotice
 {
-    // Each client root's own servers.
-    private static State S => ClientRoot.Current.Get<State>();
-
-    /// <summary>The local time the server went away; null while it is reachable.</summary>
-    public static DateTimeOffset? Since
-    {
-        get
-        {
-            var s = S;
-            var ticks = Interlocked.Read(ref s.SinceTicks);
-            return ticks < 0 ? null : new DateTimeOffset(ticks, TimeSpan.FromTicks(Interlocked.Read(ref s.OffsetTicks)));
-        }
-    }
-
-    /// <summary>Tells that the server is away since <paramref name="since"/>, or back when it is null.</summary>
-    public static void Set(DateTimeOffset? since)
-    {
-        var state = S;
-        if (since is { } s)
-        {
-            Interlocked.Exchange(ref state.OffsetTicks, s.Offset.Ticks);
-            Interlocked.Exchange(ref state.SinceTicks, s.Ticks);
-        }
-        else
-        {
-            Interlocked.Exchange(ref state.SinceTicks, -1);
-        }
-    }
-
-    /// <summary>The server left alone behind its circuit breaker, with why and when the next attempt is due; null otherwise.</summary>
-    public static CircuitBreakerNotice? Breaker => Volatile.Read(ref S.Breaker);
-
-    /// <summary>Tells that the server is left alone until the notice's time, or no longer when it is null.</summary>
-    public static void SetBreaker(CircuitBreakerNotice? notice) => Volatile.Write(ref S.Breaker, notice);
-
     /// <summary>The line a reconnecting table shows under its status, in the user's language: "Server not reachable since 14:02, trying again…".</summary>
     public static string Line(TableContext context, DateTimeOffset since) =>
         context.Text(TableClient.Core.Localisation.ClientTextKey.Client_ServerNotReachableSince, since.ToString("HH:mm", CultureInfo.InvariantCulture));
@@ -66,10 +30,41 @@ public static class ServerAwayNotice
         };
     }
 
-    internal sealed class State
+    /// <summary>What one client knows of its server being away; its tables' services hand it to their loaders.</summary>
+    public sealed class State
     {
-        public long SinceTicks = -1;
-        public long OffsetTicks;
-        public CircuitBreakerNotice? Breaker;
+        private long sinceTicks = -1;
+        private long offsetTicks;
+        private CircuitBreakerNotice? breaker;
+
+        /// <summary>The local time the server went away; null while it is reachable.</summary>
+        public DateTimeOffset? Since
+        {
+            get
+            {
+                var ticks = Interlocked.Read(ref sinceTicks);
+                return ticks < 0 ? null : new DateTimeOffset(ticks, TimeSpan.FromTicks(Interlocked.Read(ref offsetTicks)));
+            }
+        }
+
+        /// <summary>The server left alone behind its circuit breaker, with why and when the next attempt is due; null otherwise.</summary>
+        public CircuitBreakerNotice? Breaker => Volatile.Read(ref breaker);
+
+        /// <summary>Tells that the server is away since <paramref name="since"/>, or back when it is null.</summary>
+        public void Set(DateTimeOffset? since)
+        {
+            if (since is { } s)
+            {
+                Interlocked.Exchange(ref offsetTicks, s.Offset.Ticks);
+                Interlocked.Exchange(ref sinceTicks, s.Ticks);
+            }
+            else
+            {
+                Interlocked.Exchange(ref sinceTicks, -1);
+            }
+        }
+
+        /// <summary>Tells that the server is left alone until the notice's time, or no longer when it is null.</summary>
+        public void SetBreaker(CircuitBreakerNotice? notice) => Volatile.Write(ref breaker, notice);
     }
 }

@@ -186,7 +186,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.Enabled = false;
-        if (TableThemeConfig.GetThemeImageUrl(theme, AppConstants.TableImageName, false, false) is not { Length: > 0 } url) return;
+        if (TableContext.Of(this).Themes.ImageUrl(theme, AppConstants.TableImageName, false, false) is not { Length: > 0 } url) return;
         _ = ShowWhenInAsync(TableContext.Of(this).Themes, picture, url, ThemeThumbnails.OptionsOf(Manager));
     }
 

@@ -261,7 +261,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         previewPanel.SetTable(background, desk, true);
     }
 
-    private string? Url(TableClient.Core.Models.Host.Table theme, string kind) => TableThemeConfig.GetThemeImageUrl(theme, kind, _isArena, _isDuza);
+    private string? Url(TableClient.Core.Models.Host.Table theme, string kind) => TableContext.Of(this).Themes.ImageUrl(theme, kind, _isArena, _isDuza);
 
     /// <summary>The theme the preview shows: the table kind's own at all-in-or-fold and high-ante tables, else the pick.</summary>
     public TableClient.Core.Models.Host.Table? GetPreviewTable()

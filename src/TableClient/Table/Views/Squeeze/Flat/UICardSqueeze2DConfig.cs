@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -102,10 +103,11 @@ public sealed class UICardSqueeze2DConfig : CardSqueezeConfigComp
             startSiblingIndexofFirstCard = firstCardBackHolder.SiblingIndex;
         }
 
+        var themes = TableContext.Of(this).Themes;
         for (var j = 0; j < frontCardImages.Length; j++)
         {
-            frontCardImages[j].Sprite = j < cardIds.Count ? CardSqueezeComp.GetCardFrontSprite?.Invoke(cardIds[j]) : null;
-            if (j < backCardImages.Length) backCardImages[j].Sprite = CardSqueezeComp.GetCardBackSprite?.Invoke();
+            frontCardImages[j].Sprite = j < cardIds.Count ? themes.CardFront(cardIds[j]) : null;
+            if (j < backCardImages.Length) backCardImages[j].Sprite = themes.CardBack;
         }
     }
 
@@ -163,6 +165,7 @@ public sealed class UICardSqueeze2DConfig : CardSqueezeConfigComp
 
     public void OnCardBackThemeUpdated()
     {
-        foreach (var b in backCardImages) b.Sprite = CardSqueezeComp.GetCardBackSprite?.Invoke();
+        var back = TableContext.Of(this).Themes.CardBack;
+        foreach (var b in backCardImages) b.Sprite = back;
     }
 }

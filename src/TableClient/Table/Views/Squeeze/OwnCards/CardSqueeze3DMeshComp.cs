@@ -1,3 +1,4 @@
+using TableClient.Table.Context;
 using System.Numerics;
 using Engine.Core;
 using Engine.Deform;
@@ -177,7 +178,7 @@ public sealed class CardSqueeze3DMeshComp : Component
 
     private void MapBack()
     {
-        if (CardSqueezeComp.GetCardBackSprite?.Invoke() is { } back) CardSpriteMapping.MapSpriteOntoFace(cardBackMat, back, 1, 0);
+        if (TableContext.Of(this).Themes.CardBack is { } back) CardSpriteMapping.MapSpriteOntoFace(cardBackMat, back, 1, 0);
         else cardBackMat.MainTexture = null;
     }
 
@@ -186,7 +187,7 @@ public sealed class CardSqueeze3DMeshComp : Component
         var layout = cardPosRotConfig;
         var id = currentCardValues[currentCardValues.Length - 1 - j];
         var face = j < cardFrontMats.Length ? cardFrontMats[j] : cardFrontMat.Clone();
-        if (CardSqueezeComp.GetCardFrontSprite?.Invoke(id) is { } sprite)
+        if (TableContext.Of(this).Themes.CardFront(id) is { } sprite)
         {
             CardSpriteMapping.MapSpriteOntoFace(face, sprite, cardFrontTextureZoom, cardFrontTextureVerticalShift);
         }

@@ -1,4 +1,3 @@
-using TableClient.Core.Services;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
@@ -15,9 +14,6 @@ namespace TableClient.Table.Views.Squeeze.OwnCards;
 /// </summary>
 public sealed class CardSqueezeComp : Component, ICardSqueezeComp
 {
-    // Each client root keeps its own.
-    private static PropState P => ClientRoot.Current.Get<PropState>();
-
     private const string AutoHideName = "CardSqueezeAutoHide";
     private const int PoolSize = 6;
     private const float PoolSpacing = 40;
@@ -37,12 +33,6 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
     public Canvas? mainCanvas;
     private Action? onHideCallback;
     private Action? onCardSqueezePopupVisible;
-
-    /// <summary>The current card back (set once at start-up to the theme's); none sets no image.</summary>
-    public static Func<Sprite?>? GetCardBackSprite { get => P.GetCardBackSprite; set => P.GetCardBackSprite = value; }
-
-    /// <summary>The current card face of a card id (set once at start-up to the theme's lookup).</summary>
-    public static Func<string, Sprite?>? GetCardFrontSprite { get => P.GetCardFrontSprite; set => P.GetCardFrontSprite = value; }
 
     /// <summary>The pool of rig x positions, in order.</summary>
     public static IReadOnlyList<float> cardMeshObjectXPositions
@@ -231,11 +221,5 @@ public sealed class CardSqueezeComp : Component, ICardSqueezeComp
         onHideCallback = null;
         onCardSqueezePopupVisible = null;
         if (IsCardPanelVisible || currentCardPeekConfig != null) HideCardSqueezeComp();
-    }
-
-    internal sealed class PropState
-    {
-        public Func<Sprite?>? GetCardBackSprite;
-        public Func<string, Sprite?>? GetCardFrontSprite;
     }
 }

@@ -1,11 +1,12 @@
 using TableClient.Core.Services;
 using System.Text;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>
 /// The address scheme of table theme images: base address, folder, file-name tokens and the theme-id forms it
-/// accepts. No address exists until the host's base address is set.
+/// accepts. No address exists until the host's base address is set; each client root keeps its own. A table's views
+/// ask their table's themes (<see cref="Context.TableThemes.ImageUrl"/>) for an address.
 /// </summary>
 public static class TableThemeUrlBuilder
 {

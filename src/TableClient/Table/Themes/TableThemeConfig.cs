@@ -1,7 +1,7 @@
 using TableClient.Core.Util;
 using HostTable = TableClient.Core.Models.Host.Table;
 
-namespace TableClient.Table.Views.Chrome.Themes;
+namespace TableClient.Table.Themes;
 
 /// <summary>Maps the host's theme records and image types onto the address scheme.</summary>
 public static class TableThemeConfig
