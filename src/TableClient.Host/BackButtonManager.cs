@@ -104,13 +104,15 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
         SendBackToLobby();
     }
 
+    /// <summary>The table manager whose tables a press on a web tab goes back to (the composition root connects it).</summary>
+    public MultiTableHandler? Tables { get; set; }
+
     /// <summary>With a web tab in view and a table open, brings that table (the active one) back into view; false otherwise.</summary>
-    private static bool BackToTableFromWebTab()
+    private bool BackToTableFromWebTab()
     {
-        if (!RaraRnBridge.IsWebTabFocused || MultiTableHandler.Instance is not { } tables) return false;
+        if (!RaraRnBridge.IsWebTabFocused || Tables is not { IsDestroyed: false } tables) return false;
         var table = tables.GetActiveTable() ?? tables.GetAllTables().Values.FirstOrDefault(t => t is { IsDestroyed: false });
         if (table?.tableID is not { Length: > 0 } room) return false;
-        EngineLogger.Instance.Log("The back key leaves the web tab for table " + room);
         tables.SnapToPageWithID(room, true);
         return !RaraRnBridge.IsWebTabFocused;
     }

@@ -97,7 +97,7 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
 
     /// <summary>A tab's title as a player reads it: the shop's in the user's language ("Shop"), a game's its name.</summary>
     public static string TitleOf(string id) =>
-        string.Equals(id, ShopTabId, StringComparison.OrdinalIgnoreCase) ? ClientTexts.Get(ClientTextKey.Client_TopBarShop) : id;
+        string.Equals(id, ShopTabId, StringComparison.OrdinalIgnoreCase) ? TableClient.Table.Context.TableContext.Unbound().Text(ClientTextKey.Client_TopBarShop) : id;
 
     public void OpenRaraTable(string? id, string? url, bool reloadOnReFocus)
     {

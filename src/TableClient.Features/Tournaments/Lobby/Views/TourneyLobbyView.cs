@@ -454,7 +454,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         SetShown(_tagRow, true);
         if (data.IsPaused && !data.IsBreakRunning)
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_PausedLabel, "Paused"));
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_PausedLabel, "Paused"));
             SetShown(_endsInPill, false);
         }
         else if (data.IsLateRegistrationActive)
@@ -465,7 +465,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         }
         else
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_RunningLabel, "Running"));
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_RunningLabel, "Running"));
             SetShown(_endsInPill, false);
         }
 
@@ -491,12 +491,12 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         var left = _lateRegEnd is { } end ? GetTimeDifference(end, TimeProviderOrSystem.GetUtcNow()) : null;
         if (left == null)
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.TournamentMiniLobbyNotification_LateRegClosed, "Late reg. closed"));
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.TournamentMiniLobbyNotification_LateRegClosed, "Late reg. closed"));
             SetShown(_endsInPill, false);
             return false;
         }
 
-        SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_LateRegLabel, "Late Reg"));
+        SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_LateRegLabel, "Late Reg"));
         SetShown(_endsInPill, true);
         SetText(_endsInTime, left);
         return true;

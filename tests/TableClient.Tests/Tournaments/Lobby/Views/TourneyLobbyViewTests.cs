@@ -337,6 +337,8 @@ public sealed class TourneyLobbyViewTests : IDisposable
         Assert.NotEqual(DisplayStyle.None, icon.Style.Display);
         Assert.Contains(icon, slot.Children);
         Assert.Equal(headings[2].WorldBound.Width, slot.WorldBound.Width, 1);
+        Assert.Equal(headings[2].WorldBound.X, slot.WorldBound.X, 1);
+        Assert.Equal(headings[3].WorldBound.X, view.ActiveRows[1].Query("ChipContainer")!.WorldBound.X, 1);
     }
 
     [Theory]
