@@ -438,6 +438,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        // Opened on the turn, the turn's buttons stay in sight beside it (the turn runs for minutes).
+        if (cell.Turn == Turn.On && turnAtOpen && !TurnUp(session.Screen()!)) found.Add($"{what}: the turn's buttons went while it was open\n{session.Screen()?.Describe()}");
         if (Drawn(session.Screen()!, panel.Root))
         {
             sizes.Saw(cell, BackgroundBox(session.Screen()!, panel.Root));
