@@ -4,8 +4,8 @@ using System.Net.Sockets;
 namespace StandInServer;
 
 /// <summary>
-/// An open connection's place among the server's connections: where it comes from, since when, whether it sent a
-/// login, and when the server last heard a message from it.
+/// An open connection's place among the server's connections: where it comes from and whose it is, since when,
+/// whether it sent a login, and when the server last heard a message from it.
 /// </summary>
 internal sealed class ConnectionSlot
 {
@@ -22,6 +22,12 @@ internal sealed class ConnectionSlot
 
     public TcpClient Client { get; }
     public IPAddress Address { get; }
+
+    /// <summary>The local account (user id) of the program at the other end, once read; null when it cannot be told.</summary>
+    public uint? Account { get; set; }
+
+    /// <summary>Whether <see cref="Account"/> was read (it is read once the places may fill, and then kept).</summary>
+    public bool AccountRead { get; set; }
 
     /// <summary>When it was accepted, as a timestamp of the server's clock.</summary>
     public long Since { get; }

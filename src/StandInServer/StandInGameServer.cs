@@ -1,10 +1,12 @@
 using System.Collections.Concurrent;
 using System.Net;
+using ServerKit.Sockets;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading.Channels;
 using Newtonsoft.Json.Linq;
 using ServerKit;
 using ServerKit.Protocol;
@@ -813,6 +815,8 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         listener.Start();
         _listeners.Add(listener);
         _acceptLoops.Add(Task.Run(() => AcceptLoopAsync(listener, transport)));
+        if (_listeners.Count == 1)
+            _acceptLoops.Add(Task.Run(AdmitLoopAsync));
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
@@ -839,9 +843,72 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
                 continue;
             }
 
-            if (!TryAdmit(client, out var slot))
+            // Admitted by the admission task, with the others that came meanwhile: the accept loop never waits.
+            if (!_arrivals.Writer.TryWrite((client, transport)))
+                client.Dispose();
+        }
+    }
+
+    private readonly Channel<(TcpClient Client, string Transport)> _arrivals =
+        Channel.CreateUnbounded<(TcpClient, string)>(new UnboundedChannelOptions { SingleReader = true });
+
+    /// <summary>
+    /// Admits the accepted connections in the order they came, all those that came meanwhile at once: whose they are
+    /// is read from the system's tables once for the lot, so that a flood of connections costs one reading per turn
+    /// and a client that comes during it waits at most two turns, however many came before it.
+    /// </summary>
+    private async Task AdmitLoopAsync()
+    {
+        var batch = new List<(TcpClient Client, string Transport)>();
+        try
+        {
+            while (await _arrivals.Reader.WaitToReadAsync(_stop.Token).ConfigureAwait(false))
             {
-                Trace($"{transport}: more than {_options.MaxConnectionsPerAddress} connections from {slot.Address} or {_options.MaxConnections} in all; closed");
+                batch.Clear();
+                while (_arrivals.Reader.TryRead(out var arrival))
+                    batch.Add(arrival);
+                AdmitAll(batch);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // stopped
+        }
+
+        while (_arrivals.Reader.TryRead(out var left))
+            left.Client.Dispose();
+    }
+
+    private void AdmitAll(List<(TcpClient Client, string Transport)> batch)
+    {
+        var now = _options.TimeProvider.GetTimestamp();
+        var newcomers = batch.Select(a => new ConnectionSlot(a.Client, (a.Client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None, now)).ToList();
+        // Whose the connections are is read (outside the places' lock) only once the places may fill.
+        List<ConnectionSlot>? unread = null;
+        lock (_slots)
+        {
+            if (_slots.Count + newcomers.Count >= FirstBound)
+                unread = [.. _slots.Where(s => !s.AccountRead), .. newcomers];
+        }
+
+        if (unread != null)
+            ReadAccounts(unread);
+        HashSet<StandInSession>? seated = null;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var (client, transport) = batch[i];
+            var slot = newcomers[i];
+            try
+            {
+                if (!TryAdmit(slot, ref seated))
+                {
+                    Trace($"{transport}: no place for a connection from {slot.Address} (user id {slot.Account?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}); closed");
+                    client.Dispose();
+                    continue;
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
                 client.Dispose();
                 continue;
             }
@@ -859,6 +926,9 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             });
         }
     }
+
+    /// <summary>The fewest connections at which some place can be full: of an address, of an account, or in all.</summary>
+    private int FirstBound => Math.Min(AccountPlaces, Math.Min(Math.Max(1, _options.MaxConnectionsPerAddress), Math.Max(1, _options.MaxConnections)));
 
     private readonly List<ConnectionSlot> _slots = new(); // open connections in admission order, under its own lock
 
@@ -885,44 +955,31 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     /// </summary>
     internal Func<string, string, bool>? SeatHeld { get; set; }
 
-    private bool TryAdmit(TcpClient client, out ConnectionSlot slot)
+    /// <summary>
+    /// Gives <paramref name="slot"/> a place, another connection giving way when the places it needs are full; false
+    /// when none does. Who holds a seat is asked of the dealers (outside the places' lock) once per turn, and only when
+    /// places are full.
+    /// </summary>
+    private bool TryAdmit(ConnectionSlot slot, ref HashSet<StandInSession>? seated)
     {
-        var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        var now = _options.TimeProvider.GetTimestamp();
-        slot = new ConnectionSlot(client, address, now);
-        // Who holds a seat is asked of the dealers outside the places' lock, and only when the places are full.
-        HashSet<StandInSession>? seated = null;
-        lock (_slots)
+        var now = slot.Since;
+        if (seated == null)
         {
-            var (addressFull, allFull) = PlacesFull(address);
-            if (addressFull || allFull)
-                seated = [];
+            bool full;
+            lock (_slots)
+                full = FullScopes(slot).Any;
+            if (full)
+                seated = SeatedSessions();
         }
 
-        if (seated != null)
-            seated = SeatedSessions();
         ConnectionSlot? evicted = null;
-        var silent = false;
+        var cause = GivingWay.Idle;
         lock (_slots)
         {
-            var (addressFull, allFull) = PlacesFull(address);
-            if (addressFull || allFull)
+            var full = FullScopes(slot);
+            if (full.Any)
             {
-                // A peer that has held a place for a while without a login gives it to the newcomer: idle connections
-                // cannot keep a real client out. The oldest goes first.
-                evicted = _slots.FirstOrDefault(s => !s.LoginSent && (!addressFull || s.Address.Equals(address))
-                                                     && _options.TimeProvider.GetElapsedTime(s.Since, now) >= _options.IdlePlaceYieldsAfter);
-                // Else the session that has been silent longest since its login, unless it holds a seat: sessions that
-                // log in and then only read cannot keep one out either. A client that is there pings every few seconds.
-                if (evicted == null && seated != null)
-                {
-                    evicted = _slots.Where(s => s.LoginSent && s.Session is { } session && !seated.Contains(session)
-                                                && (!addressFull || s.Address.Equals(address))
-                                                && _options.TimeProvider.GetElapsedTime(s.LastHeard, now) >= _options.SilentSessionYieldsAfter)
-                        .MinBy(s => s.LastHeard);
-                    silent = evicted != null;
-                }
-
+                (evicted, cause) = GivingWayTo(slot, full, seated ?? [], _options.TimeProvider.GetTimestamp());
                 if (evicted == null)
                     return false;
                 _slots.Remove(evicted);
@@ -941,16 +998,23 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
         if (evicted != null)
         {
-            if (silent)
+            switch (cause)
             {
-                Interlocked.Increment(ref _silentClosed);
-                Trace($"session of {evicted.Session?.UserName ?? "no one"} from {evicted.Address} sent nothing for " +
-                      $"{_options.TimeProvider.GetElapsedTime(evicted.LastHeard, now).TotalSeconds:0.#} s; closed to make room");
-            }
-            else
-            {
-                Interlocked.Increment(ref _idleClosed);
-                Trace($"connection from {evicted.Address} sent no login; closed to make room");
+                case GivingWay.Silent:
+                    Interlocked.Increment(ref _silentClosed);
+                    Trace($"session of {evicted.Session?.UserName ?? "no one"} from {evicted.Address} sent nothing for " +
+                          $"{_options.TimeProvider.GetElapsedTime(evicted.LastHeard, now).TotalSeconds:0.#} s; closed to make room");
+                    break;
+                case GivingWay.Account:
+                    Interlocked.Increment(ref _accountClosed);
+                    Trace($"session of {evicted.Session?.UserName ?? "no one"} from {evicted.Address}, held " +
+                          $"{_options.TimeProvider.GetElapsedTime(evicted.Since, now).TotalSeconds:0.#} s by user id {evicted.Account}, " +
+                          $"closed to make room for a connection of user id {slot.Account}");
+                    break;
+                default:
+                    Interlocked.Increment(ref _idleClosed);
+                    Trace($"connection from {evicted.Address} sent no login; closed to make room");
+                    break;
             }
 
             evicted.Close();
@@ -958,6 +1022,94 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
 
         return true;
     }
+
+    private int AccountPlaces => Math.Max(1, _options.MaxConnectionsPerAccount);
+
+    /// <summary>Logged-in sessions and connections closed because their account held the most places, or its own bound, when a newcomer came.</summary>
+    public int AccountSessionsClosed => Volatile.Read(ref _accountClosed);
+
+    private int _accountClosed;
+
+    private enum GivingWay
+    {
+        Idle,
+        Silent,
+        Account,
+    }
+
+    /// <summary>Which places a newcomer finds full: those of its address, of its account, in all.</summary>
+    private readonly record struct Scopes(bool Address, bool Account, bool All)
+    {
+        public bool Any => Address || Account || All;
+    }
+
+    /// <summary>The places <paramref name="newcomer"/> finds full; under the places' lock.</summary>
+    private Scopes FullScopes(ConnectionSlot newcomer)
+    {
+        var (addressFull, allFull) = PlacesFull(newcomer.Address);
+        var accountFull = newcomer.Account is { } account && _slots.Count(s => s.Account == account) >= AccountPlaces;
+        return new Scopes(addressFull, accountFull, allFull);
+    }
+
+    /// <summary>
+    /// The connection that gives its place to <paramref name="newcomer"/>, among those whose leaving frees a place in
+    /// every full scope (of its address, of its account); null when none does. Under the places' lock. First the oldest
+    /// connection that has waited a while without a login, then the session silent longest since its login: idle and
+    /// silent peers cannot keep a real client out. Then the longest-held session, seated nowhere, of the newcomer's own
+    /// account when that is at its bound, or else of the other account that holds the most places (at least as many as
+    /// the newcomer's): no local user's programs, however busy, keep another user's client out.
+    /// </summary>
+    private (ConnectionSlot? Slot, GivingWay Cause) GivingWayTo(ConnectionSlot newcomer, Scopes full,
+        HashSet<StandInSession> seated, long now)
+    {
+        var scope = _slots.Where(s => (!full.Address || s.Address.Equals(newcomer.Address)) &&
+                                      (!full.Account || s.Account == newcomer.Account)).ToList();
+        var idle = scope.FirstOrDefault(s => !s.LoginSent &&
+                                             _options.TimeProvider.GetElapsedTime(s.Since, now) >= _options.IdlePlaceYieldsAfter);
+        if (idle != null)
+            return (idle, GivingWay.Idle);
+        var silent = scope.Where(s => s.LoginSent && s.Session is { } session && !seated.Contains(session) &&
+                                      _options.TimeProvider.GetElapsedTime(s.LastHeard, now) >= _options.SilentSessionYieldsAfter)
+            .MinBy(s => s.LastHeard);
+        if (silent != null)
+            return (silent, GivingWay.Silent);
+        if (newcomer.Account is not { } own)
+            return (null, GivingWay.Account);
+        var unseated = scope.Where(s => s.Session is not { } session || !seated.Contains(session));
+        if (!full.Account)
+        {
+            var ownCount = scope.Count(s => s.Account == own);
+            var most = scope.Where(s => s.Account is { } a && a != own).GroupBy(s => s.Account).MaxBy(g => g.Count());
+            if (most == null || most.Count() < ownCount)
+                return (null, GivingWay.Account);
+            unseated = unseated.Where(s => s.Account == most.Key);
+        }
+
+        return (unseated.MinBy(s => s.Since), GivingWay.Account);
+    }
+
+    /// <summary>Reads whose each connection is, from one reading of the system's socket tables.</summary>
+    private void ReadAccounts(List<ConnectionSlot> slots)
+    {
+        var accounts = PeerAccounts.Read();
+        if (accounts.Unreadable is { } why && Interlocked.Exchange(ref _accountsUnreadableSaid, 1) == 0)
+            Trace($"the owners of connections cannot be read ({why}); no bound per local account");
+        foreach (var s in slots)
+        {
+            try
+            {
+                s.Account = accounts.OwnerOfPeer(s.Client.Client);
+            }
+            catch (ObjectDisposedException)
+            {
+                // closed meanwhile
+            }
+
+            s.AccountRead = true;
+        }
+    }
+
+    private int _accountsUnreadableSaid;
 
     /// <summary>Whether the connections of <paramref name="address"/>, and those in all, fill their places; under the places' lock.</summary>
     private (bool AddressFull, bool AllFull) PlacesFull(IPAddress address) =>

@@ -61,6 +61,14 @@ public sealed class StandInServerOptions
     /// </summary>
     public int MaxConnections { get; set; } = 512;
 
+    /// <summary>
+    /// Open connections allowed to one local account (the user id of the program at the other end, read from the
+    /// system's socket tables, as the table client reads a server's): every local user can reach every loopback address,
+    /// so only this keeps one user's programs from holding every place. A connection past it takes the place of the
+    /// account's own longest-held session that holds no seat. Where the owner cannot be told it does not apply.
+    /// </summary>
+    public int MaxConnectionsPerAccount { get; set; } = 256;
+
     /// <summary>A connection that has sent no login this long after it was accepted is closed (on <see cref="TimeProvider"/>).</summary>
     public TimeSpan LoginTimeout { get; set; } = TimeSpan.FromSeconds(5);
 

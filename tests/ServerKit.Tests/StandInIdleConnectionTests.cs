@@ -102,7 +102,13 @@ public sealed class StandInIdleConnectionTests
             for (var round = 0; round < 3; round++)
             {
                 // The local user fills every place again; the places it held before were closed by the time-out.
-                while (server.ConnectionsFrom(IPAddress.Loopback) < places) idle.Add(await IdlePeerAsync(server.Port));
+                // Each one counted before the next: the server admits what it accepted on a task of its own.
+                for (var held = 1; held <= places; held++)
+                {
+                    idle.Add(await IdlePeerAsync(server.Port));
+                    Assert.True(await StandInGameServer.WaitUntilAsync(() => server.ConnectionsFrom(IPAddress.Loopback) == held, Bound));
+                }
+
                 time.Advance(server.Options.IdlePlaceYieldsAfter);
                 var (client, _) = await LogInAsync(server.Port, "carol" + round);
                 client.Disconnect();

@@ -27,10 +27,13 @@ public sealed class SilentSessionTests(ITestOutputHelper output)
     /// <summary>The table client's lag monitor pings this often while it is logged in.</summary>
     private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(WSConfig.PingIntervalInSeconds);
 
-    private static StandInServerOptions Options(FakeTimeProvider time, int perAddress = 64, int total = 512, TimeSpan? silenceBound = null) => new()
+    /// <summary>The server's options; with no bound per local account unless one is given (every peer here is this user's).</summary>
+    private static StandInServerOptions Options(FakeTimeProvider time, int perAddress = 64, int total = 512, TimeSpan? silenceBound = null,
+        int perAccount = int.MaxValue) => new()
     {
         TimeProvider = time, MaxLifetime = TimeSpan.FromHours(1), EnableWebSocket = false, ReceivedLimit = 4096,
         MaxConnectionsPerAddress = perAddress, MaxConnections = total, SilentSessionTimeout = silenceBound,
+        MaxConnectionsPerAccount = perAccount,
     };
 
     private static int PingsFrom(StandInGameServer server, string user) =>
@@ -169,6 +172,60 @@ public sealed class SilentSessionTests(ITestOutputHelper output)
             Assert.Equal(1, server.SilentSessionsClosed);
             Assert.Equal(perAddress, server.ConnectionsFrom(IPAddress.Loopback));
             await TableClientConnection.Until(() => server.ConnectionCount == total, $"{server.ConnectionCount} sessions");
+        }
+        finally
+        {
+            foreach (var peer in peers) peer.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task An_honest_client_joins_at_once_beside_512_unseated_peers_of_its_own_user_and_a_seated_player_keeps_her_place()
+    {
+        var time = new FakeTimeProvider();
+        var bound = new StandInServerOptions().MaxConnectionsPerAccount;
+        await using var server = StandInGameServer.Start(Options(time, silenceBound: StandInServerOptions.ServingSilentSessionTimeout, perAccount: bound));
+        using var dealing = TableDealing.Attach(server);
+        dealing.AddDealer(Table, new DealerOptions { Bots = 0 });
+        const int peerCount = 512;
+        var perAddress = server.Options.MaxConnectionsPerAddress;
+
+        // Carol sits first: of the user's sessions she has held her place longest.
+        using var carol = new TableClientConnection("carol", time);
+        await carol.ConnectAndJoin(server.Port, Table);
+        await carol.WaitFor("game.game_alldata");
+        carol.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true, ["reserveAnySeat"] = false });
+        await carol.WaitFor("game.reserve_Seat");
+        carol.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
+        await carol.WaitFor("game.take_Seat");
+
+        // The user's own programs open 512 sessions that hold no seat: the account holds its bound, each one past it
+        // taking the place of the account's longest-held unseated session, never carol's.
+        var peers = new List<SilentPeer>();
+        try
+        {
+            for (var i = 0; i < peerCount; i++)
+                peers.Add(await SilentPeer.LogInAsync(server.Port, $"127.0.0.{2 + i / perAddress}", "peer" + i));
+            await TableClientConnection.Until(() => server.ConnectionCount == bound, $"{server.ConnectionCount} sessions, the bound {bound}");
+
+            // An honest client of the user joins with the server's clock standing still.
+            var before = time.GetUtcNow();
+            var joining = Stopwatch.StartNew();
+            using var client = new TableClientConnection("alice", time);
+            await client.ConnectAndJoin(server.Port, Table, spectator: true);
+            await client.WaitFor("game.game_alldata");
+            joining.Stop();
+            output.WriteLine($"joined beside {peerCount} unseated peers of the user (bound {bound}) in {joining.Elapsed.TotalMilliseconds:0} ms " +
+                             $"on the machine's clock, {(time.GetUtcNow() - before).TotalSeconds:0.#} s on the server's");
+            Assert.Equal(before, time.GetUtcNow());
+
+            // The place was the longest-held unseated peer's; the seated player kept hers throughout.
+            var longestHeld = peerCount - bound + 1;
+            await peers[longestHeld].EndAsync(() => $"peer {longestHeld}, the longest-held unseated session, kept its place");
+            Assert.True(Open(server, "carol") && carol.IsConnected, "the seated player gave her place away");
+            Assert.True(client.IsConnected, "alice was closed after her join");
+            await TableClientConnection.Until(() => server.ConnectionCount == bound, $"{server.ConnectionCount} sessions");
+            Assert.Equal(peerCount + 1 - bound + 1, server.AccountSessionsClosed);
         }
         finally
         {

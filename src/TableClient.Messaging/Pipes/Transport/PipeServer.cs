@@ -9,8 +9,9 @@ namespace TableClient.Messaging.Pipes.Transport;
 /// only after its first frame, the hello with the launch secret (<see cref="PipePeerHello"/>), came in time; every
 /// frame after it must arrive whole within <see cref="PipeFrameCodec.PayloadTimeout"/> of its header. Connections
 /// are accepted all the while and their hellos read side by side, each within its own time-out, so that peers that
-/// are slow to say hello never hold back one that says it at once; of more than <see cref="MaxGreetingPeers"/>
-/// waiting for their hello, the one that has waited longest is closed.
+/// are slow to say hello never hold back one that says it at once, however many they are (each is closed when its
+/// time-out passes; a peer of another user cannot connect at all). None is closed to make room for another: peers that
+/// connect again as soon as they are closed would otherwise close, in turn, one that has only just connected.
 /// On Unix-like systems the pipe name is the socket path; a lock file beside it marks the name as taken
 /// across processes, so a second server on a live name fails with "All pipe instances are busy." instead of
 /// taking the name over, while a socket file left behind by a crashed process is replaced.
@@ -20,9 +21,6 @@ public sealed class PipeServer<T> : IAsyncDisposable
 {
     public const string BusyMessage = "All pipe instances are busy.";
 
-    /// <summary>Accepted connections whose hello may be awaited at once; a newer one closes the one waiting longest.</summary>
-    public const int MaxGreetingPeers = 64;
-
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
 
     private readonly IPipeFormatter _formatter;
@@ -31,7 +29,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly object _gate = new();
     private readonly List<PipeConnection<T>> _connections = [];
-    private readonly List<PipeConnection<T>> _greeting = []; // accepted, hello not read yet, oldest first; under _gate
+    private readonly List<PipeConnection<T>> _greeting = []; // accepted, hello not read yet; under _gate
     private readonly Channel<PipeConnection<T>> _proven = Channel.CreateUnbounded<PipeConnection<T>>(
         new UnboundedChannelOptions { SingleReader = true });
     private FileStream? _nameLock;
@@ -237,7 +235,6 @@ public sealed class PipeServer<T> : IAsyncDisposable
             var connection = new PipeConnection<T>(Path.GetFileName(PipeName), instance, _formatter, _log, _timeProvider);
             instance = null;
             // The next connection is waited for at once: this one's hello is read beside the others'.
-            PipeConnection<T>? displaced = null;
             bool stopping;
             lock (_gate)
             {
@@ -245,11 +242,6 @@ public sealed class PipeServer<T> : IAsyncDisposable
                 if (!stopping)
                 {
                     _greeting.Add(connection);
-                    if (_greeting.Count > MaxGreetingPeers)
-                    {
-                        displaced = _greeting[0];
-                        _greeting.RemoveAt(0);
-                    }
                 }
             }
 
@@ -259,7 +251,6 @@ public sealed class PipeServer<T> : IAsyncDisposable
                 break;
             }
 
-            displaced?.Refuse($"no hello yet, and {MaxGreetingPeers} newer connections wait for theirs");
             _ = GreetAsync(connection);
         }
 
@@ -275,7 +266,7 @@ public sealed class PipeServer<T> : IAsyncDisposable
             var proven = await connection.ReadHelloAsync(_peerSecret).ConfigureAwait(false);
             lock (_gate)
             {
-                // Closed meanwhile: displaced by newer connections, or the server stopped.
+                // Closed meanwhile: the server stopped.
                 proven &= _greeting.Remove(connection);
             }
 

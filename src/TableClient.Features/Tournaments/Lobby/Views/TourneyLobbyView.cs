@@ -700,7 +700,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (SceneObject == null) return;
         // Shown, it gives way to the user's turn at its table (drawn see-through, presses and keys passing it by) and
         // shows again once the turn is taken; the table says so. Closed, it stands aside from the turn's walk.
-        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(SceneObject, keepsItsPlace: true, saysItWaits: true).Enabled = shown;
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(SceneObject, keepsItsPlace: true).Enabled = shown;
         if (shown) Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         else if (SceneObject.GetComponent<Engine.Ui.Canvas>() is { OverrideSorting: true } layer) layer.OverrideSorting = false;
     }

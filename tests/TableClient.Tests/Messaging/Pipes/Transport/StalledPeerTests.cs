@@ -170,7 +170,7 @@ public sealed class StalledPeerTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1)]
     [InlineData(16)]
-    [InlineData(PipeServer<string>.MaxGreetingPeers * 3)]
+    [InlineData(200)]
     public async Task Slow_peers_that_connect_again_when_closed_hold_the_host_socket_from_the_client_for_no_time(int slowPeers)
     {
         var time = new FakeTimeProvider();
