@@ -123,7 +123,7 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
+            Tables.PageFactory = new TableClient.Table.Page.TablePageFactory(textures, FeltPainter.Paint,
                 reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             // The catalogue's "Packaged" entry pictures the felt the pages draw.
             TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedDeskPainter = FeltPainter.Paint;
