@@ -506,6 +506,10 @@ public sealed class ServerClient : IDisposable
                 if (room == null || user == null)
                     break;
                 room.RemoveUser(userId);
+                // Another player gone from every room this client is in is forgotten, with their variables: a table
+                // sees new players all evening.
+                if (!user.IsItMe && !_rooms.Values.Any(r => r.GetUserById(userId) != null))
+                    _users.TryRemove(userId, out _);
                 if (user.IsItMe)
                 {
                     _rooms.TryRemove(roomId, out _);
