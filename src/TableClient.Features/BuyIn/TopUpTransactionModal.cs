@@ -17,7 +17,6 @@ using TableClient.Ui.Popups.Notifications;
 using TableClient.Ui.Popups.Registry;
 using TableEvents.Model;
 using UiText = Engine.Ui.Text;
-using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
