@@ -5,7 +5,8 @@
 # e.g. "--seed 11" for the same cards at both builds' rooms), the clients and their displays pinned to the same cores
 # (CLIENT_CPUS, default 12-14), the servers to others (SERVER_CPUS, default 9-11). Prints for each build the
 # CPU seconds (user + system, /proc) over SECONDS after SETTLE seconds (default 10), and of them its tiering
-# compiler's thread (the runtime compiling again what was called often), its resident memory at their end,
+# compiler's thread (the runtime compiling again what was called often), its resident memory at their end (and its
+# proportional set size and anonymous memory),
 # the frames drawn and presented a second over its whole run (its "Frames:" line), the pixels, draws and batches its
 # repaints took a frame (its "Repaints:" line), and what its main thread allocated a turn and a frame from 10 s on
 # (its "Managed:" line).
@@ -69,15 +70,19 @@ tiering_before=()
 for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
-after=() rss=() tiering=()
-for p in "${clients[@]}"; do after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")"); done
+after=() rss=() tiering=() mem=()
+for p in "${clients[@]}"; do
+  after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")")
+  # As the machine counts it: the proportional set size and the anonymous memory (/proc/PID/smaps_rollup).
+  mem+=("$(awk '/^Pss:/ { p = $2 } /^Anonymous:/ { a = $2 } END { printf "PSS %.1f MB, anonymous %.1f MB", p / 1024, a / 1024 }' "/proc/$p/smaps_rollup" 2>/dev/null)")
+done
 for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
 for j in "${!clients[@]}"; do
   frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
   tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
-  echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
+  echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB (${mem[$j]}) at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
   # What its repaints drew a frame (builds that print it).
   sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).

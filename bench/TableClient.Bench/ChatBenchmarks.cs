@@ -83,7 +83,7 @@ public class ChatBenchmarks
         var pageTable = tablePage.AddComponent<SingleTableHandler>();
         pageTable.tableID = Room + "-2";
         pageTable.RequestSnapshot = static _ => { };
-        new StandInTablePageFactory(stage.Cache, static (w, h) => new byte[w * h * 4]).Compose(pageTable, tablePage);
+        new TablePageFactory(stage.Cache, static (w, h) => new byte[w * h * 4]).Compose(pageTable, tablePage);
         pageTable.InitiateTable(TablePageBenchmark.NineSeatSnapshot()).GetAwaiter().GetResult();
         for (var i = 0; i < 600; i++) Frame();
     }

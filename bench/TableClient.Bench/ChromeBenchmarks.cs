@@ -59,7 +59,7 @@ public class ChromeBenchmarks
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = Room;
         table.RequestSnapshot = static _ => { };
-        new StandInTablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(table, page);
+        new TablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(table, page);
         table.InitiateTable(TablePageBenchmark.NineSeatSnapshot()).GetAwaiter().GetResult();
         var modal = page.GetComponentInChildren<TableSettingsModal>()!;
         modal.Open(table);

@@ -6,7 +6,6 @@ namespace TableClient.Bench;
 internal sealed class CountingRenderer(int width, int height) : IRenderer
 {
     private readonly RecordingRenderer textures = new(width, height);
-    private int scissorDepth;
 
     public int Width => width;
     public int Height => height;
@@ -18,8 +17,13 @@ internal sealed class CountingRenderer(int width, int height) : IRenderer
     public void FillRect(RectF rect, Color color) => meshes++;
     public void DrawTexture(Texture texture, RectF destination, RectF uv, Color tint) => meshes++;
     public void DrawMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) => meshes++;
-    public void PushScissor(RectF rect) => scissorDepth++;
-    public void PopScissor() => scissorDepth--;
+    public void PushScissor(RectF rect)
+    {
+    }
+
+    public void PopScissor()
+    {
+    }
     public Texture CreateTexture(int w, int h, ReadOnlySpan<byte> rgba) => textures.CreateTexture(w, h, rgba);
     public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba) => textures.UpdateTexture(texture, rgba);
     public Texture CreateRenderTarget(int w, int h) => textures.CreateRenderTarget(w, h);

@@ -39,7 +39,7 @@ public class PagerBenchmark
         var scene = new Scene(loop);
         var textures = new TextureCache(renderer);
         var pager = TablePagerBuilder.Build(scene, textures);
-        var factory = new StandInTablePageFactory(textures, static (w, h) => new byte[w * h * 4]);
+        var factory = new TablePageFactory(textures, static (w, h) => new byte[w * h * 4]);
         for (var i = 0; i < tables; i++)
         {
             var room = "bench-pager-" + i;

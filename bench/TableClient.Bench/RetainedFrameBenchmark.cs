@@ -43,7 +43,7 @@ public class RetainedFrameBenchmark
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = "bench-room";
         table.RequestSnapshot = static _ => { };
-        new StandInTablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(table, page);
+        new TablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(table, page);
         table.InitiateTable(TablePageBenchmark.NineSeatSnapshot()).GetAwaiter().GetResult();
         for (var i = 0; i < 120; i++) TableFrame();
     }

@@ -25,7 +25,7 @@ public class TablePageBenchmark
     private Scene scene = null!;
     private SingleTableHandler table = null!;
     private InitBean snapshot = null!;
-    private StandInTablePageFactory factory = null!;
+    private TablePageFactory factory = null!;
     private GameLoop pageLoop = null!;
     private Scene pageScene = null!;
     private DiscardingRenderer renderer = null!;
@@ -62,7 +62,7 @@ public class TablePageBenchmark
         TweenManager.Install(loop);
         scene = new Scene(loop);
         snapshot = NineSeatSnapshot();
-        factory = new StandInTablePageFactory(new TextureCache(new DiscardingRenderer(new RecordingRenderer(1280, 720))), null);
+        factory = new TablePageFactory(new TextureCache(new DiscardingRenderer(new RecordingRenderer(1280, 720))), null);
 
         pageLoop = new GameLoop();
         TweenManager.Install(pageLoop);
@@ -73,7 +73,7 @@ public class TablePageBenchmark
         var pageTable = page.AddComponent<SingleTableHandler>();
         pageTable.tableID = Room;
         pageTable.RequestSnapshot = static _ => { };
-        new StandInTablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(pageTable, page);
+        new TablePageFactory(new TextureCache(renderer), static (w, h) => new byte[w * h * 4]).Compose(pageTable, page);
         pageTable.InitiateTable(NineSeatSnapshot()).GetAwaiter().GetResult();
         for (var i = 0; i < 600; i++)
         {

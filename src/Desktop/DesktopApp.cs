@@ -32,15 +32,15 @@ public sealed class DesktopApp
     public const float ReadableTableHeight = 636;
 
     /// <summary>The share of a table page's height at its top that the bar of tabs and buttons covers.</summary>
-    public static float TileBand => TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y;
+    public static float TileBand => TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.TablePageFactory.ReferenceResolution.Y;
 
     /// <summary>
     /// A table page's width over its height: the upright table and its button column beside it, below the bar of tabs
     /// and buttons.
     /// </summary>
     public static float TableAspect =>
-        (TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X + ButtonColumnBand) / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y
-        * (1 - TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.Y);
+        (TableClient.Table.Page.TablePageFactory.ReferenceResolution.X + ButtonColumnBand) / TableClient.Table.Page.TablePageFactory.ReferenceResolution.Y
+        * (1 - TableClient.Table.Pager.TablePagerBuilder.BarBand / TableClient.Table.Page.TablePageFactory.ReferenceResolution.Y);
 
     private readonly LaunchOptions options;
     private RaylibWindow? window;

@@ -93,8 +93,11 @@ internal sealed partial class StandInHost : IAsyncDisposable
 
     public string ServerAddress { get; private set; } = string.Empty;
 
-    /// <summary>Names of the messages the client sent to the host, in order.</summary>
+    /// <summary>Names of the messages the client sent to the host, in order: the latest <see cref="ReceivedKept"/>.</summary>
     public IReadOnlyCollection<string> Received => received;
+
+    /// <summary>How many of the client's latest messages <see cref="Received"/> names: a long session sends many.</summary>
+    public const int ReceivedKept = 4_096;
 
     /// <summary>Raised for every message the client sent to the host (event name, payload).</summary>
     public event Action<string, JObject?>? MessageReceived;
@@ -386,6 +389,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
         var name = envelope.eventName!;
         var sent = envelope.GetMessageObject();
         received.Enqueue(name);
+        if (received.Count > ReceivedKept) received.TryDequeue(out _);
         // A note's text is the user's own: only its length is logged.
         log.WriteLine(name == RnLobbySentEvents.AddGameNotes
             ? $"[host] <- {name} (a note of {(sent?["note"]?.Type == JTokenType.String ? ((string)sent["note"]!).Length : 0)} characters)"

@@ -17,6 +17,9 @@ internal sealed class StandInMembership : IDisposable
     public const double Ratio = 2;
     public const int HoursPerPowerUp = 24;
 
+    /// <summary>The member bots kept per room, the ones asked about last: a bot's power-up starts among them.</summary>
+    public const int MembersKept = 64;
+
     private readonly bool enabled;
     private readonly TimeSpan powerUpLength;
     private readonly Action<string, JObject> send;
@@ -175,6 +178,8 @@ internal sealed class StandInMembership : IDisposable
                 {
                     var bots = botsByRoom.TryGetValue(room, out var list) ? list : botsByRoom[room] = [];
                     if (!bots.Contains(id)) bots.Add(id);
+                    // A table sees new players all evening: the members asked about last are kept, the first given up.
+                    if (bots.Count > MembersKept) bots.RemoveAt(0);
                 }
             }
 

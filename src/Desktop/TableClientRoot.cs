@@ -95,7 +95,7 @@ internal sealed class TableClientRoot : IDisposable
         CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
         CjkFontBundles.CaptureBuildVersion();
         ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
-        Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
+        var backKey = Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         // The one sound player of the tables, over the client's own clips.
         Sound = Scene.CreateObject(nameof(SoundComponent)).AddComponent<SoundComponent>();
         Sound.soundFileSO = SoundFileSO.CreateDefault(audio);
@@ -108,6 +108,8 @@ internal sealed class TableClientRoot : IDisposable
         Start.TableRefused += text => Console.Error.WriteLine("error: " + text);
         Start.Bridge = bridge;
         Tables = Scene.CreateObject(nameof(MultiTableHandler)).AddComponent<MultiTableHandler>();
+        // The back key on a web tab brings this manager's table back into view.
+        backKey.Tables = Tables;
         // The window's close asks a seated user first.
         Scene.CreateObject(nameof(TableClient.Table.Views.Chrome.WindowCloseConfirmation)).AddComponent<TableClient.Table.Views.Chrome.WindowCloseConfirmation>().Tables = Tables;
         Router = Scene.CreateObject(nameof(EventResponseHandler)).AddComponent<EventResponseHandler>();
@@ -121,7 +123,7 @@ internal sealed class TableClientRoot : IDisposable
         // Each table's page: the portrait felt, seats, cards and the stand-in views.
         if (PlatformServices.Textures is { } textures)
         {
-            Tables.PageFactory = new TableClient.Table.Page.StandInTablePageFactory(textures, FeltPainter.Paint,
+            Tables.PageFactory = new TableClient.Table.Page.TablePageFactory(textures, FeltPainter.Paint,
                 reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             // The catalogue's "Packaged" entry pictures the felt the pages draw.
             TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedDeskPainter = FeltPainter.Paint;

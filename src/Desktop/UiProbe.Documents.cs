@@ -152,6 +152,8 @@ internal sealed partial class UiProbe
             Quote(path);
             json.Append(",\"text\":");
             Quote(label.Text);
+            // A document reads the markup of each of its labels.
+            Drawn(Engine.Text.RichTextParser.StripTags(label.Text), label.Text);
             json.Append(",\"x\":").Append(Number(box.X)).Append(",\"y\":").Append(Number(box.Y))
                 .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height));
             // The font's size in window pixels, as the canvas's texts tell theirs: its size in the document's units,

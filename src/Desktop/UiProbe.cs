@@ -211,6 +211,7 @@ internal sealed partial class UiProbe
             Quote(nodePath);
             json.Append(",\"text\":");
             Quote(text.Value);
+            Drawn(text.RichText ? Engine.Text.RichTextParser.StripTags(text.Value) : text.Value, text.Value);
             Bounds(node, height);
             // The font's size in window pixels: the size it is drawn at, times the scale of the page it stands on.
             json.Append(",\"px\":").Append(Number(text.ResolvedFontSize * node.Transform.LossyScale.Y));
@@ -229,6 +230,17 @@ internal sealed partial class UiProbe
         }
 
         foreach (var child in node.Children) Texts(child, nodePath, height, ref first);
+    }
+
+    /// <summary>
+    /// The letters a text draws, when they differ from its value (the tags of a text that reads its markup are not
+    /// drawn): a tag drawn as letters shows there as written.
+    /// </summary>
+    private void Drawn(string letters, string value)
+    {
+        if (letters == value) return;
+        json.Append(",\"drawn\":");
+        Quote(letters);
     }
 
     /// <summary>The box its lines fill, in window pixels: its laid-out lines placed in its box as its alignment places them.</summary>

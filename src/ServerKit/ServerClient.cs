@@ -28,7 +28,7 @@ public sealed class ServerClient : IDisposable
     private volatile KitRoom? _lastJoinedRoom;
     private volatile KitUser? _mySelf;
     private volatile bool _disposed;
-    private readonly ConcurrentDictionary<string, int> _textBounds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, JsonBound> _textBounds = new(StringComparer.Ordinal);
     private bool _releasePending;
     private long _lastPongReadAt = -1;
     private int _handingOn;
@@ -83,7 +83,18 @@ public sealed class ServerClient : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(command);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxChars, 1);
-        _textBounds[command] = maxChars;
+        _textBounds[command] = new JsonBound(maxChars);
+    }
+
+    /// <summary>
+    /// As <see cref="BoundTexts"/>, within <paramref name="bound"/>: beside every text, the named properties' texts
+    /// and lists are held to their own bounds as a large message of the command is read (a list's further items are
+    /// stepped over, never made). <see cref="TextsCut"/> is told what was cut, when anything was.
+    /// </summary>
+    public void BoundMessages(string command, JsonBound bound)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(command);
+        _textBounds[command] = bound ?? throw new ArgumentNullException(nameof(bound));
     }
 
     /// <summary>The transport is up.</summary>
@@ -368,13 +379,28 @@ public sealed class ServerClient : IDisposable
     private JObject Decode(byte[] frame)
     {
         if (frame.Length < BoundedFrameBytes || _textBounds.IsEmpty || WireFrame.PeekCommand(frame) is not { } command
-            || !_textBounds.TryGetValue(command, out var maxChars))
+            || !_textBounds.TryGetValue(command, out var bound))
             return WireFrame.DecodePayload(frame);
-        var message = WireFrame.DecodePayload(frame, maxChars);
-        var cut = $"a \"{command}\" message of {frame.Length} bytes had its texts cut to {maxChars} characters as it was read";
-        Write(KitLogLevel.Warn, cut);
-        TextsCut?.Invoke(cut);
-        return message;
+        if (bound.TextsByName.Count == 0 && bound.ItemsByName.Count == 0)
+        {
+            var message = WireFrame.DecodePayload(frame, bound.MaxChars);
+            Cut($"a \"{command}\" message of {frame.Length} bytes had its texts cut to {bound.MaxChars} characters as it was read");
+            return message;
+        }
+
+        var cuts = new JsonBoundCuts();
+        var bounded = WireFrame.DecodePayload(frame, bound, cuts);
+        if (cuts.Any)
+            Cut($"a \"{command}\" message of {frame.Length} bytes was cut as it was read: {cuts.TextsCut} text(s) past their bounds " +
+                $"({string.Join(", ", bound.TextsByName.Select(t => t.Key + " " + t.Value).Append("others " + bound.MaxChars))} characters), " +
+                $"{cuts.ItemsLeftOut} list item(s) past theirs ({string.Join(", ", bound.ItemsByName.Select(l => l.Key + " " + l.Value))})");
+        return bounded;
+    }
+
+    private void Cut(string line)
+    {
+        Write(KitLogLevel.Warn, line);
+        TextsCut?.Invoke(line);
     }
 
     private static void ReleaseMemory(bool resting)
@@ -480,6 +506,10 @@ public sealed class ServerClient : IDisposable
                 if (room == null || user == null)
                     break;
                 room.RemoveUser(userId);
+                // Another player gone from every room this client is in is forgotten, with their variables: a table
+                // sees new players all evening.
+                if (!user.IsItMe && !_rooms.Values.Any(r => r.GetUserById(userId) != null))
+                    _users.TryRemove(userId, out _);
                 if (user.IsItMe)
                 {
                     _rooms.TryRemove(roomId, out _);

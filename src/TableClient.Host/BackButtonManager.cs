@@ -99,7 +99,22 @@ public sealed class BackButtonManager : GenericMonoSingleton<BackButtonManager>,
         // One press closes one thing: a raise panel that closes keeps the user at the table.
         foreach (var close in fallbackClosers.ToArray())
             if (close()) return;
+        // On a web tab (the shop, a game) the press goes back to the table the user came from.
+        if (BackToTableFromWebTab()) return;
         SendBackToLobby();
+    }
+
+    /// <summary>The table manager whose tables a press on a web tab goes back to (the composition root connects it).</summary>
+    public MultiTableHandler? Tables { get; set; }
+
+    /// <summary>With a web tab in view and a table open, brings that table (the active one) back into view; false otherwise.</summary>
+    private bool BackToTableFromWebTab()
+    {
+        if (!RaraRnBridge.IsWebTabFocused || Tables is not { IsDestroyed: false } tables) return false;
+        var table = tables.GetActiveTable() ?? tables.GetAllTables().Values.FirstOrDefault(t => t is { IsDestroyed: false });
+        if (table?.tableID is not { Length: > 0 } room) return false;
+        tables.SnapToPageWithID(room, true);
+        return !RaraRnBridge.IsWebTabFocused;
     }
 
     public void SendBackToLobby()

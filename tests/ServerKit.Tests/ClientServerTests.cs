@@ -248,6 +248,47 @@ public sealed class ClientServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Players_gone_from_every_room_of_the_client_are_forgotten_and_the_ones_still_there_kept()
+    {
+        _server.AddTableRoom("table-9");
+        _server.AddTableRoom("table-10");
+        var (client, events) = await LoggedIn();
+        foreach (var table in (string[])["table-9", "table-10"])
+        {
+            client.Send(new JoinRoomRequest(table, null, -1, false));
+            await events.WaitFor(KitEventType.RoomJoin, e => ((KitRoom)e.Get("room")!).Name == table);
+        }
+
+        for (var i = 1; i <= 5; i++)
+        {
+            var name = "guest" + i;
+            var (guest, guestEvents) = NewClient(TransportMode.Tcp);
+            guest.Connect(Config(TransportMode.Tcp));
+            await guestEvents.WaitFor(KitEventType.Connection);
+            var login = new KitObject();
+            login.PutUtfString("data", new JObject { ["userName"] = name, ["firebaseToken"] = "good" }.ToString());
+            guest.Send(new LoginRequest(name, null, "PokerGame", login));
+            await guestEvents.WaitFor(KitEventType.Login);
+            foreach (var table in (string[])["table-9", "table-10"])
+            {
+                guest.Send(new JoinRoomRequest(table, null, -1, false));
+                await events.WaitFor(KitEventType.UserEnterRoom, e => ((KitUser)e.Get("user")!).Name == name && ((KitRoom)e.Get("room")!).Name == table);
+            }
+
+            // Gone from one table, still at the other: kept; gone from both: forgotten.
+            guest.Send(new LeaveRoomRequest(guest.GetRoomByName("table-9")!));
+            await events.WaitFor(KitEventType.UserExitRoom, e => ((KitUser)e.Get("user")!).Name == name);
+            Assert.NotNull(client.GetUserByName(name));
+            guest.Send(new LeaveRoomRequest(guest.GetRoomByName("table-10")!));
+            await events.WaitFor(KitEventType.UserExitRoom, e => ((KitUser)e.Get("user")!).Name == name, occurrence: 2);
+            Assert.Null(client.GetUserByName(name));
+            guest.Dispose();
+        }
+
+        Assert.True(client.MySelf is { Name: "alice" } && client.GetUserByName("alice") != null);
+    }
+
+    [Fact]
     public async Task Room_and_user_variable_changes_reach_the_client()
     {
         _server.AddTableRoom("table-4");

@@ -28,4 +28,23 @@ public sealed class Utf8JsonTreeBoundTests
         var tree = (JObject)Utf8JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes("{\"m\":\"" + text + "\"}"), false);
         Assert.Equal(text, tree.Value<string>("m"));
     }
+
+    [Fact]
+    public void Named_lists_and_texts_keep_their_own_bounds_inside_a_payload_written_as_text_too()
+    {
+        var seats = new JArray(Enumerable.Range(1, 1_000).Select(i => new JObject { ["seatId"] = i, ["userName"] = new string('n', 500), ["note"] = "keep" }));
+        var inner = new JObject { ["seats"] = seats, ["motto"] = new string('m', 300) }.ToString(Newtonsoft.Json.Formatting.None);
+        var payload = new JObject { ["cmd"] = "snapshot", ["params"] = new JObject { ["data"] = inner }, ["userName"] = new string('u', 200) };
+        var bound = new JsonBound(100, new Dictionary<string, int> { ["userName"] = 8 }, new Dictionary<string, int> { ["seats"] = 3 });
+        var cuts = new JsonBoundCuts();
+
+        var tree = (JObject)Utf8JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(payload.ToString(Newtonsoft.Json.Formatting.None)), false, bound, cuts);
+
+        Assert.Equal("uuuuuuuu", tree.Value<string>("userName"));
+        var data = JObject.Parse(tree["params"]!.Value<string>("data")!);
+        Assert.Equal([1, 2, 3], data["seats"]!.Select(s => (int)s["seatId"]!).ToArray());
+        Assert.All(data["seats"]!, s => Assert.Equal(("nnnnnnnn", "keep"), ((string)s["userName"]!, (string)s["note"]!)));
+        Assert.Equal(new string('m', 100), data.Value<string>("motto"));
+        Assert.Equal((1 + 3 + 1, 997), (cuts.TextsCut, cuts.ItemsLeftOut));
+    }
 }

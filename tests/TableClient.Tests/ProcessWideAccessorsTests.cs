@@ -55,7 +55,7 @@ public sealed partial class ProcessWideAccessorsTests
     [InlineData("Engine", 0)]
     [InlineData("TableClient.Core", 174)]
     [InlineData("TableClient.Ui", 167)]
-    [InlineData("TableClient.Messaging", 237)]
+    [InlineData("TableClient.Messaging", 235)]
     [InlineData("TableClient.Update", 3)]
     [InlineData("TableClient", 478)]
     [InlineData("TableClient.Features", 827)]

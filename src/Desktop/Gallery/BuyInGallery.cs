@@ -38,7 +38,6 @@ public sealed class BuyInGallery : IGalleryFixture
     private TableDataManager? data;
     private OffloadChipsComponent? offload;
     private TopupAnimation? chips;
-    private SceneObject? seat;
     private TopUpLottieAnimation? topUpLottie;
 
     public string Name => "buyin";
@@ -76,7 +75,6 @@ public sealed class BuyInGallery : IGalleryFixture
         seatNode.Transform.AnchoredPosition = SeatPosition;
         var seatImage = seatNode.AddComponent<Engine.Ui.Image>();
         seatImage.Color = new Engine.Rendering.Color(0.85f, 0.85f, 0.9f, 1);
-        seat = seatNode;
         new TableFeatureRegistry([new BuyInTableFeature()]).Attach(table, null, tableObject);
         offload = tableObject.GetComponentInChildren<OffloadChipsComponent>(true);
         chips = tableObject.GetComponentInChildren<TopupAnimation>(true);

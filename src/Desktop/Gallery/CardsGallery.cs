@@ -44,7 +44,6 @@ public sealed class CardsGallery : IGalleryFixture
     private HandStrengthComponent? strength;
     private HandStrengthMeterPrompt? prompt;
     private CardsTableContext? table;
-    private TextureLease? atlas;
 
     public string Name => "cards";
 
@@ -57,7 +56,7 @@ public sealed class CardsGallery : IGalleryFixture
     {
         context.Background = FeltScene.Background;
         var deck = PlatformServices.Textures != null
-            ? CardDeck.Acquire(PlatformServices.Textures, out atlas)
+            ? CardDeck.Acquire(PlatformServices.Textures, out _)
             : CardDeck.Create(context.Renderer);
         ThemeComponent.DefaultDeck = deck;
         table = new CardsTableContext

@@ -124,9 +124,9 @@ public sealed class ChromeGallery : IGalleryFixture
         table.tableID = TableGallery.Room;
         table.TableName = "Gallery Hold'em";
         table.RequestSnapshot = _ => { };
-        new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
+        new TablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
         // The button column stands beside the felt, as on the desktop's table.
-        StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
+        TablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
         Table = table;
         if (state == "overlay")
         {

@@ -124,9 +124,9 @@ public sealed class DevTableGallery : IGalleryFixture
         table.tableID = DevTableSnapshot.Room;
         table.TableName = "Developer table";
         table.RequestSnapshot = _ => { };
-        new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, pageObject);
+        new TablePageFactory(textures, FeltPainter.Paint).Compose(table, pageObject);
         // The button column stands beside the felt, as on the desktop's table.
-        StandInTablePageFactory.StandColumnBeside(pageObject, DesktopApp.ButtonColumnBand);
+        TablePageFactory.StandColumnBeside(pageObject, DesktopApp.ButtonColumnBand);
         Table = table;
         pageObject.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(DevTableSnapshot.Build(size));
 

@@ -33,7 +33,7 @@ public sealed class PagerGallery : IGalleryFixture
         context.Background = FeltScene.Background;
         var textures = PlatformServices.Textures ?? new Engine.Media.TextureCache(context.Renderer);
         var pager = TablePagerBuilder.Build(context.Scene, textures);
-        var factory = new StandInTablePageFactory(textures, FeltPainter.Paint);
+        var factory = new TablePageFactory(textures, FeltPainter.Paint);
         for (var i = 0; i < Tables; i++)
         {
             var room = RoomOf(i);
@@ -44,7 +44,7 @@ public sealed class PagerGallery : IGalleryFixture
             table.RequestSnapshot = _ => { };
             factory.Compose(table, page);
             // The button column stands beside the felt, as on the desktop's table.
-            StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
+            TablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
             pager.AddTable(table, focus: i == 0);
             _ = table.InitiateTable(Snapshot(room, usersTurn: i == 0 && state != "timer"));
         }

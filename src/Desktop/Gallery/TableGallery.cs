@@ -87,9 +87,9 @@ public sealed class TableGallery : IGalleryFixture
         table.tableID = Room;
         table.TableName = "Gallery Hold'em";
         table.RequestSnapshot = _ => { };
-        new StandInTablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
+        new TablePageFactory(textures, FeltPainter.Paint).Compose(table, page);
         // The button column stands beside the felt, as on the desktop's table.
-        StandInTablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
+        TablePageFactory.StandColumnBeside(page, DesktopApp.ButtonColumnBand);
         Table = table;
         // The snapshot comes in once the page runs (its pot area clears itself when it starts).
         page.AddComponent<FirstFrame>().Run = () => _ = table.InitiateTable(Snapshot(UserInTurn));

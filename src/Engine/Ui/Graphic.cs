@@ -12,7 +12,6 @@ namespace Engine.Ui;
 public abstract class Graphic : Component
 {
     private readonly MeshBuilder mesh = new();
-    private readonly List<IMeshModifier> modifierScratch = [];
     private Vertex[] screen = [];
     private int screenCount;
     private bool verticesDirty = true;

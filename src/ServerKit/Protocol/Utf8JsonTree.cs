@@ -35,20 +35,34 @@ public static class Utf8JsonTree
     /// written as text inside the message) is read as that JSON with its own strings cut to the bound, and kept as
     /// its compact text, instead of being cut as plain text into JSON that no longer reads. Its exact decimals stay
     /// as they were written.</param>
-    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars, bool boundNestedJson)
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, int maxStringChars, bool boundNestedJson) =>
+        Parse(utf8, new Reading(floatsAsDecimal, maxStringChars > 0 ? new JsonBound(maxStringChars) : null, boundNestedJson, null));
+
+    /// <summary>
+    /// Reads exactly one JSON value within <paramref name="bound"/> (payloads written as JSON text inside it too),
+    /// counting what was cut into <paramref name="cuts"/> when given.
+    /// </summary>
+    public static JToken Parse(ReadOnlySpan<byte> utf8, bool floatsAsDecimal, JsonBound bound, JsonBoundCuts? cuts)
+    {
+        ArgumentNullException.ThrowIfNull(bound);
+        return Parse(utf8, new Reading(floatsAsDecimal, bound, true, cuts));
+    }
+
+    private static JToken Parse(ReadOnlySpan<byte> utf8, Reading reading)
     {
         var reader = new Utf8JsonReader(utf8, Options);
         if (!reader.Read())
             throw new JsonException("The payload holds no JSON value.");
-        var value = ReadValue(ref reader, floatsAsDecimal, new Bound(maxStringChars, boundNestedJson));
+        var value = ReadValue(ref reader, reading, null);
         if (reader.Read())
             throw new JsonException("The payload holds more than one JSON value.");
         return value;
     }
 
-    private readonly record struct Bound(int MaxChars, bool NestedJson);
+    /// <summary>How one payload is read: its numbers, its bound (none: whole) and the counts of what it cut.</summary>
+    private sealed record Reading(bool FloatsAsDecimal, JsonBound? Bound, bool NestedJson, JsonBoundCuts? Cuts);
 
-    private static JToken ReadValue(ref Utf8JsonReader reader, bool floatsAsDecimal, Bound bound)
+    private static JToken ReadValue(ref Utf8JsonReader reader, Reading reading, string? property)
     {
         switch (reader.TokenType)
         {
@@ -59,7 +73,7 @@ public static class Utf8JsonTree
                 {
                     var name = reader.GetString()!;
                     reader.Read();
-                    obj[name] = ReadValue(ref reader, floatsAsDecimal, bound);
+                    obj[name] = ReadValue(ref reader, reading, name);
                 }
 
                 return obj;
@@ -67,14 +81,26 @@ public static class Utf8JsonTree
             case JsonTokenType.StartArray:
             {
                 var array = new JArray();
+                var most = property != null && reading.Bound?.ItemsByName.TryGetValue(property, out var items) == true ? items : int.MaxValue;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array.Add(ReadValue(ref reader, floatsAsDecimal, bound));
+                {
+                    if (array.Count < most)
+                    {
+                        array.Add(ReadValue(ref reader, reading, null));
+                        continue;
+                    }
+
+                    // An item past the list's bound is stepped over, never made.
+                    reader.Skip();
+                    if (reading.Cuts != null) reading.Cuts.ItemsLeftOut++;
+                }
+
                 return array;
             }
             case JsonTokenType.String:
-                return new JValue(bound.MaxChars > 0 ? BoundedString(ref reader, bound) : reader.GetString());
+                return new JValue(reading.Bound is { } bound ? BoundedString(ref reader, reading, bound.CharsOf(property), property) : reader.GetString());
             case JsonTokenType.Number:
-                return Number(ref reader, floatsAsDecimal);
+                return Number(ref reader, reading.FloatsAsDecimal);
             case JsonTokenType.True:
                 return new JValue(true);
             case JsonTokenType.False:
@@ -86,13 +112,12 @@ public static class Utf8JsonTree
         }
     }
 
-    private static string BoundedString(ref Utf8JsonReader reader, Bound bound)
+    private static string BoundedString(ref Utf8JsonReader reader, Reading reading, int maxChars, string? property)
     {
-        var maxChars = bound.MaxChars;
         if (reader.HasValueSequence || reader.ValueSpan.Length <= maxChars)
         {
             var whole = reader.GetString()!;
-            return whole.Length <= maxChars ? whole : Cut(whole, maxChars);
+            return whole.Length <= maxChars ? whole : Counted(reading, Cut(whole, maxChars));
         }
 
         // A long text is read from its UTF-8 bytes: unescaped into one array of at most its own size (never the whole
@@ -104,24 +129,31 @@ public static class Utf8JsonTree
             utf8 = unescaped.AsSpan(0, reader.CopyString(unescaped));
         }
 
-        if (bound.NestedJson && NestedJson(utf8, maxChars) is { } json)
+        // Only a text under the general bound may be a payload of its own (a name's shorter bound is a name's).
+        if (reading.NestedJson && maxChars == reading.Bound!.MaxChars && NestedJson(utf8, reading) is { } json)
             return json;
 
         // A UTF-8 character takes at most four bytes: this prefix holds the first maxChars characters.
         var prefix = utf8[..Math.Min(utf8.Length, (int)Math.Min(int.MaxValue, 4L * maxChars))];
         var text = System.Text.Encoding.UTF8.GetString(prefix);
-        return text.Length <= maxChars ? text : Cut(text, maxChars);
+        return text.Length <= maxChars && prefix.Length == utf8.Length ? text : Counted(reading, text.Length <= maxChars ? text : Cut(text, maxChars));
     }
 
-    // The compact text of the JSON object or array a string holds, its own strings bounded; null when it holds none.
-    private static string? NestedJson(ReadOnlySpan<byte> utf8, int maxChars)
+    private static string Counted(Reading reading, string cut)
+    {
+        if (reading.Cuts != null) reading.Cuts.TextsCut++;
+        return cut;
+    }
+
+    // The compact text of the JSON object or array a string holds, read within the same bounds; null when it holds none.
+    private static string? NestedJson(ReadOnlySpan<byte> utf8, Reading reading)
     {
         var start = utf8.TrimStart(" \t\r\n"u8);
         if (start.IsEmpty || start[0] is not ((byte)'{' or (byte)'['))
             return null;
         try
         {
-            return Parse(utf8, floatsAsDecimal: true, maxChars, boundNestedJson: true).ToString(Newtonsoft.Json.Formatting.None);
+            return Parse(utf8, reading with { FloatsAsDecimal = true }).ToString(Newtonsoft.Json.Formatting.None);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -45,12 +45,29 @@ public static class WireFrame
     /// characters (0: whole) as it is read, and a payload written as JSON text inside the message bounded the same
     /// way: a text past the bound is never made whole.
     /// </summary>
-    public static JObject DecodePayload(ReadOnlySpan<byte> payload, int maxStringChars)
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload, int maxStringChars) =>
+        Decode(payload, maxStringChars > 0 ? new JsonBound(maxStringChars) : null, null);
+
+    /// <summary>
+    /// As <see cref="DecodePayload(ReadOnlySpan{byte})"/>, read within <paramref name="bound"/> (its texts, the named
+    /// properties' texts and lists, a payload written as JSON text inside it the same way), what it cut counted into
+    /// <paramref name="cuts"/>.
+    /// </summary>
+    public static JObject DecodePayload(ReadOnlySpan<byte> payload, JsonBound bound, JsonBoundCuts cuts)
+    {
+        ArgumentNullException.ThrowIfNull(bound);
+        ArgumentNullException.ThrowIfNull(cuts);
+        return Decode(payload, bound, cuts);
+    }
+
+    private static JObject Decode(ReadOnlySpan<byte> payload, JsonBound? bound, JsonBoundCuts? cuts)
     {
         try
         {
-            return Utf8JsonTree.Parse(payload, floatsAsDecimal: false, maxStringChars, boundNestedJson: maxStringChars > 0) as JObject
-                   ?? throw new ProtocolException("Frame payload is not a JSON object");
+            var tree = bound == null
+                ? Utf8JsonTree.Parse(payload, floatsAsDecimal: false)
+                : Utf8JsonTree.Parse(payload, floatsAsDecimal: false, bound, cuts);
+            return tree as JObject ?? throw new ProtocolException("Frame payload is not a JSON object");
         }
         catch (System.Text.Json.JsonException e)
         {

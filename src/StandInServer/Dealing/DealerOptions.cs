@@ -27,6 +27,12 @@ public sealed record DealerOptions
     /// <summary>Seconds a reserved seat waits for its buy-in.</summary>
     public int ReserveSeconds { get; init; } = 30;
 
+    /// <summary>
+    /// The players who left that the table's statistics and ledger keep beside those seated and known (the most
+    /// recent): bots that bust come back under new names, and a table sees new players all evening.
+    /// </summary>
+    public int PlayersKept { get; init; } = HandStatsBook.DefaultPlayersKept;
+
     /// <summary>Bots now and then sit out, top up, leave and are replaced.</summary>
     public bool BotsComeAndGo { get; init; } = true;
 

@@ -1,20 +1,52 @@
+using ServerKit;
+
 namespace StandInServer.Dealing;
 
 /// <summary>
 /// Keeps per-player statistics of every hand a table deals, fed by the dealer from the table's own events, as
 /// running totals per day (the day a hand ended, by the book's clock), so that a period of days is the sum of its
 /// days. Written on the dealer's thread; readers take a copy through <see cref="Snapshot(string)"/>.
+/// The book keeps the players seated at the table (and those <see cref="Kept"/> holds) and, beside them, the ones
+/// who played here last (<see cref="DefaultPlayersKept"/> unless told): a table sees new players all evening (bots
+/// that bust come back under new names), and one who left long ago is given up, so that the book stays the size of
+/// what the table can show. Each player's all-in showdowns are kept to the last <see cref="AllInsKept"/>.
 /// </summary>
 public sealed class HandStatsBook : IHandObserver
 {
+    /// <summary>The players kept beside those seated unless the dealer says: nine seats' worth many times over.</summary>
+    public const int DefaultPlayersKept = 64;
+
+    /// <summary>The all-in showdowns kept per player, the most a bad-beat counter reads back.</summary>
+    public const int AllInsKept = 1_000;
+
     private readonly object _gate = new();
     private readonly TimeProvider _clock;
-    private readonly Dictionary<string, SortedDictionary<long, PlayerHandStats>> _days = new(StringComparer.Ordinal);
+    private readonly RecentMap<string, PlayerRecord> _players;
     private readonly Dictionary<int, HandFlags> _hand = new();
-    private readonly Dictionary<string, List<(double Equity, bool Won)>> _allIns = new(StringComparer.Ordinal);
     private readonly HandState _state = new();
+    private PokerTable? _table;
 
-    public HandStatsBook(TimeProvider? clock = null) => _clock = clock ?? TimeProvider.System;
+    public HandStatsBook(TimeProvider? clock = null, int playersKept = DefaultPlayersKept)
+    {
+        _clock = clock ?? TimeProvider.System;
+        _players = new RecentMap<string, PlayerRecord>(playersKept, StringComparer.Ordinal)
+        {
+            Kept = name => _table?.SeatOf(name) != null || Kept?.Invoke(name) == true,
+        };
+    }
+
+    /// <summary>Players kept however long ago they played (called under the book's lock); null: the seated ones only.</summary>
+    public Func<string, bool>? Kept { get; set; }
+
+    /// <summary>How many players the book holds figures of.</summary>
+    public int PlayersHeld
+    {
+        get
+        {
+            lock (_gate)
+                return _players.Count;
+        }
+    }
 
     /// <summary>The day a hand ending now is counted on; the clock's unless set (the start-up hands are stamped back in time).</summary>
     public Func<long>? DayOfNextHands { get; set; }
@@ -166,21 +198,24 @@ public sealed class HandStatsBook : IHandObserver
         var day = DayOfNextHands?.Invoke() ?? Today;
         lock (_gate)
         {
+            // The players of this table are kept while the hands' own are counted in, whoever came before them.
+            _table = table;
             foreach (var (seat, flags) in _hand)
             {
+                var player = _players.GetOrAdd(flags.Name, static () => new PlayerRecord());
                 if (flags.AllInEquity is { } equity && result.Showdown)
                 {
-                    if (!_allIns.TryGetValue(flags.Name, out var list))
-                        _allIns[flags.Name] = list = [];
-                    list.Add((equity, winners.Contains(seat)));
+                    if (player.AllIns.Count >= AllInsKept)
+                        player.AllIns.Dequeue();
+                    player.AllIns.Enqueue((equity, winners.Contains(seat)));
                 }
 
-                if (!_days.TryGetValue(flags.Name, out var days))
-                    _days[flags.Name] = days = new SortedDictionary<long, PlayerHandStats>();
-                if (!days.TryGetValue(day, out var stats))
-                    days[day] = stats = new PlayerHandStats();
+                if (!player.Days.TryGetValue(day, out var stats))
+                    player.Days[day] = stats = new PlayerHandStats();
                 Count(stats, flags, seat, result, winners);
             }
+
+            _players.Trim();
         }
 
         _hand.Clear();
@@ -236,9 +271,9 @@ public sealed class HandStatsBook : IHandObserver
         var total = new PlayerHandStats();
         lock (_gate)
         {
-            if (!_days.TryGetValue(playerName, out var days))
+            if (!_players.TryPeek(playerName, out var player))
                 return total;
-            foreach (var (day, stats) in days)
+            foreach (var (day, stats) in player.Days)
             {
                 if (day < from)
                     continue;
@@ -258,9 +293,9 @@ public sealed class HandStatsBook : IHandObserver
     {
         string? winner = null, fish = null;
         long best = 0, worst = 0;
-        foreach (var (name, days) in _days)
+        foreach (var (name, player) in _players)
         {
-            if (!days.TryGetValue(day, out var stats))
+            if (!player.Days.TryGetValue(day, out var stats))
                 continue;
             if (stats.Net > best) (best, winner) = (stats.Net, name);
             if (stats.Net < worst) (worst, fish) = (stats.Net, name);
@@ -277,7 +312,7 @@ public sealed class HandStatsBook : IHandObserver
     {
         lock (_gate)
         {
-            if (!_allIns.TryGetValue(playerName, out var list) || list.Count == 0 || showdowns <= 0)
+            if (!_players.TryPeek(playerName, out var player) || player.AllIns is not { Count: > 0 } list || showdowns <= 0)
                 return new BadBeatFigures(0, 0, 0, 1);
             var last = list.Skip(Math.Max(0, list.Count - showdowns)).ToList();
             var received = last.Count(a => !a.Won && a.Equity >= 80);
@@ -286,6 +321,13 @@ public sealed class HandStatsBook : IHandObserver
             var won = last.Count(a => a.Won);
             return new BadBeatFigures(last.Count, given, received, expected > 0 ? Math.Round(won / expected, 3) : 1);
         }
+    }
+
+    /// <summary>One player's figures: the running totals per day and the last all-in showdowns (equity, won).</summary>
+    private sealed class PlayerRecord
+    {
+        public SortedDictionary<long, PlayerHandStats> Days { get; } = new();
+        public Queue<(double Equity, bool Won)> AllIns { get; } = new();
     }
 
     /// <summary>What one hand has seen so far, across its players.</summary>

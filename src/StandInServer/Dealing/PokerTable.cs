@@ -52,9 +52,18 @@ public sealed partial class PokerTable
     public long BoughtIn { get; private set; }
     public long CashedOut { get; private set; }
 
-    private readonly Dictionary<string, (long BoughtIn, long CashedOut)> _ledger = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The players the ledger keeps beside those seated: a table sees new players all evening, and one who left long
+    /// ago is given up (the table's own totals, <see cref="BoughtIn"/> and <see cref="CashedOut"/>, keep every chip).
+    /// </summary>
+    public int LedgerKept { get; init; } = HandStatsBook.DefaultPlayersKept;
 
-    /// <summary>Every player who bought in here, in the order they first sat: chips bought in and chips taken away.</summary>
+    private readonly OrderedDictionary<string, (long BoughtIn, long CashedOut)> _ledger = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The players who bought in here, in the order they first sat: chips bought in and chips taken away. Those seated
+    /// now and, beside them, the <see cref="LedgerKept"/> who sat here last.
+    /// </summary>
     public IReadOnlyList<(string Name, long BoughtIn, long CashedOut)> Ledger =>
         _ledger.Select(e => (e.Key, e.Value.BoughtIn, e.Value.CashedOut)).ToList();
 
@@ -70,6 +79,11 @@ public sealed partial class PokerTable
     {
         var entry = _ledger.GetValueOrDefault(name);
         _ledger[name] = (entry.BoughtIn + boughtIn, entry.CashedOut + cashedOut);
+        for (var i = 0; _ledger.Count > LedgerKept && i < _ledger.Count;)
+        {
+            if (SeatOf(_ledger.GetAt(i).Key) == null) _ledger.RemoveAt(i);
+            else i++;
+        }
     }
 
     /// <summary>Chips in stacks, bets and pots and waiting top-ups: always <see cref="BoughtIn"/> - <see cref="CashedOut"/>.</summary>

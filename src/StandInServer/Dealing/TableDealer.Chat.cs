@@ -95,6 +95,16 @@ public sealed partial class TableDealer
         Chat(speaker, new JObject { ["message"] = BotPhrases[random.Next(BotPhrases.Length)] });
     }
 
+    /// <summary>Talkers whose last line is past the burst window are forgotten: nothing of theirs limits them any more.</summary>
+    private void ForgetQuietTalkers(DateTimeOffset now)
+    {
+        foreach (var (name, times) in _chatTimes.ToList())
+        {
+            if (times.Count == 0 || now - times.Last() >= ChatBurstWindow)
+                _chatTimes.Remove(name);
+        }
+    }
+
     private bool WithinChatRate(string name, DateTimeOffset now)
     {
         if (!_chatTimes.TryGetValue(name, out var times))

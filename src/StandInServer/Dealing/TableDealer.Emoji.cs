@@ -52,6 +52,16 @@ public sealed partial class TableDealer
             throw new TableRuleException(ItemNotHeld);
     }
 
+    /// <summary>Throwers whose last item is past the spacing are forgotten: nothing of theirs holds them back any more.</summary>
+    private void ForgetPastItems(DateTimeOffset now)
+    {
+        foreach (var (name, last) in _lastItem.ToList())
+        {
+            if (now - last >= ItemSpacing)
+                _lastItem.Remove(name);
+        }
+    }
+
     private void CheckSpacing(string name)
     {
         var now = _time.GetUtcNow();

@@ -38,10 +38,11 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         RoomName = roomName;
         _options = options;
         _time = server.Options.TimeProvider;
-        Stats = new HandStatsBook(_time);
+        // The book keeps whoever the dealer knows (the seated, the people in the room) beside the players seen last.
+        Stats = new HandStatsBook(_time, options.PlayersKept) { Kept = name => _players.ContainsKey(name) };
         HandLog = options.HandLogPath is { } logPath ? new HandLog(logPath, _time, Log) : null;
         _random = options.Seed is { } seed ? new Random(seed + 1) : new Random();
-        Table = new PokerTable(rules, options.Seed, this) { DoubleBoard = options.DoubleBoard };
+        Table = new PokerTable(rules, options.Seed, this) { DoubleBoard = options.DoubleBoard, LedgerKept = options.PlayersKept };
         if (options.HandHistoryFixture) Table.NextHandId = FixtureDealtFrom;
         else if (HandLog != null) Table.HandIdSource = HandLog.ReserveHandId;
     }
@@ -368,6 +369,8 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
         _resultShowing = false;
         _lastHoles.Clear();
         _tabled.Clear();
+        ForgetQuietTalkers(_time.GetUtcNow());
+        ForgetPastItems(_time.GetUtcNow());
         Broadcast("game.reset_data", new JObject { ["timestamp"] = DealerWire.Stamp(_time.GetUtcNow()) });
         if (_tournament != null) { TournamentBetweenHands(); return; }
         if (_options.BotsComeAndGo)

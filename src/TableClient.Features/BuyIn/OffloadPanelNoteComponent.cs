@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Localisation;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.BuyIn;
 
@@ -41,7 +42,7 @@ public sealed class OffloadPanelNoteComponent : Component
 
     /// <summary>The stack is at the table's floor: nothing can be taken off.</summary>
     public void SetNothingToOffload(string floorValue) =>
-        Write(Format(ClientTexts.Get(ClientTextKey.Client_OffloadNothing), Tag(resetChipsColorHex, floorValue)));
+        Write(Format(TableContext.Of(this).Text(ClientTextKey.Client_OffloadNothing), Tag(resetChipsColorHex, floorValue)));
 
     public string Shown => noteText?.Value ?? "";
 

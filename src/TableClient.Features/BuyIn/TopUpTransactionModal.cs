@@ -8,6 +8,7 @@ using TableClient.Core.Platform;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Context;
 using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Table.Sound;
 using TableClient.Table.Views.Actions;
@@ -252,7 +253,7 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
         Hide();
         // In the user's hand the chips wait for its end at the table: the user is told so, not left to wonder.
         if (singleTableHandler?.gameState?.IsCurrentPlayerPlaying() == true)
-            Banner(string.Format(CultureInfo.InvariantCulture, ClientTexts.Get(ClientTextKey.Client_TopUpAfterHand), Amount(amount)));
+            Banner(TableContext.Of(this).Text(ClientTextKey.Client_TopUpAfterHand, Amount(amount)));
     }
 
     /// <summary>A top-up answer without limits: every code reaches the user (the banner with the server's text, at least).</summary>

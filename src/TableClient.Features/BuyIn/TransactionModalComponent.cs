@@ -425,7 +425,6 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
         }
     }
 
-    private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     internal sealed class RootState
     {

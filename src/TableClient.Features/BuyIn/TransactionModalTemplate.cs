@@ -103,8 +103,9 @@ public static class TransactionModalTemplate
         m.addCashButton = ButtonNode(balance, "addCash", "", Centre, AddCashPosition - BalancePosition, new Vector2(230, 72), TransactionModalComponent._addCashButtonDefaultColor,
             out var addCashText, out var addCashImage);
         m.addCashButton.TargetGraphic = addCashImage;
-        addCashText.FontSize = 28;
-        m.addCashButtonText = addCashText;
+        // Its words and the preferences link at 32 units: at least 9 px where the table's page is smallest.
+        addCashText.FontSize = 32;
+        m.addCashButtonText = LanguageBoundText.ShrinkToFit(addCashText);
         // The lobby's claim of practice chips: a link under the add-cash button, on practice tables only.
         var claim = Node(body, "claimChips", Top, ClaimChipsPosition, new Vector2(230, 40));
         m.claimChipsText = Txt(claim, "", 24, StandInGold, TextAnchor.MiddleCenter, true);
@@ -173,9 +174,9 @@ public static class TransactionModalTemplate
         (m.Add2, m.add2Text) = Quick("Add2", 0);
         (m.Add3, m.add3Text) = Quick("Add3", QuickSpacing);
 
-        m.BuyInPreferences = ButtonNode(body, "BuyInPreferences", "Buy-In Preferences", Top, PreferencesPosition, new Vector2(420, 64),
+        m.BuyInPreferences = ButtonNode(body, "BuyInPreferences", "Buy-In Preferences", Top, PreferencesPosition, new Vector2(560, 64),
             new Color(1, 1, 1, 0), out var prefsText, out _);
-        prefsText.FontSize = 28;
+        prefsText.FontSize = 32;
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(prefsText), AppStringKey.TransactionComponent_ConfigureBuyInPref, "Configure Buy-In Preference");
         prefsText.Color = new Color(0.55f, 0.75f, 1, 1);
 

@@ -34,7 +34,6 @@ public static class ChatDrawerTemplate
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 BottomLeft = new(0, 0);
-    private static readonly Vector2 BottomRight = new(1, 0);
 
     public static ChatPopUp Build(SceneObject parent)
     {

@@ -23,13 +23,18 @@ public static class ChatMention
 
     /// <summary>
     /// Whether the change from <paramref name="before"/> to <paramref name="now"/> typed an "@" that starts a word
-    /// just before <paramref name="caret"/>: the list of players opens for it.
+    /// just before <paramref name="caret"/> (also among other keys read in the same frame): the list of players opens
+    /// for it.
     /// </summary>
     public static bool TypedAt(string? before, string? now, int caret)
     {
         before ??= "";
         now ??= "";
-        if (now.Length != before.Length + 1 || caret < 1 || caret > now.Length || now[caret - 1] != '@') return false;
-        return caret == 1 || char.IsWhiteSpace(now[caret - 2]);
+        if (now.Length <= before.Length || caret < 1 || caret > now.Length || now[caret - 1] != '@') return false;
+        if (caret > 1 && !char.IsWhiteSpace(now[caret - 2])) return false;
+        // The "@" is one of the characters just typed: it stands past what the two texts share at their start.
+        var shared = 0;
+        while (shared < before.Length && before[shared] == now[shared]) shared++;
+        return caret - 1 >= shared;
     }
 }

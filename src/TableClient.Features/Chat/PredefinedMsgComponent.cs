@@ -111,6 +111,29 @@ public class PredefinedMsgComponent : Component
         holder.SizeDelta = new Vector2(MathF.Max(holder.SizeDelta.X, x + width), holder.SizeDelta.Y);
     }
 
+    /// <summary>
+    /// The strip shows its messages whole: a chip that the strip's edge would cut (it scrolls sideways) is hidden
+    /// until the strip is scrolled to take it in whole, so no message reads as a word of it ("Well" of "Well played").
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (msgButtonsContainer is not { } strip || !strip.SceneObject.ActiveInHierarchy) return;
+        var width = RectTransform.Size.X;
+        if (width <= 0) return;
+        var offset = strip.AnchoredPosition.X;
+        foreach (var chip in strip.SceneObject.Children)
+        {
+            var left = offset + chip.Transform.AnchoredPosition.X;
+            var whole = left >= -0.5f && left + chip.Transform.SizeDelta.X <= width + 0.5f;
+            var group = chip.GetComponent<CanvasGroup>() ?? chip.AddComponent<CanvasGroup>();
+            var alpha = whole ? 1f : 0f;
+            if (group.Alpha != alpha) group.Alpha = alpha;
+            if (group.Interactable != whole) group.Interactable = whole;
+            if (group.BlocksRaycasts != whole) group.BlocksRaycasts = whole;
+        }
+    }
+
     public void ShowPanel()
     {
         if (panel == null || panelContainer == null || panelContainer.SceneObject.Children.Count <= 2 || IsPanelShown) return;

@@ -18,7 +18,6 @@ public sealed class TableChat(SingleTableHandler table) : ITableChat
 {
     public const int RecentChatCount = 20;
 
-    private IPlayerComponent? _middleTopPlayer;
     private IChatBubble? _middleTopBubble;
 
     /// <summary>Where the chat lines are kept; the service manager's chat store unless set.</summary>
@@ -124,7 +123,6 @@ public sealed class TableChat(SingleTableHandler table) : ITableChat
         // Only one middle-top player is followed at a time: the previous one is let go first.
         ReleaseMiddleTopPlayer();
         SpectatorBubble.Pause();
-        _middleTopPlayer = player;
         _middleTopBubble = player.RectTransform?.GetComponentInChildren<IChatBubble>(true);
         if (_middleTopBubble != null)
         {
@@ -149,7 +147,6 @@ public sealed class TableChat(SingleTableHandler table) : ITableChat
         }
 
         _middleTopBubble = null;
-        _middleTopPlayer = null;
     }
 
     public IPlayerComponent? GetMiddleTopPlayer() => table.playersComponent.GetMiddleTopPlayer();

@@ -34,7 +34,6 @@ public static class HandHistoryDrawerTemplate
     public const float RowMargin = 20;
 
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Right = new(1, 0.5f);
 

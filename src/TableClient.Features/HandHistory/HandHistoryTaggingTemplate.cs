@@ -134,8 +134,6 @@ public static class HandHistoryTaggingTemplate
         return close;
     }
 
-    private static Button Wide(SceneObject parent, string name, string caption, float x, Color color, out SceneObject node) =>
-        Wide(parent, name, caption, x, color, out node, out _);
 
     private static Button Wide(SceneObject parent, string name, string caption, float x, Color color, out SceneObject node, out UiText label)
     {

@@ -170,7 +170,7 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
 
     public void SetPotValueText(string text)
     {
-        if (potValueText != null) potValueText.Value = text;
+        AmountLabel.Show(potValueText, text);
     }
 
     public void SetAcceptButtonValueText(string? text)
@@ -255,7 +255,6 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
         KitBuild.Txt(KitBuild.Node(potLine, "caption", new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(200, 60)), "EV Cashout", 34, Color.White, TextAnchor.MiddleLeft, true).Wrap = false;
         ev.potValueText = KitBuild.Txt(KitBuild.Node(potLine, "value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(240, 60)), "", 40, TimerColour, TextAnchor.MiddleRight, true);
         ev.potValueText.Wrap = false;
-        ev.potValueText.RichText = false;
 
         var timer = ActionAreaSheet.Countdown(content, TimerColour);
         ev.timerComponent = timer;

@@ -25,7 +25,6 @@ public static class MembershipStatsViews
     public static readonly Vector2 PowerUpPosition = HudStatsViewTemplate.AvatarPosition + new Vector2(HudStatsViewTemplate.AvatarSize / 2 - 6, -HudStatsViewTemplate.AvatarSize / 2 + 6);
 
     // The membership tab's body, from the dialog's top.
-    private const float BodyTop = -340;
     public const float RakeBackY = -470, ProgressY = -580, FirstRowY = -680, RowStep = 95;
     public static readonly Vector2 WeekPosition = new(-300, -370);
 

@@ -1,13 +1,14 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Util;
 using TableEvents.Model;
 
 namespace TableClient.Features.Promotions;
 
 /// <summary>
-/// One row of the information panel's results: the player's name, buy-in and result. Names and amounts are drawn as
-/// plain text with the colour on the text element, so a name never reads as markup.
+/// One row of the information panel's results: the player's name, buy-in and result, with the colour on the text
+/// element. A name is drawn as plain text, so that it never reads as markup; an amount reads its formatter's markup.
 /// </summary>
 public sealed class PlayerListingPrefabHandler : Component
 {
@@ -37,8 +38,8 @@ public sealed class PlayerListingPrefabHandler : Component
         Format = format ?? (_ => "");
         var texts = Texts(data, currentPlayer, Format);
         Set(playerName, data.userName ?? "", texts.NameColour);
-        Set(butInValue, texts.BuyIn, texts.NameColour);
-        Set(winningValue, texts.Result, texts.ResultColour);
+        Set(butInValue, texts.BuyIn, texts.NameColour, amount: true);
+        Set(winningValue, texts.Result, texts.ResultColour, amount: true);
         if (!currentPlayer) Set(winningDiscription, "", ResultColours.Default);
         Transform.SizeDelta = new System.Numerics.Vector2(Transform.SizeDelta.X, RowHeight);
         OnPointerClick(!string.IsNullOrEmpty(winningDiscription?.Value));
@@ -85,11 +86,16 @@ public sealed class PlayerListingPrefabHandler : Component
 
     private static bool IsSign(char c) => c is '+' or '-';
 
-    private static void Set(Text? text, string value, Color colour)
+    /// <summary>A name (or description) shown as written; an <paramref name="amount"/> with its formatter's markup read.</summary>
+    private static void Set(Text? text, string value, Color colour, bool amount = false)
     {
         if (text == null) return;
-        text.RichText = false;
-        text.Value = value;
+        if (amount) AmountLabel.Show(text, value);
+        else
+        {
+            text.RichText = false;
+            text.Value = value;
+        }
         text.Color = colour;
     }
 }

@@ -35,7 +35,7 @@ public static class PromotionsPageViews
         var banner = RITComponent.Build(tableNode);
         // The banner plays in the table's centre while the runs are dealt there: the boards are drawn over it, so that
         // no run's cards (the upper board of two or three stands where the banner does) are hidden under it.
-        if (tableNode.Find(TableClient.Table.Page.StandInTablePageFactory.BoardsName) is { } boards) banner.SceneObject.SetSiblingIndex(boards.SiblingIndex);
+        if (tableNode.Find(TableClient.Table.Page.TablePageFactory.BoardsName) is { } boards) banner.SceneObject.SetSiblingIndex(boards.SiblingIndex);
         context.Bind<IRITComponent>(banner);
         var choice = InteractiveRITUI.Build(tableNode);
         choice.Init(table);

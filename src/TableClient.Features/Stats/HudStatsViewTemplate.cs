@@ -50,7 +50,6 @@ public static class HudStatsViewTemplate
     /// <summary>A point given from the dialog's top, from the dialog's centre at a standard lobby table.</summary>
     public static Vector2 FromTop(float x, float y) => new(x, y + LobbyDialogHeight / 2);
 
-    private static Vector2 InFooter(Vector2 shown) => shown - FromTop(0, LobbyFooterTop);
 
     // Rows of the statistics block: a cell's centre sits this far below its row's top.
     private const float RowCellY = -100;

@@ -92,6 +92,13 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
 
     // ---- opening ----
 
+    /// <summary>The host's name of the shop's tab.</summary>
+    public const string ShopTabId = "shop";
+
+    /// <summary>A tab's title as a player reads it: the shop's in the user's language ("Shop"), a game's its name.</summary>
+    public static string TitleOf(string id) =>
+        string.Equals(id, ShopTabId, StringComparison.OrdinalIgnoreCase) ? TableClient.Table.Context.TableContext.Unbound().Text(ClientTextKey.Client_TopBarShop) : id;
+
     public void OpenRaraTable(string? id, string? url, bool reloadOnReFocus)
     {
         if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(url))
@@ -110,7 +117,7 @@ public sealed class WebTabSpawner : Component, IWebTabSpawner
         if (!_pages.TryGetValue(id, out var existing))
         {
             ReapplyLanguage();
-            var entry = new WebTabEntry(id, id, url);
+            var entry = new WebTabEntry(id, TitleOf(id), url);
             var page = PageTemplate();
             page.Spawner = this;
             page.Configure(entry);

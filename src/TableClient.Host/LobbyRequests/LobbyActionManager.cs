@@ -21,7 +21,15 @@ public static class LobbyActionManager
     public static bool LobbyAction(string action, Dictionary<string, object?>? data, string? roomName) =>
         !string.IsNullOrEmpty(roomName) && LobbyPipeSender.Send(Envelope(action, data, roomName), roomName);
 
-    public static bool FocusLobby(string? roomName) => LobbyAction("focus_lobby", null, roomName);
+    /// <summary>
+    /// Brings the desktop lobby forward from a table's Lobby; that table is the one that asked, so a table the lobby
+    /// then opens and this side refuses is told of on it.
+    /// </summary>
+    public static bool FocusLobby(string? roomName)
+    {
+        if (!string.IsNullOrEmpty(roomName)) TableClient.Core.Host.HostChannel.LastAskingRoom = roomName;
+        return LobbyAction("focus_lobby", null, roomName);
+    }
 
     public static bool CloseTable(string? roomName) => LobbyAction("close_table", null, roomName);
 

@@ -88,6 +88,8 @@ public sealed partial class ServerSdkConnector : WSBaseConnector
         client.ThreadSafeMode = false;
         // A chat line far past its bounds is cut as it is read off the wire, not after it was read whole.
         client.BoundTexts(Events.ServerEventTransformer.ChatCommand, TableClient.Core.Util.ChatText.ReadBound);
+        // So is a table's snapshot past what a table shows: its seats past the most a table has are never made.
+        client.BoundMessages(Events.SnapshotBounds.Command, Events.SnapshotBounds.WireBound);
         client.TextsCut = QXLogger.Instance.Warn;
         if (client.SocketEngine.SocketLayer is SocketLayerBase layer)
             layer.PeerCheck = Env.PeerCheck;

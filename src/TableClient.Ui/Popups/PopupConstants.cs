@@ -25,10 +25,6 @@ public static partial class PopupConstants
     public static string AddCash => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_AddCash, "");
     public static string TopUp => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_TopUp, "");
     public static string LeaveSeat => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveSeat, "");
-    public static string Understood => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_Understood, "");
-
-    /// <summary>The words of a button that leaves the seat and the table: the side menu's "Exit Table".</summary>
-    public static string ExitTable => LanguageModule.GetTranslatedValue(AppStringKey.TableOptionsMenu_ExitTable, "Exit Table");
     public static string LeaveExit => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveExit, "");
     public static string LeaveSeatMsg => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveSeatMsg, "");
     public static string LeaveSeatMobileTitle => LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_LeaveSeatMobileTitle, "");

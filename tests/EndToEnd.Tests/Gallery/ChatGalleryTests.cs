@@ -34,7 +34,7 @@ public sealed class ChatGalleryTests
         var middle = (panelLeft + Width) / 2;
 
         // The table beside the drawer is dimmed by the backdrop.
-        var page = Sk(StandInTablePageFactory.Background);
+        var page = Sk(TablePageFactory.Background);
         var a = 1 - TweenAnimations.BACKGROUND_FADE_IN_VALUE;
         var dimmed = new SKColor((byte)(page.Red * a), (byte)(page.Green * a), (byte)(page.Blue * a));
         Assert.True(GalleryShot.Near(dimmed, shot.GetPixel(100, 360), 4), $"beside the table {shot.GetPixel(100, 360)}");

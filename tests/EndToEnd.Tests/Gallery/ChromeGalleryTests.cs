@@ -19,7 +19,7 @@ public sealed class ChromeGalleryTests
     // Canvas units (1920 high, origin at the centre) to pixels of the 1280×720 window.
     /// <summary>The options drop-down's rows: 92 units apart from the top of the panel beside the Options button.</summary>
     /// <summary>How far the button column (and the options drop-down with it) stands right of its place on the felt: beside the felt.</summary>
-    private static readonly float ColumnShift = TableClient.Table.Page.StandInTablePageFactory.ReferenceResolution.X / 2 + Desktop.DesktopApp.ButtonColumnBand / 2
+    private static readonly float ColumnShift = TableClient.Table.Page.TablePageFactory.ReferenceResolution.X / 2 + Desktop.DesktopApp.ButtonColumnBand / 2
                                                 - TableMenuController.ColumnPosition.X;
 
     private static readonly float FirstRow = TableChromeBuilder.OptionsPosition.Y - 60;

@@ -17,7 +17,7 @@ public sealed class DevTableGalleryTests
 {
     private const int Frames = 240;
 
-    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+    private static float Scale(SKBitmap shot) => shot.Height / TablePageFactory.ReferenceResolution.Y;
 
     private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
         ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
@@ -97,14 +97,14 @@ public sealed class DevTableGalleryTests
         {
             for (var card = 0; card < 5; card++)
             {
-                var centre = StandInTablePageFactory.BoardPosition + new Vector2(xs[card], y);
+                var centre = TablePageFactory.BoardPosition + new Vector2(xs[card], y);
                 var white = Share(shot, centre, new Vector2(60, 100), White);
                 Assert.True(white > 0.35, $"{board} board card {card}: {white:P0} white");
             }
         }
 
         // Four pots in the pot area's rows: three in the first, one in the second, above it.
-        var rows = StandInTablePageFactory.PotAreaPosition.Y + BankChipsComponent.potInstanceHolderDefaultCaseYPos;
+        var rows = TablePageFactory.PotAreaPosition.Y + BankChipsComponent.potInstanceHolderDefaultCaseYPos;
         // (The second row's line is kept clear of the seats' bets beside it.)
         var first = Runs(shot, rows, 360, Gold);
         var second = Runs(shot, rows + TableChipsBuilder.PotRowPitch, 200, Gold);
@@ -249,7 +249,7 @@ public sealed class DevTableGalleryTests
     // The squeezed river: 630 of the table's 1920 units high (the drivers' card height), centred on the window.
     private static readonly Vector2 SqueezeCard = new(630 * 2.5f / 3.5f, 630);
 
-    private static readonly Vector2 RiverSlot = StandInTablePageFactory.BoardPosition + new Vector2(2 * 131.6f, 172.5f);
+    private static readonly Vector2 RiverSlot = TablePageFactory.BoardPosition + new Vector2(2 * 131.6f, 172.5f);
 
     [WindowFact]
     public async Task The_squeezer_offer_shows_the_river_face_down_over_the_tinted_table_and_the_reveal_lays_it_on_the_board()
@@ -265,7 +265,7 @@ public sealed class DevTableGalleryTests
                 c => GalleryShot.Near(new SKColor(250, 206, 90), c, 40));
             Assert.True(ring > 0.01, $"the open button's ring: {ring:P1} gold");
             // The turn's cards lie on the board under the tint: their faces grey, brighter than anything tinted around them.
-            var turn = Share(offered, StandInTablePageFactory.BoardPosition + new Vector2(-2 * 131.6f, 172.5f), new Vector2(60, 100),
+            var turn = Share(offered, TablePageFactory.BoardPosition + new Vector2(-2 * 131.6f, 172.5f), new Vector2(60, 100),
                 c => c.Red > 85 && c.Green > 85 && c.Blue > 85);
             Assert.True(turn > 0.35, $"the board's first card: {turn:P0} light");
         }

@@ -34,7 +34,7 @@ public sealed class HandHistoryGalleryTests
         var top = (int)((Template.HeaderHeight + Template.TabsHeight) * Scale);
         var gap = top + (int)(16 * Scale) + (int)(Template.PotHeight * Scale) + 2;
         Assert.True(GalleryShot.Near(Sk(HandHistoryArt.Panel), shot.GetPixel(panelLeft + 3, gap), 4), $"panel {shot.GetPixel(panelLeft + 3, gap)}");
-        var page = Sk(StandInTablePageFactory.Background);
+        var page = Sk(TablePageFactory.Background);
         var a = 1 - TweenAnimations.BACKGROUND_FADE_IN_VALUE;
         var dimmed = new SKColor((byte)(page.Red * a), (byte)(page.Green * a), (byte)(page.Blue * a));
         Assert.True(GalleryShot.Near(dimmed, shot.GetPixel(panelLeft - 40, Height / 2), 4), $"beside the drawer {shot.GetPixel(panelLeft - 40, Height / 2)}");

@@ -80,8 +80,8 @@ public sealed class PagerGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("pager:timer", Frames);
 
-        // The fill runs along the bottom of the first tab (20 % of it left), the seconds at its top right.
-        var (x, y) = Strip(shot, -300 - 80, -52 + 14);
+        // The fill runs along the foot of the first tab (20 % of it left), below the seconds.
+        var (x, y) = Strip(shot, -300 - 80, -52 + 11);
         Assert.True(RedShare(shot, x - 2, y - 1, x + 2, y + 1) > 0.5, $"fill {shot.GetPixel(x, y)}");
     }
 }

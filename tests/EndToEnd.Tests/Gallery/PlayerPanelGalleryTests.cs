@@ -11,7 +11,7 @@ public sealed class PlayerPanelGalleryTests
 {
     private const int Frames = 40;
 
-    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+    private static float Scale(SKBitmap shot) => shot.Height / TablePageFactory.ReferenceResolution.Y;
 
     private static SKColor At(SKBitmap shot, Vector2 canvas) =>
         shot.GetPixel((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
@@ -188,7 +188,7 @@ public sealed class PlayerPanelGalleryTests
         using var shot = await GalleryShot.RunAsync("player-panel:descriptions", 150);
 
         // The sheet's panel stands at the screen's bottom; the last section sits at the bottom of the scrolled list.
-        var bottom = -StandInTablePageFactory.ReferenceResolution.Y / 2;
+        var bottom = -TablePageFactory.ReferenceResolution.Y / 2;
         var sectionCentre = bottom + 10 + 10 + (HudStatsViewTemplate.DescriptionSectionHeight - 10) / 2;
         var edge = -(HudStatsViewTemplate.DescriptionPanelSize.X - 60) / 2;
         var highlight = Colour(HudStatsViewTemplate.HighlightFill);
@@ -213,7 +213,7 @@ public sealed class PlayerPanelGalleryTests
         var row = ScrollTipViewTemplate.RowHeight + ScrollTipViewTemplate.RowSpacing;
         var viewport = ScrollTipViewTemplate.SheetSize.Y - ScrollTipViewTemplate.HeadBand - 10;
         var scrolled = rows * row - ScrollTipViewTemplate.RowSpacing - viewport;
-        var listTop = -StandInTablePageFactory.ReferenceResolution.Y / 2 + 10 + viewport;
+        var listTop = -TablePageFactory.ReferenceResolution.Y / 2 + 10 + viewport;
         var winnerCentre = listTop + scrolled - 12 * row - ScrollTipViewTemplate.RowHeight / 2;
         var edge = -(ScrollTipViewTemplate.SheetSize.X - 40) / 2 + 1;
         var ring = Colour(ScrollTipViewTemplate.HighlightFill);

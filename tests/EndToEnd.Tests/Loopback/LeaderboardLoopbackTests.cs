@@ -115,7 +115,7 @@ public sealed class LeaderboardLoopbackTests
             // holds the icon (the page keeps a status band, so the place is searched rather than hit).
             var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.SilverColour).GetPixel(100, 60);
             var silver = new SKColor(disc.R8, disc.G8, disc.B8);
-            var scale = bitmap.Height / StandInTablePageFactory.ReferenceResolution.Y;
+            var scale = bitmap.Height / TablePageFactory.ReferenceResolution.Y;
             var row = TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowPosition;
             var centre = new Vector2(bitmap.Width / 2f, bitmap.Height / 2f) + new Vector2(row.X, -row.Y) * scale;
             var reachX = (int)((TableClient.Table.Views.Chrome.Info.TableIconsTemplate.RowSize.X / 2 + 80) * scale);

@@ -35,6 +35,23 @@ public sealed class StandInMembershipTests
     }
 
     [Fact]
+    public void Members_asked_about_all_evening_leave_the_last_ones_kept_and_a_power_up_starts_among_them()
+    {
+        using var club = Club();
+        for (var id = 1; id <= 2_000; id += 10)
+            club.TryHandle(RnLobbySentEvents.PokerTableGetTvlMembersData, new JObject
+            {
+                ["roomName"] = "R", ["user_id"] = new JArray(Enumerable.Range(id, 10).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+            });
+        sent.Clear();
+
+        time.Advance(TimeSpan.FromMinutes(10));
+
+        var start = Assert.Single(sent, s => s.Name == RnLobbyReceiveEvents.PokerTableSendTvlDetails).Payload;
+        Assert.Equal(2_000 - 2 * (StandInMembership.MembersKept - 1), (int)start["userId"]!);
+    }
+
+    [Fact]
     public void The_member_data_the_members_answer_and_the_club_toggle_follow_the_option()
     {
         using var club = Club();

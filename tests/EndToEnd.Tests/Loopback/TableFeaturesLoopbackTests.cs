@@ -11,6 +11,7 @@ using TableClient.Table.Views.Chrome.Menus;
 using TableClient.Table.Views.Seats;
 using TableClient.Table.Events;
 using TableEvents.Model;
+using TestSchedulers;
 
 namespace EndToEnd.Tests.Loopback;
 
@@ -245,53 +246,6 @@ public sealed class TableFeaturesLoopbackTests
                 held.Release();
             }
         });
-
-    /// <summary>Holds the tasks handed to it until released, then runs them on the pool.</summary>
-    private sealed class HeldScheduler : TaskScheduler
-    {
-        private readonly object gate = new();
-        private readonly List<Task> held = [];
-        private bool released;
-
-        public int Held
-        {
-            get { lock (gate) return held.Count; }
-        }
-
-        public void Release()
-        {
-            Task[] go;
-            lock (gate)
-            {
-                released = true;
-                go = [.. held];
-                held.Clear();
-            }
-            foreach (var task in go) Run(task);
-        }
-
-        protected override void QueueTask(Task task)
-        {
-            lock (gate)
-            {
-                if (!released)
-                {
-                    held.Add(task);
-                    return;
-                }
-            }
-            Run(task);
-        }
-
-        private void Run(Task task) => ThreadPool.UnsafeQueueUserWorkItem(_ => TryExecuteTask(task), null);
-
-        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
-
-        protected override IEnumerable<Task> GetScheduledTasks()
-        {
-            lock (gate) return [.. held];
-        }
-    }
 
     [Fact]
     public Task At_an_all_in_or_fold_table_the_pre_actions_are_fold_and_all_in_and_the_dealer_holds_the_choice() =>

@@ -271,7 +271,7 @@ public sealed class TablePageLoopbackTests
             // The pages' listeners to the avatar update of the client's root.
             static int AvatarListeners() =>
                 TableClient.Table.Settings.TableSettingsComponent.S.PlayerAvatarUpdate?.GetInvocationList()
-                .Count(d => d.Target is TableClient.Table.Page.StandInTablePageFactory.PageLifetime) ?? 0;
+                .Count(d => d.Target is TableClient.Table.Page.TablePageFactory.PageLifetime) ?? 0;
 
             (int Textures, int Texts, int Subscribers, int Tables, int Pages, int Avatars) Census()
             {

@@ -91,7 +91,6 @@ internal sealed partial class OracleTableRun
 
     private readonly WindowSession session;
     private readonly string data;
-    private readonly int holeCards;
     private readonly ScreenOracle oracle;
     private readonly List<string> differences = [];
     private readonly List<string> actions = [];
@@ -121,7 +120,6 @@ internal sealed partial class OracleTableRun
         this.rooms = rooms;
         this.session = session;
         this.data = data;
-        this.holeCards = holeCards;
         oracle = new ScreenOracle(User, holeCards, knownFaults, shortDeck, bestFiveFramed);
     }
 

@@ -29,6 +29,39 @@ public sealed class ChatPanelWindowTests
     }
 
     [WindowFact]
+    public async Task The_quick_messages_of_the_side_panel_show_whole_also_after_the_strip_is_scrolled()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.SettledAsync("ChatPanel/chatBG/input");
+        var phrases = TableClient.Core.Localisation.LocalisationData.Map[TableClient.Core.Localisation.Language.ENGLISH];
+        var whole = TableClient.Features.Chat.ChatPopUp.PredefinedMessageKeys.Select(k => phrases[k]).ToHashSet();
+
+        void AllWhole(ScreenProbe screen, string when)
+        {
+            var panel = screen.Images.First(i => i.Path.EndsWith("/ChatPanel/chatBG", StringComparison.Ordinal));
+            var chips = screen.Controls.Where(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal)).ToList();
+            Assert.True(chips.Count >= 2, $"{when}: {chips.Count} quick messages shown");
+            Assert.All(chips, c =>
+            {
+                Assert.Contains(c.Label, whole);
+                Assert.True(c.X >= panel.X - 0.5f && c.X + c.W <= panel.X + panel.W + 0.5f, $"{when}: \"{c.Label}\" ({c.X}+{c.W}) is cut by the panel ({panel.X}+{panel.W})");
+            });
+            var texts = screen.Texts.Where(t => t.Path.EndsWith("quickMessage/text", StringComparison.Ordinal) && t.Alpha > 0.05f).ToList();
+            Assert.All(texts, t => Assert.True(t.X >= panel.X - 0.5f && t.X + t.W <= panel.X + panel.W + 0.5f, $"{when}: \"{t.Text}\" drawn past the panel"));
+        }
+
+        AllWhole(await session.StillScreenAsync(), "as opened");
+        var strip = session.Screen()!.Controls.First(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal));
+        var before = session.Screen()!.Controls.Where(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal)).Select(c => c.Label).ToList();
+        await session.WheelAsync(strip.X + strip.W / 2, strip.Y + strip.H / 2, 2);
+        var scrolled = await session.WaitForScreenAsync(s => !s.Controls.Where(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal)).Select(c => c.Label).SequenceEqual(before),
+            "the strip scrolled on to other messages", Open);
+        AllWhole(await session.StillScreenAsync(), "scrolled");
+        Assert.NotNull(scrolled);
+    }
+
+    [WindowFact]
     public async Task Two_lines_typed_one_after_the_other_each_with_return_both_go_out_the_field_keeping_the_keys()
     {
         // Hands at a person's pace: the lines' echoes do not wait behind a flood of the table's traffic on a busy machine.

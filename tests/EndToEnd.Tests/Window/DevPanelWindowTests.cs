@@ -96,7 +96,7 @@ public sealed class DevPanelWindowTests
         // The user sits at the bottom place: the user's seat now shows the chosen avatar's orange badge, no longer
         // the purple one the table's snapshot gave it.
         var seat = SeatHolderLayout.PlaceOf(DevTableSnapshot.Seats, 0);
-        var scale = shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+        var scale = shot.Height / TablePageFactory.ReferenceResolution.Y;
         var (cx, cy) = ((int)MathF.Round(shot.Width / 2f + seat.X * scale), (int)MathF.Round(shot.Height / 2f - seat.Y * scale));
         var half = (int)(60 * scale);
         var orange = Count(shot, cx - half, cy - half, cx + half, cy + half, c => c.Red > c.Green + 50 && c.Green > c.Blue + 50);

@@ -11,8 +11,6 @@ namespace EndToEnd.Tests.Window;
 [RunsLong(300)]
 public sealed class EveryControlOfTheTournamentMomentsWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Long = EveryControlOfTheTournamentWindowTests.Long;
-
     private static bool InPlay(string path) => EveryControlOfTheTournamentWindowTests.Play.Any(p => path.Contains(p, StringComparison.Ordinal));
 
     private static bool Rebuy(string path) => path.Contains("/TournamentRebuyComponent", StringComparison.Ordinal);

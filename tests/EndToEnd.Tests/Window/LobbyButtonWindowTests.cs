@@ -22,6 +22,24 @@ public sealed class LobbyButtonWindowTests
     }
 
     [WindowFact]
+    public async Task A_sixth_table_asked_for_by_the_first_tables_lobby_button_is_refused_on_the_first_table()
+    {
+        await using var session = await WindowSession.StartAsync("--rooms", "A,B,C,D,E", "--seed", "7", "--bots", "2", "--bot-think", "300", "--bots-stay");
+        const string lobby = "/Table-A/Page/TableContent/TableMenuController/LobbyButton";
+        await session.WaitForScreenAsync(s => s.Controls.Count(c => c.Path.EndsWith("Tabs/TableTab", StringComparison.Ordinal)) == 5,
+            "the five tables' tabs", TimeSpan.FromSeconds(60));
+        // The first table brought into view by its tab, the last opened one on screen before.
+        var tabA = session.Screen()!.Controls.First(c => c.Path.EndsWith("Tabs/TableTab", StringComparison.Ordinal));
+        await session.ClickAsync(tabA);
+        await session.ClickAsync((await session.SettledAsync(lobby))!);
+
+        var refused = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains("was not opened", StringComparison.Ordinal)),
+            "the refusal of a sixth table", TimeSpan.FromSeconds(30));
+        var notice = refused.Texts.First(t => t.Text.Contains("was not opened", StringComparison.Ordinal));
+        Assert.Contains("/Table-A/", notice.Path, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public async Task The_lobby_button_beside_a_tournament_tables_felt_opens_the_tournaments_lobby_over_the_table()
     {
         await using var session = await WindowSession.StartAsync("--tournament", "--tournament-entrants", "6", "--seed", "5",

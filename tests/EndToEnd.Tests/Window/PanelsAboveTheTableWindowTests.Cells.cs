@@ -59,6 +59,12 @@ public sealed partial class PanelsAboveTheTableWindowTests
             }
             foreach (var panel in panels)
             {
+                // Each cell on the turn is walked on one (a panel that the walk saw back after a turn took it).
+                if (turn == Turn.On && !TurnUp(session.Screen()!))
+                {
+                    output.WriteLine($"{panel.Name}: no turn of the person's shows; played on to the next one with the board");
+                    await TurnWithTheBoardAsync(session);
+                }
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 var cell = new Cell(panel, turn, layout);
                 found.AddRange(await WalkAsync(session, cell, sizes));
@@ -169,8 +175,8 @@ public sealed partial class PanelsAboveTheTableWindowTests
     }
 
     /// <summary>
-    /// With PANEL_WALK_SHOTS set to a folder, the next screenshot is kept there as <paramref name="name"/>.png (the walk's
-    /// cells, to look at as a person would).
+    /// With PANEL_WALK_SHOTS set to a folder, the next screenshot is kept there as <paramref name="name"/> and the client's
+    /// process id .png (the walk's cells, to look at as a person would; sessions walked side by side keep theirs apart).
     /// </summary>
     private static async Task KeepShotAsync(WindowSession session, string name)
     {
@@ -179,7 +185,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
         if (shot == null) return;
         Directory.CreateDirectory(folder);
         using var data = shot.Encode(SKEncodedImageFormat.Png, 100);
-        var file = string.Concat(name.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+        var file = string.Concat(name.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + "-" + session.ProcessId;
         await File.WriteAllBytesAsync(Path.Combine(folder, file + ".png"), data.ToArray());
     }
 }

@@ -90,9 +90,11 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     }
 
     /// <summary>
-    /// Every panel opened once in each language the client speaks, outside the person's turn: its texts are whole and
-    /// drawn at <see cref="SmallestText"/> and up, and each of its buttons says what it does (the walk above holds the
-    /// panels to everything else in three of them).
+    /// Every panel opened once in each language the client speaks, outside the person's turn, with the stacks in chips
+    /// and then (each that shows an amount) in big blinds, the table's "BB" switch pressed: its texts are whole, drawn at
+    /// <see cref="SmallestText"/> and up and without markup drawn as letters (nor anything else on the screen meanwhile:
+    /// the tabs, the seats, a tip), and each of its buttons says what it does (the walk above holds the panels to
+    /// everything else in three of them). The buy-in dialog the person sits down through is read the same way.
     /// </summary>
     [WindowTheory]
     [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
@@ -100,32 +102,140 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     {
         await using var session = await WindowSession.StartAsync("--seed", "7", "--leaderboard", "--language", language, "--bot-think", "150",
             "--hand-pause", "1500", "--bots-stay", "--turn-time", "600", "--debug-logs");
-        await SitDownAsync(session);
+        var found = new List<string>();
+        await SitDownAsync(session, found);
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null, "the person's turn", TimeSpan.FromSeconds(90));
+        // The turn counted down on the table's tab, its digits clear of its bar.
+        var counted = 0;
+        await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+        {
+            if (s.Texts.Any(t => t.Path.EndsWith("/TableTab/TimerText/Seconds", StringComparison.Ordinal) && t.Alpha > 0.05f)) counted++;
+            found.AddRange(CountdownCrossed(s).Select(f => "the person's turn: " + f));
+        });
+        if (counted == 0) found.Add("the person's turn: the table's tab counted none of it down");
         await PressAsync(session, session.Screen()!.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold");
         await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") == null, "the turn taken", Open);
 
-        var found = new List<string>();
         foreach (var panel in Panels) found.AddRange(await ReadAsync(session, panel));
+        await StacksInBigBlindsAsync(session);
+        foreach (var panel in Panels.Where(p => !ShowsNoAmount.Contains(p.Name))) found.AddRange(await ReadAsync(session, panel, " (stacks in big blinds)"));
         foreach (var fault in found.Distinct()) output.WriteLine($"{language}: {fault}");
-        Assert.True(found.Count == 0, $"in {language}, {Panels.Length} panels opened; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
+        Assert.True(found.Count == 0, $"in {language}, {Panels.Length} panels opened with the stacks in chips and in big blinds; faults:\n" + string.Join("\n", found.Distinct().Take(40)));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
-    /// <summary>Opens the panel, reads its texts and buttons on the screens of a second once it has come to rest, and closes it.</summary>
-    private static async Task<List<string>> ReadAsync(WindowSession session, Panel panel)
+    /// <summary>
+    /// The panels that show no amount of the table, which the stacks' unit leaves as they are: read once, with the
+    /// stacks in chips (the screen's other texts, the seats' and the tabs' among them, are read with every other panel).
+    /// </summary>
+    private static readonly HashSet<string> ShowsNoAmount =
+        ["the settings dialog", "the side chat panel", "the emoji picker", "the throwables picker", "the table menu drop-down", "the chat drawer", "the theme catalogue"];
+
+    /// <summary>
+    /// The table's "BB" switch pressed, once the table has taken it (it tells the host), again only when a press was not
+    /// taken; its amounts in big blinds, waited for on the person's own stack.
+    /// </summary>
+    private static async Task StacksInBigBlindsAsync(WindowSession session)
+    {
+        const string Told = "[host] <- show-stack-in-bb-updated";
+        for (var attempt = 1; !session.Output.Contains(Told, StringComparison.Ordinal); attempt++)
+        {
+            Assert.True(attempt <= 3, "the table's BB switch took none of three presses\n" + session.Screen()?.Describe());
+            await PressAsync(session, "/StackConvertTriggerUI");
+            await session.WithinAsync(() => session.Output.Contains(Told, StringComparison.Ordinal), WindowSession.Answer);
+        }
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/player-box/stack", StringComparison.Ordinal) && t.Drawn.EndsWith("BB", StringComparison.Ordinal)),
+            "the stacks in big blinds", Open);
+    }
+
+    /// <summary>
+    /// Opens the panel outside the person's turn and gives the first screen that shows it. A turn that shows is taken
+    /// first. One that comes as the panel opens (the bots play on while the panels are read) is taken once it has shown
+    /// a second without the panel (given way to it, before the flop as after it, or what was pressed went to the turn):
+    /// the panel is looked at once it shows after the turn, else opened again. (Left to run, such a turn stands for the
+    /// whole of its ten minutes; what a panel does on the turn is the walk's above.)
+    /// </summary>
+    private static async Task<ScreenProbe> OpenedOutsideTheTurnAsync(WindowSession session, Panel panel, string what)
+    {
+        bool Shown(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal));
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            await TurnTakenAsync(session, what);
+            await panel.OpenAsync(session);
+            // (Timed on the test's side alone: a loaded machine draws a still table's turn in a few frames a second, or none.)
+            var clock = Stopwatch.StartNew();
+            var screen = await session.WaitForScreenAsync(s => Shown(s) || (clock.Elapsed > TimeSpan.FromSeconds(1) && TurnShown(s)), what + " shown", Open);
+            if (Shown(screen)) return screen;
+            await TurnTakenAsync(session, what);
+            try
+            {
+                return await session.WaitForScreenAsync(Shown, what + " shown after the turn that came as it opened", TimeSpan.FromSeconds(5));
+            }
+            catch (TimeoutException)
+            {
+                if (Drawn(session.Screen()!, panel.Root)) break;
+            }
+        }
+        throw new TimeoutException($"{what}: not shown outside the turn");
+    }
+
+    /// <summary>
+    /// The person's turns, while one shows, taken (checked, else folded): each until it is gone, or until the table
+    /// says the person acted and a few seconds on its buttons still show, where the next street's turn came at once
+    /// (a few turns at most). A turn whose buttons go as they are pressed is looked at again.
+    /// </summary>
+    private static async Task TurnTakenAsync(WindowSession session, string what)
+    {
+        for (var turn = 0; turn < 6 && TurnShown(session.Screen()!); turn++)
+        {
+            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null || !TurnShown(s), what + ": the turn's buttons taking presses", Open);
+            if (!TurnShown(screen)) return;
+            var heard = session.Output.Length;
+            if (await session.SettledAsync(screen.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold") is not { } button) continue;
+            await session.ClickAsync(button);
+            await session.WaitForScreenAsync(s => !TurnShown(s) || session.Output.IndexOf(", " + User + ",blackout", heard, StringComparison.Ordinal) >= 0,
+                what + ": the turn taken", Open);
+            await session.WithinAsync(() => !TurnShown(session.Screen()!), WindowSession.Answer);
+        }
+    }
+
+    /// <summary>
+    /// The tab's turn countdown crossed by the bar that runs out with it: its digits' box and the bar's drawn part
+    /// overlap by more than half a pixel.
+    /// </summary>
+    private static IEnumerable<string> CountdownCrossed(ScreenProbe screen)
+    {
+        foreach (var digits in screen.Texts.Where(t => t.Path.EndsWith("/TableTab/TimerText/Seconds", StringComparison.Ordinal) && t.Alpha > 0.05f && t.Text.Trim().Length > 0))
+        {
+            var tab = digits.Path[..digits.Path.LastIndexOf("/TimerText/", StringComparison.Ordinal)];
+            var (x, y, w, h) = digits.Ink;
+            foreach (var bar in screen.Images.Where(i => i.Path == tab + "/TimerFill" && i.Alpha > 0.05f && i.Fill is null or > 0))
+                if (MathF.Min(x + w, bar.X + bar.W) - MathF.Max(x, bar.X) > 0.5f && MathF.Min(y + h, bar.Y + bar.H) - MathF.Max(y, bar.Y) > 0.5f)
+                    yield return $"the tab's countdown \"{digits.Text}\" ({x:0.#},{y:0.#} {w:0.#}×{h:0.#}) is crossed by its bar ({bar.X:0.#},{bar.Y:0.#} {bar.W:0.#}×{bar.H:0.#})";
+        }
+    }
+
+    /// <summary>Texts anywhere on the screen that draw their markup as letters (a size or colour tag read as words).</summary>
+    private static IEnumerable<string> MarkupDrawn(ScreenProbe screen) =>
+        screen.Texts.Where(t => t.Alpha > 0.05f).Concat(screen.DocumentTexts).Where(t => t.DrawsMarkup)
+            .Select(t => $"the text \"{t.Text}\" at {t.Path} draws its markup as letters");
+
+    /// <summary>
+    /// Opens the panel, reads its texts and buttons (and the screen's texts for markup drawn as letters) on the screens
+    /// of a second once it has come to rest, and closes it; <paramref name="state"/> follows the panel's name in the faults.
+    /// </summary>
+    private static async Task<List<string>> ReadAsync(WindowSession session, Panel panel, string state = "")
     {
         var found = new List<string>();
-        await panel.OpenAsync(session);
         ScreenProbe shown;
         try
         {
-            shown = await ShownAsync(session, panel, panel.Name);
+            shown = await OpenedOutsideTheTurnAsync(session, panel, panel.Name + state);
         }
-        catch (TimeoutException)
+        catch (TimeoutException e)
         {
             await session.KeyAsync("Escape");
-            return [$"{panel.Name}: did not open\n{session.Screen()?.Describe()}"];
+            return [$"{panel.Name}{state}: did not open ({e.Message.Split('\n')[0]})\n{session.Screen()?.Describe()}"];
         }
         await session.SettledAsync(shown.Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
         var lastFrame = -1;
@@ -136,16 +246,17 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             if (s.Frame == lastFrame) return false;
             lastFrame = s.Frame;
             frames++;
-            if (RootOf(s, panel.Root) is { } root) found.AddRange(Unreadable(s, root).Select(f => $"{panel.Name}: {f}"));
+            if (RootOf(s, panel.Root) is { } root) found.AddRange(Unreadable(s, root).Select(f => $"{panel.Name}{state}: {f}"));
+            found.AddRange(MarkupDrawn(s).Concat(CountdownCrossed(s)).Select(f => $"{panel.Name}{state}, on the screen: {f}"));
             return (frames >= 6 && clock.Elapsed > TimeSpan.FromSeconds(1)) || clock.Elapsed > TimeSpan.FromSeconds(5);
-        }, $"screens of {panel.Name}", Open);
+        }, $"screens of {panel.Name}{state}", Open);
 
         // Closed by Escape, else as it was opened, so that the next panel opens over the bare table.
         await session.KeyAsync("Escape");
         if (!await ClosedAsync(session, panel))
         {
             await panel.OpenAsync(session);
-            if (!await ClosedAsync(session, panel)) found.Add($"{panel.Name}: neither Escape nor its opener closed it");
+            if (!await ClosedAsync(session, panel)) found.Add($"{panel.Name}{state}: neither Escape nor its opener closed it");
         }
         return found.Distinct().ToList();
     }
@@ -333,12 +444,24 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         return name[..name.IndexOf("/Page/", StringComparison.Ordinal)];
     }
 
-    private static async Task SitDownAsync(WindowSession session)
+    /// <summary>
+    /// The person sits down at the free seat through the buy-in dialog; with <paramref name="found"/>, the dialog's texts
+    /// and buttons are read first (as <see cref="Unreadable"/> reads a panel's) on the screens of a second at rest.
+    /// </summary>
+    private static async Task SitDownAsync(WindowSession session, List<string>? found = null)
     {
         await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
-        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        var accept = await session.SettledAsync("AcceptAndCancel/accept");
+        if (found != null)
+            await HoldScreensAsync(session, TimeSpan.FromSeconds(1), 6, s =>
+            {
+                if (RootOf(s, BuyInRoot) is { } root) found.AddRange(Unreadable(s, root).Select(f => $"the buy-in dialog: {f}"));
+            });
+        await session.ClickAsync(accept!);
         await session.WaitForScreenAsync(s => s.Stacks().ContainsKey(User), "the person's stack at their seat", Open);
     }
+
+    private const string BuyInRoot = "/TransactionModal";
 
     private static async Task PressAsync(WindowSession session, string pathEnd)
     {
@@ -438,6 +561,8 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
         {
         }
         found.AddRange(await HeldAsync(session, panel, what, turnAtOpen));
+        // Opened on the turn, the turn's buttons stay in sight beside it (the turn runs for minutes).
+        if (cell.Turn == Turn.On && turnAtOpen && !TurnUp(session.Screen()!)) found.Add($"{what}: the turn's buttons went while it was open\n{session.Screen()?.Describe()}");
         if (Drawn(session.Screen()!, panel.Root))
         {
             sizes.Saw(cell, BackgroundBox(session.Screen()!, panel.Root));
@@ -745,9 +870,14 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is cut short";
         foreach (var text in texts.Where(t => t.Px is > 0 and < SmallestText && t.Text.Trim().Length > 0))
             yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} is {text.Px:0.0} px high";
-        // Each of its buttons says what it does: a button that draws a label draws words in it.
+        foreach (var text in texts.Where(t => t.DrawsMarkup))
+            yield return $"its text \"{text.Text}\" at {text.Path[(root.Length)..]} draws its markup as letters";
+        // Each of its buttons says what it does: a button that draws a label draws words in it. (A panel that keeps the
+        // presses between the controls it holds, a drawer's body, is no button with words: the probe names it after its
+        // first text, which may still be empty while its rows arrive.)
         foreach (var button in screen.Controls.Where(c => Mine(c.Path) && c.Kind == "Button" && c.W > 0 && c.H > 0 && c.Label.Trim().Length == 0))
-            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
+            if (screen.Texts.Any(t => t.Path.StartsWith(button.Path + "/", StringComparison.Ordinal))
+                && !screen.AllControls.Any(c => c.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)))
                 yield return $"its button {button.Path[(root.Length)..]} has no label";
     }
 

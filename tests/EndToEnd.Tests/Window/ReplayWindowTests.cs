@@ -215,13 +215,6 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.True(JToken.DeepEquals(expected, JToken.Parse(frame.Data!)), "the fixture's snapshot differs from the gallery's");
     }
 
-    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
-
-    /// <summary>A point of the table's canvas (origin at its centre, y up) in the window.</summary>
-    private static (float X, float Y, float W, float H) Box(SKBitmap shot, Vector2 centre, Vector2 size) =>
-        (shot.Width / 2f + (centre.X - size.X / 2) * Scale(shot), shot.Height / 2f - (centre.Y + size.Y / 2) * Scale(shot),
-            size.X * Scale(shot), size.Y * Scale(shot));
-
     /// <summary>The share of red in the Fold button where the screen says it is (the top and bottom fifths are its rounding).</summary>
     private static double FoldDrawn(SKBitmap shot, ScreenProbe screen) =>
         screen.ControlAt("player-action-panel/fold") is { } button

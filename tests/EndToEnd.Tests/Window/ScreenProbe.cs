@@ -48,7 +48,19 @@ internal sealed partial class ScreenProbe
 
         /// <summary>Its colour as "#RRGGBBAA" (empty when the probe did not say).</summary>
         public string Colour { get; init; } = "";
+
+        /// <summary>The letters it draws, when the probe told them apart from its text (the tags it reads as markup left out).</summary>
+        public string? DrawnLetters { get; init; }
+
+        /// <summary>The letters it draws: its text less the tags it reads as markup (its text when it reads none).</summary>
+        public string Drawn => DrawnLetters ?? Text;
+
+        /// <summary>Whether it draws markup as letters: a size, colour or style tag, or a closing tag, among what it draws.</summary>
+        public bool DrawsMarkup => MarkupTag().IsMatch(Drawn);
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"</|<(size|color|b|i|sup|voffset|noparse|br|font|sprite|u|s|mark|align)\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase)]
+    private static partial System.Text.RegularExpressions.Regex MarkupTag();
 
     /// <summary>A drawn image: what it shows (a card code such as "Kh", "back", "dealer-button", "turn-ring", "avatar"; empty otherwise).</summary>
     public sealed record Picture(string Path, string Shows, string Sprite, float X, float Y, float W, float H, float Alpha, int Order,
@@ -150,12 +162,14 @@ internal sealed partial class ScreenProbe
                     ? (ink[0].GetSingle(), ink[1].GetSingle(), ink[2].GetSingle(), ink[3].GetSingle())
                     : (t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle()),
                 Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",
+                DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
                 ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
                     t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle())
                 {
                     Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
+                    DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
                 }).ToList()
                 : [],
             Images = root.TryGetProperty("images", out var images)

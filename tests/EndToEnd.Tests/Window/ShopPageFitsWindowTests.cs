@@ -11,7 +11,7 @@ public sealed class ShopPageFitsWindowTests
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox");
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
-        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "shop"), "the shop's tab in the strip", TimeSpan.FromSeconds(60));
+        await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "Shop"), "the shop's tab in the strip", TimeSpan.FromSeconds(60));
 
         // The page is drawn once its white buttons show in the window's lower half.
         using var shot = await WindowSessionWaits.ShotWhereAsync(session, s => White(s, s.Height / 2, s.Height) > 400,

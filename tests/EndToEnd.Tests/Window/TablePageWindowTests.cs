@@ -13,7 +13,7 @@ public sealed class TablePageWindowTests
 {
     private const int Frames = 40;
 
-    private static float Scale(SKBitmap shot) => shot.Height / StandInTablePageFactory.ReferenceResolution.Y;
+    private static float Scale(SKBitmap shot) => shot.Height / TablePageFactory.ReferenceResolution.Y;
 
     private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
         ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
@@ -61,7 +61,7 @@ public sealed class TablePageWindowTests
         }
 
         // The flop: three white card faces side by side; the turn and river places stay felt.
-        var board = StandInTablePageFactory.BoardPosition + new Vector2(0, StandInTablePageFactory.BoardCardsRise);
+        var board = TablePageFactory.BoardPosition + new Vector2(0, TablePageFactory.BoardCardsRise);
         const float step = 133;
         for (var card = 0; card < 5; card++)
         {
@@ -71,7 +71,7 @@ public sealed class TablePageWindowTests
         }
 
         // The pot area above the board: the pot's chip in its row and the total line led by the blue word.
-        var potArea = StandInTablePageFactory.PotAreaPosition;
+        var potArea = TablePageFactory.PotAreaPosition;
         var potChip = potArea + new Vector2(-TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
         var (gx, gy) = Pixel(shot, potChip);
         Assert.True(GalleryShot.Near(new SKColor(0xD9, 0x9A, 0x1A), shot.GetPixel(gx, gy), 40), $"pot chip {shot.GetPixel(gx, gy)}");
@@ -89,7 +89,7 @@ public sealed class TablePageWindowTests
         Assert.True(GalleryShot.Near(new SKColor(red.R8, red.G8, red.B8), shot.GetPixel(cx, cy), 40), $"bet chip {shot.GetPixel(cx, cy)}");
 
         // The user's turn: the red Fold button at the bottom.
-        var fold = Share(shot, StandInTablePageFactory.ActionsPosition + new Vector2(-310, 30), new Vector2(200, 20), c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
+        var fold = Share(shot, TablePageFactory.ActionsPosition + new Vector2(-310, 30), new Vector2(200, 20), c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
         Assert.True(fold > 0.8, $"fold button {fold:P0}");
     }
 }

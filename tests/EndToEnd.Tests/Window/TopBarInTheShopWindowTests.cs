@@ -14,7 +14,7 @@ public sealed class TopBarInTheShopWindowTests
 
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
         // The shop's tab in front: its tab in the strip, and the top bar without the table's Chat (a web tab has no chat).
-        var shop = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "shop" && t.Path.StartsWith("TableTabs/", StringComparison.Ordinal))
+        var shop = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "Shop" && t.Path.StartsWith("TableTabs/", StringComparison.Ordinal))
                                                           && s.ControlAt("TopBarButtons/ChatButton") == null,
             "the shop's tab in front of the table", TimeSpan.FromSeconds(60));
         shop = await session.StillScreenAsync();

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// A web tab whose browser cannot start (the client runs as root and the browser may not leave its sandbox) says why and
-/// what to do, in the window and in the user's language, and the log says why at its default level.
+/// A web tab whose browser cannot start (the client runs as root and the browser may not leave its sandbox) tells the
+/// player what to do, in the window and in the user's language, under a tab named as the top bar names the shop;
+/// Escape brings the table back; the log says why at its default level.
 /// </summary>
 public sealed partial class WebTabUnavailableWindowTests
 {
@@ -12,10 +13,10 @@ public sealed partial class WebTabUnavailableWindowTests
     private static partial uint geteuid();
 
     [WindowTheory]
-    [InlineData("en", "does not run as root")]
-    [InlineData("ja", "root では動きません")]
-    [InlineData("de", "läuft nicht als root")]
-    public async Task The_shop_run_as_root_says_why_its_browser_does_not_start_and_what_to_do(string language, string words)
+    [InlineData("en", "cannot open on this computer", "Shop")]
+    [InlineData("ja", "このコンピューターでは開けません", "ショップ")]
+    [InlineData("de", "nicht geöffnet werden", "Shop")]
+    public async Task The_shop_run_as_root_tells_the_player_what_to_do_and_escape_brings_the_table_back(string language, string words, string title)
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         // Only a client run as root meets the browser's refusal; as another user the browser starts.
@@ -29,7 +30,11 @@ public sealed partial class WebTabUnavailableWindowTests
             "the shop tab's caption", TimeSpan.FromSeconds(60));
         var caption = screen.Texts.First(t => t.Path.EndsWith("/Error/Caption", StringComparison.Ordinal));
         Assert.Contains(words, caption.Text, StringComparison.Ordinal);
-        Assert.Contains("--web-no-sandbox", caption.Text, StringComparison.Ordinal);
+        Assert.Contains("Esc", caption.Text, StringComparison.Ordinal);
+        // Words for a player: no talk of the browser, root or launch options.
+        foreach (var developerWord in new[] { "root", "--", "browser", "Browser" })
+            Assert.DoesNotContain(developerWord, caption.Text, StringComparison.Ordinal);
+        Assert.Contains(screen.Controls, c => c.Path.Contains("Tabs/", StringComparison.Ordinal) && c.Label == title);
         Assert.False(caption.Truncated, $"the caption is cut short: {caption}");
         Assert.True(caption.X >= 0 && caption.X + caption.W <= screen.Width && caption.Y >= 0 && caption.Y + caption.H <= screen.Height,
             $"the caption ({caption.X},{caption.Y} {caption.W}×{caption.H}) stands past the window ({screen.Width}×{screen.Height})");
@@ -37,6 +42,12 @@ public sealed partial class WebTabUnavailableWindowTests
         var logged = await session.WaitForScreenAsync(_ => File.Exists(log) && Read(log).Contains("the browser does not run as root", StringComparison.Ordinal),
             "the reason in the engine log", TimeSpan.FromSeconds(30));
         Assert.NotNull(logged);
+
+        // Escape goes back to the table the shop was opened from.
+        await session.AgainUntilAsync(() => session.KeyAsync("Escape"),
+            s => s.ControlAt("TableMenuController/LobbyButton") != null
+                 && !s.Texts.Any(t => t.Path.EndsWith("/Error/Caption", StringComparison.Ordinal) && t.X < s.Width && t.X + t.W > 0),
+            "the table back after Escape");
     }
 
     /// <summary>The log as written so far, read beside the client that writes it.</summary>

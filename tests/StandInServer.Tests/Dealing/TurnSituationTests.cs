@@ -105,10 +105,11 @@ public sealed class TurnSituationTests
         // Amounts go as decimals ("77.0"): whole chips here, read without the fraction.
         Assert.Equal(wire, System.Text.RegularExpressions.Regex.Replace(sent, @"(\d)\.0\b", "$1"));
 
+        // The panel knows the stack drawn at the seat and the turn's figures as the dealer sends them.
         var seat = table.Seat(options.Seat);
         var view = ActionPanelPresenter.Present(
-            new UserTurnBean { userTurnOptions = BaseUtils.ConvertToClassType<UserTurnOptions>(sent) },
-            new ActionPanelFacts { Stack = seat.Stack, Bet = seat.RoundBet }, _ => { });
+            new UserTurnBean { userTurnOptions = BaseUtils.ConvertToClassType<UserTurnOptions>(sent), roundMaxBet = table.Rules.ToAmount(options.CurrentBet) },
+            new ActionPanelFacts { Stack = seat.Stack }, _ => { });
         Assert.Equal(buttons, Buttons(view));
     }
 }

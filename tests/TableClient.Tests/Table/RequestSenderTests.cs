@@ -10,6 +10,7 @@ using TableClient.Tests.Host.Forwarding;
 using TableClient.Tests.Messaging.Pipes;
 using TableEvents.Enums;
 using TableEvents.Model;
+using TestSchedulers;
 
 namespace TableClient.Tests.Table;
 
@@ -185,55 +186,6 @@ public sealed class RequestSenderTests : IDisposable
         Assert.Equal(["game.user_action", "game.user_action"], sent.Select(m => m.RequestId));
         Assert.True(TableSendQueue.IsIdle);
         Assert.Equal(0, TableSendQueue.Underway);
-    }
-
-    /// <summary>Holds the tasks handed to it until released, then runs them on the pool.</summary>
-    private sealed class HeldScheduler : TaskScheduler
-    {
-        private readonly object gate = new();
-        private readonly List<Task> held = [];
-        private bool released;
-
-        public int Held
-        {
-            get { lock (gate) return held.Count; }
-        }
-
-        public void Release()
-        {
-            Task[] go;
-            lock (gate)
-            {
-                released = true;
-                go = [.. held];
-                held.Clear();
-            }
-
-            foreach (var task in go) Run(task);
-        }
-
-        protected override void QueueTask(Task task)
-        {
-            lock (gate)
-            {
-                if (!released)
-                {
-                    held.Add(task);
-                    return;
-                }
-            }
-
-            Run(task);
-        }
-
-        private void Run(Task task) => ThreadPool.UnsafeQueueUserWorkItem(_ => TryExecuteTask(task), null);
-
-        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
-
-        protected override IEnumerable<Task> GetScheduledTasks()
-        {
-            lock (gate) return [.. held];
-        }
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using TableEvents.Enums;
 
 namespace TableEvents.Model;
 
-/// <summary>The seats of a table that the tournament lobby shows.</summary>
+/// <summary>The seats of a table: of an observed table, and of a tournament table in the lobby's table list.</summary>
 public class SeatInfoResponseData
 {
     public List<SeatResponseData>? seatResponseDataList { get; set; }

@@ -4,7 +4,7 @@ using TableEvents.Enums;
 
 namespace TableEvents.Model;
 
-/// <summary>One occupied seat of a table that the tournament lobby shows.</summary>
+/// <summary>One occupied seat of a table: of an observed table, and of a tournament table in the lobby's table list.</summary>
 public class SeatResponseData
 {
     public int seatId { get; set; }

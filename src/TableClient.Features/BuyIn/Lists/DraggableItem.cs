@@ -36,7 +36,6 @@ public sealed class DraggableItem : Component, IBeginDragHandler, IDragHandler, 
     private Vector3 originalScale = Vector3.One;
     private Routine? scaleRoutine;
     private Routine? longPressRoutine;
-    private PointerEventData? cachedEventData;
 
     public int CurrentIndex { get; set; }
 
@@ -102,7 +101,6 @@ public sealed class DraggableItem : Component, IBeginDragHandler, IDragHandler, 
     public void Press(PointerEventData? e)
     {
         isLongPressActive = false;
-        cachedEventData = e;
         StopRoutine(longPressRoutine);
         longPressRoutine = StartRoutine(LongPress());
     }

@@ -31,7 +31,6 @@ public sealed class DraggableScrollView : Component
     private DraggableItem? currentlyDraggingItem;
     private RectTransform? currentlyDraggingRect;
     private CanvasGroup? currentlyDraggingGroup;
-    private Canvas? canvas;
     private RectTransform? viewportRect;
     private float totalItemHeight;
 
@@ -46,7 +45,6 @@ public sealed class DraggableScrollView : Component
 
     protected override void Awake()
     {
-        canvas = GetComponentInParent<Canvas>();
         viewportRect = scrollRect?.Viewport ?? scrollRect?.RectTransform;
         totalItemHeight = itemHeight + itemSpacing;
     }

@@ -40,7 +40,6 @@ public sealed class TournamentCoordinator
         manager.InitializeTournamentCountDown(tournamentCountDown);
         manager.InitializeTournamentNotification(tournamentNotification);
         manager.InitializeGenericModal(tournamentGenericModal);
-        manager.InitializeTournamentWinner(winnerModal);
         manager.InitializeTournamentFinish(tournamentFinish);
         manager.InitializePlayerLeftAnim(tournamentPlayerLeftAnim);
         manager.InitializeLottiePlayer(lottiePlayer);

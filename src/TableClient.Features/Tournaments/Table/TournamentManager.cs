@@ -25,7 +25,6 @@ public sealed partial class TournamentManager
     private ITournamentCountDown? _tournamentCountDown;
     private ITournamentNotification? _tournamentNotification;
     private ITournamentGenericModal? _genericModal;
-    private ITournamentWinner? _tournamentWinner;
     private ITournamentFinish? _tournamentFinish;
     private ILottiePlayer? _lottiePlayer;
     private ITournamentPlayerLeftAnim? _playerLeftAnim;
@@ -94,7 +93,6 @@ public sealed partial class TournamentManager
     public void InitializeGenericPopup(ITournamentGenericPopup? popup) => _tournamentGenericPopup = popup;
     public void InitializeTournamentRebuy(ITournamentRebuy? rebuy) => _tournamentRebuy = rebuy;
     public void InitializeGenericModal(ITournamentGenericModal? modal) => _genericModal = modal;
-    public void InitializeTournamentWinner(ITournamentWinner? winner) => _tournamentWinner = winner;
     public void InitializeTournamentFinish(ITournamentFinish? finish) => _tournamentFinish = finish;
     public void InitializePlayerLeftAnim(ITournamentPlayerLeftAnim? anim) => _playerLeftAnim = anim;
 

@@ -138,8 +138,18 @@ public sealed partial class ServerEventTransformer
         }
     }
 
+    /// <summary>A warning of the transformer's own (a value ignored, a payload cut).</summary>
+    private static void Warn(string line) => QXLogger.Instance.Warn(line);
+
     private void FixInitBean(string roomName, InitBean init)
     {
+        // Only the seats the table has are kept: its size is in its room's properties.
+        var roomProperties = ReadJson<RoomPropertiesBean>(roomName, WSConstant.GameRoomProperties, out var exists);
+        if (SnapshotBounds.CutSeats(init, roomProperties?.tableSize, roomName) is { } cut)
+        {
+            Warn(cut);
+        }
+
         if (init.seatInfoRsponseData?.seatResponseDataList is { } seats)
         {
             ProcessUsers(seats, roomName);
@@ -150,7 +160,6 @@ public sealed partial class ServerEventTransformer
         init.userId = _variables.UserId;
         init.serverAddress = _variables.GetAddressUsingRoomName(roomName);
 
-        var roomProperties = ReadJson<RoomPropertiesBean>(roomName, WSConstant.GameRoomProperties, out var exists);
         if (exists)
         {
             if (roomProperties == null)
@@ -337,7 +346,7 @@ public sealed partial class ServerEventTransformer
         catch (Exception e)
         {
             valid = false;
-            QXLogger.Instance.Warn("Variable " + variable.Name + " of room " + roomName + " is not valid JSON, ignored: " +
+            Warn("Variable " + variable.Name + " of room " + roomName + " is not valid JSON, ignored: " +
                                    e.Message);
             return null;
         }
@@ -355,7 +364,7 @@ public sealed partial class ServerEventTransformer
             case string s when bool.TryParse(s, out var parsed):
                 return parsed;
             default:
-                QXLogger.Instance.Warn("Variable " + variableName + " of room " + roomName + " is not a flag, ignored");
+                Warn("Variable " + variableName + " of room " + roomName + " is not a flag, ignored");
                 return null;
         }
     }
@@ -374,7 +383,7 @@ public sealed partial class ServerEventTransformer
             case string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed):
                 return parsed;
             default:
-                QXLogger.Instance.Warn("Variable " + variableName + " of room " + roomName + " is not a number, ignored");
+                Warn("Variable " + variableName + " of room " + roomName + " is not a number, ignored");
                 return null;
         }
     }

@@ -82,21 +82,7 @@ public sealed partial class ServerEventTransformer
             case "game.game_alldata":
             {
                 var json = JsonRules.ParseObject(text);
-                var changed = false;
-                if (json["showHoleCardResponseData"] is JObject holeCards
-                    && holeCards["userCardListMap"] is JObject)
-                {
-                    holeCards["userCardListMap"] = TransformRevealCards(holeCards);
-                    changed = true;
-                }
-
-                if (json["interactiveRitOptionsResponseData"] is JObject rit && rit.ContainsKey("ritOptions"))
-                {
-                    rit["ritOptions"] = TransformInteractiveRitOptions(rit);
-                    changed = true;
-                }
-
-                return changed ? JsonRules.Serialize(json) : text;
+                return RewriteSnapshot(json) ? JsonRules.Serialize(json) : text;
             }
             case "lobby.user_joined_rooms":
             {
@@ -112,6 +98,30 @@ public sealed partial class ServerEventTransformer
             default:
                 return text;
         }
+    }
+
+    /// <summary>
+    /// A snapshot's rewrites, made on its tree in place: the shown hole cards' map as a list and the run-it options
+    /// as numbers; whether it changed anything.
+    /// </summary>
+    public static bool RewriteSnapshot(JObject json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var changed = false;
+        if (json["showHoleCardResponseData"] is JObject holeCards
+            && holeCards["userCardListMap"] is JObject)
+        {
+            holeCards["userCardListMap"] = TransformRevealCards(holeCards);
+            changed = true;
+        }
+
+        if (json["interactiveRitOptionsResponseData"] is JObject rit && rit.ContainsKey("ritOptions"))
+        {
+            rit["ritOptions"] = TransformInteractiveRitOptions(rit);
+            changed = true;
+        }
+
+        return changed;
     }
 
     /// <summary>A seat-to-cards map as a list of {"seatId", "cards"} in key order; empty for an empty map.</summary>

@@ -177,7 +177,8 @@ public sealed partial class ServerEventTransformer
             throw new FormatException("No data for " + cmd);
         }
 
-        if (AnomalyServerEvent.CmdTransformEvent.Contains(cmd))
+        // A snapshot's rewrites are made on its one parsed tree below, not on a tree of their own.
+        if (AnomalyServerEvent.CmdTransformEvent.Contains(cmd) && cmd != SnapshotBounds.Command)
         {
             text = TransformEvent(cmd, text);
         }
@@ -199,6 +200,16 @@ public sealed partial class ServerEventTransformer
         var json = text.Length <= LargeTextLength ? JsonRules.ParseObject(text)
             : cmd is ChatCommand or ChatHistoryCommand ? JsonRules.ParseLargeObject(text, TableClient.Core.Util.ChatText.ReadBound)
             : JsonRules.ParseLargeObject(text);
+        if (cmd == SnapshotBounds.Command)
+        {
+            RewriteSnapshot(json);
+            var room = map.TryGetValue(WSConstant.RoomName, out var r) ? r as string : null;
+            if (SnapshotBounds.CutTree(json, room) is { } cut)
+            {
+                Warn(cut);
+            }
+        }
+
         if (handId != null)
         {
             json[WSConstant.GameHandId] = handId;

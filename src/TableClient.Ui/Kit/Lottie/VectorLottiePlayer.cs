@@ -23,7 +23,6 @@ public class VectorLottiePlayer : LottiePlayerBase
     private int _loadedAssetInstanceId;
     private Routine? initializeRoutine;
     private Routine? deferredCompletion;
-    private Routine? startedNotification;
     private float elapsedTime;
     private float duration;
     private bool isInitialized;
@@ -177,7 +176,7 @@ public class VectorLottiePlayer : LottiePlayerBase
     {
         base.NotifyPlaybackStarted();
         var handle = playbackHandle;
-        if (handle != null) startedNotification = StartRoutine(NextFrame(handle.InvokeStarted));
+        if (handle != null) StartRoutine(NextFrame(handle.InvokeStarted));
     }
 
     protected override void Update()
@@ -289,7 +288,7 @@ public class VectorLottiePlayer : LottiePlayerBase
     {
         state = PlaybackState.Disposed;
         StopAllRoutines();
-        initializeRoutine = deferredCompletion = startedNotification = null;
+        initializeRoutine = deferredCompletion = null;
         playbackHandle = null;
         isInitialized = false;
         elapsedTime = 0;

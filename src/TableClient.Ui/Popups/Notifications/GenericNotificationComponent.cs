@@ -41,7 +41,6 @@ public class GenericNotificationComponent : Component, IGenericNotificationCompo
     private bool _isDragging;
     private float _originalY;
     private bool _hasDragStarted;
-    private float lastDrag;
     private bool started;
 
     public RectTransform? notificationPanel { get; set; }
@@ -307,7 +306,6 @@ public class GenericNotificationComponent : Component, IGenericNotificationCompo
         _originalY = notificationPanel.AnchoredPosition.Y;
         _isDragging = true;
         _hasDragStarted = false;
-        lastDrag = 0;
     }
 
     public void OnDrag(PointerEventData e) => DragTo(ParentPoint(e.Position));
@@ -319,7 +317,6 @@ public class GenericNotificationComponent : Component, IGenericNotificationCompo
     {
         if (!_isDragging || notificationPanel == null) return;
         var d = parentPoint.Y - _dragStartLocalPos.Y;
-        lastDrag = d;
         if (!_hasDragStarted && MathF.Abs(d) <= dragStartThreshold) return;
         _hasDragStarted = true;
         notificationPanel.AnchoredPosition = notificationPanel.AnchoredPosition with { Y = d >= 0 ? _originalY + d : _originalY + 0.3f * d };

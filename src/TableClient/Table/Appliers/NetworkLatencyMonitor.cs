@@ -13,7 +13,6 @@ public sealed class NetworkLatencyMonitor : TableApplier
 
     private readonly List<int> _latencies = new(LatencyRollingCount + 1);
     private string _networkQuality = "";
-    private NetworkQualityVsConfig? networkQualityVsConfig;
     private QualityConfig?[] configs = [];
     private int configuredWindow;
     private TableDataManager? subscribed;
@@ -50,7 +49,6 @@ public sealed class NetworkLatencyMonitor : TableApplier
     /// <summary>Applies quality bands and the averaging window (at most <see cref="LatencyRollingCount"/>).</summary>
     public void Configure(NetworkQualityVsConfig? bands, int window)
     {
-        networkQualityVsConfig = bands;
         configuredWindow = window;
         Table?.networkLatencyComponent.Initialize(bands);
         configs = bands == null ? [] : [bands.Good, bands.Average, bands.Bad];

@@ -173,11 +173,12 @@ public static class TablePagerBuilder
         var active = Fill(node, "Selected", SelectedFill with { A = 0 }, art?.Tab, art);
         var border = Fill(node, "Border", new Color(64 / 255f, 64 / 255f, 71 / 255f, 1), art?.Border, art);
 
+        // The turn's bar runs along the tab's foot (3 to 13), below the countdown's digits (15 up).
         var fillNode = new SceneObject("TimerFill", node);
         fillNode.Transform.AnchorMin = new Vector2(0, 0);
         fillNode.Transform.AnchorMax = new Vector2(1, 0);
-        fillNode.Transform.SizeDelta = new Vector2(-24, 12);
-        fillNode.Transform.AnchoredPosition = new Vector2(0, 14);
+        fillNode.Transform.SizeDelta = new Vector2(-24, 10);
+        fillNode.Transform.AnchoredPosition = new Vector2(0, 8);
         var filler = fillNode.AddComponent<Image>();
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Horizontal;

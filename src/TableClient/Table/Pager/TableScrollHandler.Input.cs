@@ -108,7 +108,6 @@ public sealed partial class TableScrollHandler
     public void OnPointerDown(PointerEventData e)
     {
         WebTabs?.ResumeOverlays();
-        NoteTouch();
         pointerDown = true;
         longPressTriggered = false;
         pointerDownTime = UnscaledNow;
@@ -117,7 +116,6 @@ public sealed partial class TableScrollHandler
 
     public void OnPointerUp(PointerEventData e)
     {
-        NoteTouch();
         pointerDown = false;
         longPressTriggered = false;
     }

@@ -12,17 +12,13 @@ public sealed partial class TableScrollHandler
     public const string WebSwipeBegin = "begin";
     public const string WebSwipeMove = "move";
     public const string WebSwipeEnd = "end";
-    public const float TouchHoldSeconds = 0.5f;
 
     private PointerEventData? _webSwipePointer;
     private Vector2 _webSwipeOrigin;
     private bool _hasMeasuredReleaseVelocity;
     private float _measuredReleaseVelocity;
-    private float _touchUntil = float.NegativeInfinity;
 
     public bool HasRelayedSwipe => _webSwipePointer != null;
-
-    private void NoteTouch() => _touchUntil = UnscaledNow + TouchHoldSeconds;
 
     /// <summary>A swipe reported by a web page's script, as fractions of the screen width.</summary>
     public void HandleWebTabSwipe(string? tabId, string? phase, float dxFraction, float velocityFraction)
@@ -139,9 +135,9 @@ public sealed partial class TableScrollHandler
             return;
         }
 
+        // The native swipes are drained: the relayed script swipes move the pages.
         while (NativeSwipe.TryPoll(out _))
         {
-            NoteTouch();
         }
     }
 

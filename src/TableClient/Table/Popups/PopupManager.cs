@@ -49,7 +49,7 @@ public static class PopupManager
     public static PopupData GetExitTablePopupData() => new()
     {
         Title = PopupConstants.LeaveSeatMobileTitle, Description = PopupConstants.LeaveSeatMobileMsg, SecondaryButton = PopupConstants.Cancel,
-        DangerButton = PopupConstants.ExitTable,
+        DangerButton = TableClient.Table.Context.TableContext.Unbound().Text(AppStringKey.TableOptionsMenu_ExitTable, "Exit Table"),
     };
 
     public static PopupData GetLeaveExitSeatMobilePopupData() => new()

@@ -97,12 +97,15 @@ public sealed class ReflectedContractResolverTests
 
     public sealed class MarkedConstructor
     {
+        // The resolver makes it through its mark; nothing names it.
+#pragma warning disable IDE0051
         [JsonConstructor]
         private MarkedConstructor(string room, int seat)
         {
             this.room = room;
             this.seat = seat;
         }
+#pragma warning restore IDE0051
 
         public string room { get; }
         public int seat { get; }

@@ -52,7 +52,7 @@ public sealed class PickedAvatarSeatTests : IDisposable
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = room;
         table.RequestSnapshot = _ => { };
-        new StandInTablePageFactory(cache, null).Compose(table, page);
+        new TablePageFactory(cache, null).Compose(table, page);
         var players = (PlayersComponent)table.playersComponent!;
         players.InitializePlayers(room, table).GetAwaiter().GetResult();
         return (page, players);
@@ -109,7 +109,7 @@ public sealed class PickedAvatarSeatTests : IDisposable
         TableSettingsComponent.RaisePlayerAvatarUpdate(new AvatarSettingsData { avatarID = 12 });
         Assert.Equal(12, user.infoAvatarNumber);
 
-        var lifetime = page.GetComponent<StandInTablePageFactory.PageLifetime>()!;
+        var lifetime = page.GetComponent<TablePageFactory.PageLifetime>()!;
         Assert.Contains(lifetime, AvatarListeners());
         EngineObject.DestroyImmediate(page);
         Assert.Null(lifetime.Players);

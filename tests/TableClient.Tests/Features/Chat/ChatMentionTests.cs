@@ -32,6 +32,9 @@ public sealed class ChatMentionTests
     [InlineData("", "@a", 2, false)]
     [InlineData("hi  there", "hi @ there", 4, true)]
     [InlineData("hi @x", "hi @", 4, false)]
+    [InlineData("hi", "hi @", 4, true)]
+    [InlineData("hi @", "hi @ ", 5, false)]
+    [InlineData("hi @", "hi @x", 5, false)]
     public void An_at_typed_at_the_start_of_a_word_opens_the_list(string before, string now, int caret, bool opens)
     {
         Assert.Equal(opens, ChatMention.TypedAt(before, now, caret));

@@ -49,8 +49,6 @@ public sealed class HandTaggingTests : IDisposable
 
     private void Run(double seconds = 0.3) => kit.Kit.Run(seconds, Frame);
 
-    private static JObject Json(string text) => JObject.Parse(text);
-
     private static string TagsReply(string hand, int maxTags = 3, int maxLength = 20, string selected = "") =>
         "{\"handId\":\"" + hand + "\",\"maxTags\":" + maxTags + ",\"maxTagLength\":" + maxLength + ",\"tags\":["
         + "{\"tagId\":\"t1\",\"tag\":\"Bluff\",\"isSelected\":" + (selected.Contains('1') ? "true" : "false") + "},"

@@ -54,7 +54,7 @@ public sealed class RunItBannerPlaceTests : IDisposable
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = "room-a";
         table.RequestSnapshot = _ => { };
-        new StandInTablePageFactory(cache, null).Compose(table, page);
+        new TablePageFactory(cache, null).Compose(table, page);
 
         // The draw order is the tree's, depth first.
         var order = DepthFirst(page).ToList();

@@ -147,4 +147,49 @@ public sealed class GlobalDataManagerTests : IDisposable
         Assert.Equal([0], notesEvents);
         Assert.Empty(statsEvents);
     }
+
+    [Theory]
+    [InlineData("per user")]
+    [InlineData("all clubs")]
+    [InlineData("one club")]
+    [InlineData("notes")]
+    public void A_stream_of_new_players_keeps_the_ones_used_last_and_a_shown_one(string layout)
+    {
+        void Store(int id)
+        {
+            var key = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            switch (layout)
+            {
+                case "per user": store.UpdateUserHUDStatsQuenmark(new() { [key] = new() { ["1"] = Player(key) } }); break;
+                case "all clubs": store.UpdateUserHUDStats([Player(key)], "cash", 1, ""); break;
+                case "one club": store.UpdateUserHUDStats([Player(key)], "cash", 1, "c9"); break;
+                default: store.UpdatePlayerNotes(new PlayerNotesResponse { UserNote = [new UserNote { UserId = id, Message = "n" }] }); break;
+            }
+        }
+
+        bool Has(int id) => layout switch
+        {
+            "per user" => store.GetPlayerStats(id.ToString(System.Globalization.CultureInfo.InvariantCulture), "1") != null,
+            "all clubs" => store.GetPlayerStats(id, "cash", 1, "") != null,
+            "one club" => store.GetPlayerStats(id, "cash", 1, "c9") != null,
+            _ => store.GetPlayerNoteByUserId(id) != null,
+        };
+
+        int Held() => layout == "notes" ? store.GetNotesCount() : store.PlayersHeld;
+
+        // Player 7 sits at a table and is read at every update, as a seat reads its player's figures and note.
+        for (var id = 1; id <= 1_000; id++)
+        {
+            Store(id);
+            if (id >= 7) Assert.True(Has(7));
+            Assert.InRange(Held(), 1, GlobalDataManager.DefaultPlayersKept);
+        }
+
+        Assert.Equal(GlobalDataManager.DefaultPlayersKept, Held());
+        Assert.True(Has(1_000));
+        Assert.False(Has(8));
+        // A player given up and asked for again (a note stays with the host) is there again.
+        Store(8);
+        Assert.True(Has(8));
+    }
 }

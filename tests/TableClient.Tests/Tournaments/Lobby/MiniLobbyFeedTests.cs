@@ -7,6 +7,7 @@ using TableClient.Table.Pager;
 using TableClient.Table.Tournament;
 using TableClient.Tests.Table.Fakes;
 using TableClient.Tests.Tournaments.Table;
+using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Tournaments.Lobby;

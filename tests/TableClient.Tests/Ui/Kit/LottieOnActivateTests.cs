@@ -13,14 +13,13 @@ public sealed class LottieOnActivateTests : IDisposable
 {
     private readonly PopupKit kit = new();
     private readonly RecordingRenderer renderer = new();
-    private readonly LottieAnimationController facade;
 
     public LottieOnActivateTests()
     {
         PlatformServices.Textures = new TextureCache(renderer);
         LottieAnimationController.ResetInstance();
         LottieAnimationController.UseVectorCheck = () => false;
-        facade = LottieAnimationController.Create(kit.Kit.Scene);
+        LottieAnimationController.Create(kit.Kit.Scene);
         kit.Kit.Step();
     }
 

@@ -97,6 +97,7 @@ public static class TourneyLobbyMarkup
             </VisualElement>
             <VisualElement name="RankingTableHeader" class="tl-header">
               <Label name="RankLabel" class="tl-caption" text="Rank" style="width: 140" /><Label name="NameLabel" class="tl-caption" text="Name" style="flex-grow: 1" />
+              <Label name="AtTableLabel" class="tl-caption" text="Table" style="width: 120" align-x="0.5" />
               <Label name="Bounty" class="tl-caption" text="Bounty" style="display: none; width: 200" /><Label name="ChipStackHeader" class="tl-caption" text="Chips" style="width: 240" />
             </VisualElement>
             <VisualElement name="PrizeTableHeader" class="tl-header" style="display: none">
@@ -134,7 +135,9 @@ public static class TourneyLobbyMarkup
             <Label name="EliminatedText" class="tl-row-small" text="Eliminated" style="display: none" />
           </VisualElement>
           <VisualElement name="BubbleProtectedIcon" class="tl-shield" style="display: none" />
-          <VisualElement name="tableIcon" class="tl-table-icon" style="display: none" />
+          <VisualElement name="TableSlot" style="width: 120; flex-direction: row; align-items: center; justify-content: center">
+            <VisualElement name="tableIcon" class="tl-table-icon" style="display: none" />
+          </VisualElement>
           <VisualElement name="CashContainer" style="display: none; flex-direction: row; align-items: center; width: 200">
             <VisualElement name="CashIcon" class="tl-cash-icon" /><Label name="CashValue" class="tl-row-text" />
           </VisualElement>

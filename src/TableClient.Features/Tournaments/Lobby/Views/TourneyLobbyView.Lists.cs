@@ -388,7 +388,8 @@ public partial class TourneyLobbyView
             else
             {
                 SetShown(r.ChipContainer, !ticket && !string.IsNullOrEmpty(e.ChipValue) && (bounty || string.IsNullOrEmpty(e.CashValue)));
-                SetShown(r.CashContainer, !ticket);
+                // No empty column without a heading: the cash stands only in a bounty tournament or with an amount.
+                SetShown(r.CashContainer, !ticket && (bounty || !string.IsNullOrEmpty(e.CashValue)));
                 SetShown(r.CashIcon, !e.StillOnTable && !e.IsPrizeTicket);
                 SetShown(r.TableIcon, e.StillOnTable);
                 var won = _cachedWinnersData?.winnersList is { } winners && winners.TryGetValue(e.UserId, out var w) ? w?.prize : null;

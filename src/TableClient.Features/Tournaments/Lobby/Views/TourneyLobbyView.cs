@@ -275,6 +275,8 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         In(_tabBlinds, "TabLabel", AppStringKey.Common_BlindsLabel);
         In(_rankingTableHeader, "RankLabel", AppStringKey.Common_RankLabel);
         In(_rankingTableHeader, "NameLabel", AppStringKey.Common_NameLabel);
+        // The column of the players still at a table (its mark opens that table).
+        In(_rankingTableHeader, "AtTableLabel", AppStringKey.Common_TableLabel);
         In(_rankingTableHeader, "Bounty", AppStringKey.EndResultPopup_Bounty);
         In(_rankingTableHeader, "ChipStackHeader", AppStringKey.Common_ChipStackLabel);
         In(_prizeTableHeader, "RankLabel", AppStringKey.Common_RankLabel);
@@ -452,34 +454,81 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         SetShown(_tagRow, true);
         if (data.IsPaused && !data.IsBreakRunning)
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_PausedLabel, "Paused"));
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_PausedLabel, "Paused"));
             SetShown(_endsInPill, false);
         }
         else if (data.IsLateRegistrationActive)
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_LateRegLabel, "Late Reg"));
-            SetShown(_endsInPill, true);
-            SetText(_endsInTime, GetTimeDifference(data.LateRegistrationEndingTimeStamp, TimeProviderOrSystem.GetUtcNow()));
+            _lateRegEnd = data.LateRegistrationEndingTimeStamp;
+            ShowLateRegistration();
+            if (_lateRegCountDown == null && _lateRegEnd != null && IsActiveAndEnabled) _lateRegCountDown = StartRoutine(LateRegistrationCountDown());
         }
         else
         {
-            SetText(_lateRegLabel, LanguageModule.GetTranslatedValue(AppStringKey.Common_RunningLabel, "Running"));
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_RunningLabel, "Running"));
             SetShown(_endsInPill, false);
         }
+
+        if (!data.IsLateRegistrationActive || (data.IsPaused && !data.IsBreakRunning)) StopLateRegistrationCountDown();
+    }
+
+    private long? _lateRegEnd;
+    private Routine? _lateRegCountDown;
+
+    // A hidden view's routines end; the next details start the late registration's count again.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _lateRegCountDown = null;
+    }
+
+    /// <summary>
+    /// "Late Reg" with the time left to its end, counted each second; once the end has passed, that it is closed
+    /// (never a badge that reads "0h 0m" while the late registration still shows as open).
+    /// </summary>
+    private bool ShowLateRegistration()
+    {
+        var left = _lateRegEnd is { } end ? GetTimeDifference(end, TimeProviderOrSystem.GetUtcNow()) : null;
+        if (left == null)
+        {
+            SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.TournamentMiniLobbyNotification_LateRegClosed, "Late reg. closed"));
+            SetShown(_endsInPill, false);
+            return false;
+        }
+
+        SetText(_lateRegLabel, TableClient.Table.Context.TableContext.Of(this).Text(AppStringKey.Common_LateRegLabel, "Late Reg"));
+        SetShown(_endsInPill, true);
+        SetText(_endsInTime, left);
+        return true;
+    }
+
+    private IEnumerator LateRegistrationCountDown()
+    {
+        while (ShowLateRegistration()) yield return WaitOneSecond;
+        _lateRegCountDown = null;
+    }
+
+    private void StopLateRegistrationCountDown()
+    {
+        if (_lateRegCountDown != null) StopRoutine(_lateRegCountDown);
+        _lateRegCountDown = null;
+        _lateRegEnd = null;
     }
 
     /// <summary>The clock for the late-registration time left; the system's by default.</summary>
     public TimeProvider TimeProviderOrSystem { get; set; } = TimeProvider.System;
 
     /// <summary>
-    /// Hours and minutes from <paramref name="now"/> to a Unix-millisecond time stamp ("5h 7m" in English, in the
-    /// display language's short form); "0h 0m" below a second.
+    /// Hours and minutes from <paramref name="now"/> to a Unix-millisecond time stamp, a started minute counted whole
+    /// ("5h 7m" in English, in the display language's short form; "0h 1m" in its last minute); none once it has passed.
     /// </summary>
-    public static string GetTimeDifference(long timeStamp, DateTimeOffset now)
+    public static string? GetTimeDifference(long timeStamp, DateTimeOffset now)
     {
-        var seconds = Math.Max(0, (long)(DateTimeOffset.FromUnixTimeMilliseconds(timeStamp) - now).TotalSeconds);
+        var left = DateTimeOffset.FromUnixTimeMilliseconds(timeStamp) - now;
+        if (left <= TimeSpan.Zero) return null;
+        var minutes = (long)Math.Ceiling(left.TotalMinutes);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        return ClientTexts.Get(ClientTextKey.Client_HoursMinutesShort, (seconds / 3600).ToString(inv), (seconds % 3600 / 60).ToString(inv));
+        return ClientTexts.Get(ClientTextKey.Client_HoursMinutesShort, (minutes / 60).ToString(inv), (minutes % 60).ToString(inv));
     }
 
     private void SetRegularPrizeUI(TournamentMiniLobbyViewData data)
@@ -700,7 +749,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (SceneObject == null) return;
         // Shown, it gives way to the user's turn at its table (drawn see-through, presses and keys passing it by) and
         // shows again once the turn is taken; the table says so. Closed, it stands aside from the turn's walk.
-        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(SceneObject, keepsItsPlace: true, saysItWaits: true).Enabled = shown;
+        TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(SceneObject, keepsItsPlace: true).Enabled = shown;
         if (shown) Ui.Popups.Registry.PopUpLayers.BringToFront(SceneObject);
         else if (SceneObject.GetComponent<Engine.Ui.Canvas>() is { OverrideSorting: true } layer) layer.OverrideSorting = false;
     }

@@ -52,7 +52,6 @@ public sealed partial class MysteryBountyLottieComponent
     {
         StopLottie(true);
         AppLevelEvents.OnTableCenterActivity?.Invoke();
-        showSkipButton = showSkip;
         IsPlaying = true;
         if (skipButton != null)
         {

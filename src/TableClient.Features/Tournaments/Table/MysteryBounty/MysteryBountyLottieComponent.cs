@@ -95,7 +95,6 @@ public sealed partial class MysteryBountyLottieComponent : Component
     private readonly List<LottiePlayerHandle?> winnerHandles = [];
     private readonly List<LottiePlayerHandle?> loserHandles = [];
     private Tween? blackoutSequence;
-    private bool showSkipButton;
     private int eliminationExpectedCount;
     private int eliminationCompletedCount;
     private bool eliminationAnyFailed;

@@ -25,6 +25,12 @@ public static class RankCardTemplate
     public const float TrophyHolderY = 300;
     public static readonly Vector2 ButtonSize = new(240, 84);
 
+    /// <summary>
+    /// The size of the card's button words and smaller lines, in its units: the card stands on a page scaled to the
+    /// table's cell (about 0.28 at a table of 1280×720), where it still draws them at 10 px, above the smallest readable.
+    /// </summary>
+    public const float SmallTextSize = 36;
+
     /// <summary>The card's heading in the display language, in capitals.</summary>
     public static string Heading(RankCardKind kind) => (kind switch
     {
@@ -136,9 +142,9 @@ public static class RankCardTemplate
         ticketPanel.SetActive(false);
         card.ticketPanel = ticketPanel;
         card.ticketNameText = Plain(KitBuild.Label(ticketPanel, "ticket-name", "", KitBuild.Centre, new Vector2(0, 22), new Vector2(900, 60), 44, Gold, bold: true));
-        card.ticketDateText = Plain(KitBuild.Label(ticketPanel, "ticket-date", "", KitBuild.Centre, new Vector2(0, -32), new Vector2(900, 46), 32, Color.White));
+        card.ticketDateText = Plain(KitBuild.Label(ticketPanel, "ticket-date", "", KitBuild.Centre, new Vector2(0, -32), new Vector2(900, 46), SmallTextSize, Color.White));
 
-        var tournament = Plain(KitBuild.Label(content, "tournament-name", "", KitBuild.Centre, new Vector2(0, -423), new Vector2(900, 36), 27, Color.White));
+        var tournament = Plain(KitBuild.Label(content, "tournament-name", "", KitBuild.Centre, new Vector2(0, -423), new Vector2(900, 48), SmallTextSize, Color.White));
         card.tournamentNameText = tournament;
         animation.tournamentNameRT = tournament.Transform;
         animation.tournamentNameLabel = tournament;
@@ -147,11 +153,11 @@ public static class RankCardTemplate
         animation.buttonsRT = buttons.Transform;
         animation.buttonsCanvasGroup = buttons.AddComponent<CanvasGroup>();
         card.saveButton = KitBuild.ButtonNode(buttons, "save", "Save", KitBuild.Centre, new Vector2(-280, 0), ButtonSize, ButtonColour, out var saveLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(ButtonWords(saveLabel)), AppStringKey.EndResultPopup_Save, "Save");
         card.shareButton = KitBuild.ButtonNode(buttons, "share", "Share", KitBuild.Centre, Vector2.Zero, ButtonSize, ButtonColour, out var shareLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(ButtonWords(shareLabel)), AppStringKey.EndResultPopup_Share, "Share");
         card.closeButton = KitBuild.ButtonNode(buttons, "close", "Close", KitBuild.Centre, new Vector2(280, 0), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(ButtonWords(closeLabel)), AppStringKey.EndResultPopup_Close, "Close");
 
         var logo = KitBuild.Label(body, "logo", "QUENMARK POKER", KitBuild.Centre, new Vector2(0, -760), new Vector2(900, 60), 36, Gold, bold: true);
         logo.SceneObject.SetActive(false);
@@ -160,6 +166,13 @@ public static class RankCardTemplate
         if (card is TournamentRankComponentZarq shared) shared.captureArea = body.Transform;
         body.SetActive(false);
         return card;
+    }
+
+    /// <summary>A button's words of a tournament's card at <see cref="SmallTextSize"/>.</summary>
+    public static UiText ButtonWords(UiText label)
+    {
+        label.FontSize = SmallTextSize;
+        return label;
     }
 
     private static UiText Plain(UiText text)

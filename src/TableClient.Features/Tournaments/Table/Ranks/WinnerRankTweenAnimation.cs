@@ -121,7 +121,8 @@ public sealed class WinnerRankTweenAnimation : Component
             AppendFloat(s, v => SetSizeDeltaX(tournament, v), (0, 900), (F(56), 902.5f));
             AppendFloat(s, v => SetSizeDeltaY(tournament, v), (0, 36), (F(56), 96));
         }
-        if (tournamentNameLabel is { } fontLabel) AppendFloat(s, v => fontLabel.FontSize = v, (0, 9), (F(56), 27));
+        // The name grows into its place, ending at the card's smaller lines' size (readable on the smallest page).
+        if (tournamentNameLabel is { } fontLabel) AppendFloat(s, v => fontLabel.FontSize = v, (0, 9), (F(56), RankCardTemplate.SmallTextSize));
         _sequence = s;
     }
 

@@ -19,7 +19,6 @@ public sealed class PlayerEliminationController : Component, IPlayerEliminationC
     private ITournamentData? _tournamentData;
     private int _userId;
     private SceneObject? _spawned;
-    private LottiePlayerBridge? _spawnedPlayer;
 
     /// <summary>The animation's template: an inactive object carrying a <see cref="LottiePlayerBridge"/>.</summary>
     public SceneObject? animationTemplate { get; set; }
@@ -74,7 +73,6 @@ public sealed class PlayerEliminationController : Component, IPlayerEliminationC
             return;
         }
         _spawned = copy;
-        _spawnedPlayer = player;
         copy.SetActive(true);
         if (LottieAnimationController.Instance is { } controller) controller.Play(player, lottiePath);
         else player.Play(LottieAnimationController.UseVector, lottiePath);
@@ -109,6 +107,5 @@ public sealed class PlayerEliminationController : Component, IPlayerEliminationC
     {
         if (_spawned != null) Destroy(_spawned);
         _spawned = null;
-        _spawnedPlayer = null;
     }
 }

@@ -59,7 +59,6 @@ public class TournamentTableFeltHandler : Component
     private bool _showRankIcon;
     private int? _finalLevelNumber;
     private string? _finalBlindsText;
-    private string? _maxPlayers, _firstPrize, _breakTime;
 
     public string? TableId => _tableId;
     public bool IsActivated => _activated;
@@ -109,9 +108,7 @@ public class TournamentTableFeltHandler : Component
     {
         if (tmpText == null || string.IsNullOrEmpty(_tableId) || string.IsNullOrEmpty(evt.TableId)
             || !string.Equals(evt.TableId, _tableId, StringComparison.Ordinal)) return;
-        _maxPlayers = evt.MaxPlayers;
         _blinds = evt.Blinds;
-        _firstPrize = evt.FirstPrize;
         _lateReg = evt.LateReg;
         _rankText = evt.RankText;
         _paidText = evt.PaidText;
@@ -126,7 +123,6 @@ public class TournamentTableFeltHandler : Component
         _finalLevelText = evt.FinalLevelText;
         _finalLevelNumber = evt.FinalLevelNumber;
         _finalBlindsText = evt.FinalBlindsText;
-        _breakTime = evt.BreakTime;
         _ante = evt.Ante;
         UpdateText();
     }

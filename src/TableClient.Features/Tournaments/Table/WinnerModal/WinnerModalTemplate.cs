@@ -74,13 +74,13 @@ public static class WinnerModalTemplate
         modal.splashStatsContainer = splash;
         splash.SetActive(false);
 
-        modal.bottomMsgText = Plain(KitBuild.Label(card, "bottom-message", "", KitBuild.Centre, new Vector2(0, -380), new Vector2(860, 60), 30, Accent));
+        modal.bottomMsgText = Plain(KitBuild.Label(card, "bottom-message", "", KitBuild.Centre, new Vector2(0, -380), new Vector2(860, 60), RankCardTemplate.SmallTextSize, Accent));
         modal.saveButton = KitBuild.ButtonNode(card, "save", "Save", KitBuild.Centre, new Vector2(-150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var saveLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(saveLabel), AppStringKey.EndResultPopup_Save, "Save");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(RankCardTemplate.ButtonWords(saveLabel)), AppStringKey.EndResultPopup_Save, "Save");
         modal.shareButton = KitBuild.ButtonNode(card, "share", "Share", KitBuild.Centre, new Vector2(150, -520), ButtonSize, RankCardTemplate.ButtonColour, out var shareLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(shareLabel), AppStringKey.EndResultPopup_Share, "Share");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(RankCardTemplate.ButtonWords(shareLabel)), AppStringKey.EndResultPopup_Share, "Share");
         modal.closeButton = KitBuild.ButtonNode(card, "close", "Close", KitBuild.Centre, new Vector2(0, -630), ButtonSize, Color.FromBytes(0x44, 0x44, 0x52), out var closeLabel, out _);
-        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(closeLabel), AppStringKey.EndResultPopup_Close, "Close");
+        LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(RankCardTemplate.ButtonWords(closeLabel)), AppStringKey.EndResultPopup_Close, "Close");
         modal.closeButton.SceneObject.SetActive(false);
         popup.SetActive(false);
         modal.Bind();
@@ -98,7 +98,7 @@ public static class WinnerModalTemplate
 
     private static UiText Figure(SceneObject row, string name, AppStringKey caption, string english, float x)
     {
-        var label = KitBuild.Label(row, name.ToLowerInvariant() + "-caption", english, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 40), 28, Accent);
+        var label = KitBuild.Label(row, name.ToLowerInvariant() + "-caption", english, KitBuild.Centre, new Vector2(x, 30), new Vector2(260, 44), RankCardTemplate.SmallTextSize, Accent);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(label), caption, english);
         return Plain(KitBuild.Label(row, name.ToLowerInvariant(), "", KitBuild.Centre, new Vector2(x, -20), new Vector2(260, 56), 38, Color.White, bold: true));
     }

@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 using TableClient.Core.Host.Payloads;
+using ServerKit;
 using TableClient.Core.Logging;
 
 namespace TableClient.Table.FeatureContracts.Stats;
@@ -8,23 +9,56 @@ namespace TableClient.Table.FeatureContracts.Stats;
 /// <summary>
 /// The one in-memory store, shared by all open tables, of other players' statistics and of the user's private
 /// notes on them. Filled by the host's replies; all calls on the main thread. Note texts are never logged.
+/// Tables see new players all evening: each layout keeps the <see cref="PlayersKept"/> players stored or read last
+/// (the seats read theirs at every update, so the players shown stay), and gives up the others; so does the index of
+/// notes, whose notes stay with the host and are asked for again when their player sits down.
 /// </summary>
 public class GlobalDataManager
 {
     private const string Tag = "GlobalDataManager";
     private const string LobbyClubId = "lobby";
 
+    /// <summary>Players kept per layout unless told: the seats of many open tables several times over.</summary>
+    public const int DefaultPlayersKept = 256;
+
+    private int _playersKept = DefaultPlayersKept;
+
     // Club id → game type → mini-game type → user id → statistics.
-    private readonly Dictionary<string, Dictionary<string, Dictionary<int, Dictionary<string, PlayerStats>>>> _currentClubStatsMap =
+    private readonly Dictionary<string, Dictionary<string, Dictionary<int, RecentMap<string, PlayerStats>>>> _currentClubStatsMap =
         new(StringComparer.Ordinal);
 
     // Game type → mini-game type → user id → statistics over all clubs.
-    private readonly Dictionary<string, Dictionary<int, Dictionary<string, PlayerStats>>> _allClubStatsMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<int, RecentMap<string, PlayerStats>>> _allClubStatsMap = new(StringComparer.Ordinal);
 
     // User id → game id → statistics.
-    private Dictionary<string, Dictionary<string, PlayerStats>>? _gameStatsQuenmark = new(StringComparer.Ordinal);
+    private readonly RecentMap<string, Dictionary<string, PlayerStats>> _gameStatsQuenmark = new(DefaultPlayersKept, StringComparer.Ordinal);
 
     private readonly Dictionary<int, UserNote> _playerNotesMap = new();
+
+    // The players of the notes' index by their last use; one given up leaves the index.
+    private readonly RecentMap<int, bool> _notesUsed;
+
+    public GlobalDataManager() => _notesUsed = new RecentMap<int, bool>(DefaultPlayersKept) { GivenUp = (id, _) => _playerNotesMap.Remove(id) };
+
+    /// <summary>The players each layout and the notes' index keep; a smaller number gives up the least recent at once.</summary>
+    public int PlayersKept
+    {
+        get => _playersKept;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _playersKept = value;
+            _gameStatsQuenmark.Capacity = value;
+            _notesUsed.Capacity = value;
+            foreach (var users in _allClubStatsMap.Values.Concat(_currentClubStatsMap.Values.SelectMany(c => c.Values)).SelectMany(g => g.Values))
+                users.Capacity = value;
+        }
+    }
+
+    /// <summary>The most players any one layout holds figures of now.</summary>
+    public int PlayersHeld =>
+        _allClubStatsMap.Values.Concat(_currentClubStatsMap.Values.SelectMany(c => c.Values)).SelectMany(g => g.Values)
+            .Select(u => u.Count).Append(_gameStatsQuenmark.Count).Max();
 
     /// <summary>Raised after statistics were stored: true for all-club and per-user data, false for one club's.</summary>
     public event Action<bool>? OnHudStatsUpdated;
@@ -54,11 +88,11 @@ public class GlobalDataManager
         Log.Log(string.Format(CultureInfo.InvariantCulture, "[{0}] Updating {1} stats for gameType {2}, minigameType {3}", Tag, label,
             gameType, miniGameType));
         var byGame = allClub ? _allClubStatsMap : GetOrAdd(_currentClubStatsMap, clubId!, () => new(StringComparer.Ordinal));
-        var users = GetOrAdd(GetOrAdd(byGame, gameType, () => new()), miniGameType, () => new(StringComparer.Ordinal));
+        var users = GetOrAdd(GetOrAdd(byGame, gameType, () => new()), miniGameType, () => new(_playersKept, StringComparer.Ordinal));
         foreach (var record in userStats)
         {
             if (record == null || string.IsNullOrEmpty(record.userId)) continue;
-            users[record.userId] = record;
+            users.Set(record.userId, record);
         }
 
         OnHudStatsUpdated?.Invoke(allClub);
@@ -68,11 +102,10 @@ public class GlobalDataManager
     public void UpdateUserHUDStatsQuenmark(Dictionary<string, Dictionary<string, PlayerStats>>? userStats)
     {
         if (userStats == null) return;
-        _gameStatsQuenmark ??= new(StringComparer.Ordinal);
         foreach (var (userId, games) in userStats)
         {
             if (games == null) continue;
-            var stored = GetOrAdd(_gameStatsQuenmark, userId, () => new(StringComparer.Ordinal));
+            var stored = _gameStatsQuenmark.GetOrAdd(userId, () => new(StringComparer.Ordinal));
             foreach (var (gameId, record) in games)
             {
                 if (record != null) stored[gameId] = record;
@@ -85,7 +118,7 @@ public class GlobalDataManager
     /// <summary>The per-user record at user id and game id, or null.</summary>
     public PlayerStats? GetPlayerStats(string? userId, string? gameId)
     {
-        if (userId == null || gameId == null || _gameStatsQuenmark == null) return null;
+        if (userId == null || gameId == null) return null;
         return _gameStatsQuenmark.TryGetValue(userId, out var games) && games.TryGetValue(gameId, out var stats) ? stats : null;
     }
 
@@ -98,7 +131,7 @@ public class GlobalDataManager
             return null;
         }
 
-        Dictionary<string, Dictionary<int, Dictionary<string, PlayerStats>>>? byGame;
+        Dictionary<string, Dictionary<int, RecentMap<string, PlayerStats>>>? byGame;
         if (string.IsNullOrEmpty(clubId))
         {
             byGame = _allClubStatsMap;
@@ -142,7 +175,7 @@ public class GlobalDataManager
     {
         _currentClubStatsMap.Clear();
         _allClubStatsMap.Clear();
-        _gameStatsQuenmark?.Clear();
+        _gameStatsQuenmark.Clear();
         Log.Log("[GlobalDataManager] Cleared all stats");
     }
 
@@ -157,7 +190,7 @@ public class GlobalDataManager
 
         foreach (var note in notesResponse.UserNote)
         {
-            if (note != null) _playerNotesMap[note.UserId] = note;
+            if (note != null) KeepNote(note.UserId, note);
         }
 
         Log.Log(string.Format(CultureInfo.InvariantCulture, "[{0}] Updated {1} player notes", Tag, notesResponse.UserNote.Count));
@@ -172,13 +205,24 @@ public class GlobalDataManager
             return;
         }
 
-        _playerNotesMap[userId] = note;
+        KeepNote(userId, note);
         OnNotesUpdated?.Invoke(_playerNotesMap);
+    }
+
+    private void KeepNote(int userId, UserNote note)
+    {
+        _playerNotesMap[userId] = note;
+        _notesUsed.Set(userId, true);
     }
 
     public UserNote? GetPlayerNoteByUserId(int userId)
     {
-        if (_playerNotesMap.TryGetValue(userId, out var note)) return note;
+        if (_playerNotesMap.TryGetValue(userId, out var note))
+        {
+            _notesUsed.TryGetValue(userId, out _);
+            return note;
+        }
+
         Log.Log(string.Format(CultureInfo.InvariantCulture, "[{0}] No note found for user {1}", Tag, userId));
         return null;
     }
@@ -188,6 +232,7 @@ public class GlobalDataManager
     public bool RemovePlayerNote(int userId)
     {
         if (!_playerNotesMap.Remove(userId)) return false;
+        _notesUsed.Remove(userId);
         OnNotesUpdated?.Invoke(_playerNotesMap);
         return true;
     }
@@ -210,6 +255,7 @@ public class GlobalDataManager
     public void ClearAllNotes()
     {
         _playerNotesMap.Clear();
+        _notesUsed.Clear();
         Log.Log("[GlobalDataManager] Cleared all player notes");
         OnNotesUpdated?.Invoke(_playerNotesMap);
     }

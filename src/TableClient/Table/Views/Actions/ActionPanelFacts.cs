@@ -9,7 +9,7 @@ public sealed record ActionPanelFacts
     /// <summary>The user's chips at the seat; null when the seat is not known (the raise maximum stands in).</summary>
     public double? Stack { get; init; }
 
-    /// <summary>The user's bet of the round in front of the seat (0 when none).</summary>
+    /// <summary>The bet drawn in front of the seat (0 when none): the round bet where the turn carries no highest bet of the round.</summary>
     public double Bet { get; init; }
 
     public bool IsTourney { get; init; }

@@ -23,7 +23,7 @@ public static class ActionPanelPresenter
             // The all-in offered without a raise range (the smallest raise is more than the stack): one press sends it,
             // unless the call already is the all-in.
             if (!options.IsAllInOffered() || callIsAllIn) return view;
-            return view with { ShowAllIn = true, AllInTo = facts.Stack is { } behind ? (decimal)(behind + facts.Bet) : null };
+            return view with { ShowAllIn = true, AllInTo = facts.Stack is { } behind ? (decimal)behind + RoundBet(turn, callAmount, facts) : null };
         }
 
         var min = (float)options.GetMinRaise()!.Value;
@@ -43,6 +43,13 @@ public static class ActionPanelPresenter
             Presets = presets, OpeningPresets = opening,
         };
     }
+
+    /// <summary>
+    /// The user's bet of the round: the round's highest bet less what is left to call (the turn's own figures; a call
+    /// that is not the whole stack is the whole difference), else the bet drawn in front of the seat.
+    /// </summary>
+    private static decimal RoundBet(UserTurnBean turn, decimal? call, ActionPanelFacts facts) =>
+        turn.roundMaxBet > 0 ? Math.Max(0, turn.roundMaxBet - (call ?? 0)) : (decimal)facts.Bet;
 
     private static (PresetSlot[] Slots, bool Opening) Presets(UserTurnBean turn, ActionPanelFacts facts, float min, float max, double chips, Action<string> log)
     {

@@ -30,16 +30,14 @@ public sealed class StandsClearOfTheTurn : Component
     /// Marks <paramref name="node"/>, a panel lifted whole that may lie over the board (a picker, a drop-down): while the
     /// user's turn shows and the board lies under it, it is lifted above the board where it still fits inside its table,
     /// else (and always with <paramref name="keepsItsPlace"/>, for a panel that stands against what it points at) it gives
-    /// way: drawn see-through and letting presses pass, still open, so that what opens and closes it keeps doing so.
-    /// With <paramref name="saysItWaits"/> (a view of the whole table, opened by a button away from it) the table says,
-    /// each time it gives way, that it shows once the turn is taken.
+    /// way: drawn see-through and letting presses pass, still open, so that what opens and closes it keeps doing so;
+    /// the table says, each time it gives way, that it shows once the turn is taken (as it says of every panel).
     /// </summary>
-    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false, bool saysItWaits = false)
+    public static StandsClearOfTheTurn OverTheBoard(SceneObject node, bool keepsItsPlace = false)
     {
         var mark = On(node);
         mark.ClearsTheBoard = true;
         mark.KeepsItsPlace = keepsItsPlace;
-        mark.SaysItWaits = saysItWaits;
         // Its group is there before it gives way, so that nothing is added while the table walks its panels.
         if (node.GetComponent<CanvasGroup>() == null) node.AddComponent<CanvasGroup>();
         return mark;
@@ -64,9 +62,6 @@ public sealed class StandsClearOfTheTurn : Component
 
     /// <summary>With <see cref="ClearsTheBoard"/>: it gives way rather than being lifted away from what it points at.</summary>
     public bool KeepsItsPlace { get; private set; }
-
-    /// <summary>With <see cref="ClearsTheBoard"/>: the table says that it shows after the turn when it gives way.</summary>
-    public bool SaysItWaits { get; private set; }
 
     // Its own lower anchor (a body that runs its holder's height) or the height of its place (any other), kept while moved.
     private float? own;
@@ -255,8 +250,8 @@ public sealed class StandsClearOfTheTurn : Component
 
     /// <summary>
     /// Gives way, still open: a body that runs its holder's height is hidden; a panel lifted whole (and what goes with
-    /// it) is made unseen and let through by the pointer; either way the table says that it shows after the turn (a
-    /// panel over the board's height only when it <see cref="SaysItWaits"/>). What held the keyboard in it lets go.
+    /// it) is made unseen and let through by the pointer; either way the table says that it shows after the turn. What
+    /// held the keyboard in it lets go.
     /// </summary>
     private void GiveWay()
     {
@@ -278,7 +273,7 @@ public sealed class StandsClearOfTheTurn : Component
             return;
         }
 
-        if (!ClearsTheBoard || SaysItWaits) gaveWayUnsaid = true;
+        gaveWayUnsaid = true;
         var away = Away();
         // A group of its own is given back as it was; one added for this is switched off again.
         awayBefore = ownGroup ? (away.Alpha, away.BlocksRaycasts, away.Interactable) : (1, true, true);

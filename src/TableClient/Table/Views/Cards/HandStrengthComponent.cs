@@ -36,7 +36,6 @@ public sealed class HandStrengthComponent : Component, IHandStrengthComponent
     public Vector2 appliedLiveTextOffset, appliedWinnerLabelOffset;
     private string? _roomName;
     private bool? _pendingSingleBoardMeterEnable;
-    private HandStrengthMeter? meter;
 
     /// <summary>The seat's table; found by room name when not given.</summary>
     public CardsTableContext? Context { get; set; }
@@ -79,7 +78,6 @@ public sealed class HandStrengthComponent : Component, IHandStrengthComponent
 
     public void InitializeMeter(HandStrengthMeter? handStrengthMeter)
     {
-        meter = handStrengthMeter;
         if (handStrengthMeter == null) return;
         handStrengthMeterSingleBoard = handStrengthMeter.parent;
         handStrengthImageSingleBoard = handStrengthMeter.fill;

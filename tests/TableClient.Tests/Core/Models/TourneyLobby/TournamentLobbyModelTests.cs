@@ -2,6 +2,7 @@ using TableClient.Core.Logging;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Tests.Core.Logging;
+using TableEvents.Model;
 using TourneyLobbyEvents.Model;
 
 namespace TableClient.Tests.Core.Models.TourneyLobby;

@@ -151,7 +151,7 @@ public sealed class DialogsClearOfTheTurnTests
         Assert.Equal(own.Height, card.Transform.WorldBounds.Height, 0.5f);
     }
 
-    /// <summary>A view of the whole table (the tournament's lobby): a see-through node over all of it, marked to say that it waits.</summary>
+    /// <summary>A view of the whole table (the tournament's lobby): a see-through node over all of it, marked to keep its place.</summary>
     private static (Engine.Scene.SceneObject View, StandsClearOfTheTurn Mark) WholeTableView(ActionsHarness table)
     {
         var view = new Engine.Scene.SceneObject("lobby", table.Handler.SceneObject);
@@ -159,7 +159,7 @@ public sealed class DialogsClearOfTheTurnTests
         view.Transform.AnchorMax = Vector2.One;
         view.Transform.SizeDelta = Vector2.Zero;
         view.AddComponent<Image>();
-        var mark = StandsClearOfTheTurn.OverTheBoard(view, keepsItsPlace: true, saysItWaits: true);
+        var mark = StandsClearOfTheTurn.OverTheBoard(view, keepsItsPlace: true);
         return (view, mark);
     }
 

@@ -104,6 +104,41 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
     }
 
+    /// <summary>
+    /// What opened last is on top: a panel marked to give way to the raise panel, open as the raise panel opens, is
+    /// hidden until it closes; one opened while the raise panel is open closes the raise panel, which is in its way, and
+    /// shows, the turn's buttons back above it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_open_before_the_raise_panel_waits_under_it_and_one_opened_over_it_closes_it(bool openedOverIt)
+    {
+        using var table = new ActionsHarness();
+        var panel = new Engine.Scene.SceneObject("results", table.Handler.SceneObject);
+        panel.AddComponent<Image>();
+        TableClient.Table.Views.Actions.GivesWayToTheRaisePanel.On(panel);
+        panel.SetActive(!openedOverIt);
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"4\":[8],\"7\":null,\"5\":[16, 192]}"));
+        table.Run(0.3);
+        table.Tap(table.Controller.raiseBtn!.SceneObject);
+        table.Run(0.1);
+        Assert.True(table.Controller.IsRaiseSliderPanelActive());
+
+        if (openedOverIt) panel.SetActive(true);
+        table.Run(0.1);
+
+        Assert.Equal(openedOverIt, panel.ActiveSelf);
+        Assert.Equal(!openedOverIt, table.Controller.IsRaiseSliderPanelActive());
+        if (!openedOverIt)
+        {
+            table.Controller.SetRaisePanelObjectsVisibility(false, true, true);
+            table.Run(0.1);
+            Assert.True(panel.ActiveSelf, "the panel hidden under the raise panel did not come back once it closed");
+        }
+        Assert.True(table.Controller.playerActionPanel!.ActiveSelf, "the turn's buttons did not come back");
+    }
+
     /// <summary>A board of one card place whose top stands <paramref name="topFromTheTop"/> of the table's height under its top.</summary>
     internal static Engine.Scene.SceneObject Board(ActionsHarness table, float topFromTheTop)
     {
@@ -178,11 +213,13 @@ public sealed class TurnAbovePopUpsTests
     [InlineData(0.45f, 0.55f, false, false)]
     [InlineData(0.2f, 0.2f, false, true)]
     [InlineData(0.45f, 0.55f, true, true)]
-    public void A_panel_over_the_board_is_lifted_above_it_while_the_turn_shows_or_gives_way_staying_open(float boardFromTheTop, float panelFromTheTop,
+    public void A_panel_over_the_board_is_lifted_above_it_while_the_turn_shows_or_gives_way_staying_open_and_saying_so(float boardFromTheTop, float panelFromTheTop,
         bool keepsItsPlace, bool givesWay)
     {
         using var table = new ActionsHarness();
         var card = Board(table, boardFromTheTop);
+        var toasts = new Engine.Scene.SceneObject("toasts", table.Handler.SceneObject).AddComponent<TableClient.Ui.Popups.Notifications.CenterToastMessageController>();
+        table.Handler.ToastMessageController = toasts;
         var panel = PanelOverTheBoard(table, panelFromTheTop, keepsItsPlace);
         var group = panel.GetComponent<CanvasGroup>()!;
         var ownBottom = panel.Transform.WorldBounds.YMin;
@@ -192,6 +229,9 @@ public sealed class TurnAbovePopUpsTests
         Assert.True(panel.ActiveSelf, "the panel that gave way was closed");
         Assert.Equal(givesWay ? 0f : 1f, group.Alpha);
         Assert.Equal(!givesWay, group.BlocksRaycasts);
+        // One rule for every panel: one that gives way, the table says, shows after the turn.
+        Assert.Equal(givesWay ? TableClient.Table.Context.TableContext.Of(table.Handler).Text(TableClient.Core.Localisation.ClientTextKey.Client_OpensAfterYourTurn) : null,
+            toasts.CurrentToastMessage?.messageText);
         if (givesWay) Assert.Equal(ownBottom, panel.Transform.WorldBounds.YMin, 1f);
         else
             Assert.True(panel.Transform.WorldBounds.YMin > card.Transform.WorldBounds.YMax,

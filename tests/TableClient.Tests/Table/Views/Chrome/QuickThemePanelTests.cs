@@ -25,7 +25,6 @@ public sealed class QuickThemePanelTests : IDisposable
     private readonly SyntheticInput input = new();
     private readonly MultiTableHandler tables;
     private readonly QuickThemePanelView strip;
-    private readonly Engine.Widgets.Button seat;
     private readonly List<string> host = [];
 
     public QuickThemePanelTests()
@@ -43,7 +42,7 @@ public sealed class QuickThemePanelTests : IDisposable
         // A seat's button at the bottom left (screen 0..100 × 0..100).
         var node = ChromeDraw.Node(page, "Seat", new Vector2(-590, -310), new Vector2(100, 100));
         node.AddComponent<Image>();
-        seat = node.AddComponent<Engine.Widgets.Button>();
+        node.AddComponent<Engine.Widgets.Button>();
         strip = QuickThemePanelView.Create(page, sprites);
         strip.Tables = tables;
         strip.SendToHost = (name, payload) => host.Add(name + " " + JsonRules.Serialize(payload));

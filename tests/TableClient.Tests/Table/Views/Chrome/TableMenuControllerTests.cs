@@ -122,6 +122,25 @@ public sealed class TableMenuControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_shown_buttons_stand_one_under_another_with_no_slot_left_by_a_hidden_one()
+    {
+        Bind(tourney: true);
+        bar.UpdateIcons();
+        bar.ToggleLeaderBoardButton(true);
+        bar.ToggleTvlButton(true);
+
+        float[] Places() => [.. bar.SceneObject.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() != null)
+            .Select(c => -c.Transform.AnchoredPosition.Y / TableMenuController.ButtonPitch).Order()];
+        Assert.Equal([0f, 1, 2, 3, 4, 5], Places());
+        Assert.Equal(2 * TableMenuController.ButtonPitch, -bar.LobbyButton!.RectTransform.AnchoredPosition.Y);
+
+        bar.ToggleGameResultsButton(true);
+        bar.ToggleLeaderBoardButton(false);
+        Assert.Equal([0f, 1, 2, 3, 4, 5], Places());
+        Assert.Equal(3 * TableMenuController.ButtonPitch, -bar.LobbyButton.RectTransform.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Opening_one_drop_down_closes_the_other_and_a_second_press_closes_it()
     {
         Bind();

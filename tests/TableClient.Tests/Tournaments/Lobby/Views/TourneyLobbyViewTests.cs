@@ -94,13 +94,45 @@ public sealed class TourneyLobbyViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(59, "0h 0m")]
-    [InlineData(3 * 3600 + 5 * 60 + 30, "3h 5m")]
-    [InlineData(-10, "0h 0m")]
-    public void Late_registration_shows_hours_and_minutes_left(int seconds, string shown)
+    [InlineData(59, "0h 1m")]
+    [InlineData(1, "0h 1m")]
+    [InlineData(60, "0h 1m")]
+    [InlineData(61, "0h 2m")]
+    [InlineData(3 * 3600 + 5 * 60, "3h 5m")]
+    [InlineData(3 * 3600 + 5 * 60 + 30, "3h 6m")]
+    [InlineData(0, null)]
+    [InlineData(-10, null)]
+    public void Late_registration_shows_hours_and_minutes_left_never_none_while_open(int seconds, string? shown)
     {
         var now = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
         Assert.Equal(shown, TourneyLobbyView.GetTimeDifference(now.AddSeconds(seconds).ToUnixTimeMilliseconds(), now));
+    }
+
+    [Fact]
+    public void The_late_registration_badge_counts_to_its_end_and_then_says_it_is_closed()
+    {
+        var view = Lobby();
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
+        view.TimeProviderOrSystem = clock;
+        var details = Details();
+        details.IsLateRegistrationActive = true;
+        details.LateRegistrationEndingTimeStamp = clock.GetUtcNow().AddSeconds(90).ToUnixTimeMilliseconds();
+
+        view.UpdateDetails(details);
+        Assert.Equal("Late Reg", view.LabelText("LateRegLabel"));
+        Assert.Equal("0h 2m", view.LabelText("EndsInTime"));
+
+        clock.Advance(TimeSpan.FromSeconds(45));
+        kit.Run(1.05, 0.05);
+        Assert.Equal("0h 1m", view.LabelText("EndsInTime"));
+
+        clock.Advance(TimeSpan.FromSeconds(45));
+        kit.Run(1.05, 0.05);
+        Assert.Equal("Late reg. closed", view.LabelText("LateRegLabel"));
+
+        // Details that still call it open after its end say it is closed too.
+        view.UpdateDetails(details);
+        Assert.Equal("Late reg. closed", view.LabelText("LateRegLabel"));
     }
 
     [Fact]
@@ -290,6 +322,23 @@ public sealed class TourneyLobbyViewTests : IDisposable
         var panel = Layout(view);
         var box = view.ActiveRows[1].Layout;
         return (view, panel, new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+    }
+
+    [Fact]
+    public void The_ranking_names_each_of_its_columns_the_column_of_players_at_a_table_too()
+    {
+        var (view, _, _) = TapKit();
+        var header = view.Element("RankingTableHeader")!;
+        var headings = header.Children.OfType<DocumentLabel>().Where(l => l.Style.Display != DisplayStyle.None).ToList();
+        Assert.Equal(["Rank", "Name", "Table", "Chip Stack"], headings.Select(h => h.Text));
+        // A player's mark stands in its own slot of the row, the slot as wide as the heading above it.
+        var icon = view.ActiveRows[1].Query("tableIcon")!;
+        var slot = view.ActiveRows[1].Query("TableSlot")!;
+        Assert.NotEqual(DisplayStyle.None, icon.Style.Display);
+        Assert.Contains(icon, slot.Children);
+        Assert.Equal(headings[2].WorldBound.Width, slot.WorldBound.Width, 1);
+        Assert.Equal(headings[2].WorldBound.X, slot.WorldBound.X, 1);
+        Assert.Equal(headings[3].WorldBound.X, view.ActiveRows[1].Query("ChipContainer")!.WorldBound.X, 1);
     }
 
     [Theory]

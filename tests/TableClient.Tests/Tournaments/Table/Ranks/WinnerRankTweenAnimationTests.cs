@@ -19,7 +19,7 @@ public sealed class WinnerRankTweenAnimationTests
         Assert.Equal(animation.rankFromY, animation.rankRT.AnchoredPosition.Y, 2);
         Assert.Equal(130, animation.gradientRT!.AnchoredPosition.X, 2);
         Assert.Equal(1, animation.trophyCanvasGroup!.Alpha, 3);
-        Assert.Equal(27, animation.tournamentNameLabel!.FontSize, 2);
+        Assert.Equal(RankCardTemplate.SmallTextSize, animation.tournamentNameLabel!.FontSize, 2);
         Assert.Equal(animation.tournamentNameEndY, animation.tournamentNameRT!.AnchoredPosition.Y, 2);
     }
 

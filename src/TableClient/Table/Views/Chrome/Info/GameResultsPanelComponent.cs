@@ -269,12 +269,12 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         row.Winnings = (double)data.profit;
         row.IsOwn = own != null && data.userName == own;
         ChromeDraw.SetText(row.userNameText, data.userName);
-        ChromeDraw.SetText(row.buyInText, Amount(row.BuyIn));
+        AmountLabel.Show(row.buyInText, Amount(row.BuyIn));
         var offloaded = (double)data.chipsOffloaded;
         ChromeDraw.SetActive(row.offloadedChipsText.SceneObject.Parent, offloaded > 0);
         if (offloaded > 0)
-            ChromeDraw.SetText(row.offloadedChipsText, "(" + Amount(offloaded) + TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded") + ")");
-        ChromeDraw.SetText(row.winningsText, (row.Winnings > 0 ? "+" : "") + Amount(row.Winnings));
+            AmountLabel.Show(row.offloadedChipsText, "(" + Amount(offloaded) + AmountLabel.Words(TableContext.Of(this).Text(AppStringKey.GameResultDrawer_GameResultTab_Offloaded, "Offloaded")) + ")");
+        AmountLabel.Show(row.winningsText, (row.Winnings > 0 ? "+" : "") + Amount(row.Winnings));
         Paint(row.userNameText, row.IsOwn ? Yellow : White);
         Paint(row.buyInText, row.IsOwn ? Yellow : White);
         Paint(row.winningsText, row.IsOwn ? Yellow : row.Winnings > 0 ? Green : Red);
@@ -286,8 +286,8 @@ public sealed class GameResultsPanelComponent : Component, IGameResultsPanelComp
         foreach (var row in rows)
         {
             if (!row.Node.ActiveSelf) continue;
-            ChromeDraw.SetText(row.buyInText, Amount(row.BuyIn));
-            ChromeDraw.SetText(row.winningsText, (row.Winnings >= 0 ? "+" : "") + Amount(row.Winnings));
+            AmountLabel.Show(row.buyInText, Amount(row.BuyIn));
+            AmountLabel.Show(row.winningsText, (row.Winnings >= 0 ? "+" : "") + Amount(row.Winnings));
             Paint(row.userNameText, White);
             Paint(row.buyInText, White);
             Paint(row.winningsText, White);

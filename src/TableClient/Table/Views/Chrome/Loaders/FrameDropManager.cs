@@ -19,7 +19,6 @@ public sealed class FrameDropManager : Component
 {
     private enum Phase { Off, Sampling, Notice, Quiet }
 
-    private SystemConfig? _systemConfig;
     private int _thresholdFps;
     private float _checkInterval;
     private float _toastDuration;
@@ -59,7 +58,6 @@ public sealed class FrameDropManager : Component
     public void SetFrameDropConfig(SystemConfig? config)
     {
         TableContext.Of(this).Log.Log("system Config ", config);
-        _systemConfig = config;
         configured = true;
         if (config is not { IsEnable: true, TableFPSConfig: { } fps })
         {

@@ -5,7 +5,7 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// <summary>
 /// The pace of a loader's looping animation: its own frames, at most the tables' motion rate, for
 /// <see cref="LivelyFor"/> after the loader showed (most loads end within it); a wait that lasts (a server away, its
-/// breaker, a host not there yet) then turns the ring slowly, a step a second, so that a table that only waits draws
+/// breaker, a host not there yet) then turns the ring slowly, a step every two seconds, so that a table that only waits draws
 /// next to nothing between the steps.
 /// </summary>
 public static class LoaderPace
@@ -17,7 +17,7 @@ public static class LoaderPace
     public const float LivelyStepsPerSecond = 30;
 
     /// <summary>The animation's steps a second while the loader shows longer than <see cref="LivelyFor"/>.</summary>
-    public const float WaitingStepsPerSecond = 1;
+    public const float WaitingStepsPerSecond = 0.5f;
 
     /// <summary>The animation's pace then: a one-second turn of the ring takes twelve, a twelfth of it a step.</summary>
     public const float WaitingSpeed = 1f / 12;

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Util;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -16,6 +17,6 @@ public sealed class LobbyChipContent
         var empty = string.IsNullOrEmpty(text);
         ChromeDraw.SetActive(GoldChipText?.SceneObject, !empty);
         ChromeDraw.SetActive(AddZarqText?.SceneObject, empty);
-        if (!empty) ChromeDraw.SetText(GoldChipText, text);
+        if (!empty) AmountLabel.Show(GoldChipText, text);
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Util;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -9,5 +10,5 @@ public sealed class MemberChipContent
     public SceneObject? Content { get; set; }
     public Text? BlueChipText { get; set; }
 
-    public void SetBlueChipText(string? text) => ChromeDraw.SetText(BlueChipText, text);
+    public void SetBlueChipText(string? text) => AmountLabel.Show(BlueChipText, text);
 }

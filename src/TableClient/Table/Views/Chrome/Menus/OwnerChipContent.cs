@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Util;
 
 namespace TableClient.Table.Views.Chrome.Menus;
 
@@ -10,7 +11,7 @@ public sealed class OwnerChipContent
     public Text? GreenChipText { get; set; }
     public Text? BlueChipText { get; set; }
 
-    public void SetBlueChipText(string? text) => ChromeDraw.SetText(BlueChipText, text);
+    public void SetBlueChipText(string? text) => AmountLabel.Show(BlueChipText, text);
 
-    public void setGreenChipText(string? text) => ChromeDraw.SetText(GreenChipText, text);
+    public void setGreenChipText(string? text) => AmountLabel.Show(GreenChipText, text);
 }

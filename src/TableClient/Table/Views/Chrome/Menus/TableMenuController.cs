@@ -91,14 +91,13 @@ public sealed class TableMenuController : Component, ITableMenuController
         // The menu icon is the bar's settings button: it also closes the layouts drop-down.
         settings.MenuButton?.OnClick.RemoveAllListeners();
         settings.MenuButton?.OnClick.AddListener(bar.OnSettingBtnClick);
-        var place = 0;
         Button Add(string name, ClientTextKey label, Action onClick, bool shown = true)
         {
-            var (button, text) = ChromeDraw.Button(root, name, new Vector2(0, -place * ButtonPitch), ButtonSize, sprites.Panel, ButtonFill, onClick);
+            var (button, text) = ChromeDraw.Button(root, name, Vector2.Zero, ButtonSize, sprites.Panel, ButtonFill, onClick);
             text.FontSize = 34;
             LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(text), label);
-            if (shown) place++;
-            else button.SceneObject.SetActive(false);
+            if (!shown) button.SceneObject.SetActive(false);
+            bar.column.Add(button);
             return button;
         }
 
@@ -117,6 +116,7 @@ public sealed class TableMenuController : Component, ITableMenuController
             sprites.Arrow, ChromeDraw.Ink).RectTransform;
         bar.LeaderBoardButton = Add("LeaderBoardButton", ClientTextKey.Client_MenuLeaders, bar.OnLeaderBoardBtnClick, shown: false);
         bar.TvlButton = Add("TvlButton", ClientTextKey.Client_MenuClub, bar.OnTvlBtnClick, shown: false);
+        bar.Restack();
         return bar;
     }
 
@@ -359,5 +359,24 @@ public sealed class TableMenuController : Component, ITableMenuController
         else TableContext.Of(this).Log.Log("Menu bar: no " + what + " panel on this table");
     }
 
-    private static void Show(Button? button, bool shown) => ChromeDraw.SetActive(button?.SceneObject, shown);
+    // The column's buttons in their order, top first.
+    private readonly List<Button> column = [];
+
+    private void Show(Button? button, bool shown)
+    {
+        ChromeDraw.SetActive(button?.SceneObject, shown);
+        if (button != null && column.Contains(button)) Restack();
+    }
+
+    /// <summary>The shown buttons of the column one under another from the top, with no slot left by a hidden one.</summary>
+    private void Restack()
+    {
+        var place = 0;
+        foreach (var button in column)
+        {
+            if (!button.SceneObject.ActiveSelf) continue;
+            var at = new Vector2(0, -place++ * ButtonPitch);
+            if (button.RectTransform.AnchoredPosition != at) button.RectTransform.AnchoredPosition = at;
+        }
+    }
 }

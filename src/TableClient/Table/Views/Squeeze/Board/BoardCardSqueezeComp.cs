@@ -46,7 +46,6 @@ public sealed class BoardCardSqueezeComp : Component
     private Canvas? canvas;
     private bool isLeftEdgeHeld;
     private Vector2 leftEdgePressPos;
-    private float boardRowBottomWorldY;
     private bool revealCompleted;
     private float hideLeft = -1;
 
@@ -109,7 +108,6 @@ public sealed class BoardCardSqueezeComp : Component
 
     public void InitializeBoardCardSqueeze(string cardId, float boardRowBottomWorldY)
     {
-        this.boardRowBottomWorldY = boardRowBottomWorldY;
         SceneObject.SetActive(true);
         leftEdge?.SceneObject.SetActive(true);
         var face = TableContext.Of(this).Themes.CardFront(cardId);

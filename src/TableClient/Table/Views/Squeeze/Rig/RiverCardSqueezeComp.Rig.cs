@@ -14,7 +14,6 @@ public sealed partial class RiverCardSqueezeComp
     private Transform3? creaseAxis, flapAxis, twistAxis;
     private BendModifier? creaseBend, flapBend;
     private TwistModifier? peelTwist;
-    private CardMaterial?[]? runtimeMaterials;
 
     public BendModifier? CreaseBend => creaseBend;
     public BendModifier? FlapBend => flapBend;
@@ -264,10 +263,7 @@ public sealed partial class RiverCardSqueezeComp
         }
 
         if (textured || forceCardOpacity != CardOpacity.LeaveAlone) renderer.Materials = copies;
-        runtimeMaterials = copies;
     }
-
-    public void ReleaseRuntimeSurfaceMaterials() => runtimeMaterials = null;
 
     public static string ModeName(float mode)
     {

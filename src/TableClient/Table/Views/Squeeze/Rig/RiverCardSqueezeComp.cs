@@ -507,6 +507,4 @@ public sealed partial class RiverCardSqueezeComp : Component
         var d = Math.Clamp(degrees - 360 * MathF.Floor(degrees / 360), 0, 360);
         return d > 180 ? d - 360 : d;
     }
-
-    protected override void OnDestroy() => ReleaseRuntimeSurfaceMaterials();
 }

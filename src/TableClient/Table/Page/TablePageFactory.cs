@@ -16,9 +16,10 @@ using TableClient.Table.Views.StandIn;
 namespace TableClient.Table.Page;
 
 /// <summary>
-/// The table page: the portrait felt, as tall as the window and centred over a background that fills the page; the
-/// seats, the cards and the action panel; the stand-in views for the pot, the buy-in, the information line and the
-/// loader. Every other contract keeps its do-nothing view.
+/// The product's maker of every table's page (the only one: the galleries and tests use it too): the portrait felt, as
+/// tall as the window and centred over a background that fills the page; the seats, the cards and the action panel;
+/// the stand-in views for the pot, the buy-in, the information line and the loader. Every other contract keeps its
+/// do-nothing view.
 /// </summary>
 /// <param name="textures">The shared texture cache (its renderer gives the window's height).</param>
 /// <param name="paintFelt">Paints the felt at a size in pixels; none leaves the felt out.</param>
@@ -27,7 +28,7 @@ namespace TableClient.Table.Page;
 /// the pages (the tabs and the bar's buttons), so that they cover none of it.</param>
 /// <param name="reservedRightUnits">A band along the page's right edge, in the table's units, for the table's own button
 /// column beside the felt; the table moves left by half of it.</param>
-public sealed partial class StandInTablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0,
+public sealed partial class TablePageFactory(TextureCache textures, Func<int, int, byte[]>? paintFelt, int reservedBottomPixels = 0,
     float reservedTopUnits = 0, float reservedRightUnits = 0)
     : ITablePageFactory
 {

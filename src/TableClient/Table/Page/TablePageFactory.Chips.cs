@@ -7,7 +7,7 @@ namespace TableClient.Table.Page;
 
 // The chips of a page: the pot area in the table's centre, the bomb-pot and splash presentations, the splash
 // history, icon and banner, and on every seat its bet, given to the seats as soon as they are created.
-public sealed partial class StandInTablePageFactory
+public sealed partial class TablePageFactory
 {
     /// <summary>The pot area's centre: its pot rows just above the board, the total line above them.</summary>
     public static readonly Vector2 PotAreaPosition = new(0, 175);
