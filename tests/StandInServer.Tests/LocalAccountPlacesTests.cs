@@ -37,8 +37,9 @@ public sealed class LocalAccountPlacesTests(ITestOutputHelper output)
 
             await using var others = await OtherUserPeers.StartAsync(server.Port, Peers);
             Assert.Equal(Peers, others.Connected);
-            await TableClientConnection.Until(() => OthersLoggedIn(server) == held,
-                $"{held} sessions of the other user (bound {perAccount}): {OthersLoggedIn(server)} logged in");
+            // Each of its connections past the bound took the place of its own longest-held one.
+            await TableClientConnection.Until(() => OthersLoggedIn(server) == held && server.AccountSessionsClosed == Peers - held,
+                $"{held} sessions of the other user (bound {perAccount}): {OthersLoggedIn(server)} logged in, {server.AccountSessionsClosed} gave way");
 
             var joining = Stopwatch.StartNew();
             var before = time.GetUtcNow();
@@ -51,7 +52,11 @@ public sealed class LocalAccountPlacesTests(ITestOutputHelper output)
                              $"{(time.GetUtcNow() - before).TotalSeconds:0.#} s on the server's; {server.AccountSessionsClosed} sessions gave way");
             Assert.Equal(before, time.GetUtcNow());
             Assert.True(client.IsConnected, "alice was closed after her join");
-            Assert.InRange(OthersLoggedIn(server), held - 1, held);
+
+            // Where the other user held every place, its longest-held session gave way to her; else none had to.
+            var gaveWay = held == server.Options.MaxConnections ? 1 : 0;
+            await TableClientConnection.Until(() => OthersLoggedIn(server) == held - gaveWay && server.AccountSessionsClosed == Peers - held + gaveWay,
+                $"{OthersLoggedIn(server)} sessions of the other user after alice's join, {server.AccountSessionsClosed} gave way");
         }
     }
 

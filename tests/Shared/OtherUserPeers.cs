@@ -2,9 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Threading.Channels;
-using TestPeers;
 
-namespace StandInServer.Tests;
+namespace TestPeers;
 
 /// <summary>
 /// Peers of another local user: a child process under user id <see cref="OtherUserListener.Uid"/> (started by setpriv,
