@@ -75,18 +75,27 @@ public sealed class DialogsLoopbackTests
 
             Assert.Equal(before, table.SentCount());
             Assert.Contains(TableClient.Core.Util.Extention.Taxonomy(table.Handler, (double)smallest), actions.RaiseNote);
-            // The note stands clear of the table's information line all the while it shows: as it pops in, once risen,
-            // and as it fades.
+            // The note and the table's information line are never drawn one on the other: where the note stands over
+            // the line, the line gives way all the while the note shows, and is back once it has gone.
             var banner = table.Handler.UiNotification!.pooledNotificationObject!;
             var info = Assert.IsType<TableClient.Table.Views.Chrome.Info.TableInfoLineView>(table.Handler.tableInfoTextRef);
-            var highest = float.MinValue;
-            var lineBox = WorldBox(info.tmpText!.Transform);
+            var line = info.tmpText!;
+            var lineBox = WorldBox(line.Transform);
+            var seen = false;
+            var bothDrawn = new List<string>();
             table.Pump(() =>
             {
-                if (banner.SceneObject.ActiveInHierarchy) highest = Math.Max(highest, WorldBox(banner.Transform).Top);
-                return !banner.SceneObject.ActiveInHierarchy && highest > float.MinValue;
+                if (banner.SceneObject.ActiveInHierarchy)
+                {
+                    seen = true;
+                    var box = WorldBox(banner.Transform);
+                    var meets = box.Left < lineBox.Right && lineBox.Left < box.Right && box.Bottom < lineBox.Top && lineBox.Bottom < box.Top;
+                    if (meets && line.IsActiveAndEnabled) bothDrawn.Add($"note {box} over the line {lineBox}");
+                }
+                return !banner.SceneObject.ActiveInHierarchy && seen;
             }, () => "the note to show and go");
-            Assert.True(highest <= lineBox.Bottom, $"the note's top rises to {highest}, over the information line '{info.Shown}' (from {lineBox.Bottom} up)");
+            Assert.Empty(bothDrawn);
+            Assert.True(line.IsActiveAndEnabled, $"the information line '{info.Shown}' is back once the note has gone");
             table.Key(InputKey.Enter);
             table.Pump(() => table.SentCount() > before, () => "the raise at the server; note: " + actions.RaiseNote);
             Assert.Equal(((int)ActionId.Raise, smallest), table.Sent()[before]);

@@ -32,11 +32,11 @@ public class UINotificationController : Component, IUINotificationController
     public NotificationBannerView? pooledNotificationObject { get; private set; }
 
     /// <summary>
-    /// The height (world space, y up) that a banner's top edge keeps under all the while it shows: the lower edge of
-    /// a text of the table it must not cover (the information line). Null, or a hook that gives null: the banner
-    /// rises as its settings say.
+    /// Told true when a banner comes on screen and false when it has gone: a text of the table that the banner stands
+    /// over while it shows (the information line) gives way to it meanwhile, so that the two are never drawn one on the
+    /// other.
     /// </summary>
-    public Func<float?>? KeepBelow { get; set; }
+    public Action<bool>? Showing { get; set; }
 
     /// <summary>Screen height in pixels (the parking place of the banner counts from it).</summary>
     public Func<float> ScreenHeight { get; set; } = () => ScreenMetrics.Resolution().Height;
@@ -100,6 +100,7 @@ public class UINotificationController : Component, IUINotificationController
         StopAnimations(pooledNotificationObject);
         pooledNotificationObject.SceneObject.SetActive(false);
         isNotificationActive = false;
+        Showing?.Invoke(false);
     }
 
     public bool IsNotificationActive() => isNotificationActive;
@@ -130,48 +131,23 @@ public class UINotificationController : Component, IUINotificationController
         // A notice is read over everything of its table: the seats' tags and the chips draw on layers of their own.
         Registry.PopUpLayers.BringToFront(banner.SceneObject);
         banner.SceneObject.SetActive(true);
+        Showing?.Invoke(true);
         banner.RefreshLayoutUi();
         yield return WaitForEndOfFrame.Instance;
 
         StopAnimations(banner);
-        var (rise, riseOut) = Rise(rect, 80, 95);
         var seq = Tweens.Sequence().SetTarget(this);
         seq.Append(rect.TweenScale(1, settings.SlideInDuration).SetEase(Ease.OutCubic));
-        seq.Join(rect.TweenAnchorPosY(settings.OnScreenOffset + rise, settings.moveUpDuration));
+        seq.Join(rect.TweenAnchorPosY(settings.OnScreenOffset + 80, settings.moveUpDuration));
         seq.Join(group.TweenFade(1, settings.SlideInDuration));
         seq.AppendInterval(message.DisplayDuration);
-        seq.Append(rect.TweenAnchorPosY(settings.OnScreenOffset + riseOut, settings.SlideOutDuration).SetEase(settings.SlideOutEase));
+        seq.Append(rect.TweenAnchorPosY(settings.OnScreenOffset + 95, settings.SlideOutDuration).SetEase(settings.SlideOutEase));
         seq.Join(group.TweenFade(0, settings.SlideOutDuration + message.DisplayOutOffsetTime));
         seq.OnComplete(() => Completed(banner, group));
         sequence = seq;
         if (template.NotificationSound != null && audioPlayer != null) audioPlayer.PlayOneShot(template.NotificationSound);
         while (seq.IsActive && !seq.IsComplete) yield return null;
         display = null;
-    }
-
-    /// <summary>
-    /// How far the banner rises from where it pops in, and how far as it fades: as its settings say, but never so far
-    /// that its top edge (at its full size) passes <see cref="KeepBelow"/>; it may not rise at all, and it pops in
-    /// lower when even its start would pass it.
-    /// </summary>
-    private (float Rise, float RiseOut) Rise(RectTransform rect, float rise, float riseOut)
-    {
-        if (KeepBelow?.Invoke() is not { } limit || !float.IsFinite(limit)) return (rise, riseOut);
-        var scale = rect.LocalScale;
-        rect.LocalScale = Vector3.One;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetWorldCorners(corners);
-        var top = corners[1].Y;
-        // World height of one unit of the banner's own offset.
-        rect.AnchoredPosition += new Vector2(0, 1);
-        rect.GetWorldCorners(corners);
-        var perUnit = corners[1].Y - top;
-        rect.AnchoredPosition -= new Vector2(0, 1);
-        rect.LocalScale = scale;
-        if (!(perUnit > 0)) return (rise, riseOut);
-        var most = (limit - top) / perUnit;
-        if (most < 0) rect.AnchoredPosition += new Vector2(0, most);
-        return (Math.Min(rise, most), Math.Min(riseOut, most));
     }
 
     private void Completed(NotificationBannerView banner, CanvasGroup group)
@@ -181,6 +157,7 @@ public class UINotificationController : Component, IUINotificationController
         group.Alpha = 1;
         isNotificationActive = false;
         sequence = null;
+        Showing?.Invoke(false);
     }
 
     private void StopAnimations(NotificationBannerView banner)

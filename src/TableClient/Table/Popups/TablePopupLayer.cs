@@ -56,8 +56,9 @@ public static class TablePopupLayer
         if (CreateBanner(layer) is { } banner)
         {
             table.uiNotification = banner;
-            // A note of the table (the smallest raise's, say) rises no higher than the information line's lower edge.
-            banner.KeepBelow = () => InfoLineBottom(table);
+            // A note of the table (the smallest raise's, say) rises over the information line: the line gives way
+            // while the note shows, so the two texts are never drawn one on the other.
+            banner.Showing = shown => InfoLineGivesWay(table, shown);
         }
         if (CreateTableClosed(layer) is { } closed) table.tableClosedPopupComponent = closed;
         var registry = layer.AddComponent<PopUpManager>();
@@ -77,14 +78,11 @@ public static class TablePopupLayer
         return layer;
     }
 
-    /// <summary>The lower edge of the table's information line (world space), while it shows a text; null otherwise.</summary>
-    internal static float? InfoLineBottom(SingleTableHandler table)
+    /// <summary>Hides the table's information line while a banner shows over it, and shows it again after.</summary>
+    internal static void InfoLineGivesWay(SingleTableHandler table, bool bannerShown)
     {
-        if (table.tableInfoTextRef is not TableClient.Table.Views.Chrome.Info.TableInfoLineView { tmpText: { } text }
-            || !text.SceneObject.ActiveInHierarchy || string.IsNullOrEmpty(text.Value)) return null;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        text.Transform.GetWorldCorners(corners);
-        return corners[0].Y;
+        if (table.tableInfoTextRef is TableClient.Table.Views.Chrome.Info.TableInfoLineView { tmpText: { IsDestroyed: false } text })
+            text.Enabled = !bannerShown;
     }
 
     public const string BannerLayout = "Layouts/Banner.json";
