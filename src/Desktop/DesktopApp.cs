@@ -251,7 +251,7 @@ public sealed class DesktopApp
             if (text == scene.TableLine) return; // the same words again draw nothing
             scene.TableLine = text;
             loop.Invalidate();
-        }, host.Renderer, host.Audio);
+        }, host.Renderer, host.Audio, hostSettingsFolder: TableClient.Core.Util.Extention.PersistentDataPath);
         StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         Engine.Tweening.TweenManager? motionClock = null;

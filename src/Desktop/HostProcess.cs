@@ -28,7 +28,7 @@ internal static class HostProcess
             {
                 errors.WriteLine($"[host] could not reach the table client: {e.GetBaseException().Message}");
             }
-        });
+        }) { SettingsFolder = TableClient.Core.Util.Extention.PersistentDataPath };
         try
         {
             host.Start();

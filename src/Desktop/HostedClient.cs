@@ -45,8 +45,11 @@ internal sealed partial class HostedClient : IDisposable
 
     /// <param name="time">The embedded stand-in host's clock (its server's, its dealers'); the system's by default.</param>
     /// <param name="beforeHostStart">Runs on the embedded stand-in host before it starts.</param>
+    /// <param name="hostSettingsFolder">Where the embedded stand-in host keeps its user's settings between runs (the
+    /// program's data folder); null keeps them for this run only.</param>
     public static HostedClient Start(LaunchOptions options, GameLoop loop, TextWriter output, Action<string> setTableLine,
-        IRenderer renderer, AudioDevice audio, TimeProvider? time = null, Action<StandInHost>? beforeHostStart = null)
+        IRenderer renderer, AudioDevice audio, TimeProvider? time = null, Action<StandInHost>? beforeHostStart = null,
+        string? hostSettingsFolder = null)
     {
         var productScope = options.Product is { } product ? GlobalConfig.Override(product, GlobalConfig.DeploymentPlatform) : null;
         // The phone build's system-bars hook: here it only notes once that the native class is missing.
@@ -77,7 +80,7 @@ internal sealed partial class HostedClient : IDisposable
         }
         else
         {
-            host = new StandInHost(options, output, AppInitializer.Deliver, time);
+            host = new StandInHost(options, output, AppInitializer.Deliver, time) { SettingsFolder = hostSettingsFolder };
             beforeHostStart?.Invoke(host);
 #if TABLECLIENT_DEVTOOLS
             if (NeedsServer(options)) host.Start();

@@ -20,14 +20,22 @@ internal sealed partial class StandInHost
     private JObject? heldSettings;
     private StandInUserSettings? userSettings;
 
-    /// <summary>What the host keeps for its user between runs (read when first asked for).</summary>
-    public StandInUserSettings UserSettings
+    /// <summary>
+    /// The data folder in which the host keeps its user's settings between runs, as the program's own host does; null
+    /// (a host made inside another program, a test's, say) keeps them for this host's life only, so that one host's
+    /// choices never reach another's.
+    /// </summary>
+    public string? SettingsFolder { get; init; }
+
+    /// <summary>What the host keeps for its user between runs (read when first asked for); null without a <see cref="SettingsFolder"/>.</summary>
+    public StandInUserSettings? UserSettings
     {
         get
         {
+            if (SettingsFolder is not { } folder) return null;
             lock (settingsGate)
             {
-                return userSettings ??= new StandInUserSettings(TableClient.Core.Util.Extention.PersistentDataPath, options.UserName, line => log.WriteLine(line));
+                return userSettings ??= new StandInUserSettings(folder, options.UserName, line => log.WriteLine(line));
             }
         }
     }
@@ -37,7 +45,7 @@ internal sealed partial class StandInHost
     {
         get
         {
-            var kept = heldSettings == null ? UserSettings.TableSettings : null;
+            var kept = heldSettings == null ? UserSettings?.TableSettings : null;
             lock (settingsGate)
             {
                 return (JObject?)(heldSettings ??= kept ?? DefaultSettings())?.DeepClone();
@@ -73,7 +81,7 @@ internal sealed partial class StandInHost
             heldSettings = held;
         }
 
-        UserSettings.TableSettings = held;
+        if (UserSettings is { } kept) kept.TableSettings = held;
         return true;
     }
 

@@ -337,7 +337,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     public void SwitchLanguage(string code)
     {
         language = code;
-        UserSettings.Language = code;
+        if (UserSettings is { } kept) kept.Language = code;
         Send(RnLobbyReceiveEvents.UnityBridgeEvent, new JObject
         {
             ["eventType"] = 1,
@@ -352,7 +352,7 @@ internal sealed partial class StandInHost : IAsyncDisposable
     /// The language the host's settings last chose: the launch option's when one was given, else the one kept from an
     /// earlier run, else English, until a switch. Its own pages follow it.
     /// </summary>
-    public string Language => language ??= options.LanguageGiven ? options.Language : UserSettings.Language ?? options.Language;
+    public string Language => language ??= options.LanguageGiven ? options.Language : UserSettings?.Language ?? options.Language;
 
     /// <summary>
     /// "is_active" as the host sends it when the application goes to the background and again when it comes back
