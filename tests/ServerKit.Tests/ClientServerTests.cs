@@ -272,6 +272,8 @@ public sealed class ClientServerTests : IAsyncLifetime
             foreach (var table in (string[])["table-9", "table-10"])
             {
                 guest.Send(new JoinRoomRequest(table, null, -1, false));
+                // Both sides see the join: the guest's own room list is what it leaves from below.
+                await guestEvents.WaitFor(KitEventType.RoomJoin, e => ((KitRoom)e.Get("room")!).Name == table);
                 await events.WaitFor(KitEventType.UserEnterRoom, e => ((KitUser)e.Get("user")!).Name == name && ((KitRoom)e.Get("room")!).Name == table);
             }
 

@@ -36,7 +36,8 @@ public class NetworkMonitorTests
         monitor.NetworkStatusChanged += (_, e) => changes.Enqueue(e.IsConnected);
         listening.SetResult();
 
-        Assert.True(await StandIn(() => !monitor.IsConnected));
+        // The answer turns before its change is told: the change itself is waited for, then no second one.
+        Assert.True(await StandIn(() => !monitor.IsConnected && !changes.IsEmpty));
         await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
         Assert.Equal([false], changes);
     }
