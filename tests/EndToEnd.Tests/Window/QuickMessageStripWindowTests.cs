@@ -13,25 +13,33 @@ public sealed class QuickMessageStripWindowTests
     {
         await using var session = await EveryControlWalks.StartAsync();
         await session.PressAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
-        // The strip's messages drawn, those scrolled out of its reach among them (no press reaches those).
-        var shown = await session.WaitForScreenAsync(s => s.AllControls.Count(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)) >= 8
-                                                          && s.AllControls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt != null, "the quick messages");
-        Assert.Null(shown.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
+        // The strip's messages drawn: only whole ones, those beyond its edge wait until they are scrolled into view.
+        var shown = await session.WaitForScreenAsync(s => Messages(s).Any(c => c.PressAt != null), "the quick messages");
+        var lastAtFirst = Messages(shown).Last().Label;
 
-        // A few notches at a time, each turn once the strip stands still again.
+        // A few notches at a time, each turn once the strip stands still again, until a turn moves it no further.
         var scrolled = shown;
-        for (var turn = 0; turn < 10 && scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt == null; turn++)
+        for (var turn = 0; turn < 10; turn++)
         {
-            var at = scrolled.AllControls.First(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal) && c.PressAt != null).PressAt!.Value;
+            var before = Strip(scrolled);
+            var at = Messages(scrolled).First(c => c.PressAt != null).PressAt!.Value;
             await session.WheelAsync(at.X, at.Y, 3);
             await session.SettledAsync(QuickMessage);
             scrolled = session.Screen()!;
+            if (Strip(scrolled) == before) break;
         }
-        Assert.NotNull(scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).PressAt);
-        var last = scrolled.AllControls.Last(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal));
+        var last = Messages(scrolled).Last();
+        Assert.NotEqual(lastAtFirst, last.Label);
+        Assert.NotNull(last.PressAt);
         await session.PressAsync(last);
         // The message goes out and comes back as a line of the chat.
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text.Contains(last.Label, StringComparison.Ordinal) && !t.Path.Contains("/predefined", StringComparison.Ordinal)),
             "the quick message in the chat");
     }
+
+    private static List<ScreenProbe.Control> Messages(ScreenProbe screen) =>
+        screen.AllControls.Where(c => c.Path.EndsWith(QuickMessage, StringComparison.Ordinal)).ToList();
+
+    // What the strip shows, and where: the same after a wheel's turn once it is at its end.
+    private static string Strip(ScreenProbe screen) => string.Join("|", Messages(screen).Select(c => $"{c.Label}@{c.PressAt}"));
 }
