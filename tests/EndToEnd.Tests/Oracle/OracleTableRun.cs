@@ -588,15 +588,20 @@ internal sealed partial class OracleTableRun
         else if ((firstTurnOfHand || plan == Plan.AllIn) && raise != null && plan is Plan.RaiseWithThePointer or Plan.RaiseWithTheKeyboard or Plan.AllIn)
         {
             // A tap while the bar is still sliding in is not taken (a person taps again): at most three taps.
+            // Where the all-in is the only raise the button sends it at once, with no panel: the turn is over then, and
+            // the button (seen before the tap) counts as gone rather than being waited for again.
             ScreenProbe.Control? confirm = null;
-            for (var tap = 0; tap < 3 && confirm == null; tap++)
+            var sentByTheButton = false;
+            for (var tap = 0; tap < 3 && confirm == null && !sentByTheButton; tap++)
             {
-                if (await session.SettledAsync("player-action-panel/raise") is not { } settledRaise) break;
+                if (await session.SettledAsync("player-action-panel/raise", onShow: tap > 0) is not { } settledRaise) break;
                 await session.ClickAsync(settledRaise);
                 confirm = await session.BroughtAsync("raise-panel/raise-with-slider", from: "player-action-panel/");
+                sentByTheButton = confirm == null && session.Screen()?.ControlAt("player-action-panel/fold") == null;
             }
-            if (confirm == null) return "raise-not-offered";
-            if (plan == Plan.RaiseWithThePointer)
+            if (sentByTheButton) done = "all-in(the button)";
+            else if (confirm == null) return "raise-not-offered";
+            else if (plan == Plan.RaiseWithThePointer)
             {
                 var preset = session.Screen()!.ControlAt("raise-multipliers/preset-0") ?? session.Screen()!.ControlAt("raise-slider/plus")!;
                 await session.ClickAsync(preset);
