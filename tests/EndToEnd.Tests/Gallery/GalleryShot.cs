@@ -35,13 +35,20 @@ internal static class GalleryShot
     /// <summary>As <see cref="RunAsync"/>, with what the screen probe read off the scene in that last frame.</summary>
     public static async Task<(SKBitmap Shot, ScreenProbe Probe)> RunWithProbeAsync(string gallery, int frames = 5, params string[] extraArgs)
     {
+        var (shot, probe, _) = await RunWithProbeAndOutputAsync(gallery, frames, extraArgs);
+        return (shot, probe);
+    }
+
+    /// <summary>As <see cref="RunWithProbeAsync"/>, with what the client wrote to its standard output.</summary>
+    public static async Task<(SKBitmap Shot, ScreenProbe Probe, string Output)> RunWithProbeAndOutputAsync(string gallery, int frames = 5, params string[] extraArgs)
+    {
         var folder = Directory.CreateTempSubdirectory("tableclient-gallery-probe-").FullName;
         try
         {
             var probe = Path.Combine(folder, "probe.json");
-            var shot = await RunAsync(gallery, frames, ["--ui-probe", probe, .. extraArgs]);
+            var (shot, output) = await RunWithOutputAsync(gallery, frames, ["--ui-probe", probe, .. extraArgs]);
             Assert.True(File.Exists(probe), "the screen probe wrote nothing");
-            return (shot, ScreenProbe.Parse(await File.ReadAllTextAsync(probe)));
+            return (shot, ScreenProbe.Parse(await File.ReadAllTextAsync(probe)), output);
         }
         finally
         {

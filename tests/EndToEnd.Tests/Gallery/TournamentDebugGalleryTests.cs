@@ -36,15 +36,20 @@ public sealed class TournamentDebugGalleryTests
     [WindowFact]
     public async Task The_mini_lobby_command_slides_the_tables_lobby_in_and_the_page_lists_every_family_of_commands()
     {
-        var (shot, output) = await GalleryShot.RunWithOutputAsync("tournament-debug:TestMiniLobby", Frames);
+        var (shot, probe, output) = await GalleryShot.RunWithProbeAndOutputAsync("tournament-debug:TestMiniLobby", Frames);
         using (shot)
         {
             var fill = GalleryShot.Sk(TourneyLobbyMarkup.PanelFill);
             const float top = TourneyLobbyMarkup.PanelTop;
             var panel = GalleryShot.CountInTable(shot, 100, top + 40, 980, top + 80, fill);
             Assert.True(panel > 3_000, $"the lobby is not in place ({panel} pixels)");
-            // The running tournament's ranking rows below the tabs: each player still on a table shows the table dot.
-            var dots = GalleryShot.CountInTable(shot, 480, 1150, 680, 1920, GalleryShot.Sk(TourneyLobbyMarkup.TabActiveFill));
+            // The running tournament's ranking rows below the tabs: each player still on a table shows the table dot,
+            // in the column under the ranking's "Table" heading.
+            var heading = Assert.Single(probe.DocumentTexts, t => t.Path.EndsWith("/RankingTableHeader/AtTableLabel", StringComparison.Ordinal));
+            var scale = shot.Height / 1920f;
+            float Across(float x) => (x - shot.Width / 2f) / scale + 540;
+            var dots = GalleryShot.CountInTable(shot, Across(heading.X), (heading.Y + heading.H) / scale, Across(heading.X + heading.W), 1920,
+                GalleryShot.Sk(TourneyLobbyMarkup.TabActiveFill));
             Assert.True(dots > 600, $"no ranking rows of players still on a table ({dots} pixels)");
         }
 
