@@ -26,12 +26,7 @@ public static class ScreenMetrics
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Rect SafeArea
     {
-        get
-        {
-            if (SafeAreaOverride is { } area) return area();
-            var (w, h) = Resolution();
-            return new Rect(0, 0, w, h);
-        }
+        get => S.SafeArea;
     }
 
     /// <summary>Back to the desktop defaults (tests).</summary>
@@ -42,10 +37,26 @@ public static class ScreenMetrics
         SafeAreaOverride = null;
     }
 
-    internal sealed class State
+    /// <summary>One root's screen, as its composition installs it.</summary>
+    public sealed class State
     {
-        public volatile Func<(int Width, int Height)> Resolution = () => (1280, 720);
-        public volatile Func<float> Dpi = () => 0;
-        public volatile Func<Rect>? SafeAreaOverride;
+        internal volatile Func<(int Width, int Height)> Resolution = () => (1280, 720);
+        internal volatile Func<float> Dpi = () => 0;
+        internal volatile Func<Rect>? SafeAreaOverride;
+
+        /// <summary>The screen's resolution (width, height) in pixels.</summary>
+        public (int Width, int Height) Size => Resolution();
+
+        /// <summary>The part of the screen the system leaves free, origin bottom left: the whole screen unless a
+        /// platform says otherwise.</summary>
+        public Rect SafeArea
+        {
+            get
+            {
+                if (SafeAreaOverride is { } area) return area();
+                var (w, h) = Size;
+                return new Rect(0, 0, w, h);
+            }
+        }
     }
 }

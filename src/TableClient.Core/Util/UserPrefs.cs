@@ -11,10 +11,27 @@ namespace TableClient.Core.Util;
 /// </summary>
 public static class UserPrefs
 {
-    internal sealed class State
+    /// <summary>One root's store of the preferences and its current user's data.</summary>
+    public sealed class State
     {
-        public IStoredPreferences? Store;
-        public UserPrefData? Current;
+        internal IStoredPreferences? Store;
+        internal UserPrefData? Current;
+
+        /// <summary>The stored preferences; none until the composition root gives them.</summary>
+        public IStoredPreferences? StoredPreferences => Volatile.Read(ref Store);
+
+        /// <summary>The current user's data; none until it was read.</summary>
+        public UserPrefData? UserData => Volatile.Read(ref Current);
+
+        /// <summary>Stores <paramref name="userData"/> under <paramref name="userID"/>; false when it could not be stored.</summary>
+        public bool Save(string? userID, UserPrefData? userData)
+        {
+            var store = StoredPreferences;
+            if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
+            var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
+            if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
+            return ok;
+        }
     }
 
     private static State S => ClientRoot.Current.Get<State>();
@@ -136,14 +153,7 @@ public static class UserPrefs
 
     /// <summary>Stores the data under the user id.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static bool SetUserPrefData(string? userID, UserPrefData? userData)
-    {
-        var store = Store;
-        if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
-        var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
-        if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
-        return ok;
-    }
+    public static bool SetUserPrefData(string? userID, UserPrefData? userData) => S.Save(userID, userData);
 
     /// <summary>Forgets the current data (tests and logout).</summary>
     public static void Reset() => Current = null;
