@@ -11,26 +11,27 @@ namespace TableClient.Core.Util;
 /// </summary>
 public static class UserPrefs
 {
-    /// <summary>One root's store of the preferences and its current user's data.</summary>
-    public sealed class State
+    internal sealed class State
     {
-        internal IStoredPreferences? Store;
-        internal UserPrefData? Current;
+        public UserPrefData? Current;
+    }
 
-        /// <summary>The stored preferences; none until the composition root gives them.</summary>
-        public IStoredPreferences? StoredPreferences => Volatile.Read(ref Store);
+    /// <summary>Where a client root keeps its users' preferences between runs; the composition root gives its own.</summary>
+    public sealed class Storage(IStoredPreferences? store)
+    {
+        private IStoredPreferences? store = store;
 
-        /// <summary>The current user's data; none until it was read.</summary>
-        public UserPrefData? UserData => Volatile.Read(ref Current);
-
-        /// <summary>Stores <paramref name="userData"/> under <paramref name="userID"/>; false when it could not be stored.</summary>
-        public bool Save(string? userID, UserPrefData? userData)
+        /// <summary>None: the preferences live for the session only.</summary>
+        public Storage()
+            : this(null)
         {
-            var store = StoredPreferences;
-            if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
-            var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
-            if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
-            return ok;
+        }
+
+        /// <summary>The stored preferences; none: they live for the session only.</summary>
+        public IStoredPreferences? Store
+        {
+            get => Volatile.Read(ref store);
+            set => Volatile.Write(ref store, value);
         }
     }
 
@@ -39,9 +40,11 @@ public static class UserPrefs
     /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
     public const string BackupKeySuffix = ".unreadable";
 
-    /// <summary>The stored preferences; installed by the composition root.</summary>
+    /// <summary>The stored preferences; the composition root gives them (its <see cref="Storage"/>).</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static IStoredPreferences? Store { get => Volatile.Read(ref S.Store); set => Volatile.Write(ref S.Store, value); }
+    public static IStoredPreferences? Store { get => Stored.Store; set => Stored.Store = value; }
+
+    private static Storage Stored => ClientRoot.Current.Get<Storage>();
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
@@ -153,7 +156,16 @@ public static class UserPrefs
 
     /// <summary>Stores the data under the user id.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static bool SetUserPrefData(string? userID, UserPrefData? userData) => S.Save(userID, userData);
+    public static bool SetUserPrefData(string? userID, UserPrefData? userData) => Save(Store, userID, userData);
+
+    /// <summary>Stores the data under the user id in <paramref name="store"/>; false when it could not be stored.</summary>
+    internal static bool Save(IStoredPreferences? store, string? userID, UserPrefData? userData)
+    {
+        if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
+        var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
+        if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
+        return ok;
+    }
 
     /// <summary>Forgets the current data (tests and logout).</summary>
     public static void Reset() => Current = null;

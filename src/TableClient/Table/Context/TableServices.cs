@@ -40,7 +40,7 @@ public sealed record TableServices
     public required TableSettingsChanges SettingsChanges { get; init; }
 
     /// <summary>The user's stored preferences and their store: the current user's data, none until loaded.</summary>
-    public required UserPrefs.State Prefs { get; init; }
+    public required TablePrefs Prefs { get; init; }
 
     /// <summary>The language the table's views are drawn in, and its texts.</summary>
     public required TableLanguage Language { get; init; }
@@ -115,7 +115,7 @@ public sealed record TableServices
     public required Views.Actions.RaiseSliderSettings.Choice RaiseSlider { get; init; }
 
     /// <summary>The screen: its resolution and the part the system leaves free.</summary>
-    public required ScreenMetrics.State Screen { get; init; }
+    public required TableScreen Screen { get; init; }
 
     /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
     public required TableAssets Assets { get; init; }
