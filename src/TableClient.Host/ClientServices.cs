@@ -197,7 +197,7 @@ public static class ClientServices
             "The data folder the client keeps its files in.",
             "Extention, for the stores and the composition root");
         table.Add<LocalSaveHandler.PropState>(static () => new(),
-            "The stored key-value preferences of the old save calls.",
+            "The stored key-value preferences behind the save handler's reads and writes.",
             "LocalSaveHandler");
         table.Add<ScreenShotTaker.Slot>(static () => new(),
             "The renderer whose last frame a screenshot reads.",
@@ -508,7 +508,7 @@ public static class ClientServices
             "The packaged emoji and throwables catalogues.",
             "EmojiPageViews");
         table.Add<HandHistoryDataHandler.SharedStore>(static () => new(new HandHistoryDataHandler(PlatformServices.Post, msg => ClientRoot.Current.EngineLogger.Error(msg), HandHistoryDataHandler.DeveloperRawPath)),
-            "The hand histories fetched from the host and their store.",
+            "The client's hand-history store (its raw copy written in development builds only).",
             "HandHistoryDataHandler, for the hand history views");
         table.Add<HandTaggingRNEventHandler.RootState>(static () => new(),
             "The host's replies about the user's hand tags.",
