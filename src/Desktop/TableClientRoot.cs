@@ -120,7 +120,7 @@ internal sealed class TableClientRoot : IDisposable
         // The router hands table events to the registry, and the registry follows the router's table-init notices.
         Router.Connect(Tables);
         // Each table is handed its services from here: the manager makes every new table's context of them.
-        var tableServices = TableClient.Table.Context.TableServices.OfCurrentRoot() with { Tables = () => Tables };
+        var tableServices = Services.Get<TableClient.Table.Context.TableServices>();
         Tables.MakeContext = table => new TableClient.Table.Context.TableContext(tableServices, table);
         // The server's numbered table notices become banners, toasts and pop-ups on the table they name.
         Scene.CreateObject(nameof(TableClient.Table.Appliers.Messages)).AddComponent<TableClient.Table.Appliers.Messages>();

@@ -445,7 +445,52 @@ public static class ClientServices
         table.Add<PlayerKickOut.RootState>(static () => new(),
             "The kick-out messages the tables raise.",
             "PlayerKickOut; the tables, through their services (kick-outs)");
+        table.Add<TableClient.Table.Context.TableServices>(static () => TableServicesOf(ClientRoot.Current),
+            "What every table is handed: the root's own services, and the slots of the components it makes later.",
+            "The table manager, which makes each table's context of them; a table no manager made, through its context");
     }
+
+    /// <summary>
+    /// What every table of <paramref name="root"/> is handed: the root's own services, and the slots where the
+    /// components the root makes later (the table manager, the sound player, the host link, the back key…) are found
+    /// once they exist.
+    /// </summary>
+    private static TableClient.Table.Context.TableServices TableServicesOf(ClientRoot root) => new()
+    {
+        Log = root.EngineLogger,
+        Tables = MultiTableHandler.SlotOfCurrentScope,
+        Settings = root.Get<TableSettingsComponent.State>(),
+        SettingsChanges = new(),
+        Prefs = new(root.Get<UserPrefs.State>(), root.Get<UserPrefs.Storage>()),
+        Language = new(),
+        Display = Data.SlotOfCurrentScope,
+        Vip = root.Get<VIPSubscriptionManager.Subscription>(),
+        Sound = TableClient.Table.Sound.SoundComponent.SlotOfCurrentScope,
+        Lottie = LottieAnimationController.SlotOfCurrentScope,
+        StackChipsPlace = root.Get<ChipPool.PropState>(),
+        CardTables = root.Get<CardsTableContext.Rooms>(),
+        KickOuts = root.Get<PlayerKickOut.RootState>(),
+        SeatRequests = root.Get<SeatDataRequests.RootState>(),
+        ToolBar = root.Get<GameWindowToolBarHandler.ShownSlot>(),
+        ServerAway = root.Get<ServerAwayNotice.State>(),
+        Quit = root.Get<WindowCloseConfirmation.QuitFlag>(),
+        FlyingChips = root.Get<GameChipsPool>(),
+        TableMessages = TableClient.Table.Popups.Notifications.TableMessageManager.SlotOfCurrentScope,
+        BreakClock = root.Get<PokerBreakParams.PropState>(),
+        Host = RnBridgeCommunicator.SlotOfCurrentScope,
+        TableHost = TableHostServices.Shared,
+        AppEvents = root.Get<AppLevelEvents.Lists>(),
+        ChipEvents = root.Get<ChipsEvents.Lists>(),
+        ViewEvents = root.Get<TableViewEvents.Lists>(),
+        Haptics = HapticEffectHandler.Service,
+        Layers = root.Get<PopUpLayers.RootedLayersState>(),
+        BackKeys = BackButtonManager.SlotOfCurrentScope,
+        RaiseSlider = new(),
+        Screen = new(root.Get<ScreenMetrics.Screen>(), root.Get<ScreenMetrics.State>()),
+        Assets = new(),
+        Themes = new(),
+        Notices = TableClient.Table.Context.TableNotices.Of(root.Get<EventBus.Bus>(), root.Get<AppLevelEvents.Lists>()),
+    };
 
     /// <summary>TableClient.Features: the features.</summary>
     private static void RegisterFeatures(ClientServiceTable table)

@@ -30,12 +30,15 @@ public static class ScreenMetrics
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Rect SafeArea
     {
-        get
-        {
-            if (SafeAreaOverride is { } area) return area();
-            var (w, h) = Resolution();
-            return new Rect(0, 0, w, h);
-        }
+        get => SafeAreaOf(ClientRoot.Current.Get<Screen>(), S);
+    }
+
+    /// <summary>The free part of <paramref name="screen"/> by <paramref name="state"/>'s override: the whole screen without one.</summary>
+    internal static Rect SafeAreaOf(Screen screen, State state)
+    {
+        if (state.SafeAreaOverride is { } area) return area();
+        var (w, h) = screen.Resolution();
+        return new Rect(0, 0, w, h);
     }
 
     /// <summary>Back to the desktop defaults (tests).</summary>

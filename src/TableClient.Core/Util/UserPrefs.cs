@@ -156,9 +156,11 @@ public static class UserPrefs
 
     /// <summary>Stores the data under the user id.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static bool SetUserPrefData(string? userID, UserPrefData? userData)
+    public static bool SetUserPrefData(string? userID, UserPrefData? userData) => Save(Store, userID, userData);
+
+    /// <summary>Stores the data under the user id in <paramref name="store"/>; false when it could not be stored.</summary>
+    internal static bool Save(IStoredPreferences? store, string? userID, UserPrefData? userData)
     {
-        var store = Store;
         if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
         var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
         if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");
