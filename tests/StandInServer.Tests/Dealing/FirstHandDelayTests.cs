@@ -5,24 +5,11 @@ using StandInServer.Dealing;
 namespace StandInServer.Tests.Dealing;
 
 /// <summary>The pause before a dealer's first hand: its own when given, else the pause before every hand.</summary>
-public sealed class FirstHandDelayTests : IAsyncLifetime
+public sealed class FirstHandDelayTests : DealingTests
 {
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 31, 9, 0, 0, TimeSpan.Zero));
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
 
-    public Task InitializeAsync()
-    {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        _dealing.Dispose();
-        await _server.StopAsync();
-    }
+    protected override TimeProvider Clock => _time;
 
     [Theory]
     [InlineData(null, 2000)]
@@ -36,7 +23,7 @@ public sealed class FirstHandDelayTests : IAsyncLifetime
             FirstHandDelay = firstPauseMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
         };
         // The bound is a hang bound only.
-        var dealer = await Task.Run(() => _dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
+        var dealer = await Task.Run(() => Dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         if (dealtAtMs > 0)
         {
