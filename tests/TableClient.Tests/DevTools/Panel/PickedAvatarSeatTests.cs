@@ -1,12 +1,4 @@
-using Engine.Core;
-using Engine.Media;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tweening;
-using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
-using TableClient.Table;
-using TableClient.Table.Avatars;
 using TableClient.Table.Page;
 using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;

@@ -1,14 +1,5 @@
-using Engine.Core;
-using Engine.Media;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tweening;
-using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Promotions;
-using TableClient.Table;
-using TableClient.Table.Avatars;
-using TableClient.Table.Page;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
 using TableClient.Tests.Table.Page;
