@@ -27,6 +27,8 @@ import sys
 from collections import defaultdict
 
 ROOTS = ["src", "tests", "bench"]
+# The guard test that reads the tree the same way: the names it keeps (and its examples) are not uses.
+GUARD = "tests/TableClient.Tests/UnnamedTypesTests.cs"
 READ = (".cs", ".csproj", ".props", ".targets", ".json", ".jsonl", ".layout", ".js", ".html", ".txt", ".editorconfig")
 
 DECL = re.compile(
@@ -53,7 +55,7 @@ BLOCK_MEMBER = re.compile(r"\bpublic\s+[^=(;{]*?\b(?P<name>[A-Za-z_]\w*)\s*(?:<[
 def tracked() -> list[str]:
     out = subprocess.run(["git", "ls-files", "-co", "--exclude-standard", *ROOTS], capture_output=True, text=True,
                          check=True).stdout
-    return [p for p in out.splitlines() if p.endswith(READ) and "/obj/" not in p and "/bin/" not in p]
+    return [p for p in out.splitlines() if p.endswith(READ) and "/obj/" not in p and "/bin/" not in p and p != GUARD]
 
 
 def span(text: str, start: int) -> int:

@@ -8,13 +8,24 @@ namespace StandInServer.Tests.Dealing;
 /// Bot tables left to themselves for a long session on the test's clock: bots bust, sit out, come back and are
 /// replaced, and every table keeps dealing whenever two seats have chips and are not sat out.
 /// </summary>
-public sealed class DealingNeverStallsTests : DealingTests
+public sealed class DealingNeverStallsTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero));
+    private StandInGameServer _server = null!;
+    private TableDealing _dealing = null!;
 
-    protected override TimeProvider Clock => _time;
+    public Task InitializeAsync()
+    {
+        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(30), EnableWebSocket = false });
+        _dealing = TableDealing.Attach(_server);
+        return Task.CompletedTask;
+    }
 
-    protected override TimeSpan Lifetime => TimeSpan.FromMinutes(30);
+    public async Task DisposeAsync()
+    {
+        _dealing.Dispose();
+        await _server.StopAsync();
+    }
 
     /// <summary>The fastest pace a clock can step through: bots answer at once, a hand's result and the pause after it are one step each.</summary>
     private static DealerOptions Fastest(int bots, int seed) => new()
@@ -40,7 +51,7 @@ public sealed class DealingNeverStallsTests : DealingTests
             ("S2", 6, Fastest(5, 14)),
             ("N1", 9, Fastest(9, 15) with { BotsCallAllIns = true }),
         };
-        var dealers = tables.Select(t => Dealing.AddDealer(t.Room, t.Options, tableSize: t.Size)).ToList();
+        var dealers = tables.Select(t => _dealing.AddDealer(t.Room, t.Options, tableSize: t.Size)).ToList();
         var lastHand = dealers.Select(d => d.Inspect(t => t.HandId)).ToArray();
         var lastDealtAt = dealers.Select(_ => _time.GetUtcNow()).ToArray();
         var quietest = new TimeSpan[dealers.Count];
@@ -87,7 +98,7 @@ public sealed class DealingNeverStallsTests : DealingTests
     [Fact]
     public void Heads_up_deals_on_after_a_bot_sits_out_and_when_a_busted_bot_is_replaced()
     {
-        var dealer = Dealing.AddDealer("H3", Fastest(2, 11) with { AllInOrFold = true }, tableSize: 2);
+        var dealer = _dealing.AddDealer("H3", Fastest(2, 11) with { AllInOrFold = true }, tableSize: 2);
         var lastHand = 0L;
         var lastDealtAt = _time.GetUtcNow();
         var end = _time.GetUtcNow() + TimeSpan.FromMinutes(5);

@@ -5,11 +5,21 @@ using StandInServer.Dealing;
 namespace StandInServer.Tests.Dealing;
 
 /// <summary>The pause before a dealer's first hand: its own when given, else the pause before every hand.</summary>
-public sealed class FirstHandDelayTests : DealingTests
+public sealed class FirstHandDelayTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 31, 9, 0, 0, TimeSpan.Zero));
+    private StandInDealing _stand = null!;
 
-    protected override TimeProvider Clock => _time;
+    public Task InitializeAsync()
+    {
+        _stand = new StandInDealing(_time);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _stand.DisposeAsync();
+    }
 
     [Theory]
     [InlineData(null, 2000)]
@@ -23,7 +33,7 @@ public sealed class FirstHandDelayTests : DealingTests
             FirstHandDelay = firstPauseMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
         };
         // The bound is a hang bound only.
-        var dealer = await Task.Run(() => Dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
+        var dealer = await Task.Run(() => _stand.Dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         if (dealtAtMs > 0)
         {

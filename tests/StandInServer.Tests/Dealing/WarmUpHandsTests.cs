@@ -5,15 +5,25 @@ using StandInServer.Dealing;
 namespace StandInServer.Tests.Dealing;
 
 /// <summary>The start-up hands: seeded bot hands before the first deal, in the statistics, stamped over 90 days.</summary>
-public sealed class WarmUpHandsTests : DealingTests
+public sealed class WarmUpHandsTests : IAsyncLifetime
 {
     private const int Hands = 3000;
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
+    private StandInDealing _stand = null!;
 
-    protected override TimeProvider Clock => _time;
+    public Task InitializeAsync()
+    {
+        _stand = new StandInDealing(_time);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _stand.DisposeAsync();
+    }
 
     private TableDealer Dealer(string room, int bots, int hands) =>
-        Dealing.AddDealer(room, new DealerOptions { Bots = bots, Seed = 11, ManualStart = true, WarmUpHands = hands }.Instant());
+        _stand.Dealing.AddDealer(room, new DealerOptions { Bots = bots, Seed = 11, ManualStart = true, WarmUpHands = hands }.Instant());
 
     private static List<int> BotIds(TableDealer dealer) =>
         dealer.Inspect(t => t.Seats.Where(s => s.IsBot).Select(s => s.PlayerName!).ToList()).Select(n => dealer.UserIdOf(n)!.Value).ToList();
@@ -67,7 +77,7 @@ public sealed class WarmUpHandsTests : DealingTests
     public async Task Deferred_start_up_hands_wait_for_their_start_and_then_give_the_same_figures()
     {
         var before = Dealer("W5", 3, 300);
-        var deferred = Dealing.AddDealer("W6", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        var deferred = _stand.Dealing.AddDealer("W6", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
         Assert.Equal(0, deferred.WarmUpHandsPlayed);
         Assert.False(deferred.WarmedUp.IsCompleted);
         Assert.All(BotIds(deferred), id => Assert.Equal(0, deferred.StatsOfUser(id, 0)!.HandsPlayed));
@@ -85,7 +95,7 @@ public sealed class WarmUpHandsTests : DealingTests
     [Fact]
     public async Task A_dealer_stopped_before_its_deferred_start_up_hands_is_done_with_them_at_once()
     {
-        var dealer = Dealing.AddDealer("W7", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        var dealer = _stand.Dealing.AddDealer("W7", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
         dealer.Dispose();
         dealer.StartWarmUp();
         await dealer.WarmedUp.WaitAsync(TimeSpan.FromSeconds(60));

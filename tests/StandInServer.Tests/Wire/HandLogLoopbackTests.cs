@@ -11,20 +11,18 @@ public sealed class HandLogLoopbackTests : IAsyncLifetime
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
     private readonly string _folder = Directory.CreateTempSubdirectory("tableclient-handlog-").FullName;
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
 
     private string LogPath => Path.Combine(_folder, "hands.jsonl");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { HandLogPath = LogPath, ShowdownDelay = TimeSpan.FromSeconds(3) });
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { HandLogPath = LogPath, ShowdownDelay = TimeSpan.FromSeconds(3) });
         _dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
         await _alice.WaitFor("game.game_alldata");
         await _bob.WaitFor("game.game_alldata");
     }
@@ -33,24 +31,15 @@ public sealed class HandLogLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    private static async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
     }
 
     [Fact]
     public async Task A_hand_is_one_line_with_positions_cards_actions_board_and_results()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");

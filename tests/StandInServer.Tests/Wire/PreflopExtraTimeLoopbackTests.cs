@@ -12,26 +12,21 @@ namespace StandInServer.Tests.Wire;
 public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        var dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5, ExtraTimePreflopSeconds = 15 }.Instant());
+        _stand = new StandInDealing(_time);
+        var dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, ExtraTimePreflopSeconds = 15 }.Instant());
         dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
         foreach (var (c, seat) in new[] { (_alice, 1), (_bob, 2) })
         {
             await c.WaitFor("game.game_alldata");
-            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true });
-            await c.WaitFor("game.reserve_Seat");
-            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-            await c.WaitFor("game.take_Seat");
+            await c.TakeSeat(seat);
         }
     }
 
@@ -39,8 +34,7 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -79,12 +73,9 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
         Assert.Null(mine.autoPostBBResponseData);
 
         using var carol = new TableClientConnection("carol");
-        await carol.ConnectAndJoin(_server.Port, "T1");
+        await carol.ConnectAndJoin(_stand.Server.Port, "T1");
         await carol.WaitFor("game.game_alldata");
-        carol.Request("game.reserve_Seat", new JObject { ["seatId"] = 3, ["reserve"] = true });
-        await carol.WaitFor("game.reserve_Seat");
-        carol.Request("game.take_Seat", new JObject { ["seatId"] = 3, ["buyinAmount"] = 100 });
-        await carol.WaitFor("game.take_Seat");
+        await carol.TakeSeat(3);
         carol.Request("game.game_alldata");
         await carol.WaitFor("game.game_alldata", 2);
         var late = carol.Bean<InitBean>("game.game_alldata", 2);

@@ -12,8 +12,7 @@ namespace StandInServer.Tests.Wire;
 public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
@@ -21,13 +20,12 @@ public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3), RabbitHunt = true });
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3), RabbitHunt = true });
         _dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
-        await _carol.ConnectAndJoin(_server.Port, "T1", spectator: true);
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _carol.ConnectAndJoin(_stand.Server.Port, "T1", spectator: true);
         foreach (var c in new[] { _alice, _bob, _carol })
             await c.WaitFor("game.game_alldata");
     }
@@ -37,23 +35,14 @@ public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
         _alice.Dispose();
         _bob.Dispose();
         _carol.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
-    }
-
-    private async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
+        await _stand.DisposeAsync();
     }
 
     [Fact]
     public async Task A_hand_folded_on_the_flop_offers_the_rabbit_and_the_first_buyer_shows_turn_and_river_to_the_room()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") },
             PlayingCard.ParseMany("KdQs9h4c3d"));
         _time.Advance(TimeSpan.FromSeconds(2));

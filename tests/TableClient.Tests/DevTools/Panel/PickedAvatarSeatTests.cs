@@ -1,9 +1,10 @@
 using Engine.Scene;
+using Engine.Ui;
+using TableClient.Table;
 using TableClient.Table.Page;
 using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Seats;
-using TableClient.Tests.Table.Page;
 using TableClient.Tests.Table.Views.Seats;
 
 namespace TableClient.Tests.DevTools.Panel;
@@ -15,13 +16,13 @@ namespace TableClient.Tests.DevTools.Panel;
 [Collection(nameof(SeatsCollection))]
 public sealed class PickedAvatarSeatTests : IDisposable
 {
-    private readonly ComposedPages pages = new();
+    private readonly TablePageKit kit = new();
 
-    public void Dispose() => pages.Dispose();
+    public void Dispose() => kit.Dispose();
 
     private (SceneObject Page, PlayersComponent Players) OpenPage(string room)
     {
-        var (page, table) = pages.Compose(room);
+        var (page, table) = kit.Compose(room);
         var players = (PlayersComponent)table.playersComponent!;
         players.InitializePlayers(room, table).GetAwaiter().GetResult();
         return (page, players);

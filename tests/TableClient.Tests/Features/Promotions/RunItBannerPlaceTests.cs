@@ -1,8 +1,10 @@
 using Engine.Scene;
+using Engine.Ui;
 using TableClient.Features.Promotions;
+using TableClient.Table;
+using TableClient.Table.Page;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
-using TableClient.Tests.Table.Page;
 using TableClient.Tests.Table.Views.Seats;
 
 namespace TableClient.Tests.Features.Promotions;
@@ -15,14 +17,14 @@ namespace TableClient.Tests.Features.Promotions;
 [Collection(nameof(SeatsCollection))]
 public sealed class RunItBannerPlaceTests : IDisposable
 {
-    private readonly ComposedPages pages = new();
+    private readonly TablePageKit kit = new();
 
-    public void Dispose() => pages.Dispose();
+    public void Dispose() => kit.Dispose();
 
     [Fact]
     public void Every_boards_cards_are_drawn_after_the_run_it_banner_and_the_seats_before_it()
     {
-        var (page, table) = pages.Compose("room-a");
+        var (page, table) = kit.Compose("room-a");
 
         // The draw order is the tree's, depth first.
         var order = DepthFirst(page).ToList();

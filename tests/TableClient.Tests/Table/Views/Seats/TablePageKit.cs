@@ -9,37 +9,34 @@ using TableClient.Table;
 using TableClient.Table.Avatars;
 using TableClient.Table.Page;
 
-namespace TableClient.Tests.Table.Page;
+namespace TableClient.Tests.Table.Views.Seats;
 
 /// <summary>
-/// Table pages as the page factory composes them, in a headless scene on a fake clock with avatars that never load.
-/// The avatar store is process-wide: a test class using this runs in the seats' collection.
+/// Table pages as the page factory composes them, in a headless scene on a fake clock, avatars served as none. The
+/// avatar store is process-wide: a test class that uses the kit runs in <see cref="SeatsCollection"/>.
 /// </summary>
-internal sealed class ComposedPages : IDisposable
+internal sealed class TablePageKit : IDisposable
 {
+    private readonly FakeTimeProvider time = new();
+    private readonly GameLoop loop;
+    private readonly Engine.Scene.Scene scene;
     private readonly RecordingRenderer renderer = new(1280, 720);
     private readonly TextureCache cache;
     private readonly IDisposable avatars;
 
-    public ComposedPages()
+    public TablePageKit()
     {
-        Loop = new GameLoop(Time);
-        TweenManager.Install(Loop);
-        Scene = new Engine.Scene.Scene(Loop);
+        loop = new GameLoop(time);
+        TweenManager.Install(loop);
+        scene = new Engine.Scene.Scene(loop);
         cache = new TextureCache(renderer);
-        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), Loop.Dispatcher);
+        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), loop.Dispatcher);
     }
 
-    public FakeTimeProvider Time { get; } = new();
-
-    public GameLoop Loop { get; }
-
-    public Engine.Scene.Scene Scene { get; }
-
-    /// <summary>The page "Table-" + <paramref name="room"/> with its table, composed; the table asks for no snapshot.</summary>
+    /// <summary>A page of the room, composed by the page factory; its table answers no snapshot request.</summary>
     public (SceneObject Page, SingleTableHandler Table) Compose(string room)
     {
-        var page = Scene.CreateObject("Table-" + room);
+        var page = scene.CreateObject("Table-" + room);
         var table = page.AddComponent<SingleTableHandler>();
         table.tableID = room;
         table.RequestSnapshot = _ => { };
@@ -50,7 +47,7 @@ internal sealed class ComposedPages : IDisposable
     public void Dispose()
     {
         avatars.Dispose();
-        Scene.Unload();
+        scene.Unload();
         cache.Dispose();
         renderer.Dispose();
     }
