@@ -76,8 +76,25 @@ internal sealed class FrameDriver
     /// </summary>
     public Func<TimeSpan?>? UntilMotionTick { get; set; }
 
+    /// <summary>
+    /// How often what the pointer is over changed (the scene's event system's count), or null. A turn whose only input
+    /// is the pointer's motion draws at once only when the motion changed what the pointer is over (a button entered or
+    /// left); otherwise what changed in it waits for the motion clock's tick as a change no input asked for, so that a
+    /// pointer crossing the tables does not draw their changes one by one as they come.
+    /// </summary>
+    public Func<long>? HoverChanges { get; set; }
+
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
+
+    /// <summary>
+    /// How long the frame now asked for has been held (see <see cref="UntilMotionTick"/>), from the first turn that held
+    /// it; zero while none is held. A wait that holds it further counts from there, so that a change is held no longer
+    /// than its first hold allowed however often the wait is woken.
+    /// </summary>
+    public TimeSpan HeldFor => heldSince is { } since ? loop.TimeProvider.GetElapsedTime(since) : TimeSpan.Zero;
+
+    private long? heldSince;
 
     /// <summary>Anything of the person's this turn: the pointer moved, a button, the wheel, a key, text or a new size.</summary>
     internal static bool AnyInput(IWindowInput input)
@@ -184,11 +201,15 @@ internal sealed class FrameDriver
         if (host.Input.WasResized) loop.Invalidate();
         // Taken before the step: the scene's event system takes the keys it uses.
         var input = AnyInput(host.Input);
+        var onlyMotion = input && HoverChanges != null && OnlyThePointerMoved(host.Input);
+        var hoverBefore = onlyMotion ? HoverChanges!() : 0;
         loop.Step();
         AfterStep?.Invoke();
+        if (onlyMotion && HoverChanges!() == hoverBefore) input = false;
 
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {
+            heldSince = null;
             drewLastTurn = false;
             Wait(NextWait(sinceLastTurn));
             return false;
@@ -196,10 +217,12 @@ internal sealed class FrameDriver
         if (!DrawEveryTurn && UntilMotionTick?.Invoke() is { } untilTick && untilTick > TimeSpan.Zero && !input)
         {
             FramesHeldToTick++;
+            heldSince ??= turnStart;
             drewLastTurn = false;
             Wait(untilTick);
             return false;
         }
+        heldSince = null;
         // Frames that follow each other start no closer than the frame interval (the events are gathered when
         // the frame is presented, so pacing only sleeps).
         var time = loop.TimeProvider;
