@@ -359,11 +359,19 @@ public sealed class RetainedFrame
                 found = j;
                 break;
             }
-            if (found < 0 && next < previous.Count && DamageChangedTexelsOnly(previous, next, current, i))
+            if (found < 0)
             {
-                // The same draw of a texture some of whose texels changed: only where those are drawn.
-                next++;
-                continue;
+                // The same draw of a texture some of whose texels changed (a page shared with a draw changed before
+                // it): only where those are drawn.
+                var same = -1;
+                for (var j = next; j < end && same < 0; j++)
+                    if (Same(previous, j, current, i, textureVersion: false)) same = j;
+                if (same >= 0 && DamageChangedTexelsOnly(previous, same, current, i))
+                {
+                    for (var k = next; k < same; k++) Damage(previous.Draws[k].Region);
+                    next = same + 1;
+                    continue;
+                }
             }
             if (found < 0)
             {

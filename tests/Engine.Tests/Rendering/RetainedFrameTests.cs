@@ -143,6 +143,14 @@ public sealed class RetainedFrameTests
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
         Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+
+        // Two uploads since the last frame, each described (two parts of a shared page): each one's texels alone.
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(70, 80, 10, 10));
+        Assert.Equal([RectF.FromEdges(117, 87, 163, 103), RectF.FromEdges(237, 207, 263, 233)], frame.End());
     }
 
     [Fact]
