@@ -154,6 +154,32 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
+    public void Draws_of_a_shared_page_after_one_that_moved_to_new_texels_repaint_only_where_their_texels_changed()
+    {
+        // Three labels from one 100x100 page, side by side at 1:1; the first takes new texels (its coordinates change),
+        // the third's texels are written again: the second, whose texels stayed, is not painted again.
+        var renderer = new RecordingRenderer(W, H) { UploadsParts = true };
+        var page = renderer.CreateTexture(100, 100, new byte[100 * 100 * 4]);
+        var frame = new RetainedFrame();
+        void Draw(RectF firstUv)
+        {
+            frame.Begin(W, H, Color.Black);
+            frame.AddRect(Whole, Color.Black, null);
+            frame.AddTexture(page, new RectF(10, 10, 20, 10), firstUv, Color.White, null);
+            frame.AddTexture(page, new RectF(50, 10, 20, 10), new RectF(0.2f, 0, 0.2f, 0.1f), Color.White, null);
+            frame.AddTexture(page, new RectF(90, 10, 20, 10), new RectF(0.5f, 0, 0.2f, 0.1f), Color.White, null);
+        }
+        Draw(new RectF(0, 0, 0.2f, 0.1f));
+        frame.End();
+
+        Draw(new RectF(0, 0.5f, 0.2f, 0.1f));
+        Assert.True(renderer.UpdateTexturePart(page, 0, 50, 20, 10, new byte[20 * 10 * 4]));
+        Assert.True(renderer.UpdateTexturePart(page, 50, 0, 20, 10, new byte[20 * 10 * 4]));
+
+        Assert.Equal([RectF.FromEdges(9, 9, 31, 21), RectF.FromEdges(89, 9, 111, 21)], frame.End());
+    }
+
+    [Fact]
     public void New_pixels_in_a_texture_repaint_where_it_is_drawn_even_when_they_come_after_the_draw()
     {
         var (frame, texture, renderer) = Settled();
