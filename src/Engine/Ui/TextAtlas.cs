@@ -130,7 +130,10 @@ internal sealed class TextAtlas
             source[..4].CopyTo(row);
             source[^4..].CopyTo(row[^4..]);
         }
-        return renderer.UpdateTexturePart(slot.Page.Texture, slot.X, slot.Shelf.Y, w, h, bordered);
+        if (!renderer.UpdateTexturePart(slot.Page.Texture, slot.X, slot.Shelf.Y, w, h, bordered)) return false;
+        // Changed as far as any draw can tell: the label's pixels (its border is sampled only next to them, by its own draws).
+        slot.Page.Texture.NoteChangedTexels(new RectF(slot.X + 1, slot.Shelf.Y + 1, width, height));
+        return true;
     }
 
     private static int RoundUp(int n, int step) => (n + step - 1) / step * step;

@@ -154,27 +154,29 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
-    public void Draws_of_a_shared_page_after_one_that_moved_to_new_texels_repaint_only_where_their_texels_changed()
+    public void Draws_of_a_shared_page_repaint_only_where_texels_they_sample_changed()
     {
-        // Three labels from one 100x100 page, side by side at 1:1; the first takes new texels (its coordinates change),
-        // the third's texels are written again: the second, whose texels stayed, is not painted again.
+        // Three labels from one 128x128 page at 1:1 side by side, their texels apart by two; the first takes new texels
+        // (its coordinates change), the third's texels are written again: the second, whose texels stayed, though the
+        // third's lie next to them, is not painted again.
         var renderer = new RecordingRenderer(W, H) { UploadsParts = true };
-        var page = renderer.CreateTexture(100, 100, new byte[100 * 100 * 4]);
+        var page = renderer.CreateTexture(128, 128, new byte[128 * 128 * 4]);
         var frame = new RetainedFrame();
+        static RectF Texels(int x, int y) => new(x / 128f, y / 128f, 20 / 128f, 10 / 128f);
         void Draw(RectF firstUv)
         {
             frame.Begin(W, H, Color.Black);
             frame.AddRect(Whole, Color.Black, null);
             frame.AddTexture(page, new RectF(10, 10, 20, 10), firstUv, Color.White, null);
-            frame.AddTexture(page, new RectF(50, 10, 20, 10), new RectF(0.2f, 0, 0.2f, 0.1f), Color.White, null);
-            frame.AddTexture(page, new RectF(90, 10, 20, 10), new RectF(0.5f, 0, 0.2f, 0.1f), Color.White, null);
+            frame.AddTexture(page, new RectF(50, 10, 20, 10), Texels(20, 0), Color.White, null);
+            frame.AddTexture(page, new RectF(90, 10, 20, 10), Texels(42, 0), Color.White, null);
         }
-        Draw(new RectF(0, 0, 0.2f, 0.1f));
+        Draw(Texels(0, 0));
         frame.End();
 
-        Draw(new RectF(0, 0.5f, 0.2f, 0.1f));
+        Draw(Texels(0, 50));
         Assert.True(renderer.UpdateTexturePart(page, 0, 50, 20, 10, new byte[20 * 10 * 4]));
-        Assert.True(renderer.UpdateTexturePart(page, 50, 0, 20, 10, new byte[20 * 10 * 4]));
+        Assert.True(renderer.UpdateTexturePart(page, 42, 0, 20, 10, new byte[20 * 10 * 4]));
 
         Assert.Equal([RectF.FromEdges(9, 9, 31, 21), RectF.FromEdges(89, 9, 111, 21)], frame.End());
     }
