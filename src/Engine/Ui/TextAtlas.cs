@@ -15,7 +15,7 @@ namespace Engine.Ui;
 internal sealed class TextAtlas
 {
     /// <summary>A page's side in texels.</summary>
-    public const int PageSide = 512;
+    public const int PageSide = 256;
 
     /// <summary>The tallest shelf: a label taller than this (with its border) keeps a texture of its own.</summary>
     public const int TallestShelf = 128;

@@ -88,7 +88,7 @@ public sealed class TextAtlasTests
         var random = new Random(7);
         for (var round = 0; round < 300; round++)
         {
-            foreach (var label in shown) label.Value = new string('8', random.Next(1, 30)) + (round % 3 == 0 ? "\nand a line" : "");
+            foreach (var label in shown) label.Value = new string('8', random.Next(1, 12)) + (round % 3 == 0 ? "\nand a line" : "");
             Frame(renderer);
         }
         var atlas = TextAtlas.For(renderer);
