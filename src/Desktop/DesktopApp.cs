@@ -105,7 +105,7 @@ public sealed class DesktopApp
     public int Run()
     {
         if (options.ServeHostSocket != null) return HostProcess.Run(options, output, errors);
-        if (options.RaiseSlider != null) TableClient.Table.Views.Actions.RaiseSliderSettings.Current = options.RaiseSlider;
+        if (options.RaiseSlider != null) TableClient.Core.Services.ClientRoot.Current.Get<TableClient.Table.Context.TableServices>().RaiseSlider.Settings = options.RaiseSlider;
 #if DEBUG
         if (options.HandHistoryLocal) TableClient.Features.HandHistory.HandHistoryDataHandler.Shared.ReadLocally = true;
 #endif

@@ -37,6 +37,7 @@ internal sealed class TableClientRoot : IDisposable
     private readonly TweenManager? ownTweens;
     private readonly bool addedAudio;
     private readonly IDisposable connectorClock;
+    private readonly List<IDisposable> givenRows = [];
     private bool poolAnnounced;
 
     public TableClientRoot(GameLoop loop, LaunchOptions options, IRn channel, IConnectionBridge? bridge, Action<string> setTableLine,
@@ -86,15 +87,18 @@ internal sealed class TableClientRoot : IDisposable
         // A development build that names a patch feed checks it once per start.
         TableClient.Update.SoftUpdateDevFeed.StartIfConfigured(Scene);
 #endif
-        // Object templates read from layout files draw with the client's painted sprites.
-        ResourceOverride.LayoutReader = path => new Engine.Scene.LayoutFile(TableClient.Ui.Kit.KitArt.Named,
-            message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message));
-        UserPrefs.Store = new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"));
-        CjkFontLoader.Time = loop.TimeProvider;
-        DebugReportHandler.Clock = loop.TimeProvider;
-        CjkFontLoader.Preferences = new Preferences(prefsFolder, "fonts");
+        // The rows whose values only the composition has: object templates read from layout files draw with the
+        // client's painted sprites; the users' preferences and the fonts' last language are kept in the data folder;
+        // the fonts' retries and the reports' date go by the frame loop's clock; the screen is the table scene's.
+        givenRows.Add(Services.Give(
+            new ResourceOverride.TemplateLayouts(path => new Engine.Scene.LayoutFile(TableClient.Ui.Kit.KitArt.Named,
+                message => TableClient.Core.Logging.EngineLogger.Instance.Log("[Layout " + path + "] " + message))),
+            new UserPrefs.Storage(new EnginePreferencesStore(new Preferences(prefsFolder, "user-prefs"))),
+            new CjkFontLoader.Clock(loop.TimeProvider),
+            new DebugReportHandler.ReportClock(loop.TimeProvider),
+            new CjkFontLoader.LanguageMemory(new Preferences(prefsFolder, "fonts")),
+            new ScreenMetrics.Screen(() => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y))));
         CjkFontBundles.CaptureBuildVersion();
-        ScreenMetrics.Resolution = () => ((int)Scene.ScreenSize.X, (int)Scene.ScreenSize.Y);
         var backKey = Scene.CreateObject(nameof(BackButtonManager)).AddComponent<BackButtonManager>();
         // The one sound player of the tables, over the client's own clips.
         Sound = Scene.CreateObject(nameof(SoundComponent)).AddComponent<SoundComponent>();
@@ -116,7 +120,7 @@ internal sealed class TableClientRoot : IDisposable
         // The router hands table events to the registry, and the registry follows the router's table-init notices.
         Router.Connect(Tables);
         // Each table is handed its services from here: the manager makes every new table's context of them.
-        var tableServices = TableClient.Table.Context.TableServices.OfCurrentRoot() with { Tables = () => Tables };
+        var tableServices = Services.Get<TableClient.Table.Context.TableServices>();
         Tables.MakeContext = table => new TableClient.Table.Context.TableContext(tableServices, table);
         // The server's numbered table notices become banners, toasts and pop-ups on the table they name.
         Scene.CreateObject(nameof(TableClient.Table.Appliers.Messages)).AddComponent<TableClient.Table.Appliers.Messages>();
@@ -126,7 +130,7 @@ internal sealed class TableClientRoot : IDisposable
             Tables.PageFactory = new TableClient.Table.Page.TablePageFactory(textures, FeltPainter.Paint,
                 reservedTopUnits: TableClient.Table.Pager.TablePagerBuilder.BarBand, reservedRightUnits: DesktopApp.ButtonColumnBand);
             // The catalogue's "Packaged" entry pictures the felt the pages draw.
-            TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedDeskPainter = FeltPainter.Paint;
+            givenRows.Add(Services.Give(new TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.PackagedDeskArt(FeltPainter.Paint)));
             var chrome = new TableClient.Table.Views.Chrome.ChromeSprites(textures);
             Tables.DefaultLoader = TableClient.Table.Views.Chrome.Loaders.DefaultLoader.Create(Scene, chrome, Tables);
             TableClient.Table.Views.Chrome.Loaders.FrameDropManager.Create(Scene, chrome);
@@ -135,7 +139,8 @@ internal sealed class TableClientRoot : IDisposable
         Pager = TableClient.Table.Pager.TablePagerBuilder.Build(Scene, PlatformServices.Textures);
         Pager.tablePool!.Announce = PoolReady;
         Tables.Pager = Pager;
-        TableClient.Table.Pager.TableScrollHandler.WheelPagingEnabled = true;
+        // The window's wheel and trackpad page through the tables (the pager built without it, as it always was).
+        givenRows.Add(Services.Give(new TableClient.Table.Pager.TableScrollHandler.WheelPagingSwitch(true)));
         WebTabs = DesktopWebTabs.Install(Pager, options.WebNoSandbox);
         // The theme choice follows every catalogue from the start.
         _ = Tables.Appearance;
@@ -290,8 +295,8 @@ internal sealed class TableClientRoot : IDisposable
         ServiceManger.ResetInstance();
         BackButtonManager.ResetInstance();
         SoundComponent.ResetInstance();
-        UserPrefs.Store = null;
-        ResourceOverride.LayoutReader = ResourceOverride.DefaultLayoutReader;
+        // The rows the composition gave go back to their own defaults.
+        foreach (var rows in givenRows) rows.Dispose();
         ScreenMetrics.Reset();
         AppInitializer.ResetInstance();
         MultiTableHandler.ResetInstance();

@@ -44,14 +44,6 @@ public sealed class HostedTablesTests : IDisposable
         return path;
     }
 
-    private static async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
-    }
-
     /// <summary>The turns offered to this player, in order.</summary>
     private static List<UserTurnBean> OwnTurns(TableClientConnection c) => c.Beans.Where(b => b.Cmd == "game.user_turn")
         .Select(b => Newtonsoft.Json.JsonConvert.DeserializeObject<UserTurnBean>(b.BeanData!)!)
@@ -79,8 +71,8 @@ public sealed class HostedTablesTests : IDisposable
         }
 
         var acted = new Dictionary<string, int> { ["alice"] = 0, ["bob"] = 0 };
-        await Sit(alice, 1);
-        await Sit(bob, 2);
+        await alice.TakeSeat(1);
+        await bob.TakeSeat(2);
         for (var hand = 0; hand < Recorded.Length; hand++)
         {
             // The pause before a hand passes on the server's clock (stepped while waiting: the dealer sets its timer

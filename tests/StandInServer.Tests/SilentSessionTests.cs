@@ -89,10 +89,7 @@ public sealed class SilentSessionTests(ITestOutputHelper output)
         using var alice = new TableClientConnection("alice", time);
         await alice.ConnectAndJoin(server.Port, Table);
         await alice.WaitFor("game.game_alldata");
-        alice.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await alice.WaitFor("game.reserve_Seat");
-        alice.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
-        await alice.WaitFor("game.take_Seat");
+        await alice.TakeSeat(1);
         Assert.True(dealing.DealerOf(Table)!.Inspect(t => t.SeatOf("alice") != null), "alice holds no seat");
 
         // One who logs in under her name and joins her table holds no seat for it.
@@ -194,10 +191,7 @@ public sealed class SilentSessionTests(ITestOutputHelper output)
         using var carol = new TableClientConnection("carol", time);
         await carol.ConnectAndJoin(server.Port, Table);
         await carol.WaitFor("game.game_alldata");
-        carol.Request("game.reserve_Seat", new JObject { ["seatId"] = 1, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await carol.WaitFor("game.reserve_Seat");
-        carol.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
-        await carol.WaitFor("game.take_Seat");
+        await carol.TakeSeat(1);
 
         // The user's own programs open 512 sessions that hold no seat: the account holds its bound, each one past it
         // taking the place of the account's longest-held unseated session, never carol's.

@@ -2,10 +2,13 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Logging;
+using TableClient.Core.Platform;
 using TableClient.Core.Services;
+using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Messaging.Bridge;
 using TableClient.Messaging.Connection;
+using TableClient.Table.Pager;
 
 namespace TableClient.Tests;
 
@@ -13,12 +16,15 @@ namespace TableClient.Tests;
 /// The client's services are written down once, in <c>src/TableClient.Host/ClientServices.cs</c>: a root makes them
 /// from its rows, layer by layer from the bottom up, and no part makes one itself. The sources are read, so that a
 /// part that makes its own service again (a factory handed to the root, a fresh object put in it) is named with its
-/// line, and a service read that no row makes is named too. The services page is the registration's, written out.
+/// line, and a service read that no row makes is named too. The services page is the registration's, written out,
+/// with what each row says its service is for and who is handed it. The desktop's client root sets no static by
+/// hand: what only it has, it gives the rows that take it from the composition.
 /// </summary>
 public sealed partial class ClientServicesTests
 {
     private const string RegistrationFile = "src/TableClient.Host/ClientServices.cs";
     private const string ServicesPage = "docs/services.md";
+    private const string DesktopRoot = "src/Desktop/TableClientRoot.cs";
 
     /// <summary>The client's modules from the bottom up; the kit, the messaging layer and the soft update side by side.</summary>
     private static readonly string[] LayerOrder =
@@ -138,6 +144,97 @@ public sealed partial class ClientServicesTests
         Assert.Empty(unregistered);
     }
 
+    [Theory]
+    [InlineData("", "its owner")]
+    [InlineData("  ", "its owner")]
+    [InlineData("What it keeps.", "")]
+    [InlineData("What it keeps.", " ")]
+    public void A_row_that_says_not_what_its_service_is_for_or_who_is_handed_it_is_refused(string purpose, string handedTo)
+    {
+        var table = new ClientServiceTable();
+
+        Assert.Throws<ArgumentException>(() => table.Add(static () => new NoRow(), purpose, handedTo));
+        Assert.Throws<ArgumentException>(() => table.AddGiven(static () => new NoRow(), purpose, handedTo));
+        Assert.Throws<ArgumentException>(() => table.AddGeneric(typeof(List<>), purpose, handedTo));
+        Assert.Empty(table.Services);
+    }
+
+    [Fact]
+    public void Every_row_says_what_its_service_is_for_and_who_is_handed_it()
+    {
+        var table = ClientServices.Table;
+
+        Assert.All(table.Services.Concat(table.GenericServices), service =>
+        {
+            var row = table.RowOf(service);
+            Assert.False(string.IsNullOrWhiteSpace(row.Purpose), service.FullName);
+            Assert.False(string.IsNullOrWhiteSpace(row.HandedTo), service.FullName);
+        });
+    }
+
+    [Fact]
+    public void A_row_the_composition_gives_holds_the_given_object_until_it_is_taken_back()
+    {
+        using var root = ClientRoot.Open();
+        var made = root.Get<DebugReportHandler.ReportClock>();
+        var clock = new FakeTimeProvider();
+        var given = new DebugReportHandler.ReportClock(clock);
+
+        var handle = root.Give(given, new TableScrollHandler.WheelPagingSwitch(true));
+        Assert.Same(given, root.Get<DebugReportHandler.ReportClock>());
+        Assert.Same(clock, DebugReportHandler.Clock);
+        Assert.True(TableScrollHandler.WheelPagingEnabled);
+
+        handle.Dispose();
+        var again = root.Get<DebugReportHandler.ReportClock>();
+        Assert.NotSame(given, again);
+        Assert.NotSame(made, again);
+        Assert.Same(TimeProvider.System, DebugReportHandler.Clock);
+        Assert.False(TableScrollHandler.WheelPagingEnabled);
+    }
+
+    [Fact]
+    public void A_row_given_again_keeps_the_later_object_when_the_earlier_one_is_taken_back()
+    {
+        using var root = ClientRoot.Open();
+        var earlier = root.Give(new ScreenMetrics.Screen(static () => (800, 600)));
+        using var later = root.Give(new ScreenMetrics.Screen(static () => (1920, 1080)));
+
+        earlier.Dispose();
+
+        Assert.Equal((1920, 1080), ScreenMetrics.Resolution());
+    }
+
+    [Fact]
+    public void An_object_of_a_row_the_composition_does_not_give_is_refused()
+    {
+        using var root = ClientRoot.Open();
+        var before = root.Get<WSConnectionManager>();
+
+        Assert.Throws<ArgumentException>(() => root.Give(new WSConnectionManager(new ConnectorEnvironment())));
+        Assert.Throws<ArgumentException>(() => root.Give(new NoRow()));
+        Assert.Same(before, root.Get<WSConnectionManager>());
+    }
+
+    /// <summary>
+    /// An assignment in the desktop's client root to a member of a type (a static), rather than of its own objects, is
+    /// a value only the composition has, set by hand: it belongs in a row the composition gives.
+    /// </summary>
+    [Fact]
+    public void The_desktop_client_root_sets_no_static_by_hand()
+    {
+        var file = Path.Combine(SourceRoot(), DesktopRoot);
+        var text = File.ReadAllText(file);
+        var own = OwnProperty().Matches(text).Select(m => m.Groups["name"].Value).ToHashSet(StringComparer.Ordinal);
+        var set = File.ReadAllLines(file)
+            .Select((line, i) => (line, i, target: MemberAssignment().Match(line)))
+            .Where(l => l.target.Success && !own.Contains(l.target.Groups["first"].Value))
+            .Select(l => $"{DesktopRoot}:{l.i + 1}: {l.line.Trim()}")
+            .ToList();
+
+        Assert.Empty(set);
+    }
+
     [Fact]
     public void The_services_page_is_the_registration_written_out()
     {
@@ -149,30 +246,42 @@ public sealed partial class ClientServicesTests
             $"{ServicesPage} differs from the registration; run this test with WRITE_SERVICES_PAGE=1 to write it out:\n{expected}");
     }
 
-    /// <summary>The services page: per layer, each service's owner (the type whose accessor reads it) and the service.</summary>
+    /// <summary>
+    /// The services page: per layer, each service's owner (the type whose accessor reads it), the service, what it is
+    /// for and who is handed it, as its row says.
+    /// </summary>
     private static string ServicesPageText()
     {
         var text = new StringBuilder();
         text.Append("# The client's services\n\n")
             .Append("Written out from the registration, `").Append(RegistrationFile).Append("` (`ClientServicesTests` keeps the two\n")
             .Append("alike): each client root holds one of each, made in this order when the composition root composes it, or on\n")
-            .Append("first use in a root nobody composed. The owner reads its service through its `Instance` or its state accessor.\n");
+            .Append("first use in a root nobody composed. The owner reads its service through its `Instance` or its state accessor.\n")
+            .Append("Each row says what its service is for and who is handed it; a row without either is refused. A row given by\n")
+            .Append("the composition root holds the object the root gives it (`ClientRoot.Give`) with the values only the root\n")
+            .Append("has, its own default until then and again once the client that gave it is gone.\n");
         var table = ClientServices.Table;
         foreach (var layer in LayerOrder)
         {
             var rows = table.Services.Concat(table.GenericServices).Where(t => t.Assembly.GetName().Name == layer).ToList();
-            text.Append("\n## ").Append(layer).Append(" (").Append(rows.Count).Append(")\n\n| owner | service |\n|---|---|\n");
+            text.Append("\n## ").Append(layer).Append(" (").Append(rows.Count).Append(")\n\n")
+                .Append("| owner | service | what it is for | who is handed it |\n|---|---|---|---|\n");
             foreach (var type in rows)
             {
                 var owner = Outermost(type);
+                var row = table.RowOf(type);
                 text.Append("| `").Append(Display(owner)).Append("` | `").Append(ReferenceEquals(owner, type) ? "itself" : Display(type))
                     .Append(table.GenericServices.Contains(type) ? "` (one per type argument, made on first use)"
-                        : table.MadeOnFirstUse.Contains(type) ? "` (made on first use)" : "`").Append(" |\n");
+                        : table.MadeOnFirstUse.Contains(type) ? "` (made on first use)"
+                        : table.Given.Contains(type) ? "` (given by the composition root)" : "`")
+                    .Append(" | ").Append(Cell(row.Purpose)).Append(" | ").Append(Cell(row.HandedTo)).Append(" |\n");
             }
         }
 
         return text.ToString();
     }
+
+    private static string Cell(string text) => text.Replace("|", "\\|", StringComparison.Ordinal);
 
     private static Type Outermost(Type type)
     {
@@ -211,4 +320,12 @@ public sealed partial class ClientServicesTests
 
     [GeneratedRegex(@"ClientRoot\s*\.\s*(Current|Process)\s*\.\s*Get<(?<type>[\w.]+(<[\w.,\s]+>)?)>\(\)")]
     private static partial Regex ServiceRead();
+
+    // A statement that assigns to a member reached from a name written with a capital: a type's, or one of the
+    // root's own properties.
+    [GeneratedRegex(@"^\s*(?<first>[A-Z]\w*)(\s*!?\s*\.\s*\w+)+\s*=(?![=>])")]
+    private static partial Regex MemberAssignment();
+
+    [GeneratedRegex(@"\bpublic\s+[\w.<>?]+\s+(?<name>[A-Z]\w*)\s*\{\s*get;")]
+    private static partial Regex OwnProperty();
 }

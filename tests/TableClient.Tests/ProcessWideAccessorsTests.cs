@@ -80,11 +80,28 @@ public sealed partial class ProcessWideAccessorsTests
         Assert.True(asks <= 1, $"{asks} asks for a context of no table");
     }
 
-    private static List<string> Uses(string folder)
+    /// <summary>
+    /// What a table is handed is composed by its client root: the record of a table's services and of its notices
+    /// reads no process-wide accessor (a function over one, called whenever the member is read) and silences none of
+    /// the diagnostics that mark them.
+    /// </summary>
+    [Theory]
+    [InlineData("src/TableClient/Table/Context/TableServices.cs")]
+    [InlineData("src/TableClient/Table/Context/TableNotices.cs")]
+    public void The_services_a_table_is_handed_read_no_process_wide_accessor_and_silence_none(string file)
+    {
+        var path = Path.Combine(Root, file);
+        Assert.DoesNotContain("#pragma warning disable TC000", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Empty(UsesIn([path]));
+    }
+
+    private static List<string> Uses(string folder) => UsesIn(Sources(folder));
+
+    private static List<string> UsesIn(IEnumerable<string> files)
     {
         var (types, members) = Obsolete();
         var found = new List<string>();
-        foreach (var file in Sources(folder))
+        foreach (var file in files)
         {
             var lines = File.ReadAllLines(file);
             for (var i = 0; i < lines.Length; i++)

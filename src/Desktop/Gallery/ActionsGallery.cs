@@ -76,7 +76,7 @@ public sealed class ActionsGallery : IGalleryFixture
         {
             "raise-stepped" => RaiseSliderSettings.Default with { IsLegacyRaiseSlider = false },
             "raise-legacy" => RaiseSliderSettings.Default,
-            _ => RaiseSliderSettings.Current,
+            _ => TableClient.Table.Context.TableContext.Unbound().Services.RaiseSlider.Settings,
         };
         var stepped = !settings.IsLegacyRaiseSlider;
         controller = ActionPanelTemplate.Build(tableObject, sprites, settings);

@@ -40,10 +40,10 @@ public sealed class LeaderboardDesktopGallery : IGalleryFixture
         var start = time.GetUtcNow().UtcDateTime.AddMinutes(-20);
         return new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData
         {
-            LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo
+            LeaderboardInfo = new TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo
             {
                 LeaderboardId = previous ? 4100 : 4101, IsActive = true, PaidPlaces = 6, StakesGroup = "micro", PromotionName = "MICRO DAILY",
-                GroupId = 1, StartDate = start, EndDate = start.AddHours(2),
+                GroupId = 1, StartDate = TableClient.Core.Host.Payloads.Lobby.LeaderboardDates.Text(start), EndDate = TableClient.Core.Host.Payloads.Lobby.LeaderboardDates.Text(start.AddHours(2)),
             },
             LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo
             {

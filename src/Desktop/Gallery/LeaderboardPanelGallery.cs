@@ -4,6 +4,7 @@ using Engine.Ui;
 using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Features.Tournaments.Leaderboards.Panel;
 using TableClient.Ui.Popups.Registry;
+using LeaderboardInfo = TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo;
 
 namespace Desktop.Gallery;
 

@@ -62,12 +62,6 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
     internal override bool IsDone(FrameClock clock) => condition();
 }
 
-/// <summary>Waits while the condition holds; it is checked once per frame.</summary>
-public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
-{
-    internal override bool IsDone(FrameClock clock) => !condition();
-}
-
 /// <summary>Continues at the end of the current frame, after every update and late update.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction
 {

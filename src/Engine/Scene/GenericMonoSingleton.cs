@@ -7,22 +7,32 @@ namespace Engine.Scene;
 /// </summary>
 public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoSingleton<T>
 {
-    private static T? processInstance;
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, StrongBox> Scoped = new();
+    private static readonly Slot ProcessSlot = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, Slot> Scoped = new();
 
-    private sealed class StrongBox
+    /// <summary>Where one scope keeps its instance: filled when the instance wakes, emptied when it goes.</summary>
+    public sealed class Slot : IComponentSlot<T>
     {
-        public T? Value;
+        internal T? Stored;
+
+        internal Slot()
+        {
+        }
+
+        /// <summary>The instance while it is alive.</summary>
+        public T? Current => Stored is { IsDestroyed: false } found ? found : null;
     }
+
+    /// <summary>
+    /// The slot of the calling flow's scope (the process's without one): what a composition hands to the users of
+    /// the instance, which then find it there whenever it exists.
+    /// </summary>
+    public static Slot SlotOfCurrentScope => SingletonScope.Current?.Invoke() is { } scope ? Scoped.GetValue(scope, static _ => new()) : ProcessSlot;
 
     private static T? Stored
     {
-        get => SingletonScope.Current?.Invoke() is { } scope ? Scoped.GetOrCreateValue(scope).Value : processInstance;
-        set
-        {
-            if (SingletonScope.Current?.Invoke() is { } scope) Scoped.GetOrCreateValue(scope).Value = value;
-            else processInstance = value;
-        }
+        get => SlotOfCurrentScope.Stored;
+        set => SlotOfCurrentScope.Stored = value;
     }
 
     [Obsolete("A process-wide accessor: take the component from what the code is handed.", DiagnosticId = "TC0001")]

@@ -24,7 +24,7 @@ public static class CjkFontLoader
 
     private static readonly Action<FontPackOperation, Exception> s_ExceptionHandler = OnResourceManagerException;
 
-    /// <summary>What the loader keeps for one client root: the packs, the active language, the stores and the clock.</summary>
+    /// <summary>What the loader keeps for one client root: the packs, the active language and the stores.</summary>
     internal sealed class State
     {
         public readonly Dictionary<Language, Pack> s_Packs = [];
@@ -40,8 +40,6 @@ public static class CjkFontLoader
         public IFontPackStore? store;
         public IFontPackStore? localStore;
         public IFontPackStore? remoteStore;
-        public TimeProvider time = TimeProvider.System;
-        public long startedTimestamp = TimeProvider.System.GetTimestamp();
         public Engine.Scene.SceneObject? s_Runner;
         public Action<Language>? LanguageReady;
     }
@@ -62,27 +60,75 @@ public static class CjkFontLoader
         set => S.store = value;
     }
 
-    /// <summary>The clock of retries and timings.</summary>
+    /// <summary>The clock of retries and timings; the composition root gives the frame loop's (its <see cref="Clock"/>).</summary>
     public static TimeProvider Time
     {
-        get => S.time;
-        set
+        get => ClientRoot.Current.Get<Clock>().Time;
+        set => ClientRoot.Current.Get<Clock>().Use(value);
+    }
+
+    /// <summary>The clock a client root's loader times its retries by, and when it started reading it.</summary>
+    public sealed class Clock
+    {
+        private volatile Reading reading;
+
+        /// <summary>The system's clock.</summary>
+        public Clock()
+            : this(TimeProvider.System)
         {
-            S.time = value;
-            S.startedTimestamp = value.GetTimestamp();
         }
+
+        public Clock(TimeProvider time) => reading = Reading.Of(time);
+
+        public TimeProvider Time => reading.Time;
+
+        internal TimeSpan Elapsed
+        {
+            get
+            {
+                var now = reading;
+                return now.Time.GetElapsedTime(now.Started);
+            }
+        }
+
+        internal void Use(TimeProvider time) => reading = Reading.Of(time);
+
+        private sealed record Reading(TimeProvider Time, long Started)
+        {
+            public static Reading Of(TimeProvider time)
+            {
+                ArgumentNullException.ThrowIfNull(time);
+                return new(time, time.GetTimestamp());
+            }
+        }
+    }
+
+    /// <summary>Where a client root's loader remembers the last language between runs; the composition root gives its own.</summary>
+    public sealed class LanguageMemory(Preferences? store)
+    {
+        /// <summary>None: the language is not remembered.</summary>
+        public LanguageMemory()
+            : this(null)
+        {
+        }
+
+        public Preferences? Store { get; set; } = store;
     }
 
     /// <summary>Whether the network is reachable now (read each frame).</summary>
     public static Func<bool> IsNetworkReachable { get; set; } = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
 
     /// <summary>The stored preferences holding the last language; none: the language is not remembered.</summary>
-    public static Preferences? Preferences { get; set; }
+    public static Preferences? Preferences
+    {
+        get => ClientRoot.Current.Get<LanguageMemory>().Store;
+        set => ClientRoot.Current.Get<LanguageMemory>().Store = value;
+    }
 
     /// <summary>The browser build loads ahead of use and never waits synchronously; this build is not one.</summary>
     public static bool IsBrowserBuild { get; set; }
 
-    private static double Now => S.time.GetElapsedTime(S.startedTimestamp).TotalSeconds;
+    private static double Now => ClientRoot.Current.Get<Clock>().Elapsed.TotalSeconds;
 
     public static bool IsReady(Language language) => S.s_Packs.TryGetValue(language, out var p) && p.adopted && p.Ready;
 

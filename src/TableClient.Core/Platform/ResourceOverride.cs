@@ -21,10 +21,10 @@ public static class ResourceOverride
 
     /// <summary>
     /// Reads an object template's layout file (the engine's JSON layout) for a resource path: the client's painted
-    /// sprites and component types are given to it by the composition root. A layout's bad entries are logged and
-    /// skipped; a text that is not a layout gives no template.
+    /// sprites and component types are given to it by the composition root (its <see cref="TemplateLayouts"/>). A
+    /// layout's bad entries are logged and skipped; a text that is not a layout gives no template.
     /// </summary>
-    public static Func<string, LayoutFile> LayoutReader { get => S.LayoutReader; set => S.LayoutReader = value; }
+    public static Func<string, LayoutFile> LayoutReader => ClientRoot.Current.Get<TemplateLayouts>().Read;
 
     private static State S => ClientRoot.Current.Get<State>();
 
@@ -185,6 +185,18 @@ public static class ResourceOverride
     internal sealed class State
     {
         public readonly Dictionary<(string Path, Type Type), object> Loaded = new();
-        public volatile Func<string, LayoutFile> LayoutReader = DefaultLayoutReader;
+    }
+
+    /// <summary>How a client root reads the layout files of object templates; the composition root gives its own.</summary>
+    public sealed class TemplateLayouts(Func<string, LayoutFile> read)
+    {
+        /// <summary>The engine's own reader, without the client's sprites.</summary>
+        public TemplateLayouts()
+            : this(DefaultLayoutReader)
+        {
+        }
+
+        /// <summary>The reader of a resource path's layout file.</summary>
+        public Func<string, LayoutFile> Read { get; } = read;
     }
 }

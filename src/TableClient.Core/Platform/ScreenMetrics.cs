@@ -10,9 +10,13 @@ namespace TableClient.Core.Platform;
 /// </summary>
 public static class ScreenMetrics
 {
-    /// <summary>The current resolution (width, height) in pixels.</summary>
+    /// <summary>The current resolution (width, height) in pixels; the composition root gives the window's (its <see cref="Screen"/>).</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static Func<(int Width, int Height)> Resolution { get => S.Resolution; set => S.Resolution = value; }
+    public static Func<(int Width, int Height)> Resolution
+    {
+        get => ClientRoot.Current.Get<Screen>().Resolution;
+        set => ClientRoot.Current.Get<Screen>().Resolution = value;
+    }
 
     /// <summary>Dots per inch; 0 when the platform does not say.</summary>
     public static Func<float> Dpi { get => S.Dpi; set => S.Dpi = value; }
@@ -26,26 +30,49 @@ public static class ScreenMetrics
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static Rect SafeArea
     {
-        get
-        {
-            if (SafeAreaOverride is { } area) return area();
-            var (w, h) = Resolution();
-            return new Rect(0, 0, w, h);
-        }
+        get => SafeAreaOf(ClientRoot.Current.Get<Screen>(), S);
+    }
+
+    /// <summary>The free part of <paramref name="screen"/> by <paramref name="state"/>'s override: the whole screen without one.</summary>
+    internal static Rect SafeAreaOf(Screen screen, State state)
+    {
+        if (state.SafeAreaOverride is { } area) return area();
+        var (w, h) = screen.Resolution();
+        return new Rect(0, 0, w, h);
     }
 
     /// <summary>Back to the desktop defaults (tests).</summary>
     public static void Reset()
     {
-        Resolution = () => (1280, 720);
+        Resolution = DefaultResolution;
         Dpi = () => 0;
         SafeAreaOverride = null;
     }
 
     internal sealed class State
     {
-        public volatile Func<(int Width, int Height)> Resolution = () => (1280, 720);
         public volatile Func<float> Dpi = () => 0;
         public volatile Func<Rect>? SafeAreaOverride;
     }
+
+    /// <summary>The screen a client root draws on, as its resolution; the composition root gives the window's.</summary>
+    public sealed class Screen(Func<(int Width, int Height)> resolution)
+    {
+        private volatile Func<(int Width, int Height)> resolution = resolution;
+
+        /// <summary>The desktop's default window, 1280 by 720.</summary>
+        public Screen()
+            : this(DefaultResolution)
+        {
+        }
+
+        /// <summary>The resolution (width, height) in pixels, read when used.</summary>
+        public Func<(int Width, int Height)> Resolution
+        {
+            get => resolution;
+            set => resolution = value ?? throw new ArgumentNullException(nameof(value));
+        }
+    }
+
+    private static (int Width, int Height) DefaultResolution() => (1280, 720);
 }

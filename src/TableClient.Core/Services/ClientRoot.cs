@@ -106,6 +106,40 @@ public sealed class ClientRoot : IDisposable
     }
 
     /// <summary>
+    /// Gives this root the composition root's objects of the rows that take theirs from it (those the registration
+    /// marks as given), in place of the ones made before. Disposing the returned handle takes them back: a row still
+    /// holding its given object makes its own default again on its next use. An object of another row is refused.
+    /// </summary>
+    public IDisposable Give(params object[] given)
+    {
+        ArgumentNullException.ThrowIfNull(given);
+        var table = Services ?? throw NotInstalled(null);
+        var held = new List<KeyValuePair<Type, Lazy<object>>>(given.Length);
+        foreach (var service in given)
+        {
+            ArgumentNullException.ThrowIfNull(service, nameof(given));
+            if (!table.Given.Contains(service.GetType()))
+                throw new ArgumentException($"{service.GetType().FullName} is no row the composition gives.", nameof(given));
+            held.Add(new(service.GetType(), new Lazy<object>(service)));
+        }
+
+        foreach (var (type, made) in held) services[type] = made;
+        return new GivenServices(this, held);
+    }
+
+    private sealed class GivenServices(ClientRoot root, List<KeyValuePair<Type, Lazy<object>>> held) : IDisposable
+    {
+        private int disposed;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+            // Only those the root still holds: one given again since then stays.
+            foreach (var pair in held) root.services.TryRemove(pair);
+        }
+    }
+
+    /// <summary>
     /// This root's one object of <typeparamref name="T"/>, a service of the registration: made when the root was
     /// composed, or here on its first use (once, even when two threads ask at the same time).
     /// </summary>

@@ -12,6 +12,16 @@ public static class EventBus
     {
         public readonly Dictionary<Type, Delegate[]> Handlers = new();
         public readonly object Gate = new();
+
+        /// <summary>Calls every handler of T on this bus in subscription order; a failing handler stops this delivery
+        /// and its failure reaches the publisher.</summary>
+        public void Publish<T>(T value)
+        {
+            Delegate[]? snapshot;
+            lock (Gate)
+                if (!Handlers.TryGetValue(typeof(T), out snapshot)) return;
+            foreach (var handler in snapshot) ((Action<T>)handler)(value);
+        }
     }
 
     private static Bus Here => ClientRoot.Current.Get<Bus>();
@@ -66,14 +76,7 @@ public static class EventBus
     /// <summary>Calls every handler of T in subscription order. A failing handler stops this delivery and its
     /// failure reaches the publisher.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static void Publish<T>(T value)
-    {
-        Delegate[]? snapshot;
-        var bus = Here;
-        lock (bus.Gate)
-            if (!bus.Handlers.TryGetValue(typeof(T), out snapshot)) return;
-        foreach (var handler in snapshot) ((Action<T>)handler)(value);
-    }
+    public static void Publish<T>(T value) => Here.Publish(value);
 
     public static void Clear()
     {

@@ -26,13 +26,17 @@ public static class DebugReportHandler
     /// <summary>Where reports go: the desktop, else the user's home folder.</summary>
     public static string ReportFolder { get => S.ReportFolder; set => S.ReportFolder = value; }
 
-    /// <summary>The clock the report's date is read from; the composition gives it the loop's.</summary>
-    public static TimeProvider Clock { get => S.Clock; set => S.Clock = value; }
+    /// <summary>The clock the report's date is read from; the composition root gives the loop's (its <see cref="ReportClock"/>).</summary>
+    public static TimeProvider Clock
+    {
+        get => ClientRoot.Current.Get<ReportClock>().Time;
+        set => ClientRoot.Current.Get<ReportClock>().Time = value;
+    }
 
     /// <summary>Today's date as the file name shows it; local time.</summary>
     public static Func<DateTime> Today { get => S.Today; set => S.Today = value; }
 
-    // Each client root keeps its own session user, folder and clock.
+    // Each client root keeps its own session user and folder (and its clock, a row of its own).
     private static State S => ClientRoot.Current.Get<State>();
 
     /// <summary>Writes one block per console entry; only error entries carry their stack trace.</summary>
@@ -106,7 +110,24 @@ public static class DebugReportHandler
     {
         public volatile string? UserName;
         public volatile string ReportFolder = DefaultFolder();
-        public volatile TimeProvider Clock = TimeProvider.System;
         public volatile Func<DateTime> Today = () => DebugReportHandler.Clock.GetLocalNow().DateTime;
+    }
+
+    /// <summary>The clock a client root's reports read their date from; the composition root gives its own.</summary>
+    public sealed class ReportClock(TimeProvider time)
+    {
+        private volatile TimeProvider time = time;
+
+        /// <summary>The system's clock.</summary>
+        public ReportClock()
+            : this(TimeProvider.System)
+        {
+        }
+
+        public TimeProvider Time
+        {
+            get => time;
+            set => time = value ?? throw new ArgumentNullException(nameof(value));
+        }
     }
 }

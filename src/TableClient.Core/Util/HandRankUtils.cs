@@ -21,8 +21,6 @@ public static class HandRankUtils
         HighCard = 10,
     }
 
-    public readonly record struct HandRankData(HandRank Rank, float Probability);
-
     private static readonly Dictionary<GameId, Dictionary<HandRank, float>> gameHandRankProbabilities = new()
     {
         [GameId.HoldEm] = Table(0.0003f, 0.045f, 0.168f, 2.6f, 3f),

@@ -13,8 +13,26 @@ public static class UserPrefs
 {
     internal sealed class State
     {
-        public IStoredPreferences? Store;
         public UserPrefData? Current;
+    }
+
+    /// <summary>Where a client root keeps its users' preferences between runs; the composition root gives its own.</summary>
+    public sealed class Storage(IStoredPreferences? store)
+    {
+        private IStoredPreferences? store = store;
+
+        /// <summary>None: the preferences live for the session only.</summary>
+        public Storage()
+            : this(null)
+        {
+        }
+
+        /// <summary>The stored preferences; none: they live for the session only.</summary>
+        public IStoredPreferences? Store
+        {
+            get => Volatile.Read(ref store);
+            set => Volatile.Write(ref store, value);
+        }
     }
 
     private static State S => ClientRoot.Current.Get<State>();
@@ -22,9 +40,11 @@ public static class UserPrefs
     /// <summary>Added to the user id to name the copy of a stored text that could not be read.</summary>
     public const string BackupKeySuffix = ".unreadable";
 
-    /// <summary>The stored preferences; installed by the composition root.</summary>
+    /// <summary>The stored preferences; the composition root gives them (its <see cref="Storage"/>).</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static IStoredPreferences? Store { get => Volatile.Read(ref S.Store); set => Volatile.Write(ref S.Store, value); }
+    public static IStoredPreferences? Store { get => Stored.Store; set => Stored.Store = value; }
+
+    private static Storage Stored => ClientRoot.Current.Get<Storage>();
 
     /// <summary>The current user's data; null until <see cref="Init"/> has run.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
@@ -136,9 +156,11 @@ public static class UserPrefs
 
     /// <summary>Stores the data under the user id.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static bool SetUserPrefData(string? userID, UserPrefData? userData)
+    public static bool SetUserPrefData(string? userID, UserPrefData? userData) => Save(Store, userID, userData);
+
+    /// <summary>Stores the data under the user id in <paramref name="store"/>; false when it could not be stored.</summary>
+    internal static bool Save(IStoredPreferences? store, string? userID, UserPrefData? userData)
     {
-        var store = Store;
         if (store == null || string.IsNullOrEmpty(userID) || userData == null) return false;
         var ok = store.TrySetString(userID, BaseUtils.ConvertToString(userData));
         if (!ok) EngineLogger.Instance.Warn("UserPrefs: preferences could not be stored");

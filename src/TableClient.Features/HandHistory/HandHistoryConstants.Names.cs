@@ -41,20 +41,4 @@ public static partial class HandHistoryConstants
         public const string RIVER = "RIVER";
         public const string SHOWDOWN = "SHOWDOWN";
     }
-
-    public static class PlayerPositions
-    {
-        public const string SB = "SB";
-        public const string BB = "BB";
-        public const string MUCK = "Muck";
-        public const string FOLD = "Fold";
-    }
-
-    public static class ErrorMessages
-    {
-        public const string UNKNOWN = "Unknown";
-        public const string NO_DATA = "No data present";
-        public const string REQUEST_TIMEOUT = "Request Timout";
-        public const string EXCEPTION = "Exception";
-    }
 }

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Layout;
-using Engine.Raylib;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 using TableClient.Core.Localisation;
 using UiText = Engine.Ui.Text;
 
@@ -42,20 +39,14 @@ public sealed class LocalisedLabelWindowTests : IDisposable
     [WindowFact]
     public void A_registered_label_shows_each_language_in_its_font_with_every_glyph_drawn()
     {
-        using var window = new RaylibWindow(Width, Height, "labels", resizable: false);
-        var renderer = window.Renderer;
-        renderer.KeepLastFrame = true;
-        var loop = new GameLoop(new FakeTimeProvider());
-        var scene = new Scene(loop);
-        var canvas = scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var label = Label(canvas, 10, 40, 460, 60);
+        using var window = new CanvasWindow(Width, Height, "labels");
+        var label = Label(window.Canvas, 10, 40, 460, 60);
         LanguageModule.Translate(label, AppStringKey.Common_CallLabel);
         Assert.Equal("Sans-Regular", label.Font!.Name);
-        foreach (var (language, text, font, face) in Fixtures) Check(scene, loop, renderer, label, language, text, font, face);
+        foreach (var (language, text, font, face) in Fixtures) Check(window, label, language, text, font, face);
     }
 
-    private static void Check(Scene scene, GameLoop loop, RaylibRenderer renderer, UiText label, Language language, string text, string font, string face)
+    private static void Check(CanvasWindow window, UiText label, Language language, string text, string font, string face)
     {
         // As a "lang-update" does: the host's texts first, then the language.
         LanguageModule.InitRemoteDict(new Newtonsoft.Json.Linq.JObject { ["common"] = new Newtonsoft.Json.Linq.JObject { ["callLabel"] = text } }.ToString());
@@ -70,12 +61,11 @@ public sealed class LocalisedLabelWindowTests : IDisposable
         Assert.NotEmpty(scriptRuns);
         Assert.All(scriptRuns, r => Assert.Contains(face, Path.GetFileName(r.Face!.Path), StringComparison.OrdinalIgnoreCase));
 
-        loop.Step(1 / 60.0);
-        var pixels = Draw(scene, renderer);
-        var ink = Bright(pixels, 10, 40, 460, 60);
+        var pixels = window.Frame();
+        var ink = window.Bright(pixels, 10, 40, 460, 60);
         Assert.True(ink > 400, $"the {language} label drew {ink} bright pixels");
-        Assert.Equal(0, Bright(pixels, 0, 0, Width, 38));
-        Assert.Equal(0, Bright(pixels, 0, 102, Width, Height - 102));
+        Assert.Equal(0, window.Bright(pixels, 0, 0, Width, 38));
+        Assert.Equal(0, window.Bright(pixels, 0, 102, Width, Height - 102));
 
         LanguageModule.SetLanguage(Language.ENGLISH);
         Assert.Equal("Sans-Regular", label.Font!.Name);
@@ -94,29 +84,5 @@ public sealed class LocalisedLabelWindowTests : IDisposable
         label.Wrap = false;
         label.Alignment = TextAnchor.MiddleLeft;
         return label;
-    }
-
-    private static byte[] Draw(Scene scene, RaylibRenderer renderer)
-    {
-        var canvasRenderer = new CanvasRenderer();
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-        var pixels = renderer.CaptureFrame(out var w, out var h);
-        Assert.NotNull(pixels);
-        Assert.Equal((Width, Height), (w, h));
-        return pixels;
-    }
-
-    private static int Bright(byte[] pixels, int x0, int y0, int w, int h)
-    {
-        var count = 0;
-        for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var i = (y * Width + x) * 4;
-            if (pixels[i] > 180 && pixels[i + 1] > 180 && pixels[i + 2] > 180) count++;
-        }
-        return count;
     }
 }

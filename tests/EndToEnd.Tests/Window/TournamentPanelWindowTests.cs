@@ -1,10 +1,6 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.Raylib;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Tournaments.Table;
 using TableClient.Table.Tournament;
 
@@ -19,33 +15,26 @@ public sealed class TournamentPanelWindowTests
     [WindowFact]
     public void The_panel_shows_the_popup_in_gold_and_hides_when_it_has_nothing()
     {
-        using var window = new RaylibWindow(Width, Height, "tournament panel", resizable: false);
-        var renderer = window.Renderer;
-        renderer.KeepLastFrame = true;
-        var loop = new GameLoop(new FakeTimeProvider());
-        var scene = new Scene(loop);
-        var canvas = scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
+        using var window = new CanvasWindow(Width, Height, "tournament panel");
+        var canvas = window.Canvas;
         canvas.Transform.SizeDelta = new Vector2(Width, Height);
         // The panel sits above the felt's centre; the test holds it at the window's centre.
         var felt = new SceneObject("felt", canvas);
         felt.Transform.AnchoredPosition = -StandInTournamentPanel.Position;
         var panel = new StandInTournamentPanel(felt);
 
-        loop.Step(1 / 60.0);
-        var empty = Draw(scene, renderer);
-        Assert.Equal(0, Count(empty, 60, 60, 880, 180, IsPanel));
+        var empty = window.Frame();
+        Assert.Equal(0, window.Count(empty, 60, 60, 880, 180, IsPanel));
 
         panel.ShowPopup(TournamentGenericPopupTransformer.CreateViewData(TournamentPopupType.BlindsUp, "100/200", "", 3, false, false, false,
             isTemplate: false) with { Header = "Blinds Up" }, TournamentGenericPopupPosition.Medium);
         panel.ShowPopup(TournamentCountDownTransformer.CreateViewData(5, false));
         panel.ShowNotification(new TournamentNotificationViewData { NotificationType = NotificationType.RankUp, Message = "<b>TOP 10</b>" });
-        loop.Step(1 / 60.0);
-        var shown = Draw(scene, renderer);
+        var shown = window.Frame();
 
-        Assert.True(Count(shown, 60, 60, 880, 180, IsPanel) > 50_000, "panel box");
-        Assert.True(Count(shown, 150, 60, 700, 50, IsGold) > 200, "gold popup line");
-        Assert.True(Count(shown, 150, 185, 700, 50, IsInk) > 200, "count-down line");
+        Assert.True(window.Count(shown, 60, 60, 880, 180, IsPanel) > 50_000, "panel box");
+        Assert.True(window.Count(shown, 150, 60, 700, 50, IsGold) > 200, "gold popup line");
+        Assert.True(window.Count(shown, 150, 185, 700, 50, IsInk) > 200, "count-down line");
         Assert.Equal("RankUp <b>TOP 10</b>", panel.NoticeText);
 
         panel.HidePopup(TournamentPopupType.Default);
@@ -54,31 +43,7 @@ public sealed class TournamentPanelWindowTests
         Assert.Equal("", panel.PopupText);
     }
 
-    private static byte[] Draw(Scene scene, RaylibRenderer renderer)
-    {
-        var canvasRenderer = new CanvasRenderer();
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-        var pixels = renderer.CaptureFrame(out var w, out var h);
-        Assert.NotNull(pixels);
-        Assert.Equal((Width, Height), (w, h));
-        return pixels;
-    }
-
     private static bool IsPanel(byte r, byte g, byte b) => r is >= 10 and <= 24 && g is >= 15 and <= 30 && b is >= 22 and <= 40;
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 130;
     private static bool IsInk(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
-
-    private static int Count(byte[] pixels, int x0, int y0, int w, int h, Func<byte, byte, byte, bool> match)
-    {
-        var count = 0;
-        for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var i = (y * Width + x) * 4;
-            if (match(pixels[i], pixels[i + 1], pixels[i + 2])) count++;
-        }
-        return count;
-    }
 }

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Layout;
-using Engine.Raylib;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
-using Microsoft.Extensions.Time.Testing;
 using UiText = Engine.Ui.Text;
 
 namespace EndToEnd.Tests.Window;
@@ -27,13 +24,9 @@ public sealed class UiWindowTests
     [WindowFact]
     public void Panel_with_frame_masked_list_and_button_draws_the_expected_pixels()
     {
-        using var window = new RaylibWindow(Width, Height, "ui test", resizable: false);
+        using var window = new CanvasWindow(Width, Height, "ui test");
         var renderer = window.Renderer;
-        renderer.KeepLastFrame = true;
-        var loop = new GameLoop(new FakeTimeProvider());
-        var scene = new Scene(loop);
-        var canvas = scene.CreateObject("canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = window.Canvas;
 
         // Panel at (20, 20) 280 x 200 in window pixels, framed by a 4-pixel border drawn from a 40 x 40 sprite.
         var panel = Box(canvas, "panel", 20, 20, 280, 200);
@@ -76,8 +69,7 @@ public sealed class UiWindowTests
         var button = buttonObj.AddComponent<Button>();
         button.Transition = Transition.None;
 
-        loop.Step(1 / 60.0);
-        var pixels = Draw(scene, renderer);
+        var pixels = window.Frame();
         if (Environment.GetEnvironmentVariable("UI_TEST_DUMP") is { Length: > 0 } dump)
         {
             using var bmp = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(Width, Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
@@ -91,18 +83,17 @@ public sealed class UiWindowTests
         AssertPixel(pixels, 150, 21, Border);            // top border
         AssertPixel(pixels, 250, 60, Fill);              // the stretched centre
         AssertPixel(pixels, 245, 180, ButtonColor);
-        Assert.True(Bright(pixels, 40, 40, 150, 100) > 100, "row text is drawn inside the viewport");
+        Assert.True(window.Bright(pixels, 40, 40, 150, 100) > 100, "row text is drawn inside the viewport");
         // Rows 4 to 9 lie below the viewport (from y 140 on) and are clipped away.
-        Assert.Equal(0, Bright(pixels, 40, 142, 150, 70));
-        Assert.Equal(0, Bright(pixels, 192, 40, 10, 100));
+        Assert.Equal(0, window.Bright(pixels, 40, 142, 150, 70));
+        Assert.Equal(0, window.Bright(pixels, 192, 40, 10, 100));
 
         // Scrolled to the end, the text still stays inside the viewport.
         scroll.VerticalNormalizedPosition = 0;
-        loop.Step(1 / 60.0);
-        pixels = Draw(scene, renderer);
-        Assert.True(Bright(pixels, 40, 40, 150, 100) > 100);
-        Assert.Equal(0, Bright(pixels, 40, 142, 150, 70));
-        Assert.Equal(0, Bright(pixels, 40, 22, 150, 17));
+        pixels = window.Frame();
+        Assert.True(window.Bright(pixels, 40, 40, 150, 100) > 100);
+        Assert.Equal(0, window.Bright(pixels, 40, 142, 150, 70));
+        Assert.Equal(0, window.Bright(pixels, 40, 22, 150, 17));
         Assert.Equal(200, ct.AnchoredPosition.Y, 1);
     }
 
@@ -127,31 +118,6 @@ public sealed class UiWindowTests
             (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.R8, c.G8, c.B8, 255);
         }
         return px;
-    }
-
-    private static byte[] Draw(Scene scene, RaylibRenderer renderer)
-    {
-        var canvasRenderer = new CanvasRenderer();
-        renderer.BeginFrame(Color.Black);
-        canvasRenderer.Draw(scene, renderer);
-        renderer.EndFrame();
-        var pixels = renderer.CaptureFrame(out var w, out var h);
-        Assert.NotNull(pixels);
-        Assert.Equal((Width, Height), (w, h));
-        return pixels;
-    }
-
-    /// <summary>Pixels of a window area that are near white (the text), counted.</summary>
-    private static int Bright(byte[] pixels, int x0, int y0, int w, int h)
-    {
-        var count = 0;
-        for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var i = (y * Width + x) * 4;
-            if (pixels[i] > 180 && pixels[i + 1] > 180 && pixels[i + 2] > 180) count++;
-        }
-        return count;
     }
 
     private static void AssertPixel(byte[] pixels, int x, int y, Color expected)

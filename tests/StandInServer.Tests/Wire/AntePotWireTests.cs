@@ -33,10 +33,7 @@ public sealed class AntePotWireTests : IAsyncLifetime
         {
             await c.ConnectAndJoin(_server.Port, "T1");
             await c.WaitFor("game.game_alldata");
-            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-            await c.WaitFor("game.reserve_Seat");
-            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-            await c.WaitFor("game.take_Seat");
+            await c.TakeSeat(seat);
         }
     }
 

@@ -35,14 +35,6 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
         await _server.StopAsync();
     }
 
-    private static async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
-    }
-
     private static async Task<CallTimeResponseBean> Ask(TableClientConnection c, int? playerId, int occurrence)
     {
         c.Request("game.call_time", playerId == null ? new JObject() : new JObject { ["playerId"] = playerId });
@@ -54,7 +46,7 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     public async Task A_seated_players_clock_counts_down_from_the_seating_and_others_have_none()
     {
         var dealer = _dealing.DealerOf("T1")!;
-        await Sit(_alice, 1);
+        await _alice.TakeSeat(1);
         var alice = dealer.UserIdOf("alice")!.Value;
         // (The fake clock moves in small steps: a long silent jump would end the connection.)
         _time.Advance(TimeSpan.FromSeconds(5));
@@ -77,7 +69,7 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_table_without_call_time_answers_a_clock_not_started()
     {
-        await Sit(_bob, 1);
+        await _bob.TakeSeat(1);
         var bob = _dealing.DealerOf("T2")!.UserIdOf("bob")!.Value;
         var answer = await Ask(_bob, bob, 1);
         Assert.Equal((false, 0), (answer.timerStarted, answer.callTimeSecs));

@@ -51,14 +51,6 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         return $"{{\"suit\":\"{PlayingCard.SuitWord(c)}\",\"value\":\"{PlayingCard.RankWord(c)}\"}}";
     }
 
-    private async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
-    }
-
     private static void Act(TableClientConnection c, int action, decimal amount = 0) =>
         c.Request("game.user_action", new JObject { ["userAction"] = action, ["betAmount"] = amount });
 
@@ -69,8 +61,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         Assert.NotNull(init.seatInfoRsponseData);
         Assert.Equal(2, init.roomProperties!.bigBlind);
 
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") },
             PlayingCard.ParseMany("KdQs9h4c3d"));
         _time.Advance(TimeSpan.FromSeconds(2));
@@ -158,8 +150,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_person_left_with_no_chips_sits_out_is_dealt_nothing_and_plays_again_after_a_top_up()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("7c2d"), [2] = PlayingCard.ParseMany("AsAh") },
             PlayingCard.ParseMany("KdQs9h4c3d"));
         _time.Advance(TimeSpan.FromSeconds(2));
@@ -209,8 +201,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task The_hand_history_holds_the_rooms_past_hands_newest_first_without_others_unshown_cards()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
@@ -243,8 +235,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task The_results_answer_lists_each_buy_in_and_result_from_the_ledger_and_the_unseated_watchers()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
@@ -270,8 +262,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_player_who_disconnects_is_folded_and_gets_the_snapshot_with_own_cards_on_return()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("QsQh"), [2] = PlayingCard.ParseMany("JdJc") }, []);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
@@ -321,8 +313,8 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_persons_turn_that_runs_out_goes_on_under_the_time_bank_and_a_raise_in_it_is_taken()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
 
@@ -351,7 +343,7 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
         Assert.True(_bob.Bean<ReserveSeatBean>("game.reserve_Seat").reservedByOtherPlayer);
         _alice.Request("game.take_Seat", new JObject { ["seatId"] = 1, ["buyinAmount"] = 100 });
         await _alice.WaitFor("game.take_Seat");
-        await Sit(_bob, 2);
+        await _bob.TakeSeat(2);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");
 
@@ -374,7 +366,7 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_chat_line_reaches_the_whole_room_once_and_a_reply_carries_its_quote()
     {
-        await Sit(_alice, 1);
+        await _alice.TakeSeat(1);
         _alice.Request("game.chating", new JObject { ["message"] = "  hello table  " });
         await _carol.WaitFor("game.chating");
         var line = _carol.Bean<ChatBean>("game.chating");

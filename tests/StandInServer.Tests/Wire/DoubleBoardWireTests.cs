@@ -29,10 +29,7 @@ public sealed class DoubleBoardWireTests : IAsyncLifetime
         foreach (var (c, seat, chips) in new[] { (_alice, 1, 100), (_bob, 2, 150) })
         {
             await c.WaitFor("game.game_alldata");
-            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-            await c.WaitFor("game.reserve_Seat");
-            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = chips });
-            await c.WaitFor("game.take_Seat");
+            await c.TakeSeat(seat, chips);
         }
     }
 

@@ -38,19 +38,11 @@ public sealed class HandLogLoopbackTests : IAsyncLifetime
         Directory.Delete(_folder, recursive: true);
     }
 
-    private static async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
-    }
-
     [Fact]
     public async Task A_hand_is_one_line_with_positions_cards_actions_board_and_results()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
         _time.Advance(TimeSpan.FromSeconds(2));
         await _alice.WaitFor("game.user_turn");

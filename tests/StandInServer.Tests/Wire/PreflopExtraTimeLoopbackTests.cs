@@ -28,10 +28,7 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
         foreach (var (c, seat) in new[] { (_alice, 1), (_bob, 2) })
         {
             await c.WaitFor("game.game_alldata");
-            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true });
-            await c.WaitFor("game.reserve_Seat");
-            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-            await c.WaitFor("game.take_Seat");
+            await c.TakeSeat(seat);
         }
     }
 
@@ -81,10 +78,7 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
         using var carol = new TableClientConnection("carol");
         await carol.ConnectAndJoin(_server.Port, "T1");
         await carol.WaitFor("game.game_alldata");
-        carol.Request("game.reserve_Seat", new JObject { ["seatId"] = 3, ["reserve"] = true });
-        await carol.WaitFor("game.reserve_Seat");
-        carol.Request("game.take_Seat", new JObject { ["seatId"] = 3, ["buyinAmount"] = 100 });
-        await carol.WaitFor("game.take_Seat");
+        await carol.TakeSeat(3);
         carol.Request("game.game_alldata");
         await carol.WaitFor("game.game_alldata", 2);
         var late = carol.Bean<InitBean>("game.game_alldata", 2);

@@ -41,19 +41,11 @@ public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
         await _server.StopAsync();
     }
 
-    private async Task Sit(TableClientConnection c, int seat)
-    {
-        c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-        await c.WaitFor("game.reserve_Seat");
-        c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-        await c.WaitFor("game.take_Seat");
-    }
-
     [Fact]
     public async Task A_hand_folded_on_the_flop_offers_the_rabbit_and_the_first_buyer_shows_turn_and_river_to_the_room()
     {
-        await Sit(_alice, 1);
-        await Sit(_bob, 2);
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") },
             PlayingCard.ParseMany("KdQs9h4c3d"));
         _time.Advance(TimeSpan.FromSeconds(2));

@@ -106,6 +106,18 @@ internal sealed class TableClientConnection : IDisposable
         _client.Send(new ExtensionRequest(command, parameters, _client.GetRoomByName(RoomName)));
     }
 
+    /// <summary>
+    /// Reserves the seat and takes it with the buy-in, as the client's buy-in form does, each answer waited for (the
+    /// first of its kind this connection hears).
+    /// </summary>
+    public async Task TakeSeat(int seat, int buyIn = 100)
+    {
+        Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
+        await WaitFor("game.reserve_Seat");
+        Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = buyIn });
+        await WaitFor("game.take_Seat");
+    }
+
     /// <summary>Waits (bounded) until the command has arrived <paramref name="times"/> times.</summary>
     public Task WaitFor(string command, int times = 1) => Until(() => Count(command) >= times,
         $"{Name} got no {command} (#{times})");

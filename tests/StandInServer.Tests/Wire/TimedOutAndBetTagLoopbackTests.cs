@@ -30,10 +30,7 @@ public sealed class TimedOutAndBetTagLoopbackTests : IAsyncLifetime
             await c.WaitFor("game.game_alldata");
         foreach (var (c, seat) in new[] { (_alice, 1), (_bob, 2) })
         {
-            c.Request("game.reserve_Seat", new JObject { ["seatId"] = seat, ["reserve"] = true, ["reserveAnySeat"] = false });
-            await c.WaitFor("game.reserve_Seat");
-            c.Request("game.take_Seat", new JObject { ["seatId"] = seat, ["buyinAmount"] = 100 });
-            await c.WaitFor("game.take_Seat");
+            await c.TakeSeat(seat);
         }
     }
 

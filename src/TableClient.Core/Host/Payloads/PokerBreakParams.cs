@@ -49,8 +49,10 @@ public class PokerBreakParams
         && EndDateUtc is { } end
         && DateTime.SpecifyKind(end, DateTimeKind.Utc) > utcNow;
 
-    internal sealed class PropState
+    /// <summary>One root's clock of the breaks: the system's unless the composition root or a test replaces it.</summary>
+    public sealed class PropState
     {
-        public TimeProvider Clock = TimeProvider.System;
+        /// <summary>The clock against which the breaks are read.</summary>
+        public TimeProvider Clock { get; internal set; } = TimeProvider.System;
     }
 }

@@ -95,7 +95,7 @@ public static partial class LeaderboardIconFeed
     {
         if (data?.LeaderboardInfo is not { LeaderboardId: >= 1 } info || string.IsNullOrEmpty(room) || snapshotRooms.Contains(room)) return;
         List(room, info.LeaderboardId.ToString(CultureInfo.InvariantCulture), info.PromotionName,
-            LeaderboardTimes.ToUtc(info.StartDate), LeaderboardTimes.ToUtc(info.EndDate), arbiter ?? Arbiter);
+            LeaderboardTimes.ToUtc(info.StartsAt), LeaderboardTimes.ToUtc(info.EndsAt), arbiter ?? Arbiter);
     }
 
     /// <summary>Lists a room's leaderboard; its first listing announces a fresh start and releases a held rank.</summary>

@@ -85,7 +85,7 @@ public static class ResponsibleGamingAlerts
     {
         var popups = table.PopupManager;
         var context = table.Context;
-        var now = context.Services.BreakClock().GetUtcNow().UtcDateTime;
+        var now = context.Services.BreakClock.Clock.GetUtcNow().UtcDateTime;
         if (breakEndUtc is { } end && end > now)
         {
             var left = end - now;

@@ -18,7 +18,7 @@ public static class SeatDataRequests
         Raise(table, nameof(GetPlayerNotes), userIds);
         if (userIds.Count == 0) return;
         var request = new PlayerNotesRequest { UserIds = userIds.ToList(), RoomName = table.tableID };
-        table.Context.Services.Host()?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
+        table.Context.Services.Host.Current?.SendMessage(new RnDataParam(RnLobbySentEvents.GameNotes, RNBridgeService.ToMessageObject(request)));
     }
 
     public static void GetSkillScoreForTvl(SingleTableHandler table, IReadOnlyList<string> userIds) => Raise(table, nameof(GetSkillScoreForTvl), userIds);

@@ -35,47 +35,47 @@ public sealed class TableContext
     public EngineLogger Log => Services.Log;
 
     /// <summary>The table manager; none while it is gone.</summary>
-    public MultiTableHandler? Tables => Services.Tables();
+    public MultiTableHandler? Tables => Services.Tables.Current;
 
     /// <summary>The table's amounts as text.</summary>
     public TableAmounts Amounts { get; }
 
     /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
-    public TableSettings? Settings => Services.Settings();
+    public TableSettings? Settings => Services.Settings.Settings;
 
     /// <summary>The changes the table's views make to the user's table settings and hear of.</summary>
     public TableSettingsChanges SettingsChanges => Services.SettingsChanges;
 
     /// <summary>The user's stored preferences; none until loaded.</summary>
-    public UserPrefs.UserPrefData? Prefs => Services.Prefs();
+    public UserPrefs.UserPrefData? Prefs => Services.Prefs.UserData;
 
     /// <summary>The language the table's views are drawn in.</summary>
     public TableLanguage Language => Services.Language;
 
     /// <summary>Whether the user lets the table animate (so while the display choices are gone).</summary>
-    public bool AnimationsEnabled => Services.Display() is not { enableAnimations: false };
+    public bool AnimationsEnabled => Services.Display.Current is not { enableAnimations: false };
 
     /// <summary>The user's display choices (animations, tint); none while they are gone.</summary>
-    public Data? Display => Services.Display();
+    public Data? Display => Services.Display.Current;
 
     /// <summary>The vector-animation player; none while it is gone.</summary>
-    public Ui.Kit.Lottie.LottieAnimationController? Lottie => Services.Lottie();
+    public Ui.Kit.Lottie.LottieAnimationController? Lottie => Services.Lottie.Current;
 
     /// <summary>Whether the user holds a VIP subscription.</summary>
-    public bool IsVip => Services.IsVip();
+    public bool IsVip => Services.Vip.IsVip;
 
     /// <summary>The sound player; none while it is gone.</summary>
-    public SoundComponent? Sound => Services.Sound();
+    public SoundComponent? Sound => Services.Sound.Current;
 
     /// <summary>The host the table asks to show its screens and fetch its figures; none while there is none.</summary>
-    public Messaging.Host.ITableHost? TableHost => Services.TableHost();
+    public Messaging.Host.ITableHost? TableHost => Services.TableHost;
 
     /// <summary>Raises <paramref name="node"/> to a pop-up layer above those taken before it; with
     /// <paramref name="raiseKept"/> the nodes kept on top rise over it again. Its layer's order.</summary>
-    public int BringToFront(SceneObject node, bool raiseKept = true) => Services.BringToFront(node, raiseKept);
+    public int BringToFront(SceneObject node, bool raiseKept = true) => Services.Layers.BringToFront(node, raiseKept);
 
     /// <summary>The back key's list of open panels; none while there is none.</summary>
-    public Ui.Popups.Registry.IBackKeyPanels? BackKeys => Services.BackKeys();
+    public Ui.Popups.Registry.IBackKeyPanels? BackKeys => Services.BackKeys.Current;
 
     /// <summary>Plays the button tap at the kit's volume; nothing while the sound player is gone.</summary>
     public void PlayButtonSound() => Sound?.PlayGenericSound(SoundType.ButtonTapSound, Ui.Kit.KitSound.ButtonTapVolume);
@@ -84,16 +84,16 @@ public sealed class TableContext
     public void PlayClip(SoundType soundType, string? roomName) => Sound?.PlayAudioClip(soundType, roomName, false, 0.5f);
 
     /// <summary>The app-level event lists the table's views raise and listen to.</summary>
-    public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents();
+    public Core.Services.AppLevelEvents.Lists AppEvents => Services.AppEvents;
 
     /// <summary>The room-carrying chip events of the table's pot areas.</summary>
-    public Views.Chips.ChipsEvents.Lists ChipEvents => Services.ChipEvents();
+    public Views.Chips.ChipsEvents.Lists ChipEvents => Services.ChipEvents;
 
     /// <summary>The events of the table's views whose arguments are the table's own types.</summary>
-    public TableViewEvents.Lists ViewEvents => Services.ViewEvents();
+    public TableViewEvents.Lists ViewEvents => Services.ViewEvents;
 
     /// <summary>The light and medium haptic impacts.</summary>
-    public Ui.Kit.IHapticEffectHandler Haptics => Services.Haptics();
+    public Ui.Kit.IHapticEffectHandler Haptics => Services.Haptics;
 
     /// <summary>The client's packaged assets with the content delivered after release over them.</summary>
     public TableAssets Assets => Services.Assets;
@@ -105,10 +105,10 @@ public sealed class TableContext
     public TableNotices Notices => Services.Notices;
 
     /// <summary>A text by its key in the user's language; <paramref name="fallback"/> while it has none.</summary>
-    public string Text(AppStringKey key, string fallback = "", params object?[]? args) => Services.Texts(key, fallback, args);
+    public string Text(AppStringKey key, string fallback = "", params object?[]? args) => Services.Language.Text(key, fallback, args);
 
     /// <summary>One of the client's own texts in the user's language, formatted with <paramref name="args"/>.</summary>
-    public string Text(ClientTextKey key, params object?[]? args) => Services.ClientTexts(key, args);
+    public string Text(ClientTextKey key, params object?[]? args) => Services.Language.Text(key, args);
 
     /// <summary>Whether a keyboard shortcut of <paramref name="table"/>'s own views is its to take: always without a
     /// table or a manager, else when it is the manager's shortcut table or the manager has none.</summary>

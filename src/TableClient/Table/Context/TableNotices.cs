@@ -28,16 +28,14 @@ public sealed record TableNotices
     /// <summary>A tournament table asks for its mini lobby.</summary>
     public required Action<Pager.TournamentMiniLobbyOpenRequestEvent> MiniLobbyOpenRequested { get; init; }
 
-#pragma warning disable TC0002 // the notices of the current client root, for tables made without a composition root
-    /// <summary>The current client root's bus and app-level notices, read when raised.</summary>
-    public static TableNotices OfCurrentRoot() => new()
+    /// <summary>The notices of one client root: published on its bus and raised on its app-level event lists.</summary>
+    internal static TableNotices Of(EventBus.Bus bus, AppLevelEvents.Lists events) => new()
     {
-        SeatsUpdated = static notice => EventBus.Publish(notice),
-        SeatsLeft = static notice => EventBus.Publish(notice),
-        SplashPotIllusion = static () => AppLevelEvents.OnSplashPotIllusionAnimAction?.Invoke(),
-        SplashThePotToggled = static enabled => AppLevelEvents.OnToggleSplashThePotAction?.Invoke(enabled),
-        CurrentPlayerLeftTable = static () => AppLevelEvents.OnCurrentPlayerLeaveTable?.Invoke(),
-        MiniLobbyOpenRequested = static request => EventBus.Publish(request),
+        SeatsUpdated = bus.Publish,
+        SeatsLeft = bus.Publish,
+        SplashPotIllusion = () => events.OnSplashPotIllusionAnimAction?.Invoke(),
+        SplashThePotToggled = enabled => events.OnToggleSplashThePotAction?.Invoke(enabled),
+        CurrentPlayerLeftTable = () => events.OnCurrentPlayerLeaveTable?.Invoke(),
+        MiniLobbyOpenRequested = bus.Publish,
     };
-#pragma warning restore TC0002
 }

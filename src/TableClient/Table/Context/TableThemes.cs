@@ -61,6 +61,10 @@ public class TableThemes
     /// <summary>The thumbnail already held for <paramref name="url"/>.</summary>
     public virtual bool TryGetThumbnail(string? url, out Sprite sprite) => ThemeThumbnails.TryGet(url, out sprite);
 
+    /// <summary>The packaged table (the page's own felt) painted at a size as premultiplied RGBA, as the pages draw it.</summary>
+    public virtual byte[] PackagedDeskPixels(int width, int height) =>
+        TableClient.Core.Services.ClientRoot.Current.Get<ThemeCatalogModal.PackagedDeskArt>().Paint(width, height);
+
     /// <summary>A thumbnail painted once under <paramref name="key"/> and held after.</summary>
     public virtual Sprite? PaintedThumbnail(string key, int width, int height, Func<byte[]> paint) =>
         ThemeThumbnails.Painted(key, width, height, paint);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using TableClient.Core.Logging;
+using TableClient.Core.Services;
 
 namespace TableClient.Table.Pager;
 
@@ -16,8 +17,22 @@ public sealed partial class TableScrollHandler
     private readonly float[] _wheelEvents = new float[192];
     private float _wheelOverTableTime = float.NegativeInfinity;
 
-    /// <summary>Wheel and trackpad gestures page through the tables (on in the desktop window).</summary>
-    public static bool WheelPagingEnabled { get; set; }
+    /// <summary>
+    /// Wheel and trackpad gestures page through the tables: the client root's switch, which the desktop window's
+    /// composition root gives on.
+    /// </summary>
+    public static bool WheelPagingEnabled => ClientRoot.Current.Get<WheelPagingSwitch>().On;
+
+    /// <summary>Whether a client root's pagers page with the wheel unless one says otherwise; off unless given on.</summary>
+    public sealed class WheelPagingSwitch(bool on)
+    {
+        public WheelPagingSwitch()
+            : this(false)
+        {
+        }
+
+        public bool On { get; } = on;
+    }
 
     /// <summary>This pager's wheel paging; the class-wide switch unless set.</summary>
     public bool? WheelPaging { get; set; }

@@ -31,7 +31,7 @@ public static class StoredTableSettings
     /// <summary>Stores the record under the user's key; false (and logged) when the store refuses it.</summary>
     public static bool Save(string? user, TableSettings settings)
     {
-        if (TableContext.Unbound().Services.PrefsStore()?.TrySetString(Key(user), JsonConvert.SerializeObject(settings)) != false) return true;
+        if (TableContext.Unbound().Services.Prefs.Store?.TrySetString(Key(user), JsonConvert.SerializeObject(settings)) != false) return true;
         TableContext.Unbound().Log.Warn("The table settings could not be stored");
         return false;
     }
@@ -51,7 +51,7 @@ public static class StoredTableSettings
     /// <summary>The record stored for a user by an earlier commit, or none (a record that does not read is logged).</summary>
     public static TableSettings? Load(string? user)
     {
-        var text = TableContext.Unbound().Services.PrefsStore()?.GetString(Key(user));
+        var text = TableContext.Unbound().Services.Prefs.Store?.GetString(Key(user));
         if (string.IsNullOrEmpty(text)) return null;
         try
         {

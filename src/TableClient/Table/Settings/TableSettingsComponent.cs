@@ -23,20 +23,24 @@ public class TableSettingsComponent : Component
     }
 
     /// <summary>One root's settings, events and operations.</summary>
-    internal sealed class State
+    public sealed class State
     {
-        public TableSettings? Current;
-        public bool IsLoaded;
-        public TournamentBettingOptions? DefaultTournamentBettingOptions;
-        public Action<TableSettings>? TableSettingsApplied;
-        public Action<GameSettingsData>? GameSettingsUpdate;
-        public Action<AvatarSettingsData>? PlayerAvatarUpdate;
-        public Action<BuyInPreferenceData>? BuyInPreferenceUpdate;
-        public Action<BettingOptionsData>? BettingOptionsUpdate;
-        public Action<TournamentBettingOptions>? TourneyBettingOptionsUpdate;
-        public Action? SettingsLoaded;
-        public readonly Stack<(string Name, Action<Action> Run)> OperationStack = new();
-        public Action? DefaultTableSettingsLoadedCallback;
+        internal TableSettings? Current;
+
+        /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
+        public TableSettings? Settings => Current;
+
+        internal bool IsLoaded;
+        internal TournamentBettingOptions? DefaultTournamentBettingOptions;
+        internal Action<TableSettings>? TableSettingsApplied;
+        internal Action<GameSettingsData>? GameSettingsUpdate;
+        internal Action<AvatarSettingsData>? PlayerAvatarUpdate;
+        internal Action<BuyInPreferenceData>? BuyInPreferenceUpdate;
+        internal Action<BettingOptionsData>? BettingOptionsUpdate;
+        internal Action<TournamentBettingOptions>? TourneyBettingOptionsUpdate;
+        internal Action? SettingsLoaded;
+        internal readonly Stack<(string Name, Action<Action> Run)> OperationStack = new();
+        internal Action? DefaultTableSettingsLoadedCallback;
     }
 
     /// <summary>The current root's settings state.</summary>

@@ -36,7 +36,7 @@ public sealed class TableThemeDownloaders
     public TableThemeDownloaders(DownloadCacheOptions? options = null, TimeProvider? clock = null, TextureCache? textures = null,
         string? dataFolder = null, IStoredPreferences? prefs = null)
     {
-        this.prefs = prefs ?? TableContext.Unbound().Services.PrefsStore();
+        this.prefs = prefs ?? TableContext.Unbound().Services.Prefs.Store;
         foreach (var (folder, arena, duza) in Kinds)
             managers[folder] = new TableThemeManager(this.prefs?.GetString(folder) ?? "", folder, arena, duza, dataFolder)
             {

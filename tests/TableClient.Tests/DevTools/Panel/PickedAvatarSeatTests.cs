@@ -1,12 +1,6 @@
-using Engine.Core;
-using Engine.Media;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tweening;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 using TableClient.Table;
-using TableClient.Table.Avatars;
 using TableClient.Table.Page;
 using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
@@ -22,37 +16,13 @@ namespace TableClient.Tests.DevTools.Panel;
 [Collection(nameof(SeatsCollection))]
 public sealed class PickedAvatarSeatTests : IDisposable
 {
-    private readonly FakeTimeProvider time = new();
-    private readonly GameLoop loop;
-    private readonly Engine.Scene.Scene scene;
-    private readonly RecordingRenderer renderer = new(1280, 720);
-    private readonly TextureCache cache;
-    private readonly IDisposable avatars;
+    private readonly TablePageKit kit = new();
 
-    public PickedAvatarSeatTests()
-    {
-        loop = new GameLoop(time);
-        TweenManager.Install(loop);
-        scene = new Engine.Scene.Scene(loop);
-        cache = new TextureCache(renderer);
-        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), loop.Dispatcher);
-    }
-
-    public void Dispose()
-    {
-        avatars.Dispose();
-        scene.Unload();
-        cache.Dispose();
-        renderer.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     private (SceneObject Page, PlayersComponent Players) OpenPage(string room)
     {
-        var page = scene.CreateObject("Table-" + room);
-        var table = page.AddComponent<SingleTableHandler>();
-        table.tableID = room;
-        table.RequestSnapshot = _ => { };
-        new TablePageFactory(cache, null).Compose(table, page);
+        var (page, table) = kit.Compose(room);
         var players = (PlayersComponent)table.playersComponent!;
         players.InitializePlayers(room, table).GetAwaiter().GetResult();
         return (page, players);

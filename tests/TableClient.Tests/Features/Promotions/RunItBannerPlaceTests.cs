@@ -1,13 +1,7 @@
-using Engine.Core;
-using Engine.Media;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tweening;
 using Engine.Ui;
-using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Promotions;
 using TableClient.Table;
-using TableClient.Table.Avatars;
 using TableClient.Table.Page;
 using TableClient.Table.Views.Cards;
 using TableClient.Table.Views.Seats;
@@ -23,38 +17,14 @@ namespace TableClient.Tests.Features.Promotions;
 [Collection(nameof(SeatsCollection))]
 public sealed class RunItBannerPlaceTests : IDisposable
 {
-    private readonly FakeTimeProvider time = new();
-    private readonly GameLoop loop;
-    private readonly Engine.Scene.Scene scene;
-    private readonly RecordingRenderer renderer = new(1280, 720);
-    private readonly TextureCache cache;
-    private readonly IDisposable avatars;
+    private readonly TablePageKit kit = new();
 
-    public RunItBannerPlaceTests()
-    {
-        loop = new GameLoop(time);
-        TweenManager.Install(loop);
-        scene = new Engine.Scene.Scene(loop);
-        cache = new TextureCache(renderer);
-        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), loop.Dispatcher);
-    }
-
-    public void Dispose()
-    {
-        avatars.Dispose();
-        scene.Unload();
-        cache.Dispose();
-        renderer.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     [Fact]
     public void Every_boards_cards_are_drawn_after_the_run_it_banner_and_the_seats_before_it()
     {
-        var page = scene.CreateObject("Table-room-a");
-        var table = page.AddComponent<SingleTableHandler>();
-        table.tableID = "room-a";
-        table.RequestSnapshot = _ => { };
-        new TablePageFactory(cache, null).Compose(table, page);
+        var (page, table) = kit.Compose("room-a");
 
         // The draw order is the tree's, depth first.
         var order = DepthFirst(page).ToList();

@@ -23,15 +23,19 @@ public sealed class TableContextTests : IDisposable
     }
 
     // The current root's services, with texts and notices that say what they were asked.
-    private TableServices Recording() => TableServices.OfCurrentRoot() with
+    private TableServices Recording()
     {
-        Texts = (key, fallback, _) => "[" + key + "|" + fallback + "]",
-        Notices = TableNotices.OfCurrentRoot() with
+        var services = TableServices.OfCurrentRoot();
+        return services with
         {
-            SeatsUpdated = n => heard.Add("seats " + n.TableId + " " + n.SeatedUsers.Count),
-            SplashThePotToggled = on => heard.Add("splash " + on),
-        },
-    };
+            Language = new Texts(),
+            Notices = services.Notices with
+            {
+                SeatsUpdated = n => heard.Add("seats " + n.TableId + " " + n.SeatedUsers.Count),
+                SplashThePotToggled = on => heard.Add("splash " + on),
+            },
+        };
+    }
 
     [Fact]
     public void A_view_on_a_tables_page_is_handed_that_tables_context_and_a_view_on_no_page_one_of_no_table()
@@ -58,7 +62,7 @@ public sealed class TableContextTests : IDisposable
     {
         var scene = new SceneKit();
         var tables = scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
-        var services = Recording() with { Tables = () => tables };
+        var services = Recording() with { Tables = new ComponentSlot<MultiTableHandler>(tables) };
         var made = new List<TableContext>();
         tables.MakeContext = t =>
         {
@@ -99,7 +103,7 @@ public sealed class TableContextTests : IDisposable
         var page = new SceneObject("page");
         var table = page.AddComponent<SingleTableHandler>();
         var events = new TableViewEvents.Lists();
-        table.Context = new TableContext(Recording() with { ViewEvents = () => events, Haptics = () => new Haptics(heard) }, table);
+        table.Context = new TableContext(Recording() with { ViewEvents = events, Haptics = new Haptics(heard) }, table);
         var chrome = new SceneObject("chrome", page);
         chrome.SetActive(false);
         var pot = new SceneObject("pot", chrome).AddComponent<TableClient.Table.Views.Chips.PotView>();
@@ -123,7 +127,7 @@ public sealed class TableContextTests : IDisposable
     [Fact]
     public void The_views_static_helpers_format_the_clients_own_texts_in_the_context_they_are_handed()
     {
-        var context = new TableContext(Recording() with { ClientTexts = (key, args) => "[" + key + (args is { Length: > 0 } ? "|" + string.Join(",", args) : "") + "]" }, null);
+        var context = new TableContext(Recording(), null);
 
         Assert.Equal("01<size=52>[Client_UnitMinutes]</size> 05<size=52>[Client_UnitSeconds]</size>",
             TableClient.Features.Tournaments.Table.Views.BreakTimeFormat.RichLine(context, 65));
@@ -139,21 +143,26 @@ public sealed class TableContextTests : IDisposable
     {
         var page = new SceneObject("page");
         var table = page.AddComponent<SingleTableHandler>();
-        table.Context = new TableContext(Recording() with
-        {
-            BringToFront = (node, raiseKept) =>
-            {
-                heard.Add("front " + node.Name + " " + raiseKept);
-                return 7;
-            },
-        }, table);
+        var layers = new TableClient.Ui.Popups.Registry.PopUpLayers.RootedLayersState();
+        table.Context = new TableContext(Recording() with { Layers = layers }, table);
         var panel = new SceneObject("panel", page);
+        var rootsTop = TableServices.OfCurrentRoot().Layers.Top;
 
         TableClient.Table.Views.Chrome.ChromeDraw.ShowOverTable(panel, true);
         TableClient.Table.Views.Chrome.ChromeDraw.ShowOverTable(panel, false);
 
-        Assert.Equal(["front panel True"], heard);
+        Assert.Equal(TableClient.Ui.Popups.Registry.PopUpLayers.Base + 1, panel.GetComponent<Engine.Ui.Canvas>()!.SortingOrder);
+        Assert.Equal(TableClient.Ui.Popups.Registry.PopUpLayers.Base + 1, layers.Top);
+        Assert.Equal(rootsTop, TableServices.OfCurrentRoot().Layers.Top);
         Assert.False(panel.ActiveSelf);
+    }
+
+    // Texts that say what they were asked.
+    private sealed class Texts : TableLanguage
+    {
+        public override string Text(AppStringKey key, string fallback = "", params object?[]? args) => "[" + key + "|" + fallback + "]";
+
+        public override string Text(ClientTextKey key, params object?[]? args) => "[" + key + (args is { Length: > 0 } ? "|" + string.Join(",", args) : "") + "]";
     }
 
     private sealed class Haptics(List<string> heard) : TableClient.Ui.Kit.IHapticEffectHandler

@@ -298,7 +298,7 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
 
     private static TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Board() => new()
     {
-        LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Micro" },
+        LeaderboardInfo = new TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Micro" },
         LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 0 },
     };
 
@@ -346,7 +346,7 @@ public sealed class LeaderboardDesktopPanelTests : IDisposable
     {
         var data = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData
         {
-            LeaderboardInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Old" },
+            LeaderboardInfo = new TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo { LeaderboardId = 6, PromotionName = "Old" },
             LeaderboardUserInfo = new TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardUserInfo { PreviousLeaderboardId = 5 },
         };
 

@@ -5,6 +5,7 @@ using TableClient.Features.Tournaments.Leaderboards.Panel;
 using TableClient.Table;
 using TableClient.Tests.Core.Util;
 using Xunit;
+using LeaderboardInfo = TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 

@@ -5,6 +5,7 @@ using TableClient.Host;
 using TableClient.Table;
 using TableEvents.Enums;
 using Xunit;
+using LeaderboardDates = TableClient.Core.Host.Payloads.Lobby.LeaderboardDates;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 
@@ -219,7 +220,7 @@ public sealed class LeaderboardPushHandlersTests : IDisposable
         arbiter.AnnouncementChosen += played.Add;
         TableClient.Features.Tournaments.Leaderboards.Data.LeaderboardData Reply(int id) => new()
         {
-            LeaderboardInfo = new() { LeaderboardId = id, PromotionName = "Sprint", StartDate = T0.UtcDateTime },
+            LeaderboardInfo = new() { LeaderboardId = id, PromotionName = "Sprint", StartDate = LeaderboardDates.Text(T0.UtcDateTime) },
         };
         var (fresh, described) = (NewId(), NewId());
         LeaderboardIconFeed.OnStatsForTable(otherRoom, JToken.Parse(Push(NewId())), arbiter);

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Tournaments.Leaderboards;
 using TableClient.Features.Tournaments.Leaderboards.Data;
 using Xunit;
+using LeaderboardInfo = TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 

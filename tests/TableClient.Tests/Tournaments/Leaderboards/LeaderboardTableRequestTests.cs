@@ -4,6 +4,8 @@ using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Host;
 using TableClient.Tests.Table.Appliers;
 using Xunit;
+using LeaderboardInfo = TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo;
+using LeaderboardDates = TableClient.Core.Host.Payloads.Lobby.LeaderboardDates;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 
@@ -29,7 +31,7 @@ public sealed class LeaderboardTableRequestTests : IDisposable
 
     private static LeaderboardData Standings(int id) => new()
     {
-        LeaderboardInfo = new LeaderboardInfo { LeaderboardId = id, PromotionName = "Daily Micro", EndDate = LeaderboardIconFeed.Clock.GetUtcNow().UtcDateTime.AddHours(1) },
+        LeaderboardInfo = new LeaderboardInfo { LeaderboardId = id, PromotionName = "Daily Micro", EndDate = LeaderboardDates.Text(LeaderboardIconFeed.Clock.GetUtcNow().UtcDateTime.AddHours(1)) },
     };
 
     [Fact]

@@ -1,6 +1,7 @@
 using TableClient.Features.Tournaments.Leaderboards.Data;
 using TableClient.Features.Tournaments.Leaderboards.Panel;
 using Xunit;
+using LeaderboardInfo = TableClient.Core.Host.Payloads.Lobby.LeaderboardInfo;
 
 namespace TableClient.Tests.Tournaments.Leaderboards;
 

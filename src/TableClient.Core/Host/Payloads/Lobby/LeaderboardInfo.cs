@@ -2,8 +2,12 @@ using Newtonsoft.Json;
 
 namespace TableClient.Core.Host.Payloads.Lobby;
 
-/// <summary>A leaderboard's description and the user's place on it.</summary>
-public class LeaderboardInfo
+/// <summary>
+/// A leaderboard's description and the user's place on it, as the lobby's answer and a table's leaderboard data both
+/// carry it. Its dates are kept as the sender wrote them; the start and end read as dates in either form
+/// (<see cref="LeaderboardDates"/>).
+/// </summary>
+public sealed class LeaderboardInfo
 {
     [JsonProperty("leaderboardId")]
     public int LeaderboardId { get; set; }
@@ -28,6 +32,14 @@ public class LeaderboardInfo
 
     [JsonProperty("endDate")]
     public string? EndDate { get; set; }
+
+    /// <summary>The start as a date, in whichever form it came; none when it reads in neither.</summary>
+    [JsonIgnore]
+    public DateTime? StartsAt => LeaderboardDates.Parse(StartDate);
+
+    /// <summary>The end as a date, in whichever form it came; none when it reads in neither.</summary>
+    [JsonIgnore]
+    public DateTime? EndsAt => LeaderboardDates.Parse(EndDate);
 
     [JsonProperty("startTime")]
     public string? StartTime { get; set; }

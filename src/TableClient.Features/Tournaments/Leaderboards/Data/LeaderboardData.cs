@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using TableClient.Core.Host.Payloads.Lobby;
 
 namespace TableClient.Features.Tournaments.Leaderboards.Data;
 

@@ -24,7 +24,7 @@ namespace TableClient.Features.Tournaments.Leaderboards.Desktop;
 /// </summary>
 public class LeaderboardPanelComponent : Component
 {
-    public const string DATE_FORMAT = "yyyy-MM-dd HH:mm:ss";
+    public const string DATE_FORMAT = LeaderboardDates.HostFormat;
     public const float HIDE_X_POSITION = -360.0f;
     public const float SlideSeconds = 0.15f;
 
@@ -338,8 +338,7 @@ public class LeaderboardPanelComponent : Component
 
     public void UpdateTimer()
     {
-        if (leaderboardData == null || string.IsNullOrEmpty(leaderboardData.startDate) || string.IsNullOrEmpty(leaderboardData.endDate)) return;
-        if (ParseDate(leaderboardData.startDate) is not { } start || ParseDate(leaderboardData.endDate) is not { } end) return;
+        if (ParseDate(leaderboardData?.startDate) is not { } start || ParseDate(leaderboardData?.endDate) is not { } end) return;
         var now = LocalNow();
         if (now < start)
         {
@@ -363,15 +362,15 @@ public class LeaderboardPanelComponent : Component
     /// A board's date as local time: "yyyy-MM-dd HH:mm:ss" in the invariant culture; a round-trip date with its zone
     /// (as the host's standings may carry) is read too. None when neither reads.
     /// </summary>
-    public static DateTime? ParseDate(string? text)
+    public static DateTime? ParseDate(string? text) => AsLocal(LeaderboardDates.Parse(text));
+
+    /// <summary>A board's date on the user's clock: the lobby's zoneless dates are local, a UTC one is converted.</summary>
+    private static DateTime? AsLocal(DateTime? date) => date switch
     {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var local))
-            return DateTime.SpecifyKind(local, DateTimeKind.Local);
-        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var zoned) && text.Contains('T'))
-            return zoned.LocalDateTime;
-        return null;
-    }
+        null => null,
+        { Kind: DateTimeKind.Utc } utc => utc.ToLocalTime(),
+        { } other => DateTime.SpecifyKind(other, DateTimeKind.Local),
+    };
 
     public void SetTimer(DateTime target, string message, bool hasEnded)
     {

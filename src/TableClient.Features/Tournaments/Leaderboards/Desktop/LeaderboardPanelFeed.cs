@@ -93,13 +93,10 @@ public class LeaderboardPanelFeed : Component
     {
         var json = JObject.FromObject(data, Core.Util.JsonRules.Serializer);
         if (!current) json.Remove("leaderboardInfo");
-        // The table's standings carry the pool with the rows; the lobby's form has it with the board.
-        if (json["leaderboardInfo"] is JObject board && board["prizePool"] == null && json["leaderboardUserInfo"]?["prizePool"] is { } pool)
-            board["prizePool"] = pool.DeepClone();
-        // The lobby's form carries dates as local "yyyy-MM-dd HH:mm:ss" texts.
-        foreach (var section in json.Properties().Select(p => p.Value).OfType<JObject>())
+        // The lobby's form of the standings carries their dates as local "yyyy-MM-dd HH:mm:ss" texts.
+        if (json["leaderboardUserInfo"] is JObject standings)
         {
-            foreach (var field in section.Properties().Where(p => p.Value.Type == JTokenType.Date).ToList())
+            foreach (var field in standings.Properties().Where(p => p.Value.Type == JTokenType.Date).ToList())
             {
                 var time = field.Value.Value<DateTime>();
                 var local = time.Kind == DateTimeKind.Utc ? time.ToLocalTime() : time;
@@ -107,6 +104,9 @@ public class LeaderboardPanelFeed : Component
             }
         }
 
-        return json.ToObject<LeaderboardApiResponse>(Core.Util.JsonRules.Serializer);
+        var answer = json.ToObject<LeaderboardApiResponse>(Core.Util.JsonRules.Serializer);
+        // The table's standings may carry the pool with the rows only; the lobby's form has it with the board.
+        if (answer?.LeaderboardInfo is { PrizePool: 0 } board && data.LeaderboardUserInfo is { } rows) board.PrizePool = rows.PrizePool;
+        return answer;
     }
 }

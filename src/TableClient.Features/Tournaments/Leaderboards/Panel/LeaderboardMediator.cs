@@ -196,7 +196,7 @@ public sealed class LeaderboardMediator : ASlidingDrawer
         var data = currentLeaderboardData;
         var standings = data?.LeaderboardUserInfo;
         var info = data?.LeaderboardInfo;
-        var start = FirstSetDate(standings?.LeaderboardStartDateTime, info?.StartDate);
+        var start = FirstSetDate(standings?.LeaderboardStartDateTime, info?.StartsAt);
         return new Dictionary<string, object?>
         {
             ["groupId"] = standings != null ? standings.LeaderboardGroupId : info?.GroupId,

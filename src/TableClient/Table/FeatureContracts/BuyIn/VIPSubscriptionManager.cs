@@ -14,11 +14,14 @@ public static class VIPSubscriptionManager
     public const string EndTimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
     // The user's subscription, of one client root: another client's user has its own.
-    internal sealed class Subscription
+    public sealed class Subscription
     {
-        public bool IsVIP;
-        public SubscriptionDetails? Details;
-        public Action<SubscriptionDetails>? Updated;
+        internal bool IsVIP;
+        internal SubscriptionDetails? Details;
+        internal Action<SubscriptionDetails>? Updated;
+
+        /// <summary>Whether the user holds a VIP subscription (it had not expired when it was received).</summary>
+        public bool IsVip => IsVIP;
     }
 
     private static Subscription Held => ClientRoot.Current.Get<Subscription>();

@@ -49,7 +49,7 @@ public static class ActionPanelTemplate
         var root = new SceneObject("player-buttons", table);
         Stretch(root.Transform);
         var c = root.AddComponent<PlayerButtonsController>();
-        c.ApplySettings(settings ?? TableContext.Of(c).Services.RaiseSlider());
+        c.ApplySettings(settings ?? TableContext.Of(c).Services.RaiseSlider.Settings);
 
         // The backdrop behind the open raise panel: a tap closes it.
         var backdrop = new SceneObject("cancel-bg", root);

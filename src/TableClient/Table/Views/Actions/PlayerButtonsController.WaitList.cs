@@ -78,7 +78,7 @@ public partial class PlayerButtonsController
     /// <summary>Saves the preferences under the user's key.</summary>
     public Func<string?, UserPrefs.UserPrefData, bool> SavePrefs
     {
-        get => field ??= (id, prefs) => TableContext.Of(this).Services.SavePrefs(id, prefs);
+        get => field ??= (id, prefs) => TableContext.Of(this).Services.Prefs.Save(id, prefs);
         set;
     }
 

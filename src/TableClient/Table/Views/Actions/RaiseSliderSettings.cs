@@ -5,9 +5,11 @@ public sealed record RaiseSliderSettings
 {
     public static readonly RaiseSliderSettings Default = new();
 
-    /// <summary>The settings a new action area takes: the default, or what the launch options chose.</summary>
-    [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static RaiseSliderSettings Current { get; set; } = Default;
+    /// <summary>The settings a new action area takes, which the launch options choose: the default unless they do.</summary>
+    public sealed class Choice
+    {
+        public RaiseSliderSettings Settings { get; set; } = Default;
+    }
 
     /// <summary>The linear slider with the half-big-blind snap; false: the stepped slider.</summary>
     public bool IsLegacyRaiseSlider { get; init; } = true;

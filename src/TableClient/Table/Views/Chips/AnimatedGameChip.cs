@@ -40,6 +40,6 @@ public sealed class AnimatedGameChip : Component
     {
         Flight = null;
         SceneObject.SetActive(false);
-        TableContext.Of(this).Services.FlyingChips().ReturnChipToPool(this);
+        TableContext.Of(this).Services.FlyingChips.ReturnChipToPool(this);
     }
 }

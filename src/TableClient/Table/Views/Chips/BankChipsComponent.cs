@@ -130,7 +130,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
 
     protected override void Start()
     {
-        if (animatedChip != null) TableContext.Of(this).Services.FlyingChips().SetPrefabToSpawn(animatedChip);
+        if (animatedChip != null) TableContext.Of(this).Services.FlyingChips.SetPrefabToSpawn(animatedChip);
         Reset();
     }
 
@@ -139,7 +139,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
     protected override void OnDisable()
     {
         TableContext.Of(this).AppEvents.OnStackChange -= ConvertStacks;
-        TableContext.Of(this).Services.FlyingChips().ResetPool();
+        TableContext.Of(this).Services.FlyingChips.ResetPool();
     }
 
     public void Init(string tableID)
@@ -439,7 +439,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             var to = seat.Position;
             for (var k = 0; k < WinChipsPerWinner; k++)
             {
-                var chip = TableContext.Of(this).Services.FlyingChips().GetChipFromPool();
+                var chip = TableContext.Of(this).Services.FlyingChips.GetChipFromPool();
                 if (chip == null) break;
                 chip.SceneObject.SetParent(parentAnimatedChip.SceneObject, false);
                 chip.Transform.LocalScale = Vector3.One;

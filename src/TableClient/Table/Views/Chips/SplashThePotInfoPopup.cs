@@ -46,7 +46,7 @@ public sealed class SplashThePotInfoPopup : Component
     {
         if (Prefs() is not { } prefs) return;
         prefs.currentSplashInfoPopupShownCount++;
-        TableContext.Of(this).Services.SavePrefs(splashThePotComponent?.Table?.GetTableData()?.UserName, prefs);
+        TableContext.Of(this).Services.Prefs.Save(splashThePotComponent?.Table?.GetTableData()?.UserName, prefs);
     }
 
     private void Anim()

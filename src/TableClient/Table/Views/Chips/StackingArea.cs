@@ -78,7 +78,7 @@ public sealed class StackingArea : Component
         foreach (var run in chipStack.ChipsList)
             for (long k = 0; k < run.Count; k++, index++)
             {
-                var node = index < stackTransform.SceneObject.ChildCount ? stackTransform.SceneObject.GetChild(index) : TableContext.Of(this).Services.StackChips()?.GetChip();
+                var node = index < stackTransform.SceneObject.ChildCount ? stackTransform.SceneObject.GetChild(index) : TableContext.Of(this).Services.StackChipsPlace.Instance?.GetChip();
                 if (node == null) return;
                 if (node.Parent != stackTransform.SceneObject) node.SetParent(stackTransform.SceneObject, false);
                 if (node.GetComponent<Chip>() is not { } chip)
@@ -95,7 +95,7 @@ public sealed class StackingArea : Component
 
     private void ReturnChildren(RectTransform stackTransform)
     {
-        var pool = TableContext.Of(this).Services.StackChips();
+        var pool = TableContext.Of(this).Services.StackChipsPlace.Instance;
         while (stackTransform.SceneObject.ChildCount > 0)
         {
             var child = stackTransform.SceneObject.GetChild(0);

@@ -128,7 +128,7 @@ public static class TableChipsBuilder
         bank.singleQKChip = sprites.Stack;
         bank.parentAnimatedChip = flights.Transform;
         bank.animatedChip = () => WinChip(flightsRoot, sprites);
-        TableContext.Of(bank).Services.FlyingChips().SetPrefabToSpawn(bank.animatedChip);
+        TableContext.Of(bank).Services.FlyingChips.SetPrefabToSpawn(bank.animatedChip);
         bank.Init(roomName);
         return bank;
     }

@@ -40,7 +40,7 @@ public sealed class PlayerKickOut : IPlayerKickOut
     {
         message.Duration = MessageDuration;
         table.Context.Services.KickOuts.Raise(table.TableId, message, MessageDuration);
-        table.Context.Services.TableMessages()?.RaiseTableMessage(table.TableId, message);
+        table.Context.Services.TableMessages.Current?.RaiseTableMessage(table.TableId, message);
     }
 
     /// <summary>The banner for everybody but the removed user.</summary>

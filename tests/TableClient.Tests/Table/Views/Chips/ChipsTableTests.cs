@@ -37,9 +37,9 @@ public sealed class ChipsTableTests : IDisposable
     }
 
     // The current client root's flying chips and chip events, as a table made there is handed them.
-    private static GameChipsPool FlyingChips => TableClient.Table.Context.TableContext.Unbound().Services.FlyingChips();
+    private static GameChipsPool FlyingChips => TableClient.Table.Context.TableContext.Unbound().Services.FlyingChips;
 
-    private static ChipsEvents.Lists ChipEvents => TableClient.Table.Context.TableContext.Unbound().Services.ChipEvents();
+    private static ChipsEvents.Lists ChipEvents => TableClient.Table.Context.TableContext.Unbound().Services.ChipEvents;
 
     private static PotInfoBean Pots(params double[] amounts) =>
         new() { potAmountList = amounts.Select(a => (decimal)a).ToList(), totalPotAmount = (decimal)amounts.Sum() };

@@ -185,5 +185,5 @@ public sealed class GameTableRulesComponent : Component, IGameTableRulesComponen
     }
 
     /// <summary>Saves the current counters under the table's user id (the key the preferences are read by).</summary>
-    public void UpdateShowCount() => TableContext.Of(this).Services.SavePrefs(_singleTableHandler?.GetTableData()?.UserName, Prefs());
+    public void UpdateShowCount() => TableContext.Of(this).Services.Prefs.Save(_singleTableHandler?.GetTableData()?.UserName, Prefs());
 }

@@ -40,9 +40,9 @@ public sealed class TableNoteInfoView : Component
     public Func<AppStaticConfig?> Config { get => field ??= () => TableContext.Of(this).Tables?.AppStaticConfig; set; }
 
     /// <summary>The screen in pixels and its free part (origin bottom left); the window's by default.</summary>
-    public Func<(int Width, int Height)> ScreenSize { get => field ??= () => TableContext.Of(this).Services.ScreenSize(); set; }
+    public Func<(int Width, int Height)> ScreenSize { get => field ??= () => TableContext.Of(this).Services.Screen.Size; set; }
 
-    public Func<Rect> SafeArea { get => field ??= () => TableContext.Of(this).Services.SafeArea(); set; }
+    public Func<Rect> SafeArea { get => field ??= () => TableContext.Of(this).Services.Screen.SafeArea; set; }
 
     public bool HasTip { get; private set; }
 

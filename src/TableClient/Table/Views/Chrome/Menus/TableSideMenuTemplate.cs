@@ -90,7 +90,7 @@ public static class TableSideMenuTemplate
         ShownOverTable.On(node, keepsAboveTheTurn: true);
         // And while it is open nothing of the table rises over it: a drawer or dialog of the table that opens late (an
         // answer the person asked for before opening the menu) takes its layer beneath the menu.
-        TableContext.Of(menu).Services.KeepOnTop(node);
+        TableContext.Of(menu).Services.Layers.KeepOnTop(node);
 
         BuildHeader(drawer, sprites, menu);
         // The rows scroll between the header and the version line when they are taller than that room.

@@ -90,19 +90,31 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     public static string PackagedName(TableContext context) => context.Text(ClientTextKey.Client_ThemePackaged);
 
     /// <summary>
-    /// Paints the packaged table (the page's own felt) at a size as premultiplied RGBA, for its tile and the
-    /// preview; the product sets the painter its pages use.
+    /// The painter of the packaged table (the page's own felt) at a size as premultiplied RGBA, for the catalogue's
+    /// tile and preview: a client root's, which the composition root gives the painter its pages use.
     /// </summary>
-    public static Func<int, int, byte[]> PackagedDeskPainter { get; set; } =
-        static (w, h) => ThemeArt.DeskPixels(w, h, ThemeArt.Emerald, ThemeArt.Walnut);
+    public sealed class PackagedDeskArt(Func<int, int, byte[]> paint)
+    {
+        /// <summary>The theme art's emerald felt in its walnut rail.</summary>
+        public PackagedDeskArt()
+            : this(static (w, h) => ThemeArt.DeskPixels(w, h, ThemeArt.Emerald, ThemeArt.Walnut))
+        {
+        }
+
+        /// <summary>Paints the packaged table at a width and height.</summary>
+        public Func<int, int, byte[]> Paint { get; } = paint;
+    }
 
     /// <summary>The colour behind the packaged table, as the page draws it.</summary>
     public static SkiaSharp.SKColor PackagedBackgroundColour { get; set; } = new(20, 26, 34);
 
     private const int PackagedWidth = 135, PackagedHeight = 240;
 
-    private Sprite? PackagedDesk() =>
-        TableContext.Of(this).Themes.PaintedThumbnail("packaged-desk", PackagedWidth, PackagedHeight, () => PackagedDeskPainter(PackagedWidth, PackagedHeight));
+    private Sprite? PackagedDesk()
+    {
+        var themes = TableContext.Of(this).Themes;
+        return themes.PaintedThumbnail("packaged-desk", PackagedWidth, PackagedHeight, () => themes.PackagedDeskPixels(PackagedWidth, PackagedHeight));
+    }
 
     private Sprite? PackagedBackground() =>
         TableContext.Of(this).Themes.PaintedThumbnail("packaged-background", PackagedWidth, PackagedHeight, () => ThemeArt.BackgroundPixels(PackagedWidth, PackagedHeight,
