@@ -271,24 +271,6 @@ public sealed partial class RaylibRenderer : IRenderer
         NoteOpacityIn(texture, rgba, partRects.AsSpan(0, parts));
     }
 
-    public bool UploadsTextureParts => true;
-
-    public unsafe bool UpdateTexturePart(Texture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        var native = NativeOf(texture);
-        if (texture.IsRenderTarget) return false;
-        RecordingRenderer.CheckPart(texture, x, y, width, height, rgba);
-        fixed (byte* p = rgba) Raylib_cs.Raylib.UpdateTextureRec(native, new Raylib_cs.Rectangle(x, y, width, height), p);
-        texture.ContentVersion++;
-        texture.NoteChangedTexels(new RectF(x, y, width, height));
-        // What shows through it is not followed part by part: taken as showing something and covering nothing (at
-        // worst a repaint draws what lies under it, to the same pixels).
-        opaque.Remove(texture.Id);
-        opaqueParts.Remove(texture.Id);
-        if (rgba.ContainsAnyExcept((byte)0)) clearTextures.Remove(texture.Id);
-        return true;
-    }
-
     public Texture CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}");

@@ -42,17 +42,6 @@ public interface IRenderer : IDisposable
         UpdateTexture(texture, rgba);
         texture.NoteChangedTexels(changed);
     }
-
-    /// <summary>
-    /// Uploads premultiplied RGBA pixels (<paramref name="width"/> x <paramref name="height"/>) into the texels of
-    /// <paramref name="texture"/> from (<paramref name="x"/>, <paramref name="y"/>), leaving the others as they are, and
-    /// says which texels changed; false where the backend cannot (the texture is then as it was).
-    /// </summary>
-    bool UpdateTexturePart(Texture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) => false;
-
-    /// <summary>Whether <see cref="UpdateTexturePart"/> uploads parts (else it always says false).</summary>
-    bool UploadsTextureParts => false;
-
     Texture CreateRenderTarget(int width, int height);
     void DestroyTexture(Texture texture);
 

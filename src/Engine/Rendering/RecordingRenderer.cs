@@ -108,33 +108,6 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         texture.ContentVersion++;
     }
 
-    /// <summary>Whether <see cref="UpdateTexturePart"/> uploads parts of a texture (as the window does); off unless asked for.</summary>
-    public bool UploadsParts { get; init; }
-
-    public bool UploadsTextureParts => UploadsParts;
-
-    public bool UpdateTexturePart(Texture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        ThrowIfDisposed(texture);
-        if (!UploadsParts || texture.IsRenderTarget || texture.Native is not byte[] pixels) return false;
-        CheckPart(texture, x, y, width, height, rgba);
-        TextureUploads++;
-        for (var r = 0; r < height; r++)
-            rgba.Slice(r * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + r) * texture.Width + x) * 4));
-        texture.ContentVersion++;
-        texture.NoteChangedTexels(new RectF(x, y, width, height));
-        return true;
-    }
-
-    /// <summary>Fails for a part that is not within the texture or pixels that are not its size.</summary>
-    internal static void CheckPart(Texture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > texture.Width || y + height > texture.Height)
-            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) {width}x{height} in {texture}");
-        if (rgba.Length != width * height * 4)
-            throw new ArgumentException($"expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
-    }
-
     public bool RemakeTexture(Texture texture, int width, int height, ReadOnlySpan<byte> rgba)
     {
         ThrowIfDisposed(texture);

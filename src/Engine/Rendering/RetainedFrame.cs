@@ -361,8 +361,8 @@ public sealed class RetainedFrame
             }
             if (found < 0)
             {
-                // The same draw of a texture some of whose texels changed (a page shared with a draw changed before
-                // it): only where those are drawn.
+                // The same draw of a texture some of whose texels changed, also after a changed draw of the same
+                // texture (another part of a sheet): only where those are drawn.
                 var same = -1;
                 for (var j = next; j < end && same < 0; j++)
                     if (Same(previous, j, current, i, textureVersion: false)) same = j;
@@ -410,7 +410,7 @@ public sealed class RetainedFrame
         foreach (var texels in changed)
         {
             // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel. Texels the draw
-            // does not sample (another's part of a shared page) change nothing it draws.
+            // does not sample (another draw's part of a sheet) change nothing it draws.
             var near = RectF.FromEdges(texels.Left - 1, texels.Top - 1, texels.Right + 1, texels.Bottom + 1).Intersect(sampled);
             if (near.IsEmpty) continue;
             float u0 = near.Left / t.Width, u1 = near.Right / t.Width;

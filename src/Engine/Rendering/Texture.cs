@@ -38,7 +38,7 @@ public sealed class Texture
 
     /// <summary>
     /// As <see cref="NoteChangedTexels(RectF)"/>, for a change of several separate rectangles of texels. The changes of
-    /// several uploads in a row (parts of a shared page) are each described and kept together, so that a frame drawn
+    /// several uploads in a row (parts of one sheet) are each described and kept together, so that a frame drawn
     /// after all of them repaints only where their texels are drawn.
     /// </summary>
     public void NoteChangedTexels(ReadOnlySpan<RectF> texels)

@@ -10,8 +10,7 @@ namespace Engine.Ui;
 /// wraps at the rectangle's width, keeps to <see cref="MaxLines"/> and the rectangle's height with an ellipsis or
 /// a cut when asked, can pick the largest size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/>
 /// that fits, and reports preferred sizes to layout groups. The text is shaped and measured without a window;
-/// it is rasterised only when its text, style, size or scale changed, into a slot of the renderer's shared pages
-/// (<see cref="TextAtlas"/>, where the renderer uploads parts of a texture), else into a texture of its own.
+/// it is rasterised into a texture only when its text, style, size or scale changed.
 /// </summary>
 public partial class Text : Graphic, ILayoutElement
 {
@@ -43,11 +42,9 @@ public partial class Text : Graphic, ILayoutElement
     private bool layoutDirty = true;
     private bool rasterDirty = true;
     private Texture? texture;
-    private TextAtlasSlot? slot;
     private IRenderer? textureOwner;
     private float rasterScale;
     private bool rasterEmpty;
-    private bool rasterShared;
     private Rendering.Color rasterColor;
     private int texWidth, texHeight;
 
@@ -178,28 +175,7 @@ public partial class Text : Graphic, ILayoutElement
 
     public TextLayout CurrentLayout => EnsureLayout();
 
-    public override Texture? MainTexture => slot?.Texture ?? texture;
-
-    /// <summary>Whether labels made from now on are drawn from the renderer's shared pages (set at start).</summary>
-    public static bool SharedPagesByDefault { get; set; } = true;
-
-    /// <summary>
-    /// Whether the label is drawn from a slot of the renderer's shared pages, where the renderer uploads parts of a
-    /// texture (else from a texture of its own).
-    /// </summary>
-    public bool SharedPages
-    {
-        get => sharedPages;
-        set
-        {
-            if (sharedPages == value) return;
-            sharedPages = value;
-            rasterDirty = true;
-            SetVerticesDirty();
-        }
-    }
-
-    private bool sharedPages = SharedPagesByDefault;
+    public override Texture? MainTexture => texture;
 
     private void Set<T>(ref T field, T v)
     {
@@ -367,16 +343,12 @@ public partial class Text : Graphic, ILayoutElement
         var scale = MathF.Abs(Transform.LossyScale.X);
         if (scale <= 0) scale = 1;
         var opaque = Color with { A = 1 };
-        var drawn = MainTexture;
-        var shared = sharedPages && KeepsTexelsInLine();
-        if (!rasterDirty && drawn is { IsDisposed: false } && ReferenceEquals(textureOwner, renderer) && scale == rasterScale && opaque == rasterColor
-            && shared == rasterShared) return;
+        if (!rasterDirty && texture != null && ReferenceEquals(textureOwner, renderer) && scale == rasterScale && opaque == rasterColor) return;
         // An empty text has no texture: once its (empty) mesh is made, later frames have nothing to redo.
-        if (!rasterDirty && drawn == null && rasterEmpty && scale == rasterScale && opaque == rasterColor) return;
+        if (!rasterDirty && texture == null && rasterEmpty && scale == rasterScale && opaque == rasterColor) return;
         rasterDirty = false;
         rasterScale = scale;
         rasterColor = opaque;
-        rasterShared = shared;
         rasterEmpty = l.Lines.Count == 0 || l.Width <= 0;
         if (rasterEmpty)
         {
@@ -388,15 +360,7 @@ public partial class Text : Graphic, ILayoutElement
         var (pixels, w, h) = TextLayoutRasterizer.Draw(l, scale, AlignX, opaque, material?.OutlineColor, material?.OutlineWidth ?? 0, spriteAsset);
         Rasterizations++;
         Interlocked.Increment(ref totalRasterizations);
-        if (!ReferenceEquals(textureOwner, renderer)) ReleaseTexture();
-        if (shared && TextAtlas.For(renderer).Place(slot, w, h, pixels) is { } placed)
-        {
-            slot = placed;
-            if (texture != null && !texture.IsDisposed) renderer.DestroyTexture(texture);
-            texture = null;
-            textureOwner = renderer;
-        }
-        else if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
+        if (texture != null && ReferenceEquals(textureOwner, renderer) && texWidth == w && texHeight == h && !texture.IsDisposed)
             renderer.UpdateTexture(texture, pixels);
         else
         {
@@ -404,25 +368,9 @@ public partial class Text : Graphic, ILayoutElement
             texture = renderer.CreateTexture(w, h, pixels);
             textureOwner = renderer;
         }
-        if (texture != null) ReleaseSlot();
         texWidth = w;
         texHeight = h;
         SetVerticesDirty();
-    }
-
-    /// <summary>
-    /// Whether the label's texels reach the screen as a texture of its own would bring them, from a page as well: its
-    /// quad stays upright (a page's coordinates interpolated across a turned quad round a pixel here and there the other
-    /// way), and nothing but the engine's shadows edits its vertices.
-    /// </summary>
-    private bool KeepsTexelsInLine()
-    {
-        var m = Transform.WorldMatrix;
-        if (m.M12 != 0 || m.M21 != 0 || VertexModifier != null) return false;
-        var comps = SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is IMeshModifier and not Shadow && comps[i].IsActiveAndEnabled) return false;
-        return true;
     }
 
     private float AlignX => (int)alignment % 3 * 0.5f;
@@ -431,7 +379,7 @@ public partial class Text : Graphic, ILayoutElement
 
     protected override void PopulateMesh(MeshBuilder mesh)
     {
-        if (MainTexture == null || layout == null) return;
+        if (texture == null || layout == null) return;
         var r = Transform.Rect;
         var scale = rasterScale <= 0 ? 1 : rasterScale;
         var blockW = texWidth / scale;
@@ -444,8 +392,7 @@ public partial class Text : Graphic, ILayoutElement
         left = MathF.Round(left * scale) / scale;
         top = MathF.Round(top * scale) / scale;
         var c = Rendering.Color.White with { A = 1 };
-        var uv = slot?.Uv ?? new RectF(0, 0, 1, 1);
-        mesh.AddQuad(new Vector2(left, top - blockH), new Vector2(left + blockW, top), new Vector2(uv.Left, uv.Top), new Vector2(uv.Right, uv.Bottom), c);
+        mesh.AddQuad(new Vector2(left, top - blockH), new Vector2(left + blockW, top), Vector2.Zero, Vector2.One, c);
         var v = mesh.VertexSpan;
         for (var i = 0; i < v.Length; i++) v[i] = v[i] with { Color = new Rendering.Color(1, 1, 1, Color.A) };
     }
@@ -456,13 +403,6 @@ public partial class Text : Graphic, ILayoutElement
     {
         if (texture != null && textureOwner != null && !texture.IsDisposed) textureOwner.DestroyTexture(texture);
         texture = null;
-        ReleaseSlot();
         textureOwner = null;
-    }
-
-    private void ReleaseSlot()
-    {
-        if (slot != null && textureOwner != null) TextAtlas.For(textureOwner).Release(slot);
-        slot = null;
     }
 }
