@@ -17,7 +17,8 @@
 # folder of its own); after a '|' come options of its own, e.g. "$app|--motion-steps 0". Example, five tables in view:
 #   scripts/side-by-side.sh Table-1,Table-2,Table-3,Table-4,Table-5 60 /tmp/before/TableClientDesktop "$app"
 # Run the pairs several times with the builds' order turned, and quote medians: the machine's other work shows in
-# every figure.
+# every figure. POINTER="X Y" moves the pointer on each build's display to (X, Y) before the measured seconds, where
+# it rests (xdotool; without it no pointer ever enters the window under Xvfb).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 [ $# -ge 3 ] || { sed -n '2,20p' "$0" >&2; exit 2; }
@@ -64,7 +65,13 @@ for spec in "$@"; do
   clients+=($!) specs+=("$spec")
   pids+=($!)
 done
+displays=()
+for j in "${!clients[@]}"; do displays+=(":$(head -n1 "$work/display$((j + 1))")"); done
 sleep "$SETTLE"
+if [ -n "${POINTER:-}" ]; then
+  read -r px py <<<"$POINTER"
+  for d in "${displays[@]}"; do DISPLAY=$d xdotool mousemove "$px" "$py" || echo "warning: the pointer was not moved on $d" >&2; done
+fi
 before=()
 tiering_before=()
 for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done

@@ -335,14 +335,18 @@ public sealed class DesktopApp
             PointerInterval = options.MotionSteps is > 0 and < TargetFps ? TimeSpan.FromSeconds(1.0 / options.MotionSteps) : null,
         };
         wake = driver.Wake;
-        // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view.
-        driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock);
+        // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view, or on a
+        // later one soon after that is drawn anyway (another table's ring).
+        driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock, loop.NextStepDue, driver.HeldFor);
         var language = new HostLanguageSwitch(client.Host, host.Input, client.Host?.Language ?? options.Language);
 #if TABLECLIENT_DEVTOOLS
         var devKeys = new StandInDevKeys(client.Host, host.Input);
 #endif
         driver.AfterStep = () =>
         {
+            // Motion steps at the rate of the tables in view: with more than one, on the rings' ticks.
+            if (motionClock != null && client.Root is { } shown)
+                motionClock.MotionStepRate = MotionStepsFor(shown.Pager.TilesInView, options);
             language.Turned();
 #if TABLECLIENT_DEVTOOLS
             devKeys.Turned();
@@ -383,16 +387,50 @@ public sealed class DesktopApp
     /// <summary>When the loop gives the start-up's empty managed memory back (<see cref="SettledCollector"/>).</summary>
     internal static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(20);
 
+    /// <summary>The steps a second of the tables' motion with <paramref name="tablesInView"/> tables in view.</summary>
+    internal static int MotionStepsFor(int tablesInView, LaunchOptions options) =>
+        tablesInView > 1 ? options.TiledMotionSteps : options.MotionSteps;
+
     /// <summary>
-    /// The time from the loop's last step to the next tick of the table scene's motion clock (a hair past it), zero on
-    /// a tick; null while there is no such clock (the boot, or motion stepping in every frame, --motion-steps 0).
+    /// The time from the loop's last step to the tick of the table scene's motion clock that a change no input asked for
+    /// is drawn on (a hair past it), zero on a tick; null while there is no such clock (the boot, or motion stepping in
+    /// every frame, --motion-steps 0). That is the next tick, or a later one that is drawn anyway: when the loop's next due
+    /// step (<paramref name="nextStepDue"/>, from the last step) falls on a tick (another player's turn ring steps on its
+    /// ticks, a motion on every one) no later than <see cref="LongestHoldForAFrameDrawnAnyway"/> after the turn that first
+    /// held the change (<paramref name="heldFor"/> ago), the change waits for it, and the tables' changes share that frame.
     /// </summary>
-    internal static TimeSpan? UntilMotionTick(Engine.Tweening.TweenManager? tweens, FrameClock clock)
+    internal static TimeSpan? UntilMotionTick(Engine.Tweening.TweenManager? tweens, FrameClock clock, TimeSpan? nextStepDue = null, TimeSpan heldFor = default)
     {
         if (tweens is not { MotionStepRate: > 0 }) return null;
         var interval = 1 / tweens.MotionStepRate;
         if (tweens.IsOnSharedTick(clock, interval)) return TimeSpan.Zero;
-        return TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, interval) + 1e-4);
+        var until = tweens.SecondsUntilSharedTick(clock, interval);
+        if (nextStepDue is { } due && DrawnAnywayAt(until, due.TotalSeconds, interval) is { } drawn
+            && heldFor.TotalSeconds + drawn <= LongestHoldForAFrameDrawnAnyway.TotalSeconds + TurnPastTick)
+            until = drawn;
+        return TimeSpan.FromSeconds(until + TurnPastTick);
+    }
+
+    /// <summary>
+    /// The longest a change no input asked for waits for a frame drawn anyway: at a motion clock of 30 a second, two ticks
+    /// after the next one, where the turn ring's ticks of 10 a second always fall. A slower clock's next tick is the hold.
+    /// </summary>
+    internal static readonly TimeSpan LongestHoldForAFrameDrawnAnyway = TimeSpan.FromSeconds(0.1);
+
+    // How far from a tick a turn asked for it may fall and still be the tick's: a ring asks a millisecond past it, and
+    // a turn asked for from now is read against the tick from the last step. The decorative tweens' 25 a second fall
+    // at least 6.7 ms from every tick of 30 they do not share.
+    private const double TurnOnTick = 0.004;
+    private const double TurnPastTick = 1e-4;
+
+    // The tick (seconds from the last step, past the next tick at until) on which a turn due at due comes, when it is due
+    // on one; null when it comes no later than the next tick, or between two ticks (its own frame would be held too).
+    private static double? DrawnAnywayAt(double until, double due, double interval)
+    {
+        var ticks = Math.Round((due - until) / interval);
+        if (ticks < 1) return null;
+        var tick = until + ticks * interval;
+        return Math.Abs(due - tick) <= TurnOnTick ? tick : null;
     }
 
     /// <summary>Turns the loop until it is stopped, the window closes or the asked number of frames is drawn.</summary>

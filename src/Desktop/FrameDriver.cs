@@ -79,6 +79,15 @@ internal sealed class FrameDriver
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
 
+    /// <summary>
+    /// How long the frame now asked for has been held (see <see cref="UntilMotionTick"/>), from the first turn that held
+    /// it; zero while none is held. A wait that holds it further counts from there, so that a change is held no longer
+    /// than its first hold allowed however often the wait is woken.
+    /// </summary>
+    public TimeSpan HeldFor => heldSince is { } since ? loop.TimeProvider.GetElapsedTime(since) : TimeSpan.Zero;
+
+    private long? heldSince;
+
     /// <summary>Anything of the person's this turn: the pointer moved, a button, the wheel, a key, text or a new size.</summary>
     internal static bool AnyInput(IWindowInput input)
     {
@@ -189,6 +198,7 @@ internal sealed class FrameDriver
 
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {
+            heldSince = null;
             drewLastTurn = false;
             Wait(NextWait(sinceLastTurn));
             return false;
@@ -196,10 +206,12 @@ internal sealed class FrameDriver
         if (!DrawEveryTurn && UntilMotionTick?.Invoke() is { } untilTick && untilTick > TimeSpan.Zero && !input)
         {
             FramesHeldToTick++;
+            heldSince ??= turnStart;
             drewLastTurn = false;
             Wait(untilTick);
             return false;
         }
+        heldSince = null;
         // Frames that follow each other start no closer than the frame interval (the events are gathered when
         // the frame is presented, so pacing only sleeps).
         var time = loop.TimeProvider;

@@ -144,6 +144,16 @@ public sealed partial class LaunchOptions
     /// </summary>
     public const int DefaultMotionSteps = 30;
 
+    /// <summary>
+    /// Steps a second of the tables' motion while more than one table stands in view (see <see cref="MotionSteps"/>):
+    /// the tables' slides, deals and flips on the ticks of the turn ring's pace on another player's turn, so that the
+    /// motion of tables dealing apart and their rings change the picture in one frame a tick, however many are in view.
+    /// </summary>
+    public int TiledMotionSteps { get; private set; } = DefaultTiledMotionSteps;
+
+    /// <summary>The rings' pace on another player's turn: every table's motion and ring share its ticks.</summary>
+    public const int DefaultTiledMotionSteps = 10;
+
     /// <summary>How often a stand-in bot chats; null: never.</summary>
     public TimeSpan? BotChat { get; private set; }
     /// <summary>The stand-in bots now and then send emojis and throw items between hands (seeded with the table).</summary>
@@ -261,6 +271,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.FirstHandPause = TimeSpan.FromMilliseconds(WholeNumber("first-hand-pause", v, max: 60_000))),
         new("motion-steps", "N", $"steps a second of the tables' slides, deals and flips, on one clock for every table (default {DefaultMotionSteps}; 0: every frame)",
             (o, v) => o.MotionSteps = WholeNumber("motion-steps", v, max: 240)),
+        new("tiled-motion-steps", "N", $"the same while more than one table stands in view (default {DefaultTiledMotionSteps}; 0: every frame)",
+            (o, v) => o.TiledMotionSteps = WholeNumber("tiled-motion-steps", v, max: 240)),
         new("bot-chat", "S", "the stand-in bots say something every S seconds (default: they keep quiet)",
             (o, v) => o.BotChat = TimeSpan.FromSeconds(WholeNumber("bot-chat", v, max: 3600))),
         new("special-players", "N", "the first N stand-in bots asked for are special players with badges (0 to 6)",

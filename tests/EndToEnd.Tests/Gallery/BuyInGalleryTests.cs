@@ -12,12 +12,6 @@ public sealed class BuyInGalleryTests
     private const int Frames = 12;
 
     /// <summary>A point of the table's canvas, measured from its centre, as a pixel of the shot.</summary>
-    private static SKColor At(SKBitmap shot, Vector2 canvas)
-    {
-        var scale = shot.Height / BuyInGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + canvas.X * scale), (int)MathF.Round(shot.Height / 2f - canvas.Y * scale));
-    }
-
     /// <summary>A point of the body given from its top edge (the rows) or from its bottom edge.</summary>
     private static Vector2 FromTop(Vector2 p) => new(p.X, BodyTop + p.Y);
 
@@ -33,23 +27,23 @@ public sealed class BuyInGalleryTests
         // The ring early in the count: its bottom half stays until half the time has gone, however slowly a busy
         // machine drew the first frames (its top is the first to go).
         var ringBottom = FromTop(TimerPosition) - new Vector2(0, 44);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), At(shot, ringBottom), 40), $"ring {At(shot, ringBottom)}");
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), GalleryShot.CanvasColour(shot, ringBottom), 40), $"ring {GalleryShot.CanvasColour(shot, ringBottom)}");
 
         // 100 of 40..200 stands at 37.5 % of the track: blue before it, the grey track after it.
         var track = FromTop(SliderPosition) + new Vector2(0, 20);
         var left = track + new Vector2(-SliderWidth / 2 + 60, 0);
         var right = track + new Vector2(SliderWidth / 2 - 60, 0);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), At(shot, left), 30), $"fill {At(shot, left)}");
-        var rest = At(shot, right);
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), GalleryShot.CanvasColour(shot, left), 30), $"fill {GalleryShot.CanvasColour(shot, left)}");
+        var rest = GalleryShot.CanvasColour(shot, right);
         Assert.True(rest.Blue < 120 && rest.Blue > 70 && Math.Abs(rest.Red - rest.Blue) < 40, $"track {rest}");
-        var handle = At(shot, track + new Vector2(-SliderWidth / 2 + SliderWidth * 0.375f, 0));
+        var handle = GalleryShot.CanvasColour(shot, track + new Vector2(-SliderWidth / 2 + SliderWidth * 0.375f, 0));
         Assert.True(handle.Red > 230 && handle.Green > 230 && handle.Blue > 230, $"handle {handle}");
 
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), At(shot, accept), 30), $"Buy-In {At(shot, accept)}");
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
 
         // The table behind is dimmed: the felt's green far from the body is dark.
-        var felt = At(shot, new Vector2(0, -800));
+        var felt = GalleryShot.CanvasColour(shot, new Vector2(0, -800));
         Assert.True(felt.Green < 60, $"felt {felt}");
     }
 
@@ -61,24 +55,24 @@ public sealed class BuyInGalleryTests
         for (var i = 0; i < 6; i++)
         {
             var edge = FromBottom(CodePosition + new Vector2((i - 2.5f) * CodeSpacing - 52 + 2.5f, 10), height);
-            var c = At(shot, edge);
+            var c = GalleryShot.CanvasColour(shot, edge);
             Assert.True(c.Red > 150 && c.Green < 60 && c.Blue < 60, $"box {i} frame {c}");
         }
 
         // The bottom row moved down with the taller body.
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), height);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), At(shot, accept), 30), $"Buy-In {At(shot, accept)}");
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
     }
 
     [WindowFact]
     public async Task An_error_state_shows_its_picture_and_one_button_without_the_bottom_row()
     {
         using var shot = await GalleryShot.RunAsync("buyin:error", Frames);
-        var picture = At(shot, FromTop(ErrorImagePosition) + new Vector2(-45, 0));
+        var picture = GalleryShot.CanvasColour(shot, FromTop(ErrorImagePosition) + new Vector2(-45, 0));
         Assert.True(GalleryShot.Near(new SKColor(0xF5, 0xA6, 0x23), picture, 40), $"picture {picture}");
-        var cancel = At(shot, FromBottom(CancelPosition + new Vector2(-150, 0), BodySize.Y));
+        var cancel = GalleryShot.CanvasColour(shot, FromBottom(CancelPosition + new Vector2(-150, 0), BodySize.Y));
         Assert.False(GalleryShot.Near(Sk(BuyInArt.CancelGrey), cancel, 8), $"cancel {cancel}");
-        var button = At(shot, FromBottom(new Vector2(-200, 95), BodySize.Y));
+        var button = GalleryShot.CanvasColour(shot, FromBottom(new Vector2(-200, 95), BodySize.Y));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), button, 30), $"button {button}");
     }
 
@@ -90,12 +84,12 @@ public sealed class BuyInGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("buyin:topup", Frames);
         var panelBottom = -BuyInGallery.ReferenceResolution.Y / 2;
-        var confirm = At(shot, new Vector2(-200, panelBottom + TopUpModalTemplate.ConfirmPosition.Y));
+        var confirm = GalleryShot.CanvasColour(shot, new Vector2(-200, panelBottom + TopUpModalTemplate.ConfirmPosition.Y));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
         var track = new Vector2(0, panelBottom + TopUpModalTemplate.PanelSize.Y + TopUpModalTemplate.SliderPosition.Y);
-        var rest = At(shot, track + new Vector2(TopUpModalTemplate.SliderWidth / 2 - 60, 0));
+        var rest = GalleryShot.CanvasColour(shot, track + new Vector2(TopUpModalTemplate.SliderWidth / 2 - 60, 0));
         Assert.True(rest.Blue is > 70 and < 120, $"track {rest}");
-        var handle = At(shot, track + new Vector2(-TopUpModalTemplate.SliderWidth / 2 + 4, 0));
+        var handle = GalleryShot.CanvasColour(shot, track + new Vector2(-TopUpModalTemplate.SliderWidth / 2 + 4, 0));
         Assert.True(handle.Red > 230 && handle.Blue > 230, $"handle at the left end {handle}");
     }
 
@@ -106,12 +100,12 @@ public sealed class BuyInGalleryTests
         var top = OffloadPanelTemplate.PanelPosition.Y + OffloadPanelTemplate.PanelSize.Y / 2;
         var track = new Vector2(0, top + OffloadPanelTemplate.SliderPosition.Y);
         // 100 kept of 40..180: 43 % of the track.
-        var fill = At(shot, track + new Vector2(-OffloadPanelTemplate.SliderWidth / 2 + 80, 0));
+        var fill = GalleryShot.CanvasColour(shot, track + new Vector2(-OffloadPanelTemplate.SliderWidth / 2 + 80, 0));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), fill, 40), $"fill {fill}");
-        var rest = At(shot, track + new Vector2(OffloadPanelTemplate.SliderWidth / 2 - 60, 0));
+        var rest = GalleryShot.CanvasColour(shot, track + new Vector2(OffloadPanelTemplate.SliderWidth / 2 - 60, 0));
         Assert.True(rest.Blue is > 70 and < 120 && rest.Red < 100, $"track {rest}");
         var note = (from y in Enumerable.Range(-40, 80) from x in Enumerable.Range(-200, 400)
-            select At(shot, new Vector2(x * 2, top - 400 + y * 2))).ToList();
+            select GalleryShot.CanvasColour(shot, new Vector2(x * 2, top - 400 + y * 2))).ToList();
         Assert.Contains(note, c => c.Green > 140 && c.Red < 120 && c.Blue > 100);
     }
 
@@ -120,7 +114,7 @@ public sealed class BuyInGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("buyin:offload-auto", Frames);
         var top = OffloadPanelTemplate.PanelPosition.Y + OffloadPanelTemplate.PanelSize.Y / 2;
-        var amount = Enumerable.Range(-60, 120).Select(x => At(shot, new Vector2(x, top - 150))).ToList();
+        var amount = Enumerable.Range(-60, 120).Select(x => GalleryShot.CanvasColour(shot, new Vector2(x, top - 150))).ToList();
         Assert.DoesNotContain(amount, c => c.Red > 200 && c.Green > 200 && c.Blue > 200);
         Assert.Contains(amount, c => c.Red is > 90 and < 160 && Math.Abs(c.Red - c.Green) < 12);
     }
@@ -150,7 +144,7 @@ public sealed class BuyInGalleryTests
         for (var y = origin + 80; y < seatY + 100; y += 3)
         for (var x = -160; x < 160; x += 3)
         {
-            var c = At(shot, new Vector2(x, y));
+            var c = GalleryShot.CanvasColour(shot, new Vector2(x, y));
             if (c.Red > 180 && c.Green < 90 && c.Blue < 90) red++;
         }
 
@@ -163,7 +157,7 @@ public sealed class BuyInGalleryTests
         var n = 0;
         for (var y = -half; y <= half; y += 2)
         for (var x = -half; x <= half; x += 2)
-            if (match(At(shot, centre + new Vector2(x, y)))) n++;
+            if (match(GalleryShot.CanvasColour(shot, centre + new Vector2(x, y)))) n++;
         return n;
     }
 
@@ -193,15 +187,15 @@ public sealed class BuyInGalleryTests
     public async Task The_dialogs_top_up_mode_has_no_ring_and_its_slider_stands_at_the_offers_minimum()
     {
         using var shot = await GalleryShot.RunAsync("buyin:topup-mode", Frames);
-        var ring = At(shot, FromTop(TimerPosition) - new Vector2(0, 44));
+        var ring = GalleryShot.CanvasColour(shot, FromTop(TimerPosition) - new Vector2(0, 44));
         Assert.False(GalleryShot.Near(Sk(BuyInArt.Ring), ring, 40), $"ring {ring}");
         var track = FromTop(SliderPosition) + new Vector2(0, 20);
-        var handle = At(shot, track + new Vector2(-SliderWidth / 2 + 20, 0));
+        var handle = GalleryShot.CanvasColour(shot, track + new Vector2(-SliderWidth / 2 + 20, 0));
         Assert.True(handle.Red > 230 && handle.Green > 230 && handle.Blue > 230, $"handle {handle}");
-        var rest = At(shot, track + new Vector2(SliderWidth / 2 - 60, 0));
+        var rest = GalleryShot.CanvasColour(shot, track + new Vector2(SliderWidth / 2 - 60, 0));
         Assert.False(GalleryShot.Near(Sk(BuyInArt.SliderFill), rest, 30), $"track {rest}");
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), At(shot, accept), 30), $"Top-Up {At(shot, accept)}");
+        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Top-Up {GalleryShot.CanvasColour(shot, accept)}");
     }
 
     [WindowFact]
@@ -211,13 +205,13 @@ public sealed class BuyInGalleryTests
         var grey = new SKColor(BuyInArt.CancelGrey.R8, BuyInArt.CancelGrey.G8, BuyInArt.CancelGrey.B8);
         foreach (var at in new[] { PrivateTableButtons.RequestsPosition, PrivateTableButtons.PasswordPosition, PrivateTableButtons.WaitListPosition, PrivateTableButtons.HostPosition })
         {
-            var c = At(shot, at + new Vector2(-80, 0));
+            var c = GalleryShot.CanvasColour(shot, at + new Vector2(-80, 0));
             Assert.True(GalleryShot.Near(grey, c, 20), $"button at {at}: {c}");
         }
 
-        var dot = At(shot, PrivateTableButtons.RequestsPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
+        var dot = GalleryShot.CanvasColour(shot, PrivateTableButtons.RequestsPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
         Assert.True(dot.Red > 200 && dot.Green < 90 && dot.Blue < 100, $"dot {dot}");
-        var noDot = At(shot, PrivateTableButtons.PasswordPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
+        var noDot = GalleryShot.CanvasColour(shot, PrivateTableButtons.PasswordPosition + PrivateTableButtons.ButtonSize / 2 - new Vector2(6, 6));
         Assert.False(noDot.Red > 200 && noDot.Green < 90, $"no dot on Password {noDot}");
     }
 }

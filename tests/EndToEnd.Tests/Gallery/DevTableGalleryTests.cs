@@ -17,26 +17,6 @@ public sealed class DevTableGalleryTests
 {
     private const int Frames = 240;
 
-    private static float Scale(SKBitmap shot) => shot.Height / TablePageFactory.ReferenceResolution.Y;
-
-    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
-        ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
-
-    private static double Share(SKBitmap shot, Vector2 centre, Vector2 size, Func<SKColor, bool> test)
-    {
-        var (cx, cy) = Pixel(shot, centre);
-        var (hw, hh) = ((int)(size.X * Scale(shot) / 2), (int)(size.Y * Scale(shot) / 2));
-        int hits = 0, all = 0;
-        for (var y = cy - hh; y <= cy + hh; y++)
-        for (var x = cx - hw; x <= cx + hw; x++)
-        {
-            all++;
-            if (test(shot.GetPixel(x, y))) hits++;
-        }
-
-        return hits / (double)all;
-    }
-
     private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
 
     private static bool Orange(SKColor c) => c.Red > 200 && c.Green is > 110 and < 200 && c.Blue < 110;
@@ -46,8 +26,8 @@ public sealed class DevTableGalleryTests
     /// <summary>Where separate runs of <paramref name="test"/> pixels start along a line of the pot area, centred on the table.</summary>
     private static List<int> Runs(SKBitmap shot, float canvasY, float halfWidth, Func<SKColor, bool> test)
     {
-        var (left, y) = Pixel(shot, new Vector2(-halfWidth, canvasY));
-        var (right, _) = Pixel(shot, new Vector2(halfWidth, canvasY));
+        var (left, y) = GalleryShot.CanvasPixel(shot, new Vector2(-halfWidth, canvasY));
+        var (right, _) = GalleryShot.CanvasPixel(shot, new Vector2(halfWidth, canvasY));
         var runs = new List<int>();
         var gap = int.MaxValue;
         for (var x = left; x < right; x++)
@@ -98,7 +78,7 @@ public sealed class DevTableGalleryTests
             for (var card = 0; card < 5; card++)
             {
                 var centre = TablePageFactory.BoardPosition + new Vector2(xs[card], y);
-                var white = Share(shot, centre, new Vector2(60, 100), White);
+                var white = GalleryShot.ShareOnCanvas(shot, centre, new Vector2(60, 100), White);
                 Assert.True(white > 0.35, $"{board} board card {card}: {white:P0} white");
             }
         }
@@ -256,16 +236,16 @@ public sealed class DevTableGalleryTests
     {
         using (var offered = await GalleryShot.RunAsync("devtable:squeeze", Frames))
         {
-            var back = Share(offered, Vector2.Zero, SqueezeCard * 0.6f, Back);
+            var back = GalleryShot.ShareOnCanvas(offered, Vector2.Zero, SqueezeCard * 0.6f, Back);
             Assert.True(back > 0.5, $"the offered river's back fills {back:P0} of the card's middle");
             // The felt below the card is darkened by the overlay's tint; the open button's gold ring is under the card.
             var felt = offered.GetPixel(offered.Width / 2, offered.Height / 2 + (int)(offered.Height * 0.45f));
             Assert.True(felt.Green < 60, $"the table should be tinted, got {felt}");
-            var ring = Share(offered, new Vector2(-40, -SqueezeCard.Y / 2 - 200), new Vector2(300, 240),
+            var ring = GalleryShot.ShareOnCanvas(offered, new Vector2(-40, -SqueezeCard.Y / 2 - 200), new Vector2(300, 240),
                 c => GalleryShot.Near(new SKColor(250, 206, 90), c, 40));
             Assert.True(ring > 0.01, $"the open button's ring: {ring:P1} gold");
             // The turn's cards lie on the board under the tint: their faces grey, brighter than anything tinted around them.
-            var turn = Share(offered, TablePageFactory.BoardPosition + new Vector2(-2 * 131.6f, 172.5f), new Vector2(60, 100),
+            var turn = GalleryShot.ShareOnCanvas(offered, TablePageFactory.BoardPosition + new Vector2(-2 * 131.6f, 172.5f), new Vector2(60, 100),
                 c => c.Red > 85 && c.Green > 85 && c.Blue > 85);
             Assert.True(turn > 0.35, $"the board's first card: {turn:P0} light");
         }
@@ -273,10 +253,10 @@ public sealed class DevTableGalleryTests
         // The board's street waits run on real timers while the frames are counted: the revealed state is given
         // frames to spare, as it stands still once the card is home.
         using var revealed = await GalleryShot.RunAsync("devtable:squeeze-reveal", Frames + 360);
-        Assert.True(Share(revealed, Vector2.Zero, SqueezeCard * 0.6f, Back) < 0.02, "no back of the squeezed card should remain");
-        var river = Share(revealed, RiverSlot, new Vector2(60, 100), White);
+        Assert.True(GalleryShot.ShareOnCanvas(revealed, Vector2.Zero, SqueezeCard * 0.6f, Back) < 0.02, "no back of the squeezed card should remain");
+        var river = GalleryShot.ShareOnCanvas(revealed, RiverSlot, new Vector2(60, 100), White);
         Assert.True(river > 0.35, $"the river on the board: {river:P0} white");
-        var black = Share(revealed, RiverSlot, new Vector2(60, 100), c => c.Red < 60 && c.Green < 60 && c.Blue < 60);
+        var black = GalleryShot.ShareOnCanvas(revealed, RiverSlot, new Vector2(60, 100), c => c.Red < 60 && c.Green < 60 && c.Blue < 60);
         Assert.True(black > 0.03, $"the ace of spades' black on the river: {black:P1}");
         var untinted = revealed.GetPixel(revealed.Width / 2, revealed.Height / 2 + (int)(revealed.Height * 0.45f));
         Assert.True(untinted.Green > 60, $"the tint should be gone, got {untinted}");

@@ -9,12 +9,6 @@ namespace EndToEnd.Tests.Gallery;
 public sealed class EmojiGalleryTests
 {
     /// <summary>A point of the table's canvas, measured from its centre, as a pixel of the shot.</summary>
-    private static SKColor At(SKBitmap shot, Vector2 canvas)
-    {
-        var scale = shot.Height / EmojiGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + canvas.X * scale), (int)MathF.Round(shot.Height / 2f - canvas.Y * scale));
-    }
-
     private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
 
     private static int Light(SKColor c) => c.Red + c.Green + c.Blue;
@@ -31,16 +25,16 @@ public sealed class EmojiGalleryTests
     public async Task The_picker_opens_on_its_first_tab_with_the_marker_membership_locks_and_the_usage_label()
     {
         using var shot = await GalleryShot.RunAsync("emoji:picker", 100);
-        var background = At(shot, Panel(new Vector2(0, -200)));
+        var background = GalleryShot.CanvasColour(shot, Panel(new Vector2(0, -200)));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
-        var marker = At(shot, Panel(new Vector2(EmojiPanelView.TabCentre(0).X, EmojiPanelView.PanelSize.Y / 2 - EmojiPanelView.StripHeight - EmojiPanelView.MarkerDrop)));
+        var marker = GalleryShot.CanvasColour(shot, Panel(new Vector2(EmojiPanelView.TabCentre(0).X, EmojiPanelView.PanelSize.Y / 2 - EmojiPanelView.StripHeight - EmojiPanelView.MarkerDrop)));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.MarkerColor), marker, 40), $"marker {marker}");
-        var selected = At(shot, Panel(EmojiPanelView.TabCentre(0)));
-        var faded = At(shot, Panel(EmojiPanelView.TabCentre(1)));
+        var selected = GalleryShot.CanvasColour(shot, Panel(EmojiPanelView.TabCentre(0)));
+        var faded = GalleryShot.CanvasColour(shot, Panel(EmojiPanelView.TabCentre(1)));
         Assert.True(Light(selected) > Light(faded) + 120, $"selected {selected}, other {faded}");
-        var badge = At(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 0), EmojiPanelView.CellSize.X)));
+        var badge = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 0), EmojiPanelView.CellSize.X)));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.MemberColor), badge, 40), $"membership badge {badge}");
-        var usage = Enumerable.Range(0, 60).Select(i => At(shot, Panel(new Vector2(EmojiPanelView.PanelSize.X / 2 - 10 - i * 2, -EmojiPanelView.PanelSize.Y / 2 + 30)))).Max(Light);
+        var usage = Enumerable.Range(0, 60).Select(i => GalleryShot.CanvasColour(shot, Panel(new Vector2(EmojiPanelView.PanelSize.X / 2 - 10 - i * 2, -EmojiPanelView.PanelSize.Y / 2 + 30)))).Max(Light);
         Assert.True(usage > 600, $"usage label brightest {usage}");
     }
 
@@ -48,9 +42,9 @@ public sealed class EmojiGalleryTests
     public async Task The_penguin_page_shows_the_shop_lock_and_the_vip_lock()
     {
         using var shot = await GalleryShot.RunAsync("emoji:penguin", 110);
-        var shop = At(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 1), EmojiPanelView.CellSize.X)));
+        var shop = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 1), EmojiPanelView.CellSize.X)));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.ShopColor), shop, 40), $"shop badge {shop}");
-        var vip = At(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 3), EmojiPanelView.CellSize.X)));
+        var vip = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 3), EmojiPanelView.CellSize.X)));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.VipColor), vip, 40), $"vip badge {vip}");
     }
 
@@ -59,9 +53,9 @@ public sealed class EmojiGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("emoji:received", 30);
         // The chip's rim reaches 147 units from the seat's centre at 392 x 1.2 (122 without the factor).
-        var rim = At(shot, EmojiGallery.RightSeat + new Vector2(0, 135));
+        var rim = GalleryShot.CanvasColour(shot, EmojiGallery.RightSeat + new Vector2(0, 135));
         Assert.True(Colourful(rim), $"rim {rim}");
-        var beyond = At(shot, EmojiGallery.RightSeat + new Vector2(0, 165));
+        var beyond = GalleryShot.CanvasColour(shot, EmojiGallery.RightSeat + new Vector2(0, 165));
         Assert.False(Colourful(beyond), $"beyond {beyond}");
     }
 
@@ -70,11 +64,11 @@ public sealed class EmojiGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("emoji:strip", 60);
         var at = ThrowablePanelView.PanelPosition;
-        var background = At(shot, at + new Vector2(0, -ThrowablePanelView.PanelSize.Y / 2 + 12));
+        var background = GalleryShot.CanvasColour(shot, at + new Vector2(0, -ThrowablePanelView.PanelSize.Y / 2 + 12));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
-        var locked = At(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 6), ThrowablePanelView.CellSize.X));
+        var locked = GalleryShot.CanvasColour(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 6), ThrowablePanelView.CellSize.X));
         Assert.True(GalleryShot.Near(Sk(EmojiArt.ShopColor), locked, 40), $"shop badge {locked}");
-        var free = At(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 0), ThrowablePanelView.CellSize.X));
+        var free = GalleryShot.CanvasColour(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 0), ThrowablePanelView.CellSize.X));
         Assert.False(GalleryShot.Near(Sk(EmojiArt.ShopColor), free, 40), $"free item {free}");
     }
 
@@ -83,16 +77,16 @@ public sealed class EmojiGalleryTests
     {
         using (var resting = await GalleryShot.RunAsync("emoji:throw", 17))
         {
-            var own = At(resting, EmojiGallery.OwnSeat + new Vector2(30, 0));
+            var own = GalleryShot.CanvasColour(resting, EmojiGallery.OwnSeat + new Vector2(30, 0));
             Assert.True(Colourful(own), $"at the sender {own}");
-            var top = At(resting, EmojiGallery.TopSeat + new Vector2(30, 0));
+            var top = GalleryShot.CanvasColour(resting, EmojiGallery.TopSeat + new Vector2(30, 0));
             Assert.True(GalleryShot.Near(Sk(EmojiGallery.SeatColor), top, 20), $"target before {top}");
         }
 
         using var landed = await GalleryShot.RunAsync("emoji:throw", 40);
-        var target = At(landed, EmojiGallery.TopSeat + new Vector2(30, 0));
+        var target = GalleryShot.CanvasColour(landed, EmojiGallery.TopSeat + new Vector2(30, 0));
         Assert.True(Colourful(target), $"at the target {target}");
-        var sender = At(landed, EmojiGallery.OwnSeat + new Vector2(30, 0));
+        var sender = GalleryShot.CanvasColour(landed, EmojiGallery.OwnSeat + new Vector2(30, 0));
         Assert.True(GalleryShot.Near(Sk(EmojiGallery.SeatColor), sender, 20), $"sender after {sender}");
     }
 }

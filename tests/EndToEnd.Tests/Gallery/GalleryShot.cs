@@ -1,4 +1,6 @@
+using System.Numerics;
 using SkiaSharp;
+using TableClient.Table.Page;
 
 namespace EndToEnd.Tests.Gallery;
 
@@ -68,6 +70,39 @@ internal static class GalleryShot
         var x0 = faces.Min(c => c.X);
         var y0 = faces.Min(c => c.Y);
         return (x0, y0, faces.Max(c => c.X + c.W) - x0, faces.Max(c => c.Y + c.H) - y0);
+    }
+
+    /// <summary>
+    /// The shot's pixel at a point of a 1080 × 1920 canvas (the table page's and the galleries'; origin at its centre,
+    /// y up), the canvas standing centred in the window at its full height.
+    /// </summary>
+    public static (int X, int Y) CanvasPixel(SKBitmap shot, Vector2 canvas)
+    {
+        var scale = shot.Height / TablePageFactory.ReferenceResolution.Y;
+        return ((int)MathF.Round(shot.Width / 2f + canvas.X * scale), (int)MathF.Round(shot.Height / 2f - canvas.Y * scale));
+    }
+
+    /// <summary>The colour the shot shows at a point of the canvas.</summary>
+    public static SKColor CanvasColour(SKBitmap shot, Vector2 canvas)
+    {
+        var (x, y) = CanvasPixel(shot, canvas);
+        return shot.GetPixel(x, y);
+    }
+
+    /// <summary>The share of pixels passing <paramref name="test"/> in a box of the canvas, given by its centre and size.</summary>
+    public static double ShareOnCanvas(SKBitmap shot, Vector2 centre, Vector2 size, Func<SKColor, bool> test)
+    {
+        var scale = shot.Height / TablePageFactory.ReferenceResolution.Y;
+        var (cx, cy) = CanvasPixel(shot, centre);
+        var (hw, hh) = ((int)(size.X * scale / 2), (int)(size.Y * scale / 2));
+        int hits = 0, all = 0;
+        for (var y = cy - hh; y <= cy + hh; y++)
+        for (var x = cx - hw; x <= cx + hw; x++)
+        {
+            all++;
+            if (test(shot.GetPixel(x, y))) hits++;
+        }
+        return hits / (double)all;
     }
 
     /// <summary>The share of pixels passing <paramref name="test"/> inside a window rectangle of the shot.</summary>

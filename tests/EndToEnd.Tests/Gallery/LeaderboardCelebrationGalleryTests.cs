@@ -12,12 +12,6 @@ public sealed class LeaderboardCelebrationGalleryTests
 {
     private const int UserSeat = 3;
 
-    private static SKColor At(SKBitmap shot, Vector2 table)
-    {
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + table.X * scale), (int)MathF.Round(shot.Height / 2f - table.Y * scale));
-    }
-
     private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
 
     private static void AssertNear(SKColor expected, SKColor actual, int tolerance, string what) =>
@@ -29,16 +23,16 @@ public sealed class LeaderboardCelebrationGalleryTests
         // Frame 50 (0.8 s): the prize-pool animation's gold star at the table's centre.
         using (var pool = await GalleryShot.RunAsync("leaderboard-celebration", 50))
         {
-            AssertNear(new SKColor(0xFF, 0xC7, 0x33), At(pool, Vector2.Zero), 45, "prize-pool star");
+            AssertNear(new SKColor(0xFF, 0xC7, 0x33), GalleryShot.CanvasColour(pool, Vector2.Zero), 45, "prize-pool star");
         }
 
         // Frame 200 (3.3 s): the animation is over (1.8 s), the star landed and the user's medal is open.
         using var medal = await GalleryShot.RunAsync("leaderboard-celebration", 200);
-        Assert.False(GalleryShot.Near(new SKColor(0xFF, 0xC7, 0x33), At(medal, Vector2.Zero), 45), "the centre is clear again");
+        Assert.False(GalleryShot.Near(new SKColor(0xFF, 0xC7, 0x33), GalleryShot.CanvasColour(medal, Vector2.Zero), 45), "the centre is clear again");
         var centre = SeatHolderLayout.PlaceOf(SeatsGallery.Seats, UserSeat)
             + new Vector2(0, LeaderboardCelebrationTemplate.MedalPosition.Y - LeaderboardCelebrationTemplate.ContentDrop);
         var k = LeaderboardIconArt.DiscSide / LeaderboardCelebrationTemplate.MedalSide;
         var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.GoldColour).GetPixel((int)(LeaderboardIconArt.DiscSide / 2 + 45 * k), LeaderboardIconArt.DiscSide / 2);
-        AssertNear(Sk(disc), At(medal, centre + new Vector2(45, 0)), 40, "gold medal");
+        AssertNear(Sk(disc), GalleryShot.CanvasColour(medal, centre + new Vector2(45, 0)), 40, "gold medal");
     }
 }

@@ -8,12 +8,6 @@ namespace EndToEnd.Tests.Gallery;
 /// <summary>The mystery-bounty drawer fixture in a real window.</summary>
 public sealed class MysteryBountyDrawerGalleryTests
 {
-    private static SKColor At(SKBitmap shot, Vector2 place)
-    {
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
-
     private static Vector2 Row(int index, float x) =>
         MysteryBountyDrawerTemplate.PanelPosition + new Vector2(x, MysteryBountyDrawerTemplate.FirstRowY - index * MysteryBountyDrawerTemplate.RowStep);
 
@@ -23,14 +17,14 @@ public sealed class MysteryBountyDrawerGalleryTests
     public async Task The_levels_show_the_mega_row_first_general_rows_below_a_dimmed_exhausted_orb_and_no_rows_past_the_levels()
     {
         using var shot = await GalleryShot.RunAsync("mbdrawer:levels", 30);
-        var mega = At(shot, Row(0, 60));
+        var mega = GalleryShot.CanvasColour(shot, Row(0, 60));
         Assert.True(mega.Red > 100 && mega.Green < 60 && mega.Blue < 80, $"mega row {mega}");
-        var general = At(shot, Row(1, 60));
+        var general = GalleryShot.CanvasColour(shot, Row(1, 60));
         Assert.True(general.Blue > general.Red && general.Blue > 60, $"general row {general}");
-        var bright = At(shot, Row(1, -370));
-        var dimmed = At(shot, Row(2, -370));
+        var bright = GalleryShot.CanvasColour(shot, Row(1, -370));
+        var dimmed = GalleryShot.CanvasColour(shot, Row(2, -370));
         Assert.True(Brightness(dimmed) < Brightness(bright) - 60, $"exhausted orb {dimmed} vs {bright}");
-        var empty = At(shot, Row(6, 60));
+        var empty = GalleryShot.CanvasColour(shot, Row(6, 60));
         Assert.True(Brightness(empty) < 100, $"no seventh row {empty}");
     }
 
@@ -50,6 +44,6 @@ public sealed class MysteryBountyDrawerGalleryTests
             if (c.Red > 200 && c.Green > 150 && c.Blue < 140) gold++;
         }
         Assert.True(gold > 200, $"gold pool amount: {gold} pixels");
-        Assert.True(Brightness(At(shot, Row(3, 330))) < 150, "no level rows before the money");
+        Assert.True(Brightness(GalleryShot.CanvasColour(shot, Row(3, 330))) < 150, "no level rows before the money");
     }
 }

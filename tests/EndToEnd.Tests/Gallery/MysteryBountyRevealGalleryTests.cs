@@ -9,12 +9,6 @@ namespace EndToEnd.Tests.Gallery;
 /// <summary>The mystery-bounty overlay fixture in a real window: the grid, the intro's pool, the spotlight and the reveal.</summary>
 public sealed class MysteryBountyRevealGalleryTests
 {
-    private static SKColor At(SKBitmap shot, Vector2 place)
-    {
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
-
     private static Vector2 Seat(int seat, Vector2 offset) => SeatHolderLayout.PlaceOf(SeatsGallery.Seats, seat) + offset;
 
     private static Vector2 Cell(int index, Vector2 offset) => MysteryBountyOverlayTemplate.GridPosition + MysteryBountyOverlayTemplate.CellPosition(index) + offset;
@@ -44,9 +38,9 @@ public sealed class MysteryBountyRevealGalleryTests
         using var shot = await GalleryShot.RunAsync("mbreveal:grid", 60);
         for (var i = 0; i < MysteryBountyOverlayTemplate.GridCells; i++)
         {
-            var fill = At(shot, Cell(i, new Vector2(-100, 100)));
+            var fill = GalleryShot.CanvasColour(shot, Cell(i, new Vector2(-100, 100)));
             Assert.True(GalleryShot.Near(new SKColor(0x2A, 0x14, 0x4E), fill, 30), $"cell {i} in place: {fill}");
-            var crystal = At(shot, Cell(i, MysteryBountyOverlayTemplate.CrystalPosition));
+            var crystal = GalleryShot.CanvasColour(shot, Cell(i, MysteryBountyOverlayTemplate.CrystalPosition));
             if (i < MysteryBountyRevealGallery.GoldenLevels) Assert.True(crystal.Red > 180 && crystal.Green > 110 && crystal.Blue < 120, $"golden crystal {i}: {crystal}");
             else Assert.True(crystal.Blue > 170 && crystal.Blue > crystal.Green + 60, $"purple crystal {i}: {crystal}");
         }
@@ -60,7 +54,7 @@ public sealed class MysteryBountyRevealGalleryTests
         using var shot = await GalleryShot.RunAsync("mbreveal:intro", 130);
         var gold = Count(shot, MysteryBountyOverlayTemplate.BadgePosition + new Vector2(0, -25), new Vector2(200, 20), Gold);
         Assert.True(gold > 150, $"the pool on the badge: {gold} pixels");
-        var felt = At(shot, Seat(1, new Vector2(0, -150)));
+        var felt = GalleryShot.CanvasColour(shot, Seat(1, new Vector2(0, -150)));
         Assert.True(Brightness(felt) < 120, $"the blackout darkens the felt: {felt}");
     }
 
@@ -68,12 +62,12 @@ public sealed class MysteryBountyRevealGalleryTests
     public async Task An_elimination_lifts_the_two_seats_into_the_spotlight_with_their_animations_above_the_dimmed_table()
     {
         using var shot = await GalleryShot.RunAsync("mbreveal:spotlight", 20);
-        var lifted = At(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
-        var dimmed = At(shot, Seat(5, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
+        var lifted = GalleryShot.CanvasColour(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
+        var dimmed = GalleryShot.CanvasColour(shot, Seat(5, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
         Assert.True(Brightness(lifted) > Brightness(dimmed) + 40, $"lifted box {lifted} vs dimmed box {dimmed}");
-        var disc = At(shot, Seat(MysteryBountyRevealGallery.EliminatedSeat, new Vector2(-60, 0)));
+        var disc = GalleryShot.CanvasColour(shot, Seat(MysteryBountyRevealGallery.EliminatedSeat, new Vector2(-60, 0)));
         Assert.True(disc.Red > 100 && disc.Green < 50 && disc.Blue < 60, $"the eliminated seat's disc {disc}");
-        var star = At(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, Vector2.Zero));
+        var star = GalleryShot.CanvasColour(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, Vector2.Zero));
         Assert.True(Gold(star), $"the eliminator's star {star}");
     }
 
@@ -86,8 +80,8 @@ public sealed class MysteryBountyRevealGalleryTests
         var violet = Count(shot, MysteryBountyOverlayTemplate.AmountTextPosition, band, c => c.Blue > 200 && c.Red > 150 && c.Green < 200 && c.Blue > c.Green + 30);
         Assert.True(gold > 150, $"golden amount: {gold} pixels");
         Assert.True(violet > 100, $"ordinary amount: {violet} pixels");
-        var winner = At(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
-        var loser = At(shot, Seat(MysteryBountyRevealGallery.EliminatedSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
+        var winner = GalleryShot.CanvasColour(shot, Seat(MysteryBountyRevealGallery.EliminatorSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
+        var loser = GalleryShot.CanvasColour(shot, Seat(MysteryBountyRevealGallery.EliminatedSeat, SeatViewTemplate.BoxPosition + new Vector2(-25, 0)));
         Assert.True(Brightness(winner) > Brightness(loser) + 40, $"winner lifted {winner} vs knocked-out seat back in place {loser}");
     }
 }

@@ -11,12 +11,6 @@ public sealed class PrivateGalleryTests
 {
     private const int Frames = 12;
 
-    private static SKColor At(SKBitmap shot, Vector2 canvas)
-    {
-        var scale = shot.Height / PrivateGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + canvas.X * scale), (int)MathF.Round(shot.Height / 2f - canvas.Y * scale));
-    }
-
     private static float DigitsCanvasY => -PrivateGallery.ReferenceResolution.Y / 2 + DigitsY;
 
     private static int Bright(SKBitmap shot, float x, float y, float halfWidth, float halfHeight)
@@ -25,7 +19,7 @@ public sealed class PrivateGalleryTests
         for (var dy = -halfHeight; dy <= halfHeight; dy += 3)
         for (var dx = -halfWidth; dx <= halfWidth; dx += 3)
         {
-            var c = At(shot, new Vector2(x + dx, y + dy));
+            var c = GalleryShot.CanvasColour(shot, new Vector2(x + dx, y + dy));
             if (c.Red > 220 && c.Green > 220 && c.Blue > 220) n++;
         }
 
@@ -40,7 +34,7 @@ public sealed class PrivateGalleryTests
         {
             var x = (i - 1.5f) * DigitSpacing;
             Assert.True(Bright(shot, x, DigitsCanvasY, 40, 55) > 10, $"digit {i}");
-            var box = At(shot, new Vector2(x - DigitSize.X / 2 + 8, DigitsCanvasY));
+            var box = GalleryShot.CanvasColour(shot, new Vector2(x - DigitSize.X / 2 + 8, DigitsCanvasY));
             Assert.True(GalleryShot.Near(new SKColor(DigitBox.R8, DigitBox.G8, DigitBox.B8), box, 12), $"box {i}: {box}");
         }
     }
@@ -54,7 +48,7 @@ public sealed class PrivateGalleryTests
         for (var dy = -60; dy <= 60; dy += 2)
         for (var dx = -60; dx <= 60; dx += 2)
         {
-            var c = At(shot, new Vector2(dx, DigitsCanvasY + dy));
+            var c = GalleryShot.CanvasColour(shot, new Vector2(dx, DigitsCanvasY + dy));
             if (c.Red > 200 && c.Green is > 140 and < 210 && c.Blue < 90) gold++;
         }
 
@@ -70,7 +64,7 @@ public sealed class PrivateGalleryTests
         for (var dy = -20; dy <= 20; dy += 2)
         for (var dx = -400; dx <= 400; dx += 2)
         {
-            var c = At(shot, new Vector2(dx, DigitsCanvasY + 120 + dy));
+            var c = GalleryShot.CanvasColour(shot, new Vector2(dx, DigitsCanvasY + 120 + dy));
             if (c.Red > 180 && c.Green < 110 && c.Blue < 110) red++;
         }
 
@@ -91,8 +85,8 @@ public sealed class PrivateGalleryTests
         for (var i = 0; i < PrivateGallery.Requests.Length; i++)
         {
             var y = listTop - AuthorizedBuyInPopupTemplate.RowHeight * (i + 0.5f);
-            var accept = At(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.AcceptPosition.X - 30, y + 30));
-            var decline = At(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.DeclinePosition.X - 30, y + 30));
+            var accept = GalleryShot.CanvasColour(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.AcceptPosition.X - 30, y + 30));
+            var decline = GalleryShot.CanvasColour(shot, new Vector2(rowRight + AuthorizedBuyInPopupTemplate.DeclinePosition.X - 30, y + 30));
             Assert.True(GalleryShot.Near(green, accept, 30), $"row {i} accept {accept}");
             Assert.True(GalleryShot.Near(red, decline, 30), $"row {i} decline {decline}");
             Assert.True(Bright(shot, panelCentre - 370, y + 28, 30, 14) > 3, $"row {i} name");
@@ -100,17 +94,17 @@ public sealed class PrivateGalleryTests
             for (var dx = -180; dx <= 0; dx += 2)
             for (var dy = -16; dy <= 16; dy += 2)
             {
-                var c = At(shot, new Vector2(rowRight - 260 + dx, y + dy));
+                var c = GalleryShot.CanvasColour(shot, new Vector2(rowRight - 260 + dx, y + dy));
                 if (c.Red > 200 && c.Green is > 140 and < 210 && c.Blue < 90) gold++;
             }
 
             Assert.True(gold > 5, $"row {i} chips");
-            var under = At(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * (i + 1) + 2));
+            var under = GalleryShot.CanvasColour(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * (i + 1) + 2));
             Assert.Equal(i == PrivateGallery.Requests.Length - 1, GalleryShot.Near(line, under, 14));
         }
 
         // Below the last row the drawer's body is empty.
-        var below = At(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * 4));
+        var below = GalleryShot.CanvasColour(shot, new Vector2(panelCentre, listTop - AuthorizedBuyInPopupTemplate.RowHeight * 4));
         Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Body.R8, BuyInArt.Body.G8, BuyInArt.Body.B8), below, 12), $"body {below}");
     }
 
@@ -126,21 +120,21 @@ public sealed class PrivateGalleryTests
         for (var i = 0; i < PrivateGallery.Waiting.Length; i++)
         {
             var y = listTop - 10 - i * 130 - WaitListPopUpTemplate.RowHeight / 2;
-            Assert.True(GalleryShot.Near(handle, At(shot, new Vector2(rowRight - 60, y)), 20), $"row {i} handle {At(shot, new Vector2(rowRight - 60, y))}");
+            Assert.True(GalleryShot.Near(handle, GalleryShot.CanvasColour(shot, new Vector2(rowRight - 60, y)), 20), $"row {i} handle {GalleryShot.CanvasColour(shot, new Vector2(rowRight - 60, y))}");
             var light = 0;
             for (var dx = -40; dx <= 40; dx += 2)
             for (var dy = -14; dy <= 14; dy += 2)
             {
-                var c = At(shot, new Vector2(panelCentre - 270 + dx, y + dy));
+                var c = GalleryShot.CanvasColour(shot, new Vector2(panelCentre - 270 + dx, y + dy));
                 if (c.Red > 170 && c.Green > 170 && c.Blue > 170) light++;
             }
 
             Assert.True(light > 3, $"row {i} name");
         }
 
-        var below = At(shot, new Vector2(rowRight - 60, listTop - 10 - PrivateGallery.Waiting.Length * 130 - 60));
+        var below = GalleryShot.CanvasColour(shot, new Vector2(rowRight - 60, listTop - 10 - PrivateGallery.Waiting.Length * 130 - 60));
         Assert.False(GalleryShot.Near(handle, below, 20), $"below the rows {below}");
-        var save = At(shot, new Vector2(panelCentre + 200 + 120, -PrivateGallery.ReferenceResolution.Y / 2 + WaitListPopUpTemplate.FooterHeight / 2));
+        var save = GalleryShot.CanvasColour(shot, new Vector2(panelCentre + 200 + 120, -PrivateGallery.ReferenceResolution.Y / 2 + WaitListPopUpTemplate.FooterHeight / 2));
         Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Accept.R8, BuyInArt.Accept.G8, BuyInArt.Accept.B8), save, 30), $"Save {save}");
     }
 
@@ -152,11 +146,11 @@ public sealed class PrivateGalleryTests
     public async Task The_host_panel_offers_only_the_red_Disband_Table_at_the_bottom_of_the_table()
     {
         using var shot = await GalleryShot.RunAsync("private:host", Frames);
-        var disband = At(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y)));
+        var disband = GalleryShot.CanvasColour(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y)));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.ErrorRed), disband, 30), $"Disband Table {disband}");
         Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y), 150, 20) > 10, "Disband Table's label");
         // Where the extended duration would be, the panel's body: the options no message serves are not shown.
-        var hidden = At(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.PanelHeight / 2 - 20)));
+        var hidden = GalleryShot.CanvasColour(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.PanelHeight / 2 - 20)));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Body), hidden, 12), $"body {hidden}");
         Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.PanelHeight - 70), 200, 20) > 10, "the title");
     }
@@ -169,9 +163,9 @@ public sealed class PrivateGalleryTests
         var centreY = FromBottom(HostPrivilegePanelTemplate.SliderPosition.Y);
         var trackY = centreY + 70 - 30;
         var markY = centreY - 70 + 40;
-        var handle = At(shot, new Vector2(0, trackY));
+        var handle = GalleryShot.CanvasColour(shot, new Vector2(0, trackY));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), handle, 30), $"handle at 3h {handle}");
-        var track = At(shot, new Vector2(-row / 4, trackY));
+        var track = GalleryShot.CanvasColour(shot, new Vector2(-row / 4, trackY));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), track, 30), $"track {track}");
         for (var i = 0; i < 5; i++)
         {
@@ -180,9 +174,9 @@ public sealed class PrivateGalleryTests
             if (i < 4) Assert.Equal(0, Bright(shot, x + row / 8, markY, 20, 14));
         }
 
-        var confirm = At(shot, new Vector2(HostPrivilegePanelTemplate.ConfirmPosition.X + 150, FromBottom(HostPrivilegePanelTemplate.ConfirmPosition.Y)));
+        var confirm = GalleryShot.CanvasColour(shot, new Vector2(HostPrivilegePanelTemplate.ConfirmPosition.X + 150, FromBottom(HostPrivilegePanelTemplate.ConfirmPosition.Y)));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
-        var cancel = At(shot, new Vector2(HostPrivilegePanelTemplate.CancelPosition.X - 150, FromBottom(HostPrivilegePanelTemplate.CancelPosition.Y)));
+        var cancel = GalleryShot.CanvasColour(shot, new Vector2(HostPrivilegePanelTemplate.CancelPosition.X - 150, FromBottom(HostPrivilegePanelTemplate.CancelPosition.Y)));
         Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), cancel, 30), $"Cancel {cancel}");
     }
 }

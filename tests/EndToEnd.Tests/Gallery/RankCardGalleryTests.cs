@@ -10,22 +10,16 @@ public sealed class RankCardGalleryTests
 {
     private const int Frames = 100;
 
-    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 place)
-    {
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return ((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
-
     private static SKColor At(SKBitmap shot, Vector2 place)
     {
-        var (x, y) = Pixel(shot, place);
+        var (x, y) = GalleryShot.CanvasPixel(shot, place);
         return shot.GetPixel(x, y);
     }
 
     private static int Count(SKBitmap shot, Vector2 from, Vector2 to, Func<SKColor, bool> match)
     {
-        var (x0, y1) = Pixel(shot, from);
-        var (x1, y0) = Pixel(shot, to);
+        var (x0, y1) = GalleryShot.CanvasPixel(shot, from);
+        var (x1, y0) = GalleryShot.CanvasPixel(shot, to);
         var count = 0;
         for (var y = y0; y <= y1; y++)
         for (var x = x0; x <= x1; x++)

@@ -10,16 +10,10 @@ public sealed class WinnerModalGalleryTests
 {
     private const int Frames = 150;
 
-    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 place)
-    {
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return ((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
-
     private static int Count(SKBitmap shot, Vector2 from, Vector2 to, Func<SKColor, bool> match)
     {
-        var (x0, y1) = Pixel(shot, from);
-        var (x1, y0) = Pixel(shot, to);
+        var (x0, y1) = GalleryShot.CanvasPixel(shot, from);
+        var (x1, y0) = GalleryShot.CanvasPixel(shot, to);
         var count = 0;
         for (var y = y0; y <= y1; y++)
         for (var x = x0; x <= x1; x++)
@@ -35,13 +29,13 @@ public sealed class WinnerModalGalleryTests
         using (var shot = await GalleryShot.RunAsync("winnermodal:bigpot", Frames))
         {
             Assert.True(Count(shot, new Vector2(-200, 560), new Vector2(200, 620), IsGold) > 300, "the gold heading");
-            var (x, y) = Pixel(shot, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
+            var (x, y) = GalleryShot.CanvasPixel(shot, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
             Assert.True(IsGold(shot.GetPixel(x, y)), $"the trophy {shot.GetPixel(x, y)}");
             Assert.True(Count(shot, new Vector2(-300, -560), new Vector2(300, -480), c => c.Blue > 150 && c.Red > 80 && c.Red < 130) > 500, "the save and share buttons");
         }
 
         using var splash = await GalleryShot.RunAsync("winnermodal:megasplash", Frames);
-        var (sx, sy) = Pixel(splash, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
+        var (sx, sy) = GalleryShot.CanvasPixel(splash, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
         var cup = splash.GetPixel(sx, sy);
         Assert.True(cup.Green > cup.Red && cup.Green > 150, $"the mega-splash trophy {cup}");
     }
@@ -54,7 +48,7 @@ public sealed class WinnerModalGalleryTests
         {
             Assert.Contains("modal: " + nameof(TournamentWinnerModalComponent) + "\n", output.ReplaceLineEndings("\n"));
             Assert.True(Count(shot, new Vector2(-200, 560), new Vector2(200, 620), IsGold) > 300, "the gold heading");
-            var (x, y) = Pixel(shot, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
+            var (x, y) = GalleryShot.CanvasPixel(shot, new Vector2(25, WinnerModalTemplate.TrophyY + 30));
             Assert.True(IsGold(shot.GetPixel(x, y)), $"the trophy {shot.GetPixel(x, y)}");
         }
     }

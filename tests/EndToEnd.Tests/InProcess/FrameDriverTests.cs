@@ -463,6 +463,47 @@ public sealed class FrameDriverTests : IDisposable
         Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
     }
 
+    /// <summary>
+    /// Another table's turn ring asks for a turn on a later tick of the motion clock: a table's change no input asked
+    /// for waits for that tick's frame when it comes within two ticks after the next one, else for the next tick.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1.0, 1)]
+    [InlineData(2.0, 2)]
+    [InlineData(3.0, 0)]
+    [InlineData(1.5, 0)]
+    public void A_change_no_input_asked_for_waits_for_a_frame_drawn_anyway_up_to_two_ticks_after_the_next(double? dueTicksAfterNext, int ticksLater)
+    {
+        const double tick = 1 / 30.0;
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock, loop.NextStepDue, driver.HeldFor);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        time.Advance(TimeSpan.FromMilliseconds(10));
+        var untilNext = 0.0;
+        loop.Dispatcher.Post(() =>
+        {
+            box.Transform.AnchoredPosition = new Vector2(5, 0);
+            untilNext = tweens.SecondsUntilSharedTick(loop.Clock, tick);
+            // The ring's turn, a millisecond past its tick.
+            if (dueTicksAfterNext is { } ticks) loop.RequestTurnIn(TimeSpan.FromSeconds(untilNext + ticks * tick + 0.001));
+        });
+
+        var changedAt = time.GetUtcNow();
+        Assert.False(driver.Turn());
+        Assert.Equal(untilNext + ticksLater * tick, host.Waits[^1]!.Value.TotalSeconds, 0.001);
+        // Work posted meanwhile wakes the wait: the frame is held to the same tick, no further.
+        time.Advance(TimeSpan.FromMilliseconds(5));
+        loop.Dispatcher.Post(() => { });
+        Assert.False(driver.Turn());
+        time.Advance(host.Waits[^1]!.Value);
+        Assert.True(driver.Turn());
+        Assert.Equal(untilNext + ticksLater * tick, (time.GetUtcNow() - changedAt).TotalSeconds, 0.001);
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, tick));
+    }
+
     [Fact]
     public void A_table_that_waits_under_a_frame_limit_draws_nothing_and_runs_out_its_frames_in_their_intervals()
     {

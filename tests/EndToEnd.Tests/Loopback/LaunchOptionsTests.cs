@@ -57,6 +57,15 @@ public sealed class LaunchOptionsTests
         Assert.Equal(steps, LaunchOptions.Parse(args).MotionSteps);
 
     [Theory]
+    [InlineData(new string[0], 1, 30)]
+    [InlineData(new string[0], 3, 10)]
+    [InlineData(new[] { "--tiled-motion-steps", "15" }, 5, 15)]
+    [InlineData(new[] { "--tiled-motion-steps", "15" }, 1, 30)]
+    [InlineData(new[] { "--motion-steps", "60", "--tiled-motion-steps=0" }, 2, 0)]
+    public void Steps_the_motion_of_tables_side_by_side_on_the_rings_ticks_unless_told_otherwise(string[] args, int tablesInView, int steps) =>
+        Assert.Equal(steps, DesktopApp.MotionStepsFor(tablesInView, LaunchOptions.Parse(args)));
+
+    [Theory]
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--raise-slider", "legacy" }, true)]
     [InlineData(new[] { "--raise-slider=stepped" }, false)]

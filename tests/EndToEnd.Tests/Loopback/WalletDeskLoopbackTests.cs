@@ -7,6 +7,7 @@ using TableClient.Host;
 using TableClient.Host.Endpoints;
 using TableClient.Table;
 using TableClient.Table.FeatureContracts.BuyIn;
+using TestTables;
 
 namespace EndToEnd.Tests.Loopback;
 
@@ -49,7 +50,7 @@ public sealed class WalletDeskLoopbackTests
 
             var service = (ExclusiveTableService)ExclusiveTableService.Shared(MultiTableHandler.Instance!.Container)!;
             service.MayManage = _ => true;
-            var table = new Properties("Table-1");
+            var table = new TableProperties("Table-1");
             service.RequestExclusiveTablePassword(table);
             if (tableHost)
             {
@@ -75,38 +76,6 @@ public sealed class WalletDeskLoopbackTests
             Assert.DoesNotContain(clientLines, l => l.Contains("\"" + password + "\"", StringComparison.Ordinal) || l.Contains(":" + password, StringComparison.Ordinal));
             Assert.DoesNotContain("\"" + password + "\"", hostLog.Text, StringComparison.Ordinal);
         }
-    }
-
-    private sealed record Properties(string Room) : ITableProperties
-    {
-        public string? TolvaneId => "1";
-        public string? TableId => Room;
-        public string? ClubId => "club-1";
-        public string? ClubShortId => null;
-        public string? RoomId => Room;
-        public string? ServerAddress => null;
-        public string? TableNameValue => Room;
-        public string? MiniGameType => "1";
-        public int GameId => 1;
-        public int LobbyId => 4;
-        public int NumberOfSeats => 6;
-        public int CoinTypeId => 1;
-        public long UniquePlayerId => 1;
-        public bool IsAuthorizedToBuyIn => false;
-        public bool IsStraddleValue => false;
-        public bool IsRunItTwice => false;
-        public bool IsStraddleActive => false;
-        public bool IsPrivateTable => true;
-        public int ConfigId => 0;
-        public string? GameTypeValue => null;
-        public string? UserId => null;
-        public string? UserName => null;
-        public string? FbToken => null;
-        public string? Id => null;
-        public bool HasManagerTablePermission => false;
-        public bool HasCounterPermission => false;
-        public bool HasCoinConvertPermission => false;
-        public string? ServerIp => null;
     }
 
     [Fact]

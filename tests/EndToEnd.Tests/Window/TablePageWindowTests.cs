@@ -13,25 +13,6 @@ public sealed class TablePageWindowTests
 {
     private const int Frames = 40;
 
-    private static float Scale(SKBitmap shot) => shot.Height / TablePageFactory.ReferenceResolution.Y;
-
-    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
-        ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
-
-    private static double Share(SKBitmap shot, Vector2 centre, Vector2 size, Func<SKColor, bool> test)
-    {
-        var (cx, cy) = Pixel(shot, centre);
-        var (hw, hh) = ((int)(size.X * Scale(shot) / 2), (int)(size.Y * Scale(shot) / 2));
-        int hits = 0, all = 0;
-        for (var y = cy - hh; y <= cy + hh; y++)
-        for (var x = cx - hw; x <= cx + hw; x++)
-        {
-            all++;
-            if (test(shot.GetPixel(x, y))) hits++;
-        }
-        return hits / (double)all;
-    }
-
     private static bool White(SKColor c) => c.Red > 215 && c.Green > 215 && c.Blue > 215;
 
     [WindowFact]
@@ -46,7 +27,7 @@ public sealed class TablePageWindowTests
         Assert.True(faces != null, "the user's seat shows no card face");
         var userCards = GalleryShot.ShareIn(shot, faces.Value, White);
         Assert.True(userCards > 0.5, $"the user's cards at {faces}: {userCards:P0} white");
-        var (sx, _) = Pixel(shot, SeatHolderLayout.PlaceOf(TableGallery.Seats, 0));
+        var (sx, _) = GalleryShot.CanvasPixel(shot, SeatHolderLayout.PlaceOf(TableGallery.Seats, 0));
         Assert.True(faces.Value.X > sx, $"the user's cards at {faces} lie right of the seat at x {sx}");
 
         // Each of the other five places shows one of the players' avatars.
@@ -55,7 +36,7 @@ public sealed class TablePageWindowTests
         for (var d = 1; d < TableGallery.Seats; d++)
         {
             var place = SeatHolderLayout.PlaceOf(TableGallery.Seats, d);
-            var (x, y) = Pixel(shot, place + new Vector2((30 - 64) / 128f * SeatViewTemplate.AvatarSize, 0));
+            var (x, y) = GalleryShot.CanvasPixel(shot, place + new Vector2((30 - 64) / 128f * SeatViewTemplate.AvatarSize, 0));
             var actual = shot.GetPixel(x, y);
             Assert.True(expected.Any(e => GalleryShot.Near(e, actual, 28)), $"place {d}: {actual}");
         }
@@ -65,7 +46,7 @@ public sealed class TablePageWindowTests
         const float step = 133;
         for (var card = 0; card < 5; card++)
         {
-            var share = Share(shot, board + new Vector2((card - 2) * step, 0), new Vector2(60, 120), White);
+            var share = GalleryShot.ShareOnCanvas(shot, board + new Vector2((card - 2) * step, 0), new Vector2(60, 120), White);
             if (card < 3) Assert.True(share > 0.4, $"card {card}: {share:P0} white");
             else Assert.True(share < 0.05, $"empty place {card}: {share:P0} white");
         }
@@ -73,9 +54,9 @@ public sealed class TablePageWindowTests
         // The pot area above the board: the pot's chip in its row and the total line led by the blue word.
         var potArea = TablePageFactory.PotAreaPosition;
         var potChip = potArea + new Vector2(-TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
-        var (gx, gy) = Pixel(shot, potChip);
+        var (gx, gy) = GalleryShot.CanvasPixel(shot, potChip);
         Assert.True(GalleryShot.Near(new SKColor(0xD9, 0x9A, 0x1A), shot.GetPixel(gx, gy), 40), $"pot chip {shot.GetPixel(gx, gy)}");
-        var blue = Share(shot, potArea + new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos), new Vector2(300, 36),
+        var blue = GalleryShot.ShareOnCanvas(shot, potArea + new Vector2(0, BankChipsComponent.potHolderDefaultCaseYPos), new Vector2(300, 36),
             c => GalleryShot.Near(new SKColor(0x3F, 0xA6, 0xFD), c, 40));
         Assert.True(blue > 0.005, $"total line {blue:P1} blue");
 
@@ -84,12 +65,12 @@ public sealed class TablePageWindowTests
         var betPlace = (TableGallery.BettingSeat - Array.IndexOf(TableGallery.Names, TableGallery.LocalUser) + TableGallery.Seats) % TableGallery.Seats;
         var (bx, by) = SingleEntityPositionsConstants.GetUserChipsPosition(TableGallery.Seats, betPlace, new EntityPositionState { HasDealerIcon = true });
         var betChip = SeatHolderLayout.PlaceOf(TableGallery.Seats, betPlace) + new Vector2(bx - TableChipsBuilder.BetWidth / 2 + 22, by);
-        var (cx, cy) = Pixel(shot, betChip);
+        var (cx, cy) = GalleryShot.CanvasPixel(shot, betChip);
         var red = ChipArt.Faces[0][0];
         Assert.True(GalleryShot.Near(new SKColor(red.R8, red.G8, red.B8), shot.GetPixel(cx, cy), 40), $"bet chip {shot.GetPixel(cx, cy)}");
 
         // The user's turn: the red Fold button at the bottom.
-        var fold = Share(shot, TablePageFactory.ActionsPosition + new Vector2(-310, 30), new Vector2(200, 20), c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
+        var fold = GalleryShot.ShareOnCanvas(shot, TablePageFactory.ActionsPosition + new Vector2(-310, 30), new Vector2(200, 20), c => c.Red > 140 && c.Green < 80 && c.Blue < 80);
         Assert.True(fold > 0.8, $"fold button {fold:P0}");
     }
 }

@@ -54,6 +54,37 @@ public sealed class TablesSideBySideWindowTests
     }
 
     /// <summary>
+    /// Three tables dealing apart (no seed): their motion and events share the rings' ticks of 10 a second, so that
+    /// frames show two tables' changes at once, and the window draws no more often than those ticks come.
+    /// </summary>
+    [WindowFact]
+    public async Task Tables_dealing_apart_change_the_picture_in_shared_frames_on_the_rings_ticks()
+    {
+        await using var session = await WindowSession.StartOnScreenAsync(1920, 1080, null, "--rooms", "A,B,C", "--bots", "5");
+        string[] tables = ["Table-A", "Table-B", "Table-C"];
+        var screen = await session.WaitForScreenAsync(s => tables.All(t => Seated(s, t)), "three tables' seats", Patience);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var (first, last, together) = (screen.Frame, screen, 0);
+        await session.UntilAsync(() =>
+        {
+            if (session.Screen() is not { } now || now.Frame == last.Frame) return false;
+            // Two pictures of frames one after the other: what each table shows in both.
+            if (now.Frame == last.Frame + 1 && tables.Count(t => Look(last, t) != Look(now, t)) >= 2) together++;
+            last = now;
+            return together >= 3 && last.Frame - first >= 50;
+        }, () => $"frames after each other that changed two tables at once ({together} of 3 in frames {first}-{last.Frame})", Patience);
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        Assert.True(last.Frame - first <= 10 * seconds + 2, $"{last.Frame - first} frames drawn in {seconds:F1} s");
+    }
+
+    /// <summary>What a table shows in a picture: its texts and images, where and how they are drawn.</summary>
+    private static string Look(ScreenProbe screen, string table) => string.Join("\n",
+        screen.Texts.Where(t => TableOf(t.Path) == table).Select(t => FormattableString.Invariant($"{t.Path}|{t.Drawn}|{t.X:F0},{t.Y:F0}|{t.Alpha:F2}"))
+            .Concat(screen.Images.Where(i => TableOf(i.Path) == table)
+                .Select(i => FormattableString.Invariant($"{i.Path}|{i.Shows}|{i.X:F0},{i.Y:F0},{i.W:F0},{i.H:F0}|{i.Alpha:F2}|{i.Fill}"))));
+
+    /// <summary>
     /// With tables side by side, a press on a control of one table's own page (its seat, the seat's dialog) makes that
     /// table the current one before the control acts: the top bar's menu then opens over the table the person is at,
     /// not over the table opened last.

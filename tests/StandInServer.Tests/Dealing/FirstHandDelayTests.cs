@@ -8,20 +8,17 @@ namespace StandInServer.Tests.Dealing;
 public sealed class FirstHandDelayTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 31, 9, 0, 0, TimeSpan.Zero));
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
+        _stand = new StandInDealing(_time);
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Theory]
@@ -36,7 +33,7 @@ public sealed class FirstHandDelayTests : IAsyncLifetime
             FirstHandDelay = firstPauseMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
         };
         // The bound is a hang bound only.
-        var dealer = await Task.Run(() => _dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
+        var dealer = await Task.Run(() => _stand.Dealing.AddDealer("F1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         if (dealtAtMs > 0)
         {

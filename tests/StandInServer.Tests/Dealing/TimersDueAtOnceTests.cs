@@ -11,20 +11,17 @@ namespace StandInServer.Tests.Dealing;
 public sealed class TimersDueAtOnceTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 31, 9, 0, 0, TimeSpan.Zero));
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
+        _stand = new StandInDealing(_time);
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -33,7 +30,7 @@ public sealed class TimersDueAtOnceTests : IAsyncLifetime
         var options = new DealerOptions { Bots = 3, Seed = 5, HandDelay = TimeSpan.Zero, BotEquitySamples = 4, BotsComeAndGo = false }.Instant();
         // Fired inside its creation, the next hand's timer dealt it in the same drain: the first hand's end dealt the
         // next for ever, on the starting thread, under the dealer's lock. The bound is a hang bound only.
-        var dealer = await Task.Run(() => _dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
+        var dealer = await Task.Run(() => _stand.Dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         // Nothing is dealt until the clock moves; each move deals one hand, dealt to its end, and the lock is free after it.
         var before = dealer.Inspect(t => t.HandId);

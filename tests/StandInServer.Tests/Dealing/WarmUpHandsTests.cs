@@ -9,24 +9,21 @@ public sealed class WarmUpHandsTests : IAsyncLifetime
 {
     private const int Hands = 3000;
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
+        _stand = new StandInDealing(_time);
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     private TableDealer Dealer(string room, int bots, int hands) =>
-        _dealing.AddDealer(room, new DealerOptions { Bots = bots, Seed = 11, ManualStart = true, WarmUpHands = hands }.Instant());
+        _stand.Dealing.AddDealer(room, new DealerOptions { Bots = bots, Seed = 11, ManualStart = true, WarmUpHands = hands }.Instant());
 
     private static List<int> BotIds(TableDealer dealer) =>
         dealer.Inspect(t => t.Seats.Where(s => s.IsBot).Select(s => s.PlayerName!).ToList()).Select(n => dealer.UserIdOf(n)!.Value).ToList();
@@ -80,7 +77,7 @@ public sealed class WarmUpHandsTests : IAsyncLifetime
     public async Task Deferred_start_up_hands_wait_for_their_start_and_then_give_the_same_figures()
     {
         var before = Dealer("W5", 3, 300);
-        var deferred = _dealing.AddDealer("W6", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        var deferred = _stand.Dealing.AddDealer("W6", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
         Assert.Equal(0, deferred.WarmUpHandsPlayed);
         Assert.False(deferred.WarmedUp.IsCompleted);
         Assert.All(BotIds(deferred), id => Assert.Equal(0, deferred.StatsOfUser(id, 0)!.HandsPlayed));
@@ -98,7 +95,7 @@ public sealed class WarmUpHandsTests : IAsyncLifetime
     [Fact]
     public async Task A_dealer_stopped_before_its_deferred_start_up_hands_is_done_with_them_at_once()
     {
-        var dealer = _dealing.AddDealer("W7", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
+        var dealer = _stand.Dealing.AddDealer("W7", new DealerOptions { Bots = 3, Seed = 11, ManualStart = true, WarmUpHands = 300, WarmUpDeferred = true }.Instant());
         dealer.Dispose();
         dealer.StartWarmUp();
         await dealer.WarmedUp.WaitAsync(TimeSpan.FromSeconds(60));

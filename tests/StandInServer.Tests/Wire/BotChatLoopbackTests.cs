@@ -9,24 +9,21 @@ public sealed class BotChatLoopbackTests : IAsyncLifetime
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(10);
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private readonly TableClientConnection _watcher = new("watcher");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealing.AddDealer("T1", new DealerOptions { Seed = 5, Bots = 3, BotsComeAndGo = false, BotChatInterval = Interval, HandDelay = TimeSpan.FromHours(1) });
-        await _watcher.ConnectAndJoin(_server.Port, "T1", spectator: true);
+        _stand = new StandInDealing(_time);
+        _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, Bots = 3, BotsComeAndGo = false, BotChatInterval = Interval, HandDelay = TimeSpan.FromHours(1) });
+        await _watcher.ConnectAndJoin(_stand.Server.Port, "T1", spectator: true);
         await _watcher.WaitFor("game.game_alldata");
     }
 
     public async Task DisposeAsync()
     {
         _watcher.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -52,9 +49,9 @@ public sealed class BotChatLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task Without_an_interval_the_bots_keep_quiet()
     {
-        _dealing.AddDealer("T2", new DealerOptions { Seed = 5, Bots = 3, BotsComeAndGo = false, HandDelay = TimeSpan.FromHours(1) });
+        _stand.Dealing.AddDealer("T2", new DealerOptions { Seed = 5, Bots = 3, BotsComeAndGo = false, HandDelay = TimeSpan.FromHours(1) });
         using var other = new TableClientConnection("other");
-        await other.ConnectAndJoin(_server.Port, "T2", spectator: true);
+        await other.ConnectAndJoin(_stand.Server.Port, "T2", spectator: true);
         await other.WaitFor("game.game_alldata");
         _time.Advance(Interval * 5);
         _time.Advance(Interval);

@@ -12,17 +12,15 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     private readonly FakeTimeProvider _time = new();
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealing.AddDealer("T1", new DealerOptions { Seed = 5, ManualStart = true }.Instant() with { CallTime = TimeSpan.FromSeconds(20) });
-        _dealing.AddDealer("T2", new DealerOptions { Seed = 5, ManualStart = true }.Instant());
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T2");
+        _stand = new StandInDealing(_time);
+        _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, ManualStart = true }.Instant() with { CallTime = TimeSpan.FromSeconds(20) });
+        _stand.Dealing.AddDealer("T2", new DealerOptions { Seed = 5, ManualStart = true }.Instant());
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T2");
         await _alice.WaitFor("game.game_alldata");
         await _bob.WaitFor("game.game_alldata");
     }
@@ -31,8 +29,7 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     private static async Task<CallTimeResponseBean> Ask(TableClientConnection c, int? playerId, int occurrence)
@@ -45,7 +42,7 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task A_seated_players_clock_counts_down_from_the_seating_and_others_have_none()
     {
-        var dealer = _dealing.DealerOf("T1")!;
+        var dealer = _stand.Dealing.DealerOf("T1")!;
         await _alice.TakeSeat(1);
         var alice = dealer.UserIdOf("alice")!.Value;
         // (The fake clock moves in small steps: a long silent jump would end the connection.)
@@ -70,7 +67,7 @@ public sealed class CallTimeLoopbackTests : IAsyncLifetime
     public async Task A_table_without_call_time_answers_a_clock_not_started()
     {
         await _bob.TakeSeat(1);
-        var bob = _dealing.DealerOf("T2")!.UserIdOf("bob")!.Value;
+        var bob = _stand.Dealing.DealerOf("T2")!.UserIdOf("bob")!.Value;
         var answer = await Ask(_bob, bob, 1);
         Assert.Equal((false, 0), (answer.timerStarted, answer.callTimeSecs));
     }

@@ -12,20 +12,18 @@ namespace StandInServer.Tests.Wire;
 public sealed class DoubleBoardWireTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5, DoubleBoard = true }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3) });
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, DoubleBoard = true }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3) });
         _dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
         foreach (var (c, seat, chips) in new[] { (_alice, 1, 100), (_bob, 2, 150) })
         {
             await c.WaitFor("game.game_alldata");
@@ -37,8 +35,7 @@ public sealed class DoubleBoardWireTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]

@@ -9,8 +9,7 @@ namespace StandInServer.Tests.Wire;
 public sealed class EmojiLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
     private readonly TableClientConnection _carol = new("carol");
@@ -25,12 +24,11 @@ public sealed class EmojiLoopbackTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealing.AddDealer("T1", new DealerOptions { Seed = 5, ItemRights = Rights, HandDelay = TimeSpan.FromHours(1) }.Instant());
+        _stand = new StandInDealing(_time);
+        _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, ItemRights = Rights, HandDelay = TimeSpan.FromHours(1) }.Instant());
         foreach (var c in new[] { _alice, _bob, _carol })
         {
-            await c.ConnectAndJoin(_server.Port, "T1", spectator: c == _carol);
+            await c.ConnectAndJoin(_stand.Server.Port, "T1", spectator: c == _carol);
             await c.WaitFor("game.game_alldata");
         }
 
@@ -45,8 +43,7 @@ public sealed class EmojiLoopbackTests : IAsyncLifetime
         _alice.Dispose();
         _bob.Dispose();
         _carol.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]

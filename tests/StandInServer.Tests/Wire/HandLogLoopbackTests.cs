@@ -11,20 +11,18 @@ public sealed class HandLogLoopbackTests : IAsyncLifetime
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
     private readonly string _folder = Directory.CreateTempSubdirectory("tableclient-handlog-").FullName;
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
 
     private string LogPath => Path.Combine(_folder, "hands.jsonl");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { HandLogPath = LogPath, ShowdownDelay = TimeSpan.FromSeconds(3) });
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { HandLogPath = LogPath, ShowdownDelay = TimeSpan.FromSeconds(3) });
         _dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
         await _alice.WaitFor("game.game_alldata");
         await _bob.WaitFor("game.game_alldata");
     }
@@ -33,8 +31,7 @@ public sealed class HandLogLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -12,19 +12,17 @@ namespace StandInServer.Tests.Wire;
 public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        var dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5, ExtraTimePreflopSeconds = 15 }.Instant());
+        _stand = new StandInDealing(_time);
+        var dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5, ExtraTimePreflopSeconds = 15 }.Instant());
         dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
         foreach (var (c, seat) in new[] { (_alice, 1), (_bob, 2) })
         {
             await c.WaitFor("game.game_alldata");
@@ -36,8 +34,7 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _bob.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -76,7 +73,7 @@ public sealed class PreflopExtraTimeLoopbackTests : IAsyncLifetime
         Assert.Null(mine.autoPostBBResponseData);
 
         using var carol = new TableClientConnection("carol");
-        await carol.ConnectAndJoin(_server.Port, "T1");
+        await carol.ConnectAndJoin(_stand.Server.Port, "T1");
         await carol.WaitFor("game.game_alldata");
         await carol.TakeSeat(3);
         carol.Request("game.game_alldata");

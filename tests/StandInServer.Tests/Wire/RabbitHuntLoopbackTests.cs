@@ -12,8 +12,7 @@ namespace StandInServer.Tests.Wire;
 public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _bob = new("bob");
@@ -21,13 +20,12 @@ public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3), RabbitHunt = true });
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("T1", new DealerOptions { Seed = 5 }.Instant() with { ShowdownDelay = TimeSpan.FromSeconds(3), RabbitHunt = true });
         _dealer.Inspect(t => t.FirstButton = 1);
-        await _alice.ConnectAndJoin(_server.Port, "T1");
-        await _bob.ConnectAndJoin(_server.Port, "T1");
-        await _carol.ConnectAndJoin(_server.Port, "T1", spectator: true);
+        await _alice.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _bob.ConnectAndJoin(_stand.Server.Port, "T1");
+        await _carol.ConnectAndJoin(_stand.Server.Port, "T1", spectator: true);
         foreach (var c in new[] { _alice, _bob, _carol })
             await c.WaitFor("game.game_alldata");
     }
@@ -37,8 +35,7 @@ public sealed class RabbitHuntLoopbackTests : IAsyncLifetime
         _alice.Dispose();
         _bob.Dispose();
         _carol.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]

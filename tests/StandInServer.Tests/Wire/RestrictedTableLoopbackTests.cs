@@ -11,17 +11,15 @@ public sealed class RestrictedTableLoopbackTests : IAsyncLifetime
     private readonly FakeTimeProvider _time = new();
     private readonly TableClientConnection _alice = new("alice");
     private readonly TableClientConnection _eve = new("eve");
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _dealer = _dealing.AddDealer("R1", new DealerOptions { Seed = 5, ManualStart = true, AllowedUserNames = ["alice"] }.Instant());
-        await _alice.ConnectAndJoin(_server.Port, "R1");
-        await _eve.ConnectAndJoin(_server.Port, "R1");
+        _stand = new StandInDealing(_time);
+        _dealer = _stand.Dealing.AddDealer("R1", new DealerOptions { Seed = 5, ManualStart = true, AllowedUserNames = ["alice"] }.Instant());
+        await _alice.ConnectAndJoin(_stand.Server.Port, "R1");
+        await _eve.ConnectAndJoin(_stand.Server.Port, "R1");
         await _alice.WaitFor("game.game_alldata");
         await _eve.WaitFor("game.game_alldata");
     }
@@ -30,8 +28,7 @@ public sealed class RestrictedTableLoopbackTests : IAsyncLifetime
     {
         _alice.Dispose();
         _eve.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     private static void Reserve(TableClientConnection c, int seat) =>

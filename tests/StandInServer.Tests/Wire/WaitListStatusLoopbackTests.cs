@@ -12,29 +12,26 @@ namespace StandInServer.Tests.Wire;
 public sealed class WaitListStatusLoopbackTests : IAsyncLifetime
 {
     private readonly FakeTimeProvider _time = new();
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
     private TableDealer _dealer = null!;
     private readonly TableClientConnection _carol = new("carol");
 
     public async Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { TimeProvider = _time, MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
-        _server.AddTableRoom("W1", tableSize: 2);
-        _dealer = _dealing.AddDealer("W1", new DealerOptions
+        _stand = new StandInDealing(_time);
+        _stand.Server.AddTableRoom("W1", tableSize: 2);
+        _dealer = _stand.Dealing.AddDealer("W1", new DealerOptions
         {
             Seed = 5, Bots = 2, BotsComeAndGo = false, StartingBalance = 400, WaitListStatus = true, PrioritySeating = true,
         }.Instant());
-        await _carol.ConnectAndJoin(_server.Port, "W1");
+        await _carol.ConnectAndJoin(_stand.Server.Port, "W1");
         await _carol.WaitFor("game.game_alldata");
     }
 
     public async Task DisposeAsync()
     {
         _carol.Dispose();
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     private void Join() => _carol.Request("game.waiting_list", new JObject { ["joinWaitingList"] = true, ["buyInAmount"] = null });

@@ -6,24 +6,14 @@ using TableClient.Core.Util;
 
 namespace TableClient.Tests.Core.Util;
 
-// The routine runner and its scene belong to the client root: each test opens its own and runs beside the others.
 public sealed class DeferredWorkTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-    private readonly SceneKit kit = new();
+    private readonly RoutineKit routines = new();
+    private readonly SceneKit kit;
 
-    public DeferredWorkTests()
-    {
-        CoroutineHandler.Reset();
-        CoroutineHandler.Scene = kit.Scene;
-    }
+    public DeferredWorkTests() => kit = routines.Scene;
 
-    public void Dispose()
-    {
-        CoroutineHandler.Reset();
-        CoroutineHandler.Scene = null;
-        root.Dispose();
-    }
+    public void Dispose() => routines.Dispose();
 
     [Fact]
     public void The_runner_is_created_once_and_survives_a_scene_change()

@@ -1,29 +1,18 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Widgets;
-using TableClient.Core.Services;
 using TableClient.Core.Util;
 
 namespace TableClient.Tests.Core.Util;
 
-// The routine runner and its scene belong to the client root: each test opens its own and runs beside the others.
 public sealed class ExtentionUiTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-    private readonly SceneKit kit = new();
+    private readonly RoutineKit routines = new();
+    private readonly SceneKit kit;
 
-    public ExtentionUiTests()
-    {
-        CoroutineHandler.Reset();
-        CoroutineHandler.Scene = kit.Scene;
-    }
+    public ExtentionUiTests() => kit = routines.Scene;
 
-    public void Dispose()
-    {
-        CoroutineHandler.Reset();
-        CoroutineHandler.Scene = null;
-        root.Dispose();
-    }
+    public void Dispose() => routines.Dispose();
 
     [Fact]
     public void A_debounced_button_is_pressable_again_when_the_first_wait_ends()

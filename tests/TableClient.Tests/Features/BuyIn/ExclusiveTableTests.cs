@@ -6,6 +6,7 @@ using TableClient.Table;
 using TableClient.Table.FeatureContracts.BuyIn;
 using TableClient.Tests.Core.Logging;
 using TableClient.Tests.Core.Util;
+using TestTables;
 
 namespace TableClient.Tests.Features.BuyIn;
 
@@ -20,8 +21,8 @@ public sealed class ExclusiveTableTests : IDisposable
     private readonly ExclusiveTablePopup popup;
     private readonly List<string> sent = [];
     private readonly List<string> lines = [];
-    private static readonly Properties Mine = new("Club-7", "T-7");
-    private static readonly Properties Other = new("Club-8", "T-8");
+    private static readonly TableProperties Mine = Table("Club-7", "T-7");
+    private static readonly TableProperties Other = Table("Club-8", "T-8");
 
     public ExclusiveTableTests()
     {
@@ -105,35 +106,6 @@ public sealed class ExclusiveTableTests : IDisposable
         Assert.Equal(["share T-8"], sent);
     }
 
-    private sealed record Properties(string Club, string Room) : ITableProperties
-    {
-        public string? TolvaneId => "id-" + Room;
-        public string? TableId => Room;
-        public string? ClubId => Club;
-        public string? ClubShortId => null;
-        public string? RoomId => Room;
-        public string? ServerAddress => "127.0.0.1:9933";
-        public string? TableNameValue => Room;
-        public string? MiniGameType => "1";
-        public int GameId => 1;
-        public int LobbyId => 4;
-        public int NumberOfSeats => 6;
-        public int CoinTypeId => 1;
-        public long UniquePlayerId => 7;
-        public bool IsAuthorizedToBuyIn => false;
-        public bool IsStraddleValue => false;
-        public bool IsRunItTwice => false;
-        public bool IsStraddleActive => false;
-        public bool IsPrivateTable => true;
-        public int ConfigId => 0;
-        public string? GameTypeValue => null;
-        public string? UserId => null;
-        public string? UserName => null;
-        public string? FbToken => null;
-        public string? Id => null;
-        public bool HasManagerTablePermission => false;
-        public bool HasCounterPermission => false;
-        public bool HasCoinConvertPermission => false;
-        public string? ServerIp => null;
-    }
+    private static TableProperties Table(string club, string room) =>
+        new(room) { TolvaneId = "id-" + room, ClubId = club, ServerAddress = "127.0.0.1:9933", UniquePlayerId = 7 };
 }

@@ -1,60 +1,37 @@
-using Engine.Media;
-using Engine.Rendering;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
-using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
 public sealed class GameTableRulesTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
-
-    private readonly SceneKit kit = new();
-    private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
-    private readonly TableClient.Core.Services.IStoredPreferences? before = UserPrefs.Store;
-    private readonly MemoryPreferences store = new();
+    private readonly TableRulesKit kit = new();
     private readonly UserPrefs.UserPrefData prefs = new("dana");
-    private readonly List<string> shown = [];
 
-    public GameTableRulesTests() => UserPrefs.Store = store;
-
-    public void Dispose()
-    {
-        UserPrefs.Store = before;
-        sprites.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => kit.Dispose();
 
     private GameTableRulesComponent Rules(AppStaticConfig config, TableDataManager data)
     {
-        var table = kit.Scene.CreateObject("room-1").AddComponent<SingleTableHandler>();
-        table.tableID = "room-1";
         data.UserId = "77";
         data.UserName = "dana";
-        table.SetTableData(data);
-        var rules = GameTableRulesComponent.Create(kit.Scene.CreateObject("Page"), sprites);
-        rules.Init(table);
-        rules.Config = () => config;
+        var rules = kit.Rules(config, data);
         rules.Prefs = () => prefs;
-        rules.ShowKnowMore = (type, room) => shown.Add(type + " " + room);
-        rules.RaisePopupType = (type, room) => shown.Add(type + " " + room);
         return rules;
     }
 
     private string Start(GameTableRulesComponent rules)
     {
-        shown.Clear();
+        kit.Shown.Clear();
         rules.ShowInfoPopupsBasedOnPriority();
         var panels = (rules.allInFoldRules!.ActiveSelf ? "aof " : "") + (rules.evCashout!.ActiveSelf ? "evchop " : "");
         rules.OnAllInFoldCloseClick();
         rules.OnEvCashoutCloseClick();
-        return string.Join(",", shown) + panels.Trim();
+        return string.Join(",", kit.Shown) + panels.Trim();
     }
 
     [Fact]
@@ -67,8 +44,8 @@ public sealed class GameTableRulesTests : IDisposable
         var starts = Enumerable.Range(0, 5).Select(_ => Start(rules)).ToList();
         Assert.Equal(["VpipInfo room-1", "VpipInfo room-1", "NoLimpInfo room-1", "NoLimpInfo room-1", ""], starts);
         // The counters are kept under the table's user name, the key the preferences are loaded under.
-        Assert.Contains("\"noLimpInfoPopupCount\":2", store.GetString("dana"));
-        Assert.False(store.HasKey("77"));
+        Assert.Contains("\"noLimpInfoPopupCount\":2", kit.Store.GetString("dana"));
+        Assert.False(kit.Store.HasKey("77"));
     }
 
     [Fact]
@@ -92,9 +69,9 @@ public sealed class GameTableRulesTests : IDisposable
     {
         var rules = Rules(new AppStaticConfig { EvChopConfig = new EvChopConfig { EVChopInfoPopupMaxCounter = 1 } }, new TableDataManager());
         Assert.Equal("evchop", Start(rules));
-        var written = store.GetString("dana");
+        var written = kit.Store.GetString("dana");
         Assert.Equal("", Start(rules));
-        Assert.Equal(written, store.GetString("dana"));
+        Assert.Equal(written, kit.Store.GetString("dana"));
         Assert.Equal("", Start(Rules(new AppStaticConfig(), new TableDataManager())));
         Assert.Equal(GameTableRulesComponent.DefaultLimit, GameTableRulesComponent.NoLimpLimit(new AppStaticConfig()));
     }

@@ -1,12 +1,9 @@
-using Engine.Media;
-using Engine.Rendering;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Info;
-using TableClient.Tests.Core.Util;
 using Xunit;
 
 namespace TableClient.Tests.Table.Views.Chrome;
@@ -14,26 +11,14 @@ namespace TableClient.Tests.Table.Views.Chrome;
 /// <summary>"Show at most N times": the counts a run stores are the counts the next run reads.</summary>
 public sealed class ShowCountersAcrossRunsTests : IDisposable
 {
-    private readonly ClientRoot root = ClientRoot.Open();
+    private readonly TableRulesKit kit = new();
 
-    private readonly SceneKit kit = new();
-    private readonly ChromeSprites sprites = new(new TextureCache(new RecordingRenderer()));
-    private readonly TableClient.Core.Services.IStoredPreferences? before = UserPrefs.Store;
-    private readonly MemoryPreferences store = new();
-    private readonly List<string> shown = [];
-
-    public ShowCountersAcrossRunsTests()
-    {
-        UserPrefs.Store = store;
-        UserPrefs.Reset();
-    }
+    public ShowCountersAcrossRunsTests() => UserPrefs.Reset();
 
     public void Dispose()
     {
-        UserPrefs.Store = before;
         UserPrefs.Reset();
-        sprites.Dispose();
-        root.Dispose();
+        kit.Dispose();
     }
 
     /// <summary>One run: the user's preferences loaded as the table data loads them, then one table start.</summary>
@@ -41,17 +26,10 @@ public sealed class ShowCountersAcrossRunsTests : IDisposable
     {
         UserPrefs.Reset();
         UserPrefs.Init("dana");
-        var table = kit.Scene.CreateObject("room-1").AddComponent<SingleTableHandler>();
-        table.tableID = "room-1";
-        table.SetTableData(new TableDataManager { UserId = "77", UserName = "dana", IsNoLimp = true });
-        var rules = GameTableRulesComponent.Create(kit.Scene.CreateObject("Page"), sprites);
-        rules.Init(table);
-        rules.Config = () => new AppStaticConfig();
-        rules.ShowKnowMore = (type, room) => shown.Add(type + " " + room);
-        rules.RaisePopupType = (type, room) => shown.Add(type + " " + room);
-        shown.Clear();
+        var rules = kit.Rules(new AppStaticConfig(), new TableDataManager { UserId = "77", UserName = "dana", IsNoLimp = true });
+        kit.Shown.Clear();
         rules.ShowInfoPopupsBasedOnPriority();
-        return string.Join(",", shown);
+        return string.Join(",", kit.Shown);
     }
 
     [Fact]
@@ -63,16 +41,16 @@ public sealed class ShowCountersAcrossRunsTests : IDisposable
     [Fact]
     public void Counts_an_earlier_version_kept_under_the_user_id_are_read_once_and_kept_under_the_name()
     {
-        store.TrySetString("77", BaseUtils.ConvertToString(new UserPrefs.UserPrefData("dana") { noLimpInfoPopupCount = 2, vpipInfoPopupCount = 1 }));
-        store.TrySetString("dana", BaseUtils.ConvertToString(new UserPrefs.UserPrefData("dana") { vpipInfoPopupCount = 2 }));
+        kit.Store.TrySetString("77", BaseUtils.ConvertToString(new UserPrefs.UserPrefData("dana") { noLimpInfoPopupCount = 2, vpipInfoPopupCount = 1 }));
+        kit.Store.TrySetString("dana", BaseUtils.ConvertToString(new UserPrefs.UserPrefData("dana") { vpipInfoPopupCount = 2 }));
 
         UserPrefs.Init("dana", "77");
 
         var now = UserPrefs.CurrentUserPrefData!;
         Assert.Equal((2, 2), (now.noLimpInfoPopupCount, now.vpipInfoPopupCount));
-        var stored = BaseUtils.ConvertToClassType<UserPrefs.UserPrefData>(store.GetString("dana"))!;
+        var stored = BaseUtils.ConvertToClassType<UserPrefs.UserPrefData>(kit.Store.GetString("dana"))!;
         Assert.Equal((2, 2), (stored.noLimpInfoPopupCount, stored.vpipInfoPopupCount));
-        Assert.Equal("", store.GetString("77"));
+        Assert.Equal("", kit.Store.GetString("77"));
 
         // A later run reads the name's counts alone.
         UserPrefs.Reset();

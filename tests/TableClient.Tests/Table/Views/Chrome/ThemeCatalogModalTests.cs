@@ -31,14 +31,7 @@ public sealed class ThemeCatalogModalTests : IDisposable
     {
         // The preview's flips and fades run on this thread's tween manager: the test's own, over its scene's loop.
         TweenManager.Install(kit.Scene.Loop).MakeCurrent();
-        tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
-        tables.Appearance.ThemesEnabled = () => true;
-        tables.Appearance.CardThemes = null;
-        var page = kit.Scene.Scene.CreateObject("Page");
-        page.AddComponent<Canvas>();
-        catalog = ThemeCatalogModal.Create(page, sprites);
-        catalog.Tables = tables;
-        kit.Scene.Step();
+        (tables, catalog) = ThemeCatalogKit.Open(kit, sprites);
     }
 
     public void Dispose()

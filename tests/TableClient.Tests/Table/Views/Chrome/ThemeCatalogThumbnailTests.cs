@@ -36,14 +36,7 @@ public sealed class ThemeCatalogThumbnailTests : IDisposable
         ThemeThumbnails.ResetForTests();
         ThemeThumbnails.Folder = () => folder;
         ThemeThumbnails.Textures = () => textures;
-        tables = kit.Scene.Scene.CreateObject("Tables").AddComponent<MultiTableHandler>();
-        tables.Appearance.ThemesEnabled = () => true;
-        tables.Appearance.CardThemes = null;
-        var page = kit.Scene.Scene.CreateObject("Page");
-        page.AddComponent<Canvas>();
-        catalog = ThemeCatalogModal.Create(page, sprites);
-        catalog.Tables = tables;
-        kit.Scene.Step();
+        (tables, catalog) = ThemeCatalogKit.Open(kit, sprites);
     }
 
     public void Dispose()
