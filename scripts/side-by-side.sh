@@ -18,7 +18,8 @@
 #   scripts/side-by-side.sh Table-1,Table-2,Table-3,Table-4,Table-5 60 /tmp/before/TableClientDesktop "$app"
 # Run the pairs several times with the builds' order turned, and quote medians: the machine's other work shows in
 # every figure. POINTER="X Y" moves the pointer on each build's display to (X, Y) before the measured seconds, where
-# it rests (xdotool; without it no pointer ever enters the window under Xvfb).
+# it rests (xdotool; without it no pointer ever enters the window under Xvfb); POINTER_SWEEP="X0 X1 Y" moves it
+# instead from X0 to X1 and back at height Y through the measured seconds, a pixel every 10 ms.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 [ $# -ge 3 ] || { sed -n '2,20p' "$0" >&2; exit 2; }
@@ -72,6 +73,19 @@ if [ -n "${POINTER:-}" ]; then
   read -r px py <<<"$POINTER"
   for d in "${displays[@]}"; do DISPLAY=$d xdotool mousemove "$px" "$py" || echo "warning: the pointer was not moved on $d" >&2; done
 fi
+sweeps=()
+if [ -n "${POINTER_SWEEP:-}" ]; then
+  read -r sx0 sx1 sy <<<"$POINTER_SWEEP"
+  for d in "${displays[@]}"; do
+    # One xdotool for the whole sweep: its moves chained with 10 ms sleeps.
+    # shellcheck disable=SC2046 # the moves are words
+    ( while :; do
+        DISPLAY=$d xdotool $(for x in $(seq "$sx0" "$sx1") $(seq "$sx1" -1 "$sx0"); do printf 'mousemove %s %s sleep 0.01 ' "$x" "$sy"; done) >/dev/null 2>&1 || break
+      done ) &
+    sweeps+=($!)
+    pids+=($!)
+  done
+fi
 before=()
 tiering_before=()
 for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done
@@ -83,6 +97,7 @@ for p in "${clients[@]}"; do
   # As the machine counts it: the proportional set size and the anonymous memory (/proc/PID/smaps_rollup).
   mem+=("$(awk '/^Pss:/ { p = $2 } /^Anonymous:/ { a = $2 } END { printf "PSS %.1f MB, anonymous %.1f MB", p / 1024, a / 1024 }' "/proc/$p/smaps_rollup" 2>/dev/null)")
 done
+for p in "${sweeps[@]}"; do kill -TERM "$p" 2>/dev/null; done
 for p in "${clients[@]}"; do kill -TERM "$p"; wait "$p" 2>/dev/null; done
 for j in "${!clients[@]}"; do
   frames=$(sed -n 's/^Frames: \([0-9]*\) drawn (\([0-9]*\) unchanged) in \([0-9.]*\) s$/\1 \2 \3/p' "$work/client$((j + 1)).log" \

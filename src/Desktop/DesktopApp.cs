@@ -255,6 +255,7 @@ public sealed class DesktopApp
         StartupClock.Mark("client started");
         splash.ProductName = SplashProductName();
         Engine.Tweening.TweenManager? motionClock = null;
+        Engine.Input.EventSystem? tableEvents = null;
         // Escape in the window is the back key: the table scene's event system hands it to the back-key manager.
         client.TableSceneBuilt += root =>
         {
@@ -263,7 +264,7 @@ public sealed class DesktopApp
             // that tables side by side change the picture in the same frames.
             motionClock = loop.GetSystem<Engine.Tweening.TweenManager>();
             if (motionClock != null) motionClock.MotionStepRate = options.MotionSteps;
-            _ = new Engine.Input.EventSystem(root.Scene, host.Input);
+            tableEvents = new Engine.Input.EventSystem(root.Scene, host.Input);
         };
         // Tables stand side by side in a window wide enough; each table opened widens it while the screen has room.
         client.TableSceneBuilt += root =>
@@ -338,6 +339,8 @@ public sealed class DesktopApp
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view, or on a
         // later one soon after that is drawn anyway (another table's ring).
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock, loop.NextStepDue, driver.HeldFor);
+        // The pointer's motion draws at once only what it changes under the pointer.
+        driver.HoverChanges = () => tableEvents?.HoverChanges ?? 0;
         var language = new HostLanguageSwitch(client.Host, host.Input, client.Host?.Language ?? options.Language);
 #if TABLECLIENT_DEVTOOLS
         var devKeys = new StandInDevKeys(client.Host, host.Input);

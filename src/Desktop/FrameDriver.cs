@@ -76,6 +76,14 @@ internal sealed class FrameDriver
     /// </summary>
     public Func<TimeSpan?>? UntilMotionTick { get; set; }
 
+    /// <summary>
+    /// How often what the pointer is over changed (the scene's event system's count), or null. A turn whose only input
+    /// is the pointer's motion draws at once only when the motion changed what the pointer is over (a button entered or
+    /// left); otherwise what changed in it waits for the motion clock's tick as a change no input asked for, so that a
+    /// pointer crossing the tables does not draw their changes one by one as they come.
+    /// </summary>
+    public Func<long>? HoverChanges { get; set; }
+
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
 
@@ -193,8 +201,11 @@ internal sealed class FrameDriver
         if (host.Input.WasResized) loop.Invalidate();
         // Taken before the step: the scene's event system takes the keys it uses.
         var input = AnyInput(host.Input);
+        var onlyMotion = input && HoverChanges != null && OnlyThePointerMoved(host.Input);
+        var hoverBefore = onlyMotion ? HoverChanges!() : 0;
         loop.Step();
         AfterStep?.Invoke();
+        if (onlyMotion && HoverChanges!() == hoverBefore) input = false;
 
         if (!DrawEveryTurn && !loop.NeedsRedraw)
         {

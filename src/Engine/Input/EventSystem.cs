@@ -361,7 +361,12 @@ public sealed class EventSystem : IFrameSystem
         old.Clear();
         old.AddRange(newHover);
         pointer.PointerEnter = over;
+        HoverChanges++;
     }
+
+    /// <summary>How often what the pointer is over changed (its enter and exit events told): a pointer that only moved
+    /// and left this as it was changed nothing it asked to see at once.</summary>
+    public long HoverChanges { get; private set; }
 
     private void ProcessKeys(IWindowInput source)
     {

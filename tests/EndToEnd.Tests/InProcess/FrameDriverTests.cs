@@ -22,13 +22,14 @@ public sealed class FrameDriverTests : IDisposable
     private readonly GameLoop loop;
     private readonly Scene scene;
     private readonly FrameDriver driver;
+    private readonly EventSystem events;
 
     public FrameDriverTests()
     {
         loop = new GameLoop(time);
         loop.BindMainThread();
         scene = new Scene(loop);
-        _ = new EventSystem(scene, host.Input);
+        events = new EventSystem(scene, host.Input);
         var canvases = new CanvasRenderer();
         driver = new FrameDriver(host, loop, r =>
         {
@@ -502,6 +503,36 @@ public sealed class FrameDriverTests : IDisposable
         Assert.True(driver.Turn());
         Assert.Equal(untilNext + ticksLater * tick, (time.GetUtcNow() - changedAt).TotalSeconds, 0.001);
         Assert.True(tweens.IsOnSharedTick(loop.Clock, tick));
+    }
+
+    /// <summary>
+    /// A table's change comes while the pointer moves: over the felt the motion changes nothing under the pointer, and
+    /// the change waits for the motion clock's tick as one no input asked for; onto a button, the frame is drawn at once.
+    /// </summary>
+    [Theory]
+    [InlineData(500, true)]
+    [InlineData(120, false)]
+    public void A_change_in_a_turn_of_the_pointer_s_motion_alone_waits_for_the_tick_unless_the_pointer_came_over_something_else(int x, bool held)
+    {
+        var canvas = Canvas();
+        var box = Box(canvas, 600, 600, 10, 10);
+        Box(canvas, 100, 100, 200, 60).AddComponent<Button>();
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = 30;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock, loop.NextStepDue, driver.HeldFor);
+        driver.HoverChanges = () => events.HoverChanges;
+        host.Input.MoveTo(400, 300);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        time.Advance(TimeSpan.FromMilliseconds(10));
+
+        loop.Dispatcher.Post(() => box.Transform.AnchoredPosition = new Vector2(605, -600));
+        host.Input.MoveTo(x, 120);
+
+        Assert.Equal(!held, driver.Turn());
+        if (!held) return;
+        time.Advance(host.Waits[^1]!.Value);
+        Assert.True(driver.Turn());
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, 1 / 30.0));
     }
 
     [Fact]
