@@ -101,7 +101,7 @@ public class SeatsFrameBenchmark
             seat.SetAvatar(1 + (i * 5 + tick) % 35);
             seat.SetUserName(Names[i]);
             seat.SetUserId(100 + i);
-            seat.SetBalance(100 + i * 12.5 + (tick & 7));
+            seat.SetBalance(100 + i * 12.5m + (tick & 7));
             seat.SetStatus((tick & 1) == 0 ? "Call" : "Raise");
             seat.SetPlayerState(PlayerState.Active);
             seat.ShowPlayer();

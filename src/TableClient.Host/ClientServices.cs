@@ -487,7 +487,7 @@ public static class ClientServices
         BackKeys = BackButtonManager.SlotOfCurrentScope,
         RaiseSlider = new(),
         Screen = new(root.Get<ScreenMetrics.Screen>(), root.Get<ScreenMetrics.State>()),
-        Assets = new(),
+        Assets = new(root.Get<PlatformServices.State>()),
         Themes = new(),
         Notices = TableClient.Table.Context.TableNotices.Of(root.Get<EventBus.Bus>(), root.Get<AppLevelEvents.Lists>()),
     };

@@ -154,7 +154,7 @@ public sealed partial class ClientServicesTests
         var table = new ClientServiceTable();
 
         Assert.Throws<ArgumentException>(() => table.Add(static () => new NoRow(), purpose, handedTo));
-        Assert.Throws<ArgumentException>(() => table.AddGiven(static () => new NoRow(), purpose, handedTo));
+        Assert.Throws<ArgumentException>(() => table.AddGiven(static () => new DebugReportHandler.ReportClock(), purpose, handedTo));
         Assert.Throws<ArgumentException>(() => table.AddGeneric(typeof(List<>), purpose, handedTo));
         Assert.Empty(table.Services);
     }
@@ -173,24 +173,35 @@ public sealed partial class ClientServicesTests
     }
 
     [Fact]
-    public void A_row_the_composition_gives_holds_the_given_object_until_it_is_taken_back()
+    public void A_row_the_composition_gives_holds_the_given_values_until_they_are_taken_back()
     {
         using var root = ClientRoot.Open();
-        var made = root.Get<DebugReportHandler.ReportClock>();
         var clock = new FakeTimeProvider();
-        var given = new DebugReportHandler.ReportClock(clock);
 
-        var handle = root.Give(given, new TableScrollHandler.WheelPagingSwitch(true));
-        Assert.Same(given, root.Get<DebugReportHandler.ReportClock>());
+        var handle = root.Give(new DebugReportHandler.ReportClock(clock), new TableScrollHandler.WheelPagingSwitch(true));
         Assert.Same(clock, DebugReportHandler.Clock);
         Assert.True(TableScrollHandler.WheelPagingEnabled);
 
         handle.Dispose();
-        var again = root.Get<DebugReportHandler.ReportClock>();
-        Assert.NotSame(given, again);
-        Assert.NotSame(made, again);
         Assert.Same(TimeProvider.System, DebugReportHandler.Clock);
         Assert.False(TableScrollHandler.WheelPagingEnabled);
+    }
+
+    /// <summary>A part handed a given row's object when the root was composed reads the values given after.</summary>
+    [Fact]
+    public void A_part_handed_a_given_row_before_its_values_were_given_reads_them()
+    {
+        using var root = ClientRoot.Open();
+        var handed = root.Get<ScreenMetrics.Screen>();
+
+        using (root.Give(new ScreenMetrics.Screen(static () => (1920, 1080))))
+        {
+            Assert.Same(handed, root.Get<ScreenMetrics.Screen>());
+            Assert.Equal((1920, 1080), handed.Resolution());
+        }
+
+        Assert.Same(handed, root.Get<ScreenMetrics.Screen>());
+        Assert.Equal((1280, 720), handed.Resolution());
     }
 
     [Fact]
@@ -258,8 +269,8 @@ public sealed partial class ClientServicesTests
             .Append("alike): each client root holds one of each, made in this order when the composition root composes it, or on\n")
             .Append("first use in a root nobody composed. The owner reads its service through its `Instance` or its state accessor.\n")
             .Append("Each row says what its service is for and who is handed it; a row without either is refused. A row given by\n")
-            .Append("the composition root holds the object the root gives it (`ClientRoot.Give`) with the values only the root\n")
-            .Append("has, its own default until then and again once the client that gave it is gone.\n");
+            .Append("the composition root takes the values only that root has (`ClientRoot.Give`) into its one object, the one its\n")
+            .Append("users were handed: its default's until then, and again once the client that gave them is gone.\n");
         var table = ClientServices.Table;
         foreach (var layer in LayerOrder)
         {

@@ -57,7 +57,7 @@ public sealed partial class ProcessWideAccessorsTests
     [InlineData("TableClient.Ui", 167)]
     [InlineData("TableClient.Messaging", 235)]
     [InlineData("TableClient.Update", 3)]
-    [InlineData("TableClient", 478)]
+    [InlineData("TableClient", 442)]
     [InlineData("TableClient.Features", 827)]
     [InlineData("TableClient.Host", 233)]
     [InlineData("Desktop", 56)]

@@ -31,7 +31,7 @@ public sealed class ChipsGallery : IGalleryFixture
     public const float BigBlind = 10;
 
     /// <summary>The bet of each seat in the "bets" state: 1, 5, 10, 100, 500 and 2000 big blinds, one denomination each.</summary>
-    public static readonly double[] Bets = [10, 50, 100, 1000, 5000, 20000];
+    public static readonly decimal[] Bets = [10, 50, 100, 1000, 5000, 20000];
 
     public static readonly double[] Pots = [1250, 600, 150];
     public const double Total = 2000;

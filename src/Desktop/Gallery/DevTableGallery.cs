@@ -92,7 +92,7 @@ public sealed class DevTableGallery : IGalleryFixture
     }
 
     /// <summary>The bet the "bets" states put before every seat.</summary>
-    public const double SeatBet = 250;
+    public const decimal SeatBet = 250;
 
     /// <summary>
     /// The table size and the set-up a state asks for: "N" (2 to 9) the set-up at a table of N seats; "bets" or

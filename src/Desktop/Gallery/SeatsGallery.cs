@@ -31,7 +31,7 @@ public sealed class SeatsGallery : IGalleryFixture
 
     public static readonly string[] Names = ["Ava", "Bruno", "Chen", LocalUser, "Emre", "Farah"];
     public static readonly int[] Avatars = [3, 9, 17, 22, 28, 34];
-    public static readonly double[] Stacks = [212.5, 96, 150.25, 300, 48.5, 120];
+    public static readonly decimal[] Stacks = [212.5m, 96, 150.25m, 300, 48.5m, 120];
 
     /// <summary>The script's states, in order; a state shows every step up to its own.</summary>
     public static readonly string[] States =

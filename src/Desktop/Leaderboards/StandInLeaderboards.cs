@@ -269,6 +269,8 @@ internal sealed class StandInLeaderboards : IDisposable
             ["userId"] = s.IsUser ? 1 : s.Id, ["rank"] = s.Rank, ["username"] = s.Name, ["points"] = s.Points, ["prize"] = PrizeOf(s.Rank), ["img"] = s.Rank + 2,
         };
 
+        // The board's date is shown as sent: in figures, which read the same in every language of the table, not
+        // with an English month name.
         var startText = start.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
         var endText = end.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
         return new JObject
@@ -277,7 +279,7 @@ internal sealed class StandInLeaderboards : IDisposable
             {
                 ["leaderboardId"] = LeaderboardId, ["groupId"] = 1, ["promotionName"] = Name, ["stakesGroup"] = "MICRO", ["paidPlaces"] = Prizes.Length,
                 ["startDate"] = startText, ["endDate"] = endText, ["userRank"] = rank, ["userCoins"] = PrizeOf(rank), ["isActive"] = true,
-                ["prizePool"] = Prizes.Sum(), ["leaderboardDate"] = start.UtcDateTime.ToString("d MMM yyyy", CultureInfo.InvariantCulture),
+                ["prizePool"] = Prizes.Sum(), ["leaderboardDate"] = start.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             },
             ["leaderboardUserInfo"] = new JObject
             {

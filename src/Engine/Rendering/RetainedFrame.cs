@@ -359,11 +359,19 @@ public sealed class RetainedFrame
                 found = j;
                 break;
             }
-            if (found < 0 && next < previous.Count && DamageChangedTexelsOnly(previous, next, current, i))
+            if (found < 0)
             {
-                // The same draw of a texture some of whose texels changed: only where those are drawn.
-                next++;
-                continue;
+                // The same draw of a texture some of whose texels changed, also after a changed draw of the same
+                // texture (another part of a sheet): only where those are drawn.
+                var same = -1;
+                for (var j = next; j < end && same < 0; j++)
+                    if (Same(previous, j, current, i, textureVersion: false)) same = j;
+                if (same >= 0 && DamageChangedTexelsOnly(previous, same, current, i))
+                {
+                    for (var k = next; k < same; k++) Damage(previous.Draws[k].Region);
+                    next = same + 1;
+                    continue;
+                }
             }
             if (found < 0)
             {
@@ -395,11 +403,18 @@ public sealed class RetainedFrame
         if (uv.Width == 0 || uv.Height == 0) return false;
         float X(float u) => rect.Left + (u - uv.Left) / uv.Width * rect.Width;
         float Y(float v) => rect.Top + (v - uv.Top) / uv.Height * rect.Height;
+        // The texels the draw samples: its coordinates' and, filtered, one beyond them on each side.
+        var sampled = RectF.FromEdges(
+            MathF.Min(uv.Left, uv.Right) * t.Width - 1, MathF.Min(uv.Top, uv.Bottom) * t.Height - 1,
+            MathF.Max(uv.Left, uv.Right) * t.Width + 1, MathF.Max(uv.Top, uv.Bottom) * t.Height + 1);
         foreach (var texels in changed)
         {
-            // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel.
-            float u0 = (texels.Left - 1) / t.Width, u1 = (texels.Right + 1) / t.Width;
-            float v0 = (texels.Top - 1) / t.Height, v1 = (texels.Bottom + 1) / t.Height;
+            // A texel beyond the change on each side: filtering blends neighbours into a drawn pixel. Texels the draw
+            // does not sample (another draw's part of a sheet) change nothing it draws.
+            var near = RectF.FromEdges(texels.Left - 1, texels.Top - 1, texels.Right + 1, texels.Bottom + 1).Intersect(sampled);
+            if (near.IsEmpty) continue;
+            float u0 = near.Left / t.Width, u1 = near.Right / t.Width;
+            float v0 = near.Top / t.Height, v1 = near.Bottom / t.Height;
             float l = MathF.Min(X(u0), X(u1)), r = MathF.Max(X(u0), X(u1)), top = MathF.Min(Y(v0), Y(v1)), bottom = MathF.Max(Y(v0), Y(v1));
             Damage(RegionOf(l, top, r, bottom, y.Scissor).Intersect(y.Region));
         }

@@ -68,7 +68,7 @@ public static class CjkFontLoader
     }
 
     /// <summary>The clock a client root's loader times its retries by, and when it started reading it.</summary>
-    public sealed class Clock
+    public sealed class Clock : IGivenService<Clock>
     {
         private volatile Reading reading;
 
@@ -93,6 +93,9 @@ public static class CjkFontLoader
 
         internal void Use(TimeProvider time) => reading = Reading.Of(time);
 
+        /// <summary>Reads the given clock, from when the given one started reading it.</summary>
+        public void Take(Clock given) => reading = given.reading;
+
         private sealed record Reading(TimeProvider Time, long Started)
         {
             public static Reading Of(TimeProvider time)
@@ -104,7 +107,7 @@ public static class CjkFontLoader
     }
 
     /// <summary>Where a client root's loader remembers the last language between runs; the composition root gives its own.</summary>
-    public sealed class LanguageMemory(Preferences? store)
+    public sealed class LanguageMemory(Preferences? store) : IGivenService<LanguageMemory>
     {
         /// <summary>None: the language is not remembered.</summary>
         public LanguageMemory()
@@ -113,6 +116,8 @@ public static class CjkFontLoader
         }
 
         public Preferences? Store { get; set; } = store;
+
+        public void Take(LanguageMemory given) => Store = given.Store;
     }
 
     /// <summary>Whether the network is reachable now (read each frame).</summary>

@@ -188,8 +188,10 @@ public static class ResourceOverride
     }
 
     /// <summary>How a client root reads the layout files of object templates; the composition root gives its own.</summary>
-    public sealed class TemplateLayouts(Func<string, LayoutFile> read)
+    public sealed class TemplateLayouts(Func<string, LayoutFile> read) : IGivenService<TemplateLayouts>
     {
+        private volatile Func<string, LayoutFile> read = read;
+
         /// <summary>The engine's own reader, without the client's sprites.</summary>
         public TemplateLayouts()
             : this(DefaultLayoutReader)
@@ -197,6 +199,8 @@ public static class ResourceOverride
         }
 
         /// <summary>The reader of a resource path's layout file.</summary>
-        public Func<string, LayoutFile> Read { get; } = read;
+        public Func<string, LayoutFile> Read => read;
+
+        public void Take(TemplateLayouts given) => read = given.read;
     }
 }

@@ -56,7 +56,7 @@ public static class ScreenMetrics
     }
 
     /// <summary>The screen a client root draws on, as its resolution; the composition root gives the window's.</summary>
-    public sealed class Screen(Func<(int Width, int Height)> resolution)
+    public sealed class Screen(Func<(int Width, int Height)> resolution) : IGivenService<Screen>
     {
         private volatile Func<(int Width, int Height)> resolution = resolution;
 
@@ -72,6 +72,8 @@ public static class ScreenMetrics
             get => resolution;
             set => resolution = value ?? throw new ArgumentNullException(nameof(value));
         }
+
+        public void Take(Screen given) => Resolution = given.Resolution;
     }
 
     private static (int Width, int Height) DefaultResolution() => (1280, 720);

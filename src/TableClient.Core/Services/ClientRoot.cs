@@ -22,6 +22,8 @@ public sealed class ClientRoot : IDisposable
 
     private readonly ClientRoot? outer;
     private readonly ConcurrentDictionary<Type, Lazy<object>> services = new();
+    // Whose values each given row holds now.
+    private readonly ConcurrentDictionary<Type, GivenValues> givers = new();
     private EngineLogger? engineLogger;
     private int disposed;
 
@@ -106,36 +108,49 @@ public sealed class ClientRoot : IDisposable
     }
 
     /// <summary>
-    /// Gives this root the composition root's objects of the rows that take theirs from it (those the registration
-    /// marks as given), in place of the ones made before. Disposing the returned handle takes them back: a row still
-    /// holding its given object makes its own default again on its next use. An object of another row is refused.
+    /// Gives this root's rows that take their values from the composition root (those the registration marks as
+    /// given) the values of <paramref name="given"/>, one object of each such row: the root's own object (made now if
+    /// it was not yet) takes them, and stays the one its users were handed. Disposing the returned handle takes them
+    /// back: a row whose values were not given again since then takes its default's once more. An object of another
+    /// row is refused.
     /// </summary>
     public IDisposable Give(params object[] given)
     {
         ArgumentNullException.ThrowIfNull(given);
         var table = Services ?? throw NotInstalled(null);
-        var held = new List<KeyValuePair<Type, Lazy<object>>>(given.Length);
-        foreach (var service in given)
+        var rows = new List<(Type Type, Action<object, object> Take, object Values)>(given.Length);
+        foreach (var values in given)
         {
-            ArgumentNullException.ThrowIfNull(service, nameof(given));
-            if (!table.Given.Contains(service.GetType()))
-                throw new ArgumentException($"{service.GetType().FullName} is no row the composition gives.", nameof(given));
-            held.Add(new(service.GetType(), new Lazy<object>(service)));
+            ArgumentNullException.ThrowIfNull(values, nameof(given));
+            var take = table.TakerOf(values.GetType())
+                ?? throw new ArgumentException($"{values.GetType().FullName} is no row the composition gives.", nameof(given));
+            rows.Add((values.GetType(), take, values));
         }
 
-        foreach (var (type, made) in held) services[type] = made;
-        return new GivenServices(this, held);
+        var handle = new GivenValues(this, table, rows.Select(r => r.Type).ToList());
+        foreach (var (type, take, values) in rows)
+        {
+            take(Make(type, table.MakerOf(type)!), values);
+            givers[type] = handle;
+        }
+
+        return handle;
     }
 
-    private sealed class GivenServices(ClientRoot root, List<KeyValuePair<Type, Lazy<object>>> held) : IDisposable
+    private sealed class GivenValues(ClientRoot root, ClientServiceTable table, List<Type> types) : IDisposable
     {
         private int disposed;
 
         public void Dispose()
         {
             if (Interlocked.Exchange(ref disposed, 1) != 0) return;
-            // Only those the root still holds: one given again since then stays.
-            foreach (var pair in held) root.services.TryRemove(pair);
+            foreach (var type in types)
+            {
+                // Only the rows whose values are still these: one given again since then keeps the later ones.
+                if (!root.givers.TryRemove(new KeyValuePair<Type, GivenValues>(type, this))) continue;
+                if (root.services.TryGetValue(type, out var held) && held.IsValueCreated)
+                    table.TakerOf(type)!(held.Value, table.MakerOf(type)!());
+            }
         }
     }
 

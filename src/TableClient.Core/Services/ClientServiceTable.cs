@@ -7,8 +7,8 @@ namespace TableClient.Core.Services;
 /// the service is for and who is handed it, and the rows run in the order they were added, the layers from the bottom
 /// up. A root makes its services only through the table installed with <see cref="ClientRoot.Install"/>: all at once
 /// when it is composed (<see cref="ClientRoot.Compose"/>), or each on its first use in a root nobody composed (a unit
-/// test's). A row the composition gives (<see cref="AddGiven{T}"/>) holds the composition root's object once it was
-/// given (<see cref="ClientRoot.Give"/>), else its own default.
+/// test's). A row the composition gives (<see cref="AddGiven{T}"/>) takes the composition root's values once they are
+/// given (<see cref="ClientRoot.Give"/>), else holds its default's.
 /// </summary>
 public sealed class ClientServiceTable
 {
@@ -18,7 +18,7 @@ public sealed class ClientServiceTable
     private readonly ConcurrentDictionary<Type, bool> generics = new();
     private readonly ConcurrentDictionary<Type, ClientServiceRow> rows = new();
     private readonly HashSet<Type> onFirstUse = [];
-    private readonly HashSet<Type> given = [];
+    private readonly ConcurrentDictionary<Type, Action<object, object>> given = new();
     private bool sealedTable;
 
     /// <summary>The services in the order they are made.</summary>
@@ -28,7 +28,7 @@ public sealed class ClientServiceTable
     public IReadOnlyCollection<Type> MadeOnFirstUse => onFirstUse;
 
     /// <summary>The services whose object the composition root gives a root; their rows make only the default.</summary>
-    public IReadOnlyCollection<Type> Given => given;
+    public IReadOnlyCollection<Type> Given => [.. given.Keys];
 
     /// <summary>The generic services: one of each closed type, made on its first use.</summary>
     public IReadOnlyCollection<Type> GenericServices => [.. generics.Keys];
@@ -64,14 +64,15 @@ public sealed class ClientServiceTable
     }
 
     /// <summary>
-    /// Adds the service <typeparamref name="T"/> whose object the composition root gives a root it composes, with the
-    /// values only it has (the frame loop's clock, the window, the data folder); <paramref name="byDefault"/> makes
-    /// the one of a root that was given none (a unit test's), and again once the given one is taken back.
+    /// Adds the service <typeparamref name="T"/> whose values the composition root gives a root it composes, the ones
+    /// only it has (the frame loop's clock, the window, the data folder); <paramref name="byDefault"/> makes the root's
+    /// object with the values of a root that was given none (a unit test's), taken again once the given ones are taken
+    /// back. The object stays the one its users were handed.
     /// </summary>
-    public ClientServiceTable AddGiven<T>(Func<T> byDefault, string purpose, string handedTo) where T : class
+    public ClientServiceTable AddGiven<T>(Func<T> byDefault, string purpose, string handedTo) where T : class, IGivenService<T>
     {
         Add(byDefault, purpose, handedTo);
-        given.Add(typeof(T));
+        given[typeof(T)] = static (held, values) => ((T)held).Take((T)values);
         return this;
     }
 
@@ -100,6 +101,8 @@ public sealed class ClientServiceTable
             return () => Activator.CreateInstance(type, nonPublic: true)!;
         return null;
     }
+
+    internal Action<object, object>? TakerOf(Type type) => given.GetValueOrDefault(type);
 
     private static ClientServiceRow Describe(Type service, string purpose, string handedTo)
     {

@@ -256,18 +256,9 @@ public static class Conversions
         bool showRawValue = false)
     {
         preFix ??= "";
-        var bbSuffix = (showSpaceBeforeBB ? " " : "")
-                       + (string.IsNullOrEmpty(bbFontSize) ? "BB" : "<size=" + bbFontSize + ">BB</size>");
+        var bbSuffix = BigBlindSuffix(showSpaceBeforeBB, bbFontSize);
         if (Math.Abs(value) < EPS) return showInBB ? "0" + bbSuffix : preFix + "0";
-        if (showInBB)
-        {
-            if (bigBlind <= 0) return "0" + bbSuffix;
-            var b = RoundTo(value / bigBlind, 2);
-            var text = currency is >= CURRENCY.INTERNATIONAL and <= CURRENCY.INTERNATIONAL_FULL_DECIMAL
-                ? AddCommasToNumberInternational(b, 2, false, true)
-                : ConvertNumberToCommasKLC(b, forceComma: true, allowTrailingZeros: false, klcFontSize: 1);
-            return text + bbSuffix;
-        }
+        if (showInBB) return bigBlind <= 0 ? "0" + bbSuffix : InBigBlinds(currency, RoundTo(value / bigBlind, 2)) + bbSuffix;
         if (showRawValue)
             return preFix + InvariantNumberText.Fixed(value, Math.Abs(value % 1) < EPS ? 0 : 2, group: true);
         return preFix + currency switch
@@ -283,4 +274,45 @@ public static class Conversions
             _ => InvariantNumberText.General(value),
         };
     }
+
+    /// <summary>
+    /// An amount as the server sent it: in big blinds the quotient is rounded on the exact amount (2.05 at a big
+    /// blind of 2 is 1.03 big blinds, where the nearest double, 1.0249…, would give 1.02); otherwise as above.
+    /// </summary>
+    public static string FormatWithTaxonomy(CURRENCY currency, decimal value, bool showInBB = false,
+        bool showSpaceBeforeBB = false, decimal bigBlind = 1m, string preFix = "", string bbFontSize = "",
+        bool showRawValue = false)
+    {
+        if (!showInBB || value == 0 || bigBlind <= 0)
+            return FormatWithTaxonomy(currency, (double)value, showInBB, showSpaceBeforeBB, (double)bigBlind, preFix, bbFontSize, showRawValue);
+        decimal inBigBlinds;
+        try
+        {
+            inBigBlinds = Math.Round(value / bigBlind, 2, MidpointRounding.AwayFromZero);
+        }
+        catch (OverflowException)
+        {
+            // A big blind so small that the quotient leaves the decimal range: the double's rounding will do.
+            return FormatWithTaxonomy(currency, (double)value, showInBB, showSpaceBeforeBB, (double)bigBlind, preFix, bbFontSize, showRawValue);
+        }
+
+        return InBigBlinds(currency, (double)inBigBlinds) + BigBlindSuffix(showSpaceBeforeBB, bbFontSize);
+    }
+
+    /// <summary>A single-precision amount (a big blind) as a decimal of its own 7 digits: 0.4, not 0.4000000059…;
+    /// one that is not finite or beyond the decimal range is 0.</summary>
+    public static decimal ToAmount(float value) => float.IsFinite(value) && Math.Abs(value) < 7.9e27f ? (decimal)value : 0m;
+
+    /// <summary>A double amount as a decimal of its 15 significant digits (0.1 is 0.1); one that is not finite or
+    /// beyond the decimal range is 0.</summary>
+    public static decimal ToAmount(double value) => double.IsFinite(value) && Math.Abs(value) < 7.9e27 ? (decimal)value : 0m;
+
+    private static string BigBlindSuffix(bool showSpaceBeforeBB, string bbFontSize) =>
+        (showSpaceBeforeBB ? " " : "") + (string.IsNullOrEmpty(bbFontSize) ? "BB" : "<size=" + bbFontSize + ">BB</size>");
+
+    /// <summary>A count of big blinds already rounded to 2 places.</summary>
+    private static string InBigBlinds(CURRENCY currency, double rounded) =>
+        currency is >= CURRENCY.INTERNATIONAL and <= CURRENCY.INTERNATIONAL_FULL_DECIMAL
+            ? AddCommasToNumberInternational(rounded, 2, false, true)
+            : ConvertNumberToCommasKLC(rounded, forceComma: true, allowTrailingZeros: false, klcFontSize: 1);
 }

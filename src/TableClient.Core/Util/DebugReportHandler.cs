@@ -114,7 +114,7 @@ public static class DebugReportHandler
     }
 
     /// <summary>The clock a client root's reports read their date from; the composition root gives its own.</summary>
-    public sealed class ReportClock(TimeProvider time)
+    public sealed class ReportClock(TimeProvider time) : IGivenService<ReportClock>
     {
         private volatile TimeProvider time = time;
 
@@ -129,5 +129,7 @@ public static class DebugReportHandler
             get => time;
             set => time = value ?? throw new ArgumentNullException(nameof(value));
         }
+
+        public void Take(ReportClock given) => Time = given.Time;
     }
 }

@@ -17,7 +17,7 @@ public static class UserPrefs
     }
 
     /// <summary>Where a client root keeps its users' preferences between runs; the composition root gives its own.</summary>
-    public sealed class Storage(IStoredPreferences? store)
+    public sealed class Storage(IStoredPreferences? store) : IGivenService<Storage>
     {
         private IStoredPreferences? store = store;
 
@@ -33,6 +33,8 @@ public static class UserPrefs
             get => Volatile.Read(ref store);
             set => Volatile.Write(ref store, value);
         }
+
+        public void Take(Storage given) => Store = given.Store;
     }
 
     private static State S => ClientRoot.Current.Get<State>();

@@ -44,18 +44,7 @@ public static class OffloadPanelTemplate
         x.FontSize = 48;
         c.sliderAmountText = Txt(Node(popup, "amount", Top, new Vector2(0, -150), new Vector2(500, 70)), "", 48, Color.White, TextAnchor.MiddleCenter, true);
 
-        var track = Node(popup, "track", Top, SliderPosition, new Vector2(SliderWidth, 26));
-        Img(track, BuyInArt.Panel(13), new Color(0.3f, 0.34f, 0.4f, 1));
-        var fill = Stretch(Stretch(track, "fill-area"), "fill");
-        Img(fill, BuyInArt.Panel(13), BuyInArt.Ring).RaycastTarget = false;
-        var handle = Node(Stretch(track, "handle-area"), "handle", Centre, Vector2.Zero, new Vector2(66, 66));
-        var handleImage = Img(handle, BuyInArt.Circle(), Color.White, sliced: false);
-        var slider = track.AddComponent<Slider>();
-        slider.FillRect = fill.Transform;
-        slider.HandleRect = handle.Transform;
-        slider.TargetGraphic = handleImage;
-        slider.Transition = Transition.None;
-        c.offloadSlider = slider;
+        c.offloadSlider = AmountSlider.Build(popup, Top, SliderPosition, SliderWidth, 26, BuyInArt.Ring, 66);
         c.sliderMinText = Txt(Node(popup, "min", new Vector2(0, 1), new Vector2(200, -290), new Vector2(240, 50)), "", 30, Color.White, TextAnchor.MiddleLeft);
         c.sliderMaxText = Txt(Node(popup, "max", new Vector2(1, 1), new Vector2(-200, -290), new Vector2(240, 50)), "", 30, Color.White, TextAnchor.MiddleRight);
 

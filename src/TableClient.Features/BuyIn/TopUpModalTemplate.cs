@@ -71,18 +71,7 @@ public static class TopUpModalTemplate
         var amountCaption = Txt(Node(sliderContainer, "amountCaption", Centre, AmountPosition + new Vector2(0, 63), new Vector2(700, 44)), "Add to your stack", 30,
             new Color(0.8f, 0.82f, 0.86f, 1), TextAnchor.MiddleCenter);
         LanguageBoundText.Bind(LanguageBoundText.ShrinkToFit(amountCaption), ClientTextKey.Client_TopUpAmountCaption);
-        var track = Node(sliderContainer, "track", Centre, SliderPosition, new Vector2(SliderWidth, 26));
-        Img(track, BuyInArt.Panel(13), new Color(0.3f, 0.34f, 0.4f, 1));
-        var fill = Stretch(Stretch(track, "fill-area"), "fill");
-        Img(fill, BuyInArt.Panel(13), BuyInArt.SliderFill).RaycastTarget = false;
-        var handle = Node(Stretch(track, "handle-area"), "handle", Centre, Vector2.Zero, new Vector2(70, 70));
-        var handleImage = Img(handle, BuyInArt.Circle(), Color.White, sliced: false);
-        var slider = track.AddComponent<Slider>();
-        slider.FillRect = fill.Transform;
-        slider.HandleRect = handle.Transform;
-        slider.TargetGraphic = handleImage;
-        slider.Transition = Transition.None;
-        m.chipsAmountSelectSlider = slider;
+        m.chipsAmountSelectSlider = AmountSlider.Build(sliderContainer, Centre, SliderPosition, SliderWidth, 26, BuyInArt.SliderFill, 70);
         m.balanceAmountText = Txt(Node(body, "balance", Top, BalancePosition, new Vector2(700, 60)), "", 34, new Color(0.8f, 0.82f, 0.86f, 1));
         // Opened at the user's turn, the sheet stays above it and tells how long the turn has left.
         m.turnTimeText = Txt(Node(body, "turnTime", Top, TurnTimePosition, new Vector2(900, 48)), "", 32, Color.FromBytes(250, 206, 90), TextAnchor.MiddleCenter, true);

@@ -116,20 +116,7 @@ public static class TransactionModalTemplate
         // The slider with its limits; the limit labels jump to their limit.
         var sliderRow = Node(body, "MinMaxSlider", Top, SliderPosition, new Vector2(SliderWidth, 120));
         m.MinMaxSlider = sliderRow;
-        var track = Node(sliderRow, "track", Centre, new Vector2(0, 20), new Vector2(SliderWidth, 24));
-        Img(track, BuyInArt.Panel(12), new Color(0.3f, 0.34f, 0.4f, 1));
-        var fillArea = Stretch(track, "fill-area");
-        var fill = Stretch(fillArea, "fill");
-        Img(fill, BuyInArt.Panel(12), BuyInArt.SliderFill).RaycastTarget = false;
-        var handleArea = Stretch(track, "handle-area");
-        var handle = Node(handleArea, "handle", Centre, Vector2.Zero, new Vector2(64, 64));
-        var handleImage = Img(handle, BuyInArt.Circle(), Color.White, sliced: false);
-        var slider = track.AddComponent<Slider>();
-        slider.FillRect = fill.Transform;
-        slider.HandleRect = handle.Transform;
-        slider.TargetGraphic = handleImage;
-        slider.Transition = Transition.None;
-        m.minMaxAmountSlider = slider;
+        m.minMaxAmountSlider = AmountSlider.Build(sliderRow, Centre, new Vector2(0, 20), SliderWidth, 24, BuyInArt.SliderFill, 64);
         var minLabel = Node(sliderRow, "min", new Vector2(0, 0.5f), new Vector2(110, -40), new Vector2(220, 50));
         m.minBuyInText = Txt(minLabel, "", 30, new Color(0.8f, 0.82f, 0.86f, 1), TextAnchor.MiddleLeft);
         m.minBuyInText.RaycastTarget = true;

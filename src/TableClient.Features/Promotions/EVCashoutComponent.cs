@@ -107,7 +107,7 @@ public sealed class EVCashoutComponent : Component, IEVCashoutComponent
 
     private string Amount(decimal amount) =>
         AmountText?.Invoke(amount)
-        ?? TableAmounts.Of(_singleTableHandler).Format((double)amount, (Conversions.CURRENCY)4, true, false, "30", false, false);
+        ?? TableAmounts.Of(_singleTableHandler).Format(amount, (Conversions.CURRENCY)4, true, false, "30", false, false);
 
     private string AcceptLabel(EvChopBean bean) =>
         LanguageModule.GetTranslatedValue(AppStringKey.Common_AcceptLabel, "Accept") + " (" + Amount(bean.payOut) + ")";

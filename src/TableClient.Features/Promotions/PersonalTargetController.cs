@@ -10,6 +10,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.HostRequests.Screens;
 using TableClient.Table;
+using TableClient.Table.Context;
 using TableClient.Table.FeatureContracts.Promotions;
 using TableClient.Table.Sound;
 
@@ -335,7 +336,7 @@ public sealed class PersonalTargetController : Component, IPersonalTargetControl
 
     public string FormatValue(double value)
     {
-        var formatted = _singleTableHandler?.GetTableData()?.GetInTaxonomy(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false);
+        var formatted = TableAmounts.Of(_singleTableHandler).Format(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", false, false);
         return string.IsNullOrEmpty(formatted) ? value.ToString("0.##", CultureInfo.InvariantCulture) : formatted;
     }
 

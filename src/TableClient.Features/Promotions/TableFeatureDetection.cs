@@ -2,6 +2,7 @@ using System.Globalization;
 using TableClient.Core.Logging;
 using TableClient.Core.Util;
 using TableClient.Table;
+using TableClient.Table.Context;
 using TableClient.Table.FeatureContracts.Promotions;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -162,7 +163,7 @@ public static class TableFeatureDetection
         if (!f._isBombPotTable && f.Ante > 0)
         {
             // The table's own data formats its ante, whichever table is on the current page.
-            keys[table_feature_ante] = tableData.GetInTaxonomy(f.Ante, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false);
+            keys[table_feature_ante] = TableAmounts.For(tableData).Format(f.Ante, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", true, false);
         }
 
         if (room.isNoLimp == true)

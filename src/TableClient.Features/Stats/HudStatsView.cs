@@ -360,7 +360,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
     {
         if (userChipsText == null) return;
         var table = _singleTableHandler;
-        var amount = TableAmounts.Of(table).Format((double)chips, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
+        var amount = TableAmounts.Of(table).Format(chips, Conversions.CURRENCY.INTERNATIONAL, true, false, "DEFAULT", false, false);
         if (amount.Length == 0) amount = chips.ToString("0.##", CultureInfo.InvariantCulture);
         userChipsText.SetText(HudStatsFigures.ChipsLine(amount, chips, table?.GetTableData()?.GameBigBlind ?? 0));
     }

@@ -168,7 +168,7 @@ public class GameState
     public bool TryGetCurrentPlayerInfoBalance(out double balance)
     {
         var seat = _singleTableHandler.playersComponent.GetPlayerByName(GameConstants.MyUserName);
-        balance = seat?.infoBalanceAmount ?? 0;
+        balance = (double)(seat?.infoBalanceAmount ?? 0);
         return seat != null;
     }
 

@@ -503,12 +503,24 @@ public class TableDataManager
     public string GetInTaxonomy(double amount, Conversions.CURRENCY currencyFormat, bool shouldConvertInBB,
         bool showSpaceBeforeBB, string bbDisplayScale, bool showPrefix, bool showRawValue)
     {
-        var prefix = !showPrefix || CoinType == PracticeCoinType ? "" : Extention.GetTaxonomyPrefix();
-        var inBB = shouldConvertInBB && IsShowStackInBB();
-        var scale = bbDisplayScale == "DEFAULT" ? UIConstants.bbDisplayPercentageFactor : bbDisplayScale;
+        var (prefix, inBB, scale) = TaxonomyOptions(shouldConvertInBB, bbDisplayScale, showPrefix);
         return Conversions.FormatWithTaxonomy(currencyFormat, amount, inBB, showSpaceBeforeBB, GameBigBlind, prefix,
             scale, showRawValue);
     }
+
+    /// <summary>The same for an amount as the server sent it, rounded in big blinds on its exact value.</summary>
+    public string GetInTaxonomy(decimal amount, Conversions.CURRENCY currencyFormat, bool shouldConvertInBB,
+        bool showSpaceBeforeBB, string bbDisplayScale, bool showPrefix, bool showRawValue)
+    {
+        var (prefix, inBB, scale) = TaxonomyOptions(shouldConvertInBB, bbDisplayScale, showPrefix);
+        return Conversions.FormatWithTaxonomy(currencyFormat, amount, inBB, showSpaceBeforeBB, Conversions.ToAmount(GameBigBlind),
+            prefix, scale, showRawValue);
+    }
+
+    private (string Prefix, bool InBigBlinds, string Scale) TaxonomyOptions(bool shouldConvertInBB, string bbDisplayScale, bool showPrefix) =>
+        (!showPrefix || CoinType == PracticeCoinType ? "" : Extention.GetTaxonomyPrefix(),
+            shouldConvertInBB && IsShowStackInBB(),
+            bbDisplayScale == "DEFAULT" ? UIConstants.bbDisplayPercentageFactor : bbDisplayScale);
 
     /// <summary>The hand history request of this table; its three ids are one time stamp.</summary>
     public HandHistoryParams GetHandHistoryParams(TimeProvider? timeProvider = null)

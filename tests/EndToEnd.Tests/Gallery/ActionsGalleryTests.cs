@@ -25,8 +25,6 @@ public sealed class ActionsGalleryTests
         return shot.GetPixel(x, y);
     }
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     /// <summary>A point of a bar button left of its caption.</summary>
     private static Vector2 Beside(Vector2 centre) => centre + new Vector2(-115, 0);
 
@@ -40,16 +38,16 @@ public sealed class ActionsGalleryTests
         var fold = At(shot, Beside(ActionPanelTemplate.FoldPosition));
         var check = At(shot, Beside(ActionPanelTemplate.MiddlePosition));
         var raise = At(shot, Beside(ActionPanelTemplate.RaisePosition));
-        Assert.True(GalleryShot.Near(Sk(ActionArt.FoldRed), fold, 30), $"fold {fold}");
-        Assert.True(GalleryShot.Near(Sk(ActionArt.CheckBlue), check, 30), $"check {check}");
-        Assert.True(GalleryShot.Near(Sk(ActionArt.RaiseAmber), raise, 30), $"raise {raise}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(ActionArt.FoldRed), fold, 30), $"fold {fold}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(ActionArt.CheckBlue), check, 30), $"check {check}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(ActionArt.RaiseAmber), raise, 30), $"raise {raise}");
     }
 
     [WindowFact]
     public async Task The_stepped_panel_at_three_quarters_fills_three_quarters_of_the_bar_and_shows_its_amount_in_big_blinds()
     {
         using var shot = await GalleryShot.RunAsync("actions:raise-stepped", Frames);
-        var amber = Sk(ActionArt.RaiseAmber);
+        var amber = GalleryShot.Sk(ActionArt.RaiseAmber);
         var x = ActionPanelTemplate.SliderX;
         var bottom = ActionPanelTemplate.SliderBottom;
         var full = ActionPanelTemplate.SliderHeight;
@@ -99,7 +97,7 @@ public sealed class ActionsGalleryTests
         using var alert = await GalleryShot.RunAsync("actions:fold-alert", Frames);
 
         var foldHand = At(alert, new Vector2(-190 - 110, 960 - 110));
-        Assert.True(GalleryShot.Near(Sk(ActionArt.FoldRed), foldHand, 30), $"fold hand {foldHand}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(ActionArt.FoldRed), foldHand, 30), $"fold hand {foldHand}");
         var open = At(bar, Beside(ActionPanelTemplate.MiddlePosition));
         var dimmed = At(alert, Beside(ActionPanelTemplate.MiddlePosition));
         Assert.True(dimmed.Blue < open.Blue * 0.7, $"check under the alert {dimmed}, open {open}");

@@ -17,8 +17,6 @@ public sealed class BuyInGalleryTests
 
     private static Vector2 FromBottom(Vector2 p, float bodyHeight) => new(p.X, BodyTop - bodyHeight + p.Y);
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     [WindowFact]
     public async Task The_buy_in_shows_a_full_gold_ring_the_slider_filled_to_the_default_amount_and_a_green_Buy_In()
     {
@@ -27,20 +25,20 @@ public sealed class BuyInGalleryTests
         // The ring early in the count: its bottom half stays until half the time has gone, however slowly a busy
         // machine drew the first frames (its top is the first to go).
         var ringBottom = FromTop(TimerPosition) - new Vector2(0, 44);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), GalleryShot.CanvasColour(shot, ringBottom), 40), $"ring {GalleryShot.CanvasColour(shot, ringBottom)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Ring), GalleryShot.CanvasColour(shot, ringBottom), 40), $"ring {GalleryShot.CanvasColour(shot, ringBottom)}");
 
         // 100 of 40..200 stands at 37.5 % of the track: blue before it, the grey track after it.
         var track = FromTop(SliderPosition) + new Vector2(0, 20);
         var left = track + new Vector2(-SliderWidth / 2 + 60, 0);
         var right = track + new Vector2(SliderWidth / 2 - 60, 0);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), GalleryShot.CanvasColour(shot, left), 30), $"fill {GalleryShot.CanvasColour(shot, left)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.SliderFill), GalleryShot.CanvasColour(shot, left), 30), $"fill {GalleryShot.CanvasColour(shot, left)}");
         var rest = GalleryShot.CanvasColour(shot, right);
         Assert.True(rest.Blue < 120 && rest.Blue > 70 && Math.Abs(rest.Red - rest.Blue) < 40, $"track {rest}");
         var handle = GalleryShot.CanvasColour(shot, track + new Vector2(-SliderWidth / 2 + SliderWidth * 0.375f, 0));
         Assert.True(handle.Red > 230 && handle.Green > 230 && handle.Blue > 230, $"handle {handle}");
 
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
 
         // The table behind is dimmed: the felt's green far from the body is dark.
         var felt = GalleryShot.CanvasColour(shot, new Vector2(0, -800));
@@ -61,7 +59,7 @@ public sealed class BuyInGalleryTests
 
         // The bottom row moved down with the taller body.
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), height);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Buy-In {GalleryShot.CanvasColour(shot, accept)}");
     }
 
     [WindowFact]
@@ -71,9 +69,9 @@ public sealed class BuyInGalleryTests
         var picture = GalleryShot.CanvasColour(shot, FromTop(ErrorImagePosition) + new Vector2(-45, 0));
         Assert.True(GalleryShot.Near(new SKColor(0xF5, 0xA6, 0x23), picture, 40), $"picture {picture}");
         var cancel = GalleryShot.CanvasColour(shot, FromBottom(CancelPosition + new Vector2(-150, 0), BodySize.Y));
-        Assert.False(GalleryShot.Near(Sk(BuyInArt.CancelGrey), cancel, 8), $"cancel {cancel}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(BuyInArt.CancelGrey), cancel, 8), $"cancel {cancel}");
         var button = GalleryShot.CanvasColour(shot, FromBottom(new Vector2(-200, 95), BodySize.Y));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), button, 30), $"button {button}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), button, 30), $"button {button}");
     }
 
     // Enough frames at the window's frame cap for the animation states to reach their held still.
@@ -85,7 +83,7 @@ public sealed class BuyInGalleryTests
         using var shot = await GalleryShot.RunAsync("buyin:topup", Frames);
         var panelBottom = -BuyInGallery.ReferenceResolution.Y / 2;
         var confirm = GalleryShot.CanvasColour(shot, new Vector2(-200, panelBottom + TopUpModalTemplate.ConfirmPosition.Y));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
         var track = new Vector2(0, panelBottom + TopUpModalTemplate.PanelSize.Y + TopUpModalTemplate.SliderPosition.Y);
         var rest = GalleryShot.CanvasColour(shot, track + new Vector2(TopUpModalTemplate.SliderWidth / 2 - 60, 0));
         Assert.True(rest.Blue is > 70 and < 120, $"track {rest}");
@@ -101,7 +99,7 @@ public sealed class BuyInGalleryTests
         var track = new Vector2(0, top + OffloadPanelTemplate.SliderPosition.Y);
         // 100 kept of 40..180: 43 % of the track.
         var fill = GalleryShot.CanvasColour(shot, track + new Vector2(-OffloadPanelTemplate.SliderWidth / 2 + 80, 0));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Ring), fill, 40), $"fill {fill}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Ring), fill, 40), $"fill {fill}");
         var rest = GalleryShot.CanvasColour(shot, track + new Vector2(OffloadPanelTemplate.SliderWidth / 2 - 60, 0));
         Assert.True(rest.Blue is > 70 and < 120 && rest.Red < 100, $"track {rest}");
         var note = (from y in Enumerable.Range(-40, 80) from x in Enumerable.Range(-200, 400)
@@ -188,14 +186,14 @@ public sealed class BuyInGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("buyin:topup-mode", Frames);
         var ring = GalleryShot.CanvasColour(shot, FromTop(TimerPosition) - new Vector2(0, 44));
-        Assert.False(GalleryShot.Near(Sk(BuyInArt.Ring), ring, 40), $"ring {ring}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Ring), ring, 40), $"ring {ring}");
         var track = FromTop(SliderPosition) + new Vector2(0, 20);
         var handle = GalleryShot.CanvasColour(shot, track + new Vector2(-SliderWidth / 2 + 20, 0));
         Assert.True(handle.Red > 230 && handle.Green > 230 && handle.Blue > 230, $"handle {handle}");
         var rest = GalleryShot.CanvasColour(shot, track + new Vector2(SliderWidth / 2 - 60, 0));
-        Assert.False(GalleryShot.Near(Sk(BuyInArt.SliderFill), rest, 30), $"track {rest}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(BuyInArt.SliderFill), rest, 30), $"track {rest}");
         var accept = FromBottom(AcceptPosition + new Vector2(150, 0), BodySize.Y);
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Top-Up {GalleryShot.CanvasColour(shot, accept)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), GalleryShot.CanvasColour(shot, accept), 30), $"Top-Up {GalleryShot.CanvasColour(shot, accept)}");
     }
 
     [WindowFact]

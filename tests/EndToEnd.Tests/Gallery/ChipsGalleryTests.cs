@@ -12,17 +12,10 @@ public sealed class ChipsGalleryTests
 {
     private const int Frames = 12;
 
-    private static float Scale(SKBitmap shot) => shot.Height / ChipsGallery.ReferenceResolution.Y;
-
-    private static (int X, int Y) Pixel(SKBitmap shot, Vector2 canvas) =>
-        ((int)MathF.Round(shot.Width / 2f + canvas.X * Scale(shot)), (int)MathF.Round(shot.Height / 2f - canvas.Y * Scale(shot)));
-
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     private static IEnumerable<SKColor> Area(SKBitmap shot, Vector2 from, Vector2 to)
     {
-        var (x0, y0) = Pixel(shot, from);
-        var (x1, y1) = Pixel(shot, to);
+        var (x0, y0) = GalleryShot.CanvasPixel(shot, from);
+        var (x1, y1) = GalleryShot.CanvasPixel(shot, to);
         for (var y = Math.Min(y0, y1); y <= Math.Max(y0, y1); y++)
             for (var x = Math.Min(x0, x1); x <= Math.Max(x0, x1); x++)
                 yield return shot.GetPixel(x, y);
@@ -37,8 +30,8 @@ public sealed class ChipsGalleryTests
         {
             var (x, y) = SingleEntityPositionsConstants.GetUserChipsPosition(ChipsGallery.Seats, seat, new EntityPositionState { HasDealerIcon = true });
             var chip = SeatHolderLayout.PlaceOf(ChipsGallery.Seats, seat) + new Vector2(x, y) + new Vector2(-TableChipsBuilder.BetWidth / 2 + 22, 0);
-            var (px, py) = Pixel(shot, chip);
-            var expected = Sk(ChipArt.Faces[0][seat]);
+            var (px, py) = GalleryShot.CanvasPixel(shot, chip);
+            var expected = GalleryShot.Sk(ChipArt.Faces[0][seat]);
             var actual = shot.GetPixel(px, py);
             Assert.True(GalleryShot.Near(expected, actual, 30), $"seat {seat}: {actual}, expected {expected}");
         }
@@ -54,11 +47,11 @@ public sealed class ChipsGalleryTests
         Assert.Contains(line, c => GalleryShot.Near(blue, c, 40));
         Assert.Contains(line, c => c.Red > 220 && c.Green > 220 && c.Blue > 220);
         // Three pot chips side by side in the first row; the fourth place stays bare felt.
-        var gold = Sk(Engine.Rendering.Color.FromBytes(0xD9, 0x9A, 0x1A));
+        var gold = GalleryShot.Sk(Engine.Rendering.Color.FromBytes(0xD9, 0x9A, 0x1A));
         for (var i = 0; i < 3; i++)
         {
             var centre = new Vector2((i - 1) * TablePotsController.DefaultSpacing - TableChipsBuilder.BetWidth / 2 + 22, BankChipsComponent.potInstanceHolderDefaultCaseYPos);
-            var (px, py) = Pixel(shot, centre);
+            var (px, py) = GalleryShot.CanvasPixel(shot, centre);
             Assert.True(GalleryShot.Near(gold, shot.GetPixel(px, py), 40), $"pot {i}: {shot.GetPixel(px, py)}");
         }
     }
@@ -101,7 +94,7 @@ public sealed class ChipsGalleryTests
         var chest = Area(shot, new Vector2(-100, TableChipsBuilder.ChestY + 100), new Vector2(100, TableChipsBuilder.ChestY - 100)).ToList();
         Assert.Contains(chest, c => GalleryShot.Near(band, c, 40));
         var felt = new Vector2(0, -300);
-        var (fx, fy) = Pixel(shot, felt);
+        var (fx, fy) = GalleryShot.CanvasPixel(shot, felt);
         var before = plain.GetPixel(fx, fy);
         var after = shot.GetPixel(fx, fy);
         Assert.True(after.Green + 20 < before.Green, $"tinted felt {after}, untinted {before}");

@@ -9,8 +9,6 @@ namespace EndToEnd.Tests.Gallery;
 public sealed class EmojiGalleryTests
 {
     /// <summary>A point of the table's canvas, measured from its centre, as a pixel of the shot.</summary>
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     private static int Light(SKColor c) => c.Red + c.Green + c.Blue;
 
     private static bool Colourful(SKColor c) =>
@@ -26,14 +24,14 @@ public sealed class EmojiGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("emoji:picker", 100);
         var background = GalleryShot.CanvasColour(shot, Panel(new Vector2(0, -200)));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
         var marker = GalleryShot.CanvasColour(shot, Panel(new Vector2(EmojiPanelView.TabCentre(0).X, EmojiPanelView.PanelSize.Y / 2 - EmojiPanelView.StripHeight - EmojiPanelView.MarkerDrop)));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.MarkerColor), marker, 40), $"marker {marker}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.MarkerColor), marker, 40), $"marker {marker}");
         var selected = GalleryShot.CanvasColour(shot, Panel(EmojiPanelView.TabCentre(0)));
         var faded = GalleryShot.CanvasColour(shot, Panel(EmojiPanelView.TabCentre(1)));
         Assert.True(Light(selected) > Light(faded) + 120, $"selected {selected}, other {faded}");
         var badge = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 0), EmojiPanelView.CellSize.X)));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.MemberColor), badge, 40), $"membership badge {badge}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.MemberColor), badge, 40), $"membership badge {badge}");
         var usage = Enumerable.Range(0, 60).Select(i => GalleryShot.CanvasColour(shot, Panel(new Vector2(EmojiPanelView.PanelSize.X / 2 - 10 - i * 2, -EmojiPanelView.PanelSize.Y / 2 + 30)))).Max(Light);
         Assert.True(usage > 600, $"usage label brightest {usage}");
     }
@@ -43,9 +41,9 @@ public sealed class EmojiGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("emoji:penguin", 110);
         var shop = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 1), EmojiPanelView.CellSize.X)));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.ShopColor), shop, 40), $"shop badge {shop}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.ShopColor), shop, 40), $"shop badge {shop}");
         var vip = GalleryShot.CanvasColour(shot, Panel(BadgeEdge(EmojiPanelView.CellCentre(0, 3), EmojiPanelView.CellSize.X)));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.VipColor), vip, 40), $"vip badge {vip}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.VipColor), vip, 40), $"vip badge {vip}");
     }
 
     [WindowFact]
@@ -65,11 +63,11 @@ public sealed class EmojiGalleryTests
         using var shot = await GalleryShot.RunAsync("emoji:strip", 60);
         var at = ThrowablePanelView.PanelPosition;
         var background = GalleryShot.CanvasColour(shot, at + new Vector2(0, -ThrowablePanelView.PanelSize.Y / 2 + 12));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.PanelColor), background, 25), $"panel {background}");
         var locked = GalleryShot.CanvasColour(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 6), ThrowablePanelView.CellSize.X));
-        Assert.True(GalleryShot.Near(Sk(EmojiArt.ShopColor), locked, 40), $"shop badge {locked}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiArt.ShopColor), locked, 40), $"shop badge {locked}");
         var free = GalleryShot.CanvasColour(shot, at + BadgeEdge(ThrowablePanelView.CellCentre(0, 0), ThrowablePanelView.CellSize.X));
-        Assert.False(GalleryShot.Near(Sk(EmojiArt.ShopColor), free, 40), $"free item {free}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(EmojiArt.ShopColor), free, 40), $"free item {free}");
     }
 
     [WindowFact]
@@ -80,13 +78,13 @@ public sealed class EmojiGalleryTests
             var own = GalleryShot.CanvasColour(resting, EmojiGallery.OwnSeat + new Vector2(30, 0));
             Assert.True(Colourful(own), $"at the sender {own}");
             var top = GalleryShot.CanvasColour(resting, EmojiGallery.TopSeat + new Vector2(30, 0));
-            Assert.True(GalleryShot.Near(Sk(EmojiGallery.SeatColor), top, 20), $"target before {top}");
+            Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiGallery.SeatColor), top, 20), $"target before {top}");
         }
 
         using var landed = await GalleryShot.RunAsync("emoji:throw", 40);
         var target = GalleryShot.CanvasColour(landed, EmojiGallery.TopSeat + new Vector2(30, 0));
         Assert.True(Colourful(target), $"at the target {target}");
         var sender = GalleryShot.CanvasColour(landed, EmojiGallery.OwnSeat + new Vector2(30, 0));
-        Assert.True(GalleryShot.Near(Sk(EmojiGallery.SeatColor), sender, 20), $"sender after {sender}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(EmojiGallery.SeatColor), sender, 20), $"sender after {sender}");
     }
 }

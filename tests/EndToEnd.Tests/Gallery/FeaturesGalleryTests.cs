@@ -22,8 +22,6 @@ public sealed class FeaturesGalleryTests
         return count;
     }
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     private static float RowTop(int i) => RowsTop + i * PlayerListingPrefabHandler.RowHeight;
 
     [WindowFact]
@@ -32,14 +30,14 @@ public sealed class FeaturesGalleryTests
         using var shot = await GalleryShot.RunAsync("features:results", Frames);
         const float rowH = PlayerListingPrefabHandler.RowHeight;
         // Row order: the user, Ana +30, Cy 0, Bo -40.
-        Assert.True(Count(shot, Sk(ResultColours.Own), NameX, RowTop(0), 300, rowH) > 20, "the user's name in gold");
-        Assert.True(Count(shot, Sk(ResultColours.Own), ResultX, RowTop(0), ColumnWidth, rowH) > 20, "the user's result in gold");
-        Assert.Equal(0, Count(shot, Sk(ResultColours.Own), NameX, RowTop(1), 300, 3 * rowH));
-        Assert.True(Count(shot, Sk(ResultColours.Gain), ResultX, RowTop(1), ColumnWidth, rowH) > 20, "Ana's gain in green");
-        Assert.True(Count(shot, Sk(ResultColours.Loss), ResultX, RowTop(3), ColumnWidth, rowH) > 20, "Bo's loss in red");
-        Assert.Equal(0, Count(shot, Sk(ResultColours.Loss), ResultX, RowTop(2), ColumnWidth, rowH));
+        Assert.True(Count(shot, GalleryShot.Sk(ResultColours.Own), NameX, RowTop(0), 300, rowH) > 20, "the user's name in gold");
+        Assert.True(Count(shot, GalleryShot.Sk(ResultColours.Own), ResultX, RowTop(0), ColumnWidth, rowH) > 20, "the user's result in gold");
+        Assert.Equal(0, Count(shot, GalleryShot.Sk(ResultColours.Own), NameX, RowTop(1), 300, 3 * rowH));
+        Assert.True(Count(shot, GalleryShot.Sk(ResultColours.Gain), ResultX, RowTop(1), ColumnWidth, rowH) > 20, "Ana's gain in green");
+        Assert.True(Count(shot, GalleryShot.Sk(ResultColours.Loss), ResultX, RowTop(3), ColumnWidth, rowH) > 20, "Bo's loss in red");
+        Assert.Equal(0, Count(shot, GalleryShot.Sk(ResultColours.Loss), ResultX, RowTop(2), ColumnWidth, rowH));
         // The panel's own fill beside the rows, and the page dimmed beside the drawer.
-        Assert.True(GalleryShot.Near(Sk(PanelFill), shot.GetPixel(shot.Width - 10, shot.Height - 10), 12), $"panel {shot.GetPixel(shot.Width - 10, shot.Height - 10)}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(PanelFill), shot.GetPixel(shot.Width - 10, shot.Height - 10), 12), $"panel {shot.GetPixel(shot.Width - 10, shot.Height - 10)}");
         var felt = shot.GetPixel((int)(shot.Height * 9f / 16f / 2), shot.Height / 2);
         Assert.True(felt.Green < 60, $"felt {felt}");
     }
@@ -48,10 +46,10 @@ public sealed class FeaturesGalleryTests
     public async Task The_club_clock_and_the_spectators_line_are_drawn()
     {
         using var shot = await GalleryShot.RunAsync("features:results", Frames);
-        var ink = Sk(Ink);
+        var ink = GalleryShot.Sk(Ink);
         Assert.True(Count(shot, ink, PanelWidth - 420, ClockTop, 360, 60) > 30, "clock digits");
         Assert.True(Count(shot, ink, NameX, SpectatorsTop, 500, 70) > 30, "spectators line");
-        Assert.True(Count(shot, Sk(ResultColours.Default), NameX + 100, SpectatorRowsTop, 300, 2 * SpectatorRowHeight) > 10, "spectator names");
+        Assert.True(Count(shot, GalleryShot.Sk(ResultColours.Default), NameX + 100, SpectatorRowsTop, 300, 2 * SpectatorRowHeight) > 10, "spectator names");
     }
 
     [WindowFact]
@@ -67,9 +65,9 @@ public sealed class FeaturesGalleryTests
         var gold = Count(shot, new SKColor(0xF4, 0xD3, 0x7D), PanelWidth - 330, rowTop + 30, 192, 70, 30);
         Assert.True(gold > 20, $"run-it status {gold}");
         // The open body: the labelled lines in ink and the "Know More" link in blue below the header.
-        var ink = Count(shot, Sk(Ink), 500, rowTop + TableSpecsPrefabHandler.HeaderHeight, 520, 200);
+        var ink = Count(shot, GalleryShot.Sk(Ink), 500, rowTop + TableSpecsPrefabHandler.HeaderHeight, 520, 200);
         Assert.True(ink > 50, $"lines {ink}");
-        var link = Count(shot, Sk(KnowMoreInk), 40, rowTop + TableSpecsPrefabHandler.HeaderHeight, 400, 1000, 30);
+        var link = Count(shot, GalleryShot.Sk(KnowMoreInk), 40, rowTop + TableSpecsPrefabHandler.HeaderHeight, 400, 1000, 30);
         Assert.True(link > 20, $"Know More {link}");
     }
 
@@ -111,10 +109,10 @@ public sealed class FeaturesGalleryTests
         var top = ReferenceResolution.Y - InteractiveRITUI.PanelSize.Y;
         var middle = ReferenceResolution.X / 2;
         foreach (var dx in new[] { -345f, 0, 345 })
-            Assert.True(TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle + dx, ReferenceResolution.Y - 90, 280, 90) > 400, $"choice button at {dx}");
-        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle, ReferenceResolution.Y - 90, 1000, 90));
+            Assert.True(TableCount(shot, GalleryShot.Sk(InteractiveRITUI.ChoiceColour), middle + dx, ReferenceResolution.Y - 90, 280, 90) > 400, $"choice button at {dx}");
+        Assert.Equal(0, TableCount(shot, GalleryShot.Sk(InteractiveRITUI.AcceptColour), middle, ReferenceResolution.Y - 90, 1000, 90));
         Assert.True(TableCount(shot, SKColors.White, middle, top + 50, 500, 50, 60) > 40, "the caption");
-        Assert.True(TableCount(shot, Sk(InteractiveRITUI.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        Assert.True(TableCount(shot, GalleryShot.Sk(InteractiveRITUI.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
         // The deciding toast in the table's centre.
         Assert.True(TableCount(shot, SKColors.White, middle, ReferenceResolution.Y / 2, 500, 100, 60) > 40, "the toast's text");
     }
@@ -125,9 +123,9 @@ public sealed class FeaturesGalleryTests
         using var shot = await GalleryShot.RunAsync("features:rit-answer", 40);
         var middle = ReferenceResolution.X / 2;
         var y = ReferenceResolution.Y - 90;
-        Assert.True(TableCount(shot, Sk(InteractiveRITUI.AcceptColour), middle - 200, y, 280, 90) > 400, "accept");
-        Assert.True(TableCount(shot, Sk(InteractiveRITUI.RejectColour), middle + 200, y, 280, 90) > 400, "reject");
-        Assert.Equal(0, TableCount(shot, Sk(InteractiveRITUI.ChoiceColour), middle, y, 1000, 90, 20));
+        Assert.True(TableCount(shot, GalleryShot.Sk(InteractiveRITUI.AcceptColour), middle - 200, y, 280, 90) > 400, "accept");
+        Assert.True(TableCount(shot, GalleryShot.Sk(InteractiveRITUI.RejectColour), middle + 200, y, 280, 90) > 400, "reject");
+        Assert.Equal(0, TableCount(shot, GalleryShot.Sk(InteractiveRITUI.ChoiceColour), middle, y, 1000, 90, 20));
     }
 
     [WindowFact]
@@ -138,7 +136,7 @@ public sealed class FeaturesGalleryTests
         var height = PromotionsPageViews.BuyInBlockMaxHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
         var middle = ReferenceResolution.X / 2;
         // The block's dark fill beside the rows, the EV badge (green) in the first row and the anti-banking one (blue) in the second.
-        Assert.True(TableCount(shot, Sk(BuyInTableSpecsComponent.BlockFill), middle, top + height / 2, 900, height, 12) > 2000, "the block");
+        Assert.True(TableCount(shot, GalleryShot.Sk(BuyInTableSpecsComponent.BlockFill), middle, top + height / 2, 900, height, 12) > 2000, "the block");
         var row = TableSpecsPrefabHandler.HeaderHeight * TableClient.Features.BuyIn.TransactionModalTemplate.BodySize.X / PanelWidth;
         Assert.True(TableCount(shot, new SKColor(0x27, 0xAE, 0x60), middle - 400, top + row / 2, 120, row, 45) > 30, "EV icon");
         Assert.True(TableCount(shot, new SKColor(0x3A, 0x7B, 0xD5), middle - 400, top + row * 1.5f, 120, row, 45) > 30, "anti-banking icon");
@@ -152,12 +150,12 @@ public sealed class FeaturesGalleryTests
         var top = ReferenceResolution.Y - EVCashoutComponent.PanelSize.Y;
         var middle = ReferenceResolution.X / 2;
         var y = ReferenceResolution.Y - 90;
-        Assert.True(TableCount(shot, Sk(EVCashoutComponent.AcceptColour), middle + 190, y, 520, 90) > 1000, "accept");
-        Assert.True(TableCount(shot, Sk(EVCashoutComponent.RejectColour), middle - 260, y, 280, 90, 20) > 400, "reject");
-        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle + 170, top + 50, 260, 60) > 40, "the pot");
-        Assert.True(TableCount(shot, Sk(EVCashoutComponent.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
+        Assert.True(TableCount(shot, GalleryShot.Sk(EVCashoutComponent.AcceptColour), middle + 190, y, 520, 90) > 1000, "accept");
+        Assert.True(TableCount(shot, GalleryShot.Sk(EVCashoutComponent.RejectColour), middle - 260, y, 280, 90, 20) > 400, "reject");
+        Assert.True(TableCount(shot, GalleryShot.Sk(EVCashoutComponent.TimerColour), middle + 170, top + 50, 260, 60) > 40, "the pot");
+        Assert.True(TableCount(shot, GalleryShot.Sk(EVCashoutComponent.TimerColour), middle, top + 112, 800, 12) > 200, "the countdown bar");
         var badge = ReferenceResolution.Y / 2 - FeaturesGallery.EvBadgePosition.Y + 10;
-        Assert.True(TableCount(shot, Sk(PlayerEVCashout.AcceptedColour), middle, badge, 190, 44) > 300, "the EV Accepted badge");
+        Assert.True(TableCount(shot, GalleryShot.Sk(PlayerEVCashout.AcceptedColour), middle, badge, 190, 44) > 300, "the EV Accepted badge");
     }
 
     [WindowFact]
@@ -173,7 +171,7 @@ public sealed class FeaturesGalleryTests
         Assert.True(TableCount(shot, fill, middle + first.X + gap, centre - first.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 25) > 100, "the first badge");
         Assert.True(TableCount(shot, SKColors.White, middle + first.X + gap, centre - first.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 80) > 20, "its percent");
         Assert.True(TableCount(shot, fill, middle + second.X - gap, centre - second.Y, WinningEquity.Size.X, WinningEquity.Size.Y, 25) > 100, "the second badge");
-        Assert.True(TableCount(shot, Sk(WinningEquity.DeadColour), middle + second.X - gap, centre - second.Y + 40, 60, 50, 40) > 40, "the dead mark");
-        Assert.Equal(0, TableCount(shot, Sk(WinningEquity.DeadColour), middle + first.X + gap, centre - first.Y + 40, 60, 50, 40));
+        Assert.True(TableCount(shot, GalleryShot.Sk(WinningEquity.DeadColour), middle + second.X - gap, centre - second.Y + 40, 60, 50, 40) > 40, "the dead mark");
+        Assert.Equal(0, TableCount(shot, GalleryShot.Sk(WinningEquity.DeadColour), middle + first.X + gap, centre - first.Y + 40, 60, 50, 40));
     }
 }

@@ -142,7 +142,7 @@ internal static class GalleryShot
     }
 
     /// <summary>An engine colour as a screenshot's colour.</summary>
-    public static SKColor Sk(Engine.Rendering.Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+    public static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
 
     /// <summary>
     /// Pixels near a colour inside a box of table units (from the table's top left), the 1080 × 1920 table standing

@@ -12,8 +12,6 @@ public sealed class LeaderboardCelebrationGalleryTests
 {
     private const int UserSeat = 3;
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     private static void AssertNear(SKColor expected, SKColor actual, int tolerance, string what) =>
         Assert.True(GalleryShot.Near(expected, actual, tolerance), $"{what}: {actual}, expected {expected}");
 
@@ -33,6 +31,6 @@ public sealed class LeaderboardCelebrationGalleryTests
             + new Vector2(0, LeaderboardCelebrationTemplate.MedalPosition.Y - LeaderboardCelebrationTemplate.ContentDrop);
         var k = LeaderboardIconArt.DiscSide / LeaderboardCelebrationTemplate.MedalSide;
         var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.GoldColour).GetPixel((int)(LeaderboardIconArt.DiscSide / 2 + 45 * k), LeaderboardIconArt.DiscSide / 2);
-        AssertNear(Sk(disc), GalleryShot.CanvasColour(medal, centre + new Vector2(45, 0)), 40, "gold medal");
+        AssertNear(GalleryShot.Sk(disc), GalleryShot.CanvasColour(medal, centre + new Vector2(45, 0)), 40, "gold medal");
     }
 }

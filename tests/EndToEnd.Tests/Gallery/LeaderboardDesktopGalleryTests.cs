@@ -17,8 +17,6 @@ public sealed class LeaderboardDesktopGalleryTests
         return shot.GetPixel((int)MathF.Round(fromLeft * k), (int)MathF.Round(top + fromTop * k));
     }
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     // The tabs' row (262 to 302 from the top): the current tab's left end and the previous tab's right end.
     private static SKColor CurrentTab(SKBitmap shot) => At(shot, 30, 270);
 
@@ -35,9 +33,9 @@ public sealed class LeaderboardDesktopGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("leaderboard-desktop:current", Frames);
 
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.TabOn), CurrentTab(shot), 30, "current tab on");
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.TabOff), PreviousTab(shot), 30, "previous tab off");
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.OwnRowColour), PinnedRow(shot), 30, "pinned own row");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.TabOn), CurrentTab(shot), 30, "current tab on");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.TabOff), PreviousTab(shot), 30, "previous tab off");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.OwnRowColour), PinnedRow(shot), 30, "pinned own row");
     }
 
     [WindowFact]
@@ -45,8 +43,8 @@ public sealed class LeaderboardDesktopGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("leaderboard-desktop:previous", Frames);
 
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.TabOff), CurrentTab(shot), 30, "current tab off");
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.TabOn), PreviousTab(shot), 30, "previous tab on");
-        AssertNear(Sk(LeaderboardDesktopPanelTemplate.OwnRowColour), PinnedRow(shot), 30, "pinned own row");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.TabOff), CurrentTab(shot), 30, "current tab off");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.TabOn), PreviousTab(shot), 30, "previous tab on");
+        AssertNear(GalleryShot.Sk(LeaderboardDesktopPanelTemplate.OwnRowColour), PinnedRow(shot), 30, "pinned own row");
     }
 }

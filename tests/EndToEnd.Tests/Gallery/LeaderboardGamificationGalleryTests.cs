@@ -10,14 +10,7 @@ namespace EndToEnd.Tests.Gallery;
 public sealed class LeaderboardGamificationGalleryTests
 {
     // A point given in the icon's own units from its centre.
-    private static SKColor At(SKBitmap shot, Vector2 fromIcon)
-    {
-        var place = LeaderboardGamificationGallery.IconPosition + fromIcon * LeaderboardGamificationGallery.Scale;
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
-
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
+    private static SKColor At(SKBitmap shot, Vector2 fromIcon) => GalleryShot.CanvasColour(shot, LeaderboardGamificationGallery.IconPosition + fromIcon * LeaderboardGamificationGallery.Scale);
 
     private static void AssertNear(SKColor expected, SKColor actual, int tolerance, string what) =>
         Assert.True(GalleryShot.Near(expected, actual, tolerance), $"{what}: {actual}, expected {expected}");
@@ -28,9 +21,9 @@ public sealed class LeaderboardGamificationGalleryTests
         // Frame 150 (2.5 s): the ring faded in after its 1 s delay, the colour blended in 2 s, the nudge is open.
         using var shot = await GalleryShot.RunAsync("leaderboard-gamification:timer", 150);
 
-        AssertNear(Sk(LeaderboardIconConfig.TimerCheckColorList[0]), At(shot, LeaderBoardGamificationTemplate.RingPosition + new Vector2(0, 16)), 40, "amber marker at the ring's top");
+        AssertNear(GalleryShot.Sk(LeaderboardIconConfig.TimerCheckColorList[0]), At(shot, LeaderBoardGamificationTemplate.RingPosition + new Vector2(0, 16)), 40, "amber marker at the ring's top");
         // The nudge's pill, left of its lines.
-        AssertNear(Sk(LeaderboardIconArt.PillColour), At(shot, new Vector2(LeaderBoardGamificationTemplate.Side / 2 + 100 - 65, -9)), 25, "nudge pill");
+        AssertNear(GalleryShot.Sk(LeaderboardIconArt.PillColour), At(shot, new Vector2(LeaderBoardGamificationTemplate.Side / 2 + 100 - 65, -9)), 25, "nudge pill");
     }
 
     [WindowFact]
@@ -41,6 +34,6 @@ public sealed class LeaderboardGamificationGalleryTests
         // The holder's gold disc (80 units) around the avatar (68 units): its rim at 36 of 40 units from the centre.
         var side = LeaderboardIconArt.DiscSide;
         var disc = LeaderboardIconArt.Disc(LeaderboardIconArt.GoldColour).GetPixel(side / 2 + (int)(36 * side / 80f), side / 2);
-        AssertNear(Sk(disc), At(shot, new Vector2(36, 0)), 45, "gold frame");
+        AssertNear(GalleryShot.Sk(disc), At(shot, new Vector2(36, 0)), 45, "gold frame");
     }
 }

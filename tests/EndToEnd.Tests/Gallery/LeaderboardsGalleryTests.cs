@@ -12,12 +12,7 @@ public sealed class LeaderboardsGalleryTests
     private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
 
     // A point given from the icon's centre in table units.
-    private static SKColor At(SKBitmap shot, Vector2 fromIcon)
-    {
-        var place = LeaderboardsGallery.IconPosition + fromIcon;
-        var scale = shot.Height / SeatsGallery.ReferenceResolution.Y;
-        return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
-    }
+    private static SKColor At(SKBitmap shot, Vector2 fromIcon) => GalleryShot.CanvasColour(shot, LeaderboardsGallery.IconPosition + fromIcon);
 
     // The disc right of the emblem, against the variant's own painted disc.
     private static readonly Vector2 DiscSample = new(40, -4);

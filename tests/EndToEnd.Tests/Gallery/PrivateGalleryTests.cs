@@ -138,8 +138,6 @@ public sealed class PrivateGalleryTests
         Assert.True(GalleryShot.Near(new SKColor(BuyInArt.Accept.R8, BuyInArt.Accept.G8, BuyInArt.Accept.B8), save, 30), $"Save {save}");
     }
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     private static float FromBottom(float y) => -PrivateGallery.ReferenceResolution.Y / 2 + y;
 
     [WindowFact]
@@ -147,11 +145,11 @@ public sealed class PrivateGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("private:host", Frames);
         var disband = GalleryShot.CanvasColour(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y)));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.ErrorRed), disband, 30), $"Disband Table {disband}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.ErrorRed), disband, 30), $"Disband Table {disband}");
         Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.DisbandPosition.Y), 150, 20) > 10, "Disband Table's label");
         // Where the extended duration would be, the panel's body: the options no message serves are not shown.
         var hidden = GalleryShot.CanvasColour(shot, new Vector2(-HostPrivilegePanelTemplate.OptionSize.X / 2 + 40, FromBottom(HostPrivilegePanelTemplate.PanelHeight / 2 - 20)));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Body), hidden, 12), $"body {hidden}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Body), hidden, 12), $"body {hidden}");
         Assert.True(Bright(shot, 0, FromBottom(HostPrivilegePanelTemplate.PanelHeight - 70), 200, 20) > 10, "the title");
     }
 
@@ -164,9 +162,9 @@ public sealed class PrivateGalleryTests
         var trackY = centreY + 70 - 30;
         var markY = centreY - 70 + 40;
         var handle = GalleryShot.CanvasColour(shot, new Vector2(0, trackY));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.SliderFill), handle, 30), $"handle at 3h {handle}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.SliderFill), handle, 30), $"handle at 3h {handle}");
         var track = GalleryShot.CanvasColour(shot, new Vector2(-row / 4, trackY));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), track, 30), $"track {track}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.CancelGrey), track, 30), $"track {track}");
         for (var i = 0; i < 5; i++)
         {
             var x = -row / 2 + i * row / 4;
@@ -175,8 +173,8 @@ public sealed class PrivateGalleryTests
         }
 
         var confirm = GalleryShot.CanvasColour(shot, new Vector2(HostPrivilegePanelTemplate.ConfirmPosition.X + 150, FromBottom(HostPrivilegePanelTemplate.ConfirmPosition.Y)));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.Accept), confirm, 30), $"Confirm {confirm}");
         var cancel = GalleryShot.CanvasColour(shot, new Vector2(HostPrivilegePanelTemplate.CancelPosition.X - 150, FromBottom(HostPrivilegePanelTemplate.CancelPosition.Y)));
-        Assert.True(GalleryShot.Near(Sk(BuyInArt.CancelGrey), cancel, 30), $"Cancel {cancel}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(BuyInArt.CancelGrey), cancel, 30), $"Cancel {cancel}");
     }
 }

@@ -21,8 +21,6 @@ public sealed class PromotionsGalleryTests
         return shot.GetPixel((int)MathF.Round(shot.Width / 2f + place.X * scale), (int)MathF.Round(shot.Height / 2f - place.Y * scale));
     }
 
-    private static SKColor Sk(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8);
-
     // The badge picture's point (48, 14) of 96: the medallion's upper part, above the emblem.
     private static readonly Vector2 BadgeSample = SpecialPlayerSeatViews.BadgePosition + new Vector2(0, (48 - 14) / 96f * SpecialPlayerSeatViews.BadgeSide);
 
@@ -36,11 +34,11 @@ public sealed class PromotionsGalleryTests
             var actual = At(shot, d, BadgeSample);
             var badge = PromotionsGallery.SeatBadges[d];
             if (badge == 0) continue;
-            var expected = Sk(SpecialPlayerArt.Badge(badge).GetPixel(48, 14));
+            var expected = GalleryShot.Sk(SpecialPlayerArt.Badge(badge).GetPixel(48, 14));
             Assert.True(GalleryShot.Near(expected, actual, 40), $"seat {d}: {actual}, expected {expected}");
         }
 
-        var red = Sk(SpecialPlayerArt.LiveRed);
+        var red = GalleryShot.Sk(SpecialPlayerArt.LiveRed);
         foreach (var angle in new[] { 180f, 0f, 225f })
         {
             var r = angle * MathF.PI / 180;
@@ -63,7 +61,7 @@ public sealed class PromotionsGalleryTests
         Assert.True(GalleryShot.Near(new SKColor(0x2A, 0x22, 0x3C), interior, 30), $"box interior {interior}");
         // The icon grew in at the box's upper middle: the badge's medallion, not the box.
         var icon = At(shot, PromotionsGallery.RevealSeat, box + new Vector2(0, 22 + (48 - 14) / 96f * 64));
-        var expected = Sk(SpecialPlayerArt.Badge(PromotionsGallery.SeatBadges[PromotionsGallery.RevealSeat]).GetPixel(48, 14));
+        var expected = GalleryShot.Sk(SpecialPlayerArt.Badge(PromotionsGallery.SeatBadges[PromotionsGallery.RevealSeat]).GetPixel(48, 14));
         Assert.True(GalleryShot.Near(expected, icon, 45), $"icon {icon}, expected {expected}");
     }
 
@@ -82,15 +80,15 @@ public sealed class PromotionsGalleryTests
         var icon = PersonalTargetViews.IconPosition;
         // The disc's lower part, below the bullseye: the point (48, 86) of the 96-pixel picture.
         var disc = AtTable(shot, icon + new Vector2(0, -(86 - 48) / 96f * PersonalTargetViews.IconSide));
-        var expected = Sk(PersonalTargetArt.Icon().GetPixel(48, 86));
+        var expected = GalleryShot.Sk(PersonalTargetArt.Icon().GetPixel(48, 86));
         Assert.True(GalleryShot.Near(expected, disc, 40), $"icon disc {disc}, expected {expected}");
 
         // The capsule is out at its rest place: its fill near its right end, the felt past it.
         var capsuleLeft = icon.X + PersonalTargetViews.CapsuleRestX;
         var fill = AtTable(shot, new Vector2(capsuleLeft + PersonalTargetViews.CapsuleSize.X - 30, icon.Y));
-        Assert.True(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
         var past = AtTable(shot, new Vector2(capsuleLeft + PersonalTargetViews.CapsuleSize.X + 30, icon.Y));
-        Assert.False(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), past, 30), $"past the capsule {past}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(PersonalTargetArt.CapsuleColour), past, 30), $"past the capsule {past}");
 
         // Its header line carries text: white strokes right of the icon.
         var textLeft = icon.X + PersonalTargetViews.IconSide / 2 + 12;
@@ -116,7 +114,7 @@ public sealed class PromotionsGalleryTests
         var height = SpecialPlayerBadgeInfoPanelTemplate.TopBand + SpecialPlayerBadgeInfoPanelTemplate.BottomPadding
                      + rows * SpecialPlayerBadgeInfoPanelTemplate.RowHeight + (rows - 1) * SpecialPlayerBadgeInfoPanelTemplate.RowSpacing;
         var top = -half + height;
-        var panel = Sk(SpecialPlayerBadgeInfoPanelTemplate.PanelColour);
+        var panel = GalleryShot.Sk(SpecialPlayerBadgeInfoPanelTemplate.PanelColour);
         var inside = AtTable(shot, new Vector2(0, -half + 15));
         Assert.True(GalleryShot.Near(panel, inside, 12), $"panel {inside}");
         var above = AtTable(shot, new Vector2(-300, top + 30));
@@ -130,7 +128,7 @@ public sealed class PromotionsGalleryTests
             var y = top - SpecialPlayerBadgeInfoPanelTemplate.TopBand - SpecialPlayerBadgeInfoPanelTemplate.RowHeight / 2
                     - i * (SpecialPlayerBadgeInfoPanelTemplate.RowHeight + SpecialPlayerBadgeInfoPanelTemplate.RowSpacing);
             var actual = AtTable(shot, new Vector2(left, y + medallion));
-            var expected = Sk(SpecialPlayerArt.Badge(badges[i]).GetPixel(48, 14));
+            var expected = GalleryShot.Sk(SpecialPlayerArt.Badge(badges[i]).GetPixel(48, 14));
             Assert.True(GalleryShot.Near(expected, actual, 40), $"row {i}: {actual}, expected {expected}");
         }
     }
@@ -140,7 +138,7 @@ public sealed class PromotionsGalleryTests
     {
         using var shot = await GalleryShot.RunAsync("promotions:membership", Frames);
 
-        var gold = Sk(MembershipArt.Gold);
+        var gold = GalleryShot.Sk(MembershipArt.Gold);
         foreach (var angle in new[] { 180f, 0f })
         {
             var r = angle * MathF.PI / 180;
@@ -150,11 +148,11 @@ public sealed class PromotionsGalleryTests
         }
 
         // The icon's disc left of the bolt.
-        var bolt = Sk(MembershipArt.PowerUpIcon().GetPixel(9, 24));
+        var bolt = GalleryShot.Sk(MembershipArt.PowerUpIcon().GetPixel(9, 24));
         var boltSample = MembershipSeatViews.PowerUpIconPosition + new Vector2((9 - 24) / 48f * MembershipSeatViews.PowerUpIconSide, 0);
         Assert.True(GalleryShot.Near(bolt, At(shot, PromotionsGallery.GraceSeat, boltSample), 45), $"power-up icon {At(shot, PromotionsGallery.GraceSeat, boltSample)}");
         Assert.False(GalleryShot.Near(bolt, At(shot, PromotionsGallery.MemberSeat, boltSample), 45), "no power-up icon on the member without one");
-        var violet = Sk(MembershipArt.MultiplierBadge().GetPixel(6, 22));
+        var violet = GalleryShot.Sk(MembershipArt.MultiplierBadge().GetPixel(6, 22));
         var badgeSample = MembershipSeatViews.MultiplierPosition + new Vector2((6 - 22) / 44f * MembershipSeatViews.MultiplierSide, 0);
         Assert.True(GalleryShot.Near(violet, At(shot, PromotionsGallery.OwnSeat, badgeSample), 45), $"multiplier badge {At(shot, PromotionsGallery.OwnSeat, badgeSample)}");
     }
@@ -165,7 +163,7 @@ public sealed class PromotionsGalleryTests
         var (shot, probe) = await GalleryShot.RunWithProbeAsync("promotions:club", Frames);
         using (shot)
         {
-            var gold = Sk(MembershipArt.Gold);
+            var gold = GalleryShot.Sk(MembershipArt.Gold);
             var box = probe.Images.Single(i => i.Path.EndsWith("/ClubTab/tvl-panel", StringComparison.Ordinal));
             var first = probe.ControlAt("Rows/BackToLobby")!;
             Assert.True(box.Y + box.H <= first.Y + 2 && box.X >= 0 && box.X + box.W <= first.X + first.W + 2, $"club box {box} above the first row {first}");
@@ -193,7 +191,7 @@ public sealed class PromotionsGalleryTests
         var place = PromotionsGallery.SamplePosition;
         var size = PersonalTargetViews.CapsuleSize;
         var fill = AtTable(shot, place + new Vector2(-size.X / 2 + 30, size.Y / 2 - 10));
-        Assert.True(GalleryShot.Near(Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(PersonalTargetArt.CapsuleColour), fill, 30), $"capsule fill {fill}");
 
         // White text pixels on the two lines.
         foreach (var lineY in new[] { 16f, -18f })
@@ -220,15 +218,15 @@ public sealed class PromotionsGalleryTests
         var bottom = -SeatsGallery.ReferenceResolution.Y / 2;
         var top = bottom + ChampionshipViews.DrawerSize.Y;
         var panel = AtTable(shot, new Vector2(-ChampionshipViews.DrawerSize.X / 2 + 20, bottom + 15));
-        Assert.True(GalleryShot.Near(Sk(ChampionshipArt.PanelColour), panel, 12), $"drawer {panel}");
+        Assert.True(GalleryShot.Near(GalleryShot.Sk(ChampionshipArt.PanelColour), panel, 12), $"drawer {panel}");
         var above = AtTable(shot, new Vector2(0, top + 40));
-        Assert.False(GalleryShot.Near(Sk(ChampionshipArt.PanelColour), above, 12), $"above the drawer {above}");
+        Assert.False(GalleryShot.Near(GalleryShot.Sk(ChampionshipArt.PanelColour), above, 12), $"above the drawer {above}");
 
         for (var i = 0; i < 2; i++)
         {
             var y = top + ChampionshipViews.RowsTop - ChampionshipViews.RowHeight / 2 - i * (ChampionshipViews.RowHeight + ChampionshipViews.RowSpacing);
             var row = AtTable(shot, new Vector2(-ChampionshipViews.DrawerSize.X / 2 + 60, y));
-            Assert.True(GalleryShot.Near(Sk(ChampionshipArt.RowColour), row, 12), $"row {i}: {row}");
+            Assert.True(GalleryShot.Near(GalleryShot.Sk(ChampionshipArt.RowColour), row, 12), $"row {i}: {row}");
             var white = 0;
             for (var x = -440; x <= -340; x += 2)
             {

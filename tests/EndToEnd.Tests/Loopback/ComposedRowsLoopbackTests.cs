@@ -31,8 +31,11 @@ public sealed class ComposedRowsLoopbackTests
             Assert.Equal(((int)root.Scene.ScreenSize.X, (int)root.Scene.ScreenSize.Y), ScreenMetrics.Resolution());
             Assert.True(TableScrollHandler.WheelPagingEnabled);
             Assert.NotEqual<Func<string, LayoutFile>>(ResourceOverride.DefaultLayoutReader, ResourceOverride.LayoutReader);
-            var table = root.Tables.GetActiveTable()!;
-            Assert.Equal(FeltPainter.Paint(12, 20), TableClient.Table.Context.TableContext.Of(table).Themes.PackagedDeskPixels(12, 20));
+            // The table reads them through the services it was handed when the root was composed.
+            var context = TableClient.Table.Context.TableContext.Of(root.Tables.GetActiveTable()!);
+            Assert.Equal(ScreenMetrics.Resolution(), context.Services.Screen.Size);
+            Assert.Same(UserPrefs.Store, context.Services.Prefs.Store);
+            Assert.Equal(FeltPainter.Paint(12, 20), context.Themes.PackagedDeskPixels(12, 20));
         }
 
         Assert.Same(TimeProvider.System, CjkFontLoader.Time);

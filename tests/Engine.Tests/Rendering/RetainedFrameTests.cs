@@ -143,6 +143,44 @@ public sealed class RetainedFrameTests
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
         Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+
+        // Two uploads since the last frame, each described: each one's texels alone.
+        Draw();
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
+        renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
+        picture.NoteChangedTexels(new RectF(70, 80, 10, 10));
+        Assert.Equal([RectF.FromEdges(117, 87, 163, 103), RectF.FromEdges(237, 207, 263, 233)], frame.End());
+    }
+
+    [Fact]
+    public void Draws_of_one_texture_repaint_only_where_texels_they_sample_changed()
+    {
+        // Three parts of one 128x128 picture at 1:1 side by side, their texels apart by two; the first is drawn from
+        // other texels now (its coordinates change), the third's texels are uploaded again: the second, whose texels
+        // stayed, though the third's lie next to them, is not painted again.
+        var renderer = new RecordingRenderer(W, H);
+        var pixels = new byte[128 * 128 * 4];
+        var sheet = renderer.CreateTexture(128, 128, pixels);
+        var frame = new RetainedFrame();
+        static RectF Texels(int x, int y) => new(x / 128f, y / 128f, 20 / 128f, 10 / 128f);
+        void Draw(RectF firstUv)
+        {
+            frame.Begin(W, H, Color.Black);
+            frame.AddRect(Whole, Color.Black, null);
+            frame.AddTexture(sheet, new RectF(10, 10, 20, 10), firstUv, Color.White, null);
+            frame.AddTexture(sheet, new RectF(50, 10, 20, 10), Texels(20, 0), Color.White, null);
+            frame.AddTexture(sheet, new RectF(90, 10, 20, 10), Texels(42, 0), Color.White, null);
+        }
+        Draw(Texels(0, 0));
+        frame.End();
+
+        Draw(Texels(0, 50));
+        IRenderer uploads = renderer;
+        uploads.UpdateTexture(sheet, pixels, [new RectF(0, 50, 20, 10)]);
+        uploads.UpdateTexture(sheet, pixels, [new RectF(42, 0, 20, 10)]);
+
+        Assert.Equal([RectF.FromEdges(9, 9, 31, 21), RectF.FromEdges(89, 9, 111, 21)], frame.End());
     }
 
     [Fact]

@@ -6,20 +6,17 @@ namespace StandInServer.Tests.Dealing;
 /// <summary>Bots that keep their seats (no coming and going between hands).</summary>
 public sealed class BotsThatStayTests : IAsyncLifetime
 {
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
+        _stand = new StandInDealing();
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -27,7 +24,7 @@ public sealed class BotsThatStayTests : IAsyncLifetime
     {
         // All in or fold busts a bot within a few hands; left at zero, the table stopped once one bot held every chip.
         var options = new DealerOptions { Bots = 3, Seed = 11, HandDelay = TimeSpan.Zero, BotEquitySamples = 8, BotsComeAndGo = false, AllInOrFold = true }.Instant();
-        var dealer = await Task.Run(() => _dealing.AddDealer("S1", options));
+        var dealer = await Task.Run(() => _stand.Dealing.AddDealer("S1", options));
 
         // The bots think on the processor: a loaded machine deals far slower.
         await StandInGameServer.WaitUntilAsync(() => dealer.Inspect(t => t.HandId) >= 60, TimeSpan.FromSeconds(240), pollMs: 20);

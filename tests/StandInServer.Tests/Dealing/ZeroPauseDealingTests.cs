@@ -6,20 +6,17 @@ namespace StandInServer.Tests.Dealing;
 /// <summary>A dealer with no pause anywhere (bots acting at once, the next hand dealt as the last one ends).</summary>
 public sealed class ZeroPauseDealingTests : IAsyncLifetime
 {
-    private StandInGameServer _server = null!;
-    private TableDealing _dealing = null!;
+    private StandInDealing _stand = null!;
 
     public Task InitializeAsync()
     {
-        _server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(5), EnableWebSocket = false });
-        _dealing = TableDealing.Attach(_server);
+        _stand = new StandInDealing();
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _dealing.Dispose();
-        await _server.StopAsync();
+        await _stand.DisposeAsync();
     }
 
     [Fact]
@@ -27,7 +24,7 @@ public sealed class ZeroPauseDealingTests : IAsyncLifetime
     {
         var options = new DealerOptions { Bots = 5, Seed = 3, HandDelay = TimeSpan.Zero, BotEquitySamples = 8 }.Instant();
         // Dealt inline, the first hand's end dealt the next on the starting thread for ever.
-        var dealer = await Task.Run(() => _dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
+        var dealer = await Task.Run(() => _stand.Dealing.AddDealer("Z1", options)).WaitAsync(TimeSpan.FromSeconds(30));
 
         // The dealer's lock is free between hands: a reader gets in while the hands go on.
         await StandInGameServer.WaitUntilAsync(() => dealer.Inspect(t => t.HandId) >= 20, TimeSpan.FromSeconds(30), pollMs: 20);

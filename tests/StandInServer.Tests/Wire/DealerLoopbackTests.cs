@@ -54,6 +54,18 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     private static void Act(TableClientConnection c, int action, decimal amount = 0) =>
         c.Request("game.user_action", new JObject { ["userAction"] = action, ["betAmount"] = amount });
 
+    /// <summary>Alice sits at 1 and Bob at 2; dealt aces, Alice folds the first hand on her turn, and the watcher hears its winners.</summary>
+    private async Task FoldedFirstHand()
+    {
+        await _alice.TakeSeat(1);
+        await _bob.TakeSeat(2);
+        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await _alice.WaitFor("game.user_turn");
+        Act(_alice, 7);
+        await _carol.WaitFor("game.cumulativeWinnerInfo");
+    }
+
     [Fact]
     public async Task A_scripted_hand_reads_back_as_the_client_beans_and_hole_cards_reach_only_their_owner()
     {
@@ -201,13 +213,7 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task The_hand_history_holds_the_rooms_past_hands_newest_first_without_others_unshown_cards()
     {
-        await _alice.TakeSeat(1);
-        await _bob.TakeSeat(2);
-        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
-        _time.Advance(TimeSpan.FromSeconds(2));
-        await _alice.WaitFor("game.user_turn");
-        Act(_alice, 7);
-        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        await FoldedFirstHand();
         _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("8c8d"), [2] = PlayingCard.ParseMany("AdKc") }, []);
         _time.Advance(TimeSpan.FromSeconds(3));
         await _carol.WaitFor("game.reset_data");
@@ -235,13 +241,7 @@ public sealed class DealerLoopbackTests : IAsyncLifetime
     [Fact]
     public async Task The_results_answer_lists_each_buy_in_and_result_from_the_ledger_and_the_unseated_watchers()
     {
-        await _alice.TakeSeat(1);
-        await _bob.TakeSeat(2);
-        _dealer.StackNextHand(new Dictionary<int, int[]> { [1] = PlayingCard.ParseMany("AsAh"), [2] = PlayingCard.ParseMany("7c2d") }, []);
-        _time.Advance(TimeSpan.FromSeconds(2));
-        await _alice.WaitFor("game.user_turn");
-        Act(_alice, 7);
-        await _carol.WaitFor("game.cumulativeWinnerInfo");
+        await FoldedFirstHand();
 
         _carol.Request("game.users_profit_loss", new JObject());
         await _carol.WaitFor("game.users_profit_loss");

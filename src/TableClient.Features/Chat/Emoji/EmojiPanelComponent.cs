@@ -29,7 +29,7 @@ namespace TableClient.Features.Chat.Emoji;
 /// to the shop, the VIP offer or the membership offer. Received emojis play over the sender's seat through it.
 /// The pages are built one button per frame.
 /// </summary>
-public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.Core.Platform.ICloseableUIFromBackButton
+public class EmojiPanelComponent : APickerPanel, IEmojiPanelComponent
 {
     public const float RecentsCategoryIconWidth = 60;
     public const float MarkerSlideSeconds = 0.1f;
@@ -69,32 +69,17 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
 
     public SceneObject? emojiPanelParent { get; set; }
 
-    public SceneObject? overlay { get; set; }
-
     public RectTransform? emojiPanelBG { get; set; }
 
     public RectTransform? joiningPanelIconTransform { get; set; }
 
     public UiText? usageCountText { get; set; }
 
-    public event Action? OnHide;
-
     // ---- outside services (replaceable in tests) ----
-
-    public Func<bool> IsTvlEnabled { get; set; } = () => MultiTableHandler.Instance?.IsTVLEnabled == true;
-
-    public Func<InventoryData> Inventory { get; set; } = () => InventoryData.Instance;
 
     public Action<int, string?> SendEmoji { get; set; } = EmojiHandler.SendEmoji;
 
     public Action<int> OpenShop { get; set; } = id => ShopSender.Instance.OpenEmojiShopByGeItemId(id);
-
-    public Action OpenVip { get; set; } = () => VIPSender.Instance.OpenVIPLockedEmoji();
-
-    /// <summary>Shows the membership offer on a table with the handler of its main button.</summary>
-    public MembershipOffer.Presenter ShowOffer { get; set; } = MembershipOffer.OnModal;
-
-    public Func<UsageTrackerManager?> Trackers { get; set; } = () => MultiTableHandler.Instance?.UsageTrackerManager;
 
     /// <summary>The time now, UTC: the scene's clock unless set.</summary>
     public Func<DateTime> UtcNow
@@ -109,10 +94,6 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
 
     public bool isEmojiPanelAlreadyInitialized { get; private set; }
 
-    public bool isInitializing { get; private set; }
-
-    public bool isUserSeated { get; private set; }
-
     public bool isTVLMember { get; private set; }
 
     public int recentsScrollViewIndex { get; private set; } = -1;
@@ -121,7 +102,9 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
 
     public EmojiUsageTracker? UsageTracker => usageTracker;
 
-    public bool IsShown => emojiPanelParent is { ActiveSelf: true };
+    public override bool IsShown => emojiPanelParent is { ActiveSelf: true };
+
+    protected override bool IsBuilt => isEmojiPanelAlreadyInitialized;
 
     public SingleTableHandler? Table => singleTableHandler;
 
@@ -142,7 +125,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         buildRoutine = StartRoutine(Build());
     }
 
-    public void ReleaseSubscriptions(string via)
+    public override void ReleaseSubscriptions(string via)
     {
         InventoryManager.OnEmojiUpdate -= OnEmojiInventoryUpdated;
         if (seatingSource != null) seatingSource.OnUserSeated -= OnUserSeated;
@@ -156,20 +139,6 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (isEmojiPanelAlreadyInitialized) SetLockedStates();
-    }
-
-    protected override void OnDestroy()
-    {
-        ReleaseSubscriptions("OnDestroy");
-        OnHide = null;
-        base.OnDestroy();
-    }
-
-    public void OnUserSeated(bool seated) => isUserSeated = seated;
-
     public void OnEmojiInventoryUpdated() => UpdateCurrentCategoryUsageCount();
 
     // ---- showing ----
@@ -180,13 +149,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         else ShowPanel();
     }
 
-    /// <summary>The back-key list the open picker joins (replaced in tests).</summary>
-    public Func<IBackKeyPanels?> BackButtons { get; set; } = static () => BackKeyPanels.Current();
-
-    /// <summary>The back key (Escape) closes the open picker, as it closes the table's other panels.</summary>
-    public void CloseScreenFromBackButton() => HidePanel(true);
-
-    public void ShowPanel()
+    public override void ShowPanel()
     {
         emojiPanelParent?.SetActive(true);
         BackButtons()?.RegisterPanel(this);
@@ -197,29 +160,14 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         if (SelectedTab is { } selected && !ReferenceEquals(selected, markerTab)) SetJoiningIconPosition(selected, animate: false);
     }
 
-    public void HidePanel(bool alsoClosePopup)
+    public override void HidePanel(bool alsoClosePopup)
     {
-        if (alsoClosePopup) OnHide?.Invoke();
+        if (alsoClosePopup) RaiseHide();
         emojiPanelParent?.SetActive(false);
         // Its cover goes with it: left shown, it stays over the table as a dimmer where nothing is open.
         overlay?.SetActive(false);
         BackButtons()?.DeregisterPanel(this);
     }
-
-    public void Toggle(bool isEnabled, bool isOverlayed)
-    {
-        if (!isEnabled)
-        {
-            HidePanel(false);
-            return;
-        }
-
-        ShowPanel();
-        ToggleOverlay(isOverlayed);
-        if (SceneObject.Parent is { } parent) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(parent.Transform);
-    }
-
-    public void ToggleOverlay(bool isOverlayed) => overlay?.SetActive(isOverlayed);
 
     // ---- membership ----
 
@@ -229,7 +177,7 @@ public class EmojiPanelComponent : Component, IEmojiPanelComponent, TableClient.
         SetLockedStates();
     }
 
-    public void SetLockedStates()
+    public override void SetLockedStates()
     {
         if (!isEmojiPanelAlreadyInitialized) return;
         SetEmojiState(isTVLMember ? BadgeState.TvlMember : BadgeState.TvlNonMember);

@@ -52,16 +52,7 @@ public static class EmojiPanelView
         TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(panel);
         var background = KitBuild.Stretch(panel, "Background");
         KitBuild.Img(background, KitArt.RoundedPanel(28, Color.White), EmojiArt.PanelColor);
-        var strip = KitBuild.Node(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -StripHeight / 2), new Vector2(PanelSize.X, StripHeight));
-        var stripBack = KitBuild.Stretch(strip, "StripBack");
-        KitBuild.Img(stripBack, KitArt.RoundedPanel(28, Color.White), EmojiArt.StripColor);
-        var tabs = KitBuild.Stretch(strip, "TabRow");
-        var row = tabs.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = TabSpacing;
-        row.Padding = new RectOffset((int)TabPadding, (int)TabPadding, 0, 0);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        var tabs = PickerParts.TabRow(panel, PanelSize.X, StripHeight, TabSpacing, TabPadding);
 
         var marker = KitBuild.Node(panel, "Marker", new Vector2(0.5f, 1), new Vector2(TabCentre(0).X, -StripHeight - MarkerDrop), new Vector2(72, 8));
         KitBuild.Img(marker, KitArt.RoundedPanel(4, Color.White), EmojiArt.MarkerColor).RaycastTarget = false;
@@ -87,13 +78,7 @@ public static class EmojiPanelView
         {
             var page = KitBuild.Stretch(pages, "Page-" + category.EmojiCategory);
             var grid = KitBuild.Stretch(page, "Grid");
-            var layout = grid.AddComponent<GridLayoutGroup>();
-            layout.CellSize = CellSize;
-            layout.Spacing = new Vector2(CellSpacing, CellSpacing);
-            layout.Constraint = GridConstraint.FixedColumnCount;
-            layout.ConstraintCount = Columns;
-            layout.ChildAlignment = TextAnchor.UpperLeft;
-            layout.Padding = new RectOffset((int)((PanelSize.X - 40 - GridWidth) / 2), 0, 0, 0);
+            PickerParts.Grid(grid, CellSize, CellSpacing, Columns, (PanelSize.X - 40 - GridWidth) / 2);
             page.SetActive(false);
             component.emojisListScrollViewParent.Add(page);
             component.emojisListScrollView.Add(grid);
@@ -105,18 +90,7 @@ public static class EmojiPanelView
 
     private static EmojiCategoryButton CreateTab(SceneObject strip)
     {
-        var node = KitBuild.Node(strip, "Tab", KitBuild.Centre, Vector2.Zero, new Vector2(TabWidth, StripHeight - 16));
-        KitBuild.Img(node, null, Color.Clear);
-        var active = KitBuild.Stretch(node, "Active");
-        KitBuild.Img(active, KitArt.RoundedPanel(18, Color.White), EmojiArt.ActiveTabColor).RaycastTarget = false;
-        active.SetActive(false);
-        var iconNode = KitBuild.Node(node, "Icon", KitBuild.Centre, Vector2.Zero, new Vector2(72, 72));
-        var icon = KitBuild.Img(iconNode, null, Color.White, sliced: false);
-        icon.RaycastTarget = false;
-        var tag = KitBuild.Node(node, "Tvl", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(28, 28));
-        var tagSprite = EmojiArt.Badge(EmojiArt.MemberColor, EmojiArt.Mark.Star);
-        KitBuild.Img(tag, tagSprite, tagSprite == null ? EmojiArt.MemberColor : Color.White, sliced: false).RaycastTarget = false;
-        tag.SetActive(false);
+        var (node, active, icon, tag) = PickerParts.Tab(strip, new Vector2(TabWidth, StripHeight - 16), 72, 14, 28);
         var tab = node.AddComponent<EmojiCategoryButton>();
         tab.activeState = active;
         tab.emojiCategoryImage = icon;

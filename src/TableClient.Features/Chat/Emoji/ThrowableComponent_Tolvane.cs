@@ -34,7 +34,7 @@ namespace TableClient.Features.Chat.Emoji;
 /// usage and locks), the "Usage:" label, throwing at the player last opened (sent as "game.throw_object" and flown at
 /// once), the shop, VIP and membership gates, and the throws of other players. Built one tab or item per frame.
 /// </summary>
-public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane, TableClient.Core.Platform.ICloseableUIFromBackButton
+public class ThrowableComponent_Tolvane : APickerPanel, IThrowableComponent_Tolvane
 {
     public const float RecentsCategoryIconWidth = 60;
 
@@ -59,8 +59,6 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     public UiText? usageText { get; set; }
 
-    public SceneObject? overlay { get; set; }
-
     public ThrowableCategoryDataSO? throwableCategoryData { get; set; }
 
     public Func<SceneObject, ThrowableCategoryButton>? categoryButtonPrefab { get; set; }
@@ -74,26 +72,14 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
     /// <summary>The layer the flights are drawn in.</summary>
     public RectTransform? ThrowableLayer { get; set; }
 
-    public event Action? OnHide;
-
     // ---- outside services (replaceable in tests) ----
-
-    public Func<bool> IsTvlEnabled { get; set; } = () => MultiTableHandler.Instance?.IsTVLEnabled == true;
-
-    public Func<InventoryData> Inventory { get; set; } = () => InventoryData.Instance;
 
     public Func<EmojiAndThrowableStateManager> States { get; set; } =
         () => MultiTableHandler.Instance?.EmojiAndThrowableStateManager ?? new EmojiAndThrowableStateManager();
 
-    public Func<UsageTrackerManager?> Trackers { get; set; } = () => MultiTableHandler.Instance?.UsageTrackerManager;
-
     public Action<string?, int, int, int> SendThrowable { get; set; } = ThrowableHandler.SendThrowable;
 
     public Action<int> OpenShop { get; set; } = id => ShopSender.Instance.OpenThrowableShopByGeItemId(id);
-
-    public Action OpenVip { get; set; } = () => VIPSender.Instance.OpenVIPLockedEmoji();
-
-    public MembershipOffer.Presenter ShowOffer { get; set; } = MembershipOffer.OnModal;
 
     /// <summary>Plays a flight from one seat to another; the animation player unless replaced.</summary>
     public Action<int, RectTransform, RectTransform, string, string?, RectTransform?> Fly { get; set; } = (id, to, from, key, room, layer) =>
@@ -133,13 +119,11 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     public bool isThrowablesinitialized { get; private set; }
 
-    public bool isInitializing { get; private set; }
-
-    public bool isUserSeated { get; private set; }
-
     public bool? isTVLMember { get; private set; }
 
-    public bool IsShown => throwablePanel is { ActiveSelf: true };
+    public override bool IsShown => throwablePanel is { ActiveSelf: true };
+
+    protected override bool IsBuilt => isThrowablesinitialized;
 
     // ---- binding ----
 
@@ -166,7 +150,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         playersComponent = table.playersComponent;
     }
 
-    public void ReleaseSubscriptions(string via)
+    public override void ReleaseSubscriptions(string via)
     {
         VIPSubscriptionManager.OnSubscriptionUpdate -= UpdateEmojiStates;
         InventoryManager.OnThrowableUpdate -= UpdateThrowableInventory;
@@ -182,20 +166,6 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
             isInitializing = false;
         }
     }
-
-    protected override void OnEnable()
-    {
-        if (isThrowablesinitialized) SetLockedStates();
-    }
-
-    protected override void OnDestroy()
-    {
-        ReleaseSubscriptions("OnDestroy");
-        OnHide = null;
-        base.OnDestroy();
-    }
-
-    public void OnUserSeated(bool seated) => isUserSeated = seated;
 
     // ---- the build ----
 
@@ -446,13 +416,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
 
     // ---- showing ----
 
-    /// <summary>The back-key list the open picker joins (replaced in tests).</summary>
-    public Func<IBackKeyPanels?> BackButtons { get; set; } = static () => BackKeyPanels.Current();
-
-    /// <summary>The back key (Escape) closes the open picker, as it closes the table's other panels.</summary>
-    public void CloseScreenFromBackButton() => HidePanel(true);
-
-    public void ShowPanel()
+    public override void ShowPanel()
     {
         if (scrollRect != null) scrollRect.VerticalNormalizedPosition = 1;
         throwablePanel?.SetActive(true);
@@ -463,29 +427,14 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         UpdateThrowableInventory();
     }
 
-    public void HidePanel(bool alsoClosePopup)
+    public override void HidePanel(bool alsoClosePopup)
     {
         throwablePanel?.SetActive(false);
         // Its cover goes with it: left shown, it stays over the table as a dark patch where the picker was.
         overlay?.SetActive(false);
         BackButtons()?.DeregisterPanel(this);
-        if (alsoClosePopup) OnHide?.Invoke();
+        if (alsoClosePopup) RaiseHide();
     }
-
-    public void Toggle(bool isEnabled, bool isOverlayed)
-    {
-        if (!isEnabled)
-        {
-            HidePanel(false);
-            return;
-        }
-
-        ShowPanel();
-        ToggleOverlay(isOverlayed);
-        if (SceneObject.Parent is { } parent) Engine.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(parent.Transform);
-    }
-
-    public void ToggleOverlay(bool isOverlayed) => overlay?.SetActive(isOverlayed);
 
     public void PlayClickedThrowable()
     {
@@ -598,7 +547,7 @@ public class ThrowableComponent_Tolvane : Component, IThrowableComponent_Tolvane
         }
     }
 
-    public void SetLockedStates()
+    public override void SetLockedStates()
     {
         if (!isThrowablesinitialized) return;
         SetThrowableState(isTVLMember == true ? BadgeState.TvlMember : BadgeState.TvlNonMember);

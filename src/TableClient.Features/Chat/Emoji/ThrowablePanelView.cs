@@ -42,15 +42,7 @@ public static class ThrowablePanelView
         // It stands against the seat it is aimed at: over the user's turn it gives way where it lies over the board.
         TableClient.Table.Views.Actions.StandsClearOfTheTurn.OverTheBoard(panel, keepsItsPlace: true);
         KitBuild.Img(KitBuild.Stretch(panel, "Background"), KitArt.RoundedPanel(28, Color.White), EmojiArt.PanelColor);
-        var strip = KitBuild.Node(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -StripHeight / 2), new Vector2(PanelSize.X, StripHeight));
-        KitBuild.Img(KitBuild.Stretch(strip, "StripBack"), KitArt.RoundedPanel(28, Color.White), EmojiArt.StripColor);
-        var tabs = KitBuild.Stretch(strip, "TabRow");
-        var row = tabs.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = TabSpacing;
-        row.Padding = new RectOffset((int)TabPadding, (int)TabPadding, 0, 0);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        var tabs = PickerParts.TabRow(panel, PanelSize.X, StripHeight, TabSpacing, TabPadding);
         var lists = KitBuild.Node(panel, "Lists", new Vector2(0.5f, 1), new Vector2(0, -StripHeight - ListGap - (PanelSize.Y - StripHeight - 50) / 2),
             new Vector2(PanelSize.X - 32, PanelSize.Y - StripHeight - 50));
         var usage = KitBuild.Label(panel, "Usage", "", new Vector2(1, 0), new Vector2(-140, 24), new Vector2(240, 36), 24, Color.White, TextAnchor.MiddleRight);
@@ -76,13 +68,7 @@ public static class ThrowablePanelView
     {
         var node = KitBuild.Stretch(container, "List");
         var grid = KitBuild.Stretch(node, "Content");
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CellSize;
-        layout.Spacing = new Vector2(CellSpacing, CellSpacing);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = Columns;
-        layout.ChildAlignment = TextAnchor.UpperLeft;
-        layout.Padding = new RectOffset((int)((PanelSize.X - 32 - GridWidth) / 2), 0, 0, 0);
+        PickerParts.Grid(grid, CellSize, CellSpacing, Columns, (PanelSize.X - 32 - GridWidth) / 2);
         var list = node.AddComponent<EmojiList>();
         list.content = grid;
         node.SetActive(false);
@@ -91,17 +77,7 @@ public static class ThrowablePanelView
 
     private static ThrowableCategoryButton CreateTab(SceneObject strip)
     {
-        var node = KitBuild.Node(strip, "Tab", KitBuild.Centre, Vector2.Zero, new Vector2(TabWidth, StripHeight - 14));
-        KitBuild.Img(node, null, Color.Clear);
-        var active = KitBuild.Stretch(node, "Active");
-        KitBuild.Img(active, KitArt.RoundedPanel(18, Color.White), EmojiArt.ActiveTabColor).RaycastTarget = false;
-        active.SetActive(false);
-        var icon = KitBuild.Img(KitBuild.Node(node, "Icon", KitBuild.Centre, Vector2.Zero, new Vector2(62, 62)), null, Color.White, sliced: false);
-        icon.RaycastTarget = false;
-        var tag = KitBuild.Node(node, "Tvl", new Vector2(1, 1), new Vector2(-12, -12), new Vector2(26, 26));
-        var tagSprite = EmojiArt.Badge(EmojiArt.MemberColor, EmojiArt.Mark.Star);
-        KitBuild.Img(tag, tagSprite, tagSprite == null ? EmojiArt.MemberColor : Color.White, sliced: false).RaycastTarget = false;
-        tag.SetActive(false);
+        var (node, active, icon, tag) = PickerParts.Tab(strip, new Vector2(TabWidth, StripHeight - 14), 62, 12, 26);
         var tab = node.AddComponent<ThrowableCategoryButton>();
         tab.activeState = active;
         tab.categoryImage = icon;

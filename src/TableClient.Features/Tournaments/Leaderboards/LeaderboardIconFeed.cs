@@ -3,6 +3,7 @@ using System.Globalization;
 using TableClient.Core.Util;
 using TableClient.Core.Localisation;
 using TableClient.Table;
+using TableClient.Table.Context;
 
 namespace TableClient.Features.Tournaments.Leaderboards;
 
@@ -99,8 +100,8 @@ public static partial class LeaderboardIconFeed
     {
         var prize = felt.Prize > 0
             ? "<size=130%><sprite name=\"lb_prize\"></size> " + LanguageModule.GetTranslatedValue(AppStringKey.Common_PrizeLabel, "Prize")
-              + ": " + amountPrefix + Conversions.FormatWithTaxonomy(
-                  felt.Prize < 1000 ? Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL : Conversions.CURRENCY.INTERNATIONAL_SHORT, felt.Prize)
+              + ": " + amountPrefix + TableAmounts.Plain(felt.Prize,
+                  felt.Prize < 1000 ? Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL : Conversions.CURRENCY.INTERNATIONAL_SHORT)
             : null;
         var rank = felt.Rank >= 1
             ? string.Format(CultureInfo.InvariantCulture, "<size=130%><sprite name=\"lb_rank\"></size> {0}: {1}",
@@ -112,7 +113,7 @@ public static partial class LeaderboardIconFeed
 
     /// <summary>A leaderboard amount: thousands separators, two decimals floored, none for whole amounts; "0" for zero.</summary>
     public static string FormatAmount(double amount) =>
-        Conversions.FormatWithTaxonomy(Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL, amount, false, false, 1, "", "", false);
+        TableAmounts.Plain(amount, Conversions.CURRENCY.INTERNATIONAL_FULL_DECIMAL);
 
     public static void SetFelt(string room, LeaderboardFelt? felt)
     {

@@ -1,4 +1,5 @@
 using TableClient.Core.Logging;
+using TableClient.Core.Util;
 using TableClient.Table.Views.Seats;
 using TableEvents.Enums;
 using TableEvents.Model;
@@ -100,7 +101,7 @@ public sealed class Chips : TableApplier
     {
         if (seat != null && chips is { } amount && amount > 0 && table.IsGameRunningOnThisTable && !string.IsNullOrEmpty(seat.infoUsername))
         {
-            seat.SetBalance(seat.infoBalanceAmount + amount);
+            seat.SetBalance(seat.infoBalanceAmount + Conversions.ToAmount(amount));
         }
     }
 

@@ -222,7 +222,7 @@ public sealed class SeatInfo : TableApplier
             seat.SetAvatar(u.avatarId);
             seat.SetUserName(u.userName);
             seat.SetUserId(u.userId);
-            seat.SetBalance((double)u.userChips);
+            seat.SetBalance(u.userChips);
             seat.SetUserIdForHUD(u.userId);
             seat.ToggleHandStrength(true);
             if (!IsLocal(u))
@@ -245,7 +245,7 @@ public sealed class SeatInfo : TableApplier
 
             if (isInit && u.betAmout is > 0)
             {
-                seat.ShowBetChips((double)u.betAmout.Value);
+                seat.ShowBetChips(u.betAmout.Value);
             }
 
             seat.SetStatus(gameState?.GetUserCaption(u, isInit) ?? u.caption);
@@ -440,7 +440,7 @@ public sealed class SeatInfo : TableApplier
             }
 
             seat.SetAvatar(u.avatarId);
-            seat.SetBalance((double)u.userChips);
+            seat.SetBalance(u.userChips);
             var isLocal = IsLocal(u);
             var status = gameState.ResolveStatus(u.newCaption, u.isPlaying, u.lastAction, isLocal, seat.infoStatusLabel);
             if (GameState.ShouldUpdateSeatSnapshotStatus(u.newCaption, status, u.isPlaying, u.lastAction, isLocal, seat.infoStatusLabel))

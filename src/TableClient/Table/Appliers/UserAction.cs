@@ -189,10 +189,10 @@ public sealed class UserAction : TableApplier
             DeHighlightRNTableIcon(bean.RoomName, false);
         }
 
-        seat.SetBalance((double)bean.userChips);
+        seat.SetBalance(bean.userChips);
         if (bean.betAmout > 0 && (bean.newCaption != "Ante" || gameState?.isCurrentHandBombPot == true))
         {
-            seat.ShowBetChips((double)bean.betAmout);
+            seat.ShowBetChips(bean.betAmout);
         }
 
         var caption = bean.newCaption;

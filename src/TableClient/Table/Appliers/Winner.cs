@@ -111,7 +111,7 @@ public sealed class Winner : TableApplier
             var amount = won.Sum(w => w.cumulativeProfitLoss);
             if (amount > 0 && players.GetPlayerComponent(won.Key) is { } seat)
             {
-                seat.SetBalance(seat.infoBalanceAmount + (double)amount);
+                seat.SetBalance(seat.infoBalanceAmount + amount);
             }
         }
     }
@@ -220,7 +220,7 @@ public sealed class Winner : TableApplier
         var bigBlind = (decimal)tableData.GameBigBlind;
 
         var game = new GameWinnerData(tableData.UserName, Context.Amounts.Format(tableData.GameSmallBlind), Context.Amounts.Format(tableData.GameBigBlind),
-            Context.Amounts.Format((double)pot), shortDeck, tableData.GameName, table.tableID);
+            Context.Amounts.Format(pot), shortDeck, tableData.GameName, table.tableID);
         if (bean.winnersData?.Count == 1 && minBB >= 1 && bigBlind > 0 && pot / bigBlind >= minBB)
         {
             table.popUpManager.Show("PotWinnerPopUp", new PotWinnerData(game, minBB.ToString(CultureInfo.InvariantCulture)), true);

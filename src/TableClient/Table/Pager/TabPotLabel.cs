@@ -7,7 +7,7 @@ namespace TableClient.Table.Pager;
 /// <summary>The tab's pot: a short amount label, shown while the table has a pot.</summary>
 public sealed class TabPotLabel : Component
 {
-    private double shownAmount = double.NaN;
+    private decimal? shownAmount;
 
     public Text? Label { get; set; }
 
@@ -47,10 +47,10 @@ public sealed class TabPotLabel : Component
     }
 
     /// <summary>Shows <paramref name="amount"/>; the same amount again rewrites nothing.</summary>
-    public void BetChips(double amount, bool animate)
+    public void BetChips(decimal amount, bool animate)
     {
         _ = animate;
-        if (Label == null || amount.Equals(shownAmount))
+        if (Label == null || amount == shownAmount)
         {
             return;
         }

@@ -24,14 +24,18 @@ public sealed partial class TableScrollHandler
     public static bool WheelPagingEnabled => ClientRoot.Current.Get<WheelPagingSwitch>().On;
 
     /// <summary>Whether a client root's pagers page with the wheel unless one says otherwise; off unless given on.</summary>
-    public sealed class WheelPagingSwitch(bool on)
+    public sealed class WheelPagingSwitch(bool on) : IGivenService<WheelPagingSwitch>
     {
+        private volatile bool on = on;
+
         public WheelPagingSwitch()
             : this(false)
         {
         }
 
-        public bool On { get; } = on;
+        public bool On => on;
+
+        public void Take(WheelPagingSwitch given) => on = given.on;
     }
 
     /// <summary>This pager's wheel paging; the class-wide switch unless set.</summary>

@@ -613,7 +613,7 @@ public sealed class TableTopButton : Component
         }
 
         potController.Show();
-        potController.BetChips((double)pot.totalPotAmount, true);
+        potController.BetChips(pot.totalPotAmount, true);
     }
 
     public void ResetPot() => potController?.Hide();

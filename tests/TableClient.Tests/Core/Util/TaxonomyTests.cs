@@ -55,12 +55,30 @@ public sealed class TaxonomyTests : IDisposable
         Assert.Equal("", Extention.Taxonomy(null, 5));
         var table = root.AddComponent<SingleTableHandler>();
         Assert.Equal("", Extention.Taxonomy(table, 5)); // no data yet
-        Assert.Equal("", table.Context.Amounts.Format(5));
+        Assert.Equal("", table.Context.Amounts.Format(5m));
         table.SetTableData(new TableDataManager());
         var amounts = table.Context.Amounts;
         EngineObject.DestroyImmediate(table);
         Assert.Equal("", Extention.Taxonomy(table, 5));
-        Assert.Equal("", amounts.Format(5));
-        Assert.Equal("", TableAmounts.Of(null).Format(5));
+        Assert.Equal("", amounts.Format(5m));
+        Assert.Equal("", TableAmounts.Of(null).Format(5m));
+    }
+
+    [Theory]
+    [InlineData("2.05", true, "1.03<size=60%>BB</size>")]   // 1.025 big blinds, a half rounded up
+    [InlineData("12.45", true, "6.23<size=60%>BB</size>")]
+    [InlineData("0.09", true, "0.05<size=60%>BB</size>")]
+    [InlineData("3", true, "1.5<size=60%>BB</size>")]
+    [InlineData("1234.5", false, "₮1,234")]
+    [InlineData("0.29", false, "₮0.29")]
+    public void An_amount_as_the_server_sent_it_rounds_in_big_blinds_as_written(string sent, bool inBigBlinds, string expected)
+    {
+        TableSettingsComponent.CurrentTableSettings = new TableSettings
+        {
+            game = new GameSettingsData { showStackInBBCashGames = inBigBlinds },
+        };
+        var table = Table(tourney: false, coinType: 1);
+
+        Assert.Equal(expected, TableAmounts.Of(table).Format(decimal.Parse(sent, System.Globalization.CultureInfo.InvariantCulture), showPrefix: true));
     }
 }

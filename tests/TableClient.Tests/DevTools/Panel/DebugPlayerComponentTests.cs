@@ -177,7 +177,7 @@ public sealed class DebugPlayerComponentTests
         public int Hidden { get; private set; }
         public void Hide() => Hidden++;
         public void Reset() { }
-        public void BetChips(double userBetAmout) { }
+        public void BetChips(decimal userBetAmout) { }
     }
 
     private sealed class RecordingHandStrength : IHandStrengthComponent

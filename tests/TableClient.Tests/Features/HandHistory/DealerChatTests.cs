@@ -20,9 +20,7 @@ public sealed class DealerChatTests : IDisposable
 
     public DealerChatTests()
     {
-        ThemeComponent.DefaultDeck ??= CardsStage.SharedDeck.Value;
-        var drawer = HandHistoryDrawerTemplate.Build(kit.Page);
-        drawer.SceneObject.SetActive(true);
+        var drawer = HandHistoryFixtures.OpenDrawer(kit);
         drawer.controller!.View!.ChangeState(HandHistoryState.DataAvailable);
         drawer.controller.View.SetView(true);
         chat = (DealerChatController)drawer.controller.dealerChatController!;

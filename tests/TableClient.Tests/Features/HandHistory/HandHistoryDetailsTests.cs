@@ -20,9 +20,7 @@ public sealed class HandHistoryDetailsTests : IDisposable
 
     public HandHistoryDetailsTests()
     {
-        ThemeComponent.DefaultDeck ??= CardsStage.SharedDeck.Value;
-        var drawer = HandHistoryDrawerTemplate.Build(kit.Page);
-        drawer.SceneObject.SetActive(true);
+        var drawer = HandHistoryFixtures.OpenDrawer(kit);
         details = drawer.controller!.handDetailsController!;
         // The drawer shows its hands with the details tab open.
         drawer.controller.View!.ChangeState(HandHistoryState.DataAvailable);

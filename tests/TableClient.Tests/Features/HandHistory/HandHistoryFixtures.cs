@@ -1,3 +1,7 @@
+using TableClient.Features.HandHistory;
+using TableClient.Table.Themes;
+using TableClient.Tests.Table.Views.Cards;
+using TableClient.Tests.Ui.Popups;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Features.HandHistory;
@@ -5,6 +9,15 @@ namespace TableClient.Tests.Features.HandHistory;
 /// <summary>Small hands for the hand-history views.</summary>
 internal static class HandHistoryFixtures
 {
+    /// <summary>The drawer built from its template on the kit's page and shown, the shared deck the cards' default.</summary>
+    public static HandHistoryPopUp OpenDrawer(PopupKit kit)
+    {
+        ThemeComponent.DefaultDeck ??= CardsStage.SharedDeck.Value;
+        var drawer = HandHistoryDrawerTemplate.Build(kit.Page);
+        drawer.SceneObject.SetActive(true);
+        return drawer;
+    }
+
     public static PlayerDetails Player(string name, double win, string position = "BTN", List<string>? cards = null, bool fold = false,
         bool muck = false, params (string Rank, bool Win)[] ranks) => new()
     {

@@ -19,9 +19,7 @@ public sealed class HandHistorySummaryTests : IDisposable
 
     public HandHistorySummaryTests()
     {
-        ThemeComponent.DefaultDeck ??= CardsStage.SharedDeck.Value;
-        var drawer = HandHistoryDrawerTemplate.Build(kit.Page);
-        drawer.SceneObject.SetActive(true);
+        var drawer = HandHistoryFixtures.OpenDrawer(kit);
         summary = drawer.controller!.summaryController!;
     }
 

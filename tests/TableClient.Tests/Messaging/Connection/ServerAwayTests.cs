@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 using StandInServer;
 using TableClient.Messaging.Connection;
+using TestPeers;
 
 namespace TableClient.Tests.Messaging.Connection;
 
@@ -31,21 +30,14 @@ public class ServerAwayTests
             Assert.True(waits.Distinct().Count() > 50, "the cut-down waits are spread");
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     [Fact]
     public async Task A_table_whose_server_stays_away_is_tried_every_few_seconds_past_the_attempt_limit_and_joins_once_it_is_back()
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 30, 14, 2, 0, TimeSpan.Zero));
-        var port = FreePort();
-        var address = "127.0.0.1:" + port;
+        // Kept refused and out of other processes' hands until the server comes back on it.
+        using var reserved = new ReservedLoopbackPort();
+        var port = reserved.Port;
+        var address = reserved.Address;
         var told = new ConcurrentQueue<(string Address, DateTimeOffset? Since)>();
         void Tell(string a, DateTimeOffset? since)
         {
@@ -83,6 +75,7 @@ public class ServerAwayTests
             Assert.NotNull(connector.UnreachableSince);
 
             // The server comes back on its address: the next attempt logs in and joins the table's room.
+            reserved.Release();
             await using var back = StandInGameServer.Start(new StandInServerOptions { Port = port, MaxLifetime = TimeSpan.FromMinutes(2), EnableWebSocket = false });
             back.AddTableRoom("t1");
             await h.Until(() => connector.PendingReconnectDelayMs != null, "the wait before the server is found again");

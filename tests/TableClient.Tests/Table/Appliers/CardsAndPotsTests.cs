@@ -36,7 +36,7 @@ public sealed class CardsAndPotsTests : IDisposable
     [Theory]
     [InlineData(true, 125)]
     [InlineData(false, 100)]
-    public void Uncalled_chips_are_back_in_the_stack_at_once_while_the_hand_runs(bool handRuns, double stack)
+    public void Uncalled_chips_are_back_in_the_stack_at_once_while_the_hand_runs(bool handRuns, decimal stack)
     {
         var kit = Seated(Entry(2, "ann"));
         kit.Table.IsGameRunningOnThisTable = handRuns;

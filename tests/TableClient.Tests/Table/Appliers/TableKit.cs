@@ -30,7 +30,7 @@ internal sealed class TableKit
     public const string Me = "me";
 
     private readonly string?[] names;
-    private readonly double[] balances;
+    private readonly decimal[] balances;
     private readonly StatusLabel[] labels;
 
     public TableKit(int seatCount = 6, bool inScene = true, bool playersLoaded = true)
@@ -40,7 +40,7 @@ internal sealed class TableKit
         Table.tableID = Room;
         Table.Manager = null;
         names = new string?[seatCount];
-        balances = new double[seatCount];
+        balances = new decimal[seatCount];
         labels = new StatusLabel[seatCount];
         var seats = new List<IPlayerComponent>();
         Reserved = Enumerable.Range(1, seatCount).Select(i => new SceneObject("reserved" + i)).ToList();
@@ -52,7 +52,7 @@ internal sealed class TableKit
             var cards = Journal.Fake<IDealCardsComponent>("Cards" + (i + 1));
             RecordingFake.Of(seat)
                 .Returns("SetUserName", a => { names[index] = (string?)a[0]; return null; })
-                .Returns("SetBalance", a => { balances[index] = (double)a[0]!; return null; })
+                .Returns("SetBalance", a => { balances[index] = (decimal)a[0]!; return null; })
                 .Returns("SetStatus", a => { labels[index] = Enum.TryParse<StatusLabel>((string?)a[0], out var s) ? s : StatusLabel.None; return null; })
                 .Returns("HidePlayer", _ => { names[index] = null; return null; })
                 .Returns(nameof(IPlayerComponent.infoUsername), _ => names[index])
@@ -129,11 +129,11 @@ internal sealed class TableKit
     public bool Loaded { get; set; }
 
     public string? NameAt(int seatId) => names[seatId - 1];
-    public double BalanceAt(int seatId) => balances[seatId - 1];
+    public decimal BalanceAt(int seatId) => balances[seatId - 1];
     public StatusLabel LabelAt(int seatId) => labels[seatId - 1];
 
     /// <summary>Puts a player on a seat view as if a seats update had shown him.</summary>
-    public void Sit(int seatId, string name, double balance = 100, StatusLabel label = StatusLabel.None)
+    public void Sit(int seatId, string name, decimal balance = 100, StatusLabel label = StatusLabel.None)
     {
         names[seatId - 1] = name;
         balances[seatId - 1] = balance;

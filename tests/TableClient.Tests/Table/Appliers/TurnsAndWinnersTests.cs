@@ -169,7 +169,7 @@ public sealed class TurnsAndWinnersTests : IDisposable
     [Theory]
     [InlineData(true, 120, 145)]
     [InlineData(false, 100, 100)]
-    public void While_the_hand_runs_its_result_puts_what_each_winner_won_in_their_stack_at_once_and_once(bool handRuns, double mine, double anns)
+    public void While_the_hand_runs_its_result_puts_what_each_winner_won_in_their_stack_at_once_and_once(bool handRuns, decimal mine, decimal anns)
     {
         var kit = Seated(Entry(1, Me), Entry(2, "ann"));
         // The seats of the running hand said so; those of an ended hand hold the winnings already.
@@ -206,7 +206,7 @@ public sealed class TurnsAndWinnersTests : IDisposable
         kit.Table.Winner.ResetWinners();
         kit.Table.IsGameRunningOnThisTable = true;
         kit.Dispatch(ClientEvent.TABLE_SHOW_WINNERS, new WinnerInfoBean { RoomName = Room, gameHandId = "42", winnersData = [new() { userName = Me, seatId = 1, cumulativeProfitLoss = 12 }] });
-        Assert.Equal((102d, 128d), (kit.BalanceAt(1), kit.BalanceAt(2)));
+        Assert.Equal((102m, 128m), (kit.BalanceAt(1), kit.BalanceAt(2)));
     }
 
     private static TableKit WinnerTable(GameTableConfig config)

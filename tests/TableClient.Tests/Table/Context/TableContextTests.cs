@@ -51,7 +51,7 @@ public sealed class TableContextTests : IDisposable
         Assert.Same(given, TableContext.Of(table));
         var none = TableContext.Of(loose);
         Assert.Null(none.Table);
-        Assert.Equal("", none.Amounts.Format(5));
+        Assert.Equal("", none.Amounts.Format(5m));
 
         EngineObject.DestroyImmediate(page);
         Assert.Null(given.Table);

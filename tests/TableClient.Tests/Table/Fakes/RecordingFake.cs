@@ -86,12 +86,16 @@ public class RecordingFake : DispatchProxy
         return answers.TryGetValue(member, out var answer) ? answer(args) : AbsentView.EmptyValue(targetMethod.ReturnType);
     }
 
-    /// <summary>How an argument shows in the journal: plain values as text, lists in brackets, beans by type name.</summary>
+    /// <summary>
+    /// How an argument shows in the journal: plain values as text (an amount by its value: 6.00 as 6), lists in
+    /// brackets, beans by type name.
+    /// </summary>
     public static string Format(object? value) => value switch
     {
         null => "null",
         string text => text,
         bool flag => flag ? "true" : "false",
+        decimal amount => amount.ToString("0.############################", CultureInfo.InvariantCulture),
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         Delegate => "callback",
         RecordingFake fake => fake.name,

@@ -138,7 +138,7 @@ public sealed class LeaderboardView : Component
     private static string Blinds(SingleTableHandler? table)
     {
         var room = table?.RoomProperties;
-        string Amount(decimal value) => TableAmounts.Of(table).Format((double)value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
+        string Amount(decimal value) => TableAmounts.Of(table).Format(value, Conversions.CURRENCY.INTERNATIONAL, false, false, "DEFAULT", true, false);
         var big = Amount(room?.bigBlind ?? 0);
         var data = table?.GetTableData();
         return data != null && (data.IsShortDeck() || data.IsMoxa) ? big : Amount(room?.smallBlind ?? 0) + "/" + big;

@@ -25,7 +25,7 @@ namespace TableClient.Features.Tournaments.Table.WinnerModal;
 /// game tab; a mega splash the splash tab. The modal fills 1.5 s after it is asked for and cannot be closed until
 /// 1.5 s after it appeared.
 /// </summary>
-public class TournamentWinnerModalComponent : Component, ITournamentWinner, IMegaSplashWinnerModal
+public class TournamentWinnerModalComponent : WinnerModalFigures, ITournamentWinner, IMegaSplashWinnerModal
 {
     public const float PopupDelay = 1.5f;
     public const float ButtonsHiddenAfterTapSeconds = 2.0f;
@@ -42,26 +42,10 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner, IMeg
     private bool _buttonsHeldHidden;
 
     public SceneObject? popup { get; set; }
-    public UiText? handStrengthText { get; set; }
     public LottiePlayerBridge? bgLottiePlayer { get; set; }
     public LottiePlayerBridge? particleLottiePlayer { get; set; }
     public string bgLottieJson { get; set; } = "Lottie/winner-modal-background.json";
     public string particleLottieJson { get; set; } = "Lottie/winner-modal-particles.json";
-    public UiText? gameTypeText { get; set; }
-    public UiText? blindText { get; set; }
-    public UiText? potText { get; set; }
-    public UiText? gameTypeSplashText { get; set; }
-    public UiText? potValueText { get; set; }
-    public UiText? splashText { get; set; }
-    public SceneObject? winnerNormal { get; set; }
-    public SceneObject? winnerSplashThePot { get; set; }
-    public SceneObject? winnerBig { get; set; }
-    public SceneObject? gameStatsContainer { get; set; }
-    public SceneObject? splashStatsContainer { get; set; }
-    public UiText? congratulationText { get; set; }
-    public UiText? userNameText { get; set; }
-    public UiText? bottomMsgText { get; set; }
-    public Button? backgroundButton { get; set; }
     public Button? closeButton { get; set; }
     public RectTransform? prizeRect { get; set; }
     public RectTransform? userNameRect { get; set; }
@@ -210,16 +194,6 @@ public class TournamentWinnerModalComponent : Component, ITournamentWinner, IMeg
 
     private static Handle Play(LottiePlayerBridge player, string path) =>
         LottieAnimationController.Instance is { } controller ? controller.Play(player, path) : player.Play(LottieAnimationController.UseVector, path);
-
-    public void SetTrophyImage(SceneObject? shown)
-    {
-        foreach (var trophy in new[] { winnerNormal, winnerSplashThePot, winnerBig }) trophy?.SetActive(trophy == shown);
-    }
-
-    public void EnableStatsTab(SceneObject? shown)
-    {
-        foreach (var tab in new[] { gameStatsContainer, splashStatsContainer }) tab?.SetActive(tab == shown);
-    }
 
     public void ConfigureShareButtons()
     {

@@ -729,7 +729,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (data == null || seats == null) return 0;
         try
         {
-            return seats.GetPlayerByName(data.UserName) is { } me ? me.PendingBetChipsAmount ?? me.ShownBet : 0;
+            return seats.GetPlayerByName(data.UserName) is { } me ? (double)(me.PendingBetChipsAmount ?? me.ShownBet) : 0;
         }
         catch (NotSupportedException)
         {
@@ -744,7 +744,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         if (data == null || seats == null) return null;
         try
         {
-            return seats.GetPlayerByName(data.UserName)?.infoBalanceAmount;
+            return (double?)seats.GetPlayerByName(data.UserName)?.infoBalanceAmount;
         }
         catch (NotSupportedException)
         {

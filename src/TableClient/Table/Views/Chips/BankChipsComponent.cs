@@ -216,7 +216,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
         if (potInfoBean == null) return;
         // The applier hands over the pots to show (per-board pots already doubled); they are used as they come.
         var list = potInfoBean.potAmountList;
-        var amounts = list == null ? [] : list.Select(a => (double)a).ToArray();
+        var amounts = list == null ? [] : list.ToArray();
         var ante = Animate && potInfoBean.isRoundEnd && amounts.Length > 0 && potInfoBean.roundName == "ANTE"
                    && TableHandler?.GetTableData()?.IsDoubleBoardGame == true;
         var slotCount = Math.Min(potControllers.Length, potsChipsStacks.Length);
@@ -237,7 +237,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             {
                 holder.SceneObject.Parent?.SetActive(true);
                 holder.SceneObject.SetActive(true);
-                holder.UpdateStacks(amounts[j]);
+                holder.UpdateStacks((double)amounts[j]);
             }
             if (potControllers[s] is { } controller)
             {

@@ -3,7 +3,7 @@ namespace TableClient.Table.Views.Chips;
 /// <summary>One pot or one seat's bet stack.</summary>
 public interface IPotController
 {
-    void BetChips(double amount, bool activate);
+    void BetChips(decimal amount, bool activate);
     void Hide();
     void ResetAll();
     void Show();

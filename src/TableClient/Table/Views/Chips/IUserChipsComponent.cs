@@ -5,5 +5,5 @@ public interface IUserChipsComponent
 {
     void Hide();
     void Reset();
-    void BetChips(double userBetAmout);
+    void BetChips(decimal userBetAmout);
 }

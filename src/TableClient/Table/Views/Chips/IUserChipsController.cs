@@ -5,5 +5,5 @@ public interface IUserChipsController
 {
     IUserChipsReturnAnimation? UserChipsReturnAnimation { get; }
     void Hide();
-    void BetChips(double userBetAmount, bool triggrActiveView = true);
+    void BetChips(decimal userBetAmount, bool triggrActiveView = true);
 }

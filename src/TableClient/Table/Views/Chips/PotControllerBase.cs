@@ -47,7 +47,7 @@ public abstract class PotControllerBase<TView, TModel> : Component, IPotControll
         return table == null ? "0" : TableAmounts.Of(table).Format(Model.Chips);
     }
 
-    public virtual void BetChips(double userBetAmount, bool triggrActiveView = true)
+    public virtual void BetChips(decimal userBetAmount, bool triggrActiveView = true)
     {
         Model ??= new TModel();
         Model.Chips = userBetAmount;

@@ -3,12 +3,12 @@ namespace TableClient.Table.Views.Chips;
 /// <summary>One amount of chips in money.</summary>
 public class PotModel
 {
-    public double Chips { get; set; }
+    public decimal Chips { get; set; }
 
-    public void SetChips(double chips) => Chips = chips;
+    public void SetChips(decimal chips) => Chips = chips;
 
     /// <summary>Adds chips and returns the amount added.</summary>
-    public double UpdateChips(double chips)
+    public decimal UpdateChips(decimal chips)
     {
         Chips += chips;
         return chips;

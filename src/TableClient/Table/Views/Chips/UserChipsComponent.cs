@@ -20,7 +20,7 @@ public sealed class UserChipsComponent : Component, IUserChipsComponent
 
     public ChipsStackComponent? chipsStackComponent { get; set; }
     public PlayerComponent? playerComponent { get; private set; }
-    public double currentBetAmount { get; private set; }
+    public decimal currentBetAmount { get; private set; }
     public List<Vector2>[] bountyAmountPositions { get; private set; } = [];
 
     /// <summary>The bounty amount last given to the seat.</summary>
@@ -63,11 +63,11 @@ public sealed class UserChipsComponent : Component, IUserChipsComponent
         currentBetAmount = 0;
     }
 
-    public void BetChips(double userBetAmout)
+    public void BetChips(decimal userBetAmout)
     {
         currentBetAmount = userBetAmout;
         chipsStackComponent?.ShowHolder();
-        chipsStackComponent?.UpdateStacks(userBetAmout);
+        chipsStackComponent?.UpdateStacks((double)userBetAmout);
     }
 
     public void Hide() => chipsStackComponent?.HideHolder();

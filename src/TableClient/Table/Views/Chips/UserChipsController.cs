@@ -23,9 +23,9 @@ public sealed class UserChipsController : PotControllerBase<PotView, UserChipsMo
         Model = new UserChipsModel();
     }
 
-    public override void BetChips(double userBetAmount, bool triggrActiveView = true)
+    public override void BetChips(decimal userBetAmount, bool triggrActiveView = true)
     {
-        if (ChipFor?.Invoke(userBetAmount) is { } sprite && view?.chipImage != null) view.chipImage.Sprite = sprite;
+        if (ChipFor?.Invoke((double)userBetAmount) is { } sprite && view?.chipImage != null) view.chipImage.Sprite = sprite;
         base.BetChips(userBetAmount, triggrActiveView);
     }
 

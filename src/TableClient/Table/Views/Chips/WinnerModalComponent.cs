@@ -14,29 +14,13 @@ namespace TableClient.Table.Views.Chips;
 /// The big-win modal: a trophy, the game, blinds, pot, winner and message, or in its mega-splash form the pot, the
 /// splash, the total prize and the splash winners. The winner flow does not open it; its show routines are complete.
 /// </summary>
-public class WinnerModalComponent : Component
+public class WinnerModalComponent : WinnerModalFigures
 {
     public enum WinnerPopupType { NONE = 0, BIG_POT = 1, BIG_HAND_STRENGTH = 2 }
 
     public const float popupDelay = 1.5f;
     public const string MegaSplashHeadline = "MEGA SPLASH WINNER";
 
-    public UiText? handStrengthText { get; set; }
-    public UiText? gameTypeText { get; set; }
-    public UiText? blindText { get; set; }
-    public UiText? potText { get; set; }
-    public UiText? gameTypeSplashText { get; set; }
-    public UiText? potValueText { get; set; }
-    public UiText? splashText { get; set; }
-    public SceneObject? winnerNormal { get; set; }
-    public SceneObject? winnerSplashThePot { get; set; }
-    public SceneObject? winnerBig { get; set; }
-    public SceneObject? gameStatsContainer { get; set; }
-    public SceneObject? splashStatsContainer { get; set; }
-    public UiText? congratulationText { get; set; }
-    public UiText? userNameText { get; set; }
-    public UiText? bottomMsgText { get; set; }
-    public Button? backgroundButton { get; set; }
     public SceneObject? popupContents { get; set; }
     public RectTransform? prizeRectTransform { get; set; }
     public RectTransform? userNameRectTransform { get; set; }
@@ -105,18 +89,6 @@ public class WinnerModalComponent : Component
     /// <summary>The buttons of the mega-splash form (only the older variant has any).</summary>
     protected virtual void ArrangeButtons()
     {
-    }
-
-    public void SetTrophyImage(SceneObject? trophy)
-    {
-        foreach (var candidate in new[] { winnerBig, winnerNormal, winnerSplashThePot })
-            candidate?.SetActive(candidate == trophy);
-    }
-
-    public void EnableStatsTab(SceneObject? tab)
-    {
-        gameStatsContainer?.SetActive(gameStatsContainer == tab);
-        splashStatsContainer?.SetActive(splashStatsContainer == tab);
     }
 
     public void HideWinnerModal() => SceneObject.SetActive(false);

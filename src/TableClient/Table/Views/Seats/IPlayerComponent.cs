@@ -17,11 +17,11 @@ public interface IPlayerComponent
     SceneObject? emptyBtn { get; }
     SceneObject? emptyText { get; }
     SceneObject? buyInText { get; }
-    double infoBalanceAmount { get; }
+    decimal infoBalanceAmount { get; }
     /// <summary>The bet drawn in front of the seat.</summary>
-    double ShownBet { get; }
+    decimal ShownBet { get; }
     /// <summary>A bet held back while the local user's offload coins play, if any.</summary>
-    double? PendingBetChipsAmount { get; }
+    decimal? PendingBetChipsAmount { get; }
     StatusLabel infoStatusLabel { get; }
     string? infoUsername { get; }
     int infoAvatarNumber { get; }
@@ -42,7 +42,7 @@ public interface IPlayerComponent
     void SetUserName(string? name);
     void SetUserId(int id);
     void SetUserIdForHUD(int id);
-    void SetBalance(double balance);
+    void SetBalance(decimal balance);
     void SetStatus(string? statusLabel);
     void SetPlayerState(PlayerState state);
     void HideDealerIcon();
@@ -67,7 +67,7 @@ public interface IPlayerComponent
     void SetSessionVpip(double vpip, int handsPlayed);
     void SetVpipLimitCount(int count);
     void HandleCallTimeStatus(int callTime, bool timerStarted);
-    void ShowBetChips(double amount);
+    void ShowBetChips(decimal amount);
     /// <summary>Forgets a bet held back while the local user's offload coins play.</summary>
     void ClearPendingBetChips();
     void ShowMainBoardWinPercentage(UserWinData userWinData, bool isPotChopped);

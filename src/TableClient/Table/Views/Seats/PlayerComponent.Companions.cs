@@ -18,7 +18,7 @@ namespace TableClient.Table.Views.Seats;
 public partial class PlayerComponent
 {
     private (string? Text, bool Animate)? _chatBubbleData;
-    private double? _pendingBetChipsAmount;
+    private decimal? _pendingBetChipsAmount;
 
     public const float OffloadRippleStartScale = 0.6f;
     public const float OffloadRippleEndScale = 1.6f;
@@ -41,7 +41,7 @@ public partial class PlayerComponent
     public Action<string?, bool>? ShowBubble { get; set; }
 
     /// <summary>The last bet shown on the seat (the bet stack is another part of the table).</summary>
-    public double ShownBet { get; private set; }
+    public decimal ShownBet { get; private set; }
 
     IBlackOutManager? IPlayerComponent.blackOutManager => blackOutManager;
 
@@ -226,7 +226,7 @@ public partial class PlayerComponent
     /// The bet in front of the seat. While the local user's offload coins play, the bet waits (the last one wins) and
     /// shows when they end.
     /// </summary>
-    public void ShowBetChips(double amount)
+    public void ShowBetChips(decimal amount)
     {
         if (IsLocalPlayer && playersComponent?.OffloadPanel is { IsOffloadAnimationInProgress: true })
         {
@@ -239,7 +239,7 @@ public partial class PlayerComponent
     }
 
     /// <summary>The bet held back during the offload coins, if any; the coins call it when they end.</summary>
-    public double? PendingBetChipsAmount => _pendingBetChipsAmount;
+    public decimal? PendingBetChipsAmount => _pendingBetChipsAmount;
 
     public void FlushPendingBetChips()
     {
@@ -254,7 +254,7 @@ public partial class PlayerComponent
 
     public void ClearPendingBetChips() => _pendingBetChipsAmount = null;
 
-    private void DrawBet(double amount)
+    private void DrawBet(decimal amount)
     {
         ShownBet = amount;
         userChipsComponent?.BetChips(amount);

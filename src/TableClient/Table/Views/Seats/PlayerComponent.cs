@@ -55,7 +55,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public int infoAvatarNumber { get; private set; }
     public int userId { get; private set; }
     public string infoUsername { get; private set; } = "";
-    public double infoBalanceAmount { get; private set; }
+    public decimal infoBalanceAmount { get; private set; }
     public double infoBountyAmount { get; set; }
     public StatusLabel infoStatusLabel { get; internal set; }
     public TablePosition currentPositionOnTable { get; private set; }
@@ -238,7 +238,7 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
 
     // ---- stack ----
 
-    public void SetBalance(double balance)
+    public void SetBalance(decimal balance)
     {
         infoBalanceAmount = balance;
         _singleTableHandler ??= playersComponent?.TableHandler;

@@ -1,6 +1,7 @@
 using TableClient.Table;
 using TableClient.Table.Views.Actions;
 using TableEvents.Model;
+using TableClient.Tests.Table.Fakes;
 
 namespace TableClient.Tests.Table.Views.Actions;
 
@@ -153,13 +154,13 @@ public sealed class WaitListTests : IDisposable
     [Fact]
     public void The_minimum_vpip_refusal_without_a_remaining_time_shows_a_day_s_cool_down_whose_ok_hides_it()
     {
-        var popups = new RecordingPopups();
+        var popups = new RecordingPopupManager();
         table.Handler.PopupManager = popups;
         C.joinWaitListBtn!.SetStateWithoutNotify(true);
 
         C.HandleJoinWaitingList(new JoinWaitListBean { errorCode = PlayerButtonsController.MinVpipBanErrorCode });
 
-        var (data, danger) = Assert.Single(popups.Shown);
+        var (data, _, _, danger) = Assert.Single(popups.Shown);
         Assert.Equal(TableClient.Table.Popups.PopupManager.GetVPIPCooldownPopupData(86_400).Title, data.Title);
         danger!();
         Assert.Equal(["room-1"], popups.Hidden);
@@ -169,7 +170,7 @@ public sealed class WaitListTests : IDisposable
     [Fact]
     public void A_responsible_gaming_code_shows_its_alert_instead_of_the_unhandled_log()
     {
-        var popups = new RecordingPopups();
+        var popups = new RecordingPopupManager();
         table.Handler.PopupManager = popups;
 
         C.HandleJoinWaitingList(new JoinWaitListBean { errorCode = TableClient.Table.Appliers.ResponsibleGamingAlerts.StakeLimitErrorCode });
@@ -235,40 +236,5 @@ public sealed class WaitListTests : IDisposable
         Assert.Equal(2, prefs.swiftmereInfoPopupCount);
         // The key the table loads the preferences under, so that the count holds at the next start.
         Assert.Equal(["ann", "ann"], saved);
-    }
-
-    private sealed class RecordingPopups : TableClient.Table.Popups.GenericModal.IPopupManager
-    {
-        private readonly TableClient.Table.Popups.GenericModal.IPopupManager data = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
-
-        public List<(TableClient.Ui.Popups.PopupData Data, Action? Danger)> Shown { get; } = [];
-
-        public List<string?> Hidden { get; } = [];
-
-        public TableClient.Ui.Popups.GenericPopupType CurrentPopupType => default;
-
-        public void HidePopUp(string? roomName) => Hidden.Add(roomName);
-
-        public TableClient.Ui.Popups.PopupData GetChipsAlreadyClaimedData(string? amount) => data.GetChipsAlreadyClaimedData(amount);
-
-        public TableClient.Ui.Popups.PopupData GetClaimChipsPopupData(string? amount) => data.GetClaimChipsPopupData(amount);
-
-        public TableClient.Ui.Popups.PopupData GetExitTablePopupData() => data.GetExitTablePopupData();
-
-        public TableClient.Ui.Popups.PopupData GetLeaveExitSeatMobilePopupData() => data.GetLeaveExitSeatMobilePopupData();
-
-        public TableClient.Ui.Popups.PopupData GetVPIPCiteriaErrorPopupData() => data.GetVPIPCiteriaErrorPopupData();
-
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_StakeLimitPopupData() => data.ResponsibleGaming_StakeLimitPopupData();
-
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_AccountBlockedPopupData() => data.ResponsibleGaming_AccountBlockedPopupData();
-
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_PokerBreakPopupData(string? timeLeft) => data.ResponsibleGaming_PokerBreakPopupData(timeLeft);
-
-        public string ResponsibleGaming_PokerBreakDescription(string? timeLeft) => data.ResponsibleGaming_PokerBreakDescription(timeLeft);
-
-        public void ShowPopUp(SingleTableHandler table, TableClient.Ui.Popups.PopupData popupData, Action? primaryButtonHandler, Action? secondaryButtonHandler,
-            Action? dangerButtonHandler, bool isOverideCanvas, bool primaryButtonState, bool secondaryButtonState, bool dangerButtonState, bool showTitleImage) =>
-            Shown.Add((popupData, dangerButtonHandler));
     }
 }

@@ -19,6 +19,7 @@ using TableClient.Ui.Popups.Registry;
 using TableEvents.Enums;
 using TableEvents.Model;
 using Xunit;
+using TableClient.Tests.Table.Fakes;
 
 namespace TableClient.Tests.Table.Views.Chrome;
 
@@ -143,48 +144,21 @@ public sealed class TableSideMenuTests : IDisposable
     {
         TableClient.Core.Localisation.LanguageModule.SetLanguage(TableClient.Core.Localisation.Language.ENGLISH);
         var table = Table("room-1", playing: true);
-        var modal = new ExitQuestion();
+        var modal = new RecordingPopupManager();
         table.PopupManager = modal;
         Open(table);
 
         menu.OnClickExit();
 
-        Assert.Equal(TableClient.Ui.Popups.PopupConstants.LeaveSeatMobileTitle, modal.Shown!.Title);
-        Assert.Equal(("", "Cancel", "Exit Table"), (modal.Shown.PrimaryButton, modal.Shown.SecondaryButton, modal.Shown.DangerButton));
-        Assert.Null(modal.Primary);
-        Assert.NotNull(modal.Danger);
-        modal.Secondary!();
+        var (shown, primary, secondary, danger) = modal.Shown[^1];
+        Assert.Equal(TableClient.Ui.Popups.PopupConstants.LeaveSeatMobileTitle, shown.Title);
+        Assert.Equal(("", "Cancel", "Exit Table"), (shown.PrimaryButton, shown.SecondaryButton, shown.DangerButton));
+        Assert.Null(primary);
+        Assert.NotNull(danger);
+        secondary!();
         Assert.Equal(["room-1"], modal.Hidden);
         Assert.DoesNotContain(requests, r => r.StartsWith("leave", StringComparison.Ordinal));
         Assert.False(table.IsQuitFlowInProgress);
-    }
-
-    private sealed class ExitQuestion : TableClient.Table.Popups.GenericModal.IPopupManager
-    {
-        private readonly TableClient.Table.Popups.GenericModal.IPopupManager data = TableClient.Table.Popups.GenericModal.PopupManagerService.Instance;
-        public TableClient.Ui.Popups.PopupData? Shown { get; private set; }
-        public Action? Primary { get; private set; }
-        public Action? Secondary { get; private set; }
-        public Action? Danger { get; private set; }
-        public List<string?> Hidden { get; } = [];
-        public TableClient.Ui.Popups.GenericPopupType CurrentPopupType => default;
-        public void HidePopUp(string? roomName) => Hidden.Add(roomName);
-        public TableClient.Ui.Popups.PopupData GetChipsAlreadyClaimedData(string? amount) => data.GetChipsAlreadyClaimedData(amount);
-        public TableClient.Ui.Popups.PopupData GetClaimChipsPopupData(string? amount) => data.GetClaimChipsPopupData(amount);
-        public TableClient.Ui.Popups.PopupData GetExitTablePopupData() => data.GetExitTablePopupData();
-        public TableClient.Ui.Popups.PopupData GetLeaveExitSeatMobilePopupData() => data.GetLeaveExitSeatMobilePopupData();
-        public TableClient.Ui.Popups.PopupData GetVPIPCiteriaErrorPopupData() => data.GetVPIPCiteriaErrorPopupData();
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_StakeLimitPopupData() => data.ResponsibleGaming_StakeLimitPopupData();
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_AccountBlockedPopupData() => data.ResponsibleGaming_AccountBlockedPopupData();
-        public TableClient.Ui.Popups.PopupData ResponsibleGaming_PokerBreakPopupData(string? timeLeft) => data.ResponsibleGaming_PokerBreakPopupData(timeLeft);
-        public string ResponsibleGaming_PokerBreakDescription(string? timeLeft) => data.ResponsibleGaming_PokerBreakDescription(timeLeft);
-
-        public void ShowPopUp(SingleTableHandler table, TableClient.Ui.Popups.PopupData popupData, Action? primaryButtonHandler, Action? secondaryButtonHandler,
-            Action? dangerButtonHandler, bool isOverideCanvas, bool primaryButtonState, bool secondaryButtonState, bool dangerButtonState, bool showTitleImage)
-        {
-            Shown = popupData;
-            (Primary, Secondary, Danger) = (primaryButtonHandler, secondaryButtonHandler, dangerButtonHandler);
-        }
     }
 
     [Fact]

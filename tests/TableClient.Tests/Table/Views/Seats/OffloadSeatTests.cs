@@ -33,25 +33,25 @@ public sealed class OffloadSeatTests : IDisposable
         me.ShowBetChips(2);
         me.ShowBetChips(4);
         other.ShowBetChips(6);
-        Assert.Equal((0.0, 4.0), (me.ShownBet, me.PendingBetChipsAmount!.Value));
+        Assert.Equal((0m, 4m), (me.ShownBet, me.PendingBetChipsAmount!.Value));
         Assert.Equal(6, other.ShownBet);
         Assert.False(ripple.SceneObject.ActiveSelf);
 
         harness.Run(1.0);
         Assert.True(ripple.SceneObject.ActiveSelf);
         Assert.Equal(1, rings.ParticleCount);
-        Assert.Equal(0.0, me.ShownBet);
+        Assert.Equal(0m, me.ShownBet);
 
         harness.Run(0.6);
         Assert.False(offload.IsOffloadAnimationInProgress);
-        Assert.Equal(4.0, me.ShownBet);
+        Assert.Equal(4m, me.ShownBet);
         Assert.Null(me.PendingBetChipsAmount);
         harness.Run(0.4);
         Assert.Equal(0, rings.ParticleCount);
         Assert.False(other.offloadChipParticleSystem!.SceneObject.ActiveSelf);
 
         me.ShowBetChips(8);
-        Assert.Equal(8.0, me.ShownBet);
+        Assert.Equal(8m, me.ShownBet);
     }
 
     [Fact]
@@ -69,6 +69,6 @@ public sealed class OffloadSeatTests : IDisposable
         me.ResetPlayerData(false);
         Assert.Null(me.PendingBetChipsAmount);
         harness.Run(2);
-        Assert.Equal(0.0, me.ShownBet);
+        Assert.Equal(0m, me.ShownBet);
     }
 }

@@ -194,7 +194,7 @@ public sealed class PlayerComponentTests : IDisposable
         seat.ResetPlayerData(true);
 
         Assert.Equal(("Ana", 44), (seenName, seenId));
-        Assert.Equal(("", 0, 0.0), (seat.infoUsername, seat.userId, seat.infoBalanceAmount));
+        Assert.Equal(("", 0, 0m), (seat.infoUsername, seat.userId, seat.infoBalanceAmount));
         Assert.Equal(StatusLabel.None, seat.infoStatusLabel);
         Assert.False(seat.blackOutManager!.isBlackedOut);
         Assert.False(seat.statusHandler!.mainHolder!.SceneObject.ActiveSelf);
@@ -205,11 +205,28 @@ public sealed class PlayerComponentTests : IDisposable
     [Fact]
     public void The_stack_shows_in_table_units_and_names_are_plain_text()
     {
-        var seat = table.SeatPlayer(1, "<b>Eve</b>", stack: 150.25);
+        var seat = table.SeatPlayer(1, "<b>Eve</b>", stack: 150.25m);
 
         Assert.Equal("150.25", seat.balanceChipsAmount!.Value);
         Assert.Equal("<b>Eve</b>", seat.username!.Value);
         Assert.False(seat.username.RichText);
+    }
+
+    [Theory]
+    [InlineData("2.05", "1.03<size=60%>BB</size>")] // 1.025 big blinds: the half rounds up on the amount as sent
+    [InlineData("150.25", "75.13<size=60%>BB</size>")]
+    [InlineData("7", "3.5<size=60%>BB</size>")]
+    public void A_stack_shown_in_big_blinds_rounds_on_the_amount_the_server_sent(string sent, string shown)
+    {
+        using var root = ClientRoot.Open();
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = new TableClient.Table.Views.Chrome.TableSettings
+        {
+            game = new TableClient.Table.Views.Chrome.GameSettingsData { showStackInBBCashGames = true },
+        };
+
+        var seat = table.SeatPlayer(1, "Eve", stack: decimal.Parse(sent, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(shown, seat.balanceChipsAmount!.Value);
     }
 
     [Theory]

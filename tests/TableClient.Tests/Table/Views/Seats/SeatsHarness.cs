@@ -77,7 +77,7 @@ internal sealed class SeatsHarness : IDisposable
     public PlayerComponent Seat(int index) => Players.playerComponents[index];
 
     /// <summary>Seats a player: identity, stack and the taken-seat holder, as the table's seat updates do.</summary>
-    public PlayerComponent SeatPlayer(int index, string name, int avatar = 5, double stack = 100)
+    public PlayerComponent SeatPlayer(int index, string name, int avatar = 5, decimal stack = 100)
     {
         var seat = Seat(index);
         seat.ResetPlayerData(true);

@@ -93,8 +93,10 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     /// The painter of the packaged table (the page's own felt) at a size as premultiplied RGBA, for the catalogue's
     /// tile and preview: a client root's, which the composition root gives the painter its pages use.
     /// </summary>
-    public sealed class PackagedDeskArt(Func<int, int, byte[]> paint)
+    public sealed class PackagedDeskArt(Func<int, int, byte[]> paint) : TableClient.Core.Services.IGivenService<PackagedDeskArt>
     {
+        private volatile Func<int, int, byte[]> paint = paint;
+
         /// <summary>The theme art's emerald felt in its walnut rail.</summary>
         public PackagedDeskArt()
             : this(static (w, h) => ThemeArt.DeskPixels(w, h, ThemeArt.Emerald, ThemeArt.Walnut))
@@ -102,7 +104,9 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         }
 
         /// <summary>Paints the packaged table at a width and height.</summary>
-        public Func<int, int, byte[]> Paint { get; } = paint;
+        public Func<int, int, byte[]> Paint => paint;
+
+        public void Take(PackagedDeskArt given) => paint = given.paint;
     }
 
     /// <summary>The colour behind the packaged table, as the page draws it.</summary>
