@@ -487,7 +487,7 @@ public static class ClientServices
         BackKeys = BackButtonManager.SlotOfCurrentScope,
         RaiseSlider = new(),
         Screen = new(root.Get<ScreenMetrics.Screen>(), root.Get<ScreenMetrics.State>()),
-        Assets = new(root.Get<PlatformServices.State>()),
+        Assets = new(root.Get<PlatformServices.State>(), root.Get<ResourceOverride.State>(), root.Get<ResourceOverride.TemplateLayouts>()),
         Themes = new(),
         Notices = TableClient.Table.Context.TableNotices.Of(root.Get<EventBus.Bus>(), root.Get<AppLevelEvents.Lists>()),
     };
