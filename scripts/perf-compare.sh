@@ -6,7 +6,7 @@
 # marked "rec", and the ratios are taken against those. xdotool, which moves the pointer, is installed the same way.
 #
 # Usage: scripts/perf-compare.sh [--idle SECONDS] [--pointer SECONDS] [--play SECONDS] [--drag SECONDS] [--rest MINUTES] [--no-bench]
-#                                 [--no-other]
+#                                 [--no-other] [--together [--rounds N]]
 #   --idle     idle window measured (default 30), after a settling time of 45 s
 #   --play     time a table is measured while hands are played (default 60; 0 leaves the play figures out)
 #   --drag     time the pages are dragged, five tables open and three in view (default 10; 0 leaves it out)
@@ -14,6 +14,8 @@
 #   --rest     minutes the resident memory is watched at rest (default 2; the README's figure is 30)
 #   --no-bench skips the allocation benchmark (BenchmarkDotNet, about two minutes)
 #   --no-other measures our client only
+#   --together one table at play and the other client's local game at the same time, --rounds rounds (default 3) of
+#              --play seconds, and nothing else (below)
 # The chip shower is the gallery's (`--gallery chipshower:idle`): six showers, one every 2 s, their CPU a frame.
 # At rest our client's table is one where the stand-in server seats no bots (--bots 0), so no hand is dealt. At play
 # it is the default table (five bots dealing hands, default think time) watched by the person, against the other
@@ -33,7 +35,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-idle=30 pointer=20 play=60 drag=10 rest=2 bench=1 other=1 settle=10
+idle=30 pointer=20 play=60 drag=10 rest=2 bench=1 other=1 settle=10 together=0 rounds=3
 # The idle figures start later: for some 30 s after start the runtime still compiles the tables' code on its own thread.
 idle_settle=45
 while [ $# -gt 0 ]; do
@@ -45,7 +47,9 @@ while [ $# -gt 0 ]; do
     --rest) rest=$2; shift 2 ;;
     --no-bench) bench=0; shift ;;
     --no-other) other=0; shift ;;
-    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--drag S] [--rest MIN] [--no-bench] [--no-other]" >&2; exit 2 ;;
+    --together) together=1; shift ;;
+    --rounds) rounds=$2; shift 2 ;;
+    *) echo "usage: $0 [--idle S] [--pointer S] [--play S] [--drag S] [--rest MIN] [--no-bench] [--no-other] [--together [--rounds N]]" >&2; exit 2 ;;
   esac
 done
 
@@ -57,6 +61,9 @@ dotnet build src/StandInServer.Host -c Release -nologo -clp:ErrorsOnly >/dev/nul
 # The client's last lines (frames drawn) are read from its log: every line on its console.
 export TABLECLIENT_CONSOLE=all
 server_dll="$PWD/src/StandInServer.Host/bin/Release/net10.0/StandInServerHost.dll"
+# SERVER_CPUS pins the stand-in server to cores of its own (taskset), away from the clients'.
+server_pin=()
+[ -n "${SERVER_CPUS:-}" ] && server_pin=(taskset -c "$SERVER_CPUS")
 
 # Other work on the machine shows in every figure: the load average is printed with them.
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -240,6 +247,77 @@ measure() {
   stop "$pid"
 }
 
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "n/a" || b == "n/a" || b + 0 <= 0) print "n/a"; else printf "%.1fx", a / b }'; }
+# Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
+start_server() {
+  "${server_pin[@]}" dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
+  server_pid=$!
+  pids+=("$server_pid")
+  server_address=""
+  for _ in $(seq 300); do
+    server_address=$(sed -n 's/^stand-in server on \([0-9.]*:[0-9]*\).*/\1/p' "$work/server.log" | head -n1)
+    [ -n "$server_address" ] && break
+    sleep 0.1
+  done
+  [ -z "$server_address" ] && { echo "error: the stand-in server did not start" >&2; exit 1; }
+}
+
+
+# ---- one table and the other client at play at the same time ----
+# With --together: our client at one table at play and the other client's local game run at once, each on its own
+# display, for --rounds rounds of --play seconds (from 13 s after both started: the other's game starts 3 s after its
+# start screen is clicked), and nothing else is measured. Run the script under taskset to pin the two clients and their
+# displays to the same cores; SERVER_CPUS pins the stand-in server elsewhere. Each round prints both CPU figures, their
+# ratio, our frames presented and what the other's game log holds of the measured seconds (a round without a hand
+# written there is "failed").
+if [ "$together" -eq 1 ]; then
+  [ -n "$other_reason" ] && { echo "error: --together needs the other client: $other_reason" >&2; exit 1; }
+  echo "Writing the other client's settings (its first start)…" >&2
+  start_display othersettings
+  launch other
+  sleep "$settle"
+  stop "$pid"
+  stop_display
+  sed -i 's|<ShowGameSettingsDialogOnNewGame value="1" />|<ShowGameSettingsDialogOnNewGame value="0" />|' \
+    "$work/home/.pokerth/config.xml" 2>/dev/null
+  printf '%-6s %10s %10s %7s  %s\n' "round" "ours" "other" "ratio" "ours presented a second; the other's game log"
+  for round in $(seq "$rounds"); do
+    start_server Table-1
+    start_display "together-ours-$round"; ours_display=$display ours_display_pid=$display_pid; display_pid=""
+    start_display "together-other-$round"; other_display=$display
+    display=$ours_display launch playing; ours_pid=$pid
+    display=$other_display launch other; other_pid=$pid
+    sleep "$settle"
+    DISPLAY=$other_display xdotool mousemove 225 94 click 1 >/dev/null 2>&1   # "Start Local Game"
+    sleep 3
+    game_log=$(other_game_log)
+    read -r _ hands0 actions0 _ <<<"$(game_log_counts "$game_log")"
+    a_ours=$(cpu_of "$ours_pid") a_other=$(cpu_of "$other_pid")
+    for _ in $(seq $((play / 2))); do
+      DISPLAY=$other_display xdotool mousemove 512 567 click 1 >/dev/null 2>&1   # "Fold" when it is the person's turn
+      sleep 2
+    done
+    b_ours=$(cpu_of "$ours_pid") b_other=$(cpu_of "$other_pid")
+    stop "$ours_pid"; stop "$other_pid"; stop "$server_pid"
+    stop_display; kill -TERM "$ours_display_pid" 2>/dev/null; wait "$ours_display_pid" 2>/dev/null
+    ours_cpu=$(sub "$a_ours" "$b_ours") other_cpu=$(sub "$a_other" "$b_other")
+    game_log=$(other_game_log)
+    read -r games hands actions _ <<<"$(game_log_counts "$game_log")"
+    hands=$((hands - hands0)) actions=$((actions - actions0))
+    if [ -z "$sql_tool" ]; then
+      game="its game log not checked (no sqlite3)"
+    elif [ -z "$game_log" ] || [ "$games" -lt 1 ] || [ "$hands" -lt 1 ] || [ "$actions" -lt 1 ]; then
+      game="FAILED: $hands hand(s) and $actions action(s) written while measured" other_cpu="failed"
+    else
+      game="$hands hand(s), $actions action(s) written while measured"
+    fi
+    printf '%-6s %10s %10s %7s  %s; %s\n' "$round" "$ours_cpu" "$other_cpu" "$(ratio "$ours_cpu" "$other_cpu")" \
+      "$(frame_rate "$work/playing.log")" "$game"
+  done
+  echo "load average (1, 5, 15 min): $load_start at the start, $(cut -d' ' -f1-3 /proc/loadavg) at the end"
+  exit 0
+fi
+
 echo "Measuring our client (idle ${idle} s after ${idle_settle} s, pointer ${pointer} s)…" >&2
 measure ours
 ours_idle=$idle_cpu ours_pointer=$pointer_cpu ours_rss=$rss ours_swept=$swept
@@ -263,20 +341,6 @@ cpu_over() { local a b; a=$(cpu_of "$pid"); sleep "$1"; b=$(cpu_of "$pid"); play
 startup_wall="n/a" startup_cpu="n/a" play_fps="n/a" ours_play="n/a" ours_play_rss="n/a" five_play="n/a" five_play_fps="n/a" five_play_rss="n/a" per_table="n/a" other_play="n/a"
 ours_play_mem="n/a" other_play_mem="n/a" three_play_mem="n/a" five_play_mem="n/a" wide_one="n/a" wide_one_fps="n/a"
 three_play="n/a" three_play_fps="n/a" further_play="n/a" play_frame_ms="n/a" other_game=""
-# Starts the stand-in server on its own on a free loopback port with the rooms $1; sets server_pid, server_address.
-start_server() {
-  dotnet "$server_dll" --port 0 --rooms "$1" --bots 5 >"$work/server.log" 2>&1 &
-  server_pid=$!
-  pids+=("$server_pid")
-  server_address=""
-  for _ in $(seq 300); do
-    server_address=$(sed -n 's/^stand-in server on \([0-9.]*:[0-9]*\).*/\1/p' "$work/server.log" | head -n1)
-    [ -n "$server_address" ] && break
-    sleep 0.1
-  done
-  [ -z "$server_address" ] && { echo "error: the stand-in server did not start" >&2; exit 1; }
-}
-
 if [ "$play" -gt 0 ]; then
   echo "Measuring one table at play for ${play} s (the person watching)…" >&2
   start_server Table-1
@@ -530,7 +594,6 @@ if [ "$bench" -eq 1 ]; then
   [ "$alloc" = "-" ] && alloc="0 B"
 fi
 
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "n/a" || b == "n/a" || b + 0 <= 0) print "n/a"; else printf "%.1fx", a / b }'; }
 
 echo
 printf '%-40s %12s %12s %8s   %s\n' "figure" "ours" "other" "ratio" "target"
