@@ -460,7 +460,7 @@ public static class ClientServices
         Log = root.EngineLogger,
         Tables = MultiTableHandler.SlotOfCurrentScope,
         Settings = root.Get<TableSettingsComponent.State>(),
-        SettingsChanges = new(),
+        SettingsChanges = new(root.Get<TableSettingsComponent.State>(), root.Get<AppLevelEvents.Lists>()),
         Prefs = new(root.Get<UserPrefs.State>(), root.Get<UserPrefs.Storage>()),
         Language = new(),
         Display = Data.SlotOfCurrentScope,

@@ -57,7 +57,7 @@ public sealed partial class ProcessWideAccessorsTests
     [InlineData("TableClient.Ui", 167)]
     [InlineData("TableClient.Messaging", 235)]
     [InlineData("TableClient.Update", 3)]
-    [InlineData("TableClient", 440)]
+    [InlineData("TableClient", 434)]
     [InlineData("TableClient.Features", 827)]
     [InlineData("TableClient.Host", 233)]
     [InlineData("Desktop", 56)]
@@ -89,6 +89,7 @@ public sealed partial class ProcessWideAccessorsTests
     [InlineData("src/TableClient/Table/Context/TableServices.cs")]
     [InlineData("src/TableClient/Table/Context/TableNotices.cs")]
     [InlineData("src/TableClient/Table/Context/TableAssets.cs")]
+    [InlineData("src/TableClient/Table/Context/TableSettingsChanges.cs")]
     public void The_services_a_table_is_handed_read_no_process_wide_accessor_and_silence_none(string file)
     {
         var path = Path.Combine(Root, file);
