@@ -460,7 +460,7 @@ public static class ClientServices
         Log = root.EngineLogger,
         Tables = MultiTableHandler.SlotOfCurrentScope,
         Settings = root.Get<TableSettingsComponent.State>(),
-        SettingsChanges = new(),
+        SettingsChanges = new(root.Get<TableSettingsComponent.State>(), root.Get<AppLevelEvents.Lists>()),
         Prefs = new(root.Get<UserPrefs.State>(), root.Get<UserPrefs.Storage>()),
         Language = new(),
         Display = Data.SlotOfCurrentScope,
@@ -487,7 +487,7 @@ public static class ClientServices
         BackKeys = BackButtonManager.SlotOfCurrentScope,
         RaiseSlider = new(),
         Screen = new(root.Get<ScreenMetrics.Screen>(), root.Get<ScreenMetrics.State>()),
-        Assets = new(root.Get<PlatformServices.State>()),
+        Assets = new(root.Get<PlatformServices.State>(), root.Get<ResourceOverride.State>(), root.Get<ResourceOverride.TemplateLayouts>()),
         Themes = new(),
         Notices = TableClient.Table.Context.TableNotices.Of(root.Get<EventBus.Bus>(), root.Get<AppLevelEvents.Lists>()),
     };

@@ -53,11 +53,11 @@ public sealed partial class ProcessWideAccessorsTests
 
     [Theory]
     [InlineData("Engine", 0)]
-    [InlineData("TableClient.Core", 174)]
+    [InlineData("TableClient.Core", 163)]
     [InlineData("TableClient.Ui", 167)]
     [InlineData("TableClient.Messaging", 235)]
     [InlineData("TableClient.Update", 3)]
-    [InlineData("TableClient", 442)]
+    [InlineData("TableClient", 434)]
     [InlineData("TableClient.Features", 827)]
     [InlineData("TableClient.Host", 233)]
     [InlineData("Desktop", 56)]
@@ -88,6 +88,8 @@ public sealed partial class ProcessWideAccessorsTests
     [Theory]
     [InlineData("src/TableClient/Table/Context/TableServices.cs")]
     [InlineData("src/TableClient/Table/Context/TableNotices.cs")]
+    [InlineData("src/TableClient/Table/Context/TableAssets.cs")]
+    [InlineData("src/TableClient/Table/Context/TableSettingsChanges.cs")]
     public void The_services_a_table_is_handed_read_no_process_wide_accessor_and_silence_none(string file)
     {
         var path = Path.Combine(Root, file);

@@ -54,12 +54,16 @@ public static class ResourceOverride
     }
 
     /// <summary>True when content other than the packaged resources serves the path.</summary>
-    public static bool HasEntry(string? path)
+    public static bool HasEntry(string? path) => HasEntryIn(Volatile.Read(ref Platform.Resources), path);
+
+    private static PlatformServices.State Platform => ClientRoot.Current.Get<PlatformServices.State>();
+
+    private static bool HasEntryIn(ResourceStore? store, string? path)
     {
         if (IsReserved(path)) return false;
         try
         {
-            return !string.IsNullOrEmpty(path) && PlatformServices.Resources?.IsOverridden(path) == true;
+            return !string.IsNullOrEmpty(path) && store?.IsOverridden(path) == true;
         }
         catch (Exception)
         {
@@ -71,22 +75,28 @@ public static class ResourceOverride
 
     /// <summary>The override's asset of type T at the path, or false.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static bool TryLoad<T>(string? path, out T? asset) where T : class
+    public static bool TryLoad<T>(string? path, out T? asset) where T : class =>
+        TryLoadFor(S, Platform, ClientRoot.Current.Get<TemplateLayouts>(), path, out asset);
+
+    /// <summary>The override's asset of type T at the path, or false: loaded from one client root's platform
+    /// <paramref name="platform"/> and kept in its <paramref name="state"/>.</summary>
+    internal static bool TryLoadFor<T>(State state, PlatformServices.State platform, TemplateLayouts layouts, string? path,
+        out T? asset) where T : class
     {
         asset = null;
-        if (string.IsNullOrEmpty(path) || !HasEntry(path)) return false;
+        if (string.IsNullOrEmpty(path) || !HasEntryIn(Volatile.Read(ref platform.Resources), path)) return false;
         var key = (path, typeof(T));
-        if (Loaded.TryGetValue(key, out var held))
+        if (state.Loaded.TryGetValue(key, out var held))
         {
             if (IsAlive(held)) { asset = (T)held; return true; }
             Release(held);
-            Loaded.Remove(key);
+            state.Loaded.Remove(key);
         }
         try
         {
-            var loaded = LoadFromStore<T>(path);
+            var loaded = LoadFromStore<T>(platform, layouts, path);
             if (loaded == null || !IsAlive(loaded)) return false;
-            Loaded[key] = loaded;
+            state.Loaded[key] = loaded;
             asset = loaded;
             return true;
         }
@@ -99,13 +109,18 @@ public static class ResourceOverride
 
     /// <summary>The override's asset, else the packaged one, else null.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static T? Load<T>(string? path) where T : class
+    public static T? Load<T>(string? path) where T : class =>
+        LoadFor<T>(S, Platform, ClientRoot.Current.Get<TemplateLayouts>(), path);
+
+    /// <summary>The override's asset, else the packaged one, else null: loaded from one client root's platform
+    /// <paramref name="platform"/> and kept in its <paramref name="state"/>.</summary>
+    internal static T? LoadFor<T>(State state, PlatformServices.State platform, TemplateLayouts layouts, string? path) where T : class
     {
-        if (TryLoad<T>(path, out var asset)) return asset;
+        if (TryLoadFor<T>(state, platform, layouts, path, out var asset)) return asset;
         if (string.IsNullOrEmpty(path) || IsReserved(path)) return null;
         try
         {
-            return LoadFromStore<T>(path);
+            return LoadFromStore<T>(platform, layouts, path);
         }
         catch (Exception e)
         {
@@ -156,28 +171,30 @@ public static class ResourceOverride
     }
 
     // Loads from the store: the override folder when it serves the path, else the packaged folder.
-    private static T? LoadFromStore<T>(string path) where T : class
+    private static T? LoadFromStore<T>(PlatformServices.State platform, TemplateLayouts layouts, string path) where T : class
     {
-        var store = PlatformServices.Resources;
+        var store = Volatile.Read(ref platform.Resources);
+        var textures = Volatile.Read(ref platform.Textures);
+        var audioDevice = Volatile.Read(ref platform.Audio);
         if (store == null) return null;
         object? result;
         if (typeof(T) == typeof(TextAsset)) result = store.LoadText(path) is { } text ? new TextAsset(path, text) : null;
         else if (typeof(T) == typeof(string)) result = store.LoadText(path);
         else if (typeof(T) == typeof(byte[])) result = store.LoadBytes(path);
         else if (typeof(T) == typeof(PixelImage)) result = store.LoadImage(path);
-        else if (typeof(T) == typeof(TextureLease)) result = PlatformServices.Textures is { } cache ? store.LoadTexture(path, cache) : null;
+        else if (typeof(T) == typeof(TextureLease)) result = textures is { } cache ? store.LoadTexture(path, cache) : null;
         else if (typeof(T) == typeof(Sprite))
         {
             Sprite? sprite = null;
-            if (PlatformServices.Textures is { } cache && store.LoadTexture(path, cache) is { } lease)
+            if (textures is { } cache && store.LoadTexture(path, cache) is { } lease)
             {
                 sprite = new Sprite(lease.Texture) { Name = Path.GetFileName(path) };
                 SpriteLeases.AddOrUpdate(sprite, lease);
             }
             result = sprite;
         }
-        else if (typeof(T) == typeof(AudioClip)) result = PlatformServices.Audio is { } audio ? store.LoadClip(path, audio) : null;
-        else if (typeof(T) == typeof(Template)) result = store.LoadTemplate(path, text => LayoutReader(path).Parse(text));
+        else if (typeof(T) == typeof(AudioClip)) result = audioDevice is { } audio ? store.LoadClip(path, audio) : null;
+        else if (typeof(T) == typeof(Template)) result = store.LoadTemplate(path, text => layouts.Read(path).Parse(text));
         else throw new NotSupportedException("no loader for " + typeof(T).Name);
         return (T?)result;
     }

@@ -111,11 +111,18 @@ public class TableSettingsComponent : Component
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static void ApplyGameSettings(GameSettingsData? settings)
     {
-        if (settings == null) return;
-        S.Current ??= new TableSettings();
-        S.Current.game = settings;
-        S.GameSettingsUpdate?.Invoke(settings);
-        TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
+        if (StoreGameSettings(S, settings)) TableContext.Unbound().AppEvents.OnStackChange?.Invoke();
+    }
+
+    /// <summary>Stores new game settings in one root's <paramref name="state"/> and announces them there; false when
+    /// there were none (the stack amounts are then not to be redrawn).</summary>
+    internal static bool StoreGameSettings(State state, GameSettingsData? settings)
+    {
+        if (settings == null) return false;
+        state.Current ??= new TableSettings();
+        state.Current.game = settings;
+        state.GameSettingsUpdate?.Invoke(settings);
+        return true;
     }
 
     /// <summary>The host's game-settings message: mute follows the opposite of its sound flag.</summary>
@@ -160,10 +167,16 @@ public class TableSettingsComponent : Component
     /// </summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
     public static bool ToggleStackConversion(string? roomName, Func<string?, TableClient.Table.SingleTableHandler?>? findTable = null,
+        Func<TableClient.Core.Models.Host.TableSettingsUpdateParams, string?, bool>? send = null) =>
+        ToggleStackConversionIn(S, roomName, findTable, send);
+
+    /// <summary>The same, reading the game settings of one root's <paramref name="state"/>.</summary>
+    internal static bool ToggleStackConversionIn(State state, string? roomName,
+        Func<string?, TableClient.Table.SingleTableHandler?>? findTable = null,
         Func<TableClient.Core.Models.Host.TableSettingsUpdateParams, string?, bool>? send = null)
     {
         findTable ??= static room => TableContext.Unbound().Tables?.GetTableHandler(room);
-        if (findTable(roomName)?.GetTableData() is not { } data || S.Current?.game is not { } game) return false;
+        if (findTable(roomName)?.GetTableData() is not { } data || state.Current?.game is not { } game) return false;
         var current = data.IsTourney ? game.showStackInBBTournaments : game.showStackInBBCashGames;
         var update = new TableClient.Core.Models.Host.TableSettingsUpdateParams(data.IsTourney, !current);
         return send is not null ? send(update, roomName) : TableClient.Messaging.Host.TableHost.Current?.UpdateTableSettings(update, roomName) == true;
@@ -288,29 +301,38 @@ public class TableSettingsComponent : Component
 
     /// <summary>Stores new buy-in preferences and announces them.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static void ApplyBuyIn(BuyInPreferenceData? buyIn)
+    public static void ApplyBuyIn(BuyInPreferenceData? buyIn) => ApplyBuyInTo(S, buyIn);
+
+    /// <summary>Stores them in one root's <paramref name="state"/> and announces them there.</summary>
+    internal static void ApplyBuyInTo(State state, BuyInPreferenceData? buyIn)
     {
-        if (buyIn == null || S.Current == null) return;
-        S.Current.buyIn = buyIn;
-        S.BuyInPreferenceUpdate?.Invoke(buyIn);
+        if (buyIn == null || state.Current == null) return;
+        state.Current.buyIn = buyIn;
+        state.BuyInPreferenceUpdate?.Invoke(buyIn);
     }
 
     /// <summary>Stores new cash bet presets and announces them.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static void ApplyBettingOptions(BettingOptionsData? bettingOptions)
+    public static void ApplyBettingOptions(BettingOptionsData? bettingOptions) => ApplyBettingOptionsTo(S, bettingOptions);
+
+    /// <summary>Stores them in one root's <paramref name="state"/> and announces them there.</summary>
+    internal static void ApplyBettingOptionsTo(State state, BettingOptionsData? bettingOptions)
     {
-        if (bettingOptions == null || S.Current == null) return;
-        S.Current.bettingOptions = bettingOptions;
-        S.BettingOptionsUpdate?.Invoke(bettingOptions);
+        if (bettingOptions == null || state.Current == null) return;
+        state.Current.bettingOptions = bettingOptions;
+        state.BettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
     /// <summary>Stores new tournament bet presets and announces them.</summary>
     [Obsolete("A static facade over the client root: a table's code takes this from its TableContext.", DiagnosticId = "TC0002")]
-    public static void ApplyTournamentBettingOptions(TournamentBettingOptions? bettingOptions)
+    public static void ApplyTournamentBettingOptions(TournamentBettingOptions? bettingOptions) => ApplyTournamentBettingOptionsTo(S, bettingOptions);
+
+    /// <summary>Stores them in one root's <paramref name="state"/> and announces them there.</summary>
+    internal static void ApplyTournamentBettingOptionsTo(State state, TournamentBettingOptions? bettingOptions)
     {
-        if (bettingOptions == null || S.Current == null) return;
-        S.Current.tournamentBettingOptions = bettingOptions;
-        S.TourneyBettingOptionsUpdate?.Invoke(bettingOptions);
+        if (bettingOptions == null || state.Current == null) return;
+        state.Current.tournamentBettingOptions = bettingOptions;
+        state.TourneyBettingOptionsUpdate?.Invoke(bettingOptions);
     }
 
 #if TABLECLIENT_DEVTOOLS
