@@ -131,6 +131,9 @@ public class StandInServerTests
         await using var server = StandInGameServer.Start(new StandInServerOptions
         {
             MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 2, MaxConnections = 4,
+            // The four peers never log in: on a loaded machine the newcomer may come seconds after them, and neither
+            // their login time-out nor an idle place giving way may decide what this test is about.
+            LoginTimeout = TimeSpan.FromMinutes(2), IdlePlaceYieldsAfter = TimeSpan.FromMinutes(2),
         });
         var peers = new List<System.Net.Sockets.TcpClient>();
         try

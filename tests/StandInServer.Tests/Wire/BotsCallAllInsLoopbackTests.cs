@@ -58,10 +58,11 @@ public sealed class BotsCallAllInsLoopbackTests : IAsyncLifetime
         await _alice.WaitFor("game.user_turn");
         _alice.Request("game.user_action", new JObject { ["userAction"] = 6 });
         string? result = null;
-        // The clock moves on while the sockets bring the hand's steps in.
+        // The clock moves on while the sockets bring the hand's steps in: 100 ms a look, so that the showdown's
+        // 3 s pass in some thirty looks however slowly a loaded machine comes back to look again.
         await StandInGameServer.WaitUntilAsync(() =>
         {
-            _time.Advance(TimeSpan.FromMilliseconds(10));
+            _time.Advance(TimeSpan.FromMilliseconds(100));
             result = _log.FirstOrDefault(l => l.Contains(": hand ", StringComparison.Ordinal) && l.Contains("alice wins", StringComparison.Ordinal));
             return result != null;
         }, TimeSpan.FromSeconds(20));
