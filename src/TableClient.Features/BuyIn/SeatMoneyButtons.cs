@@ -44,8 +44,9 @@ public sealed class SeatMoneyButtons : Component
         b.Offload.OnClick.AddListener(() =>
         {
             var state = table.gameState;
-            // The server's offloadable amount where it told one, else the stack at the table.
-            var amount = state is { OffloadChips: > 0 } ? state.OffloadChips : state?.GetCurrentPlayerInfoBalance() ?? 0;
+            // The server's offloadable amount where it told one, else the stack at the table (the offload sheet's
+            // slider works in double).
+            var amount = state is { OffloadChips: > 0 } ? state.OffloadChips : decimal.ToDouble(state?.GetCurrentPlayerInfoBalance() ?? 0);
             offload.ShowOffloadPopup(amount);
         });
         b.Refresh();

@@ -163,12 +163,12 @@ public class GameState
         CurrentPlayer() is { } p && p.caption != SeatCaption.Reserved && p.caption != SeatCaption.Sitout;
 
     /// <summary>The balance the logged-in user's seat view shows; 0 without such a seat.</summary>
-    public double GetCurrentPlayerInfoBalance() => TryGetCurrentPlayerInfoBalance(out var balance) ? balance : 0;
+    public decimal GetCurrentPlayerInfoBalance() => TryGetCurrentPlayerInfoBalance(out var balance) ? balance : 0;
 
-    public bool TryGetCurrentPlayerInfoBalance(out double balance)
+    public bool TryGetCurrentPlayerInfoBalance(out decimal balance)
     {
         var seat = _singleTableHandler.playersComponent.GetPlayerByName(GameConstants.MyUserName);
-        balance = (double)(seat?.infoBalanceAmount ?? 0);
+        balance = seat?.infoBalanceAmount ?? 0;
         return seat != null;
     }
 

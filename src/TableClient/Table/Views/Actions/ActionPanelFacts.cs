@@ -7,10 +7,10 @@ namespace TableClient.Table.Views.Actions;
 public sealed record ActionPanelFacts
 {
     /// <summary>The user's chips at the seat; null when the seat is not known (the raise maximum stands in).</summary>
-    public double? Stack { get; init; }
+    public decimal? Stack { get; init; }
 
     /// <summary>The bet drawn in front of the seat (0 when none): the round bet where the turn carries no highest bet of the round.</summary>
-    public double Bet { get; init; }
+    public decimal Bet { get; init; }
 
     public bool IsTourney { get; init; }
 

@@ -10,7 +10,7 @@ public static class ActionPanelPresenter
         var options = turn.userTurnOptions ?? new UserTurnOptions();
         var callAmount = options.GetCallAmount();
         // A call of the whole stack (or more: the server caps it at the stack) is the all-in: named so.
-        var callIsAllIn = callAmount is { } c && facts.Stack is { } s && s > 0 && (double)c >= s;
+        var callIsAllIn = callAmount is { } c && facts.Stack is { } s && s > 0 && c >= s;
         var view = new ActionPanelView
         {
             ShowFold = options.IsFoldOffered(),
@@ -23,7 +23,7 @@ public static class ActionPanelPresenter
             // The all-in offered without a raise range (the smallest raise is more than the stack): one press sends it,
             // unless the call already is the all-in.
             if (!options.IsAllInOffered() || callIsAllIn) return view;
-            return view with { ShowAllIn = true, AllInTo = facts.Stack is { } behind ? (decimal)behind + RoundBet(turn, callAmount, facts) : null };
+            return view with { ShowAllIn = true, AllInTo = facts.Stack is { } behind ? behind + RoundBet(turn, callAmount, facts) : null };
         }
 
         var min = (float)options.GetMinRaise()!.Value;
@@ -31,9 +31,9 @@ public static class ActionPanelPresenter
         if (!(max >= min)) max = min;
         var stack = facts.Stack;
         if (stack == null) log("ShowPlayerActionPanel: current player component not ready, using max raise as balance fallback");
-        var chips = stack ?? max;
+        var chips = stack ?? (decimal)max;
         // At the turn the slider rests at its minimum: all-in when that already takes the whole stack.
-        var allIn = min >= chips && min >= max;
+        var allIn = (decimal)min >= chips && min >= max;
         var caption = allIn ? RaiseCaption.AllIn : turn.showBetTag == true ? RaiseCaption.Bet : RaiseCaption.Raise;
         var sliderCaption = allIn ? RaiseCaption.Raise : caption;
         var (presets, opening) = Presets(turn, facts, min, max, chips, log);
@@ -49,9 +49,9 @@ public static class ActionPanelPresenter
     /// that is not the whole stack is the whole difference), else the bet drawn in front of the seat.
     /// </summary>
     private static decimal RoundBet(UserTurnBean turn, decimal? call, ActionPanelFacts facts) =>
-        turn.roundMaxBet > 0 ? Math.Max(0, turn.roundMaxBet - (call ?? 0)) : (decimal)facts.Bet;
+        turn.roundMaxBet > 0 ? Math.Max(0, turn.roundMaxBet - (call ?? 0)) : facts.Bet;
 
-    private static (PresetSlot[] Slots, bool Opening) Presets(UserTurnBean turn, ActionPanelFacts facts, float min, float max, double chips, Action<string> log)
+    private static (PresetSlot[] Slots, bool Opening) Presets(UserTurnBean turn, ActionPanelFacts facts, float min, float max, decimal chips, Action<string> log)
     {
         var cfg = facts.BetPotRaiseConfig;
         var useServer = cfg != null && (facts.IsTourney ? cfg.useServerBetOptionsTournament : cfg.useServerBetOptionsCash);

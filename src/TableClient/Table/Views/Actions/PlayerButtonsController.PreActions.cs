@@ -25,14 +25,14 @@ public partial class PlayerButtonsController
     public ToggleButtonUI? advanceActionAOFAllInBtn;
     public List<ToggleButtonUI> ToggleButtonUIs = [];
 
-    private double _advanceCallAmount;
+    private decimal _advanceCallAmount;
     private Routine? _waitForAdvancePanelCoroutine;
     private bool preActionsBound;
 
     /// <summary>Where pre-actions go ("game.advance_player_action"): the identifier (or −1) and the room.</summary>
     public Action<int, string?> SendAdvanceAction { get; set; } = UserAdvanceActionHandler.UserAdvanceAction;
 
-    public double AdvanceCallAmount => _advanceCallAmount;
+    public decimal AdvanceCallAmount => _advanceCallAmount;
 
     public bool IsAdvancePanelWaiting => _waitForAdvancePanelCoroutine is { IsRunning: true };
 
@@ -92,7 +92,7 @@ public partial class PlayerButtonsController
         advanceActionCfBtn?.SceneObject.SetActive(options.FoldAny is null || options.Fold is null);
         if (options.GetPreActionCallAmount() is { } call)
         {
-            SetAdvanceActionCallAmount((double)call);
+            SetAdvanceActionCallAmount(call);
             advanceActionCallXBtn?.SceneObject.SetActive(true);
             advanceActionCheckBtn?.SceneObject.SetActive(false);
         }
@@ -135,7 +135,7 @@ public partial class PlayerButtonsController
 
     private void OnDisablePreActions() => _waitForAdvancePanelCoroutine = null;
 
-    private void SetAdvanceActionCallAmount(double amount)
+    private void SetAdvanceActionCallAmount(decimal amount)
     {
         _advanceCallAmount = amount;
         if (callXValue == null) return;

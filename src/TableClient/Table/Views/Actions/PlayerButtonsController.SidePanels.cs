@@ -330,10 +330,10 @@ public partial class PlayerButtonsController
             pendingMoxaFold = onConfirm;
             ShowFoldAlert();
         };
-        module.GetCallAmountText = amount => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + AmountText((double)amount);
-        module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText((double)amount);
+        module.GetCallAmountText = amount => TableContext.Of(this).Text(AppStringKey.Common_CallLabel, "Call") + " " + AmountText(amount);
+        module.GetAllInAmountText = amount => AllInLocalisedText + " " + AmountText(amount);
         module.GetPotLabel = () => PotLocalisedText;
-        module.GetTaxonomy = amount => AmountText((double)amount);
+        module.GetTaxonomy = amount => AmountText(amount);
     }
 
     private Action? pendingMoxaFold;

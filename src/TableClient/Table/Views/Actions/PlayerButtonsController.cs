@@ -73,7 +73,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
     public float suffixPadding = 10f;
     public float[] currentMultipliers = [];
 
-    private double _callButtonValue;
+    private decimal _callButtonValue;
 
     /// <summary>The call of this turn takes the whole stack: the call button names it the all-in.</summary>
     private bool _callIsAllIn;
@@ -116,7 +116,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     public bool IsRaiseSliderSelected => _isRaiseSliderSelected;
 
-    public double CallButtonValue => _callButtonValue;
+    public decimal CallButtonValue => _callButtonValue;
 
     public float MaxRaiseValue => _maxRaiseValue;
 
@@ -568,6 +568,9 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     private string AmountText(double amount) => TableAmounts.Of(GetTableHandler()).Format(amount);
 
+    /// <summary>An amount as the server sent it; in big blinds it rounds on the exact amount.</summary>
+    private string AmountText(decimal amount) => TableAmounts.Of(GetTableHandler()).Format(amount);
+
     private string AllInLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_AllInLabel, "All-In");
 
     private string PotLocalisedText => TableContext.Of(this).Text(AppStringKey.Common_PotWithoutParamLabel, "Pot");
@@ -661,7 +664,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         callBtn?.SceneObject.SetActive(view.CallAmount is not null);
         if (view.CallAmount is { } call)
         {
-            _callButtonValue = (double)call;
+            _callButtonValue = call;
             _callIsAllIn = view.CallIsAllIn;
             SetCallButtonText(AmountText(_callButtonValue));
         }
@@ -675,7 +678,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
             ToggleRaisePanel(false);
             raiseBtn?.SceneObject.SetActive(true);
             LanguageBoundText.Bind(raiseButtonText, () => AllInLocalisedText);
-            var allInTo = view.AllInTo is { } to ? AmountText((double)to) : string.Empty;
+            var allInTo = view.AllInTo is { } to ? AmountText(to) : string.Empty;
             if (raiseButtonValue != null) raiseButtonValue.Value = allInTo;
         }
         else if (!view.ShowRaise)
@@ -722,14 +725,14 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         IsRaiseSliderPanelActive() && raiseSlider != null ? (raiseSlider.MinValue, raiseSlider.MaxValue) : null;
 
     /// <summary>The user's bet of the round in front of the seat; 0 when the seat is not known.</summary>
-    private double LocalBet()
+    private decimal LocalBet()
     {
         var data = GetTableData();
         var seats = GetTableHandler()?.playersComponent;
         if (data == null || seats == null) return 0;
         try
         {
-            return seats.GetPlayerByName(data.UserName) is { } me ? (double)(me.PendingBetChipsAmount ?? me.ShownBet) : 0;
+            return seats.GetPlayerByName(data.UserName) is { } me ? me.PendingBetChipsAmount ?? me.ShownBet : 0;
         }
         catch (NotSupportedException)
         {
@@ -737,14 +740,14 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         }
     }
 
-    private double? LocalStack()
+    private decimal? LocalStack()
     {
         var data = GetTableData();
         var seats = GetTableHandler()?.playersComponent;
         if (data == null || seats == null) return null;
         try
         {
-            return (double?)seats.GetPlayerByName(data.UserName)?.infoBalanceAmount;
+            return seats.GetPlayerByName(data.UserName)?.infoBalanceAmount;
         }
         catch (NotSupportedException)
         {

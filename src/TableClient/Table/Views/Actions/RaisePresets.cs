@@ -79,7 +79,7 @@ public static class RaisePresets
     /// one log line; presets beyond the buttons are left out with one log line.
     /// </summary>
     public static PresetSlot[] Layout(IReadOnlyList<BetSizeData?>? set, int buttons, bool opening, bool isPlo, UserTurnBean turn,
-        RaisePresetSelection selection, float min, float max, double chips, PresetTexts texts, Action<string> log)
+        RaisePresetSelection selection, float min, float max, decimal chips, PresetTexts texts, Action<string> log)
     {
         var slots = new PresetSlot[buttons];
         Array.Fill(slots, PresetSlot.None);
@@ -90,7 +90,7 @@ public static class RaisePresets
             log($"{count} presets for {buttons} buttons: the last {count - buttons} are left out");
             count = buttons;
         }
-        var c = Math.Round((decimal)chips, 2, MidpointRounding.ToEven);
+        var c = Math.Round(chips, 2, MidpointRounding.ToEven);
         for (var i = 0; i < count; i++)
         {
             try

@@ -22,7 +22,7 @@ public sealed class ActionPanelPresenterTests
     private ActionPanelView Present(string options, double? stack = 1000, bool? betTag = null, TableSettings? settings = null) =>
         ActionPanelPresenter.Present(
             new UserTurnBean { userTurnOptions = BaseUtils.ConvertToClassType<UserTurnOptions>(options), roundMaxBet = 10, totalPot = 30, showBetTag = betTag },
-            new ActionPanelFacts { Stack = stack, Settings = settings ?? Settings }, log.Add);
+            new ActionPanelFacts { Stack = (decimal?)stack, Settings = settings ?? Settings }, log.Add);
 
     [Theory]
     [InlineData("{\"7\":[],\"3\":null}", false, true)]

@@ -181,10 +181,31 @@ public sealed class PlayerButtonsControllerTests : IDisposable
         C.ShowPlayerActionPanel(ActionsHarness.Turn("{\"4\":[12.5],\"7\":null}"));
 
         Assert.True(C.callBtn!.SceneObject.ActiveSelf);
-        Assert.Equal(12.5, C.CallButtonValue);
+        Assert.Equal(12.5m, C.CallButtonValue);
         Assert.StartsWith("Call ", C.callBtnText!.Value);
         C.OnCallBtnClick();
         Assert.Equal([ActionId.Call], table.Sent.Select(s => s.Action));
+    }
+
+    [Theory]
+    [InlineData("2.05", "1.03<size=60%>BB</size>")] // 1.025 big blinds: the half rounds up on the amount as sent
+    [InlineData("0.3", "0.15<size=60%>BB</size>")]
+    [InlineData("150.25", "75.13<size=60%>BB</size>")]
+    public void The_call_in_big_blinds_rounds_on_the_amount_the_server_sent(string sent, string shown)
+    {
+        using var root = TableClient.Core.Services.ClientRoot.Open();
+        TableClient.Table.Settings.TableSettingsComponent.CurrentTableSettings = new TableClient.Table.Views.Chrome.TableSettings
+        {
+            game = new TableClient.Table.Views.Chrome.GameSettingsData { showStackInBBCashGames = true },
+        };
+
+        C.ShowAdvanceActionPanel(TableClient.Core.Util.BaseUtils.ConvertToClassType<TableEvents.Model.UserTurnOptions>("{\"4\":" + sent + ",\"3\":null}")!);
+        Assert.Equal(decimal.Parse(sent, System.Globalization.CultureInfo.InvariantCulture), C.AdvanceCallAmount);
+        Assert.Equal("Call " + shown, C.callXValue!.Value);
+
+        C.ShowPlayerActionPanel(ActionsHarness.Turn("{\"4\":[" + sent + "],\"7\":null}"));
+        Assert.Equal(decimal.Parse(sent, System.Globalization.CultureInfo.InvariantCulture), C.CallButtonValue);
+        Assert.Equal("Call " + shown, C.callBtnText!.Value);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class PreActionTests : IDisposable
         Assert.True(C.advanceActionCallXBtn!.SceneObject.ActiveSelf);
         Assert.False(C.advanceActionCheckBtn!.SceneObject.ActiveSelf);
         Assert.True(C.advanceActionCallAnyBtn!.SceneObject.ActiveSelf);
-        Assert.Equal(4.5, C.AdvanceCallAmount);
+        Assert.Equal(4.5m, C.AdvanceCallAmount);
         Assert.StartsWith("Call ", C.callXValue!.Value);
         Assert.DoesNotContain("{0}", C.callXValue.Value);
     }

@@ -12,10 +12,10 @@ public sealed class RaisePresetsTests
 
     private PresetSlot[] Opening(double stack, bool plo = false, params string[] values) =>
         RaisePresets.Layout(Set(values), 4, true, plo, new UserTurnBean { roundMaxBet = 10 }, new RaisePresetSelection(true, 0, false),
-            20, 100, stack, PresetTexts.English, log.Add);
+            20, 100, (decimal)stack, PresetTexts.English, log.Add);
 
     private PresetSlot[] Normal(double stack, UserTurnBean turn, RaisePresetSelection selection, float min = 2, params string[] values) =>
-        RaisePresets.Layout(Set(values), 4, false, false, turn, selection, min, 100, stack, PresetTexts.English, log.Add);
+        RaisePresets.Layout(Set(values), 4, false, false, turn, selection, min, 100, (decimal)stack, PresetTexts.English, log.Add);
 
     [Fact]
     public void Opening_presets_are_multiples_of_the_highest_bet_hidden_beyond_the_stack()
