@@ -62,10 +62,13 @@ public abstract class Tween
 
     /// <summary>
     /// A tween that waits for the manager's shared tick between its steps: a decorative tween that started (see
-    /// <see cref="StepInterval"/>), or a motion tween while the manager steps motion on its shared clock (see
-    /// <see cref="StepsOnMotionTick"/>).
+    /// <see cref="StepInterval"/>) or is in its delay (it waits for the delay's end, when it starts), or a motion tween
+    /// while the manager steps motion on its shared clock (see <see cref="StepsOnMotionTick"/>).
     /// </summary>
-    internal bool WaitsForSharedTick => (StepInterval > 0 && HasStarted && delayDone && !AsksForEveryFrame) || StepsOnMotionTick;
+    internal bool WaitsForSharedTick => (StepInterval > 0 && (HasStarted || InDelay) && !AsksForEveryFrame) || StepsOnMotionTick;
+
+    /// <summary>Whether the tween waits out its delay: nothing of it is shown, nothing of it is due before the delay's end.</summary>
+    internal bool InDelay => !delayDone;
 
     /// <summary>
     /// True for a top-level tween of motion (not decorative, not kept to every frame) while its manager steps motion on

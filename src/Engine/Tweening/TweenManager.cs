@@ -258,7 +258,8 @@ public sealed class TweenManager : IFrameSystem
             if (!t.IsActive || t.Parent != null || !t.IsPlaying || !t.WaitsForSharedTick) continue;
             var interval = t.TickInterval;
             var untilTick = Math.Max(0, (TickOf(sharedTime, interval) + 1) * interval - sharedTime);
-            var left = untilTick;
+            // A decorative tween in its delay needs no tick before its start.
+            var left = !t.StepsOnMotionTick && t.InDelay ? double.PositiveInfinity : untilTick;
             // A motion tween shows nothing before its tick; a decorative one shows what falls due before it.
             if (!t.StepsOnMotionTick && t.SecondsToNextStep() is { } due)
             {
@@ -269,7 +270,7 @@ public sealed class TweenManager : IFrameSystem
             if (t.StepsOnMotionTick) left += TurnPastTick;
             if (first == null || left < first) first = left;
         }
-        if (first is { } seconds) loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, seconds)));
+        if (first is { } seconds && double.IsFinite(seconds)) loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, seconds)));
     }
 
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>

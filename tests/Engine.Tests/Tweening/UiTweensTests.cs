@@ -199,6 +199,27 @@ public class UiTweensTests
         Assert.True(tweens.NeedsTurn);
     }
 
+    [Fact]
+    public void A_decorative_tween_in_its_delay_asks_the_loop_for_a_turn_at_its_start_not_every_frame()
+    {
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenFade(1, 0.5f).SetEase(Ease.Linear).SetDelay(1).SetDecorative();
+        loop.Step(1.0 / 60);
+        loop.Step(1.0 / 60);
+        new CanvasRenderer().Draw(scene, new RecordingRenderer(1280, 720));
+        loop.MarkDrawn();
+
+        Assert.False(loop.NeedsTurn);
+        Assert.InRange(loop.NextTurnDue!.Value.TotalSeconds, 1 - 3.0 / 60, 1);
+
+        // Woken at its start, it plays as a decorative tween does and ends on its value.
+        loop.Step(loop.NextTurnDue!.Value.TotalSeconds);
+        Assert.Equal(0f, group.Alpha);
+        for (var i = 0; i < 40; i++) loop.Step(1.0 / 60);
+        Assert.Equal(1f, group.Alpha);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
