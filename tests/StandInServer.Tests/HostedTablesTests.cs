@@ -60,6 +60,7 @@ public sealed class HostedTablesTests : IDisposable
         var options = HostOptions.Parse(["--rooms", "T1", "--bots", "0", "--seed", "99", "--deal-script", WriteScript("T1")]);
         await using var tables = HostedTables.Start(options, TextWriter.Synchronized(output), time);
         Assert.Contains("Dealing 2 recorded hand(s)", output.ToString());
+        var dealer = tables.Dealing.DealerOf("T1")!;
 
         using var alice = new TableClientConnection("alice");
         using var bob = new TableClientConnection("bob");
@@ -76,11 +77,13 @@ public sealed class HostedTablesTests : IDisposable
         for (var hand = 0; hand < Recorded.Length; hand++)
         {
             // The pause before a hand passes on the server's clock (stepped while waiting: the dealer sets its timer
-            // when the last hand's end reached it).
+            // when the last hand's end reached it). The clock stands still once the hand is dealt: cards still on
+            // their way to a player would otherwise see the first turn's time run out on a loaded machine, and the
+            // player who timed out sits out the next hand.
             await TableClientConnection.Until(() =>
             {
                 if (alice.Count("game.hole_cards") > hand && bob.Count("game.hole_cards") > hand) return true;
-                time.Advance(TimeSpan.FromMilliseconds(250));
+                if (!dealer.Inspect(t => t.HandRunning)) time.Advance(TimeSpan.FromMilliseconds(250));
                 return false;
             }, $"hand {hand + 1} was not dealt");
             Assert.Equal(Codes(Recorded[hand].Seat1), Cards.GetFormattedCards(alice.Bean<HoleCardsBean>("game.hole_cards", hand + 1).holeCards));
