@@ -19,7 +19,7 @@ namespace Engine.Rendering;
 public sealed class RetainedFrame
 {
     /// <summary>At most this many rectangles are repainted; more are merged, the pair that grows least first.</summary>
-    public const int MaxRegions = 8;
+    public const int MaxRegions = 16;
 
     /// <summary>Changed rectangles covering more than this share of the window repaint the whole window.</summary>
     public const float FullRepaintShare = 0.6f;
@@ -636,8 +636,11 @@ public sealed class RetainedFrame
     private static RectF Union(RectF a, RectF b) =>
         a.IsEmpty ? b : b.IsEmpty ? a : RectF.FromEdges(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
 
-    /// <summary>Adds a changed rectangle, merged with those it overlaps or touches; at most <see cref="MaxRegions"/> are kept.</summary>
-    private void Damage(RectF rect) => DamageRegions.Add(regions, rect, MaxRegions);
+    /// <summary>
+    /// Adds a changed rectangle, kept apart from the others where a union would paint much that did not change
+    /// (<see cref="DamageRegions.AddApart"/>); at most <see cref="MaxRegions"/> are kept.
+    /// </summary>
+    private void Damage(RectF rect) => DamageRegions.AddApart(regions, rect, MaxRegions);
 
     /// <summary>The whole pixels a draw within these edges can touch: one pixel beyond them, within its scissor and the window.</summary>
     private RectF RegionOf(float left, float top, float right, float bottom, RectF? scissor)

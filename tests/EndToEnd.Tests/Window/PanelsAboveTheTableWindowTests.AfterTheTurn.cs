@@ -28,7 +28,8 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await panel.OpenAsync(session);
         await session.SettledAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)), name + " shown", Open))
             .Controls.First(c => c.Path.Contains(panel.Shown, StringComparison.Ordinal)).Path);
-        var own = BodyBox(await AfterFramesAsync(session, 2), panel.Root);
+        var ownScreen = await AfterFramesAsync(session, 2);
+        var own = BodyBox(ownScreen, panel.Root);
         Assert.True(own != null, $"{name} drawn nowhere\n{session.Screen()?.Describe()}");
         await session.KeyAsync("Escape");
         Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape");
@@ -65,7 +66,7 @@ public sealed partial class PanelsAboveTheTableWindowTests
         }
         catch (TimeoutException)
         {
-            Assert.Fail($"{name} after the turn at {box}, on its own at {own}\n{session.Screen()?.Describe()}");
+            Assert.Fail($"{name} after the turn at {box}, on its own at {own}\non its own:\n{BodyParts(ownScreen, panel.Root)}\nafter the turn:\n{BodyParts(session.Screen()!, panel.Root)}\n{session.Screen()?.Describe()}");
         }
         await session.KeyAsync("Escape");
         Assert.True(await ClosedAsync(session, panel), $"{name} left open by Escape after the turn");
@@ -125,12 +126,27 @@ public sealed partial class PanelsAboveTheTableWindowTests
     private static (float X, float Y, float W, float H)? BodyBox(ScreenProbe screen, string rootPiece)
     {
         if (RootOf(screen, rootPiece) is not { } root) return null;
+        // What each picture draws: the part its masks let show (the own row's glint sweeps past the row's ends, clipped).
         var body = screen.Images.Where(i => (i.Path == root || i.Path.StartsWith(root + "/", StringComparison.Ordinal)) && i.Alpha > 0.05f && i.W > 1 && i.H > 1
-                                            && !(i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f)).ToList();
+                                            && !(i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f))
+            .Select(Drawn).Where(r => r.W > 1 && r.H > 1).ToList();
         if (body.Count == 0) return null;
-        float left = body.Min(i => i.X), top = body.Min(i => i.Y);
-        return (left, top, body.Max(i => i.X + i.W) - left, body.Max(i => i.Y + i.H) - top);
+        float left = body.Min(r => r.X), top = body.Min(r => r.Y);
+        return (left, top, body.Max(r => r.X + r.W) - left, body.Max(r => r.Y + r.H) - top);
+
+        static (float X, float Y, float W, float H) Drawn(ScreenProbe.Picture i)
+        {
+            if (i.Clip is not { } c) return (i.X, i.Y, i.W, i.H);
+            float x = MathF.Max(i.X, c.X), y = MathF.Max(i.Y, c.Y);
+            return (x, y, MathF.Min(i.X + i.W, c.X + c.W) - x, MathF.Min(i.Y + i.H, c.Y + c.H) - y);
+        }
     }
+
+    /// <summary>The pictures a panel's box is made of, its rightmost and lowest first (what differs between two boxes).</summary>
+    private static string BodyParts(ScreenProbe screen, string rootPiece) => RootOf(screen, rootPiece) is not { } root ? "(none)" : string.Join("\n",
+        screen.Images.Where(i => (i.Path == root || i.Path.StartsWith(root + "/", StringComparison.Ordinal)) && i.Alpha > 0.05f && i.W > 1 && i.H > 1)
+            .OrderByDescending(i => i.X + i.W).ThenByDescending(i => i.Y + i.H).Take(8)
+            .Select(i => $"  {i.Path[root.Length..]} ({i.X:0.#}, {i.Y:0.#}, {i.W:0.#}x{i.H:0.#})"));
 
     private static bool Near((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
         MathF.Abs(a.X - b.X) <= 2 && MathF.Abs(a.Y - b.Y) <= 2 && MathF.Abs(a.W - b.W) <= 2 && MathF.Abs(a.H - b.H) <= 2;

@@ -223,6 +223,28 @@ public sealed class RetainedFrameTests
         Assert.Equal([RectF.FromEdges(199, 9, 221, 41)], frame.End());
     }
 
+    [Fact]
+    public void A_thin_change_across_the_end_of_another_repaints_each_where_it_changed_not_the_box_around_both()
+    {
+        var (frame, texture, _) = Settled();
+        RectF card = new(200, 60, 40, 70), bar = new(20, 100, 210, 8);
+        Record(frame, Scene.Base, texture);
+        frame.AddRect(card, Color.White, null);
+        frame.AddRect(bar, Color.Red, null);
+        frame.End();
+
+        Record(frame, Scene.Base, texture);
+        frame.AddRect(card with { X = 201 }, Color.White, null);
+        frame.AddRect(bar, Color.Green, null);
+        var regions = frame.End();
+
+        // The card's two places, one pixel beyond each (43x72 pixels), and the bar's part outside them (180x10).
+        Assert.Equal(43 * 72 + 180 * 10, DamageRegions.AreaOf(regions));
+        for (var a = 0; a < regions.Count; a++)
+        for (var b = a + 1; b < regions.Count; b++)
+            Assert.True(regions[a].Intersect(regions[b]).IsEmpty, $"{regions[a]} and {regions[b]} overlap");
+    }
+
     public static TheoryData<string, Color, Color, bool> Recolourings => new()
     {
         // A fade's step too small to change a drawn byte, then one that changes a byte, for each kind of draw.
