@@ -6,7 +6,10 @@
 # The composite image is compiled whole again after any change (about a minute); TABLECLIENT_QUICK_BUILD=1 publishes
 # instead as before, framework-dependent with each assembly precompiled on its own (a change to the desktop project in
 # some 15 s, a start that compiles the framework's generic code over the client's types at run time), into a folder
-# of its own.
+# of its own. TABLECLIENT_BUILD=aot compiles the whole program natively instead (one executable, no compiler at run
+# time, into publish-aot; some 4-5 minutes a build, the first and every one after a change); a soft-update patch cannot
+# load there (a natively compiled program loads no modules), so it fails with a logged error and the table runs on
+# unpatched. TABLECLIENT_BUILD=composite names the default.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
