@@ -212,7 +212,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
                 if (frame.ShowsNothing(draw)) continue;
                 var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
                 if (wanted.IsEmpty) continue;
-                if (frame.ShowsNothingIn(draw, wanted)) continue; // the region lies in a ring's or a glow's hollow
                 if (wanted != clip)
                 {
                     clip = wanted;

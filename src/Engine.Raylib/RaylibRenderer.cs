@@ -386,7 +386,6 @@ public sealed partial class RaylibRenderer : IRenderer
     /// </summary>
     private void NoteOpacity(Texture texture, ReadOnlySpan<byte> rgba)
     {
-        texture.NoteClearMiddle(rgba);
         opaqueParts.Remove(texture.Id);
         if (AllOpaque(rgba)) opaque.Add(texture.Id);
         else

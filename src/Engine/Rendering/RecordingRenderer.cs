@@ -96,7 +96,6 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         TexturesCreated++;
         TextureUploads++;
         var texture = new Texture(++nextTextureId, width, height, isRenderTarget: false) { Native = rgba.ToArray() };
-        texture.NoteClearMiddle(rgba);
         live[texture.Id] = texture;
         return texture;
     }
@@ -107,7 +106,6 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         TextureUploads++;
         texture.Native = rgba.ToArray();
         texture.ContentVersion++;
-        texture.NoteClearMiddle(rgba);
     }
 
     public bool RemakeTexture(Texture texture, int width, int height, ReadOnlySpan<byte> rgba)
@@ -121,7 +119,6 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
         texture.Width = width;
         texture.Height = height;
         texture.ContentVersion++;
-        texture.NoteClearMiddle(rgba);
         return true;
     }
 

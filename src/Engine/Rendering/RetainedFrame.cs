@@ -375,104 +375,14 @@ public sealed class RetainedFrame
             }
             if (found < 0)
             {
-                DamageShown(draw);
+                Damage(draw.Region);
                 continue;
             }
-            for (var k = next; k < found; k++) DamageShown(previous.Draws[k]);
+            for (var k = next; k < found; k++) Damage(previous.Draws[k].Region);
             next = found + 1;
         }
-        for (var k = next; k < previous.Count; k++) DamageShown(previous.Draws[k]);
+        for (var k = next; k < previous.Count; k++) Damage(previous.Draws[k].Region);
         return AreaOf(regions) > FullRepaintShare * width * height;
-    }
-
-    /// <summary>
-    /// Adds the pixels where a draw added, removed or changed shows something: its region, less its hollow (see
-    /// <see cref="HollowOf"/>), where it leaves what lies below as it was in either frame.
-    /// </summary>
-    private void DamageShown(in RetainedDraw draw)
-    {
-        var hollow = HollowOf(draw);
-        if (hollow.IsEmpty)
-        {
-            Damage(draw.Region);
-            return;
-        }
-        Span<RectF> parts = stackalloc RectF[4];
-        var n = DamageRegions.Outside(draw.Region, hollow, parts);
-        for (var k = 0; k < n; k++) Damage(parts[k]);
-    }
-
-    /// <summary>
-    /// The whole pixels (window pixels) of a draw that show nothing of it: where it samples only the clear middle
-    /// of its texture (<see cref="Texture.ClearMiddleAt"/>, a ring's or a glow's hollow), a texel and a pixel within
-    /// its edge for the filtering and the rasteriser's rounding; empty when the draw has none. A textured rectangle
-    /// or a mesh whose texture coordinates follow x and y linearly (a ring filled in part) can have one.
-    /// </summary>
-    private RectF HollowOf(in RetainedDraw draw)
-    {
-        if (draw.Texture is not { IsDisposed: false } t) return default;
-        var clear = t.ClearMiddleAt(draw.TextureVersion);
-        if (clear.IsEmpty) return default;
-        RectF rect, uv;
-        if (draw.Kind == RetainedDrawKind.Texture) (rect, uv) = (draw.Rect, draw.Uv);
-        else if (draw.Kind != RetainedDrawKind.Mesh || !IsLinearlyTextured(VerticesOf(draw), out rect, out uv)) return default;
-        if (uv.Width == 0 || uv.Height == 0 || rect.Width == 0 || rect.Height == 0) return default;
-        float u0 = clear.Left + 1f / t.Width, u1 = clear.Right - 1f / t.Width;
-        float v0 = clear.Top + 1f / t.Height, v1 = clear.Bottom - 1f / t.Height;
-        if (u1 <= u0 || v1 <= v0) return default;
-        float X(float u) => rect.Left + (u - uv.Left) / uv.Width * rect.Width;
-        float Y(float v) => rect.Top + (v - uv.Top) / uv.Height * rect.Height;
-        var hollow = RectF.FromEdges(
-            MathF.Ceiling(MathF.Min(X(u0), X(u1))) + 1, MathF.Ceiling(MathF.Min(Y(v0), Y(v1))) + 1,
-            MathF.Floor(MathF.Max(X(u0), X(u1))) - 1, MathF.Floor(MathF.Max(Y(v0), Y(v1))) - 1);
-        if (hollow.IsEmpty || !float.IsFinite(hollow.Width) || !float.IsFinite(hollow.Height)) return default;
-        hollow = hollow.Intersect(draw.Region);
-        return hollow.IsEmpty ? default : hollow;
-    }
-
-    /// <summary>
-    /// True when a draw shows nothing anywhere in <paramref name="region"/>: the region lies in its hollow
-    /// (<see cref="HollowOf"/>), so that a repaint of the region may leave it out.
-    /// </summary>
-    public bool ShowsNothingIn(in RetainedDraw draw, RectF region)
-    {
-        if (draw.Texture == null) return false;
-        var hollow = HollowOf(draw);
-        return !hollow.IsEmpty && Contains(hollow, region);
-    }
-
-    /// <summary>
-    /// Whether every vertex's texture coordinates follow its position by one linear map in x and in y (the mesh is a
-    /// part of one textured rectangle, as a ring filled in part is); gives that rectangle (the vertices' bounds) and
-    /// the coordinates at its left, top, right and bottom.
-    /// </summary>
-    private static bool IsLinearlyTextured(ReadOnlySpan<Vertex> vertices, out RectF rect, out RectF uv)
-    {
-        rect = uv = default;
-        if (vertices.Length < 3) return false;
-        int first = 0, lastX = 0, firstY = 0, lastY = 0;
-        for (var k = 1; k < vertices.Length; k++)
-        {
-            var p = vertices[k].Position;
-            if (p.X < vertices[first].Position.X) first = k;
-            if (p.X > vertices[lastX].Position.X) lastX = k;
-            if (p.Y < vertices[firstY].Position.Y) firstY = k;
-            if (p.Y > vertices[lastY].Position.Y) lastY = k;
-        }
-        float left = vertices[first].Position.X, right = vertices[lastX].Position.X;
-        float top = vertices[firstY].Position.Y, bottom = vertices[lastY].Position.Y;
-        if (!(right > left && bottom > top)) return false;
-        float uLeft = vertices[first].Uv.X, uScale = (vertices[lastX].Uv.X - uLeft) / (right - left);
-        float vTop = vertices[firstY].Uv.Y, vScale = (vertices[lastY].Uv.Y - vTop) / (bottom - top);
-        const float tolerance = 1e-4f;
-        foreach (var v in vertices)
-        {
-            if (MathF.Abs(uLeft + (v.Position.X - left) * uScale - v.Uv.X) > tolerance) return false;
-            if (MathF.Abs(vTop + (v.Position.Y - top) * vScale - v.Uv.Y) > tolerance) return false;
-        }
-        rect = RectF.FromEdges(left, top, right, bottom);
-        uv = new RectF(uLeft, vTop, uScale * (right - left), vScale * (bottom - top));
-        return true;
     }
 
     /// <summary>

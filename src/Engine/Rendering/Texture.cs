@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Rendering;
 
 /// <summary>A texture owned by a renderer. Pixels are RGBA, 8 bits each, premultiplied alpha.</summary>
@@ -100,51 +98,6 @@ public sealed class Texture
         }
         if (expected != ContentVersion + 1) return false;
         texels = changedTexels.AsSpan(start, changedTexelsCount - start);
-        return true;
-    }
-
-    /// <summary>Texels a side below which a clear middle is not worth noting.</summary>
-    private const int LeastClearMiddle = 8;
-
-    private RectF clearMiddle;
-    private int clearMiddleVersion = -1;
-
-    /// <summary>
-    /// Notes, for the pixels just uploaded whole, the square of texels about the texture's middle that has nothing to
-    /// show (every byte 0: premultiplied, such texels add nothing where they are drawn): a ring's or a glow's hollow.
-    /// </summary>
-    internal void NoteClearMiddle(ReadOnlySpan<byte> rgba)
-    {
-        clearMiddle = ClearMiddleOf(Width, Height, rgba);
-        clearMiddleVersion = ContentVersion;
-    }
-
-    /// <summary>
-    /// The clear middle (texture coordinates) of the pixels of <paramref name="version"/>; empty when none was
-    /// noted for them (pixels changed since, in part or whole, or a render target's).
-    /// </summary>
-    internal RectF ClearMiddleAt(int version) => version == clearMiddleVersion && !IsDisposed ? clearMiddle : default;
-
-    private static RectF ClearMiddleOf(int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        if (width < LeastClearMiddle || height < LeastClearMiddle || rgba.Length != width * height * 4) return default;
-        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
-        int cx = width / 2, cy = height / 2;
-        // The square [cx - half, cx + half) x [cy - half, cy + half) is clear; it grows by a texel a side at a time.
-        var most = Math.Min(Math.Min(cx, width - cx), Math.Min(cy, height - cy));
-        var half = 0;
-        while (half < most && BorderClear(texels, width, cx - half - 1, cy - half - 1, cx + half, cy + half)) half++;
-        if (2 * half < LeastClearMiddle) return default;
-        return new RectF((cx - half) / (float)width, (cy - half) / (float)height, 2f * half / width, 2f * half / height);
-    }
-
-    /// <summary>Whether the texels on the border of the square from (left, top) to (right, bottom), both included, are all clear.</summary>
-    private static bool BorderClear(ReadOnlySpan<uint> texels, int width, int left, int top, int right, int bottom)
-    {
-        if (texels.Slice(top * width + left, right - left + 1).ContainsAnyExcept(0u)) return false;
-        if (texels.Slice(bottom * width + left, right - left + 1).ContainsAnyExcept(0u)) return false;
-        for (var y = top + 1; y < bottom; y++)
-            if (texels[y * width + left] != 0 || texels[y * width + right] != 0) return false;
         return true;
     }
 

@@ -441,59 +441,6 @@ public sealed class RaylibRendererTests
     }
 
     [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ring_that_changes_repaints_its_rim_only_with_the_pixels_of_a_whole_repaint(bool asMesh)
-    {
-        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
-        var r = window.Renderer;
-        r.KeepLastFrame = true;
-        // A soft white ring 40 texels wide, premultiplied, clear inside 14 texels from its middle; a patterned floor.
-        const int side = 40;
-        var ring = new byte[side * side * 4];
-        for (var y = 0; y < side; y++)
-        for (var x = 0; x < side; x++)
-        {
-            var d = MathF.Sqrt(MathF.Pow(x + 0.5f - 20, 2) + MathF.Pow(y + 0.5f - 20, 2));
-            var a = (byte)Math.Clamp((int)(255 * (1 - MathF.Abs(d - 17) / 3)), 0, 255);
-            ring.AsSpan((y * side + x) * 4, 4).Fill(a);
-        }
-        var floor = new byte[16 * 16 * 4];
-        for (var i = 0; i < 16 * 16; i++) (floor[i * 4], floor[i * 4 + 1], floor[i * 4 + 2], floor[i * 4 + 3]) = ((byte)(i * 7), (byte)(i * 3), 90, 255);
-        var floorTexture = r.CreateTexture(16, 16, floor);
-        var ringTexture = r.CreateTexture(side, side, ring);
-        Vertex At(float x, float y, Color tint) => new(new Vector2(x, y), new Vector2((x - 60.5f) / 100, (y - 40.25f) / 100), tint);
-        byte[] Frame(Color tint, Color chip)
-        {
-            r.BeginFrame(Color.Black);
-            r.DrawTexture(floorTexture, new RectF(0, 0, Width, Height), new RectF(0, 0, 1, 1), Color.White);
-            // Two and a half times its size, between pixels; as a mesh, the fan of a ring filled three quarters round.
-            if (asMesh)
-                r.DrawMesh(ringTexture, [At(110.5f, 90.25f, tint), At(110.5f, 40.25f, tint), At(160.5f, 40.25f, tint), At(160.5f, 140.25f, tint),
-                    At(60.5f, 140.25f, tint), At(60.5f, 90.25f, tint)], [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5]);
-            else r.DrawTexture(ringTexture, new RectF(60.5f, 40.25f, 100, 100), new RectF(0, 0, 1, 1), tint);
-            r.FillRect(new RectF(104, 84, 12, 12), chip);
-            r.EndFrame();
-            var pixels = r.CaptureFrame(out _, out _);
-            Assert.NotNull(pixels);
-            return pixels;
-        }
-        Frame(Color.Red, Color.Blue);
-        Frame(Color.Red, Color.Blue);
-
-        var after = Frame(Color.Yellow.WithAlpha(0.8f), Color.Blue);
-        // The ring's box (103x103 pixels with the pixel beyond its edges) less the 43x42 of its hollow.
-        Assert.InRange(r.LastRepaintedShare * Width * Height, 103 * 103 - 43 * 42 - 1, 103 * 103 - 43 * 42 + 1);
-        var afterChip = Frame(Color.Yellow.WithAlpha(0.8f), Color.Green);
-        Assert.Single(r.LastRepaintedRegions);
-
-        r.RepaintAll();
-        Assert.Equal(Frame(Color.Yellow.WithAlpha(0.8f), Color.Blue), after);
-        r.RepaintAll();
-        Assert.Equal(Frame(Color.Yellow.WithAlpha(0.8f), Color.Green), afterChip);
-    }
-
-    [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void Pages_dragged_by_whole_pixels_move_the_kept_pixels_with_the_pixels_of_a_whole_repaint(bool mayPaintInBackBuffer)

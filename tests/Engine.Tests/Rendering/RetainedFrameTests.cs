@@ -245,67 +245,6 @@ public sealed class RetainedFrameTests
             Assert.True(regions[a].Intersect(regions[b]).IsEmpty, $"{regions[a]} and {regions[b]} overlap");
     }
 
-    /// <summary>A 32x32 white ring, premultiplied: texels whose centres lie 12 to 16 texels from the middle; the rest all 0.</summary>
-    private static byte[] RingPixels(bool filledIn = false)
-    {
-        var rgba = new byte[32 * 32 * 4];
-        for (var y = 0; y < 32; y++)
-        for (var x = 0; x < 32; x++)
-        {
-            var d = MathF.Sqrt(MathF.Pow(x + 0.5f - 16, 2) + MathF.Pow(y + 0.5f - 16, 2));
-            if (d <= 16 && (d >= 12 || filledIn)) rgba.AsSpan((y * 32 + x) * 4, 4).Fill(255);
-        }
-        return rgba;
-    }
-
-    /// <summary>The ring drawn twice its size at (100, 100), as a textured rectangle or as the mesh of a ring filled in part (a fan from its middle).</summary>
-    private static void AddRing(RetainedFrame frame, Texture ring, Color tint, bool asMesh)
-    {
-        if (!asMesh)
-        {
-            frame.AddTexture(ring, new RectF(100, 100, 64, 64), new RectF(0, 0, 1, 1), tint, null);
-            return;
-        }
-        Vertex At(float x, float y) => new(new Vector2(x, y), new Vector2((x - 100) / 64, (y - 100) / 64), tint);
-        frame.AddMesh(ring, [At(132, 132), At(132, 100), At(164, 100), At(164, 164), At(100, 164), At(100, 100)], [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5], null);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ring_that_changes_repaints_its_rim_not_its_hollow_until_its_middle_is_filled_in(bool asMesh)
-    {
-        var (frame, _, renderer) = Settled();
-        var ring = renderer.CreateTexture(32, 32, RingPixels());
-        var chip = new RectF(126, 126, 12, 12);
-        void Record(Color tint, Color chipColour)
-        {
-            frame.Begin(W, H, Color.Black);
-            frame.AddRect(Whole, new Color(0, 0.3f, 0), null);
-            AddRing(frame, ring, tint, asMesh);
-            frame.AddRect(chip, chipColour, null);
-        }
-        Record(Color.Red, Color.Blue);
-        frame.End();
-
-        Record(Color.Yellow, Color.Blue);
-        var regions = frame.End();
-        bool Repainted(int x, int y) => regions.Any(r => r.Contains(x + 0.5f, y + 0.5f));
-        Assert.False(Repainted(132, 132), "the ring's middle");
-        Assert.False(Repainted(122, 122), "the hollow around the chip");
-        foreach (var (x, y) in new[] { (100, 100), (163, 163), (100, 132), (132, 100), (163, 132), (132, 163), (108, 108) })
-            Assert.True(Repainted(x, y), $"({x}, {y}) on or beside the rim");
-        // A draw over a region within its hollow adds nothing there, so the region's repaint leaves it out.
-        Assert.True(frame.ShowsNothingIn(frame[1], chip));
-        Assert.False(frame.ShowsNothingIn(frame[1], new RectF(100, 126, 12, 12)));
-
-        // Its middle filled in, the ring's whole box is repainted, and drawn over the chip.
-        renderer.UpdateTexture(ring, RingPixels(filledIn: true));
-        Record(Color.Yellow, Color.Blue);
-        Assert.Equal([RectF.FromEdges(99, 99, 165, 165)], frame.End());
-        Assert.False(frame.ShowsNothingIn(frame[1], chip));
-    }
-
     public static TheoryData<string, Color, Color, bool> Recolourings => new()
     {
         // A fade's step too small to change a drawn byte, then one that changes a byte, for each kind of draw.
