@@ -16,6 +16,14 @@ if [ "${TABLECLIENT_QUICK_BUILD:-}" = 1 ]; then
   out=src/Desktop/bin/Release/net10.0/linux-x64/publish-quick
   shape=(--self-contained false -p:PublishReadyToRun=true)
 fi
+case "${TABLECLIENT_BUILD:-}" in
+  "" | composite) ;;
+  aot)
+    out=src/Desktop/bin/Release/net10.0/linux-x64/publish-aot
+    shape=(--self-contained true -p:TableClientBuild=aot)
+    ;;
+  *) echo "error: TABLECLIENT_BUILD is aot or composite, not '${TABLECLIENT_BUILD}'" >&2; exit 1 ;;
+esac
 stamp="$out/.published"
 # What the build reads: the sources and their project files, the shared build settings and this script. When no
 # such file changed since the last publish began and the same files are there (none added or removed), the client

@@ -20,6 +20,15 @@ public static class TableFeatureLayer
     [ModuleInitializer]
     [NoPatch]
     [SuppressMessage("Usage", "CA2255", Justification = "The features are registered as soon as anything names this layer; the composition root names it before it composes a table.")]
+    public static void InstallOnLoad()
+    {
+        // A natively compiled program runs every module's initializer as the process starts, before the composition
+        // root has installed the client's services that the registrations read: there the root's own call installs them.
+        if (RuntimeFeature.IsDynamicCodeSupported) Install();
+    }
+
+    /// <summary>Registers the features, tournaments and web tabs with the table, once.</summary>
+    [NoPatch]
     public static void Install()
     {
         lock (Gate)

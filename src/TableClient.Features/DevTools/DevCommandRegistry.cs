@@ -40,7 +40,9 @@ public sealed class DevCommandRegistry
         ArgumentNullException.ThrowIfNull(tool);
         var methods = tool.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.GetCustomAttribute<DevCommandAttribute>() != null)
-            .OrderBy(m => m.MetadataToken);
+            // Declaration order is the metadata's order; a natively compiled program keeps no metadata tokens, and
+            // lists a type's methods in that order already (the sort is stable).
+            .OrderBy(m => m.HasMetadataToken() ? m.MetadataToken : 0);
         foreach (var method in methods)
         {
             var attribute = method.GetCustomAttribute<DevCommandAttribute>()!;

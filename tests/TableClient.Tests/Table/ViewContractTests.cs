@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using TableClient.Table;
 using TableClient.Table.Views;
 using TableClient.Table.Views.Cards;
@@ -37,6 +39,80 @@ public sealed class ViewContractTests
             if (method.ReturnType == typeof(Task)) Assert.True(((Task)result!).IsCompletedSuccessfully);
             if (method.ReturnType.IsGenericType && method.ReturnType.GetGenericTypeDefinition() == typeof(IReadOnlyList<>))
                 Assert.Empty((System.Collections.IEnumerable)result!);
+        }
+    }
+
+    // The contracts the modules name in AbsentView.Of, whose stand-ins the compiler wrote (registered as each module loads).
+    public static IEnumerable<object[]> CompiledContracts()
+    {
+        foreach (var module in new[] { typeof(SingleTableHandler).Assembly, typeof(TableClient.Features.TableFeatureLayer).Assembly })
+        {
+            RuntimeHelpers.RunModuleConstructor(module.ManifestModule.ModuleHandle);
+        }
+
+        return AbsentView.CompiledContracts.OrderBy(t => t.FullName, StringComparer.Ordinal).Select(t => new object[] { t });
+    }
+
+    [Theory]
+    [MemberData(nameof(CompiledContracts))]
+    public void Every_member_of_a_compiled_stand_in_answers_as_the_emitted_stand_in_does(Type contract)
+    {
+        var compiled = typeof(AbsentView).GetMethod(nameof(AbsentView.Compiled))!.MakeGenericMethod(contract).Invoke(null, null)!;
+        var emitted = typeof(AbsentView).GetMethod(nameof(AbsentView.Of))!.MakeGenericMethod(contract).Invoke(null, null)!;
+
+        Assert.True(AbsentView.IsAbsent(compiled));
+        Assert.NotSame(compiled.GetType(), emitted.GetType());
+        foreach (var method in contract.GetMethods().Concat(contract.GetInterfaces().SelectMany(i => i.GetMethods())))
+        {
+            if (method.ContainsGenericParameters) continue;
+            var args = method.GetParameters().Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
+            var emittedArgs = (object?[])args.Clone();
+            var answer = method.Invoke(compiled, args);
+            var expected = method.Invoke(emitted, emittedArgs);
+
+            AssertSameEmpty(expected, answer, method.Name);
+            for (var i = 0; i < args.Length; i++) AssertSameEmpty(emittedArgs[i], args[i], method.Name + " argument " + i);
+        }
+    }
+
+    [Fact]
+    public void Every_stand_in_a_table_holds_has_a_compiled_one()
+    {
+        var table = new Engine.Scene.SceneObject("table").AddComponent<SingleTableHandler>();
+        var standIns = typeof(SingleTableHandler).GetProperties()
+            .Where(p => p.PropertyType.IsInterface && p.GetIndexParameters().Length == 0 && p.CanRead && AbsentView.IsAbsent(p.GetValue(table)))
+            .ToList();
+        var compiled = CompiledContracts().Select(c => (Type)c[0]).ToHashSet();
+
+        Assert.NotEmpty(standIns);
+        Assert.All(standIns, p => Assert.Contains(p.PropertyType, compiled));
+    }
+
+    private static void AssertSameEmpty(object? expected, object? actual, string what)
+    {
+        switch (expected)
+        {
+            case null:
+                Assert.True(actual == null, what);
+                break;
+            case Task task:
+                Assert.True(task.IsCompletedSuccessfully && actual is Task { IsCompletedSuccessfully: true }, what);
+                break;
+            case string text:
+                Assert.Equal(text, actual);
+                break;
+            case IEnumerable items:
+                Assert.Empty(items);
+                Assert.Empty(Assert.IsAssignableFrom<IEnumerable>(actual));
+                Assert.Equal(expected.GetType(), actual!.GetType());
+                break;
+            case IEnumerator items:
+                Assert.False(items.MoveNext(), what);
+                Assert.False(Assert.IsAssignableFrom<IEnumerator>(actual).MoveNext(), what);
+                break;
+            default:
+                Assert.Equal(expected, actual);
+                break;
         }
     }
 
