@@ -231,6 +231,7 @@ public sealed partial class RaylibRenderer : IDrawReplay
         Raylib_cs.Raylib.EndScissorMode();
         repainting = false;
         batchTexture = NoBatch;
+        if (batchesSinceHandOver > 0) batchesSinceHandOver = 0; // the present hands the rest over
         if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
     }
 
@@ -414,7 +415,36 @@ public sealed partial class RaylibRenderer : IDrawReplay
         if (textureId == batchTexture) return;
         BatchesRepainted++;
         batchTexture = textureId;
+        HandOverEveryFewBatches();
     }
+
+    /// <summary>
+    /// Batches the driver is handed before it is told to draw them (a flush). Mesa's software rasteriser keeps a
+    /// frame's batches in one scene until the present, and past about twenty batches in one scene each further batch
+    /// costs it some 20 us instead of 3; a scene handed over every sixteen batches keeps every batch at the low cost
+    /// (five tables in view repaint some 48 batches a frame; one table about 9, which never reach it). What is drawn
+    /// is the same: the batches go to the same back buffer in the same order.
+    /// </summary>
+    internal const int BatchesPerHandOver = 16;
+
+    private int batchesSinceHandOver;
+
+    private void HandOverEveryFewBatches()
+    {
+        if (++batchesSinceHandOver <= BatchesPerHandOver) return;
+        batchesSinceHandOver = 1;
+        Rlgl.DrawRenderBatchActive(); // the batches so far, the new draw not yet among them
+        try
+        {
+            glFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            batchesSinceHandOver = int.MinValue; // without the GL library's flush the scene is handed over at the present only
+        }
+    }
+
+    [LibraryImport("libGL.so.1")] private static partial void glFlush();
 
     /// <summary>The whole pixels a scissor rectangle lets through, as <see cref="ApplyScissor"/> rounds it.</summary>
     private static RectF PixelsOf(RectF r)
