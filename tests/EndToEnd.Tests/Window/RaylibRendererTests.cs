@@ -395,6 +395,46 @@ public sealed class RaylibRendererTests
         Assert.NotEqual((after[inside], after[inside + 1], after[inside + 2]), (after[outside], after[outside + 1], after[outside + 2]));
     }
 
+    [WindowFact]
+    public void A_repaint_of_more_batches_than_one_hand_over_takes_has_the_pixels_of_a_whole_repaint()
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        byte[] Pattern(int seed)
+        {
+            var p = new byte[16 * 16 * 4];
+            for (var i = 0; i < 16 * 16; i++) (p[i * 4], p[i * 4 + 1], p[i * 4 + 2], p[i * 4 + 3]) = ((byte)(i * seed), (byte)(i / 16 * 9), (byte)(seed * 40), (byte)(120 + i % 100));
+            return p;
+        }
+        Texture[] textures = [r.CreateTexture(16, 16, Pattern(3)), r.CreateTexture(16, 16, Pattern(5))];
+        var quads = RaylibRenderer.BatchesPerHandOver * 3 + 5;
+
+        // Quads from two textures in turn, heaped over each other (as the draws of a changed rectangle), each a batch of
+        // its own; one of them shifts a pixel, and every quad is drawn again under its change.
+        byte[] Frame(int shift)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.2f, 0.3f, 0.4f));
+            for (var i = 0; i < quads; i++)
+                r.DrawTexture(textures[i % 2], new RectF(10 + i % 8 * 3 + (i == quads / 2 ? shift : 0), 10 + i / 8 * 3, 24, 24), new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.8f));
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        Frame(0);
+        Frame(0);
+        var batches = r.BatchesRepainted;
+        var after = Frame(1);
+        Assert.InRange(r.LastRepaintedShare, 0.001f, 0.5f);
+        Assert.True(r.BatchesRepainted - batches > RaylibRenderer.BatchesPerHandOver * 2,
+            $"the repaint took {r.BatchesRepainted - batches} batches: fewer than two hand-overs");
+        r.RepaintAll();
+        Assert.Equal(Frame(1), after);
+    }
+
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
