@@ -19,22 +19,8 @@ public static class DamageRegions
             k = -1; // the larger rectangle may now touch one looked at already
         }
         regions.Add(rect);
-        if (regions.Count <= max) return;
         // Too many: merge the two whose union adds the least area, then merge whatever that union overlaps.
-        int bestA = 0, bestB = 1;
-        var bestGrowth = float.MaxValue;
-        for (var a = 0; a < regions.Count; a++)
-        for (var b = a + 1; b < regions.Count; b++)
-        {
-            var growth = Area(Union(regions[a], regions[b])) - Area(regions[a]) - Area(regions[b]);
-            if (growth >= bestGrowth) continue;
-            bestGrowth = growth;
-            (bestA, bestB) = (a, b);
-        }
-        var merged = Union(regions[bestA], regions[bestB]);
-        regions.RemoveAt(bestB);
-        regions.RemoveAt(bestA);
-        Add(regions, merged, max);
+        if (regions.Count > max) MergeCheapestPair(regions, max);
     }
 
     /// <summary>Pixels a union may paint beyond what its two rectangles cover and still be taken: a region's own draws cost about as much.</summary>
