@@ -129,17 +129,10 @@ public sealed partial class PanelsAboveTheTableWindowTests
         // What each picture draws: the part its masks let show (the own row's glint sweeps past the row's ends, clipped).
         var body = screen.Images.Where(i => (i.Path == root || i.Path.StartsWith(root + "/", StringComparison.Ordinal)) && i.Alpha > 0.05f && i.W > 1 && i.H > 1
                                             && !(i.W >= screen.Width * 0.8f && i.H >= screen.Height * 0.8f))
-            .Select(Drawn).Where(r => r.W > 1 && r.H > 1).ToList();
+            .Select(i => Shown(i.X, i.Y, i.W, i.H, i.Clip)).Where(r => r.W > 1 && r.H > 1).ToList();
         if (body.Count == 0) return null;
         float left = body.Min(r => r.X), top = body.Min(r => r.Y);
         return (left, top, body.Max(r => r.X + r.W) - left, body.Max(r => r.Y + r.H) - top);
-
-        static (float X, float Y, float W, float H) Drawn(ScreenProbe.Picture i)
-        {
-            if (i.Clip is not { } c) return (i.X, i.Y, i.W, i.H);
-            float x = MathF.Max(i.X, c.X), y = MathF.Max(i.Y, c.Y);
-            return (x, y, MathF.Min(i.X + i.W, c.X + c.W) - x, MathF.Min(i.Y + i.H, c.Y + c.H) - y);
-        }
     }
 
     /// <summary>The pictures a panel's box is made of, its rightmost and lowest first (what differs between two boxes).</summary>
