@@ -488,7 +488,7 @@ public sealed class DesktopApp
             // What the repaints cost the rasteriser, a presented frame on average: its pixels, its draws and the batches they took.
             var perFrame = 1.0 / Math.Max(1, r.FramesDrawn - r.FramesUnchanged);
             output.WriteLine(FormattableString.Invariant(
-                $"Repaints: {r.PixelsRepainted * perFrame:F0} pixels ({r.PixelsShaded * perFrame:F0} shaded, {r.PixelsShadedTexelForTexel * perFrame:F0} of them texel for texel), {r.DrawsRepainted * perFrame:F1} draws in {r.BatchesRepainted * perFrame:F1} batches a frame ({r.FullRepaints} whole, {r.FramesShifted} moved)"));
+                $"Repaints: {r.PixelsRepainted * perFrame:F0} pixels ({r.PixelsShaded * perFrame:F0} shaded), {r.DrawsRepainted * perFrame:F1} draws in {r.BatchesRepainted * perFrame:F1} batches a frame ({r.FullRepaints} whole, {r.FramesShifted} moved)"));
         }
         if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
         return 0;

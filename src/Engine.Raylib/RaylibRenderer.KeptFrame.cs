@@ -223,10 +223,7 @@ public sealed partial class RaylibRenderer : IDrawReplay
                 switch (draw.Kind)
                 {
                     case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
-                    case RetainedDrawKind.Texture:
-                        DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color);
-                        if (lastDrawTexelForTexel) PixelsShadedTexelForTexel += (long)(shaded.Width * shaded.Height);
-                        break;
+                    case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
                     case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
                 }
             }

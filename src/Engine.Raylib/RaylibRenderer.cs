@@ -93,9 +93,6 @@ public sealed partial class RaylibRenderer : IRenderer
             ? new Rectangle(uv.X * w, (1 - uv.Bottom) * h, uv.Width * w, -uv.Height * h)
             : new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
-        var texelForTexel = IsTexelForTexel(source, dest);
-        SampleFor(texture, native, texelForTexel);
-        lastDrawTexelForTexel = texelForTexel;
         var covers = tint.A >= 1 && destination.Width * destination.Height >= UnblendedArea && opaque.Contains(texture.Id);
         NoteBatch(native.Id, covers);
         if (covers) BeginUnblended();
@@ -124,7 +121,6 @@ public sealed partial class RaylibRenderer : IRenderer
         if (indices.Length < 3) return;
         var flipV = texture?.IsRenderTarget == true;
         var textureId = texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(texture).Id;
-        if (texture != null) SampleFor(texture, NativeOf(texture), nearest: false);
         NoteBatch(textureId, unblended: false);
         var usable = indices.Length - indices.Length % 3;
         for (var start = 0; start < usable; start += IndicesPerChunk)
@@ -187,7 +183,6 @@ public sealed partial class RaylibRenderer : IRenderer
         CheckPixels(width, height, rgba);
         texture.Native = Load(width, height, rgba);
         Raylib_cs.Raylib.UnloadTexture(old);
-        sampledNearest.Remove(texture.Id); // the new texture is filtered
         texture.Width = width;
         texture.Height = height;
         texture.ContentVersion++;
@@ -292,7 +287,6 @@ public sealed partial class RaylibRenderer : IRenderer
         opaque.Remove(texture.Id);
         clearTextures.Remove(texture.Id);
         opaqueParts.Remove(texture.Id);
-        sampledNearest.Remove(texture.Id);
         texture.IsDisposed = true;
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         switch (texture.Native)
