@@ -190,32 +190,25 @@ public sealed partial class RaylibRenderer : IRenderer
         return true;
     }
 
-    private unsafe RlTexture Load(int width, int height, ReadOnlySpan<byte> rgba)
+    private static unsafe RlTexture Load(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        RlTexture native = default;
+        RlTexture native;
         fixed (byte* p = rgba)
         {
-            if (KeepsPicturesBlueFirst) native = LoadBlueFirst(width, height, p);
-            if (native.Id == 0) native = LoadRedFirst(width, height, p);
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            native = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         if (native.Id == 0) throw new InvalidOperationException($"could not create a {width}x{height} texture");
         Raylib_cs.Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
         return native;
-    }
-
-    /// <summary>A picture in raylib's own order (red first).</summary>
-    private static unsafe RlTexture LoadRedFirst(int width, int height, byte* p)
-    {
-        var image = new Image
-        {
-            Data = p,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return Raylib_cs.Raylib.LoadTextureFromImage(image);
     }
 
     public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)

@@ -535,64 +535,6 @@ public sealed class RaylibRendererTests
         }
     }
 
-    [WindowFact]
-    public void Pictures_kept_blue_first_show_the_pixels_of_pictures_kept_in_the_order_they_are_made_in()
-    {
-        // Pictures of every channel apart and translucent, drawn scaled up and down (filtered), texel for texel, as a
-        // mesh with vertex colours and tinted, then changed whole and in part: the same bytes either way kept.
-        byte[] Pattern(int w, int h, int seed)
-        {
-            var p = new byte[w * h * 4];
-            for (var i = 0; i < w * h; i++)
-            {
-                var a = (byte)(60 + (i * seed) % 196);
-                // Premultiplied: no channel above its alpha.
-                (p[i * 4], p[i * 4 + 1], p[i * 4 + 2], p[i * 4 + 3]) = ((byte)(i * 7 % (a + 1)), (byte)(i / w * 23 % (a + 1)), (byte)(seed * 50 % (a + 1)), a);
-            }
-            return p;
-        }
-        byte[] Scene(bool blueFirst)
-        {
-            using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
-            var r = window.Renderer;
-            r.KeepsPicturesBlueFirst = blueFirst;
-            r.KeepLastFrame = true;
-            var small = r.CreateTexture(7, 5, Pattern(7, 5, 3));
-            var large = r.CreateTexture(96, 80, Pattern(96, 80, 5));
-            var remade = r.CreateTexture(9, 9, Pattern(9, 9, 1));
-            byte[] Frame()
-            {
-                r.BeginFrame(new Color(0.1f, 0.5f, 0.3f));
-                r.DrawTexture(large, new RectF(0, 0, 150, 120));
-                r.DrawTexture(large, new RectF(160.5f, 10.25f, 41, 33), new RectF(0.1f, 0.2f, 0.7f, 0.6f), new Color(1, 0.8f, 0.6f, 0.7f));
-                r.DrawTexture(small, new RectF(20, 130, 7, 5));
-                r.DrawTexture(small, new RectF(40, 130, 70, 50));
-                r.DrawTexture(remade, new RectF(220, 130, 60, 60));
-                Vector2[] corners = [new(120, 150), new(200, 140), new(210, 230), new(110, 220)];
-                r.DrawQuad(large, corners, new RectF(0, 0, 1, 1), new Color(0.9f, 1, 0.5f, 0.9f));
-                r.EndFrame();
-                var pixels = r.CaptureFrame(out _, out _);
-                Assert.NotNull(pixels);
-                return pixels;
-            }
-            var first = Frame();
-            r.UpdateTexture(small, Pattern(7, 5, 11));
-            r.UpdateTexture(large, Pattern(96, 80, 13), new RectF(10, 10, 30, 20));
-            Assert.True(r.RemakeTexture(remade, 12, 6, Pattern(12, 6, 17)));
-            return [.. first, .. Frame()];
-        }
-
-        var made = Scene(blueFirst: false);
-        var blueFirst = Scene(blueFirst: true);
-
-        Assert.Equal(made.Length, blueFirst.Length);
-        var half = made.Length / 2;
-        var (count, most, where) = Differences(made[..half], blueFirst[..half]);
-        Assert.True(count == 0, $"the first frame: {count} pixels differ by up to {most}, {where}");
-        (count, most, where) = Differences(made[half..], blueFirst[half..]);
-        Assert.True(count == 0, $"after the changes: {count} pixels differ by up to {most}, {where}");
-    }
-
     /// <summary>How many pixels of two frames of the window's size differ, by how much at most, and within which bounds.</summary>
     private static (int Count, int Most, string Where) Differences(byte[] a, byte[] b)
     {
