@@ -35,6 +35,7 @@ var textures = sizes.Select((s, i) =>
     var t = Raylib.LoadTextureFromImage(image);
     Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
     Raylib.UnloadImage(image);
+    Raylib.GenTextureMipmaps(ref t);
     return t;
 }).ToArray();
 // A fragment shader whose colour is the picture's times a constant tint (no colour from the vertices).
@@ -52,6 +53,21 @@ colourOnly.Texture = Raylib.LoadRenderTexture(width, height).Texture;
 Rlgl.FramebufferAttach(colourOnly.Id, colourOnly.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
 if (!Rlgl.FramebufferComplete(colourOnly.Id)) throw new InvalidOperationException("colour-only frame incomplete");
 var withDepth = Raylib.LoadRenderTexture(width, height);
+// The same pictures kept in the driver's blue-first order (uploaded as BGRA), for the shapes named "bgra".
+var bgraTextures = sizes.Select((sz, i) =>
+{
+    var image = Raylib.GenImageChecked(sz[0], sz[1], 8, 8, new Color(200, 30 * i, 40, 255), new Color(20, 90, 200 - 20 * i, 200));
+    var t = Raylib.LoadTextureFromImage(image);
+    unsafe
+    {
+        Gl.glBindTexture(0x0DE1, t.Id);
+        Gl.glTexImage2D(0x0DE1, 0, 0x8058, sz[0], sz[1], 0, 0x80E1, 0x1401, image.Data);
+        Gl.glBindTexture(0x0DE1, 0);
+    }
+    Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+    Raylib.UnloadImage(image);
+    return t;
+}).ToArray();
 var display = Gl.glXGetCurrentDisplay();
 var copySub = Gl.CopySubBufferEntry();
 // The first frames drawn whole and swapped, as the client's first frame.
@@ -81,7 +97,10 @@ void Frame(string shape, int f)
     Rlgl.DrawRenderBatchActive();
     if (shape.Contains("fbo")) Raylib.BeginTextureMode(shape.Contains("depth") ? withDepth : colourOnly);
     if (shape.Contains("tinted")) Raylib.BeginShaderMode(tinted);
-    foreach (var t in textures) Raylib.SetTextureFilter(t, shape.EndsWith("nearest") ? TextureFilter.Point : TextureFilter.Bilinear);
+    foreach (var t in textures.Concat(bgraTextures)) Raylib.SetTextureFilter(t, shape.EndsWith("nearest") ? TextureFilter.Point : TextureFilter.Bilinear);
+    // Mipmapped pictures sampled from the nearest level, filtered within it.
+    if (shape.Contains("mip"))
+        foreach (var t in textures) Rlgl.TextureParameters(t.Id, 0x2801, (int)TextureFilters.LinearMipNearest);
     Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     var batches = 0;
     int left = int.MaxValue, top = int.MaxValue, right = 0, bottom = 0;
@@ -96,13 +115,16 @@ void Frame(string shape, int f)
         if (shape != "noclear") Raylib.ClearBackground(new Color(10, 60 + (f & 1), 30, 255));
         for (var d = 0; d < draws; d++)
         {
-            var t = textures[shape == "onetex" ? 0 : d % textures.Length];
+            var t = (shape.Contains("bgra") ? bgraTextures : textures)[shape == "onetex" ? 0 : d % textures.Length];
             var dest = d == 0 ? new Rectangle(x - 100, y - 100, 400, 400) : new Rectangle(x + d * 7 - 10, y + d * 5 - 10, 44, 44);
             // Each picture at its own size, a texel a pixel (as the texts and plates are drawn).
             if (shape.Contains("texel")) dest = new Rectangle(x - (d == 0 ? 100 : 10) + d * 7, y - (d == 0 ? 100 : 10) + d * 5, t.Width, t.Height);
             if (shape == "flush16" && ++batches % 16 == 0) { Rlgl.DrawRenderBatchActive(); Gl.glFlush(); }
             if (shape != "onetex" || d == 0) Rlgl.DrawRenderBatchActive();
+            // The picture under the rest drawn without blending, as an opaque cover may be.
+            if (shape.Contains("unblended") && d == 0) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, default, 0, Color.White);
+            if (shape.Contains("unblended") && d == 0) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         if (shape == "flushregion") { Rlgl.DrawRenderBatchActive(); Gl.glFlush(); }
         if (shape != "fullscissor") Raylib.EndScissorMode();
@@ -123,6 +145,8 @@ void Frame(string shape, int f)
 static unsafe class Gl
 {
     [DllImport("libGL.so.1")] public static extern void glFlush();
+    [DllImport("libGL.so.1")] public static extern void glBindTexture(int target, uint id);
+    [DllImport("libGL.so.1")] public static extern void glTexImage2D(int target, int level, int internalFormat, int w, int h, int border, int format, int type, void* pixels);
     [DllImport("libGL.so.1")] public static extern nint glXGetCurrentDisplay();
     [DllImport("libGL.so.1")] public static extern nint glXGetCurrentDrawable();
     [DllImport("libGL.so.1")] private static extern nint glXGetProcAddressARB(byte* name);
