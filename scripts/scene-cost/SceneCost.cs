@@ -111,12 +111,12 @@ void Frame(string shape, int f)
         var y = 40 + i / 5 % 4 * (height / 4);
         var (w, h) = (rectWidth, rectHeight);
         left = Math.Min(left, x); top = Math.Min(top, y); right = Math.Max(right, x + w); bottom = Math.Max(bottom, y + h);
-        if (shape != "fullscissor") Raylib.BeginScissorMode(x, y, w, h);
-        if (shape != "noclear") Raylib.ClearBackground(new Color(10, 60 + (f & 1), 30, 255));
+        if (!shape.Contains("fullscissor")) Raylib.BeginScissorMode(x, y, w, h);
+        if (!shape.Contains("noclear")) Raylib.ClearBackground(new Color(10, 60 + (f & 1), 30, 255));
         for (var d = 0; d < draws; d++)
         {
             var t = (shape.Contains("bgra") ? bgraTextures : textures)[shape == "onetex" ? 0 : d % textures.Length];
-            var dest = d == 0 ? new Rectangle(x - 100, y - 100, 400, 400) : new Rectangle(x + d * 7 - 10, y + d * 5 - 10, 44, 44);
+            var dest = d == 0 && !shape.Contains("small") ? new Rectangle(x - 100, y - 100, 400, 400) : new Rectangle(x + d * 7 - 10, y + d * 5 - 10, 44, 44);
             // Each picture at its own size, a texel a pixel (as the texts and plates are drawn).
             if (shape.Contains("texel")) dest = new Rectangle(x - (d == 0 ? 100 : 10) + d * 7, y - (d == 0 ? 100 : 10) + d * 5, t.Width, t.Height);
             if (shape == "flush16" && ++batches % 16 == 0) { Rlgl.DrawRenderBatchActive(); Gl.glFlush(); }
@@ -127,7 +127,7 @@ void Frame(string shape, int f)
             if (shape.Contains("unblended") && d == 0) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         if (shape == "flushregion") { Rlgl.DrawRenderBatchActive(); Gl.glFlush(); }
-        if (shape != "fullscissor") Raylib.EndScissorMode();
+        if (!shape.Contains("fullscissor")) Raylib.EndScissorMode();
     }
     Raylib.EndBlendMode();
     if (shape.Contains("tinted")) Raylib.EndShaderMode();
