@@ -3,18 +3,22 @@ using Engine.Media;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
+using TableClient.Core.Assets;
 using TableClient.Table.Views.Seats;
 
 namespace EndToEnd.Tests.Window;
 
-/// <summary>The seat's art drawn from one sheet, against the same art drawn from a texture a picture.</summary>
+/// <summary>The seat's art and avatars drawn from one sheet, against the same pictures drawn from a texture each.</summary>
 [Collection("raylib window")]
 public sealed class SeatArtSheetWindowTests
 {
     private const int Width = 1280, Height = 720;
 
+    // Avatars put in the sheet beside the seat art.
+    private const int Avatars = 4;
+
     [WindowFact]
-    public void Every_seat_picture_drawn_from_the_sheet_has_the_pixels_it_has_from_a_texture_of_its_own()
+    public void Every_seat_picture_and_avatar_drawn_from_the_sheet_has_the_pixels_it_has_from_a_texture_of_its_own()
     {
         using var window = new CanvasWindow(Width, Height, $"seat art sheet {Guid.NewGuid():N}");
         using var cache = new TextureCache(window.Renderer);
@@ -22,9 +26,19 @@ public sealed class SeatArtSheetWindowTests
         // The pictures take more than one window: each page of them is drawn both ways.
         List<byte[]> Draw(bool oneSheet)
         {
-            using var sprites = new SeatSprites(cache, oneSheet);
+            using var sprites = new SeatSprites(cache, oneSheet, avatars: n => AvatarArt.Paint(n), avatarCount: Avatars);
             Assert.Equal(oneSheet, ReferenceEquals(sprites.Ring.Texture, sprites.PlayerBox.Texture));
-            var pictures = Pictures(sprites).ToArray();
+            // The avatars from the sheet, or each from a texture of its own as the avatar store gives them.
+            using var own = new DisposableList();
+            var avatars = Enumerable.Range(1, Avatars).Select(n =>
+            {
+                if (oneSheet) return sprites.TryGetAvatar(n, out var a) ? a : throw new InvalidOperationException("no avatar " + n + " in the sheet");
+                var lease = cache.Acquire("own-avatar/" + n, () => AvatarArt.Paint(n));
+                own.Add(lease);
+                return new Sprite(lease.Texture);
+            }).ToArray();
+            Assert.All(avatars, a => Assert.Equal(oneSheet, ReferenceEquals(a.Texture, sprites.Ring.Texture)));
+            var pictures = Pictures(sprites).Concat(avatars.SelectMany(a => new[] { 108 / 128f, 0.37f }.Select(scale => (a, (Action<Image>)(_ => { }), scale)))).ToArray();
             Assert.True(pictures.Length > 60);
             var frames = new List<byte[]>();
             for (var next = 0; next < pictures.Length;)
@@ -57,6 +71,11 @@ public sealed class SeatArtSheetWindowTests
             Assert.True(most <= 1 && differing.Length * 100 < drawn,
                 $"page {page}: {differing.Length} of {drawn} pixels drawn differ, by up to {most}, the first at ({at % Width}, {at / Width})");
         }
+    }
+
+    private sealed class DisposableList : List<IDisposable>, IDisposable
+    {
+        public void Dispose() => ForEach(d => d.Dispose());
     }
 
     // Each picture as the seat and the turn ring draw them: at its own size, shrunk (and the small ones grown) by uneven scales at

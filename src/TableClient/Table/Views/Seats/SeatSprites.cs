@@ -18,10 +18,20 @@ public sealed class SeatSprites : IDisposable
     /// <summary>The cache's key of the sheet holding every picture of the seat art.</summary>
     public const string SheetKey = "seat-art/sheet";
 
-    // Where each picture lies in a sheet made, in the order of the pictures' list.
-    private static readonly ConditionalWeakTable<Texture, RectF[]> RegionsBySheet = new();
+    /// <summary>The cache's key of the sheet holding the seat art and the avatars beside it.</summary>
+    public const string SheetWithAvatarsKey = "seat-art/sheet-with-avatars";
 
-    public SeatSprites(TextureCache cache, bool oneSheet = true)
+    // Where each picture lies in a sheet made, in the order of the pictures' list, and each avatar there by its number.
+    private static readonly ConditionalWeakTable<Texture, SheetLayout> LayoutBySheet = new();
+
+    private readonly Dictionary<int, Sprite> avatarSprites = [];
+
+    /// <summary>
+    /// The seat art, from one sheet unless <paramref name="oneSheet"/> is false. Given <paramref name="avatars"/> (the
+    /// avatar picture of a number, null where there is none), the sheet holds the avatars numbered 1 to
+    /// <paramref name="avatarCount"/> too, so that a seat's ring, avatar and box are drawn from one texture.
+    /// </summary>
+    public SeatSprites(TextureCache cache, bool oneSheet = true, Func<int, PixelImage?>? avatars = null, int avatarCount = 0)
     {
         // The pictures, each with its name and a tag's stretching middle.
         (string Key, Func<PixelImage> Paint, Vector4 Border)[] pictures =
@@ -58,17 +68,30 @@ public sealed class SeatSprites : IDisposable
         if (oneSheet)
         {
             // One texture for all of them: a seat's pictures drawn one after another make one batch.
-            var lease = cache.Acquire(SheetKey, renderer =>
+            var withAvatars = avatars != null && avatarCount > 0;
+            var lease = cache.Acquire(withAvatars ? SheetWithAvatarsKey : SheetKey, renderer =>
             {
-                var sheet = PictureSheet.Pack(pictures.Select(p => p.Paint()).ToArray());
+                var images = pictures.Select(p => p.Paint()).ToList();
+                var numbers = new List<int>();
+                for (var number = 1; withAvatars && number <= avatarCount; number++)
+                {
+                    if (avatars!(number) is not { } picture) continue;
+                    images.Add(picture);
+                    numbers.Add(number);
+                }
+                var sheet = PictureSheet.Pack(images);
                 var texture = sheet.Image.CreateTexture(renderer);
-                RegionsBySheet.AddOrUpdate(texture, Enumerable.Range(0, sheet.Count).Select(sheet.RegionOf).ToArray());
+                var avatarRegions = new Dictionary<int, RectF>();
+                for (var k = 0; k < numbers.Count; k++) avatarRegions[numbers[k]] = sheet.RegionOf(pictures.Length + k);
+                LayoutBySheet.AddOrUpdate(texture, new SheetLayout([.. Enumerable.Range(0, pictures.Length).Select(sheet.RegionOf)], avatarRegions));
                 return texture;
             });
             leases.Add(lease);
-            var regions = RegionsBySheet.TryGetValue(lease.Texture, out var known) ? known : throw new InvalidOperationException("the seat art's sheet has no regions");
+            var layout = LayoutBySheet.TryGetValue(lease.Texture, out var known) ? known : throw new InvalidOperationException("the seat art's sheet has no regions");
             for (var i = 0; i < pictures.Length; i++)
-                sprites[i] = new Sprite(lease.Texture, regions[i], pictures[i].Border) { Name = pictures[i].Key };
+                sprites[i] = new Sprite(lease.Texture, layout.Regions[i], pictures[i].Border) { Name = pictures[i].Key };
+            foreach (var (number, region) in layout.Avatars)
+                avatarSprites[number] = new Sprite(lease.Texture, region) { Name = "avatar-" + number };
         }
         else
         {
@@ -138,9 +161,14 @@ public sealed class SeatSprites : IDisposable
     public Sprite EmojiButton { get; }
     public Sprite ThrowableButton { get; }
 
+    /// <summary>The avatar of <paramref name="number"/> in the seat art's sheet, where the sheet holds it.</summary>
+    public bool TryGetAvatar(int number, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Sprite? avatar) => avatarSprites.TryGetValue(number, out avatar);
+
     public void Dispose()
     {
         foreach (var lease in leases) lease.Dispose();
         leases.Clear();
     }
+
+    private sealed record SheetLayout(RectF[] Regions, Dictionary<int, RectF> Avatars);
 }
