@@ -222,7 +222,9 @@ public sealed class DesktopApp
         var stepped = options.Frames != null ? new FrameSteppedTime(FrameInterval) : null;
         var loop = new GameLoop(stepped ?? time, LoopFaults.ReportTo(errors));
         loop.BindMainThread();
-        using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, host.Input, host.Audio, output.WriteLine);
+        // Those frames are the fixture's alone: the display's pointer (moved for other windows, say) takes no part.
+        var input = stepped != null ? new PointerAwayInput(host.Input) : host.Input;
+        using var gallery = new GalleryScene(fixture, state, loop, host.Renderer, input, host.Audio, output.WriteLine);
         // The screen probe reads a fixture's scene as it does the table's, so that a test finds where a view is drawn.
         var probe = options.UiProbePath is { } probePath ? new UiProbe(probePath) : null;
         shotProbe = probe;
@@ -232,7 +234,7 @@ public sealed class DesktopApp
             probe?.Drew(gallery.Scene, renderer.Width, renderer.Height);
         }, FrameInterval) { DrawEveryTurn = options.Frames != null };
         if (stepped != null) driver.BeforeStep = stepped.Step;
-        driver.AfterStep = () => probe?.Turned(host.Input, loop);
+        driver.AfterStep = () => probe?.Turned(input, loop);
         wake = driver.Wake;
         output.WriteLine($"Gallery: {fixture.Name}{(state.Length > 0 ? ":" + state : "")} · {fixture.Description}");
         tableDrawn = true;

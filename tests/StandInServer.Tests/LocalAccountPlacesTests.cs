@@ -13,6 +13,7 @@ namespace StandInServer.Tests;
 /// places of one account, and however many they hold, an honest client of this user joins a table at once, the
 /// server's clock standing still.
 /// </summary>
+[Collection(nameof(ConnectionFloodCollection))]
 public sealed class LocalAccountPlacesTests(ITestOutputHelper output)
 {
     private const string Table = "T1";

@@ -17,6 +17,7 @@ namespace StandInServer.Tests;
 /// place to a newcomer when the places are full, and never keeps a real client out; a client that pings as the table
 /// client does, merely watching, and a player who holds a seat keep theirs.
 /// </summary>
+[Collection(nameof(ConnectionFloodCollection))]
 public sealed class SilentSessionTests(ITestOutputHelper output)
 {
     /// <summary>A bound on waits for the sockets, not a timing.</summary>

@@ -30,10 +30,12 @@ public sealed class TcpSocketLayer : StreamSocketLayer
 
     private void ConnectOnThread(string host, int port, int generation)
     {
-        var client = new TcpClient { NoDelay = true };
         using var underWay = LoopbackTraffic.Connecting(host, port);
+        TcpClient? client = null;
         try
         {
+            // Made inside the attempt: a process out of files fails this connect, not the thread it runs on.
+            client = new TcpClient { NoDelay = true };
             using (var cts = new CancellationTokenSource(TimeSpan.FromMilliseconds(ConnectTimeoutMs), _time))
             {
                 try
@@ -64,7 +66,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
         }
         catch (Exception e)
         {
-            client.Dispose();
+            client?.Dispose();
             if (!IsDisconnecting)
                 OnError?.Invoke("TCP socket connection failed: " + e.Message,
                     e is SocketException se ? (int)se.SocketErrorCode : -1);

@@ -12,17 +12,22 @@ internal static class GalleryShot
         (await RunWithOutputAsync(gallery, frames, extraArgs)).Shot;
 
     /// <summary>As <see cref="RunAsync"/>, with what the client wrote to its standard output.</summary>
-    public static async Task<(SKBitmap Shot, string Output)> RunWithOutputAsync(string gallery, int frames = 5, params string[] extraArgs)
+    public static Task<(SKBitmap Shot, string Output)> RunWithOutputAsync(string gallery, int frames = 5, params string[] extraArgs) =>
+        RunWithOutputAsync(gallery, frames, null, extraArgs);
+
+    /// <summary>As <see cref="RunWithOutputAsync(string, int, string[])"/>, the client started with further variables (a display of the test's own, say).</summary>
+    public static async Task<(SKBitmap Shot, string Output)> RunWithOutputAsync(string gallery, int frames, IReadOnlyDictionary<string, string>? environment,
+        params string[] extraArgs)
     {
         var folder = Directory.CreateTempSubdirectory("tableclient-gallery-shot-").FullName;
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
+            var run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs], environment: environment);
             // The X server now and then refuses a connection while other displays of the machine come and go: that
             // run never reached the client, so it is made again (at most twice).
             for (var retry = 0; retry < 2 && run.ExitCode != 0 && (run.Errors + run.Output).Contains("Failed to open display", StringComparison.Ordinal); retry++)
-                run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs]);
+                run = await DesktopProcess.RunAsync(["--gallery", gallery, "--frames", frames.ToString(), "--screenshot", shot, .. extraArgs], environment: environment);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
             var bitmap = SKBitmap.Decode(shot);
             Assert.NotNull(bitmap);
@@ -42,13 +47,18 @@ internal static class GalleryShot
     }
 
     /// <summary>As <see cref="RunWithProbeAsync"/>, with what the client wrote to its standard output.</summary>
-    public static async Task<(SKBitmap Shot, ScreenProbe Probe, string Output)> RunWithProbeAndOutputAsync(string gallery, int frames = 5, params string[] extraArgs)
+    public static Task<(SKBitmap Shot, ScreenProbe Probe, string Output)> RunWithProbeAndOutputAsync(string gallery, int frames = 5, params string[] extraArgs) =>
+        RunWithProbeAndOutputAsync(gallery, frames, null, extraArgs);
+
+    /// <summary>As <see cref="RunWithProbeAndOutputAsync(string, int, string[])"/>, the client started with further variables.</summary>
+    public static async Task<(SKBitmap Shot, ScreenProbe Probe, string Output)> RunWithProbeAndOutputAsync(string gallery, int frames,
+        IReadOnlyDictionary<string, string>? environment, params string[] extraArgs)
     {
         var folder = Directory.CreateTempSubdirectory("tableclient-gallery-probe-").FullName;
         try
         {
             var probe = Path.Combine(folder, "probe.json");
-            var (shot, output) = await RunWithOutputAsync(gallery, frames, ["--ui-probe", probe, .. extraArgs]);
+            var (shot, output) = await RunWithOutputAsync(gallery, frames, environment, ["--ui-probe", probe, .. extraArgs]);
             Assert.True(File.Exists(probe), "the screen probe wrote nothing");
             return (shot, ScreenProbe.Parse(await File.ReadAllTextAsync(probe)), output);
         }

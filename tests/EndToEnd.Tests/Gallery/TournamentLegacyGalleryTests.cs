@@ -1,4 +1,5 @@
 using EndToEnd.Tests.Support;
+using EndToEnd.Tests.Window;
 using Desktop.Gallery;
 using TableClient.Core.Localisation;
 
@@ -42,6 +43,53 @@ public sealed class TournamentLegacyGalleryTests
             if (page == "chips")
                 Assert.Equal(3, probe.Images.Count(i => i.Path.EndsWith("/ITMChip", StringComparison.Ordinal)));
         }
+    }
+
+    [WindowFact]
+    public async Task The_strips_detail_stays_open_while_the_displays_pointer_crosses_the_page()
+    {
+        // The detail closes when the pointer leaves it. The pointer of a display that other windows share is theirs
+        // (opened over the page, or moved for them): here it sweeps the whole page while the frames are drawn.
+        using var display = await PrivateDisplay.StartAsync();
+        using var stop = new CancellationTokenSource();
+        var sweeps = SweepPointerAsync(display.Name, stop.Token);
+        ScreenProbe probe;
+        SkiaSharp.SKBitmap shot;
+        try
+        {
+            (shot, probe, _) = await GalleryShot.RunWithProbeAndOutputAsync("tourneylegacy:strip", Frames,
+                new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        }
+        finally
+        {
+            await stop.CancelAsync();
+        }
+
+        Assert.True(await sweeps > 0, "the pointer was never moved");
+        using (shot)
+        {
+            var shown = probe.Texts.Select(t => t.Text).ToList();
+            Assert.True(shown.Contains("(14 Re-entries)"), $"the strip's detail closed ({string.Join(" · ", shown)})");
+        }
+    }
+
+    /// <summary>Moves the display's pointer row by row across a 1280 × 720 screen until stopped; how many moves were made.</summary>
+    private static async Task<int> SweepPointerAsync(string display, CancellationToken stop)
+    {
+        var moves = 0;
+        while (!stop.IsCancellationRequested)
+            for (var y = 20; y < 720 && !stop.IsCancellationRequested; y += 70)
+                for (var x = 20; x < 1280 && !stop.IsCancellationRequested; x += 140)
+                {
+                    var start = new System.Diagnostics.ProcessStartInfo("xdotool", ["mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        y.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false, RedirectStandardError = true };
+                    start.Environment["DISPLAY"] = display;
+                    using var tool = System.Diagnostics.Process.Start(start)!;
+                    await tool.WaitForExitAsync(CancellationToken.None);
+                    if (tool.ExitCode == 0) moves++;
+                }
+
+        return moves;
     }
 
     // The pages' data, as a server would send it: ticket and tournament names, players and the server's messages.

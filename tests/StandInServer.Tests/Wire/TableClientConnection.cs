@@ -18,6 +18,7 @@ internal sealed class TableClientConnection : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly ServerClient _client;
     private readonly ConcurrentQueue<KitEvent> _events = new();
+    private volatile string? _lost;
     private readonly ServerEventTransformer _transformer;
 
     /// <summary>A connection whose kit reads <paramref name="time"/> (its lag monitor pings on it), the machine's clock without one.</summary>
@@ -32,6 +33,7 @@ internal sealed class TableClientConnection : IDisposable
                      KitEventType.UserEnterRoom, KitEventType.UserExitRoom, KitEventType.RoomVariablesUpdate,
                  })
             _client.AddEventListener(type, e => _events.Enqueue(e));
+        _client.AddEventListener(KitEventType.ConnectionLost, e => _lost = e.Get("reason")?.ToString());
     }
 
     public string Name { get; }
@@ -67,6 +69,11 @@ internal sealed class TableClientConnection : IDisposable
     {
         _client.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = port, Zone = "PokerGame" });
         await Until(() => _events.Any(e => e.Type == KitEventType.Connection));
+        if (_events.First(e => e.Type == KitEventType.Connection) is var connection && connection.Get("success") is false)
+            throw new InvalidOperationException($"{Name} could not connect to port {port}: {connection.Get("errorMessage")} (code {connection.Get("errorCode")})");
+        if (!_client.IsConnected)
+            throw new InvalidOperationException($"{Name} connected to port {port} and lost the connection before the login: " +
+                                                (_lost ?? "no reason told yet"));
         var login = new KitObject();
         login.PutUtfString("data", new JObject { ["userName"] = Name, ["firebaseToken"] = "token" }.ToString());
         _client.Send(new LoginRequest(Name, null, "PokerGame", login));
