@@ -1,11 +1,16 @@
 #!/usr/bin/env bash
 # What a frame of the client's shape costs the software rasteriser: REGIONS scissored changed rectangles a frame
-# (default 12), DRAWS textured quads in each (default 4, a batch each, the first a large picture under the rest), the
-# frame kept in the back buffer and presented in part, as the kept frame does, in a window of SIZE (default 1920x1080),
-# rasterised on the drawing thread as the client does (LP_NUM_THREADS=0 unless set). SHAPES (comma-separated,
-# default "client") are the shape as the client draws it and its levers one at a time: client, noclear, flush16,
-# flushregion, swap, fullscissor, onetex (see scene-cost/SceneCost.cs). FRAMES (default 2000) a shape, ROUNDS
-# (default 2) times each; the program and its display on CPUS (default 12-14).
+# (default 12) of RECT pixels each (default 60x48), DRAWS textured quads in each (default 4, a batch each, the first
+# a large picture under the rest), the frame kept in the back buffer and presented in part, as the kept frame does, in
+# a window of SIZE (default 1920x1080), rasterised on the drawing thread as the client does (LP_NUM_THREADS=0 unless
+# set). SHAPES (comma-separated, default "client") are the shape as the client draws it ("client") and its levers,
+# words that may be joined in one shape: noclear (the rectangles not cleared first), flush16 / flushregion (the
+# batches handed over every 16 / at each rectangle's end), swap (the whole back buffer presented), fullscissor (no
+# scissor), onetex (every draw from one picture), small (no large picture under the rest), texel (each picture at its
+# own size, a texel a pixel), nearest (sampled nearest), mip (mipmapped), bgra (pictures kept blue first), tinted (a
+# shader whose colour is the picture's times a constant, none from the vertices), fbo / fbodepth (drawn into a frame
+# of colour only / with a depth buffer), unblended (the picture under the rest drawn without blending). FRAMES
+# (default 2000) a shape, ROUNDS (default 2) times each; the program and its display on CPUS (default 12-14).
 #
 #   scripts/scene-cost.sh [FRAMES [REGIONS [DRAWS [SIZE [SHAPES [ROUNDS [RECT]]]]]]]
 set -euo pipefail

@@ -2,7 +2,7 @@
 // each under a scissor of its own, cleared, then DRAWS textured quads over it from the pictures in turn (a batch a
 // draw), the frame kept in the back buffer and presented in part (the rectangles' box copied to the window) as the
 // kept frame does, with the blending the client uses (premultiplied alpha). Prints the CPU time a frame of the whole
-// process for each of a few shapes (LEVERS), so that one lever at a time can be seen against the client's own shape.
+// process for each shape, the client's own and its levers one at a time (words of a shape: see scene-cost.sh).
 // Run through scripts/scene-cost.sh.
 #:package Raylib-cs@7.0.2
 #:property AllowUnsafeBlocks=true
@@ -89,9 +89,7 @@ double MicrosecondsAFrame(string shape)
     return (process.TotalProcessorTime - before).TotalMilliseconds * 1000 / frames;
 }
 
-// Shapes: client (as the kept frame draws), noclear (the rectangles not cleared first), flush16 / flushregion (the
-// batches handed over every 16 / at each rectangle's end), swap (the whole back buffer presented), fullscissor (no
-// scissor: the same draws clipped by nothing), onetex (every draw from one picture), nouniform (no matrix set a batch).
+// One frame of a shape: its words (see scene-cost.sh) each turn one lever from the client's own way.
 void Frame(string shape, int f)
 {
     Rlgl.DrawRenderBatchActive();
