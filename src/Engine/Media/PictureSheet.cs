@@ -30,8 +30,8 @@ public sealed class PictureSheet
     public RectF RegionOf(int index) => regions[index];
 
     /// <summary>
-    /// Places <paramref name="pictures"/> in rows (tallest first) in the narrowest sheet of the least area whose width is
-    /// a power of two, and copies their pixels in.
+    /// Places <paramref name="pictures"/> (tallest first, each as low as it goes, then leftmost, on the skyline of those
+    /// placed before it) in the sheet of least area whose width is a power of two, and copies their pixels in.
     /// </summary>
     public static PictureSheet Pack(IReadOnlyList<PixelImage> pictures)
     {
@@ -45,7 +45,7 @@ public sealed class PictureSheet
         (int Width, int Height, (int X, int Y)[] Places)? best = null;
         for (var tries = 0; tries < 8; tries++, width *= 2)
         {
-            var (height, places) = Rows(pictures, order, width);
+            var (height, places) = Skyline(pictures, order, width);
             if (best is null || (long)width * height < (long)best.Value.Width * best.Value.Height) best = (width, height, places);
         }
         var (w, h, at) = best!.Value;
@@ -60,26 +60,45 @@ public sealed class PictureSheet
         return new PictureSheet(new PixelImage(w, h, pixels), regions);
     }
 
-    // The top left corner (of the rim) of each picture, in rows left to right, and the height the rows take.
-    private static (int Height, (int X, int Y)[] Places) Rows(IReadOnlyList<PixelImage> pictures, int[] order, int width)
+    // The top left corner (of the rim) of each picture and the height they take: the skyline is the lowest free row of
+    // each column, kept as runs of columns of one height.
+    private static (int Height, (int X, int Y)[] Places) Skyline(IReadOnlyList<PixelImage> pictures, int[] order, int width)
     {
         var places = new (int X, int Y)[pictures.Count];
-        int x = 0, y = 0, rowHeight = 0;
+        var runs = new List<(int X, int Width, int Y)> { (0, width, 0) };
+        var height = 0;
         foreach (var i in order)
         {
             var pw = pictures[i].Width + 2 * Rim;
             var ph = pictures[i].Height + 2 * Rim;
-            if (x + pw > width)
+            int bestX = 0, bestY = int.MaxValue;
+            foreach (var run in runs)
             {
-                y += rowHeight;
-                x = 0;
-                rowHeight = 0;
+                if (run.X + pw > width) break;
+                // The picture standing from this run's left: on the highest of the runs it spans.
+                var y = 0;
+                foreach (var other in runs)
+                    if (other.X < run.X + pw && other.X + other.Width > run.X) y = Math.Max(y, other.Y);
+                if (y < bestY) (bestX, bestY) = (run.X, y);
             }
-            places[i] = (x, y);
-            x += pw;
-            rowHeight = Math.Max(rowHeight, ph);
+            places[i] = (bestX, bestY);
+            height = Math.Max(height, bestY + ph);
+            // The columns under the picture now end at its bottom.
+            var next = new List<(int X, int Width, int Y)>(runs.Count + 2);
+            foreach (var run in runs)
+            {
+                if (run.X < bestX) next.Add((run.X, Math.Min(run.Width, bestX - run.X), run.Y));
+                if (run.X + run.Width > bestX + pw)
+                {
+                    var from = Math.Max(run.X, bestX + pw);
+                    next.Add((from, run.X + run.Width - from, run.Y));
+                }
+            }
+            next.Add((bestX, pw, bestY + ph));
+            next.Sort((a, b) => a.X.CompareTo(b.X));
+            runs = next;
         }
-        return (y + rowHeight, places);
+        return (height, places);
     }
 
     private static void CopyWithRim(PixelImage picture, byte[] sheet, int sheetWidth, int left, int top)
