@@ -19,10 +19,12 @@
 # Run the pairs several times with the builds' order turned, and quote medians: the machine's other work shows in
 # every figure. POINTER="X Y" moves the pointer on each build's display to (X, Y) before the measured seconds, where
 # it rests (xdotool; without it no pointer ever enters the window under Xvfb); POINTER_SWEEP="X0 X1 Y" moves it
-# instead from X0 to X1 and back at height Y through the measured seconds, a pixel every 10 ms.
+# instead from X0 to X1 and back at height Y through the measured seconds, a pixel every 10 ms. With LP_NUM_THREADS=1
+# in the environment the software rasteriser shades on a thread of its own, whose CPU seconds are printed beside the
+# compiler's ("rasteriser threads"): the GL's shading alone, for changes to what the window draws.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,20p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,24p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
 read -r -a server_options <<<"${SERVER_OPTIONS:-}"
@@ -39,6 +41,18 @@ tiering_of() {
   for task in /proc/"$1"/task/*; do
     case "$(cat "$task/comm" 2>/dev/null)" in
       ".NET Tiered"*) ticks=$((ticks + $(sed 's/.*) //' "$task/stat" | awk '{ print $12 + $13 }'))) ;;
+    esac
+  done
+  awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
+}
+# The software rasteriser's own threads (llvmpipe-N: where LP_NUM_THREADS in the environment gives it some; the
+# client's default draws on its main thread): their CPU seconds are the shading of the repainted pixels apart from the
+# rest, a steadier A/B figure for a change to what the window draws than the whole process's.
+rasteriser_of() {
+  local task ticks=0
+  for task in /proc/"$1"/task/*; do
+    case "$(cat "$task/comm" 2>/dev/null)" in
+      llvmpipe-*) ticks=$((ticks + $(sed 's/.*) //' "$task/stat" | awk '{ print $12 + $13 }'))) ;;
     esac
   done
   awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
@@ -87,13 +101,13 @@ if [ -n "${POINTER_SWEEP:-}" ]; then
   done
 fi
 before=()
-tiering_before=()
-for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); done
+tiering_before=() rasteriser_before=()
+for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); rasteriser_before+=("$(rasteriser_of "$p")"); done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
-after=() rss=() tiering=() mem=()
+after=() rss=() tiering=() mem=() rasteriser=()
 for p in "${clients[@]}"; do
-  after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")")
+  after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rasteriser+=("$(rasteriser_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")")
   # As the machine counts it: the proportional set size and the anonymous memory (/proc/PID/smaps_rollup).
   mem+=("$(awk '/^Pss:/ { p = $2 } /^Anonymous:/ { a = $2 } END { printf "PSS %.1f MB, anonymous %.1f MB", p / 1024, a / 1024 }' "/proc/$p/smaps_rollup" 2>/dev/null)")
 done
@@ -104,6 +118,8 @@ for j in "${!clients[@]}"; do
     | awk '$3 > 0 { printf "%.1f (%.1f)", $1 / $3, ($1 - $2) / $3 }')
   cpu=$(awk -v a="${before[$j]}" -v b="${after[$j]}" 'BEGIN { printf "%.2f", b - a }')
   tc=$(awk -v a="${tiering_before[$j]}" -v b="${tiering[$j]}" 'BEGIN { printf "%.2f", b - a }')
+  rc=$(awk -v a="${rasteriser_before[$j]}" -v b="${rasteriser[$j]}" 'BEGIN { printf "%.2f", b - a }')
+  [ "$rc" != 0.00 ] && tc="$tc, rasteriser threads $rc"
   echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB (${mem[$j]}) at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
   # What its repaints drew a frame (builds that print it).
   sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"

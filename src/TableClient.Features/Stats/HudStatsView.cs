@@ -379,6 +379,7 @@ public sealed partial class HudStatsView : Component, IHudStatsView, ISkillScore
         if (entry == null || string.IsNullOrEmpty(entry.userName)) return;
         var seat = (_singleTableHandler!.playersComponent as PlayersComponent)?.GetPlayerByName(entry.userName);
         playerIconImage.Texture = seat?.GetAvatarTexture();
+        playerIconImage.UvRect = seat?.GetAvatarUv() ?? new Engine.Rendering.RectF(0, 0, 1, 1);
         playerIconImage.Color = seat?.GetAvatarTexture() == null ? Engine.Rendering.Color.Clear : Engine.Rendering.Color.White;
     }
 

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using TableClient.Core.Util;
+using TableClient.Table.Avatars;
 using TableClient.Table.Requests;
 using TableClient.Table.Settings;
 using TableClient.Table.Themes;
@@ -141,7 +142,9 @@ public sealed partial class TablePageFactory(TextureCache textures, Func<int, in
         // The atlas follows the size this page shows its cards at (the window's, or its tile's).
         page.AddComponent<CardDeckFit>().Deck = deck;
 
-        sprites ??= new SeatSprites(textures);
+        // The avatars go beside the seat art, one sheet for a seat's ring, avatar and box.
+        var assets = table.Context.Assets;
+        sprites ??= new SeatSprites(textures, avatars: n => assets.Load<PixelImage>(PlayerAvatarStore.PathOf(n)), avatarCount: AppConstants.AVATAR_RANGE);
         var players = TableSeatsBuilder.Build(tableNode, sprites, 6);
         players.playerTimerComponent!._tableCanvas = canvas;
         var seatTemplate = players.SeatTemplate!;

@@ -80,6 +80,9 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     public RectTransform? playerTimerHolder { get; set; }
     public UiText? balanceChipsAmount { get; set; }
     public RawImage? avatar { get; set; }
+
+    /// <summary>The seat art the seat was built with: its sheet may hold the avatars.</summary>
+    public SeatSprites? seatArt { get; set; }
     public UiText? username { get; set; }
     public UiText? winnerAmount { get; set; }
     public SceneObject? winningAnimObject { get; set; }
@@ -227,14 +230,28 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
         if (!Extention.IsQuenmarkMobile()) n %= AppConstants.AVATAR_RANGE;
         if (n == 0) n = AppConstants.DEFAULT_AVATAR;
         infoAvatarNumber = n;
+        // From the seat art's sheet where it holds the avatar: the ring, the avatar and the box are then one texture.
+        if (seatArt != null && seatArt.TryGetAvatar(n, out var drawn))
+        {
+            if (avatar == null || avatar.IsDestroyed) return;
+            avatar.Texture = drawn.Texture;
+            avatar.UvRect = drawn.Uv;
+            return;
+        }
         PlayerAvatarStore.GetAvatar(n, sprite =>
         {
-            if (sprite == null || avatar == null || avatar.IsDestroyed) return;
+            // A later avatar asked for since, from the sheet at once, is not covered by this one coming late.
+            if (sprite == null || avatar == null || avatar.IsDestroyed || infoAvatarNumber != n) return;
             avatar.Texture = sprite.Texture;
+            avatar.UvRect = new RectF(0, 0, 1, 1);
         });
     }
 
+    /// <summary>The texture the avatar is drawn from; <see cref="GetAvatarUv"/> says which part of it.</summary>
     public Texture? GetAvatarTexture() => avatar?.Texture;
+
+    /// <summary>The part of <see cref="GetAvatarTexture"/> the avatar is (texture coordinates, origin top left).</summary>
+    public RectF GetAvatarUv() => avatar?.UvRect ?? new RectF(0, 0, 1, 1);
 
     // ---- stack ----
 

@@ -237,6 +237,7 @@ public static class SeatViewTemplate
         seat.avatarHolderTransform = avatarHolder.Transform;
         seat.avatarClickIntereactionHolder = click.Transform;
         seat.avatar = avatar;
+        seat.seatArt = sprites;
         seat.timerRippleEffect = ripple;
         seat.offloadChipParticleSystem = offloadRipple;
         seat.playerTimerHolder = timerHolder.Transform;

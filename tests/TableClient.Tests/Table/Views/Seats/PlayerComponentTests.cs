@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Media;
+using Engine.Rendering;
 using TableClient.Core.Config;
 using TableClient.Core.Services;
 using TableClient.Table;
@@ -45,6 +47,30 @@ public sealed class PlayerComponentTests : IDisposable
         Assert.Equal(shown, seat.infoAvatarNumber);
         Assert.Equal("Avatars/" + shown, table.AvatarRequests.Last());
         Assert.NotNull(seat.GetAvatarTexture());
+    }
+
+    [Fact]
+    public void An_avatar_the_seat_arts_sheet_holds_is_drawn_from_the_sheet_and_one_it_lacks_from_the_store()
+    {
+        using var art = new SeatSprites(table.Cache, avatars: n => new PixelImage(4, 4, new byte[64]), avatarCount: 3);
+        var seat = table.Seat(0);
+        seat.seatArt = art;
+
+        // One the sheet lacks comes from the store, late; one it holds, asked for meanwhile, is not covered by it.
+        seat.SetAvatar(8);
+        seat.SetAvatar(2);
+        table.Settle();
+
+        Assert.True(art.TryGetAvatar(2, out var inSheet));
+        Assert.Same(art.Ring.Texture, seat.GetAvatarTexture());
+        Assert.Equal(inSheet.Uv, seat.GetAvatarUv());
+        Assert.Equal(["Avatars/8"], table.AvatarRequests);
+
+        seat.SetAvatar(8);
+        table.Settle();
+
+        Assert.NotSame(art.Ring.Texture, seat.GetAvatarTexture());
+        Assert.Equal(new RectF(0, 0, 1, 1), seat.GetAvatarUv());
     }
 
     [Fact]
