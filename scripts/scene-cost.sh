@@ -9,8 +9,11 @@
 # scissor), onetex (every draw from one picture), small (no large picture under the rest), texel (each picture at its
 # own size, a texel a pixel), nearest (sampled nearest), mip (mipmapped), bgra (pictures kept blue first), tinted (a
 # shader whose colour is the picture's times a constant, none from the vertices), fbo / fbodepth (drawn into a frame
-# of colour only / with a depth buffer), unblended (the picture under the rest drawn without blending). FRAMES
-# (default 2000) a shape, ROUNDS (default 2) times each; the program and its display on CPUS (default 12-14).
+# of colour only / with a depth buffer), unblended (the picture under the rest drawn without blending), covers2 /
+# covers3 (the first two / three draws large pictures under the rest, each covering the rectangle), merged / blit
+# (those covers and the clear replaced by one unblended draw / one framebuffer copy from a kept composite of the
+# window's size, drawn once). FRAMES (default 2000) a shape, ROUNDS (default 2) times each; the program and its
+# display on CPUS (default 12-14).
 #
 #   scripts/scene-cost.sh [FRAMES [REGIONS [DRAWS [SIZE [SHAPES [ROUNDS [RECT]]]]]]]
 set -euo pipefail

@@ -68,10 +68,20 @@ var bgraTextures = sizes.Select((sz, i) =>
     Raylib.UnloadImage(image);
     return t;
 }).ToArray();
+// The layers under the rest composited once into a frame of the window's size, for the shapes named "merged" and
+// "blit": the covers drawn there as they are drawn in each rectangle, once, before the frames are counted.
+var under = Raylib.LoadRenderTexture(width, height);
 var display = Gl.glXGetCurrentDisplay();
 var copySub = Gl.CopySubBufferEntry();
 // The first frames drawn whole and swapped, as the client's first frame.
 for (var f = 0; f < 3; f++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.DarkGreen); Raylib.EndDrawing(); }
+
+Raylib.BeginTextureMode(under);
+Raylib.ClearBackground(new Color(10, 60, 30, 255));
+Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+for (var c = 0; c < 3; c++) Raylib.DrawTexturePro(textures[0], new Rectangle(0, 0, 1024, 1024), new Rectangle(c * 37, c * 23, width, height), default, 0, Color.White);
+Raylib.EndBlendMode();
+Raylib.EndTextureMode();
 
 for (var r = 0; r < rounds; r++)
     foreach (var shape in shapes)
@@ -101,6 +111,10 @@ void Frame(string shape, int f)
         foreach (var t in textures) Rlgl.TextureParameters(t.Id, 0x2801, (int)TextureFilters.LinearMipNearest);
     Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     var batches = 0;
+    // covers2 / covers3: the first two / three draws are large pictures under the rest (the felt, the picture under
+    // the seats, the other large pictures), each covering the whole rectangle.
+    var covers = shape.Contains("covers3") ? 3 : shape.Contains("covers2") ? 2 : shape.Contains("small") ? 0 : 1;
+    var merged = shape.Contains("merged") || shape.Contains("blit");
     int left = int.MaxValue, top = int.MaxValue, right = 0, bottom = 0;
     for (var i = 0; i < regions; i++)
     {
@@ -110,11 +124,28 @@ void Frame(string shape, int f)
         var (w, h) = (rectWidth, rectHeight);
         left = Math.Min(left, x); top = Math.Min(top, y); right = Math.Max(right, x + w); bottom = Math.Max(bottom, y + h);
         if (!shape.Contains("fullscissor")) Raylib.BeginScissorMode(x, y, w, h);
-        if (!shape.Contains("noclear")) Raylib.ClearBackground(new Color(10, 60 + (f & 1), 30, 255));
-        for (var d = 0; d < draws; d++)
+        if (shape.Contains("blit"))
         {
-            var t = (shape.Contains("bgra") ? bgraTextures : textures)[shape == "onetex" ? 0 : d % textures.Length];
-            var dest = d == 0 && !shape.Contains("small") ? new Rectangle(x - 100, y - 100, 400, 400) : new Rectangle(x + d * 7 - 10, y + d * 5 - 10, 44, 44);
+            // The covers copied from the kept composite (no clear, no shading: the copy overwrites the rectangle).
+            Rlgl.DrawRenderBatchActive();
+            Gl.glBindFramebuffer(0x8CA8, under.Id);
+            Gl.glBlitFramebuffer(x, height - y - h, x + w, height - y, x, height - y - h, x + w, height - y, 0x4000, 0x2600);
+            Gl.glBindFramebuffer(0x8CA8, 0);
+        }
+        else if (shape.Contains("merged"))
+        {
+            // The covers as one draw of the kept composite, unblended (it is opaque), instead of the clear and them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(under.Texture, new Rectangle(x, height - y - h, w, -h), new Rectangle(x, y, w, h), default, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else if (!shape.Contains("noclear")) Raylib.ClearBackground(new Color(10, 60 + (f & 1), 30, 255));
+        for (var d = merged ? covers : 0; d < draws; d++)
+        {
+            var t = (shape.Contains("bgra") ? bgraTextures : textures)[shape == "onetex" || d < covers ? 0 : d % textures.Length];
+            var dest = d < covers ? new Rectangle(x - 100 - d * 37, y - 100 - d * 23, 400, 400) : new Rectangle(x + d * 7 - 10, y + d * 5 - 10, 44, 44);
             // Each picture at its own size, a texel a pixel (as the texts and plates are drawn).
             if (shape.Contains("texel")) dest = new Rectangle(x - (d == 0 ? 100 : 10) + d * 7, y - (d == 0 ? 100 : 10) + d * 5, t.Width, t.Height);
             if (shape == "flush16" && ++batches % 16 == 0) { Rlgl.DrawRenderBatchActive(); Gl.glFlush(); }
@@ -146,6 +177,8 @@ static unsafe class Gl
     [DllImport("libGL.so.1")] public static extern void glBindTexture(int target, uint id);
     [DllImport("libGL.so.1")] public static extern void glTexImage2D(int target, int level, int internalFormat, int w, int h, int border, int format, int type, void* pixels);
     [DllImport("libGL.so.1")] public static extern nint glXGetCurrentDisplay();
+    [DllImport("libGL.so.1")] public static extern void glBindFramebuffer(int target, uint id);
+    [DllImport("libGL.so.1")] public static extern void glBlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, int mask, int filter);
     [DllImport("libGL.so.1")] public static extern nint glXGetCurrentDrawable();
     [DllImport("libGL.so.1")] private static extern nint glXGetProcAddressARB(byte* name);
 
