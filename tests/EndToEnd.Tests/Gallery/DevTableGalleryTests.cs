@@ -186,6 +186,9 @@ public sealed class DevTableGalleryTests
         // below the main board's ends and beside the smaller second board).
         foreach (var part in parts)
             found.AddRange(board.Where(b => Overlap(part.Box, b.Box)).Select(b => $"{part.What} {part.Box} lies over {b.What} {b.Box}"));
+        // And the pots' amounts and the total pot's line, raised above the pot rows to the upper seats' hands, read
+        // clear of every card and seat, as the oracle holds them at a result.
+        found.AddRange(new EndToEnd.Tests.Oracle.ScreenOracle(DevTableSnapshot.LocalUser, 2, new HashSet<string>()).PotLineDifferences(probe));
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 

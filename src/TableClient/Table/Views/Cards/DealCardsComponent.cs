@@ -693,12 +693,35 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         if (!IsLocal && seat.PotLineBox is { Width: > 0, Height: > 0 } pot && wanted > pot.Center.Y
             && right > pot.XMin - ShownHandGap && left < pot.XMax + ShownHandGap && y - half < pot.YMax + ShownHandGap)
             StandAbove(pot.YMax + ShownHandGap, Spans(SeatBoxAndFigureBelowCentre));
+        // A hand that still reaches over the line's words (no room above the line: a neighbour's box hangs there, or
+        // it stands level with the line) is made narrower toward its seat, its seat-side edge where it was, so that
+        // its middle-side edge ends short of the words.
+        if (!IsLocal && seat.PotWordsBox is { Width: > 0, Height: > 0 } words)
+            EndShortOf(words);
         // The user's own hand also stays above the action bar's buttons along the table's bottom edge.
         var floor = ActionBarTop + ShownHandGap;
         if (IsLocal && y - half < floor)
             StandAbove(floor, covered);
         return new DealCardPositions.ParentConfig(new Vector2(x / own, (y - place.Y) / own), config.spacing, scale);
+
+        void EndShortOf(Rect words)
+        {
+            var low = place.X + x - width / 2;
+            var high = place.X + x + width / 2;
+            if (high <= words.XMin - ShownHandGap || low >= words.XMax + ShownHandGap
+                || y + half <= words.YMin - ShownHandGap || y - half >= words.YMax + ShownHandGap) return;
+            var room = side > 0 ? words.XMin - ShownHandGap - low : high - (words.XMax + ShownHandGap);
+            var share = room / width;
+            if (share is < LeastShareBesideThePot or >= 1) return;
+            scale *= share;
+            width = scale * unscaled;
+            half *= share;
+            x = side * (nearEdge + width / 2);
+        }
     }
+
+    /// <summary>The least a hand is made narrower to end short of the total pot's words; below it the hand keeps its size.</summary>
+    public const float LeastShareBesideThePot = 0.5f;
 
     /// <summary>How far above the table's centre the action bar's buttons reach up (negative: below it), in table units.</summary>
     public static float ActionBarTop =>

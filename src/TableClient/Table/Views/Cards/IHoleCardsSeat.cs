@@ -44,6 +44,12 @@ public interface IHoleCardsSeat
     /// </summary>
     Rect? PotLineBox => null;
 
+    /// <summary>
+    /// Where the total-pot line's words stand now (the box its laid-out text fills, with a character's room on either
+    /// side), in the units of <see cref="TablePlaces"/> (y up); null where the seat does not know its table's pot.
+    /// </summary>
+    Rect? PotWordsBox => null;
+
     /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
     float CardBacksLift => 0;
 

@@ -85,6 +85,32 @@ public partial class PlayerComponent
         }
     }
 
+    Rect? IHoleCardsSeat.PotWordsBox
+    {
+        get
+        {
+            if (playersComponent?.bankChipsComponent is not BankChipsComponent bank || bank.totalPotAmount is not { IsDestroyed: false } text
+                || Transform.Parent?.Parent is not { } group)
+                return null;
+            // The words stand in the text's box as its alignment places them (window units, y up).
+            var box = text.Transform.WorldBounds;
+            var scale = text.Transform.LossyScale;
+            var laidOut = text.CurrentLayout;
+            var width = laidOut.Width * MathF.Abs(scale.X);
+            var height = MathF.Min(box.Height, laidOut.Height * MathF.Abs(scale.Y));
+            if (width <= 0 || height <= 0) return null;
+            var column = (int)text.Alignment % 3;
+            var row = (int)text.Alignment / 3;
+            var room = 0.6f * text.FontSize * MathF.Abs(scale.X);
+            var left = box.X + (box.Width - width) * column / 2 - room;
+            var top = box.YMax - (box.Height - height) * row / 2;
+            var a = group.InverseTransformPoint(new Vector2(left, top - height));
+            var b = group.InverseTransformPoint(new Vector2(left + width + 2 * room, top));
+            if (float.IsNaN(a.X) || float.IsNaN(b.X)) return null;
+            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+    }
+
     float IHoleCardsSeat.ShownHandLift => SeatHolderLayout.ShownHandLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
 
     float IHoleCardsSeat.CardBacksLift => SeatHolderLayout.CardBacksLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);

@@ -17,10 +17,12 @@ internal sealed class FakeSeat(int seatNumber, bool local, string room) : IHoleC
     public RectTransform? BoardCenterRect { get; set; }
     public IReadOnlyList<System.Numerics.Vector2> Places { get; set; } = [];
     public Rect? PotLine { get; set; }
+    public Rect? PotWords { get; set; }
     public int Resets { get; private set; }
 
     IReadOnlyList<System.Numerics.Vector2> IHoleCardsSeat.TablePlaces => Places;
     Rect? IHoleCardsSeat.PotLineBox => PotLine;
+    Rect? IHoleCardsSeat.PotWordsBox => PotWords;
     public int BadgesHidden { get; private set; }
 
     public bool IsRightSideOnTheTable(bool seeCurrentPlayerRight) => RightSide;

@@ -68,6 +68,44 @@ public sealed class SeatCardsTests
                 $"the hand {shown} lies over the box of the seat at {other}");
     }
 
+    [Theory]
+    // The upper side seats of the six-seat table (a double board lifts the line to their hands' middle) and of the
+    // smaller tables, the line level with the hand's middle or its upper part: no room above it under the top seat.
+    [InlineData(6, 4, true, 0.5f)]
+    [InlineData(6, 2, false, 0.5f)]
+    [InlineData(6, 4, true, 0.7f)]
+    [InlineData(5, 2, false, 0.5f)]
+    [InlineData(4, 3, true, 0.6f)]
+    public void A_hand_shown_level_with_the_total_pot_line_ends_short_of_its_words_toward_its_seat(int count, int position, bool right, float height)
+    {
+        var table = Dealt();
+        var view = table.Views[1];
+        var seat = table.Seats[1];
+        seat.RightSide = right;
+        var place = TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(count, position);
+        seat.Places = [place, .. Enumerable.Range(0, count).Where(p => p != position).Select(p => TableClient.Table.Views.Seats.SeatHolderLayout.PlaceOf(count, p))];
+        stage.Animations = false;
+        view.SetOpponentsCardForReveal();
+        var (free, freeScale) = ShownHand(view, place);
+
+        // The line's box across the middle, its words 260 units wide in the middle of it, at the given share of the
+        // hand's height; the top seat's box and figure leave no room above it for the hand at its full size.
+        var middle = free.Y + free.Height * height;
+        var words = new Engine.Ui.Rect(-130, middle - 20, 260, 40);
+        seat.PotLine = new Engine.Ui.Rect(-200, middle - 20, 400, 40);
+        seat.PotWords = words;
+        Assert.True(free.XMin < words.XMax && free.XMax > words.XMin, $"the hand {free} reaches over the words");
+        view.SetOpponentsCardForReveal();
+        var (shown, scale) = ShownHand(view, place);
+
+        var clear = shown.YMin >= words.YMax + DealCardsComponent.ShownHandGap - 0.01f
+                    || (right ? shown.XMin >= words.XMax + DealCardsComponent.ShownHandGap - 0.01f : shown.XMax <= words.XMin - DealCardsComponent.ShownHandGap + 0.01f);
+        Assert.True(clear, $"the hand {shown} reaches over the pot's words {words}");
+        Assert.InRange(scale, freeScale * DealCardsComponent.LeastShareBesideThePot - 0.001f, freeScale);
+        // Its seat-side edge stays where it was, clear of the seat's own box.
+        Assert.Equal(right ? free.XMax : free.XMin, right ? shown.XMax : shown.XMin, 0.5f);
+    }
+
     [Fact]
     public void A_seat_built_for_one_game_carries_that_games_slots_only_and_without_a_game_every_games()
     {
