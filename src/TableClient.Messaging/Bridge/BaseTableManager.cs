@@ -103,8 +103,7 @@ public abstract class BaseTableManager
     public void HandleConnectorCallback(ConnectionParams connectionParams, string messageType, KitEvent? evt,
         string? extraMessage, int? errorCode)
     {
-        // The line names the room's connection: only written out when it goes somewhere (each table's every message).
-        if (messageType != ConnectionEvent.LagValue && QXLogger.Instance.IsHeard)
+        if (messageType != ConnectionEvent.LagValue)
         {
             QXLogger.Instance.LogWithFunctionName(string.Format("BaseTableManager - {0} - {1}", connectionParams, messageType),
                 nameof(HandleConnectorCallback));
