@@ -204,7 +204,7 @@ public sealed partial class RaylibRenderer : IDrawReplay
             PixelsRepainted += (long)(region.Width * region.Height);
             for (var i = Math.Max(0, cover); i < frame.Count; i++)
             {
-                ref readonly var draw = ref frame[i];
+                var draw = frame[i];
                 if (!RetainedFrame.Touches(draw, region)) continue;
                 if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
                 // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.

@@ -47,7 +47,7 @@ public sealed class RetainedFrame
     /// <summary>The draws of the frame being recorded, or of the last frame once it ended, in their order.</summary>
     public int Count => current.Count;
 
-    public ref readonly RetainedDraw this[int index] => ref current.Draws[index];
+    public RetainedDraw this[int index] => current.Draws[index];
 
     /// <summary>The number of the frame being recorded, or of the last one begun (grows at every <see cref="Begin"/>).</summary>
     public long RecordingFrame => frameNumber;
@@ -342,17 +342,7 @@ public sealed class RetainedFrame
         outer.Left <= inner.Left && outer.Top <= inner.Top && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 
     /// <summary>True when the draw can touch a pixel of <paramref name="region"/>.</summary>
-    public static bool Touches(in RetainedDraw draw, RectF region)
-    {
-        // The edges of the two rectangles' intersection, as RectF.Intersect takes them, without making it: the repaint
-        // asks this of every draw of the frame for every changed rectangle.
-        var d = draw.Region;
-        var l = MathF.Max(d.X, region.X);
-        var t = MathF.Max(d.Y, region.Y);
-        var r = MathF.Min(d.X + d.Width, region.X + region.Width);
-        var b = MathF.Min(d.Y + d.Height, region.Y + region.Height);
-        return !(r <= l || b <= t) && !(r - l <= 0 || b - t <= 0);
-    }
+    public static bool Touches(in RetainedDraw draw, RectF region) => !draw.Region.Intersect(region).IsEmpty;
 
     /// <summary>Matches the draws in order with the previous frame's; true when the changes amount to the whole window.</summary>
     private bool CollectChanges()
