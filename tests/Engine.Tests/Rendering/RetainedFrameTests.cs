@@ -86,6 +86,23 @@ public sealed class RetainedFrameTests
         Assert.True(RetainedFrame.Touches(frame[0], regions[0]), what);
     }
 
+    [Theory]
+    [InlineData(10, 10, 20, 20, true)] // overlapping
+    [InlineData(12, 12, 2, 2, true)] // inside the draw
+    [InlineData(29.75f, 0, 10, 40, true)] // a quarter of a pixel in
+    [InlineData(30, 10, 10, 10, false)] // sharing the draw's right edge only
+    [InlineData(0, 30, 40, 5, false)] // sharing its bottom edge only
+    [InlineData(15, 15, 0, 10, false)] // no width
+    [InlineData(100, 100, 5, 5, false)] // far off
+    public void A_draw_touches_a_changed_rectangle_only_where_they_share_some_area(float x, float y, float w, float h, bool touches)
+    {
+        var draw = new RetainedDraw(RetainedDrawKind.FillRect, null, 0, new RectF(10, 10, 20, 20), default, Color.White, null,
+            new RectF(10, 10, 20, 20), 0, 0, 0, 0, 0);
+
+        Assert.Equal(touches, RetainedFrame.Touches(draw, new RectF(x, y, w, h)));
+        Assert.Equal(touches, !draw.Region.Intersect(new RectF(x, y, w, h)).IsEmpty);
+    }
+
     [Fact]
     public void A_scissor_change_alone_is_a_change_even_where_the_draw_is_not_clipped()
     {
