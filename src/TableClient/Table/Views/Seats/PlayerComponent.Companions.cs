@@ -78,10 +78,7 @@ public partial class PlayerComponent
                 || Transform.Parent?.Parent is not { } group)
                 return null;
             var world = line.WorldBounds;
-            var a = group.InverseTransformPoint(world.Min);
-            var b = group.InverseTransformPoint(world.Max);
-            if (float.IsNaN(a.X) || float.IsNaN(b.X)) return null;
-            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            return InGroup(group, world.Min, world.Max);
         }
     }
 
@@ -104,11 +101,17 @@ public partial class PlayerComponent
             var room = 0.6f * text.FontSize * MathF.Abs(scale.X);
             var left = box.X + (box.Width - width) * column / 2 - room;
             var top = box.YMax - (box.Height - height) * row / 2;
-            var a = group.InverseTransformPoint(new Vector2(left, top - height));
-            var b = group.InverseTransformPoint(new Vector2(left + width + 2 * room, top));
-            if (float.IsNaN(a.X) || float.IsNaN(b.X)) return null;
-            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            return InGroup(group, new Vector2(left, top - height), new Vector2(left + width + 2 * room, top));
         }
+    }
+
+    /// <summary>The window's box between two corners brought into the frame of the seat's group; null where it has none.</summary>
+    private static Rect? InGroup(RectTransform group, Vector2 cornerA, Vector2 cornerB)
+    {
+        var a = group.InverseTransformPoint(cornerA);
+        var b = group.InverseTransformPoint(cornerB);
+        if (float.IsNaN(a.X) || float.IsNaN(b.X)) return null;
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     float IHoleCardsSeat.ShownHandLift => SeatHolderLayout.ShownHandLift(playersComponent?.playersCount ?? 0, updatedSeatNumber);
