@@ -370,7 +370,7 @@ public sealed partial class ServerEventTransformer
     }
 
     private static object CreateDefault(Type type) =>
-        type.GetConstructor(Type.EmptyTypes) != null
+        ShapeOf(type).HasDefaultConstructor
             ? Activator.CreateInstance(type)!
             : throw new FormatException(type.Name + " cannot be made without values");
 }
