@@ -193,19 +193,19 @@ public sealed partial class RaylibRenderer : IDrawReplay
         // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
         Rlgl.DisableBackfaceCulling();
         var clear = ToRaylib(frameClear);
+        // Each region's draws, found for all of them in one pass over the frame: those touching it, from the last
+        // that covers the whole region with opaque pixels (it hides the clear and every draw below it) on.
+        frame.PlanRepaint(regions, isOpaque ??= IsOpaque);
         for (var r = 0; r < regions.Count; r++)
         {
             var region = regions[r];
             var clip = region;
             SetScissor(clip);
-            // The last draw that covers the whole region with opaque pixels hides the clear and every draw below it.
-            var cover = frame.LastCoverIn(region, isOpaque ??= IsOpaque);
-            if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
+            if (frame.PlannedCoverOf(r) < 0) Raylib_cs.Raylib.ClearBackground(clear);
             PixelsRepainted += (long)(region.Width * region.Height);
-            for (var i = Math.Max(0, cover); i < frame.Count; i++)
+            foreach (var i in frame.PlannedDrawsOf(r))
             {
-                var draw = frame[i];
-                if (!RetainedFrame.Touches(draw, region)) continue;
+                ref readonly var draw = ref frame[i];
                 if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
                 // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.
                 if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) continue;
