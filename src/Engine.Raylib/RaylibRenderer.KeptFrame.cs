@@ -202,28 +202,29 @@ public sealed partial class RaylibRenderer : IDrawReplay
         // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
         Rlgl.DisableBackfaceCulling();
         var clear = ToRaylib(frameClear);
+        // Each region's draws, found for all of them in one pass over the frame: those touching it, from the last
+        // that covers the whole region with opaque pixels (it hides the clear and every draw below it) on.
+        drawn.PlanRepaint(regions, isOpaque ??= IsOpaque);
         for (var r = 0; r < regions.Count; r++)
         {
             var region = regions[r];
             var clip = region;
             SetScissor(clip);
-            // The last draw that covers the whole region with opaque pixels hides the clear and every draw below it.
-            var cover = drawn.LastCoverIn(region, isOpaque ??= IsOpaque);
-            var from = Math.Max(0, cover);
-            if (fromLayers && (cover < 0 || underLayer[cover]) && AboveUnderLayers(region, from) is var above and >= 0)
+            var cover = drawn.PlannedCoverOf(r);
+            var planned = drawn.PlannedDrawsOf(r);
+            if (fromLayers && (cover < 0 || underLayer[cover]) && AboveUnderLayers(planned, region) is var above and >= 0)
             {
                 // The clear and the under-layers here, as the kept composite holds them.
                 CopyUnderLayers(region, into?.Id ?? 0);
                 RectanglesFromLayers++;
-                from = above;
+                planned = planned[above..];
             }
             else if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
             if (drawn == frame) PixelsRepainted += (long)(region.Width * region.Height);
             else LayerPixelsRepainted += (long)(region.Width * region.Height);
-            for (var i = from; i < drawn.Count; i++)
+            foreach (var i in planned)
             {
-                var draw = drawn[i];
-                if (!RetainedFrame.Touches(draw, region)) continue;
+                ref readonly var draw = ref drawn[i];
                 if (!ShowsIn(drawn, draw, region, out var wanted)) continue;
                 if (wanted != clip)
                 {

@@ -87,28 +87,29 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>
-    /// The first draw above the under-layers in <paramref name="region"/>, from draw <paramref name="from"/> (its
-    /// cover, or the first), or the frame's end when every draw there is one; -1 when none there is one, or one of
-    /// them comes after a draw that is not (the composite cannot stand for what lies below that draw there).
+    /// Where in <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>, from its cover
+    /// or the first on) the first draw above the under-layers is, or its length when every draw there is one; -1 when
+    /// none there is one, or one of them comes after a draw that is not (the composite cannot stand for what lies below
+    /// that draw there).
     /// </summary>
-    private int AboveUnderLayers(RectF region, int from)
+    private int AboveUnderLayers(ReadOnlySpan<int> planned, RectF region)
     {
         var above = -1;
         var any = false;
-        for (var i = from; i < frame.Count; i++)
+        for (var k = 0; k < planned.Length; k++)
         {
+            var i = planned[k];
             if (above >= 0 && i > lastUnderLayer) break;
-            var draw = frame[i];
-            if (!RetainedFrame.Touches(draw, region) || !ShowsIn(frame, draw, region, out _)) continue;
+            if (!ShowsIn(frame, frame[i], region, out _)) continue;
             if (underLayer[i])
             {
                 if (above >= 0) return -1;
                 any = true;
             }
-            else if (above < 0) above = i;
+            else if (above < 0) above = k;
         }
         if (!any) return -1;
-        return above < 0 ? frame.Count : above;
+        return above < 0 ? planned.Length : above;
     }
 
     /// <summary>Copies the composite's pixels of <paramref name="region"/> into the framebuffer being painted, pixel for pixel.</summary>

@@ -16,7 +16,7 @@ namespace Engine.Rendering;
 /// (<see cref="Shift"/>) and only what the move cannot give is painted again: what came into view at the window's
 /// edge, the draws that stayed where they were or changed, where they are and where the move took their pixels.
 /// </summary>
-public sealed class RetainedFrame
+public sealed partial class RetainedFrame
 {
     /// <summary>At most this many rectangles are repainted; more are merged, the pair that grows least first.</summary>
     public const int MaxRegions = 16;
@@ -47,7 +47,7 @@ public sealed class RetainedFrame
     /// <summary>The draws of the frame being recorded, or of the last frame once it ended, in their order.</summary>
     public int Count => current.Count;
 
-    public RetainedDraw this[int index] => current.Draws[index];
+    public ref readonly RetainedDraw this[int index] => ref current.Draws[index];
 
     /// <summary>The number of the frame being recorded, or of the last one begun (grows at every <see cref="Begin"/>).</summary>
     public long RecordingFrame => frameNumber;

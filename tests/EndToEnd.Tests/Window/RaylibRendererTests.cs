@@ -396,6 +396,53 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
+    public void Changes_apart_on_tables_side_by_side_repaint_each_table_s_own_draws_with_the_pixels_of_a_whole_repaint()
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        var pattern = new byte[8 * 8 * 4];
+        for (var i = 0; i < 64; i++) (pattern[i * 4], pattern[i * 4 + 1], pattern[i * 4 + 2], pattern[i * 4 + 3]) = ((byte)(i * 4), 90, (byte)(255 - i * 3), (byte)(100 + i));
+        var texture = r.CreateTexture(8, 8, pattern);
+        const int tables = 6, across = 3, w = Width / across, h = Height / 2;
+
+        // Six tables side by side, each an opaque felt under translucent pictures, rings and texts that straddle the
+        // bands of the window; a strip across all of them on top. In a frame some tables change in two places each.
+        byte[] Frame(int step)
+        {
+            r.BeginFrame(Color.Black);
+            for (var t = 0; t < tables; t++)
+            {
+                float x = t % across * w, y = t / across * h;
+                r.FillRect(new RectF(x, y, w, h), new Color(0.1f + t * 0.1f, 0.4f, 0.2f));
+                for (var k = 0; k < 12; k++)
+                {
+                    var moves = t % 2 == step % 2 && k == 3 ? step : 0;
+                    r.DrawTexture(texture, new RectF(x + 4 + k % 4 * 24 + moves, y + 6 + k / 4 * 34, 30, 30), new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.7f));
+                }
+                var tint = t % 3 == step % 3 ? new Color(1, 0.5f, 0, 0.6f) : new Color(0, 0.5f, 1, 0.6f);
+                r.DrawMesh(null, [new(new(x + 60, y + 90), default, tint), new(new(x + 100, y + 90), default, tint), new(new(x + 80, y + 118), default, tint)], [0, 1, 2]);
+            }
+            r.FillRect(new RectF(0, Height / 2 - 3, Width, 6), new Color(1, 1, 1, 0.3f));
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        Frame(0);
+        Frame(0);
+        for (var step = 1; step <= 4; step++)
+        {
+            var after = Frame(step);
+            Assert.True(r.LastRepaintedRegions.Count >= 4, $"step {step}: {r.LastRepaintedRegions.Count} rectangles repainted");
+            Assert.InRange(r.LastRepaintedShare, 0.001f, 0.5f);
+            r.RepaintAll();
+            Assert.Equal(Frame(step), after);
+        }
+    }
+
+    [WindowFact]
     public void A_repaint_of_more_batches_than_one_hand_over_takes_has_the_pixels_of_a_whole_repaint()
     {
         using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);

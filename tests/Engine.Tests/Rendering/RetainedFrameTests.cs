@@ -103,6 +103,40 @@ public sealed class RetainedFrameTests
         Assert.Equal(touches, !draw.Region.Intersect(new RectF(x, y, w, h)).IsEmpty);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(70)]
+    public void A_repaint_plans_for_each_region_the_draws_touching_it_from_its_cover_on_as_one_region_at_a_time_would(int regionCount)
+    {
+        // Draws and regions of every size all over the window, some across its edges, some a pixel apart.
+        var random = new Random(5);
+        var frame = new RetainedFrame();
+        frame.Begin(W, H, Color.Black);
+        for (var i = 0; i < 400; i++)
+        {
+            var rect = new RectF(random.Next(-20, W), random.Next(-20, H), random.Next(1, i % 50 == 0 ? 2 * W : 60), random.Next(1, 60));
+            var color = i % 3 == 0 ? Color.White : new Color(1, 1, 1, 0.5f);
+            RectF? clip = i % 7 == 0 ? new RectF(random.Next(0, W), random.Next(0, H), 80, 80) : null;
+            frame.AddRect(rect, color, clip);
+        }
+        frame.End();
+        var regions = Enumerable.Range(0, regionCount)
+            .Select(_ => new RectF(random.Next(0, W), random.Next(0, H), random.Next(1, 90), random.Next(1, 90)))
+            .Append(Whole).ToList();
+        static bool NoTexture(Texture t, RectF uv) => false;
+
+        frame.PlanRepaint(regions, NoTexture);
+
+        for (var r = 0; r < regions.Count; r++)
+        {
+            var cover = frame.LastCoverIn(regions[r], NoTexture);
+            var expected = Enumerable.Range(Math.Max(0, cover), frame.Count - Math.Max(0, cover)).Where(i => RetainedFrame.Touches(frame[i], regions[r]));
+            Assert.Equal(cover, frame.PlannedCoverOf(r));
+            Assert.Equal(expected, frame.PlannedDrawsOf(r).ToArray());
+        }
+    }
+
     [Fact]
     public void A_scissor_change_alone_is_a_change_even_where_the_draw_is_not_clipped()
     {
