@@ -15,10 +15,18 @@ public sealed partial class ServerEventTransformer
     private const string TableInfoMapName = "tableInfoMap";
     private const string MysteryBountyWinnerDataName = "mysteryBountyWinnerData";
 
-    /// <summary>Per type: its settable public properties, each with its JSON key and converter.</summary>
+    /// <summary>Per type: its settable public properties, each with its JSON key, converter, shape and setter.</summary>
     private static readonly ConcurrentDictionary<Type, IReadOnlyList<MappedProperty>> PropertyCache = new();
 
-    private sealed record MappedProperty(PropertyInfo Property, string Key, JsonSerializer? Serializer);
+    /// <summary>Per type: how a value of it is read, found once.</summary>
+    private static readonly ConcurrentDictionary<Type, ValueShape> ShapeCache = new();
+
+    /// <summary>
+    /// A mapped property: its value is read whole by its own converter, or whole by the JSON rules (the turn's
+    /// options at any depth; the table map and the bounty's winner data at the top level), else by its shape.
+    /// </summary>
+    private sealed record MappedProperty(PropertyInfo Property, string Key, JsonSerializer? Serializer, bool ReadWhole,
+        bool ReadWholeAtTop, ValueShape Shape, PropertySetter Setter);
 
     /// <summary>A new bean of the type, filled by name from the object (top level: three names read whole).</summary>
     public static object MapProperties(JObject json, Type beanType)
@@ -45,20 +53,22 @@ public sealed partial class ServerEventTransformer
     public static T MapProperties<T>(JObject json) => (T)MapProperties(json, typeof(T));
 
     /// <summary>A new object of the type filled by name, or null for no object.</summary>
-    public static object? MapNestedObject(JObject? json, Type type)
+    public static object? MapNestedObject(JObject? json, Type type) => MapNestedObject(json, ShapeOf(type));
+
+    private static object? MapNestedObject(JObject? json, ValueShape shape)
     {
         if (json == null)
         {
             return null;
         }
 
-        if (type.GetConstructor(Type.EmptyTypes) == null)
+        if (!shape.HasDefaultConstructor)
         {
-            return json.ToObject(type, JsonRules.Serializer);
+            return json.ToObject(shape.Type, JsonRules.Serializer);
         }
 
-        var target = Activator.CreateInstance(type)!;
-        foreach (var mapped in GetProperties(type))
+        var target = Activator.CreateInstance(shape.Type)!;
+        foreach (var mapped in GetProperties(shape.Type))
         {
             try
             {
@@ -67,7 +77,7 @@ public sealed partial class ServerEventTransformer
             catch (Exception e)
             {
                 CrashReporting.Current.AddBreadcrumb("Error mapping nested property, name: " + mapped.Property.Name +
-                                                     ", type: " + type.Name + ", Exception: " + e.Message,
+                                                     ", type: " + shape.Type.Name + ", Exception: " + e.Message,
                     "ServerEventTransformer.MapNestedObject", CrashReportLevel.Info);
                 throw;
             }
@@ -77,14 +87,16 @@ public sealed partial class ServerEventTransformer
     }
 
     /// <summary>A list of the item type from the array (JSON nulls skipped), or null for no array.</summary>
-    public static IList? MapList(JArray? array, Type itemType)
+    public static IList? MapList(JArray? array, Type itemType) => MapList(array, ShapeOf(itemType));
+
+    private static IList? MapList(JArray? array, ValueShape item)
     {
         if (array == null)
         {
             return null;
         }
 
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType))!;
+        var list = (IList)Activator.CreateInstance(item.ListOfIt)!;
         foreach (var element in array)
         {
             if (element.Type == JTokenType.Null)
@@ -92,7 +104,7 @@ public sealed partial class ServerEventTransformer
                 continue;
             }
 
-            list.Add(MapValue(element, itemType, null, false, null));
+            list.Add(MapValue(element, item));
         }
 
         return list;
@@ -102,28 +114,33 @@ public sealed partial class ServerEventTransformer
     /// A map of the key and value types from the object, each value mapped by the value type (JSON nulls kept as
     /// null values), or null for no object.
     /// </summary>
-    public static IDictionary? MapDictionary(JObject? json, Type keyType, Type valueType)
+    public static IDictionary? MapDictionary(JObject? json, Type keyType, Type valueType) =>
+        MapDictionary(json, ShapeOf(keyType), ShapeOf(valueType), typeof(Dictionary<,>).MakeGenericType(keyType, valueType));
+
+    private static IDictionary? MapDictionary(JObject? json, ValueShape key, ValueShape value, Type mapType)
     {
         if (json == null)
         {
             return null;
         }
 
-        var map = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, valueType))!;
+        var map = (IDictionary)Activator.CreateInstance(mapType)!;
         foreach (var property in json.Properties())
         {
-            var key = ConvertValue(new JValue(property.Name), keyType)
-                      ?? throw new FormatException("Map key '" + property.Name + "' is not a " + keyType.Name);
-            map[key] = property.Value.Type == JTokenType.Null ? null : MapValue(property.Value, valueType, null, false, null);
+            var mappedKey = ConvertValue(new JValue(property.Name), key)
+                            ?? throw new FormatException("Map key '" + property.Name + "' is not a " + key.Type.Name);
+            map[mappedKey] = property.Value.Type == JTokenType.Null ? null : MapValue(property.Value, value);
         }
 
         return map;
     }
 
     /// <summary>A scalar converted to the type (optional types by their underlying type).</summary>
-    public static object? ConvertValue(JToken value, Type type)
+    public static object? ConvertValue(JToken value, Type type) => ConvertValue(value, ShapeOf(type));
+
+    private static object? ConvertValue(JToken value, ValueShape shape)
     {
-        var target = Nullable.GetUnderlyingType(type) ?? type;
+        var target = shape.ScalarType;
         if (value is not JValue scalar)
         {
             throw new FormatException("Expected a single value for " + target.Name + ", got " + value.Type);
@@ -141,6 +158,16 @@ public sealed partial class ServerEventTransformer
                 : Enum.ToObject(target, Convert.ToInt64(scalar.Value, CultureInfo.InvariantCulture));
         }
 
+        return DirectScalars.TryRead(scalar, shape.Direct, out var read) ? read : ConvertGenerally(scalar, target);
+    }
+
+    /// <summary>
+    /// A scalar converted by the JSON rules' serializer, or where it refuses by the general conversion: what every
+    /// scalar was read by, and what the direct reading gives the same answer as (anything it does not read it leaves
+    /// to this).
+    /// </summary>
+    internal static object? ConvertGenerally(JValue scalar, Type target)
+    {
         object? converted = null;
         try
         {
@@ -162,75 +189,60 @@ public sealed partial class ServerEventTransformer
             return;
         }
 
-        mapped.Property.SetValue(target,
-            MapValue(value, mapped.Property.PropertyType, mapped.Property.Name, topLevel, mapped.Serializer));
+        mapped.Setter.Set(target, ReadProperty(value, mapped, topLevel));
+    }
+
+    private static object? ReadProperty(JToken value, MappedProperty mapped, bool topLevel)
+    {
+        if (mapped.Serializer != null)
+        {
+            return value.ToObject(mapped.Shape.Type, mapped.Serializer);
+        }
+
+        if (mapped.ReadWhole || (topLevel && mapped.ReadWholeAtTop))
+        {
+            return value.ToObject(mapped.Shape.Type, JsonRules.Serializer);
+        }
+
+        return MapValue(value, mapped.Shape);
     }
 
     /// <summary>One value by its target type: lists, arrays and maps by their element types, models by name.</summary>
-    private static object? MapValue(JToken value, Type type, string? name, bool topLevel, JsonSerializer? serializer)
+    private static object? MapValue(JToken value, ValueShape shape)
     {
-        if (serializer != null)
+        switch (shape.Kind)
         {
-            return value.ToObject(type, serializer);
+            case ValueKind.Tree:
+                var copy = value.DeepClone();
+                return shape.Type.IsInstanceOfType(copy) ? copy : null;
+            case ValueKind.Text:
+                return value is not JValue scalar ? value.ToString(Formatting.None)
+                    : scalar.Type == JTokenType.String ? (string?)scalar.Value
+                    : scalar.ToObject<string>();
+            case ValueKind.Anything:
+                return value.DeepClone();
+            case ValueKind.Array:
+                var list = MapList(value as JArray, shape.Element!);
+                if (list == null)
+                {
+                    return null;
+                }
+
+                var array = Array.CreateInstance(shape.Element!.Type, list.Count);
+                list.CopyTo(array, 0);
+                return array;
+            case ValueKind.List:
+                return MapList(value as JArray, shape.Element!);
+            case ValueKind.Map:
+                return MapDictionary(value as JObject, shape.Key!, shape.Element!, shape.MapOfThem!);
+            case ValueKind.Model:
+                return MapNestedObject(value as JObject, shape);
+            default:
+                return ConvertValue(value, shape);
         }
-
-        if (name == UserTurnOptionsName || (topLevel && name is TableInfoMapName or MysteryBountyWinnerDataName))
-        {
-            return value.ToObject(type, JsonRules.Serializer);
-        }
-
-        if (typeof(JToken).IsAssignableFrom(type))
-        {
-            var copy = value.DeepClone();
-            return type.IsInstanceOfType(copy) ? copy : null;
-        }
-
-        if (type == typeof(string))
-        {
-            return value is JValue scalar ? scalar.ToObject<string>() : value.ToString(Formatting.None);
-        }
-
-        if (type == typeof(object))
-        {
-            return value.DeepClone();
-        }
-
-        if (type.IsArray)
-        {
-            var itemType = type.GetElementType()!;
-            var list = MapList(value as JArray, itemType);
-            if (list == null)
-            {
-                return null;
-            }
-
-            var array = Array.CreateInstance(itemType, list.Count);
-            list.CopyTo(array, 0);
-            return array;
-        }
-
-        if (TryGetGenericArguments(type, typeof(List<>), out var listArgs)
-            || TryGetGenericArguments(type, typeof(IList<>), out listArgs)
-            || TryGetGenericArguments(type, typeof(IReadOnlyList<>), out listArgs)
-            || TryGetGenericArguments(type, typeof(IEnumerable<>), out listArgs))
-        {
-            return MapList(value as JArray, listArgs[0]);
-        }
-
-        if (TryGetGenericArguments(type, typeof(Dictionary<,>), out var mapArgs)
-            || TryGetGenericArguments(type, typeof(IDictionary<,>), out mapArgs)
-            || TryGetGenericArguments(type, typeof(IReadOnlyDictionary<,>), out mapArgs))
-        {
-            return MapDictionary(value as JObject, mapArgs[0], mapArgs[1]);
-        }
-
-        if (type.IsClass)
-        {
-            return MapNestedObject(value as JObject, type);
-        }
-
-        return ConvertValue(value, type);
     }
+
+    private static ValueShape ShapeOf(Type type) => ShapeCache.GetOrAdd(type, static t => new ValueShape(t));
 
     private static bool TryGetGenericArguments(Type type, Type definition, out Type[] arguments)
     {
@@ -249,8 +261,99 @@ public sealed partial class ServerEventTransformer
             .Where(p => p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true }
                                                           && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
             .Select(p => new MappedProperty(p, p.GetCustomAttribute<JsonPropertyAttribute>()?.PropertyName ?? p.Name,
-                SerializerFor(p.GetCustomAttribute<JsonConverterAttribute>())))
+                SerializerFor(p.GetCustomAttribute<JsonConverterAttribute>()),
+                ReadWhole: p.Name == UserTurnOptionsName,
+                ReadWholeAtTop: p.Name is TableInfoMapName or MysteryBountyWinnerDataName,
+                ShapeOf(p.PropertyType), PropertySetter.For(p)))
             .ToList());
+
+    /// <summary>What a value of a type is read as, in the order the kinds are tried.</summary>
+    private enum ValueKind
+    {
+        Tree,
+        Text,
+        Anything,
+        Array,
+        List,
+        Map,
+        Model,
+        Scalar,
+    }
+
+    /// <summary>How a value of one type is read: its kind, its elements' shapes, and what is made for it.</summary>
+    private sealed class ValueShape
+    {
+        private Type? listOfIt;
+
+        public ValueShape(Type type)
+        {
+            Type = type;
+            ScalarType = Nullable.GetUnderlyingType(type) ?? type;
+            Direct = DirectScalars.KindOf(ScalarType);
+            if (typeof(JToken).IsAssignableFrom(type))
+            {
+                Kind = ValueKind.Tree;
+            }
+            else if (type == typeof(string))
+            {
+                Kind = ValueKind.Text;
+            }
+            else if (type == typeof(object))
+            {
+                Kind = ValueKind.Anything;
+            }
+            else if (type.IsArray)
+            {
+                Kind = ValueKind.Array;
+                Element = ShapeOf(type.GetElementType()!);
+            }
+            else if (TryGetGenericArguments(type, typeof(List<>), out var listArgs)
+                     || TryGetGenericArguments(type, typeof(IList<>), out listArgs)
+                     || TryGetGenericArguments(type, typeof(IReadOnlyList<>), out listArgs)
+                     || TryGetGenericArguments(type, typeof(IEnumerable<>), out listArgs))
+            {
+                Kind = ValueKind.List;
+                Element = ShapeOf(listArgs[0]);
+            }
+            else if (TryGetGenericArguments(type, typeof(Dictionary<,>), out var mapArgs)
+                     || TryGetGenericArguments(type, typeof(IDictionary<,>), out mapArgs)
+                     || TryGetGenericArguments(type, typeof(IReadOnlyDictionary<,>), out mapArgs))
+            {
+                Kind = ValueKind.Map;
+                Key = ShapeOf(mapArgs[0]);
+                Element = ShapeOf(mapArgs[1]);
+                MapOfThem = typeof(Dictionary<,>).MakeGenericType(mapArgs[0], mapArgs[1]);
+            }
+            else
+            {
+                Kind = type.IsClass ? ValueKind.Model : ValueKind.Scalar;
+            }
+
+            HasDefaultConstructor = type.GetConstructor(Type.EmptyTypes) != null;
+        }
+
+        public Type Type { get; }
+
+        public ValueKind Kind { get; }
+
+        /// <summary>A scalar's type to convert to: an optional type's underlying type.</summary>
+        public Type ScalarType { get; }
+
+        public DirectScalars.Kind Direct { get; }
+
+        /// <summary>A list's or array's item shape, a map's value shape.</summary>
+        public ValueShape? Element { get; }
+
+        public ValueShape? Key { get; }
+
+        /// <summary>The map made for a map's value.</summary>
+        public Type? MapOfThem { get; }
+
+        public bool HasDefaultConstructor { get; }
+
+        /// <summary>The list made for a list of this type's values.</summary>
+        public Type ListOfIt => listOfIt ??= typeof(List<>).MakeGenericType(Type);
+    }
 
     /// <summary>A serializer for a property that names its own converter; null for the others.</summary>
     private static JsonSerializer? SerializerFor(JsonConverterAttribute? attribute)
@@ -267,7 +370,7 @@ public sealed partial class ServerEventTransformer
     }
 
     private static object CreateDefault(Type type) =>
-        type.GetConstructor(Type.EmptyTypes) != null
+        ShapeOf(type).HasDefaultConstructor
             ? Activator.CreateInstance(type)!
             : throw new FormatException(type.Name + " cannot be made without values");
 }

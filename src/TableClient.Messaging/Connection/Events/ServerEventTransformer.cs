@@ -185,7 +185,7 @@ public sealed partial class ServerEventTransformer
 
         textLength = text.Length;
         var handId = kitData!.GetUtfString(WSConstant.GameHandId);
-        if (AnomalyServerEvent.CmdWithDirectDeserialize.ContainsKey(cmd) || beanType.GetConstructor(Type.EmptyTypes) == null)
+        if (AnomalyServerEvent.CmdWithDirectDeserialize.ContainsKey(cmd) || !ShapeOf(beanType).HasDefaultConstructor)
         {
             var direct = JsonRules.Deserialize(text, beanType) ?? CreateDefault(beanType);
             if (handId != null && direct is BaseBean baseBean)
