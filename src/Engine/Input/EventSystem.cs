@@ -21,7 +21,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly PointerEventData pointer;
     private readonly BaseEventData baseData;
     private readonly List<RaycastResult> hits = [];
-    private readonly List<Canvas> canvasOrder = [];
+    private IReadOnlyList<Canvas> canvasOrder = [];
     private readonly List<SceneObject> newHover = [];
     private IWindowInput? input;
     private SceneObject? lastPressed;
@@ -435,28 +435,10 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>
-    /// The canvases walked on their own (roots, and nested ones that sort themselves), in their drawing order; sorted
-    /// again only when the scene says a canvas was added, removed, switched, shown, hidden or sorted anew.
+    /// The canvases walked on their own (roots, and nested ones that sort themselves), in their drawing order: the
+    /// scene's, patched there when a canvas is added, removed, switched, shown, hidden, moved or sorted anew.
     /// </summary>
-    private void SortCanvases()
-    {
-        if (canvasOrderVersion == scene.CanvasOrderVersion) return;
-        canvasOrderVersion = scene.CanvasOrderVersion;
-        canvasOrder.Clear();
-        var all = scene.Canvases;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (!c.Enabled || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            if (!c.IsRootCanvas && !c.OverrideSorting) continue;
-            var key = c.EffectiveSortingOrder;
-            var at = canvasOrder.Count;
-            while (at > 0 && canvasOrder[at - 1].EffectiveSortingOrder > key) at--;
-            canvasOrder.Insert(at, c);
-        }
-    }
-
-    private long canvasOrderVersion = -1;
+    private void SortCanvases() => canvasOrder = scene.DrawnCanvases;
 
     private static bool InsideAncestorMasks(SceneObject root, Vector2 screen)
     {

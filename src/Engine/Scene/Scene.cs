@@ -10,7 +10,7 @@ namespace Engine.Scene;
 /// Update and LateUpdate of every active, enabled component; at the end of the frame it carries out deferred
 /// destroys and pending layout rebuilds.
 /// </summary>
-public sealed class Scene : IFrameSystem
+public sealed partial class Scene : IFrameSystem
 {
     internal static readonly Action<string, Exception> DefaultError = (s, e) => Console.Error.WriteLine($"[{s}] {e}");
 
@@ -81,6 +81,8 @@ public sealed class Scene : IFrameSystem
     /// <summary>A change of the scene as a whole (its size, its roots): no node's kept draws hold any longer.</summary>
     internal void MarkChanged()
     {
+        // The canvases drawn and their order do not follow the screen or the roots' order: a canvas that joins or
+        // leaves with a root is touched as it does.
         canvasOrderVersion++;
         version++;
         shownVersion++;
@@ -222,17 +224,29 @@ public sealed class Scene : IFrameSystem
         MarkChanged();
     }
 
-    internal void CanvasAdded(Canvas canvas)
+    /// <summary>
+    /// A canvas joins the scene. <paramref name="below"/>: the nodes under its own become nested by it (a canvas
+    /// component added to a node of the scene); false where its whole subtree joins with it, each canvas apart.
+    /// </summary>
+    internal void CanvasAdded(Canvas canvas, bool below = false)
     {
-        if (!canvases.Contains(canvas)) canvases.Add(canvas);
-        canvasOrderVersion++;
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+            canvas.ListedIn = this;
+            canvas.ListedOrdinal = ++canvasOrdinals;
+        }
+        CanvasTouched(canvas);
+        if (below && canvas.OwnerOrNull is { } node) CanvasesTouchedUnder(node);
         canvas.ApplyScreen();
     }
 
-    internal void CanvasRemoved(Canvas canvas)
+    /// <summary>A canvas leaves the scene; <paramref name="below"/> as for <see cref="CanvasAdded"/>.</summary>
+    internal void CanvasRemoved(Canvas canvas, bool below = false)
     {
-        canvases.Remove(canvas);
-        canvasOrderVersion++;
+        if (canvases.Remove(canvas) && ReferenceEquals(canvas.ListedIn, this)) canvas.ListedIn = null;
+        CanvasTouched(canvas);
+        if (below && canvas.OwnerOrNull is { } node) CanvasesTouchedUnder(node);
     }
 
     /// <summary>
@@ -242,7 +256,6 @@ public sealed class Scene : IFrameSystem
     /// </summary>
     internal long CanvasOrderVersion => canvasOrderVersion;
 
-    internal void CanvasOrderChanged() => canvasOrderVersion++;
 
     // ---- component registration ----
 

@@ -151,14 +151,24 @@ public sealed class SceneObject : EngineObject
         CanvasGroup.NoteGroupsChanged();
         // Only a canvas in the moved subtree can become a root or nested by the move: a node without one leaves the
         // canvases drawn and their order as they were.
+        // Within one scene the moved subtree's canvases are touched; one moving to another scene left the old one's
+        // list and joined the new one's with its canvases.
         var holdsCanvas = HoldsCanvas();
         if (oldParent?.Scene is { } oldScene)
         {
             oldScene.MarkChanged(oldParent, throughout: true);
-            if (holdsCanvas) oldScene.CanvasOrderChanged();
+            if (holdsCanvas && !ReferenceEquals(oldScene, Scene)) oldScene.CanvasOrderChanged();
         }
         Scene?.MarkChanged(this, throughout: true);
-        if (holdsCanvas) Scene?.CanvasOrderChanged();
+        if (holdsCanvas) Scene?.CanvasesTouchedUnder(this);
+    }
+
+    /// <summary>This node's canvases touched in <paramref name="scene"/>'s drawn order.</summary>
+    internal void TouchCanvases(Scene scene)
+    {
+        if (CanvasComponent == null) return;
+        foreach (var c in components)
+            if (c is Canvas canvas) scene.CanvasTouched(canvas);
     }
 
     /// <summary>True when this node or a node below it has a canvas.</summary>
@@ -394,7 +404,7 @@ public sealed class SceneObject : EngineObject
         var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (CanvasComponent != null) Scene?.CanvasOrderChanged();
+        if (CanvasComponent != null && Scene is { } scene) TouchCanvases(scene);
         // Snapshots from a pool: showing and hiding pooled views every frame allocates nothing.
         var count = components.Count;
         var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
@@ -462,7 +472,7 @@ public sealed class SceneObject : EngineObject
 
     private void DisableTree()
     {
-        if (activeInHierarchy && CanvasComponent != null) Scene?.CanvasOrderChanged();
+        if (activeInHierarchy && CanvasComponent != null && Scene is { } scene) TouchCanvases(scene);
         activeInHierarchy = false;
         foreach (var c in components.ToArray()) RefreshComponent(c);
         foreach (var child in children.ToArray()) child.DisableTree();
@@ -504,7 +514,7 @@ public sealed class SceneObject : EngineObject
         {
             case Canvas canvas:
                 CanvasComponent ??= canvas;
-                Scene?.CanvasAdded(canvas);
+                Scene?.CanvasAdded(canvas, below: true);
                 break;
             case CanvasGroup g:
                 GroupComponent ??= g;
@@ -520,7 +530,7 @@ public sealed class SceneObject : EngineObject
 
     private void CacheRemove(Component c)
     {
-        if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent); CanvasComponent = GetComponent<Canvas>(); }
+        if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent, below: true); CanvasComponent = GetComponent<Canvas>(); }
         if (c is CanvasGroup)
         {
             CanvasGroup.NoteGroupsChanged();

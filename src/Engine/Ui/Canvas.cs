@@ -13,6 +13,13 @@ public sealed class Canvas : Component
     private int sortingOrder;
     private bool overrideSorting;
 
+    /// <summary>The scene whose canvas list holds this canvas, and the place it joined that list at.</summary>
+    internal Scene.Scene? ListedIn;
+    internal long ListedOrdinal;
+
+    /// <summary>The scene that has this canvas among those touched since it last read its drawn canvases.</summary>
+    internal Scene.Scene? TouchedIn;
+
     public int SortingOrder { get => sortingOrder; set { sortingOrder = value; OrderChanged(); } }
 
     public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; OrderChanged(); } }
@@ -71,7 +78,7 @@ public sealed class Canvas : Component
 
     private void OrderChanged()
     {
-        Scene?.CanvasOrderChanged();
+        Scene?.CanvasTouched(this);
         MarkNodeChanged();
     }
 

@@ -15,11 +15,11 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class CanvasRenderer
 {
-    // Each scene's canvases in their drawing order, and its canvas order's version they were collected at: while it
-    // holds, the order stands. Kept per scene, so that a renderer that draws two scenes a frame (the boot scene and the
-    // tables') collects neither again while it stands.
+    // Each scene's canvas order's version last taken up (the scene keeps its drawn canvases in order, patched where a
+    // few changed). Kept per scene, so that a renderer that draws two scenes a frame (the boot scene and the tables')
+    // tells each scene's changes apart.
     private readonly ConditionalWeakTable<Scene.Scene, SceneOrder> orders = new();
-    private List<Canvas> order = [];
+    private IReadOnlyList<Canvas> order = [];
     private IDrawReplay? replay;
     private long walkVersion;
     private long validFrom;
@@ -61,7 +61,7 @@ public sealed class CanvasRenderer
         scene.MarkDrawn();
     }
 
-    /// <summary>Times a scene's canvases were collected and sorted anew (its canvas order had changed, or it was new).</summary>
+    /// <summary>Times a scene's canvas order was taken up anew (it had changed, or the scene was new).</summary>
     internal int CanvasOrdersCollected { get; private set; }
 
     private void CollectCanvases(Scene.Scene scene)
@@ -71,33 +71,14 @@ public sealed class CanvasRenderer
             kept = new SceneOrder();
             orders.Add(scene, kept);
         }
-        order = kept.Canvases;
+        order = scene.DrawnCanvases;
         if (kept.Version == scene.CanvasOrderVersion) return;
         kept.Version = scene.CanvasOrderVersion;
         CanvasOrdersCollected++;
-        var orderKeys = kept.Keys;
-        order.Clear();
-        orderKeys.Clear();
-        var all = scene.Canvases;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (!c.Enabled || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            // A canvas drawn on its own is a root or overrides its sorting: either way it sorts by its own order.
-            if (!c.OverrideSorting && !c.IsRootCanvas) continue;
-            // Insertion keeps equal sort orders in the order the canvases were added.
-            var key = c.SortingOrder;
-            var at = order.Count;
-            while (at > 0 && orderKeys[at - 1] > key) at--;
-            order.Insert(at, c);
-            orderKeys.Insert(at, key);
-        }
     }
 
     private sealed class SceneOrder
     {
-        public readonly List<Canvas> Canvases = [];
-        public readonly List<int> Keys = [];
         // Scenes count their canvas order's versions from 1.
         public long Version;
     }
