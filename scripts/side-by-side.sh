@@ -8,8 +8,8 @@
 # compiler's thread (the runtime compiling again what was called often), its resident memory at their end (and its
 # proportional set size and anonymous memory),
 # the frames drawn and presented a second over its whole run (its "Frames:" line), the pixels, draws and batches its
-# repaints took a frame (its "Repaints:" line), and what its main thread allocated a turn and a frame from 10 s on
-# (its "Managed:" line).
+# repaints took a frame (its "Repaints:" line), the rectangles it painted from the kept under-layers (its
+# "Under-layers:" line), and what its main thread allocated a turn and a frame from 10 s on (its "Managed:" line).
 #
 #   scripts/side-by-side.sh ROOMS SECONDS BUILD[|OPTIONS]...
 #
@@ -123,6 +123,7 @@ for j in "${!clients[@]}"; do
   echo "${specs[$j]}: $cpu CPU s in $secs s (tiering compiler $tc), resident ${rss[$j]} MB (${mem[$j]}) at the end, frames a second drawn (presented) ${frames:-n/a}, load $load_start-$(cut -d' ' -f1 /proc/loadavg)"
   # What its repaints drew a frame (builds that print it).
   sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"
+  sed -n 's/^Under-layers: \(.*\)$/  under-layers: \1/p' "$work/client$((j + 1)).log"
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
   sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done

@@ -164,7 +164,11 @@ public sealed partial class RaylibRenderer : IDrawReplay
         // A move that could not be made leaves the kept pixels wrong: the frame is painted whole.
         if (shifted && !ShiftKeptPixels(frame.Shift.X, frame.Shift.Y, inRenderTexture))
             regions = [new RectF(0, 0, Math.Max(1, Width), Math.Max(1, Height))];
-        if (regions.Count > 0) Repaint(regions, inRenderTexture);
+        if (regions.Count > 0)
+        {
+            var fromLayers = KeepUnderLayers(Math.Max(1, Width), Math.Max(1, Height));
+            Repaint(regions, frame, inRenderTexture ? kept : null, fromLayers);
+        }
         if (!inRenderTexture && !frame.IsFullRepaint && !shifted && MayPresentInPart && partPresenter != null)
         {
             // The back buffer holds the whole frame; the window is shown only the rectangles painted again.
@@ -185,46 +189,56 @@ public sealed partial class RaylibRenderer : IDrawReplay
         FramesDrawn++;
     }
 
-    /// <summary>Paints the changed rectangles again: each cleared, then every draw touching it, clipped to it.</summary>
-    private void Repaint(IReadOnlyList<RectF> regions, bool inRenderTexture)
+    /// <summary>
+    /// Paints the changed rectangles of <paramref name="drawn"/> again into <paramref name="into"/> (the window's back
+    /// buffer where null): each cleared, then every draw touching it, clipped to it. With
+    /// <paramref name="fromLayers"/>, a rectangle whose draws begin with the kept under-layers and have none of them
+    /// after another draw starts from the under-layers' pixels instead and draws only what lies above them.
+    /// </summary>
+    private void Repaint(IReadOnlyList<RectF> regions, RetainedFrame drawn, RenderTexture2D? into, bool fromLayers)
     {
-        if (inRenderTexture) Raylib_cs.Raylib.BeginTextureMode(kept);
+        if (into is { } texture) Raylib_cs.Raylib.BeginTextureMode(texture);
         repainting = true;
         // A 3D pass of this frame may have left culling on; the 2D draws come in either winding.
         Rlgl.DisableBackfaceCulling();
         var clear = ToRaylib(frameClear);
         // Each region's draws, found for all of them in one pass over the frame: those touching it, from the last
         // that covers the whole region with opaque pixels (it hides the clear and every draw below it) on.
-        frame.PlanRepaint(regions, isOpaque ??= IsOpaque);
+        drawn.PlanRepaint(regions, isOpaque ??= IsOpaque);
         for (var r = 0; r < regions.Count; r++)
         {
             var region = regions[r];
             var clip = region;
             SetScissor(clip);
-            if (frame.PlannedCoverOf(r) < 0) Raylib_cs.Raylib.ClearBackground(clear);
-            PixelsRepainted += (long)(region.Width * region.Height);
-            foreach (var i in frame.PlannedDrawsOf(r))
+            var cover = drawn.PlannedCoverOf(r);
+            var planned = drawn.PlannedDrawsOf(r);
+            if (fromLayers && (cover < 0 || underLayer[cover]) && AboveUnderLayers(planned, region) is var above and >= 0)
             {
-                ref readonly var draw = ref frame[i];
-                if (draw.Texture is { IsDisposed: true }) continue; // destroyed after it was drawn: nothing to sample
-                // Wholly transparent: a texture with no pixel to show (an empty document, say) or no alpha at all.
-                if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) continue;
-                if (frame.ShowsNothing(draw)) continue;
-                var wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
-                if (wanted.IsEmpty) continue;
+                // The clear and the under-layers here, as the kept composite holds them.
+                CopyUnderLayers(region, into?.Id ?? 0);
+                RectanglesFromLayers++;
+                planned = planned[above..];
+            }
+            else if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
+            if (drawn == frame) PixelsRepainted += (long)(region.Width * region.Height);
+            else LayerPixelsRepainted += (long)(region.Width * region.Height);
+            foreach (var i in planned)
+            {
+                ref readonly var draw = ref drawn[i];
+                if (!ShowsIn(drawn, draw, region, out var wanted)) continue;
                 if (wanted != clip)
                 {
                     clip = wanted;
                     SetScissor(clip);
                 }
-                DrawsRepainted++;
+                if (drawn == frame) DrawsRepainted++;
                 var shaded = draw.Region.Intersect(wanted);
                 PixelsShaded += (long)(shaded.Width * shaded.Height);
                 switch (draw.Kind)
                 {
                     case RetainedDrawKind.FillRect: FillRectNow(draw.Rect, draw.Color); break;
                     case RetainedDrawKind.Texture: DrawTextureNow(draw.Texture!, draw.Rect, draw.Uv, draw.Color); break;
-                    case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, frame.VerticesOf(draw), frame.IndicesOf(draw)); break;
+                    case RetainedDrawKind.Mesh: DrawMeshNow(draw.Texture, drawn.VerticesOf(draw), drawn.IndicesOf(draw)); break;
                 }
             }
         }
@@ -232,7 +246,22 @@ public sealed partial class RaylibRenderer : IDrawReplay
         repainting = false;
         batchTexture = NoBatch;
         if (batchesSinceHandOver > 0) batchesSinceHandOver = 0; // the present hands the rest over
-        if (inRenderTexture) Raylib_cs.Raylib.EndTextureMode();
+        if (into != null) Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Whether a draw touching <paramref name="region"/> shows anything there, and the pixels it may paint there
+    /// (<paramref name="wanted"/>: the region within its scissor). A draw of a texture destroyed after it was drawn,
+    /// of one with no pixel to show (an empty document) or with no alpha at all shows nothing.
+    /// </summary>
+    private bool ShowsIn(RetainedFrame drawn, in RetainedDraw draw, RectF region, out RectF wanted)
+    {
+        wanted = default;
+        if (draw.Texture is { IsDisposed: true }) return false;
+        if (draw.Texture is { } seen && clearTextures.Contains(seen.Id)) return false;
+        if (drawn.ShowsNothing(draw)) return false;
+        wanted = draw.Scissor is { } s ? PixelsOf(s).Intersect(region) : region;
+        return !wanted.IsEmpty;
     }
 
     /// <summary>

@@ -335,6 +335,7 @@ public sealed partial class RaylibRenderer : IRenderer
         live.Clear();
         ReleaseKeptFrame();
         ReleaseShiftScratch();
+        ReleaseComposite();
     }
 
     /// <summary>Straight colour to the premultiplied bytes the blend mode expects.</summary>

@@ -85,6 +85,28 @@ public sealed partial class RetainedFrame
         previous = new DrawList(meshes);
     }
 
+    /// <summary>
+    /// For how many frames before the last ended one draw <paramref name="index"/> of it has been the same draw (the
+    /// same record and texture pixels, where it was): 0 for a draw new, changed or moved in that frame, and for every
+    /// draw of a frame painted whole without being compared (the first, a new size, <see cref="RepaintAll"/>).
+    /// </summary>
+    public int SteadyFramesOf(int index) => current.Steady[index];
+
+    /// <summary>
+    /// Adds draw <paramref name="index"/> of another frame (of the same size) to the frame being recorded, as it is
+    /// there: its record, its scissor and, for a mesh, its vertices and indices.
+    /// </summary>
+    public void AddFrom(RetainedFrame other, int index)
+    {
+        var draw = other.current.Draws[index];
+        if (draw.Kind == RetainedDrawKind.Mesh)
+        {
+            var (vertexStart, indexStart) = current.Append(other.VerticesOf(draw), other.IndicesOf(draw));
+            draw = draw with { VertexStart = vertexStart, IndexStart = indexStart };
+        }
+        current.Add(draw);
+    }
+
     public ReadOnlySpan<Vertex> VerticesOf(in RetainedDraw draw) => current.Vertices.AsSpan(draw.VertexStart, draw.VertexCount);
 
     public ReadOnlySpan<ushort> IndicesOf(in RetainedDraw draw) => current.Indices.AsSpan(draw.IndexStart, draw.IndexCount);
@@ -368,6 +390,7 @@ public sealed partial class RetainedFrame
                     if (Same(previous, j, current, i, textureVersion: false)) same = j;
                 if (same >= 0 && DamageChangedTexelsOnly(previous, same, current, i))
                 {
+                    current.Steady[i] = 0;
                     for (var k = next; k < same; k++) Damage(previous.Draws[k].Region);
                     next = same + 1;
                     continue;
@@ -379,6 +402,7 @@ public sealed partial class RetainedFrame
                 continue;
             }
             for (var k = next; k < found; k++) Damage(previous.Draws[k].Region);
+            current.Steady[i] = SteadyAfter(found);
             next = found + 1;
         }
         for (var k = next; k < previous.Count; k++) Damage(previous.Draws[k].Region);
@@ -499,12 +523,14 @@ public sealed partial class RetainedFrame
                 found = j;
                 break;
             }
+            current.Steady[i] = 0;
             if (found < 0)
             {
                 Damage(draw.Region);
                 continue;
             }
             for (var k = next; k < found; k++) Damage(Shifted(previous.Draws[k].Region, dx, dy));
+            if (!moved) current.Steady[i] = SteadyAfter(found);
             next = found + 1;
             var before = Shifted(previous.Draws[found].Region, dx, dy);
             if (!moved)
@@ -528,6 +554,9 @@ public sealed partial class RetainedFrame
         Shifts++;
         return true;
     }
+
+    /// <summary>The steady frames of a draw that is the frame before's draw <paramref name="before"/> again.</summary>
+    private int SteadyAfter(int before) => previous.Steady[before] == int.MaxValue ? int.MaxValue : previous.Steady[before] + 1;
 
     /// <summary>The offset of the first of the frame's draws that is one of the frame before's moved by whole pixels.</summary>
     private bool FindShift(out int dx, out int dy)
@@ -727,6 +756,9 @@ public sealed partial class RetainedFrame
 
         /// <summary>For each draw taken again from the frame before, its index there plus one; 0 for a draw recorded anew.</summary>
         public int[] Origin = new int[256];
+
+        /// <summary>For each draw, the frames for which it has stayed the same (see <see cref="SteadyFramesOf"/>).</summary>
+        public int[] Steady = new int[256];
         public int Count;
 
         public Vertex[] Vertices => meshes.Vertices;
@@ -741,8 +773,10 @@ public sealed partial class RetainedFrame
             {
                 Array.Resize(ref Draws, Draws.Length * 2);
                 Array.Resize(ref Origin, Draws.Length);
+                Array.Resize(ref Steady, Draws.Length);
             }
             Origin[Count] = 0;
+            Steady[Count] = 0;
             Draws[Count++] = draw;
         }
 
@@ -751,7 +785,9 @@ public sealed partial class RetainedFrame
         {
             Grow(ref Draws, Count + count);
             Grow(ref Origin, Draws.Length);
+            Grow(ref Steady, Draws.Length);
             Array.Copy(other.Draws, start, Draws, Count, count);
+            Steady.AsSpan(Count, count).Clear();
             var origin = Origin.AsSpan(Count, count);
             for (var k = 0; k < origin.Length; k++) origin[k] = start + k + 1;
             Count += count;

@@ -351,6 +351,51 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
+    public void A_draw_counts_the_frames_it_stayed_the_same_and_starts_again_where_it_changed()
+    {
+        var (frame, texture, _) = Settled();
+        Assert.All(Enumerable.Range(0, frame.Count), i => Assert.Equal(0, frame.SteadyFramesOf(i)));
+        for (var n = 1; n <= 3; n++)
+        {
+            Record(frame, Scene.Base, texture);
+            frame.End();
+            Assert.All(Enumerable.Range(0, frame.Count), i => Assert.Equal(n, frame.SteadyFramesOf(i)));
+        }
+
+        // The right square (the third draw) recoloured: it alone starts again; the others go on counting.
+        Record(frame, Scene.Base with { RightColor = Color.Green }, texture);
+        frame.End();
+        Assert.Equal([4, 4, 0, 4, 4], Enumerable.Range(0, frame.Count).Select(frame.SteadyFramesOf));
+
+        // A frame painted whole without being compared: nothing has stayed the same.
+        frame.RepaintAll();
+        Record(frame, Scene.Base with { RightColor = Color.Green }, texture);
+        frame.End();
+        Assert.All(Enumerable.Range(0, frame.Count), i => Assert.Equal(0, frame.SteadyFramesOf(i)));
+    }
+
+    [Fact]
+    public void A_draw_taken_from_another_frame_keeps_its_vertices_there_frame_after_frame()
+    {
+        var (frame, _, _) = Settled();
+        var copy = new RetainedFrame();
+        for (var n = 0; n < 600; n++)
+        {
+            // The mesh moves a pixel every frame, and the first frame's stores fill and are moved in both frames.
+            frame.Begin(W, H, Color.Black);
+            Vertex[] square = [new(new(10 + n % 50, 10), default, Color.Red), new(new(60 + n % 50, 10), default, Color.Red), new(new(60 + n % 50, 60), default, Color.Red)];
+            frame.AddRect(new RectF(0, 0, W, H), Color.Blue, null);
+            frame.AddMesh(null, square, [0, 1, 2], null);
+            frame.End();
+            copy.Begin(W, H, Color.Black);
+            copy.AddFrom(frame, 1);
+            copy.End();
+            Assert.Equal(square, copy.VerticesOf(copy[0]).ToArray());
+            Assert.Equal([0, 1, 2], copy.IndicesOf(copy[0]).ToArray());
+        }
+    }
+
+    [Fact]
     public void Asking_for_it_repaints_everything_once()
     {
         var (frame, texture, _) = Settled();
