@@ -37,6 +37,8 @@ public sealed partial class RaylibRenderer : IDrawReplay
     private uint batchTexture = NoBatch;
     private bool repainting;
     private TextureOpacity? isOpaque;
+    private (int Width, int Height) backBufferSize;
+    private bool repaintAfterNewSize;
 
     private enum FrameKeeping
     {
@@ -126,6 +128,18 @@ public sealed partial class RaylibRenderer : IDrawReplay
         var height = Math.Max(1, Height);
         if (keeping == FrameKeeping.Undecided && markerLeft) DecideWhereTheFrameIsKept();
         if (keeping != FrameKeeping.InBackBuffer) KeepFrameOfSize(width, height);
+        else if ((width, height) != backBufferSize)
+        {
+            // The window's back buffer takes a new size a frame after the window reports it: the frame painted whole
+            // at the new size went into the buffer of the old one, so the next is painted whole too.
+            if (backBufferSize != default) repaintAfterNewSize = true;
+            backBufferSize = (width, height);
+        }
+        else if (repaintAfterNewSize)
+        {
+            repaintAfterNewSize = false;
+            frame.RepaintAll();
+        }
         Raylib_cs.Raylib.BeginDrawing();
         scissors.Clear();
         screenScissors.Clear();

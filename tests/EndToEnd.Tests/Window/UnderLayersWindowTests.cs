@@ -187,12 +187,14 @@ public sealed class UnderLayersWindowTests
         p.Check(scene with { Clipped = new Color(1, 0, 0, 0.5f) }, fromLayers: true, "a clipped draw away from the changing picture");
     }
 
-    [WindowFact]
-    public void A_new_window_size_keeps_the_under_layers_at_the_new_size_with_the_pixels_of_a_whole_repaint()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_window_size_keeps_the_under_layers_at_the_new_size_with_the_pixels_of_a_whole_repaint(bool mayPaintInBackBuffer)
     {
-        // Kept in a render texture, made anew at the new size (a back buffer that keeps its pixels is the driver's own
-        // to make anew at a new size).
-        using var p = new Painter(mayPaintInBackBuffer: false);
+        // Kept in a render texture, made anew at the new size, or in the window's back buffer, which the driver makes
+        // anew at the new size.
+        using var p = new Painter(mayPaintInBackBuffer);
         var r = p.R;
         p.Frame(Start);
         p.Frame(Start);
