@@ -16,6 +16,12 @@ public sealed class KitObject
 
     public static KitObject FromJson(JObject data) => new((JObject)data.DeepClone());
 
+    /// <summary>
+    /// An object over the tree itself, not over a copy: for a tree that nobody else holds or changes (the parameters
+    /// of a message just read off the wire, which is dropped once it is handled).
+    /// </summary>
+    internal static KitObject Over(JObject data) => new(data);
+
     public static KitObject FromJsonText(string json) =>
         new(Protocol.WireFrame.DecodePayload(System.Text.Encoding.UTF8.GetBytes(json)));
 

@@ -429,6 +429,15 @@ public sealed class ServerClient : IDisposable
             return old;
         });
 
+    /// <summary>
+    /// A message's room id: a whole number as the wire gives it is taken as it is, anything else as the library's
+    /// conversion reads it (a text of digits, a fraction, a number out of range).
+    /// </summary>
+    private static int? RoomIdOf(JObject message) =>
+        message["roomId"] is JValue { Type: JTokenType.Integer, Value: long id } && id is >= int.MinValue and <= int.MaxValue
+            ? (int)id
+            : message.Value<int?>("roomId");
+
     private void Handle(JObject message)
     {
         var type = message.Value<string>(MessageType.Key) ?? throw new FormatException("Message without a type");
@@ -473,9 +482,9 @@ public sealed class ServerClient : IDisposable
                 var parameters = new Dictionary<string, object?>
                 {
                     ["cmd"] = message.Value<string>("cmd") ?? throw new FormatException("Extension without a command"),
-                    ["params"] = message["params"] is JObject p ? KitObject.FromJson(p) : new KitObject(),
+                    ["params"] = message["params"] is JObject p ? KitObject.Over(p) : new KitObject(),
                 };
-                var roomId = message.Value<int?>("roomId");
+                var roomId = RoomIdOf(message);
                 if (roomId is { } id && GetRoomById(id) is { } room)
                     parameters["room"] = room;
                 Raise(new KitEvent(KitEventType.ExtensionResponse, parameters));

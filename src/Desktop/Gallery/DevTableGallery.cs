@@ -60,7 +60,7 @@ public sealed class DevTableGallery : IGalleryFixture
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
         "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat; " +
         "state pots-N-B or pots-N-B-S (N 1-8 pots, B 1-3 boards, S 2-9 seats, eight without): B boards dealt in full as the board messages deal them, " +
-        "the tags, N pots and a bet before every seat; state runs-B-S: B boards so dealt at a table of S seats, the cards dealt and the opponents' revealed)";
+        "the tags, N pots and a bet before every seat; state runs-B-S or runs-B-S-P: B boards so dealt at a table of S seats (with P pots), the cards dealt and the opponents' revealed)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -172,6 +172,7 @@ public sealed class DevTableGallery : IGalleryFixture
             {
                 script.Commands.Run(nameof(DevModeTableScript.PlayerDealCards));
                 table.BoardCards.OpenTableCards(BoardsDealt(shown.Boards), false);
+                if (shown.Pots > 0) script.PopulatePotInstances(shown.Pots);
                 script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
                 script.ShowDealerIcon(DealerSeat);
                 script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
@@ -225,11 +226,17 @@ public sealed class DevTableGallery : IGalleryFixture
             : null;
     }
 
-    /// <summary>The boards and seats a "runs-B-S" state asks for: B 1 to 3 boards at a table of S seats (2 to 9); none for any other state.</summary>
-    public static (int Boards, int Seats)? ParseRuns(string state)
+    /// <summary>
+    /// The boards, seats and pots a "runs-B-S" or "runs-B-S-P" state asks for: B 1 to 3 boards at a table of S seats
+    /// (2 to 9) with P pots (1 to 8; none without); none for any other state.
+    /// </summary>
+    public static (int Boards, int Seats, int Pots)? ParseRuns(string state)
     {
         var parts = state.Split('-');
-        return parts.Length == 3 && parts[0] == "runs" && ParsePots($"pots-1-{parts[1]}-{parts[2]}") is { } asked ? (asked.Boards, asked.Seats) : null;
+        if (parts.Length is not (3 or 4) || parts[0] != "runs") return null;
+        return ParsePots($"pots-{(parts.Length == 4 ? parts[3] : "1")}-{parts[1]}-{parts[2]}") is { } asked
+            ? (asked.Boards, asked.Seats, parts.Length == 4 ? asked.Pots : 0)
+            : null;
     }
 
     /// <summary>The boards of a hand run once, twice or three times, each dealt in full.</summary>

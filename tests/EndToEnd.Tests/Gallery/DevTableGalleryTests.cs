@@ -193,6 +193,25 @@ public sealed class DevTableGalleryTests
     }
 
     [WindowTheory]
+    [InlineData(5, 8)]
+    [InlineData(6, 5)]
+    [InlineData(9, 8)]
+    public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int size, int pots)
+    {
+        // The side pots' rows stand above the main pot's, between the upper seats, where their hands are shown
+        // beside them (eight pots fill the pot area's three rows).
+        var run = await GalleryShot.RunWithProbeAsync($"devtable:runs-1-{size}-{pots}", Frames);
+        run.Shot.Dispose();
+        var probe = run.Probe;
+        Assert.All(Enumerable.Range(0, size), place => Assert.True(GalleryShot.HoleCardFaces(probe, place) != null, $"place {place} shows no face"));
+        var amounts = probe.Texts.Where(t => t.Path.Contains("/pot-instances/row-", StringComparison.Ordinal) && t.Path.EndsWith("/view/amount", StringComparison.Ordinal)
+                                             && t.Text.Length > 0).ToList();
+        Assert.Equal(pots, amounts.Count);
+        var found = new EndToEnd.Tests.Oracle.ScreenOracle(DevTableSnapshot.LocalUser, 2, new HashSet<string>()).PotLineDifferences(probe).ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [WindowTheory]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]

@@ -698,6 +698,12 @@ public sealed partial class DealCardsComponent : Component, IDealCardsComponent
         // its middle-side edge ends short of the words.
         if (!IsLocal && seat.PotWordsBox is { Width: > 0, Height: > 0 } words)
             EndShortOf(words);
+        // So does a hand that reaches over a pot's amount in the pot area's rows (the side pots' rows stand between
+        // the upper seats, where their hands are shown): the nearest amount first, each in turn.
+        if (!IsLocal)
+            foreach (var amount in seat.PotAmountBoxes.Where(b => b is { Width: > 0, Height: > 0 })
+                         .OrderBy(b => MathF.Abs(b.Center.X - place.X)))
+                EndShortOf(amount);
         // The user's own hand also stays above the action bar's buttons along the table's bottom edge.
         var floor = ActionBarTop + ShownHandGap;
         if (IsLocal && y - half < floor)

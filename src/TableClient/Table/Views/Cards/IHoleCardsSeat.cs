@@ -50,6 +50,13 @@ public interface IHoleCardsSeat
     /// </summary>
     Rect? PotWordsBox => null;
 
+    /// <summary>
+    /// Where the amounts of the pots shown in the pot area's rows stand now (each the box its laid-out text fills,
+    /// with a character's room on either side), in the units of <see cref="TablePlaces"/> (y up); empty where the
+    /// seat does not know its table's pots.
+    /// </summary>
+    IReadOnlyList<Rect> PotAmountBoxes => [];
+
     /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
     float CardBacksLift => 0;
 

@@ -82,27 +82,42 @@ public partial class PlayerComponent
         }
     }
 
-    Rect? IHoleCardsSeat.PotWordsBox
+    Rect? IHoleCardsSeat.PotWordsBox =>
+        playersComponent?.bankChipsComponent is BankChipsComponent bank && bank.totalPotAmount is { IsDestroyed: false } text
+        && Transform.Parent?.Parent is { } group
+            ? WordsBox(text, group)
+            : null;
+
+    IReadOnlyList<Rect> IHoleCardsSeat.PotAmountBoxes
     {
         get
         {
-            if (playersComponent?.bankChipsComponent is not BankChipsComponent bank || bank.totalPotAmount is not { IsDestroyed: false } text
-                || Transform.Parent?.Parent is not { } group)
-                return null;
-            // The words stand in the text's box as its alignment places them (window units, y up).
-            var box = text.Transform.WorldBounds;
-            var scale = text.Transform.LossyScale;
-            var laidOut = text.CurrentLayout;
-            var width = laidOut.Width * MathF.Abs(scale.X);
-            var height = MathF.Min(box.Height, laidOut.Height * MathF.Abs(scale.Y));
-            if (width <= 0 || height <= 0) return null;
-            var column = (int)text.Alignment % 3;
-            var row = (int)text.Alignment / 3;
-            var room = 0.6f * text.FontSize * MathF.Abs(scale.X);
-            var left = box.X + (box.Width - width) * column / 2 - room;
-            var top = box.YMax - (box.Height - height) * row / 2;
-            return InGroup(group, new Vector2(left, top - height), new Vector2(left + width + 2 * room, top));
+            if (playersComponent?.bankChipsComponent is not BankChipsComponent bank || Transform.Parent?.Parent is not { } group) return [];
+            var boxes = new List<Rect>();
+            foreach (var pot in bank.potControllers)
+                if (pot?.view is { IsShown: true, chipsText: { IsDestroyed: false } text } && text.SceneObject.ActiveInHierarchy
+                    && text.Value.Length > 0 && WordsBox(text, group) is { } box)
+                    boxes.Add(box);
+            return boxes;
         }
+    }
+
+    /// <summary>The box a text's laid-out words fill, with a character's room on either side, in the frame of the seat's group.</summary>
+    private static Rect? WordsBox(Engine.Ui.Text text, RectTransform group)
+    {
+        // The words stand in the text's box as its alignment places them (window units, y up).
+        var box = text.Transform.WorldBounds;
+        var scale = text.Transform.LossyScale;
+        var laidOut = text.CurrentLayout;
+        var width = laidOut.Width * MathF.Abs(scale.X);
+        var height = MathF.Min(box.Height, laidOut.Height * MathF.Abs(scale.Y));
+        if (width <= 0 || height <= 0) return null;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var room = 0.6f * text.FontSize * MathF.Abs(scale.X);
+        var left = box.X + (box.Width - width) * column / 2 - room;
+        var top = box.YMax - (box.Height - height) * row / 2;
+        return InGroup(group, new Vector2(left, top - height), new Vector2(left + width + 2 * room, top));
     }
 
     /// <summary>The window's box between two corners brought into the frame of the seat's group; null where it has none.</summary>
