@@ -51,6 +51,7 @@ public partial class SingleTableHandler
 
     private async Task InitiateTableGuarded(InitBean initBean)
     {
+        NoteSnapshotArrived();
         try
         {
             await InitiateTableInternal(initBean);
