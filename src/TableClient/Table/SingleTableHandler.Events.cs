@@ -31,6 +31,13 @@ public partial class SingleTableHandler
     private readonly HashSet<IBaseUpdateEvent> _queuedSinceSnapshot = new(ReferenceEqualityComparer.Instance);
     private bool _snapshotBeingApplied;
 
+    /// <summary>The snapshot was applied (or failed): what is queued from now on waits for the next one.</summary>
+    private void NoteSnapshotApplied()
+    {
+        lock (_eventQueueLock)
+            _snapshotBeingApplied = false;
+    }
+
     /// <summary>A snapshot is being applied: what is queued from now on came after it.</summary>
     private void NoteSnapshotArrived()
     {

@@ -64,6 +64,10 @@ public partial class SingleTableHandler
             TableInitialised = false;
             RestoreAnimationsSuppressedByInit();
         }
+        finally
+        {
+            NoteSnapshotApplied();
+        }
     }
 
     /// <summary>True when the snapshot is not older than the newest queued event; an older queue is emptied.</summary>
