@@ -99,7 +99,9 @@ internal sealed partial class UiProbe
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
             .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false")
-            .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath());
+            .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath())
+            .Append(",\"pressReached\":").Append(PathOnce(lastScene?.EventSystem?.LastPressReached, ref pressReached))
+            .Append(",\"releaseOver\":").Append(PathOnce(lastScene?.EventSystem?.LastReleaseOver, ref releaseOver));
 
     /// <summary>The last click's control as its path, quoted; worked out once per click, not at every picture.</summary>
     private string ClickedPath()
@@ -110,6 +112,15 @@ internal sealed partial class UiProbe
             (clickedIn, clickedAt, clickedPath) = (events, clicks, QuotedPath(events?.LastClicked));
         return clickedPath;
     }
+
+    /// <summary>The path of <paramref name="node"/>, quoted; worked out again only when it is another object than the last time.</summary>
+    private static string PathOnce(SceneObject? node, ref (SceneObject? Node, string Path) kept)
+    {
+        if (kept.Path == null || !ReferenceEquals(kept.Node, node)) kept = (node, QuotedPath(node));
+        return kept.Path;
+    }
+
+    private (SceneObject? Node, string Path) pressReached, releaseOver;
 
     private Engine.Input.EventSystem? clickedIn;
     private long clickedAt;

@@ -269,6 +269,7 @@ public sealed class EventSystem : IFrameSystem
         pointer.PointerClick = click != null && (ReferenceEquals(click, press) || IsInside(click, press)) ? click : null;
         pointer.RawPointerPress = over;
         pressedClickBounds = pointer.PointerClick?.Transform.WorldBounds;
+        LastPressReached = pointer.PointerClick ?? press ?? over;
 
         pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
         if (pointer.PointerDrag != null)
@@ -312,6 +313,15 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The object the last click was handed to (its click handler); null before the first.</summary>
     public SceneObject? LastClicked { get; private set; }
 
+    /// <summary>
+    /// What the last press reached: the click handler it would click, else what took its pointer-down, else the graphic
+    /// it hit; null when it hit nothing. Told beside <see cref="LastReleaseOver"/> when a click went missing.
+    /// </summary>
+    public SceneObject? LastPressReached { get; private set; }
+
+    /// <summary>What the last release of a press was over: the click handler there, else the graphic it hit; null when nothing.</summary>
+    public SceneObject? LastReleaseOver { get; private set; }
+
     private void ReleasePointer(SceneObject? over)
     {
         wasDown = false;
@@ -321,6 +331,7 @@ public sealed class EventSystem : IFrameSystem
         // control moved away under a pointer that stayed where it pressed (a panel still sliding in): the press
         // landed on what was drawn under the pointer.
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        LastReleaseOver = clickHandler ?? over;
         var releasedOnIt = ReferenceEquals(pointer.PointerClick, clickHandler) || MovedFromUnderStillPointer(pointer.PointerClick);
         if (pointer.PointerPress != null && pointer.PointerClick != null && releasedOnIt && pointer.EligibleForClick)
         {

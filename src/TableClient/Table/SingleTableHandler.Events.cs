@@ -26,6 +26,28 @@ public partial class SingleTableHandler
     private List<IBaseUpdateEvent> _eventQueue = [];
     private readonly object _eventQueueLock = new();
 
+    // The events queued since the snapshot being applied came (under the queue's lock): they came after it on the
+    // connection, so it cannot hold them, stamped or not.
+    private readonly HashSet<IBaseUpdateEvent> _queuedSinceSnapshot = new(ReferenceEqualityComparer.Instance);
+    private bool _snapshotBeingApplied;
+
+    /// <summary>The snapshot was applied (or failed): what is queued from now on waits for the next one.</summary>
+    private void NoteSnapshotApplied()
+    {
+        lock (_eventQueueLock)
+            _snapshotBeingApplied = false;
+    }
+
+    /// <summary>A snapshot is being applied: what is queued from now on came after it.</summary>
+    private void NoteSnapshotArrived()
+    {
+        lock (_eventQueueLock)
+        {
+            _snapshotBeingApplied = true;
+            _queuedSinceSnapshot.Clear();
+        }
+    }
+
     /// <summary>Game hand id of the last queued event (null when its data was not a bean).</summary>
     public string? latestEventGameHandId { get; set; } = "";
 
@@ -88,6 +110,7 @@ public partial class SingleTableHandler
                 }
 
                 _eventQueue.Add(updateEvent);
+                if (_snapshotBeingApplied) _queuedSinceSnapshot.Add(updateEvent);
                 latestEventGameHandId = updateEvent.Data is BaseBean ? handId : null;
                 size = _eventQueue.Count;
             }
@@ -103,7 +126,7 @@ public partial class SingleTableHandler
 
     /// <summary>
     /// Replays the waiting events after the snapshot landed: events stamped before the init epoch are already in the
-    /// snapshot and dropped, as are events without a stamp; the first fresh one (blinds aside) reconciles the views.
+    /// snapshot and dropped, as are events without a stamp that came before the snapshot; the first fresh one (blinds aside) reconciles the views.
     /// The queue is taken out under its lock and replayed outside it.
     /// </summary>
     public void ProcessQueuedEvents()
@@ -115,10 +138,14 @@ public partial class SingleTableHandler
     private void ReplayQueuedEvents()
     {
         List<IBaseUpdateEvent> queued;
+        HashSet<IBaseUpdateEvent> sinceSnapshot;
         lock (_eventQueueLock)
         {
             queued = _eventQueue;
             _eventQueue = [];
+            sinceSnapshot = new HashSet<IBaseUpdateEvent>(_queuedSinceSnapshot, ReferenceEqualityComparer.Instance);
+            _queuedSinceSnapshot.Clear();
+            _snapshotBeingApplied = false;
         }
 
         var hasInitEpoch = long.TryParse(timeStampInInit, NumberStyles.Integer, CultureInfo.InvariantCulture, out var initEpoch);
@@ -139,7 +166,9 @@ public partial class SingleTableHandler
 
         foreach (var queuedEvent in queued)
         {
-            if (IsFresh(queuedEvent))
+            // An event without a stamp is dropped unless it came after the snapshot (a tournament's rebuy offer that
+            // came while the table was being rebuilt is the user's to answer).
+            if (IsFresh(queuedEvent) || sinceSnapshot.Contains(queuedEvent))
             {
                 ProcessEventSafely(queuedEvent);
             }

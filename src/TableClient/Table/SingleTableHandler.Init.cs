@@ -51,6 +51,7 @@ public partial class SingleTableHandler
 
     private async Task InitiateTableGuarded(InitBean initBean)
     {
+        NoteSnapshotArrived();
         try
         {
             await InitiateTableInternal(initBean);
@@ -62,6 +63,10 @@ public partial class SingleTableHandler
             isTableInitializing = false;
             TableInitialised = false;
             RestoreAnimationsSuppressedByInit();
+        }
+        finally
+        {
+            NoteSnapshotApplied();
         }
     }
 

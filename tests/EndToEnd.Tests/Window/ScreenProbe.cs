@@ -107,6 +107,12 @@ internal sealed partial class ScreenProbe
     /// <summary>The path of the control the last click was handed to; "" before the first.</summary>
     public string Clicked { get; private init; } = "";
 
+    /// <summary>The path of what the client's last press reached (the control it would click, else what it hit); "" for nothing.</summary>
+    public string PressReached { get; private init; } = "";
+
+    /// <summary>The path of what the client's last release was over (the control a click there goes to, else what it hit); "" for nothing.</summary>
+    public string ReleaseOver { get; private init; } = "";
+
     /// <summary>The controls a person can press now (arrived where they are drawn, and reached by a press).</summary>
     public IReadOnlyList<Control> Controls { get; private init; } = [];
 
@@ -145,6 +151,8 @@ internal sealed partial class ScreenProbe
             Still = root.TryGetProperty("still", out var still) && still.GetBoolean(),
             Clicks = root.TryGetProperty("clicks", out var clicks) ? clicks.GetInt64() : 0,
             Clicked = root.TryGetProperty("clicked", out var clicked) ? clicked.GetString() ?? "" : "",
+            PressReached = root.TryGetProperty("pressReached", out var reached) ? reached.GetString() ?? "" : "",
+            ReleaseOver = root.TryGetProperty("releaseOver", out var over) ? over.GetString() ?? "" : "",
             Controls = all.Where(c => c.Pressable).Select(c => c.Control).ToList(),
             Texts = root.GetProperty("texts").EnumerateArray().Select(t => new Label(
                 t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,

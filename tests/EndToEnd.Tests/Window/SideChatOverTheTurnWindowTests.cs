@@ -52,10 +52,12 @@ public sealed class SideChatOverTheTurnWindowTests
             var handed = released == null ? "no picture after the release"
                 : released.Clicks > clicksBefore ? $"the client handed the click to {released.Clicked} (frame {released.Frame})"
                 : $"the client handed no click on (frame {released.Frame}, {released.Clicks} clicks in all)";
+            // What the client's press reached and what its release was over: the two differ when a click went missing.
+            handed += released == null ? "" : $"; the press reached '{released.PressReached}', the release was over '{released.ReleaseOver}'";
             // The press was read: the dealer takes the person's action from it, before their turn can run out.
             var (taken, movedOnAt) = await DealerTakesAsync(session, at + 1, pressedIn, button.Label);
             Assert.True(taken == null, $"turn {turn}: the press on {button.Label} at its middle was read in frame {pressRead}, but the dealer never took it: "
-                + $"{taken}\n{handed}; where the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
+                + $"{taken}\n{handed}; {(taken == null ? "" : session.KeepPicture($"turn {turn} press not taken"))}; where the probe found a press reaches it: {button.PressAt?.ToString() ?? "nowhere"}; the picture pressed on (frame {ready.Frame}):\n{ready.Describe()}");
             // Pressed once: the buttons go with the turn, and stay gone until the next one; when the dealer gave the
             // person their next turn meanwhile, they stand for that one.
             from = movedOnAt;

@@ -152,9 +152,10 @@ internal sealed class TournamentViewsWalk(WindowSession session, Language langua
     /// <summary>Fails unless each of <paramref name="views"/> showed, naming what did.</summary>
     public void AssertSeen(params string[] views)
     {
-        foreach (var view in views)
-            Assert.True(seen.Contains(view), $"the {view} view never showed; seen: {string.Join(", ", seen)}\nstrays:\n{string.Join('\n', strays)}\n"
-                                             + string.Join('\n', shown.Order().Take(400)));
+        foreach (var view in views.Where(v => !seen.Contains(v)))
+            // The client's whole output is kept beside the last picture: what it said of its connection and its tables.
+            Assert.Fail($"the {view} view never showed; seen: {string.Join(", ", seen)}; {session.KeepPicture($"the {view} view never showed")}\n"
+                        + $"strays:\n{string.Join('\n', strays)}\n" + string.Join('\n', shown.Order().Take(400)));
     }
 
     public void AssertNoStrays() => Assert.True(strays.Count == 0, string.Join('\n', strays));

@@ -118,6 +118,27 @@ public class EventSystemTests
         Assert.Equal(1, handler.Clicks);
     }
 
+    [Fact]
+    public void A_click_that_went_missing_tells_what_its_press_reached_and_what_its_release_was_over()
+    {
+        var first = Box(Canvas, "first", 0, 0, 100, 100);
+        first.AddComponent<ClickOnly>();
+        var second = Box(Canvas, "second", 200, 0, 100, 100);
+        second.AddComponent<ClickOnly>();
+        Input.MoveTo(50, 50).Press();
+        Kit.Step();
+        Assert.Same(first, Events.LastPressReached);
+        Input.MoveTo(250, 50).Release();
+        Kit.Step();
+        Assert.Equal(0, Events.ClicksDelivered);
+        Assert.Same(second, Events.LastReleaseOver);
+
+        Input.MoveTo(390, 290).Press().Release();
+        Kit.Step();
+        Assert.Null(Events.LastPressReached);
+        Assert.Null(Events.LastReleaseOver);
+    }
+
     /// <summary>A pager: takes the press and drags, as a swiped view around its tiles does.</summary>
     private sealed class PressAndDrag : Component, IPointerDownHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {

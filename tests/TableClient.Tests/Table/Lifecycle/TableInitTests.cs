@@ -122,6 +122,46 @@ public sealed class TableInitTests
         Assert.Equal(0, kit.Table.QueuedEventCount);
         Assert.Contains(kit.Journal.Lines, l => l.StartsWith("Bank.UpdateTotalPotAmount(30", StringComparison.Ordinal));
     }
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task An_unstamped_event_that_came_while_the_snapshot_was_being_applied_is_replayed_one_from_before_it_is_not(bool whileApplied, bool replayed)
+    {
+        // An unstamped event (a tournament's rebuy offer) is newer than the snapshot once it came after the snapshot on
+        // the connection: the snapshot cannot hold it, and dropping it would lose it for good.
+        var (kit, _) = Kit();
+        var unstamped = new BaseUpdateEvent<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO,
+            new PotInfoBean { RoomName = TableKit.Room, gameHandId = "5", totalPotAmount = 40 });
+        if (whileApplied)
+            Tests.Table.Fakes.RecordingFake.Of(kit.Players).Returns(nameof(TableClient.Table.Views.Seats.IPlayersComponent.InitializePlayers),
+                _ => { kit.Table.HandleEvents(unstamped); return Task.CompletedTask; });
+        else kit.Table.HandleEvents(unstamped);
+
+        await kit.Table.InitiateTable(Snapshot("5"));
+
+        Assert.True(kit.Table.TableInitialised);
+        Assert.Equal(0, kit.Table.QueuedEventCount);
+        Assert.Equal(replayed, kit.Journal.Lines.Any(l => l.StartsWith("Bank.UpdateTotalPotAmount(40", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task An_unstamped_event_queued_after_the_last_snapshot_was_applied_waits_for_the_next_and_is_dropped()
+    {
+        var (kit, _) = Kit();
+        await kit.Table.InitiateTable(Snapshot("5"));
+        // A snapshot for the initialised table rebuilds nothing and replays no queue.
+        await kit.Table.InitiateTable(Snapshot("5"));
+        // The table made again (a reconnection): what comes before its next snapshot may be in that snapshot.
+        kit.Table.TableInitialised = false;
+        kit.Table.HandleEvents(new BaseUpdateEvent<PotInfoBean>(ClientEvent.TABLE_UPDATE_POT_INFO,
+            new PotInfoBean { RoomName = TableKit.Room, gameHandId = "5", totalPotAmount = 40 }));
+
+        await kit.Table.InitiateTable(Snapshot("5"));
+
+        Assert.True(kit.Table.TableInitialised);
+        Assert.DoesNotContain(kit.Journal.Lines, l => l.StartsWith("Bank.UpdateTotalPotAmount(40", StringComparison.Ordinal));
+    }
+
     /// <summary>The snapshot of a running hand with one open matter beside it, by name.</summary>
     private static InitBean WithOpenMatter(string matter, bool tourney = false)
     {
