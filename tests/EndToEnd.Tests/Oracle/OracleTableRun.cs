@@ -539,14 +539,28 @@ internal sealed partial class OracleTableRun
             using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
             while (reader.ReadLine() is { } text)
             {
-                using var doc = JsonDocument.Parse(text);
-                if (doc.RootElement.GetProperty("handId").GetInt64() != hand) continue;
+                // The dealer appends a hand's line while the run reads: a line it is still writing (the file's last,
+                // cut short) is some later hand's, not yet whole, and is passed by.
+                using var doc = ParsedOrNull(text);
+                if (doc == null || !doc.RootElement.TryGetProperty("handId", out var id) || id.GetInt64() != hand) continue;
                 foreach (var seat in doc.RootElement.GetProperty("seats").EnumerateArray())
                     if (seat.GetProperty("name").GetString() == User && seat.TryGetProperty("cards", out var cards))
                         return cards.EnumerateArray().Select(c => c.GetString()!).ToList();
             }
         }
         return null;
+    }
+
+    private static JsonDocument? ParsedOrNull(string line)
+    {
+        try
+        {
+            return JsonDocument.Parse(line);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private async Task<bool> PressIfShownAsync(ScreenProbe screen, string pathEnd, string what)
