@@ -65,23 +65,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True when <see cref="WaitForEvents"/> sleeps until woken; false when it has to look every few milliseconds.</summary>
     public bool WaitsForEvents => socketWait != null || waker != null;
 
-    // Whether the window's events were looked at since the last capture (polled, or found to be none).
+    // Whether the window's events were polled since the last capture.
     private bool eventsLooked;
 
-    /// <summary>
-    /// Gathers the window's input events without drawing, into <see cref="Input"/> for the next capture. Where the
-    /// window's connection can be looked at, the windowing library's poll (a few reads of its sockets and pipes) is
-    /// made only when an event came.
-    /// </summary>
-    public void PollEvents()
-    {
-        if (socketWait == null || socketWait.HasEvents()) Poll();
-        eventsLooked = true;
-    }
+    /// <summary>Gathers the window's input events without drawing, into <see cref="Input"/> for the next capture.</summary>
+    public void PollEvents() => Poll();
 
     /// <summary>
-    /// Hands the turn the input that came since the last capture: the events are looked at first unless a wait or a
-    /// poll did since, so that a turn looks at them once.
+    /// Hands the turn the input that came since the last capture: the events are polled first unless a wait or a
+    /// whole frame's present polled them since, so that a turn polls them once.
     /// </summary>
     public void CaptureInput()
     {
@@ -115,9 +107,8 @@ public sealed class RaylibWindow : IDisposable
         }
         if (socketWait != null)
         {
-            // A sleep that ended with nothing on the window's connection (its time up, or a wake-up) has no events to poll.
-            if (socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout)) Poll();
-            eventsLooked = true;
+            socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout);
+            Poll();
             return;
         }
         if (waker == null || this.timeout == null)

@@ -53,7 +53,7 @@ public sealed class RaylibWindowInput : IWindowInput
     /// <summary>
     /// Over the window when raylib was told the pointer entered it; otherwise (raylib hears of no entry before the
     /// pointer first moves in, as when the window opens under it or away from it) as the server has it, asked when
-    /// wanted after the window's events came (see <see cref="ServerAnswerKeptFor"/>); over it when neither tells.
+    /// wanted after the window's input came (see <see cref="ServerAnswerKeptFor"/>); over it when neither tells.
     /// </summary>
     public bool PointerInWindow => CursorOnScreen() || ButtonWatch is not { } watch || ServerHasPointerOver(watch);
 
@@ -64,10 +64,10 @@ public sealed class RaylibWindowInput : IWindowInput
     private long serverAskedAt;
 
     /// <summary>
-    /// How long the server's answer of whether the pointer is over the window stands while the window hears of nothing:
-    /// what changes it (the pointer coming in or going out, a window raised over it or taken away, this one moved) brings
-    /// the window crossing or configuring events, and a poll that read any asks again. Past this it is asked again all the
-    /// same, for the pointer leaving a window manager's frame around the window (which tells the window nothing).
+    /// How long the server's answer of whether the pointer is over the window stands while no input comes: the pointer
+    /// coming in moves it over the window (raylib hears of that), a resize or a button asks again. Past this it is asked
+    /// again all the same, for what tells raylib nothing new: the pointer going out while raylib already had it out (it
+    /// never heard of it coming in), a window raised over it, the pointer leaving a window manager's frame around it.
     /// </summary>
     internal static readonly TimeSpan ServerAnswerKeptFor = TimeSpan.FromMilliseconds(500);
 
@@ -105,25 +105,32 @@ public sealed class RaylibWindowInput : IWindowInput
     public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
 
     /// <summary>
-    /// Takes what raylib's event poll just brought: call right after each poll, before the next one clears it. The
-    /// window's events came, so where the server has the pointer is asked again when wanted.
+    /// Takes what raylib's event poll just brought: call right after each poll, before the next one clears it. When the
+    /// poll brought any of the pointer's or the keyboard's doing (a move, raylib's word of an entry or a leave, a button,
+    /// the wheel, a key) or a new size, where the server has the pointer is asked again when wanted.
     /// </summary>
     public void Gather()
     {
-        WindowEventsCame();
-        gatheredWheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        gatheredWheel += wheel;
+        var any = wheel != Vector2.Zero;
         foreach (var button in Buttons)
         {
             var native = ToNative(button);
-            gatheredPressed[(int)button] |= Raylib_cs.Raylib.IsMouseButtonPressed(native);
-            gatheredReleased[(int)button] |= Raylib_cs.Raylib.IsMouseButtonReleased(native);
+            var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(native);
+            var released = Raylib_cs.Raylib.IsMouseButtonReleased(native);
+            gatheredPressed[(int)button] |= pressed;
+            gatheredReleased[(int)button] |= released;
+            any |= pressed || released;
         }
+        var typedBefore = gatheredTyped.Length;
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
             if (Rune.IsValid(c)) gatheredTyped.Append(char.ConvertFromUtf32(c));
         }
         // Every press of the poll, from raylib's queue: a key pressed and let go within one slow frame, or pressed
         // twice, still counts (its key state alone would show nothing, or one press).
+        var keysBefore = gatheredKeys.Count;
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
         {
             if (NativeKeys.TryGetValue((KeyboardKey)code, out var pressed)) gatheredKeys.Add(pressed);
@@ -131,12 +138,23 @@ public sealed class RaylibWindowInput : IWindowInput
         foreach (var (key, native) in KeyMap)
         {
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) gatheredKeys.Add(key);
-            if (IsModifier(key) && Raylib_cs.Raylib.IsKeyReleased(native)) gatheredModifierReleases.Add(key);
+            if (IsModifier(key) && Raylib_cs.Raylib.IsKeyReleased(native)) any |= gatheredModifierReleases.Add(key);
         }
-        gatheredResize |= Raylib_cs.Raylib.IsWindowResized();
+        var resized = Raylib_cs.Raylib.IsWindowResized();
+        gatheredResize |= resized;
+        var position = Raylib_cs.Raylib.GetMousePosition();
+        var onScreen = CursorOnScreen();
+        any |= resized || gatheredTyped.Length != typedBefore || gatheredKeys.Count != keysBefore
+               || position != gatheredPosition || onScreen != gatheredOnScreen;
+        gatheredPosition = position;
+        gatheredOnScreen = onScreen;
+        if (any) WindowEventsCame();
     }
 
-    /// <summary>The window's events came: where the server has the pointer is asked again when next wanted.</summary>
+    private Vector2 gatheredPosition;
+    private bool gatheredOnScreen;
+
+    /// <summary>The window's input came: where the server has the pointer is asked again when next wanted.</summary>
     internal void WindowEventsCame() => serverHasPointerOver = null;
 
     /// <summary>Hands the turn what the polls since the last capture brought (nothing new after none). Call once per turn.</summary>
