@@ -80,6 +80,7 @@ public sealed class RaylibWindowInput : IWindowInput
         serverAskedAt = Time.GetTimestamp();
         return (bool)(serverHasPointerOver = watch.PointerOverWindow(out _));
     }
+
     public Vector2 Wheel { get; private set; }
     public IReadOnlyList<InputKey> KeysPressed => keysPressed;
     public string TypedText { get; private set; } = "";
@@ -148,14 +149,14 @@ public sealed class RaylibWindowInput : IWindowInput
                || position != gatheredPosition || onScreen != gatheredOnScreen;
         gatheredPosition = position;
         gatheredOnScreen = onScreen;
-        if (any) WindowEventsCame();
+        if (any) WindowInputCame();
     }
 
     private Vector2 gatheredPosition;
     private bool gatheredOnScreen;
 
     /// <summary>The window's input came: where the server has the pointer is asked again when next wanted.</summary>
-    internal void WindowEventsCame() => serverHasPointerOver = null;
+    internal void WindowInputCame() => serverHasPointerOver = null;
 
     /// <summary>Hands the turn what the polls since the last capture brought (nothing new after none). Call once per turn.</summary>
     public void Capture()

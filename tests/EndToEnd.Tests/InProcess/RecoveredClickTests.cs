@@ -115,11 +115,11 @@ public sealed class RecoveredClickTests
     }
 
     /// <summary>
-    /// The server is asked where the pointer is once, not at every turn: again only after the window's events came (what
-    /// moves the pointer in or out, or a window over it, brings the window some) or once its answer is half a second old.
+    /// The server is asked where the pointer is once, not at every turn: again only after the window's input came (the
+    /// pointer moved, raylib heard of an entry or a leave, a button or a key) or once its answer is half a second old.
     /// </summary>
     [Fact]
-    public void The_servers_answer_of_the_pointer_over_the_window_stands_until_the_windows_events_come_or_it_grows_old()
+    public void The_servers_answer_of_the_pointer_over_the_window_stands_until_the_windows_input_comes_or_it_grows_old()
     {
         var time = new FakeTimeProvider();
         var counts = new Counts(0, 0, true, new Vector2(10, 10));
@@ -130,10 +130,10 @@ public sealed class RecoveredClickTests
         Assert.True(input.PointerInWindow);
         Assert.Equal(1, counts.Asked);
 
-        // The pointer went out: the window heard of it, and the next look asks.
+        // The pointer went out: the window's input told of it, and the next look asks.
         counts.OverWindow = false;
         Assert.True(input.PointerInWindow);
-        input.WindowEventsCame();
+        input.WindowInputCame();
         Assert.False(input.PointerInWindow);
         Assert.False(input.PointerInWindow);
         Assert.Equal(2, counts.Asked);
