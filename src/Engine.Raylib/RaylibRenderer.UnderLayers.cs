@@ -5,27 +5,25 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The window's under-layers kept as one picture. A software rasteriser pays for every pixel of every draw under a
-/// changed rectangle, and the most of those are the large pictures that lie under everything else and stay as they
-/// are for a whole hand (the felt, the backdrop, the pictures under the seats). The large draws of the frame that
-/// have stayed the same for <see cref="UnderLayerSteadyFrames"/> frames are the under-layers: drawn over the frame's
-/// clear, in their order, into a composite of the window's size, which is kept as the frame is (a kept frame of
-/// their own, painted again where they changed). A changed rectangle whose draws (from its opaque cover, or from
-/// the clear) begin with under-layers and have no under-layer after a draw that is not one starts from the
-/// composite, copied, and draws only what lies above; any other is painted as before. A draw that changes leaves
-/// the under-layers at once and comes back only once it has stayed the same again for as long, so a draw that
-/// changes often is never in them and the composite is not painted again frame after frame.
+/// changed rectangle, and most of those draws stay as they are for a whole hand (the felt, the backdrop, the pictures
+/// under the seats, the seats' art and names). A draw is one of the under-layers when it has stayed the same for
+/// <see cref="UnderLayerSteadyFrames"/> frames and every draw before it that shares pixels with it is one too; they
+/// are drawn over the frame's clear, in their order, into a composite of the window's size, which is kept as the
+/// frame is (a kept frame of their own, painted again where they changed). So at every pixel the composite holds the
+/// first draws of that pixel's stack, and any changed rectangle can start from it, copied, and draw only the draws
+/// touching it that are not under-layers, in their order (an under-layer after one of those lies apart from it).
+/// A draw that changes leaves the under-layers at once, and with it every later draw over it; each comes back only
+/// once it has stayed the same again for as long, so a draw that changes often is never in them and the composite is
+/// not painted again frame after frame.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
-    /// <summary>The frames a large draw must stay the same before it is one of the kept under-layers.</summary>
+    /// <summary>The frames a draw must stay the same before it is one of the kept under-layers.</summary>
     internal const int UnderLayerSteadyFrames = 30;
 
-    /// <summary>A draw is large enough to be an under-layer where the pixels it can touch are at least this many.</summary>
-    internal const float UnderLayerArea = 256 * 256;
-
     private readonly RetainedFrame underLayers = new() { MayShift = false };
+    private readonly OverlapGrid aboveTheLayers = new();
     private bool[] underLayer = new bool[256];
-    private int lastUnderLayer = -1;
     private RenderTexture2D composite;
 
     /// <summary>Whether the frame's steady large draws are kept as one picture that changed rectangles start from; set before the first frame.</summary>
@@ -36,6 +34,9 @@ public sealed partial class RaylibRenderer
 
     /// <summary>Pixels of the kept under-layers painted again since the window opened (where they changed, or whole).</summary>
     public long LayerPixelsRepainted { get; private set; }
+
+    /// <summary>The draws of the last frame that were kept under-layers (0 where the frame was painted without them).</summary>
+    public int UnderLayerDraws { get; private set; }
 
     /// <summary>Times the kept under-layers were painted whole (the first time, a new size, a change over most of the window).</summary>
     public int WholeLayerRepaints { get; private set; }
@@ -49,20 +50,28 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private bool KeepUnderLayers(int width, int height)
     {
-        lastUnderLayer = -1;
+        UnderLayerDraws = 0;
         if (!MayKeepUnderLayers) return false;
         if (underLayer.Length < frame.Count) underLayer = new bool[Math.Max(frame.Count, underLayer.Length * 2)];
+        // The draws that are not under-layers so far: a later draw sharing pixels with one of them is not one either.
+        aboveTheLayers.Clear(width, height);
         var any = false;
         for (var i = 0; i < frame.Count; i++)
         {
-            var draw = frame[i];
-            var area = draw.Region.Width * draw.Region.Height;
-            underLayer[i] = area >= UnderLayerArea && frame.SteadyFramesOf(i) >= UnderLayerSteadyFrames && ShowsIn(frame, draw, draw.Region, out _);
-            if (!underLayer[i]) continue;
+            ref readonly var draw = ref frame[i];
+            underLayer[i] = false;
+            // A draw that shows nothing leaves every pixel as it is: it neither is an under-layer nor keeps one out.
+            if (!ShowsIn(frame, draw, draw.Region, out _)) continue;
+            if (frame.SteadyFramesOf(i) < UnderLayerSteadyFrames || aboveTheLayers.Overlaps(draw.Region))
+            {
+                aboveTheLayers.Add(draw.Region);
+                continue;
+            }
+            underLayer[i] = true;
             if (!any) underLayers.Begin(width, height, frameClear);
             any = true;
             underLayers.AddFrom(frame, i);
-            lastUnderLayer = i;
+            UnderLayerDraws++;
         }
         if (!any)
         {
@@ -86,30 +95,12 @@ public sealed partial class RaylibRenderer
         return true;
     }
 
-    /// <summary>
-    /// Where in <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>, from its cover
-    /// or the first on) the first draw above the under-layers is, or its length when every draw there is one; -1 when
-    /// none there is one, or one of them comes after a draw that is not (the composite cannot stand for what lies below
-    /// that draw there).
-    /// </summary>
-    private int AboveUnderLayers(ReadOnlySpan<int> planned, RectF region)
+    /// <summary>Whether any of <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>) is a kept under-layer showing there.</summary>
+    private bool AnyUnderLayerIn(ReadOnlySpan<int> planned, RectF region)
     {
-        var above = -1;
-        var any = false;
-        for (var k = 0; k < planned.Length; k++)
-        {
-            var i = planned[k];
-            if (above >= 0 && i > lastUnderLayer) break;
-            if (!ShowsIn(frame, frame[i], region, out _)) continue;
-            if (underLayer[i])
-            {
-                if (above >= 0) return -1;
-                any = true;
-            }
-            else if (above < 0) above = k;
-        }
-        if (!any) return -1;
-        return above < 0 ? planned.Length : above;
+        foreach (var i in planned)
+            if (underLayer[i] && ShowsIn(frame, frame[i], region, out _)) return true;
+        return false;
     }
 
     /// <summary>Copies the composite's pixels of <paramref name="region"/> into the framebuffer being painted, pixel for pixel.</summary>
