@@ -180,7 +180,7 @@ public sealed partial class RaylibRenderer : IDrawReplay
             regions = [new RectF(0, 0, Math.Max(1, Width), Math.Max(1, Height))];
         if (regions.Count > 0)
         {
-            var fromLayers = KeepUnderLayers(Math.Max(1, Width), Math.Max(1, Height));
+            var fromLayers = KeepUnderLayers(Math.Max(1, Width), Math.Max(1, Height), regions);
             Repaint(regions, frame, inRenderTexture ? kept : null, fromLayers);
         }
         if (!inRenderTexture && !frame.IsFullRepaint && !shifted && MayPresentInPart && partPresenter != null)

@@ -23,6 +23,14 @@ public sealed partial class RaylibRenderer
 
     private readonly RetainedFrame underLayers = new() { MayShift = false };
     private readonly OverlapGrid aboveTheLayers = new();
+
+    // Where the composite is not yet brought up to its draws (they changed there since it was painted), kept apart.
+    private readonly List<RectF> staleLayers = [];
+    private readonly List<RectF> layerPieces = [];
+    private readonly List<RectF> staleLeft = [];
+
+    /// <summary>Stale rectangles of the composite kept apart; past these many they are merged into fewer, larger ones.</summary>
+    private const int MostStaleLayers = 32;
     private bool[] underLayer = new bool[256];
     private RenderTexture2D composite;
 
@@ -45,10 +53,13 @@ public sealed partial class RaylibRenderer
     public long UnderLayerBytes => composite.Id == 0 ? 0 : 4L * composite.Texture.Width * composite.Texture.Height;
 
     /// <summary>
-    /// Marks the frame's under-layers and brings their composite up to the frame: painted again where they changed.
-    /// False when the frame has none (its changed rectangles are then painted as before).
+    /// Marks the frame's under-layers and brings their composite up to them within <paramref name="regions"/>, the
+    /// window's changed rectangles: painted again there where they changed. Elsewhere it is painted again only when a
+    /// changed rectangle comes to lie there: a draw that leaves the under-layers and comes back costs them nothing
+    /// where no change of the window needs them in between. False when the frame has none (its changed rectangles are
+    /// then painted as before).
     /// </summary>
-    private bool KeepUnderLayers(int width, int height)
+    private bool KeepUnderLayers(int width, int height, IReadOnlyList<RectF> regions)
     {
         UnderLayerDraws = 0;
         if (!MayKeepUnderLayers) return false;
@@ -90,9 +101,54 @@ public sealed partial class RaylibRenderer
             underLayers.RepaintAll();
         }
         var changed = underLayers.End();
-        if (underLayers.IsFullRepaint) WholeLayerRepaints++;
-        if (changed.Count > 0) Repaint(changed, underLayers, composite, fromLayers: false);
+        if (underLayers.IsFullRepaint)
+        {
+            WholeLayerRepaints++;
+            staleLayers.Clear();
+        }
+        foreach (var c in changed) DamageRegions.AddApart(staleLayers, c, MostStaleLayers);
+        BringUpToDate(regions);
         return true;
+    }
+
+    /// <summary>Paints the composite again where it is stale within <paramref name="regions"/>; those parts are stale no more.</summary>
+    private void BringUpToDate(IReadOnlyList<RectF> regions)
+    {
+        if (staleLayers.Count == 0) return;
+        layerPieces.Clear();
+        foreach (var region in regions)
+        {
+            foreach (var stale in staleLayers)
+            {
+                var piece = stale.Intersect(region);
+                if (!piece.IsEmpty) layerPieces.Add(piece);
+            }
+        }
+        if (layerPieces.Count == 0) return;
+        Repaint(layerPieces, underLayers, composite, fromLayers: false);
+        // What is left stale: each stale rectangle less the regions, cut into the pieces outside them.
+        Span<RectF> outside = stackalloc RectF[4];
+        foreach (var region in regions)
+        {
+            staleLeft.Clear();
+            foreach (var stale in staleLayers)
+            {
+                if (stale.Intersect(region).IsEmpty)
+                {
+                    staleLeft.Add(stale);
+                    continue;
+                }
+                var n = DamageRegions.Outside(stale, region, outside);
+                for (var k = 0; k < n; k++) staleLeft.Add(outside[k]);
+            }
+            staleLayers.Clear();
+            staleLayers.AddRange(staleLeft);
+        }
+        if (staleLayers.Count <= 2 * MostStaleLayers) return;
+        staleLeft.Clear();
+        staleLeft.AddRange(staleLayers);
+        staleLayers.Clear();
+        foreach (var stale in staleLeft) DamageRegions.AddApart(staleLayers, stale, MostStaleLayers);
     }
 
     /// <summary>Whether any of <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>) is a kept under-layer showing there.</summary>
