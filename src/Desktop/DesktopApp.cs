@@ -492,7 +492,7 @@ public sealed class DesktopApp
             output.WriteLine(FormattableString.Invariant(
                 $"Repaints: {r.PixelsRepainted * perFrame:F0} pixels ({r.PixelsShaded * perFrame:F0} shaded), {r.DrawsRepainted * perFrame:F1} draws in {r.BatchesRepainted * perFrame:F1} batches a frame ({r.FullRepaints} whole, {r.FramesShifted} moved)"));
             output.WriteLine(FormattableString.Invariant(
-                $"Under-layers: {r.RectanglesFromLayers * perFrame:F1} rectangles from the under-layers a frame, {r.LayerPixelsRepainted * perFrame:F0} of their pixels painted again ({r.WholeLayerRepaints} whole), {r.UnderLayerDraws} draws in them at the end"));
+                $"Under-layers: {r.RectanglesFromLayers * perFrame:F1} rectangles from the under-layers a frame, {r.LayerPixelsRepainted * perFrame:F0} of their pixels painted again ({r.WholeLayerRepaints} whole)"));
         }
         if (options.ScreenshotPath != null && !WriteScreenshot(host, final: true)) return 1;
         return 0;

@@ -180,7 +180,7 @@ public sealed partial class RaylibRenderer : IDrawReplay
             regions = [new RectF(0, 0, Math.Max(1, Width), Math.Max(1, Height))];
         if (regions.Count > 0)
         {
-            var fromLayers = KeepUnderLayers(Math.Max(1, Width), Math.Max(1, Height), regions);
+            var fromLayers = KeepUnderLayers(Math.Max(1, Width), Math.Max(1, Height));
             Repaint(regions, frame, inRenderTexture ? kept : null, fromLayers);
         }
         if (!inRenderTexture && !frame.IsFullRepaint && !shifted && MayPresentInPart && partPresenter != null)
@@ -206,8 +206,8 @@ public sealed partial class RaylibRenderer : IDrawReplay
     /// <summary>
     /// Paints the changed rectangles of <paramref name="drawn"/> again into <paramref name="into"/> (the window's back
     /// buffer where null): each cleared, then every draw touching it, clipped to it. With
-    /// <paramref name="fromLayers"/>, a rectangle where any kept under-layer shows starts from the under-layers'
-    /// pixels instead and draws only the draws that are not under-layers.
+    /// <paramref name="fromLayers"/>, a rectangle whose draws begin with the kept under-layers and have none of them
+    /// after another draw starts from the under-layers' pixels instead and draws only what lies above them.
     /// </summary>
     private void Repaint(IReadOnlyList<RectF> regions, RetainedFrame drawn, RenderTexture2D? into, bool fromLayers)
     {
@@ -226,20 +226,18 @@ public sealed partial class RaylibRenderer : IDrawReplay
             SetScissor(clip);
             var cover = drawn.PlannedCoverOf(r);
             var planned = drawn.PlannedDrawsOf(r);
-            // Below a cover that is no under-layer nothing is one: the rectangle is painted from the cover up.
-            var skipLayers = fromLayers && (cover < 0 || underLayer[cover]) && AnyUnderLayerIn(planned, region);
-            if (skipLayers)
+            if (fromLayers && (cover < 0 || underLayer[cover]) && AboveUnderLayers(planned, region) is var above and >= 0)
             {
                 // The clear and the under-layers here, as the kept composite holds them.
                 CopyUnderLayers(region, into?.Id ?? 0);
                 RectanglesFromLayers++;
+                planned = planned[above..];
             }
             else if (cover < 0) Raylib_cs.Raylib.ClearBackground(clear);
             if (drawn == frame) PixelsRepainted += (long)(region.Width * region.Height);
             else LayerPixelsRepainted += (long)(region.Width * region.Height);
             foreach (var i in planned)
             {
-                if (skipLayers && underLayer[i]) continue;
                 ref readonly var draw = ref drawn[i];
                 if (!ShowsIn(drawn, draw, region, out var wanted)) continue;
                 if (wanted != clip)

@@ -5,33 +5,27 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The window's under-layers kept as one picture. A software rasteriser pays for every pixel of every draw under a
-/// changed rectangle, and most of those draws stay as they are for a whole hand (the felt, the backdrop, the pictures
-/// under the seats, the seats' art and names). A draw is one of the under-layers when it has stayed the same for
-/// <see cref="UnderLayerSteadyFrames"/> frames and every draw before it that shares pixels with it is one too; they
-/// are drawn over the frame's clear, in their order, into a composite of the window's size, which is kept as the
-/// frame is (a kept frame of their own, painted again where they changed). So at every pixel the composite holds the
-/// first draws of that pixel's stack, and any changed rectangle can start from it, copied, and draw only the draws
-/// touching it that are not under-layers, in their order (an under-layer after one of those lies apart from it).
-/// A draw that changes leaves the under-layers at once, and with it every later draw over it; each comes back only
-/// once it has stayed the same again for as long, so a draw that changes often is never in them and the composite is
-/// not painted again frame after frame.
+/// changed rectangle, and the most of those are the large pictures that lie under everything else and stay as they
+/// are for a whole hand (the felt, the backdrop, the pictures under the seats). The large draws of the frame that
+/// have stayed the same for <see cref="UnderLayerSteadyFrames"/> frames are the under-layers: drawn over the frame's
+/// clear, in their order, into a composite of the window's size, which is kept as the frame is (a kept frame of
+/// their own, painted again where they changed). A changed rectangle whose draws (from its opaque cover, or from
+/// the clear) begin with under-layers and have no under-layer after a draw that is not one starts from the
+/// composite, copied, and draws only what lies above; any other is painted as before. A draw that changes leaves
+/// the under-layers at once and comes back only once it has stayed the same again for as long, so a draw that
+/// changes often is never in them and the composite is not painted again frame after frame.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
-    /// <summary>The frames a draw must stay the same before it is one of the kept under-layers.</summary>
+    /// <summary>The frames a large draw must stay the same before it is one of the kept under-layers.</summary>
     internal const int UnderLayerSteadyFrames = 30;
 
+    /// <summary>A draw is large enough to be an under-layer where the pixels it can touch are at least this many.</summary>
+    internal const float UnderLayerArea = 256 * 256;
+
     private readonly RetainedFrame underLayers = new() { MayShift = false };
-    private readonly OverlapGrid aboveTheLayers = new();
-
-    // Where the composite is not yet brought up to its draws (they changed there since it was painted), kept apart.
-    private readonly List<RectF> staleLayers = [];
-    private readonly List<RectF> layerPieces = [];
-    private readonly List<RectF> staleLeft = [];
-
-    /// <summary>Stale rectangles of the composite kept apart; past these many they are merged into fewer, larger ones.</summary>
-    private const int MostStaleLayers = 32;
     private bool[] underLayer = new bool[256];
+    private int lastUnderLayer = -1;
     private RenderTexture2D composite;
 
     /// <summary>Whether the frame's steady large draws are kept as one picture that changed rectangles start from; set before the first frame.</summary>
@@ -43,9 +37,6 @@ public sealed partial class RaylibRenderer
     /// <summary>Pixels of the kept under-layers painted again since the window opened (where they changed, or whole).</summary>
     public long LayerPixelsRepainted { get; private set; }
 
-    /// <summary>The draws of the last frame that were kept under-layers (0 where the frame was painted without them).</summary>
-    public int UnderLayerDraws { get; private set; }
-
     /// <summary>Times the kept under-layers were painted whole (the first time, a new size, a change over most of the window).</summary>
     public int WholeLayerRepaints { get; private set; }
 
@@ -53,36 +44,25 @@ public sealed partial class RaylibRenderer
     public long UnderLayerBytes => composite.Id == 0 ? 0 : 4L * composite.Texture.Width * composite.Texture.Height;
 
     /// <summary>
-    /// Marks the frame's under-layers and brings their composite up to them within <paramref name="regions"/>, the
-    /// window's changed rectangles: painted again there where they changed. Elsewhere it is painted again only when a
-    /// changed rectangle comes to lie there: a draw that leaves the under-layers and comes back costs them nothing
-    /// where no change of the window needs them in between. False when the frame has none (its changed rectangles are
-    /// then painted as before).
+    /// Marks the frame's under-layers and brings their composite up to the frame: painted again where they changed.
+    /// False when the frame has none (its changed rectangles are then painted as before).
     /// </summary>
-    private bool KeepUnderLayers(int width, int height, IReadOnlyList<RectF> regions)
+    private bool KeepUnderLayers(int width, int height)
     {
-        UnderLayerDraws = 0;
+        lastUnderLayer = -1;
         if (!MayKeepUnderLayers) return false;
         if (underLayer.Length < frame.Count) underLayer = new bool[Math.Max(frame.Count, underLayer.Length * 2)];
-        // The draws that are not under-layers so far: a later draw sharing pixels with one of them is not one either.
-        aboveTheLayers.Clear(width, height);
         var any = false;
         for (var i = 0; i < frame.Count; i++)
         {
-            ref readonly var draw = ref frame[i];
-            underLayer[i] = false;
-            // A draw that shows nothing leaves every pixel as it is: it neither is an under-layer nor keeps one out.
-            if (!ShowsIn(frame, draw, draw.Region, out _)) continue;
-            if (frame.SteadyFramesOf(i) < UnderLayerSteadyFrames || aboveTheLayers.Overlaps(draw.Region))
-            {
-                aboveTheLayers.Add(draw.Region);
-                continue;
-            }
-            underLayer[i] = true;
+            var draw = frame[i];
+            var area = draw.Region.Width * draw.Region.Height;
+            underLayer[i] = area >= UnderLayerArea && frame.SteadyFramesOf(i) >= UnderLayerSteadyFrames && ShowsIn(frame, draw, draw.Region, out _);
+            if (!underLayer[i]) continue;
             if (!any) underLayers.Begin(width, height, frameClear);
             any = true;
             underLayers.AddFrom(frame, i);
-            UnderLayerDraws++;
+            lastUnderLayer = i;
         }
         if (!any)
         {
@@ -101,62 +81,35 @@ public sealed partial class RaylibRenderer
             underLayers.RepaintAll();
         }
         var changed = underLayers.End();
-        if (underLayers.IsFullRepaint)
-        {
-            WholeLayerRepaints++;
-            staleLayers.Clear();
-        }
-        foreach (var c in changed) DamageRegions.AddApart(staleLayers, c, MostStaleLayers);
-        BringUpToDate(regions);
+        if (underLayers.IsFullRepaint) WholeLayerRepaints++;
+        if (changed.Count > 0) Repaint(changed, underLayers, composite, fromLayers: false);
         return true;
     }
 
-    /// <summary>Paints the composite again where it is stale within <paramref name="regions"/>; those parts are stale no more.</summary>
-    private void BringUpToDate(IReadOnlyList<RectF> regions)
+    /// <summary>
+    /// Where in <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>, from its cover
+    /// or the first on) the first draw above the under-layers is, or its length when every draw there is one; -1 when
+    /// none there is one, or one of them comes after a draw that is not (the composite cannot stand for what lies below
+    /// that draw there).
+    /// </summary>
+    private int AboveUnderLayers(ReadOnlySpan<int> planned, RectF region)
     {
-        if (staleLayers.Count == 0) return;
-        layerPieces.Clear();
-        foreach (var region in regions)
+        var above = -1;
+        var any = false;
+        for (var k = 0; k < planned.Length; k++)
         {
-            foreach (var stale in staleLayers)
+            var i = planned[k];
+            if (above >= 0 && i > lastUnderLayer) break;
+            if (!ShowsIn(frame, frame[i], region, out _)) continue;
+            if (underLayer[i])
             {
-                var piece = stale.Intersect(region);
-                if (!piece.IsEmpty) layerPieces.Add(piece);
+                if (above >= 0) return -1;
+                any = true;
             }
+            else if (above < 0) above = k;
         }
-        if (layerPieces.Count == 0) return;
-        Repaint(layerPieces, underLayers, composite, fromLayers: false);
-        // What is left stale: each stale rectangle less the regions, cut into the pieces outside them.
-        Span<RectF> outside = stackalloc RectF[4];
-        foreach (var region in regions)
-        {
-            staleLeft.Clear();
-            foreach (var stale in staleLayers)
-            {
-                if (stale.Intersect(region).IsEmpty)
-                {
-                    staleLeft.Add(stale);
-                    continue;
-                }
-                var n = DamageRegions.Outside(stale, region, outside);
-                for (var k = 0; k < n; k++) staleLeft.Add(outside[k]);
-            }
-            staleLayers.Clear();
-            staleLayers.AddRange(staleLeft);
-        }
-        if (staleLayers.Count <= 2 * MostStaleLayers) return;
-        staleLeft.Clear();
-        staleLeft.AddRange(staleLayers);
-        staleLayers.Clear();
-        foreach (var stale in staleLeft) DamageRegions.AddApart(staleLayers, stale, MostStaleLayers);
-    }
-
-    /// <summary>Whether any of <paramref name="planned"/> (the draws of a changed rectangle, <paramref name="region"/>) is a kept under-layer showing there.</summary>
-    private bool AnyUnderLayerIn(ReadOnlySpan<int> planned, RectF region)
-    {
-        foreach (var i in planned)
-            if (underLayer[i] && ShowsIn(frame, frame[i], region, out _)) return true;
-        return false;
+        if (!any) return -1;
+        return above < 0 ? planned.Length : above;
     }
 
     /// <summary>Copies the composite's pixels of <paramref name="region"/> into the framebuffer being painted, pixel for pixel.</summary>

@@ -103,11 +103,8 @@ public static class DamageRegions
         Add(regions, merged, max);
     }
 
-    /// <summary>
-    /// The part of <paramref name="r"/> outside <paramref name="cut"/>, which it overlaps, as up to four rectangles:
-    /// the rows above and below, then the sides.
-    /// </summary>
-    public static int Outside(RectF r, RectF cut, Span<RectF> pieces)
+    /// <summary>The part of <paramref name="r"/> outside <paramref name="cut"/>, as up to four rectangles: the rows above and below, then the sides.</summary>
+    private static int Outside(RectF r, RectF cut, Span<RectF> pieces)
     {
         var n = 0;
         var top = MathF.Max(r.Top, cut.Top);

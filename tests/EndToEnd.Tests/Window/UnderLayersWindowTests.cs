@@ -5,8 +5,8 @@ using Engine.Rendering;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// Changed rectangles painted from the kept under-layers (the steady draws with only steady draws below them, as one)
-/// against the same frames painted whole, in a real window (under Xvfb).
+/// Changed rectangles painted from the kept under-layers (the steady large pictures as one) against the same frames
+/// painted whole, in a real window (under Xvfb).
 /// </summary>
 [Collection("raylib window")]
 public sealed class UnderLayersWindowTests
@@ -14,10 +14,7 @@ public sealed class UnderLayersWindowTests
     private const int Width = 640, Height = 480;
 
     /// <summary>What changes between the frames: the small draws' colours, the large picture's tint, where all of it lies.</summary>
-    private sealed record Scene(Color Above, Color Between, Color Clipped, Color UnderTint, int Dx = 0, int Dy = 0, float StripAlpha = 0.7f);
-
-    /// <summary>What changes in the stack of small draws: the badge's tint and the colours of the draws around it.</summary>
-    private sealed record Stack(Color Badge, Color OverBadge, Color Under, Color Apart, Color OverTranslucent);
+    private sealed record Scene(Color Above, Color Between, Color Clipped, Color UnderTint, int Dx = 0, int Dy = 0);
 
     private static readonly Scene Start = new(new Color(0, 1, 0, 0.5f), new Color(1, 0.5f, 0, 0.6f), new Color(0.2f, 0.2f, 1, 0.7f), Color.White);
 
@@ -67,7 +64,7 @@ public sealed class UnderLayersWindowTests
             r.FillRect(new RectF(380 + s.Dx, 280 + s.Dy, 40, 40), s.Between);
             r.DrawTexture(translucent, new RectF(300.5f + s.Dx, 200.25f + s.Dy, 300, 260));
             r.PushScissor(new RectF(20 + s.Dx, 330 + s.Dy, 600, 130));
-            r.DrawTexture(opaque, new RectF(s.Dx, 300 + s.Dy, 640, 180), new RectF(0, 0, 1, 1), new Color(1, 1, 1, s.StripAlpha));
+            r.DrawTexture(opaque, new RectF(s.Dx, 300 + s.Dy, 640, 180), new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.7f));
             r.PushScissor(new RectF(40 + s.Dx, 350 + s.Dy, 50, 50));
             r.FillRect(new RectF(30 + s.Dx, 340 + s.Dy, 80, 80), s.Clipped);
             r.PopScissor();
@@ -80,66 +77,28 @@ public sealed class UnderLayersWindowTests
             return pixels;
         }
 
-        /// <summary>
-        /// A stack of small draws on the felt and the large opaque picture: a badge over the picture with a draw over
-        /// the badge, a draw under another, and a draw apart from a translucent picture with a draw over that.
-        /// </summary>
-        public byte[] Frame(Stack s)
+        /// <summary>Frames of the scene until its large draws have stayed the same long enough to be under-layers.</summary>
+        public void Settle(Scene s)
         {
-            var r = R;
-            r.BeginFrame(Color.Black);
-            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.1f, 0.35f, 0.2f));
-            Vertex Corner(float x, float y, float u, float v) => new(new Vector2(x, y), new Vector2(u, v), Color.White);
-            r.DrawMesh(opaque, [Corner(0.3f, 0.2f, 0, 0), Corner(420.3f, 0.2f, 1, 0), Corner(420.3f, 320.2f, 1, 1), Corner(0.3f, 320.2f, 0, 1)], [0, 1, 2, 0, 2, 3]);
-            r.DrawTexture(small, new RectF(100, 100, 24, 24), new RectF(0, 0, 1, 1), s.Badge);
-            r.FillRect(new RectF(90.5f, 90, 50, 50), s.OverBadge);
-            r.FillRect(new RectF(300, 40, 40, 40), s.Under);
-            r.DrawTexture(small, new RectF(310, 50, 24, 24));
-            r.FillRect(new RectF(200, 200, 20, 20), s.Apart);
-            r.DrawTexture(translucent, new RectF(330.5f, 200, 48, 48));
-            r.FillRect(new RectF(340, 210, 20, 20), s.OverTranslucent);
-            r.EndFrame();
-            var pixels = r.CaptureFrame(out _, out _);
-            Assert.NotNull(pixels);
-            return pixels;
+            for (var i = 0; i <= RaylibRenderer.UnderLayerSteadyFrames + 1; i++) Frame(s);
         }
-
-        /// <summary>Frames of the scene until its draws have stayed the same long enough to be under-layers.</summary>
-        public void Settle(Scene s) => Settle(() => Frame(s));
-
-        public void Settle(Stack s) => Settle(() => Frame(s));
-
-        private static void Settle(Func<byte[]> frame)
-        {
-            for (var i = 0; i <= RaylibRenderer.UnderLayerSteadyFrames + 1; i++) frame();
-        }
-
-        public void Check(Scene s, bool fromLayers, string what, int mostSteps = 0, int? draws = null) =>
-            Check(() => Frame(s), fromLayers, what, mostSteps, draws);
-
-        public void Check(Stack s, string what, int draws, int layerDraws) =>
-            Check(() => Frame(s), fromLayers: true, what, draws: draws, layerDraws: layerDraws);
 
         /// <summary>
         /// A frame of the changed scene painted in part, from the under-layers where <paramref name="fromLayers"/>,
-        /// against the same frame painted whole; then settled again. With <paramref name="draws"/>, the draws the part
-        /// frame drew (those not in the under-layers), with <paramref name="layerDraws"/> the draws kept in them.
+        /// against the same frame painted whole; then settled again.
         /// </summary>
-        private void Check(Func<byte[]> frame, bool fromLayers, string what, int mostSteps = 0, int? draws = null, int? layerDraws = null)
+        public void Check(Scene s, bool fromLayers, string what, int mostSteps = 0)
         {
             var before = R.RectanglesFromLayers;
-            var drawsBefore = R.DrawsRepainted;
-            var part = frame();
+            var part = Frame(s);
             Assert.InRange(R.LastRepaintedShare, 0.0001f, 0.6f);
             if (fromLayers) Assert.True(R.RectanglesFromLayers > before, $"{what}: no rectangle was painted from the under-layers");
             else Assert.Equal(before, R.RectanglesFromLayers);
-            if (draws is { } d) Assert.True(d == R.DrawsRepainted - drawsBefore, $"{what}: {R.DrawsRepainted - drawsBefore} draws drawn, not {d}");
-            if (layerDraws is { } n) Assert.True(n == R.UnderLayerDraws, $"{what}: {R.UnderLayerDraws} draws in the under-layers, not {n}");
             R.RepaintAll();
-            var whole = frame();
+            var whole = Frame(s);
             Assert.Equal(1, R.LastRepaintedShare);
             AssertAlike(whole, part, R.Width, mostSteps, what);
-            Settle(frame);
+            Settle(s);
         }
 
         public void Dispose() => window.Dispose();
@@ -164,31 +123,25 @@ public sealed class UnderLayersWindowTests
         scene = scene with { Clipped = new Color(1, 1, 0, 0.4f) };
         p.Check(scene, fromLayers: true, "a clipped draw over a clipped under-layer");
 
-        // A draw between the two large pictures: the one over it leaves the under-layers with it, and the rectangle
-        // draws the two over the felt and the picture below them.
+        // A draw between the two large pictures: one of them lies over it, so the rectangle is painted as before.
         scene = scene with { Between = new Color(0, 0.3f, 1, 0.8f) };
-        p.Check(scene, fromLayers: true, "a draw between two under-layers", draws: 2);
+        p.Check(scene, fromLayers: false, "a draw between two under-layers");
 
-        // The large picture itself changes: it leaves the under-layers with the draws over it, and they are painted
-        // again where it lies; the rectangle draws those four over the felt.
+        // The large picture itself changes: it leaves the under-layers, which are painted again where it lies.
         var layerPixels = r.LayerPixelsRepainted;
         scene = scene with { UnderTint = new Color(0.9f, 1, 0.8f) };
-        p.Check(scene, fromLayers: true, "an under-layer changed", draws: 4);
+        p.Check(scene, fromLayers: false, "an under-layer changed");
         Assert.True(r.LayerPixelsRepainted > layerPixels, "the under-layers were not painted again where one of them changed");
 
-        // Changed back and left to settle; then the clipped picture changes, settles without a whole repaint, and a
-        // draw over it changes: the picture is one of the under-layers again, painted into them where it lies (not
-        // whole), and the rectangle over it starts from them.
+        // Changed back, left to settle without a whole repaint, then a change over it: the picture is one of the
+        // under-layers again, painted into them where it lies, and the rectangle over it starts from them.
         scene = scene with { UnderTint = Color.White };
-        p.Frame(scene);
-        p.Settle(scene);
-        scene = scene with { StripAlpha = 0.6f };
         p.Frame(scene);
         p.Settle(scene);
         layerPixels = r.LayerPixelsRepainted;
         var wholeLayers = r.WholeLayerRepaints;
-        scene = scene with { Clipped = new Color(0, 1, 1, 0.3f) };
-        p.Check(scene, fromLayers: true, "a draw over an under-layer that changed and settled", draws: 1);
+        scene = scene with { Above = new Color(0, 1, 1, 0.3f) };
+        p.Check(scene, fromLayers: true, "a draw over an under-layer that changed and settled");
         Assert.Equal(wholeLayers, r.WholeLayerRepaints); // painted again where the picture lies, not whole
         Assert.True(r.LayerPixelsRepainted > layerPixels);
 
@@ -206,47 +159,6 @@ public sealed class UnderLayersWindowTests
         p.Settle(scene);
         scene = scene with { Above = new Color(1, 1, 1, 0.6f) };
         p.Check(scene, fromLayers: true, "a draw over the under-layers after a drag");
-    }
-
-    [WindowTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Small_steady_draws_are_under_layers_where_every_draw_below_them_is(bool mayPaintInBackBuffer)
-    {
-        using var p = new Painter(mayPaintInBackBuffer);
-        var r = p.R;
-        var s = new Stack(Color.White, new Color(1, 0, 0, 0.5f), new Color(0, 0, 1, 0.8f), new Color(1, 1, 0, 0.6f), new Color(0, 1, 1, 0.4f));
-        p.Frame(s);
-        p.Frame(s);
-        p.Settle(s);
-
-        // The badge stays the same over the large picture: the rectangle over it draws only the draw that changed.
-        s = s with { OverBadge = new Color(1, 0, 1, 0.5f) };
-        p.Check(s, "a small steady draw over a steady large one, under a changing draw", draws: 1, layerDraws: 8);
-
-        // A draw that stays the same over one that changed is no under-layer: it is drawn again over it.
-        s = s with { Under = new Color(0.5f, 0, 1, 0.9f) };
-        p.Check(s, "a steady draw over a changing draw", draws: 2, layerDraws: 7);
-
-        // The translucent picture comes after a draw that changed but lies apart from it: it stays an under-layer.
-        s = s with { Apart = new Color(0, 1, 0, 0.7f), OverTranslucent = new Color(1, 0.5f, 0, 0.5f) };
-        p.Check(s, "an under-layer after a changed draw apart from it", draws: 2, layerDraws: 7);
-
-        // The badge changes: it leaves the under-layers, and the draw over it with it; both are drawn again.
-        s = s with { Badge = new Color(0.8f, 1, 0.6f) };
-        p.Check(s, "an under-layer leaving with the draw over it", draws: 2, layerDraws: 7);
-
-        // Changed again and left to settle without a whole repaint: the badge is painted back into the under-layers
-        // where it lies, and the rectangle over it again draws only the draw that changed.
-        s = s with { Badge = new Color(1, 0.7f, 0.7f) };
-        p.Frame(s);
-        p.Settle(s);
-        var layerPixels = r.LayerPixelsRepainted;
-        var wholeLayers = r.WholeLayerRepaints;
-        s = s with { OverBadge = new Color(0, 0, 1, 0.3f) };
-        p.Check(s, "a draw over an under-layer that left and settled", draws: 1, layerDraws: 8);
-        Assert.Equal(wholeLayers, r.WholeLayerRepaints);
-        Assert.True(r.LayerPixelsRepainted > layerPixels);
     }
 
     [WindowFact]
