@@ -193,8 +193,12 @@ public sealed class DevTableGalleryTests
     }
 
     [WindowTheory]
+    [InlineData(4, 6)]
+    [InlineData(4, 8)]
     [InlineData(5, 8)]
     [InlineData(6, 5)]
+    [InlineData(6, 6)]
+    [InlineData(6, 8)]
     [InlineData(9, 8)]
     public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int size, int pots)
     {
