@@ -478,7 +478,11 @@ public static class TableChipsBuilder
 
     public static void PlaceBets(PlayersComponent players, BankChipsComponent? bank)
     {
-        if (bank != null) bank.BetPlaces ??= () => BetPlaces(players);
+        if (bank != null)
+        {
+            bank.BetPlaces ??= () => BetPlaces(players);
+            bank.BoardPlaces ??= () => BoardPlaces(players);
+        }
         var state = new EntityPositionState
         {
             BoardCase = bank?.CurrentBoardCase ?? 0,
@@ -498,6 +502,14 @@ public static class TableChipsBuilder
         foreach (var seat in players.playerComponents)
             if (seat.UserChipsController is UserChipsController { view.viewObject: { IsDestroyed: false } plate })
                 yield return plate.Transform;
+    }
+
+    /// <summary>Where the main board's cards stand, dealt or not.</summary>
+    private static IEnumerable<RectTransform> BoardPlaces(PlayersComponent players)
+    {
+        if (players.mainBoardOpenCards is not Cards.OpenCards board) yield break;
+        foreach (var card in board.flopCards.Append(board.turnCard).Append(board.riverCard))
+            if (card is { IsDestroyed: false }) yield return card;
     }
 
     public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)
