@@ -19,7 +19,10 @@ public sealed partial class BankChipsComponent
     /// <summary>Where the seats' bet plates stand, shown or not (none when the seats have no bets yet).</summary>
     public Func<IEnumerable<RectTransform>>? BetPlaces { get; set; }
 
-    /// <summary>Where the main board's cards stand, dealt or not (none where the table has no board).</summary>
+    /// <summary>
+    /// Where the board's cards stand, dealt or not, while a single board is dealt (none where the table has no board
+    /// or while another board shows cards under the main one).
+    /// </summary>
     public Func<IEnumerable<RectTransform>>? BoardPlaces { get; set; }
 
     /// <summary>

@@ -504,12 +504,17 @@ public static class TableChipsBuilder
                 yield return plate.Transform;
     }
 
-    /// <summary>Where the main board's cards stand, dealt or not.</summary>
+    /// <summary>
+    /// Where the main board's cards stand, dealt or not, while it is the only board: none once the second or third
+    /// board shows a card (those stand under the main board).
+    /// </summary>
     private static IEnumerable<RectTransform> BoardPlaces(PlayersComponent players)
     {
-        if (players.mainBoardOpenCards is not Cards.OpenCards board) yield break;
-        foreach (var card in board.flopCards.Append(board.turnCard).Append(board.riverCard))
-            if (card is { IsDestroyed: false }) yield return card;
+        static IEnumerable<RectTransform> CardPlaces(Cards.OpenCards board) =>
+            board.flopCards.Append(board.turnCard).Append(board.riverCard).OfType<RectTransform>().Where(c => !c.IsDestroyed);
+        if (players.mainBoardOpenCards is not Cards.OpenCards main) return [];
+        var lower = new[] { players.secondBoardOpenCards, players.thirdBoardOpenCards }.OfType<Cards.OpenCards>();
+        return lower.Any(board => CardPlaces(board).Any(c => c.SceneObject.ActiveInHierarchy)) ? [] : CardPlaces(main);
     }
 
     public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)
