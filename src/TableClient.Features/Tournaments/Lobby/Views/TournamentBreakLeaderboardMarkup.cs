@@ -44,30 +44,30 @@ public static class TournamentBreakLeaderboardMarkup
             </VisualElement>
             <VisualElement name="ChipLeadersSection" style="height: 0; flex-grow: 1">
               <VisualElement class="bl-header">
-                <Label name="ChipLeadersRankHeader" class="bl-caption" text="Rank" style="width: 130" /><Label name="ChipLeadersUsernameHeader" class="bl-caption" text="Username" style="flex-grow: 1" />
-                <Label name="ChipLeadersStackHeader" class="bl-caption" text="Stack" style="width: 220" /><Label name="SkillScoreHeader" class="bl-caption" text="Skill Score" style="width: 150" />
-                <Label name="payout" class="bl-caption" text="Payout" style="width: 170" />
+                <Label name="ChipLeadersRankHeader" class="bl-caption" wrap="true" text="Rank" style="width: 130" /><Label name="ChipLeadersUsernameHeader" class="bl-caption" wrap="true" text="Username" style="flex-grow: 1" />
+                <Label name="ChipLeadersStackHeader" class="bl-caption" wrap="true" text="Stack" style="width: 190" /><Label name="SkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="width: 180" />
+                <Label name="payout" class="bl-caption" wrap="true" text="Payout" style="width: 170" />
               </VisualElement>
               <ScrollView name="ChipLeadersScroll" style="height: 0; flex-grow: 1"><VisualElement name="ChipLeadersRows">
                 <VisualElement name="StickyUserRow" class="bl-row current-user" style="display: none">
                   <VisualElement class="bl-rank-col"><Label name="StickyRankText" class="bl-text" /><VisualElement name="StickyRankBadge" class="bl-badge" style="display: none" /></VisualElement>
                   <VisualElement style="flex-grow: 1"><Label name="StickyPlayerName" class="bl-text" /><Label name="StickyPlayerLocation" class="bl-small" /></VisualElement>
-                  <Label name="StickyStack" class="bl-text" style="width: 220" /><Label name="StickyPoyPoints" class="bl-text" style="width: 150" />
+                  <Label name="StickyStack" class="bl-text" style="width: 190" /><Label name="StickyPoyPoints" class="bl-text" style="width: 180" />
                   <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="StickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="StickyPayoutText" class="bl-text" /></VisualElement>
                 </VisualElement>
               </VisualElement></ScrollView>
             </VisualElement>
             <VisualElement name="CurrentTableSection" style="display: none; height: 0; flex-grow: 1">
               <VisualElement class="bl-header">
-                <Label name="CtSeatHeader" class="bl-caption" text="Seat" style="width: 110" /><Label name="CtRankHeader" class="bl-caption" text="Rank" style="width: 110" />
-                <Label name="CtUsernameHeader" class="bl-caption" text="Username" style="flex-grow: 1" /><Label name="CtSkillScoreHeader" class="bl-caption" text="Skill Score" style="width: 150" />
-                <Label name="TotalWinningHeader" class="bl-caption" text="Winning" style="width: 190" />
+                <Label name="CtSeatHeader" class="bl-caption" wrap="true" text="Seat" style="width: 110" /><Label name="CtRankHeader" class="bl-caption" wrap="true" text="Rank" style="width: 110" />
+                <Label name="CtUsernameHeader" class="bl-caption" wrap="true" text="Username" style="flex-grow: 1" /><Label name="CtSkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="width: 180" />
+                <Label name="TotalWinningHeader" class="bl-caption" wrap="true" text="Winning" style="width: 190" />
               </VisualElement>
               <ScrollView name="CurrentTableScroll" style="height: 0; flex-grow: 1"><VisualElement name="CurrentTableRows" /></ScrollView>
               <VisualElement name="CurrentTableStickyRow" class="bl-row current-user" style="display: none">
                 <Label name="CtStickySeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtStickyRank" class="bl-text" style="width: 110" />
                 <VisualElement style="flex-grow: 1"><Label name="CtStickyPlayerName" class="bl-text" /><Label name="CtStickyPlayerLocation" class="bl-small" /></VisualElement>
-                <Label name="CtStickyPoyPoints" class="bl-text" style="width: 150" />
+                <Label name="CtStickyPoyPoints" class="bl-text" style="width: 180" />
                 <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtStickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtStickyWinningText" class="bl-text" /></VisualElement>
               </VisualElement>
             </VisualElement>
@@ -79,7 +79,7 @@ public static class TournamentBreakLeaderboardMarkup
         <VisualElement name="ChipRowItem" class="bl-row row-item">
           <VisualElement class="bl-rank-col"><Label name="ChipRowRankText" class="bl-text" /><VisualElement name="ChipRowRankBadge" class="bl-badge" style="display: none" /></VisualElement>
           <VisualElement style="flex-grow: 1"><Label name="ChipRowPlayerName" class="bl-text" /><Label name="ChipRowPlayerLocation" class="bl-small" /></VisualElement>
-          <Label name="ChipRowStack" class="bl-text" style="width: 220" /><Label name="ChipRowPoyPoints" class="bl-text" style="width: 150" />
+          <Label name="ChipRowStack" class="bl-text" style="width: 190" /><Label name="ChipRowPoyPoints" class="bl-text" style="width: 180" />
           <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="ChipRowTicketIcon" class="bl-ticket" style="display: none" /><Label name="ChipRowPayoutText" class="bl-text" /></VisualElement>
         </VisualElement>
         """;
@@ -88,7 +88,7 @@ public static class TournamentBreakLeaderboardMarkup
         <VisualElement name="CurrentTableRowItem" class="bl-row row-item">
           <Label name="CtRowSeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtRowRank" class="bl-text" style="width: 110" />
           <VisualElement style="flex-grow: 1"><Label name="CtRowPlayerName" class="bl-text" /><Label name="CtRowPlayerLocation" class="bl-small" /></VisualElement>
-          <Label name="CtRowPoyPoints" class="bl-text" style="width: 150" />
+          <Label name="CtRowPoyPoints" class="bl-text" style="width: 180" />
           <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtRowTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtRowWinningText" class="bl-text" /></VisualElement>
         </VisualElement>
         """;
@@ -122,8 +122,8 @@ public static class TournamentBreakLeaderboardMarkup
         var header = sheet.Rule("bl-header");
         header.FlexDirection = FlexDirection.Row;
         header.AlignItems = Align.Center;
-        header.Height = StyleLength.Px(64);
-        TournamentViewArt.Text(sheet.Rule("bl-caption"), 26, TournamentViewArt.Muted);
+        header.Height = StyleLength.Px(76);
+        TournamentViewArt.Text(sheet.Rule("bl-caption"), 30, TournamentViewArt.Muted);
         var row = sheet.Rule("bl-row");
         row.FlexDirection = FlexDirection.Row;
         row.AlignItems = Align.Center;

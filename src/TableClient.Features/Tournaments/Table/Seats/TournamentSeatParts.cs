@@ -68,7 +68,7 @@ public static class TournamentSeatParts
         var pillImage = pill.AddComponent<Image>();
         pillImage.Sprite = sprites.Pill;
         pillImage.RaycastTarget = false;
-        var text = Label("bounty-text", pill, 13, Color.White, new Vector2(BountyPanelView.PillSize.X, 18));
+        var text = Label("bounty-text", pill, 14, Color.White, new Vector2(BountyPanelView.PillSize.X, 18));
         text.Bold = true;
         pill.SetActive(false);
         panel.bountyMessagePanel = pill;

@@ -64,7 +64,7 @@ public static class BreakTimerPopupCanvasTemplate
         var (button, buttonLabel) = StandInDraw.Button(container, "ViewLeaderboardButton", Vector2.Zero, new Vector2(PanelSize.X - 20, 72), TournamentViewArt.ButtonFill, () => { });
         button.GetComponent<Image>()!.Sprite = KitArt.RoundedPanel(36, Color.White);
         button.GetComponent<Image>()!.Type = ImageType.Sliced;
-        buttonLabel.FontSize = 28;
+        buttonLabel.FontSize = 30;
 
         var ft = new SceneObject("FTNotificationContainer", popup);
         var congratulations = Line(ft, "Congratulations", new Vector2(0, -72), 32, TournamentViewArt.Gold);

@@ -1,0 +1,76 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// A bounty tournament in the one-table window at 1280×720, read as a player meets it: the break that opens it (its
+/// pop-up and the tournament summary with its column heads), the bounty on every seat, and the table's centre notice
+/// (said when the lobby, asked for during the person's turn, waits for the turn). None of their texts is drawn under
+/// 9 px once it has come to rest, in English and in a language of longer words.
+/// </summary>
+[RunsLong(240)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
+public sealed class ReadableTournamentTextsWindowTests
+{
+    private const float SmallestText = 9;
+
+    private static readonly TimeSpan Long = EveryControlOfTheTournamentWindowTests.Long;
+
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public async Task No_text_of_the_break_the_summary_the_bounties_or_the_centre_notice_is_drawn_under_9_px(string code)
+    {
+        await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6",
+            "--tournament-bounty", "250", "--tournament-break-at-start", "15", "--seed", "5", "--bot-think", "0", "--hand-pause", "300",
+            "--warm-up-hands", "0", "--turn-time", "600");
+        // Each text's largest size over the screens read: a text that scales in (a pill, a notice, a flipping digit)
+        // is judged at rest.
+        var largest = new Dictionary<string, (float Px, string Text)>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var lastFrame = -1;
+
+        bool Read(ScreenProbe s)
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            foreach (var text in s.Texts.Concat(s.DocumentTexts).Where(t => t.Alpha > 0.05f && t.Text.Trim().Length > 0))
+            {
+                if (View(text.Path) is { } view) seen.Add(view);
+                if (text.Px > 0 && (!largest.TryGetValue(text.Path, out var was) || was.Px < text.Px)) largest[text.Path] = (text.Px, text.Text);
+            }
+
+            return false;
+        }
+
+        // The break, its pop-up and the summary it opens, then the seats' bounties once the hands begin.
+        await session.WaitForScreenAsync(s => Read(s) || (seen.Contains("break") && seen.Contains("summary") && seen.Contains("bounty")),
+            "the break's pop-up, its summary and the seats' bounties", Long);
+        // The summary closed, the person's turn, and the lobby asked for during it: the centre notice says it opens after the turn.
+        await session.KeyAsync("Escape");
+        await session.WaitForScreenAsync(s => Read(s) || s.ControlAt("player-action-panel/fold") != null, "the person's turn", Long);
+        var lobby = await session.SettledAsync("TableMenuController/LobbyButton");
+        Assert.True(lobby != null, $"no lobby button\n{session.Screen()?.Describe()}");
+        await session.PressAsync(lobby!);
+        await session.WaitForScreenAsync(s => Read(s) || seen.Contains("notice"), "the centre notice", WindowSession.Bound);
+        // Read until it has gone again, so that it is judged at rest rather than as it scales in.
+        await session.WaitForScreenAsync(s => Read(s) || !s.Texts.Any(t => View(t.Path) == "notice"), "the centre notice gone again", WindowSession.Bound);
+
+        var found = largest.Where(t => t.Value.Px < SmallestText).Select(t => $"\"{t.Value.Text}\" is {t.Value.Px:0.0} px high at {Leaf(t.Key)}")
+            .Order(StringComparer.Ordinal).ToList();
+        Assert.True(found.Count == 0, $"in {code} at 1280×720:\n" + string.Join("\n", found));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Which of the views read here draws the text at <paramref name="path"/>, if any.</summary>
+    private static string? View(string path) =>
+        path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal) && path.EndsWith("ViewLeaderboardButton/Label", StringComparison.Ordinal) ? "break"
+        : path.Contains("ChipLeadersRankHeader", StringComparison.Ordinal) ? "summary"
+        : path.EndsWith("/bounty-text", StringComparison.Ordinal) ? "bounty"
+        : path.Contains("/CentreToast/toast/text", StringComparison.Ordinal) ? "notice"
+        : null;
+
+    private static string Leaf(string path)
+    {
+        var parts = path.Split('/');
+        return string.Join('/', parts.Skip(Math.Max(0, parts.Length - 3)));
+    }
+}
