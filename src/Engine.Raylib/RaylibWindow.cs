@@ -107,8 +107,10 @@ public sealed class RaylibWindow : IDisposable
         }
         if (socketWait != null)
         {
-            socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout);
-            Poll();
+            // A sleep that ended with nothing on the window's connection (its time up, or only the loop's wake-up) has
+            // nothing for the windowing library's poll: the turn looks at the events as polled.
+            if (socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout)) Poll();
+            else eventsLooked = true;
             return;
         }
         if (waker == null || this.timeout == null)

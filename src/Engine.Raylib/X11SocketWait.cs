@@ -52,23 +52,28 @@ internal sealed unsafe partial class X11SocketWait : IDisposable
     /// <summary>
     /// Sleeps until the connection has an event (one already read from the socket counts), <see cref="Wake"/> was
     /// called since the last wait, or <paramref name="timeout"/> passes. Gathers nothing: the window's own poll does.
-    /// From the main thread only.
+    /// True when the connection has something for that poll (an event read already, or bytes on the socket when the
+    /// sleep ended); false when it had nothing then (the time was up, or only the wake-up came), and a poll would
+    /// find nothing. From the main thread only.
     /// </summary>
-    public void Wait(TimeSpan timeout)
+    public bool Wait(TimeSpan timeout)
     {
         // Events the X library read already (while waiting for a reply) are no longer on the socket.
-        if (XEventsQueued(display, QueuedAfterFlush) > 0) return;
+        if (XEventsQueued(display, QueuedAfterFlush) > 0) return true;
         var fds = stackalloc PollFd[2];
         fds[0] = new PollFd { Fd = connection, Events = PollIn };
         fds[1] = new PollFd { Fd = wakeFd, Events = PollIn };
         var ticks = Math.Max(0, timeout.Ticks);
         var due = new Timespec { Seconds = ticks / TimeSpan.TicksPerSecond, Nanoseconds = ticks % TimeSpan.TicksPerSecond * 100 };
         // An interrupted sleep (a signal) returns early: the caller's loop looks again.
-        if (ppoll(fds, 2, &due, null) > 0 && (fds[1].ReturnedEvents & PollIn) != 0)
+        if (ppoll(fds, 2, &due, null) <= 0) return false;
+        if ((fds[1].ReturnedEvents & PollIn) != 0)
         {
             ulong count;
             _ = read(wakeFd, &count, sizeof(ulong));
         }
+        // Anything else on the connection's socket (its end, an error) is the poll's to find as well.
+        return fds[0].ReturnedEvents != 0;
     }
 
     /// <summary>Ends the current or next <see cref="Wait"/>. Safe from any thread; never blocks.</summary>
