@@ -193,13 +193,17 @@ public sealed class DevTableGalleryTests
     }
 
     [WindowTheory]
+    [InlineData(4, 6)]
+    [InlineData(4, 8)]
     [InlineData(5, 8)]
     [InlineData(6, 5)]
+    [InlineData(6, 6)]
+    [InlineData(6, 8)]
     [InlineData(9, 8)]
     public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int size, int pots)
     {
-        // The side pots' rows stand above the main pot's, between the upper seats, where their hands are shown
-        // beside them (eight pots fill the pot area's three rows).
+        // Eight pots fill the pot area's three rows; the side pots' rows stand between the upper seats, where those
+        // seats' hands are shown, until the showdown makes room for the hands.
         var run = await GalleryShot.RunWithProbeAsync($"devtable:runs-1-{size}-{pots}", Frames);
         run.Shot.Dispose();
         var probe = run.Probe;
@@ -208,6 +212,18 @@ public sealed class DevTableGalleryTests
                                              && t.Text.Length > 0).ToList();
         Assert.Equal(pots, amounts.Count);
         var found = new EndToEnd.Tests.Oracle.ScreenOracle(DevTableSnapshot.LocalUser, 2, new HashSet<string>()).PotLineDifferences(probe).ToList();
+        // Every amount reads: drawn at 9 px or more.
+        found.AddRange(amounts.Where(a => a.Px < 9).Select(a => $"the pot's '{a.Text}' is drawn at {a.Px} px"));
+        // Every opponent's hand reads: none made smaller than half the tallest shown beside a seat; and none lies
+        // over the board.
+        var faces = probe.Images.Where(i => i.Path.Contains("/HoleCards/", StringComparison.Ordinal) && i.Shows.Length == 2 && i.Alpha > 0.5f
+                                            && !i.Path.Contains("/place-0/", StringComparison.Ordinal)).ToList();
+        var tallest = faces.Max(i => i.H);
+        found.AddRange(faces.Where(i => i.H < DealCardsComponent.LeastShareBesideThePot * tallest - 0.5f)
+            .Select(i => $"place {PlaceOf(i.Path)}'s {i.Shows} is {i.H} px high, under half the tallest shown ({tallest} px)"));
+        var board = probe.Images.Where(i => i.Path.Contains("/Boards/", StringComparison.Ordinal) && i.Shows.Length == 2 && i.Alpha > 0.05f).ToList();
+        found.AddRange(faces.SelectMany(f => board.Where(b => Overlap((f.X, f.Y, f.W, f.H), (b.X, b.Y, b.W, b.H)))
+            .Select(b => $"place {PlaceOf(f.Path)}'s {f.Shows} lies over the board's {b.Shows}")));
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 

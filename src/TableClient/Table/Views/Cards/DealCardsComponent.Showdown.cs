@@ -51,6 +51,8 @@ public sealed partial class DealCardsComponent
 
     public void SetOpponentsCardForReveal()
     {
+        // What stands where the hand will lie moves first, so that the hand is placed clear of it where it stays.
+        seat?.MakeRoomForShownHand();
         var right = seat?.IsRightSideForCardReveal(true) ?? false;
         var top = seat?.IsPlayerOnTopSideOfTable ?? false;
         if (seat?.ShowsHandAboveTheSeat == true)

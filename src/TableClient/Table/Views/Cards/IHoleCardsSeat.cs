@@ -57,6 +57,14 @@ public interface IHoleCardsSeat
     /// </summary>
     IReadOnlyList<Rect> PotAmountBoxes => [];
 
+    /// <summary>
+    /// Makes room on the table for a hand about to be shown beside the seat (the pot area moves what stands between
+    /// the upper seats), before the hand is placed.
+    /// </summary>
+    void MakeRoomForShownHand()
+    {
+    }
+
     /// <summary>How far the seat's face-down cards stand above their usual height, in the seat's units.</summary>
     float CardBacksLift => 0;
 

@@ -5,7 +5,9 @@ namespace TableClient.Table.Views.Chips;
 
 // Where the pot rows and the total line stand: the main pot's row just above the topmost board (its place for the
 // board case, never lower than clear of that board), the further side pots' rows above it, each raised past any
-// seat's bet in its way, and the total line above the highest row shown.
+// seat's bet in its way, and the total line above the highest row shown. While hands are shown beside the seats
+// over a single board, the further side pots' rows stand under the board instead: above it, between the upper
+// seats, is where those seats' hands are shown.
 public sealed partial class BankChipsComponent
 {
     /// <summary>The gap kept between a pot row and a bet or another row, in the table's units.</summary>
@@ -16,6 +18,30 @@ public sealed partial class BankChipsComponent
 
     /// <summary>Where the seats' bet plates stand, shown or not (none when the seats have no bets yet).</summary>
     public Func<IEnumerable<RectTransform>>? BetPlaces { get; set; }
+
+    /// <summary>
+    /// Where the board's cards stand, dealt or not, while a single board is dealt (none where the table has no board
+    /// or while another board shows cards under the main one).
+    /// </summary>
+    public Func<IEnumerable<RectTransform>>? BoardPlaces { get; set; }
+
+    /// <summary>
+    /// The further side pots' rows stand under the board, where hands are shown beside the seats: from the first
+    /// shown hand of a showdown until the pots are cleared.
+    /// </summary>
+    public bool SidePotsUnderTheBoard { get; private set; }
+
+    /// <summary>
+    /// Makes room between the upper seats for the hands about to be shown beside them: the further side pots' rows
+    /// move under the board at once (not sliding), before the first hand is placed; the rest of the showdown they
+    /// stay there. Called by every hand shown beside its seat; only the first call moves anything.
+    /// </summary>
+    public void MakeRoomForShownHands()
+    {
+        if (SidePotsUnderTheBoard) return;
+        SidePotsUnderTheBoard = true;
+        PlacePotArea(0, false);
+    }
 
     /// <summary>
     /// Lays the pot rows out again for the pots shown and the bets' places: called when the pots change and when the
@@ -37,9 +63,25 @@ public sealed partial class BankChipsComponent
         var offsets = new float[layoutRows.Length];
         var bets = BetBoxes();
         var top = rows;
+        var under = SidePotsUnderTheBoard && currentBoardCase == 0 ? BoardBottom() : null;
+        List<(float Left, float Bottom, float Right, float Top)>? shownBets = null;
         for (var r = 1; r < layoutRows.Length; r++)
         {
             var shown = layoutRows[r].Children.Count(c => c.ActiveSelf);
+            if (under is { } below)
+            {
+                // Each row under the one before, the first under the board, lowered past any bet shown in its way
+                // (the bets are gathered by the showdown: their empty places under the board are left free).
+                var at = below - TableChipsBuilder.AmountHeight / 2;
+                if (shown > 0)
+                {
+                    var half = (shown - 1) * TablePotsController.DefaultSpacing / 2 + TableChipsBuilder.BetWidth / 2;
+                    at = ClearUnder(shownBets ??= BetBoxes(shownOnly: true), at, half, TableChipsBuilder.AmountHeight / 2);
+                    under = at - TableChipsBuilder.AmountHeight / 2 - (TableChipsBuilder.PotRowPitch - TableChipsBuilder.AmountHeight);
+                }
+                offsets[r] = at - rows;
+                continue;
+            }
             var y = top + TableChipsBuilder.PotRowPitch;
             if (shown > 0)
             {
@@ -88,15 +130,51 @@ public sealed partial class BankChipsComponent
         return y;
     }
 
-    /// <summary>The bets' plates in this area's space (x right, y up), from the centre of the rows.</summary>
-    private List<(float Left, float Bottom, float Right, float Top)> BetBoxes()
+    /// <summary>The highest centre at or below <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>
+    private static float ClearUnder(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight)
+    {
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            foreach (var bet in bets)
+            {
+                var apart = bet.Right + PotRowClearance <= -halfWidth || bet.Left - PotRowClearance >= halfWidth
+                            || bet.Top + PotRowClearance <= y - halfHeight || bet.Bottom - PotRowClearance >= y + halfHeight;
+                if (apart) continue;
+                y = bet.Bottom - PotRowClearance - halfHeight;
+                moved = true;
+            }
+        }
+        return y;
+    }
+
+    /// <summary>
+    /// How high the first row under the main board may reach, in this area's space: a gap under the board's cards;
+    /// null where the board's places are not known.
+    /// </summary>
+    private float? BoardBottom()
+    {
+        if (BoardPlaces == null || Transform is not { } area) return null;
+        var bottom = float.MaxValue;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var card in BoardPlaces())
+        {
+            if (card.IsDestroyed) continue;
+            card.GetWorldCorners(corners);
+            foreach (var corner in corners) bottom = Math.Min(bottom, area.InverseTransformPoint(corner).Y);
+        }
+        return bottom == float.MaxValue ? null : bottom - PotRowClearance;
+    }
+
+    /// <summary>The bets' plates in this area's space (x right, y up), from the centre of the rows; with <paramref name="shownOnly"/> only those shown.</summary>
+    private List<(float Left, float Bottom, float Right, float Top)> BetBoxes(bool shownOnly = false)
     {
         var boxes = new List<(float, float, float, float)>();
         if (BetPlaces == null || Transform is not { } area) return boxes;
         Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var plate in BetPlaces())
         {
-            if (plate.IsDestroyed) continue;
+            if (plate.IsDestroyed || (shownOnly && !plate.SceneObject.ActiveInHierarchy)) continue;
             plate.GetWorldCorners(corners);
             float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
             foreach (var corner in corners)

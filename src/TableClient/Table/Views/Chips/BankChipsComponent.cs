@@ -174,6 +174,7 @@ public sealed partial class BankChipsComponent : Component, IBankChipsComponent
             controller.SetActive(false);
         }
         ActivePotInstancesCount = 0;
+        SidePotsUnderTheBoard = false;
         LayoutPotRows();
         // The stored total goes with the pots: a later stack display change or language switch repaints none.
         _totalPotAmount = 0;

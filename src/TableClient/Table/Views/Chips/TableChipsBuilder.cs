@@ -478,7 +478,11 @@ public static class TableChipsBuilder
 
     public static void PlaceBets(PlayersComponent players, BankChipsComponent? bank)
     {
-        if (bank != null) bank.BetPlaces ??= () => BetPlaces(players);
+        if (bank != null)
+        {
+            bank.BetPlaces ??= () => BetPlaces(players);
+            bank.BoardPlaces ??= () => BoardPlaces(players);
+        }
         var state = new EntityPositionState
         {
             BoardCase = bank?.CurrentBoardCase ?? 0,
@@ -498,6 +502,19 @@ public static class TableChipsBuilder
         foreach (var seat in players.playerComponents)
             if (seat.UserChipsController is UserChipsController { view.viewObject: { IsDestroyed: false } plate })
                 yield return plate.Transform;
+    }
+
+    /// <summary>
+    /// Where the main board's cards stand, dealt or not, while it is the only board: none once the second or third
+    /// board shows a card (those stand under the main board).
+    /// </summary>
+    private static IEnumerable<RectTransform> BoardPlaces(PlayersComponent players)
+    {
+        static IEnumerable<RectTransform> CardPlaces(Cards.OpenCards board) =>
+            board.flopCards.Append(board.turnCard).Append(board.riverCard).OfType<RectTransform>().Where(c => !c.IsDestroyed);
+        if (players.mainBoardOpenCards is not Cards.OpenCards main) return [];
+        var lower = new[] { players.secondBoardOpenCards, players.thirdBoardOpenCards }.OfType<Cards.OpenCards>();
+        return lower.Any(board => CardPlaces(board).Any(c => c.SceneObject.ActiveInHierarchy)) ? [] : CardPlaces(main);
     }
 
     public static void AttachSeat(PlayerComponent seat, ChipSprites sprites, string roomName, SingleTableHandler? handler)

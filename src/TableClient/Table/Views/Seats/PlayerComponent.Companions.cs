@@ -88,6 +88,11 @@ public partial class PlayerComponent
             ? WordsBox(text, group)
             : null;
 
+    void IHoleCardsSeat.MakeRoomForShownHand()
+    {
+        if (playersComponent?.bankChipsComponent is BankChipsComponent bank) bank.MakeRoomForShownHands();
+    }
+
     IReadOnlyList<Rect> IHoleCardsSeat.PotAmountBoxes
     {
         get

@@ -150,6 +150,45 @@ public sealed class ChipsTableTests : IDisposable
     }
 
     [Fact]
+    public void At_a_showdown_the_side_pots_rows_move_under_the_board_at_once_and_stay_there_until_the_pots_are_cleared()
+    {
+        // The board's cards: their bottom edge 262 under the table's centre.
+        var card = new Engine.Scene.SceneObject("board-card", table.TableObject);
+        card.Transform.SizeDelta = new Vector2(122, 184);
+        card.Transform.AnchoredPosition = new Vector2(0, -170);
+        bank.BoardPlaces = () => [card.Transform];
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        bank.UpdateTotalPotAmount(3600);
+        var rows = bank.potInstancesParent!.GetComponent<TablePotsController>()!.layoutRoot;
+        var above = bank.PotAreaPlaces();
+
+        bank.MakeRoomForShownHands();
+        var (total, first, offsets) = bank.PotAreaPlaces();
+        Assert.True(bank.SidePotsUnderTheBoard);
+        Assert.True(first + offsets[1] + TableChipsBuilder.AmountHeight / 2 <= -262 - BankChipsComponent.PotRowClearance,
+            $"the second row at {first + offsets[1]}, the board's bottom at -262");
+        Assert.True(offsets[1] - offsets[2] >= TableChipsBuilder.PotRowPitch, $"the third row at {offsets[2]}, the second at {offsets[1]}");
+        // The main pot's row stays just above the board, and the total line, with no row above it now, at its
+        // place for the board case; all of it there at once (animations on): nothing slides under a hand placed next.
+        Assert.Equal(above.Rows, first, 3);
+        Assert.Equal(BankChipsComponent.potHolderDefaultCaseYPos, total, 3);
+        Assert.Equal(total, bank.totalPotHolderRect!.AnchoredPosition.Y, 3);
+        for (var r = 1; r < rows.Length; r++) Assert.Equal(offsets[r], rows[r].Transform.AnchoredPosition.Y, 3);
+
+        // The rest of the showdown (another hand shown, the pots updated) leaves them where they are.
+        bank.MakeRoomForShownHands();
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        Assert.Equal(offsets, bank.PotAreaPlaces().RowOffsets);
+        Assert.Equal(offsets[2], rows[2].Transform.AnchoredPosition.Y, 3);
+
+        // Once the pots are cleared the next hand's side pots stand above the main pot's row again.
+        bank.ResetPots();
+        Assert.False(bank.SidePotsUnderTheBoard);
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        Assert.Equal(above.RowOffsets, bank.PotAreaPlaces().RowOffsets);
+    }
+
+    [Fact]
     public void The_board_case_event_is_raised_once_per_change_and_the_move_takes_a_quarter_second()
     {
         var raised = new List<int>();
