@@ -223,8 +223,8 @@ internal sealed class FrameDriver
             return false;
         }
         heldSince = null;
-        // Frames that follow each other start no closer than the frame interval (the events are gathered when
-        // the frame is presented, so pacing only sleeps).
+        // Frames that follow each other start no closer than the frame interval (the events were looked at when the
+        // turn took its input, so pacing only sleeps).
         var time = loop.TimeProvider;
         if (!DrawEveryTurn && drewLastTurn)
         {

@@ -30,7 +30,7 @@ internal sealed class WindowFrameHost : IFrameHost
     public bool Minimized => window.Minimized;
     public bool HasScreen => true;
 
-    public void CaptureInput() => window.Input.Capture();
+    public void CaptureInput() => window.CaptureInput();
 
     private readonly AutoResetEvent woken = new(false);
 

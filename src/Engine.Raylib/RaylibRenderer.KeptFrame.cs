@@ -91,6 +91,13 @@ public sealed partial class RaylibRenderer : IDrawReplay
     /// </summary>
     public bool MayPresentInPart { get; set; } = true;
 
+    /// <summary>
+    /// Called right after a whole frame's present, which polls the window's events (raylib's end of drawing) and so
+    /// clears what the poll before brought: the window takes its input first. A frame presented in part, or not at all,
+    /// polls nothing; the next turn gathers the events.
+    /// </summary>
+    internal Action? EventsPolled { get; set; }
+
     /// <summary>Frames of which only the rectangles painted again were presented.</summary>
     public int FramesPresentedInPart { get; private set; }
 
@@ -165,10 +172,9 @@ public sealed partial class RaylibRenderer : IDrawReplay
         if (regions.Count == 0 && keeping != FrameKeeping.Undecided && (!KeepLastFrame || lastFrame != null))
         {
             // Nothing on the screen changed (an animation on a page out of view, a render target's pass): the window
-            // still shows this frame, so it is not presented again; the window's events are gathered all the same.
+            // still shows this frame, so it is not presented again; the window's events are the next turn's to gather.
             Raylib_cs.Raylib.EndBlendMode();
             Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.PollInputEvents();
             FramesDrawn++;
             FramesUnchanged++;
             return;
@@ -190,7 +196,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
             if (KeepLastFrame) ReadBackFrame();
             Rlgl.DrawRenderBatchActive();
             partPresenter.Present(regions, Math.Max(1, Width), Math.Max(1, Height));
-            Raylib_cs.Raylib.PollInputEvents();
             FramesDrawn++;
             FramesPresentedInPart++;
             return;
@@ -199,7 +204,9 @@ public sealed partial class RaylibRenderer : IDrawReplay
         Raylib_cs.Raylib.EndBlendMode();
         if (KeepLastFrame) ReadBackFrame();
         if (keeping == FrameKeeping.Undecided) LeaveMarker();
+        // Raylib's end of drawing polls the window's events as well: what the poll brought is taken before the next one.
         Raylib_cs.Raylib.EndDrawing();
+        EventsPolled?.Invoke();
         FramesDrawn++;
     }
 

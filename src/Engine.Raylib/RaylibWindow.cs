@@ -44,6 +44,9 @@ public sealed class RaylibWindow : IDisposable
         Renderer = new RaylibRenderer();
         buttonWatch = X11ButtonWatch.ForThisProcess();
         Input = new RaylibWindowInput { ButtonWatch = buttonWatch };
+        // A whole frame's present polls the events inside raylib's end of drawing.
+        Renderer.EventsPolled = EventsGathered;
+        Input.Gather();
         Input.Capture();
         Engine.Platform.Clipboard.Read = static () => Raylib_cs.Raylib.GetClipboardText_();
         Engine.Platform.Clipboard.Write = static text => Raylib_cs.Raylib.SetClipboardText(text);
@@ -62,8 +65,34 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True when <see cref="WaitForEvents"/> sleeps until woken; false when it has to look every few milliseconds.</summary>
     public bool WaitsForEvents => socketWait != null || waker != null;
 
-    /// <summary>Gathers input events without drawing; for frames where nothing needs redrawing.</summary>
-    public void PollEvents() => Raylib_cs.Raylib.PollInputEvents();
+    // Whether the window's events were polled since the last capture.
+    private bool eventsLooked;
+
+    /// <summary>Gathers the window's input events without drawing, into <see cref="Input"/> for the next capture.</summary>
+    public void PollEvents() => Poll();
+
+    /// <summary>
+    /// Hands the turn the input that came since the last capture: the events are polled first unless a wait or a
+    /// whole frame's present polled them since, so that a turn polls them once.
+    /// </summary>
+    public void CaptureInput()
+    {
+        if (!eventsLooked) PollEvents();
+        eventsLooked = false;
+        Input.Capture();
+    }
+
+    private void Poll()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        EventsGathered();
+    }
+
+    private void EventsGathered()
+    {
+        Input.Gather();
+        eventsLooked = true;
+    }
 
     /// <summary>
     /// Sleeps until an input or window event arrives, <see cref="Wake"/> is called, or <paramref name="timeout"/>
@@ -79,7 +108,7 @@ public sealed class RaylibWindow : IDisposable
         if (socketWait != null)
         {
             socketWait.Wait(timeout is { } until && until < MaxTimeout ? until : MaxTimeout);
-            PollEvents();
+            Poll();
             return;
         }
         if (waker == null || this.timeout == null)
@@ -93,7 +122,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.EnableEventWaiting();
         try
         {
-            Raylib_cs.Raylib.PollInputEvents();
+            Poll();
         }
         finally
         {

@@ -6,8 +6,10 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The window's input, read from raylib once per frame by <see cref="Capture"/> after the window polled its
-/// events. Main thread only.
+/// The window's input, taken from raylib by <see cref="Gather"/> right after each of the window's event polls and handed
+/// to the turn by <see cref="Capture"/>: what a poll brought (typed characters, key presses, a button's press or release,
+/// the wheel, a new size) waits until a turn reads it, however many polls come before that turn, and a turn after no poll
+/// reads nothing new. Main thread only.
 /// </summary>
 public sealed class RaylibWindowInput : IWindowInput
 {
@@ -20,7 +22,6 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly bool[] buttonsDown = new bool[Buttons.Length];
     private readonly bool[] buttonsPressed = new bool[Buttons.Length];
     private readonly bool[] buttonsReleased = new bool[Buttons.Length];
-    private readonly StringBuilder typed = new();
     private readonly int[] rawPresses = new int[X11ButtonWatch.Buttons];
     private readonly int[] rawReleases = new int[X11ButtonWatch.Buttons];
     private readonly ulong[] latestPressMs = new ulong[X11ButtonWatch.Buttons];
@@ -30,6 +31,15 @@ public sealed class RaylibWindowInput : IWindowInput
     private readonly long[] givenPresses = new long[X11ButtonWatch.Buttons];
     private readonly int[] lostClicks = new int[X11ButtonWatch.Buttons];
     private readonly bool[] releasedBefore = new bool[Buttons.Length];
+
+    // What the polls since the last capture brought, kept until a turn reads it.
+    private readonly bool[] gatheredPressed = new bool[Buttons.Length];
+    private readonly bool[] gatheredReleased = new bool[Buttons.Length];
+    private readonly StringBuilder gatheredTyped = new();
+    private readonly List<InputKey> gatheredKeys = [];
+    private readonly HashSet<InputKey> gatheredModifierReleases = [];
+    private Vector2 gatheredWheel;
+    private bool gatheredResize;
 
     /// <summary>The X server's own count of button presses, for the clicks raylib's state alone loses; null without one.</summary>
     internal IButtonCounts? ButtonWatch { get; set; }
@@ -42,16 +52,35 @@ public sealed class RaylibWindowInput : IWindowInput
 
     /// <summary>
     /// Over the window when raylib was told the pointer entered it; otherwise (raylib hears of no entry before the
-    /// pointer first moves in, as when the window opens under it or away from it) as the server has it, asked once a
-    /// frame when wanted; over it when neither tells.
+    /// pointer first moves in, as when the window opens under it or away from it) as the server has it, asked when
+    /// wanted after the window's input came (see <see cref="ServerAnswerKeptFor"/>); over it when neither tells.
     /// </summary>
-    public bool PointerInWindow => pointerInWindow ??=
-        CursorOnScreen() || ButtonWatch is not { } watch || watch.PointerOverWindow(out _);
+    public bool PointerInWindow => CursorOnScreen() || ButtonWatch is not { } watch || ServerHasPointerOver(watch);
 
     /// <summary>Whether raylib was told the pointer entered the window (raylib's own state, process-wide).</summary>
     internal Func<bool> CursorOnScreen { get; init; } = static () => Raylib_cs.Raylib.IsCursorOnScreen();
 
-    private bool? pointerInWindow;
+    private bool? serverHasPointerOver;
+    private long serverAskedAt;
+
+    /// <summary>
+    /// How long the server's answer of whether the pointer is over the window stands while no input comes: the pointer
+    /// coming in moves it over the window (raylib hears of that), a resize or a button asks again. Past this it is asked
+    /// again all the same, for what tells raylib nothing new: the pointer going out while raylib already had it out (it
+    /// never heard of it coming in), a window raised over it, the pointer leaving a window manager's frame around it.
+    /// </summary>
+    internal static readonly TimeSpan ServerAnswerKeptFor = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The clock the server's answer is kept by; the system's unless set.</summary>
+    internal TimeProvider Time { get; init; } = TimeProvider.System;
+
+    private bool ServerHasPointerOver(IButtonCounts watch)
+    {
+        if (serverHasPointerOver is { } kept && Time.GetElapsedTime(serverAskedAt) < ServerAnswerKeptFor) return kept;
+        serverAskedAt = Time.GetTimestamp();
+        return (bool)(serverHasPointerOver = watch.PointerOverWindow(out _));
+    }
+
     public Vector2 Wheel { get; private set; }
     public IReadOnlyList<InputKey> KeysPressed => keysPressed;
     public string TypedText { get; private set; } = "";
@@ -76,58 +105,103 @@ public sealed class RaylibWindowInput : IWindowInput
         previousPressMs[XIndex(button)] is var ms and not 0 ? ms / 1000.0 : double.NaN;
     public bool IsKeyDown(InputKey key) => keysDown.Contains(key);
 
-    /// <summary>Reads what raylib gathered at its last event poll. Call once per frame.</summary>
+    /// <summary>
+    /// Takes what raylib's event poll just brought: call right after each poll, before the next one clears it. When the
+    /// poll brought any of the pointer's or the keyboard's doing (a move, raylib's word of an entry or a leave, a button,
+    /// the wheel, a key) or a new size, where the server has the pointer is asked again when wanted.
+    /// </summary>
+    public void Gather()
+    {
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        gatheredWheel += wheel;
+        var any = wheel != Vector2.Zero;
+        foreach (var button in Buttons)
+        {
+            var native = ToNative(button);
+            var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(native);
+            var released = Raylib_cs.Raylib.IsMouseButtonReleased(native);
+            gatheredPressed[(int)button] |= pressed;
+            gatheredReleased[(int)button] |= released;
+            any |= pressed || released;
+        }
+        var typedBefore = gatheredTyped.Length;
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c)) gatheredTyped.Append(char.ConvertFromUtf32(c));
+        }
+        // Every press of the poll, from raylib's queue: a key pressed and let go within one slow frame, or pressed
+        // twice, still counts (its key state alone would show nothing, or one press).
+        var keysBefore = gatheredKeys.Count;
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (NativeKeys.TryGetValue((KeyboardKey)code, out var pressed)) gatheredKeys.Add(pressed);
+        }
+        foreach (var (key, native) in KeyMap)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) gatheredKeys.Add(key);
+            if (IsModifier(key) && Raylib_cs.Raylib.IsKeyReleased(native)) any |= gatheredModifierReleases.Add(key);
+        }
+        var resized = Raylib_cs.Raylib.IsWindowResized();
+        gatheredResize |= resized;
+        var position = Raylib_cs.Raylib.GetMousePosition();
+        var onScreen = CursorOnScreen();
+        any |= resized || gatheredTyped.Length != typedBefore || gatheredKeys.Count != keysBefore
+               || position != gatheredPosition || onScreen != gatheredOnScreen;
+        gatheredPosition = position;
+        gatheredOnScreen = onScreen;
+        if (any) WindowInputCame();
+    }
+
+    private Vector2 gatheredPosition;
+    private bool gatheredOnScreen;
+
+    /// <summary>The window's input came: where the server has the pointer is asked again when next wanted.</summary>
+    internal void WindowInputCame() => serverHasPointerOver = null;
+
+    /// <summary>Hands the turn what the polls since the last capture brought (nothing new after none). Call once per turn.</summary>
     public void Capture()
     {
         var position = Raylib_cs.Raylib.GetMousePosition();
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
-        pointerInWindow = null;
-        Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        Wheel = gatheredWheel;
+        gatheredWheel = Vector2.Zero;
 
         var anyButton = false;
         foreach (var button in Buttons)
         {
-            var native = ToNative(button);
-            SetButton(button, Raylib_cs.Raylib.IsMouseButtonDown(native), Raylib_cs.Raylib.IsMouseButtonPressed(native),
-                Raylib_cs.Raylib.IsMouseButtonReleased(native));
-            anyButton |= buttonsPressed[(int)button] || buttonsReleased[(int)button];
+            var i = (int)button;
+            SetButton(button, Raylib_cs.Raylib.IsMouseButtonDown(ToNative(button)), gatheredPressed[i], gatheredReleased[i]);
+            gatheredPressed[i] = gatheredReleased[i] = false;
+            anyButton |= buttonsPressed[i] || buttonsReleased[i];
         }
         anyButton |= RecoverBatchedClicks();
 
-        // The characters typed first: a frame that typed some had no Ctrl or Alt held when it did (the windowing
+        // The characters typed first: a turn that typed some had no Ctrl or Alt held when it did (the windowing
         // library types nothing for their chords).
-        typed.Clear();
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-        {
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        }
-        TypedText = typed.Length == 0 ? "" : typed.ToString();
+        TypedText = gatheredTyped.Length == 0 ? "" : gatheredTyped.ToString();
+        gatheredTyped.Clear();
 
-        // Every press since the last frame, from raylib's queue: a key pressed and let go within one slow frame,
-        // or pressed twice, still counts (its key state alone would show nothing, or one press).
         keysPressed.Clear();
-        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
-        {
-            if (NativeKeys.TryGetValue((KeyboardKey)code, out var pressed)) keysPressed.Add(pressed);
-        }
+        keysPressed.AddRange(gatheredKeys);
+        gatheredKeys.Clear();
         var anyKeyChange = false;
         foreach (var (key, native) in KeyMap)
         {
-            if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) keysPressed.Add(key);
-            // A key pressed during the frame counts as held in it, so that a quick Ctrl+key keeps its Ctrl; so does a
-            // modifier held in the last frame and let go in this one: a Ctrl whose press was read a frame before the key,
-            // and whose release came with the key's, still holds for that key (unless the frame typed text, which
-            // came after the release).
+            // A key pressed since the last turn counts as held in it, so that a quick Ctrl+key keeps its Ctrl; so does a
+            // modifier held in the last turn and let go since: a Ctrl whose press was read a turn before the key, and
+            // whose release came with the key's, still holds for that key (unless the turn typed text, which came after
+            // the release).
             var down = Raylib_cs.Raylib.IsKeyDown(native) || keysPressed.Contains(key)
-                       || (typed.Length == 0 && IsModifier(key) && keysDown.Contains(key) && Raylib_cs.Raylib.IsKeyReleased(native));
+                       || (TypedText.Length == 0 && IsModifier(key) && keysDown.Contains(key) && gatheredModifierReleases.Contains(key));
             anyKeyChange |= down ? keysDown.Add(key) : keysDown.Remove(key);
         }
-
+        gatheredModifierReleases.Clear();
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
-        WasResized = Raylib_cs.Raylib.IsWindowResized() || (Width != 0 && (width != Width || height != Height));
+        WasResized = gatheredResize || (Width != 0 && (width != Width || height != Height));
+        gatheredResize = false;
         Width = width;
         Height = height;
 

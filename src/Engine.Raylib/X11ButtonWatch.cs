@@ -25,8 +25,13 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
     private readonly ulong root;
     private readonly ulong window;
     private readonly IntPtr buffer = Marshal.AllocHGlobal(192);
+    private readonly int connection;
     private IntPtr display;
     private ulong topLevel;
+
+    // Whether the X library may hold events read off the socket while it waited for a reply (a question asked of the
+    // server since the last drain): then the socket alone does not tell whether any came.
+    private bool mayHoldRead = true;
 
     private X11ButtonWatch(IntPtr display, int opcode, ulong root, ulong window)
     {
@@ -34,6 +39,7 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         this.opcode = opcode;
         this.root = root;
         this.window = window;
+        connection = XConnectionNumber(display);
     }
 
     /// <summary>A watch of this process's window; null without an X display, the input extension or a window to watch.</summary>
@@ -85,6 +91,9 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         presses.Clear();
         releases.Clear();
         if (display == IntPtr.Zero) return;
+        // Most turns no button was pressed anywhere: one look at the socket instead of the X library's reads of it.
+        if (!mayHoldRead && XEventsQueued(display, QueuedAlready) == 0 && !SocketReadable()) return;
+        mayHoldRead = false;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
@@ -122,6 +131,7 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         position = default;
         if (display == IntPtr.Zero) return false;
         var previous = XSetErrorHandler(&X11WindowWaker.IgnoreError);
+        mayHoldRead = true;
         try
         {
             if (topLevel == 0) topLevel = TopLevelOf(window);
@@ -135,6 +145,14 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         {
             XSetErrorHandler(previous);
         }
+    }
+
+    private unsafe bool SocketReadable()
+    {
+        if (connection < 0) return true;
+        var fd = new PollFd { Fd = connection, Events = PollIn };
+        // Anything but "nothing to read" (an error, the connection's end) is the X library's to find.
+        return poll(&fd, 1, 0) != 0;
     }
 
     /// <summary>The window's ancestor just below the root (a window manager's frame, or the window itself).</summary>
@@ -161,6 +179,17 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
         Marshal.FreeHGlobal(buffer);
     }
 
+    private const int QueuedAlready = 0;
+    private const short PollIn = 0x1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
@@ -180,6 +209,15 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
 
     [LibraryImport(X11)]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XEventsQueued(IntPtr display, int mode);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport("libc")]
+    private static unsafe partial int poll(PollFd* fds, nuint count, int timeout);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(IntPtr display, IntPtr eventReturn);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Platform;
 using Engine.Raylib;
+using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests.InProcess;
 
@@ -113,11 +114,50 @@ public sealed class RecoveredClickTests
         Assert.Equal(inWindow, input.PointerInWindow);
     }
 
+    /// <summary>
+    /// The server is asked where the pointer is once, not at every turn: again only after the window's input came (the
+    /// pointer moved, raylib heard of an entry or a leave, a button or a key) or once its answer is half a second old.
+    /// </summary>
+    [Fact]
+    public void The_servers_answer_of_the_pointer_over_the_window_stands_until_the_windows_input_comes_or_it_grows_old()
+    {
+        var time = new FakeTimeProvider();
+        var counts = new Counts(0, 0, true, new Vector2(10, 10));
+        var input = new RaylibWindowInput { ButtonWatch = counts, CursorOnScreen = static () => false, Time = time };
+
+        Assert.True(input.PointerInWindow);
+        time.Advance(TimeSpan.FromMilliseconds(100));
+        Assert.True(input.PointerInWindow);
+        Assert.Equal(1, counts.Asked);
+
+        // The pointer went out: the window's input told of it, and the next look asks.
+        counts.OverWindow = false;
+        Assert.True(input.PointerInWindow);
+        input.WindowInputCame();
+        Assert.False(input.PointerInWindow);
+        Assert.False(input.PointerInWindow);
+        Assert.Equal(2, counts.Asked);
+
+        // Gone out where the window hears nothing: asked again once the answer is old.
+        counts.OverWindow = true;
+        time.Advance(RaylibWindowInput.ServerAnswerKeptFor - TimeSpan.FromMilliseconds(1));
+        Assert.False(input.PointerInWindow);
+        time.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(input.PointerInWindow);
+        Assert.Equal(3, counts.Asked);
+    }
+
     /// <summary>The server's count of one frame: left-button presses and releases, and where the pointer is.</summary>
     private sealed class Counts(int presses, int releases, bool overWindow, Vector2 pointer) : IButtonCounts
     {
         /// <summary>The next frame's count.</summary>
         public void Next(int nextPresses, int nextReleases) => (presses, releases) = (nextPresses, nextReleases);
+
+        /// <summary>Whether the server has the pointer over the window.</summary>
+        public bool OverWindow { get => overWindow; set => overWindow = value; }
+
+        /// <summary>How often the server was asked where the pointer is.</summary>
+        public int Asked { get; private set; }
 
         public void Drain(Span<int> pressed, Span<int> released, Span<ulong> lastPressMs, Span<ulong> previousPressMs)
         {
@@ -129,6 +169,7 @@ public sealed class RecoveredClickTests
 
         public bool PointerOverWindow(out Vector2 position)
         {
+            Asked++;
             position = overWindow ? pointer : default;
             return overWindow;
         }

@@ -29,6 +29,25 @@ public sealed class ChatPanelWindowTests
     }
 
     [WindowFact]
+    public async Task Words_typed_at_once_into_the_side_chat_while_hands_play_arrive_whole()
+    {
+        // Hands dealt as fast as the bots play: the window draws frames while the keys come in.
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bot-think", "0", "--hand-pause", "200", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.ClickAsync((await session.SettledAsync("ChatPanel/chatBG/input"))!);
+        for (var round = 0; round < 4; round++)
+        {
+            var word = "w" + Guid.NewGuid().ToString("N")[..7];
+            await session.TypeAtOnceAsync(word);
+            await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("ChatPanel/chatBG/input", StringComparison.Ordinal) && c.State == "focused:" + word),
+                $"\"{word}\" whole in the field, round {round}", Open);
+            await session.KeyAsync("Return");
+            await session.WaitForScreenAsync(s => s.AllControls.Any(c => c.Path.EndsWith("ChatPanel/chatBG/input", StringComparison.Ordinal) && c.State == "focused:"),
+                $"the field emptied, round {round}", Open);
+        }
+    }
+
+    [WindowFact]
     public async Task The_quick_messages_of_the_side_panel_show_whole_also_after_the_strip_is_scrolled()
     {
         await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bots-stay");

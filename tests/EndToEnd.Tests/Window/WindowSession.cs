@@ -681,6 +681,13 @@ internal sealed class WindowSession : IAsyncDisposable
     public Task<int> TypeAsync(string text) =>
         KeysAsync(text.Count(c => !char.IsControl(c)), 0, $"the client to read \"{text}\" typed", "type", "--delay", "40", text);
 
+    /// <summary>
+    /// Types text as fast as the X server takes it, with no pause between the keys (several reach the window in one
+    /// batch), and waits until the client has read every character.
+    /// </summary>
+    public Task<int> TypeAtOnceAsync(string text) =>
+        KeysAsync(text.Count(c => !char.IsControl(c)), 0, $"the client to read \"{text}\" typed at once", "type", "--delay", "0", text);
+
     /// <summary>Holds a modifier ("ctrl") across frames while pressing a key, so the window sees it held at the key.</summary>
     public Task ChordAsync(string modifier, string key) =>
         KeysAsync(0, 2, $"the client to read {modifier}+{key}", "keydown", modifier, "sleep", "0.15", "key", key, "sleep", "0.15", "keyup", modifier);
