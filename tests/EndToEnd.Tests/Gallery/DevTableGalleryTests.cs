@@ -199,6 +199,9 @@ public sealed class DevTableGalleryTests
     [InlineData(6, 5)]
     [InlineData(6, 6)]
     [InlineData(6, 8)]
+    [InlineData(3, 8)]
+    [InlineData(7, 8)]
+    [InlineData(8, 8)]
     [InlineData(9, 8)]
     public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int size, int pots)
     {

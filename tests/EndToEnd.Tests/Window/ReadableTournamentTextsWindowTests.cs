@@ -19,45 +19,62 @@ public sealed class ReadableTournamentTextsWindowTests
     [InlineData("de")]
     public async Task No_text_of_the_break_the_summary_the_bounties_or_the_centre_notice_is_drawn_under_9_px(string code)
     {
-        await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6",
-            "--tournament-bounty", "250", "--tournament-break-at-start", "15", "--seed", "5", "--bot-think", "0", "--hand-pause", "300",
-            "--warm-up-hands", "0", "--turn-time", "600");
-        // Each text's largest size over the screens read: a text that scales in (a pill, a notice, a flipping digit)
-        // is judged at rest.
-        var largest = new Dictionary<string, (float Px, string Text)>(StringComparer.Ordinal);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var lastFrame = -1;
+        var reader = new Reader();
+        // A break of ten minutes opens the tournament, so that it outlasts the reading on a loaded machine: its pop-up
+        // and the summary it opens by itself.
+        await using (var session = await StartAsync(code, "--tournament-break-at-start", "600"))
+            await session.WaitForScreenAsync(s => reader.Read(s) || (reader.Seen.Contains("break") && reader.Seen.Contains("summary")),
+                "the break's pop-up and its summary", Long);
 
-        bool Read(ScreenProbe s)
+        // No break: the seats' bounties, the person's turn, and the lobby asked for during it, which the centre notice
+        // says opens after the turn; read until the notice has gone again, so that it is judged at rest.
+        await using (var session = await StartAsync(code))
+        {
+            await session.WaitForScreenAsync(s => reader.Read(s) || (reader.Seen.Contains("bounty") && s.ControlAt("player-action-panel/fold") != null),
+                "the seats' bounties and the person's turn", Long);
+            var lobby = await session.SettledAsync("TableMenuController/LobbyButton");
+            Assert.True(lobby != null, $"no lobby button\n{session.Screen()?.Describe()}");
+            await session.PressAsync(lobby!);
+            await session.WaitForScreenAsync(s => reader.Read(s) || reader.Seen.Contains("notice"), "the centre notice", WindowSession.Bound);
+            await session.WaitForScreenAsync(s => reader.Read(s) || !s.Texts.Any(t => View(t.Path) == "notice"), "the centre notice gone again",
+                WindowSession.Bound);
+            Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+        }
+
+        var found = reader.Largest.Where(t => t.Value.Px < SmallestText).Select(t => $"\"{t.Value.Text}\" is {t.Value.Px:0.0} px high at {Leaf(t.Key)}")
+            .Order(StringComparer.Ordinal).ToList();
+        Assert.True(found.Count == 0, $"in {code} at 1280×720:\n" + string.Join("\n", found));
+    }
+
+    private static Task<WindowSession> StartAsync(string code, params string[] more) =>
+        WindowSession.StartAsync(["--language", code, "--tournament", "--tournament-entrants", "6", "--tournament-bounty", "250", "--seed", "5",
+            "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", .. more]);
+
+    /// <summary>
+    /// The screens read: each text's largest size (a text that scales in, a pill, a notice, a flipping digit, is
+    /// judged at rest) and the views seen.
+    /// </summary>
+    private sealed class Reader
+    {
+        private int lastFrame = -1;
+
+        public Dictionary<string, (float Px, string Text)> Largest { get; } = new(StringComparer.Ordinal);
+
+        public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>Reads a screen not read before; false always, so that a wait goes on to its own condition.</summary>
+        public bool Read(ScreenProbe s)
         {
             if (s.Frame == lastFrame) return false;
             lastFrame = s.Frame;
             foreach (var text in s.Texts.Concat(s.DocumentTexts).Where(t => t.Alpha > 0.05f && t.Text.Trim().Length > 0))
             {
-                if (View(text.Path) is { } view) seen.Add(view);
-                if (text.Px > 0 && (!largest.TryGetValue(text.Path, out var was) || was.Px < text.Px)) largest[text.Path] = (text.Px, text.Text);
+                if (View(text.Path) is { } view) Seen.Add(view);
+                if (text.Px > 0 && (!Largest.TryGetValue(text.Path, out var was) || was.Px < text.Px)) Largest[text.Path] = (text.Px, text.Text);
             }
 
             return false;
         }
-
-        // The break, its pop-up and the summary it opens, then the seats' bounties once the hands begin.
-        await session.WaitForScreenAsync(s => Read(s) || (seen.Contains("break") && seen.Contains("summary") && seen.Contains("bounty")),
-            "the break's pop-up, its summary and the seats' bounties", Long);
-        // The summary closed, the person's turn, and the lobby asked for during it: the centre notice says it opens after the turn.
-        await session.KeyAsync("Escape");
-        await session.WaitForScreenAsync(s => Read(s) || s.ControlAt("player-action-panel/fold") != null, "the person's turn", Long);
-        var lobby = await session.SettledAsync("TableMenuController/LobbyButton");
-        Assert.True(lobby != null, $"no lobby button\n{session.Screen()?.Describe()}");
-        await session.PressAsync(lobby!);
-        await session.WaitForScreenAsync(s => Read(s) || seen.Contains("notice"), "the centre notice", WindowSession.Bound);
-        // Read until it has gone again, so that it is judged at rest rather than as it scales in.
-        await session.WaitForScreenAsync(s => Read(s) || !s.Texts.Any(t => View(t.Path) == "notice"), "the centre notice gone again", WindowSession.Bound);
-
-        var found = largest.Where(t => t.Value.Px < SmallestText).Select(t => $"\"{t.Value.Text}\" is {t.Value.Px:0.0} px high at {Leaf(t.Key)}")
-            .Order(StringComparer.Ordinal).ToList();
-        Assert.True(found.Count == 0, $"in {code} at 1280×720:\n" + string.Join("\n", found));
-        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
     /// <summary>Which of the views read here draws the text at <paramref name="path"/>, if any.</summary>

@@ -214,6 +214,11 @@ public static class SeatViewTemplate
         var win = Label("winner-amount", active, "", 36, WinColour, new Vector2(0, PlayerComponent.winAmountStartYPosition));
         win.Bold = true;
         win.Transform.SizeDelta = new Vector2(260, 50);
+        // The amount rises toward the table's middle: on the tags' layer it passes over the end card of the board it
+        // reaches rather than under it.
+        var winLayer = win.SceneObject.AddComponent<Canvas>();
+        winLayer.OverrideSorting = true;
+        winLayer.SortingOrder = ActionTagSortingOrder;
         win.SceneObject.AddComponent<SkipBlackOut>();
         win.SceneObject.SetActive(false);
 
