@@ -29,4 +29,40 @@ public sealed class SideMenuWindowTests
         await session.WaitForScreenAsync(s => s.ControlAt("Rows/BackToLobby") == null, "the menu to close");
         Assert.Contains("[host] <- back-to-lobby", session.Output);
     }
+
+    /// <summary>
+    /// The seated person's sit-out switch in the side menu draws as the client's other switches do: a white knob on the
+    /// left of a grey track while off, on the right of a green one while on; each click flips it, the menu staying open.
+    /// </summary>
+    [WindowFact]
+    public async Task The_sit_out_switch_shows_its_knob_on_the_side_of_its_state_and_each_click_flips_it()
+    {
+        await using var session = await WindowSession.StartAsync("--bots", "1", "--bot-think", "150", "--bots-stay", "--turn-time", "600");
+        await session.ClickAsync((await session.SettledAsync("empty-holder/empty-button"))!);
+        await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+        await session.WaitForScreenAsync(s => s.Stacks().ContainsKey("player1"), "the person's stack at their seat");
+        await session.ClickAsync((await session.SettledAsync("TopBarButtons/MenuButton"))!);
+        var off = await session.WaitForScreenAsync(s => Shown(s, false), "the side menu with the sit-out switch off");
+
+        await session.ClickAsync(off.ControlAt(SitOutRow)!);
+        var on = await session.WaitForScreenAsync(s => Shown(s, true), "the sit-out switch on");
+        Assert.NotNull(on.ControlAt("Rows/BackToLobby"));
+
+        await session.ClickAsync(on.ControlAt(SitOutRow)!);
+        await session.WaitForScreenAsync(s => Shown(s, false), "the sit-out switch off again");
+    }
+
+    private const string SitOutRow = "Rows/SitOutPanel/SitOutNextHand";
+
+    /// <summary>The sit-out row's track in the colour of the state, its knob inside the track on the state's side.</summary>
+    private static bool Shown(ScreenProbe screen, bool on)
+    {
+        var track = screen.Images.FirstOrDefault(i => i.Path.EndsWith(SitOutRow + "/State", StringComparison.Ordinal));
+        var knob = screen.Images.FirstOrDefault(i => i.Path.EndsWith(SitOutRow + "/State/Knob", StringComparison.Ordinal));
+        if (screen.ControlAt(SitOutRow) is not { X: >= 0 } || track == null || knob == null) return false;
+        if (track.Colour != (on ? "#2CBA95FF" : "#4A505AFF") || !knob.Colour.StartsWith("#FFFFFF", StringComparison.Ordinal)) return false;
+        if (knob.X < track.X || knob.X + knob.W > track.X + track.W || knob.W < track.W / 3) return false;
+        var middle = track.X + track.W / 2;
+        return on ? knob.X > middle - knob.W / 4 : knob.X + knob.W < middle + knob.W / 4;
+    }
 }

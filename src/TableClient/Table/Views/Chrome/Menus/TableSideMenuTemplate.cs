@@ -136,8 +136,11 @@ public static class TableSideMenuTemplate
             label.Value = title;
             var dot = ChromeDraw.Panel(image.SceneObject, "State", new Vector2((DrawerWidth - 60) / 2 - 70, 0), SettingsDraw.SwitchSize, sprites.Panel,
                 SettingsDraw.OffColour);
+            var knob = ChromeDraw.Icon(dot.SceneObject, "Knob", new Vector2(-SettingsDraw.KnobTravel, 0), new Vector2(44, 44), sprites.Panel, Color.White);
             var toggle = image.SceneObject.AddComponent<ToggleButton>();
             toggle.targetImage = dot;
+            toggle.targetKnob = knob.RectTransform;
+            toggle.knobTravel = SettingsDraw.KnobTravel;
             toggle.activeColor = SettingsDraw.OnColour;
             toggle.inactiveColor = SettingsDraw.OffColour;
             toggle.Transition = Transition.None;

@@ -8,7 +8,7 @@ namespace TableClient.Table.Views.Chrome.Menus;
 /// <summary>
 /// A button with an on/off state. A click flips the state first (when the button is interactable) and then runs
 /// the normal click, so that click listeners read the new state. The state shows as a colour or a sprite of its
-/// target image.
+/// target image and, for a switch, as its knob's side: left while off, right while on.
 /// </summary>
 public class ToggleButton : Button
 {
@@ -25,6 +25,8 @@ public class ToggleButton : Button
     public Color inactiveColor { get; set; } = new(1, 0, 0, 1);
     public Sprite? activeSprite { get; set; }
     public Sprite? inactiveSprite { get; set; }
+    public RectTransform? targetKnob { get; set; }
+    public float knobTravel { get; set; }
 
     protected override void Start()
     {
@@ -54,6 +56,11 @@ public class ToggleButton : Button
 
     public void UpdateVisualState()
     {
+        if (targetKnob != null)
+        {
+            var place = new System.Numerics.Vector2(isOn ? knobTravel : -knobTravel, 0);
+            if (targetKnob.AnchoredPosition != place) targetKnob.AnchoredPosition = place;
+        }
         if (targetImage == null) return;
         if (toggleMode == ToggleMode.Color)
         {
