@@ -20,11 +20,18 @@ public sealed class ReadableTournamentTextsWindowTests
     public async Task No_text_of_the_break_the_summary_the_bounties_or_the_centre_notice_is_drawn_under_9_px(string code)
     {
         var reader = new Reader();
-        // A break of ten minutes opens the tournament, so that it outlasts the reading on a loaded machine: its pop-up
-        // and the summary it opens by itself.
+        // A break of ten minutes opens the tournament, so that it outlasts the reading on a loaded machine: its pop-up,
+        // and the summary its button opens. The summary also opens by itself a second after the pop-up, and may come and
+        // go between two screens read, so it is put away first and opened as a player opens it.
         await using (var session = await StartAsync(code, "--tournament-break-at-start", "600"))
+        {
+            await session.WaitForScreenAsync(s => reader.Read(s) || reader.Seen.Contains("break"), "the break's pop-up", Long);
+            var button = await EveryControlOfTheTournamentBreakWindowTests.PopUpAloneAsync(session, s => s.Walked(_ => true));
+            reader.Read(session.Screen()!);
+            await session.PressAsync(button);
             await session.WaitForScreenAsync(s => reader.Read(s) || (reader.Seen.Contains("break") && reader.Seen.Contains("summary")),
-                "the break's pop-up and its summary", Long);
+                "the break's pop-up and its summary", WindowSession.Bound);
+        }
 
         // No break: the seats' bounties, the person's turn, and the lobby asked for during it, which the centre notice
         // says opens after the turn; read until the notice has gone again, so that it is judged at rest.
