@@ -113,25 +113,15 @@ public sealed partial class BankChipsComponent
     }
 
     /// <summary>The lowest centre at or above <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>
-    private static float ClearOf(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight)
-    {
-        for (var moved = true; moved;)
-        {
-            moved = false;
-            foreach (var bet in bets)
-            {
-                var apart = bet.Right + PotRowClearance <= -halfWidth || bet.Left - PotRowClearance >= halfWidth
-                            || bet.Top + PotRowClearance <= y - halfHeight || bet.Bottom - PotRowClearance >= y + halfHeight;
-                if (apart) continue;
-                y = bet.Top + PotRowClearance + halfHeight;
-                moved = true;
-            }
-        }
-        return y;
-    }
+    private static float ClearOf(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight) =>
+        Clear(bets, y, halfWidth, halfHeight, upward: true);
 
     /// <summary>The highest centre at or below <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>
-    private static float ClearUnder(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight)
+    private static float ClearUnder(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight) =>
+        Clear(bets, y, halfWidth, halfHeight, upward: false);
+
+    /// <summary>Moves a line's centre past each bet it meets, up or down, until it meets none.</summary>
+    private static float Clear(List<(float Left, float Bottom, float Right, float Top)> bets, float y, float halfWidth, float halfHeight, bool upward)
     {
         for (var moved = true; moved;)
         {
@@ -141,7 +131,7 @@ public sealed partial class BankChipsComponent
                 var apart = bet.Right + PotRowClearance <= -halfWidth || bet.Left - PotRowClearance >= halfWidth
                             || bet.Top + PotRowClearance <= y - halfHeight || bet.Bottom - PotRowClearance >= y + halfHeight;
                 if (apart) continue;
-                y = bet.Bottom - PotRowClearance - halfHeight;
+                y = upward ? bet.Top + PotRowClearance + halfHeight : bet.Bottom - PotRowClearance - halfHeight;
                 moved = true;
             }
         }
