@@ -193,21 +193,50 @@ public sealed class DevTableGalleryTests
     }
 
     [WindowTheory]
-    [InlineData(4, 6)]
-    [InlineData(4, 8)]
-    [InlineData(5, 8)]
-    [InlineData(6, 5)]
-    [InlineData(6, 6)]
-    [InlineData(6, 8)]
-    [InlineData(3, 8)]
-    [InlineData(7, 8)]
-    [InlineData(8, 8)]
-    [InlineData(9, 8)]
-    public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int size, int pots)
+    [InlineData(1, 4, 6)]
+    [InlineData(1, 4, 8)]
+    [InlineData(1, 5, 8)]
+    [InlineData(1, 6, 5)]
+    [InlineData(1, 6, 6)]
+    [InlineData(1, 6, 8)]
+    [InlineData(1, 3, 8)]
+    [InlineData(1, 7, 8)]
+    [InlineData(1, 8, 8)]
+    [InlineData(1, 9, 8)]
+    [InlineData(2, 3, 6)]
+    [InlineData(2, 3, 8)]
+    [InlineData(2, 4, 6)]
+    [InlineData(2, 4, 8)]
+    [InlineData(2, 5, 6)]
+    [InlineData(2, 5, 8)]
+    [InlineData(2, 6, 6)]
+    [InlineData(2, 6, 8)]
+    [InlineData(2, 7, 6)]
+    [InlineData(2, 7, 8)]
+    [InlineData(2, 8, 6)]
+    [InlineData(2, 8, 8)]
+    [InlineData(2, 9, 6)]
+    [InlineData(2, 9, 8)]
+    [InlineData(3, 3, 6)]
+    [InlineData(3, 3, 8)]
+    [InlineData(3, 4, 6)]
+    [InlineData(3, 4, 8)]
+    [InlineData(3, 5, 6)]
+    [InlineData(3, 5, 8)]
+    [InlineData(3, 6, 6)]
+    [InlineData(3, 6, 8)]
+    [InlineData(3, 7, 6)]
+    [InlineData(3, 7, 8)]
+    [InlineData(3, 8, 6)]
+    [InlineData(3, 8, 8)]
+    [InlineData(3, 9, 6)]
+    [InlineData(3, 9, 8)]
+    public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int boards, int size, int pots)
     {
         // Eight pots fill the pot area's three rows; the side pots' rows stand between the upper seats, where those
-        // seats' hands are shown, until the showdown makes room for the hands.
-        var run = await GalleryShot.RunWithProbeAsync($"devtable:runs-1-{size}-{pots}", Frames);
+        // seats' hands are shown, until the showdown makes room for the hands. A hand run twice or three times deals
+        // its further boards where the side pots' rows stand under a single board.
+        var run = await GalleryShot.RunWithProbeAsync($"devtable:runs-{boards}-{size}-{pots}", Frames);
         run.Shot.Dispose();
         var probe = run.Probe;
         Assert.All(Enumerable.Range(0, size), place => Assert.True(GalleryShot.HoleCardFaces(probe, place) != null, $"place {place} shows no face"));
