@@ -15,7 +15,15 @@ public sealed partial class Scene : IFrameSystem
     internal static readonly Action<string, Exception> DefaultError = (s, e) => Console.Error.WriteLine($"[{s}] {e}");
 
     private readonly List<SceneObject> roots = [];
-    private readonly List<Component?> running = [];
+    // The components run at each turn, one list a phase (a component with both steps is in both), each in the order
+    // the components joined: a turn visits only those with that step. Emptied slots (a component switched off)
+    // are taken out at the end of the turn.
+    private readonly List<Component?> updating = [];
+    private readonly List<Component?> lateUpdating = [];
+    // The selectables switched on: they look at the canvas groups above them only when those may have changed.
+    private readonly List<Widgets.Selectable?> groupWatchers = [];
+    private long groupsWatchedAt = -1;
+    private bool watcherWaiting;
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startScratch = [];
     private readonly List<EngineObject> destroyQueue = [];
@@ -261,12 +269,21 @@ public sealed partial class Scene : IFrameSystem
 
     internal void Register(Component c)
     {
-        if (c.SceneSlot >= 0) return;
-        // Only components with a frame step of their own are visited each frame; the others still start.
-        if (FrameSteps.Of(c.GetType()))
+        if (c.HasUpdate && c.UpdateSlot < 0)
         {
-            c.SceneSlot = running.Count;
-            running.Add(c);
+            c.UpdateSlot = updating.Count;
+            updating.Add(c);
+        }
+        if (c.HasLateUpdate && c.LateUpdateSlot < 0)
+        {
+            c.LateUpdateSlot = lateUpdating.Count;
+            lateUpdating.Add(c);
+        }
+        if (c is Widgets.Selectable selectable && c.WatchSlot < 0)
+        {
+            c.WatchSlot = groupWatchers.Count;
+            groupWatchers.Add(selectable);
+            watcherWaiting = true;
         }
         if (!c.Started && !c.PendingStart)
         {
@@ -277,10 +294,24 @@ public sealed partial class Scene : IFrameSystem
 
     internal void Unregister(Component c)
     {
-        if (c.SceneSlot < 0) return;
-        running[c.SceneSlot] = null;
-        c.SceneSlot = -1;
-        holes++;
+        if (c.UpdateSlot >= 0)
+        {
+            updating[c.UpdateSlot] = null;
+            c.UpdateSlot = -1;
+            holes++;
+        }
+        if (c.LateUpdateSlot >= 0)
+        {
+            lateUpdating[c.LateUpdateSlot] = null;
+            c.LateUpdateSlot = -1;
+            holes++;
+        }
+        if (c.WatchSlot >= 0)
+        {
+            groupWatchers[c.WatchSlot] = null;
+            c.WatchSlot = -1;
+            holes++;
+        }
     }
 
     internal void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
@@ -290,22 +321,48 @@ public sealed partial class Scene : IFrameSystem
     void IFrameSystem.Update(FrameClock clock)
     {
         RunStarts();
-        var count = running.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = running[i];
-            if (c == null || !c.HasUpdate || !c.Started || !c.Running) continue;
+            var c = updating[i];
+            if (c == null || !c.Started || !c.Running) continue;
             c.OwnerOrNull?.Safe(c, static x => x.Update());
+        }
+        WatchGroups();
+    }
+
+    /// <summary>
+    /// The selectables look at the canvas groups above them once the turn's updates are done, and only when the
+    /// groups may have changed since they last looked (or one joined, or had not started then): each sees this
+    /// turn's changes before the frame is drawn, and no turn visits every button to find nothing changed.
+    /// </summary>
+    private void WatchGroups()
+    {
+        var generation = CanvasGroup.Generation;
+        if (generation == groupsWatchedAt && !watcherWaiting) return;
+        groupsWatchedAt = generation;
+        watcherWaiting = false;
+        var count = groupWatchers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = groupWatchers[i];
+            if (s == null || !s.Running) continue;
+            if (!s.Started)
+            {
+                watcherWaiting = true;
+                continue;
+            }
+            s.OwnerOrNull?.Safe(s, static x => ((Widgets.Selectable)x).LookAtGroups());
         }
     }
 
     void IFrameSystem.LateUpdate(FrameClock clock)
     {
-        var count = running.Count;
+        var count = lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = running[i];
-            if (c == null || !c.HasLateUpdate || !c.Started || !c.Running) continue;
+            var c = lateUpdating[i];
+            if (c == null || !c.Started || !c.Running) continue;
             c.OwnerOrNull?.Safe(c, static x => x.LateUpdate());
         }
     }
@@ -358,15 +415,22 @@ public sealed partial class Scene : IFrameSystem
     private void Compact()
     {
         if (holes == 0) return;
-        var w = 0;
-        for (var r = 0; r < running.Count; r++)
-        {
-            var c = running[r];
-            if (c == null) continue;
-            c.SceneSlot = w;
-            running[w++] = c;
-        }
-        running.RemoveRange(w, running.Count - w);
+        Compact(updating, static (c, slot) => c.UpdateSlot = slot);
+        Compact(lateUpdating, static (c, slot) => c.LateUpdateSlot = slot);
+        Compact(groupWatchers, static (c, slot) => c.WatchSlot = slot);
         holes = 0;
+    }
+
+    private static void Compact<T>(List<T?> list, Action<T, int> slotOf) where T : Component
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null) continue;
+            slotOf(c, w);
+            list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 }

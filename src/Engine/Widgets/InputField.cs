@@ -491,7 +491,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     protected internal override void Update()
     {
-        base.Update();
         if (caretImage != null && IsFocused)
         {
             var on = BlinkOn();

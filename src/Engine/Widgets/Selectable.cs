@@ -102,12 +102,14 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
         RefreshState();
     }
 
-    protected internal override void Update()
+    /// <summary>
+    /// Canvas groups above can change interactability without telling us; every such change (a group's settings, a
+    /// group added, removed, enabled or disabled, a new parent) grows the groups' generation, so while it holds
+    /// there is nothing to look up. (The scene's version would not do: at play it grows in every drawn frame, with
+    /// any change of any table in view.) The scene asks at the end of a turn's updates when the generation grew.
+    /// </summary>
+    internal void LookAtGroups()
     {
-        // Canvas groups above can change interactability without telling us; every such change (a group's settings,
-        // a group added, removed, enabled or disabled, a new parent) grows the groups' generation, so while it holds
-        // there is nothing to look up. (The scene's version would not do: at play it grows in every drawn frame, with
-        // any change of any table in view.)
         var generation = CanvasGroup.Generation;
         if (generation == stateCheckedAt) return;
         stateCheckedAt = generation;

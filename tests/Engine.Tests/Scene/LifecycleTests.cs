@@ -181,6 +181,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Each_step_runs_in_the_order_the_components_were_switched_on_and_one_switched_off_mid_turn_misses_the_rest_of_it()
+    {
+        var kit = new SceneTestKit();
+        var log = new List<string>();
+        Probe.Log = log;
+        var a = kit.Scene.CreateObject("a").AddComponent<Probe>();
+        var b = kit.Scene.CreateObject("b").AddComponent<Probe>();
+        var late = kit.Scene.CreateObject("late").AddComponent<LateOnly>();
+        var c = kit.Scene.CreateObject("c").AddComponent<Probe>();
+        kit.Step();
+        b.Enabled = false;
+        b.Enabled = true;
+        log.Clear();
+        kit.Step();
+        Assert.Equal(["a.Update", "c.Update", "b.Update", "a.LateUpdate", "c.LateUpdate", "b.LateUpdate"], log);
+
+        a.OnUpdate = () => { a.OnUpdate = null; c.Enabled = false; };
+        log.Clear();
+        kit.Step();
+        kit.Step();
+        Assert.Equal(["a.Update", "c.OnDisable", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], log);
+        Assert.Equal(4, late.LateUpdates);
+    }
+
+    [Fact]
     public void DestroyedChildLeavesParentAtEndOfFrameAndComponentsReadAsNull()
     {
         var kit = new SceneTestKit();

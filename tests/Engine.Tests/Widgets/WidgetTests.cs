@@ -75,6 +75,40 @@ public class WidgetTests
         Assert.Equal(expected, o.GetComponent<Image>()!.Tint);
     }
 
+    private sealed class TurnsGroupOff : Component
+    {
+        public CanvasGroup? Group;
+        protected internal override void Update()
+        {
+            if (Group == null) return;
+            Group.Interactable = false;
+            Group = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_group_turned_off_by_an_update_shows_on_the_button_in_that_turn_whichever_came_first(bool switcherFirst)
+    {
+        var panel = EventSystemTests.Box(ui.Canvas, "panel", 0, 0, 200, 100, graphic: false);
+        var group = panel.AddComponent<CanvasGroup>();
+        var switcher = switcherFirst ? ui.Canvas.AddComponent<TurnsGroupOff>() : null;
+        var o = EventSystemTests.Box(panel, "b", 0, 0, 100, 40);
+        var button = o.AddComponent<Button>();
+        switcher ??= ui.Canvas.AddComponent<TurnsGroupOff>();
+        ui.Input.MoveTo(350, 250);
+        ui.Kit.Step();
+        ui.Kit.Step();
+        Assert.Equal(button.Colors.NormalColor, o.GetComponent<Image>()!.Tint);
+
+        switcher.Group = group;
+        ui.Kit.Step();
+
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
+        Assert.Equal(button.Colors.DisabledColor, o.GetComponent<Image>()!.Tint);
+    }
+
     [Fact]
     public void SpriteSwapShowsPressedAndDisabledSprites()
     {

@@ -7,11 +7,19 @@ namespace TableClient.Table.Views.Chips;
 // board case, never lower than clear of that board), the further side pots' rows above it, each raised past any
 // seat's bet in its way, and the total line above the highest row shown. While hands are shown beside the seats
 // over a single board, the further side pots' rows stand under the board instead: above it, between the upper
-// seats, is where those seats' hands are shown.
+// seats, is where those seats' hands are shown. Over two or three boards the further boards stand there, so the
+// further rows and the total line stay above the boards, drawn smaller and closer together: the upper seats' hands
+// then end short of them at a size that still reads.
 public sealed partial class BankChipsComponent
 {
     /// <summary>The gap kept between a pot row and a bet or another row, in the table's units.</summary>
     public const float PotRowClearance = 8;
+
+    /// <summary>
+    /// The size the further side pots' rows and the total line are drawn at while hands are shown over two or three
+    /// boards, as a share of their usual size (their amounts still read at 9 px or more in a 720-pixel-high window).
+    /// </summary>
+    public const float ShownHandsRowShare = 0.64f;
 
     private float totalTargetY = potHolderDefaultCaseYPos;
     private float rowsTargetY = potInstanceHolderDefaultCaseYPos;
@@ -26,8 +34,9 @@ public sealed partial class BankChipsComponent
     public Func<IEnumerable<RectTransform>>? BoardPlaces { get; set; }
 
     /// <summary>
-    /// The further side pots' rows stand under the board, where hands are shown beside the seats: from the first
-    /// shown hand of a showdown until the pots are cleared.
+    /// Hands are shown beside the seats, from the first shown hand of a showdown until the pots are cleared: over a
+    /// single board the further side pots' rows stand under it; over two or three boards they stay above the boards,
+    /// drawn smaller (<see cref="RowShare"/>).
     /// </summary>
     public bool SidePotsUnderTheBoard { get; private set; }
 
@@ -61,8 +70,12 @@ public sealed partial class BankChipsComponent
         var rows = Math.Max(caseRows, potInstanceHolderLowestYPos);
         var layoutRows = potInstancesParent?.GetComponent<TablePotsController>()?.layoutRoot ?? [];
         var offsets = new float[layoutRows.Length];
-        var bets = BetBoxes();
+        // Over two or three boards the bets gathered by the showdown leave their places free, as under a single board.
+        var share = RowShare;
+        var bets = BetBoxes(shownOnly: share < 1);
         var top = rows;
+        var topHalf = TableChipsBuilder.AmountHeight / 2;
+        var gap = TableChipsBuilder.PotRowPitch - TableChipsBuilder.AmountHeight;
         var under = SidePotsUnderTheBoard && currentBoardCase == 0 ? BoardBottom() : null;
         List<(float Left, float Bottom, float Right, float Top)>? shownBets = null;
         for (var r = 1; r < layoutRows.Length; r++)
@@ -82,12 +95,13 @@ public sealed partial class BankChipsComponent
                 offsets[r] = at - rows;
                 continue;
             }
-            var y = top + TableChipsBuilder.PotRowPitch;
+            var y = top + topHalf + gap + share * TableChipsBuilder.AmountHeight / 2;
             if (shown > 0)
             {
-                var half = (shown - 1) * TablePotsController.DefaultSpacing / 2 + TableChipsBuilder.BetWidth / 2;
-                y = ClearOf(bets, y, half, TableChipsBuilder.AmountHeight / 2);
+                var half = share * ((shown - 1) * TablePotsController.DefaultSpacing / 2 + TableChipsBuilder.BetWidth / 2);
+                y = ClearOf(bets, y, half, share * TableChipsBuilder.AmountHeight / 2);
                 top = y;
+                topHalf = share * TableChipsBuilder.AmountHeight / 2;
             }
             offsets[r] = y - rows;
         }
@@ -96,10 +110,17 @@ public sealed partial class BankChipsComponent
         {
             var line = totalPotHolderRect?.SizeDelta ?? new Vector2(460, TableChipsBuilder.AmountHeight);
             var text = totalPotAmount?.Transform.SizeDelta.X ?? line.X;
-            total = ClearOf(bets, Math.Max(caseTotal, top + TableChipsBuilder.PotRowPitch), text / 2, line.Y / 2);
+            var above = share < 1 ? top + topHalf + gap + share * line.Y / 2 : Math.Max(caseTotal, top + TableChipsBuilder.PotRowPitch);
+            total = ClearOf(bets, above, share * text / 2, share * line.Y / 2);
         }
         return (total, rows, offsets);
     }
+
+    /// <summary>
+    /// The size the further rows and the total line are drawn at: smaller while hands are shown over two or three
+    /// boards, else their own.
+    /// </summary>
+    public float RowShare => SidePotsUnderTheBoard && currentBoardCase > 0 ? ShownHandsRowShare : 1;
 
     private void PlacePotArea(float duration, bool always)
     {
@@ -108,8 +129,13 @@ public sealed partial class BankChipsComponent
         if (always || rows != rowsTargetY) MoveY(potInstancesParent?.Transform, rows, duration);
         (totalTargetY, rowsTargetY) = (total, rows);
         var layoutRows = potInstancesParent?.GetComponent<TablePotsController>()?.layoutRoot ?? [];
+        var scale = new Vector3(RowShare, RowShare, 1);
         for (var r = 0; r < layoutRows.Length && r < offsets.Length; r++)
+        {
             layoutRows[r].Transform.AnchoredPosition = new Vector2(layoutRows[r].Transform.AnchoredPosition.X, offsets[r]);
+            if (r > 0) layoutRows[r].Transform.LocalScale = scale;
+        }
+        if (totalPotHolderRect != null) totalPotHolderRect.LocalScale = scale;
     }
 
     /// <summary>The lowest centre at or above <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>

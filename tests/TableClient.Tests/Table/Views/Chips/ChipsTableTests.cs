@@ -188,6 +188,43 @@ public sealed class ChipsTableTests : IDisposable
         Assert.Equal(above.RowOffsets, bank.PotAreaPlaces().RowOffsets);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_a_showdown_over_further_boards_the_side_pots_rows_stay_above_the_boards_drawn_smaller_until_the_pots_are_cleared(int boardCase)
+    {
+        // The further boards stand where the side pots' rows go under a single board: the rows stay above, closer
+        // together and smaller, the total line too, so that the upper seats' hands end short of them at a size that reads.
+        animate = false;
+        bank.UpdateBoardPotUI(boardCase);
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        bank.UpdateTotalPotAmount(3600);
+        var rows = bank.potInstancesParent!.GetComponent<TablePotsController>()!.layoutRoot;
+        var before = bank.PotAreaPlaces();
+
+        bank.MakeRoomForShownHands();
+        var (total, first, offsets) = bank.PotAreaPlaces();
+        var share = BankChipsComponent.ShownHandsRowShare;
+        Assert.Equal(before.Rows, first, 3);
+        Assert.True(offsets[1] > 0 && offsets[1] < before.RowOffsets[1], $"the second row at {offsets[1]}, before the showdown at {before.RowOffsets[1]}");
+        Assert.True(offsets[2] > offsets[1] && offsets[2] < before.RowOffsets[2], $"the third row at {offsets[2]}, before the showdown at {before.RowOffsets[2]}");
+        var gap = TableChipsBuilder.PotRowPitch - TableChipsBuilder.AmountHeight;
+        Assert.True(offsets[1] - (1 + share) * TableChipsBuilder.AmountHeight / 2 >= gap - 0.01f, $"the second row at {offsets[1]} meets the main pot's row");
+        Assert.True(offsets[2] - offsets[1] - share * TableChipsBuilder.AmountHeight >= gap - 0.01f, $"the third row at {offsets[2]} meets the second at {offsets[1]}");
+        Assert.True(total - (first + offsets[2]) - share * TableChipsBuilder.AmountHeight >= gap - 0.01f, $"the total line at {total} meets the third row");
+        Assert.Equal(total, bank.totalPotHolderRect!.AnchoredPosition.Y, 3);
+        Assert.Equal(1, rows[0].Transform.LocalScale.X, 3);
+        Assert.All(rows.Skip(1).Select(r => r.Transform.LocalScale.X).Append(bank.totalPotHolderRect.LocalScale.X), s => Assert.Equal(share, s, 3));
+        // Their amounts still read in a window 720 pixels high (the table 1920 units high).
+        Assert.True(share * TableChipsBuilder.AmountFontSize * 720 / 1920 >= 9, $"the amounts at {share * TableChipsBuilder.AmountFontSize * 720 / 1920} px");
+
+        // Once the pots are cleared the next hand's rows stand at their own size again.
+        bank.ResetPots();
+        bank.UpdatePotsAmounts(Pots(800, 700, 600, 500, 400, 300, 200, 100));
+        Assert.Equal(before.RowOffsets, bank.PotAreaPlaces().RowOffsets);
+        Assert.All(rows.Select(r => r.Transform.LocalScale.X).Append(bank.totalPotHolderRect.LocalScale.X), s => Assert.Equal(1, s, 3));
+    }
+
     [Fact]
     public void The_board_case_event_is_raised_once_per_change_and_the_move_takes_a_quarter_second()
     {
