@@ -239,6 +239,10 @@ internal sealed class FrameDriver
         draw(host.Renderer);
         host.Renderer.EndFrame();
         FramesDrawn++;
+        // Nothing but input, posted work or time changes the scene after its step, so the frame's turn ends in the wait
+        // for the next one, as a turn that draws nothing does: a change made while the frame was drawn, work posted
+        // meanwhile or input the present's poll brought goes on at once; otherwise the loop sleeps until it is due.
+        if (!DrawEveryTurn) Wait(NextWait(time.GetElapsedTime(turnStart)));
         return true;
     }
 }

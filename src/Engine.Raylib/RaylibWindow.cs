@@ -96,10 +96,13 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Sleeps until an input or window event arrives, <see cref="Wake"/> is called, or <paramref name="timeout"/>
-    /// passes (null: no time-out), then gathers the events, as <see cref="PollEvents"/> does.
+    /// passes (null: no time-out), then gathers the events, as <see cref="PollEvents"/> does. Input gathered since the
+    /// last capture (by a whole frame's present) ends it before it sleeps.
     /// </summary>
     public void WaitForEvents(TimeSpan? timeout)
     {
+        // Input a present's poll brought, and no turn took yet, is what the wait would wait for.
+        if (eventsLooked && Input.Unread) return;
         if (timeout is { } t && t <= TimeSpan.Zero)
         {
             PollEvents();

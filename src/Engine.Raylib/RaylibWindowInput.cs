@@ -139,7 +139,9 @@ public sealed class RaylibWindowInput : IWindowInput
         foreach (var (key, native) in KeyMap)
         {
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(native)) gatheredKeys.Add(key);
-            if (IsModifier(key) && Raylib_cs.Raylib.IsKeyReleased(native)) any |= gatheredModifierReleases.Add(key);
+            if (!Raylib_cs.Raylib.IsKeyReleased(native)) continue;
+            if (IsModifier(key)) any |= gatheredModifierReleases.Add(key);
+            else Unread = true;
         }
         var resized = Raylib_cs.Raylib.IsWindowResized();
         gatheredResize |= resized;
@@ -149,8 +151,16 @@ public sealed class RaylibWindowInput : IWindowInput
                || position != gatheredPosition || onScreen != gatheredOnScreen;
         gatheredPosition = position;
         gatheredOnScreen = onScreen;
-        if (any) WindowInputCame();
+        if (!any) return;
+        Unread = true;
+        WindowInputCame();
     }
+
+    /// <summary>
+    /// Whether the polls since the last capture brought anything of the pointer's or the keyboard's doing or a new size,
+    /// which no turn has read yet: a wait for events before the next capture has it already and does not sleep.
+    /// </summary>
+    public bool Unread { get; private set; }
 
     private Vector2 gatheredPosition;
     private bool gatheredOnScreen;
@@ -161,6 +171,7 @@ public sealed class RaylibWindowInput : IWindowInput
     /// <summary>Hands the turn what the polls since the last capture brought (nothing new after none). Call once per turn.</summary>
     public void Capture()
     {
+        Unread = false;
         var position = Raylib_cs.Raylib.GetMousePosition();
         PointerDelta = position - PointerPosition;
         PointerPosition = position;

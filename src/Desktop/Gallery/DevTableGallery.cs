@@ -31,6 +31,9 @@ public sealed class DevTableGallery : IGalleryFixture
     /// <summary>Seconds between the deal and the reveal of the opponents' cards (the deal's flight is over by then).</summary>
     public const double RevealDelay = 2;
 
+    /// <summary>Seconds a "-late" runs state gives the shown hands to stand before the further boards are dealt.</summary>
+    public const double FurtherBoardsDelay = 1;
+
     /// <summary>Seconds the squeeze states give the turn to settle before the offer, and the offer before the reveal.</summary>
     public const double SqueezeDelay = 1.5;
 
@@ -60,7 +63,8 @@ public sealed class DevTableGallery : IGalleryFixture
         "state squeeze: the turn, then the river offered to the user as the squeezer; squeeze-reveal: then revealed and flown home; " +
         "state N (2-9): the set-up at a table of N seats; state bets or N-bets: the cards face down, the tags, the board, a pot and a bet before every seat; " +
         "state pots-N-B or pots-N-B-S (N 1-8 pots, B 1-3 boards, S 2-9 seats, eight without): B boards dealt in full as the board messages deal them, " +
-        "the tags, N pots and a bet before every seat; state runs-B-S or runs-B-S-P: B boards so dealt at a table of S seats (with P pots), the cards dealt and the opponents' revealed)";
+        "the tags, N pots and a bet before every seat; state runs-B-S or runs-B-S-P: B boards so dealt at a table of S seats (with P pots), the cards dealt and the opponents' revealed; " +
+        "runs-B-S-P-late: the hands revealed over the main board, then the further boards dealt)";
 
     public SingleTableHandler? Table { get; private set; }
 
@@ -168,14 +172,20 @@ public sealed class DevTableGallery : IGalleryFixture
         {
             // The hands of a run-out: the cards dealt, the boards through the board applier, then the opponents' cards
             // revealed, as the set-up reveals them.
+            // With "-late" the hands are shown over the main board alone, and the further boards dealt once they stand
+            // (as an all-in's boards are run after the hands are tabled).
             WhenSeated(pageObject, table, script, shown.Seats, () =>
             {
                 script.Commands.Run(nameof(DevModeTableScript.PlayerDealCards));
-                table.BoardCards.OpenTableCards(BoardsDealt(shown.Boards), false);
+                table.BoardCards.OpenTableCards(BoardsDealt(shown.BoardsLast ? 1 : shown.Boards), false);
                 if (shown.Pots > 0) script.PopulatePotInstances(shown.Pots);
                 script.Commands.Run(nameof(DevModeTableScript.ShowActionTagAllSeats));
                 script.ShowDealerIcon(DealerSeat);
-                script.Delay("reveal", RevealDelay, () => script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown)));
+                script.Delay("reveal", RevealDelay, () =>
+                {
+                    script.Commands.Run(nameof(DevModeTableScript.RevealFinalShowdown));
+                    if (shown.BoardsLast) script.Delay("further-boards", FurtherBoardsDelay, () => table.BoardCards.OpenTableCards(BoardsDealt(shown.Boards), false));
+                });
             });
             return;
         }
@@ -228,14 +238,17 @@ public sealed class DevTableGallery : IGalleryFixture
 
     /// <summary>
     /// The boards, seats and pots a "runs-B-S" or "runs-B-S-P" state asks for: B 1 to 3 boards at a table of S seats
-    /// (2 to 9) with P pots (1 to 8; none without); none for any other state.
+    /// (2 to 9) with P pots (1 to 8; none without); with "-late" after them ("runs-B-S-P-late") the hands are shown
+    /// over the main board alone and the further boards dealt after them; none for any other state.
     /// </summary>
-    public static (int Boards, int Seats, int Pots)? ParseRuns(string state)
+    public static (int Boards, int Seats, int Pots, bool BoardsLast)? ParseRuns(string state)
     {
         var parts = state.Split('-');
+        var last = parts.Length == 5 && parts[4] == "late";
+        if (last) parts = parts[..4];
         if (parts.Length is not (3 or 4) || parts[0] != "runs") return null;
         return ParsePots($"pots-{(parts.Length == 4 ? parts[3] : "1")}-{parts[1]}-{parts[2]}") is { } asked
-            ? (asked.Boards, asked.Seats, parts.Length == 4 ? asked.Pots : 0)
+            ? (asked.Boards, asked.Seats, parts.Length == 4 ? asked.Pots : 0, last)
             : null;
     }
 

@@ -168,7 +168,17 @@ public sealed class GameLoop
     }
 
     /// <summary>Called by whoever draws once the frame has been presented.</summary>
-    public void MarkDrawn() => Interlocked.Exchange(ref invalidated, 0);
+    public void MarkDrawn()
+    {
+        Interlocked.Exchange(ref invalidated, 0);
+        DrawnSinceStep = true;
+    }
+
+    /// <summary>
+    /// Whether a frame was drawn since the last step: what the systems moved in that step has been drawn, and only what
+    /// changed since asks for a frame again. Main thread.
+    /// </summary>
+    public bool DrawnSinceStep { get; private set; }
 
     /// <summary>Makes the calling thread the main thread and installs the dispatcher's context on it.</summary>
     public void BindMainThread()
@@ -194,6 +204,7 @@ public sealed class GameLoop
 
     private void StepCore(double dt, long now)
     {
+        DrawnSinceStep = false;
         if (!started) BindMainThread();
         else if (!Dispatcher.IsMainThread) BindMainThread();
         lastTimestamp = now;

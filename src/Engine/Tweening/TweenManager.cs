@@ -56,8 +56,19 @@ public sealed class TweenManager : IFrameSystem
 
     // A tween of a node on a page out of view (below a switched-off root canvas), or a sequence of such tweens and of
     // waits and callbacks, moves nothing drawn: it keeps the loop turning for its steps but asks for no frame. A motion
-    // tween on the motion clock asks for the frames of its ticks only.
-    public bool NeedsRedraw => AnyAsksForFrame(onMotionTick: motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval));
+    // tween on the motion clock asks for the frames of its ticks only. Once the loop drew a frame after the step, what
+    // the tweens moved in it has been drawn: only the tweens made since ask for a frame.
+    public bool NeedsRedraw
+    {
+        get
+        {
+            var onMotionTick = motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval);
+            if (loop is not { DrawnSinceStep: true }) return AnyAsksForFrame(onMotionTick);
+            foreach (var t in added)
+                if (AsksForFrame(t, onMotionTick, framesOnChange: false)) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// Whether a motion tween that changes what is shown is playing, between the motion clock's ticks as much as on

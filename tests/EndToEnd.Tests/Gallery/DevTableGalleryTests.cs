@@ -231,12 +231,23 @@ public sealed class DevTableGalleryTests
     [InlineData(3, 8, 8)]
     [InlineData(3, 9, 6)]
     [InlineData(3, 9, 8)]
-    public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int boards, int size, int pots)
+    [InlineData(2, 4, 6, true)]
+    [InlineData(2, 6, 8, true)]
+    [InlineData(2, 8, 8, true)]
+    [InlineData(2, 9, 8, true)]
+    [InlineData(3, 3, 8, true)]
+    [InlineData(3, 5, 8, true)]
+    [InlineData(3, 7, 8, true)]
+    [InlineData(3, 9, 8, true)]
+    public async Task A_showdown_over_the_side_pots_shows_each_hand_clear_of_every_pots_amount(int boards, int size, int pots, bool boardsAfterTheHands = false)
     {
         // Eight pots fill the pot area's three rows; the side pots' rows stand between the upper seats, where those
         // seats' hands are shown, until the showdown makes room for the hands. A hand run twice or three times deals
-        // its further boards where the side pots' rows stand under a single board.
-        var run = await GalleryShot.RunWithProbeAsync($"devtable:runs-{boards}-{size}-{pots}", Frames);
+        // its further boards where the side pots' rows stand under a single board; an all-in's boards can be run
+        // after the hands are shown over the main board alone (the further boards then dealt street by street).
+        var run = boardsAfterTheHands
+            ? await GalleryShot.RunWithProbeAsync($"devtable:runs-{boards}-{size}-{pots}-late", Frames + 240)
+            : await GalleryShot.RunWithProbeAsync($"devtable:runs-{boards}-{size}-{pots}", Frames);
         run.Shot.Dispose();
         var probe = run.Probe;
         Assert.All(Enumerable.Range(0, size), place => Assert.True(GalleryShot.HoleCardFaces(probe, place) != null, $"place {place} shows no face"));
@@ -254,6 +265,7 @@ public sealed class DevTableGalleryTests
         found.AddRange(faces.Where(i => i.H < DealCardsComponent.LeastShareBesideThePot * tallest - 0.5f)
             .Select(i => $"place {PlaceOf(i.Path)}'s {i.Shows} is {i.H} px high, under half the tallest shown ({tallest} px)"));
         var board = probe.Images.Where(i => i.Path.Contains("/Boards/", StringComparison.Ordinal) && i.Shows.Length == 2 && i.Alpha > 0.05f).ToList();
+        Assert.True(board.Count == 5 * boards, $"{board.Count} board cards drawn face up: {string.Join(", ", board.Select(b => b.Shows))}");
         found.AddRange(faces.SelectMany(f => board.Where(b => Overlap((f.X, f.Y, f.W, f.H), (b.X, b.Y, b.W, b.H)))
             .Select(b => $"place {PlaceOf(f.Path)}'s {f.Shows} lies over the board's {b.Shows}")));
         Assert.True(found.Count == 0, string.Join("\n", found));

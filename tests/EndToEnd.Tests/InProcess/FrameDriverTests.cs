@@ -48,8 +48,40 @@ public sealed class FrameDriverTests : IDisposable
         for (var i = 0; i < 50; i++) Assert.False(driver.Turn());
 
         Assert.Equal(1, host.Recording.FramesDrawn);
-        Assert.Equal(50, host.Waits.Count);
+        // The frame's own turn waited too.
+        Assert.Equal(51, host.Waits.Count);
         Assert.All(host.Waits, timeout => Assert.Null(timeout));
+    }
+
+    [Theory]
+    [InlineData("nothing", null)]
+    [InlineData("changed while drawn", 0)]
+    [InlineData("posted while drawn", 0)]
+    [InlineData("routine due", 50)]
+    public void A_frame_s_turn_ends_in_the_wait_for_the_next_turn(string meanwhile, int? waitMs)
+    {
+        var first = true;
+        var canvases = new CanvasRenderer();
+        var drawing = new FrameDriver(host, loop, r =>
+        {
+            canvases.Draw(scene, r);
+            if (!first) return;
+            first = false;
+            switch (meanwhile)
+            {
+                case "changed while drawn": loop.Invalidate(); break;
+                case "posted while drawn": loop.Dispatcher.Post(() => { }); break;
+                case "routine due": loop.Routines.Start(WaitThen(new WaitForSeconds(0.05), () => { })); break;
+            }
+        }, Interval);
+        // The routine's first step, which starts its wait, runs in the next step.
+        if (meanwhile == "routine due") loop.Invalidate();
+
+        Assert.True(drawing.Turn());
+
+        // No turn comes right after the frame only to find nothing to do: the frame's turn itself waits for what comes.
+        Assert.Equal(1, drawing.Turns);
+        Assert.Equal([waitMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null], host.Waits);
     }
 
     [Theory]
@@ -150,7 +182,8 @@ public sealed class FrameDriverTests : IDisposable
 
         Assert.True(drew);
         Assert.Equal([Interval - step], host.Sleeps);
-        Assert.Equal(TimeSpan.Zero, host.Waits[^1]);
+        // The look at what came while it slept, then the frame's own wait.
+        Assert.Equal([TimeSpan.Zero, null], host.Waits[^2..]);
         Assert.Equal(1, driver.PointerTurnsGathered);
         Assert.Equal(3, driver.Turns);
 
@@ -353,19 +386,25 @@ public sealed class FrameDriverTests : IDisposable
             .SetEase(Ease.Linear).SetFramesOnChange();
         var step = TimeSpan.FromMilliseconds(10);
         var drawn = new List<float>();
+        var frameWaits = new List<TimeSpan?>();
         host.Waits.Clear();
 
         for (var i = 0; i < 62; i++)
         {
             time.Advance(step);
-            if (driver.Turn()) drawn.Add(box.Transform.AnchoredPosition.X);
+            var waitsBefore = host.Waits.Count;
+            if (!driver.Turn()) continue;
+            drawn.Add(box.Transform.AnchoredPosition.X);
+            frameWaits.AddRange(host.Waits.Skip(waitsBefore));
         }
 
         Assert.Equal([1f, 2f, 3f], drawn);
-        // Between the drawn frames the driver waits for the rest of the frame interval, then for events only.
+        // Between the drawn frames the driver waits for the rest of the frame interval, then for events only; a drawn
+        // frame's turn waits for the rest of the interval from its start while the animation goes on.
         var paced = host.Waits.TakeWhile(wait => wait != null).ToList();
-        Assert.InRange(paced.Count, 55, 57);
-        Assert.All(paced, wait => Assert.Equal(Interval - step, wait));
+        Assert.InRange(paced.Count, 57, 59);
+        Assert.Equal([Interval, Interval, null], frameWaits);
+        Assert.Equal(paced.Count - 2, paced.Count(wait => wait == Interval - step));
         Assert.All(host.Waits.Skip(paced.Count), wait => Assert.Null(wait));
     }
 
@@ -572,8 +611,8 @@ public sealed class FrameDriverTests : IDisposable
             return false;
         };
 
+        // The first frame's turn waits, and the change that came in its wait is drawn in the next turn.
         Assert.True(limited.Turn());
-        Assert.False(limited.Turn());
         Assert.True(limited.Turn());
         while (!limited.FramesDone && host.Waits.Count < 100) Assert.False(limited.Turn());
 

@@ -184,7 +184,24 @@ public class TweenTests
         loop.MarkDrawn();
         Assert.True(tween.IsActive);
         Assert.False(completed);
+        Assert.True(loop.NeedsTurn);
+        loop.Step(0.1);
         Assert.True(loop.NeedsRedraw);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Once_a_frame_is_drawn_after_a_step_only_a_tween_made_since_asks_for_another(bool madeSince, bool asks)
+    {
+        ValueTo(1, 1);
+        loop.Step(0.1);
+        loop.MarkDrawn();
+        if (madeSince) tweens.To(() => 0f, _ => { }, 1, 1);
+
+        Assert.Equal(asks, loop.NeedsRedraw);
+        Assert.Equal(asks ? TimeSpan.Zero : null, loop.NextTurnDue);
+        Assert.True(loop.NeedsTurn);
     }
 
     [Fact]
@@ -204,11 +221,14 @@ public class TweenTests
         var tween = ValueTo(1, 1).SetLoops(-1);
         if (onChange) tween.SetFramesOnChange();
         Steps(3, 0.1);
-        loop.MarkDrawn();
 
-        Assert.Equal(asksForFrames, loop.NeedsRedraw);
+        // Its step asks for a frame only when it asks for frames; once a frame is drawn after the step, neither asks
+        // until its next step, and both keep the loop turning.
+        Assert.Equal(asksForFrames, tweens.NeedsRedraw);
+        loop.MarkDrawn();
+        Assert.False(loop.NeedsRedraw);
         Assert.True(loop.NeedsTurn);
-        Assert.Equal(asksForFrames ? TimeSpan.Zero : null, loop.NextTurnDue);
+        Assert.Null(loop.NextTurnDue);
         tween.Pause();
         Assert.False(loop.NeedsTurn);
     }

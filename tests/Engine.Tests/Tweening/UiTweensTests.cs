@@ -84,6 +84,10 @@ public class UiTweensTests
         canvasRenderer.Draw(scene, renderer);
         loop.MarkDrawn();
         Assert.Equal(0.25f, image.Color.A, 4);
+        // Its step has been drawn; it turns on, and each step after asks for its frame.
+        Assert.False(loop.NeedsRedraw);
+        Assert.True(loop.NeedsTurn);
+        loop.Step(0.1);
         Assert.True(loop.NeedsRedraw);
     }
 

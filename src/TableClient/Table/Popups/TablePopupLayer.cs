@@ -49,6 +49,8 @@ public static class TablePopupLayer
         var layer = Stretch(table.SceneObject, "PopupLayer");
         layer.AddComponent<Canvas>();
         table.ToastMessageController = CreateCentreToast(layer);
+        // Each notice stands over the table's board, wherever the page's width puts the table.
+        if (table.ToastMessageController is { } toasts) toasts.OnToastMessageStarted += _ => OverTheBoard(table, toasts);
         table.genericTableMessage = CreateTableMessage(layer);
         table.infoToast = CreateInfoToast(layer);
         table.gamifiedToastController = CreateGamifiedToast(layer);
@@ -131,6 +133,23 @@ public static class TablePopupLayer
         var controller = node?.GetComponent<CenterToastMessageController>();
         controller?.InitializeUI();
         return controller;
+    }
+
+    /// <summary>
+    /// Puts the table's centre notice over the middle of its board: the one place in the table's middle that no seat
+    /// stands on at any table size (the seats' plates, bets and cards stand round it), as opposed to the middle of
+    /// the page, which lies off the table's middle wherever the page holds more than the table (its side menu). The
+    /// notice is no wider than the board's middle three cards, so that the hands shown beside the board's ends at
+    /// the larger tables stay clear of it too. Left where it is when the table has no board.
+    /// </summary>
+    internal static void OverTheBoard(SingleTableHandler table, CenterToastMessageController toasts)
+    {
+        if (toasts.toastMessageContainer is not { IsDestroyed: false } toast
+            || table.playersComponent?.mainBoardOpenCards is not TableClient.Table.Views.Cards.OpenCards { IsDestroyed: false } board
+            || board.flopCardsImageBg is not { Length: 3 } places || places[2] is not { IsDestroyed: false } middle) return;
+        // The third of the five cards' places (the last of the flop): drawn or not yet, it stands at the board's middle.
+        var centre = middle.Transform.WorldBounds.Center;
+        toast.Transform.Position = new Vector3(centre, 0);
     }
 
     public const string ToastPanelLayout = "Layouts/ToastPanel.json";

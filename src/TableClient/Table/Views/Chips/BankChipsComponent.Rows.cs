@@ -135,7 +135,9 @@ public sealed partial class BankChipsComponent
             layoutRows[r].Transform.AnchoredPosition = new Vector2(layoutRows[r].Transform.AnchoredPosition.X, offsets[r]);
             if (r > 0) layoutRows[r].Transform.LocalScale = scale;
         }
-        if (totalPotHolderRect != null) totalPotHolderRect.LocalScale = scale;
+        // The total line is drawn smaller with the further rows under it; over the main pot's row alone it keeps its size.
+        var above = layoutRows.Skip(1).Any(row => row.Children.Any(c => c.ActiveSelf));
+        if (totalPotHolderRect != null) totalPotHolderRect.LocalScale = above ? scale : Vector3.One;
     }
 
     /// <summary>The lowest centre at or above <paramref name="y"/> where a line of the given half sizes stands clear of every bet.</summary>

@@ -226,6 +226,21 @@ public sealed class ChipsTableTests : IDisposable
     }
 
     [Fact]
+    public void At_a_showdown_over_further_boards_with_the_main_pots_row_alone_the_total_line_keeps_its_size_and_place()
+    {
+        // Heads up there are no further rows for the hands to end short of: the total line stands as it did.
+        animate = false;
+        bank.UpdateBoardPotUI(1);
+        bank.UpdatePotsAmounts(Pots(800, 700));
+        bank.UpdateTotalPotAmount(1500);
+        var before = bank.PotAreaPlaces();
+
+        bank.MakeRoomForShownHands();
+        Assert.Equal(before.Total, bank.PotAreaPlaces().Total, 3);
+        Assert.Equal(1, bank.totalPotHolderRect!.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_board_case_event_is_raised_once_per_change_and_the_move_takes_a_quarter_second()
     {
         var raised = new List<int>();
