@@ -156,6 +156,15 @@ internal sealed partial class UiProbe
             Drawn(Engine.Text.RichTextParser.StripTags(label.Text), label.Text);
             json.Append(",\"x\":").Append(Number(box.X)).Append(",\"y\":").Append(Number(box.Y))
                 .Append(",\"w\":").Append(Number(box.Width)).Append(",\"h\":").Append(Number(box.Height));
+            // Where its lines are drawn (a wrapped text's lines can reach past its box), and the part of the window
+            // the boxes that clip it let it show in, when that part does not hold the whole of its box and its lines.
+            var ink = ToWindow(document, height, label.TextBox);
+            json.Append(",\"ink\":[").Append(Number(ink.X)).Append(',').Append(Number(ink.Y)).Append(',')
+                .Append(Number(ink.Width)).Append(',').Append(Number(ink.Height)).Append(']');
+            var whole = RectF.FromEdges(MathF.Min(box.X, ink.X), MathF.Min(box.Y, ink.Y), MathF.Max(box.Right, ink.Right), MathF.Max(box.Bottom, ink.Bottom));
+            if (clip.X > whole.X + 0.01f || clip.Y > whole.Y + 0.01f || clip.Right < whole.Right - 0.01f || clip.Bottom < whole.Bottom - 0.01f)
+                json.Append(",\"clip\":{\"x\":").Append(Number(clip.X)).Append(",\"y\":").Append(Number(clip.Y))
+                    .Append(",\"w\":").Append(Number(clip.Width)).Append(",\"h\":").Append(Number(clip.Height)).Append('}');
             // The font's size in window pixels, as the canvas's texts tell theirs: its size in the document's units,
             // through the document's units per local unit and the scale of the page it stands on.
             if (document.UnitsPerLocal > 0)

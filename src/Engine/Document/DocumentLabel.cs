@@ -65,6 +65,17 @@ public class DocumentLabel : DocumentElement
         }
     }
 
+    /// <summary>The box its laid-out lines fill, where it draws them (panel units, as <see cref="DocumentElement.Layout"/>).</summary>
+    public RectF TextBox
+    {
+        get
+        {
+            if (text.Length == 0) return new RectF(Layout.X, Layout.Y, 0, 0);
+            var (layout, at) = Placed();
+            return new RectF(at.X, at.Y, layout.Width, layout.Height);
+        }
+    }
+
     private (TextLayout Layout, Vector2 At) Placed()
     {
         var box = ContentRect;

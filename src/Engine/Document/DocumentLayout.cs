@@ -62,8 +62,11 @@ internal static partial class DocumentLayout
             for (var i = 0; i < children.Count; i++)
             {
                 var cr = children[i].ResolvedStyle;
-                if (cr.Display == DisplayStyle.None || cr.Position == Position.Absolute) continue;
+                if (cr.Display == DisplayStyle.None || cr.Position == Position.Absolute || cr.FlexGrow <= 0) continue;
                 main[i] += free * cr.FlexGrow / grow;
+                // In a row, a child of no set height is as high as its content at the width it grew to (a wrapping
+                // text takes the lines it has there, not those of the width it grew from).
+                if (row && cr.Height == null && r.AlignItems != Align.Stretch) cross[i] = MathF.Max(0, Intrinsic(children[i], main[i]).Y);
             }
             free = 0;
         }

@@ -40,6 +40,12 @@ public partial class Text : Graphic, ILayoutElement
     private TextLayout? layout;
     private (float Width, float Height, float Scale) layoutFor = (float.NaN, float.NaN, float.NaN);
     private bool layoutDirty = true;
+    // An auto-sized label's layouts (and widths measured) for the texts it showed, at the box, scale and floor they
+    // were made for: a label that comes back to a text (an action tag's few words) takes its layout again instead of
+    // searching for its size anew. Any setting changed but the text forgets them; a few are kept.
+    private Dictionary<(string Text, float Width, float Height, float Scale, float Floor), TextLayout>? keptLayouts;
+    private Dictionary<(string Text, float Width), float>? keptWidths;
+    private const int TextsKept = 8;
     private bool rasterDirty = true;
     private Texture? texture;
     private IRenderer? textureOwner;
@@ -64,7 +70,7 @@ public partial class Text : Graphic, ILayoutElement
         if (text == value) return;
         value = text;
         runs = null;
-        TextChanged();
+        TextChanged(keepLayouts: true);
         Listeners.Raise(this);
     }
 
@@ -184,8 +190,13 @@ public partial class Text : Graphic, ILayoutElement
         TextChanged();
     }
 
-    private void TextChanged()
+    private void TextChanged(bool keepLayouts = false)
     {
+        if (!keepLayouts)
+        {
+            keptLayouts?.Clear();
+            keptWidths?.Clear();
+        }
         layoutDirty = true;
         rasterDirty = true;
         SetVerticesDirty();
@@ -231,6 +242,13 @@ public partial class Text : Graphic, ILayoutElement
         float? maxHeight = r.Height > 0 ? r.Height : null;
         if (autoSize)
         {
+            var key = (value, r.Width, r.Height, scale, floor);
+            if (keptLayouts != null && keptLayouts.TryGetValue(key, out var kept))
+            {
+                layout = kept;
+                layoutDirty = false;
+                return kept;
+            }
             var hi = MathF.Max(minFontSize, maxFontSize);
             var lo = Floored(MathF.Min(minFontSize, maxFontSize), hi, floor, scale);
             var least = lo;
@@ -249,6 +267,9 @@ public partial class Text : Graphic, ILayoutElement
                 best = TextLayout.Build(Runs, Settings(MathF.Max(least, MathF.Floor(lo * 4) / 4), wrapWidth, maxHeight), CurrentShaper);
             }
             layout = best;
+            keptLayouts ??= [];
+            if (keptLayouts.Count >= TextsKept) keptLayouts.Clear();
+            keptLayouts[key] = best;
         }
         else
         {
@@ -316,7 +337,23 @@ public partial class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     /// <summary>Width of the text on unwrapped lines.</summary>
-    public float PreferredWidth => TextLayout.Build(Runs, Settings(autoSize ? maxFontSize : fontSize, null, null) with { MaxLines = 0, Overflow = TextOverflow.Overflow }, CurrentShaper).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            if (!autoSize) return MeasuredWidth();
+            // The widest the text may be set depends on the box's width only where the label is cut to it.
+            var key = (value, wrap || overflow == TextOverflow.Overflow ? float.NaN : Transform.Rect.Width);
+            if (keptWidths != null && keptWidths.TryGetValue(key, out var width)) return width;
+            width = MeasuredWidth();
+            keptWidths ??= [];
+            if (keptWidths.Count >= TextsKept) keptWidths.Clear();
+            keptWidths[key] = width;
+            return width;
+        }
+    }
+
+    private float MeasuredWidth() => TextLayout.Build(Runs, Settings(autoSize ? maxFontSize : fontSize, null, null) with { MaxLines = 0, Overflow = TextOverflow.Overflow }, CurrentShaper).Width;
 
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight

@@ -178,6 +178,10 @@ internal sealed partial class ScreenProbe
                 {
                     Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
                     DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
+                    Clip = ClipOf(t),
+                    Ink = t.TryGetProperty("ink", out var ink) && ink.GetArrayLength() == 4
+                        ? (ink[0].GetSingle(), ink[1].GetSingle(), ink[2].GetSingle(), ink[3].GetSingle())
+                        : (t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle()),
                 }).ToList()
                 : [],
             Images = root.TryGetProperty("images", out var images)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tests.Scene;
+using Engine.Text;
 using Engine.Ui;
 using UiText = Engine.Ui.Text;
 
@@ -94,5 +95,43 @@ public sealed class TextDrawnFloorTests
         Assert.Equal(40 * 0.55f, label.ResolvedFontSize, 1);
         page.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         Assert.InRange(Drawn(label), 9, 9.1f);
+    }
+    [Fact]
+    public void An_auto_sized_label_coming_back_to_a_text_lays_it_out_as_a_fresh_label_would()
+    {
+        var label = AutoSized(Label("Call", 60, 40, 0.35f), 40);
+        label.MinDrawnFontSize = 9;
+        (float Size, float Width, float Preferred, int Lines) Of(UiText t) => (t.ResolvedFontSize, t.CurrentLayout.Width, t.PreferredWidth, t.LineCount);
+        // Each step changes the label, then a label made afresh the same way is laid out beside it.
+        var steps = new (string Name, Action<UiText> Change)[]
+        {
+            ("a longer word", t => t.Value = "All-in Raise"),
+            ("back to the first", t => t.Value = "Call"),
+            ("a narrower box", t => t.Transform.SizeDelta = new Vector2(30, 40)),
+            ("the longer word in it", t => t.Value = "All-in Raise"),
+            ("a smaller largest size", t => t.MaxFontSize = 30),
+            ("bold", t => t.Bold = true),
+            ("back to the first again", t => t.Value = "Call"),
+            ("cut to its box", t => t.Overflow = TextOverflow.Truncate),
+            ("the longer word, cut", t => t.Value = "All-in Raise"),
+            ("no floor", t => t.MinDrawnFontSize = 0),
+            ("back to the first, no floor", t => t.Value = "Call"),
+        };
+        var script = new List<Action<UiText>>();
+        foreach (var (name, change) in steps)
+        {
+            change(label);
+            script.Add(change);
+            var fresh = AutoSized(Label("Call", 60, 40, 0.35f), 40);
+            fresh.MinDrawnFontSize = 9;
+            foreach (var earlier in script) earlier(fresh);
+            Assert.True(Of(fresh) == Of(label), $"{name}: {Of(label)} against {Of(fresh)} afresh");
+        }
+
+        // The page drawn at another scale moves the floor: the label follows it like a fresh one.
+        page.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        var atScale = AutoSized(Label("Call", 60, 40, 0.6f), 40);
+        foreach (var change in script) change(atScale);
+        Assert.Equal(Of(atScale), Of(label));
     }
 }

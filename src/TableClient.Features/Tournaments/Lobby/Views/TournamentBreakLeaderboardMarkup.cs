@@ -29,6 +29,20 @@ public static class TournamentBreakLeaderboardMarkup
     public static readonly Color BadgeSilver = Color.FromBytes(0xB8, 0xC2, 0xCC);
     public static readonly Color BadgeBronze = Color.FromBytes(0xC0, 0x7A, 0x3E);
 
+    /// <summary>
+    /// The players' column, heads and rows alike: the room the other columns leave, less a gap before the next column,
+    /// (<see cref="HeadGap"/>), so that a head or a name that fills it wraps inside it rather than running up to the next
+    /// column's text.
+    /// </summary>
+    private const string NameColumn = "width: 0; flex-grow: 1; margin-right: 8";
+
+    /// <summary>The gap a head leaves at the end of its column, before the next column's head.</summary>
+    public const float HeadGap = 8;
+
+    /// <summary>A head's style in a column <paramref name="width"/> wide: its lines wrap short of the column's end by <see cref="HeadGap"/>.</summary>
+    private static string Head(float width) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"width: {width - HeadGap}; margin-right: {HeadGap}");
+
     public static string Markup => $"""
         <VisualElement name="BreakLeaderboardRoot" class="bl-root">
           <VisualElement name="BreakLeaderboardPanel" class="bl-panel">
@@ -44,14 +58,14 @@ public static class TournamentBreakLeaderboardMarkup
             </VisualElement>
             <VisualElement name="ChipLeadersSection" style="height: 0; flex-grow: 1">
               <VisualElement class="bl-header">
-                <Label name="ChipLeadersRankHeader" class="bl-caption" wrap="true" text="Rank" style="width: 130" /><Label name="ChipLeadersUsernameHeader" class="bl-caption" wrap="true" text="Username" style="flex-grow: 1" />
-                <Label name="ChipLeadersStackHeader" class="bl-caption" wrap="true" text="Stack" style="width: 190" /><Label name="SkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="width: 180" />
-                <Label name="payout" class="bl-caption" wrap="true" text="Payout" style="width: 170" />
+                <Label name="ChipLeadersRankHeader" class="bl-caption" wrap="true" text="Rank" style="{Head(130)}" /><Label name="ChipLeadersUsernameHeader" class="bl-caption" wrap="true" text="Username" style="{NameColumn}" />
+                <Label name="ChipLeadersStackHeader" class="bl-caption" wrap="true" text="Stack" style="{Head(190)}" /><Label name="SkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="{Head(180)}" />
+                <Label name="payout" class="bl-caption" wrap="true" text="Payout" style="{Head(170)}" />
               </VisualElement>
               <ScrollView name="ChipLeadersScroll" style="height: 0; flex-grow: 1"><VisualElement name="ChipLeadersRows">
                 <VisualElement name="StickyUserRow" class="bl-row current-user" style="display: none">
                   <VisualElement class="bl-rank-col"><Label name="StickyRankText" class="bl-text" /><VisualElement name="StickyRankBadge" class="bl-badge" style="display: none" /></VisualElement>
-                  <VisualElement style="flex-grow: 1"><Label name="StickyPlayerName" class="bl-text" /><Label name="StickyPlayerLocation" class="bl-small" /></VisualElement>
+                  <VisualElement style="{NameColumn}"><Label name="StickyPlayerName" class="bl-text" /><Label name="StickyPlayerLocation" class="bl-small" /></VisualElement>
                   <Label name="StickyStack" class="bl-text" style="width: 190" /><Label name="StickyPoyPoints" class="bl-text" style="width: 180" />
                   <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="StickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="StickyPayoutText" class="bl-text" /></VisualElement>
                 </VisualElement>
@@ -59,14 +73,14 @@ public static class TournamentBreakLeaderboardMarkup
             </VisualElement>
             <VisualElement name="CurrentTableSection" style="display: none; height: 0; flex-grow: 1">
               <VisualElement class="bl-header">
-                <Label name="CtSeatHeader" class="bl-caption" wrap="true" text="Seat" style="width: 110" /><Label name="CtRankHeader" class="bl-caption" wrap="true" text="Rank" style="width: 110" />
-                <Label name="CtUsernameHeader" class="bl-caption" wrap="true" text="Username" style="flex-grow: 1" /><Label name="CtSkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="width: 180" />
-                <Label name="TotalWinningHeader" class="bl-caption" wrap="true" text="Winning" style="width: 190" />
+                <Label name="CtSeatHeader" class="bl-caption" wrap="true" text="Seat" style="{Head(130)}" /><Label name="CtRankHeader" class="bl-caption" wrap="true" text="Rank" style="{Head(130)}" />
+                <Label name="CtUsernameHeader" class="bl-caption" wrap="true" text="Username" style="{NameColumn}" /><Label name="CtSkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="{Head(180)}" />
+                <Label name="TotalWinningHeader" class="bl-caption" wrap="true" text="Winning" style="{Head(190)}" />
               </VisualElement>
               <ScrollView name="CurrentTableScroll" style="height: 0; flex-grow: 1"><VisualElement name="CurrentTableRows" /></ScrollView>
               <VisualElement name="CurrentTableStickyRow" class="bl-row current-user" style="display: none">
-                <Label name="CtStickySeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtStickyRank" class="bl-text" style="width: 110" />
-                <VisualElement style="flex-grow: 1"><Label name="CtStickyPlayerName" class="bl-text" /><Label name="CtStickyPlayerLocation" class="bl-small" /></VisualElement>
+                <Label name="CtStickySeat" class="bl-text" style="width: 130; margin-left: 16" /><Label name="CtStickyRank" class="bl-text" style="width: 130" />
+                <VisualElement style="{NameColumn}"><Label name="CtStickyPlayerName" class="bl-text" /><Label name="CtStickyPlayerLocation" class="bl-small" /></VisualElement>
                 <Label name="CtStickyPoyPoints" class="bl-text" style="width: 180" />
                 <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtStickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtStickyWinningText" class="bl-text" /></VisualElement>
               </VisualElement>
@@ -75,19 +89,19 @@ public static class TournamentBreakLeaderboardMarkup
         </VisualElement>
         """;
 
-    public const string ChipRowMarkup = """
+    public const string ChipRowMarkup = $"""
         <VisualElement name="ChipRowItem" class="bl-row row-item">
           <VisualElement class="bl-rank-col"><Label name="ChipRowRankText" class="bl-text" /><VisualElement name="ChipRowRankBadge" class="bl-badge" style="display: none" /></VisualElement>
-          <VisualElement style="flex-grow: 1"><Label name="ChipRowPlayerName" class="bl-text" /><Label name="ChipRowPlayerLocation" class="bl-small" /></VisualElement>
+          <VisualElement style="{NameColumn}"><Label name="ChipRowPlayerName" class="bl-text" /><Label name="ChipRowPlayerLocation" class="bl-small" /></VisualElement>
           <Label name="ChipRowStack" class="bl-text" style="width: 190" /><Label name="ChipRowPoyPoints" class="bl-text" style="width: 180" />
           <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="ChipRowTicketIcon" class="bl-ticket" style="display: none" /><Label name="ChipRowPayoutText" class="bl-text" /></VisualElement>
         </VisualElement>
         """;
 
-    public const string CurrentTableRowMarkup = """
+    public const string CurrentTableRowMarkup = $"""
         <VisualElement name="CurrentTableRowItem" class="bl-row row-item">
-          <Label name="CtRowSeat" class="bl-text" style="width: 110; margin-left: 16" /><Label name="CtRowRank" class="bl-text" style="width: 110" />
-          <VisualElement style="flex-grow: 1"><Label name="CtRowPlayerName" class="bl-text" /><Label name="CtRowPlayerLocation" class="bl-small" /></VisualElement>
+          <Label name="CtRowSeat" class="bl-text" style="width: 130; margin-left: 16" /><Label name="CtRowRank" class="bl-text" style="width: 130" />
+          <VisualElement style="{NameColumn}"><Label name="CtRowPlayerName" class="bl-text" /><Label name="CtRowPlayerLocation" class="bl-small" /></VisualElement>
           <Label name="CtRowPoyPoints" class="bl-text" style="width: 180" />
           <VisualElement style="width: 190; flex-direction: row; align-items: center"><VisualElement name="CtRowTicketIcon" class="bl-ticket" style="display: none" /><Label name="CtRowWinningText" class="bl-text" /></VisualElement>
         </VisualElement>

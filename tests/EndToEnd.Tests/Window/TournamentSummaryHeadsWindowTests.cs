@@ -1,0 +1,116 @@
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// The column heads of the tournament summary (opened from the break's pop-up, in the one-table window at 1280×720),
+/// on both its tabs, in every language the client ships: each head's lines are drawn whole inside its own column's
+/// box, none cut by what clips it, clear of every other text of the summary, and a gap apart from the next head's lines.
+/// </summary>
+[RunsLong(420)]
+[Trait(TestProcess.Trait, TestProcess.Oracle)]
+public sealed class TournamentSummaryHeadsWindowTests
+{
+    private const string Summary = "TournamentBreakLeaderboard/";
+
+    // Within a pixel's rounding; and as far apart as a narrow space at the heads' size.
+    private const float Rounding = 0.5f, Apart = 2;
+
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("it")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    [InlineData("zh")]
+    public async Task Every_head_of_the_summary_is_drawn_whole_inside_its_own_column(string code)
+    {
+        // A break of ten minutes opens the tournament, so that its pop-up stays while the summary is read.
+        await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
+            "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
+        // The summary opens by itself a second after the break's pop-up shows, or by the pop-up's button.
+        static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
+                                                                                          && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
+        for (var presses = 0; ; presses++)
+        {
+            var shown = await session.WaitForScreenAsync(s => Heads(s, "ChipLeadersRankHeader").Count > 0 || Button(s) != null, "the summary, or the break's button to open it",
+                EveryControlOfTheTournamentWindowTests.Long);
+            if (Heads(shown, "ChipLeadersRankHeader").Count > 0) break;
+            Assert.True(presses < 3, "the break's button opened no summary\n" + shown.Describe());
+            await session.PressAsync(Button(shown)!);
+            await session.WaitForScreenUnlessAsync(s => Heads(s, "ChipLeadersRankHeader").Count > 0, s => Button(s) == null, "the summary opened by the button");
+        }
+
+        var found = new List<string>();
+        found.AddRange(await HeadsAsync(session, "ChipLeadersRankHeader", "the chip leaders' heads"));
+        var tab = (await session.WaitForScreenAsync(s => CurrentTableTab(s) != null, "the summary's Current Table tab")).DocumentControls.First(IsCurrentTableTab);
+        await session.ClickAsync(tab);
+        found.AddRange(await HeadsAsync(session, "CtSeatHeader", "the current table's heads"));
+        Assert.True(found.Count == 0, $"in {code} at 1280×720:\n" + string.Join("\n", found));
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The faults of the heads of the section whose first head is <paramref name="first"/>, read once the section shows
+    /// at rest (its heads where the screen before showed them).
+    /// </summary>
+    private static async Task<List<string>> HeadsAsync(WindowSession session, string first, string what)
+    {
+        string? before = null;
+        var lastFrame = -1;
+        var screen = await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            var heads = Heads(s, first);
+            var now = string.Join(";", heads.Select(h => $"{h.Text}@{h.X},{h.Y},{h.W},{h.H}"));
+            var still = heads.Count > 0 && now == before;
+            before = now;
+            return still;
+        }, what + " at rest", WindowSession.Bound);
+
+        var found = new List<string>();
+        var row = Heads(screen, first);
+        for (var i = 0; i < row.Count; i++)
+        {
+            var (head, ink) = (row[i], row[i].Ink);
+            var name = $"{what}: \"{head.Text}\" ({Leaf(head.Path)})";
+            if (ink.X < head.X - Rounding || ink.Y < head.Y - Rounding || ink.X + ink.W > head.X + head.W + Rounding || ink.Y + ink.H > head.Y + head.H + Rounding)
+                found.Add($"{name}: its lines {Box(ink)} reach out of its box {Box((head.X, head.Y, head.W, head.H))}");
+            if (head.Clip is { } clip && (ink.X < clip.X - Rounding || ink.Y < clip.Y - Rounding || ink.X + ink.W > clip.X + clip.W + Rounding
+                                          || ink.Y + ink.H > clip.Y + clip.H + Rounding))
+                found.Add($"{name}: its lines {Box(ink)} cut by {Box(clip)}");
+            foreach (var other in screen.DocumentTexts.Where(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path != head.Path && Meet(t.Ink, ink)))
+                found.Add($"{name}: its lines {Box(ink)} meet \"{other.Text}\" ({Leaf(other.Path)}) at {Box(other.Ink)}");
+            if (i + 1 < row.Count && row[i + 1].Ink.X - (ink.X + ink.W) < Apart)
+                found.Add($"{name}: its lines end {row[i + 1].Ink.X - (ink.X + ink.W):0.#} px from the next head's, \"{row[i + 1].Text}\"");
+        }
+        return found;
+    }
+
+    private static bool IsCurrentTableTab(ScreenProbe.Control c) =>
+        c.Path.Contains(Summary, StringComparison.Ordinal) && c.Path.EndsWith("/TabCurrentTable", StringComparison.Ordinal) && c.PressAt != null;
+
+    private static ScreenProbe.Control? CurrentTableTab(ScreenProbe s) => s.DocumentControls.FirstOrDefault(IsCurrentTableTab);
+
+    /// <summary>The heads drawn beside <paramref name="first"/> (those of its row), left to right.</summary>
+    private static List<ScreenProbe.Label> Heads(ScreenProbe s, string first)
+    {
+        var firstHead = s.DocumentTexts.FirstOrDefault(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/" + first, StringComparison.Ordinal));
+        if (firstHead == null) return [];
+        var parent = firstHead.Path[..firstHead.Path.LastIndexOf('/')];
+        return [.. s.DocumentTexts.Where(t => t.Path.StartsWith(parent + "/", StringComparison.Ordinal) && t.Path.IndexOf('/', parent.Length + 1) < 0)
+            .OrderBy(t => t.X)];
+    }
+
+    private static bool Meet((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    private static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    private static string Box((float X, float Y, float W, float H) b) => $"({b.X:0.#}, {b.Y:0.#}, {b.W:0.#}x{b.H:0.#})";
+}
