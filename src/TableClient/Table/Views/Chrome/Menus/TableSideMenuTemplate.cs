@@ -134,12 +134,10 @@ public static class TableSideMenuTemplate
             var label = ChromeDraw.Label(image.SceneObject, "Label", 34, ChromeDraw.Ink, TextAnchor.MiddleLeft);
             label.SceneObject.Transform.SizeDelta = new Vector2(-60, 0);
             label.Value = title;
-            var dot = ChromeDraw.Panel(image.SceneObject, "State", new Vector2((DrawerWidth - 60) / 2 - 70, 0), SettingsDraw.SwitchSize, sprites.Panel,
-                SettingsDraw.OffColour);
-            var knob = ChromeDraw.Icon(dot.SceneObject, "Knob", new Vector2(-SettingsDraw.KnobTravel, 0), new Vector2(44, 44), sprites.Panel, Color.White);
+            var (dot, knob) = SettingsDraw.Switch(image.SceneObject, new Vector2((DrawerWidth - 60) / 2 - 70, 0), sprites, "State");
             var toggle = image.SceneObject.AddComponent<ToggleButton>();
             toggle.targetImage = dot;
-            toggle.targetKnob = knob.RectTransform;
+            toggle.targetKnob = knob;
             toggle.knobTravel = SettingsDraw.KnobTravel;
             toggle.activeColor = SettingsDraw.OnColour;
             toggle.inactiveColor = SettingsDraw.OffColour;

@@ -19,10 +19,10 @@ public static class SettingsDraw
     public static readonly Vector2 SwitchSize = new(110, 52);
     public const float KnobTravel = 28;
 
-    /// <summary>An on/off switch: a rounded track with a round knob on the off side.</summary>
-    public static (Image Track, RectTransform Knob) Switch(SceneObject parent, Vector2 position, ChromeSprites sprites)
+    /// <summary>An on/off switch: a rounded track (named <paramref name="name"/>) with a round knob on the off side.</summary>
+    public static (Image Track, RectTransform Knob) Switch(SceneObject parent, Vector2 position, ChromeSprites sprites, string name = "Switch")
     {
-        var track = ChromeDraw.Panel(parent, "Switch", position, SwitchSize, sprites.Panel, OffColour);
+        var track = ChromeDraw.Panel(parent, name, position, SwitchSize, sprites.Panel, OffColour);
         var knob = ChromeDraw.Icon(track.SceneObject, "Knob", new Vector2(-KnobTravel, 0), new Vector2(44, 44), sprites.Panel, Color.White);
         return (track, knob.RectTransform);
     }
