@@ -216,17 +216,33 @@ public sealed partial class TournamentManager
 
     /// <summary>
     /// Opens the break leaderboard with the break's seconds left (-1: no timer) from the last rank and prize lists,
-    /// then asks for fresh ones; nothing while a hand is played or before both lists arrived.
+    /// then asks for fresh ones; nothing while a hand is played or before both lists arrived (the log says which).
     /// </summary>
     public void OpenBreakLeaderboard(int timerValue)
     {
-        if (_isHandInProgress || _breakLeaderboard == null || _cachedRankList == null || _cachedPrizeList == null) return;
+        if (BreakLeaderboardRefusal() is { } refusal)
+        {
+            EngineLog.LogWarning("[Tournament] break leaderboard not opened: " + refusal);
+            return;
+        }
         var data = BuildBreakLeaderboard(timerValue);
-        _breakLeaderboard.ShowSummaryBreakPopup(data);
+        _breakLeaderboard!.ShowSummaryBreakPopup(data);
         if (data.IsSkillScoreAvailable && _breakLeaderboard.IsVisible) _breakLeaderboard.ApplySkillScoreData(data);
         RequestTablePrizeRankList();
         RequestBulkSkillScores();
     }
+
+    /// <summary>Why the break leaderboard cannot open now; null when it can.</summary>
+    private string? BreakLeaderboardRefusal() =>
+        _isHandInProgress ? "a hand is in progress"
+        : _breakLeaderboard == null ? "the table has no break leaderboard"
+        : (_cachedRankList, _cachedPrizeList) switch
+        {
+            (null, null) => "neither the rank list nor the prize list has come",
+            (null, _) => "the rank list has not come",
+            (_, null) => "the prize list has not come",
+            _ => null,
+        };
 
     /// <summary>A new rank or prize list while the break leaderboard shows: its rows again.</summary>
     public void RefreshBreakLeaderboardIfOpen()
