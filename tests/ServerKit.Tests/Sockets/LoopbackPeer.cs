@@ -17,23 +17,12 @@ internal sealed class LoopbackPeer : IDisposable
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     /// <summary>
-    /// A port on which nothing listens, and nothing can: bound (without listening) for the life of the test process, so
-    /// a connect to it is refused and no listener of another test or process is handed it (a port found free and let
-    /// go again may be a stand-in server's a moment later, which would then hear this test's connects).
+    /// A port on which nothing listens, and nothing can: kept for the life of the test process (a port found free and
+    /// let go again may be a stand-in server's a moment later, which would then hear this test's connects).
     /// </summary>
-    public static int ClosedPort() => ((IPEndPoint)HeldClosed.LocalEndPoint!).Port;
+    public static int ClosedPort() => HeldClosed.Port;
 
-    private static readonly Socket HeldClosed = BindWithoutListening();
-
-    private static Socket BindWithoutListening()
-    {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        // The runtime lets the address be reused as it binds; a socket that does not listen keeps a port from another
-        // only once that is off again.
-        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
-        return socket;
-    }
+    private static readonly TestPeers.ReservedLoopbackPort HeldClosed = new();
 
     /// <summary>The client's end of the accepted connection.</summary>
     public EndPoint? AcceptedRemoteEndPoint => _accepted?.Client.RemoteEndPoint;
