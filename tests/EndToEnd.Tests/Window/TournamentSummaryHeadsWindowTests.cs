@@ -3,7 +3,8 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The column heads of the tournament summary (opened from the break's pop-up, in the one-table window at 1280×720),
 /// on both its tabs, in every language the client ships: each head's lines are drawn whole inside its own column's
-/// box, none cut by what clips it, clear of every other text of the summary, and a gap apart from the next head's lines.
+/// box, none cut by what clips it, clear of every other text of the summary, and a gap apart from the next head's lines;
+/// and no two heads of one tab say the same word.
 /// </summary>
 [RunsLong(420)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -79,6 +80,8 @@ public sealed class TournamentSummaryHeadsWindowTests
 
         var found = new List<string>();
         var row = Heads(screen, first);
+        foreach (var same in row.GroupBy(h => h.Drawn.Trim(), StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1))
+            found.Add($"{what}: {string.Join(" and ", same.Select(h => Leaf(h.Path)))} both read \"{same.Key}\"");
         for (var i = 0; i < row.Count; i++)
         {
             var (head, ink) = (row[i], row[i].Ink);
