@@ -77,14 +77,12 @@ public class Image : Graphic, ILayoutElement
                 break;
             case ImageType.Filled:
                 var fr = preserveAspect ? Aspect(r) : r;
-                if (fillMethod != FillMethod.Radial360) Linear(mesh, fr, uvMin, uvMax);
-                else if (sprite?.Ink is { HasHole: true } ink) RadialAroundHole(mesh, fr, uvMin, uvMax, ink.Inner);
-                else Radial(mesh, fr, uvMin, uvMax);
+                if (fillMethod == FillMethod.Radial360) Radial(mesh, fr, uvMin, uvMax);
+                else Linear(mesh, fr, uvMin, uvMax);
                 break;
             default:
                 var sr = preserveAspect ? Aspect(r) : r;
-                if (sprite?.Ink is { HasHole: true } hollow) AroundHole(mesh, sr, uvMin, uvMax, hollow.Inner, 90, 360, closed: true);
-                else mesh.AddQuad(sr.Min, sr.Max, uvMin, uvMax, Color);
+                mesh.AddQuad(sr.Min, sr.Max, uvMin, uvMax, Color);
                 break;
         }
     }
@@ -192,71 +190,6 @@ public class Image : Graphic, ILayoutElement
             if (prev >= 0) mesh.AddTriangle(centre, prev, v);
             prev = v;
         }
-    }
-
-    /// <summary>The radial fill of a sprite with a hole: the fill's wedge, as <see cref="Radial"/> draws it, less the hole.</summary>
-    private void RadialAroundHole(MeshBuilder mesh, Rect r, Vector2 uvMin, Vector2 uvMax, float inner)
-    {
-        if (fillAmount <= 0 || r.Width <= 0 || r.Height <= 0) return;
-        var start = (fillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
-        AroundHole(mesh, r, uvMin, uvMax, inner, start, 360f * fillAmount * (fillClockwise ? -1 : 1), closed: fillAmount >= 1);
-    }
-
-    /// <summary>Steps (degrees) of the hole's edge: a polygon of so many sides inside the hole's circle.</summary>
-    private const float HoleStep = 30;
-
-    /// <summary>
-    /// The wedge of <paramref name="sweep"/> degrees from <paramref name="start"/> (the whole rectangle when closed), as
-    /// quads from the rectangle's edge in to a polygon inside the hole (<paramref name="inner"/>: a share of half the
-    /// side; an ellipse in a rectangle that is not square): the texture maps onto the rectangle as on a quad, and no
-    /// texel the hole leaves out is visible, so the pixels are the quad's (or the fan's) own. The wedge's edges are the
-    /// fan's: the same rays to the same points of the rectangle's edge.
-    /// </summary>
-    private void AroundHole(MeshBuilder mesh, Rect r, Vector2 uvMin, Vector2 uvMax, float inner, float start, float sweep, bool closed)
-    {
-        var c = r.Center;
-        Vector2 Uv(Vector2 p) => new(
-            uvMin.X + (uvMax.X - uvMin.X) * ((p.X - r.XMin) / r.Width),
-            uvMax.Y + (uvMin.Y - uvMax.Y) * ((p.Y - r.YMin) / r.Height));
-        var cornerAngle = Deg(MathF.Atan2(r.YMax - c.Y, r.XMax - c.X));
-        Span<float> corners = [cornerAngle, 180 - cornerAngle, 180 + cornerAngle, 360 - cornerAngle];
-        var dir = MathF.Sign(sweep);
-        var length = MathF.Abs(sweep);
-        Span<float> points = stackalloc float[64];
-        var count = 0;
-        points[count++] = start;
-        for (var k = 0; k < 8; k++)
-        foreach (var ca in corners)
-        {
-            var a = ca + 360 * (k - 4);
-            var rel = (a - start) * dir;
-            if (rel > 0 && rel < length) points[count++] = a;
-        }
-        for (var step = HoleStep; step < length; step += HoleStep) points[count++] = start + dir * step;
-        if (!closed) points[count++] = start + sweep;
-        var angles = points[..count];
-        angles.Sort();
-        if (dir < 0) angles.Reverse();
-        var half = new Vector2(r.Width / 2, r.Height / 2);
-        var first = mesh.VertexCount;
-        for (var i = 0; i < angles.Length; i++)
-        {
-            var p = OnRect(r, c, angles[i]);
-            // The hole's corner on the same ray, at the hole's radius (a share of half the side on each axis).
-            var q = (p - c) / half;
-            var h = c + (p - c) * (inner / q.Length());
-            mesh.AddVertex(p, Uv(p), Color);
-            mesh.AddVertex(h, Uv(h), Color);
-            if (i == 0) continue;
-            var at = first + 2 * i;
-            mesh.AddTriangle(at - 1, at - 2, at);
-            mesh.AddTriangle(at - 1, at, at + 1);
-        }
-        if (!closed) return;
-        // The last quad closes on the first ray's own corners, so that the two meet without a seam.
-        var last = first + 2 * (angles.Length - 1);
-        mesh.AddTriangle(last + 1, last, first);
-        mesh.AddTriangle(last + 1, first, first + 1);
     }
 
     private static float Deg(float rad) => rad * 180 / MathF.PI;

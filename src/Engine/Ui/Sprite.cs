@@ -87,9 +87,6 @@ public sealed class Sprite
 
     public string Name { get; init; } = "";
 
-    /// <summary>Where the picture's visible texels lie about its centre (a ring's hole), when measured; see <see cref="SpriteInk"/>.</summary>
-    public SpriteInk? Ink { get; init; }
-
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Size in UI units.</summary>

@@ -83,14 +83,13 @@ public sealed class SeatSprites : IDisposable
                 var texture = sheet.Image.CreateTexture(renderer);
                 var avatarRegions = new Dictionary<int, RectF>();
                 for (var k = 0; k < numbers.Count; k++) avatarRegions[numbers[k]] = sheet.RegionOf(pictures.Length + k);
-                LayoutBySheet.AddOrUpdate(texture, new SheetLayout(
-                    [.. Enumerable.Range(0, pictures.Length).Select(sheet.RegionOf)], [.. images.Take(pictures.Length).Select(SpriteInk.Of)], avatarRegions));
+                LayoutBySheet.AddOrUpdate(texture, new SheetLayout([.. Enumerable.Range(0, pictures.Length).Select(sheet.RegionOf)], avatarRegions));
                 return texture;
             });
             leases.Add(lease);
             var layout = LayoutBySheet.TryGetValue(lease.Texture, out var known) ? known : throw new InvalidOperationException("the seat art's sheet has no regions");
             for (var i = 0; i < pictures.Length; i++)
-                sprites[i] = new Sprite(lease.Texture, layout.Regions[i], pictures[i].Border) { Name = pictures[i].Key, Ink = layout.Inks[i] };
+                sprites[i] = new Sprite(lease.Texture, layout.Regions[i], pictures[i].Border) { Name = pictures[i].Key };
             foreach (var (number, region) in layout.Avatars)
                 avatarSprites[number] = new Sprite(lease.Texture, region) { Name = "avatar-" + number };
         }
@@ -171,5 +170,5 @@ public sealed class SeatSprites : IDisposable
         leases.Clear();
     }
 
-    private sealed record SheetLayout(RectF[] Regions, SpriteInk?[] Inks, Dictionary<int, RectF> Avatars);
+    private sealed record SheetLayout(RectF[] Regions, Dictionary<int, RectF> Avatars);
 }
