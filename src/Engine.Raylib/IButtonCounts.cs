@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 internal interface IButtonCounts : IDisposable
 {
     /// <summary>
-    /// Counts the presses and releases of buttons 1 to 3 that came since the last call (index 0 is button 1), and sets
+    /// Counts the presses and releases of buttons 1 to 7 that came since the last call (index 0 is button 1; 3 to 6 are
+    /// the wheel's notches: away from the user, towards, and the two ways across), and sets
     /// <paramref name="lastPressMs"/> of a button pressed since then to its last press's server time (milliseconds),
     /// moving the time it held to <paramref name="previousPressMs"/>.
     /// </summary>

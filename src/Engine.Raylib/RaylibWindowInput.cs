@@ -175,7 +175,7 @@ public sealed class RaylibWindowInput : IWindowInput
         var position = Raylib_cs.Raylib.GetMousePosition();
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
-        Wheel = gatheredWheel;
+        var wheelShown = gatheredWheel;
         gatheredWheel = Vector2.Zero;
 
         var anyButton = false;
@@ -187,6 +187,7 @@ public sealed class RaylibWindowInput : IWindowInput
             anyButton |= buttonsPressed[i] || buttonsReleased[i];
         }
         anyButton |= RecoverBatchedClicks();
+        Wheel = WheelNotches(wheelShown);
 
         // The characters typed first: a turn that typed some had no Ctrl or Alt held when it did (the windowing
         // library types nothing for their chords).
@@ -304,6 +305,48 @@ public sealed class RaylibWindowInput : IWindowInput
         buttonsPressed[i] = buttonsReleased[i] = true;
         return true;
     }
+
+    /// <summary>
+    /// The turn's wheel, from what raylib's polls showed of it (<paramref name="shown"/>) and the server's count of
+    /// the notches (drained with the buttons). Raylib keeps one notch of each poll, so notches that came between two of
+    /// its polls (a quick turn of the wheel, a slow frame) read as one; the server counts each. Each way, the turns are
+    /// given as many notches as the larger of the two counts since the wheel last rested: the server's count, read on
+    /// a connection of its own, may come a turn before or after raylib's, and a notch counted by both is given once.
+    /// The server's notches count only while the pointer is over this window (raylib hears of no other window's).
+    /// A device whose scrolling the server does not count as buttons is read as raylib shows it.
+    /// </summary>
+    internal Vector2 WheelNotches(Vector2 shown)
+    {
+        // Away from the user, towards, and across (raylib's positive X, then its negative X): X buttons 4 to 7.
+        Span<float> seen = [MathF.Max(0, shown.Y), MathF.Max(0, -shown.Y), MathF.Max(0, shown.X), MathF.Max(0, -shown.X)];
+        var counted = rawPresses[3] + rawPresses[4] + rawPresses[5] + rawPresses[6];
+        var over = counted > 0 && (shown != Vector2.Zero || PointerInWindow);
+        Span<float> given = stackalloc float[4];
+        for (var way = 0; way < 4; way++)
+        {
+            wheelShown[way] += seen[way];
+            if (over) wheelCounted[way] += rawPresses[3 + way];
+            var due = MathF.Max(wheelShown[way], wheelCounted[way]);
+            given[way] = due - wheelGiven[way];
+            wheelGiven[way] = due;
+        }
+        // Two turns with no notch from either: the counts agree again and start over.
+        wheelQuietTurns = shown == Vector2.Zero && counted == 0 ? wheelQuietTurns + 1 : 0;
+        if (wheelQuietTurns >= 2)
+        {
+            Array.Clear(wheelShown);
+            Array.Clear(wheelCounted);
+            Array.Clear(wheelGiven);
+        }
+        return new Vector2(given[2] - given[3], given[0] - given[1]);
+    }
+
+    // The wheel's notches each way (away, towards, across both ways) since it last rested: as raylib showed them, as the
+    // server counted them over this window, and as given to the turns.
+    private readonly float[] wheelShown = new float[4];
+    private readonly float[] wheelCounted = new float[4];
+    private readonly float[] wheelGiven = new float[4];
+    private int wheelQuietTurns;
 
     private static int XIndex(PointerButton button) => button switch
     {

@@ -18,8 +18,11 @@ internal sealed partial class X11ButtonWatch : IButtonCounts
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
 
-    /// <summary>The buttons counted: left, middle, right (X buttons 1 to 3; the wheel's are left out).</summary>
-    public const int Buttons = 3;
+    /// <summary>
+    /// The buttons counted: left, middle, right and the wheel's four ways (X buttons 1 to 7), whose notches the windowing
+    /// library keeps only one of per event poll.
+    /// </summary>
+    public const int Buttons = 7;
 
     private readonly int opcode;
     private readonly ulong root;

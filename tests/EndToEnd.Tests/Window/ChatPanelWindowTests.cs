@@ -81,6 +81,29 @@ public sealed class ChatPanelWindowTests
     }
 
     [WindowFact]
+    public async Task Notches_of_the_wheel_turned_at_once_over_the_quick_message_strip_scroll_it_as_far_as_one_by_one()
+    {
+        await using var session = await WindowSession.StartAsync("--seed", "4", "--bots", "2", "--bots-stay");
+        await session.ClickAsync((await session.SettledAsync("TableMenuController/ChatButton"))!);
+        await session.SettledAsync("ChatPanel/chatBG/input");
+        var opened = await session.StillScreenAsync();
+        var at = opened.Controls.First(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal));
+        var (x, y) = (at.X + at.W / 2, at.Y + at.H / 2);
+        static string Chips(ScreenProbe screen) => string.Join(", ", screen.Controls
+            .Where(c => c.Path.EndsWith("predefined/buttons/quickMessage", StringComparison.Ordinal)).Select(c => $"{c.Label} at {c.X:0}"));
+
+        // A quick flick of three notches, which reach the window between two of its polls.
+        await session.WheelAtOnceAsync(x, y, 3);
+        var flicked = Chips(await session.StillScreenAsync());
+        // Back to the start and the same three notches one by one.
+        await session.WheelUpAsync(x, y, 3);
+        Assert.Equal(Chips(opened), Chips(await session.StillScreenAsync()));
+        await session.WheelAsync(x, y, 3);
+
+        Assert.Equal(Chips(await session.StillScreenAsync()), flicked);
+    }
+
+    [WindowFact]
     public async Task Two_lines_typed_one_after_the_other_each_with_return_both_go_out_the_field_keeping_the_keys()
     {
         // Hands at a person's pace: the lines' echoes do not wait behind a flood of the table's traffic on a busy machine.

@@ -727,6 +727,22 @@ internal sealed class WindowSession : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Turns the mouse wheel <paramref name="notches"/> notches towards the user at once, as a quick flick does (they
+    /// reach the window between two of its polls), over a window point, and waits until the client has read every one.
+    /// </summary>
+    public async Task WheelAtOnceAsync(float x, float y, int notches)
+    {
+        var first = await WaitForScreenAsync(_ => true, "a first screen");
+        var before = Math.Max(notchesRead, first.Wheel);
+        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--delay", "0", "5");
+        ScreenProbe? read = null;
+        await UntilAsync(() => process.HasExited || (read = Screen()) is { } s && s.Wheel >= before + notches - 0.01f,
+            () => $"the client to read {notches} notches of the wheel turned at once (it had read {before}, now {Screen()?.Wheel})");
+        if (read != null) notchesRead = read.Wheel;
+    }
+
     private float notchesRead;
 
     /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
