@@ -33,17 +33,21 @@ public sealed class TournamentSummaryHeadsWindowTests
         // A break of ten minutes opens the tournament, so that its pop-up stays while the summary is read.
         await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
             "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
-        // The summary opens by itself a second after the break's pop-up shows, or by the pop-up's button.
+        // The summary opens by itself a second after the break's pop-up shows, or by the pop-up's button. The break's
+        // announcement may open it a moment before, without a countdown: the break's start opens it again, on its first
+        // tab, so it is read once its countdown shows.
         static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
                                                                                           && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
+        static bool Open(ScreenProbe s) => Heads(s, "ChipLeadersRankHeader").Count > 0
+                                           && s.DocumentTexts.Any(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
         for (var presses = 0; ; presses++)
         {
-            var shown = await session.WaitForScreenAsync(s => Heads(s, "ChipLeadersRankHeader").Count > 0 || Button(s) != null, "the summary, or the break's button to open it",
+            var shown = await session.WaitForScreenAsync(s => Open(s) || Button(s) != null, "the summary with its countdown, or the break's button to open it",
                 EveryControlOfTheTournamentWindowTests.Long);
-            if (Heads(shown, "ChipLeadersRankHeader").Count > 0) break;
+            if (Open(shown)) break;
             Assert.True(presses < 3, "the break's button opened no summary\n" + shown.Describe());
             await session.PressAsync(Button(shown)!);
-            await session.WaitForScreenUnlessAsync(s => Heads(s, "ChipLeadersRankHeader").Count > 0, s => Button(s) == null, "the summary opened by the button");
+            await session.WaitForScreenUnlessAsync(Open, s => Button(s) == null, "the summary opened by the button");
         }
 
         var found = new List<string>();
