@@ -235,6 +235,7 @@ internal sealed partial class UiProbe
                 if (text.CurrentLayout.BrokeWord) json.Append(",\"wordBroken\":true");
                 // A line wider than its box: drawn past its box's ends (a tag's word past its pill).
                 if (text.CurrentLayout.Width > text.Transform.Rect.Width + 1) json.Append(",\"spills\":true");
+                Lines(text.CurrentLayout);
                 Clip(place);
             }
             json.Append('}');
@@ -252,6 +253,24 @@ internal sealed partial class UiProbe
         if (letters == value) return;
         json.Append(",\"drawn\":");
         Quote(letters);
+    }
+
+    /// <summary>
+    /// The letters of each line a text of more than one line draws, top to bottom, as it broke them (a sprite as
+    /// U+FFFC, the spaces it ends a line with left out).
+    /// </summary>
+    private void Lines(Engine.Text.TextLayout layout)
+    {
+        if (layout.Lines.Count < 2) return;
+        json.Append(",\"lines\":[");
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            if (i > 0) json.Append(',');
+            var line = new StringBuilder();
+            foreach (var piece in layout.Lines[i].Pieces) line.Append(piece.Shaped.Text);
+            Quote(line.ToString().TrimEnd(' ', '\t', '\u3000', '\u200B'));
+        }
+        json.Append(']');
     }
 
     /// <summary>The box its lines fill, in window pixels: its laid-out lines placed in its box as its alignment places them.</summary>

@@ -19,8 +19,10 @@ public sealed class ReservedLoopbackPort : IDisposable
     public ReservedLoopbackPort()
     {
         socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        // No address reuse: a later bind of the same port by anyone fails while this one holds it.
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        // No address reuse: a later bind of the same port by anyone fails while this one holds it. The runtime turns
+        // reuse on as it binds (a listener of another .NET process would be handed the port), so it is turned off here.
+        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
         Port = ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 

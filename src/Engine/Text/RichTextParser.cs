@@ -6,13 +6,13 @@ namespace Engine.Text;
 
 /// <summary>
 /// Reads the rich-text subset: &lt;color=#RRGGBB&gt; or #RRGGBBAA (or #RGB, or a few colour names),
-/// &lt;size=N&gt; and &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;sup&gt;, &lt;voffset=Nem&gt; with their closing tags, &lt;br&gt; and line
+/// &lt;size=N&gt; and &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;sup&gt;, &lt;voffset=Nem&gt;, &lt;nobr&gt; with their closing tags, &lt;br&gt; and line
 /// feeds; &lt;noparse&gt; ... &lt;/noparse&gt; shows its text as written. Tags left open run to the end of the text; closing tags with nothing open and unknown or malformed
 /// tags are shown as they are written. Never throws.
 /// </summary>
 public static partial class RichTextParser
 {
-    private readonly record struct State(Color? Color, float? Size, float Factor, bool Bold, bool Italic, bool Sup, float VOffsetEm = 0);
+    private readonly record struct State(Color? Color, float? Size, float Factor, bool Bold, bool Italic, bool Sup, float VOffsetEm = 0, bool NoBreak = false);
 
     public static List<RichRun> Parse(string? text, bool richText = true)
     {
@@ -27,7 +27,7 @@ public static partial class RichTextParser
         var colors = new Stack<Color?>();
         var sizes = new Stack<(float? Size, float Factor)>();
         var offsets = new Stack<float>();
-        int bold = 0, italic = 0, sup = 0;
+        int bold = 0, italic = 0, sup = 0, noBreak = 0;
         var current = new StringBuilder();
 
         void Flush()
@@ -71,7 +71,7 @@ public static partial class RichTextParser
                         continue;
                     }
                     var before = state;
-                    if (TryApply(tag, ref state, colors, sizes, offsets, ref bold, ref italic, ref sup, out var lineBreak))
+                    if (TryApply(tag, ref state, colors, sizes, offsets, ref bold, ref italic, ref sup, ref noBreak, out var lineBreak))
                     {
                         if (lineBreak) current.Append('\n');
                         else if (state != before)
@@ -129,10 +129,10 @@ public static partial class RichTextParser
 
     private static string Normalise(string text) => text.Replace("\r\n", "\n").Replace('\r', '\n');
 
-    private static RichRun Run(string text, State s) => new(text, s.Color, s.Size, s.Factor, s.Bold, s.Italic, s.Sup, s.VOffsetEm);
+    private static RichRun Run(string text, State s) => new(text, s.Color, s.Size, s.Factor, s.Bold, s.Italic, s.Sup, s.VOffsetEm, NoBreak: s.NoBreak);
 
     private static bool TryApply(string tag, ref State state, Stack<Color?> colors, Stack<(float?, float)> sizes, Stack<float> offsets,
-        ref int bold, ref int italic, ref int sup, out bool lineBreak)
+        ref int bold, ref int italic, ref int sup, ref int noBreak, out bool lineBreak)
     {
         lineBreak = false;
         var lower = tag.ToLowerInvariant();
@@ -145,6 +145,7 @@ public static partial class RichTextParser
             case "b": bold++; state = state with { Bold = true }; return true;
             case "i": italic++; state = state with { Italic = true }; return true;
             case "sup": sup++; state = state with { Sup = true }; return true;
+            case "nobr": noBreak++; state = state with { NoBreak = true }; return true;
             case "/b":
                 if (bold == 0) return false;
                 bold--; state = state with { Bold = bold > 0 }; return true;
@@ -154,6 +155,9 @@ public static partial class RichTextParser
             case "/sup":
                 if (sup == 0) return false;
                 sup--; state = state with { Sup = sup > 0 }; return true;
+            case "/nobr":
+                if (noBreak == 0) return false;
+                noBreak--; state = state with { NoBreak = noBreak > 0 }; return true;
             case "/color":
                 if (colors.Count == 0) return false;
                 state = state with { Color = colors.Pop() };

@@ -15,7 +15,8 @@ public sealed record LaidOutLine(IReadOnlyList<PlacedPiece> Pieces, float Width,
 /// <summary>
 /// Lays rich text out in lines: shapes each piece with the shaper (so Thai, CJK and the rest measure as
 /// shaped), wraps at spaces, between CJK characters and between Thai words (and anywhere between characters when one
-/// word is too wide), honours line feeds, a maximum of lines and a height, and ends a cut text with an ellipsis.
+/// word is too wide), keeps a stretch marked to stay on one line whole unless it is wider than a line, honours line
+/// feeds, a maximum of lines and a height, and ends a cut text with an ellipsis.
 /// </summary>
 public sealed partial class TextLayout
 {
@@ -51,6 +52,8 @@ public sealed partial class TextLayout
         public required RichRun Style;
         public required string Text;
         public bool BreakAfter;
+        /// <summary>A break after it that its stretch kept shut, to stay on one line; opened when the stretch is wider than a line.</summary>
+        public bool HeldBreak;
         public bool IsNewline;
         public ShapedLine? Shaped;
         public float Width;
@@ -95,17 +98,15 @@ public sealed partial class TextLayout
                 i++;
                 continue;
             }
-            // A word: atoms up to the next break opportunity.
-            var end = i;
-            var wordWidth = 0f;
-            while (end < atoms.Count && !atoms[end].IsNewline)
-            {
-                wordWidth += atoms[end].Width;
-                if (atoms[end].BreakAfter) { end++; break; }
-                end++;
-            }
+            // A word: atoms up to the next break opportunity; a stretch kept on one line is one word unless it is wider than a line.
+            var (end, wordWidth, held) = WordAt(atoms, i, false);
             var line = lines[^1];
             var visible = wordWidth - TrailingSpaceWidth(atoms[end - 1], s, Shape);
+            if (held && wrap != null && visible > wrap.Value + 0.01f)
+            {
+                (end, wordWidth, _) = WordAt(atoms, i, true);
+                visible = wordWidth - TrailingSpaceWidth(atoms[end - 1], s, Shape);
+            }
             if (wrap == null || line.Width + visible <= wrap.Value + 0.01f)
             {
                 for (var k = i; k < end; k++) line.Atoms.Add(atoms[k]);
@@ -179,6 +180,25 @@ public sealed partial class TextLayout
         var width = 0f;
         foreach (var l in laid) width = MathF.Max(width, l.Width);
         return new TextLayout(laid, width, top, truncated, s.FontSize, brokeWord);
+    }
+
+    /// <summary>
+    /// The word that starts at <paramref name="start"/>: its end (exclusive), its width, and whether a break inside
+    /// it was held shut; with <paramref name="openHeld"/> those breaks end it too.
+    /// </summary>
+    private static (int End, float Width, bool Held) WordAt(List<Atom> atoms, int start, bool openHeld)
+    {
+        var end = start;
+        var width = 0f;
+        var held = false;
+        while (end < atoms.Count && !atoms[end].IsNewline)
+        {
+            var a = atoms[end++];
+            width += a.Width;
+            if (a.BreakAfter || (openHeld && a.HeldBreak)) break;
+            held |= a.HeldBreak;
+        }
+        return (end, width, held);
     }
 
     private static LaidOutLine Place(LineBuilder lb, TextLayoutSettings s, ShapedLine baseLine, float top)
@@ -263,7 +283,7 @@ public sealed partial class TextLayout
             line.Atoms.Add(new Atom { Style = a.Style, Text = head, Shaped = shape(head, a.Size), Width = fitWidth, Size = a.Size });
             line.Width += fitWidth;
             if (tail.Length == 0) return (k - start + 1, null);
-            return (k - start, new Atom { Style = a.Style, Text = tail, BreakAfter = a.BreakAfter });
+            return (k - start, new Atom { Style = a.Style, Text = tail, BreakAfter = a.BreakAfter, HeldBreak = a.HeldBreak });
         }
         return (end - start, null);
     }
@@ -360,14 +380,14 @@ public sealed partial class TextLayout
                 if (prev != null && sb.Length > 0 && (IsCjk(e) || IsCjk(prev)) && !IsSpace(e) && !IsClosingPunctuation(e)
                     && !NoLineStart(e) && !(IsKatakana(prev) && IsKatakana(e)))
                 {
-                    atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = true });
+                    atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = !run.NoBreak, HeldBreak = run.NoBreak });
                     sb.Clear();
                 }
                 sb.Append(e);
                 // Spaces end a word; a run of spaces stays together. A Thai word ends where its breaker says.
                 if ((IsSpace(e) && (k + 1 >= elements.Count || !IsSpace(elements[k + 1]))) || thaiBreakAfter.Contains(k))
                 {
-                    atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = true });
+                    atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = !run.NoBreak, HeldBreak = run.NoBreak });
                     sb.Clear();
                 }
                 prev = e;
@@ -375,7 +395,7 @@ public sealed partial class TextLayout
             // Thai whose style changes between two words (a coloured word in a sentence) may break there.
             var thaiGoesOn = prev != null && ThaiWordBreaker.IsThai(prev) && r + 1 < runs.Count && runs[r + 1].Text.Length > 0
                              && ThaiWordBreaker.IsThai(runs[r + 1].Text[..1]);
-            if (sb.Length > 0) atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = thaiGoesOn });
+            if (sb.Length > 0) atoms.Add(new Atom { Style = run, Text = sb.ToString(), BreakAfter = thaiGoesOn && !run.NoBreak, HeldBreak = thaiGoesOn && run.NoBreak });
         }
         return atoms;
     }

@@ -55,6 +55,9 @@ internal sealed partial class ScreenProbe
         /// <summary>The letters it draws: its text less the tags it reads as markup (its text when it reads none).</summary>
         public string Drawn => DrawnLetters ?? Text;
 
+        /// <summary>The letters of each line it draws, top to bottom, as it broke them (a sprite as U+FFFC); empty for a text of one line.</summary>
+        public IReadOnlyList<string> Lines { get; init; } = [];
+
         /// <summary>Whether it draws markup as letters: a size, colour or style tag, or a closing tag, among what it draws.</summary>
         public bool DrawsMarkup => MarkupTag().IsMatch(Drawn);
     }
@@ -171,6 +174,7 @@ internal sealed partial class ScreenProbe
                     : (t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle(), t.GetProperty("w").GetSingle(), t.GetProperty("h").GetSingle()),
                 Colour = t.TryGetProperty("colour", out var tc) ? tc.GetString() ?? "" : "",
                 DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
+                Lines = t.TryGetProperty("lines", out var lines) ? [.. lines.EnumerateArray().Select(l => l.GetString() ?? "")] : [],
             }).ToList(),
             DocumentTexts = root.TryGetProperty("documentTexts", out var documentTexts)
                 ? documentTexts.EnumerateArray().Select(t => new Label(t.GetProperty("path").GetString()!, t.GetProperty("text").GetString()!,
@@ -178,6 +182,8 @@ internal sealed partial class ScreenProbe
                 {
                     Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
                     DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
+                    WordBroken = t.TryGetProperty("wordBroken", out var broken) && broken.GetBoolean(),
+                    Lines = t.TryGetProperty("lines", out var lines) ? [.. lines.EnumerateArray().Select(l => l.GetString() ?? "")] : [],
                     Clip = ClipOf(t),
                     Ink = t.TryGetProperty("ink", out var ink) && ink.GetArrayLength() == 4
                         ? (ink[0].GetSingle(), ink[1].GetSingle(), ink[2].GetSingle(), ink[3].GetSingle())

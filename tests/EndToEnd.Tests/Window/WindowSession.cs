@@ -35,6 +35,7 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly PrivateDisplay display;
     private readonly Process process;
     private readonly string folder;
+    private readonly string cacheFolder;
     private readonly List<string> lines = [];
     private readonly List<TimeSpan> lineTimes = [];
     private readonly Stopwatch age = Stopwatch.StartNew();
@@ -43,11 +44,12 @@ internal sealed class WindowSession : IAsyncDisposable
     private readonly FileSystemWatcher? watcher;
     private TaskCompletionSource news = NewSignal();
 
-    private WindowSession(PrivateDisplay display, Process process, string folder)
+    private WindowSession(PrivateDisplay display, Process process, string folder, string cacheFolder)
     {
         this.display = display;
         this.process = process;
         this.folder = folder;
+        this.cacheFolder = cacheFolder;
         try
         {
             // Every picture the probe writes, every screenshot, every line printed and the end of the process wake a wait.
@@ -119,12 +121,15 @@ internal sealed class WindowSession : IAsyncDisposable
         // A data folder of the session's own unless the test gives one: what a test switches (stacks in big blinds,
         // a theme, a setting) must not reach the sessions of other tests.
         if (!env.ContainsKey("XDG_DATA_HOME")) env["XDG_DATA_HOME"] = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        // A cache folder of its own as well: the client's log files are the session's, kept with a failure's pictures
+        // (another session's client would write over them in a shared one).
+        if (!env.ContainsKey("XDG_CACHE_HOME")) env["XDG_CACHE_HOME"] = Directory.CreateDirectory(Path.Combine(folder, "cache")).FullName;
         var start = DesktopProcess.StartInfo(args.Concat(
             [
                 "--ui-probe", Path.Combine(folder, "probe.json"),
                 "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "0.2",
             ]), withDisplay: false, env);
-        return new WindowSession(display, Process.Start(start)!, folder);
+        return new WindowSession(display, Process.Start(start)!, folder, env["XDG_CACHE_HOME"]);
     }
 
     /// <summary>The client's process id.</summary>
@@ -337,12 +342,37 @@ internal sealed class WindowSession : IAsyncDisposable
             if (File.Exists(ShotPath)) File.Copy(ShotPath, Path.Combine(kept, "shot.png"), overwrite: true);
             // What the client printed up to here, whole (the message keeps only its end).
             File.WriteAllText(Path.Combine(kept, "output.txt"), Output + "\n--- error stream ---\n" + Errors);
-            return $"the last probe picture and screenshot are kept in {kept}";
+            var logs = KeepLogs(kept);
+            return $"the last probe picture and screenshot{logs} are kept in {kept}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"the last probe picture could not be kept: {e.Message}";
         }
+    }
+
+    /// <summary>The client's log files as they stand, into <paramref name="kept"/>; says so when there were any.</summary>
+    private string KeepLogs(string kept)
+    {
+        if (!Directory.Exists(cacheFolder)) return "";
+        var copied = 0;
+        // The logs folder lies under the application's folder of the cache.
+        foreach (var file in Directory.EnumerateFiles(cacheFolder, "*.log", SearchOption.AllDirectories))
+        {
+            try
+            {
+                // The client is still writing: the file is read through its share, as far as it has come.
+                using var from = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var to = File.Create(Path.Combine(kept, Path.GetFileName(file)));
+                from.CopyTo(to);
+                copied++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // rolled over or removed meanwhile: the others are kept
+            }
+        }
+        return copied == 0 ? "" : ", the client's log files";
     }
 
     /// <summary>

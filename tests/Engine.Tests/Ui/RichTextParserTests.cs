@@ -12,7 +12,7 @@ public class RichTextParserTests
             + (r.Size is { } s ? $"[s{s}]" : "")
             + (r.SizeFactor != 1 ? $"[f{r.SizeFactor}]" : "")
             + (r.Bold ? "[b]" : "") + (r.Italic ? "[i]" : "") + (r.Superscript ? "[sup]" : "")
-            + (r.VOffsetEm != 0 ? $"[v{r.VOffsetEm}]" : "")));
+            + (r.VOffsetEm != 0 ? $"[v{r.VOffsetEm}]" : "") + (r.NoBreak ? "[nobr]" : "")));
 
     [Theory]
     [InlineData("plain", "plain")]
@@ -39,6 +39,9 @@ public class RichTextParserTests
     [InlineData("a</voffset>", "a</voffset>")]
     [InlineData("<voffset=4>px</voffset>", "<voffset=4>px</voffset>")]
     [InlineData("<voffset=xem>x", "<voffset=xem>x")]
+    [InlineData("a <nobr>Paid: 2</nobr> b", "a |Paid: 2[nobr]| b")]
+    [InlineData("<nobr><b>x</b> y</nobr>", "x[b][nobr]| y[nobr]")]
+    [InlineData("a</nobr>", "a</nobr>")]
     public void ParsesTheSubsetAndShowsTheRestAsWritten(string input, string expected) =>
         Assert.Equal(expected, Describe(input));
 

@@ -16,15 +16,13 @@ internal sealed class LoopbackPeer : IDisposable
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
-    /// <summary>A port on which nothing listens.</summary>
-    public static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    /// <summary>
+    /// A port on which nothing listens, and nothing can: kept for the life of the test process (a port found free and
+    /// let go again may be a stand-in server's a moment later, which would then hear this test's connects).
+    /// </summary>
+    public static int ClosedPort() => HeldClosed.Port;
+
+    private static readonly TestPeers.ReservedLoopbackPort HeldClosed = new();
 
     /// <summary>The client's end of the accepted connection.</summary>
     public EndPoint? AcceptedRemoteEndPoint => _accepted?.Client.RemoteEndPoint;

@@ -65,6 +65,7 @@ public sealed partial class TournamentManager
         {
             // A final-table break that ended while its animation played is not opened when the animation ends.
             _cachedFTBreakBean = null;
+            ForgetPendingBreakLeaderboard();
             HideGenericPopup(TournamentPopupType.Default);
             _breakTimerPopup?.HidePopup();
         }

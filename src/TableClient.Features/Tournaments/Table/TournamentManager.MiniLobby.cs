@@ -22,6 +22,9 @@ public sealed partial class TournamentManager
     private bool _lastTransformedFinishedFlag;
     private object? _rankingRoutine;
 
+    /// <summary>The break leaderboard asked for before its lists came (its seconds then, and when); none when none waits.</summary>
+    private (int Timer, long Since)? _pendingBreakLeaderboard;
+
     /// <summary>Where the sliced ranking build runs; the client's routine runner unless set.</summary>
     public ITournamentRoutines Routines { get; set; } = TournamentRoutines.Default;
 
@@ -216,21 +219,65 @@ public sealed partial class TournamentManager
 
     /// <summary>
     /// Opens the break leaderboard with the break's seconds left (-1: no timer) from the last rank and prize lists,
-    /// then asks for fresh ones; nothing while a hand is played or before both lists arrived.
+    /// then asks for fresh ones; nothing while a hand is played (the log says so). Before both lists arrived it asks
+    /// for them and opens once they have come, the break's seconds counted on from the moment it was asked for.
     /// </summary>
     public void OpenBreakLeaderboard(int timerValue)
     {
-        if (_isHandInProgress || _breakLeaderboard == null || _cachedRankList == null || _cachedPrizeList == null) return;
+        if (BreakLeaderboardRefusal() is { } refusal)
+        {
+            var waits = !_isHandInProgress && _breakLeaderboard != null;
+            EngineLog.LogWarning("[Tournament] break leaderboard not opened: " + refusal + (waits ? "; it opens once they come" : ""));
+            _pendingBreakLeaderboard = waits ? (timerValue, _time.GetTimestamp()) : null;
+            if (waits) RequestTablePrizeRankList();
+            return;
+        }
+        _pendingBreakLeaderboard = null;
         var data = BuildBreakLeaderboard(timerValue);
-        _breakLeaderboard.ShowSummaryBreakPopup(data);
+        _breakLeaderboard!.ShowSummaryBreakPopup(data);
         if (data.IsSkillScoreAvailable && _breakLeaderboard.IsVisible) _breakLeaderboard.ApplySkillScoreData(data);
         RequestTablePrizeRankList();
         RequestBulkSkillScores();
     }
 
+    /// <summary>Why the break leaderboard cannot open now; null when it can.</summary>
+    private string? BreakLeaderboardRefusal() =>
+        _isHandInProgress ? "a hand is in progress"
+        : _breakLeaderboard == null ? "the table has no break leaderboard"
+        : (_cachedRankList, _cachedPrizeList) switch
+        {
+            (null, null) => "neither the rank list nor the prize list has come",
+            (null, _) => "the rank list has not come",
+            (_, null) => "the prize list has not come",
+            _ => null,
+        };
+
+    /// <summary>
+    /// The break leaderboard asked for before its lists came: opened now that both are here, unless its break ran out
+    /// meanwhile; true when it opened.
+    /// </summary>
+    private bool OpenPendingBreakLeaderboard()
+    {
+        if (_pendingBreakLeaderboard is not { } pending || _cachedRankList == null || _cachedPrizeList == null) return false;
+        _pendingBreakLeaderboard = null;
+        var timer = pending.Timer;
+        if (timer > 0)
+        {
+            timer -= (int)_time.GetElapsedTime(pending.Since).TotalSeconds;
+            if (timer <= 0) return false;
+        }
+        EngineLog.Log("[Tournament] break leaderboard opened now that its lists have come");
+        OpenBreakLeaderboard(timer);
+        return true;
+    }
+
+    /// <summary>The break leaderboard no longer waits for its lists (a hand began, the break ended).</summary>
+    private void ForgetPendingBreakLeaderboard() => _pendingBreakLeaderboard = null;
+
     /// <summary>A new rank or prize list while the break leaderboard shows: its rows again.</summary>
     public void RefreshBreakLeaderboardIfOpen()
     {
+        if (OpenPendingBreakLeaderboard()) return;
         if (_breakLeaderboard is not { IsVisible: true } board || _cachedRankList == null || _cachedPrizeList == null) return;
         var data = BuildBreakLeaderboard(0);
         board.UpdateData(data);

@@ -140,6 +140,7 @@ public sealed partial class TournamentManager
     {
         _isHandInProgress = inProgress;
         if (!inProgress) return;
+        ForgetPendingBreakLeaderboard();
         _cachedFTBreakBean = null;
         _breakTimerPopup?.HidePopup();
         if (_breakLeaderboard is { IsVisible: true } leaderboard) leaderboard.OnClickClose();

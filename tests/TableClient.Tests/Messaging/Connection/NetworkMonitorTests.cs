@@ -105,10 +105,9 @@ public class NetworkMonitorTests
             PingIntervalMs = 20,
         };
         var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
-        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        closed.Start();
-        var address = "127.0.0.1:" + ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        // A port nothing listens on for the whole test (one found free and let go could be another process's by now).
+        using var closed = new TestPeers.ReservedLoopbackPort();
+        var address = closed.Address;
         var manager = new WSConnectionManager(new ConnectorEnvironment
         {
             Time = time,

@@ -155,10 +155,9 @@ public class RecoveryTests
     public async Task Failed_connects_back_off_by_attempt_count()
     {
         var time = new FakeTimeProvider();
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var address = "127.0.0.1:" + ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        // A port nothing listens on for the whole test (one found free and let go could be another process's by now).
+        using var closed = new TestPeers.ReservedLoopbackPort();
+        var address = closed.Address;
         await using var h = new ConnectionHarness(time: time);
         h.Connect("Lobby", address: address);
         var connector = h.Connector(address);
@@ -340,10 +339,9 @@ public class RecoveryTests
     public async Task The_network_coming_back_cancels_the_wait_resets_the_count_and_connects_at_once()
     {
         var time = new FakeTimeProvider();
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var address = "127.0.0.1:" + ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        // A port nothing listens on for the whole test (one found free and let go could be another process's by now).
+        using var closed = new TestPeers.ReservedLoopbackPort();
+        var address = closed.Address;
         await using var h = new ConnectionHarness(time: time);
         h.Connect("Lobby", address: address);
         var connector = h.Connector(address);

@@ -49,13 +49,11 @@ public sealed class BreakLeaderboardFeedTests : IDisposable
     }
 
     [Fact]
-    public void The_break_leaderboard_opens_only_with_both_lists_and_no_hand_and_a_new_list_redraws_it_until_a_hand_starts()
+    public void The_break_leaderboard_opens_only_with_no_hand_and_a_new_list_redraws_it_until_a_hand_starts()
     {
-        kit.Manager.ShowTournamentBreakOnLeaderboard(120);
-        Assert.Empty(shown);
-        Lists();
         kit.Manager.SetHandInProgress(true);
         kit.Manager.ShowTournamentBreakOnLeaderboard(120);
+        Lists();
         Assert.Empty(shown);
         kit.Manager.SetHandInProgress(false);
 
@@ -70,6 +68,57 @@ public sealed class BreakLeaderboardFeedTests : IDisposable
         Assert.Equal(["ShowSummaryBreakPopup", "UpdateData", "UpdateData"], shown.Select(s => s.Call));
         kit.Manager.SetHandInProgress(true);
         Assert.False(visible);
+    }
+
+    private static TourneyRankListBean RankList() => new()
+    {
+        rankList = [new() { rank = 1, chips = 9000, userId = 101, playerName = "A" }, new() { rank = 2, chips = 4000, userId = 102, playerName = "me" }],
+    };
+
+    private static TourneyPrizeListBean PrizeList() => new() { prizeList = [new() { rank = 1, amount = 100 }] };
+
+    [Fact]
+    public void A_break_leaderboard_asked_for_before_its_lists_came_asks_for_them_and_opens_once_both_are_here_its_seconds_counted_on()
+    {
+        // The break's pop-up asks a second into the break, before the table's lists have made their way back.
+        kit.Manager.ShowTournamentBreakOnLeaderboard(594);
+        Assert.Empty(shown);
+        Assert.Contains("Requests.SendRankListRequest(T1)", kit.Journal.Lines);
+        Assert.Contains("Requests.SendPrizeListRequest(T1)", kit.Journal.Lines);
+
+        kit.Time.Advance(TimeSpan.FromSeconds(3.5));
+        kit.Send("table-tourney-rank-list", RankList());
+        Assert.Empty(shown);
+        kit.Send("table-tourney-prize-list", PrizeList());
+
+        var (call, data) = Assert.Single(shown);
+        Assert.Equal(("ShowSummaryBreakPopup", 591, 2), (call, data.timeLeftInSeconds, data.StickyUser!.Rank));
+        kit.Send("table-tourney-rank-list", RankList());
+        Assert.Equal(["ShowSummaryBreakPopup", "UpdateData"], shown.Select(s => s.Call));
+    }
+
+    [Theory]
+    [InlineData("a hand began")]
+    [InlineData("the break ended")]
+    [InlineData("the break's time ran out")]
+    public void A_break_leaderboard_waiting_for_its_lists_does_not_open_when_they_come_after(string what)
+    {
+        kit.Manager.ShowTournamentBreakOnLeaderboard(60);
+        switch (what)
+        {
+            case "a hand began":
+                kit.Send("pre-hand-info", new PreHandStartInfoBean());
+                kit.Send("table-reset", null);
+                break;
+            case "the break ended":
+                kit.Send("tournament-break", new TournamentBreakBean { breakStatus = "ENDED" });
+                break;
+            default:
+                kit.Time.Advance(TimeSpan.FromSeconds(60));
+                break;
+        }
+        Lists();
+        Assert.Empty(shown);
     }
 
     [Fact]

@@ -120,7 +120,12 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     public virtual void ShowSummaryBreakPopup(TournamentBreakLeaderboardViewData viewData)
     {
-        if (_root == null || viewData == null) return;
+        if (viewData == null) return;
+        if (_root == null)
+        {
+            TableClient.Core.Logging.EngineLog.LogWarning($"[{nameof(TournamentBreakLeaderboard)}] not shown: its view is not built");
+            return;
+        }
         _cachedData = viewData;
         _tableId = viewData.TableId ?? "";
         ApplyQualifierVisibility(viewData.IsMultiDay);

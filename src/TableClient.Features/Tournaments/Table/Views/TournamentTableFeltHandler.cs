@@ -133,34 +133,48 @@ public class TournamentTableFeltHandler : Component
         var b = _builder.Clear();
         if (!string.IsNullOrEmpty(_tableName)) b.Append(TableClient.Core.Util.ChatText.Defuse(CutName(_tableName)));
         if (!string.IsNullOrEmpty(_blinds))
-            b.Append('\n').Append(Label(AppStringKey.Common_LevelColumnLabel, "Level")).Append(' ').Append(_blinds);
-        if (!string.IsNullOrEmpty(_ante)) b.Append(" (").Append(_ante).Append(')');
+            Held(b.Append('\n'), Label(AppStringKey.Common_LevelColumnLabel, "Level") + " " + _blinds);
+        if (!string.IsNullOrEmpty(_ante)) Held(b.Append(' '), "(" + _ante + ")");
         if (!string.IsNullOrEmpty(_nextLevelInSec))
-            b.Append(' ').Append(TournamentUtils.SafeFormat(TableContext.Of(this).Text(ClientTextKey.Client_TournamentNextLevelIn), "(in {0}m)", _nextLevelInSec));
-        if (!string.IsNullOrEmpty(_finalLevelText)) b.Append('\n').Append(_finalLevelText);
+            Held(b.Append(' '), TournamentUtils.SafeFormat(TableContext.Of(this).Text(ClientTextKey.Client_TournamentNextLevelIn), "(in {0}m)", _nextLevelInSec));
+        if (!string.IsNullOrEmpty(_finalLevelText)) Held(b.Append('\n'), _finalLevelText);
         if (!string.IsNullOrEmpty(_nextPrize))
-            b.Append('\n').Append(Label(AppStringKey.Common_NextPrizeLabel, "Next Prize")).Append(": ").Append(_nextPrize);
+            Held(b.Append('\n'), Label(AppStringKey.Common_NextPrizeLabel, "Next Prize") + ": " + _nextPrize);
         if (!string.IsNullOrEmpty(_payJump))
         {
-            b.Append('\n').Append(Label(AppStringKey.Common_PayJumpLabel, "Pay Jump")).Append(": ").Append(_payJump);
+            Held(b.Append('\n'), Label(AppStringKey.Common_PayJumpLabel, "Pay Jump") + ": " + _payJump);
             if (!string.IsNullOrEmpty(_payJumpRank))
-                b.Append(' ').Append(TournamentUtils.SafeFormat(Label(AppStringKey.Common_RankBracketLabel, "(Rank {0})"), "(Rank {0})", _payJumpRank));
+                Held(b.Append(' '), TournamentUtils.SafeFormat(Label(AppStringKey.Common_RankBracketLabel, "(Rank {0})"), "(Rank {0})", _payJumpRank));
         }
         if (!string.IsNullOrEmpty(_averageStack))
-            b.Append('\n').Append(Label(AppStringKey.Common_AvgStackLabel, "Avg Stack")).Append(": ").Append(_averageStack);
+            Held(b.Append('\n'), Label(AppStringKey.Common_AvgStackLabel, "Avg Stack") + ": " + _averageStack);
         if (!string.IsNullOrEmpty(_lateReg))
-            b.Append('\n').Append(Label(AppStringKey.Common_LateRegLabel, "Late Reg")).Append(": ").Append(_lateReg);
+            Held(b.Append('\n'), Label(AppStringKey.Common_LateRegLabel, "Late Reg") + ": " + _lateReg);
         if (_showRankIcon && !string.IsNullOrEmpty(_rankText))
         {
             if (rankSpriteAsset != null && !ReferenceEquals(tmpText.SpriteAsset, rankSpriteAsset)) tmpText.SpriteAsset = rankSpriteAsset;
-            b.Append("\n<sprite index=0> ").Append(Label(AppStringKey.Common_MyRankLabel, "My Rank")).Append(": ").Append(_rankText);
+            Held(b.Append('\n'), "<sprite index=0> " + Label(AppStringKey.Common_MyRankLabel, "My Rank") + ": " + _rankText);
         }
         else if (!string.IsNullOrEmpty(_playersLeft))
-            b.Append("\n<sprite index=0> ").Append(Label(AppStringKey.Common_PlayersLabel, "Players")).Append(": ").Append(_playersLeft);
+            Held(b.Append('\n'), "<sprite index=0> " + Label(AppStringKey.Common_PlayersLabel, "Players") + ": " + _playersLeft);
         if (!string.IsNullOrEmpty(_paidText))
-            b.Append(" | ").Append(Label(AppStringKey.Common_PaidLabel, "Paid")).Append(": ").Append(_paidText);
+        {
+            // The bar stays with the item before it, so that a line that breaks there ends with it rather than starts with it.
+            if (b.Length >= NoBreakEnd.Length && b.ToString(b.Length - NoBreakEnd.Length, NoBreakEnd.Length) == NoBreakEnd)
+                b.Insert(b.Length - NoBreakEnd.Length, " |").Append(' ');
+            else b.Append(" | ");
+            Held(b, Label(AppStringKey.Common_PaidLabel, "Paid") + ": " + _paidText);
+        }
         tmpText.Value = b.ToString();
     }
+
+    private const string NoBreak = "<nobr>", NoBreakEnd = "</nobr>";
+
+    /// <summary>
+    /// One item of the block, a label with its figure: kept on one line, so that a line too long for the block breaks
+    /// between two items, never between a label and its figure (nor inside a label).
+    /// </summary>
+    private static void Held(StringBuilder b, string item) => b.Append(NoBreak).Append(item).Append(NoBreakEnd);
 
     public void RebuildFinalLevelText()
     {

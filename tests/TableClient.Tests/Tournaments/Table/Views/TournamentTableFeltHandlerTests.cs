@@ -43,11 +43,11 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
             tournamentName = "Sunday Major", paidPlaces = 15, nextLevelInSec = 170, remainingPlayerCount = 120, uniquePlayerCount = 150,
             currentBlindLevel = new BlindLevel { tournamentLevel = 5, smallBlind = 100, bigBlind = 200, ante = 25 },
         });
-        Assert.Equal("Sunday Major\nLevel 5: 100/200 (25) (in 3m)\n<sprite index=0> Players: 120/150 | Paid: 15", felt.Shown);
+        Assert.Equal("Sunday Major\n<nobr>Level 5: 100/200</nobr> <nobr>(25)</nobr> <nobr>(in 3m)</nobr>\n<nobr><sprite index=0> Players: 120/150 |</nobr> <nobr>Paid: 15</nobr>", felt.Shown);
 
         table.Send("tournament-user-dynamic-lobby-data", new UserDynamicLobbyDataBean { myRank = 7, remainingPlayerCount = 120 });
 
-        Assert.Equal("Sunday Major\nLevel 5: 100/200 (25) (in 3m)\n<sprite index=0> My Rank: 7/120 | Paid: 15", felt.Shown);
+        Assert.Equal("Sunday Major\n<nobr>Level 5: 100/200</nobr> <nobr>(25)</nobr> <nobr>(in 3m)</nobr>\n<nobr><sprite index=0> My Rank: 7/120 |</nobr> <nobr>Paid: 15</nobr>", felt.Shown);
         Assert.Same(TournamentFeltArt.RankSprites, felt.tmpText!.SpriteAsset);
     }
 
@@ -67,14 +67,14 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
     public static TheoryData<TournamentTableFeltUpdateEvent, string> Blocks => new()
     {
         // The rank asked for but empty: the players left instead.
-        { Record() with { ShowRankIcon = true, RankText = "", PlayersLeftText = "40/60" }, "\n<sprite index=0> Players: 40/60" },
-        // Paid places with neither line go after the previous line.
-        { Record() with { Blinds = "2: 20/40", PaidText = "9" }, "\nLevel 2: 20/40 | Paid: 9" },
+        { Record() with { ShowRankIcon = true, RankText = "", PlayersLeftText = "40/60" }, "\n<nobr><sprite index=0> Players: 40/60</nobr>" },
+        // Paid places with neither line go after the previous line, the bar held with it.
+        { Record() with { Blinds = "2: 20/40", PaidText = "9" }, "\n<nobr>Level 2: 20/40 |</nobr> <nobr>Paid: 9</nobr>" },
         {
             Record() with { NextPrize = "$120", PayJumpAmount = "$80", PayJumpRank = "4", AverageStack = "3200", LateReg = "12m" },
-            "\nNext Prize: $120\nPay Jump: $80 (Rank 4)\nAvg. Stack: 3200\nLate Reg: 12m"
+            "\n<nobr>Next Prize: $120</nobr>\n<nobr>Pay Jump: $80</nobr> <nobr>(Rank 4)</nobr>\n<nobr>Avg. Stack: 3200</nobr>\n<nobr>Late Reg: 12m</nobr>"
         },
-        { Record() with { FinalLevelText = "Final Level 12: 5K/10K", Blinds = "9: 600/1200" }, "\nLevel 9: 600/1200\nFinal Level 12: 5K/10K" },
+        { Record() with { FinalLevelText = "Final Level 12: 5K/10K", Blinds = "9: 600/1200" }, "\n<nobr>Level 9: 600/1200</nobr>\n<nobr>Final Level 12: 5K/10K</nobr>" },
         // Every text empty: the block is cleared.
         { Record(), "" },
     };
@@ -150,10 +150,10 @@ public sealed class TournamentTableFeltHandlerTests : IDisposable
 
         LanguageModule.SetLanguage(Language.FRENCH);
 
-        Assert.Equal("\nNiveau 9: 600/1200\nDernier niveau 12: 5K/10K", final.Shown);
-        Assert.Equal("\nLevel 9: 600/1200", plain.Shown);
+        Assert.Equal("\n<nobr>Niveau 9: 600/1200</nobr>\n<nobr>Dernier niveau 12: 5K/10K</nobr>", final.Shown);
+        Assert.Equal("\n<nobr>Level 9: 600/1200</nobr>", plain.Shown);
         plain.OnTournamentTableFeltUpdate(record);
-        Assert.Equal("\nNiveau 9: 600/1200", plain.Shown);
+        Assert.Equal("\n<nobr>Niveau 9: 600/1200</nobr>", plain.Shown);
     }
 
     [Fact]
