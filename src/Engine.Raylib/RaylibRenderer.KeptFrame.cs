@@ -36,9 +36,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
     private const uint NoBatch = uint.MaxValue;
     private uint batchTexture = NoBatch;
     private bool repainting;
-
-    // The scissor of the repaint's rectangle being drawn (window pixels): a mesh's triangles wholly outside it are not sent.
-    private RectF repaintScissor;
     private TextureOpacity? isOpaque;
     private (int Width, int Height) backBufferSize;
     private bool repaintAfterNewSize;
@@ -452,7 +449,6 @@ public sealed partial class RaylibRenderer : IDrawReplay
     private void SetScissor(RectF pixels)
     {
         Raylib_cs.Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-        repaintScissor = new RectF((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
         batchTexture = NoBatch; // a new scissor hands the batch to the driver
     }
 

@@ -123,7 +123,6 @@ public sealed partial class RaylibRenderer : IRenderer
         var textureId = texture == null ? Rlgl.GetTextureIdDefault() : NativeOf(texture).Id;
         NoteBatch(textureId, unblended: false);
         var usable = indices.Length - indices.Length % 3;
-        var cull = repainting && SkipsTrianglesOutsideTheScissor;
         for (var start = 0; start < usable; start += IndicesPerChunk)
         {
             var count = Math.Min(IndicesPerChunk, usable - start);
@@ -144,21 +143,11 @@ public sealed partial class RaylibRenderer : IRenderer
                 // the corners and no empty triangle.
                 if (JoinsQuads && i + 5 < end && indices[i + 3] == a && indices[i + 4] == c && indices[i + 5] < vertices.Length)
                 {
-                    i += 3;
-                    if (cull && Outside(repaintScissor, vertices[a].Position, vertices[b].Position, vertices[c].Position, vertices[indices[i + 2]].Position))
-                    {
-                        TrianglesLeftOut += 2;
-                        continue;
-                    }
                     SendCorner(vertices[a], flipV);
                     SendCorner(vertices[b], flipV);
                     SendCorner(vertices[c], flipV);
-                    SendCorner(vertices[indices[i + 2]], flipV);
-                    continue;
-                }
-                if (cull && Outside(repaintScissor, vertices[a].Position, vertices[b].Position, vertices[c].Position, vertices[c].Position))
-                {
-                    TrianglesLeftOut++;
+                    SendCorner(vertices[indices[i + 5]], flipV);
+                    i += 3;
                     continue;
                 }
                 SendCorner(vertices[a], flipV);
@@ -170,25 +159,6 @@ public sealed partial class RaylibRenderer : IRenderer
             Rlgl.SetTexture(0);
         }
     }
-
-    /// <summary>
-    /// Whether a triangle or quad of these corners lies wholly outside <paramref name="scissor"/> (window pixels), a
-    /// pixel beyond its bounds too: the scissor would let none of its pixels through.
-    /// </summary>
-    private static bool Outside(RectF scissor, System.Numerics.Vector2 p, System.Numerics.Vector2 q, System.Numerics.Vector2 r, System.Numerics.Vector2 s) =>
-        MathF.Max(MathF.Max(p.X, q.X), MathF.Max(r.X, s.X)) + 1 <= scissor.Left
-        || MathF.Min(MathF.Min(p.X, q.X), MathF.Min(r.X, s.X)) - 1 >= scissor.Right
-        || MathF.Max(MathF.Max(p.Y, q.Y), MathF.Max(r.Y, s.Y)) + 1 <= scissor.Top
-        || MathF.Min(MathF.Min(p.Y, q.Y), MathF.Min(r.Y, s.Y)) - 1 >= scissor.Bottom;
-
-    /// <summary>
-    /// Whether a repaint's mesh leaves out the triangles (and quads) that lie wholly outside the scissor of the
-    /// rectangle it repaints; false sends them all. The same pixels either way.
-    /// </summary>
-    public bool SkipsTrianglesOutsideTheScissor { get; set; } = true;
-
-    /// <summary>Triangles of the repaints' meshes left out since the window opened (wholly outside their rectangle's scissor).</summary>
-    public long TrianglesLeftOut { get; private set; }
 
     /// <summary>One corner of a quad, as rlgl takes it: its colour, its texture coordinates, its place.</summary>
     private static void SendCorner(in Vertex v, bool flipV)
