@@ -132,25 +132,48 @@ public sealed partial class RaylibRenderer : IRenderer
             Rlgl.CheckRenderBatchLimit(count / 3 * 4);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i < start + count; i++)
+            var end = start + count;
+            for (var i = start; i < end; i += 3)
             {
-                var index = indices[i];
-                if (index >= vertices.Length)
-                    throw new ArgumentOutOfRangeException(nameof(indices), $"index {index} past {vertices.Length} vertices");
-                var v = vertices[index];
-                var c = ToRaylib(v.Color);
-                var corners = (i - start) % 3 == 2 ? 2 : 1;
-                for (var k = 0; k < corners; k++)
+                ushort a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                if (a >= vertices.Length || b >= vertices.Length || c >= vertices.Length)
+                    throw new ArgumentOutOfRangeException(nameof(indices), $"index {Math.Max(a, Math.Max(b, c))} past {vertices.Length} vertices");
+                // Two triangles (a, b, c) and (a, c, d), as a quad of a picture or a glyph is made, go as the quad
+                // (a, b, c, d): rlgl draws a quad as exactly those two triangles, so the pixels are the same, from half
+                // the corners and no empty triangle.
+                if (JoinsQuads && i + 5 < end && indices[i + 3] == a && indices[i + 4] == c && indices[i + 5] < vertices.Length)
                 {
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                    SendCorner(vertices[a], flipV);
+                    SendCorner(vertices[b], flipV);
+                    SendCorner(vertices[c], flipV);
+                    SendCorner(vertices[indices[i + 5]], flipV);
+                    i += 3;
+                    continue;
                 }
+                SendCorner(vertices[a], flipV);
+                SendCorner(vertices[b], flipV);
+                SendCorner(vertices[c], flipV);
+                SendCorner(vertices[c], flipV);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
+
+    /// <summary>One corner of a quad, as rlgl takes it: its colour, its texture coordinates, its place.</summary>
+    private static void SendCorner(in Vertex v, bool flipV)
+    {
+        var c = ToRaylib(v.Color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    /// <summary>
+    /// Whether a mesh's pairs of triangles that make a quad ((a, b, c) then (a, c, d)) go to rlgl as one quad; false
+    /// sends every triangle as a quad with its last corner doubled. The same pixels either way.
+    /// </summary>
+    public bool JoinsQuads { get; set; } = true;
 
     public void PushScissor(RectF rect)
     {

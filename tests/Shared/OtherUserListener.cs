@@ -14,7 +14,16 @@ internal sealed class OtherUserListener : IAsyncDisposable
 {
     public const uint Uid = 65534;
 
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// The bound on a line the child is to say: it comes from another process on a machine that may be running the
+    /// whole suite (the child itself, only just started, and the client whose connection the line tells of, which in an
+    /// end-to-end test is a process still starting too), so it is the bound for a process's start; a line that comes
+    /// ends the wait at once. A caller whose line waits on a longer start passes its own suite's bound.
+    /// </summary>
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(90);
+
+    /// <summary>The bound on a killed process's end: only the system's clean-up stands between the kill and the end.</summary>
+    public static readonly TimeSpan Gone = TimeSpan.FromSeconds(10);
 
     // One connection at a time: a client that gives up closes at once, so the next one waits in the backlog only
     // briefly. The child ends by itself after two minutes should the test's process go first.
@@ -82,12 +91,12 @@ internal sealed class OtherUserListener : IAsyncDisposable
         return listener;
     }
 
-    /// <summary>The next line the child says, within the bound; null when it says none.</summary>
-    public async Task<string?> NextLineAsync()
+    /// <summary>The next line the child says, within <paramref name="within"/> (<see cref="Wait"/> unless given); null when it says none.</summary>
+    public async Task<string?> NextLineAsync(TimeSpan? within = null)
     {
         try
         {
-            return await _lines.Reader.ReadAsync().AsTask().WaitAsync(Wait);
+            return await _lines.Reader.ReadAsync().AsTask().WaitAsync(within ?? Wait);
         }
         catch (TimeoutException)
         {
@@ -101,7 +110,7 @@ internal sealed class OtherUserListener : IAsyncDisposable
         try
         {
             if (!_child.HasExited) _child.Kill(entireProcessTree: true);
-            await _child.WaitForExitAsync().WaitAsync(Wait);
+            await _child.WaitForExitAsync().WaitAsync(Gone);
         }
         catch (InvalidOperationException)
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using EndToEnd.Tests.Support;
 using TestPeers;
 
 namespace EndToEnd.Tests.Executable;
@@ -26,14 +27,15 @@ public sealed class LoopbackOwnerTests
         var output = process.StandardOutput.ReadToEndAsync();
         try
         {
-            // Three attempts of the client's, one after another, each closed before it carried a byte.
+            // Three attempts of the client's, one after another, each closed before it carried a byte; the first
+            // comes only once the client has started, which on a busy machine takes as long as any process's start.
             for (var attempt = 1; attempt <= 3; attempt++)
-                Assert.Equal("closed 0", await other.NextLineAsync());
+                Assert.Equal("closed 0", await other.NextLineAsync(TestBound.Wait));
         }
         finally
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync().WaitAsync(OtherUserListener.Wait);
+            await process.WaitForExitAsync().WaitAsync(OtherUserListener.Gone);
         }
 
         await output;

@@ -3,8 +3,8 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The column heads of the tournament summary (opened from the break's pop-up, in the one-table window at 1280×720),
 /// on both its tabs, in every language the client ships: each head's lines are drawn whole inside its own column's
-/// box, none cut by what clips it, clear of every other text of the summary, and a gap apart from the next head's lines;
-/// and no two heads of one tab say the same word.
+/// box, none cut by what clips it, none with a word broken between its characters, clear of every other text of the
+/// summary, and a gap apart from the next head's lines; and no two heads of one tab say the same word.
 /// </summary>
 [RunsLong(420)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -79,6 +79,7 @@ public sealed class TournamentSummaryHeadsWindowTests
             var name = $"{what}: \"{head.Text}\" ({Leaf(head.Path)})";
             if (ink.X < head.X - Rounding || ink.Y < head.Y - Rounding || ink.X + ink.W > head.X + head.W + Rounding || ink.Y + ink.H > head.Y + head.H + Rounding)
                 found.Add($"{name}: its lines {Box(ink)} reach out of its box {Box((head.X, head.Y, head.W, head.H))}");
+            if (head.WordBroken) found.Add($"{name}: a word broken between its characters, in the lines \"{string.Join("\" / \"", head.Lines)}\"");
             if (head.Clip is { } clip && (ink.X < clip.X - Rounding || ink.Y < clip.Y - Rounding || ink.X + ink.W > clip.X + clip.W + Rounding
                                           || ink.Y + ink.H > clip.Y + clip.H + Rounding))
                 found.Add($"{name}: its lines {Box(ink)} cut by {Box(clip)}");
