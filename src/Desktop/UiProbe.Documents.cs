@@ -169,6 +169,10 @@ internal sealed partial class UiProbe
             // through the document's units per local unit and the scale of the page it stands on.
             if (document.UnitsPerLocal > 0)
                 json.Append(",\"px\":").Append(Number(style.FontSize / document.UnitsPerLocal * MathF.Abs(document.Transform.LossyScale.Y)));
+            // As the canvas's texts: a word broken between its characters to fit the label's width, and its lines.
+            var laid = label.LayoutText(label.ContentRect.Width);
+            if (laid.BrokeWord) json.Append(",\"wordBroken\":true");
+            Lines(laid);
             json.Append('}');
         }
 

@@ -39,6 +39,34 @@ public sealed class UiProbeDocumentTextsTests() : UiProbeSceneFixture("tableclie
         Assert.Equal(px, shown.Px, 2);
     }
 
+    [Fact]
+    public void A_documents_wrapped_label_tells_its_lines_and_a_word_broken_to_fit()
+    {
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.SizeDelta = new Vector2(400, 300);
+        var node = new SceneObject("summary", canvas);
+        node.Transform.SizeDelta = new Vector2(400, 300);
+        var document = node.AddComponent<UIDocument>();
+        foreach (var (name, text, width) in new[] { ("Heads", "Skill Score", 60f), ("Payout", "Auszahlung", 40f), ("Rank", "Rank", 200f) })
+        {
+            var label = new DocumentLabel(name, text) { Wrap = true };
+            label.Style.FontSize = StyleLength.Px(16);
+            label.Style.Width = StyleLength.Px(width);
+            document.RootVisualElement.Add(label);
+        }
+
+        var shown = Probe().DocumentTexts;
+
+        var heads = shown.Single(t => t.Path.EndsWith("/Heads", StringComparison.Ordinal));
+        Assert.Equal(["Skill", "Score"], heads.Lines);
+        Assert.False(heads.WordBroken);
+        var payout = shown.Single(t => t.Path.EndsWith("/Payout", StringComparison.Ordinal));
+        Assert.True(payout.WordBroken);
+        Assert.Equal("Auszahlung", string.Concat(payout.Lines));
+        Assert.Empty(shown.Single(t => t.Path.EndsWith("/Rank", StringComparison.Ordinal)).Lines);
+    }
+
     private ScreenProbe Probe()
     {
         var path = Path.Combine(folder, "probe.json");

@@ -186,6 +186,8 @@ internal sealed partial class ScreenProbe
                 {
                     Px = t.TryGetProperty("px", out var px) ? px.GetSingle() : 0,
                     DrawnLetters = t.TryGetProperty("drawn", out var drawn) ? drawn.GetString() : null,
+                    WordBroken = t.TryGetProperty("wordBroken", out var broken) && broken.GetBoolean(),
+                    Lines = t.TryGetProperty("lines", out var lines) ? [.. lines.EnumerateArray().Select(l => l.GetString() ?? "")] : [],
                     Clip = ClipOf(t),
                     Ink = t.TryGetProperty("ink", out var ink) && ink.GetArrayLength() == 4
                         ? (ink[0].GetSingle(), ink[1].GetSingle(), ink[2].GetSingle(), ink[3].GetSingle())

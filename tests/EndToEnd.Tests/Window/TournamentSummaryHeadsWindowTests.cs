@@ -3,8 +3,8 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The column heads of the tournament summary (opened from the break's pop-up, in the one-table window at 1280×720),
 /// on both its tabs, in every language the client ships: each head's lines are drawn whole inside its own column's
-/// box, none cut by what clips it, clear of every other text of the summary, and a gap apart from the next head's lines;
-/// and no two heads of one tab say the same word.
+/// box, none cut by what clips it, none with a word broken between its characters, clear of every other text of the
+/// summary, and a gap apart from the next head's lines; and no two heads of one tab say the same word.
 /// </summary>
 [RunsLong(420)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -33,22 +33,13 @@ public sealed class TournamentSummaryHeadsWindowTests
         // A break of ten minutes opens the tournament, so that its pop-up stays while the summary is read.
         await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
             "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
-        // The summary opens by itself a second after the break's pop-up shows, or by the pop-up's button. The break's
-        // announcement may open it a moment before, without a countdown: the break's start opens it again, on its first
-        // tab, so it is read once its countdown shows.
-        static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
-                                                                                          && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
+        // The summary opens by itself a second after the break's pop-up shows, or once its lists have come (the pop-up's
+        // button is pressed in the walk of the break's controls: a press here could meet the summary opening under it).
+        // The break's announcement may open it a moment before, without a countdown: the break's start opens it again,
+        // on its first tab, so it is read once its countdown shows.
         static bool Open(ScreenProbe s) => Heads(s, "ChipLeadersRankHeader").Count > 0
                                            && s.DocumentTexts.Any(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
-        for (var presses = 0; ; presses++)
-        {
-            var shown = await session.WaitForScreenAsync(s => Open(s) || Button(s) != null, "the summary with its countdown, or the break's button to open it",
-                EveryControlOfTheTournamentWindowTests.Long);
-            if (Open(shown)) break;
-            Assert.True(presses < 3, "the break's button opened no summary\n" + shown.Describe());
-            await session.PressAsync(Button(shown)!);
-            await session.WaitForScreenUnlessAsync(Open, s => Button(s) == null, "the summary opened by the button");
-        }
+        await session.WaitForScreenAsync(Open, "the break's summary with its countdown", EveryControlOfTheTournamentWindowTests.Long);
 
         var found = new List<string>();
         found.AddRange(await HeadsAsync(session, "ChipLeadersRankHeader", "the chip leaders' heads"));
@@ -88,6 +79,7 @@ public sealed class TournamentSummaryHeadsWindowTests
             var name = $"{what}: \"{head.Text}\" ({Leaf(head.Path)})";
             if (ink.X < head.X - Rounding || ink.Y < head.Y - Rounding || ink.X + ink.W > head.X + head.W + Rounding || ink.Y + ink.H > head.Y + head.H + Rounding)
                 found.Add($"{name}: its lines {Box(ink)} reach out of its box {Box((head.X, head.Y, head.W, head.H))}");
+            if (head.WordBroken) found.Add($"{name}: a word broken between its characters, in the lines \"{string.Join("\" / \"", head.Lines)}\"");
             if (head.Clip is { } clip && (ink.X < clip.X - Rounding || ink.Y < clip.Y - Rounding || ink.X + ink.W > clip.X + clip.W + Rounding
                                           || ink.Y + ink.H > clip.Y + clip.H + Rounding))
                 found.Add($"{name}: its lines {Box(ink)} cut by {Box(clip)}");
