@@ -15,9 +15,10 @@ namespace Desktop;
 /// gains a line (the frame, a tab, the text) for each text that a written frame shows and the one written before did
 /// not, so that a reader that looks only now and then still learns of a text shown for a moment (a loader, say).
 /// With the picture go the loop's own marks: how many presses of the pointer's left button and of keys (typed
-/// characters included) it has read, whether it reads the button held now, and whether it stands still (a turn
-/// ended with nothing left to draw and nothing of the picture on its way between two of its steps, such as a street
-/// of cards dealt face down and about to turn over), so that a driver waits on the client's own turns rather than on a clock.
+/// characters included) and how many notches of the wheel it has read, whether it reads the button held now, and
+/// whether it stands still (a turn ended with nothing left to draw and nothing of the picture on its way between two of
+/// its steps, such as a street of cards dealt face down and about to turn over), so that a driver waits on the client's
+/// own turns rather than on a clock.
 /// </summary>
 internal sealed partial class UiProbe
 {
@@ -33,6 +34,7 @@ internal sealed partial class UiProbe
     private int presses;
     private int keys;
     private int typed;
+    private float notches;
     private bool still;
     private string picture = "";
     private Scene? lastScene;
@@ -66,19 +68,22 @@ internal sealed partial class UiProbe
     /// <summary>
     /// Notes a turn of the loop with the pointer's left button as the client read it (held, and whether it went down
     /// in the turn: a press and its release may come in one turn), the keys it read in the turn (presses and typed
-    /// characters; <paramref name="typedRead"/> of them characters), and whether the turn left nothing to draw; the picture is written again when any of them changed, so that a
-    /// driver can see its press and its keys were taken in, and that what it looks at has stopped moving.
+    /// characters; <paramref name="typedRead"/> of them characters), the notches of the wheel it read in the turn (either
+    /// way, across or along), and whether the turn left nothing to draw; the picture is written again when any of them
+    /// changed, so that a driver can see its press, its keys and its wheel were taken in, and that what it looks at
+    /// has stopped moving.
     /// </summary>
-    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0)
+    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0, float notchesRead = 0)
     {
         // A control still on its way when the last picture was written may have come to rest in a turn that drew
         // nothing: then the scene is walked once more, as it stands, in a turn without input (so that the walk never
         // comes between a press and the frame that shows it).
-        var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0;
-        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && still == this.still && !atRest) return;
+        var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0 && notchesRead == 0;
+        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && notchesRead == 0 && still == this.still && !atRest) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
         keys += keysRead;
         typed += typedRead;
+        notches += notchesRead;
         this.pointerDown = pointerDown;
         this.still = still;
         if (atRest && lastScene != null)
@@ -93,12 +98,14 @@ internal sealed partial class UiProbe
     /// <summary>Notes a turn of the loop as <paramref name="input"/> read it and as it left <paramref name="loop"/>.</summary>
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
-            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay && !(Engine.Tweening.TweenManager.HasCurrent && Engine.Tweening.TweenManager.Current.MotionUnderWay), typedRead: input.TypedText.Length);
+            input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay && !(Engine.Tweening.TweenManager.HasCurrent && Engine.Tweening.TweenManager.Current.MotionUnderWay), typedRead: input.TypedText.Length,
+            notchesRead: MathF.Abs(input.Wheel.X) + MathF.Abs(input.Wheel.Y));
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed).Append(",\"still\":").Append(still ? "true" : "false")
+            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed)
+            .Append(",\"wheel\":").Append(notches.ToString("0.###", CultureInfo.InvariantCulture)).Append(",\"still\":").Append(still ? "true" : "false")
             .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath())
             .Append(",\"pressReached\":").Append(PathOnce(lastScene?.EventSystem?.LastPressReached, ref pressReached))
             .Append(",\"releaseOver\":").Append(PathOnce(lastScene?.EventSystem?.LastReleaseOver, ref releaseOver));

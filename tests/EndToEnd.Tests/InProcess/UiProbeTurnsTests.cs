@@ -8,7 +8,7 @@ namespace EndToEnd.Tests.InProcess;
 
 /// <summary>
 /// The screen probe's marks of the loop's turns, which a window test waits on instead of a clock: the presses and
-/// keys the client has read, whether it reads the button held, and whether it stands still.
+/// keys and notches of the wheel the client has read, whether it reads the button held, and whether it stands still.
 /// </summary>
 public sealed class UiProbeTurnsTests : IDisposable
 {
@@ -78,6 +78,20 @@ public sealed class UiProbeTurnsTests : IDisposable
         probe.Turned(pointerDown: false, pressed: false, keysRead: 2, still: true, typedRead: 1);
 
         Assert.Equal((6, 2), (Read().Keys, Read().Typed));
+    }
+
+    [Fact]
+    public void The_wheels_notches_add_up_over_turns_and_each_turn_that_reads_one_is_written()
+    {
+        // A notch read in each of three turns: the first two change no other mark, the third comes to rest.
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: false, notchesRead: 1);
+        var first = Read();
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: false, notchesRead: 1);
+        var second = Read();
+        probe.Turned(pointerDown: false, pressed: false, keysRead: 0, still: true, notchesRead: 1);
+
+        Assert.Equal((1f, 2f, 3f), (first.Wheel, second.Wheel, Read().Wheel));
+        Assert.Equal((0, 0), (Read().Keys, Read().Presses));
     }
 
     [Fact]

@@ -67,13 +67,16 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
                                                    || path.Contains("/TimerSection/", StringComparison.Ordinal);
 
     /// <summary>
-    /// The break's pop-up button once it stands alone: the summary opens by itself a second after the pop-up shows
-    /// (and may show before, with the notice of the break); each time it goes with the back key, until the button
-    /// stands within reach for a while.
+    /// The break's pop-up button once it stands alone: the summary opens by itself a second after the pop-up shows, or
+    /// once its lists have come (and may show before, without its countdown, with the notice of the break); each time
+    /// it goes with the back key, until the break's own summary has gone and the button stands within reach for a while.
     /// </summary>
     internal static async Task<ScreenProbe.Control> PopUpAloneAsync(WindowSession session, Func<ScreenProbe, ScreenProbe> View)
     {
         static bool Summary(ScreenProbe s) => s.Controls.Any(c => c.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal));
+        static bool CountingDown(ScreenProbe s) => s.Texts.Concat(s.DocumentTexts)
+            .Any(t => t.Path.Contains("TournamentBreakLeaderboard/", StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
+        var breaksOwnGone = false;
         static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
                                                                                           && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
         ScreenProbe.Control? button = null;
@@ -85,10 +88,13 @@ public sealed class EveryControlOfTheTournamentBreakWindowTests(ITestOutputHelpe
             if (Summary(now))
             {
                 clearSince = null;
+                breaksOwnGone |= CountingDown(session.Screen()!);
                 await session.KeyAsync("Escape");
-                await session.WaitForScreenAsync(s => !Summary(View(s)), "the summary closed by Escape");
+                // It goes with the key; the break's start may open it again in the same frame (the summary of the break's
+                // notice, or one opened once its lists came), and the next turn puts that away too.
+                await session.WithinAsync(() => session.Screen() is { } s && !Summary(View(s)), WindowSession.Answer);
             }
-            else if (Button(now) is { } shown)
+            else if (Button(now) is { } shown && breaksOwnGone)
             {
                 button = shown;
                 clearSince ??= Deadline.After(TimeSpan.FromSeconds(3));

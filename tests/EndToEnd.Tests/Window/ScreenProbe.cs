@@ -101,6 +101,9 @@ internal sealed partial class ScreenProbe
     /// <summary>How many typed characters the client has read (a key pressed for a character counts once more in <see cref="Keys"/>).</summary>
     public int Typed { get; private init; }
 
+    /// <summary>How many notches of the wheel the client has read, either way.</summary>
+    public float Wheel { get; private init; }
+
     /// <summary>Whether the client's last turn left nothing to draw: nothing on screen is moving, nor waiting between two steps of its way (a street dealt face down, about to turn over).</summary>
     public bool Still { get; private init; }
 
@@ -151,6 +154,7 @@ internal sealed partial class ScreenProbe
             Presses = root.TryGetProperty("presses", out var presses) ? presses.GetInt32() : 0,
             Keys = root.TryGetProperty("keys", out var keys) ? keys.GetInt32() : 0,
             Typed = root.TryGetProperty("typed", out var typed) ? typed.GetInt32() : 0,
+            Wheel = root.TryGetProperty("wheel", out var wheel) ? wheel.GetSingle() : 0,
             Still = root.TryGetProperty("still", out var still) && still.GetBoolean(),
             Clicks = root.TryGetProperty("clicks", out var clicks) ? clicks.GetInt64() : 0,
             Clicked = root.TryGetProperty("clicked", out var clicked) ? clicked.GetString() ?? "" : "",
@@ -229,7 +233,7 @@ internal sealed partial class ScreenProbe
         var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
         return new ScreenProbe
         {
-            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
             Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
             Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
             DocumentTexts = documentTexts, DocumentControls = documentControls,
@@ -244,7 +248,7 @@ internal sealed partial class ScreenProbe
     /// <summary>The same screen with only the controls, texts and images whose paths <paramref name="keep"/> keeps.</summary>
     public ScreenProbe Only(Func<string, bool> keep) => new()
     {
-        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Still = Still, Cover = Cover,
+        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover,
         Controls = Controls.Where(c => keep(c.Path)).ToList(), AllControls = AllControls.Where(c => keep(c.Path)).ToList(),
         Texts = Texts.Where(t => keep(t.Path)).ToList(), Images = Images.Where(i => keep(i.Path)).ToList(),
     };

@@ -86,22 +86,14 @@ public sealed class TournamentSummaryHeadsWindowTests
             "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
         try
         {
-            // The summary opens by itself a second after the break's pop-up shows, or by the pop-up's button. The break's
-            // announcement may open it a moment before, without a countdown: the break's start opens it again, on its first
-            // tab, so it is read once its countdown shows.
-            static ScreenProbe.Control? Button(ScreenProbe s) => s.Controls.FirstOrDefault(c => c.Path.Contains("BreakTimerPopupCanvas/", StringComparison.Ordinal)
-                                                                                              && c.Path.EndsWith("/ViewLeaderboardButton", StringComparison.Ordinal) && c.PressAt != null);
+            // The summary opens by itself a second after the break's pop-up shows, or once its lists have come (the pop-up's
+            // button is pressed in the walk of the break's controls: a press here could meet the summary opening under it).
+            // The break's announcement may open it a moment before, without a countdown: the break's start opens it again,
+            // on its first tab, so it is read once its countdown shows.
             static bool Open(ScreenProbe s) => Heads(s, "ChipLeadersRankHeader").Count > 0
                                                && s.DocumentTexts.Any(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
-            for (var presses = 0; ; presses++)
-            {
-                var shown = await session.WaitForScreenAsync(s => Open(s) || Button(s) != null, "the summary with its countdown, or the break's button to open it",
-                    EveryControlOfTheTournamentWindowTests.Long);
-                if (Open(shown)) return session;
-                Assert.True(presses < 3, "the break's button opened no summary\n" + shown.Describe());
-                await session.PressAsync(Button(shown)!);
-                await session.WaitForScreenUnlessAsync(Open, s => Button(s) == null, "the summary opened by the button");
-            }
+            await session.WaitForScreenAsync(Open, "the break's summary with its countdown", EveryControlOfTheTournamentWindowTests.Long);
+            return session;
         }
         catch
         {

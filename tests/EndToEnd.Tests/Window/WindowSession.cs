@@ -695,13 +695,39 @@ internal sealed class WindowSession : IAsyncDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.06", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
-    /// <summary>Turns the mouse wheel <paramref name="notches"/> notches towards the user (down) over a window point.</summary>
-    public Task WheelAsync(float x, float y, int notches) =>
-        XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", "5");
+    /// <summary>
+    /// Turns the mouse wheel <paramref name="notches"/> notches towards the user (down) over a window point, one notch
+    /// at a time, each once the client has read the one before, and waits until it has read the last (a screen looked
+    /// at next is never one between two notches).
+    /// </summary>
+    /// <remarks>
+    /// The windowing library keeps one wheel step of each event poll: notches that reach the window between two of its
+    /// polls (a loaded machine's client turns slowly) read as one. Turned one by one, each notch comes in a poll of its own.
+    /// </remarks>
+    public Task WheelAsync(float x, float y, int notches) => NotchesAsync(x, y, notches, "5", "down");
 
-    /// <summary>Turns the mouse wheel <paramref name="notches"/> notches away from the user (up) over a window point.</summary>
-    public Task WheelUpAsync(float x, float y, int notches) =>
-        XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1", "click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", "4");
+    /// <summary>As <see cref="WheelAsync"/>, away from the user (up).</summary>
+    public Task WheelUpAsync(float x, float y, int notches) => NotchesAsync(x, y, notches, "4", "up");
+
+    private async Task NotchesAsync(float x, float y, int notches, string button, string way)
+    {
+        var first = await WaitForScreenAsync(_ => true, "a first screen");
+        notchesRead = Math.Max(notchesRead, first.Wheel);
+        await XdotoolAsync("mousemove", Number(x), Number(y), "sleep", "0.1");
+        for (var notch = 1; notch <= notches; notch++)
+        {
+            var before = notchesRead;
+            await XdotoolAsync("click", button);
+            // The wheel may end the client no more than a key does; then there is nothing left to read it.
+            ScreenProbe? read = null;
+            await UntilAsync(() => process.HasExited || (read = Screen()) is { } s && s.Wheel >= before + 0.99f,
+                $"the client to read notch {notch} of {notches} of the wheel {way} (it had read {before})");
+            if (read == null) return;
+            notchesRead = read.Wheel;
+        }
+    }
+
+    private float notchesRead;
 
     /// <summary>Moves the pointer over the middle of a control and leaves it there.</summary>
     public Task PointAsync(ScreenProbe.Control control) =>
