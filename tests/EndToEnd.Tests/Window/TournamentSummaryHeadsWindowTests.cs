@@ -4,7 +4,8 @@ namespace EndToEnd.Tests.Window;
 /// The column heads of the tournament summary (opened from the break's pop-up, in the one-table window at 1280×720),
 /// on both its tabs, in every language the client ships: each head's lines are drawn whole inside its own column's
 /// box, none cut by what clips it, none with a word broken between its characters, clear of every other text of the
-/// summary, and a gap apart from the next head's lines; and no two heads of one tab say the same word.
+/// summary, and a gap apart from the next head's lines; and no two heads of one tab say the same word. And the player's
+/// own row, pinned at the end of the chip leaders, is drawn whole: no text of it cut by the list's edge.
 /// </summary>
 [RunsLong(420)]
 [Trait(TestProcess.Trait, TestProcess.Oracle)]
@@ -30,17 +31,7 @@ public sealed class TournamentSummaryHeadsWindowTests
     [InlineData("zh")]
     public async Task Every_head_of_the_summary_is_drawn_whole_inside_its_own_column(string code)
     {
-        // A break of ten minutes opens the tournament, so that its pop-up stays while the summary is read.
-        await using var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
-            "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
-        // The summary opens by itself a second after the break's pop-up shows, or once its lists have come (the pop-up's
-        // button is pressed in the walk of the break's controls: a press here could meet the summary opening under it).
-        // The break's announcement may open it a moment before, without a countdown: the break's start opens it again,
-        // on its first tab, so it is read once its countdown shows.
-        static bool Open(ScreenProbe s) => Heads(s, "ChipLeadersRankHeader").Count > 0
-                                           && s.DocumentTexts.Any(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
-        await session.WaitForScreenAsync(Open, "the break's summary with its countdown", EveryControlOfTheTournamentWindowTests.Long);
-
+        await using var session = await OpenAsync(code);
         var found = new List<string>();
         found.AddRange(await HeadsAsync(session, "ChipLeadersRankHeader", "the chip leaders' heads"));
         var tab = (await session.WaitForScreenAsync(s => CurrentTableTab(s) != null, "the summary's Current Table tab")).DocumentControls.First(IsCurrentTableTab);
@@ -48,6 +39,67 @@ public sealed class TournamentSummaryHeadsWindowTests
         found.AddRange(await HeadsAsync(session, "CtSeatHeader", "the current table's heads"));
         Assert.True(found.Count == 0, $"in {code} at 1280×720:\n" + string.Join("\n", found));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public async Task The_own_row_pinned_at_the_end_of_the_chip_leaders_is_drawn_whole_inside_the_list()
+    {
+        await using var session = await OpenAsync("en");
+        static List<ScreenProbe.Label> Own(ScreenProbe s) =>
+            [.. s.DocumentTexts.Where(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.Contains("/StickyUserRow/", StringComparison.Ordinal))];
+        string? before = null;
+        var lastFrame = -1;
+        var screen = await session.WaitForScreenAsync(s =>
+        {
+            if (s.Frame == lastFrame) return false;
+            lastFrame = s.Frame;
+            var own = Own(s);
+            var now = string.Join(";", own.Select(t => $"{t.Text}@{t.X},{t.Y},{t.W},{t.H}"));
+            var still = own.Any(t => t.Path.EndsWith("/StickyPlayerName", StringComparison.Ordinal)) && now == before;
+            before = now;
+            return still;
+        }, "the own row at rest", WindowSession.Bound);
+
+        var found = new List<string>();
+        var own = Own(screen);
+        foreach (var name in new[] { "StickyPlayerName", "StickyStack" })
+            if (!own.Any(t => t.Path.EndsWith("/" + name, StringComparison.Ordinal))) found.Add($"{name} is not drawn");
+        foreach (var text in own.Where(t => t.Text.Length > 0))
+        {
+            var (ink, box) = (text.Ink, (text.X, text.Y, text.W, text.H));
+            var name = $"\"{text.Text}\" ({Leaf(text.Path)})";
+            if (text.Clip is { } clip && (!Inside(ink, clip) || !Inside(box, clip)))
+                found.Add($"{name}: its box {Box(box)} and lines {Box(ink)} cut by the list's edge {Box(clip)}");
+            if (!Inside(ink, (0, 0, screen.Width, screen.Height))) found.Add($"{name}: its lines {Box(ink)} reach out of the window");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found) + "\n" + screen.Describe());
+        Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A window in <paramref name="code"/> at a tournament whose break (of ten minutes, so that its pop-up stays while
+    /// the summary is read) opens it, with the summary open on its first tab and its countdown showing.
+    /// </summary>
+    private static async Task<WindowSession> OpenAsync(string code)
+    {
+        var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
+            "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
+        try
+        {
+            // The summary opens by itself a second after the break's pop-up shows, or once its lists have come (the pop-up's
+            // button is pressed in the walk of the break's controls: a press here could meet the summary opening under it).
+            // The break's announcement may open it a moment before, without a countdown: the break's start opens it again,
+            // on its first tab, so it is read once its countdown shows.
+            static bool Open(ScreenProbe s) => Heads(s, "ChipLeadersRankHeader").Count > 0
+                                               && s.DocumentTexts.Any(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.EndsWith("/TimerText", StringComparison.Ordinal));
+            await session.WaitForScreenAsync(Open, "the break's summary with its countdown", EveryControlOfTheTournamentWindowTests.Long);
+            return session;
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
     }
 
     /// <summary>
@@ -108,6 +160,9 @@ public sealed class TournamentSummaryHeadsWindowTests
 
     private static bool Meet((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
         a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    private static bool Inside((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        a.X >= b.X - Rounding && a.Y >= b.Y - Rounding && a.X + a.W <= b.X + b.W + Rounding && a.Y + a.H <= b.Y + b.H + Rounding;
 
     private static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
 

@@ -213,7 +213,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         SetActiveTab(_tabChipLeaders);
         SetDisplay(_chipLeadersSection, true);
         SetDisplay(_currentTableSection, false);
-        MoveStickyRowTo(_chipLeadersScroll?.Content);
     }
 
     public void OnTabCurrentTableClicked()
@@ -222,13 +221,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         SetActiveTab(_tabCurrentTable);
         SetDisplay(_chipLeadersSection, false);
         SetDisplay(_currentTableSection, true);
-    }
-
-    private void MoveStickyRowTo(DocumentElement? container)
-    {
-        if (_stickyUserRow == null || container == null) return;
-        _stickyUserRow.RemoveFromHierarchy();
-        container.Add(_stickyUserRow);
     }
 
     /// <summary>The tab element of a tab (tests, gallery).</summary>
@@ -274,8 +266,6 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         foreach (var item in items)
             if (Take(_chipRowPool, _activeChipRows, chipRowTemplate, content) is { } row) PopulateChipRow(row, item, myUserId);
         HideLastRowBorder(_activeChipRows);
-        // The own row stays last.
-        MoveStickyRowTo(_activeTabType == ActiveTab.ChipLeaders ? content : _stickyUserRow?.Parent);
     }
 
     private void PopulateCurrentTableList(List<CurrentTableItem> items, int myUserId)

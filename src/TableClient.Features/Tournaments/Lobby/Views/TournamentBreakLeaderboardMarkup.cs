@@ -9,8 +9,9 @@ namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The break leaderboard's document: a dark panel in the middle of the table with the title, the timer beside its
-/// clock, the Chip Leaders and Current Table tabs, each list with its header, and the user's own row pinned at the end
-/// of the chip leaders; the two row templates; the gold, silver and bronze badges of places 1 to 3.
+/// clock, the Chip Leaders and Current Table tabs, each list with its header, and the user's own row pinned in a place
+/// of its own under each list (so that the list's edge never cuts it); the two row templates; the gold, silver and
+/// bronze badges of places 1 to 3.
 /// </summary>
 public static class TournamentBreakLeaderboardMarkup
 {
@@ -62,14 +63,13 @@ public static class TournamentBreakLeaderboardMarkup
                 <Label name="ChipLeadersStackHeader" class="bl-caption" wrap="true" text="Stack" style="{Head(190)}" /><Label name="SkillScoreHeader" class="bl-caption" wrap="true" text="Skill Score" style="{Head(180)}" />
                 <Label name="payout" class="bl-caption" wrap="true" text="Payout" style="{Head(170)}" />
               </VisualElement>
-              <ScrollView name="ChipLeadersScroll" style="height: 0; flex-grow: 1"><VisualElement name="ChipLeadersRows">
-                <VisualElement name="StickyUserRow" class="bl-row current-user" style="display: none">
-                  <VisualElement class="bl-rank-col"><Label name="StickyRankText" class="bl-text" /><VisualElement name="StickyRankBadge" class="bl-badge" style="display: none" /></VisualElement>
-                  <VisualElement style="{NameColumn}"><Label name="StickyPlayerName" class="bl-text" /><Label name="StickyPlayerLocation" class="bl-small" /></VisualElement>
-                  <Label name="StickyStack" class="bl-text" style="width: 190" /><Label name="StickyPoyPoints" class="bl-text" style="width: 180" />
-                  <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="StickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="StickyPayoutText" class="bl-text" /></VisualElement>
-                </VisualElement>
-              </VisualElement></ScrollView>
+              <ScrollView name="ChipLeadersScroll" style="height: 0; flex-grow: 1"><VisualElement name="ChipLeadersRows" /></ScrollView>
+              <VisualElement name="StickyUserRow" class="bl-row current-user" style="display: none">
+                <VisualElement class="bl-rank-col"><Label name="StickyRankText" class="bl-text" /><VisualElement name="StickyRankBadge" class="bl-badge" style="display: none" /></VisualElement>
+                <VisualElement style="{NameColumn}"><Label name="StickyPlayerName" class="bl-text" /><Label name="StickyPlayerLocation" class="bl-small" /></VisualElement>
+                <Label name="StickyStack" class="bl-text" style="width: 190" /><Label name="StickyPoyPoints" class="bl-text" style="width: 180" />
+                <VisualElement class="chip-row-payout-col" style="width: 170; flex-direction: row; align-items: center"><VisualElement name="StickyTicketIcon" class="bl-ticket" style="display: none" /><Label name="StickyPayoutText" class="bl-text" /></VisualElement>
+              </VisualElement>
             </VisualElement>
             <VisualElement name="CurrentTableSection" style="display: none; height: 0; flex-grow: 1">
               <VisualElement class="bl-header">
