@@ -7,7 +7,8 @@ namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// Gives a tournament table page its mini lobby: the view of the product's skin over the table, handed to the
-/// table's tournament manager, and a listener that opens it when the pager's stats button asks for this table's lobby.
+/// table's tournament manager, and a listener that opens it when the pager's stats button asks for this table's lobby;
+/// and its break summary. Both stand in their layers among the table's tournament views.
 /// </summary>
 public static class TourneyLobbyPageViews
 {
@@ -22,6 +23,9 @@ public static class TourneyLobbyPageViews
         var leaderboard = BuildBreakLeaderboard(tableNode, GlobalConfig.Product);
         handler.tournamentCoordinator.tournamentBreakLeaderboard = leaderboard;
         handler.tournamentManager.InitializeBreakLeaderboard(leaderboard);
+        // Built after the table's other tournament views, they take their layers now: a count-down brought to the front
+        // stays under an open summary or mini lobby.
+        TournamentLayers.Assign(handler.tournamentCoordinator);
         return view;
     }
 

@@ -73,6 +73,17 @@ public sealed class TournamentLayersTests : IDisposable
     }
 
     [Fact]
+    public void The_summary_and_the_mini_lobby_built_with_the_page_stand_over_a_count_down_that_comes_forward()
+    {
+        using var table = new TableClient.Tests.DevTools.Tournaments.DebugPanelTable(bind: false);
+        var (countDown, summary, lobby) = (Node(table.Views.tournamentCountDown), Node(table.Views.tournamentBreakLeaderboard), Node(table.Views.tournamentMiniLobby));
+        TournamentLayers.BringToFront(countDown);
+        var order = table.Kit.Table.Children.ToList();
+        Assert.True(order.IndexOf(summary) > order.IndexOf(countDown), "the summary stands under the count-down");
+        Assert.True(order.IndexOf(lobby) > order.IndexOf(summary), "the mini lobby stands under the summary");
+    }
+
+    [Fact]
     public void A_node_without_a_layer_only_comes_to_the_front()
     {
         var (kit, views, _) = Table();
