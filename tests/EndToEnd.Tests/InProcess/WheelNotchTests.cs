@@ -46,7 +46,8 @@ public sealed class WheelNotchTests
     public void Notches_the_server_counted_while_the_pointer_was_over_another_window_are_not_given()
     {
         var counts = new WheelCounts(overWindow: false);
-        var input = new RaylibWindowInput { ButtonWatch = counts };
+        // Raylib's own word on the pointer is process-wide: a window another test opened may hold it in.
+        var input = new RaylibWindowInput { ButtonWatch = counts, CursorOnScreen = static () => false };
         counts.Next(3, 0);
         input.RecoverBatchedClicks();
 
