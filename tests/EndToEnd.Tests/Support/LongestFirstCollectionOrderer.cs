@@ -19,10 +19,13 @@ public sealed class LongestFirstCollectionOrderer : ITestCollectionOrderer
         var ordered = new DefaultTestCollectionOrderer().OrderTestCollections(testCollections)
             .Select((collection, index) => (collection, index, type: TypeOf(collection)))
             .ToList();
-        // A class whose tests each run apart (EachTestApartAttribute) shares its time out among its collections.
+        // A class whose tests each run apart (EachTestApartAttribute) shares its time out among its rows' collections;
+        // its own collection holds its tests without data one after another, a chain as long as the class may take, so
+        // it starts with the class's whole time instead of a row's share (begun last, it alone set the run's end).
         var shares = ordered.Where(c => c.type != null).GroupBy(c => c.type!.Name).ToDictionary(g => g.Key, g => g.Count());
         return ordered
-            .Select(c => (c.collection, c.index, seconds: c.type == null ? 0 : (double)SecondsOf(c.type) / shares[c.type.Name]))
+            .Select(c => (c.collection, c.index, seconds: c.type == null ? 0
+                : c.collection.CollectionDefinition == null ? SecondsOf(c.type) : (double)SecondsOf(c.type) / shares[c.type.Name]))
             .OrderByDescending(c => c.seconds)
             .ThenBy(c => c.index)
             .Select(c => c.collection)
