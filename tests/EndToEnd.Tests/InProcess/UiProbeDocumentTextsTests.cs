@@ -66,15 +66,4 @@ public sealed class UiProbeDocumentTextsTests() : UiProbeSceneFixture("tableclie
         Assert.Equal("Auszahlung", string.Concat(payout.Lines));
         Assert.Empty(shown.Single(t => t.Path.EndsWith("/Rank", StringComparison.Ordinal)).Lines);
     }
-
-    private ScreenProbe Probe()
-    {
-        var path = Path.Combine(folder, "probe.json");
-        loop.Step(0.016);
-        renderer.BeginFrame(Color.Black);
-        new CanvasRenderer().Draw(scene, renderer);
-        renderer.EndFrame();
-        new UiProbe(path).Drew(scene, renderer.Width, renderer.Height);
-        return ScreenProbe.Parse(File.ReadAllText(path));
-    }
 }

@@ -26,7 +26,7 @@ public sealed class UiProbeImagesTests() : UiProbeSceneFixture("tableclient-prob
         Picture(Canvas("late", 5), "late-card", 200, 10, 40, 60, new Sprite(texture) { Name = "AS" });
         Picture(page, "hidden", 150, 10, 40, 60, new Sprite(texture) { Name = "KD" }).SetActive(false);
 
-        var screen = Probe();
+        var screen = Probe(step: false);
 
         Assert.Equal(["Th", "back", "dealer-button", "As", ""], screen.Images.Select(i => i.Shows));
         Assert.Equal(screen.Images.Select(i => i.Order).Order(), screen.Images.Select(i => i.Order));
@@ -47,7 +47,7 @@ public sealed class UiProbeImagesTests() : UiProbeSceneFixture("tableclient-prob
         Picture(window, "half", 80, 10, 40, 60, new Sprite(texture) { Name = "2C" });
         Picture(window, "outside", 200, 10, 40, 60, new Sprite(texture) { Name = "3C" });
 
-        var screen = Probe();
+        var screen = Probe(step: false);
 
         var half = Assert.Single(screen.Images, i => i.Shows.Length == 2);
         Assert.Equal("2c", half.Shows);
@@ -68,21 +68,11 @@ public sealed class UiProbeImagesTests() : UiProbeSceneFixture("tableclient-prob
         dimmer.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.6f);
         Picture(page, "tag", 60, 10, 30, 12, new Sprite(texture) { Name = "tag-red" });
 
-        var screen = Probe();
+        var screen = Probe(step: false);
 
         Assert.Equal("table/Page/dimmer", screen.Cover?.Path);
         Assert.True(screen.Images.Single(i => i.Sprite == "tag-red").Order > screen.Cover!.Order);
         Assert.True(screen.Images.Single(i => i.Shows == "Qs").Order < screen.Cover.Order);
-    }
-
-    private ScreenProbe Probe()
-    {
-        var path = Path.Combine(folder, "probe.json");
-        renderer.BeginFrame(Color.Black);
-        new CanvasRenderer().Draw(scene, renderer);
-        renderer.EndFrame();
-        new UiProbe(path).Drew(scene, renderer.Width, renderer.Height);
-        return ScreenProbe.Parse(File.ReadAllText(path));
     }
 
     private SceneObject Canvas(string name, int order)

@@ -1,6 +1,8 @@
+using Desktop;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 
 namespace EndToEnd.Tests.InProcess;
@@ -22,6 +24,21 @@ public abstract class UiProbeSceneFixture : IDisposable
         folder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
         loop.BindMainThread();
         scene = new Scene(loop);
+    }
+
+    /// <summary>
+    /// The scene drawn once (after a step of the loop unless <paramref name="step"/> is false) and the probe's picture
+    /// of it, as the probe wrote it.
+    /// </summary>
+    private protected ScreenProbe Probe(bool step = true)
+    {
+        var path = Path.Combine(folder, "probe.json");
+        if (step) loop.Step(0.016);
+        renderer.BeginFrame(Color.Black);
+        new CanvasRenderer().Draw(scene, renderer);
+        renderer.EndFrame();
+        new UiProbe(path).Drew(scene, renderer.Width, renderer.Height);
+        return ScreenProbe.Parse(File.ReadAllText(path));
     }
 
     public void Dispose()

@@ -40,15 +40,4 @@ public sealed class UiProbeTextLinesTests() : UiProbeSceneFixture("tableclient-p
         text.Value = value;
         return text;
     }
-
-    private ScreenProbe Probe()
-    {
-        var path = Path.Combine(folder, "probe.json");
-        loop.Step(0.016);
-        renderer.BeginFrame(Color.Black);
-        new CanvasRenderer().Draw(scene, renderer);
-        renderer.EndFrame();
-        new UiProbe(path).Drew(scene, renderer.Width, renderer.Height);
-        return ScreenProbe.Parse(File.ReadAllText(path));
-    }
 }
