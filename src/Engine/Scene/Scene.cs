@@ -325,8 +325,10 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c == null || !c.Started || !c.Running) continue;
-            c.OwnerOrNull?.Safe(c, static x => x.Update());
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
+            // Each step is called in place, not through a delegate: this runs for every updating component every turn.
+            try { c.Update(); }
+            catch (Exception ex) { owner.Fault(c, ex); }
         }
         WatchGroups();
     }
@@ -352,7 +354,9 @@ public sealed partial class Scene : IFrameSystem
                 watcherWaiting = true;
                 continue;
             }
-            s.OwnerOrNull?.Safe(s, static x => ((Widgets.Selectable)x).LookAtGroups());
+            if (s.OwnerOrNull is not { } owner) continue;
+            try { s.LookAtGroups(); }
+            catch (Exception ex) { owner.Fault(s, ex); }
         }
     }
 
@@ -362,8 +366,9 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = lateUpdating[i];
-            if (c == null || !c.Started || !c.Running) continue;
-            c.OwnerOrNull?.Safe(c, static x => x.LateUpdate());
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
+            try { c.LateUpdate(); }
+            catch (Exception ex) { owner.Fault(c, ex); }
         }
     }
 
