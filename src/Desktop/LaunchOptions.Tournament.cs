@@ -34,6 +34,8 @@ public sealed partial class LaunchOptions
             (o, v) => o.Tournament = o.TournamentOrDefault with { RebuyTickets = Ranged("tournament-rebuy-tickets", v, 0, 5) }),
         new("tournament-break-at-start", "S", "the stand-in tournament opens with a break of S seconds when its count-down ends, before the first hand (10 to 600)",
             (o, v) => o.Tournament = o.TournamentOrDefault with { BreakAtStart = true, BreakLength = TimeSpan.FromSeconds(Ranged("tournament-break-at-start", v, 10, 600)) }),
+        new("tournament-count-down-at-table", null, "the stand-in tournament's count-down to its first hand starts once the user's client has the table, and a break at the start (--tournament-break-at-start) is told 5 s before it ends (implies --tournament)",
+            (o, _) => o.Tournament = o.TournamentOrDefault with { CountDownAtTable = true }),
         new("tournament-user-wins", null, "the bots of each stand-in tournament table leave once its first hand is over, so the user wins the tournament (implies --tournament)",
             (o, _) => o.Tournament = o.TournamentOrDefault with { BotsLeaveAfterFirstHand = true }),
         .. TournamentHappeningSpecs(),

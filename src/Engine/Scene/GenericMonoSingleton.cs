@@ -29,11 +29,24 @@ public abstract class GenericMonoSingleton<T> : Component where T : GenericMonoS
     /// </summary>
     public static Slot SlotOfCurrentScope => SingletonScope.Current?.Invoke() is { } scope ? Scoped.GetValue(scope, static _ => new()) : ProcessSlot;
 
+    private static long generation;
+
     private static T? Stored
     {
         get => SlotOfCurrentScope.Stored;
-        set => SlotOfCurrentScope.Stored = value;
+        set
+        {
+            SlotOfCurrentScope.Stored = value;
+            Interlocked.Increment(ref generation);
+        }
     }
+
+    /// <summary>
+    /// Grows whenever any scope's instance is taken or given up (one woke, one was destroyed, the instance reset): a
+    /// holder of the instance looks it up again only when this moved, and otherwise checks only that its own one
+    /// still lives.
+    /// </summary>
+    public static long InstanceGeneration => Interlocked.Read(ref generation);
 
     [Obsolete("A process-wide accessor: take the component from what the code is handed.", DiagnosticId = "TC0001")]
     public static T? Instance => Stored is { IsDestroyed: false } found ? found : null;

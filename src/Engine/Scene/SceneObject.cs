@@ -408,6 +408,7 @@ public sealed class SceneObject : EngineObject
         var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        Transform.RaisePlacementChanged();
         if (CanvasComponent != null && Scene is { } scene) TouchCanvases(scene);
         // Snapshots from a pool: showing and hiding pooled views every frame allocates nothing.
         var count = components.Count;
@@ -477,7 +478,9 @@ public sealed class SceneObject : EngineObject
     private void DisableTree()
     {
         if (activeInHierarchy && CanvasComponent != null && Scene is { } scene) TouchCanvases(scene);
+        var wasShown = activeInHierarchy;
         activeInHierarchy = false;
+        if (wasShown) Transform.RaisePlacementChanged();
         foreach (var c in components.ToArray()) RefreshComponent(c);
         foreach (var child in children.ToArray()) child.DisableTree();
     }

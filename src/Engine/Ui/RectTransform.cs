@@ -39,6 +39,18 @@ public sealed class RectTransform : Component
     /// <summary>Grows every time the world placement of this rectangle is recomputed.</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>
+    /// Raised when what this rectangle stands for on screen may have changed: it or an ancestor moved, turned, scaled
+    /// or resized since its placement was last read (once, until it is read again), its node was shown or hidden in
+    /// the hierarchy, or a child came, went, was shown, hidden or put in another place among its siblings. A watcher
+    /// of a few rectangles works out what it reads from them again only after this, not every frame.
+    /// </summary>
+    public event Action<RectTransform>? PlacementChanged;
+
+    internal void RaisePlacementChanged() => PlacementChanged?.Invoke(this);
+
+    protected internal override void OnTransformChildrenChanged() => RaisePlacementChanged();
+
     private RectTransform? ParentRect => OwnerOrNull?.Parent?.Transform;
 
     public RectTransform? Parent => ParentRect;
@@ -257,8 +269,10 @@ public sealed class RectTransform : Component
         if (noteLayout) NoteLayout(owner);
         // Marked dirty already: what lies below was marked too, unless only as moved and now it may have resized.
         if (dirty && (!kidsNoteLayout || kidsLayoutNoted)) return;
+        var wasPlaced = !dirty;
         dirty = true;
         kidsLayoutNoted = kidsNoteLayout;
+        if (wasPlaced) PlacementChanged?.Invoke(this);
         if (owner == null) return;
         var kids = owner.Children;
         for (var i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty(kidsNoteLayout, kidsNoteLayout);

@@ -157,7 +157,7 @@ public sealed partial class TournamentDirector
             ["breakStartTimeStamp"] = (start ?? _time.GetUtcNow()).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["breakEndTimeStamp"] = (end ?? _time.GetUtcNow()).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["isFinalTableBreak"] = finalTable,
-            ["breakNotification"] = status == "BEFORE_START" ? "The break starts after this hand" : "",
+            ["breakNotification"] = status != "BEFORE_START" ? "" : _started ? "The break starts after this hand" : "The break starts when the count-down ends",
             ["tableId"] = 0,
         };
     }

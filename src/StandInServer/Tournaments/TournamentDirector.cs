@@ -243,6 +243,24 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
                 _tables[i % tableCount].EmptyTournamentStack(names[i].Name);
         }
 
+        Log($"{names.Count} entrants at {tableCount} table(s)");
+        if (_options.CountDownAtTable && _options.UserName != null)
+        {
+            SendLobbyData();
+            OpenLobby();
+            Log($"the count-down waits for {_options.UserName} at their table");
+            CountDownOnceTheUserIsAtTheTable();
+            return;
+        }
+
+        StartCountDown();
+        SendLobbyData();
+        OpenLobby();
+    });
+
+    /// <summary>The count-down to the first hand, told to every table, and the start when it ends.</summary>
+    private void StartCountDown()
+    {
         _startsAt = _time.GetUtcNow() + _options.StartDelay;
         var seconds = (int)Math.Ceiling(_options.StartDelay.TotalSeconds);
         foreach (var table in _tables)
@@ -251,11 +269,35 @@ public sealed partial class TournamentDirector : ITournamentTableHost, IDisposab
             SendTable(table, "game.game_shuffleup_delay", new JObject { ["shuffleDelay"] = seconds });
         }
 
-        SendLobbyData();
-        OpenLobby();
-        Log($"{names.Count} entrants at {tableCount} table(s); the first hand in {seconds} s");
+        Log($"the first hand in {seconds} s");
         After(_options.StartDelay, Begin);
-    });
+        if (_options.CountDownAtTable && _options.BreakAtStart && _options.StartDelay > BreakAtStartToldBefore)
+            After(_options.StartDelay - BreakAtStartToldBefore, TellTheBreakAtStart);
+    }
+
+    /// <summary>How long before the count-down ends a break at the start is told, when the count-down waits for the user.</summary>
+    public static readonly TimeSpan BreakAtStartToldBefore = TimeSpan.FromSeconds(5);
+
+    /// <summary>The count-down starts once the user's client has had its table's snapshot, so that it sees the whole count.</summary>
+    private void CountDownOnceTheUserIsAtTheTable()
+    {
+        if (!_userAtTable)
+        {
+            After(TimeSpan.FromMilliseconds(200), CountDownOnceTheUserIsAtTheTable);
+            return;
+        }
+
+        StartCountDown();
+        SendLobbyData();
+    }
+
+    /// <summary>The break the tournament opens with, told to every table during the count-down's last seconds.</summary>
+    private void TellTheBreakAtStart()
+    {
+        Log("the break at the start is told during the count-down");
+        foreach (var table in _tables)
+            SendTable(table, "tournamentgame.break_data", BreakRecord("BEFORE_START", false));
+    }
 
     private TableDealer OpenTable()
     {

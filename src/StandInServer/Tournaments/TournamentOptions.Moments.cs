@@ -13,6 +13,12 @@ public sealed partial record TournamentOptions
     /// <summary>A break of <see cref="BreakLength"/> starts when the count-down ends, before the first hand.</summary>
     public bool BreakAtStart { get; init; }
 
+    /// <summary>
+    /// The count-down to the first hand starts once the user's client has their table (so the user sees all of it), and
+    /// a break at the start (<see cref="BreakAtStart"/>) is told to the tables during its last seconds.
+    /// </summary>
+    public bool CountDownAtTable { get; init; }
+
     /// <summary>Every bot leaves when the first hand ends (their chips go with them), so the user wins.</summary>
     public bool BotsLeaveAfterFirstHand { get; init; }
 }

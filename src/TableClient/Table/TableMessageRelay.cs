@@ -12,6 +12,7 @@ namespace TableClient.Table;
 public class TableMessageRelay : Component
 {
     private TableMessageManager? subscribed;
+    private long subscribedAt = -1;
 
     protected override void Awake()
     {
@@ -22,12 +23,17 @@ public class TableMessageRelay : Component
     protected override void Update()
     {
         base.Update();
+        // The manager is looked up again only when one came or went since (or the one held was destroyed).
+        if (subscribedAt == TableMessageManager.InstanceGeneration && subscribed is not { IsDestroyed: true }) return;
         if (!ReferenceEquals(subscribed, TableMessageManager.Instance)) Subscribe();
+        else subscribedAt = TableMessageManager.InstanceGeneration;
     }
 
     private void Subscribe()
     {
-        if (subscribed != null) subscribed.OnTableMessageReceived -= Relay;
+        // A destroyed manager compares equal to null: it is let go of all the same.
+        if (subscribed is not null) subscribed.OnTableMessageReceived -= Relay;
+        subscribedAt = TableMessageManager.InstanceGeneration;
         subscribed = TableMessageManager.Instance;
         if (subscribed != null) subscribed.OnTableMessageReceived += Relay;
     }
@@ -40,7 +46,7 @@ public class TableMessageRelay : Component
 
     protected override void OnDestroy()
     {
-        if (subscribed != null) subscribed.OnTableMessageReceived -= Relay;
+        if (subscribed is not null) subscribed.OnTableMessageReceived -= Relay;
         subscribed = null;
         base.OnDestroy();
     }

@@ -45,11 +45,12 @@ public sealed class TournamentLaunchOptionsTests
         var pause = LaunchOptions.Parse(["--tournament-break-at-start", "300"]).Tournament!;
         Assert.Equal((true, 300), (pause.BreakAtStart, (int)pause.BreakLength.TotalSeconds));
         Assert.True(LaunchOptions.Parse(["--tournament-user-wins"]).Tournament!.BotsLeaveAfterFirstHand);
+        Assert.True(LaunchOptions.Parse(["--tournament-count-down-at-table"]).Tournament!.CountDownAtTable);
         Assert.Equal(0, LaunchOptions.Parse(["--tournament-break-every", "0"]).Tournament!.BreakEveryLevels);
         var plain = LaunchOptions.Parse(["--tournament"]).Tournament!;
-        Assert.Equal((false, false, false, 0), (plain.UserStartsBusted, plain.BreakAtStart, plain.BotsLeaveAfterFirstHand, plain.RebuyTickets));
+        Assert.Equal((false, false, false, 0, false), (plain.UserStartsBusted, plain.BreakAtStart, plain.BotsLeaveAfterFirstHand, plain.RebuyTickets, plain.CountDownAtTable));
         Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--tournament-break-at-start", "5"]));
-        foreach (var option in new[] { "--tournament-rebuy-at-once", "--tournament-rebuy-tickets N", "--tournament-break-at-start S", "--tournament-user-wins", "--tournament-break-every LEVELS" })
+        foreach (var option in new[] { "--tournament-rebuy-at-once", "--tournament-rebuy-tickets N", "--tournament-break-at-start S", "--tournament-user-wins", "--tournament-break-every LEVELS", "--tournament-count-down-at-table" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 

@@ -20,7 +20,8 @@ public sealed class ManyTablesWindowTests
     private const string MenuButton = "TableTabs/TopBarButtons/MenuButton";
     private const string ExitRow = "TableSideMenuComponent/Drawer/Scroll/Content/Rows/Exit";
     private const float MostEmptyWhileWaiting = 0.2f;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    /// <summary>The wait for what the client is to show: the suite's one bound (a room's opening is given it whole).</summary>
+    private static TimeSpan Patience => WindowSession.Bound;
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(15);
 
     public static TheoryData<int, int, bool> Walks => new()
@@ -177,11 +178,14 @@ public sealed class ManyTablesWindowTests
         /// <summary>
         /// Waits for a screen at rest with <paramref name="tables"/> tabs (and <paramref name="also"/>) whose lit tabs
         /// are exactly the tables drawn, each whole in the window, the window empty within the bound while a table waits.
+        /// The client opens the rooms one after another: each named tab that comes on the way starts the bound again, so
+        /// that every room's opening has the whole of it (a busy machine opens the fifth well after the first).
         /// </summary>
         public async Task<ScreenProbe> SettledAsync(int tables, string step, Func<ScreenProbe, bool>? also = null)
         {
             var until = Deadline.After(Patience);
             ScreenProbe? last = null;
+            var named = -1;
             List<string> faults = ["no screen yet"];
             while (!until.Passed)
             {
@@ -189,6 +193,9 @@ public sealed class ManyTablesWindowTests
                 {
                     last = screen;
                     var tabs = Tabs(screen);
+                    var namedNow = tabs.Count(t => t.Name.Length > 0);
+                    if (named >= 0 && namedNow > named && namedNow <= tables) until = Deadline.After(Patience);
+                    named = Math.Max(named, namedNow);
                     faults = tabs.Count != tables || tabs.Any(t => t.Name.Length == 0)
                         ? [$"{tabs.Count} named tabs, not {tables}"]
                         : Faults(screen);

@@ -13,6 +13,9 @@ public sealed class TournamentSummaryHeadsWindowTests
 {
     private const string Summary = "TournamentBreakLeaderboard/";
 
+    /// <summary>The user's name at the stand-in (the client's default).</summary>
+    private const string User = "player1";
+
     // Within a pixel's rounding; and as far apart as a narrow space at the heads' size.
     private const float Rounding = 0.5f, Apart = 2;
 
@@ -41,48 +44,75 @@ public sealed class TournamentSummaryHeadsWindowTests
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
-    [WindowFact]
-    public async Task The_own_row_pinned_at_the_end_of_the_chip_leaders_is_drawn_whole_inside_the_list()
+    /// <summary>
+    /// The player reads their own row once in the chip leaders, and whole: in the list when it fits there (six entrants,
+    /// the user among the top eight), else pinned at the list's end (eighteen entrants, the user below the top eight);
+    /// never a copy cut by the list's edge beside the pinned one.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(6, false)]
+    [InlineData(18, true)]
+    public async Task The_own_row_is_read_once_in_the_chip_leaders_and_whole(int entrants, bool pinned)
     {
-        await using var session = await OpenAsync("en");
-        static List<ScreenProbe.Label> Own(ScreenProbe s) =>
-            [.. s.DocumentTexts.Where(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.Contains("/StickyUserRow/", StringComparison.Ordinal))];
+        await using var session = await OpenAsync("en", entrants);
+        // The texts of the own rows drawn in the chip leaders: those level with a drawn own name (a row's cells are
+        // centred on its middle, and rows lie a row's height apart), by name.
+        static List<List<ScreenProbe.Label>> Own(ScreenProbe s)
+        {
+            var section = s.DocumentTexts.Where(t => t.Path.Contains(Summary, StringComparison.Ordinal) && t.Path.Contains("/ChipLeadersSection/", StringComparison.Ordinal)).ToList();
+            return [.. section.Where(t => t.Text == User && Seen(t)).Select(name =>
+            {
+                var middle = name.Y + name.H / 2;
+                return section.Where(t => Seen(t) && t.Y <= middle && middle <= t.Y + t.H).ToList();
+            })];
+        }
+        static string Key(ScreenProbe s) => string.Join("|", Own(s).Select(row => string.Join(";", row.Select(t => $"{t.Path}={t.Text}@{t.X},{t.Y},{t.W},{t.H}"))));
         string? before = null;
         var lastFrame = -1;
         var screen = await session.WaitForScreenAsync(s =>
         {
             if (s.Frame == lastFrame) return false;
             lastFrame = s.Frame;
-            var own = Own(s);
-            var now = string.Join(";", own.Select(t => $"{t.Text}@{t.X},{t.Y},{t.W},{t.H}"));
-            var still = own.Any(t => t.Path.EndsWith("/StickyPlayerName", StringComparison.Ordinal)) && now == before;
+            var now = Key(s);
+            var still = now.Length > 0 && now == before;
             before = now;
             return still;
         }, "the own row at rest", WindowSession.Bound);
 
         var found = new List<string>();
-        var own = Own(screen);
-        foreach (var name in new[] { "StickyPlayerName", "StickyStack" })
-            if (!own.Any(t => t.Path.EndsWith("/" + name, StringComparison.Ordinal))) found.Add($"{name} is not drawn");
-        foreach (var text in own.Where(t => t.Text.Length > 0))
+        var rows = Own(screen);
+        if (rows.Count != 1)
+            found.Add($"the own name is drawn {rows.Count} times in the chip leaders: "
+                      + string.Join(", ", rows.Select(r => r.First(t => t.Text == User) is var n && n.Path.Contains("/StickyUserRow/", StringComparison.Ordinal) ? "pinned" : $"in the list at {Box(n.Ink)}, shown through {(n.Clip is { } c ? Box(c) : "no clip")}")));
+        foreach (var row in rows)
         {
-            var (ink, box) = (text.Ink, (text.X, text.Y, text.W, text.H));
-            var name = $"\"{text.Text}\" ({Leaf(text.Path)})";
-            if (text.Clip is { } clip && (!Inside(ink, clip) || !Inside(box, clip)))
-                found.Add($"{name}: its box {Box(box)} and lines {Box(ink)} cut by the list's edge {Box(clip)}");
-            if (!Inside(ink, (0, 0, screen.Width, screen.Height))) found.Add($"{name}: its lines {Box(ink)} reach out of the window");
+            var name = row.First(t => t.Text == User);
+            var isPinned = name.Path.Contains("/StickyUserRow/", StringComparison.Ordinal);
+            if (isPinned != pinned) found.Add(pinned ? "the own row is drawn in the list, not pinned at its end" : "the own row is pinned at the list's end, not drawn in the list");
+            if (!row.Any(t => t.Path.EndsWith(isPinned ? "/StickyStack" : "/ChipRowStack", StringComparison.Ordinal))) found.Add("the own row's stack is not drawn");
+            foreach (var text in row)
+            {
+                var (ink, box) = (text.Ink, (text.X, text.Y, text.W, text.H));
+                var what = $"\"{text.Text}\" ({Leaf(text.Path)})";
+                if (text.Clip is { } clip && (!Inside(ink, clip) || !Inside(box, clip)))
+                    found.Add($"{what}: its box {Box(box)} and lines {Box(ink)} cut by the list's edge {Box(clip)}");
+                if (!Inside(ink, (0, 0, screen.Width, screen.Height))) found.Add($"{what}: its lines {Box(ink)} reach out of the window");
+            }
         }
-        Assert.True(found.Count == 0, string.Join("\n", found) + "\n" + screen.Describe());
+        Assert.True(found.Count == 0, $"{entrants} entrants:\n" + string.Join("\n", found) + "\n" + screen.Describe());
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>Whether any of the text's lines show through what clips it.</summary>
+    private static bool Seen(ScreenProbe.Label t) => t.Clip is not { } c || Meet(t.Ink, c);
+
     /// <summary>
-    /// A window in <paramref name="code"/> at a tournament whose break (of ten minutes, so that its pop-up stays while
+    /// A window in <paramref name="code"/> at a tournament of <paramref name="entrants"/> whose break (of ten minutes, so that its pop-up stays while
     /// the summary is read) opens it, with the summary open on its first tab and its countdown showing.
     /// </summary>
-    private static async Task<WindowSession> OpenAsync(string code)
+    private static async Task<WindowSession> OpenAsync(string code, int entrants = 6)
     {
-        var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", "6", "--seed", "5",
+        var session = await WindowSession.StartAsync("--language", code, "--tournament", "--tournament-entrants", entrants.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5",
             "--bot-think", "0", "--hand-pause", "300", "--warm-up-hands", "0", "--turn-time", "600", "--tournament-break-at-start", "600");
         try
         {

@@ -36,6 +36,59 @@ public class RectTransformTests
         Assert.Equal(new Vector3(lx, ly, 0), child.LocalPosition);
     }
 
+    [Theory]
+    [InlineData("its grandparent resized", true)]
+    [InlineData("its parent moved", true)]
+    [InlineData("it turned", true)]
+    [InlineData("it was hidden", true)]
+    [InlineData("its parent was hidden", true)]
+    [InlineData("a child added", true)]
+    [InlineData("a child hidden", true)]
+    [InlineData("a child destroyed", true)]
+    [InlineData("a sibling moved", false)]
+    [InlineData("its child moved", false)]
+    public void A_watched_rectangle_tells_of_what_changes_its_placement_once_until_it_is_read(string change, bool told)
+    {
+        var grandparent = Panel(400, 200);
+        var parent = new SceneObject("parent", grandparent);
+        var watched = new SceneObject("watched", parent);
+        var sibling = new SceneObject("sibling", parent);
+        var child = new SceneObject("child", watched);
+        _ = watched.Transform.WorldBounds;
+        _ = sibling.Transform.WorldBounds;
+        _ = child.Transform.WorldBounds;
+        var times = 0;
+        watched.Transform.PlacementChanged += _ => times++;
+        void Change()
+        {
+            switch (change)
+            {
+                case "its grandparent resized": grandparent.Transform.SizeDelta += new Vector2(10, 0); break;
+                case "its parent moved": parent.Transform.AnchoredPosition += new Vector2(5, 0); break;
+                case "it turned": watched.Transform.LocalRotationZ += 10; break;
+                case "it was hidden": watched.SetActive(!watched.ActiveSelf); break;
+                case "its parent was hidden": parent.SetActive(!parent.ActiveSelf); break;
+                case "a child added": _ = new SceneObject("added", watched); break;
+                case "a child hidden": child.SetActive(!child.ActiveSelf); break;
+                case "a child destroyed": EngineObject.DestroyImmediate(child); break;
+                case "a sibling moved": sibling.Transform.AnchoredPosition += new Vector2(5, 0); break;
+                case "its child moved": child.Transform.AnchoredPosition += new Vector2(5, 0); break;
+            }
+        }
+
+        Change();
+        Assert.Equal(told ? 1 : 0, times);
+        if (change is "its grandparent resized" or "its parent moved" or "it turned")
+        {
+            // Not read since: a further change tells nothing new; read again, the next one tells.
+            Change();
+            Assert.Equal(1, times);
+            _ = watched.Transform.WorldBounds;
+            Change();
+            Assert.Equal(2, times);
+        }
+    }
+
     [Fact]
     public void OffsetsMoveEdgesAndResizeWithTheParent()
     {

@@ -9,7 +9,8 @@ namespace TableClient.Table.Pager;
 /// <summary>
 /// The tab strip: one tab per open table and web-game tab, keyed by id, laid out as one centred row of equal slots
 /// with the plus tab in the last slot while it shows. The row keeps to the room between the window's left edge and
-/// the top bar's buttons shown (measured each frame, so a narrower window or another button shown counts at once):
+/// the top bar's buttons shown (measured again in the frame the window, the bar or one of its buttons changed, so a
+/// narrower window or another button shown counts at once):
 /// its tabs turn compact when the full-width row does not fit there, the whole strip scales down when even the compact
 /// row does not, and the row moves from its usual place as far as it must to stay inside. Additions pop in while
 /// the others slide; removals close the gap one frame later. While the user swipes, a highlight moves between the
@@ -36,6 +37,14 @@ public sealed class TableTopButtonsController : Component
     private bool _compact;
     private (float Left, float Right) _fittedRoom = (float.NaN, float.NaN);
 
+    // The rectangles the room is measured from (the strip's parent, the bar, the bar's children), each watched for a
+    // change of its placement, its showing or its children; the room is measured again only after such a change.
+    private readonly List<RectTransform> _roomSources = [];
+    private readonly Action<RectTransform> _onRoomSourceChanged;
+    private bool _roomStale = true;
+
+    public TableTopButtonsController() => _onRoomSourceChanged = _ => _roomStale = true;
+
     public TableTopButtonsView? view { get; set; }
     public RectTransform? highlightRectTarns { get; set; }
     public RectTransform? outerHighlight { get; set; }
@@ -43,7 +52,15 @@ public sealed class TableTopButtonsController : Component
     public RectTransform? container { get; set; }
 
     /// <summary>The top bar's buttons, right of the strip on the same canvas: the row keeps clear of those shown.</summary>
-    public RectTransform? barButtons { get; set; }
+    public RectTransform? barButtons
+    {
+        get;
+        set
+        {
+            field = value;
+            _roomStale = true;
+        }
+    }
 
     /// <summary>The node under which the tabs sit, moved opposite to the container so that slots keep their place.</summary>
     public RectTransform? tabsHolder { get; set; }
@@ -118,7 +135,7 @@ public sealed class TableTopButtonsController : Component
     /// <summary>Lays the strip out for the room it has now: the tabs' width, its scale and its place.</summary>
     private void FitToRoom(int slots)
     {
-        var room = Room();
+        var room = MeasureRoom();
         _fittedRoom = room;
         var fit = Fit(slots, room.Left, room.Right);
         _compact = fit.Compact;
@@ -129,10 +146,70 @@ public sealed class TableTopButtonsController : Component
         }
     }
 
-    // The window resized or a top-bar button came or went: the row is fitted again.
+    // The room measured, and what it was measured from watched afresh (the bar's children may have changed).
+    private (float Left, float Right) MeasureRoom()
+    {
+        _roomStale = false;
+        WatchRoomSources();
+        return Room();
+    }
+
+    private void WatchRoomSources()
+    {
+        foreach (var source in _roomSources)
+        {
+            source.PlacementChanged -= _onRoomSourceChanged;
+        }
+
+        _roomSources.Clear();
+        if (Transform.Parent is { } parent)
+        {
+            _roomSources.Add(parent);
+        }
+
+        if (barButtons is { IsDestroyed: false } bar)
+        {
+            _roomSources.Add(bar);
+            foreach (var child in bar.SceneObject.Children)
+            {
+                _roomSources.Add(child.Transform);
+            }
+        }
+
+        foreach (var source in _roomSources)
+        {
+            source.PlacementChanged += _onRoomSourceChanged;
+        }
+    }
+
+    protected override void OnTransformParentChanged() => _roomStale = true;
+
+    protected override void OnEnable()
+    {
+        _roomStale = true;
+        AppLevelEvents.OnSplashAnimEndWithTableID += OnSplashEnd;
+        AppLevelEvents.OnTableReset += OnTableResetEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var source in _roomSources)
+        {
+            source.PlacementChanged -= _onRoomSourceChanged;
+        }
+
+        _roomSources.Clear();
+    }
+
+    // The window resized or a top-bar button came, went or moved: the row is fitted again.
     protected override void LateUpdate()
     {
-        var room = Room();
+        if (!_roomStale)
+        {
+            return;
+        }
+
+        var room = MeasureRoom();
         if (MathF.Abs(room.Left - _fittedRoom.Left) > 0.5f || MathF.Abs(room.Right - _fittedRoom.Right) > 0.5f || float.IsNaN(_fittedRoom.Left))
         {
             RefreshTabLayout(null, animate: false);
@@ -150,12 +227,6 @@ public sealed class TableTopButtonsController : Component
     public bool IsOuterHighlightShown => outerHighlight is { IsDestroyed: false } h && h.SceneObject.ActiveSelf;
 
     protected override void Awake() => view?.Initialize(this);
-
-    protected override void OnEnable()
-    {
-        AppLevelEvents.OnSplashAnimEndWithTableID += OnSplashEnd;
-        AppLevelEvents.OnTableReset += OnTableResetEvent;
-    }
 
     protected override void OnDisable()
     {

@@ -81,6 +81,57 @@ public sealed class TabStripTests
     }
 
     [Theory]
+    [InlineData("the window made narrower")]
+    [InlineData("the window made wider")]
+    [InlineData("the leftmost button hidden")]
+    [InlineData("the leftmost button shown again")]
+    [InlineData("the leftmost button moved left")]
+    [InlineData("the bar moved left")]
+    [InlineData("the bar hidden")]
+    [InlineData("a button added left of the others")]
+    [InlineData("the leftmost button destroyed")]
+    public void The_row_is_fitted_to_its_new_room_in_the_frame_it_changed(string change)
+    {
+        kit.Kit.Scene.ScreenSize = new Vector2(600, 648);
+        for (var i = 0; i < 3; i++) kit.Open("T" + i);
+        kit.Kit.Run(0.8, 0.05);
+        var bar = kit.Pager.SceneObject.Scene!.Roots.Single(r => r.Name == "TableTabs").Children.Single(c => c.Name == "TopBarButtons");
+        var leftmost = bar.Children.Where(c => c.ActiveInHierarchy).MinBy(c => c.Transform.WorldBounds.XMin)!;
+        if (change == "the leftmost button shown again")
+        {
+            leftmost.SetActive(false);
+            kit.Kit.Run(0.5, 0.05);
+        }
+
+        var before = kit.Strip.Room();
+        switch (change)
+        {
+            case "the window made narrower": kit.Kit.Scene.ScreenSize = new Vector2(399, 648); break;
+            case "the window made wider": kit.Kit.Scene.ScreenSize = new Vector2(1280, 720); break;
+            case "the leftmost button hidden": leftmost.SetActive(false); break;
+            case "the leftmost button shown again": leftmost.SetActive(true); break;
+            case "the leftmost button moved left": leftmost.Transform.AnchoredPosition -= new Vector2(150, 0); break;
+            case "the bar moved left": bar.Transform.AnchoredPosition -= new Vector2(150, 0); break;
+            case "the bar hidden": bar.SetActive(false); break;
+            case "the leftmost button destroyed": Engine.Scene.EngineObject.Destroy(leftmost); break;
+            case "a button added left of the others":
+                var added = new Engine.Scene.SceneObject("Added", bar);
+                added.Transform.SizeDelta = leftmost.Transform.SizeDelta;
+                added.Transform.AnchoredPosition = leftmost.Transform.AnchoredPosition - new Vector2(200, 0);
+                added.AddComponent<Engine.Widgets.Button>();
+                break;
+        }
+
+        kit.Kit.Step(0.016);
+        var room = kit.Strip.Room();
+        Assert.True(MathF.Abs(room.Right - before.Right) > 1, $"{change}: the room stayed {before} (the case changes nothing)");
+        var fit = TableTopButtonsController.Fit(kit.Strip.BuildOrderedElements().Count, room.Left, room.Right);
+        Assert.Equal(fit.Compact, kit.Strip.IsCompactMode);
+        Assert.Equal(fit.Scale, kit.Strip.Transform.LocalScale.X, 3);
+        Assert.Equal(fit.Centre, kit.Strip.Transform.AnchoredPosition.X, 1);
+    }
+
+    [Theory]
     // Room for full-width tabs at the usual middle; compact ones; compact ones moved left of it; scaled down.
     [InlineData(4, 46f, 3000f, false, 1f, 440f)]
     [InlineData(4, 46f, 792f, true, 1f, 440f)]

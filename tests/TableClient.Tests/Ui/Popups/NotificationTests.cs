@@ -253,6 +253,25 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
+    public void The_relay_follows_the_message_manager_destroyed_and_made_again_from_the_next_turn()
+    {
+        var card = kit.Table.genericTableMessage!;
+        var first = TableMessageManager.Instance!;
+        Engine.Scene.EngineObject.Destroy(first.SceneObject);
+        kit.Kit.Step(0.01);
+        Assert.Null(TableMessageManager.Instance);
+        kit.Kit.Step(0.01);
+        first.RaiseTableMessage("T1", new InfoMessage { PrimaryMessage = "from the gone manager" });
+        Assert.False(card.IsShown);
+
+        kit.Kit.Scene.CreateObject(nameof(TableMessageManager)).AddComponent<TableMessageManager>();
+        kit.Kit.Step(0.01);
+        TableMessageManager.Instance!.RaiseTableMessage("T1", new InfoMessage { PrimaryMessage = "from the new manager" });
+        Assert.True(card.IsShown);
+        Assert.Equal("from the new manager", card.messageText!.Value);
+    }
+
+    [Fact]
     public void Waiting_for_host_loads_the_chip_and_plays_it_looping()
     {
         kit.Table.ShowWaitingForHostToStart();

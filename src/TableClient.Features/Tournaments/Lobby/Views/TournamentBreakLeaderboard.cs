@@ -15,7 +15,8 @@ namespace TableClient.Features.Tournaments.Lobby.Views;
 
 /// <summary>
 /// The leaderboard a tournament table shows during a break: the timer, the Chip Leaders and Current Table tabs of
-/// rows with badges for places 1 to 3, and the user's own row pinned under the chip leaders. A tapped row asks the
+/// rows with badges for places 1 to 3, and the user's own row pinned under the chip leaders while their list does not
+/// show it whole (as the Current Table tab shows the user in place, the own row is read once). A tapped row asks the
 /// table's statistics panel for that player's skill-score card.
 /// </summary>
 public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBreakLeaderboard
@@ -47,9 +48,14 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
     private DocumentScrollView? _chipLeadersScroll, _currentTableScroll;
     private DocumentElement? _stickyUserRow, _stickyRankBadge, _stickyRankColumn, _stickyPayoutColumn, _payoutHeader, _skillScoreHeader;
     private DocumentLabel? _stickyRankText, _stickyPoyPoints;
+
+    // The own row of the chip-leaders list (none when the user is not among them), and whether there is an own row to pin.
+    private DocumentElement? _ownChipRow;
+    private bool _hasStickyUser;
     private bool _tabsBound, _isQualifier;
     private string _tableId = "";
     private readonly HashSet<DocumentElement> _clickBoundElements = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<DocumentElement> _geometryBoundRows = new(ReferenceEqualityComparer.Instance);
     private ActiveTab _activeTabType = ActiveTab.ChipLeaders;
     private TournamentBreakLeaderboardViewData? _cachedData;
     private Routine? _countDown;
@@ -94,6 +100,9 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         if (_panel != null) _panel.Clicked += _ => { };
         EnableDragScroll(_chipLeadersScroll);
         EnableDragScroll(_currentTableScroll);
+        // A layout that sizes the list (the pinned row shown or gone) or moves the own row in it (a scroll, new rows)
+        // decides the pinned row again; a change it makes is laid out before the frame is drawn.
+        if (_chipLeadersScroll != null) _chipLeadersScroll.GeometryChanged += _ => OnChipListGeometryChanged();
         if (!_tabsBound)
         {
             if (_tabChipLeaders != null) _tabChipLeaders.Clicked += _ => { PlayTapSound(); OnTabChipLeadersClicked(); };
@@ -261,6 +270,7 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     private void SetChipLeaderItems(List<ChipLeaderItem> items, int myUserId)
     {
+        _ownChipRow = null;
         if (_chipLeadersScroll?.Content is not { } content) return;
         Clear(_activeChipRows, _chipRowPool);
         foreach (var item in items)
@@ -332,7 +342,10 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         Toggle(e, RankGoldClass, item.Rank == 1);
         Toggle(e, RankSilverClass, item.Rank == 2);
         Toggle(e, RankBronzeClass, item.Rank == 3);
-        Toggle(e, CurrentUserClass, myUserId >= 0 && myUserId == item.UserId);
+        var own = myUserId >= 0 && myUserId == item.UserId;
+        Toggle(e, CurrentUserClass, own);
+        if (own) _ownChipRow ??= e;
+        if (_geometryBoundRows.Add(e)) e.GeometryChanged += moved => { if (ReferenceEquals(moved, _ownChipRow)) PlaceStickyRow(); };
         BindRowClick(e, item.UserId);
     }
 
@@ -384,13 +397,14 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
 
     private void PopulateStickyUser(ChipLeaderItem? sticky)
     {
+        _hasStickyUser = sticky != null;
         if (sticky == null)
         {
             SetDisplay(_stickyUserRow, false);
             _chipLeadersScroll?.AddToClassList("no-sticky");
             return;
         }
-        SetDisplay(_stickyUserRow, true);
+        PlaceStickyRow();
         _chipLeadersScroll?.RemoveFromClassList("no-sticky");
         ApplyStickyRank(sticky.Rank);
         var row = _stickyUserRow!;
@@ -400,6 +414,38 @@ public partial class TournamentBreakLeaderboard : UIDocumentView, ITournamentBre
         SetText(_stickyPoyPoints, Points(sticky.PoyPoint));
         SetPayout(row.Query<DocumentLabel>("StickyPayoutText"), row.Query("StickyTicketIcon"), sticky.IsRewardedUser, sticky.Payout, sticky.CoinTypeId, sticky.PayoutText);
         BindRowClick(row, sticky.UserId);
+    }
+
+    /// <summary>
+    /// Shows the pinned own row only while the own row of the chip-leaders list is not wholly in the list's view, taken
+    /// as the view the list has with the pinned row's room too: hidden, the pinned row leaves the list that room, so the
+    /// own row it found whole stays whole, and shown it takes room only from a view that did not hold the own row whole.
+    /// Before the list is laid out (or without an own row in it) the pinned row shows.
+    /// </summary>
+    private void PlaceStickyRow()
+    {
+        if (_stickyUserRow == null) return;
+        var show = _hasStickyUser && !OwnChipRowWhollyInView();
+        if ((_stickyUserRow.Style.Display != DisplayStyle.None) != show) SetDisplay(_stickyUserRow, show);
+    }
+
+    private bool OwnChipRowWhollyInView()
+    {
+        if (_ownChipRow is not { } row || _chipLeadersScroll is not { } scroll || _chipLeadersSection is not { } section) return false;
+        if (row.Layout.Height <= 0 || scroll.Layout.Height <= 0 || row.ResolvedStyle.Display == DisplayStyle.None) return false;
+        const float Rounding = 0.5f;
+        var view = scroll.ContentRect;
+        // The list's view reaches the section's end once the pinned row below it is gone.
+        var end = section.ContentRect.Y + section.ContentRect.Height;
+        return row.Layout.Y >= view.Y - Rounding && row.Layout.Y + row.Layout.Height <= end + Rounding;
+    }
+
+    /// <summary>The list grown (the pinned row gone) keeps its offset inside its new end, then the pinned row is decided again.</summary>
+    private void OnChipListGeometryChanged()
+    {
+        if (_chipLeadersScroll is { } scroll && scroll.ScrollOffset.Y > scroll.MaxVerticalOffset)
+            scroll.ScrollOffset = new System.Numerics.Vector2(scroll.ScrollOffset.X, scroll.MaxVerticalOffset);
+        PlaceStickyRow();
     }
 
     private void ApplyStickyRank(int rank)

@@ -204,6 +204,44 @@ public sealed class TournamentBreakLeaderboardTests : IDisposable
         Assert.True(view.TabElement(TournamentBreakLeaderboard.ActiveTab.ChipLeaders)!.ClassListContains(TournamentBreakLeaderboard.TabActiveClass));
     }
 
+    /// <summary>
+    /// The own row is read once: the pinned copy under the chip leaders shows only while the own row of their list is
+    /// not wholly in its view, as the list would be with the pinned copy's room too (so that the pinned copy, once gone,
+    /// leaves the list the room that brings the own row in).
+    /// </summary>
+    [Theory]
+    [InlineData(6, 6, false)]
+    [InlineData(12, 10, true)]
+    [InlineData(12, 8, true)]
+    [InlineData(12, 3, false)]
+    public void The_own_row_is_pinned_only_while_the_list_does_not_show_it_whole(int players, int rank, bool pinned)
+    {
+        var view = Board();
+        view.ShowSummaryBreakPopup(Data(60, players, 100 + rank));
+        var panel = TournamentViewKit.PanelOf(view);
+        panel.Update();
+        var scroll = (DocumentScrollView)view.Element("ChipLeadersScroll")!;
+        Assert.Equal(pinned, view.StickyRow!.Style.Display != DisplayStyle.None);
+        var own = view.ChipRows.SingleOrDefault(r => r.ClassListContains(TournamentBreakLeaderboard.CurrentUserClass));
+        Assert.Equal(rank <= 8, own != null);
+        if (own != null) Assert.Equal(!pinned, Whole(own, scroll));
+        if (rank != 8) return;
+        // Scrolled to the end the eighth row comes whole into the list's view, and the pinned copy goes; back at the
+        // start it is cut again, and the pinned copy comes back.
+        scroll.ScrollOffset = new Vector2(0, scroll.MaxVerticalOffset);
+        panel.Update();
+        Assert.Equal(DisplayStyle.None, view.StickyRow.Style.Display);
+        Assert.True(Whole(own!, scroll), $"the own row {own!.Layout} is not whole in the list's view {scroll.ContentRect}");
+        Assert.True(scroll.ScrollOffset.Y <= scroll.MaxVerticalOffset, $"offset {scroll.ScrollOffset.Y} past the end {scroll.MaxVerticalOffset}");
+        scroll.ScrollOffset = Vector2.Zero;
+        panel.Update();
+        Assert.Equal(DisplayStyle.Flex, view.StickyRow.Style.Display);
+        Assert.False(Whole(own!, scroll));
+    }
+
+    private static bool Whole(DocumentElement row, DocumentScrollView scroll) =>
+        row.Layout.Y >= scroll.ContentRect.Y - 0.5f && row.Layout.Y + row.Layout.Height <= scroll.ContentRect.Y + scroll.ContentRect.Height + 0.5f;
+
     [Fact]
     public void A_drag_starts_after_five_units_and_scrolls_by_the_movement_since_the_last_position()
     {
