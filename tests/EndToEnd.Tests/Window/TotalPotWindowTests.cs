@@ -1,9 +1,13 @@
 namespace EndToEnd.Tests.Window;
 
-/// <summary>The total pot in the running client: a click on it shows the table's amounts in big blinds.</summary>
+/// <summary>
+/// The total pot in the running client: a click on it shows the table's amounts in big blinds, the table's tab's pot
+/// among them.
+/// </summary>
 public sealed class TotalPotWindowTests
 {
     private const string Total = "total-pot/total-pot-amount";
+    private const string TabPotAmount = "Tabs/TableTab/Pot/Amount";
 
     [WindowFact]
     public async Task A_click_on_the_total_pot_draws_the_pot_in_big_blinds_and_tells_the_host()
@@ -39,6 +43,9 @@ public sealed class TotalPotWindowTests
         }
 
         await session.WaitForScreenAsync(s => InBigBlinds(s) != null, "the total pot in big blinds");
+        // The tab tells its table's pot in the table's unit: the total's amount, in big blinds too.
+        await session.WaitForScreenAsync(s => InBigBlinds(s) is { } total && TabPot(s) is { } tab && tab.Text.Contains("BB", StringComparison.Ordinal)
+            && total.Text.EndsWith(" " + tab.Text, StringComparison.Ordinal), "the tab's pot in big blinds, as the total");
         await session.WaitForScreenAsync(_ => session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal)
             && session.Output.Contains("[host] <- save-game-settings", StringComparison.Ordinal), "the host told of the change");
 
@@ -62,6 +69,9 @@ public sealed class TotalPotWindowTests
 
     private static ScreenProbe.Label? InBigBlinds(ScreenProbe screen) =>
         screen.Texts.FirstOrDefault(t => t.Path.EndsWith(Total, StringComparison.Ordinal) && t.Text.Contains("BB", StringComparison.Ordinal));
+
+    private static ScreenProbe.Label? TabPot(ScreenProbe screen) =>
+        screen.Texts.FirstOrDefault(t => t.Path.EndsWith(TabPotAmount, StringComparison.Ordinal));
 
     private static int Lit(SkiaSharp.SKBitmap shot, ScreenProbe.Label shown)
     {

@@ -4,12 +4,18 @@ using Engine.Ui;
 
 namespace TableClient.Table.Pager;
 
-/// <summary>The tab's pot: a short amount label, shown while the table has a pot.</summary>
+/// <summary>
+/// The tab's pot: a short amount label, shown while the table has a pot, in the table's own amount format (in big
+/// blinds while the user's table settings ask for them).
+/// </summary>
 public sealed class TabPotLabel : Component
 {
     private decimal? shownAmount;
 
     public Text? Label { get; set; }
+
+    /// <summary>The table's amount format; null or an empty text: the plain amount.</summary>
+    public Func<decimal, string>? Format { get; set; }
 
     private bool wanted;
     private bool givesWay;
@@ -56,6 +62,18 @@ public sealed class TabPotLabel : Component
         }
 
         shownAmount = amount;
-        Label.Value = amount.ToString("0.##", CultureInfo.InvariantCulture);
+        Label.Value = Formatted(amount);
     }
+
+    /// <summary>Writes the amount shown again, in the format now in force (the stacks' unit switched).</summary>
+    public void Reformat()
+    {
+        if (Label != null && shownAmount is { } amount)
+        {
+            Label.Value = Formatted(amount);
+        }
+    }
+
+    private string Formatted(decimal amount) =>
+        Format?.Invoke(amount) is { Length: > 0 } text ? text : amount.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -9,6 +9,7 @@ using Engine.Widgets;
 using TableClient.Core.Logging;
 using TableClient.Core.Models;
 using TableClient.Core.Util;
+using TableClient.Table.Context;
 using TableClient.Table.Themes;
 using TableClient.Table.Views.Chrome;
 using TableEvents.Model;
@@ -188,7 +189,18 @@ public sealed class TableTopButton : Component
         table.SetMyTableTopButton(this);
         table.OnLocalPlayerTimerUpdate += OnLocalPlayerTimerUpdate;
         table.OnLocalPlayerTimerHide += ResetTimerView;
+        if (potController != null)
+        {
+            potController.Format = amount => TableAmounts.Of(table).Format(amount);
+            _stackEvents = table.Context.AppEvents;
+            _stackEvents.OnStackChange += ReformatPot;
+        }
     }
+
+    private Core.Services.AppLevelEvents.Lists? _stackEvents;
+
+    // The stacks' unit switched: the pot shown is written again in it.
+    private void ReformatPot() => potController?.Reformat();
 
     // The user's own seat raises the turn timer's ticks; they reach this tab through the table.
     private void FollowLocalSeat()
@@ -241,6 +253,17 @@ public sealed class TableTopButton : Component
             _boundSeat.LocalPlayerTimerUpdated -= _onSeatTick;
             _boundSeat.LocalPlayerTimerHidden -= _onSeatHide;
             _boundSeat = null;
+        }
+
+        if (_stackEvents != null)
+        {
+            _stackEvents.OnStackChange -= ReformatPot;
+            _stackEvents = null;
+        }
+
+        if (potController != null)
+        {
+            potController.Format = null;
         }
 
         if (_singleTableHandler == null)
