@@ -325,8 +325,10 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c == null || !c.Started || !c.Running) continue;
-            c.OwnerOrNull?.Safe(c, static x => x.Update());
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is null) continue;
+            // Called here rather than through the node's guard: a turn reads the component alone, not its node too.
+            try { c.Update(); }
+            catch (Exception ex) { ReportStepFault(c, ex); }
         }
         WatchGroups();
     }
@@ -362,9 +364,17 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = lateUpdating[i];
-            if (c == null || !c.Started || !c.Running) continue;
-            c.OwnerOrNull?.Safe(c, static x => x.LateUpdate());
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is null) continue;
+            try { c.LateUpdate(); }
+            catch (Exception ex) { ReportStepFault(c, ex); }
         }
+    }
+
+    // A component's step that threw: reported as the node's guard reports it, under the node's name and the type's.
+    private static void ReportStepFault(Component c, Exception ex)
+    {
+        var owner = c.OwnerOrNull;
+        (owner?.Scene?.OnError ?? DefaultError)($"{owner?.Name}/{c.GetType().Name}", ex);
     }
 
     void IFrameSystem.EndOfFrame(FrameClock clock)
