@@ -220,15 +220,14 @@ public sealed class GameLoop
             Clock.Advance(dt);
             // A frame in which an animation runs is drawn, including the one in which it ends.
             if (AnySystemNeedsRedraw()) Invalidate();
-            foreach (var s in snapshot) Guard(s, static (x, c) => x.EarlyUpdate(c));
+            RunPhase(Phase.EarlyUpdate);
             Dispatcher.Drain(DispatchBudget);
             Routines.Tick(endOfFrame: false);
-            // The snapshot is replaced, never changed, when systems are added or removed during a frame.
-            foreach (var s in snapshot) Guard(s, static (x, c) => x.Update(c));
+            RunPhase(Phase.Update);
             Updated?.Invoke(Clock);
-            foreach (var s in snapshot) Guard(s, static (x, c) => x.LateUpdate(c));
+            RunPhase(Phase.LateUpdate);
             Routines.Tick(endOfFrame: true);
-            foreach (var s in snapshot) Guard(s, static (x, c) => x.EndOfFrame(c));
+            RunPhase(Phase.EndOfFrame);
         }
         finally
         {
@@ -237,9 +236,26 @@ public sealed class GameLoop
         }
     }
 
-    private void Guard(IFrameSystem system, Action<IFrameSystem, FrameClock> phase)
+    private enum Phase { EarlyUpdate, Update, LateUpdate, EndOfFrame }
+
+    /// <summary>Runs one phase of every frame system, each on its own: a system's fault goes to the error handler and the rest still run.</summary>
+    private void RunPhase(Phase phase)
     {
-        try { phase(system, Clock); }
-        catch (Exception ex) { onError(system.GetType().Name, ex); }
+        // The snapshot is replaced, never changed, when systems are added or removed during a frame. Each phase is
+        // called in place rather than through a delegate a phase: this runs four times a turn.
+        foreach (var s in snapshot)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.EarlyUpdate: s.EarlyUpdate(Clock); break;
+                    case Phase.Update: s.Update(Clock); break;
+                    case Phase.LateUpdate: s.LateUpdate(Clock); break;
+                    default: s.EndOfFrame(Clock); break;
+                }
+            }
+            catch (Exception ex) { onError(s.GetType().Name, ex); }
+        }
     }
 }

@@ -325,10 +325,10 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is null) continue;
-            // Called here rather than through the node's guard: a turn reads the component alone, not its node too.
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
+            // Each step is called in place, not through a delegate: this runs for every updating component every turn.
             try { c.Update(); }
-            catch (Exception ex) { ReportStepFault(c, ex); }
+            catch (Exception ex) { owner.Fault(c, ex); }
         }
         WatchGroups();
     }
@@ -354,7 +354,9 @@ public sealed partial class Scene : IFrameSystem
                 watcherWaiting = true;
                 continue;
             }
-            s.OwnerOrNull?.Safe(s, static x => ((Widgets.Selectable)x).LookAtGroups());
+            if (s.OwnerOrNull is not { } owner) continue;
+            try { s.LookAtGroups(); }
+            catch (Exception ex) { owner.Fault(s, ex); }
         }
     }
 
@@ -364,17 +366,10 @@ public sealed partial class Scene : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var c = lateUpdating[i];
-            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is null) continue;
+            if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
             try { c.LateUpdate(); }
-            catch (Exception ex) { ReportStepFault(c, ex); }
+            catch (Exception ex) { owner.Fault(c, ex); }
         }
-    }
-
-    // A component's step that threw: reported as the node's guard reports it, under the node's name and the type's.
-    private static void ReportStepFault(Component c, Exception ex)
-    {
-        var owner = c.OwnerOrNull;
-        (owner?.Scene?.OnError ?? DefaultError)($"{owner?.Name}/{c.GetType().Name}", ex);
     }
 
     void IFrameSystem.EndOfFrame(FrameClock clock)

@@ -380,14 +380,18 @@ public sealed class SceneObject : EngineObject
             if (c.Running || !activeInHierarchy || !c.Enabled || c.IsDestroyed) return;
             c.Running = true;
             Scene?.Register(c);
-            Safe(c, static x => x.OnEnable());
+            // Called in place rather than through Safe's delegate: views shown and hidden in play switch their
+            // components on and off many times a hand.
+            try { c.OnEnable(); }
+            catch (Exception ex) { Fault(c, ex); }
         }
         else
         {
             c.Running = false;
             Scene?.Unregister(c);
             Scene?.Loop.Routines.StopAll(c);
-            Safe(c, static x => x.OnDisable());
+            try { c.OnDisable(); }
+            catch (Exception ex) { Fault(c, ex); }
         }
         Scene?.MarkChanged(this);
     }
@@ -548,6 +552,9 @@ public sealed class SceneObject : EngineObject
     internal void Safe(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception ex) { (Scene?.OnError ?? Scene.DefaultError)($"{Name}/{c.GetType().Name}", ex); }
+        catch (Exception ex) { Fault(c, ex); }
     }
+
+    /// <summary>Hands a fault thrown by one of <paramref name="c"/>'s steps to the scene's error handler.</summary>
+    internal void Fault(Component c, Exception ex) => (Scene?.OnError ?? Scene.DefaultError)($"{Name}/{c.GetType().Name}", ex);
 }

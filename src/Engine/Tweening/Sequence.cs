@@ -158,20 +158,21 @@ public sealed class Sequence : Tween
         tween.MoveTo(local);
     }
 
-    internal override IEnumerable<double> Boundaries()
+    internal override double NearestBoundary(double offset, double local, bool backward, double left)
     {
         foreach (var e in entries)
         {
             if (e.Tween == null && e.Callback == null) continue;
-            var start = e.Start + (e.Tween?.Delay ?? 0);
-            yield return start;
+            var start = offset + (e.Start + (e.Tween?.Delay ?? 0));
+            left = Closer(start, local, backward, left);
             if (e.Tween == null) continue;
             var length = e.Tween.FullDuration;
             if (!double.IsFinite(length)) continue;
-            yield return start + length;
+            left = Closer(start + length, local, backward, left);
             // The first run of a nested tween: its own nested tweens and callbacks.
-            foreach (var inner in e.Tween.Boundaries()) yield return start + inner;
+            left = e.Tween.NearestBoundary(start, local, backward, left);
         }
+        return left;
     }
 
     /// <summary>

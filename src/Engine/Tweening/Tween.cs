@@ -225,16 +225,24 @@ public abstract class Tween
         var yoyoBack = LoopType == LoopType.Yoyo && ((long)loop & 1) == 1;
         var local = yoyoBack ? duration - position : position;
         var left = duration - position;
-        foreach (var boundary in Boundaries())
-        {
-            var ahead = yoyoBack ? local - boundary : boundary - local;
-            if (ahead > 0 && ahead < left) left = ahead;
-        }
+        left = NearestBoundary(0, local, yoyoBack, left);
         return Math.Max(0, left);
     }
 
-    /// <summary>Positions within one run at which something starts, ends or is called (beyond the run's own end).</summary>
-    internal virtual IEnumerable<double> Boundaries() => [];
+    /// <summary>
+    /// Of the positions within one run at which something starts, ends or is called (beyond the run's own end), each
+    /// taken <paramref name="offset"/> later: the distance ahead of <paramref name="local"/> to the nearest, going
+    /// back when <paramref name="backward"/> (a yoyo's way back), if it is less than <paramref name="left"/>; else
+    /// <paramref name="left"/>. Walked without an enumerator: it is asked for every playing tween every turn.
+    /// </summary>
+    internal virtual double NearestBoundary(double offset, double local, bool backward, double left) => left;
+
+    /// <summary>The less of <paramref name="left"/> and the distance ahead to <paramref name="boundary"/>, when that is ahead.</summary>
+    private protected static double Closer(double boundary, double local, bool backward, double left)
+    {
+        var ahead = backward ? local - boundary : boundary - local;
+        return ahead > 0 && ahead < left ? ahead : left;
+    }
 
     /// <summary>
     /// True when nothing this tween changes is shown, so that its steps ask for no frame: its target lies on a page

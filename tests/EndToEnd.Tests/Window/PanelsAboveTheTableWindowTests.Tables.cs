@@ -219,8 +219,15 @@ public sealed partial class PanelsAboveTheTableWindowTests
         await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == User && t.Path.StartsWith(page + "/", StringComparison.Ordinal) && t.Path.EndsWith("/user-name", StringComparison.Ordinal)),
             "the person seated at the fourth table", Open);
-        await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal)),
-            "the person's turn at the fourth table", TimeSpan.FromSeconds(90));
+        bool TurnHere(ScreenProbe s) => s.Controls.Any(c => c.Path.StartsWith(page + "/", StringComparison.Ordinal) && c.Path.EndsWith("player-action-panel/fold", StringComparison.Ordinal));
+        // Seated during a hand, the person asks to be dealt in at the next one, as one who wants to play does, rather
+        // than wait for the big blind to come round the table (some five hands of bots at five tables).
+        const string PlayNextGame = "play-next-game-panel/play-next-game";
+        await session.WaitForScreenAsync(s => s.ControlAt(PlayNextGame) != null || TurnHere(s), "the play-next-game switch or the person's turn at the fourth table",
+            TimeSpan.FromSeconds(90));
+        if (!TurnHere(session.Screen()!) && await session.SettledAsync(PlayNextGame, unless: TurnHere) is { } playNext && !TurnHere(session.Screen()!))
+            await session.PressAsync(playNext);
+        await session.WaitForScreenAsync(TurnHere, "the person's turn at the fourth table", TimeSpan.FromSeconds(90));
         // The person makes that table the current one by its tab (the top bar's menus open over the current table).
         await session.ClickAsync((await session.WaitForScreenAsync(s => s.Controls.Any(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)),
             "the fourth table's tab")).Controls.First(c => c.Path.EndsWith("TabStrip/Container/Tabs/TableTab", StringComparison.Ordinal) && c.Label.EndsWith(" D", StringComparison.Ordinal)));

@@ -33,6 +33,11 @@ public class TweenDueTests
                 // A run of 1.25 s: a callback at 0.25 s, then a second; the way back meets the callback at 1 s.
                 tweens.Sequence().InsertCallback(0.25f, () => calls++).AppendInterval(1).SetLoops(2, LoopType.Yoyo);
                 break;
+            case "nested":
+                // A sequence in a sequence from 0.25 s: its callback at 0.75 s and its end at 1 s, the outer one's too.
+                var inner = tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => calls++).AppendInterval(0.25f);
+                tweens.Sequence().AppendInterval(0.25f).Append(inner);
+                break;
         }
     }
 
@@ -42,6 +47,7 @@ public class TweenDueTests
     [InlineData("sequence", new[] { 0.15, 0.5 })]
     [InlineData("fast", new[] { 0.4 })]
     [InlineData("yoyo", new[] { 0.15, 1.0, 1.0, 0.25 })]
+    [InlineData("nested", new[] { 0.15, 0.5, 0.25 })]
     public void The_next_due_step_is_a_playing_tweens_next_end_or_step(string what, double[] dues)
     {
         Start(what);
