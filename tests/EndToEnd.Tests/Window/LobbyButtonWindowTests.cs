@@ -51,13 +51,16 @@ public sealed class LobbyButtonWindowTests
 
         await session.ClickAsync((await session.SettledAsync("TableMenuController/LobbyButton"))!);
 
-        var lobby = await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null && LobbyTab(s, "TabTables") != null,
-            "the tournament's lobby after the Lobby press", TimeSpan.FromSeconds(30));
-        // It is the tournament's own lobby: it names the table's tournament and stays over the one table (no table opened).
-        Assert.Contains(lobby.DocumentTexts, t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal) && t.Text.Trim().Length > 0);
+        // It is the tournament's own lobby: it names the table's tournament (the name comes with the tournament's details,
+        // a frame or more after the lobby's tabs) and stays over the one table (no table opened).
+        var lobby = await session.WaitForScreenAsync(s => LobbyTab(s, "TabPrize") != null && LobbyTab(s, "TabTables") != null && Named(s),
+            "the tournament's lobby, its tabs and its tournament's name, after the Lobby press", TimeSpan.FromSeconds(30));
         Assert.Single(lobby.AllControls, c => c.Path.EndsWith("Tabs/TableTab", StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
+
+    private static bool Named(ScreenProbe screen) =>
+        screen.DocumentTexts.Any(t => t.Path.EndsWith("/TourneyLobbyPanel/HeaderRow/HeaderTitle", StringComparison.Ordinal) && t.Text.Trim().Length > 0);
 
     private static ScreenProbe.Label? LobbyTab(ScreenProbe screen, string tab) =>
         screen.DocumentTexts.FirstOrDefault(t => t.Path.EndsWith("/Tabs/" + tab + "/TabLabel", StringComparison.Ordinal));
