@@ -152,8 +152,10 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// Opens the panel outside the person's turn and gives the first screen that shows it. A turn that shows is taken
     /// first. One that comes as the panel opens (the bots play on while the panels are read) is taken once it has shown
     /// a second without the panel (given way to it, before the flop as after it, or what was pressed went to the turn):
-    /// the panel is looked at once it shows after the turn, else opened again. (Left to run, such a turn stands for the
-    /// whole of its ten minutes; what a panel does on the turn is the walk's above.)
+    /// the panel is looked at once it shows after the turn, else opened again. A dialog that asks a decision (the top-up)
+    /// and opens as such a turn comes stands over the turn's buttons, as it should (it shows the turn's time left): it is
+    /// looked at there. (Left to run, such a turn stands for the whole of its ten minutes; what a panel does on the turn
+    /// is the walk's above.)
     /// </summary>
     private static async Task<ScreenProbe> OpenedOutsideTheTurnAsync(WindowSession session, Panel panel, string what)
     {
@@ -166,7 +168,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
             var clock = Stopwatch.StartNew();
             var screen = await session.WaitForScreenAsync(s => Shown(s) || (clock.Elapsed > TimeSpan.FromSeconds(1) && TurnShown(s)), what + " shown", Open);
             if (Shown(screen)) return screen;
-            await TurnTakenAsync(session, what);
+            if (await TurnTakenAsync(session, what, panel.Decision ? Shown : null) is { } over) return over;
             try
             {
                 return await session.WaitForScreenAsync(Shown, what + " shown after the turn that came as it opened", TimeSpan.FromSeconds(5));
@@ -182,14 +184,18 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
     /// <summary>
     /// The person's turns, while one shows, taken (checked, else folded): each until it is gone, or until the table
     /// says the person acted and a few seconds on its buttons still show, where the next street's turn came at once
-    /// (a few turns at most). A turn whose buttons go as they are pressed is looked at again.
+    /// (a few turns at most). A turn whose buttons go as they are pressed is looked at again. The screen on which
+    /// <paramref name="over"/> shows over the turn while its buttons take no press is given back, the turn left to run.
     /// </summary>
-    private static async Task TurnTakenAsync(WindowSession session, string what)
+    private static async Task<ScreenProbe?> TurnTakenAsync(WindowSession session, string what, Func<ScreenProbe, bool>? over = null)
     {
+        bool Over(ScreenProbe s) => over != null && s.ControlAt("player-action-panel/fold") == null && TurnShown(s) && over(s);
         for (var turn = 0; turn < 6 && TurnShown(session.Screen()!); turn++)
         {
-            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null || !TurnShown(s), what + ": the turn's buttons taking presses", Open);
-            if (!TurnShown(screen)) return;
+            var screen = await session.WaitForScreenAsync(s => s.ControlAt("player-action-panel/fold") != null || !TurnShown(s) || Over(s),
+                what + ": the turn's buttons taking presses", Open);
+            if (!TurnShown(screen)) return null;
+            if (Over(screen)) return screen;
             var heard = session.Output.Length;
             if (await session.SettledAsync(screen.ControlAt("player-action-panel/check") != null ? "player-action-panel/check" : "player-action-panel/fold") is not { } button) continue;
             await session.ClickAsync(button);
@@ -197,6 +203,7 @@ public sealed partial class PanelsAboveTheTableWindowTests(ITestOutputHelper out
                 what + ": the turn taken", Open);
             await session.WithinAsync(() => !TurnShown(session.Screen()!), WindowSession.Answer);
         }
+        return null;
     }
 
     /// <summary>
