@@ -43,9 +43,11 @@ public sealed class TotalPotWindowTests
         }
 
         await session.WaitForScreenAsync(s => InBigBlinds(s) != null, "the total pot in big blinds");
-        // The tab tells its table's pot in the table's unit: the total's amount, in big blinds too.
-        await session.WaitForScreenAsync(s => InBigBlinds(s) is { } total && TabPot(s) is { } tab && tab.Text.Contains("BB", StringComparison.Ordinal)
-            && total.Text.EndsWith(" " + tab.Text, StringComparison.Ordinal), "the tab's pot in big blinds, as the total");
+        // The tab tells its table's pot in the table's unit: the total's amount, in big blinds too, its suffix drawn
+        // at the amount's own size (the tab's amount is small already).
+        var tabbed = await session.WaitForScreenAsync(s => InBigBlinds(s) is { } total && TabPot(s) is { } tab && tab.Drawn.EndsWith("BB", StringComparison.Ordinal)
+            && total.Drawn.EndsWith(" " + tab.Drawn, StringComparison.Ordinal), "the tab's pot in big blinds, as the total");
+        Assert.DoesNotContain("<size=", TabPot(tabbed)!.Text, StringComparison.Ordinal);
         await session.WaitForScreenAsync(_ => session.Output.Contains("[host] <- show-stack-in-bb-updated", StringComparison.Ordinal)
             && session.Output.Contains("[host] <- save-game-settings", StringComparison.Ordinal), "the host told of the change");
 

@@ -191,13 +191,17 @@ public sealed class TableTopButton : Component
         table.OnLocalPlayerTimerHide += ResetTimerView;
         if (potController != null)
         {
-            potController.Format = amount => TableAmounts.Of(table).Format(amount);
+            // The tab's amount is small already: its big-blind suffix is drawn at the amount's size, to stay legible.
+            potController.Format = amount => TableAmounts.Of(table).Format(amount, bbDisplayScale: TabSuffixScale);
             _stackEvents = table.Context.AppEvents;
             _stackEvents.OnStackChange += ReformatPot;
         }
     }
 
     private Core.Services.AppLevelEvents.Lists? _stackEvents;
+
+    // No size of its own: the suffix at the amount's size.
+    private const string TabSuffixScale = "";
 
     // The stacks' unit switched: the pot shown is written again in it.
     private void ReformatPot() => potController?.Reformat();
