@@ -77,7 +77,7 @@ public sealed partial class TextLayout
         }
         void Measure(Atom a)
         {
-            a.Size = MathF.Max(0.5f, a.Style.ResolveSize(s.FontSize));
+            a.Size = MathF.Max(0.5f, s.RunSize(a.Style));
             a.Shaped = Shape(a.Text, a.Size);
             a.Width = a.Shaped.Width + Extra(a.Text, s);
         }
@@ -292,7 +292,7 @@ public sealed partial class TextLayout
     {
         var result = new LineBuilder();
         var style = lb.Atoms.Count > 0 ? lb.Atoms[^1].Style with { SpriteIndex = -1 } : new RichRun("", null, null, 1, s.Bold, s.Italic, false);
-        var size = MathF.Max(0.5f, style.ResolveSize(s.FontSize));
+        var size = MathF.Max(0.5f, s.RunSize(style));
         var ellipsisWidth = ellipsis ? shape(Ellipsis, size).Width + s.CharacterSpacing : 0;
         var available = (limit ?? float.MaxValue) - ellipsisWidth;
         var elements = new List<(Atom Atom, string Text)>();

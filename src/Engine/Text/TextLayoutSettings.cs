@@ -33,4 +33,18 @@ public sealed record TextLayoutSettings
     public bool Bold { get; init; }
 
     public bool Italic { get; init; }
+
+    /// <summary>
+    /// The smallest size a stretch made smaller by its own size tag (a raised "+1", a "BB" after an amount) is laid out
+    /// at, never above <see cref="FontSize"/>: the label's readable floor in its own units. 0 for none.
+    /// </summary>
+    public float SmallestRunSize { get; init; }
+
+    /// <summary>A stretch's size, held at <see cref="SmallestRunSize"/> where its tag made it smaller.</summary>
+    public float RunSize(RichRun run)
+    {
+        var size = run.ResolveSize(FontSize);
+        var floor = MathF.Min(SmallestRunSize, FontSize);
+        return size < floor ? floor : size;
+    }
 }

@@ -217,6 +217,8 @@ public partial class Text : Graphic, ILayoutElement
     private TextLayoutSettings Settings(float size, float? wrapWidth, float? maxHeight) => new()
     {
         FontSize = size,
+        // A stretch its tag makes smaller stays at the label's floor on screen too.
+        SmallestRunSize = MinDrawnFontSize is > 0 and var floor ? floor / DrawnScale : 0,
         WrapWidth = wrapWidth,
         MaxWidth = wrap ? null : (overflow != TextOverflow.Overflow ? Transform.Rect.Width : null),
         MaxHeight = maxHeight,

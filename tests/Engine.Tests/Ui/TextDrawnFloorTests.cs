@@ -44,6 +44,27 @@ public sealed class TextDrawnFloorTests
 
     private static float Drawn(UiText t) => t.ResolvedFontSize * t.Transform.LossyScale.Y;
 
+    /// <summary>
+    /// A stretch its size tag makes smaller (the "BB" after an amount at 60 %) is drawn no smaller than the floor on
+    /// screen either, and never larger than the label itself; without a floor it keeps its tag's size.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 0.5f, 9, 18)]
+    [InlineData(20, 0.5f, 0, 12)]
+    [InlineData(40, 0.5f, 9, 24)]
+    [InlineData(16, 0.5f, 9, 16)]
+    [InlineData(20, 1f, 9, 12)]
+    public void A_stretch_its_tag_makes_smaller_is_laid_out_no_smaller_than_the_floor_on_screen(float size, float scale, float floor, float expected)
+    {
+        var label = Label("19<size=60%>BB</size>", 400, 100, scale);
+        label.FontSize = size;
+        label.MinDrawnFontSize = floor;
+
+        var pieces = label.CurrentLayout.Lines.SelectMany(l => l.Pieces).ToList();
+        Assert.Equal(size, pieces.Single(p => p.Shaped.Text == "19").Shaped.FontSize);
+        Assert.Equal(expected, pieces.Single(p => p.Shaped.Text == "BB").Shaped.FontSize, 2);
+    }
+
     [Theory]
     [InlineData(0.31f)]
     [InlineData(0.4f)]
