@@ -208,7 +208,7 @@ public sealed partial class TextLayout
         foreach (var a in lb.Atoms)
         {
             var shift = a.Style.Superscript ? -(a.Style.Size ?? s.FontSize) * a.Style.SizeFactor * 0.35f : 0;
-            if (a.Style.VOffsetEm != 0) shift -= a.Style.ResolveSize(s.FontSize) * a.Style.VOffsetEm;
+            if (a.Style.VOffsetEm != 0) shift -= s.RunSize(a.Style) * a.Style.VOffsetEm;
             pieces.Add(new PlacedPiece(a.Shaped!, a.Style, x, a.Width, shift, s.CharacterSpacing, s.WordSpacing));
             x += a.Width;
             ascent = MathF.Max(ascent, a.Shaped!.Ascent - shift);

@@ -65,6 +65,21 @@ public sealed class TextDrawnFloorTests
         Assert.Equal(expected, pieces.Single(p => p.Shaped.Text == "BB").Shaped.FontSize, 2);
     }
 
+    /// <summary>A raised stretch held at the floor is raised by its own size's em, as it is drawn.</summary>
+    [Theory]
+    [InlineData(9, 18)]
+    [InlineData(0, 12)]
+    public void A_raised_stretch_held_at_the_floor_is_raised_by_the_size_it_is_drawn_at(float floor, float drawn)
+    {
+        var label = Label("R2<size=60%><voffset=0.5em>+1</voffset></size>", 400, 100, 0.5f);
+        label.FontSize = 20;
+        label.MinDrawnFontSize = floor;
+
+        var raised = label.CurrentLayout.Lines.SelectMany(l => l.Pieces).Single(p => p.Shaped.Text == "+1");
+        Assert.Equal(drawn, raised.Shaped.FontSize, 2);
+        Assert.Equal(-0.5f * drawn, raised.BaselineShift, 2);
+    }
+
     [Theory]
     [InlineData(0.31f)]
     [InlineData(0.4f)]
