@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ui;
 using Engine.Widgets;
 using TableClient.Core.Localisation;
 using TableClient.Core.Util;
@@ -11,6 +12,9 @@ namespace TableClient.Features.HandHistory;
 /// <summary>The pager of the hand-history pop-up: "3 / 21", the shown-hands line and the two arrows.</summary>
 public sealed class HandHistoryPaginationView : ABaseView<HandHistoryPaginationView>
 {
+    /// <summary>How much of an arrow shows while it leads nowhere (the first page's left one, the last page's right one).</summary>
+    public const float DisabledArrowAlpha = 0.3f;
+
     public Button? leftPaginationBtn;
     public Button? rightPaginationBtn;
     public UiText? pagesText;
@@ -46,8 +50,17 @@ public sealed class HandHistoryPaginationView : ABaseView<HandHistoryPaginationV
 
     public void SetPaginationButtonsInteractable(bool left, bool right)
     {
-        if (leftPaginationBtn != null) leftPaginationBtn.Interactable = left;
-        if (rightPaginationBtn != null) rightPaginationBtn.Interactable = right;
+        SetArrow(leftPaginationBtn, left);
+        SetArrow(rightPaginationBtn, right);
+    }
+
+    // An arrow that takes no press looks it: the whole arrow, its back and its glyph, fades.
+    private static void SetArrow(Button? arrow, bool interactable)
+    {
+        if (arrow == null) return;
+        arrow.Interactable = interactable;
+        var group = arrow.GetComponent<CanvasGroup>() ?? arrow.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = interactable ? 1 : DisabledArrowAlpha;
     }
 
     private void Switch(int delta)
