@@ -20,7 +20,6 @@ public enum ClientTextKey
     Client_TopBarShop,
     Client_WaitingForBigBlind,
     Client_TableChatTitle,
-    Client_ChatPlaceholder,
     Client_CurrentBalanceCaption,
     Client_MuckLosingHands,
     Client_BlindsWithAmounts,

@@ -19,6 +19,9 @@ public static class ChatText
 
     public const string Ellipsis = "…";
 
+    /// <summary>The English hint a chat's text field shows while it is empty.</summary>
+    public const string InputHintEnglish = "Type here..";
+
     /// <summary>The longest user name shown or kept; a longer one is cut like a line.</summary>
     public const int MaxNameLength = 64;
 

@@ -234,9 +234,9 @@ public static class ChatDrawerTemplate
         text.RectTransform.OffsetMax = new Vector2(-20, 0);
         text.Wrap = false;
         text.RichText = false;
-        var placeholder = Txt(Stretch(fieldBack, "placeholder"), "Type a message…", 32, ChatArt.Muted, TextAnchor.MiddleLeft);
+        var placeholder = Txt(Stretch(fieldBack, "placeholder"), ChatText.InputHintEnglish, 32, ChatArt.Muted, TextAnchor.MiddleLeft);
         placeholder.RectTransform.OffsetMin = new Vector2(28, 0);
-        LanguageBoundText.Bind(placeholder, ClientTextKey.Client_ChatPlaceholder);
+        LanguageBoundText.Bind(placeholder, AppStringKey.ChatDrawer_InputFieldPlaceHolder, ChatText.InputHintEnglish);
         var field = fieldBack.AddComponent<InputField>();
         field.TextComponent = text;
         field.Placeholder = placeholder;

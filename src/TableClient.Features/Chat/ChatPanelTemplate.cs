@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Ui;
 using Engine.Widgets;
+using TableClient.Core.Localisation;
 using TableClient.Core.Util;
 using TableClient.Table;
 using TableClient.Table.Views.Seats;
@@ -27,6 +28,9 @@ public static class ChatPanelTemplate
 
     /// <summary>The input and the send button along the panel's bottom.</summary>
     public const float InputBottom = 10, InputHeight = 60;
+
+    /// <summary>The size of the input's line and of its hint.</summary>
+    public const float InputFontSize = 32;
 
     /// <summary>The slot above the input that holds the quick-message strip, or the quote bar in its place.</summary>
     public const float StripBottom = 78, StripHeight = 52;
@@ -165,12 +169,19 @@ public static class ChatPanelTemplate
 
         var input = Node(bg, "input", new Vector2(0, 0), new Vector2(10, InputBottom), new Vector2(Width - 90, InputHeight), new Vector2(0, 0));
         Img(input, ChatArt.Rounded(20), ChatArt.InputBack);
-        var text = Txt(Stretch(input, "text"), "", 24, ChatArt.Message, TextAnchor.MiddleLeft);
+        // The line typed and the hint of the empty field are drawn at one size, readable at tables side by side.
+        var text = Txt(Stretch(input, "text"), "", InputFontSize, ChatArt.Message, TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(16, 0);
         text.Wrap = false;
         text.RichText = false;
+        // The hint shows while the field is empty, as in the chat drawer.
+        var placeholder = Txt(Stretch(input, "placeholder"), ChatText.InputHintEnglish, InputFontSize, ChatArt.Muted, TextAnchor.MiddleLeft);
+        placeholder.RectTransform.OffsetMin = new Vector2(16, 0);
+        placeholder.Wrap = false;
+        LanguageBoundText.Bind(placeholder, AppStringKey.ChatDrawer_InputFieldPlaceHolder, ChatText.InputHintEnglish);
         var field = input.AddComponent<InputField>();
         field.TextComponent = text;
+        field.Placeholder = placeholder;
         field.CharacterLimit = ChatText.MaxLength;
         field.CaretColor = Color.White;
         // Return sends the line and the field stays ready for the next.
