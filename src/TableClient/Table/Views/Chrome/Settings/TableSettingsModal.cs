@@ -40,6 +40,9 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     public static readonly Color TabColour = Color.FromBytes(0x22, 0x28, 0x32);
     public static readonly Color SelectedTabColour = Color.FromBytes(0xC0, 0x38, 0x2B);
     public const float FirstRowY = 480;
+
+    /// <summary>The close button's side and its gap to the card's top and right edges.</summary>
+    public const float CloseSize = 76, CloseMargin = 22;
     public const float RowPitch = 76;
     public const string RIT_ON_DESC = "Turning this off will run the board once";
     public const string RIT_OFF_DESC = "Turning this on will give you the option to run the board once, twice or twice<sup>+1</sup> if you are ahead";
@@ -139,6 +142,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     public SettingsPresetRow? betPresetRow { get; set; }
     public SceneObject? bettingDisabledNote { get; set; }
     public SceneObject? infoTooltip { get; set; }
+    public Button? closeButton { get; set; }
     public Text? infoTooltipText { get; set; }
 
     /// <summary>The focused item's place in the current tab's focus order.</summary>
@@ -177,9 +181,19 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         modal.AddComponent<Button>().OnClick.AddListener(view.Close);
         var card = ChromeDraw.Panel(modal, "Card", Vector2.Zero, CardSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(view.HideTooltip);
-        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 660), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
+        // The title leaves the card's top right corner to the close button.
+        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 660), new Vector2(CardSize.X - 2 * (CloseSize + CloseMargin), 80)),
+            "Text", 46, ChromeDraw.Ink);
         title.Bold = true;
         ChromeDraw.Translate(title, AppStringKey.TableSettingsComp_Title);
+        // In a corner node of its own: it is no sibling of the tabs.
+        var corner = ChromeDraw.Node(card.SceneObject, "Corner",
+            new Vector2(CardSize.X / 2 - CloseMargin - CloseSize / 2, CardSize.Y / 2 - CloseMargin - CloseSize / 2), new Vector2(CloseSize, CloseSize));
+        var (close, cross) = ChromeDraw.Button(corner, "CloseButton", Vector2.Zero, new Vector2(CloseSize, CloseSize), sprites.Panel, TabColour,
+            view.OnCloseButtonClick);
+        cross.Value = "\u00D7";
+        cross.FontSize = 52;
+        view.closeButton = close;
         view.BuildTabs(card.SceneObject, sprites);
 
         view.basicPanel = ChromeDraw.Fill(card.SceneObject, "Basic");
@@ -285,6 +299,13 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         ChromeDraw.SetActive(tabs.Count > TAB_BUY_IN ? tabs[TAB_BUY_IN].Button.SceneObject : null, _buyInTabVisible);
         SelectTab(TAB_BASIC);
         _isShowing = TableContext.Of(this).SettingsChanges.IsLoaded;
+    }
+
+    /// <summary>The close button: the tap's sound, then the modal closes as by Escape or a press beside it.</summary>
+    public void OnCloseButtonClick()
+    {
+        TableContext.Of(this).PlayButtonSound();
+        Close();
     }
 
     /// <summary>Closes and commits the rows once.</summary>
