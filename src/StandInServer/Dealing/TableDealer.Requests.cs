@@ -310,6 +310,10 @@ public sealed partial class TableDealer
         var action = (BetAction)id;
         if (_options.AllInOrFold && action is BetAction.Call or BetAction.Raise)
             throw new TableRuleException("All in or fold");
+        // Covering every stack still in the hand, the all-in is the call of the largest: it puts in that much.
+        if (_options.AllInOrFold && action == BetAction.AllIn && Table.Options() is { CanAllIn: false, CallAmount: > 0 } covering
+            && Table.SeatOf(name) is { } seat && covering.Seat == seat.Number)
+            action = BetAction.Call;
         // The client's slider sends a float; a raise is taken down to whole chips before the rules look at it.
         var raiseTo = action == BetAction.Raise ? WholeChipsBelow(Amount(data, "betAmount")) : 0;
         Table.Act(name, action, raiseTo);

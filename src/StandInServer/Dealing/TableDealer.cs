@@ -508,11 +508,13 @@ public sealed partial class TableDealer : IHandObserver, IDisposable
             decision = new BotDecision(options.CallAmount >= seat.Stack && options.CanAllIn ? BetAction.AllIn : BetAction.Call);
         if (_options.AllInOrFold)
         {
-            // All-in or fold: a call or a raise goes all in; a check stands when nothing is to call.
+            // All-in or fold: a call or a raise goes all in (the call of the largest stack still in the hand when
+            // this one covers them all); a check stands when nothing is to call.
             var action = decision.Action switch
             {
                 BetAction.Check or BetAction.Fold => decision.Action,
                 _ when options.CanAllIn => BetAction.AllIn,
+                _ when options.CallAmount > 0 => BetAction.Call,
                 _ => BetAction.Fold,
             };
             Table.Act(bot.Name, action, 0);
