@@ -364,8 +364,16 @@ public static class ActionPanelTemplate
         c.AOFPanel = aofPanel;
         c.aofFoldBtn = ActionButton("aof-fold", aof, sprites.Fold, FoldPosition, out var aofFold);
         Localised(aofFold, "Fold", AppStringKey.Common_FoldLabel);
+        // Check stands in the middle for a turn that offers it (nothing to call).
+        c.aofCheckBtn = ActionButton("aof-check", aof, sprites.Check, MiddlePosition, out var aofCheck);
+        Localised(aofCheck, "Check", AppStringKey.Common_CheckLabel);
+        c.aofCheckBtn.SceneObject.SetActive(false);
+        // The all-in names what it puts in below its caption, as the raise button does.
         c.aofAllInBtn = ActionButton("aof-all-in", aof, sprites.Raise, RaisePosition, out var aofAllIn);
+        aofAllIn.Transform.SizeDelta = new Vector2(ButtonSize.X - 20, 50);
         Localised(aofAllIn, "All-In", AppStringKey.Common_AllInLabel);
+        c.aofAllInText = aofAllIn;
+        c.aofAllInValue = Label("value", c.aofAllInBtn.SceneObject, "", 34, Color.White, new Vector2(0, -26), new Vector2(300, 44));
         aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         aof.SetActive(false);
     }

@@ -14,6 +14,7 @@ using TableEvents.Enums;
 using TableEvents.Model;
 using TableClient.Ui.Kit.Widgets;
 using TableClient.Table.Context;
+using TableClient.Table.Views.Seats;
 
 namespace TableClient.Table.Views.Actions;
 
@@ -34,6 +35,14 @@ public partial class PlayerButtonsController
     public Panel? AOFPanel;
     public Button? aofAllInBtn;
     public Button? aofFoldBtn;
+    public Button? aofCheckBtn;
+
+    /// <summary>The all-in button's caption, and the amount below it: what the all-in puts in.</summary>
+    public Text? aofAllInText;
+    public Text? aofAllInValue;
+
+    /// <summary>The stack the all-in of the turn shown puts in; null when the seat is not known or no all-in is offered.</summary>
+    private decimal? _aofAllInAmount;
 
     /// <summary>How long the straddle button stays up.</summary>
     public float _durationToShowStraddleButton = 2.7f;
@@ -75,6 +84,7 @@ public partial class PlayerButtonsController
         if (playNextGameBtn != null) playNextGameBtn.AddStateChangeCallback(OnPlayNextGameBtnClick);
         aofAllInBtn?.OnClick.AddBuiltInListener(OnAofAllInBtnClick);
         aofFoldBtn?.OnClick.AddBuiltInListener(OnAofFoldBtnClick);
+        aofCheckBtn?.OnClick.AddBuiltInListener(OnAofCheckBtnClick);
     }
 
     public void ToggleStraddlePanel(bool isActive)
@@ -182,6 +192,45 @@ public partial class PlayerButtonsController
         HidePlayerActionPanel();
     }
 
+    public void OnAofCheckBtnClick()
+    {
+        SendUserAction(roomName, ActionId.Check, null);
+        HidePlayerActionPanel();
+    }
+
+    /// <summary>
+    /// What the all-in of this turn puts in, from the seats (the turn offers it with no amount of its own): the whole
+    /// stack behind, unless no one else still in the hand has chips behind; then it calls the largest bet, and puts in
+    /// no more than that takes. Null when the user's seat is not known.
+    /// </summary>
+    private decimal? AofAllInPutsIn()
+    {
+        if (LocalStack() is not { } stack) return null;
+        var data = GetTableData();
+        if (data == null || GetTableHandler()?.playersComponent is not { } seats) return stack;
+        decimal largest = 0;
+        foreach (var seat in seats.playerComponents)
+        {
+            if (string.IsNullOrEmpty(seat.infoUsername) || seat.infoUsername == data.UserName) continue;
+            if (seat.infoStatusLabel is StatusLabel.Fold or StatusLabel.Muck or StatusLabel.Sitout or StatusLabel.WaitingForBlinds or StatusLabel.WaitingForReBuy)
+                continue;
+            // Someone who can still put chips in meets the whole stack.
+            if (seat.infoBalanceAmount > 0) return stack;
+            largest = Math.Max(largest, seat.PendingBetChipsAmount ?? seat.ShownBet);
+        }
+        var call = largest - LocalBet();
+        return call > 0 && call < stack ? call : stack;
+    }
+
+    /// <summary>The all-in's amount on its button, written again when the stacks are shown in chips or in big blinds.</summary>
+    private void ShowAofAllInAmount()
+    {
+        var amount = _aofAllInAmount is { } a ? AmountText(a) : string.Empty;
+        if (aofAllInValue != null && aofAllInValue.Value != amount) aofAllInValue.Value = amount;
+        // Without an amount the caption alone stands in the button's middle.
+        if (aofAllInText != null) aofAllInText.Transform.AnchoredPosition = new Vector2(0, amount.Length > 0 ? 22 : 0);
+    }
+
     private void ShowAOFPanel(UserTurnBean turn)
     {
         if (AOFPanel == null) return;
@@ -189,7 +238,10 @@ public partial class PlayerButtonsController
         AOFPanel.SceneObject.SetActive(true);
         AOFPanel.isPanelActive = true;
         aofFoldBtn?.SceneObject.SetActive(options.IsFoldOffered());
+        aofCheckBtn?.SceneObject.SetActive(options.IsCheckOffered());
         aofAllInBtn?.SceneObject.SetActive(options.IsAllInOffered());
+        _aofAllInAmount = options.IsAllInOffered() ? AofAllInPutsIn() : null;
+        ShowAofAllInAmount();
         AnimActionPanel(AOFPanel.Transform, true, null, -1);
     }
 

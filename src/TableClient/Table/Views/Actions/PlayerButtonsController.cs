@@ -923,6 +923,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         _isSliderChangedByScript = true;
         OnRaiseSliderValueChange();
         SetCallButtonText(AmountText(_callButtonValue));
+        ShowAofAllInAmount();
     }
 
     /// <summary>Escape is the back key: it closes an open fold alert, else an open raise panel.</summary>

@@ -139,6 +139,32 @@ public sealed class SidePanelTests : IDisposable
         Assert.False(C.AOFPanel.SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// An all-in-or-fold turn shows exactly the actions it offers: the check too when nothing is to call, which sends
+    /// the check rather than leave the user only a fold or an all-in.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"7\":null,\"6\":null}", true, false, true)]
+    [InlineData("{\"3\":null,\"7\":null}", true, true, false)]
+    [InlineData("{\"3\":null,\"7\":null,\"6\":null}", true, true, true)]
+    [InlineData("{\"3\":null,\"6\":null,\"7\":[]}", false, true, true)]
+    public void An_all_in_or_fold_turn_shows_the_actions_it_offers_and_its_check_sends_the_check(string options, bool fold, bool check, bool allIn)
+    {
+        table.Data.IsAllInOrFold = true;
+
+        C.ShowPlayerActionPanel(ActionsHarness.Turn(options));
+        table.Run(0.2);
+
+        Assert.Equal(fold, C.aofFoldBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(check, C.aofCheckBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(allIn, C.aofAllInBtn!.SceneObject.ActiveSelf);
+        if (!check) return;
+        table.Tap(C.aofCheckBtn.SceneObject);
+        Assert.Equal([ActionId.Check], table.Sent.Select(s => s.Action));
+        table.Run(0.2);
+        Assert.False(C.AOFPanel!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_panel_already_in_place_completes_at_once_and_a_forced_one_slides_in_again()
     {
