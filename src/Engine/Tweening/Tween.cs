@@ -87,6 +87,45 @@ public abstract class Tween
     /// <summary>The seconds between this tween's steps on the shared clock: its own decorative interval, the manager's motion interval, or 0 (every frame).</summary>
     internal double TickInterval => StepInterval > 0 ? StepInterval : StepsOnMotionTick ? Manager.MotionStepInterval : 0;
 
+    /// <summary>
+    /// The seconds between the ticks on which this tween's steps are shown: its <see cref="TickInterval"/>, twice that
+    /// while it steps on every other tick (<see cref="OnEveryOtherTick"/>).
+    /// </summary>
+    internal double ShownTickInterval => OnEveryOtherTick ? 2 * TickInterval : TickInterval;
+
+    private Func<bool>? everyOtherTickWhile;
+
+    internal void StepEveryOtherTickWhile(Func<bool> condition) => everyOtherTickWhile = condition;
+
+    /// <summary>
+    /// True while this top-level tween shows its steps on every second tick of its clock only (its decorative tick or
+    /// the motion clock's, see <see cref="TweenSettings.SetEveryOtherTickWhile{T}"/>): the ticks of twice its interval,
+    /// which are ticks of its own interval too, so that it changes the picture in frames its clock draws anyway.
+    /// </summary>
+    internal bool OnEveryOtherTick
+    {
+        get
+        {
+            if (everyOtherTickWhile == null) return false;
+            try { return everyOtherTickWhile(); }
+            catch (Exception ex)
+            {
+                // A condition that fails once is not asked again: the tween steps on every tick, as without one.
+                everyOtherTickWhile = null;
+                Manager.Report(ex);
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// On a tick of <paramref name="interval"/> that is not one of every second tick, a tween that steps on every other
+    /// tick holds its time (<paramref name="pending"/> tween seconds) back too, unless something falls due in it (its
+    /// delay's end, a run's end, a nested tween's start or end, a callback), which is shown on the tick it always was.
+    /// </summary>
+    private bool HeldToEveryOtherTick(double interval, double pending) =>
+        !Manager.IsOnSharedTick(2 * interval) && OnEveryOtherTick && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance;
+
     /// <summary>Tween seconds this tween holds back until its next tick (see <see cref="StepsOnMotionTick"/>).</summary>
     internal double HeldSeconds => heldTime;
 
@@ -267,7 +306,7 @@ public abstract class Tween
             // Between the ticks of the motion clock the time is held back, whatever falls due in it: at the tick the
             // tween plays through all of it, so that what it shows there is what it shows at that time.
             var held = heldTime + dt;
-            if (!Manager.IsOnSharedTick(Manager.MotionStepInterval))
+            if (!Manager.IsOnSharedTick(Manager.MotionStepInterval) || HeldToEveryOtherTick(Manager.MotionStepInterval, held))
             {
                 heldTime = held;
                 return;
@@ -294,9 +333,11 @@ public abstract class Tween
         {
             // Between the shared ticks the time is held back, unless something is due in it (a run's end, a nested
             // tween's start or end, a callback): what the tween shows at those times is shown when they come. A tween
-            // that starts between two ticks shows its start at once and its first step at the next tick.
+            // that starts between two ticks shows its start at once and its first step at the next tick. One stepping
+            // on every other tick holds on the ticks between its own the same way.
             var pending = heldTime + dt;
-            if (!Manager.IsOnSharedTick(StepInterval) && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
+            if ((!Manager.IsOnSharedTick(StepInterval) || HeldToEveryOtherTick(StepInterval, pending))
+                && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
             {
                 if (!HasStarted)
                 {

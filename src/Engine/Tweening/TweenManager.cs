@@ -63,9 +63,11 @@ public sealed class TweenManager : IFrameSystem
         get
         {
             var onMotionTick = motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, motionInterval);
-            if (loop is not { DrawnSinceStep: true }) return AnyAsksForFrame(onMotionTick);
+            // Every other tick of the motion clock: where a motion stepping on every other tick shows its steps.
+            var onSecondMotionTick = onMotionTick && (motionInterval <= 0 || loop == null || IsOnSharedTick(loop.Clock, 2 * motionInterval));
+            if (loop is not { DrawnSinceStep: true }) return AnyAsksForFrame(onMotionTick, onSecondMotionTick);
             foreach (var t in added)
-                if (AsksForFrame(t, onMotionTick, framesOnChange: false)) return true;
+                if (AsksForFrame(t, onMotionTick, onSecondMotionTick, framesOnChange: false)) return true;
             return false;
         }
     }
@@ -76,22 +78,24 @@ public sealed class TweenManager : IFrameSystem
     /// that asks for the frames of its changes only (a document's slide) is on its way as much as one drawn at every
     /// step; a decorative tween (a glow, a loader's spin) is not motion.
     /// </summary>
-    public bool MotionUnderWay => AnyAsksForFrame(onMotionTick: true, framesOnChange: true);
+    public bool MotionUnderWay => AnyAsksForFrame(onMotionTick: true, onSecondMotionTick: true, framesOnChange: true);
 
     // Whether a live top-level tween asks for a frame in this turn; off the motion clock's tick a motion tween asks for
-    // none. With framesOnChange a motion tween that asks for the frames of its changes only counts as asking too.
-    private bool AnyAsksForFrame(bool onMotionTick, bool framesOnChange = false)
+    // none, and one stepping on every other tick none off every second tick (what falls due between asks for its frame
+    // through the scene's change). With framesOnChange a motion tween that asks for the frames of its changes only
+    // counts as asking too.
+    private bool AnyAsksForFrame(bool onMotionTick, bool onSecondMotionTick, bool framesOnChange = false)
     {
         foreach (var t in tweens)
-            if (AsksForFrame(t, onMotionTick, framesOnChange)) return true;
+            if (AsksForFrame(t, onMotionTick, onSecondMotionTick, framesOnChange)) return true;
         foreach (var t in added)
-            if (AsksForFrame(t, onMotionTick, framesOnChange)) return true;
+            if (AsksForFrame(t, onMotionTick, onSecondMotionTick, framesOnChange)) return true;
         return false;
     }
 
-    private static bool AsksForFrame(Tween t, bool onMotionTick, bool framesOnChange) =>
+    private static bool AsksForFrame(Tween t, bool onMotionTick, bool onSecondMotionTick, bool framesOnChange) =>
         t.IsActive && t.Parent == null && t.IsPlaying && (t.AsksForEveryFrame || (framesOnChange && !(t.StepInterval > 0)))
-        && (onMotionTick || !t.StepsOnMotionTick) && !t.ChangesNothingShown();
+        && (!t.StepsOnMotionTick || (onMotionTick && (onSecondMotionTick || !t.OnEveryOtherTick))) && !t.ChangesNothingShown();
 
     private double motionRate, motionInterval;
 
@@ -267,7 +271,7 @@ public sealed class TweenManager : IFrameSystem
         foreach (var t in tweens)
         {
             if (!t.IsActive || t.Parent != null || !t.IsPlaying || !t.WaitsForSharedTick) continue;
-            var interval = t.TickInterval;
+            var interval = t.ShownTickInterval;
             var untilTick = Math.Max(0, (TickOf(sharedTime, interval) + 1) * interval - sharedTime);
             // A decorative tween in its delay needs no tick before its start.
             var left = !t.StepsOnMotionTick && t.InDelay ? double.PositiveInfinity : untilTick;

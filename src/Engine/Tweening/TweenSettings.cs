@@ -99,6 +99,21 @@ public static class TweenSettings
     }
 
     /// <summary>
+    /// While <paramref name="condition"/> holds, the tween's steps are shown on every second tick of its clock only (its
+    /// decorative tick, or the motion clock's while the manager steps motion on one), its value held between: half as
+    /// many changes of the picture, in frames its clock draws anyway. What falls due (its start, its end and, in a
+    /// sequence, each nested tween's start and end and each callback) is shown when it falls due, as without it, so
+    /// that the tween's times and end values stay as they are. For a look drawn so small on screen that a step moves
+    /// it a pixel or two. The condition is asked on the tween's ticks; one that throws is reported and not asked again.
+    /// </summary>
+    public static T SetEveryOtherTickWhile<T>(this T tween, Func<bool> condition) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        tween.StepEveryOtherTickWhile(condition);
+        return tween;
+    }
+
+    /// <summary>
     /// Keeps the tween stepping in every frame while its manager steps motion on its shared clock
     /// (<see cref="TweenManager.MotionStepRate"/>): for a motion a lower rate would show as a judder (whole pages
     /// sliding after a drag).

@@ -452,6 +452,79 @@ public class UiTweensTests
         Assert.InRange(card.Transform.AnchoredPosition.X, 300f - 600f / 2 / changedFrames - 0.01f, 300.01f);
     }
 
+    [Theory]
+    [InlineData("a fade at ten a second", 10.0, false)]
+    [InlineData("a fade at twenty-five a second", 25.0, false)]
+    [InlineData("a sequence of two fades and a callback at ten a second", 10.0, false)]
+    [InlineData("a fade on the motion clock", 30.0, false)]
+    [InlineData("a sequence of two fades and a callback on the motion clock", 30.0, false)]
+    [InlineData("a fade at ten a second, started off its tick", 10.0, true)]
+    [InlineData("a fade on the motion clock, started off its tick", 30.0, true)]
+    public void On_every_other_tick_a_tween_changes_half_as_often_to_the_values_and_at_the_times_of_one_on_every_tick(string kind, double rate, bool offTick)
+    {
+        var motion = kind.Contains("motion clock", StringComparison.Ordinal);
+        if (motion) tweens.MotionStepRate = rate;
+        var interval = 1 / rate;
+        // Three alike, started in one frame: on every tick; on every other tick; asked for every other tick but told no.
+        var groups = Enumerable.Range(0, 3).Select(i => new SceneObject($"glow {i}", card).AddComponent<CanvasGroup>()).ToArray();
+        var completed = new int[3];
+        var called = new int[3];
+        for (var i = 0; i < 5; i++) loop.Step(1.0 / 60);
+        var delay = offTick ? 0 : (float)tweens.DelayToSharedTick(interval);
+        var frame = 0;
+        for (var g = 0; g < 3; g++)
+        {
+            var group = groups[g];
+            var which = g;
+            group.Alpha = 0;
+            Tween tween;
+            if (kind.Contains("sequence", StringComparison.Ordinal))
+            {
+                var second = new SceneObject($"flash {g}", group.SceneObject).AddComponent<CanvasGroup>();
+                second.Alpha = 1;
+                tween = tweens.Sequence()
+                    .Append(group.TweenFade(1, 0.3f).SetEase(Ease.InOutQuad))
+                    .AppendCallback(() => called[which] = frame)
+                    .Append(second.TweenFade(0, 0.4f).SetEase(Ease.Linear))
+                    .Join(group.TweenFade(0.5f, 0.4f).SetEase(Ease.OutQuad));
+            }
+            else tween = group.TweenFade(1, 1.2f).SetEase(Ease.Linear);
+            if (!motion) tween.SetDecorative(rate);
+            tween.SetDelay(delay).OnComplete(() => completed[which] = frame);
+            if (g == 1) tween.SetEveryOtherTickWhile(() => true);
+            if (g == 2) tween.SetEveryOtherTickWhile(() => false);
+        }
+
+        var changes = new int[3];
+        var onOtherTicks = 0;
+        var previous = groups.Select(g => g.Alpha).ToArray();
+        for (frame = 1; frame <= 120; frame++)
+        {
+            loop.Step(1.0 / 60);
+            var now = groups.Select(g => g.Alpha).ToArray();
+            for (var g = 0; g < 3; g++)
+                if (now[g] != previous[g]) changes[g]++;
+            // Told no, it is the one on every tick; on every other tick it holds what it showed, or shows what that one
+            // shows now.
+            Assert.Equal(now[0], now[2]);
+            Assert.True(now[1] == previous[1] || MathF.Abs(now[1] - now[0]) < 1e-5f,
+                $"frame {frame}: {now[1]} on every other tick, {now[0]} on every tick, {previous[1]} before");
+            if (now[1] != previous[1] && tweens.IsOnSharedTick(loop.Clock, 2 * interval)) onOtherTicks++;
+            previous = now;
+        }
+
+        // Each ends, and calls back, in the same frame.
+        Assert.All(completed, c => Assert.Equal(completed[0], c));
+        Assert.InRange(completed[0], 1, 119);
+        Assert.Equal(called[0], called[1]);
+        Assert.Equal(Math.Round(groups[0].Alpha, 5), Math.Round(groups[1].Alpha, 5));
+        // Half as many changes: on the ticks of twice the interval, and the moments shown when due (its start, the parts'
+        // starts and ends, its end) wherever they fall.
+        Assert.InRange(changes[1], changes[0] / 2 - 1, (changes[0] + 1) / 2 + 2);
+        Assert.InRange(changes[1] - onOtherTicks, 0, 2);
+        Assert.Equal(changes[0], changes[2]);
+    }
+
     private sealed class TickProbe : Component
     {
         public Action? Ask;

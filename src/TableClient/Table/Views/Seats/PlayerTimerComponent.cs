@@ -30,10 +30,18 @@ public class PlayerTimerComponent : Component
     /// <summary>Seconds the star takes to turn once.</summary>
     public const float StarTurnSeconds = 20;
 
+    /// <summary>
+    /// The ring's drawn diameter in screen pixels under which it counts as drawn small (tables side by side, a small
+    /// window: some 38 pixels across at five tables on a 1920x1080 screen and at one table on 1280x720, 57 at one
+    /// table on 1920x1080): there a step of the intro's flashes moves a pixel or two.
+    /// </summary>
+    public const float SmallDiameter = 50;
+
     private Sequence? _timerSequence;
     private bool starTurning;
     private float starTurnFrom;
     private double stepsPerSecond = TweenManager.DecorativeStepRate;
+    private Func<bool>? drawnSmall;
     private bool pacedTurn;
     private bool? _fillTimerVisualState;
     private bool counting;
@@ -84,6 +92,18 @@ public class PlayerTimerComponent : Component
 
     /// <summary>Times a second at most that the turn shown changes the picture: fewer on another player's turn.</summary>
     public double StepsPerSecond => stepsPerSecond;
+
+    /// <summary>
+    /// Whether the ring is drawn small on screen (under <see cref="SmallDiameter"/> pixels across): then the intro's
+    /// decorative motion (its flashes, its glow, the star's pop, the ring's fade-in) changes the picture on every
+    /// other tick of its pace, at the same times and to the same end values; the count, its colour and the star's
+    /// ride along the ring keep their pace.
+    /// </summary>
+    public bool IsDrawnSmall => timerFrontImage != null && ScreenDiameter(timerFrontImage.Transform) < SmallDiameter;
+
+    // Asked by the intro's tweens on their ticks, so that a ring drawn larger or smaller meanwhile (a table opened
+    // beside it) steps as it is drawn.
+    private Func<bool> DrawnSmall => drawnSmall ??= () => IsDrawnSmall;
 
     /// <summary>The pace of a turn: the user's own turn runs smoother than another player's.</summary>
     public static double StepsPerSecondFor(bool isLocalPlayer) =>
@@ -144,10 +164,11 @@ public class PlayerTimerComponent : Component
             starTurning = true;
         }
 
-        // Another player's intro steps at the turn's pace on the shared clock; the user's own moves every frame.
+        // Another player's intro steps at the turn's pace on the shared clock; the user's own as motion does. Drawn
+        // small, the intro's steps show on every other of those ticks.
         var pace = stepsPerSecond;
         pacedTurn = !IsLocalPlayer;
-        var sequence = Tweens.Sequence().SetLink(this);
+        var sequence = Tweens.Sequence().SetLink(this).SetEveryOtherTickWhile(DrawnSmall);
         // It starts on a tick, so that its parts (whole tenths of a second) start and end in the frames of the ticks.
         if (!IsLocalPlayer) sequence.SetDecorative(pace).SetDelay((float)TweenManager.Current.DelayToSharedTick(1 / pace));
         // The star stands at its place on the rim, shown, when its pop starts: before that it is drawn at no size
@@ -176,14 +197,14 @@ public class PlayerTimerComponent : Component
             if (starRectTransform != null)
             {
                 starRectTransform.AnchoredPosition = new Vector2(0, radius);
-                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace);
+                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
                 var grow = OnTicks(0.25f);
                 pop.Append(starRectTransform.TweenScale(Vector3.One, grow));
                 pop.AppendInterval(0.5f - grow);
                 pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
             }
             if (!SceneObject.ActiveInHierarchy) return;
-            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative(pace);
+            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
             StartCountdown(startSeconds, startHandTime, startIsExtra);
         });
         startSeconds = seconds;
@@ -275,11 +296,13 @@ public class PlayerTimerComponent : Component
     }
 
     /// <summary>The length in screen pixels of the circle drawn in a square rectangle (at least 8).</summary>
-    public static float ScreenCircumference(RectTransform square)
+    public static float ScreenCircumference(RectTransform square) => MathF.Max(8, MathF.Round(MathF.PI * ScreenDiameter(square)));
+
+    /// <summary>The diameter in screen pixels of the circle drawn in a square rectangle.</summary>
+    public static float ScreenDiameter(RectTransform square)
     {
         var scale = square.LossyScale;
-        var diameter = square.Rect.Width * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        return MathF.Max(8, MathF.Round(MathF.PI * diameter));
+        return square.Rect.Width * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
     }
 
     /// <summary>The ring's share of fill time left for an elapsed time (0 once the last seconds run).</summary>
@@ -428,25 +451,25 @@ public class PlayerTimerComponent : Component
         {
             var particles = beginningParticleCG;
             particles.Alpha = _beginningParticleAlpha;
-            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace);
+            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
         }
         if (beginTimerAnim2 != null)
         {
             var second = beginTimerAnim2;
             second.Alpha = 1;
             second.Transform.LocalScale = Vector3.One;
-            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).OnComplete(() =>
+            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall).OnComplete(() =>
             {
                 if (!second.IsDestroyed) second.SceneObject.SetActive(false);
                 if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
             });
-            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace);
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
         }
-        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace);
+        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
         if (beginTimerAnim != null)
         {
             var first = beginTimerAnim;
-            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace)
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall)
                 .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
         }
     }

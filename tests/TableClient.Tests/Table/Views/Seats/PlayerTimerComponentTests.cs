@@ -230,6 +230,91 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.InRange(changed.Count(t => t > 1.0 && t <= 2.0), 9, 11);
     }
 
+    /// <summary>The intro's decorative values: the two flashes' alpha and scale, the particles, the star's scale, the ring's fade-in.</summary>
+    private float[] IntroLook() =>
+    [
+        ring.beginTimerAnimCanvasGroup!.Alpha, ring.beginTimerAnim!.Transform.LocalScale.X,
+        ring.beginTimerAnim2!.Alpha, ring.beginTimerAnim2.Transform.LocalScale.X,
+        ring.beginningParticleCG!.Alpha, ring.starRectTransform!.LocalScale.X, ring.timerCanvasGroup!.Alpha,
+    ];
+
+    /// <summary>
+    /// A five-second turn from its start on a tick of twice the pace, 2.5 s of frames of 1/60 s: the intro's values,
+    /// the count's start, and the frames in which the fill changed.
+    /// </summary>
+    private (List<float[]> Look, int CountFrom, List<int> FillSteps) PlayTurn(PlayerComponent seat, double pace)
+    {
+        // On a tick of the paces' ticks together (30 and 25 a second, 15 and 12.5, 10 and 5): both turns alike.
+        while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.4)) table.Step();
+        Turn(seat, 5, "extraTimer");
+        var look = new List<float[]> { IntroLook() };
+        var fillSteps = new List<int>();
+        var countFrom = -1;
+        for (var frame = 1; frame <= 150; frame++)
+        {
+            var fill = Front.FillAmount;
+            table.Step();
+            look.Add(IntroLook());
+            if (countFrom < 0 && ring.IsCounting) countFrom = frame;
+            if (Front.FillAmount != fill) fillSteps.Add(frame);
+        }
+        seat.HideTimer();
+        return (look, countFrom, fillSteps);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ring_drawn_small_shows_its_intro_on_every_other_tick_to_the_same_values_at_the_same_times_and_counts_at_its_pace(bool own)
+    {
+        // As at one table in the window: motion on a clock of 30 a second.
+        table.Tweens.MotionStepRate = 30;
+        var seat = own ? table.SeatPlayer(0, "me") : table.SeatPlayer(2, "Ana");
+        var pace = PlayerTimerComponent.StepsPerSecondFor(own);
+        Assert.False(ring.IsDrawnSmall);
+        // A turn before, so that both turns start from the look a turn leaves.
+        PlayTurn(seat, pace);
+        var full = PlayTurn(seat, pace);
+
+        // Tables side by side: the table drawn at 0.3 of its size, the ring some 37 pixels across.
+        table.TableObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        Assert.True(ring.IsDrawnSmall);
+        var small = PlayTurn(seat, pace);
+
+        // The count starts in the same frame, and its fill keeps the turn's pace: a step on every tick of it.
+        Assert.Equal(full.CountFrom, small.CountFrom);
+        Assert.InRange(full.CountFrom, 18, 20);
+        Assert.InRange(small.FillSteps.Count, full.FillSteps.Count - 2, full.FillSteps.Count);
+        var changedFull = 0;
+        var changedSmall = 0;
+        for (var frame = 1; frame < full.Look.Count; frame++)
+        {
+            var (wasFull, nowFull, wasSmall, nowSmall) = (full.Look[frame - 1], full.Look[frame], small.Look[frame - 1], small.Look[frame]);
+            for (var value = 0; value < nowFull.Length; value++)
+            {
+                if (nowFull[value] != wasFull[value]) changedFull++;
+                if (nowSmall[value] == wasSmall[value]) continue;
+                changedSmall++;
+                // A small ring's intro changes only to the value the full-size ring shows in that frame.
+                Assert.True(MathF.Abs(nowSmall[value] - nowFull[value]) < 1e-4f,
+                    $"frame {frame}, value {value}: {nowSmall[value]} drawn small, {nowFull[value]} at full size");
+            }
+        }
+        // Each value ends where and when it did: the last frames are alike.
+        Assert.Equal(full.Look[^1], small.Look[^1]);
+        var lastChangeFull = Enumerable.Range(1, full.Look.Count - 1).Last(f => !full.Look[f].SequenceEqual(full.Look[f - 1]));
+        var lastChangeSmall = Enumerable.Range(1, small.Look.Count - 1).Last(f => !small.Look[f].SequenceEqual(small.Look[f - 1]));
+        Assert.Equal(lastChangeFull, lastChangeSmall);
+        // The ring's fade-in on every other tick of the turn's pace; the intro as a whole about half as often, a few
+        // more for the moments shown when due (its parts' starts and ends), a few fewer for the small star's punch
+        // (a step of under a pixel is not drawn).
+        int Changes(List<float[]> look, int value) => Enumerable.Range(1, look.Count - 1).Count(f => look[f][value] != look[f - 1][value]);
+        var fadeIn = Changes(full.Look, 6);
+        Assert.InRange(fadeIn, (int)(1.2 * pace), (int)(1.2 * pace) + 1);
+        Assert.InRange(Changes(small.Look, 6), fadeIn / 2, fadeIn / 2 + 2);
+        Assert.InRange(changedSmall, changedFull * 0.4, changedFull * 0.7);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
