@@ -78,6 +78,52 @@ public sealed class TablesSideBySideWindowTests
         Assert.True(last.Frame - first <= 10 * seconds + 2, $"{last.Frame - first} frames drawn in {seconds:F1} s");
     }
 
+    /// <summary>
+    /// Five tables side by side on 1920x1080, their turn rings drawn small: every turn still opens with the intro's
+    /// flashes, and its count (the ring emptying) starts as the first flash fades out beside the second, never while the
+    /// first flash is still growing in alone.
+    /// </summary>
+    [WindowFact]
+    public async Task Five_tables_side_by_side_open_each_turn_with_its_flashes_and_start_its_count_as_they_fade()
+    {
+        await using var session = await WindowSession.StartOnScreenAsync(1920, 1080, null, "--rooms", "A,B,C,D,E", "--bots", "5");
+        string[] tables = ["Table-A", "Table-B", "Table-C", "Table-D", "Table-E"];
+        await session.WaitForScreenAsync(s => tables.All(t => Seated(s, t)), "five tables' seats", Patience);
+        var flashed = new HashSet<string>();
+        var countFromTheFlash = new HashSet<string>();
+        var early = new List<string>();
+        var largest = 0f;
+        ScreenProbe? last = null;
+        await session.UntilAsync(() =>
+        {
+            if (session.Screen() is not { } now || now.Frame == last?.Frame) return false;
+            last = now;
+            foreach (var ring in now.Images.Where(i => i.Path.Contains("/timer-holder/ring/", StringComparison.Ordinal))
+                         .GroupBy(i => i.Path[..(i.Path.IndexOf("/timer-holder/ring/", StringComparison.Ordinal) + "/timer-holder/ring/".Length)]))
+            {
+                bool Drawn(string part) => ring.Any(i => i.Path.EndsWith("/ring/" + part, StringComparison.Ordinal));
+                // The count has started once the ring has emptied by a pixel (a turn starts it full, at 0.3 s).
+                var counting = ring.FirstOrDefault(i => i.Shows == "turn-ring") is { Fill: < 1 };
+                if (ring.FirstOrDefault(i => i.Path.EndsWith("/ring/placeholder", StringComparison.Ordinal)) is { } back) largest = Math.Max(largest, back.W);
+                var (first, second) = (Drawn("begin-flash"), Drawn("begin-flash-2"));
+                // By seat: the turns go round the tables, so that seats seen are turns seen.
+                if (first || second) flashed.Add(ring.Key);
+                if (counting && second) countFromTheFlash.Add(ring.Key);
+                // The first flash alone is the intro's first 0.3 s: the count has not started.
+                if (counting && first && !second) early.Add($"frame {now.Frame}: {TableOf(ring.Key)} {string.Join("; ", ring.Select(i => FormattableString.Invariant($"{i.Path.Split('/')[^1]} {i.Alpha:F2} {i.W:F0} {i.Fill}")))}");
+            }
+            return flashed.Count >= 12 && countFromTheFlash.Count >= 8 && countFromTheFlash.Select(TableOf).Distinct().Count() >= 4;
+        }, () => $"the intro's flashes at twelve seats ({Seats(flashed)}) and the count starting beside the second flash at eight of four tables ({Seats(countFromTheFlash)})",
+            Patience);
+
+        Assert.Empty(early);
+        // Rings drawn small, as five tables side by side draw them.
+        Assert.InRange(largest, 1, TableClient.Table.Views.Seats.PlayerTimerComponent.SmallDiameter);
+    }
+
+    private static string Seats(IEnumerable<string> rings) =>
+        string.Join(", ", rings.Select(r => TableOf(r) + " " + r.Split('/').FirstOrDefault(p => p.StartsWith("place-", StringComparison.Ordinal))));
+
     /// <summary>What a table shows in a picture: its texts and images, where and how they are drawn.</summary>
     private static string Look(ScreenProbe screen, string table) => string.Join("\n",
         screen.Texts.Where(t => TableOf(t.Path) == table).Select(t => FormattableString.Invariant($"{t.Path}|{t.Drawn}|{t.X:F0},{t.Y:F0}|{t.Alpha:F2}"))
