@@ -3,29 +3,35 @@ using System.Text.RegularExpressions;
 using EndToEnd.Tests.Oracle;
 using EndToEnd.Tests.Support;
 using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
 /// A seated person's turns at an all-in-or-fold stand-in table, alone in the window and as one of five tables side by
-/// side: the turn offers the all-in with no amount of its own, and its button names what it puts in, the stack the
-/// dealer holds behind the person's seat at that turn, readable and whole inside the button; the buttons shown are
-/// the actions the dealer offers; a press on All-In puts the person all in at the dealer.
+/// side: the turn offers the all-in with no amount of its own, and its button names what it puts in as the dealer
+/// counts it at that turn (the stack behind the person's seat, or the call of the largest stack when it covers every
+/// other still in the hand), readable and whole inside the button; the buttons shown are the actions the dealer
+/// offers; a press on All-In puts in what the button named.
 /// </summary>
 [RunsLong(90)]
-public sealed partial class AllInOrFoldTurnWindowTests
+public sealed partial class AllInOrFoldTurnWindowTests(ITestOutputHelper output)
 {
     private const string Person = "player1";
     private const string Panel = "aof-panel/";
     private const string AllIn = "aof-panel/aof-all-in";
     private const float SmallestText = 9;
 
+    /// <remarks>
+    /// The seed deals the person's first turn: with seed 6 the person covers the one stack all in before them (the
+    /// all-in calls it, a chip short of the stack), with seed 5 it meets a stack as large (the whole stack goes in).
+    /// </remarks>
     [WindowTheory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public async Task The_all_in_button_names_the_stack_it_puts_in_and_a_press_puts_the_person_all_in(int tables)
+    [InlineData(1, "6")]
+    [InlineData(5, "5")]
+    public async Task The_all_in_button_names_what_it_puts_in_and_a_press_puts_that_in(int tables, string seed)
     {
-        string[] args = ["--seed", "5", "--bots", "3", "--bot-think", "60", "--hand-pause", "400", "--bots-stay", "--warm-up-hands", "0",
+        string[] args = ["--seed", seed, "--bots", "3", "--bot-think", "60", "--hand-pause", "400", "--bots-stay", "--warm-up-hands", "0",
             "--turn-time", "120", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold];
         await using var session = tables == 1
             ? await WindowSession.StartAsync(args)
@@ -67,6 +73,7 @@ public sealed partial class AllInOrFoldTurnWindowTests
         var value = turn.Texts.Single(t => t.Path.EndsWith(AllIn + "/value", StringComparison.Ordinal));
         var behind = record!.SeatOf(Person)!.Stack;
         var putsIn = PutsIn(record);
+        output.WriteLine($"hand {record.Hand} at {record.Room}: {behind} behind, the all-in puts in {putsIn}");
         Assert.True(decimal.TryParse(value.Text.Replace(",", "", StringComparison.Ordinal), NumberStyles.Number, CultureInfo.InvariantCulture, out var named), $"the all-in button reads '{value.Text}', no amount");
         Assert.Equal(putsIn, named);
         // Readable, whole and inside its button.
