@@ -21,7 +21,9 @@
 # it rests (xdotool; without it no pointer ever enters the window under Xvfb); POINTER_SWEEP="X0 X1 Y" moves it
 # instead from X0 to X1 and back at height Y through the measured seconds, a pixel every 10 ms. With LP_NUM_THREADS=1
 # in the environment the software rasteriser shades on a thread of its own, whose CPU seconds are printed beside the
-# compiler's ("rasteriser threads"): the GL's shading alone, for changes to what the window draws.
+# compiler's ("rasteriser threads"): the GL's shading alone, for changes to what the window draws. THREADS=1 prints
+# for each build its threads' CPU seconds over the measured seconds, by the thread's name (several of a name summed,
+# their count beside), from /proc/PID/task/TID/stat at the measured seconds' start and end.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 [ $# -ge 3 ] || { sed -n '2,24p' "$0" >&2; exit 2; }
@@ -56,6 +58,21 @@ rasteriser_of() {
     esac
   done
   awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
+}
+# Each thread's name and CPU ticks (user + system), a line each: "TID<TAB>TICKS<TAB>NAME".
+threads_of() {
+  local task
+  for task in /proc/"$1"/task/*; do
+    printf '%s\t%s\t%s\n' "${task##*/}" "$(sed 's/.*) //' "$task/stat" 2>/dev/null | awk '{ print $12 + $13 }')" "$(cat "$task/comm" 2>/dev/null)"
+  done
+}
+# The CPU seconds between two such lists, summed by name, the largest first (a thread that began between them
+# counts from nothing; one that ended is left out).
+threads_between() {
+  awk -F'\t' -v t="$tick" 'NR == FNR { at[$1] = $2; next }
+    $2 != "" { d = $2 - ($1 in at ? at[$1] : 0); s[$3] += d; n[$3]++ }
+    END { for (k in s) printf "%.2f\t%d\t%s\n", s[k] / t, n[k], k }' "$1" "$2" \
+    | sort -t$'\t' -k1,1nr | awk -F'\t' '{ printf "    %s CPU s  %s (%d)\n", $1, $3, $2 }'
 }
 i=0 clients=() specs=()
 for spec in "$@"; do
@@ -102,11 +119,17 @@ if [ -n "${POINTER_SWEEP:-}" ]; then
 fi
 before=()
 tiering_before=() rasteriser_before=()
-for p in "${clients[@]}"; do before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); rasteriser_before+=("$(rasteriser_of "$p")"); done
+for j in "${!clients[@]}"; do
+  p=${clients[$j]}
+  before+=("$(cpu_of "$p")"); tiering_before+=("$(tiering_of "$p")"); rasteriser_before+=("$(rasteriser_of "$p")")
+  [ "${THREADS:-}" = 1 ] && threads_of "$p" >"$work/threads-before$j"
+done
 load_start=$(cut -d' ' -f1 /proc/loadavg)
 sleep "$secs"
 after=() rss=() tiering=() mem=() rasteriser=()
-for p in "${clients[@]}"; do
+for j in "${!clients[@]}"; do
+  p=${clients[$j]}
+  [ "${THREADS:-}" = 1 ] && threads_of "$p" >"$work/threads-after$j"
   after+=("$(cpu_of "$p")"); tiering+=("$(tiering_of "$p")"); rasteriser+=("$(rasteriser_of "$p")"); rss+=("$(awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$p/status")")
   # As the machine counts it: the proportional set size and the anonymous memory (/proc/PID/smaps_rollup).
   mem+=("$(awk '/^Pss:/ { p = $2 } /^Anonymous:/ { a = $2 } END { printf "PSS %.1f MB, anonymous %.1f MB", p / 1024, a / 1024 }' "/proc/$p/smaps_rollup" 2>/dev/null)")
@@ -124,6 +147,10 @@ for j in "${!clients[@]}"; do
   # What its repaints drew a frame (builds that print it).
   sed -n 's/^Repaints: \(.*\)$/  repaints: \1/p' "$work/client$((j + 1)).log"
   sed -n 's/^Under-layers: \(.*\)$/  under-layers: \1/p' "$work/client$((j + 1)).log"
+  if [ "${THREADS:-}" = 1 ]; then
+    echo "  threads:"
+    threads_between "$work/threads-before$j" "$work/threads-after$j"
+  fi
   # What the main thread allocated a turn and a frame from 10 s on (builds that print it).
   sed -n 's/^Managed: \([0-9]*\) bytes a turn (\([0-9]*\) a frame).* \([0-9]*\) turns and \([0-9]*\) frames in \([0-9.]*\) s, \(.*\)$/  managed: \1 bytes a turn, \2 a frame (\3 turns, \4 frames in \5 s), \6/p' "$work/client$((j + 1)).log"
 done
