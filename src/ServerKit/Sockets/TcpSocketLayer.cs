@@ -28,6 +28,38 @@ public sealed class TcpSocketLayer : StreamSocketLayer
 
     protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);
 
+    /// <summary>
+    /// Connects in a blocking call, given up after the connect time-out on the layer's clock (the socket closed under
+    /// it). An asynchronous connect would leave the socket non-blocking for good, and every blocking read after it
+    /// would then wait on the runtime's socket event thread to be told the bytes are there: a wake-up of that thread
+    /// and a hand-over for each read, where a blocking socket's read is woken by the kernel itself.
+    /// </summary>
+    private void ConnectBlocking(TcpClient client, string host, int port)
+    {
+        var state = Pending;
+        using (_time.CreateTimer(_ =>
+               {
+                   if (Interlocked.CompareExchange(ref state, TimedOut, Pending) == Pending)
+                       client.Dispose();
+               }, null, TimeSpan.FromMilliseconds(ConnectTimeoutMs), Timeout.InfiniteTimeSpan))
+        {
+            try
+            {
+                client.Connect(host, port);
+            }
+            catch (Exception) when (Volatile.Read(ref state) == TimedOut)
+            {
+                throw new SocketException((int)SocketError.TimedOut);
+            }
+        }
+
+        // Connected as the time ran out: the socket is closed already, so the attempt timed out all the same.
+        if (Interlocked.CompareExchange(ref state, Connected, Pending) == TimedOut)
+            throw new SocketException((int)SocketError.TimedOut);
+    }
+
+    private const int Pending = 0, TimedOut = 1, Connected = 2;
+
     private void ConnectOnThread(string host, int port, int generation)
     {
         using var underWay = LoopbackTraffic.Connecting(host, port);
@@ -36,17 +68,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
         {
             // Made inside the attempt: a process out of files fails this connect, not the thread it runs on.
             client = new TcpClient { NoDelay = true };
-            using (var cts = new CancellationTokenSource(TimeSpan.FromMilliseconds(ConnectTimeoutMs), _time))
-            {
-                try
-                {
-                    client.ConnectAsync(host, port, cts.Token).AsTask().GetAwaiter().GetResult();
-                }
-                catch (OperationCanceledException)
-                {
-                    throw new SocketException((int)SocketError.TimedOut);
-                }
-            }
+            ConnectBlocking(client, host, port);
 
             if (IsDisconnecting || generation != Volatile.Read(ref _generation))
             {

@@ -1,5 +1,8 @@
+using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using ServerKit.Sockets;
 
 namespace ServerKit.Tests.Sockets;
@@ -95,5 +98,85 @@ public class TcpSocketLayerTests
         await LayerRecorder.Settle();
         Assert.Equal([null, null], events.Disconnects);
         Assert.Empty(events.Errors);
+    }
+
+    [LinuxFact]
+    public async Task The_connected_socket_reads_blocking_so_that_the_kernel_wakes_the_reader_itself()
+    {
+        using var peer = new LoopbackPeer();
+        var (layer, events, stream) = await Connected(peer);
+        await stream.WriteAsync(new byte[] { 7 });
+        await LayerRecorder.Until(() => events.Bytes.Length == 1, "the first byte");
+
+        // A socket the runtime made non-blocking (an asynchronous connect does) has every blocking read wait on its
+        // socket event thread instead.
+        var fd = (int)layer.Socket!.SafeHandle.DangerousGetHandle();
+        var flags = Fcntl(fd, GetStatusFlags);
+        Assert.True(flags >= 0, "the socket's flags could not be read");
+        Assert.Equal(0, flags & NonBlocking);
+
+        await stream.WriteAsync(new byte[] { 8, 9 });
+        await LayerRecorder.Until(() => events.Bytes.Length == 3, "the next bytes");
+        Assert.Equal([7, 8, 9], events.Bytes);
+        layer.Disconnect();
+    }
+
+    [LinuxFact]
+    public async Task A_connect_left_hanging_in_the_handshake_fails_at_the_time_out_of_the_layers_clock_and_a_next_connect_goes_through()
+    {
+        // A listener whose accept queue is full (the backlog and one more) drops further handshakes unanswered.
+        using var full = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        full.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        full.Listen(1);
+        var port = ((IPEndPoint)full.LocalEndPoint!).Port;
+        using var first = new TcpClient();
+        using var second = new TcpClient();
+        await first.ConnectAsync(IPAddress.Loopback, port).WaitAsync(LayerRecorder.Wait);
+        await second.ConnectAsync(IPAddress.Loopback, port).WaitAsync(LayerRecorder.Wait);
+
+        var clock = new TimerSignallingClock();
+        var layer = new TcpSocketLayer(clock);
+        var events = new LayerRecorder(layer);
+        layer.Connect("127.0.0.1", port);
+        Assert.True(clock.TimerMade.Wait(LayerRecorder.Wait), "the attempt started no time-out");
+
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(TcpSocketLayer.ConnectTimeoutMs - 1));
+        Assert.Empty(events.Errors);
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
+        await LayerRecorder.Until(() => !events.Errors.IsEmpty, "the time-out's error");
+
+        var (message, code) = Assert.Single(events.Errors);
+        Assert.Equal((int)SocketError.TimedOut, code);
+        Assert.StartsWith("TCP socket connection failed: ", message, StringComparison.Ordinal);
+        Assert.Equal(0, events.Connects);
+
+        using var peer = new LoopbackPeer();
+        layer.Connect("127.0.0.1", peer.Port);
+        await peer.AcceptAsync();
+        await LayerRecorder.Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+        Assert.Single(events.Errors);
+        layer.Disconnect();
+    }
+
+    private const int GetStatusFlags = 3, NonBlocking = 0x800;
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int Fcntl(int fd, int command);
+
+    /// <summary>A fake clock that says when a timer was made on it.</summary>
+    private sealed class TimerSignallingClock : TimeProvider
+    {
+        public FakeTimeProvider Fake { get; } = new();
+        public ManualResetEventSlim TimerMade { get; } = new();
+        public override DateTimeOffset GetUtcNow() => Fake.GetUtcNow();
+        public override long GetTimestamp() => Fake.GetTimestamp();
+        public override long TimestampFrequency => Fake.TimestampFrequency;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = Fake.CreateTimer(callback, state, dueTime, period);
+            TimerMade.Set();
+            return timer;
+        }
     }
 }
