@@ -87,7 +87,7 @@ public sealed partial class TableDealer
             return;
         }
 
-        if (player?.AdvanceAction is { } advance && AdvanceToAction(advance, player, options) is { } chosen)
+        if (player?.AdvanceAction is { } advance && AdvanceToAction(advance, player, options, _options.AllInOrFold) is { } chosen)
         {
             player.AdvanceAction = null;
             _work.Enqueue(() =>
@@ -150,12 +150,17 @@ public sealed partial class TableDealer
         });
     }
 
-    /// <summary>The action a pre-selected choice stands for now, or null when it no longer fits.</summary>
-    private static BetAction? AdvanceToAction(int advance, DealerPlayer player, TurnOptions o) => advance switch
+    /// <summary>
+    /// The action a pre-selected choice stands for now, or null when it no longer fits. At an all-in-or-fold table
+    /// the all-in chosen ahead by a stack that covers every other still in the hand calls the largest, as the all-in
+    /// pressed at the turn does.
+    /// </summary>
+    private static BetAction? AdvanceToAction(int advance, DealerPlayer player, TurnOptions o, bool allInOrFold) => advance switch
     {
         3 when o.CanCheck => BetAction.Check,
         4 when !o.CanCheck && o.CallAmount == player.AdvanceCallAmount => BetAction.Call,
         6 when o.CanAllIn => BetAction.AllIn,
+        6 when allInOrFold && o.CallAmount > 0 => BetAction.Call,
         7 => BetAction.Fold,
         8 => o.CanCheck ? BetAction.Check : BetAction.Fold,
         9 => o.CanCheck ? BetAction.Check : BetAction.Call,

@@ -8,7 +8,7 @@ namespace StandInServer.Tests.Wire;
 /// <summary>
 /// At an all-in-or-fold table a player whose stack covers every other stack still in the hand is offered the all-in,
 /// and taking it calls the largest of them: the dealer puts in what that call takes and no more, rather than refuse
-/// the all-in it offered.
+/// the all-in it offered, whether the all-in is pressed at the turn or chosen ahead of it.
 /// </summary>
 public sealed class AllInOrFoldCoveringLoopbackTests : IAsyncLifetime
 {
@@ -64,5 +64,22 @@ public sealed class AllInOrFoldCoveringLoopbackTests : IAsyncLifetime
         Assert.Equal(bobBehind - toCall, _dealer.Inspect(t => t.SeatOf("bob")!.Stack));
         Assert.False(_dealer.Inspect(t => t.SeatOf("bob")!.Folded));
         Assert.DoesNotContain(_bob.Beans, b => b.Cmd == "game.message" && (b.BeanData ?? "").Contains("all-in", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_all_in_chosen_ahead_by_a_stack_that_covers_the_other_calls_it_when_the_turn_comes()
+    {
+        _time.Advance(TimeSpan.FromSeconds(2));
+        await TableClientConnection.Until(() => OwnTurns(_alice).Count == 1, "alice's first turn");
+        // Bob chooses the all-in ahead while alice thinks; she goes all in for less than bob has.
+        _bob.Request("game.advance_player_action", new JObject { ["actionType"] = 6 });
+        await TableClientConnection.Until(() => _bob.Count("game.advance_player_action") >= 1 || _bob.Count("game.message") >= 1, "bob's choice ahead answered");
+        var bobBehind = _dealer.Inspect(t => t.SeatOf("bob")!.Stack);
+        AllIn(_alice);
+        var toCall = 50 - _dealer.Inspect(t => t.SeatOf("bob")!.RoundBet);
+
+        await TableClientConnection.Until(() => _dealer.Inspect(t => t.SeatOf("bob")!.Stack) != bobBehind, "bob's all-in chosen ahead taken");
+        Assert.Equal(bobBehind - toCall, _dealer.Inspect(t => t.SeatOf("bob")!.Stack));
+        Assert.False(_dealer.Inspect(t => t.SeatOf("bob")!.Folded));
     }
 }
