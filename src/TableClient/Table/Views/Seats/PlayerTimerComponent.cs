@@ -128,6 +128,9 @@ public class PlayerTimerComponent : Component
         if (_timerSequence is { IsActive: true }) _timerSequence.Kill();
         _timerSequence = null;
         StopTimer();
+        // The last turn's fade-in may still run (a bot that acted within its 1.2 s): it would lift this intro's
+        // hidden ring over its flash.
+        StopFadeIn();
         stepsPerSecond = StepsPerSecondFor(IsLocalPlayer);
         if (!SceneObject.ActiveInHierarchy) return;
         if (seconds <= 0)
@@ -232,6 +235,7 @@ public class PlayerTimerComponent : Component
     public void HideTimer()
     {
         StopTimer();
+        StopFadeIn();
         KillStarRotation();
         playerTimerEntity?.Hide(animate: false);
         PlayerTurnTimerClockUI?.ToggleClockState(false);
@@ -475,6 +479,9 @@ public class PlayerTimerComponent : Component
     }
 
     private void KillStarRotation() => starTurning = false;
+
+    /// <summary>Stops the ring's fade-in where it is.</summary>
+    private void StopFadeIn() => timerCanvasGroup?.KillTweens();
 
     private static Color Lerp(Color a, Color b, float t)
     {

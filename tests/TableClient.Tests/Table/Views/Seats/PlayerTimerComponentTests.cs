@@ -421,6 +421,60 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.Equal(1f, Front.FillAmount);
     }
 
+    /// <summary>
+    /// The ring's alpha frame by frame over 2.5 s of a turn started now on <paramref name="seat"/>, and the frame its
+    /// count started in.
+    /// </summary>
+    private (List<float> Alpha, int CountFrom) FadeIn(PlayerComponent seat)
+    {
+        Turn(seat, 20);
+        var alpha = new List<float> { ring.timerCanvasGroup!.Alpha };
+        var countFrom = -1;
+        for (var frame = 1; frame <= 150; frame++)
+        {
+            table.Step();
+            alpha.Add(ring.timerCanvasGroup.Alpha);
+            if (countFrom < 0 && ring.IsCounting) countFrom = frame;
+        }
+        return (alpha, countFrom);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_started_during_the_last_turn_s_fade_in_keeps_its_ring_hidden_through_its_intro_and_fades_in_as_a_first_turn(bool hiddenBetween)
+    {
+        var first = table.SeatPlayer(2, "Ana");
+        var second = table.SeatPlayer(3, "Ben");
+        while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.1)) table.Step();
+        var alone = FadeIn(first);
+        first.HideTimer();
+        Assert.InRange(alone.CountFrom, 18, 25);
+        Assert.Equal(1f, alone.Alpha[^1]);
+
+        // A bot acts half a second into the last turn: its ring is fading in when the next turn starts.
+        while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.1)) table.Step();
+        Turn(first, 20);
+        for (var frame = 0; frame < 30; frame++) table.Step();
+        var fading = ring.timerCanvasGroup!.Alpha;
+        Assert.InRange(fading, 0.05f, 0.5f);
+        if (hiddenBetween)
+        {
+            // The hand ends there: the hidden ring's fade-in stops where it was.
+            first.HideTimer();
+            for (var frame = 0; frame < 6; frame++) table.Step();
+            Assert.Equal(fading, ring.timerCanvasGroup.Alpha);
+        }
+        var next = FadeIn(second);
+
+        Assert.Equal(alone.CountFrom, next.CountFrom);
+        for (var frame = 0; frame < next.CountFrom; frame++)
+            Assert.True(next.Alpha[frame] == 0, $"frame {frame} of the intro: the ring shows at alpha {next.Alpha[frame]}");
+        for (var frame = next.CountFrom; frame < next.Alpha.Count; frame++)
+            Assert.True(MathF.Abs(next.Alpha[frame] - alone.Alpha[frame]) < 1e-4f,
+                $"frame {frame}: alpha {next.Alpha[frame]}, a first turn's {alone.Alpha[frame]}");
+    }
+
     [Theory]
     [InlineData("extraTimer", TimerType.Extra)]
     [InlineData("disconnectionTimer", TimerType.Disconnection)]
