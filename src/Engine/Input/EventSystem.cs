@@ -464,13 +464,11 @@ public sealed class EventSystem : IFrameSystem
     /// point out is passed by: no graphic in it can be hit (another table's page, a panel elsewhere on the table). The
     /// bounds are taken as the walk goes, for each subtree it saw whole, and kept on its node until a change beneath
     /// marks it (every move, resize, reparenting, switch and added or removed component marks its node and the node's
-    /// ancestors; a graphic's colours or vertices do not, they move no rectangle), so a walk costs no more than one
-    /// that takes none, and a table whose rings and texts changed is passed by as it was.
+    /// ancestors), so a walk costs no more than one that takes none.
     /// </summary>
     private bool Walk(SceneObject node, Vector2 screen, bool blocks, bool isCanvasRoot, List<RaycastResult> results, bool topmostOnly)
     {
         if (!node.ActiveSelf) return false;
-        NodesWalked++;
         if (!isCanvasRoot && node.CanvasComponent is { Enabled: true, OverrideSorting: true }) return false;
         if (node.GroupComponent is { Enabled: true } g)
             blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
@@ -521,11 +519,8 @@ public sealed class EventSystem : IFrameSystem
     private long hitWalkVersion;
     private long hitBoundsValidFrom;
 
-    /// <summary>Nodes the hit walks looked at (for tests: what a walk passed by).</summary>
-    internal long NodesWalked { get; private set; }
-
     /// <summary>Whether <paramref name="node"/>'s kept bounds hold for its subtree as it is now (nothing beneath changed since they were taken).</summary>
-    private bool KnowsHitBounds(SceneObject node) => node.HitBoundsAt >= node.HitChangedAt && node.HitBoundsAt >= hitBoundsValidFrom;
+    private bool KnowsHitBounds(SceneObject node) => node.HitBoundsAt >= node.ChangedAt && node.HitBoundsAt >= hitBoundsValidFrom;
 
     private static bool HitBoundsHold(SceneObject node, Vector2 screen) =>
         screen.X >= node.HitMin.X && screen.X <= node.HitMax.X && screen.Y >= node.HitMin.Y && screen.Y <= node.HitMax.Y;

@@ -99,12 +99,6 @@ public abstract class Component : EngineObject
         if (owner is { Scene: { } scene }) scene.MarkChanged(owner);
     }
 
-    /// <summary>Tells the scene that how this component's node looks changed, and nothing of where it lies or what it holds.</summary>
-    internal void MarkNodeRepainted()
-    {
-        if (owner is { Scene: { } scene }) scene.MarkChanged(owner, looksOnly: true);
-    }
-
     public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

@@ -38,9 +38,6 @@ public sealed partial class Scene : IFrameSystem
     // The version the latest walk that reads the nodes' marks began at (the canvas renderer's drawing, the event
     // system's hit walk): a change marks its ancestors up to one already marked after it.
     private long walkStart;
-    // The version the latest hit walk began at: a change that can move what a pointer hits marks its ancestors up to
-    // one already marked so after it.
-    private long hitWalkStart;
     private long canvasOrderVersion = 1;
 
     public Scene(GameLoop loop, Action<string, Exception>? onError = null)
@@ -103,11 +100,9 @@ public sealed partial class Scene : IFrameSystem
     /// A change at <paramref name="node"/>: it and its ancestors are marked with the new version, so a drawing walk
     /// sees which subtrees changed since it last drew them. The walk up stops at an ancestor marked since the last
     /// walk began (its own ancestors were marked then too); <paramref name="throughout"/> marks every ancestor, for
-    /// a node that has just been given another parent. Unless <paramref name="looksOnly"/> (a graphic's colours or
-    /// vertices, which move no rectangle), they are marked for the event system's walk as well, which then takes the
-    /// bounds of what a pointer can hit there again.
+    /// a node that has just been given another parent.
     /// </summary>
-    internal void MarkChanged(SceneObject node, bool throughout = false, bool looksOnly = false)
+    internal void MarkChanged(SceneObject node, bool throughout = false)
     {
         version++;
         if (!IsUnderHiddenCanvas(node)) shownVersion++;
@@ -115,12 +110,6 @@ public sealed partial class Scene : IFrameSystem
         {
             if (!throughout && o.ChangedAt > walkStart) break;
             o.ChangedAt = version;
-        }
-        if (looksOnly) return;
-        for (var o = node; o != null; o = o.Parent)
-        {
-            if (!throughout && o.HitChangedAt > hitWalkStart) break;
-            o.HitChangedAt = version;
         }
     }
 
@@ -154,7 +143,7 @@ public sealed partial class Scene : IFrameSystem
     /// Called by the event system as it starts walking the nodes for what lies under the pointer; returns the version
     /// it reads. Every change after it marks its node's ancestors up to the root again, as for a drawing walk.
     /// </summary>
-    internal long BeginHitWalk() => walkStart = hitWalkStart = version;
+    internal long BeginHitWalk() => walkStart = version;
 
     /// <summary>The version the canvas renderer drew last.</summary>
     internal long DrawnVersion => drawnVersion;

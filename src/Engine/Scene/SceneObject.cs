@@ -26,13 +26,8 @@ public sealed class SceneObject : EngineObject
     internal long ChangedAt;
     internal KeptDraws Kept;
 
-    // The scene's version when this node or a node beneath it last changed in a way that can move what a pointer
-    // hits (any change but a graphic's colours or vertices, which leave every rectangle where it was).
-    internal long HitChangedAt;
-
     // The screen bounds of every graphic in this subtree (inactive nodes left out) as the event system's walk last
-    // took them, at the scene's version HitBoundsAt: good while nothing beneath changed since in a way that can move
-    // them. Empty: min above max.
+    // took them, at the scene's version HitBoundsAt: good while nothing beneath changed since. Empty: min above max.
     internal System.Numerics.Vector2 HitMin;
     internal System.Numerics.Vector2 HitMax;
     internal long HitBoundsAt = long.MinValue;

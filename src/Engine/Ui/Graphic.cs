@@ -30,7 +30,7 @@ public abstract class Graphic : Component
     /// state with it (a pressed button darkens) without losing the colour a view gave the graphic.
     /// </summary>
     [Scene.NotCloned]
-    public Color Tint { get => tint; set { if (tint != value) { tint = value; MarkNodeRepainted(); } } }
+    public Color Tint { get => tint; set { if (tint != value) { tint = value; MarkNodeChanged(); } } }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -44,14 +44,10 @@ public abstract class Graphic : Component
     /// <summary>Times the vertices were rebuilt (for tests and benchmarks).</summary>
     public int MeshBuilds { get; private set; }
 
-    /// <summary>
-    /// The vertices are built again before the next draw. Only how the graphic looks changed: its rectangle, and so
-    /// where a pointer hits it, stays (a resize comes through its transform).
-    /// </summary>
     public void SetVerticesDirty()
     {
         verticesDirty = true;
-        MarkNodeRepainted();
+        MarkNodeChanged();
     }
 
     /// <summary>Tells the layout that this graphic's preferred size may have changed.</summary>

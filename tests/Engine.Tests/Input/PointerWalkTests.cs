@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Input;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tests.Scene;
 using Engine.Ui;
@@ -55,8 +54,6 @@ public class PointerWalkTests
     [InlineData("given a graphic")]
     [InlineData("given another parent")]
     [InlineData("sibling moved, then it")]
-    [InlineData("recoloured, then moved")]
-    [InlineData("recoloured, then its container moved")]
     public void WhatComesUnderThePointAfterALookIsFoundAtTheNext(string change)
     {
         var outer = Box(Canvas, "outer", 0, 0, 100, 100, graphic: false);
@@ -108,20 +105,9 @@ public class PointerWalkTests
                 Assert.Null(Under(205, 155));
                 item.Transform.AnchoredPosition = new Vector2(200, -150);
                 break;
-            case "recoloured, then moved":
-            case "recoloured, then its container moved":
-                // A change of looks marks the page for the drawing and moves nothing; the move after the look still counts.
-                item.GetComponent<Image>()!.Color = new Color(1, 0, 0);
-                sibling.GetComponent<Image>()!.Tint = new Color(0, 1, 0);
-                Assert.Null(Under(205, 155));
-                Kit.Step();
-                Assert.Null(Under(205, 155));
-                (change is "recoloured, then moved" ? item : page).Transform.AnchoredPosition = new Vector2(200, -150);
-                break;
         }
 
-        Assert.Equal(change is "moved" or "container moved" or "container's container resized" or "sibling moved, then it"
-            or "recoloured, then moved" or "recoloured, then its container moved" ? "item" : "hidden",
+        Assert.Equal(change is "moved" or "container moved" or "container's container resized" or "sibling moved, then it" ? "item" : "hidden",
             Under(205, 155));
     }
 
@@ -194,46 +180,6 @@ public class PointerWalkTests
         var before = rightGraphics.Sum(g => g.Tests);
         Assert.Equal("left-felt", Under(50, 150));
         Assert.Equal(before, rightGraphics.Sum(g => g.Tests));
-    }
-
-    [Fact]
-    public void A_page_whose_graphics_changed_only_their_colours_and_vertices_is_passed_by_as_before()
-    {
-        // Two tables side by side: the pointer rests over the left one while the right one's rings and texts change.
-        var left = Box(Canvas, "left", 0, 0, 200, 300, graphic: false);
-        Box(left, "left-felt", 0, 0, 200, 300);
-        var right = Box(Canvas, "right", 200, 0, 200, 300, graphic: false);
-        var seats = new List<CountingImage>();
-        for (var i = 0; i < 5; i++)
-        {
-            var seat = Box(right, $"seat{i}", i * 30, 100, 20, 20, graphic: false);
-            seats.Add(Box(seat, $"ring{i}", 0, 0, 20, 20, graphic: false).AddComponent<CountingImage>());
-        }
-        Assert.Equal("left-felt", Under(50, 150));
-        Kit.Step();
-        seats.ForEach(g => g.Tests = 0);
-        var walked = Events.NodesWalked;
-        Assert.Equal("left-felt", Under(50, 150));
-        var restingWalk = Events.NodesWalked - walked;
-
-        for (var turn = 0; turn < 3; turn++)
-        {
-            foreach (var ring in seats)
-            {
-                ring.Color = new Color(1, turn / 3f, 0);
-                ring.Tint = new Color(1, 1, turn / 3f);
-                ring.SetVerticesDirty();
-            }
-            Kit.Step();
-            walked = Events.NodesWalked;
-            Assert.Equal("left-felt", Under(50, 150));
-            Assert.Equal(restingWalk, Events.NodesWalked - walked);
-        }
-        Assert.All(seats, g => Assert.Equal(0, g.Tests));
-
-        // A ring that moves is walked to again, and found where it went.
-        seats[2].Transform.AnchoredPosition = new Vector2(-260, 50);
-        Assert.Equal("ring2", Under(5, 55));
     }
 
     [Fact]
