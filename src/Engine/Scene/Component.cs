@@ -24,7 +24,6 @@ public abstract class Component : EngineObject
     // Where the component stands in its scene's lists of the turn's steps (-1: not in that list).
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-    internal int WatchSlot = -1;
     internal bool PendingStart;
     internal bool OnDestroyWanted;
 

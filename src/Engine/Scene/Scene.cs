@@ -20,10 +20,9 @@ public sealed partial class Scene : IFrameSystem
     // are taken out at the end of the turn.
     private readonly List<Component?> updating = [];
     private readonly List<Component?> lateUpdating = [];
-    // The selectables switched on: they look at the canvas groups above them only when those may have changed.
-    private readonly List<Widgets.Selectable?> groupWatchers = [];
-    private long groupsWatchedAt = -1;
-    private bool watcherWaiting;
+    // The selectables to look at the canvas groups above them at the end of this turn's updates: those switched on
+    // since the last look, and those at or below a node where what the groups say may have changed.
+    private readonly List<Widgets.Selectable> groupLooksPending = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startScratch = [];
     private readonly List<EngineObject> destroyQueue = [];
@@ -279,11 +278,10 @@ public sealed partial class Scene : IFrameSystem
             c.LateUpdateSlot = lateUpdating.Count;
             lateUpdating.Add(c);
         }
-        if (c is Widgets.Selectable selectable && c.WatchSlot < 0)
+        if (c is Widgets.Selectable { WatchesGroups: false } selectable)
         {
-            c.WatchSlot = groupWatchers.Count;
-            groupWatchers.Add(selectable);
-            watcherWaiting = true;
+            selectable.WatchesGroups = true;
+            PendGroupLook(selectable);
         }
         if (!c.Started && !c.PendingStart)
         {
@@ -306,12 +304,7 @@ public sealed partial class Scene : IFrameSystem
             c.LateUpdateSlot = -1;
             holes++;
         }
-        if (c.WatchSlot >= 0)
-        {
-            groupWatchers[c.WatchSlot] = null;
-            c.WatchSlot = -1;
-            holes++;
-        }
+        if (c is Widgets.Selectable selectable) selectable.WatchesGroups = false;
     }
 
     internal void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
@@ -334,30 +327,51 @@ public sealed partial class Scene : IFrameSystem
     }
 
     /// <summary>
-    /// The selectables look at the canvas groups above them once the turn's updates are done, and only when the
-    /// groups may have changed since they last looked (or one joined, or had not started then): each sees this
-    /// turn's changes before the frame is drawn, and no turn visits every button to find nothing changed.
+    /// The selectables look at the canvas groups above them once the turn's updates are done, and only those the
+    /// groups may have changed for since they last looked (or that joined, or had not started then): each sees this
+    /// turn's changes before the frame is drawn, and a change on one table sends no button of another to look.
     /// </summary>
     private void WatchGroups()
     {
-        var generation = CanvasGroup.Generation;
-        if (generation == groupsWatchedAt && !watcherWaiting) return;
-        groupsWatchedAt = generation;
-        watcherWaiting = false;
-        var count = groupWatchers.Count;
+        var count = groupLooksPending.Count;
+        if (count == 0) return;
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            var s = groupWatchers[i];
-            if (s == null || !s.Running) continue;
-            if (!s.Started)
+            var s = groupLooksPending[i];
+            if (!ReferenceEquals(s.GroupLookPendingIn, this)) continue;
+            if (!s.WatchesGroups || !s.Running || s.OwnerOrNull is not { } owner)
             {
-                watcherWaiting = true;
+                s.GroupLookPendingIn = null;
                 continue;
             }
-            if (s.OwnerOrNull is not { } owner) continue;
+            if (!s.Started)
+            {
+                groupLooksPending[kept++] = s;
+                continue;
+            }
+            s.GroupLookPendingIn = null;
+            GroupLooks++;
             try { s.LookAtGroups(); }
             catch (Exception ex) { owner.Fault(s, ex); }
         }
+        // What waits for its start stays, and so does any selectable sent to look while these looked.
+        for (var i = count; i < groupLooksPending.Count; i++) groupLooksPending[kept++] = groupLooksPending[i];
+        groupLooksPending.RemoveRange(kept, groupLooksPending.Count - kept);
+    }
+
+    /// <summary>Selectables that looked at their groups (for tests: what a change sent to look).</summary>
+    internal long GroupLooks { get; private set; }
+
+    /// <summary>What the groups say at and below <paramref name="node"/> may have changed: its selectables look again.</summary>
+    internal void GroupsChangedUnder(SceneObject node) => node.PendGroupLooks(this);
+
+    /// <summary>Sends one selectable of this scene to look at its groups at the end of this turn's updates.</summary>
+    internal void PendGroupLook(Widgets.Selectable selectable)
+    {
+        if (ReferenceEquals(selectable.GroupLookPendingIn, this)) return;
+        selectable.GroupLookPendingIn = this;
+        groupLooksPending.Add(selectable);
     }
 
     void IFrameSystem.LateUpdate(FrameClock clock)
@@ -422,7 +436,6 @@ public sealed partial class Scene : IFrameSystem
         if (holes == 0) return;
         Compact(updating, static (c, slot) => c.UpdateSlot = slot);
         Compact(lateUpdating, static (c, slot) => c.LateUpdateSlot = slot);
-        Compact(groupWatchers, static (c, slot) => c.WatchSlot = slot);
         holes = 0;
     }
 

@@ -148,7 +148,7 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components.ToArray()) Safe(c, static x => x.OnTransformParentChanged());
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
-        CanvasGroup.NoteGroupsChanged();
+        CanvasGroup.NoteGroupsChanged(this);
         // Only a canvas in the moved subtree can become a root or nested by the move: a node without one leaves the
         // canvases drawn and their order as they were.
         // Within one scene the moved subtree's canvases are touched; one moving to another scene left the old one's
@@ -171,6 +171,14 @@ public sealed class SceneObject : EngineObject
             if (c is Canvas canvas) scene.CanvasTouched(canvas);
     }
 
+    /// <summary>The selectables at and below this node that watch their groups in <paramref name="scene"/>, sent to look again.</summary>
+    internal void PendGroupLooks(Scene scene)
+    {
+        foreach (var c in components)
+            if (c is Widgets.Selectable { WatchesGroups: true } s) scene.PendGroupLook(s);
+        foreach (var child in children) child.PendGroupLooks(scene);
+    }
+
     /// <summary>True when this node or a node below it has a canvas.</summary>
     private bool HoldsCanvas()
     {
@@ -184,10 +192,10 @@ public sealed class SceneObject : EngineObject
     {
         if (Parent != null) SetParent(null, worldPositionStays: true);
         if (ReferenceEquals(Scene, scene)) return;
-        CanvasGroup.NoteGroupsChanged();
         Scene?.RemoveRoot(this);
         scene.AddRootInternal(this);
         MoveToScene(scene);
+        CanvasGroup.NoteGroupsChanged(this);
         scene.MarkChanged();
     }
 
@@ -526,7 +534,7 @@ public sealed class SceneObject : EngineObject
             case CanvasGroup g:
                 GroupComponent ??= g;
                 // What lies below may stop being interactable or drawn the same: selectables look again.
-                CanvasGroup.NoteGroupsChanged();
+                CanvasGroup.NoteGroupsChanged(this);
                 Scene?.MarkChanged(this);
                 break;
             case Graphic gr: GraphicComponent ??= gr; break;
@@ -540,7 +548,7 @@ public sealed class SceneObject : EngineObject
         if (ReferenceEquals(c, CanvasComponent)) { Scene?.CanvasRemoved(CanvasComponent, below: true); CanvasComponent = GetComponent<Canvas>(); }
         if (c is CanvasGroup)
         {
-            CanvasGroup.NoteGroupsChanged();
+            CanvasGroup.NoteGroupsChanged(this);
             Scene?.MarkChanged(this);
         }
         if (ReferenceEquals(c, GroupComponent)) GroupComponent = GetComponent<CanvasGroup>();

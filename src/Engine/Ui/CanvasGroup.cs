@@ -25,20 +25,16 @@ public sealed class CanvasGroup : Component
     internal override void OnEnabledChanged() => GroupsChanged();
 
     /// <summary>
-    /// Grows whenever what a group may say to the nodes below it could have changed, in any scene: a group's
-    /// interactability or its parents' groups ignored, a group switched on or off, added or removed, a node given
-    /// another parent or another scene. While it holds, no selectable's interactability changed without its own
-    /// notice (its own flag, its enabling), so none needs to look up its groups again.
+    /// What the groups say to the nodes at and below <paramref name="node"/> may have changed (a group there changed,
+    /// was switched on or off, added or removed, or the node was given another parent or scene): the selectables in
+    /// that subtree look at their groups again at the end of the turn's updates. Only they can be told otherwise by
+    /// the change, so a change on one table's page sends no button of another table to look.
     /// </summary>
-    internal static long Generation => Interlocked.Read(ref generation);
-
-    private static long generation = 1;
-
-    internal static void NoteGroupsChanged() => Interlocked.Increment(ref generation);
+    internal static void NoteGroupsChanged(SceneObject node) => node.Scene?.GroupsChangedUnder(node);
 
     private void GroupsChanged()
     {
-        NoteGroupsChanged();
+        if (OwnerOrNull is { } node) NoteGroupsChanged(node);
         MarkNodeChanged();
     }
 

@@ -42,7 +42,12 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
     private Sprite? normalSprite;
     private bool hovered, pressed, selected;
     private SelectionState shown = (SelectionState)(-1);
-    private long stateCheckedAt = -1;
+
+    // Switched on in a scene, which sends it to look at its groups when one above it may have changed.
+    internal bool WatchesGroups;
+
+    // The scene whose list of selectables to look at their groups this one is in (none: it is in no such list).
+    internal Scene.Scene? GroupLookPendingIn;
 
     public bool Interactable
     {
@@ -103,16 +108,12 @@ public abstract class Selectable : Scene.Component, IPointerEnterHandler, IPoint
     }
 
     /// <summary>
-    /// Canvas groups above can change interactability without telling us; every such change (a group's settings, a
-    /// group added, removed, enabled or disabled, a new parent) grows the groups' generation, so while it holds
-    /// there is nothing to look up. (The scene's version would not do: at play it grows in every drawn frame, with
-    /// any change of any table in view.) The scene asks at the end of a turn's updates when the generation grew.
+    /// Canvas groups above can change interactability without telling us; each such change (a group's settings, a
+    /// group added, removed, enabled or disabled, a new parent) is noted on the node it happened at, and the scene
+    /// asks the selectables at and below that node, and only those, to look at the end of the turn's updates.
     /// </summary>
     internal void LookAtGroups()
     {
-        var generation = CanvasGroup.Generation;
-        if (generation == stateCheckedAt) return;
-        stateCheckedAt = generation;
         if (CurrentState != shown) RefreshState();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tests.Scene;
 using Engine.Ui;
@@ -54,6 +55,8 @@ public class PointerWalkTests
     [InlineData("given a graphic")]
     [InlineData("given another parent")]
     [InlineData("sibling moved, then it")]
+    [InlineData("recoloured, then moved")]
+    [InlineData("recoloured, then its container moved")]
     public void WhatComesUnderThePointAfterALookIsFoundAtTheNext(string change)
     {
         var outer = Box(Canvas, "outer", 0, 0, 100, 100, graphic: false);
@@ -105,9 +108,20 @@ public class PointerWalkTests
                 Assert.Null(Under(205, 155));
                 item.Transform.AnchoredPosition = new Vector2(200, -150);
                 break;
+            case "recoloured, then moved":
+            case "recoloured, then its container moved":
+                // A change of looks, then a look and a turn between it and the move: the move still counts.
+                item.GetComponent<Image>()!.Color = new Color(1, 0, 0);
+                sibling.GetComponent<Image>()!.Tint = new Color(0, 1, 0);
+                Assert.Null(Under(205, 155));
+                Kit.Step();
+                Assert.Null(Under(205, 155));
+                (change is "recoloured, then moved" ? item : page).Transform.AnchoredPosition = new Vector2(200, -150);
+                break;
         }
 
-        Assert.Equal(change is "moved" or "container moved" or "container's container resized" or "sibling moved, then it" ? "item" : "hidden",
+        Assert.Equal(change is "moved" or "container moved" or "container's container resized" or "sibling moved, then it"
+            or "recoloured, then moved" or "recoloured, then its container moved" ? "item" : "hidden",
             Under(205, 155));
     }
 

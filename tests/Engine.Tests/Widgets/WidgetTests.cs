@@ -109,6 +109,78 @@ public class WidgetTests
         Assert.Equal(button.Colors.DisabledColor, o.GetComponent<Image>()!.Tint);
     }
 
+    [Theory]
+    [InlineData("group made not interactable")]
+    [InlineData("group disabled")]
+    [InlineData("group destroyed")]
+    [InlineData("group added, not interactable")]
+    [InlineData("moved under a group that is not interactable")]
+    [InlineData("group ignores its parents' groups")]
+    public void A_group_changed_on_one_table_sends_only_that_table_s_buttons_under_it_to_look(string change)
+    {
+        // Two tables side by side, each a page of rows of buttons; the change is on the first table's second row.
+        var off = EventSystemTests.Box(ui.Canvas, "off", 0, 0, 10, 10, graphic: false);
+        off.AddComponent<CanvasGroup>().Interactable = false;
+        Button[] Row(SceneObject page, int row) => Enumerable.Range(0, 4)
+            .Select(i => EventSystemTests.Box(page, $"b{row}{i}", i * 50, row * 50, 40, 40).AddComponent<Button>()).ToArray();
+        var first = EventSystemTests.Box(ui.Canvas, "first table", 0, 0, 200, 150, graphic: false);
+        var second = EventSystemTests.Box(ui.Canvas, "second table", 200, 0, 200, 150, graphic: false);
+        first.AddComponent<CanvasGroup>();
+        var firstRows = new[] { Row(first, 0), Row(EventSystemTests.Box(first, "row", 0, 0, 200, 150, graphic: false), 1) };
+        var secondRows = new[] { Row(second, 0), Row(second, 1) };
+        var changed = firstRows[1][0].SceneObject.Parent!;
+        var group = change is "group added, not interactable" ? null : changed.AddComponent<CanvasGroup>();
+        if (change is "group disabled" or "group destroyed") group!.Interactable = false;
+        if (change is "group ignores its parents' groups") first.GetComponent<CanvasGroup>()!.Interactable = false;
+        ui.Input.MoveTo(390, 290);
+        ui.Kit.Step();
+        ui.Kit.Step();
+        var looksBefore = ui.Kit.Scene.GroupLooks;
+
+        switch (change)
+        {
+            case "group made not interactable": group!.Interactable = false; break;
+            case "group disabled": group!.Enabled = false; break;
+            case "group destroyed": EngineObject.DestroyImmediate(group!); break;
+            case "group added, not interactable": changed.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "moved under a group that is not interactable": changed.SetParent(off); break;
+            case "group ignores its parents' groups": group!.IgnoreParentGroups = true; break;
+        }
+        ui.Kit.Step();
+
+        var disabled = change is "group made not interactable" or "group added, not interactable" or "moved under a group that is not interactable";
+        Assert.All(firstRows[1], b => Assert.Equal(disabled ? SelectionState.Disabled : SelectionState.Normal, b.CurrentState));
+        Assert.All(firstRows[1], b => Assert.Equal(disabled ? b.Colors.DisabledColor : b.Colors.NormalColor, b.GetComponent<Image>()!.Tint));
+        var firstRowOff = change is "group ignores its parents' groups";
+        Assert.All(firstRows[0], b => Assert.Equal(firstRowOff ? b.Colors.DisabledColor : b.Colors.NormalColor, b.GetComponent<Image>()!.Tint));
+        Assert.All(secondRows[0].Concat(secondRows[1]), b => Assert.Equal(b.Colors.NormalColor, b.GetComponent<Image>()!.Tint));
+        // Only the buttons under the change looked: none of the other row's, none of the other table's.
+        Assert.Equal(firstRows[1].Length, ui.Kit.Scene.GroupLooks - looksBefore);
+
+        ui.Kit.Step();
+        Assert.Equal(firstRows[1].Length, ui.Kit.Scene.GroupLooks - looksBefore);
+    }
+
+    [Fact]
+    public void A_button_switched_on_or_started_under_a_group_that_is_not_interactable_shows_it_whatever_else_changed()
+    {
+        var panel = EventSystemTests.Box(ui.Canvas, "panel", 0, 0, 200, 100, graphic: false);
+        panel.AddComponent<CanvasGroup>().Interactable = false;
+        var early = EventSystemTests.Box(panel, "early", 0, 0, 40, 40).AddComponent<Button>();
+        ui.Input.MoveTo(390, 290);
+        ui.Kit.Step();
+        Assert.Equal(early.Colors.DisabledColor, early.GetComponent<Image>()!.Tint);
+
+        early.SceneObject.SetActive(false);
+        ui.Kit.Step();
+        var late = EventSystemTests.Box(panel, "late", 50, 0, 40, 40).AddComponent<Button>();
+        early.SceneObject.SetActive(true);
+        ui.Kit.Step();
+
+        Assert.Equal(late.Colors.DisabledColor, late.GetComponent<Image>()!.Tint);
+        Assert.Equal(early.Colors.DisabledColor, early.GetComponent<Image>()!.Tint);
+    }
+
     [Fact]
     public void SpriteSwapShowsPressedAndDisabledSprites()
     {
