@@ -341,6 +341,8 @@ public sealed class DesktopApp
         // A table's event is drawn on the next tick of the motion clock, with the motion of every table in view, or on a
         // later one soon after that is drawn anyway (another table's ring).
         driver.UntilMotionTick = () => UntilMotionTick(motionClock, loop.Clock, loop.NextStepDue, driver.HeldFor);
+        // A table's event that comes while the loop waits for a turn by the motion clock's next tick runs in that turn.
+        driver.UntilNextMotionTick = () => UntilNextMotionTick(motionClock, loop.Clock);
         // The pointer's motion draws at once only what it changes under the pointer.
         driver.HoverChanges = () => tableEvents?.HoverChanges ?? 0;
         var language = new HostLanguageSwitch(client.Host, host.Input, client.Host?.Language ?? options.Language);
@@ -415,6 +417,13 @@ public sealed class DesktopApp
             until = drawn;
         return TimeSpan.FromSeconds(until + TurnPastTick);
     }
+
+    /// <summary>
+    /// The time from the loop's last step to the next tick of the table scene's motion clock (after a step on a tick, the
+    /// one after it); null while there is no such clock.
+    /// </summary>
+    internal static TimeSpan? UntilNextMotionTick(Engine.Tweening.TweenManager? tweens, FrameClock clock) =>
+        tweens is { MotionStepRate: > 0 } ? TimeSpan.FromSeconds(tweens.SecondsUntilSharedTick(clock, 1 / tweens.MotionStepRate)) : null;
 
     /// <summary>
     /// The longest a change no input asked for waits for a frame drawn anyway: at a motion clock of 30 a second, two ticks

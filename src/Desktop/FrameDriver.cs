@@ -33,6 +33,7 @@ internal sealed class FrameDriver
         this.draw = draw;
         this.frameInterval = frameInterval;
         loop.Dispatcher.Posted += host.Wake;
+        loop.Dispatcher.PostedUnhurried += UnhurriedWorkPosted;
     }
 
     /// <summary>
@@ -71,8 +72,9 @@ internal sealed class FrameDriver
     /// <summary>
     /// For a frame that no input of this turn asked for (a table's event, a routine's step): the time until the next
     /// tick of the clock the window's motion steps on, zero on a tick; null (or unset): such frames are drawn at once.
-    /// A frame held so waits for the tick (input or posted work coming meanwhile end the wait), and the table events
-    /// of every table in view are drawn in the frames their motion steps in.
+    /// A frame held so waits for the tick (input or posted work coming meanwhile end the wait, work posted unhurried
+    /// only as <see cref="UntilNextMotionTick"/> says), and the table events of every table in view are drawn in the
+    /// frames their motion steps in.
     /// </summary>
     public Func<TimeSpan?>? UntilMotionTick { get; set; }
 
@@ -83,6 +85,31 @@ internal sealed class FrameDriver
     /// pointer crossing the tables does not draw their changes one by one as they come.
     /// </summary>
     public Func<long>? HoverChanges { get; set; }
+
+    /// <summary>
+    /// The time from the loop's last step to the next tick of the clock the window's motion steps on (after a turn on a
+    /// tick, the one after it), or null (unset): there is no such clock. While the loop waits for a turn that comes no
+    /// later than that tick (a frame held for it, or the motion's next step), work posted unhurried (a table's event
+    /// from its connection) does not end the wait: it runs in that turn, whose frame would show it anyway. Other posted
+    /// work and the person's input end the wait at once, and so does unhurried work when the wait would last longer.
+    /// </summary>
+    public Func<TimeSpan?>? UntilNextMotionTick { get; set; }
+
+    // How far past the motion clock's tick a wait may end and still count as the tick's: a turn asked for the tick
+    // comes a hair past it (a ring's a millisecond).
+    private static readonly TimeSpan TickSlack = TimeSpan.FromMilliseconds(2);
+
+    // Set while the loop waits for a turn no later than the motion clock's next tick: unhurried work then leaves the
+    // wait alone. Written on the main thread, read on the threads that post.
+    private volatile bool waitEndsByTick;
+
+    // When this turn's step began: the motion clock's ticks count from it.
+    private long stepAt;
+
+    private void UnhurriedWorkPosted()
+    {
+        if (!waitEndsByTick) host.Wake();
+    }
 
     /// <summary>Frames held back to the next tick of the motion clock (see <see cref="UntilMotionTick"/>).</summary>
     public int FramesHeldToTick { get; private set; }
@@ -161,13 +188,14 @@ internal sealed class FrameDriver
 
     /// <summary>
     /// Waits for events up to <paramref name="timeout"/> (null: no time-out); under a <see cref="FrameLimit"/> no longer
-    /// than the frames left take, and the frame intervals slept through count as frames.
+    /// than the frames left take, and the frame intervals slept through count as frames. <paramref name="fromStep"/>:
+    /// the time-out counts from the turn's step (a frame held for the motion clock's tick), not from now.
     /// </summary>
-    private void Wait(TimeSpan? timeout)
+    private void Wait(TimeSpan? timeout, bool fromStep = false)
     {
         if (FrameLimit is not { } limit)
         {
-            host.WaitForEvents(timeout);
+            WaitForEvents(timeout, fromStep);
             return;
         }
         var left = frameInterval * Math.Max(0, limit - FramesDrawn - FramesSlept) - sleptSinceCounted;
@@ -175,11 +203,26 @@ internal sealed class FrameDriver
         if (timeout is not { } t || t > left) timeout = left;
         var time = loop.TimeProvider;
         var before = time.GetTimestamp();
-        host.WaitForEvents(timeout);
+        WaitForEvents(timeout, fromStep);
         sleptSinceCounted += time.GetElapsedTime(before);
         var whole = (int)Math.Floor(sleptSinceCounted / frameInterval);
         FramesSlept += whole;
         sleptSinceCounted -= frameInterval * whole;
+    }
+
+    private void WaitForEvents(TimeSpan? timeout, bool fromStep)
+    {
+        waitEndsByTick = EndsByMotionTick(timeout, fromStep);
+        try { host.WaitForEvents(timeout); }
+        finally { waitEndsByTick = false; }
+    }
+
+    /// <summary>Whether a wait of <paramref name="timeout"/> ends no later than the motion clock's next tick.</summary>
+    private bool EndsByMotionTick(TimeSpan? timeout, bool fromStep)
+    {
+        if (timeout is not { } wait || UntilNextMotionTick?.Invoke() is not { } tick) return false;
+        if (!fromStep) wait += loop.TimeProvider.GetElapsedTime(stepAt);
+        return wait <= tick + TickSlack;
     }
 
     /// <summary>Runs one turn; true when a frame was drawn.</summary>
@@ -203,6 +246,7 @@ internal sealed class FrameDriver
         var input = AnyInput(host.Input);
         var onlyMotion = input && HoverChanges != null && OnlyThePointerMoved(host.Input);
         var hoverBefore = onlyMotion ? HoverChanges!() : 0;
+        stepAt = loop.TimeProvider.GetTimestamp();
         loop.Step();
         AfterStep?.Invoke();
         if (onlyMotion && HoverChanges!() == hoverBefore) input = false;
@@ -219,7 +263,7 @@ internal sealed class FrameDriver
             FramesHeldToTick++;
             heldSince ??= turnStart;
             drewLastTurn = false;
-            Wait(untilTick);
+            Wait(untilTick, fromStep: true);
             return false;
         }
         heldSince = null;

@@ -32,6 +32,13 @@ public sealed class MainThreadDispatcher
     /// <summary>Raised after work was posted (from any thread); the loop uses it to wake and redraw.</summary>
     public event Action? Posted;
 
+    /// <summary>
+    /// Raised after work was posted with <see cref="PostUnhurried"/> (from any thread), instead of <see cref="Posted"/>
+    /// while it has a handler: a loop that sleeps until a turn it takes soon anyway may leave the work to that turn.
+    /// Without one such work raises <see cref="Posted"/> as any other.
+    /// </summary>
+    public event Action? PostedUnhurried;
+
     public int PendingCount => queue.Count + prompt.Count;
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
@@ -43,6 +50,19 @@ public sealed class MainThreadDispatcher
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
         Posted?.Invoke();
+    }
+
+    /// <summary>
+    /// Posts work, in order with the work of <see cref="Post"/>, that may wait for a turn the loop takes soon anyway
+    /// (a table's event from its connection, whose change is drawn on the motion clock's tick): it raises
+    /// <see cref="PostedUnhurried"/>, whose handler (the loop's driver) says whether it ends the wait.
+    /// </summary>
+    public void PostUnhurried(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        queue.Enqueue(work);
+        if (PostedUnhurried is { } unhurried) unhurried();
+        else Posted?.Invoke();
     }
 
     /// <summary>Posts work that runs at the start of the next frame before the work queued in the usual way.</summary>

@@ -82,8 +82,10 @@ public sealed class EventResponseHandler : GenericMonoSingleton<EventResponseHan
         }
     }
 
+    // A table's event is drawn on the motion clock's tick with the other tables' changes: it need not wake a window
+    // that turns on that tick anyway.
     private void PostToMainThread(Engine.Core.MainThreadDispatcher dispatcher, IBaseUpdateEvent updateEvent) =>
-        dispatcher.Post(() => ProcessEventSafely(updateEvent));
+        dispatcher.PostUnhurried(() => ProcessEventSafely(updateEvent));
 
     private void ProcessEventSafely(IBaseUpdateEvent updateEvent)
     {

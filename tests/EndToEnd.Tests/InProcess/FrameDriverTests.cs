@@ -545,6 +545,118 @@ public sealed class FrameDriverTests : IDisposable
     }
 
     /// <summary>
+    /// A table's event from its connection comes while a frame waits for the motion clock's tick: it does not wake the
+    /// wait; it runs in the tick's turn and is drawn in that frame with the change that was held.
+    /// </summary>
+    [Fact]
+    public void A_table_event_posted_while_a_frame_is_held_runs_at_the_tick_not_before()
+    {
+        const double tick = 1 / 30.0;
+        var (held, late) = (Box(Canvas(), 0, 0, 10, 10), Box(Canvas(), 20, 0, 10, 10));
+        var tweens = OnTheMotionClock(30);
+        loop.Dispatcher.Post(() => held.Transform.AnchoredPosition = new Vector2(5, 0));
+        var ran = false;
+        WhileWaiting(() => PostFromAReader(() =>
+        {
+            ran = true;
+            late.Transform.AnchoredPosition = new Vector2(25, 0);
+        }));
+
+        Assert.False(driver.Turn());
+
+        Assert.False(host.WokenEarly);
+        Assert.False(ran);
+        var wait = host.Waits[^1]!.Value;
+        Assert.InRange(wait.TotalSeconds, 0.0001, tick + 0.001);
+        time.Advance(wait);
+        Assert.True(driver.Turn());
+        Assert.True(ran);
+        Assert.True(tweens.IsOnSharedTick(loop.Clock, tick));
+        Assert.Equal(2, host.Recording.FramesDrawn);
+        // Both changes are in the tick's frame: nothing is left to draw after it.
+        Assert.False(driver.Turn());
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("press")]
+    public void Input_while_a_table_event_waits_for_the_tick_is_taken_in_and_drawn_at_once_with_the_event(string input)
+    {
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        OnTheMotionClock(30);
+        loop.Dispatcher.Post(() => box.Transform.AnchoredPosition = new Vector2(5, 0));
+        var ran = false;
+        WhileWaiting(() => PostFromAReader(() => ran = true));
+        Assert.False(driver.Turn());
+        Assert.False(ran);
+
+        // The window system's input ends the wait itself; the turn it wakes comes before the tick.
+        time.Advance(TimeSpan.FromMilliseconds(2));
+        if (input == "key") host.Input.KeyDown(Engine.Platform.InputKey.A);
+        else host.Input.MoveTo(600, 400).Press();
+
+        Assert.True(driver.Turn());
+        Assert.True(ran);
+    }
+
+    /// <summary>
+    /// A table's event leaves the loop's wait alone only while that wait ends by the motion clock's next tick (a frame
+    /// held for it, a step due before it); a wait that would last longer (a frame held for a later tick drawn anyway, a
+    /// step due after the tick, nothing due at all, no motion clock) is woken at once, so that no event waits past the
+    /// tick. Other posted work wakes any wait.
+    /// </summary>
+    [Theory]
+    [InlineData("frame held for the next tick", true, false)]
+    [InlineData("frame held for the next tick", false, true)]
+    [InlineData("frame held for a later tick drawn anyway", true, true)]
+    [InlineData("a step due before the next tick", true, false)]
+    [InlineData("a step due before the next tick", false, true)]
+    [InlineData("a step due after the next tick", true, true)]
+    [InlineData("nothing due", true, true)]
+    [InlineData("no motion clock", true, true)]
+    public void A_posted_wait_is_woken_unless_it_is_a_table_event_and_the_wait_ends_by_the_motion_clock_s_next_tick(string waiting, bool tableEvent, bool wakes)
+    {
+        const double tick = 1 / 30.0;
+        var box = Box(Canvas(), 0, 0, 10, 10);
+        var tweens = OnTheMotionClock(waiting == "no motion clock" ? 0 : 30);
+        var untilNext = 0.0;
+        loop.Dispatcher.Post(() =>
+        {
+            // From this step to the motion clock's next tick.
+            untilNext = tweens.SecondsUntilSharedTick(loop.Clock, tick);
+            switch (waiting)
+            {
+                case "frame held for the next tick":
+                    box.Transform.AnchoredPosition = new Vector2(5, 0);
+                    break;
+                case "frame held for a later tick drawn anyway":
+                    // Another table's ring asks for its turn a millisecond past the tick after the next.
+                    box.Transform.AnchoredPosition = new Vector2(5, 0);
+                    loop.RequestTurnIn(TimeSpan.FromSeconds(untilNext + tick + 0.001));
+                    break;
+                case "a step due before the next tick":
+                case "no motion clock":
+                    loop.Routines.Start(WaitThen(new WaitForSeconds(untilNext / 2), () => { }));
+                    break;
+                case "a step due after the next tick":
+                    loop.Routines.Start(WaitThen(new WaitForSeconds(untilNext + 0.01), () => { }));
+                    break;
+            }
+        });
+        WhileWaiting(() =>
+        {
+            if (tableEvent) PostFromAReader(() => { });
+            else FromAnotherThread(() => loop.Dispatcher.Post(() => { }));
+        });
+
+        driver.Turn();
+
+        Assert.Equal(wakes, host.WokenEarly);
+        Assert.InRange(untilNext, 0.001, tick);
+        if (!wakes) Assert.InRange(host.Waits[^1]!.Value.TotalSeconds, 0, untilNext + 0.001);
+    }
+
+    /// <summary>
     /// A table's change comes while the pointer moves: over the felt the motion changes nothing under the pointer, and
     /// the change waits for the motion clock's tick as one no input asked for; onto a button, the frame is drawn at once.
     /// </summary>
@@ -629,6 +741,46 @@ public sealed class FrameDriverTests : IDisposable
 
         Assert.Empty(host.Waits);
         Assert.Empty(host.Sleeps);
+    }
+
+    /// <summary>
+    /// The table scene's motion at <paramref name="steps"/> a second (none at 0) with the desktop's holds to its ticks,
+    /// the window settled, and 10 ms gone since its last turn.
+    /// </summary>
+    private TweenManager OnTheMotionClock(int steps)
+    {
+        var tweens = TweenManager.Install(loop);
+        tweens.MotionStepRate = steps;
+        driver.UntilMotionTick = () => DesktopApp.UntilMotionTick(tweens, loop.Clock, loop.NextStepDue, driver.HeldFor);
+        driver.UntilNextMotionTick = () => DesktopApp.UntilNextMotionTick(tweens, loop.Clock);
+        for (var i = 0; i < 5 && !driver.Turn(); i++) time.Advance(host.Waits[^1] ?? Interval);
+        Assert.False(driver.Turn());
+        time.Advance(TimeSpan.FromMilliseconds(10));
+        return tweens;
+    }
+
+    /// <summary>Runs <paramref name="meanwhile"/> in the driver's next wait, which then tells whether it was woken.</summary>
+    private void WhileWaiting(Action meanwhile)
+    {
+        var waits = host.Waits.Count;
+        host.OnWait = () =>
+        {
+            if (host.Waits.Count != waits + 1) return false;
+            // What woke the host before this wait is not this wait's.
+            host.Woken.Reset();
+            meanwhile();
+            return host.Woken.IsSet;
+        };
+    }
+
+    /// <summary>Posts a table's event as its connection's reader does, from a thread of its own, and returns once it is posted.</summary>
+    private void PostFromAReader(Action work) => FromAnotherThread(() => loop.Dispatcher.PostUnhurried(work));
+
+    private static void FromAnotherThread(Action work)
+    {
+        var thread = new Thread(() => work());
+        thread.Start();
+        thread.Join();
     }
 
     /// <summary>A driver of the test's scene that runs <paramref name="frames"/> frames.</summary>
