@@ -47,6 +47,28 @@ public class MainThreadDispatcherTests
         Assert.IsType<InvalidOperationException>(Assert.Single(errors));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UnhurriedWorkRunsInPostingOrderWithTheRestAndTellsItsOwnHandlerElseTheUsualOne(bool ownHandler)
+    {
+        var loop = new GameLoop(new FakeTimeProvider());
+        var ran = new List<string>();
+        var (posted, unhurried) = (0, 0);
+        loop.Dispatcher.Posted += () => posted++;
+        if (ownHandler) loop.Dispatcher.PostedUnhurried += () => unhurried++;
+
+        loop.Dispatcher.Post(() => ran.Add("first"));
+        loop.Dispatcher.PostUnhurried(() => ran.Add("second"));
+        loop.Dispatcher.Post(() => ran.Add("third"));
+        Assert.Equal(3, loop.Dispatcher.PendingCount);
+        loop.Step(0.016);
+
+        Assert.Equal(["first", "second", "third"], ran);
+        // Nobody listening for unhurried work: it wakes whoever listens for posted work, as any post does.
+        Assert.Equal(ownHandler ? (2, 1) : (3, 0), (posted, unhurried));
+    }
+
     [Fact]
     public void WorkPostedWhileDrainingWaitsForTheNextFrame()
     {
