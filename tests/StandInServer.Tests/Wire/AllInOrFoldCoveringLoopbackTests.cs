@@ -75,8 +75,10 @@ public sealed class AllInOrFoldCoveringLoopbackTests : IAsyncLifetime
         _bob.Request("game.advance_player_action", new JObject { ["actionType"] = 6 });
         await TableClientConnection.Until(() => _bob.Count("game.advance_player_action") >= 1 || _bob.Count("game.message") >= 1, "bob's choice ahead answered");
         var bobBehind = _dealer.Inspect(t => t.SeatOf("bob")!.Stack);
-        AllIn(_alice);
+        // Read before alice acts: once her all-in is taken, bob's choice ahead can close the round at once and with it
+        // his round's bet.
         var toCall = 50 - _dealer.Inspect(t => t.SeatOf("bob")!.RoundBet);
+        AllIn(_alice);
 
         await TableClientConnection.Until(() => _dealer.Inspect(t => t.SeatOf("bob")!.Stack) != bobBehind, "bob's all-in chosen ahead taken");
         Assert.Equal(bobBehind - toCall, _dealer.Inspect(t => t.SeatOf("bob")!.Stack));
