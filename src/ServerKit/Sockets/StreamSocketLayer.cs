@@ -25,7 +25,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
     protected override bool IsOpen => _stream != null;
 
     /// <summary>The socket of the open connection; null when none is open.</summary>
-    internal Socket? Socket => _client?.Client;
+    protected internal Socket? Socket => _client?.Client;
 
     /// <summary>The stream of the open connection; null when none is open.</summary>
     protected Stream? Stream => _stream;

@@ -44,60 +44,75 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     private bool ClaimConnect() =>
         Interlocked.CompareExchange(ref _connectState, ConnectClaimed, ConnectPending) != ConnectTimedOut;
 
+    /// <summary>
+    /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
+    /// clock (the socket closed under them). An asynchronous handshake would leave the socket non-blocking for good,
+    /// and every blocking read after it would then wait on the runtime's socket event thread to be told the bytes are
+    /// there: a wake-up of that thread and a hand-over for each read, where a blocking socket's read is woken by the
+    /// kernel itself.
+    /// </summary>
     private void ConnectOnThread(string host, int port)
     {
         TcpClient? client = null;
+        SslStream? stream = null;
         // Under way until the handshake is through (the login is on its way then) or the attempt was given up.
         using var underWay = LoopbackTraffic.Connecting(host, port);
         try
         {
             client = new TcpClient { NoDelay = true };
-            using (_time.CreateTimer(_ => OnConnectTimeout(), null, TimeSpan.FromMilliseconds(ConnectTimeoutMs),
-                       Timeout.InfiniteTimeSpan))
+            var attempt = client;
+            using (_time.CreateTimer(_ => OnConnectTimeout(attempt), null,
+                       TimeSpan.FromMilliseconds(ConnectTimeoutMs), Timeout.InfiniteTimeSpan))
             {
                 client.Connect(host, port);
+
+                // Before the handshake: a port another user's program holds hears nothing, not even our greeting.
+                if (PeerCheck.Refusal(client.Client) is { } refusal)
+                {
+                    client.Close();
+                    if (ClaimConnect())
+                        Fail(refusal, LoopbackPeerCheck.RefusedErrorCode);
+                    return;
+                }
+
+                stream = new SslStream(client.GetStream(), false);
+                var options = new SslClientAuthenticationOptions { TargetHost = _tlsServerName };
+                if (_chainPolicy != null)
+                    options.CertificateChainPolicy = _chainPolicy;
+                stream.AuthenticateAsClient(options);
             }
 
+            // Through as the time ran out: the socket is closed already and the time-out reported.
             if (!ClaimConnect())
             {
+                stream.Dispose();
                 client.Close();
                 return;
             }
-
-            // Before the handshake: a port another user's program holds hears nothing, not even our greeting.
-            if (PeerCheck.Refusal(client.Client) is { } refusal)
-            {
-                client.Close();
-                Fail(refusal, LoopbackPeerCheck.RefusedErrorCode);
-                return;
-            }
-
-            client.ReceiveTimeout = ConnectTimeoutMs;
-            var stream = new SslStream(client.GetStream(), false);
-            var options = new SslClientAuthenticationOptions { TargetHost = _tlsServerName };
-            if (_chainPolicy != null)
-                options.CertificateChainPolicy = _chainPolicy;
-            stream.AuthenticateAsClientAsync(options).GetAwaiter().GetResult();
-            client.ReceiveTimeout = 0;
 
             _isEstablished = true;
             Open(client, stream, "tls-reader");
         }
         catch (Exception e)
         {
+            try { stream?.Dispose(); } catch { /* closing anyway */ }
             try { client?.Close(); } catch { /* closing anyway */ }
             if (ClaimConnect())
                 Fail("TLS socket connection failed: " + e.Message, e is SocketException se ? se.ErrorCode : -1);
         }
     }
 
-    private void OnConnectTimeout()
+    private void OnConnectTimeout(TcpClient attempt)
     {
         if (Interlocked.CompareExchange(ref _connectState, ConnectTimedOut, ConnectPending) != ConnectPending)
             return;
+        try { attempt.Close(); } catch { /* closing anyway */ }
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "TLS socket connect timed out after {0} ms", ConnectTimeoutMs), TimedOutSocketError);
     }
+
+    /// <summary>The connected socket (tests look at how it reads); null when none is open.</summary>
+    internal Socket? OpenSocket => Socket;
 
     /// <summary>The reader follows the layer's current stream rather than the one it started on.</summary>
     protected override Stream? StreamToRead(Stream opened) => Stream;

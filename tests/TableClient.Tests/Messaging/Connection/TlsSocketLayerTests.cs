@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Security.Authentication;
+using Microsoft.Extensions.Time.Testing;
 using StandInServer;
 using TableClient.Messaging.Connection;
 
@@ -171,4 +173,105 @@ public class TlsSocketLayerTests
             Assert.Single(events.Errors).Message);
         Assert.Equal(0, events.Connects);
     }
+
+    private static async Task<SslStream> ServeHandshake(TcpListener listener, StandInCertificates certs)
+    {
+        var tcp = await listener.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
+        var ssl = new SslStream(tcp.GetStream(), false);
+        await ssl.AuthenticateAsServerAsync(certs.Server).WaitAsync(ConnectionHarness.Wait);
+        return ssl;
+    }
+
+    [Fact]
+    public async Task The_connected_socket_reads_blocking_so_that_the_kernel_wakes_the_reader_itself()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var certs = StandInCertificates.Create();
+        using var listener = Listen(out var port);
+        var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy());
+        var received = new ConcurrentQueue<byte>();
+        layer.OnData = data => Array.ForEach(data, received.Enqueue);
+        var events = new Recorder(layer);
+        layer.Connect("127.0.0.1", port);
+        await using var ssl = await ServeHandshake(listener, certs);
+        await Until(() => events.Connects == 1 && layer.IsConnected, "the connection");
+        await ssl.WriteAsync(new byte[] { 7 });
+        await Until(() => received.Count == 1, "the first byte");
+
+        // A socket the runtime made non-blocking (an asynchronous handshake does) has every blocking read wait on its
+        // socket event thread instead.
+        var fd = (int)layer.OpenSocket!.SafeHandle.DangerousGetHandle();
+        var flags = Fcntl(fd, GetStatusFlags);
+        Assert.True(flags >= 0, "the socket's flags could not be read");
+        Assert.Equal(0, flags & NonBlocking);
+
+        await ssl.WriteAsync(new byte[] { 8, 9 });
+        await Until(() => received.Count == 3, "the next bytes");
+        Assert.Equal(new byte[] { 7, 8, 9 }, received.ToArray());
+        Assert.Empty(events.Errors);
+        layer.Disconnect();
+    }
+
+    [Fact]
+    public async Task A_handshake_left_unanswered_times_out_on_the_layers_clock_with_one_error_and_a_next_connect_goes_through()
+    {
+        using var certs = StandInCertificates.Create();
+        using var silent = Listen(out var silentPort);
+        var clock = new FakeTimeProvider();
+        var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy(), clock);
+        var events = new Recorder(layer);
+
+        layer.Connect("127.0.0.1", silentPort);
+        using var tcp = await silent.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
+        // The client's greeting is here, so the attempt's time-out is running; the server never answers it.
+        Assert.NotEqual(0, await tcp.GetStream().ReadAsync(new byte[512]).AsTask().WaitAsync(ConnectionHarness.Wait));
+
+        clock.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs - 1));
+        Assert.Empty(events.Errors);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        await Until(() => !events.Errors.IsEmpty, "the time-out's error");
+        Assert.True(await LoopbackClosed(tcp.GetStream()), "the socket was left open");
+        await ConnectionHarness.Settle();
+
+        var (message, code) = Assert.Single(events.Errors);
+        Assert.Equal("TLS socket connect timed out after 15000 ms", message);
+        Assert.Equal(10060, code);
+        Assert.Equal(0, events.Connects);
+        Assert.Empty(events.Disconnects);
+
+        using var listener = Listen(out var port);
+        layer.Connect("127.0.0.1", port);
+        await using var ssl = await ServeHandshake(listener, certs);
+        await Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+        Assert.Single(events.Errors);
+        layer.Disconnect();
+    }
+
+    /// <summary>Whether the peer closes its end: reads to the end of what it sent.</summary>
+    private static async Task<bool> LoopbackClosed(NetworkStream stream)
+    {
+        var buffer = new byte[512];
+        try
+        {
+            while (await stream.ReadAsync(buffer).AsTask().WaitAsync(ConnectionHarness.Wait) > 0)
+            {
+            }
+
+            return true;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    private const int GetStatusFlags = 3, NonBlocking = 0x800;
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int Fcntl(int fd, int command);
 }
