@@ -23,10 +23,11 @@
 # in the environment the software rasteriser shades on a thread of its own, whose CPU seconds are printed beside the
 # compiler's ("rasteriser threads"): the GL's shading alone, for changes to what the window draws. THREADS=1 prints
 # for each build its threads' CPU seconds over the measured seconds, by the thread's name (several of a name summed,
-# their count beside), from /proc/PID/task/TID/stat at the measured seconds' start and end.
+# their count beside) and their wake-ups (voluntary context switches), from /proc/PID/task/TID/stat and status at the
+# measured seconds' start and end.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-[ $# -ge 3 ] || { sed -n '2,24p' "$0" >&2; exit 2; }
+[ $# -ge 3 ] || { sed -n '2,25p' "$0" >&2; exit 2; }
 rooms=$1 secs=$2; shift 2
 CLIENT_CPUS=${CLIENT_CPUS:-12-14} SERVER_CPUS=${SERVER_CPUS:-9-11} SETTLE=${SETTLE:-10} DISPLAY_SIZE=${DISPLAY_SIZE:-1920x1080}
 read -r -a server_options <<<"${SERVER_OPTIONS:-}"
@@ -59,20 +60,22 @@ rasteriser_of() {
   done
   awk -v n="$ticks" -v t="$tick" 'BEGIN { printf "%.3f", n / t }'
 }
-# Each thread's name and CPU ticks (user + system), a line each: "TID<TAB>TICKS<TAB>NAME".
+# Each thread's name, CPU ticks (user + system) and wake-ups (voluntary context switches: each sleep it woke from), a
+# line each: "TID<TAB>TICKS<TAB>NAME<TAB>WAKE-UPS".
 threads_of() {
   local task
   for task in /proc/"$1"/task/*; do
-    printf '%s\t%s\t%s\n' "${task##*/}" "$(sed 's/.*) //' "$task/stat" 2>/dev/null | awk '{ print $12 + $13 }')" "$(cat "$task/comm" 2>/dev/null)"
+    printf '%s\t%s\t%s\t%s\n' "${task##*/}" "$(sed 's/.*) //' "$task/stat" 2>/dev/null | awk '{ print $12 + $13 }')" \
+      "$(cat "$task/comm" 2>/dev/null)" "$(awk '/^voluntary_ctxt_switches/ { print $2 }' "$task/status" 2>/dev/null)"
   done
 }
-# The CPU seconds between two such lists, summed by name, the largest first (a thread that began between them
-# counts from nothing; one that ended is left out).
+# The CPU seconds and wake-ups between two such lists, summed by name, the largest first (a thread that began between
+# them counts from nothing; one that ended is left out).
 threads_between() {
-  awk -F'\t' -v t="$tick" 'NR == FNR { at[$1] = $2; next }
-    $2 != "" { d = $2 - ($1 in at ? at[$1] : 0); s[$3] += d; n[$3]++ }
-    END { for (k in s) printf "%.2f\t%d\t%s\n", s[k] / t, n[k], k }' "$1" "$2" \
-    | sort -t$'\t' -k1,1nr | awk -F'\t' '{ printf "    %s CPU s  %s (%d)\n", $1, $3, $2 }'
+  awk -F'\t' -v t="$tick" 'NR == FNR { at[$1] = $2; woke[$1] = $4; next }
+    $2 != "" { d = $2 - ($1 in at ? at[$1] : 0); s[$3] += d; n[$3]++; w[$3] += $4 - ($1 in woke ? woke[$1] : 0) }
+    END { for (k in s) printf "%.2f\t%d\t%s\t%d\n", s[k] / t, n[k], k, w[k] }' "$1" "$2" \
+    | sort -t$'\t' -k1,1nr | awk -F'\t' '{ printf "    %s CPU s  %s (%d), %d wake-ups\n", $1, $3, $2, $4 }'
 }
 i=0 clients=() specs=()
 for spec in "$@"; do
