@@ -332,6 +332,8 @@ public sealed class ServerClient : IDisposable
 
         var outsized = false;
         Interlocked.Increment(ref _handingOn);
+        // The read's messages go on as one batch: a receiver handing them to another thread wakes it once for all.
+        var batch = ReadBatch.Open();
         try
         {
             for (var i = 0; i < frames.Count; i++)
@@ -361,7 +363,14 @@ public sealed class ServerClient : IDisposable
         }
         finally
         {
-            Interlocked.Decrement(ref _handingOn);
+            try
+            {
+                batch.Dispose();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _handingOn);
+            }
         }
 
         if (!outsized && !_releasePending)

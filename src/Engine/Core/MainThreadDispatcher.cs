@@ -49,6 +49,51 @@ public sealed class MainThreadDispatcher
     {
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
+        if (wakesHeld > 0)
+        {
+            (heldWakes ??= []).Add(this);
+            return;
+        }
+
+        Posted?.Invoke();
+    }
+
+    // Work posted on this thread while its wakes are held: the dispatchers to tell once the hold ends.
+    [ThreadStatic] private static int wakesHeld;
+    [ThreadStatic] private static List<MainThreadDispatcher>? heldWakes;
+
+    /// <summary>
+    /// Holds <see cref="Posted"/> for the work this thread posts with <see cref="Post"/> until the scope ends, then
+    /// raises it once for each dispatcher posted to: a run of items posted together wakes the main thread once, not
+    /// once each, and they run in the order posted as ever. Work whose poster waits for it (<see cref="InvokeAsync"/>,
+    /// a synchronous send) and prompt work are never held.
+    /// </summary>
+    public static WakeHold HoldWakes()
+    {
+        wakesHeld++;
+        return default;
+    }
+
+    /// <summary>The scope of <see cref="HoldWakes"/>.</summary>
+    public readonly struct WakeHold : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--wakesHeld > 0 || heldWakes is not { Count: > 0 } held) return;
+            var woken = held.ToArray();
+            held.Clear();
+            for (var i = 0; i < woken.Length; i++)
+            {
+                if (Array.IndexOf(woken, woken[i], 0, i) < 0)
+                    woken[i].Posted?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Posts work the poster waits for: the main thread is woken for it at once, whatever is held.</summary>
+    private void PostAwaited(Action work)
+    {
+        queue.Enqueue(work);
         Posted?.Invoke();
     }
 
@@ -97,7 +142,7 @@ public sealed class MainThreadDispatcher
     public Task<T> InvokeAsync<T>(Func<T> work)
     {
         var tcs = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Post(() =>
+        PostAwaited(() =>
         {
             try { tcs.SetResult(work()); }
             catch (Exception ex) { tcs.SetException(ex); }
@@ -151,7 +196,7 @@ public sealed class MainThreadDispatcher
             if (dispatcher.IsMainThread) { d(state); return; }
             using var done = new ManualResetEventSlim();
             Exception? error = null;
-            dispatcher.Post(() =>
+            dispatcher.PostAwaited(() =>
             {
                 try { d(state); }
                 catch (Exception ex) { error = ex; }

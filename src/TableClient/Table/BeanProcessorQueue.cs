@@ -16,6 +16,9 @@ namespace TableClient.Table;
 /// waiting, until the main thread has worked them down to <see cref="LowWater"/>: a server that deals faster than
 /// the frames can follow is held back by its own connection (the writer is the socket's reader) instead of
 /// filling memory, and no bean is dropped.
+/// The beans that one read of the connection brought are written together once the reader has handed them all on
+/// (<see cref="ServerKit.ReadBatch"/>), and the consumer takes all the beans waiting at once: one wake of the
+/// consumer for the read, and the events they raise posted to the main thread under one wake of it.
 /// </summary>
 public static class BeanProcessorQueue
 {
@@ -65,8 +68,11 @@ public static class BeanProcessorQueue
 
     public static void Enqueue(CmdBean bean)
     {
+        var line = L;
+        // The beans of one read of the connection go on the queue together when the read's messages are handed on.
+        if (line.Keep(bean)) return;
         WaitForRoom();
-        L.Enqueue(bean);
+        line.Enqueue(bean);
     }
 
     private static void WaitForRoom()
@@ -119,6 +125,58 @@ public static class BeanProcessorQueue
             }
         }
 
+        // The beans this thread keeps for the end of its read's batch, and the line they are for.
+        [ThreadStatic] private static List<CmdBean>? t_kept;
+        [ThreadStatic] private static Line? t_keptFor;
+
+        /// <summary>
+        /// Keeps the bean for the end of this thread's read batch and returns true (it counts as in flight from now);
+        /// false when no batch is open.
+        /// </summary>
+        public bool Keep(CmdBean bean)
+        {
+            if (t_keptFor is { } other && !ReferenceEquals(other, this))
+                FlushKept();
+            if (t_kept is not { Count: > 0 } && !ServerKit.ReadBatch.AtEnd(FlushKept)) return false;
+            lock (_lock)
+            {
+                if (_closed) return true;
+                _inFlight++;
+            }
+
+            (t_kept ??= []).Add(bean);
+            t_keptFor = this;
+            return true;
+        }
+
+        private static void FlushKept()
+        {
+            if (t_keptFor is not { } line || t_kept is not { Count: > 0 } kept) return;
+            var beans = kept.ToArray();
+            kept.Clear();
+            t_keptFor = null;
+            WaitForRoom();
+            line.EnqueueKept(beans);
+        }
+
+        /// <summary>Writes beans kept (already in flight) in their order, waking the consumer once.</summary>
+        private void EnqueueKept(CmdBean[] beans)
+        {
+            lock (_lock)
+            {
+                if (_closed)
+                {
+                    _inFlight -= beans.Length;
+                    return;
+                }
+
+                StartLocked();
+                foreach (var bean in beans)
+                    _queue.Enqueue(bean);
+                Monitor.Pulse(_lock);
+            }
+        }
+
         public void StartIfNeeded()
         {
             lock (_lock) StartLocked();
@@ -135,22 +193,31 @@ public static class BeanProcessorQueue
 
         private void Consume()
         {
+            var taken = new List<CmdBean>();
             while (true)
             {
-                CmdBean bean;
                 lock (_lock)
                 {
                     while (_queue.Count == 0 && !_closed) Monitor.Wait(_lock);
                     if (_closed) return;
-                    bean = _queue.Dequeue();
+                    while (_queue.TryDequeue(out var next)) taken.Add(next);
                 }
                 try
                 {
-                    ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+                    // One at a time in the order written; what they post wakes the main thread once, at the end.
+                    using (Engine.Core.MainThreadDispatcher.HoldWakes())
+                    {
+                        foreach (var bean in taken)
+                        {
+                            if (Volatile.Read(ref _closed)) break;
+                            ClientEventTransformer.ProcessBeanSafely(bean, nameof(StartIfNeeded));
+                        }
+                    }
                 }
                 finally
                 {
-                    lock (_lock) _inFlight--;
+                    lock (_lock) _inFlight -= taken.Count;
+                    taken.Clear();
                 }
             }
         }

@@ -215,4 +215,77 @@ public class MainThreadDispatcherTests
         }));
         Assert.Equal(1, ran);
     }
+
+    [Fact]
+    public void PostsUnderAHeldWakeWakeEachDispatcherOnceAtTheEndAndRunInPostingOrder()
+    {
+        var errors = new List<Exception>();
+        var first = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
+        var second = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
+        int firstWakes = 0, secondWakes = 0;
+        first.Dispatcher.Posted += () => firstWakes++;
+        second.Dispatcher.Posted += () => secondWakes++;
+        var ran = new List<string>();
+        (int, int) whileHeld = default, afterHold = default;
+        var afterAnother = 0;
+
+        // Posted from a thread of its own, as a queue's consumer posts: the main thread here only steps.
+        var poster = new Thread(() =>
+        {
+            using (MainThreadDispatcher.HoldWakes())
+            {
+                first.Dispatcher.Post(() => ran.Add("a1"));
+                second.Dispatcher.Post(() => ran.Add("b1"));
+                using (MainThreadDispatcher.HoldWakes())
+                    first.Dispatcher.Post(() => ran.Add("a2"));
+                whileHeld = (firstWakes, secondWakes);
+                first.Dispatcher.Post(() => ran.Add("a3"));
+            }
+
+            afterHold = (firstWakes, secondWakes);
+            first.Dispatcher.Post(() => ran.Add("a4"));
+            afterAnother = firstWakes;
+        });
+        poster.Start();
+        Assert.True(poster.Join(TimeSpan.FromSeconds(10)));
+        first.Step(0.016);
+        second.Step(0.016);
+
+        Assert.Equal((0, 0), whileHeld);
+        Assert.Equal((1, 1), afterHold);
+        Assert.Equal(2, afterAnother);
+        Assert.Equal(["a1", "a2", "a3", "a4", "b1"], ran);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public async Task WorkWhosePosterWaitsForItWakesTheMainThreadAtOnceWhateverIsHeld()
+    {
+        var loop = new GameLoop(new FakeTimeProvider());
+        using var woken = new SemaphoreSlim(0);
+        loop.Dispatcher.Posted += () => woken.Release();
+        Task<int>? answer = null;
+        var sent = false;
+
+        var poster = new Thread(() =>
+        {
+            using (MainThreadDispatcher.HoldWakes())
+            {
+                answer = loop.Dispatcher.InvokeAsync(() => 42);
+                loop.Dispatcher.SynchronizationContext.Send(_ => sent = true, null);
+            }
+        });
+        poster.Start();
+
+        // Each wake is answered with a frame, as the window's loop does; a held one would leave the sender waiting.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.True(woken.Wait(TimeSpan.FromSeconds(10)), "the main thread was not woken for work its poster waits for");
+            loop.Step(0.016);
+        }
+
+        Assert.True(poster.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(sent);
+        Assert.Equal(42, await answer!);
+    }
 }

@@ -241,6 +241,69 @@ public sealed class ClientEventTransformerTests : IDisposable
         Assert.Equal(expected, order);
     }
 
+    /// <summary>Raises each event onto a main-thread queue, noting the thread it was raised on.</summary>
+    private sealed class PostingUiEventHandler(Engine.Core.MainThreadDispatcher dispatcher) : IUiEventHandler
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> RaisedOn { get; } = new();
+        public List<string> Ran { get; } = [];
+
+        public void HandleEvent(IBaseUpdateEvent updateEvent)
+        {
+            RaisedOn.Enqueue(Thread.CurrentThread.Name ?? "unnamed");
+            var bean = updateEvent.Data as BaseBean;
+            var what = updateEvent.EventName + ":" + bean?.RoomName + "#" + bean?.gameHandId;
+            dispatcher.Post(() => Ran.Add(what));
+        }
+    }
+
+    [Fact]
+    public void On_the_phone_road_the_beans_of_one_read_reach_the_main_thread_in_order_from_the_queues_thread_under_one_wake()
+    {
+        UseRoad(DeploymentPlatform.Mobile);
+        var dispatcher = new Engine.Core.MainThreadDispatcher();
+        var wakes = 0;
+        dispatcher.Posted += () => Interlocked.Increment(ref wakes);
+        var posting = new PostingUiEventHandler(dispatcher);
+        ClientEventHandler.SetUiEventHandler(posting);
+        BeanProcessorQueue.StartIfNeeded();
+        Assert.True(BeanProcessorQueue.WaitUntilIdle(TimeSpan.FromSeconds(20)), "the queue was busy before the read");
+        string a = room + "-a", b = room + "-b";
+        var written = new[]
+        {
+            Bean("game.potInfo", $$"""{"RoomName":"{{a}}","gameHandId":"1"}""", a),
+            Bean("game.seatInfo", $$"""{"RoomName":"{{b}}","gameHandId":"2"}""", b),
+            Bean("game.dealer_cards", $$"""{"RoomName":"{{a}}","gameHandId":"3"}""", a),
+            Bean("game.potInfo", $$"""{"RoomName":"{{b}}","gameHandId":"4"}""", b),
+            Bean("game.game_ready", $$"""{"RoomName":"{{a}}","gameHandId":"5"}""", a),
+        };
+        var raisedWhileReading = -1;
+
+        // The connection's reader: one read's messages handed on one after another.
+        var reader = new Thread(() =>
+        {
+            using (ServerKit.ReadBatch.Open())
+            {
+                foreach (var bean in written)
+                    ClientEventTransformer.HandlePipeMessage(Message(bean));
+                raisedWhileReading = posting.RaisedOn.Count;
+            }
+        }) { Name = "fake-reader" };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(20)));
+        Assert.True(BeanProcessorQueue.WaitUntilIdle(TimeSpan.FromSeconds(20)), "the read's beans were not all processed");
+        dispatcher.Drain();
+
+        Assert.Equal(0, raisedWhileReading);
+        Assert.Equal(
+        [
+            $"table-update-pot-info:{a}#1", $"table-seats-update:{b}#2", "table-player-clean:#",
+            $"table-open-cards-open:{a}#3", "table-player-advance-action-reset-checkbox:#", $"table-update-pot-info:{b}#4",
+            $"table-game-ready:{a}#5",
+        ], posting.Ran);
+        Assert.All(posting.RaisedOn, thread => Assert.Equal("bean-queue", thread));
+        Assert.Equal(1, Volatile.Read(ref wakes));
+    }
+
     [Theory]
     [InlineData(LogSeverity.Error, true, "capture", CrashReportLevel.Error)]
     [InlineData(LogSeverity.Error, false, "breadcrumb", CrashReportLevel.Error)]
