@@ -51,22 +51,37 @@ public sealed class MainThreadDispatcher
         queue.Enqueue(work);
         if (wakesHeld > 0)
         {
-            (heldWakes ??= []).Add(this);
+            Hold(unhurried: false);
             return;
         }
 
         Posted?.Invoke();
     }
 
-    // Work posted on this thread while its wakes are held: the dispatchers to tell once the hold ends.
+    // Work posted on this thread while its wakes are held: the dispatchers to tell once the hold ends, each with
+    // whether all it was given is unhurried.
     [ThreadStatic] private static int wakesHeld;
-    [ThreadStatic] private static List<MainThreadDispatcher>? heldWakes;
+    [ThreadStatic] private static List<(MainThreadDispatcher Dispatcher, bool Unhurried)>? heldWakes;
+
+    private void Hold(bool unhurried)
+    {
+        var held = heldWakes ??= [];
+        for (var i = 0; i < held.Count; i++)
+        {
+            if (!ReferenceEquals(held[i].Dispatcher, this)) continue;
+            if (!unhurried) held[i] = (this, false);
+            return;
+        }
+
+        held.Add((this, unhurried));
+    }
 
     /// <summary>
-    /// Holds <see cref="Posted"/> for the work this thread posts with <see cref="Post"/> until the scope ends, then
-    /// raises it once for each dispatcher posted to: a run of items posted together wakes the main thread once, not
-    /// once each, and they run in the order posted as ever. Work whose poster waits for it (<see cref="InvokeAsync"/>,
-    /// a synchronous send) and prompt work are never held.
+    /// Holds the notices of the work this thread posts with <see cref="Post"/> and <see cref="PostUnhurried"/> until
+    /// the scope ends, then gives each dispatcher posted to one: <see cref="Posted"/> when any of its work was posted
+    /// in the usual way, else <see cref="PostedUnhurried"/> (as that work would have). A run of items posted together
+    /// wakes the main thread once, not once each, and they run in the order posted as ever. Work whose poster waits
+    /// for it (<see cref="InvokeAsync"/>, a synchronous send) and prompt work are never held.
     /// </summary>
     public static WakeHold HoldWakes()
     {
@@ -82,12 +97,18 @@ public sealed class MainThreadDispatcher
             if (--wakesHeld > 0 || heldWakes is not { Count: > 0 } held) return;
             var woken = held.ToArray();
             held.Clear();
-            for (var i = 0; i < woken.Length; i++)
+            foreach (var (dispatcher, unhurried) in woken)
             {
-                if (Array.IndexOf(woken, woken[i], 0, i) < 0)
-                    woken[i].Posted?.Invoke();
+                if (unhurried) dispatcher.NoteUnhurried();
+                else dispatcher.Posted?.Invoke();
             }
         }
+    }
+
+    private void NoteUnhurried()
+    {
+        if (PostedUnhurried is { } unhurried) unhurried();
+        else Posted?.Invoke();
     }
 
     /// <summary>Posts work the poster waits for: the main thread is woken for it at once, whatever is held.</summary>
@@ -106,8 +127,8 @@ public sealed class MainThreadDispatcher
     {
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
-        if (PostedUnhurried is { } unhurried) unhurried();
-        else Posted?.Invoke();
+        if (wakesHeld > 0) Hold(unhurried: true);
+        else NoteUnhurried();
     }
 
     /// <summary>Posts work that runs at the start of the next frame before the work queued in the usual way.</summary>

@@ -217,44 +217,52 @@ public class MainThreadDispatcherTests
     }
 
     [Fact]
-    public void PostsUnderAHeldWakeWakeEachDispatcherOnceAtTheEndAndRunInPostingOrder()
+    public void PostsUnderAHeldWakeNoteEachDispatcherOnceAtTheEndAsTheirKindAsksAndRunInPostingOrder()
     {
         var errors = new List<Exception>();
-        var first = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
-        var second = new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex));
-        int firstWakes = 0, secondWakes = 0;
-        first.Dispatcher.Posted += () => firstWakes++;
-        second.Dispatcher.Posted += () => secondWakes++;
+        var loops = Enumerable.Range(0, 3).Select(_ => new GameLoop(new FakeTimeProvider(), (_, ex) => errors.Add(ex))).ToArray();
+        var wakes = new int[3];
+        var unhurriedNotes = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var at = i;
+            loops[i].Dispatcher.Posted += () => wakes[at]++;
+            loops[i].Dispatcher.PostedUnhurried += () => unhurriedNotes[at]++;
+        }
+
         var ran = new List<string>();
-        (int, int) whileHeld = default, afterHold = default;
-        var afterAnother = 0;
+        string whileHeld = "", afterHold = "", afterAnother = "";
+        string Notes() => string.Join(" ", wakes) + " / " + string.Join(" ", unhurriedNotes);
 
         // Posted from a thread of its own, as a queue's consumer posts: the main thread here only steps.
         var poster = new Thread(() =>
         {
             using (MainThreadDispatcher.HoldWakes())
             {
-                first.Dispatcher.Post(() => ran.Add("a1"));
-                second.Dispatcher.Post(() => ran.Add("b1"));
+                loops[0].Dispatcher.PostUnhurried(() => ran.Add("a1"));
+                loops[1].Dispatcher.Post(() => ran.Add("b1"));
+                loops[2].Dispatcher.PostUnhurried(() => ran.Add("c1"));
                 using (MainThreadDispatcher.HoldWakes())
-                    first.Dispatcher.Post(() => ran.Add("a2"));
-                whileHeld = (firstWakes, secondWakes);
-                first.Dispatcher.Post(() => ran.Add("a3"));
+                    loops[0].Dispatcher.Post(() => ran.Add("a2"));
+                whileHeld = Notes();
+                loops[0].Dispatcher.PostUnhurried(() => ran.Add("a3"));
+                loops[2].Dispatcher.PostUnhurried(() => ran.Add("c2"));
             }
 
-            afterHold = (firstWakes, secondWakes);
-            first.Dispatcher.Post(() => ran.Add("a4"));
-            afterAnother = firstWakes;
+            afterHold = Notes();
+            loops[0].Dispatcher.Post(() => ran.Add("a4"));
+            afterAnother = Notes();
         });
         poster.Start();
         Assert.True(poster.Join(TimeSpan.FromSeconds(10)));
-        first.Step(0.016);
-        second.Step(0.016);
+        foreach (var loop in loops)
+            loop.Step(0.016);
 
-        Assert.Equal((0, 0), whileHeld);
-        Assert.Equal((1, 1), afterHold);
-        Assert.Equal(2, afterAnother);
-        Assert.Equal(["a1", "a2", "a3", "a4", "b1"], ran);
+        Assert.Equal("0 0 0 / 0 0 0", whileHeld);
+        // The first was given usual work among its unhurried work, so it is woken as usual work wakes it.
+        Assert.Equal("1 1 0 / 0 0 1", afterHold);
+        Assert.Equal("2 1 0 / 0 0 1", afterAnother);
+        Assert.Equal(["a1", "a2", "a3", "a4", "b1", "c1", "c2"], ran);
         Assert.Empty(errors);
     }
 

@@ -241,7 +241,7 @@ public sealed class ClientEventTransformerTests : IDisposable
         Assert.Equal(expected, order);
     }
 
-    /// <summary>Raises each event onto a main-thread queue, noting the thread it was raised on.</summary>
+    /// <summary>Raises each event onto a main-thread queue as the router does, noting the thread it was raised on.</summary>
     private sealed class PostingUiEventHandler(Engine.Core.MainThreadDispatcher dispatcher) : IUiEventHandler
     {
         public System.Collections.Concurrent.ConcurrentQueue<string> RaisedOn { get; } = new();
@@ -252,7 +252,7 @@ public sealed class ClientEventTransformerTests : IDisposable
             RaisedOn.Enqueue(Thread.CurrentThread.Name ?? "unnamed");
             var bean = updateEvent.Data as BaseBean;
             var what = updateEvent.EventName + ":" + bean?.RoomName + "#" + bean?.gameHandId;
-            dispatcher.Post(() => Ran.Add(what));
+            dispatcher.PostUnhurried(() => Ran.Add(what));
         }
     }
 
@@ -261,7 +261,8 @@ public sealed class ClientEventTransformerTests : IDisposable
     {
         UseRoad(DeploymentPlatform.Mobile);
         var dispatcher = new Engine.Core.MainThreadDispatcher();
-        var wakes = 0;
+        int notes = 0, wakes = 0;
+        dispatcher.PostedUnhurried += () => Interlocked.Increment(ref notes);
         dispatcher.Posted += () => Interlocked.Increment(ref wakes);
         var posting = new PostingUiEventHandler(dispatcher);
         ClientEventHandler.SetUiEventHandler(posting);
@@ -301,7 +302,7 @@ public sealed class ClientEventTransformerTests : IDisposable
             $"table-game-ready:{a}#5",
         ], posting.Ran);
         Assert.All(posting.RaisedOn, thread => Assert.Equal("bean-queue", thread));
-        Assert.Equal(1, Volatile.Read(ref wakes));
+        Assert.Equal((1, 0), (Volatile.Read(ref notes), Volatile.Read(ref wakes)));
     }
 
     [Theory]
