@@ -10,7 +10,7 @@ public static class ReadBatch
     [ThreadStatic] private static int t_depth;
     [ThreadStatic] private static List<Action>? t_atEnd;
 
-    /// <summary>Opens a batch on this thread; one opened inside another is part of the outer one.</summary>
+    /// <summary>Opens a batch on this thread; one opened inside another belongs to the outer one.</summary>
     public static Scope Open()
     {
         t_depth++;
