@@ -38,6 +38,7 @@ public class PlayerTimerComponent : Component
     public const float SmallDiameter = 50;
 
     private Sequence? _timerSequence;
+    private Sequence? _starPop;
     private bool starTurning;
     private float starTurnFrom;
     private double stepsPerSecond = TweenManager.DecorativeStepRate;
@@ -131,6 +132,9 @@ public class PlayerTimerComponent : Component
         // The last turn's fade-in may still run (a bot that acted within its 1.2 s): it would lift this intro's
         // hidden ring over its flash.
         StopFadeIn();
+        // Its flashes' fade-out and the star's pop too (a turn within a second of the last): they would drive this
+        // intro's flash and star, and the old first flash's end would hide the new one partway through.
+        StopFlashOutAndPop();
         stepsPerSecond = StepsPerSecondFor(IsLocalPlayer);
         if (!SceneObject.ActiveInHierarchy) return;
         if (seconds <= 0)
@@ -200,7 +204,7 @@ public class PlayerTimerComponent : Component
             if (starRectTransform != null)
             {
                 starRectTransform.AnchoredPosition = new Vector2(0, radius);
-                var pop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
+                var pop = _starPop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
                 var grow = OnTicks(0.25f);
                 pop.Append(starRectTransform.TweenScale(Vector3.One, grow));
                 pop.AppendInterval(0.5f - grow);
@@ -236,6 +240,7 @@ public class PlayerTimerComponent : Component
     {
         StopTimer();
         StopFadeIn();
+        StopFlashOutAndPop();
         KillStarRotation();
         playerTimerEntity?.Hide(animate: false);
         PlayerTurnTimerClockUI?.ToggleClockState(false);
@@ -371,6 +376,7 @@ public class PlayerTimerComponent : Component
     protected override void OnDestroy()
     {
         _timerSequence?.Kill();
+        _starPop?.Kill();
         KillStarRotation();
     }
 
@@ -479,6 +485,42 @@ public class PlayerTimerComponent : Component
     }
 
     private void KillStarRotation() => starTurning = false;
+
+    /// <summary>
+    /// Stops the intro's flash-out and the star's pop where they are, without their ends: a flash whose fade-out is
+    /// stopped is hidden at alpha 0 at once, as that fade-out's end would leave it, so that nothing of the last intro
+    /// shows or is switched off later.
+    /// </summary>
+    private void StopFlashOutAndPop()
+    {
+        if (_starPop is { IsActive: true } pop) pop.Kill();
+        _starPop = null;
+        if (beginTimerAnim != null)
+        {
+            var scaling = beginTimerAnim.Transform.KillTweens() > 0;
+            var fading = beginTimerAnimCanvasGroup?.KillTweens() > 0;
+            if (scaling || fading) Settle(beginTimerAnimCanvasGroup, beginTimerAnim.SceneObject);
+        }
+        if (beginTimerAnim2 != null)
+        {
+            var fading = beginTimerAnim2.KillTweens() > 0;
+            var scaling = beginTimerAnim2.Transform.KillTweens() > 0;
+            if (fading || scaling)
+            {
+                Settle(beginTimerAnim2, beginTimerAnim2.SceneObject);
+                // The second flash's end hides the particles with it.
+                if (beginningParticleCG != null) Settle(beginningParticleCG, beginningParticleCG.SceneObject);
+            }
+        }
+        if (beginningParticleCG != null && beginningParticleCG.KillTweens() > 0)
+            Settle(beginningParticleCG, beginningParticleCG.SceneObject);
+
+        static void Settle(CanvasGroup? group, SceneObject view)
+        {
+            if (group is { IsDestroyed: false }) group.Alpha = 0;
+            if (!view.IsDestroyed) view.SetActive(false);
+        }
+    }
 
     /// <summary>Stops the ring's fade-in where it is.</summary>
     private void StopFadeIn() => timerCanvasGroup?.KillTweens();

@@ -475,6 +475,69 @@ public sealed class PlayerTimerComponentTests : IDisposable
                 $"frame {frame}: alpha {next.Alpha[frame]}, a first turn's {alone.Alpha[frame]}");
     }
 
+    /// <summary>The intro's flashes, particles and star as shown: a hidden one counts as hidden whatever its values.</summary>
+    private float[] SeenIntro()
+    {
+        const float hidden = -1;
+        var first = ring.beginTimerAnim!;
+        var second = ring.beginTimerAnim2!;
+        var particles = ring.beginningParticleCG!;
+        var star = ring.starRectTransform!;
+        return
+        [
+            first.SceneObject.ActiveInHierarchy ? ring.beginTimerAnimCanvasGroup!.Alpha : hidden,
+            first.SceneObject.ActiveInHierarchy ? first.Transform.LocalScale.X : hidden,
+            second.SceneObject.ActiveInHierarchy ? second.Alpha : hidden,
+            second.SceneObject.ActiveInHierarchy ? second.Transform.LocalScale.X : hidden,
+            particles.SceneObject.ActiveInHierarchy ? particles.Alpha : hidden,
+            star.SceneObject.ActiveInHierarchy ? star.LocalScale.X : hidden,
+        ];
+    }
+
+    /// <summary>A turn from a tick of its pace: 1.5 s of frames of its intro as shown, past the flashes and the star's pop.</summary>
+    private List<float[]> SeenTurn(PlayerComponent seat)
+    {
+        while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.1)) table.Step();
+        Turn(seat, 20);
+        var seen = new List<float[]> { SeenIntro() };
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            table.Step();
+            seen.Add(SeenIntro());
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(0.5, false)]
+    [InlineData(0.9, false)]
+    [InlineData(0.5, true)]
+    public void A_turn_started_during_the_last_turn_s_flashes_and_star_pop_shows_them_as_a_first_turn(double into, bool hiddenBetween)
+    {
+        var first = table.SeatPlayer(2, "Ana");
+        var second = table.SeatPlayer(3, "Ben");
+        var alone = SeenTurn(second);
+        second.HideTimer();
+        Assert.Contains(alone, look => look[0] > 0.5f);
+        Assert.Contains(alone, look => look[2] > 0.5f);
+
+        // A bot acts within a second of the last turn: its flashes fade out and its star pops when the next starts.
+        while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.1)) table.Step();
+        Turn(first, 20);
+        for (var frame = 0; frame < (int)Math.Round(into * 60); frame++) table.Step();
+        // The hand may end there: the hidden turn leaves nothing running into the next.
+        if (hiddenBetween) first.HideTimer();
+        var next = SeenTurn(second);
+
+        for (var frame = 0; frame < alone.Count; frame++)
+        {
+            Assert.False(alone[frame][0] >= 0 && next[frame][0] < 0, $"frame {frame}: the first flash is switched off early");
+            for (var value = 0; value < alone[frame].Length; value++)
+                Assert.True(MathF.Abs(next[frame][value] - alone[frame][value]) < 1e-4f,
+                    $"frame {frame}, value {value}: {next[frame][value]}, a first turn's {alone[frame][value]}");
+        }
+    }
+
     [Theory]
     [InlineData("extraTimer", TimerType.Extra)]
     [InlineData("disconnectionTimer", TimerType.Disconnection)]
