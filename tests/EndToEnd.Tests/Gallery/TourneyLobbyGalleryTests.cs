@@ -213,9 +213,17 @@ public sealed class TourneyLobbyGalleryTests
     {
         string? Told() => session.Output.Split('\n').LastOrDefault(l => l.Contains("tourneylobby: search field", StringComparison.Ordinal));
         await session.UntilAsync(() => Told() != null, "the gallery telling where the search field is");
-        // What it tells once the lobby stands still is where the field stays.
-        await session.StillScreenAsync(s => s);
+        // What it tells once the lobby stands still is where the field stays. A still screen is one whose controls
+        // offer and say the same, which a lobby still sliding in can be for a few frames: the place is taken once a
+        // still screen comes with no newer place told since the one before it.
         var line = Told()!;
+        for (var looks = 0; looks < 50; looks++)
+        {
+            await session.StillScreenAsync(s => s);
+            var told = Told()!;
+            if (looks > 0 && told == line) break;
+            line = told;
+        }
         var parts = line[(line.IndexOf("field ", StringComparison.Ordinal) + 6)..].Split(" list ");
         return (Box.Parse(parts[0]), Box.Parse(parts[1]));
     }
