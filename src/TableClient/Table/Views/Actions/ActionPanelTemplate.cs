@@ -261,7 +261,9 @@ public static class ActionPanelTemplate
         c.advanceActionAOFFoldBtn = Toggle("aof-fold", -130, "Fold", out var aofFold);
         Localised(aofFold, "Fold", AppStringKey.Common_FoldLabel);
         c.advanceActionAOFAllInBtn = Toggle("aof-all-in", 130, "All-In", out var aofAllIn);
+        // The caption is composed with the amount the all-in puts in once the seats are known.
         Localised(aofAllIn, "All-In", AppStringKey.Common_AllInLabel);
+        c.advanceActionAOFAllInText = aofAllIn;
         aof.Transform.AnchoredPosition = new Vector2(0, PlayerButtonsController.offScreenPlayerActionPanelYPos);
         aof.SetActive(false);
     }

@@ -23,11 +23,18 @@ public partial class PlayerButtonsController
     public SceneObject? advanceActionAOFPanel;
     public ToggleButtonUI? advanceActionAOFFoldBtn;
     public ToggleButtonUI? advanceActionAOFAllInBtn;
+
+    /// <summary>The all-in toggle's caption: "All-In" and the amount the all-in puts in as the seats stand.</summary>
+    public Text? advanceActionAOFAllInText;
     public List<ToggleButtonUI> ToggleButtonUIs = [];
 
     private decimal _advanceCallAmount;
     private Routine? _waitForAdvancePanelCoroutine;
     private bool preActionsBound;
+
+    // What the all-in chosen ahead puts in as last shown on its toggle; null: the caption alone (no seat known).
+    private decimal? _advanceAllInAmount;
+    private LanguageBoundText? _advanceAllInCaption;
 
     /// <summary>Where pre-actions go ("game.advance_player_action"): the identifier (or −1) and the room.</summary>
     public Action<int, string?> SendAdvanceAction { get; set; } = UserAdvanceActionHandler.UserAdvanceAction;
@@ -80,6 +87,7 @@ public partial class PlayerButtonsController
             }
             advanceActionAOFFoldBtn?.SceneObject.SetActive(options.Fold is null);
             advanceActionAOFAllInBtn?.SceneObject.SetActive(options.AllIn is null);
+            if (options.AllIn is null) ShowAdvanceAllInAmount(true);
             Logger.Log("[AdvanceAction]ShowAdvanceActionPanel: Showing AOF Panel");
             return;
         }
@@ -159,6 +167,36 @@ public partial class PlayerButtonsController
                 return template;
             }
         });
+    }
+
+    /// <summary>
+    /// The all-in chosen ahead names what it will put in, counted as the turn's All-In button counts it. Others act
+    /// while it waits (a fold, an all-in, chips coming back), so it is counted again each frame its toggle is up and
+    /// written only when the amount changes; <paramref name="compose"/> writes it whatever the last amount was.
+    /// </summary>
+    private void ShowAdvanceAllInAmount(bool compose)
+    {
+        if (advanceActionAOFAllInText == null) return;
+        var amount = AofAllInPutsIn() is { } a && a > 0 ? a : (decimal?)null;
+        if (!compose && amount == _advanceAllInAmount && _advanceAllInCaption != null) return;
+        _advanceAllInAmount = amount;
+        if (_advanceAllInCaption == null) _advanceAllInCaption = LanguageBoundText.Bind(advanceActionAOFAllInText, AdvanceAllInCaption);
+        else _advanceAllInCaption.Refresh();
+    }
+
+    private string AdvanceAllInCaption() =>
+        _advanceAllInAmount is { } amount ? AllInLocalisedText + " " + AmountText(amount) : AllInLocalisedText;
+
+    /// <summary>Keeps the amount of the all-in chosen ahead current while its toggle is on show.</summary>
+    private void KeepAdvanceAllInCurrent()
+    {
+        if (advanceActionAOFAllInBtn is { } toggle && toggle.SceneObject.ActiveInHierarchy) ShowAdvanceAllInAmount(false);
+    }
+
+    /// <summary>The stacks are shown in chips or in big blinds now: the all-in chosen ahead writes its amount again.</summary>
+    private void ConvertAdvanceAllInAmount()
+    {
+        if (_advanceAllInCaption != null) ShowAdvanceAllInAmount(true);
     }
 
     public void UpdateAdvanceActionSelection(int id)

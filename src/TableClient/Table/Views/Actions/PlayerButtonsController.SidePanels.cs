@@ -199,27 +199,48 @@ public partial class PlayerButtonsController
     }
 
     /// <summary>
-    /// What the all-in of this turn puts in, from the seats (the turn offers it with no amount of its own): the whole
-    /// stack behind, unless no one else still in the hand has chips behind; then it calls the largest bet, and puts in
-    /// no more than that takes. Null when the user's seat is not known.
+    /// What the all-in puts in, from the seats (the turn offers it with no amount of its own): the whole stack behind,
+    /// unless no one else still in the hand has chips behind; then it calls the largest bet, and puts in no more than
+    /// that takes. Null when the user's seat is not known. The all-in chosen ahead of the turn is counted the same way,
+    /// each frame its toggle is up, so the seats are read in one pass that allocates nothing.
     /// </summary>
     private decimal? AofAllInPutsIn()
     {
-        if (LocalStack() is not { } stack) return null;
         var data = GetTableData();
-        if (data == null || GetTableHandler()?.playersComponent is not { } seats) return stack;
-        decimal largest = 0;
-        foreach (var seat in seats.playerComponents)
+        var players = GetTableHandler()?.playersComponent;
+        if (data == null || players == null) return null;
+        try
         {
-            if (string.IsNullOrEmpty(seat.infoUsername) || seat.infoUsername == data.UserName) continue;
-            if (seat.infoStatusLabel is StatusLabel.Fold or StatusLabel.Muck or StatusLabel.Sitout or StatusLabel.WaitingForBlinds or StatusLabel.WaitingForReBuy)
-                continue;
-            // Someone who can still put chips in meets the whole stack.
-            if (seat.infoBalanceAmount > 0) return stack;
-            largest = Math.Max(largest, seat.PendingBetChipsAmount ?? seat.ShownBet);
+            var seats = players.playerComponents;
+            IPlayerComponent? me = null;
+            var othersBehind = false;
+            decimal largest = 0;
+            for (var i = 0; i < seats.Count; i++)
+            {
+                var seat = seats[i];
+                if (string.IsNullOrEmpty(seat.infoUsername)) continue;
+                if (seat.infoUsername == data.UserName)
+                {
+                    me ??= seat;
+                    continue;
+                }
+                if (seat.infoStatusLabel is StatusLabel.Fold or StatusLabel.Muck or StatusLabel.Sitout or StatusLabel.WaitingForBlinds or StatusLabel.WaitingForReBuy)
+                    continue;
+                // Someone who can still put chips in meets the whole stack.
+                if (seat.infoBalanceAmount > 0) othersBehind = true;
+                else largest = Math.Max(largest, seat.PendingBetChipsAmount ?? seat.ShownBet);
+            }
+            if (me == null) return null;
+            var stack = me.infoBalanceAmount;
+            if (othersBehind) return stack;
+            var call = largest - (me.PendingBetChipsAmount ?? me.ShownBet);
+            return call > 0 && call < stack ? call : stack;
         }
-        var call = largest - LocalBet();
-        return call > 0 && call < stack ? call : stack;
+        catch (NotSupportedException)
+        {
+            // The table has no seat view yet.
+            return null;
+        }
     }
 
     /// <summary>The all-in's amount on its button, written again when the stacks are shown in chips or in big blinds.</summary>

@@ -200,6 +200,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         KeepTurnReachable();
         GiveWayToTheRaisePanel();
         StandClearOfTheTurn();
+        KeepAdvanceAllInCurrent();
     }
 
     // The panels of this table hidden while the raise panel is open, shown again when it closes.
@@ -924,6 +925,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         OnRaiseSliderValueChange();
         SetCallButtonText(AmountText(_callButtonValue));
         ShowAofAllInAmount();
+        ConvertAdvanceAllInAmount();
     }
 
     /// <summary>Escape is the back key: it closes an open fold alert, else an open raise panel.</summary>

@@ -1,15 +1,21 @@
 using Engine.Tweening;
 using TableClient.Core.Util;
 using TableClient.Table.Views.Actions;
+using TableClient.Table.Views.Seats;
 using TableEvents.Model;
 
 namespace TableClient.Tests.Table.Views.Actions;
 
+[Collection(nameof(TableClient.Tests.Table.Views.Seats.SeatsCollection))]
 public sealed class PreActionTests : IDisposable
 {
     private readonly ActionsHarness table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        sprites?.Dispose();
+        table.Dispose();
+    }
 
     private PlayerButtonsController C => table.Controller;
 
@@ -145,6 +151,105 @@ public sealed class PreActionTests : IDisposable
 
         Assert.False(C.advanceActionCheckBtn.IsSelected);
         Assert.False(C.advanceActionPanel!.ActiveSelf);
+        Assert.Empty(table.PreActions);
+    }
+
+    /// <summary>
+    /// Seats the table: each seat a name, the stack behind, the bet of the round and the seat's status ("" for none);
+    /// the user is "me".
+    /// </summary>
+    private PlayersComponent Seat(params (string Name, decimal Behind, decimal Bet, string Status)[] seats)
+    {
+        var players = TableSeatsBuilder.Build(table.Handler.SceneObject, sprites ??= new SeatSprites(table.Cache), 6);
+        players.Logger = table.Logger;
+        players.LocalUserName = "me";
+        players.InitializePlayers(table.Handler.tableID, table.Handler).GetAwaiter().GetResult();
+        table.Handler.playersComponent = players;
+        table.Data.UserName = "me";
+        for (var i = 0; i < seats.Length; i++)
+        {
+            var seat = players.playerComponents[i];
+            seat.Logger = table.Logger;
+            seat.SetUserName(seats[i].Name);
+            seat.SetBalance(seats[i].Behind);
+            seat.SetPlayerState(PlayerState.Active);
+            seat.ShowPlayer();
+            if (seats[i].Bet > 0) seat.ShowBetChips(seats[i].Bet);
+            if (seats[i].Status.Length > 0) seat.SetStatus(seats[i].Status);
+        }
+        return players;
+    }
+
+    private SeatSprites? sprites;
+
+    private const string AllInOrFoldAhead = "{\"6\":null,\"7\":null}";
+
+    /// <summary>
+    /// The all-in chosen ahead names what it will put in, as the turn's All-In button counts it: the whole stack while
+    /// anyone else still in the hand has chips behind (a seat out of the hand does not count), else the call of the
+    /// largest bet, never more than the stack.
+    /// </summary>
+    [Theory]
+    [InlineData("bob:40:0:", "All-In 80")]
+    [InlineData("bob:0:30:AllIn|carl:50:0:Fold", "All-In 28")]
+    [InlineData("bob:0:30:AllIn|dave:0:45:AllIn", "All-In 43")]
+    [InlineData("bob:0:100:AllIn", "All-In 80")]
+    [InlineData("bob:0:30:AllIn|erin:200:0:Sitout|finn:90:0:WaitingForBlinds", "All-In 28")]
+    [InlineData("bob:0:30:AllIn|carl:60:4:", "All-In 80")]
+    public void The_all_in_chosen_ahead_names_what_it_puts_in_against_the_seats(string others, string caption)
+    {
+        table.Data.IsAllInOrFold = true;
+        var seats = new List<(string, decimal, decimal, string)> { ("me", 80, 2, "BB") };
+        foreach (var other in others.Split('|'))
+        {
+            var f = other.Split(':');
+            seats.Add((f[0], decimal.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture),
+                decimal.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture), f[3]));
+        }
+        Seat([.. seats]);
+
+        C.ShowAdvanceActionPanel(Options(AllInOrFoldAhead));
+        table.Step();
+
+        Assert.True(C.advanceActionAOFAllInBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(caption, C.advanceActionAOFAllInText!.Value);
+    }
+
+    [Fact]
+    public void Without_the_user_s_seat_the_all_in_chosen_ahead_shows_its_caption_alone()
+    {
+        table.Data.IsAllInOrFold = true;
+        Seat(("bob", 0, 30, "AllIn"));
+
+        C.ShowAdvanceActionPanel(Options(AllInOrFoldAhead));
+        table.Step();
+
+        Assert.Equal("All-In", C.advanceActionAOFAllInText!.Value);
+    }
+
+    /// <summary>
+    /// The seats change while the all-in waits for the turn: the last stack still able to meet the user's folds, and the
+    /// all-in now only calls; a stack that shrinks below that call goes in whole.
+    /// </summary>
+    [Fact]
+    public void The_all_in_chosen_ahead_follows_the_seats_until_the_turn()
+    {
+        table.Data.IsAllInOrFold = true;
+        var players = Seat(("me", 80, 2, "BB"), ("bob", 0, 30, "AllIn"), ("carl", 60, 0, ""));
+        C.ShowAdvanceActionPanel(Options(AllInOrFoldAhead));
+        C.UpdateAdvanceActionSelection(6);
+        table.Step();
+        Assert.Equal("All-In 80", C.advanceActionAOFAllInText!.Value);
+
+        players.playerComponents[2].SetStatus("Fold");
+        table.Step();
+        Assert.Equal("All-In 28", C.advanceActionAOFAllInText.Value);
+        Assert.True(C.advanceActionAOFAllInBtn!.IsSelected);
+
+        // The user's stack set again below that call: the whole of it goes in.
+        players.playerComponents[0].SetBalance(20);
+        table.Step();
+        Assert.Equal("All-In 20", C.advanceActionAOFAllInText.Value);
         Assert.Empty(table.PreActions);
     }
 }
