@@ -19,7 +19,8 @@ public sealed partial class AllInOrFoldTurnWindowTests(ITestOutputHelper output)
 {
     private const string Person = "player1";
     private const string Panel = "aof-panel/";
-    private const string AllIn = "aof-panel/aof-all-in";
+    // With the slash before it: the all-in chosen ahead lives in "advance-action-aof-panel", whose path ends the same.
+    private const string AllIn = "/aof-panel/aof-all-in";
     private const float SmallestText = 9;
 
     /// <remarks>
