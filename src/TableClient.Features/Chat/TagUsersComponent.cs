@@ -30,6 +30,10 @@ public class TagUsersComponent : ContentView<TagUserContent>
     private Vector2 _shownAnchoredPosition, _hiddenAnchoredPosition;
     private bool _positionsKnown;
 
+    // Counts the list's builds; an avatar that comes back for an older build leaves the entry alone, so a rebuild
+    // before the pictures arrive neither fills an entry with a replaced player nor subscribes its pick twice.
+    private int _build;
+
     public GenericViewUIState CurrentState { get; private set; } = GenericViewUIState.Off;
 
     public event Action<GenericViewUIState>? OnStateChange;
@@ -70,6 +74,7 @@ public class TagUsersComponent : ContentView<TagUserContent>
 
     public void OnUserListUpdate(IReadOnlyList<TagUserData> users)
     {
+        var build = ++_build;
         RemoveAllToPool();
         Set(users.Count);
         var placed = 0;
@@ -90,8 +95,9 @@ public class TagUsersComponent : ContentView<TagUserContent>
             placed++;
             user.LoadSprite(() =>
             {
-                if (!EngineObject.IsAlive(item)) return;
+                if (build != _build || !EngineObject.IsAlive(item)) return;
                 item.Initialize(user);
+                item.OnUserSelected -= UserTagged;
                 item.OnUserSelected += UserTagged;
             });
         }

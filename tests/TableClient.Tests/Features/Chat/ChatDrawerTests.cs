@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Ui;
 using Microsoft.Extensions.Time.Testing;
 using TableClient.Features.Chat;
@@ -26,10 +27,18 @@ public sealed class ChatDrawerTests : IDisposable
     private readonly List<(string? Room, ChatData Data)> sent = [];
     private readonly PopUpManager registry;
     private readonly TableDataManager data = new() { UserName = "me" };
+    private readonly RecordingRenderer renderer = new(16, 16);
+    private List<(string Path, TaskCompletionSource<Sprite?> Load)>? heldAvatars;
 
     public ChatDrawerTests()
     {
-        avatars = PlayerAvatarStore.Use(_ => Task.FromResult<Sprite?>(null), kit.Kit.Loop.Dispatcher);
+        avatars = PlayerAvatarStore.Use(path =>
+        {
+            if (heldAvatars == null) return Task.FromResult<Sprite?>(null);
+            var load = new TaskCompletionSource<Sprite?>();
+            heldAvatars.Add((path, load));
+            return load.Task;
+        }, kit.Kit.Loop.Dispatcher);
         store = new ChatService(new FakeTimeProvider(DateTimeOffset.FromUnixTimeMilliseconds(1_800_000_000_000)), () => storage, () => "me",
             (_, done) => done());
         store.LoadChatsFromDatabase();
@@ -52,6 +61,7 @@ public sealed class ChatDrawerTests : IDisposable
     {
         avatars.Dispose();
         kit.Dispose();
+        renderer.Dispose();
     }
 
     private void Run(double seconds = 0.5) => kit.Kit.Run(seconds, Frame);
@@ -342,6 +352,32 @@ public sealed class ChatDrawerTests : IDisposable
         Assert.Equal(own ? -60 : 60, row.viewRT!.AnchoredPosition.X);
         Assert.Equal(own ? 1 : 0, row.viewRT.AnchorMin.X);
         Assert.Equal(own ? 0 : ChatDrawerTemplate.AvatarSize + 20, row.messageViewRT!.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_rebuilt_before_its_pictures_arrive_shows_the_new_players_and_a_pick_names_its_player_once(bool newestPicturesFirst)
+    {
+        heldAvatars = [];
+        var list = View.tagUsersComponent!;
+        var tagged = new List<string>();
+        list.OnUserTagged += tagged.Add;
+
+        View.AddUsersForTag([new TagUserData { UserName = "Ann", AvatarId = 5 }, new TagUserData { UserName = "Bob", AvatarId = 6 }]);
+        View.AddUsersForTag([new TagUserData { UserName = "Bob", AvatarId = 6 }, new TagUserData { UserName = "Ann", AvatarId = 5 }]);
+        Assert.Equal(4, heldAvatars.Count);
+        var order = newestPicturesFirst ? heldAvatars.AsEnumerable().Reverse().ToList() : heldAvatars;
+        foreach (var (path, load) in order) load.SetResult(new Sprite(renderer.CreateTexture(1, 1, new byte[4])) { Name = path });
+        Run();
+
+        var entries = list.GetContents();
+        Assert.Equal(["Bob", "Ann"], entries.Select(e => e.userNameText!.Value));
+        Assert.Equal([PlayerAvatarStore.PathOf(6), PlayerAvatarStore.PathOf(5)], entries.Select(e => e.profileImage!.Sprite!.Name));
+        entries[0].OnClickSelf();
+        Assert.Equal(["Bob"], tagged);
+        entries[1].OnClickSelf();
+        Assert.Equal(["Bob", "Ann"], tagged);
     }
 
     [Fact]
