@@ -30,6 +30,39 @@ public abstract class StreamSocketLayer : SocketLayerBase
     /// <summary>The stream of the open connection; null when none is open.</summary>
     protected Stream? Stream => _stream;
 
+    /// <summary>
+    /// The connect time-out of one attempt, on the layer's clock, for blocking calls on its socket: the timer closes
+    /// the socket under them unless the attempt claimed its outcome first, so exactly one of the two reports how the
+    /// attempt ended. Connecting and handshaking block: an asynchronous call would leave the socket non-blocking for
+    /// good, and every blocking read after it would then wait on the runtime's socket event thread to be told the
+    /// bytes are there (a wake-up of that thread and a hand-over for each read), where a blocking socket's read is
+    /// woken by the kernel itself. Disposing it stops the timer.
+    /// </summary>
+    protected sealed class TimedConnect : IDisposable
+    {
+        private const int Pending = 0, Expired = 1, Claimed = 2;
+        private readonly ITimer _timer;
+        private int _state;
+
+        /// <param name="onTimedOut">Runs from the timer when the time ran out first, after the socket was closed.</param>
+        public TimedConnect(TimeProvider time, TcpClient client, Action? onTimedOut = null) =>
+            _timer = time.CreateTimer(_ =>
+            {
+                if (Interlocked.CompareExchange(ref _state, Expired, Pending) != Pending)
+                    return;
+                try { client.Dispose(); } catch { /* closing anyway */ }
+                onTimedOut?.Invoke();
+            }, null, TimeSpan.FromMilliseconds(ConnectTimeoutMs), Timeout.InfiniteTimeSpan);
+
+        /// <summary>Whether the time ran out before the attempt claimed its outcome.</summary>
+        public bool TimedOut => Volatile.Read(ref _state) == Expired;
+
+        /// <summary>Takes the outcome for the attempt; false when the time ran out first (the socket is closed then).</summary>
+        public bool Claim() => Interlocked.CompareExchange(ref _state, Claimed, Pending) != Expired;
+
+        public void Dispose() => _timer.Dispose();
+    }
+
     /// <summary>Takes over a connected client and its stream, reports the connection and starts reading.</summary>
     protected void Open(TcpClient client, Stream stream, string readerThreadName)
     {

@@ -28,37 +28,23 @@ public sealed class TcpSocketLayer : StreamSocketLayer
 
     protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);
 
-    /// <summary>
-    /// Connects in a blocking call, given up after the connect time-out on the layer's clock (the socket closed under
-    /// it). An asynchronous connect would leave the socket non-blocking for good, and every blocking read after it
-    /// would then wait on the runtime's socket event thread to be told the bytes are there: a wake-up of that thread
-    /// and a hand-over for each read, where a blocking socket's read is woken by the kernel itself.
-    /// </summary>
+    /// <summary>Connects in a blocking call, given up after the connect time-out on the layer's clock.</summary>
     private void ConnectBlocking(TcpClient client, string host, int port)
     {
-        var state = Pending;
-        using (_time.CreateTimer(_ =>
-               {
-                   if (Interlocked.CompareExchange(ref state, TimedOut, Pending) == Pending)
-                       client.Dispose();
-               }, null, TimeSpan.FromMilliseconds(ConnectTimeoutMs), Timeout.InfiniteTimeSpan))
+        using var timed = new TimedConnect(_time, client);
+        try
         {
-            try
-            {
-                client.Connect(host, port);
-            }
-            catch (Exception) when (Volatile.Read(ref state) == TimedOut)
-            {
-                throw new SocketException((int)SocketError.TimedOut);
-            }
+            client.Connect(host, port);
+        }
+        catch (Exception) when (timed.TimedOut)
+        {
+            throw new SocketException((int)SocketError.TimedOut);
         }
 
         // Connected as the time ran out: the socket is closed already, so the attempt timed out all the same.
-        if (Interlocked.CompareExchange(ref state, Connected, Pending) == TimedOut)
+        if (!timed.Claim())
             throw new SocketException((int)SocketError.TimedOut);
     }
-
-    private const int Pending = 0, TimedOut = 1, Connected = 2;
 
     private void ConnectOnThread(string host, int port, int generation)
     {

@@ -12,16 +12,12 @@ namespace TableClient.Messaging.Connection;
 /// </summary>
 public sealed class TlsSocketLayer : StreamSocketLayer
 {
-    public const int ConnectPending = 0;
-    public const int ConnectClaimed = 1;
-    public const int ConnectTimedOut = 2;
     private const int TimedOutSocketError = 10060;
 
     private readonly string _tlsServerName;
     private readonly X509ChainPolicy? _chainPolicy;
     private readonly TimeProvider _time;
     private volatile bool _isEstablished;
-    private int _connectState;
 
     /// <param name="tlsServerName">Name the server certificate must carry.</param>
     /// <param name="chainPolicy">A custom trust store (tests); null validates against the system's roots.</param>
@@ -36,33 +32,25 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     protected override void BeginConnect(string host, int port)
     {
         _isEstablished = false;
-        Interlocked.Exchange(ref _connectState, ConnectPending);
         var thread = new Thread(() => ConnectOnThread(host, port)) { IsBackground = true, Name = "tls-connect" };
         thread.Start();
     }
 
-    private bool ClaimConnect() =>
-        Interlocked.CompareExchange(ref _connectState, ConnectClaimed, ConnectPending) != ConnectTimedOut;
-
     /// <summary>
     /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
-    /// clock (the socket closed under them). An asynchronous handshake would leave the socket non-blocking for good,
-    /// and every blocking read after it would then wait on the runtime's socket event thread to be told the bytes are
-    /// there: a wake-up of that thread and a hand-over for each read, where a blocking socket's read is woken by the
-    /// kernel itself.
+    /// clock; a time-out is reported from the timer.
     /// </summary>
     private void ConnectOnThread(string host, int port)
     {
         TcpClient? client = null;
         SslStream? stream = null;
+        TimedConnect? timed = null;
         // Under way until the handshake is through (the login is on its way then) or the attempt was given up.
         using var underWay = LoopbackTraffic.Connecting(host, port);
         try
         {
             client = new TcpClient { NoDelay = true };
-            var attempt = client;
-            using (_time.CreateTimer(_ => OnConnectTimeout(attempt), null,
-                       TimeSpan.FromMilliseconds(ConnectTimeoutMs), Timeout.InfiniteTimeSpan))
+            using (timed = new TimedConnect(_time, client, OnConnectTimeout))
             {
                 client.Connect(host, port);
 
@@ -70,7 +58,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 if (PeerCheck.Refusal(client.Client) is { } refusal)
                 {
                     client.Close();
-                    if (ClaimConnect())
+                    if (timed.Claim())
                         Fail(refusal, LoopbackPeerCheck.RefusedErrorCode);
                     return;
                 }
@@ -83,7 +71,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
             }
 
             // Through as the time ran out: the socket is closed already and the time-out reported.
-            if (!ClaimConnect())
+            if (!timed.Claim())
             {
                 stream.Dispose();
                 client.Close();
@@ -97,19 +85,14 @@ public sealed class TlsSocketLayer : StreamSocketLayer
         {
             try { stream?.Dispose(); } catch { /* closing anyway */ }
             try { client?.Close(); } catch { /* closing anyway */ }
-            if (ClaimConnect())
+            if (timed?.Claim() ?? true)
                 Fail("TLS socket connection failed: " + e.Message, e is SocketException se ? se.ErrorCode : -1);
         }
     }
 
-    private void OnConnectTimeout(TcpClient attempt)
-    {
-        if (Interlocked.CompareExchange(ref _connectState, ConnectTimedOut, ConnectPending) != ConnectPending)
-            return;
-        try { attempt.Close(); } catch { /* closing anyway */ }
+    private void OnConnectTimeout() =>
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "TLS socket connect timed out after {0} ms", ConnectTimeoutMs), TimedOutSocketError);
-    }
 
     /// <summary>The connected socket (tests look at how it reads); null when none is open.</summary>
     internal Socket? OpenSocket => Socket;
