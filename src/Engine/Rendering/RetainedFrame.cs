@@ -671,15 +671,26 @@ public sealed partial class RetainedFrame
     /// </summary>
     private void Damage(RectF rect) => DamageRegions.AddApart(regions, rect, MaxRegions);
 
-    /// <summary>The whole pixels a draw within these edges can touch: one pixel beyond them, within its scissor and the window.</summary>
+    /// <summary>
+    /// How far (in pixels) a pixel's centre may lie outside a draw's edges and still be filled by it: more than the
+    /// driver's snapping of corners to its sub-pixel grid (a 256th of a pixel, or coarser) and the rounding of the
+    /// window's transform.
+    /// </summary>
+    private const float CornerSnap = 1f / 32;
+
+    /// <summary>The whole pixels a draw within these edges can fill (those whose centres lie within them), within its scissor and the window.</summary>
     private RectF RegionOf(float left, float top, float right, float bottom, RectF? scissor)
     {
         if (!float.IsFinite(left) || !float.IsFinite(top) || !float.IsFinite(right) || !float.IsFinite(bottom))
             return new RectF(0, 0, width, height);
-        var l = MathF.Floor(left) - 1;
-        var t = MathF.Floor(top) - 1;
-        var r = MathF.Ceiling(right) + 1;
-        var b = MathF.Ceiling(bottom) + 1;
+        // A triangle fills the pixels whose centres it holds: within these edges, the first column filled is the one
+        // whose centre lies at or right of the left edge, the last the one whose centre lies left of the right edge
+        // (and so for the rows). The driver snaps corners to a fraction of a pixel first, so a centre that far
+        // outside an edge counts as inside.
+        var l = MathF.Ceiling(left - 0.5f - CornerSnap);
+        var t = MathF.Ceiling(top - 0.5f - CornerSnap);
+        var r = MathF.Floor(right - 0.5f + CornerSnap) + 1;
+        var b = MathF.Floor(bottom - 0.5f + CornerSnap) + 1;
         if (scissor is { } s)
         {
             l = MathF.Max(l, MathF.Floor(s.Left));

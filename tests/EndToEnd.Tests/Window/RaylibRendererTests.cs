@@ -442,6 +442,78 @@ public sealed class RaylibRendererTests
         }
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Draws_at_fractions_of_a_pixel_moved_and_recoloured_repaint_only_their_own_pixels_with_the_pixels_of_a_whole_repaint(bool mayPaintInBackBuffer)
+    {
+        using var window = new RaylibWindow(Width, Height, $"renderer test {Guid.NewGuid():N}", resizable: false);
+        var r = window.Renderer;
+        r.KeepLastFrame = true;
+        r.MayPaintInBackBuffer = mayPaintInBackBuffer;
+        // A soft disc with a hole (as a turn ring or a flash), opaque texels right up to its box's edges at the middle
+        // of each side, so that a draw of it fills its edge pixels wherever its edges fall.
+        const int side = 32;
+        var disc = new byte[side * side * 4];
+        for (var i = 0; i < side * side; i++)
+        {
+            var d = Vector2.Distance(new Vector2(i % side + 0.5f, i / side + 0.5f), new Vector2(side / 2f));
+            var a = d > side / 2f ? 0 : d < side / 4f ? 40 : 255;
+            (disc[i * 4], disc[i * 4 + 1], disc[i * 4 + 2], disc[i * 4 + 3]) = ((byte)(a * (i % 7) / 7), (byte)(a * 3 / 4), (byte)a, (byte)a);
+        }
+        var texture = r.CreateTexture(side, side, disc);
+        float[] fractions = [0, 0.001f, 0.25f, 0.499f, 0.5f, 0.501f, 0.75f, 0.999f];
+
+        // Under the changing draws a steady felt and steady translucent pictures; the changing ones are a picture, a fan
+        // mesh and an untextured triangle, each at its own fraction of a pixel, moved by other fractions and recoloured
+        // at each step.
+        byte[] Frame(int step)
+        {
+            r.BeginFrame(Color.Black);
+            r.FillRect(new RectF(0, 0, Width, Height), new Color(0.1f, 0.35f, 0.2f));
+            for (var k = 0; k < 8; k++)
+                r.DrawTexture(texture, new RectF(4 + k * 38, 20, 44, 44), new RectF(0, 0, 1, 1), new Color(1, 1, 1, 0.6f));
+            for (var k = 0; k < fractions.Length; k++)
+            {
+                var f = fractions[k];
+                var move = fractions[(k + step) % fractions.Length] + step;
+                var tint = new Color(1, 0.2f + 0.13f * ((k + step) % 6), 0.5f, 0.9f);
+                var x = 6 + k * 38 + f + move;
+                r.DrawTexture(texture, new RectF(x, 30 + f + k % 2 * 4, 30.5f + f, 30.5f - f), new RectF(0, 0, 1, 1), tint);
+                // A fan of the disc's texture round its middle, filled part of the way: its rim cuts across pixels.
+                var centre = new Vector2(x + 16 + f, 110 + k % 2 * 20 + move / 2);
+                var fan = new Vertex[10];
+                fan[0] = new Vertex(centre, new Vector2(0.5f, 0.5f), tint);
+                for (var v = 1; v < fan.Length; v++)
+                {
+                    var angle = (v - 1) * (MathF.PI * 1.6f / (fan.Length - 2)) - MathF.PI / 2;
+                    var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    fan[v] = new Vertex(centre + dir * (15.25f + f), new Vector2(0.5f, 0.5f) + dir / 2, tint);
+                }
+                var indices = new ushort[(fan.Length - 2) * 3];
+                for (var t = 0; t < fan.Length - 2; t++) (indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2]) = (0, (ushort)(t + 1), (ushort)(t + 2));
+                r.DrawMesh(texture, fan, indices);
+                r.DrawMesh(null, [new(new(x, 180 + f), default, tint), new(new(x + 24.5f, 181 - f), default, tint), new(new(x + 12 + f, 206.5f + move), default, tint)], [0, 1, 2]);
+            }
+            r.EndFrame();
+            var pixels = r.CaptureFrame(out _, out _);
+            Assert.NotNull(pixels);
+            return pixels;
+        }
+
+        Frame(0);
+        Frame(0);
+        for (var step = 1; step <= 6; step++)
+        {
+            var after = Frame(step);
+            Assert.False(r.LastRepaintedShare >= 1, $"step {step}: painted whole");
+            r.RepaintAll();
+            var whole = Frame(step);
+            var (count, most, where) = Differences(whole, after);
+            Assert.True(count == 0, $"step {step}: {count} pixels differ from a whole repaint's by up to {most}, {where}");
+        }
+    }
+
     [WindowFact]
     public void A_repaint_of_more_batches_than_one_hand_over_takes_has_the_pixels_of_a_whole_repaint()
     {

@@ -54,9 +54,9 @@ public sealed class RetainedFrameShiftTests
         var regions = frame.End();
         Assert.False(frame.IsFullRepaint);
         Assert.Equal((-8, 0), frame.Shift);
-        // The tab where it is and where the move took its pixels, one pixel beyond; the right edge's strip on its own,
-        // not merged with the tab into one rectangle around both.
-        Assert.Equal([RectF.FromEdges(1, 4, 111, 26), new RectF(392, 0, 8, H)], regions);
+        // The tab where it is and where the move took its pixels; the right edge's strip on its own, not merged with
+        // the tab into one rectangle around both.
+        Assert.Equal([RectF.FromEdges(2, 5, 110, 25), new RectF(392, 0, 8, H)], regions);
         Assert.Equal(1, frame.Shifts);
 
         // Still again: nothing to paint, nothing to move.
@@ -96,8 +96,10 @@ public sealed class RetainedFrameShiftTests
         Assert.False(frame.IsFullRepaint, what);
         Assert.InRange(frame.RepaintedShare, 0.01f, 0.25f);
         if (!recoloured) return;
-        // The recoloured card, where it is now and where its old pixels were moved to.
-        var card = RectF.FromEdges(0.33f + 133.33f + move.X + 40, 110.25f, 0.33f + 133.33f + move.X + 90, 180.25f);
+        // The recoloured card, where it is now and where its old pixels were moved to: the pixels whose centres it
+        // holds (it lies from 165.66 to 215.66 across, 110.25 to 180.25 down).
+        Assert.Equal(new Vector2(-8, 0), move);
+        var card = RectF.FromEdges(166, 110, 216, 180);
         Assert.Contains(regions, r => r.Left <= card.Left && r.Top <= card.Top && r.Right >= card.Right && r.Bottom >= card.Bottom);
     }
 

@@ -57,18 +57,21 @@ public sealed class RetainedFrameTests
 
     public static TheoryData<string, Scene, RectF[]> Changes => new()
     {
-        // Moving a square repaints where it was and where it is, one pixel beyond each, and nothing else.
-        { "moved", Scene.Base with { Left = new(12, 10, 20, 20) }, [RectF.FromEdges(9, 9, 33, 31)] },
-        { "recoloured", Scene.Base with { RightColor = Color.Green }, [RectF.FromEdges(299, 199, 341, 241)] },
+        // Moving a square repaints where it was and where it is, and nothing else.
+        { "moved", Scene.Base with { Left = new(12, 10, 20, 20) }, [RectF.FromEdges(10, 10, 32, 30)] },
+        // Moved by fractions of a pixel: the pixels whose centres it holds, where it was and where it is (from 12.25
+        // to 32.25 the columns 12-31, from 10.5 to 30.5 the rows 10-30, a centre on an edge counted in).
+        { "moved by a fraction", Scene.Base with { Left = new(12.25f, 10.5f, 20, 20) }, [RectF.FromEdges(10, 10, 32, 31)] },
+        { "recoloured", Scene.Base with { RightColor = Color.Green }, [RectF.FromEdges(300, 200, 340, 240)] },
         // A draw put in between the others repaints only itself: the rest still match in order.
-        { "inserted", Scene.Base with { WithExtra = true }, [RectF.FromEdges(149, 99, 161, 111)] },
+        { "inserted", Scene.Base with { WithExtra = true }, [RectF.FromEdges(150, 100, 160, 110)] },
         // Two draws that change order: one of them keeps its place among the others, the one that moved past it
         // is repainted (with whatever it overlaps, drawn again in the new order).
-        { "reordered", Scene.Base with { Swap = true }, [RectF.FromEdges(9, 9, 31, 31)] },
+        { "reordered", Scene.Base with { Swap = true }, [RectF.FromEdges(10, 10, 30, 30)] },
         // A scissor limits what a draw can touch, and so what its change repaints.
-        { "clipped", Scene.Base with { Clip = new RectF(310.5f, 0, 10, 400) }, [RectF.FromEdges(299, 199, 341, 241)] },
+        { "clipped", Scene.Base with { Clip = new RectF(310.5f, 0, 10, 400) }, [RectF.FromEdges(300, 200, 340, 240)] },
         { "far apart", Scene.Base with { Left = new(10, 12, 20, 20), RightColor = Color.White },
-            [RectF.FromEdges(9, 9, 31, 33), RectF.FromEdges(299, 199, 341, 241)] },
+            [RectF.FromEdges(10, 10, 30, 32), RectF.FromEdges(300, 200, 340, 240)] },
     };
 
     [Theory]
@@ -142,7 +145,7 @@ public sealed class RetainedFrameTests
     {
         var (frame, texture, _) = Settled();
         Record(frame, Scene.Base with { Clip = new RectF(0, 0, W, H) }, texture);
-        Assert.Equal([RectF.FromEdges(299, 199, 341, 241)], frame.End());
+        Assert.Equal([RectF.FromEdges(300, 200, 340, 240)], frame.End());
     }
 
     [Theory]
@@ -175,25 +178,25 @@ public sealed class RetainedFrameTests
         Draw();
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
-        // A texel beyond the change on each side, twice the size on screen, and a pixel beyond that.
-        Assert.Equal([RectF.FromEdges(117, 87, 163, 103)], frame.End());
+        // A texel beyond the change on each side, twice the size on screen.
+        Assert.Equal([RectF.FromEdges(118, 88, 162, 102)], frame.End());
 
         Draw();
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
-        Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+        Assert.Equal([RectF.FromEdges(100, 50, 300, 250)], frame.End());
 
         // Two separate rectangles of texels: each repaints on its own, not the rectangle around both.
         Draw();
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels([new RectF(10, 20, 20, 5), new RectF(70, 80, 10, 10)]);
-        Assert.Equal([RectF.FromEdges(117, 87, 163, 103), RectF.FromEdges(237, 207, 263, 233)], frame.End());
+        Assert.Equal([RectF.FromEdges(118, 88, 162, 102), RectF.FromEdges(238, 208, 262, 232)], frame.End());
 
         // Two uploads since the last frame, the last described: the first's change is not known, so all of it.
         Draw();
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
-        Assert.Equal([RectF.FromEdges(99, 49, 301, 251)], frame.End());
+        Assert.Equal([RectF.FromEdges(100, 50, 300, 250)], frame.End());
 
         // Two uploads since the last frame, each described: each one's texels alone.
         Draw();
@@ -201,7 +204,7 @@ public sealed class RetainedFrameTests
         picture.NoteChangedTexels(new RectF(10, 20, 20, 5));
         renderer.UpdateTexture(picture, new byte[100 * 100 * 4]);
         picture.NoteChangedTexels(new RectF(70, 80, 10, 10));
-        Assert.Equal([RectF.FromEdges(117, 87, 163, 103), RectF.FromEdges(237, 207, 263, 233)], frame.End());
+        Assert.Equal([RectF.FromEdges(118, 88, 162, 102), RectF.FromEdges(238, 208, 262, 232)], frame.End());
     }
 
     [Fact]
@@ -231,7 +234,7 @@ public sealed class RetainedFrameTests
         uploads.UpdateTexture(sheet, pixels, [new RectF(0, 50, 20, 10)]);
         uploads.UpdateTexture(sheet, pixels, [new RectF(42, 0, 20, 10)]);
 
-        Assert.Equal([RectF.FromEdges(9, 9, 31, 21), RectF.FromEdges(89, 9, 111, 21)], frame.End());
+        Assert.Equal([RectF.FromEdges(10, 10, 30, 20), RectF.FromEdges(90, 10, 110, 20)], frame.End());
     }
 
     [Fact]
@@ -242,7 +245,7 @@ public sealed class RetainedFrameTests
         Record(frame, Scene.Base, texture);
         renderer.UpdateTexture(texture, [0, 0, 0, 255]); // uploaded after it was drawn in this frame
 
-        Assert.Equal([RectF.FromEdges(99, 249, 131, 281)], frame.End());
+        Assert.Equal([RectF.FromEdges(100, 250, 130, 280)], frame.End());
 
         // Drawing into a render target changes its pixels too.
         var target = renderer.CreateRenderTarget(8, 8);
@@ -256,7 +259,7 @@ public sealed class RetainedFrameTests
         renderer.BeginRenderTarget(target, Color.Clear);
         renderer.EndRenderTarget();
         frame.AddTexture(target, new RectF(0, 0, 8, 8), new RectF(0, 0, 1, 1), Color.White, null);
-        Assert.Equal([RectF.FromEdges(0, 0, 9, 9)], frame.End());
+        Assert.Equal([RectF.FromEdges(0, 0, 8, 8)], frame.End());
     }
 
     [Fact]
@@ -271,7 +274,7 @@ public sealed class RetainedFrameTests
         moved[2] = moved[2] with { Position = new Vector2(210, 40) };
         frame.AddMesh(null, moved, [0, 1, 2], null);
 
-        Assert.Equal([RectF.FromEdges(199, 9, 221, 41)], frame.End());
+        Assert.Equal([RectF.FromEdges(200, 10, 220, 40)], frame.End());
     }
 
     [Fact]
@@ -289,8 +292,8 @@ public sealed class RetainedFrameTests
         frame.AddRect(bar, Color.Green, null);
         var regions = frame.End();
 
-        // The card's two places, one pixel beyond each (43x72 pixels), and the bar's part outside them (180x10).
-        Assert.Equal(43 * 72 + 180 * 10, DamageRegions.AreaOf(regions));
+        // The card's two places (41x70 pixels), and the bar's part outside them (180x8).
+        Assert.Equal(41 * 70 + 180 * 8, DamageRegions.AreaOf(regions));
         for (var a = 0; a < regions.Count; a++)
         for (var b = a + 1; b < regions.Count; b++)
             Assert.True(regions[a].Intersect(regions[b]).IsEmpty, $"{regions[a]} and {regions[b]} overlap");
@@ -568,7 +571,7 @@ public sealed class RetainedFrameTests
         Assert.True(frame.Replay(0, 3));
         renderer.UpdateTexture(texture, [0, 0, 0, 255]);
         Assert.True(frame.Replay(3, 2));
-        Assert.Equal([RectF.FromEdges(99, 249, 131, 281)], frame.End());
+        Assert.Equal([RectF.FromEdges(100, 250, 130, 280)], frame.End());
 
         // Runs the last frame does not have are refused; a frame begun again still takes from the last one ended.
         frame.Begin(W, H, Color.Black);
