@@ -65,7 +65,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
             if (PeerCheck.Refusal(client.Client) is { } refusal)
             {
                 client.Dispose();
-                if (!IsDisconnecting)
+                if (!IsDisconnecting && generation == Volatile.Read(ref _generation))
                     OnError?.Invoke(refusal, LoopbackPeerCheck.RefusedErrorCode);
                 return;
             }
@@ -75,7 +75,8 @@ public sealed class TcpSocketLayer : StreamSocketLayer
         catch (Exception e)
         {
             client?.Dispose();
-            if (!IsDisconnecting)
+            // A superseded attempt's failure (its time-out running out after a newer connect, say) is its own.
+            if (!IsDisconnecting && generation == Volatile.Read(ref _generation))
                 OnError?.Invoke("TCP socket connection failed: " + e.Message,
                     e is SocketException se ? (int)se.SocketErrorCode : -1);
         }

@@ -18,6 +18,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     private readonly X509ChainPolicy? _chainPolicy;
     private readonly TimeProvider _time;
     private volatile bool _isEstablished;
+    private int _generation;
 
     /// <param name="tlsServerName">Name the server certificate must carry.</param>
     /// <param name="chainPolicy">A custom trust store (tests); null validates against the system's roots.</param>
@@ -32,25 +33,36 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     protected override void BeginConnect(string host, int port)
     {
         _isEstablished = false;
-        var thread = new Thread(() => ConnectOnThread(host, port)) { IsBackground = true, Name = "tls-connect" };
+        var generation = Interlocked.Increment(ref _generation);
+        var thread = new Thread(() => ConnectOnThread(host, port, generation)) { IsBackground = true, Name = "tls-connect" };
         thread.Start();
     }
 
     /// <summary>
-    /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
-    /// clock; a time-out is reported from the timer.
+    /// A disconnect gives up the attempt under way: whatever becomes of it later (through, failed or timed out) only
+    /// closes its own socket.
     /// </summary>
-    private void ConnectOnThread(string host, int port)
+    protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);
+
+    private bool IsCurrent(int generation) => generation == Volatile.Read(ref _generation);
+
+    /// <summary>
+    /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
+    /// clock; a time-out is reported from the timer. An attempt a disconnect or a newer connect superseded reports
+    /// nothing and leaves the layer's connection alone: its socket is its own until it opens.
+    /// </summary>
+    private void ConnectOnThread(string host, int port, int generation)
     {
         TcpClient? client = null;
         SslStream? stream = null;
         TimedConnect? timed = null;
+        var opened = false;
         // Under way until the handshake is through (the login is on its way then) or the attempt was given up.
         using var underWay = LoopbackTraffic.Connecting(host, port);
         try
         {
             client = new TcpClient { NoDelay = true };
-            using (timed = new TimedConnect(_time, client, OnConnectTimeout))
+            using (timed = new TimedConnect(_time, client, () => OnConnectTimeout(generation)))
             {
                 client.Connect(host, port);
 
@@ -59,7 +71,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 {
                     client.Close();
                     if (timed.Claim())
-                        Fail(refusal, LoopbackPeerCheck.RefusedErrorCode);
+                        FailAttempt(generation, refusal, LoopbackPeerCheck.RefusedErrorCode);
                     return;
                 }
 
@@ -70,8 +82,8 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 stream.AuthenticateAsClient(options);
             }
 
-            // Through as the time ran out: the socket is closed already and the time-out reported.
-            if (!timed.Claim())
+            // Through as the time ran out (the socket is closed already and the time-out reported), or given up.
+            if (!timed.Claim() || !IsCurrent(generation))
             {
                 stream.Dispose();
                 client.Close();
@@ -79,20 +91,39 @@ public sealed class TlsSocketLayer : StreamSocketLayer
             }
 
             _isEstablished = true;
+            opened = true;
             Open(client, stream, "tls-reader");
         }
         catch (Exception e)
         {
             try { stream?.Dispose(); } catch { /* closing anyway */ }
             try { client?.Close(); } catch { /* closing anyway */ }
-            if (timed?.Claim() ?? true)
-                Fail("TLS socket connection failed: " + e.Message, e is SocketException se ? se.ErrorCode : -1);
+            var message = "TLS socket connection failed: " + e.Message;
+            var code = e is SocketException se ? se.ErrorCode : -1;
+            // Failing once the connection is the layer's own closes it and reports its loss as well.
+            if (opened)
+                Fail(message, code);
+            else if (timed?.Claim() ?? true)
+                FailAttempt(generation, message, code);
         }
     }
 
-    private void OnConnectTimeout() =>
-        Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+    private void OnConnectTimeout(int generation) =>
+        FailAttempt(generation, string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "TLS socket connect timed out after {0} ms", ConnectTimeoutMs), TimedOutSocketError);
+
+    /// <summary>
+    /// Logs and reports how an attempt failed, when it is still the layer's current one. Its socket is closed by then
+    /// and the layer holds no connection of its own, so nothing else is closed: a connection a newer attempt opened
+    /// stays open.
+    /// </summary>
+    private void FailAttempt(int generation, string message, int socketError)
+    {
+        if (!IsCurrent(generation))
+            return;
+        QXLogger.Instance.Log(message);
+        OnError?.Invoke(message, socketError);
+    }
 
     /// <summary>The connected socket (tests look at how it reads); null when none is open.</summary>
     internal Socket? OpenSocket => Socket;

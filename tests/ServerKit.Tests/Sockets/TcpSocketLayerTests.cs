@@ -158,6 +158,49 @@ public class TcpSocketLayerTests
         layer.Disconnect();
     }
 
+    [LinuxFact]
+    public async Task A_hanging_connect_given_up_by_a_disconnect_times_out_on_its_own_and_leaves_the_next_connection_open()
+    {
+        // A listener whose accept queue is full (the backlog and one more) drops further handshakes unanswered.
+        using var full = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        full.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        full.Listen(1);
+        var fullPort = ((IPEndPoint)full.LocalEndPoint!).Port;
+        using var first = new TcpClient();
+        using var second = new TcpClient();
+        await first.ConnectAsync(IPAddress.Loopback, fullPort).WaitAsync(LayerRecorder.Wait);
+        await second.ConnectAsync(IPAddress.Loopback, fullPort).WaitAsync(LayerRecorder.Wait);
+
+        var clock = new TimerSignallingClock();
+        var layer = new TcpSocketLayer(clock);
+        var events = new LayerRecorder(layer);
+        layer.Connect("127.0.0.1", fullPort);
+        Assert.True(clock.TimerMade.Wait(LayerRecorder.Wait), "the attempt started no time-out");
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(TcpSocketLayer.ConnectTimeoutMs - 1));
+        layer.Disconnect();
+
+        using var peer = new LoopbackPeer();
+        layer.Connect("127.0.0.1", peer.Port);
+        var stream = await peer.AcceptAsync();
+        await LayerRecorder.Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
+        // The given-up attempt has run to its end: nothing of it is under way any more.
+        await LayerRecorder.Until(() => LoopbackTraffic.UnreadAt(fullPort) == 0, "the given-up attempt's end");
+        Assert.Empty(events.Errors);
+
+        await stream.WriteAsync(new byte[] { 1, 2 });
+        await LayerRecorder.Until(() => events.Bytes.Length == 2, "bytes on the next connection");
+        layer.Write([3, 4, 5]);
+        Assert.Equal([3, 4, 5], await LoopbackPeer.ReadAsync(stream, 3));
+
+        Assert.Equal([1, 2], events.Bytes);
+        Assert.True(layer.IsConnected);
+        Assert.Equal(1, events.Connects);
+        Assert.Empty(events.Disconnects);
+        layer.Disconnect();
+    }
+
     private const int GetStatusFlags = 3, NonBlocking = 0x800;
 
     [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]

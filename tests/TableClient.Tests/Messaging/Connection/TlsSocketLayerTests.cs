@@ -248,6 +248,77 @@ public class TlsSocketLayerTests
         layer.Disconnect();
     }
 
+    public enum LateOutcome
+    {
+        TimesOut,
+        HandshakeCompletes,
+        PeerCloses,
+    }
+
+    [Theory]
+    [InlineData(LateOutcome.TimesOut)]
+    [InlineData(LateOutcome.HandshakeCompletes)]
+    [InlineData(LateOutcome.PeerCloses)]
+    public async Task A_hanging_attempt_given_up_by_a_disconnect_ends_on_its_own_socket_and_leaves_the_next_connection_open(
+        LateOutcome outcome)
+    {
+        using var certs = StandInCertificates.Create();
+        using var silent = Listen(out var silentPort);
+        var clock = new FakeTimeProvider();
+        var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy(), clock);
+        var received = new ConcurrentQueue<byte>();
+        layer.OnData = data => Array.ForEach(data, received.Enqueue);
+        var events = new Recorder(layer);
+
+        // Accepted, so the attempt's time-out is running; its greeting is left unanswered.
+        layer.Connect("127.0.0.1", silentPort);
+        using var hanging = await silent.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
+        clock.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs - 1));
+        layer.Disconnect();
+
+        using var listener = Listen(out var port);
+        layer.Connect("127.0.0.1", port);
+        await using var ssl = await ServeHandshake(listener, certs);
+        await Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+
+        SslStream? lateServer = null;
+        switch (outcome)
+        {
+            case LateOutcome.TimesOut:
+                clock.Advance(TimeSpan.FromMilliseconds(1));
+                break;
+            case LateOutcome.HandshakeCompletes:
+                lateServer = new SslStream(hanging.GetStream(), false);
+                await lateServer.AuthenticateAsServerAsync(certs.Server).WaitAsync(ConnectionHarness.Wait);
+                break;
+            case LateOutcome.PeerCloses:
+                hanging.Close();
+                break;
+        }
+
+        await using (lateServer)
+        {
+            if (outcome != LateOutcome.PeerCloses)
+                Assert.True(await LoopbackClosed(hanging.GetStream()), "the given-up attempt's socket was left open");
+            // The attempt has run to its end: nothing of it is under way any more.
+            await Until(() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(silentPort) == 0, "the given-up attempt's end");
+        }
+
+        Assert.Empty(events.Errors);
+        await ssl.WriteAsync(new byte[] { 1, 2 });
+        await Until(() => received.Count == 2, "bytes on the next connection");
+        layer.Write([3, 4, 5]);
+        var back = new byte[3];
+        await ssl.ReadExactlyAsync(back).AsTask().WaitAsync(ConnectionHarness.Wait);
+
+        Assert.Equal(new byte[] { 1, 2 }, received.ToArray());
+        Assert.Equal(new byte[] { 3, 4, 5 }, back);
+        Assert.True(layer.IsConnected);
+        Assert.Equal(1, events.Connects);
+        Assert.Equal(["Client disconnect"], events.Disconnects);
+        layer.Disconnect();
+    }
+
     /// <summary>Whether the peer closes its end: reads to the end of what it sent.</summary>
     private static async Task<bool> LoopbackClosed(NetworkStream stream)
     {
