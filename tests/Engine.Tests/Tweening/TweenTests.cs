@@ -119,6 +119,33 @@ public class TweenTests
         Assert.True(other.IsActive);
     }
 
+    [Fact]
+    public void Killing_a_target_ends_the_tweens_it_had_when_asked_whatever_their_completions_start_or_kill()
+    {
+        object card = new(), chip = new();
+        float first = 0, second = 0, chipValue = 0, again = 0;
+        Tweener<float>? startedAgain = null;
+        var chipTween = tweens.To(() => chipValue, v => chipValue = v, 1, 1).SetTarget(chip);
+        tweens.To(() => first, v => first = v, 1, 1).SetEase(Ease.Linear).SetTarget(card).OnComplete(() =>
+        {
+            // A completion that starts the target over and clears another target on its way.
+            startedAgain = tweens.To(() => again, v => again = v, 1, 1).SetEase(Ease.Linear).SetTarget(card);
+            Assert.Equal(1, tweens.Kill(chip));
+        });
+        tweens.To(() => second, v => second = v, 1, 1).SetEase(Ease.Linear).SetTarget(card);
+        loop.Step(0.25);
+
+        Assert.Equal(2, tweens.Kill(card, complete: true));
+        Assert.Equal((1f, 1f), (first, second));
+        Assert.False(chipTween.IsActive);
+        Assert.True(startedAgain is { IsActive: true });
+        Steps(2, 0.25);
+        Assert.Equal(0.5f, again, 4);
+        Assert.Equal(1, tweens.Kill(card));
+        Assert.Equal(0, tweens.Kill(card));
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData(false, 3f, 0)]
     [InlineData(true, 10f, 1)]

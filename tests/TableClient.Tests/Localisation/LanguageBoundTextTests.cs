@@ -55,6 +55,49 @@ public class LanguageBoundTextTests : IDisposable
         Assert.Equal("Negozio", label.Value);
     }
 
+    [Fact]
+    public void A_label_shown_and_hidden_again_and_again_is_composed_once_a_switch_while_shown_never_while_hidden_nor_once_destroyed()
+    {
+        using var kit = new LocalisationKit();
+        LanguageModule.SetLanguage(Language.ENGLISH);
+        var label = kit.Label();
+        var composed = 0;
+        var binding = LanguageBoundText.Bind(label, () =>
+        {
+            composed++;
+            return LanguageModule.GetTranslatedValue(AppStringKey.Common_RaiseLabel, "Raise");
+        })!;
+        // As a seat's action tag is, at every action.
+        for (var i = 0; i < 4; i++)
+        {
+            label.SceneObject.SetActive(false);
+            label.SceneObject.SetActive(true);
+        }
+        composed = 0;
+        LanguageModule.SetLanguage(Language.THAI);
+        Assert.Equal((1, "เรส"), (composed, label.Value));
+
+        label.SceneObject.SetActive(false);
+        LanguageModule.SetLanguage(Language.ENGLISH);
+        Assert.Equal((1, "เรส"), (composed, label.Value));
+        label.SceneObject.SetActive(true);
+        Assert.Equal((2, "Raise"), (composed, label.Value));
+
+        // The binding switched off rather than its label's node: the same.
+        binding.Enabled = false;
+        LanguageModule.SetLanguage(Language.THAI);
+        Assert.Equal((2, "Raise"), (composed, label.Value));
+        binding.Enabled = true;
+        Assert.Equal((3, "เรส"), (composed, label.Value));
+
+        // Destroyed while hidden: never composed again.
+        label.SceneObject.SetActive(false);
+        EngineObject.DestroyImmediate(label.SceneObject);
+        LanguageModule.SetLanguage(Language.ENGLISH);
+        LanguageModule.SetLanguage(Language.THAI);
+        Assert.Equal(3, composed);
+    }
+
     [Theory]
     [InlineData(StatusLabel.Call, "คอล")]
     [InlineData(StatusLabel.Raise, "เรส")]
