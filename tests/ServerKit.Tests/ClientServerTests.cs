@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Newtonsoft.Json.Linq;
 using ServerKit.Requests;
+using ServerKit.Sockets;
 using StandInServer;
 
 namespace ServerKit.Tests;
@@ -404,9 +405,9 @@ public sealed class ClientServerTests : IAsyncLifetime
         Assert.Equal(reason, lost.Get("reason"));
         Assert.False(client.IsConnected);
         Assert.Null(client.MySelf);
-#pragma warning disable RS0030 // a look for a second loss: the connection is gone, so no round trip can mark that none came
-        await Task.Delay(50);
-#pragma warning restore RS0030
+        // A loss is only raised from the socket layer's callbacks: once the layer's threads have all returned, a
+        // second one would have come.
+        await ((SocketLayerBase)client.SocketEngine.SocketLayer).WhenIdleAsync().WaitAsync(EventRecorder.Timeout);
         Assert.Equal(1, events.Count(KitEventType.ConnectionLost));
     }
 

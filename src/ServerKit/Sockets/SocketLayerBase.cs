@@ -12,6 +12,7 @@ public abstract class SocketLayerBase : ISocketLayer
 
     private volatile bool _isDisconnecting;
     private int _disconnectRaised;
+    private readonly List<Task> _work = [];
 
     public abstract bool IsConnected { get; }
     public bool RequiresConnection => true;
@@ -93,4 +94,50 @@ public abstract class SocketLayerBase : ISocketLayer
 
     /// <summary>Releases the connection; safe to call more than once.</summary>
     protected abstract void Close();
+
+    /// <summary>Runs <paramref name="body"/> on a background thread of its own, counted as the layer's work until it returns.</summary>
+    protected void StartThread(string name, Action body)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Track(done.Task);
+        var thread = new Thread(() =>
+        {
+            try { body(); }
+            finally { done.SetResult(); }
+        }) { IsBackground = true, Name = name };
+        thread.Start();
+    }
+
+    /// <summary>Counts <paramref name="work"/> (a loop or a connect in the background) as the layer's work until it ends.</summary>
+    protected void Track(Task work)
+    {
+        lock (_work)
+        {
+            _work.RemoveAll(t => t.IsCompleted);
+            _work.Add(work);
+        }
+    }
+
+    /// <summary>
+    /// Completes once every thread and task the layer started has returned, those they started in turn included:
+    /// from then on the layer raises nothing more until it is asked to do something again. For a caller that must
+    /// know a closed layer is done with its callbacks (a shutdown, a check that nothing more is reported).
+    /// </summary>
+    public async Task WhenIdleAsync()
+    {
+        while (true)
+        {
+            Task[] pending;
+            lock (_work)
+            {
+                _work.RemoveAll(t => t.IsCompleted);
+                pending = [.. _work];
+            }
+
+            if (pending.Length == 0)
+                return;
+            try { await Task.WhenAll(pending).ConfigureAwait(false); }
+            catch { /* a failed piece of work is ended work all the same */ }
+        }
+    }
 }

@@ -70,8 +70,7 @@ public abstract class StreamSocketLayer : SocketLayerBase
         _stream = stream;
         var link = _link = LoopbackTraffic.Link(client.Client);
         OnConnect?.Invoke();
-        var reader = new Thread(() => ReadLoop(stream, link)) { IsBackground = true, Name = readerThreadName };
-        reader.Start();
+        StartThread(readerThreadName, () => ReadLoop(stream, link));
     }
 
     private void ReadLoop(Stream opened, LoopbackLink? link)

@@ -18,12 +18,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
     protected override void BeginConnect(string host, int port)
     {
         var generation = Interlocked.Increment(ref _generation);
-        var thread = new Thread(() => ConnectOnThread(host, port, generation))
-        {
-            IsBackground = true,
-            Name = "kit-tcp-connect",
-        };
-        thread.Start();
+        StartThread("kit-tcp-connect", () => ConnectOnThread(host, port, generation));
     }
 
     protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);

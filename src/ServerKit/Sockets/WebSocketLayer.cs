@@ -38,7 +38,7 @@ public sealed class WebSocketLayer : SocketLayerBase
     protected override void BeginConnect(string host, int port)
     {
         var uri = new Uri($"{(UseSsl ? "wss" : "ws")}://{host}:{port}{(Path.StartsWith('/') ? Path : "/" + Path)}");
-        _ = Task.Run(() => ConnectAsync(uri));
+        Track(Task.Run(() => ConnectAsync(uri)));
     }
 
     private async Task ConnectAsync(Uri uri)
@@ -73,8 +73,8 @@ public sealed class WebSocketLayer : SocketLayerBase
             _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
             _isOpen = true;
             OnConnect?.Invoke();
-            _ = Task.Run(() => WriteLoopAsync(socket, _outgoing.Reader, cts.Token));
-            _ = Task.Run(() => ReadLoopAsync(socket, cts.Token));
+            Track(Task.Run(() => WriteLoopAsync(socket, _outgoing.Reader, cts.Token)));
+            Track(Task.Run(() => ReadLoopAsync(socket, cts.Token)));
         }
         catch (Exception e)
         {

@@ -34,8 +34,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     {
         _isEstablished = false;
         var generation = Interlocked.Increment(ref _generation);
-        var thread = new Thread(() => ConnectOnThread(host, port, generation)) { IsBackground = true, Name = "tls-connect" };
-        thread.Start();
+        StartThread("tls-connect", () => ConnectOnThread(host, port, generation));
     }
 
     /// <summary>

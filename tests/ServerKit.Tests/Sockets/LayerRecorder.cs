@@ -33,8 +33,9 @@ internal sealed class LayerRecorder
             throw new TimeoutException("Timed out waiting for " + what);
     }
 
-    /// <summary>Gives late callbacks (a second disconnect, say) time to arrive before asserting their absence.</summary>
-#pragma warning disable RS0030 // late callbacks of a socket that is gone: no round trip can mark that none are left
-    public static Task Settle() => Task.Delay(150);
-#pragma warning restore RS0030
+    /// <summary>
+    /// Waits (bounded) until every thread and task of the layer has returned, so that a late callback (a second
+    /// disconnect from the reader waking on its closed socket, say) has come before its absence is asserted.
+    /// </summary>
+    public static Task Settle(ISocketLayer layer) => ((SocketLayerBase)layer).WhenIdleAsync().WaitAsync(Wait);
 }

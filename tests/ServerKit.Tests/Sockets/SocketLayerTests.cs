@@ -49,7 +49,7 @@ public class SocketLayerTests
         await closePeer();
 
         await LayerRecorder.Until(() => !events.Disconnects.IsEmpty, "the disconnect");
-        await LayerRecorder.Settle();
+        await LayerRecorder.Settle(layer);
         Assert.Equal([null], events.Disconnects);
         Assert.Empty(events.Errors);
         Assert.False(layer.IsConnected);
@@ -78,7 +78,7 @@ public class SocketLayerTests
         }
 
         layer.Disconnect();
-        await LayerRecorder.Settle();
+        await LayerRecorder.Settle(layer);
         Assert.Equal([reason], events.Disconnects);
         Assert.Empty(events.Errors);
         Assert.False(layer.IsConnected);
@@ -97,7 +97,7 @@ public class SocketLayerTests
         layer.Disconnect();
         layer.Kill();
 
-        await LayerRecorder.Settle();
+        await LayerRecorder.Settle(layer);
         Assert.Empty(events.Disconnects);
         Assert.Empty(events.Errors);
         Assert.False(layer.IsConnected);
@@ -115,7 +115,7 @@ public class SocketLayerTests
         layer.Connect("127.0.0.1", LoopbackPeer.ClosedPort());
 
         await LayerRecorder.Until(() => !events.Errors.IsEmpty, "the connect error");
-        await LayerRecorder.Settle();
+        await LayerRecorder.Settle(layer);
         var error = Assert.Single(events.Errors);
         Assert.StartsWith(prefix, error.Message);
         Assert.Equal(code, error.Code);

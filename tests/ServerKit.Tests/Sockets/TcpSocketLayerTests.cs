@@ -95,7 +95,7 @@ public class TcpSocketLayerTests
         again.Close();
 
         await LayerRecorder.Until(() => events.Disconnects.Count == 2, "the second disconnect");
-        await LayerRecorder.Settle();
+        await LayerRecorder.Settle(layer);
         Assert.Equal([null, null], events.Disconnects);
         Assert.Empty(events.Errors);
     }

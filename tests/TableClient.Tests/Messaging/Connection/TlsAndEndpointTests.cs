@@ -89,6 +89,7 @@ public class TlsAndEndpointTests
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
         var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        var data = new System.Collections.Concurrent.ConcurrentQueue<byte[]>();
         var serverSide = Task.Run(async () =>
         {
             using var tcp = await listener.AcceptTcpClientAsync();
@@ -96,12 +97,10 @@ public class TlsAndEndpointTests
             await ssl.AuthenticateAsServerAsync(certs.Server);
             await ssl.WriteAsync(new byte[] { 1, 2, 3 });
             await ssl.FlushAsync();
-#pragma warning disable RS0030 // a peer that keeps its end open a moment after its data, then closes: the order of the two is under test
-            await Task.Delay(100);
-#pragma warning restore RS0030
+            // The peer keeps its end open until its data was handed over, then closes: the order of the two is under test.
+            Assert.True(await StandInGameServer.WaitUntilAsync(() => data.Sum(d => d.Length) >= 3, ConnectionHarness.Wait), "the data was not handed over");
         });
         var layer = new TlsSocketLayer("127.0.0.1", certs.CreateChainPolicy());
-        var data = new System.Collections.Concurrent.ConcurrentQueue<byte[]>();
         var disconnects = new System.Collections.Concurrent.ConcurrentQueue<string?>();
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         layer.OnData = data.Enqueue;
@@ -112,7 +111,7 @@ public class TlsAndEndpointTests
         await serverSide.WaitAsync(ConnectionHarness.Wait);
 
         Assert.True(await StandInGameServer.WaitUntilAsync(() => !disconnects.IsEmpty, ConnectionHarness.Wait));
-        await ConnectionHarness.Settle();
+        await layer.WhenIdleAsync().WaitAsync(ConnectionHarness.Wait);
         Assert.Equal([1, 2, 3], data.SelectMany(d => d));
         Assert.Equal([null], disconnects);
         Assert.Empty(errors);

@@ -34,6 +34,9 @@ public class TlsSocketLayerTests
             throw new TimeoutException("Timed out waiting for " + what);
     }
 
+    /// <summary>Waits (bounded) until the layer's threads have all returned: a late callback would have come by then.</summary>
+    private static Task Settled(TlsSocketLayer layer) => layer.WhenIdleAsync().WaitAsync(ConnectionHarness.Wait);
+
     private static TcpListener Listen(out int port)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -98,7 +101,7 @@ public class TlsSocketLayerTests
         layer.Connect("127.0.0.1", port);
 
         await Until(() => !events.Errors.IsEmpty, "the connect error");
-        await ConnectionHarness.Settle();
+        await Settled(layer);
         Assert.StartsWith("TLS socket connection failed: ", Assert.Single(events.Errors).Message);
         Assert.Equal(0, events.Connects);
         Assert.Empty(events.Disconnects);
@@ -130,7 +133,7 @@ public class TlsSocketLayerTests
 
         await Until(() => !events.Errors.IsEmpty, "the handshake error");
         await serverSide.WaitAsync(ConnectionHarness.Wait);
-        await ConnectionHarness.Settle();
+        await Settled(layer);
         Assert.StartsWith("TLS socket connection failed: ", Assert.Single(events.Errors).Message);
         Assert.Equal(0, events.Connects);
         Assert.Empty(events.Disconnects);
@@ -149,7 +152,7 @@ public class TlsSocketLayerTests
 
         Assert.Equal(0, await tcp.GetStream().ReadAsync(new byte[1]).AsTask().WaitAsync(ConnectionHarness.Wait));
         await Until(() => !events.Errors.IsEmpty, "the refusal");
-        await ConnectionHarness.Settle();
+        await Settled(layer);
         var (message, code) = Assert.Single(events.Errors);
         Assert.Equal(ServerKit.Sockets.LoopbackPeerCheck.RefusedErrorCode, code);
         Assert.Equal($"refusing to log in at 127.0.0.1:{port}: the port is held by another user's program (user id 4242, not this user's 1000)", message);
@@ -232,7 +235,7 @@ public class TlsSocketLayerTests
         clock.Advance(TimeSpan.FromMilliseconds(1));
         await Until(() => !events.Errors.IsEmpty, "the time-out's error");
         Assert.True(await LoopbackClosed(tcp.GetStream()), "the socket was left open");
-        await ConnectionHarness.Settle();
+        await Settled(layer);
 
         var (message, code) = Assert.Single(events.Errors);
         Assert.Equal("TLS socket connect timed out after 15000 ms", message);
