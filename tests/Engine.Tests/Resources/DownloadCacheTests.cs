@@ -30,12 +30,25 @@ public sealed class DownloadCacheTests : IDisposable
         lock (replies) replies[path] = reply;
     }
 
-    private DownloadCache Cache(long maxBytes = 1024, TimeProvider? time = null, bool allowLoopbackHttp = true) =>
+    private DownloadCache Cache(long maxBytes = 1024, TimeProvider? time = null, bool allowLoopbackHttp = true,
+        HttpMessageHandler? handler = null) =>
         new(folder, new DownloadCacheOptions
         {
             MaxBytes = maxBytes,
             PlainHttpHosts = allowLoopbackHttp ? new HashSet<string> { "127.0.0.1" } : new HashSet<string>(),
-        }, time);
+        }, time, handler);
+
+    /// <summary>Sends requests on as the cache's own handler would, keeping the cancellation token the last one was sent with.</summary>
+    private sealed class TokenKeepingHandler() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        public CancellationToken? Sent { get; private set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Sent = cancellationToken;
+            return base.SendAsync(request, cancellationToken);
+        }
+    }
 
     [Fact]
     public async Task Downloads_once_and_serves_the_file_afterwards()
@@ -100,16 +113,19 @@ public sealed class DownloadCacheTests : IDisposable
     {
         Serve("/slow", new(200, [], Hang: true));
         var time = new FakeTimeProvider();
-        using var cache = Cache(time: time);
+        var handler = new TokenKeepingHandler();
+        using var cache = Cache(time: time, handler: handler);
         var download = cache.GetAsync(server.Url("/slow"));
         await server.RequestSeen.WaitAsync(Bound);
         Assert.Equal(1, server.Requests);
+        var sent = Assert.NotNull(handler.Sent);
+        // The time-out's timer runs inside Advance, and a cancellation reaches the request's token at once: a
+        // time-out come too early has cancelled the request by the time Advance returns.
         time.Advance(TimeSpan.FromSeconds(29));
-#pragma warning disable RS0030 // a look for a time-out come too early: no signal marks that nothing happened
-        await Task.Delay(50);
-#pragma warning restore RS0030
+        Assert.False(sent.IsCancellationRequested, "the request was given up before its time-out");
         Assert.False(download.IsCompleted);
         time.Advance(TimeSpan.FromSeconds(2));
+        Assert.True(sent.IsCancellationRequested, "the request was not given up at its time-out");
         var error = await Assert.ThrowsAsync<DownloadException>(() => download.WaitAsync(Bound));
         Assert.Contains("timed out", error.Message);
     }
