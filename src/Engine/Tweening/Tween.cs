@@ -95,7 +95,20 @@ public abstract class Tween
 
     private Func<bool>? everyOtherTickWhile;
 
-    internal void StepEveryOtherTickWhile(Func<bool> condition) => everyOtherTickWhile = condition;
+    // Whether what falls due on the ticks between waits for the next of every second tick too.
+    private bool everyOtherTickHoldsDue;
+
+    internal void StepEveryOtherTickWhile(Func<bool> condition, bool dueMomentsToo)
+    {
+        everyOtherTickWhile = condition;
+        everyOtherTickHoldsDue = dueMomentsToo;
+    }
+
+    /// <summary>
+    /// True while this tween steps on every other tick and what falls due between those ticks waits for the next of
+    /// them too (see <see cref="TweenSettings.SetEveryOtherTickWhile{T}"/>).
+    /// </summary>
+    internal bool HoldsDueToEveryOtherTick => everyOtherTickHoldsDue && OnEveryOtherTick;
 
     /// <summary>
     /// True while this top-level tween shows its steps on every second tick of its clock only (its decorative tick or
@@ -121,10 +134,12 @@ public abstract class Tween
     /// <summary>
     /// On a tick of <paramref name="interval"/> that is not one of every second tick, a tween that steps on every other
     /// tick holds its time (<paramref name="pending"/> tween seconds) back too, unless something falls due in it (its
-    /// delay's end, a run's end, a nested tween's start or end, a callback), which is shown on the tick it always was.
+    /// delay's end, a run's end, a nested tween's start or end, a callback), which is shown on the tick it always was;
+    /// one that holds what falls due too holds it all.
     /// </summary>
     private bool HeldToEveryOtherTick(double interval, double pending) =>
-        !Manager.IsOnSharedTick(2 * interval) && OnEveryOtherTick && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance;
+        !Manager.IsOnSharedTick(2 * interval) && OnEveryOtherTick
+        && (everyOtherTickHoldsDue || pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance);
 
     /// <summary>Tween seconds this tween holds back until its next tick (see <see cref="StepsOnMotionTick"/>).</summary>
     internal double HeldSeconds => heldTime;
@@ -336,8 +351,11 @@ public abstract class Tween
             // that starts between two ticks shows its start at once and its first step at the next tick. One stepping
             // on every other tick holds on the ticks between its own the same way.
             var pending = heldTime + dt;
-            if ((!Manager.IsOnSharedTick(StepInterval) || HeldToEveryOtherTick(StepInterval, pending))
-                && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance)
+            var held = HoldsDueToEveryOtherTick
+                ? !Manager.IsOnSharedTick(2 * StepInterval)
+                : (!Manager.IsOnSharedTick(StepInterval) || HeldToEveryOtherTick(StepInterval, pending))
+                  && pending < (SecondsToNextStep() ?? double.MaxValue) - Tolerance;
+            if (held)
             {
                 if (!HasStarted)
                 {

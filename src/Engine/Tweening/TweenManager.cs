@@ -276,7 +276,7 @@ public sealed class TweenManager : IFrameSystem
             // A decorative tween in its delay needs no tick before its start.
             var left = !t.StepsOnMotionTick && t.InDelay ? double.PositiveInfinity : untilTick;
             // A motion tween shows nothing before its tick; a decorative one shows what falls due before it.
-            if (!t.StepsOnMotionTick && t.SecondsToNextStep() is { } due)
+            if (!t.StepsOnMotionTick && !t.HoldsDueToEveryOtherTick && t.SecondsToNextStep() is { } due)
             {
                 var scale = t.TimeScale * (t.IgnoreTimeScale ? 1 : clock.TimeScale);
                 if (scale > 0 && due / scale < left) left = due / scale;

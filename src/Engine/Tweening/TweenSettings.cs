@@ -105,11 +105,15 @@ public static class TweenSettings
     /// sequence, each nested tween's start and end and each callback) is shown when it falls due, as without it, so
     /// that the tween's times and end values stay as they are. For a look drawn so small on screen that a step moves
     /// it a pixel or two. The condition is asked on the tween's ticks; one that throws is reported and not asked again.
+    /// With <paramref name="dueMomentsToo"/> what falls due between those ticks waits for the next of them as well (at
+    /// most a tick of its clock): the tween then changes the picture on every second tick only, its end values and
+    /// callbacks as they were, each at most a tick late; a tween whose parts last whole pairs of ticks from one of every
+    /// second tick shows them on time.
     /// </summary>
-    public static T SetEveryOtherTickWhile<T>(this T tween, Func<bool> condition) where T : Tween
+    public static T SetEveryOtherTickWhile<T>(this T tween, Func<bool> condition, bool dueMomentsToo = false) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(condition);
-        tween.StepEveryOtherTickWhile(condition);
+        tween.StepEveryOtherTickWhile(condition, dueMomentsToo);
         return tween;
     }
 

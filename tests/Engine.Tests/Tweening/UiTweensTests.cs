@@ -525,6 +525,88 @@ public class UiTweensTests
         Assert.Equal(changes[0], changes[2]);
     }
 
+    [Theory]
+    [InlineData("a fade at ten a second", 10.0)]
+    [InlineData("a sequence of two fades and a callback at ten a second", 10.0)]
+    [InlineData("a sequence of two fades and a callback on the motion clock", 10.0)]
+    public void On_every_other_tick_with_its_due_moments_a_tween_changes_only_on_those_ticks_to_the_same_values_at_most_a_tick_late(string kind, double rate)
+    {
+        var motion = kind.Contains("motion clock", StringComparison.Ordinal);
+        if (motion) tweens.MotionStepRate = rate;
+        var interval = 1 / rate;
+        var framesATick = (int)Math.Round(60 * interval);
+        for (var i = 0; i < 5; i++) loop.Step(1.0 / 60);
+        // Started on a tick between two of every second tick: its parts (whole ticks, some of them odd) fall due
+        // between those too.
+        var delay = tweens.DelayToSharedTick(interval);
+        if (Math.Abs(delay - tweens.DelayToSharedTick(2 * interval)) < 1e-9) delay += interval;
+        // Four alike, started in one frame: on every tick; on every other tick with what falls due shown at once; on
+        // every other tick with what falls due too; that asked but told no.
+        var groups = Enumerable.Range(0, 4).Select(i => new SceneObject($"glow {i}", card).AddComponent<CanvasGroup>()).ToArray();
+        var completed = new int[4];
+        var called = new int[4];
+        var frame = 0;
+        for (var g = 0; g < 4; g++)
+        {
+            var group = groups[g];
+            var which = g;
+            group.Alpha = 0;
+            Tween tween;
+            if (kind.Contains("sequence", StringComparison.Ordinal))
+            {
+                var second = new SceneObject($"flash {g}", group.SceneObject).AddComponent<CanvasGroup>();
+                second.Alpha = 1;
+                tween = tweens.Sequence()
+                    .Append(group.TweenFade(1, 0.3f).SetEase(Ease.InOutQuad))
+                    .AppendCallback(() => called[which] = frame)
+                    .Append(second.TweenFade(0, 0.4f).SetEase(Ease.Linear))
+                    .Join(group.TweenFade(0.5f, 0.5f).SetEase(Ease.OutQuad));
+            }
+            else tween = group.TweenFade(1, 0.8f).SetEase(Ease.Linear);
+            if (!motion) tween.SetDecorative(rate);
+            tween.SetDelay((float)delay).OnComplete(() => completed[which] = frame);
+            if (g == 1) tween.SetEveryOtherTickWhile(() => true);
+            if (g == 2) tween.SetEveryOtherTickWhile(() => true, dueMomentsToo: true);
+            if (g == 3) tween.SetEveryOtherTickWhile(() => false, dueMomentsToo: true);
+        }
+
+        var shown = new List<float[]> { groups.Select(g => g.Alpha).ToArray() };
+        var changesOffTheirTicks = new int[4];
+        var changes = new int[4];
+        for (frame = 1; frame <= 120; frame++)
+        {
+            loop.Step(1.0 / 60);
+            var now = groups.Select(g => g.Alpha).ToArray();
+            var before = shown[^1];
+            shown.Add(now);
+            for (var g = 0; g < 4; g++)
+            {
+                if (now[g] == before[g]) continue;
+                changes[g]++;
+                if (!tweens.IsOnSharedTick(loop.Clock, 2 * interval)) changesOffTheirTicks[g]++;
+            }
+            // Told no, it is the one on every tick.
+            Assert.Equal(now[0], now[3]);
+            // With its due moments it shows only values the one on every tick showed, in this frame or at most a tick
+            // before.
+            if (now[2] == before[2]) continue;
+            var from = Math.Max(0, frame - framesATick);
+            Assert.True(Enumerable.Range(from, frame - from + 1).Any(f => MathF.Abs(shown[f][0] - now[2]) < 1e-5f),
+                $"frame {frame}: {now[2]} on every other tick with its due moments, not shown on every tick in frames {from}-{frame}");
+        }
+
+        // Without its due moments it changes off those ticks where something falls due; with them never.
+        Assert.True(changesOffTheirTicks[1] > 0, "nothing fell due between the ticks of twice the interval");
+        Assert.Equal(0, changesOffTheirTicks[2]);
+        Assert.InRange(changes[2], changes[0] / 2 - 1, (changes[0] + 1) / 2 + 1);
+        // It ends, and calls back, with the same values at most a tick after the one on every tick.
+        Assert.InRange(completed[2] - completed[0], 0, framesATick);
+        Assert.InRange(called[2] - called[0], 0, framesATick);
+        Assert.Equal(completed[0], completed[3]);
+        Assert.InRange(completed[0], 1, 110);
+        Assert.Equal(Math.Round(groups[0].Alpha, 5), Math.Round(groups[2].Alpha, 5));
+    }
+
     private sealed class TickProbe : Component
     {
         public Action? Ask;

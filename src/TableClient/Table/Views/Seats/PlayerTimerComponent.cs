@@ -44,6 +44,8 @@ public class PlayerTimerComponent : Component
     private double stepsPerSecond = TweenManager.DecorativeStepRate;
     private Func<bool>? drawnSmall;
     private bool pacedTurn;
+    // The seconds the intro's start was put off by, so that its end falls on a tick its small ring shows.
+    private float countLate;
     private bool? _fillTimerVisualState;
     private bool counting;
     private int startFrame;
@@ -97,8 +99,11 @@ public class PlayerTimerComponent : Component
     /// <summary>
     /// Whether the ring is drawn small on screen (under <see cref="SmallDiameter"/> pixels across): then the intro's
     /// decorative motion (its flashes, its glow, the star's pop, the ring's fade-in) changes the picture on every
-    /// other tick of its pace, at the same times and to the same end values; the count, its colour and the star's
-    /// ride along the ring keep their pace.
+    /// other tick of its pace, to the same end values, and so does the count's look (its fill, its colour, the star's
+    /// ride along the ring and its turn), its time taken as before. On the user's own turn the intro's moments are
+    /// shown when they fall due; on another player's, whose intro starts on the tick from which its end falls on one
+    /// of those, they wait for the next of them (a tick at most), so that the ring changes the picture on every other
+    /// tick only, but for the count's end and the last seconds' start.
     /// </summary>
     public bool IsDrawnSmall => timerFrontImage != null && ScreenDiameter(timerFrontImage.Transform) < SmallDiameter;
 
@@ -175,9 +180,22 @@ public class PlayerTimerComponent : Component
         // small, the intro's steps show on every other of those ticks.
         var pace = stepsPerSecond;
         pacedTurn = !IsLocalPlayer;
-        var sequence = Tweens.Sequence().SetLink(this).SetEveryOtherTickWhile(DrawnSmall);
+        var sequence = Tweens.Sequence().SetLink(this).SetEveryOtherTickWhile(DrawnSmall, dueMomentsToo: pacedTurn);
         // It starts on a tick, so that its parts (whole tenths of a second) start and end in the frames of the ticks.
-        if (!IsLocalPlayer) sequence.SetDecorative(pace).SetDelay((float)TweenManager.Current.DelayToSharedTick(1 / pace));
+        // Drawn small, on the tick from which its end (the count's start, 0.3 s on) falls on one of every second
+        // tick, those its steps, the count's and what falls due are shown on: a tick later than the next at most,
+        // which the count's time makes up, so that it ends when it would.
+        countLate = 0;
+        if (!IsLocalPlayer)
+        {
+            var delay = TweenManager.Current.DelayToSharedTick(1 / pace);
+            if (IsDrawnSmall && Math.Abs(delay - TweenManager.Current.DelayToSharedTick(2 / pace)) < 1e-6)
+            {
+                countLate = (float)(1 / pace);
+                delay += countLate;
+            }
+            sequence.SetDecorative(pace).SetDelay((float)delay);
+        }
         // The star stands at its place on the rim, shown, when its pop starts: before that it is drawn at no size
         // (and the ring's front is not faded in yet), so that its fade and its way there would change nothing on screen.
         if (starCanvasGroup != null) starCanvasGroup.Alpha = 0;
@@ -204,15 +222,15 @@ public class PlayerTimerComponent : Component
             if (starRectTransform != null)
             {
                 starRectTransform.AnchoredPosition = new Vector2(0, radius);
-                var pop = _starPop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
+                var pop = _starPop = Tweens.Sequence().SetLink(starRectTransform).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn);
                 var grow = OnTicks(0.25f);
                 pop.Append(starRectTransform.TweenScale(Vector3.One, grow));
                 pop.AppendInterval(0.5f - grow);
                 pop.Append(starRectTransform.TweenPunchScale(new Vector3(0.12f, 0.12f, 0.12f), 0.3f, 1, 0.5f));
             }
             if (!SceneObject.ActiveInHierarchy) return;
-            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
-            StartCountdown(startSeconds, startHandTime, startIsExtra);
+            timerCanvasGroup?.TweenFade(1, 1.2f).SetLink(timerCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn);
+            StartCountdown(startSeconds, startHandTime, startIsExtra, countLate);
         });
         startSeconds = seconds;
         startHandTime = playerHandTime;
@@ -223,6 +241,8 @@ public class PlayerTimerComponent : Component
     /// <summary>Plays the rest of the intro at once (the ring's fade-in too): the count starts now.</summary>
     public void CompleteIntro()
     {
+        // Played at once, the count starts with the whole of its time.
+        countLate = 0;
         if (_timerSequence is { IsActive: true } sequence) sequence.Complete();
         _timerSequence = null;
         timerCanvasGroup?.KillTweens(complete: true);
@@ -330,30 +350,38 @@ public class PlayerTimerComponent : Component
         remaining -= (float)clock.DeltaTime;
         // The ring's look steps on the shared clock's ticks of the turn's pace (its end, the start of the last
         // seconds and a page coming into view at once), so that its rim, its colour, the star and the intro's fades
-        // change the picture in the same frames, and no more often than the pace.
+        // change the picture in the same frames, and no more often than the pace; drawn small, on the ticks of twice
+        // the interval, those its intro steps on. Its time is taken every frame all the same.
         var drawn = _tableCanvas == null || _tableCanvas.Enabled;
         var comesIntoView = drawn && !wasDrawn;
         wasDrawn = drawn;
         var due = remaining < 0 || comesIntoView || !drawn || RippleDue;
-        if (!due && TweenManager.HasCurrent && !TweenManager.Current.IsOnSharedTick(clock, 1 / stepsPerSecond))
+        var interval = LookInterval;
+        if (!due && TweenManager.HasCurrent && !TweenManager.Current.IsOnSharedTick(clock, interval))
         {
-            AskTurns(clock, drawn);
+            AskTurns(clock, drawn, interval);
             return;
         }
         Step();
-        if (counting) AskTurns(clock, drawn);
+        if (counting) AskTurns(clock, drawn, interval);
     }
+
+    /// <summary>
+    /// The seconds between the ticks the count's look steps on: those of the turn's pace, twice that while the ring
+    /// is drawn small (<see cref="IsDrawnSmall"/>), where a step of its rim moves a pixel or two.
+    /// </summary>
+    public double LookInterval => (IsDrawnSmall ? 2 : 1) / stepsPerSecond;
 
     private bool RippleDue => !isTimerEndRippleEnabled && totalHandTime - remaining >= fillDuration;
 
     /// <summary>
-    /// While the ring is drawn, asks the loop for a turn at the next tick of the turn's pace: the ring's next step.
+    /// While the ring is drawn, asks the loop for a turn at the next tick its look steps on: the ring's next step.
     /// </summary>
-    private void AskTurns(FrameClock clock, bool drawn)
+    private void AskTurns(FrameClock clock, bool drawn, double interval)
     {
         AskTurnAtKeyTime();
         if (!drawn || Scene?.Loop is not { } loop || !TweenManager.HasCurrent) return;
-        var untilTick = TweenManager.Current.SecondsUntilSharedTick(clock, 1 / stepsPerSecond);
+        var untilTick = TweenManager.Current.SecondsUntilSharedTick(clock, interval);
         // Just past the tick: the turn then crosses it.
         loop.RequestTurnIn(TimeSpan.FromSeconds(untilTick + 0.001));
     }
@@ -380,11 +408,12 @@ public class PlayerTimerComponent : Component
         KillStarRotation();
     }
 
-    private void StartCountdown(float seconds, float playerHandTime, bool isExtraTimer)
+    /// <summary>Starts the count of <paramref name="seconds"/>, <paramref name="late"/> seconds of it gone already.</summary>
+    private void StartCountdown(float seconds, float playerHandTime, bool isExtraTimer, float late = 0)
     {
         totalHandTime = isExtraTimer ? seconds : MathF.Max(seconds, playerHandTime);
         fillDuration = MathF.Max(0, totalHandTime - _rippleStartTime);
-        remaining = seconds;
+        remaining = seconds - late;
         starTurnFrom = seconds;
         counting = true;
         startFrame = Scene?.Loop.Clock.FrameCount ?? 0;
@@ -461,25 +490,25 @@ public class PlayerTimerComponent : Component
         {
             var particles = beginningParticleCG;
             particles.Alpha = _beginningParticleAlpha;
-            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
+            particles.TweenFade(0, flash).SetDelay(0.1f).SetLink(particles).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn);
         }
         if (beginTimerAnim2 != null)
         {
             var second = beginTimerAnim2;
             second.Alpha = 1;
             second.Transform.LocalScale = Vector3.One;
-            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall).OnComplete(() =>
+            second.TweenFade(0, flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn).OnComplete(() =>
             {
                 if (!second.IsDestroyed) second.SceneObject.SetActive(false);
                 if (beginningParticleCG is { IsDestroyed: false } p) p.SceneObject.SetActive(false);
             });
-            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
+            second.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetDelay(0.1f).SetLink(second).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn);
         }
-        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall);
+        beginTimerAnimCanvasGroup?.TweenFade(0, flash).SetLink(beginTimerAnimCanvasGroup).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn);
         if (beginTimerAnim != null)
         {
             var first = beginTimerAnim;
-            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall)
+            first.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), flash).SetLink(first).SetDecorative(pace).SetEveryOtherTickWhile(DrawnSmall, pacedTurn)
                 .OnComplete(() => { if (!first.IsDestroyed) first.SceneObject.SetActive(false); });
         }
     }

@@ -142,12 +142,15 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.True(PlayerTimerComponent.StarPosition(0.25f, 56).X < -54);
     }
 
-    [Fact]
-    public void A_hidden_page_keeps_the_ring_s_look_while_the_time_runs_and_the_user_s_tab_follows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hidden_page_keeps_the_ring_s_look_while_the_time_runs_and_the_user_s_tab_follows(bool small)
     {
         var canvas = table.Scene.CreateObject("page").AddComponent<Canvas>();
         ring._tableCanvas = canvas;
         var user = table.SeatPlayer(0, "me");
+        if (small) table.TableObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         var tab = new List<float>();
         user.LocalPlayerTimerUpdated += (_, left) => tab.Add(left);
         Turn(user, 20);
@@ -161,23 +164,31 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.InRange(ring.Remaining, 13.9f, 14.1f);
         Assert.InRange(tab[^1], 13.9f, 14.1f);
 
+        // The page in view shows the ring's look of now in its first frame, on a tick or not.
         canvas.Enabled = true;
         table.Step();
         Assert.InRange(Front.FillAmount, 10.8f / 17, 11.1f / 17);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel_and_at_most_at_the_turn_s_pace(bool own)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_counting_ring_changes_the_scene_only_when_its_rim_or_its_star_moves_a_pixel_and_at_most_at_the_turn_s_pace(bool own, bool small)
     {
         var seat = own ? table.SeatPlayer(0, "me") : table.SeatPlayer(2, "Ana");
+        // Tables side by side: the table drawn at 0.3 of its size, the ring some 37 pixels across.
+        if (small) table.TableObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         Turn(seat, 20);
+        Assert.Equal(small, ring.IsDrawnSmall);
         ring.CompleteIntro();
         table.Run(2);
-        // Another player's turn steps ten times a second at most; the user's own on the decorative tweens' tick.
-        var pace = own ? TweenManager.DecorativeStepRate : PlayerTimerComponent.OtherTurnStepsPerSecond;
-        Assert.Equal(pace, ring.StepsPerSecond);
+        // Another player's turn steps ten times a second at most; the user's own on the decorative tweens' tick; a
+        // ring drawn small on every other of those ticks.
+        var turnPace = own ? TweenManager.DecorativeStepRate : PlayerTimerComponent.OtherTurnStepsPerSecond;
+        Assert.Equal(turnPace, ring.StepsPerSecond);
+        var pace = small ? turnPace / 2 : turnPace;
 
         int changed = 0, offTick = 0;
         for (var i = 0; i < 60; i++)
@@ -238,11 +249,20 @@ public sealed class PlayerTimerComponentTests : IDisposable
         ring.beginningParticleCG!.Alpha, ring.starRectTransform!.LocalScale.X, ring.timerCanvasGroup!.Alpha,
     ];
 
+    /// <summary>The whole ring's look: the intro's values, the rim's fill and colour, the star's place and turn.</summary>
+    private float[] RingLook() =>
+    [
+        .. IntroLook(), Front.FillAmount, Front.Color.R, Front.Color.G, ring.starRectTransform!.AnchoredPosition.X,
+        ring.starRectTransform.AnchoredPosition.Y, ring.star!.Transform.LocalEulerAngles.Z, ring.starCanvasGroup!.Alpha,
+    ];
+
     /// <summary>
     /// A five-second turn from its start on a tick of twice the pace, 2.5 s of frames of 1/60 s: the intro's values,
-    /// the count's start, and the frames in which the fill changed.
+    /// the count's start, the frames in which the fill changed, the frames in which anything of the ring changed and
+    /// those of them off the ticks of twice the pace's interval, the frame the rim emptied in (the last seconds' start)
+    /// and the count's time left at the end.
     /// </summary>
-    private (List<float[]> Look, int CountFrom, List<int> FillSteps) PlayTurn(PlayerComponent seat, double pace)
+    private (List<float[]> Look, int CountFrom, List<int> FillSteps, int Changed, List<int> OffTwiceTicks, int EmptiedAt, float Remaining) PlayTurn(PlayerComponent seat, double pace)
     {
         // On a tick of the paces' ticks together (30 and 25 a second, 15 and 12.5, 10 and 5): both turns alike.
         while (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 0.4)) table.Step();
@@ -250,6 +270,10 @@ public sealed class PlayerTimerComponentTests : IDisposable
         var look = new List<float[]> { IntroLook() };
         var fillSteps = new List<int>();
         var countFrom = -1;
+        var changed = 0;
+        var offTicks = new List<int>();
+        var emptiedAt = -1;
+        var ringLook = RingLook();
         for (var frame = 1; frame <= 150; frame++)
         {
             var fill = Front.FillAmount;
@@ -257,20 +281,27 @@ public sealed class PlayerTimerComponentTests : IDisposable
             look.Add(IntroLook());
             if (countFrom < 0 && ring.IsCounting) countFrom = frame;
             if (Front.FillAmount != fill) fillSteps.Add(frame);
+            if (Front.FillAmount == 0 && fill > 0) emptiedAt = frame;
+            var now = RingLook();
+            if (now.SequenceEqual(ringLook)) continue;
+            ringLook = now;
+            changed++;
+            if (!table.Tweens.IsOnSharedTick(table.Loop.Clock, 2 / pace)) offTicks.Add(frame);
         }
+        var remaining = ring.Remaining;
         seat.HideTimer();
-        return (look, countFrom, fillSteps);
+        return (look, countFrom, fillSteps, changed, offTicks, emptiedAt, remaining);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ring_drawn_small_shows_its_intro_on_every_other_tick_to_the_same_values_at_the_same_times_and_counts_at_its_pace(bool own)
+    private static int Changes(List<float[]> look, int value) => Enumerable.Range(1, look.Count - 1).Count(f => look[f][value] != look[f - 1][value]);
+
+    [Fact]
+    public void A_ring_drawn_small_on_the_user_s_own_turn_shows_its_intro_on_every_other_tick_to_the_same_values_at_the_same_times_and_its_count_on_those_ticks()
     {
         // As at one table in the window: motion on a clock of 30 a second.
         table.Tweens.MotionStepRate = 30;
-        var seat = own ? table.SeatPlayer(0, "me") : table.SeatPlayer(2, "Ana");
-        var pace = PlayerTimerComponent.StepsPerSecondFor(own);
+        var seat = table.SeatPlayer(0, "me");
+        var pace = PlayerTimerComponent.StepsPerSecondFor(true);
         Assert.False(ring.IsDrawnSmall);
         // A turn before, so that both turns start from the look a turn leaves.
         PlayTurn(seat, pace);
@@ -281,10 +312,12 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.True(ring.IsDrawnSmall);
         var small = PlayTurn(seat, pace);
 
-        // The count starts in the same frame, and its fill keeps the turn's pace: a step on every tick of it.
+        // The count starts in the same frame, with the same time, and its fill steps on every other tick of the
+        // turn's pace.
         Assert.Equal(full.CountFrom, small.CountFrom);
         Assert.InRange(full.CountFrom, 18, 20);
-        Assert.InRange(small.FillSteps.Count, full.FillSteps.Count - 2, full.FillSteps.Count);
+        Assert.Equal(full.Remaining, small.Remaining, 4);
+        Assert.InRange(small.FillSteps.Count, full.FillSteps.Count / 2 - 2, (full.FillSteps.Count + 1) / 2 + 1);
         var changedFull = 0;
         var changedSmall = 0;
         for (var frame = 1; frame < full.Look.Count; frame++)
@@ -308,11 +341,59 @@ public sealed class PlayerTimerComponentTests : IDisposable
         // The ring's fade-in on every other tick of the turn's pace; the intro as a whole about half as often, a few
         // more for the moments shown when due (its parts' starts and ends), a few fewer for the small star's punch
         // (a step of under a pixel is not drawn).
-        int Changes(List<float[]> look, int value) => Enumerable.Range(1, look.Count - 1).Count(f => look[f][value] != look[f - 1][value]);
         var fadeIn = Changes(full.Look, 6);
         Assert.InRange(fadeIn, (int)(1.2 * pace), (int)(1.2 * pace) + 1);
         Assert.InRange(Changes(small.Look, 6), fadeIn / 2, fadeIn / 2 + 2);
         Assert.InRange(changedSmall, changedFull * 0.4, changedFull * 0.7);
+    }
+
+    [Fact]
+    public void A_ring_drawn_small_on_another_player_s_turn_changes_only_on_every_other_tick_to_the_same_values_and_counts_the_same_time()
+    {
+        // Tables side by side: motion on the rings' clock of 10 a second.
+        table.Tweens.MotionStepRate = PlayerTimerComponent.OtherTurnStepsPerSecond;
+        var seat = table.SeatPlayer(2, "Ana");
+        var pace = PlayerTimerComponent.StepsPerSecondFor(false);
+        var framesATick = (int)Math.Round(60 / pace);
+        PlayTurn(seat, pace);
+        var full = PlayTurn(seat, pace);
+        table.TableObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        Assert.True(ring.IsDrawnSmall);
+        var small = PlayTurn(seat, pace);
+
+        // At full size the intro's parts and the count change the ring on every tick of the turn's pace; drawn small,
+        // the intro, what falls due in it (its parts' starts and ends, the count's start) and the count's steps only
+        // on every other tick: frames the other ticks need not draw for it. The last seconds' start is shown when it
+        // falls due, on those ticks or not.
+        Assert.True(full.OffTwiceTicks.Count > full.Changed / 3, $"{full.OffTwiceTicks.Count} of {full.Changed} changes off every other tick at full size");
+        Assert.InRange(small.EmptiedAt, 100, 150);
+        Assert.All(small.OffTwiceTicks, f => Assert.Equal(small.EmptiedAt, f));
+        Assert.InRange(small.Changed, full.Changed * 0.4, full.Changed * 0.65);
+        Assert.InRange(small.FillSteps.Count, full.FillSteps.Count / 2 - 2, (full.FillSteps.Count + 1) / 2 + 1);
+        // The count starts a tick later at most, and its time is the same: it ends when it would.
+        Assert.InRange(small.CountFrom - full.CountFrom, 0, framesATick);
+        Assert.Equal(full.Remaining, small.Remaining, 4);
+        // Each value the small ring's intro changes to is one the full-size ring showed, in that frame or at most two
+        // ticks before (its start put off by a tick at most, what falls due shown a tick late at most); each ends
+        // where it did, at most a tick later.
+        for (var frame = 1; frame < small.Look.Count; frame++)
+        {
+            var (was, now) = (small.Look[frame - 1], small.Look[frame]);
+            for (var value = 0; value < now.Length; value++)
+            {
+                if (now[value] == was[value]) continue;
+                var from = Math.Max(0, frame - 2 * framesATick);
+                Assert.True(Enumerable.Range(from, frame - from + 1).Any(f => MathF.Abs(full.Look[f][value] - now[value]) < 1e-4f),
+                    $"frame {frame}, value {value}: {now[value]} drawn small, not shown at full size in frames {from}-{frame}");
+            }
+        }
+        Assert.Equal(full.Look[^1], small.Look[^1]);
+        var lastChangeFull = Enumerable.Range(1, full.Look.Count - 1).Last(f => !full.Look[f].SequenceEqual(full.Look[f - 1]));
+        var lastChangeSmall = Enumerable.Range(1, small.Look.Count - 1).Last(f => !small.Look[f].SequenceEqual(small.Look[f - 1]));
+        Assert.InRange(lastChangeSmall - lastChangeFull, 0, framesATick);
+        // The ring's fade-in on every other tick: half as many changes.
+        var fadeIn = Changes(full.Look, 6);
+        Assert.InRange(Changes(small.Look, 6), fadeIn / 2 - 1, fadeIn / 2 + 1);
     }
 
     [Theory]
@@ -356,11 +437,15 @@ public sealed class PlayerTimerComponentTests : IDisposable
         Assert.InRange(MathF.Abs(star.AnchoredPosition.X), 0, 2);
     }
 
-    [Fact]
-    public void The_last_seconds_and_the_end_of_another_player_s_turn_show_in_the_frame_they_fall_due()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_seconds_and_the_end_of_another_player_s_turn_show_in_the_frame_they_fall_due(bool small)
     {
         var seat = table.SeatPlayer(2, "Ana");
+        if (small) table.TableObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         Turn(seat, 5, "extraTimer");
+        Assert.Equal(small, ring.IsDrawnSmall);
         ring.CompleteIntro();
         Assert.Equal(2f, ring.FillDuration);
         double? rippleAt = null, endAt = null;
