@@ -122,23 +122,18 @@ public class TlsAndEndpointTests
     [Fact]
     public async Task A_connect_that_times_out_reports_one_error_with_10060_and_nothing_more()
     {
-        // A listener whose accept queue is full leaves further connects hanging in the handshake.
-        var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+        // A listener whose accept queue is full (the backlog and one more) leaves a further connect unanswered.
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
             System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
         listener.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         listener.Listen(1);
         var port = ((System.Net.IPEndPoint)listener.LocalEndPoint!).Port;
-        var fillers = new List<System.Net.Sockets.TcpClient>();
-        for (var i = 0; i < 4; i++)
-        {
-            var filler = new System.Net.Sockets.TcpClient();
-            _ = filler.ConnectAsync(System.Net.IPAddress.Loopback, port);
-            fillers.Add(filler);
-        }
+        using var first = new System.Net.Sockets.TcpClient();
+        using var second = new System.Net.Sockets.TcpClient();
+        await first.ConnectAsync(System.Net.IPAddress.Loopback, port).WaitAsync(ConnectionHarness.Wait);
+        await second.ConnectAsync(System.Net.IPAddress.Loopback, port).WaitAsync(ConnectionHarness.Wait);
 
-        // The kernel fills the listener's backlog with no notice of it.
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
-        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var time = new TimerSignallingClock();
         var layer = new TlsSocketLayer("127.0.0.1", null, time);
         var errors = new System.Collections.Concurrent.ConcurrentQueue<(string, int)>();
         var connects = 0;
@@ -146,24 +141,33 @@ public class TlsAndEndpointTests
         layer.OnConnect = () => Interlocked.Increment(ref connects);
         layer.OnDisconnect = _ => errors.Enqueue(("disconnect", 0));
         layer.Connect("127.0.0.1", port);
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
-        if (!errors.IsEmpty || connects > 0)
-        {
-            // The kernel took the connection after all; this machine cannot hold a connect pending.
-            listener.Dispose();
-            fillers.ForEach(f => f.Dispose());
-            return;
-        }
+        Assert.True(time.TimerMade.Wait(ConnectionHarness.Wait), "the attempt started no time-out");
 
-        time.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs));
+        time.Fake.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs));
         Assert.True(await StandInGameServer.WaitUntilAsync(() => !errors.IsEmpty, ConnectionHarness.Wait));
-        listener.Dispose();
-        fillers.ForEach(f => f.Dispose());
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(300));
+        // The attempt's thread has returned: whatever it would report after the time-out has come by then.
+        await layer.WhenIdleAsync().WaitAsync(ConnectionHarness.Wait);
 
         var (message, code) = Assert.Single(errors);
         Assert.Equal(10060, code);
         Assert.Equal("TLS socket connect timed out after 15000 ms", message);
         Assert.Equal(0, connects);
+    }
+
+    /// <summary>A fake clock that says when a timer was made on it.</summary>
+    private sealed class TimerSignallingClock : TimeProvider
+    {
+        public Microsoft.Extensions.Time.Testing.FakeTimeProvider Fake { get; } = new();
+        public ManualResetEventSlim TimerMade { get; } = new();
+        public override DateTimeOffset GetUtcNow() => Fake.GetUtcNow();
+        public override long GetTimestamp() => Fake.GetTimestamp();
+        public override long TimestampFrequency => Fake.TimestampFrequency;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = Fake.CreateTimer(callback, state, dueTime, period);
+            TimerMade.Set();
+            return timer;
+        }
     }
 }
