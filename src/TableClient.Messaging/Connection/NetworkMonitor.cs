@@ -18,6 +18,7 @@ public sealed class NetworkMonitor : IDisposable
     private volatile bool isNetworkAvailable;
     private volatile bool isDisposed;
     private Task? pingMonitoringTask;
+    private readonly Task probing = Task.CompletedTask;
     private bool _subscribed;
     private Shared? owner;
 
@@ -54,7 +55,7 @@ public sealed class NetworkMonitor : IDisposable
             }
 
             var token = cancellationTokenSource.Token;
-            pingMonitoringTask = Task.Run(() => StartPingMonitoring(token), token);
+            pingMonitoringTask = probing = Task.Run(() => StartPingMonitoring(token), token);
         }
         catch (Exception e)
         {
@@ -86,6 +87,9 @@ public sealed class NetworkMonitor : IDisposable
             }
         }
     }
+
+    /// <summary>The probing loop; it completes once the loop has returned (after disposal), and raises nothing after.</summary>
+    internal Task Probing => probing;
 
     /// <summary>The last answer.</summary>
     public bool IsConnected => isNetworkAvailable;

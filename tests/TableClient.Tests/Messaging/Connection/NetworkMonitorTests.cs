@@ -7,7 +7,7 @@ namespace TableClient.Tests.Messaging.Connection;
 public class NetworkMonitorTests
 {
     private static NetworkMonitor Monitor(Func<string, Task<bool>> probe, bool interfaces = true, int intervalMs = 20,
-        IReadOnlyList<string>? addresses = null) =>
+        IReadOnlyList<string>? addresses = null, TimeProvider? time = null) =>
         new(new NetworkMonitorSettings
         {
             ProbeAddresses = addresses ?? ["127.0.0.1", "127.0.0.2", "127.0.0.3"],
@@ -16,6 +16,7 @@ public class NetworkMonitorTests
             Probe = (address, _, _) => probe(address),
             InterfaceCheck = () => interfaces,
             UseSystemNotifications = false,
+            Time = time ?? TimeProvider.System,
         });
 
     [Fact]
@@ -28,9 +29,11 @@ public class NetworkMonitorTests
         var changes = new ConcurrentQueue<bool>();
         // The monitor starts probing at once: its probes wait until the test listens, so no change is missed.
         var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var probes = 0;
         using var monitor = Monitor(async _ =>
         {
             await listening.Task;
+            Interlocked.Increment(ref probes);
             return false;
         });
         monitor.NetworkStatusChanged += (_, e) => changes.Enqueue(e.IsConnected);
@@ -38,7 +41,10 @@ public class NetworkMonitorTests
 
         // The answer turns before its change is told: the change itself is waited for, then no second one.
         Assert.True(await StandIn(() => !monitor.IsConnected && !changes.IsEmpty));
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
+        // A sweep tries the three addresses and then tells its answer: four probes more take in a whole sweep
+        // after this one and the start of the next, so a second change would have been told by then.
+        var seen = Volatile.Read(ref probes);
+        Assert.True(await StandIn(() => Volatile.Read(ref probes) >= seen + 4));
         Assert.Equal([false], changes);
     }
 
@@ -46,14 +52,15 @@ public class NetworkMonitorTests
     public async Task The_second_address_answering_is_enough_and_addresses_are_tried_in_order()
     {
         var tried = new ConcurrentQueue<string>();
+        var clock = new TimerSignallingClock();
         using var monitor = Monitor(a =>
         {
             tried.Enqueue(a);
             return Task.FromResult(a == "127.0.0.2");
-        }, intervalMs: 60_000);
+        }, intervalMs: 60_000, time: clock);
 
-        Assert.True(await StandIn(() => tried.Count >= 2));
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(50));
+        // The sweep is over once the loop rests until its next one (on the clock no one moves).
+        Assert.True(clock.TimerMade.Wait(TimeSpan.FromSeconds(10)), "the first sweep never ended");
         Assert.Equal(["127.0.0.1", "127.0.0.2"], tried);
         Assert.True(monitor.IsConnected);
     }
@@ -61,9 +68,11 @@ public class NetworkMonitorTests
     [Fact]
     public async Task Interfaces_down_mean_offline_even_when_probes_answer()
     {
-        using var monitor = Monitor(_ => Task.FromResult(true), interfaces: false);
+        var probes = 0;
+        using var monitor = Monitor(_ => Task.FromResult(Interlocked.Increment(ref probes) > 0), interfaces: false);
         Assert.False(monitor.IsConnected);
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
+        // The first address answers, so every sweep is one probe: the second probe comes after the first sweep's answer.
+        Assert.True(await StandIn(() => Volatile.Read(ref probes) >= 2));
         Assert.False(monitor.IsConnected);
     }
 
@@ -86,7 +95,8 @@ public class NetworkMonitorTests
             monitor.Dispose();
         watch.Stop();
         release.SetResult(false);
-        await Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(100));
+        // The probing loop has returned: whatever it would raise for the released probe has been raised.
+        await monitor.Probing.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.True(watch.ElapsedMilliseconds < 1000, $"Dispose took {watch.ElapsedMilliseconds} ms");
         Assert.Equal(0, raised);

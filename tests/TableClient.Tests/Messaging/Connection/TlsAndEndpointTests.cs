@@ -153,21 +153,4 @@ public class TlsAndEndpointTests
         Assert.Equal("TLS socket connect timed out after 15000 ms", message);
         Assert.Equal(0, connects);
     }
-
-    /// <summary>A fake clock that says when a timer was made on it.</summary>
-    private sealed class TimerSignallingClock : TimeProvider
-    {
-        public Microsoft.Extensions.Time.Testing.FakeTimeProvider Fake { get; } = new();
-        public ManualResetEventSlim TimerMade { get; } = new();
-        public override DateTimeOffset GetUtcNow() => Fake.GetUtcNow();
-        public override long GetTimestamp() => Fake.GetTimestamp();
-        public override long TimestampFrequency => Fake.TimestampFrequency;
-
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-        {
-            var timer = Fake.CreateTimer(callback, state, dueTime, period);
-            TimerMade.Set();
-            return timer;
-        }
-    }
 }
