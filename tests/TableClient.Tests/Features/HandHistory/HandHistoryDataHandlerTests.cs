@@ -120,7 +120,7 @@ public sealed class HandHistoryDataHandlerTests : IDisposable
         Directory.CreateDirectory(folder);
         var raw = Path.Combine(folder, HandHistoryDataHandler.RawFileName);
         var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
-        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var clock = new TimerSignallingClock();
         var asked = new List<string>();
         var local = new HandHistoryDataHandler(posted.Enqueue, errors.Add, raw) { Clock = clock, SendRequest = asked.Add };
         local.UpdateHandHistory(Bean("r1", Hand(2), Hand(1)), null);
@@ -132,9 +132,12 @@ public sealed class HandHistoryDataHandlerTests : IDisposable
         File.WriteAllText(raw, "{\"RoomName\":\"r1\",\"playersHandHistorySet\":[{\"handId\":5},{\"handId\":4}]}");
         var written = File.GetLastWriteTimeUtc(raw);
         local.RequestData("r1");
-        clock.Advance(TimeSpan.FromMilliseconds(499));
-        Assert.False(SpinWait.SpinUntil(() => !posted.IsEmpty, 200));
-        clock.Advance(TimeSpan.FromMilliseconds(1));
+        // The read's wait is a timer of the clock, run inside Advance: whether it came due is known once Advance returns.
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(499));
+        Assert.Equal(0, clock.TimersFired);
+        Assert.True(posted.IsEmpty);
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal(1, clock.TimersFired);
         Assert.True(SpinWait.SpinUntil(() => !posted.IsEmpty, TimeSpan.FromSeconds(10)));
         while (posted.TryDequeue(out var work)) work();
         while (posted.TryDequeue(out var work)) work();
