@@ -120,7 +120,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     {
         if (!IsCurrent(generation))
             return;
-        QXLogger.Instance.Log(message);
+        Log(message);
         OnError?.Invoke(message, socketError);
     }
 
@@ -136,7 +136,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     /// <summary>Logs and reports the error; a connection that was established is then reported lost.</summary>
     protected override void Fail(string message, int socketError)
     {
-        QXLogger.Instance.Log(message);
+        Log(message);
         var wasEstablished = _isEstablished;
         Close();
         OnError?.Invoke(message, socketError);
@@ -144,8 +144,10 @@ public sealed class TlsSocketLayer : StreamSocketLayer
             ThreadPool.QueueUserWorkItem(_ => HandleDisconnect(message));
     }
 
-    protected override void OnConnectionLost(string? detail) =>
-        QXLogger.Instance.Log("TLS socket disconnected: " + detail);
+    protected override void OnConnectionLost(string? detail) => Log("TLS socket disconnected: " + detail);
+
+    // The layer's one way to the client's log.
+    private static void Log(string message) => QXLogger.Instance.Log(message);
 
     /// <summary>A requested disconnect is always reported, even when nothing was open or the loss was reported already.</summary>
     protected override bool ReportsRequestedDisconnect(bool wasOpen) => true;
