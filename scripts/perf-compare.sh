@@ -268,8 +268,8 @@ start_server() {
 # display, for --rounds rounds of --play seconds (from 13 s after both started: the other's game starts 3 s after its
 # start screen is clicked), and nothing else is measured. Run the script under taskset to pin the two clients and their
 # displays to the same cores; SERVER_CPUS pins the stand-in server elsewhere. Each round prints both CPU figures, their
-# ratio, our frames presented and what the other's game log holds of the measured seconds (a round without a hand
-# written there is "failed").
+# ratio, our frames presented and what the other's game log holds of the measured seconds and of the hand being played
+# as they ended (a round without a hand written by then is "failed").
 if [ "$together" -eq 1 ]; then
   [ -n "$other_reason" ] && { echo "error: --together needs the other client: $other_reason" >&2; exit 1; }
   echo "Writing the other client's settings (its first start)…" >&2
@@ -298,6 +298,16 @@ if [ "$together" -eq 1 ]; then
       sleep 2
     done
     b_ours=$(cpu_of "$ours_pid") b_other=$(cpu_of "$other_pid")
+    # Its game writes a hand (and the hand's actions) only when the hand ends, at its default speed about one a
+    # minute, so a game played through the measured seconds may write nothing inside them. The person goes on
+    # folding for up to 60 s more until a hand ends: one that ends then was being played while measured, and a game
+    # held by a dialog or never started writes none either way. The CPU figures are those taken above.
+    for _ in $(seq 30); do
+      read -r _ hands_now _ _ <<<"$(game_log_counts "$(other_game_log)")"
+      [ "$(other_game_log)" != "$game_log" ] || [ "${hands_now:-0}" -gt "$hands0" ] && break
+      DISPLAY=$other_display xdotool mousemove 512 567 click 1 >/dev/null 2>&1
+      sleep 2
+    done
     stop "$ours_pid"; stop "$other_pid"; stop "$server_pid"
     stop_display; kill -TERM "$ours_display_pid" 2>/dev/null; wait "$ours_display_pid" 2>/dev/null
     ours_cpu=$(sub "$a_ours" "$b_ours") other_cpu=$(sub "$a_other" "$b_other")
@@ -307,9 +317,9 @@ if [ "$together" -eq 1 ]; then
     if [ -z "$sql_tool" ]; then
       game="its game log not checked (no sqlite3)"
     elif [ -z "$game_log" ] || [ "$games" -lt 1 ] || [ "$hands" -lt 1 ] || [ "$actions" -lt 1 ]; then
-      game="FAILED: $hands hand(s) and $actions action(s) written while measured" other_cpu="failed"
+      game="FAILED: $hands hand(s) and $actions action(s) written while measured or by the end of the hand then played" other_cpu="failed"
     else
-      game="$hands hand(s), $actions action(s) written while measured"
+      game="$hands hand(s), $actions action(s) written while measured or by the end of the hand then played"
     fi
     printf '%-6s %10s %10s %7s  %s; %s\n' "$round" "$ours_cpu" "$other_cpu" "$(ratio "$ours_cpu" "$other_cpu")" \
       "$(frame_rate "$work/playing.log")" "$game"
