@@ -33,18 +33,7 @@ public sealed class AllInChosenAheadWindowTests(ITestOutputHelper output)
     {
         string[] args = ["--seed", "6", "--bots", "3", "--bot-think", "1500", "--hand-pause", "400", "--bots-stay", "--warm-up-hands", "0",
             "--turn-time", "120", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold];
-        await using var session = tables == 1
-            ? await WindowSession.StartAsync(args)
-            : await WindowSession.StartOnScreenAsync(1920, 1080, null, [.. args, "--rooms", "A,B,C,D,E"]);
-        var seat = (await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == tables && s.ControlAt("empty-holder/empty-button") != null,
-            $"{tables} table(s), with a free seat")).ControlAt("empty-holder/empty-button")!;
-        await session.ClickAsync((await session.SettledAsync(seat.Path))!);
-        var seated = await session.WaitForScreenAsync(s => Seated(s) || s.ControlAt("AcceptAndCancel/accept") != null, "the person seated, or the buy-in dialog");
-        if (!Seated(seated))
-        {
-            await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
-            await session.WaitForScreenAsync(Seated, "the person at their seat");
-        }
+        await using var session = await AllInOrFoldTurnWindowTests.OpenSeatedAsync(args, tables);
 
         var watch = new Watch(session);
         while (true)
@@ -89,8 +78,6 @@ public sealed class AllInChosenAheadWindowTests(ITestOutputHelper output)
     }
 
     private const float SmallestText = 9;
-
-    private static bool Seated(ScreenProbe s) => s.Texts.Any(t => t.Text == Person && t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal));
 
     private enum StepKind { None, ChooseAhead, PlayTurn, Judge }
 

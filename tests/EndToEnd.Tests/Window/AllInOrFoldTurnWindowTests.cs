@@ -34,19 +34,7 @@ public sealed partial class AllInOrFoldTurnWindowTests(ITestOutputHelper output)
     {
         string[] args = ["--seed", seed, "--bots", "3", "--bot-think", "60", "--hand-pause", "400", "--bots-stay", "--warm-up-hands", "0",
             "--turn-time", "120", "--table-features", StandInServer.StandInTableFeatures.AllInOrFold];
-        await using var session = tables == 1
-            ? await WindowSession.StartAsync(args)
-            : await WindowSession.StartOnScreenAsync(1920, 1080, null, [.. args, "--rooms", "A,B,C,D,E"]);
-        var seat = (await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == tables && s.ControlAt("empty-holder/empty-button") != null,
-            $"{tables} table(s), with a free seat")).ControlAt("empty-holder/empty-button")!;
-        await session.ClickAsync((await session.SettledAsync(seat.Path))!);
-        // An all-in-or-fold table seats the person with its fixed buy-in; a buy-in dialog, where one asks, is accepted.
-        var seated = await session.WaitForScreenAsync(s => Seated(s) || s.ControlAt("AcceptAndCancel/accept") != null, "the person seated, or the buy-in dialog");
-        if (!Seated(seated))
-        {
-            await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
-            await session.WaitForScreenAsync(Seated, "the person at their seat");
-        }
+        await using var session = await OpenSeatedAsync(args, tables);
 
         // The person's turn, its buttons at rest and taking presses, with the dealer's record of that turn and the options
         // it sent for it (logged right after the record, before the turn goes out).
@@ -108,7 +96,36 @@ public sealed partial class AllInOrFoldTurnWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("Unhandled exception", session.Output, StringComparison.Ordinal);
     }
 
-    private static bool Seated(ScreenProbe s) => s.Texts.Any(t => t.Text == Person && t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal));
+    /// <summary>
+    /// The stand-in's all-in-or-fold table alone in the window, or five side by side on a 1920x1080 screen, with the person
+    /// seated at the first free seat (through the buy-in dialog where one asks; such a table seats with its fixed buy-in).
+    /// </summary>
+    internal static async Task<WindowSession> OpenSeatedAsync(string[] args, int tables)
+    {
+        var session = tables == 1
+            ? await WindowSession.StartAsync(args)
+            : await WindowSession.StartOnScreenAsync(1920, 1080, null, [.. args, "--rooms", "A,B,C,D,E"]);
+        try
+        {
+            var seat = (await session.WaitForScreenAsync(s => NoticesInsideTheirTableWindowTests.Pages(s).Count == tables && s.ControlAt("empty-holder/empty-button") != null,
+                $"{tables} table(s), with a free seat")).ControlAt("empty-holder/empty-button")!;
+            await session.ClickAsync((await session.SettledAsync(seat.Path))!);
+            var seated = await session.WaitForScreenAsync(s => Seated(s) || s.ControlAt("AcceptAndCancel/accept") != null, "the person seated, or the buy-in dialog");
+            if (!Seated(seated))
+            {
+                await session.ClickAsync((await session.SettledAsync("AcceptAndCancel/accept"))!);
+                await session.WaitForScreenAsync(Seated, "the person at their seat");
+            }
+            return session;
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
+    }
+
+    internal static bool Seated(ScreenProbe s) => s.Texts.Any(t => t.Text == Person && t.Path.EndsWith("/player-box/name-line/user-name", StringComparison.Ordinal));
 
     /// <summary>
     /// What the all-in puts in at the record's turn: the person's whole stack, unless no one else in the hand has chips
