@@ -30,6 +30,20 @@ public abstract class StreamSocketLayer : SocketLayerBase
     /// <summary>The stream of the open connection; null when none is open.</summary>
     protected Stream? Stream => _stream;
 
+    private int _attempt;
+
+    /// <summary>Numbers a new connect attempt; a disconnect or a newer connect supersedes it.</summary>
+    protected int NextAttempt() => Interlocked.Increment(ref _attempt);
+
+    /// <summary>
+    /// Whether <paramref name="attempt"/> is still the layer's current one: a superseded attempt's outcome (through,
+    /// failed or timed out) is its own, closes only its own socket and reports nothing.
+    /// </summary>
+    protected bool IsCurrentAttempt(int attempt) => attempt == Volatile.Read(ref _attempt);
+
+    /// <summary>A disconnect gives up the attempt under way.</summary>
+    protected override void CancelPendingConnect() => Interlocked.Increment(ref _attempt);
+
     /// <summary>
     /// The connect time-out of one attempt, on the layer's clock, for blocking calls on its socket: the timer closes
     /// the socket under them unless the attempt claimed its outcome first, so exactly one of the two reports how the

@@ -6,7 +6,6 @@ namespace ServerKit.Sockets;
 public sealed class TcpSocketLayer : StreamSocketLayer
 {
     private readonly TimeProvider _time;
-    private int _generation;
 
     /// <param name="time">The clock of the connect time-out.</param>
     public TcpSocketLayer(TimeProvider? time = null)
@@ -17,11 +16,9 @@ public sealed class TcpSocketLayer : StreamSocketLayer
 
     protected override void BeginConnect(string host, int port)
     {
-        var generation = Interlocked.Increment(ref _generation);
+        var generation = NextAttempt();
         StartThread("kit-tcp-connect", () => ConnectOnThread(host, port, generation));
     }
-
-    protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);
 
     /// <summary>Connects in a blocking call, given up after the connect time-out on the layer's clock.</summary>
     private void ConnectBlocking(TcpClient client, string host, int port)
@@ -51,7 +48,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
             client = new TcpClient { NoDelay = true };
             ConnectBlocking(client, host, port);
 
-            if (IsDisconnecting || generation != Volatile.Read(ref _generation))
+            if (IsDisconnecting || !IsCurrentAttempt(generation))
             {
                 client.Dispose();
                 return;
@@ -60,7 +57,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
             if (PeerCheck.Refusal(client.Client) is { } refusal)
             {
                 client.Dispose();
-                if (!IsDisconnecting && generation == Volatile.Read(ref _generation))
+                if (!IsDisconnecting && IsCurrentAttempt(generation))
                     OnError?.Invoke(refusal, LoopbackPeerCheck.RefusedErrorCode);
                 return;
             }
@@ -71,7 +68,7 @@ public sealed class TcpSocketLayer : StreamSocketLayer
         {
             client?.Dispose();
             // A superseded attempt's failure (its time-out running out after a newer connect, say) is its own.
-            if (!IsDisconnecting && generation == Volatile.Read(ref _generation))
+            if (!IsDisconnecting && IsCurrentAttempt(generation))
                 OnError?.Invoke("TCP socket connection failed: " + e.Message,
                     e is SocketException se ? (int)se.SocketErrorCode : -1);
         }

@@ -18,7 +18,6 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     private readonly X509ChainPolicy? _chainPolicy;
     private readonly TimeProvider _time;
     private volatile bool _isEstablished;
-    private int _generation;
 
     /// <param name="tlsServerName">Name the server certificate must carry.</param>
     /// <param name="chainPolicy">A custom trust store (tests); null validates against the system's roots.</param>
@@ -33,17 +32,9 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     protected override void BeginConnect(string host, int port)
     {
         _isEstablished = false;
-        var generation = Interlocked.Increment(ref _generation);
+        var generation = NextAttempt();
         StartThread("tls-connect", () => ConnectOnThread(host, port, generation));
     }
-
-    /// <summary>
-    /// A disconnect gives up the attempt under way: whatever becomes of it later (through, failed or timed out) only
-    /// closes its own socket.
-    /// </summary>
-    protected override void CancelPendingConnect() => Interlocked.Increment(ref _generation);
-
-    private bool IsCurrent(int generation) => generation == Volatile.Read(ref _generation);
 
     /// <summary>
     /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
@@ -82,7 +73,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
             }
 
             // Through as the time ran out (the socket is closed already and the time-out reported), or given up.
-            if (!timed.Claim() || !IsCurrent(generation))
+            if (!timed.Claim() || !IsCurrentAttempt(generation))
             {
                 stream.Dispose();
                 client.Close();
@@ -118,7 +109,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
     /// </summary>
     private void FailAttempt(int generation, string message, int socketError)
     {
-        if (!IsCurrent(generation))
+        if (!IsCurrentAttempt(generation))
             return;
         Log(message);
         OnError?.Invoke(message, socketError);
