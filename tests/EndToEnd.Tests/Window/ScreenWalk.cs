@@ -106,11 +106,15 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         this.open = open;
         var start = (pressed.Count, dead.Count, disabled.Count, outOfReach.Count, notReached.Count, blockers.Count, chosen.Count);
         await BackToTableAsync(screen, "the start");
+        var heardFrom = session.Output.Length;
         await open();
-        var opened = await OpenedAsync();
+        // The screen must come: what it waits on (the server, the host) is given the whole bound, not a press's answer.
+        var opened = await OpenedAsync(WindowSession.Bound);
         ReadTexts(screen, "opened", opened);
         var own = Keyed(opened).Where(k => !tablePaths.Contains(k.Control.Path)).ToList();
-        Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the screen showed:\n{opened.Describe()}");
+        Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the last press reached {Named(opened.PressReached)}, "
+                                   + $"was let go over {Named(opened.ReleaseOver)} and clicked {Named(opened.Clicked)}; the screen showed:\n{opened.Describe()}"
+                                   + $"\nthe client printed meanwhile:\n{Tail(session.Output[Math.Min(heardFrom, session.Output.Length)..], 60)}");
         var seen = own.Select(k => k.Key).ToHashSet();
         var queue = new Queue<Item>(own.Select(k => new Item(k.Key, k.Control.Label, [])));
         while (queue.TryDequeue(out var item))
@@ -386,11 +390,15 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// The screen once what opening it brought has come (a control that is not the table's: a dialog may wait on the
     /// server or the host) and stands still.
     /// </summary>
-    private async Task<ScreenProbe> OpenedAsync()
+    private async Task<ScreenProbe> OpenedAsync(TimeSpan? within = null)
     {
-        await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), WindowSession.Answer);
+        await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), within ?? WindowSession.Answer);
         return await SettledScreenAsync();
     }
+
+    /// <summary>The last <paramref name="count"/> lines of <paramref name="text"/>, each cut to a readable length.</summary>
+    private static string Tail(string text, int count) =>
+        string.Join('\n', text.Split('\n').TakeLast(count).Select(l => l.Length > 240 ? l[..240] + "…" : l));
 
     /// <summary>The screen once what it offers and says stands still (a drawer slides, a list fills).</summary>
     private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session, view: View);
@@ -415,4 +423,6 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
             .Order(StringComparer.Ordinal));
 
     private static string Short(string path) => string.Join('/', path.Split('/').TakeLast(2));
+
+    private static string Named(string path) => path.Length == 0 ? "nothing" : Short(path);
 }
