@@ -30,10 +30,17 @@ public abstract class StreamSocketLayer : SocketLayerBase
     /// <summary>The stream of the open connection; null when none is open.</summary>
     protected Stream? Stream => _stream;
 
+    // Guards the attempt's number and its socket, so that an attempt either opens before a disconnect or a newer
+    // connect supersedes it, or finds itself superseded and its socket closed.
+    private readonly object _attemptLock = new();
     private int _attempt;
+    private TcpClient? _attemptClient;
 
-    /// <summary>Numbers a new connect attempt; a disconnect or a newer connect supersedes it.</summary>
-    protected int NextAttempt() => Interlocked.Increment(ref _attempt);
+    /// <summary>
+    /// Numbers a new connect attempt; a disconnect or a newer connect supersedes it. The attempt it supersedes has
+    /// its socket closed at once.
+    /// </summary>
+    protected int NextAttempt() => Supersede();
 
     /// <summary>
     /// Whether <paramref name="attempt"/> is still the layer's current one: a superseded attempt's outcome (through,
@@ -41,8 +48,62 @@ public abstract class StreamSocketLayer : SocketLayerBase
     /// </summary>
     protected bool IsCurrentAttempt(int attempt) => attempt == Volatile.Read(ref _attempt);
 
-    /// <summary>A disconnect gives up the attempt under way.</summary>
-    protected override void CancelPendingConnect() => Interlocked.Increment(ref _attempt);
+    /// <summary>A disconnect gives up the attempt under way and closes its socket at once.</summary>
+    protected override void CancelPendingConnect() => Supersede();
+
+    /// <summary>
+    /// Hands the layer the socket of <paramref name="attempt"/> until the attempt opens or ends, so that a disconnect
+    /// or a newer connect closes it at once: nothing is left open to the server, and a blocking connect or handshake
+    /// on it fails then (the attempt's own outcome, reported by nobody). False when the attempt was superseded
+    /// already; its socket is closed then.
+    /// </summary>
+    protected bool HoldAttemptSocket(int attempt, TcpClient client)
+    {
+        lock (_attemptLock)
+        {
+            if (attempt == _attempt)
+            {
+                _attemptClient = client;
+                return true;
+            }
+        }
+
+        CloseQuietly(client);
+        return false;
+    }
+
+    /// <summary>Closes the socket of an attempt that ends without opening, and lets the layer forget it.</summary>
+    protected void CloseAttemptSocket(TcpClient client)
+    {
+        lock (_attemptLock)
+        {
+            if (ReferenceEquals(_attemptClient, client))
+                _attemptClient = null;
+        }
+
+        CloseQuietly(client);
+    }
+
+    private int Supersede()
+    {
+        TcpClient? superseded;
+        int attempt;
+        lock (_attemptLock)
+        {
+            attempt = Interlocked.Increment(ref _attempt);
+            superseded = _attemptClient;
+            _attemptClient = null;
+        }
+
+        if (superseded != null)
+            CloseQuietly(superseded);
+        return attempt;
+    }
+
+    private static void CloseQuietly(TcpClient client)
+    {
+        try { client.Dispose(); } catch { /* closing anyway */ }
+    }
 
     /// <summary>
     /// The connect time-out of one attempt, on the layer's clock, for blocking calls on its socket: the timer closes
@@ -77,14 +138,33 @@ public abstract class StreamSocketLayer : SocketLayerBase
         public void Dispose() => _timer.Dispose();
     }
 
-    /// <summary>Takes over a connected client and its stream, reports the connection and starts reading.</summary>
-    protected void Open(TcpClient client, Stream stream, string readerThreadName)
+    /// <summary>
+    /// Takes over a connected client and its stream when <paramref name="attempt"/> is still the current one, reports
+    /// the connection and starts reading. False when a disconnect or a newer connect superseded the attempt first:
+    /// the client and its stream are then the caller's to close.
+    /// </summary>
+    protected bool Open(int attempt, TcpClient client, Stream stream, string readerThreadName)
     {
-        _client = client;
-        _stream = stream;
-        var link = _link = LoopbackTraffic.Link(client.Client);
+        LoopbackLink? link;
+        lock (_attemptLock)
+        {
+            if (attempt != _attempt)
+                return false;
+            _attemptClient = null;
+            _client = client;
+            _stream = stream;
+            link = _link = LoopbackTraffic.Link(client.Client);
+            OnOpened();
+        }
+
         OnConnect?.Invoke();
         StartThread(readerThreadName, () => ReadLoop(stream, link));
+        return true;
+    }
+
+    /// <summary>Runs as a connection is taken over, while no disconnect or newer connect can supersede it.</summary>
+    protected virtual void OnOpened()
+    {
     }
 
     private void ReadLoop(Stream opened, LoopbackLink? link)

@@ -46,28 +46,33 @@ public sealed class TcpSocketLayer : StreamSocketLayer
         {
             // Made inside the attempt: a process out of files fails this connect, not the thread it runs on.
             client = new TcpClient { NoDelay = true };
+            // Held by the layer until it opens, so that a disconnect or a newer connect closes it under the connect.
+            if (!HoldAttemptSocket(generation, client))
+                return;
             ConnectBlocking(client, host, port);
 
             if (IsDisconnecting || !IsCurrentAttempt(generation))
             {
-                client.Dispose();
+                CloseAttemptSocket(client);
                 return;
             }
 
             if (PeerCheck.Refusal(client.Client) is { } refusal)
             {
-                client.Dispose();
+                CloseAttemptSocket(client);
                 if (!IsDisconnecting && IsCurrentAttempt(generation))
                     OnError?.Invoke(refusal, LoopbackPeerCheck.RefusedErrorCode);
                 return;
             }
 
-            Open(client, client.GetStream(), "kit-tcp-reader");
+            if (!Open(generation, client, client.GetStream(), "kit-tcp-reader"))
+                CloseAttemptSocket(client);
         }
         catch (Exception e)
         {
-            client?.Dispose();
-            // A superseded attempt's failure (its time-out running out after a newer connect, say) is its own.
+            if (client != null)
+                CloseAttemptSocket(client);
+            // A superseded attempt's failure (its socket closed by a disconnect or a newer connect, say) is its own.
             if (!IsDisconnecting && IsCurrentAttempt(generation))
                 OnError?.Invoke("TCP socket connection failed: " + e.Message,
                     e is SocketException se ? (int)se.SocketErrorCode : -1);

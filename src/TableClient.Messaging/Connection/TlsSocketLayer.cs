@@ -38,8 +38,9 @@ public sealed class TlsSocketLayer : StreamSocketLayer
 
     /// <summary>
     /// Connects and runs the handshake in blocking calls, both given up after the connect time-out on the layer's
-    /// clock; a time-out is reported from the timer. An attempt a disconnect or a newer connect superseded reports
-    /// nothing and leaves the layer's connection alone: its socket is its own until it opens.
+    /// clock; a time-out is reported from the timer. A disconnect or a newer connect closes the socket of the attempt
+    /// it supersedes at once, under the connect or the handshake; that attempt then ends, reports nothing and leaves
+    /// the layer's connection alone.
     /// </summary>
     private void ConnectOnThread(string host, int port, int generation)
     {
@@ -52,6 +53,8 @@ public sealed class TlsSocketLayer : StreamSocketLayer
         try
         {
             client = new TcpClient { NoDelay = true };
+            if (!HoldAttemptSocket(generation, client))
+                return;
             using (timed = new TimedConnect(_time, client, () => OnConnectTimeout(generation)))
             {
                 client.Connect(host, port);
@@ -59,7 +62,7 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 // Before the handshake: a port another user's program holds hears nothing, not even our greeting.
                 if (PeerCheck.Refusal(client.Client) is { } refusal)
                 {
-                    client.Close();
+                    CloseAttemptSocket(client);
                     if (timed.Claim())
                         FailAttempt(generation, refusal, LoopbackPeerCheck.RefusedErrorCode);
                     return;
@@ -76,18 +79,24 @@ public sealed class TlsSocketLayer : StreamSocketLayer
             if (!timed.Claim() || !IsCurrentAttempt(generation))
             {
                 stream.Dispose();
-                client.Close();
+                CloseAttemptSocket(client);
                 return;
             }
 
-            _isEstablished = true;
+            // Failing from here on (in the connection's report) fails the layer's own connection.
             opened = true;
-            Open(client, stream, "tls-reader");
+            if (!Open(generation, client, stream, "tls-reader"))
+            {
+                opened = false;
+                stream.Dispose();
+                CloseAttemptSocket(client);
+            }
         }
         catch (Exception e)
         {
             try { stream?.Dispose(); } catch { /* closing anyway */ }
-            try { client?.Close(); } catch { /* closing anyway */ }
+            if (client != null)
+                CloseAttemptSocket(client);
             var message = "TLS socket connection failed: " + e.Message;
             var code = e is SocketException se ? se.ErrorCode : -1;
             // Failing once the connection is the layer's own closes it and reports its loss as well.
@@ -97,6 +106,9 @@ public sealed class TlsSocketLayer : StreamSocketLayer
                 FailAttempt(generation, message, code);
         }
     }
+
+    /// <summary>Marked as the layer's connection as it is taken over, before its reader can fail.</summary>
+    protected override void OnOpened() => _isEstablished = true;
 
     private void OnConnectTimeout(int generation) =>
         FailAttempt(generation, string.Format(System.Globalization.CultureInfo.InvariantCulture,

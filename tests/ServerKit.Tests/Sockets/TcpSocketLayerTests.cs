@@ -158,8 +158,17 @@ public class TcpSocketLayerTests
         layer.Disconnect();
     }
 
-    [LinuxFact]
-    public async Task A_hanging_connect_given_up_by_a_disconnect_times_out_on_its_own_and_leaves_the_next_connection_open()
+    public enum GivenUpBy
+    {
+        Disconnect,
+        NewerConnect,
+    }
+
+    [LinuxTheory]
+    [InlineData(GivenUpBy.Disconnect)]
+    [InlineData(GivenUpBy.NewerConnect)]
+    public async Task A_hanging_connect_given_up_is_closed_at_once_ends_reporting_nothing_and_leaves_the_next_connection_open(
+        GivenUpBy givenUpBy)
     {
         // A listener whose accept queue is full (the backlog and one more) drops further handshakes unanswered.
         using var full = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
@@ -176,17 +185,31 @@ public class TcpSocketLayerTests
         var events = new LayerRecorder(layer);
         layer.Connect("127.0.0.1", fullPort);
         Assert.True(clock.TimerMade.Wait(LayerRecorder.Wait), "the attempt started no time-out");
+        await LayerRecorder.Until(() => HandshakesUnansweredAt(fullPort) == 1, "the attempt's unanswered handshake");
         clock.Fake.Advance(TimeSpan.FromMilliseconds(TcpSocketLayer.ConnectTimeoutMs - 1));
-        layer.Disconnect();
 
         using var peer = new LoopbackPeer();
-        layer.Connect("127.0.0.1", peer.Port);
-        var stream = await peer.AcceptAsync();
-        await LayerRecorder.Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+        NetworkStream stream;
+        if (givenUpBy == GivenUpBy.Disconnect)
+        {
+            layer.Disconnect();
+            // Without the clock moving on: the attempt's socket is gone and its thread has returned.
+            await LayerRecorder.Until(() => HandshakesUnansweredAt(fullPort) == 0, "the given-up attempt's socket to close");
+            await LayerRecorder.Settle(layer);
+            layer.Connect("127.0.0.1", peer.Port);
+            stream = await peer.AcceptAsync();
+        }
+        else
+        {
+            layer.Connect("127.0.0.1", peer.Port);
+            stream = await peer.AcceptAsync();
+            await LayerRecorder.Until(() => HandshakesUnansweredAt(fullPort) == 0, "the given-up attempt's socket to close");
+        }
 
-        clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
-        // The given-up attempt has run to its end: nothing of it is under way any more.
+        await LayerRecorder.Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
         await LayerRecorder.Until(() => LoopbackTraffic.UnreadAt(fullPort) == 0, "the given-up attempt's end");
+        // The given-up attempt's time-out has nothing left to end.
+        clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
         Assert.Empty(events.Errors);
 
         await stream.WriteAsync(new byte[] { 1, 2 });
@@ -198,8 +221,15 @@ public class TcpSocketLayerTests
         Assert.True(layer.IsConnected);
         Assert.Equal(1, events.Connects);
         Assert.Empty(events.Disconnects);
+        Assert.Empty(events.Errors);
         layer.Disconnect();
     }
+
+    private const int SynSent = 0x02;
+
+    /// <summary>This machine's sockets still waiting for <paramref name="port"/> to answer their handshake.</summary>
+    private static int HandshakesUnansweredAt(int port) =>
+        TcpSocketTable.ReadAll().Count(e => e.State == SynSent && e.Remote.Port == port);
 
     private const int GetStatusFlags = 3, NonBlocking = 0x800;
 

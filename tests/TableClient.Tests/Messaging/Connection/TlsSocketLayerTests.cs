@@ -251,19 +251,28 @@ public class TlsSocketLayerTests
         layer.Disconnect();
     }
 
+    public enum GivenUpBy
+    {
+        Disconnect,
+        NewerConnect,
+    }
+
     public enum LateOutcome
     {
         TimesOut,
-        HandshakeCompletes,
+        ServerAnswers,
         PeerCloses,
     }
 
     [Theory]
-    [InlineData(LateOutcome.TimesOut)]
-    [InlineData(LateOutcome.HandshakeCompletes)]
-    [InlineData(LateOutcome.PeerCloses)]
-    public async Task A_hanging_attempt_given_up_by_a_disconnect_ends_on_its_own_socket_and_leaves_the_next_connection_open(
-        LateOutcome outcome)
+    [InlineData(GivenUpBy.Disconnect, LateOutcome.TimesOut)]
+    [InlineData(GivenUpBy.Disconnect, LateOutcome.ServerAnswers)]
+    [InlineData(GivenUpBy.Disconnect, LateOutcome.PeerCloses)]
+    [InlineData(GivenUpBy.NewerConnect, LateOutcome.TimesOut)]
+    [InlineData(GivenUpBy.NewerConnect, LateOutcome.ServerAnswers)]
+    [InlineData(GivenUpBy.NewerConnect, LateOutcome.PeerCloses)]
+    public async Task A_hanging_attempt_given_up_is_closed_at_once_ends_reporting_nothing_and_leaves_the_next_connection_open(
+        GivenUpBy givenUpBy, LateOutcome outcome)
     {
         using var certs = StandInCertificates.Create();
         using var silent = Listen(out var silentPort);
@@ -277,34 +286,48 @@ public class TlsSocketLayerTests
         layer.Connect("127.0.0.1", silentPort);
         using var hanging = await silent.AcceptTcpClientAsync().WaitAsync(ConnectionHarness.Wait);
         clock.Advance(TimeSpan.FromMilliseconds(TlsSocketLayer.ConnectTimeoutMs - 1));
-        layer.Disconnect();
 
         using var listener = Listen(out var port);
-        layer.Connect("127.0.0.1", port);
-        await using var ssl = await ServeHandshake(listener, certs);
-        await Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+        SslStream ssl;
+        if (givenUpBy == GivenUpBy.Disconnect)
+        {
+            layer.Disconnect();
+            // Without the clock moving on: the server sees the attempt's socket closed and its thread has returned.
+            Assert.True(await LoopbackClosed(hanging.GetStream()), "the given-up attempt's socket was left open");
+            await Settled(layer);
+            layer.Connect("127.0.0.1", port);
+            ssl = await ServeHandshake(listener, certs);
+        }
+        else
+        {
+            layer.Connect("127.0.0.1", port);
+            ssl = await ServeHandshake(listener, certs);
+            Assert.True(await LoopbackClosed(hanging.GetStream()), "the given-up attempt's socket was left open");
+        }
 
-        SslStream? lateServer = null;
+        await using var _ = ssl;
+        await Until(() => events.Connects == 1 && layer.IsConnected, "the next connection");
+        // The attempt has run to its end: nothing of it is under way any more.
+        await Until(() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(silentPort) == 0, "the given-up attempt's end");
+
         switch (outcome)
         {
             case LateOutcome.TimesOut:
                 clock.Advance(TimeSpan.FromMilliseconds(1));
                 break;
-            case LateOutcome.HandshakeCompletes:
-                lateServer = new SslStream(hanging.GetStream(), false);
-                await lateServer.AuthenticateAsServerAsync(certs.Server).WaitAsync(ConnectionHarness.Wait);
+            case LateOutcome.ServerAnswers:
+                await using (var lateServer = new SslStream(hanging.GetStream(), false))
+                {
+                    var answered = lateServer.AuthenticateAsServerAsync(certs.Server).WaitAsync(ConnectionHarness.Wait);
+                    var failure = await Record.ExceptionAsync(() => answered);
+                    Assert.True(failure is IOException or AuthenticationException,
+                        "the late answer to a closed attempt did not fail: " + failure);
+                }
+
                 break;
             case LateOutcome.PeerCloses:
                 hanging.Close();
                 break;
-        }
-
-        await using (lateServer)
-        {
-            if (outcome != LateOutcome.PeerCloses)
-                Assert.True(await LoopbackClosed(hanging.GetStream()), "the given-up attempt's socket was left open");
-            // The attempt has run to its end: nothing of it is under way any more.
-            await Until(() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(silentPort) == 0, "the given-up attempt's end");
         }
 
         Assert.Empty(events.Errors);
@@ -318,7 +341,8 @@ public class TlsSocketLayerTests
         Assert.Equal(new byte[] { 3, 4, 5 }, back);
         Assert.True(layer.IsConnected);
         Assert.Equal(1, events.Connects);
-        Assert.Equal(["Client disconnect"], events.Disconnects);
+        Assert.Empty(events.Errors);
+        Assert.Equal(givenUpBy == GivenUpBy.Disconnect ? ["Client disconnect"] : Array.Empty<string?>(), events.Disconnects);
         layer.Disconnect();
     }
 
