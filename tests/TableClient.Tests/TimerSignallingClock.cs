@@ -8,7 +8,10 @@ internal sealed class TimerSignallingClock : TimeProvider
     private int _made;
     private int _fired;
 
-    public FakeTimeProvider Fake { get; } = new();
+    /// <param name="start">The fake clock's first time; the fake's own default when null.</param>
+    public TimerSignallingClock(DateTimeOffset? start = null) => Fake = start is { } at ? new FakeTimeProvider(at) : new FakeTimeProvider();
+
+    public FakeTimeProvider Fake { get; }
 
     /// <summary>Set once the first timer was made.</summary>
     public ManualResetEventSlim TimerMade { get; } = new();

@@ -51,6 +51,32 @@ internal sealed class BridgeHarness : IAsyncDisposable
     /// <summary>Sends a lobby-side message to the bridge.</summary>
     public Task FromLobby(string eventName, Dictionary<string, object?> data) => Lobby.SendMessageToPipe(eventName, string.Empty, data);
 
+    /// <summary>
+    /// Returns once the bridge has dealt with every message the lobby side sent it before: the bridge answers the
+    /// connection-status question in the order the lobby pipe carries the lobby side's messages, after them.
+    /// </summary>
+    public async Task LobbySideHandled()
+    {
+        int Answers() => LobbyMessages(IPCLobbyEvents.GetConnectionStatus).Count();
+        var before = Answers();
+        await FromLobby(IPCLobbyEvents.GetConnectionStatus, new Dictionary<string, object?>());
+        await LobbyEvents.WaitFor(_ => Answers() > before, "the bridge's answer to the connection-status question");
+    }
+
+    /// <summary>
+    /// Returns once the bridge has dealt with every message <paramref name="table"/> sent it before: a message for the
+    /// lobby side sent after them is passed on to the lobby side in the order the table's pipe carries them.
+    /// </summary>
+    public async Task TableSideHandled(TableEnd table)
+    {
+        var marker = "after-" + Interlocked.Increment(ref _markers);
+        await table.SendMessageToPipe(IPCBridgeEvents.SendToLobby, new Dictionary<string, object?> { ["marker"] = marker });
+        await LobbyEvents.WaitFor(_ => LobbyMessages(IPCLobbyEvents.ReceiveFromTable)
+            .Any(m => m.Data?.GetValueOrDefault("marker") as string == marker), "the table's marker passed on to the lobby side");
+    }
+
+    private int _markers;
+
     public async Task<TableEnd> OpenTable(string room, string user = "alice", string token = "token")
     {
         var table = new TableEnd(Server.Address, room);

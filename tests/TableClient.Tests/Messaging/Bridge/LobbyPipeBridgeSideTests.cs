@@ -34,7 +34,7 @@ public class LobbyPipeBridgeSideTests
         await using var h = new BridgeHarness();
 
         await h.FromLobby("open_table", OpenTable("R", lobbyId, times));
-        await ConnectionHarness.Settle();
+        await h.LobbySideHandled();
 
         var pipe = h.Tables.GetPipeManager("R");
         Assert.Equal(opened, pipe != null);
@@ -53,7 +53,7 @@ public class LobbyPipeBridgeSideTests
 
         await h.FromLobby("open_table", bad);
         await h.FromLobby("open_table", OpenTable("S"));
-        await ConnectionHarness.Settle();
+        await h.LobbySideHandled();
 
         Assert.Null(h.Tables.GetPipeManager("R"));
         Assert.NotNull(h.Tables.GetPipeManager("S"));

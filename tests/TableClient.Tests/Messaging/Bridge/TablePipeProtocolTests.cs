@@ -51,7 +51,7 @@ public class TablePipeProtocolTests
         table.SendServerMessageViaPipe("R", "game.user_balance_info", new Dictionary<string, object?> { ["x"] = 1 });
         await table.ToBridge("tourney_rank_list");
         await table.ToBridge("something_else");
-        await ConnectionHarness.Settle();
+        await h.TableSideHandled(table);
         Assert.Empty(h.Connection.Manager.GetAddresses());
 
         await table.ToBridge("table_initialized");

@@ -20,9 +20,9 @@ public sealed class CircuitBreakerTests
     {
         private readonly Action<string, CircuitBreakerNotice?> tell;
 
-        private Fixture(FakeTimeProvider time, ConnectionHarness h)
+        private Fixture(TimerSignallingClock clock, ConnectionHarness h)
         {
-            Time = time;
+            Clock = clock;
             H = h;
             tell = (address, notice) =>
             {
@@ -31,16 +31,18 @@ public sealed class CircuitBreakerTests
             ServerSdkConnector.CircuitBreakerChanged += tell;
         }
 
-        public FakeTimeProvider Time { get; }
+        /// <summary>The connectors' clock, which counts the timers that came due on it.</summary>
+        public TimerSignallingClock Clock { get; }
+        public FakeTimeProvider Time => Clock.Fake;
         public ConnectionHarness H { get; }
         public ServerSdkConnector Connector => H.Connector();
         public ConcurrentQueue<CircuitBreakerNotice?> Told { get; } = new();
 
         public static async Task<Fixture> AtTable()
         {
-            var time = new FakeTimeProvider(Start);
-            var h = new ConnectionHarness(time: time);
-            var f = new Fixture(time, h);
+            var clock = new TimerSignallingClock(Start);
+            var h = new ConnectionHarness(time: clock);
+            var f = new Fixture(clock, h);
             h.Server.AddTableRoom("t1");
             h.Connect("t1");
             await h.UntilNotified(ConnectionEvent.RoomJoined, room: "t1");
@@ -93,9 +95,13 @@ public sealed class CircuitBreakerTests
         Assert.Equal("dropped 7 connections in a row; trying again at 15:30:11", notice!.ToString());
 
         // Nothing before then; the server is well again meanwhile.
+        // The dropped connections' handlers have all returned; the clock runs every timer that comes due inside
+        // Advance, so once it returns the attempt's wait has ended or it has not.
+        await f.H.Quiet();
         var clients = f.H.ClientsCreated;
+        var fired = f.Clock.TimersFired;
         f.Time.Advance(due - f.Time.GetUtcNow() - TimeSpan.FromMilliseconds(1));
-        await ConnectionHarness.Settle();
+        Assert.Equal(fired, f.Clock.TimersFired);
         Assert.Equal(clients, f.H.ClientsCreated);
         Assert.True(connector.IsCircuitBreakerActive());
         f.H.Server.DropNewConnections = false;
@@ -217,7 +223,7 @@ public sealed class CircuitBreakerTests
         var clients = f.H.ClientsCreated;
         f.H.Manager.OnNetworkChange(true);
         f.H.Connect("t1");
-        await ConnectionHarness.Settle();
+        await f.H.Quiet();
         Assert.Equal(clients, f.H.ClientsCreated);
         Assert.True(connector.IsCircuitBreakerActive());
         Assert.Equal(due, connector.NextAttemptAt);

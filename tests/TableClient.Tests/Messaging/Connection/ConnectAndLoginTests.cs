@@ -52,8 +52,10 @@ public class ConnectAndLoginTests
         Assert.Equal(text, error.ErrorMessage);
         Assert.False(error.IsSessionExpired);
         await h.Until(() => h.Server.ConnectionCount == 0, "the disconnect");
-        await ConnectionHarness.Settle();
+        await h.Quiet();
         Assert.Equal(1, h.Server.ReceivedCount("login"));
+        Assert.Equal(1, h.ClientsCreated);
+        Assert.False(h.Connector().IsReconnectRunning);
         Assert.Equal(1, h.Connector().LoginAttemptCount);
         Assert.Equal(0, h.RefetchRequests);
     }
@@ -73,7 +75,7 @@ public class ConnectAndLoginTests
 
         time.Advance(TimeSpan.FromSeconds(60));
         connector.InitServer("", "", false);
-        await ConnectionHarness.Settle();
+        await h.Quiet();
         Assert.Equal(1, h.ClientsCreated);
 
         time.Advance(TimeSpan.FromSeconds(1));
@@ -99,7 +101,8 @@ public class ConnectAndLoginTests
             connector.InitServer("", "", false);
         }
 
-        await ConnectionHarness.Settle();
+        await h.Quiet();
+        Assert.Equal(7, h.ClientsCreated);
         Assert.Equal(7, h.Server.ReceivedCount("login"));
         Assert.True(connector.IsCircuitBreakerActive());
     }
@@ -160,7 +163,8 @@ public class ConnectAndLoginTests
 
         await a.UntilNotified(ConnectionEvent.LoginSuccess, 3);
         Assert.Equal(0, a.Manager.GetAddressesFailedAfterAuthRetryInstance());
-        await ConnectionHarness.Settle();
+        await a.Quiet(b, c);
+        Assert.Equal(6, a.ClientsCreated);
         Assert.Equal(2, a.Server.ReceivedCount("login"));
         Assert.Equal(2, b.ReceivedCount("login"));
         Assert.Equal(2, c.ReceivedCount("login"));

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Microsoft.Extensions.Time.Testing;
 using Models;
 using ServerKit;
 using StandInServer;
@@ -14,8 +13,10 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
     private int _clientsCreated;
+    private readonly ConcurrentQueue<ServerClient> _clients = new();
 
-    public ConnectionHarness(StandInServerOptions? options = null, FakeTimeProvider? time = null,
+    /// <param name="time">The connectors' clock (a fake one, or one that counts its timers); the system's when null.</param>
+    public ConnectionHarness(StandInServerOptions? options = null, TimeProvider? time = null,
         Func<IReadOnlyCollection<string>>? tlsDomains = null, System.Security.Cryptography.X509Certificates.X509ChainPolicy? chainPolicy = null,
         ConnectorMode mode = ConnectorMode.TCP, DeploymentPlatform platform = DeploymentPlatform.Mobile, int seed = 7,
         IServerEventPump? pump = null, ServerKit.Sockets.LoopbackPeerCheck? peerCheck = null)
@@ -27,11 +28,13 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         Pump = pump ?? new ServerEventPump();
         Environment = new ConnectorEnvironment
         {
-            Time = (TimeProvider?)time ?? TimeProvider.System,
+            Time = time ?? TimeProvider.System,
             CreateClient = (m, t) =>
             {
                 Interlocked.Increment(ref _clientsCreated);
-                return new ServerClient(m, t);
+                var client = new ServerClient(m, t);
+                _clients.Enqueue(client);
+                return client;
             },
             TlsDomains = tlsDomains ?? (() => Array.Empty<string>()),
             TlsChainPolicy = chainPolicy,
@@ -56,7 +59,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     private int _refetchRequests;
 
     public StandInGameServer Server { get; }
-    public FakeTimeProvider? Time { get; }
+    public TimeProvider? Time { get; }
     public IServerEventPump Pump { get; }
     public ConnectorEnvironment Environment { get; }
     public WSConnectionManager Manager { get; }
@@ -88,27 +91,56 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     public Task UntilNotified(string type, int count = 1, string? room = null) =>
         Until(() => Of(type, room).Count >= count, $"{count} × {type} {room}");
 
-    /// <summary>Waits for real-socket work to settle while nothing is expected to happen.</summary>
-    /// <remarks>
-    /// For what no socket carries: a connect or a login that some late work might still start, a socket that is gone.
-    /// What travels over a live connection waits on <see cref="Delivered"/> instead.
-    /// </remarks>
-    public static Task Settle() => Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(150));
+    /// <summary>
+    /// Returns once nothing of this harness's connections is left to happen by itself: every client it made that is
+    /// not connected has its socket layer idle (each thread of it has returned, so no connect, message or loss is still
+    /// to be raised, and the connector's handlers of those raised have returned), and nothing is on its way to or from
+    /// the servers (this harness's and <paramref name="others"/>). A connect or a reconnect that some handler started is
+    /// then a client made (see <see cref="ClientsCreated"/>) or a reconnect waiting on the connector's clock, and a
+    /// check that neither came is final. A client that is connected is left to <see cref="Delivered"/>.
+    /// </summary>
+    public async Task Quiet(params StandInGameServer[] others)
+    {
+        var seen = 0;
+        // A client made while this waits (by a late handler) is waited on as well.
+        while (_clients.Skip(seen).ToList() is { Count: > 0 } made)
+        {
+            foreach (var client in made)
+            {
+                seen++;
+                if (client.IsConnected || client.SocketEngine.SocketLayer is not ServerKit.Sockets.SocketLayerBase layer)
+                    continue;
+                try
+                {
+                    await layer.WhenIdleAsync().WaitAsync(Wait);
+                }
+                catch (TimeoutException)
+                {
+                    throw new TimeoutException($"client {seen} of {ClientsCreated} still had socket work after {Wait.TotalSeconds} s");
+                }
+            }
+        }
+
+        await Delivered(others);
+    }
 
     /// <summary>Bytes on their way between the client and this harness's server, either way.</summary>
-    public long OnItsWay() => ServerKit.Sockets.LoopbackTraffic.UnreadAt(Server.Port) +
-                              (Server.TlsPort > 0 ? ServerKit.Sockets.LoopbackTraffic.UnreadAt(Server.TlsPort) : 0);
+    public long OnItsWay() => OnItsWayTo(Server);
+
+    private static long OnItsWayTo(StandInGameServer server) => ServerKit.Sockets.LoopbackTraffic.UnreadAt(server.Port) +
+                                                                  (server.TlsPort > 0 ? ServerKit.Sockets.LoopbackTraffic.UnreadAt(server.TlsPort) : 0);
 
     /// <summary>
-    /// A round-trip barrier: returns once nothing is on its way over the connections to this harness's server, so that
-    /// what either end sent before has arrived and was dealt with (an answer is queued before its request counts as
-    /// dealt with, and the client's next request before that answer does). An assertion that something was not sent
-    /// or did not arrive is then final.
+    /// A round-trip barrier: returns once nothing is on its way over the connections to this harness's server (and to
+    /// <paramref name="others"/>), so that what either end sent before has arrived and was dealt with (an answer is
+    /// queued before its request counts as dealt with, and the client's next request before that answer does). An
+    /// assertion that something was not sent or did not arrive is then final.
     /// </summary>
-    public async Task Delivered()
+    public async Task Delivered(params StandInGameServer[] others)
     {
-        if (!await StandInGameServer.WaitUntilAsync(() => OnItsWay() == 0, Wait, pollMs: 1))
-            throw new TimeoutException($"{OnItsWay()} byte(s) between the client and the server never arrived");
+        long Left() => OnItsWay() + others.Sum(OnItsWayTo);
+        if (!await StandInGameServer.WaitUntilAsync(() => Left() == 0, Wait, pollMs: 1))
+            throw new TimeoutException($"{Left()} byte(s) between the client and the servers never arrived");
     }
 
     public async ValueTask DisposeAsync()

@@ -47,7 +47,8 @@ public class RecoveryTests
         h.Server.Disconnect("alice", "idle");
 
         await h.Until(() => h.Manager.GetConnector(h.Server.Address) == null, "the removal");
-        await ConnectionHarness.Settle();
+        await h.Quiet();
+        Assert.Equal(1, h.ClientsCreated);
         Assert.Equal(1, h.Server.ReceivedCount("login"));
     }
 
@@ -66,7 +67,8 @@ public class RecoveryTests
         await h.Until(() => h.Manager.GetConnector(h.Server.Address) == null, "the connectors removed");
         Assert.Equal("", h.Manager.Credentials.FirebaseToken);
         Assert.False(h.Manager.IsSessionActive);
-        await ConnectionHarness.Settle();
+        await h.Quiet();
+        Assert.Equal(1, h.ClientsCreated);
         Assert.Equal(1, h.Server.ReceivedCount("login"));
     }
 
@@ -104,7 +106,7 @@ public class RecoveryTests
         time.Advance(TimeSpan.FromSeconds(5));
         await late.WaitAsync(ConnectionHarness.Wait);
         connector.InitServer("", "", false);
-        await ConnectionHarness.Settle();
+        await h.Quiet();
 
         Assert.True(connector.IsRetired);
         Assert.Equal(clients, h.ClientsCreated);
@@ -123,7 +125,7 @@ public class RecoveryTests
         h.Server.Disconnect("alice", "kick");
 
         await h.UntilNotified(ConnectionEvent.Disconnected, room: "t1");
-        await ConnectionHarness.Settle();
+        await h.Quiet();
         Assert.Empty(h.Of(ConnectionEvent.LobbyAutoLogout));
         Assert.Single(h.Of(ConnectionEvent.Disconnected, "t1"));
         Assert.True(h.Manager.IsSessionActive);
@@ -145,8 +147,10 @@ public class RecoveryTests
         h.Connector().DisconnectConnector(false, null);
 
         await h.UntilNotified(ConnectionEvent.Disconnected, room: "t1");
-        await ConnectionHarness.Settle();
+        await h.Quiet();
         Assert.Single(h.Of(ConnectionEvent.Disconnected, "t1"));
+        Assert.Equal(1, h.ClientsCreated);
+        Assert.False(h.Connector().IsReconnectRunning);
         Assert.Equal(1, h.Server.ReceivedCount("login"));
         Assert.Equal(0, h.Connector().GetConnectorClient()!.ListenerCount(ServerKit.KitEventType.Login));
     }
@@ -154,11 +158,11 @@ public class RecoveryTests
     [Fact]
     public async Task Failed_connects_back_off_by_attempt_count()
     {
-        var time = new FakeTimeProvider();
+        var clock = new TimerSignallingClock();
         // A port nothing listens on for the whole test (one found free and let go could be another process's by now).
         using var closed = new TestPeers.ReservedLoopbackPort();
         var address = closed.Address;
-        await using var h = new ConnectionHarness(time: time);
+        await using var h = new ConnectionHarness(time: clock);
         h.Connect("Lobby", address: address);
         var connector = h.Connector(address);
 
@@ -168,12 +172,15 @@ public class RecoveryTests
             var expected = attempt < 5 ? 1000 : 3000;
             Assert.Equal(expected, connector.PendingReconnectDelayMs);
             var clients = h.ClientsCreated;
+            var fired = clock.TimersFired;
 
-            time.Advance(TimeSpan.FromMilliseconds(expected - 1));
-            await ConnectionHarness.Settle();
+            // The fake clock runs every timer that comes due inside Advance: once it returns, the wait's timer has
+            // fired or it has not, and the refused connect left no other timer running.
+            clock.Fake.Advance(TimeSpan.FromMilliseconds(expected - 1));
+            Assert.Equal(fired, clock.TimersFired);
             Assert.Equal(clients, h.ClientsCreated);
 
-            time.Advance(TimeSpan.FromMilliseconds(1));
+            clock.Fake.Advance(TimeSpan.FromMilliseconds(1));
             await h.Until(() => h.ClientsCreated == clients + 1, $"attempt {attempt + 1}");
         }
 

@@ -81,13 +81,11 @@ public class TourneyLobbyManagerTests
 
         h.Services.TourneyLobby.CreateConnector("alice", "token", new ConnectionParams(h.Server.Address, "Lobby"));
         await h.Connection.Until(() => h.Server.ReceivedCount("ext", "lobby.user_joined_rooms") == 1, "the joined-rooms question");
-        await Settle();
+        // The answer was read and dealt with (the connection hands it on as it reads it).
+        await h.Connection.Delivered();
 
         Assert.Empty(h.LobbyMessages("receive_from_tournament_lobby"));
     }
-
-    /// <summary>Gives real-socket work time to settle while nothing is expected to happen.</summary>
-    private static Task Settle() => Deadline.WatchForNothingAsync(TimeSpan.FromMilliseconds(200));
 
     [Theory]
     [InlineData("42", true, true)]
@@ -146,7 +144,9 @@ public class TourneyLobbyManagerTests
         Assert.Equal(["tour-table-1"], manager.GetTables(LobbyRoom));
 
         await h.FromLobby("send_to_tournament_lobby", Request("tournamentlobby.leave_room"));
-        await Settle();
+        // The request was dealt with, and a leave it sent has reached the server and been answered.
+        await h.LobbySideHandled();
+        await h.Connection.Delivered();
         Assert.Contains(LobbyRoom, h.Connection.Manager.GetJoinedRooms(h.Server.Address));
 
         manager.RemoveTable(LobbyRoom, "tour-table-1");
@@ -308,7 +308,7 @@ public class TourneyLobbyManagerTests
         await using var h = new BridgeHarness();
 
         await h.FromLobby("send_to_tournament_lobby", Request("tournamentlobby.join_room", parameters: parameters));
-        await Settle();
+        await h.LobbySideHandled();
 
         Assert.Empty(h.Connection.Manager.GetAddresses());
     }
