@@ -108,16 +108,13 @@ internal sealed class ConnectionHarness : IAsyncDisposable
             foreach (var client in made)
             {
                 seen++;
-                if (client.IsConnected || client.SocketEngine.SocketLayer is not ServerKit.Sockets.SocketLayerBase layer)
+                if (client.SocketEngine.SocketLayer is not ServerKit.Sockets.SocketLayerBase layer)
                     continue;
-                try
-                {
-                    await layer.WhenIdleAsync().WaitAsync(Wait);
-                }
-                catch (TimeoutException)
-                {
+                // One that connects meanwhile (a start that should have been held back, say) reads on: what it
+                // carries is waited on below, and the test's count of the clients made tells of it.
+                var idle = layer.WhenIdleAsync();
+                if (!await StandInGameServer.WaitUntilAsync(() => idle.IsCompleted || client.IsConnected, Wait, pollMs: 1))
                     throw new TimeoutException($"client {seen} of {ClientsCreated} still had socket work after {Wait.TotalSeconds} s");
-                }
             }
         }
 
