@@ -33,7 +33,11 @@ public sealed partial class DocumentPanel
     public bool IsBlank { get; private set; } = true;
 
     /// <summary>An element's look changed: the next paint repaints where it was and where it is.</summary>
-    internal void MarkElementRepaint() => repaintDirty = true;
+    internal void MarkElementRepaint()
+    {
+        repaintDirty = true;
+        Woken?.Invoke();
+    }
 
     /// <summary>An element left the panel: the next paint clears where it was drawn.</summary>
     internal void ForgetPainted(DocumentElement element)
@@ -42,6 +46,7 @@ public sealed partial class DocumentPanel
         element.PaintedBounds = SKRect.Empty;
         element.PaintedVersion = -1;
         repaintDirty = true;
+        Woken?.Invoke();
     }
 
     /// <summary>

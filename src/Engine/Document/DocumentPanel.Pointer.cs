@@ -12,7 +12,11 @@ public sealed partial class DocumentPanel
     /// <summary>The element that takes the pointer's moves and release, or none.</summary>
     public DocumentElement? PointerCapture { get; private set; }
 
-    internal void WantsDeferred(DocumentElement element) => deferred.Add(element);
+    internal void WantsDeferred(DocumentElement element)
+    {
+        deferred.Add(element);
+        Woken?.Invoke();
+    }
 
     private void PromoteDeferredWork()
     {
@@ -149,7 +153,11 @@ public sealed partial class DocumentPanel
         return false;
     }
 
-    internal void AddTicker(IDocumentTicker ticker) => tickers.Add(ticker);
+    internal void AddTicker(IDocumentTicker ticker)
+    {
+        tickers.Add(ticker);
+        Woken?.Invoke();
+    }
 
     internal void RemoveTicker(IDocumentTicker ticker) => tickers.Remove(ticker);
 

@@ -84,16 +84,34 @@ public sealed partial class DocumentPanel
 
     private static bool InfiniteApprox(float a, float b) => MathF.Abs(a - b) < 0.001f;
 
-    internal void MarkLayout() => layoutDirty = true;
+    internal void MarkLayout()
+    {
+        layoutDirty = true;
+        Woken?.Invoke();
+    }
 
     /// <summary>The whole picture is to be painted again (a change no element keeps count of).</summary>
     internal void MarkRepaint()
     {
         repaintDirty = true;
         fullRepaint = true;
+        Woken?.Invoke();
     }
 
-    internal void WantsUpdate(DocumentElement element) => wantUpdate.Add(element);
+    internal void WantsUpdate(DocumentElement element)
+    {
+        wantUpdate.Add(element);
+        Woken?.Invoke();
+    }
+
+    /// <summary>
+    /// Called whenever the panel is given work (a layout, a repaint, scheduled or deferred work, something that moves
+    /// by itself): its host, which may stop updating a panel at rest, updates it again.
+    /// </summary>
+    public Action? Woken { get; set; }
+
+    /// <summary>Whether an update or a tick would do anything: nothing to lay out, paint, run or move.</summary>
+    public bool IsAtRest => !repaintDirty && !layoutDirty && wantUpdate.Count == 0 && deferred.Count == 0 && tickers.Count == 0;
 
     /// <summary>
     /// When something changed, resolves styles and lays out, raising geometry changes, then runs the elements'

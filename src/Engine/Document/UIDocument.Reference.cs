@@ -16,6 +16,7 @@ public sealed partial class UIDocument
         {
             referenceWidth = value is > 0 && float.IsFinite(value.Value) ? value : null;
             SetVerticesDirty();
+            WakeSteps();
         }
     }
 

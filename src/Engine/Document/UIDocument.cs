@@ -25,7 +25,8 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
     {
         Panel = new DocumentPanel(0, 0)
         {
-            ScreenToPanelConversion = ScreenToPanel
+            ScreenToPanelConversion = ScreenToPanel,
+            Woken = WakeSteps,
         };
     }
 
@@ -56,6 +57,15 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
             SetVerticesDirty();
             repaintAskedAt = Scene?.Version ?? -1;
         }
+        // A panel with nothing to lay out, paint, run or move is not looked at again until it is given work (its
+        // panel says so) or its rectangle changes size: a document at rest costs the turns nothing.
+        if (Panel.IsAtRest) SleepSteps();
+    }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        base.OnRectTransformDimensionsChange();
+        WakeSteps();
     }
 
     /// <summary>False when a canvas on this node or above it is switched off: nothing of the node is drawn.</summary>

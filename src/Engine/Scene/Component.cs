@@ -26,6 +26,13 @@ public abstract class Component : EngineObject
     internal int LateUpdateSlot = -1;
     internal bool PendingStart;
     internal bool OnDestroyWanted;
+    // Set while the component's steps are off the turns (SleepSteps), until woken or switched off.
+    internal bool StepsAsleep;
+    // The turns (the clock's frame count) of its last Update and LateUpdate, and of its last wake: a component woken
+    // during a phase's run is stepped in that run once, never twice in a turn.
+    internal int UpdatedInTurn = int.MinValue;
+    internal int LateUpdatedInTurn = int.MinValue;
+    internal int WokenInTurn = int.MinValue;
 
     /// <summary>Whether the component's type has an <see cref="Update"/> of its own: the scene calls only those every frame.</summary>
     internal readonly bool HasUpdate;
@@ -90,6 +97,34 @@ public abstract class Component : EngineObject
     }
 
     public bool IsActiveAndEnabled => Running;
+
+    /// <summary>Whether the component's steps are off the turns until <see cref="WakeSteps"/>.</summary>
+    public bool IsAsleep => StepsAsleep;
+
+    /// <summary>
+    /// Takes the component's <see cref="Update"/> and <see cref="LateUpdate"/> off the turns until
+    /// <see cref="WakeSteps"/>: for a component whose step found nothing to do and that is told when it has work,
+    /// so that a view at rest costs its scene nothing a turn. Its routines, delayed calls and handlers run as ever.
+    /// Switched off and on again, it is stepped again as any component switched on.
+    /// </summary>
+    protected void SleepSteps()
+    {
+        if (StepsAsleep) return;
+        StepsAsleep = true;
+        if (Running) Scene?.Unregister(this, steps: true);
+    }
+
+    /// <summary>
+    /// Puts the steps of a component asleep (<see cref="SleepSteps"/>) back on the turns: woken before or during a
+    /// turn's updates, it is stepped in that turn's updates; woken after them, in its late update and the next turn.
+    /// Nothing for a component awake.
+    /// </summary>
+    public void WakeSteps()
+    {
+        if (!StepsAsleep) return;
+        StepsAsleep = false;
+        if (Running && Scene is { } scene) scene.WakeSteps(this);
+    }
 
     public Scene? Scene => owner?.Scene;
 

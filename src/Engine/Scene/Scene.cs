@@ -268,16 +268,7 @@ public sealed partial class Scene : IFrameSystem
 
     internal void Register(Component c)
     {
-        if (c.HasUpdate && c.UpdateSlot < 0)
-        {
-            c.UpdateSlot = updating.Count;
-            updating.Add(c);
-        }
-        if (c.HasLateUpdate && c.LateUpdateSlot < 0)
-        {
-            c.LateUpdateSlot = lateUpdating.Count;
-            lateUpdating.Add(c);
-        }
+        if (!c.StepsAsleep) ListSteps(c);
         if (c is Widgets.Selectable { WatchesGroups: false } selectable)
         {
             selectable.WatchesGroups = true;
@@ -290,8 +281,34 @@ public sealed partial class Scene : IFrameSystem
         }
     }
 
-    internal void Unregister(Component c)
+    private void ListSteps(Component c)
     {
+        if (c.HasUpdate && c.UpdateSlot < 0)
+        {
+            c.UpdateSlot = updating.Count;
+            updating.Add(c);
+        }
+        if (c.HasLateUpdate && c.LateUpdateSlot < 0)
+        {
+            c.LateUpdateSlot = lateUpdating.Count;
+            lateUpdating.Add(c);
+        }
+    }
+
+    /// <summary>A component's steps come back on the turns (<see cref="Component.WakeSteps"/>).</summary>
+    internal void WakeSteps(Component c)
+    {
+        c.WokenInTurn = Loop.Clock.FrameCount;
+        ListSteps(c);
+    }
+
+    /// <summary>
+    /// Takes a component off this scene: switched off, destroyed or gone to another scene (which forgets that its
+    /// steps were asleep), or only its steps put to sleep (<paramref name="steps"/>).
+    /// </summary>
+    internal void Unregister(Component c, bool steps = false)
+    {
+        if (!steps) c.StepsAsleep = false;
         if (c.UpdateSlot >= 0)
         {
             updating[c.UpdateSlot] = null;
@@ -304,7 +321,7 @@ public sealed partial class Scene : IFrameSystem
             c.LateUpdateSlot = -1;
             holes++;
         }
-        if (c is Widgets.Selectable selectable) selectable.WatchesGroups = false;
+        if (!steps && c is Widgets.Selectable selectable) selectable.WatchesGroups = false;
     }
 
     internal void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
@@ -314,11 +331,16 @@ public sealed partial class Scene : IFrameSystem
     void IFrameSystem.Update(FrameClock clock)
     {
         RunStarts();
+        var turn = clock.FrameCount;
         var count = updating.Count;
-        for (var i = 0; i < count; i++)
+        // Those that joined the list during the run are stepped in it only if woken in this turn (one switched on
+        // takes its first step in the next turn, as ever), and none twice.
+        for (var i = 0; i < updating.Count; i++)
         {
             var c = updating[i];
             if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
+            if (i >= count && (c.WokenInTurn != turn || c.UpdatedInTurn == turn)) continue;
+            c.UpdatedInTurn = turn;
             // Each step is called in place, not through a delegate: this runs for every updating component every turn.
             try { c.Update(); }
             catch (Exception ex) { owner.Fault(c, ex); }
@@ -376,11 +398,14 @@ public sealed partial class Scene : IFrameSystem
 
     void IFrameSystem.LateUpdate(FrameClock clock)
     {
+        var turn = clock.FrameCount;
         var count = lateUpdating.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < lateUpdating.Count; i++)
         {
             var c = lateUpdating[i];
             if (c == null || !c.Started || !c.Running || c.OwnerOrNull is not { } owner) continue;
+            if (i >= count && (c.WokenInTurn != turn || c.LateUpdatedInTurn == turn)) continue;
+            c.LateUpdatedInTurn = turn;
             try { c.LateUpdate(); }
             catch (Exception ex) { owner.Fault(c, ex); }
         }

@@ -119,4 +119,65 @@ public sealed class UIDocumentTests
         Assert.Equal(0, renderer.LiveTextureCount); // the texture of what showed before is given back
         Assert.Empty(renderer.Commands.OfType<MeshCommand>());
     }
+
+    public enum Work { Style, Repaint, Scheduled, NextUpdate, Every, Resize, ReferenceWidth, Added }
+
+    [Theory]
+    [InlineData(Work.Style)]
+    [InlineData(Work.Repaint)]
+    [InlineData(Work.Scheduled)]
+    [InlineData(Work.NextUpdate)]
+    [InlineData(Work.Every)]
+    [InlineData(Work.Resize)]
+    [InlineData(Work.ReferenceWidth)]
+    [InlineData(Work.Added)]
+    public void A_document_at_rest_is_not_stepped_until_its_panel_is_given_work_and_then_does_it_as_before(Work work)
+    {
+        var (kit, document, box) = PageWithBox(hidden: false);
+        var renderer = new RecordingRenderer(400, 300);
+        var canvasRenderer = new CanvasRenderer();
+        void Frame()
+        {
+            kit.Step();
+            canvasRenderer.Draw(kit.Scene, renderer);
+        }
+        Frame();
+        Frame();
+        Assert.True(document.IsAsleep);
+        var painted = document.PaintCount;
+        var layouts = document.Panel.LayoutCount;
+        Frame();
+        Assert.Equal((painted, layouts), (document.PaintCount, document.Panel.LayoutCount));
+
+        var ran = 0;
+        switch (work)
+        {
+            case Work.Style: box.Style.BackgroundColor = Color.Blue; break;
+            case Work.Repaint: box.MarkDirtyRepaint(); break;
+            case Work.Scheduled: box.Schedule(() => ran++); break;
+            case Work.NextUpdate: box.ScheduleNext(() => ran++); break;
+            case Work.Every: box.ScheduleEvery(100, () => ran++); break;
+            case Work.Resize: document.Transform.SizeDelta = new Vector2(300, 100); break;
+            case Work.ReferenceWidth: document.ReferenceWidth = 400; break;
+            case Work.Added: document.RootVisualElement.Add(new DocumentElement("more") { Style = { Width = StyleLength.Px(10), Height = StyleLength.Px(10), BackgroundColor = Color.Green } }); break;
+        }
+        // A resize is seen once the node's rectangle is worked out again, at the latest when it is drawn.
+        if (work != Work.Resize) Assert.False(document.IsAsleep);
+        for (var i = 0; i < 7; i++) Frame();
+
+        switch (work)
+        {
+            case Work.Scheduled or Work.NextUpdate: Assert.Equal(1, ran); break;
+            case Work.Every:
+                // Seven turns of a sixtieth of a second: one run of a tenth's interval, and the panel kept awake.
+                Assert.Equal(1, ran);
+                Assert.False(document.IsAsleep);
+                break;
+            case Work.Resize: Assert.Equal(300, document.Panel.Width); break;
+            case Work.ReferenceWidth: Assert.Equal(400, document.Panel.Width); break;
+            default: Assert.Equal(painted + 1, document.PaintCount); break;
+        }
+        if (work != Work.Every) Assert.True(document.IsAsleep);
+        Assert.Empty(kit.Errors);
+    }
 }

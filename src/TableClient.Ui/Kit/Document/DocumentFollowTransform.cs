@@ -9,7 +9,7 @@ namespace TableClient.Ui.Kit.Document;
 /// <summary>
 /// Shifts a full-screen document's root sideways, once per frame, by the offset of its table's page in the pager
 /// (or by its table's own left edge when the table is not in a pager), so that the overlay scrolls with its table.
-/// A resting pager writes no style.
+/// A resting pager writes no style, and a hidden document costs the turns nothing until it is shown.
 /// </summary>
 public sealed class DocumentFollowTransform : Component
 {
@@ -21,7 +21,17 @@ public sealed class DocumentFollowTransform : Component
     private readonly Vector2[] _corners = new Vector2[4];
     private float _lastTranslateX = float.NaN;
 
-    protected override void Awake() => _document = GetComponent<UIDocument>();
+    protected override void Awake()
+    {
+        _document = GetComponent<UIDocument>();
+        // A hidden document is shown again by a change of its style, which gives its panel work.
+        if (_document != null) _document.Panel.Woken += WakeSteps;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_document != null) _document.Panel.Woken -= WakeSteps;
+    }
 
     public void SetTable(RectTransform? table)
     {
@@ -29,13 +39,19 @@ public sealed class DocumentFollowTransform : Component
         _scroll = null;
         _page = null;
         _lastTranslateX = float.NaN;
+        WakeSteps();
     }
 
     protected override void LateUpdate()
     {
         _root ??= _document?.RootVisualElement;
         if (_root == null || _tableRect == null || _root.Panel == null) return;
-        if (_root.Style.Display == DisplayStyle.None) return;
+        if (_root.Style.Display == DisplayStyle.None)
+        {
+            // Nothing to follow while hidden: not stepped again until the document's panel is given work.
+            if (_document != null) SleepSteps();
+            return;
+        }
         var x = PageOffset(_root.Panel);
         if (DocumentSafeArea.Approximately(x, _lastTranslateX)) return;
         _lastTranslateX = x;

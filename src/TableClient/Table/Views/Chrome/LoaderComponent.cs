@@ -166,6 +166,9 @@ public class LoaderComponent : Component, ILoaderComponent
         ShowServerAway();
         if (spinnerLoaderObject is { ActiveSelf: true } && loaderLottiePlayer is { State: PlaybackState.Playing })
             OnAnimationInit();
+        // Hidden, with no reconnection counting and no away line: nothing to step until the overlay's state changes.
+        if (state is { IsShown: false, IsCountdownRunning: false } && loaderObject is { ActiveSelf: false } && shownAway == default)
+            SleepSteps();
     }
 
     /// <summary>
@@ -220,6 +223,7 @@ public class LoaderComponent : Component, ILoaderComponent
     // Mirrors the state onto the scene; runs only when the state changed.
     private void Apply()
     {
+        WakeSteps();
         if (state == null || loaderObject == null) return;
         if (state.IsShown && !loaderObject.ActiveSelf)
         {

@@ -343,7 +343,12 @@ public class PlayerTimerComponent : Component
 
     protected override void Update()
     {
-        if (!counting) return;
+        if (!counting)
+        {
+            // Not stepped again until a count starts.
+            SleepSteps();
+            return;
+        }
         // The first step ran when the count started; later steps take one frame's time each.
         var clock = Scene?.Loop.Clock;
         if (clock == null || clock.FrameCount == startFrame || IsPaused) return;
@@ -416,6 +421,7 @@ public class PlayerTimerComponent : Component
         remaining = seconds - late;
         starTurnFrom = seconds;
         counting = true;
+        WakeSteps();
         startFrame = Scene?.Loop.Clock.FrameCount ?? 0;
         Step();
     }
