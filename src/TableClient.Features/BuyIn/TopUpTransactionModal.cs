@@ -98,6 +98,8 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
     {
         base.Update();
         ShowTheTurnsTime();
+        // Closed, with the turn's time hidden: not stepped until the sheet opens.
+        if (!IsOpen && turnTimeText is not { SceneObject.ActiveSelf: true }) SleepSteps();
     }
 
     /// <summary>
@@ -231,6 +233,7 @@ public sealed class TopUpTransactionModal : APopUpBase, ITopUpTransactionModal
     {
         transactionPanel?.TogglePanel(show, null, true, false);
         modalContainerObject?.SetActive(true);
+        WakeSteps();
         if (modalContainerCanvasGroup != null)
         {
             modalContainerCanvasGroup.Alpha = 1;

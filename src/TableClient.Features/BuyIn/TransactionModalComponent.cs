@@ -268,6 +268,7 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
         bg?.SceneObject.SetActive(true);
         isBuyInEventUnderProcess = true;
         _waitStarted = Clock.GetTimestamp();
+        WakeSteps();
     }
 
     public bool IsBuyInEventUnderProcess() => isBuyInEventUnderProcess;
@@ -282,7 +283,14 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
 
     protected override void Update()
     {
-        if (_waitStarted < 0 || Clock.GetElapsedTime(_waitStarted).TotalSeconds < RequestTimeoutSeconds)
+        if (_waitStarted < 0)
+        {
+            // No request waits: not stepped until one does.
+            SleepSteps();
+            return;
+        }
+
+        if (Clock.GetElapsedTime(_waitStarted).TotalSeconds < RequestTimeoutSeconds)
         {
             return;
         }

@@ -285,6 +285,45 @@ public sealed class TransactionModalTests
         Assert.False(modal.IsShown);
     }
 
+    [Fact]
+    public void A_dialog_with_no_request_waiting_is_not_stepped_and_a_request_started_later_still_times_out_at_15_seconds()
+    {
+        kit.Step();
+        kit.Step();
+        Assert.True(modal.IsAsleep);
+        kit.Step(30);
+
+        modal.ShowModalWithLoader(ModalType.BuyIn, 4);
+        Assert.False(modal.IsAsleep);
+        kit.Step(14.9);
+        Assert.True(modal.IsBuyInEventUnderProcess());
+        kit.Step(0.2);
+        Assert.False(modal.IsBuyInEventUnderProcess());
+        Assert.False(modal.IsShown);
+        kit.Step();
+        Assert.True(modal.IsAsleep);
+    }
+
+    [Fact]
+    public void A_closed_top_up_sheet_is_not_stepped_until_it_opens()
+    {
+        var panel = TopUpModalTemplate.Build(kit.Scene.CreateObject("panel"));
+        kit.Step();
+        kit.Step();
+        Assert.False(panel.IsOpen);
+        Assert.True(panel.IsAsleep);
+
+        panel.Error5014_ShowTopUpRequestExist();
+        Assert.True(panel.IsOpen);
+        Assert.False(panel.IsAsleep);
+        kit.Step();
+        Assert.False(panel.IsAsleep);
+        panel.Hide();
+        kit.Run(1);
+        Assert.False(panel.IsOpen);
+        Assert.True(panel.IsAsleep);
+    }
+
     private static TopUpLoadBean Offer(double min = 41, double max = 140, double balance = 100) =>
         new() { topupLoad = true, minbuyin = min, maxbuyin = max, balance = balance };
 

@@ -121,6 +121,9 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         var root = Root!;
         if (root.Panel is { } panel)
         {
+            // Shown again by a change of its root's style, which gives the panel work.
+            _wokenBy = panel;
+            panel.Woken += WakeSteps;
             // The texts of a ranking scrolled back and forth (some hundreds of rows) are laid out and rasterised once.
             panel.TextCache.IdleRasterBytes = Math.Max(panel.TextCache.IdleRasterBytes, KeptListTextBytes);
             panel.TextCache.LayoutCapacity = Math.Max(panel.TextCache.LayoutCapacity, KeptListTextLayouts);
@@ -227,6 +230,8 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
 
     protected override void OnUnbind()
     {
+        if (_wokenBy != null) _wokenBy.Woken -= WakeSteps;
+        _wokenBy = null;
         if (_hideOnCentreActivity != null) AppLevelEvents.OnTableCenterActivity -= _hideOnCentreActivity;
         _hideOnCentreActivity = null;
         StopTimer();
@@ -387,9 +392,17 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         }
     }
 
+    private DocumentPanel? _wokenBy;
+
     protected override void Update()
     {
-        if (_rankingTableContent == null || !IsShown) return;
+        if (_rankingTableContent == null) return;
+        if (!IsShown)
+        {
+            // Nothing to watch while hidden: not stepped until its panel is given work.
+            if (_wokenBy != null) SleepSteps();
+            return;
+        }
         UpdateScrollGate();
         UpdateVirtualWindow();
     }

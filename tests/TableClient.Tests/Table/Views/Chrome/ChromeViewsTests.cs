@@ -73,6 +73,35 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_page_overlay_is_not_stepped_and_shown_again_it_counts_to_its_retry_as_before()
+    {
+        tables.SetGameConfig(Threshold(15), null);
+        var overlay = LoaderComponent.Create(page, sprites, tables);
+        kit.Step();
+        overlay.ToggleLoader(false, AppStringKey.EmptyHolder, false);
+        kit.Step();
+        Assert.True(overlay.IsAsleep);
+        kit.Run(20);
+        Assert.True(overlay.IsAsleep);
+
+        overlay.ToggleLoader(true, AppStringKey.Common_ReconnectingLabel, true);
+        Assert.False(overlay.IsAsleep);
+        Assert.True(overlay.IsLoaderActive());
+        kit.Run(14.8);
+        Assert.False(overlay.tryAgainBtn!.ActiveSelf);
+        kit.Run(0.4);
+        Assert.True(overlay.tryAgainBtn.ActiveSelf);
+
+        overlay.ToggleLoader(false, AppStringKey.EmptyHolder, false);
+        kit.Step();
+        Assert.True(overlay.IsAsleep);
+        overlay.ToggleLoader(true, AppStringKey.Common_LoadingLabel, true);
+        kit.Step();
+        Assert.False(overlay.IsAsleep);
+        Assert.False(overlay.tryAgainBtn.ActiveSelf);
+    }
+
+    [Fact]
     public void The_default_loader_fades_out_over_a_quarter_second_and_offers_try_again_15_s_into_a_reconnection()
     {
         var loader = DefaultLoader.Create(kit.Scene, sprites, tables);

@@ -489,6 +489,31 @@ public sealed class PlayerTimerComponentTests : IDisposable
     }
 
     [Fact]
+    public void Between_turns_the_ring_is_not_stepped_and_the_next_turn_counts_its_whole_time_from_its_start()
+    {
+        var first = table.SeatPlayer(2, "Ana");
+        var second = table.SeatPlayer(3, "Ben");
+        Turn(first, 2);
+        ring.CompleteIntro();
+        table.Run(2.2);
+        Assert.False(ring.IsCounting);
+        table.Step();
+        Assert.True(ring.IsAsleep);
+        table.Run(5);
+        Assert.True(ring.IsAsleep);
+
+        Turn(second, 20);
+        ring.CompleteIntro();
+        Assert.True(ring.IsCounting);
+        Assert.False(ring.IsAsleep);
+        table.Run(3);
+
+        // The seconds asleep before the turn are not taken from it: three of its twenty are gone.
+        Assert.InRange(ring.Remaining, 16.9f, 17.1f);
+        Assert.Same(second, ring.CurrentPlayerComponent);
+    }
+
+    [Fact]
     public void A_new_turn_moves_the_ring_to_the_next_seat_and_starts_over()
     {
         var first = table.SeatPlayer(2, "Ana");

@@ -184,6 +184,33 @@ public sealed class TourneyLobbyViewTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_lobby_is_not_stepped_and_shown_its_turns_hold_updates_while_the_list_scrolls_as_before()
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(200));
+        kit.Step();
+        Assert.True(view.IsAsleep);
+
+        view.ShowPopup();
+        Assert.False(view.IsAsleep);
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        view.ScrollView!.ScrollOffset = new Vector2(0, 900);
+        kit.Step();
+        Assert.True(view.IsScrolling);
+        view.UpdateDetails(Details());
+        Assert.Equal("", view.LabelText("CurrentBlinds"));
+        now += 1.6f;
+        kit.Step();
+        Assert.Equal("100/200", view.LabelText("CurrentBlinds"));
+
+        view.HidePopup();
+        kit.Run(0.4, 1.0 / 60);
+        Assert.False(view.IsShown);
+        Assert.True(view.IsAsleep);
+    }
+
+    [Fact]
     public void A_long_ranking_keeps_only_its_window_in_the_document_and_reuses_its_rows()
     {
         var view = Lobby();
