@@ -33,6 +33,8 @@ public abstract class Component : EngineObject
     internal int UpdatedInTurn = int.MinValue;
     internal int LateUpdatedInTurn = int.MinValue;
     internal int WokenInTurn = int.MinValue;
+    // Its place in its scene's order of the turn's steps.
+    internal long StepOrder;
 
     /// <summary>Whether the component's type has an <see cref="Update"/> of its own: the scene calls only those every frame.</summary>
     internal readonly bool HasUpdate;

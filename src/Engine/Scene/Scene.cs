@@ -28,6 +28,12 @@ public sealed partial class Scene : IFrameSystem
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<Canvas> canvases = [];
     private int holes;
+    // The order the components joined the turns in (a component woken takes its place in it again), and whether a
+    // phase's steps are being run now.
+    private long stepOrders;
+    private bool steppingUpdates;
+    private bool steppingLateUpdates;
+    private bool relistedOutOfOrder;
     private Vector2 screenSize = new(1280, 720);
     private long version = 1;
     private long drawnVersion;
@@ -268,6 +274,7 @@ public sealed partial class Scene : IFrameSystem
 
     internal void Register(Component c)
     {
+        c.StepOrder = ++stepOrders;
         if (!c.StepsAsleep) ListSteps(c);
         if (c is Widgets.Selectable { WatchesGroups: false } selectable)
         {
@@ -295,11 +302,34 @@ public sealed partial class Scene : IFrameSystem
         }
     }
 
-    /// <summary>A component's steps come back on the turns (<see cref="Component.WakeSteps"/>).</summary>
+    /// <summary>
+    /// A component's steps come back on the turns (<see cref="Component.WakeSteps"/>), each at its place in the order
+    /// the components joined, so a component woken before a phase steps in it where it always stepped; woken while
+    /// that phase runs, at the phase's end.
+    /// </summary>
     internal void WakeSteps(Component c)
     {
         c.WokenInTurn = Loop.Clock.FrameCount;
-        ListSteps(c);
+        if (c.HasUpdate && c.UpdateSlot < 0) Relist(updating, c, steppingUpdates, static (x, slot) => x.UpdateSlot = slot);
+        if (c.HasLateUpdate && c.LateUpdateSlot < 0) Relist(lateUpdating, c, steppingLateUpdates, static (x, slot) => x.LateUpdateSlot = slot);
+    }
+
+    private void Relist(List<Component?> list, Component c, bool stepping, Action<Component, int> slotOf)
+    {
+        if (stepping)
+        {
+            // At the end for this run; back at its place when the turn ends.
+            slotOf(c, list.Count);
+            list.Add(c);
+            relistedOutOfOrder = true;
+            return;
+        }
+        // After the last one that joined before it (emptied slots passed over); those after it move one along.
+        var at = list.Count;
+        while (at > 0 && (list[at - 1] is not { } before || before.StepOrder > c.StepOrder)) at--;
+        list.Insert(at, c);
+        for (var i = at; i < list.Count; i++)
+            if (list[i] is { } x) slotOf(x, i);
     }
 
     /// <summary>
@@ -333,6 +363,7 @@ public sealed partial class Scene : IFrameSystem
         RunStarts();
         var turn = clock.FrameCount;
         var count = updating.Count;
+        steppingUpdates = true;
         // Those that joined the list during the run are stepped in it only if woken in this turn (one switched on
         // takes its first step in the next turn, as ever), and none twice.
         for (var i = 0; i < updating.Count; i++)
@@ -345,6 +376,7 @@ public sealed partial class Scene : IFrameSystem
             try { c.Update(); }
             catch (Exception ex) { owner.Fault(c, ex); }
         }
+        steppingUpdates = false;
         WatchGroups();
     }
 
@@ -400,6 +432,7 @@ public sealed partial class Scene : IFrameSystem
     {
         var turn = clock.FrameCount;
         var count = lateUpdating.Count;
+        steppingLateUpdates = true;
         for (var i = 0; i < lateUpdating.Count; i++)
         {
             var c = lateUpdating[i];
@@ -409,6 +442,7 @@ public sealed partial class Scene : IFrameSystem
             try { c.LateUpdate(); }
             catch (Exception ex) { owner.Fault(c, ex); }
         }
+        steppingLateUpdates = false;
     }
 
     void IFrameSystem.EndOfFrame(FrameClock clock)
@@ -458,10 +492,21 @@ public sealed partial class Scene : IFrameSystem
 
     private void Compact()
     {
-        if (holes == 0) return;
+        if (holes == 0 && !relistedOutOfOrder) return;
         Compact(updating, static (c, slot) => c.UpdateSlot = slot);
         Compact(lateUpdating, static (c, slot) => c.LateUpdateSlot = slot);
         holes = 0;
+        if (!relistedOutOfOrder) return;
+        relistedOutOfOrder = false;
+        Reorder(updating, static (c, slot) => c.UpdateSlot = slot);
+        Reorder(lateUpdating, static (c, slot) => c.LateUpdateSlot = slot);
+    }
+
+    // Components woken while a phase ran went to the list's end: back to the order they joined in.
+    private static void Reorder(List<Component?> list, Action<Component, int> slotOf)
+    {
+        list.Sort(static (a, b) => a!.StepOrder.CompareTo(b!.StepOrder));
+        for (var i = 0; i < list.Count; i++) slotOf(list[i]!, i);
     }
 
     private static void Compact<T>(List<T?> list, Action<T, int> slotOf) where T : Component

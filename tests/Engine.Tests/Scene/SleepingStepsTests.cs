@@ -12,12 +12,14 @@ public sealed class SleepingStepsTests
         public bool SleepInUpdate;
         public Action? OnUpdate;
         public Action? OnLateUpdate;
+        public List<string>? Order;
 
         public void Sleep() => SleepSteps();
 
         protected internal override void Update()
         {
             Updates++;
+            Order?.Add(SceneObject.Name);
             OnUpdate?.Invoke();
             if (SleepInUpdate) SleepSteps();
         }
@@ -25,6 +27,7 @@ public sealed class SleepingStepsTests
         protected internal override void LateUpdate()
         {
             LateUpdates++;
+            Order?.Add(SceneObject.Name + " late");
             OnLateUpdate?.Invoke();
         }
     }
@@ -97,6 +100,31 @@ public sealed class SleepingStepsTests
         before.OnUpdate = after.OnUpdate = after.OnLateUpdate = null;
         kit.Step();
         Assert.Equal((updates + 1, lateUpdates + 1), (sleeper.Updates - u0, sleeper.LateUpdates - l0));
+        Assert.Empty(kit.Errors);
+    }
+
+    [Fact]
+    public void A_component_woken_before_the_updates_steps_at_its_place_and_one_woken_during_them_is_back_at_it_the_next_turn()
+    {
+        var (kit, sleeper, before, after) = Asleep();
+        sleeper.SleepInUpdate = false;
+        var order = new List<string>();
+        before.Order = sleeper.Order = after.Order = order;
+
+        kit.Loop.Dispatcher.Post(sleeper.WakeSteps);
+        kit.Step();
+        Assert.Equal(["before", "sleeper", "after", "before late", "sleeper late", "after late"], order);
+
+        sleeper.Sleep();
+        after.OnUpdate = sleeper.WakeSteps;
+        order.Clear();
+        kit.Step();
+        Assert.Equal(["before", "after", "sleeper", "before late", "sleeper late", "after late"], order);
+
+        after.OnUpdate = null;
+        order.Clear();
+        kit.Step();
+        Assert.Equal(["before", "sleeper", "after", "before late", "sleeper late", "after late"], order);
         Assert.Empty(kit.Errors);
     }
 
