@@ -81,6 +81,39 @@ public sealed class EventSystem : IFrameSystem
     // Synthetic input is cleared at the end of the frame, so components polling it in Update see this frame's.
     void IFrameSystem.EndOfFrame(FrameClock clock) => (input as SyntheticInput)?.NextFrame();
 
+    private readonly List<Component> wokenByInput = [];
+    private readonly List<Component> wakingByInput = [];
+
+    /// <summary>
+    /// Wakes <paramref name="component"/> (whose steps sleep: <see cref="Component.SleepSteps"/>) in the next
+    /// turn with a key or a pointer button pressed or released, before the scene's updates: for a component that
+    /// only reads those in its update.
+    /// </summary>
+    public void WakeOnInput(Component component)
+    {
+        if (!wokenByInput.Contains(component)) wokenByInput.Add(component);
+    }
+
+    // After the posted work (which may hand synthetic input in) and before the scene's updates, which read it.
+    void IFrameSystem.Update(FrameClock clock)
+    {
+        if (wokenByInput.Count == 0 || input == null || !HasPressesOrReleases(input)) return;
+        wakingByInput.AddRange(wokenByInput);
+        wokenByInput.Clear();
+        foreach (var c in wakingByInput) c.WakeSteps();
+        wakingByInput.Clear();
+    }
+
+    private static bool HasPressesOrReleases(IWindowInput input)
+    {
+        if (input.KeysPressed.Count > 0) return true;
+        foreach (var button in PointerButtons)
+            if (input.WasButtonPressed(button) || input.WasButtonReleased(button)) return true;
+        return false;
+    }
+
+    private static readonly PointerButton[] PointerButtons = Enum.GetValues<PointerButton>();
+
     private FrameClock? lastClock;
     private bool simulatedPress;
 

@@ -93,6 +93,24 @@ public sealed class QuickThemePanelTests : IDisposable
     }
 
     [Fact]
+    public void Between_presses_and_keys_the_strip_is_not_stepped_and_a_right_click_after_idle_turns_opens_it_in_its_turn()
+    {
+        for (var i = 0; i < 5; i++) kit.Step();
+        Assert.True(strip.IsAsleep);
+
+        input.MoveTo(640, 720 - 360).Press(PointerButton.Right);
+        kit.Step();
+        Assert.True(strip.IsPanelVisible);
+        input.Release(PointerButton.Right);
+        kit.Step();
+        kit.Step();
+        Assert.True(strip.IsAsleep);
+        input.Tap(InputKey.Escape);
+        kit.Step();
+        Assert.False(strip.IsPanelVisible);
+    }
+
+    [Fact]
     public void The_arrow_keys_switch_every_table_and_stop_at_the_ends_and_escape_closes()
     {
         RightClick(640, 360);

@@ -352,7 +352,11 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         Refresh();
     }
 
-    protected override void Update() => ChromeKeys.Poll(this, Scene?.EventSystem);
+    protected override void Update()
+    {
+        ChromeKeys.Poll(this, Scene?.EventSystem);
+        ChromeKeys.SleepUntilInput(this, SleepSteps);
+    }
 
     /// <summary>One key of the keyboard road.</summary>
     public void OnKey(InputKey key, bool control, bool shift)
