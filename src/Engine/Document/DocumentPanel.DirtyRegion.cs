@@ -36,7 +36,7 @@ public sealed partial class DocumentPanel
     internal void MarkElementRepaint()
     {
         repaintDirty = true;
-        Woken?.Invoke();
+        Wake();
     }
 
     /// <summary>An element left the panel: the next paint clears where it was drawn.</summary>
@@ -46,7 +46,7 @@ public sealed partial class DocumentPanel
         element.PaintedBounds = SKRect.Empty;
         element.PaintedVersion = -1;
         repaintDirty = true;
-        Woken?.Invoke();
+        Wake();
     }
 
     /// <summary>

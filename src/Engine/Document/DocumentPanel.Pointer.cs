@@ -15,7 +15,7 @@ public sealed partial class DocumentPanel
     internal void WantsDeferred(DocumentElement element)
     {
         deferred.Add(element);
-        Woken?.Invoke();
+        Wake();
     }
 
     private void PromoteDeferredWork()
@@ -156,7 +156,7 @@ public sealed partial class DocumentPanel
     internal void AddTicker(IDocumentTicker ticker)
     {
         tickers.Add(ticker);
-        Woken?.Invoke();
+        Wake();
     }
 
     internal void RemoveTicker(IDocumentTicker ticker) => tickers.Remove(ticker);

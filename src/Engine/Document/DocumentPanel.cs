@@ -87,7 +87,7 @@ public sealed partial class DocumentPanel
     internal void MarkLayout()
     {
         layoutDirty = true;
-        Woken?.Invoke();
+        Wake();
     }
 
     /// <summary>The whole picture is to be painted again (a change no element keeps count of).</summary>
@@ -95,20 +95,33 @@ public sealed partial class DocumentPanel
     {
         repaintDirty = true;
         fullRepaint = true;
-        Woken?.Invoke();
+        Wake();
     }
 
     internal void WantsUpdate(DocumentElement element)
     {
         wantUpdate.Add(element);
-        Woken?.Invoke();
+        Wake();
     }
 
     /// <summary>
-    /// Called whenever the panel is given work (a layout, a repaint, scheduled or deferred work, something that moves
-    /// by itself): its host, which may stop updating a panel at rest, updates it again.
+    /// Called when the panel is given work (a layout, a repaint, scheduled or deferred work, something that moves by
+    /// itself) after <see cref="WakeOnWork"/> asked for it: its host, which stops updating a panel at rest, updates
+    /// it again.
     /// </summary>
     public Action? Woken { get; set; }
+
+    private bool wakeAsked;
+
+    /// <summary>Asks for <see cref="Woken"/> at the next work the panel is given (once).</summary>
+    public void WakeOnWork() => wakeAsked = true;
+
+    private void Wake()
+    {
+        if (!wakeAsked) return;
+        wakeAsked = false;
+        Woken?.Invoke();
+    }
 
     /// <summary>Whether an update or a tick would do anything: nothing to lay out, paint, run or move.</summary>
     public bool IsAtRest => !repaintDirty && !layoutDirty && wantUpdate.Count == 0 && deferred.Count == 0 && tickers.Count == 0;

@@ -59,7 +59,11 @@ public sealed partial class UIDocument : Graphic, IPointerClickHandler, IPointer
         }
         // A panel with nothing to lay out, paint, run or move is not looked at again until it is given work (its
         // panel says so) or its rectangle changes size: a document at rest costs the turns nothing.
-        if (Panel.IsAtRest) SleepSteps();
+        if (Panel.IsAtRest)
+        {
+            SleepSteps();
+            Panel.WakeOnWork();
+        }
     }
 
     protected internal override void OnRectTransformDimensionsChange()

@@ -45,11 +45,19 @@ public sealed class DocumentFollowTransform : Component
     protected override void LateUpdate()
     {
         _root ??= _document?.RootVisualElement;
-        if (_root == null || _tableRect == null || _root.Panel == null) return;
+        if (_tableRect == null)
+        {
+            // No table to follow yet: not stepped until it is given one.
+            SleepSteps();
+            return;
+        }
+        if (_root == null || _root.Panel == null) return;
         if (_root.Style.Display == DisplayStyle.None)
         {
             // Nothing to follow while hidden: not stepped again until the document's panel is given work.
-            if (_document != null) SleepSteps();
+            if (_document == null) return;
+            SleepSteps();
+            _document.Panel.WakeOnWork();
             return;
         }
         var x = PageOffset(_root.Panel);

@@ -400,7 +400,9 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         if (!IsShown)
         {
             // Nothing to watch while hidden: not stepped until its panel is given work.
-            if (_wokenBy != null) SleepSteps();
+            if (_wokenBy == null) return;
+            SleepSteps();
+            _wokenBy.WakeOnWork();
             return;
         }
         UpdateScrollGate();
