@@ -25,7 +25,20 @@ public sealed class PrivateTableButtons : Component
 
     private (bool Requests, bool Manager, bool Exclusive)? shown;
 
-    public SingleTableHandler? Table { get; set; }
+    /// <summary>The table whose rights the buttons follow: looked at again whenever its init data is set.</summary>
+    public SingleTableHandler? Table
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            if (field != null) field.InitDataChanged -= WakeSteps;
+            field = value;
+            if (field != null) field.InitDataChanged += WakeSteps;
+            WakeSteps();
+        }
+    }
+
     public Button? Requests { get; set; }
     public SceneObject? Dot { get; set; }
     public Button? Password { get; set; }
@@ -64,6 +77,7 @@ public sealed class PrivateTableButtons : Component
 
     protected override void OnDestroy()
     {
+        Table = null;
         if (MultiTableHandler.Instance is { } tables)
         {
             tables.OnNotifyTableMenuButtons -= OnMenuNotification;
@@ -85,7 +99,11 @@ public sealed class PrivateTableButtons : Component
         }
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        if (Table != null) SleepSteps();
+    }
 
     private void Refresh()
     {

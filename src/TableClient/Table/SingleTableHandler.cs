@@ -41,7 +41,18 @@ public partial class SingleTableHandler : Component, ITableAmounts
     public ClientPipeManager? PipeManager { get; set; }
 
     /// <summary>The host's "table-detail" for this table, kept for the table's life.</summary>
-    public InitData? InitData { get; set; }
+    public InitData? InitData
+    {
+        get;
+        set
+        {
+            field = value;
+            InitDataChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised whenever <see cref="InitData"/> is set (the host's rights for this table come with it).</summary>
+    public event Action? InitDataChanged;
 
     public TableExtraProperties? ExtraProperties { get; set; }
 
