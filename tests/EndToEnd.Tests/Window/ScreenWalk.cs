@@ -112,9 +112,14 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         var opened = await OpenedAsync(WindowSession.Bound);
         ReadTexts(screen, "opened", opened);
         var own = Keyed(opened).Where(k => !tablePaths.Contains(k.Control.Path)).ToList();
-        Assert.True(own.Count > 0, $"{screen}: opening it brought no control of its own; the last press reached {Named(opened.PressReached)}, "
-                                   + $"was let go over {Named(opened.ReleaseOver)} and clicked {Named(opened.Clicked)}; the screen showed:\n{opened.Describe()}"
-                                   + $"\nthe client printed meanwhile:\n{Tail(session.Output[Math.Min(heardFrom, session.Output.Length)..], 60)}");
+        if (own.Count == 0)
+        {
+            var printed = session.Output[Math.Min(heardFrom, session.Output.Length)..];
+            Assert.Fail($"{screen}: opening it brought no control of its own; the last press reached {Named(opened.PressReached)}, "
+                        + $"was let go over {Named(opened.ReleaseOver)} and clicked {Named(opened.Clicked)}; {session.KeepPicture(screen + " did not open")}; "
+                        + $"{ClientTraffic.Summary(printed)}; the screen showed:\n{opened.Describe()}"
+                        + $"\nthe client printed meanwhile, but for the lag pings:\n{ClientTraffic.HeadBesidePings(printed, 80)}");
+        }
         var seen = own.Select(k => k.Key).ToHashSet();
         var queue = new Queue<Item>(own.Select(k => new Item(k.Key, k.Control.Label, [])));
         while (queue.TryDequeue(out var item))
@@ -395,10 +400,6 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), within ?? WindowSession.Answer);
         return await SettledScreenAsync();
     }
-
-    /// <summary>The last <paramref name="count"/> lines of <paramref name="text"/>, each cut to a readable length.</summary>
-    private static string Tail(string text, int count) =>
-        string.Join('\n', text.Split('\n').TakeLast(count).Select(l => l.Length > 240 ? l[..240] + "…" : l));
 
     /// <summary>The screen once what it offers and says stands still (a drawer slides, a list fills).</summary>
     private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session, view: View);
