@@ -619,6 +619,8 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             }
         }
 
+        // Said for every login: a second login of one name (a client that reached this server by mistake) shows in the log.
+        Trace($"session {session.Id}: logged in as {userName} (user id {user.Id})");
         session.Send(new JObject
         {
             [MessageType.Key] = MessageType.LoginOk,
