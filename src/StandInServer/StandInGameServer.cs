@@ -46,7 +46,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     private readonly ConcurrentDictionary<string, bool> _droppedJoins = new(StringComparer.Ordinal);
     private readonly List<ReceivedMessage> _received = new();
     private readonly CancellationTokenSource _stop = new();
-    private readonly List<TcpListener> _listeners = new();
+    private readonly List<Socket> _listeners = new();
     private readonly List<Task> _acceptLoops = new();
     private ITimer? _lifetimeTimer;
     private int _nextRoomId;
@@ -71,7 +71,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             Interlocked.Exchange(ref server._stopped, 1);
             server._stop.Cancel();
             foreach (var listener in server._listeners)
-                listener.Stop();
+                listener.Dispose();
             throw;
         }
 
@@ -800,7 +800,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
     private void StartListening()
     {
         AddRoom(_options.LobbyRoomName, false);
-        Port = Listen("tcp", _options.Port);
+        Port = Listen("tcp", _options.Port, _options.TcpSocket);
         if (_options.TlsCertificate != null)
             TlsPort = Listen("tls");
         if (_options.EnableWebSocket)
@@ -810,26 +810,44 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         Trace($"listening: tcp {Port}, tls {TlsPort}, websocket {WebSocketPort}");
     }
 
-    private int Listen(string transport, int port = 0)
+    /// <summary>
+    /// Listens on <paramref name="bound"/> when given (a socket its caller bound, so that the port was never free
+    /// between its bind and this listen), else on a new socket bound to <paramref name="port"/> (0: a free one).
+    /// </summary>
+    private int Listen(string transport, int port = 0, Socket? bound = null)
     {
-        // Loopback only: the stand-in server is never reachable from another machine.
-        var listener = new TcpListener(IPAddress.Loopback, port);
-        listener.Start();
+        var listener = bound ?? new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            // Loopback only: the stand-in server is never reachable from another machine.
+            if (bound == null)
+                listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            else if (bound.LocalEndPoint is not IPEndPoint { } at || !IPAddress.IsLoopback(at.Address))
+                throw new ArgumentException($"the socket to listen on is bound to {bound.LocalEndPoint?.ToString() ?? "nothing"}, not to a loopback address",
+                    nameof(bound));
+            listener.Listen();
+        }
+        catch (Exception)
+        {
+            listener.Dispose();
+            throw;
+        }
+
         _listeners.Add(listener);
         _acceptLoops.Add(Task.Run(() => AcceptLoopAsync(listener, transport)));
         if (_listeners.Count == 1)
             _acceptLoops.Add(Task.Run(AdmitLoopAsync));
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        return ((IPEndPoint)listener.LocalEndPoint!).Port;
     }
 
-    private async Task AcceptLoopAsync(TcpListener listener, string transport)
+    private async Task AcceptLoopAsync(Socket listener, string transport)
     {
         while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+                client = Wrapped(await listener.AcceptAsync(_stop.Token).ConfigureAwait(false));
             }
             catch (Exception)
             {
@@ -849,6 +867,16 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
             if (!_arrivals.Writer.TryWrite((client, transport)))
                 client.Dispose();
         }
+    }
+
+    /// <summary>An accepted socket as a <see cref="TcpClient"/>, with no socket of its own left behind open.</summary>
+    private static TcpClient Wrapped(Socket accepted)
+    {
+        // A TcpClient has no public way to take a socket given: it makes one of its own first, closed here.
+        var client = new TcpClient();
+        client.Client.Dispose();
+        client.Client = accepted;
+        return client;
     }
 
     private readonly Channel<(TcpClient Client, string Transport)> _arrivals =
@@ -1305,7 +1333,7 @@ public sealed class StandInGameServer : IAsyncDisposable, IDisposable
         _lifetimeTimer?.Dispose();
         _stop.Cancel();
         foreach (var l in _listeners)
-            l.Stop();
+            l.Dispose();
         foreach (var s in Sessions)
             s.Close();
         try

@@ -16,6 +16,13 @@ public sealed class StandInServerOptions
     /// <summary>Port of the plain TCP listener on 127.0.0.1; 0 takes a free one.</summary>
     public int Port { get; set; }
 
+    /// <summary>
+    /// A socket already bound to a loopback port for the plain TCP listener to listen on, in place of <see cref="Port"/>:
+    /// a port kept by its caller goes straight to the server, free at no moment in between for another program to take.
+    /// The server owns the socket from its start and closes it when it stops (or fails to start).
+    /// </summary>
+    public System.Net.Sockets.Socket? TcpSocket { get; set; }
+
     /// <summary>Decides whether a login token is good (user name, token). Default: any non-empty token.</summary>
     public Func<string, string?, bool> TokenValidator { get; set; } = (_, token) => !string.IsNullOrEmpty(token);
 

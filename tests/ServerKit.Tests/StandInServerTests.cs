@@ -30,6 +30,40 @@ public class StandInServerTests
     }
 
     [Fact]
+    public async Task Given_the_socket_that_keeps_a_port_it_logs_users_in_on_that_port_and_closes_the_socket_when_it_stops()
+    {
+        using var reserved = new TestPeers.ReservedLoopbackPort();
+        var handed = reserved.HandOver();
+        var server = StandInGameServer.Start(new StandInServerOptions { TcpSocket = handed, MaxLifetime = TimeSpan.FromMinutes(1), EnableWebSocket = false });
+        Assert.Equal(reserved.Port, server.Port);
+        using (var client = new ServerClient(TransportMode.Tcp))
+        {
+            var events = new EventRecorder(client);
+            client.Connect(new ServerClientConfig { Host = "127.0.0.1", Port = reserved.Port, Zone = "PokerGame" });
+            await events.WaitFor(KitEventType.Connection);
+            var login = new KitObject();
+            login.PutUtfString("data", new JObject { ["userName"] = "alice", ["firebaseToken"] = "token" }.ToString());
+            client.Send(new LoginRequest("alice", null, "PokerGame", login));
+            await events.WaitFor(KitEventType.Login);
+        }
+
+        Assert.Equal(reserved.Port, ((System.Net.IPEndPoint)handed.LocalEndPoint!).Port);
+        await server.StopAsync();
+        Assert.Throws<ObjectDisposedException>(() => handed.LocalEndPoint);
+    }
+
+    [Fact]
+    public void A_given_socket_bound_to_no_loopback_port_is_refused_and_closed()
+    {
+        var unbound = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+
+        var refused = Assert.Throws<ArgumentException>(() => StandInGameServer.Start(new StandInServerOptions { TcpSocket = unbound, EnableWebSocket = false }));
+
+        Assert.Contains("bound to nothing, not to a loopback address", refused.Message);
+        Assert.Throws<ObjectDisposedException>(() => unbound.Listen());
+    }
+
+    [Fact]
     public async Task A_bounded_record_of_received_messages_keeps_the_newest()
     {
         await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(1), ReceivedLimit = 10 });

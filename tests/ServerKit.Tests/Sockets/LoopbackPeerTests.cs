@@ -7,7 +7,7 @@ namespace ServerKit.Tests.Sockets;
 public class LoopbackPeerTests
 {
     [Fact]
-    public async Task A_reserved_port_refuses_connects_and_no_listener_can_take_it_until_it_is_released()
+    public async Task A_reserved_port_refuses_connects_no_listener_can_take_it_and_its_own_socket_handed_over_listens_on_it()
     {
         using var reserved = new ReservedLoopbackPort();
 
@@ -19,8 +19,16 @@ public class LoopbackPeerTests
             Assert.Equal(SocketError.ConnectionRefused, Assert.IsType<SocketException>(refused).SocketErrorCode);
         }
 
-        reserved.Release();
-        Listen(reserved.Port).Stop();
+        using var handed = reserved.HandOver();
+        handed.Listen();
+        using (var client = new TcpClient())
+        {
+            await client.ConnectAsync(IPAddress.Loopback, reserved.Port).WaitAsync(LayerRecorder.Wait);
+            using var accepted = await handed.AcceptAsync().WaitAsync(LayerRecorder.Wait);
+            Assert.Equal(((IPEndPoint)client.Client.LocalEndPoint!).Port, ((IPEndPoint)accepted.RemoteEndPoint!).Port);
+        }
+
+        Assert.Throws<InvalidOperationException>(() => reserved.HandOver());
     }
 
     [Fact]

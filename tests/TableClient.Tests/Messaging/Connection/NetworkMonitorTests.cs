@@ -125,18 +125,25 @@ public class NetworkMonitorTests
             TlsDomains = () => [],
             DomainConfig = () => (null, []),
         });
-        manager.CreateConnector("alice", "token", new Models.ConnectionParams(address, "Lobby"), null);
-        var connector = (ServerSdkConnector)manager.GetConnector(address)!;
-        Assert.True(await StandIn(() => connector.PendingReconnectDelayMs != null));
-        connector.ReconnectAttemptCount = 9;
+        try
+        {
+            manager.CreateConnector("alice", "token", new Models.ConnectionParams(address, "Lobby"), null);
+            var connector = (ServerSdkConnector)manager.GetConnector(address)!;
+            Assert.True(await StandIn(() => connector.PendingReconnectDelayMs != null));
+            connector.ReconnectAttemptCount = 9;
 
-        manager.InitiateNetworkMonitor();
-        Assert.True(await StandIn(() => !manager.IsNetworkAvailable()));
-        Volatile.Write(ref online, 1);
+            manager.InitiateNetworkMonitor();
+            Assert.True(await StandIn(() => !manager.IsNetworkAvailable()));
+            Volatile.Write(ref online, 1);
 
-        Assert.True(await StandIn(() => connector.ReconnectAttemptCount == 0 || connector.PendingReconnectDelayMs == 1000));
-        manager.RemoveAllConnectors();
-        manager.DestroyNetworkMonitor();
+            Assert.True(await StandIn(() => connector.ReconnectAttemptCount == 0 || connector.PendingReconnectDelayMs == 1000));
+        }
+        finally
+        {
+            // Nothing goes on trying the port once the test lets it go, whatever the test's end.
+            manager.RemoveAllConnectors();
+            manager.DestroyNetworkMonitor();
+        }
         Assert.False(manager.IsNetworkMonitorRunning);
     }
 

@@ -74,9 +74,13 @@ public class ServerAwayTests
             Assert.Equal(new DateTimeOffset(2026, 12, 30, 14, 2, 0, TimeSpan.Zero), away.Since);
             Assert.NotNull(connector.UnreachableSince);
 
-            // The server comes back on its address: the next attempt logs in and joins the table's room.
-            reserved.Release();
-            await using var back = StandInGameServer.Start(new StandInServerOptions { Port = port, MaxLifetime = TimeSpan.FromMinutes(2), EnableWebSocket = false });
+            // The server comes back on its address (listening on the socket that kept the port): the next attempt logs in
+            // and joins the table's room.
+            await using var back = StandInGameServer.Start(new StandInServerOptions
+            {
+                TcpSocket = reserved.HandOver(), MaxLifetime = TimeSpan.FromMinutes(2), EnableWebSocket = false,
+            });
+            Assert.Equal(port, back.Port);
             back.AddTableRoom("t1");
             await h.Until(() => connector.PendingReconnectDelayMs != null, "the wait before the server is found again");
             var last = connector.PendingReconnectDelayMs!.Value;
