@@ -116,7 +116,8 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
         {
             var printed = session.Output[Math.Min(heardFrom, session.Output.Length)..];
             Assert.Fail($"{screen}: opening it brought no control of its own; the last press reached {Named(opened.PressReached)}, "
-                        + $"was let go over {Named(opened.ReleaseOver)} and clicked {Named(opened.Clicked)}; {session.KeepPicture(screen + " did not open")}; "
+                        + $"was let go over {Named(opened.ReleaseOver)} and clicked {Named(opened.Clicked)}; {Looked()}; {GoneSinceTheTable(opened)}; "
+                        + $"{session.KeepPicture(screen + " did not open")}; "
                         + $"{ClientTraffic.Summary(printed)}; the screen showed:\n{opened.Describe()}"
                         + $"\nthe client printed meanwhile, but for the lag pings:\n{ClientTraffic.HeadBesidePings(printed, 80)}");
         }
@@ -397,9 +398,43 @@ internal sealed class ScreenWalk(WindowSession session, ScreenProbe table)
     /// </summary>
     private async Task<ScreenProbe> OpenedAsync(TimeSpan? within = null)
     {
-        await session.WithinAsync(() => Read() is { } now && now.AllControls.Any(c => !tablePaths.Contains(c.Path)), within ?? WindowSession.Answer);
+        var firstFrame = -1;
+        var lastFrame = -1;
+        firstOwn = null;
+        await session.WithinAsync(() =>
+        {
+            if (Read() is not { } now) return false;
+            if (firstFrame < 0) firstFrame = now.Frame;
+            lastFrame = now.Frame;
+            if (now.AllControls.FirstOrDefault(c => !tablePaths.Contains(c.Path)) is not { } own) return false;
+            firstOwn = $"{Short(own.Path)} in frame {now.Frame}";
+            return true;
+        }, within ?? WindowSession.Answer);
+        lookedAt = (firstFrame, lastFrame);
         return await SettledScreenAsync();
     }
+
+    // What the last wait for an opened screen saw: the first control not of the table (null: none), and the frames it looked at.
+    private string? firstOwn;
+    private (int First, int Last) lookedAt;
+
+    /// <summary>
+    /// The controls of the bare table the walk began from that are not on <paramref name="now"/>: what the walk counts as
+    /// the table's own and so never as a screen it opened (a dialog already on show, or being built, at the walk's start).
+    /// </summary>
+    private string GoneSinceTheTable(ScreenProbe now)
+    {
+        var onShow = now.AllControls.Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
+        var gone = tablePaths.Where(p => !onShow.Contains(p)).Select(Short).Distinct().ToList();
+        return gone.Count == 0
+            ? $"every control of the table the walk began from ({tablePaths.Count}) is on show"
+            : $"{gone.Count} control(s) of the table the walk began from are not on show now: {string.Join(", ", gone.Take(20))}";
+    }
+
+    /// <summary>What the last wait for an opened screen saw, for a failure's message.</summary>
+    private string Looked() => firstOwn is { } own
+        ? $"a control not of the table first showed ({own}) and was gone once the screen stood still"
+        : $"no control not of the table showed in any frame looked at (frames {lookedAt.First} to {lookedAt.Last})";
 
     /// <summary>The screen once what it offers and says stands still (a drawer slides, a list fills).</summary>
     private Task<ScreenProbe> SettledScreenAsync() => SettledAsync(session, view: View);

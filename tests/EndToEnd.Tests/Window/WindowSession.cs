@@ -340,6 +340,8 @@ internal sealed class WindowSession : IAsyncDisposable
                 $"{FileClock.Now:yyyyMMdd-HHmmss}-{process.Id}-{name[..Math.Min(name.Length, 60)]}")).FullName;
             if (File.Exists(ProbePath)) File.Copy(ProbePath, Path.Combine(kept, "probe.json"), overwrite: true);
             if (File.Exists(ShotPath)) File.Copy(ShotPath, Path.Combine(kept, "shot.png"), overwrite: true);
+            // Every text as it appeared, with its frame: whether a screen showed at all, however briefly.
+            if (File.Exists(ProbePath + ".shown")) CopyShared(ProbePath + ".shown", Path.Combine(kept, "probe.json.shown"));
             // What the client printed up to here, whole (the message keeps only its end).
             File.WriteAllText(Path.Combine(kept, "output.txt"), Output + "\n--- error stream ---\n" + Errors);
             var logs = KeepLogs(kept);
@@ -349,6 +351,14 @@ internal sealed class WindowSession : IAsyncDisposable
         {
             return $"the last probe picture could not be kept: {e.Message}";
         }
+    }
+
+    /// <summary>Copies a file the client may still be writing, as far as it has come.</summary>
+    private static void CopyShared(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var target = File.Create(to);
+        source.CopyTo(target);
     }
 
     /// <summary>The client's log files as they stand, into <paramref name="kept"/>; says so when there were any.</summary>
