@@ -117,6 +117,18 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>
+    /// Takes the component's steps off the turns (<see cref="SleepSteps"/>) until the next turn with a key or a pointer
+    /// button pressed or released: for a component that reads only those in its steps. Nothing where its scene has no
+    /// event system.
+    /// </summary>
+    protected void SleepStepsUntilInput()
+    {
+        if (Scene?.EventSystem is not { } events) return;
+        SleepSteps();
+        events.WakeOnInput(this);
+    }
+
+    /// <summary>
     /// Puts the steps of a component asleep (<see cref="SleepSteps"/>) back on the turns: woken before or during a
     /// turn's updates, it is stepped in that turn's updates; woken after them, in its late update and the next turn.
     /// Nothing for a component awake.

@@ -26,17 +26,6 @@ public static class ChromeKeys
         Poll(road, input);
     }
 
-    /// <summary>
-    /// Puts the steps of <paramref name="view"/>, which reads only the keys and presses of its turn, to sleep (its
-    /// <paramref name="sleep"/>) until the next turn with a key or a button pressed or released.
-    /// </summary>
-    public static void SleepUntilInput(Engine.Scene.Component view, Action sleep)
-    {
-        if (view.Scene?.EventSystem is not { } events) return;
-        sleep();
-        events.WakeOnInput(view);
-    }
-
     /// <summary>Whether the object holding the focus is a text field being edited.</summary>
     public static bool TextFieldHasFocus(EventSystem events) =>
         events.SelectedObject is { IsDestroyed: false } selected && selected.GetComponent<InputField>() is { IsFocused: true };

@@ -147,6 +147,6 @@ public sealed class TableSettingsController : Component
     {
         if (IsPanelShown && dropDown.ShouldClose(Scene?.EventSystem?.Input)) ToggleSettingsPanel(false);
         // Shut, it has nothing to watch until a press or a release (the one that opens it among them).
-        if (!IsPanelShown) ChromeKeys.SleepUntilInput(this, SleepSteps);
+        if (!IsPanelShown) SleepStepsUntilInput();
     }
 }

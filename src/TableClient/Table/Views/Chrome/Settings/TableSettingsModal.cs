@@ -355,7 +355,7 @@ public sealed class TableSettingsModal : Component, IKeyRoad
     protected override void Update()
     {
         ChromeKeys.Poll(this, Scene?.EventSystem);
-        ChromeKeys.SleepUntilInput(this, SleepSteps);
+        SleepStepsUntilInput();
     }
 
     /// <summary>One key of the keyboard road.</summary>

@@ -98,7 +98,7 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
         if (Scene?.EventSystem is not { } events) return;
         HandleRightClick(events);
         if (IsPanelVisible) ChromeKeys.Poll(this, events);
-        ChromeKeys.SleepUntilInput(this, SleepSteps);
+        SleepStepsUntilInput();
     }
 
     public void HandleRightClick(EventSystem events)

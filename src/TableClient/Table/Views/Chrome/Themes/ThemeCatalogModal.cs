@@ -530,7 +530,7 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
     protected override void Update()
     {
         ChromeKeys.Poll(this, Scene?.EventSystem);
-        ChromeKeys.SleepUntilInput(this, SleepSteps);
+        SleepStepsUntilInput();
     }
 
     /// <summary>One key of the keyboard road.</summary>
