@@ -32,6 +32,7 @@ internal sealed partial class UiProbe
     private int frame;
     private bool pointerDown;
     private int presses;
+    private int rightPresses;
     private int keys;
     private int typed;
     private float notches;
@@ -73,14 +74,16 @@ internal sealed partial class UiProbe
     /// changed, so that a driver can see its press, its keys and its wheel were taken in, and that what it looks at
     /// has stopped moving.
     /// </summary>
-    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0, float notchesRead = 0)
+    public void Turned(bool pointerDown, bool pressed, int keysRead, bool still, int typedRead = 0, float notchesRead = 0,
+        bool rightPressed = false)
     {
         // A control still on its way when the last picture was written may have come to rest in a turn that drew
         // nothing: then the scene is walked once more, as it stands, in a turn without input (so that the walk never
         // comes between a press and the frame that shows it).
-        var atRest = rewriteDue && still && !pointerDown && !pressed && keysRead == 0 && notchesRead == 0;
-        if (pointerDown == this.pointerDown && !pressed && keysRead == 0 && notchesRead == 0 && still == this.still && !atRest) return;
+        var atRest = rewriteDue && still && !pointerDown && !pressed && !rightPressed && keysRead == 0 && notchesRead == 0;
+        if (pointerDown == this.pointerDown && !pressed && !rightPressed && keysRead == 0 && notchesRead == 0 && still == this.still && !atRest) return;
         if (pressed || (pointerDown && !this.pointerDown)) presses++;
+        if (rightPressed) rightPresses++;
         keys += keysRead;
         typed += typedRead;
         notches += notchesRead;
@@ -99,12 +102,13 @@ internal sealed partial class UiProbe
     public void Turned(Engine.Platform.IWindowInput input, Engine.Core.GameLoop loop) =>
         Turned(input.IsButtonDown(Engine.Platform.PointerButton.Left), input.WasButtonPressed(Engine.Platform.PointerButton.Left),
             input.KeysPressed.Count + input.TypedText.Length, still: !loop.NeedsRedraw && !loop.PictureUnderWay && !(Engine.Tweening.TweenManager.HasCurrent && Engine.Tweening.TweenManager.Current.MotionUnderWay), typedRead: input.TypedText.Length,
-            notchesRead: MathF.Abs(input.Wheel.X) + MathF.Abs(input.Wheel.Y));
+            notchesRead: MathF.Abs(input.Wheel.X) + MathF.Abs(input.Wheel.Y),
+            rightPressed: input.WasButtonPressed(Engine.Platform.PointerButton.Right));
 
     /// <summary>The frame and the loop's marks, the start of a picture.</summary>
     private StringBuilder Marks() =>
         new StringBuilder("{\"frame\":").Append(frame).Append(",\"pointerDown\":").Append(pointerDown ? "true" : "false")
-            .Append(",\"presses\":").Append(presses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed)
+            .Append(",\"presses\":").Append(presses).Append(",\"rightPresses\":").Append(rightPresses).Append(",\"keys\":").Append(keys).Append(",\"typed\":").Append(typed)
             .Append(",\"wheel\":").Append(notches.ToString("0.###", CultureInfo.InvariantCulture)).Append(",\"still\":").Append(still ? "true" : "false")
             .Append(",\"clicks\":").Append(lastScene?.EventSystem?.ClicksDelivered ?? 0).Append(",\"clicked\":").Append(ClickedPath())
             .Append(",\"pressReached\":").Append(PathOnce(lastScene?.EventSystem?.LastPressReached, ref pressReached))

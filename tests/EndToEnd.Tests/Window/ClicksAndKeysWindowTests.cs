@@ -38,7 +38,9 @@ public sealed class ClicksAndKeysWindowTests
         // (The felt lies under the board, the seats and the table's art: a left press on its middle reaches none of it,
         // so the probe never calls it interactable; its right click is read wherever the pointer stands on it.)
         var felt = session.Screen()!.AllControls.First(c => c.Path.EndsWith("TableContent/QuickThemePanelView", StringComparison.Ordinal));
+        var rightPresses = session.Screen()!.RightPresses;
         await session.BatchedClickAsync(felt with { Y = felt.Y + felt.H * 0.64f, H = 0 }, WindowSession.PointerKey.Right);
+        await session.WaitForScreenAsync(s => s.RightPresses > rightPresses, "the client to read the right click");
         await session.WaitForScreenAsync(s => Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the quick theme strip", TimeSpan.FromSeconds(5));
         await session.KeyAsync("Escape");
         await session.WaitForScreenAsync(s => !Shows(s, "QuickThemePanelView/ThemePanel/Items/"), "the strip to close", TimeSpan.FromSeconds(5));

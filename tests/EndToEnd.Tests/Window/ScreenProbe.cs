@@ -95,6 +95,9 @@ internal sealed partial class ScreenProbe
     /// <summary>How many presses of the pointer's left button the client has read.</summary>
     public int Presses { get; private init; }
 
+    /// <summary>How many presses of the pointer's right button the client has read.</summary>
+    public int RightPresses { get; private init; }
+
     /// <summary>How many key presses and typed characters the client has read.</summary>
     public int Keys { get; private init; }
 
@@ -152,6 +155,7 @@ internal sealed partial class ScreenProbe
             Height = root.TryGetProperty("height", out var height) ? height.GetInt32() : 0,
             PointerDown = root.TryGetProperty("pointerDown", out var down) && down.GetBoolean(),
             Presses = root.TryGetProperty("presses", out var presses) ? presses.GetInt32() : 0,
+            RightPresses = root.TryGetProperty("rightPresses", out var rightPresses) ? rightPresses.GetInt32() : 0,
             Keys = root.TryGetProperty("keys", out var keys) ? keys.GetInt32() : 0,
             Typed = root.TryGetProperty("typed", out var typed) ? typed.GetInt32() : 0,
             Wheel = root.TryGetProperty("wheel", out var wheel) ? wheel.GetSingle() : 0,
@@ -233,7 +237,7 @@ internal sealed partial class ScreenProbe
         var documentTexts = DocumentTexts.Where(t => keep(t.Path)).ToList();
         return new ScreenProbe
         {
-            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
+            Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, RightPresses = RightPresses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover is { } cover && keep(cover.Path) ? cover : null,
             Controls = [.. Controls.Where(c => keep(c.Path)), .. documentControls], AllControls = [.. AllControls.Where(c => keep(c.Path)), .. documentControls],
             Texts = [.. Texts.Where(t => keep(t.Path)), .. documentTexts], Images = Images.Where(i => keep(i.Path)).ToList(),
             DocumentTexts = documentTexts, DocumentControls = documentControls,
@@ -248,7 +252,7 @@ internal sealed partial class ScreenProbe
     /// <summary>The same screen with only the controls, texts and images whose paths <paramref name="keep"/> keeps.</summary>
     public ScreenProbe Only(Func<string, bool> keep) => new()
     {
-        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover,
+        Frame = Frame, Width = Width, Height = Height, PointerDown = PointerDown, Presses = Presses, RightPresses = RightPresses, Keys = Keys, Typed = Typed, Wheel = Wheel, Still = Still, Cover = Cover,
         Controls = Controls.Where(c => keep(c.Path)).ToList(), AllControls = AllControls.Where(c => keep(c.Path)).ToList(),
         Texts = Texts.Where(t => keep(t.Path)).ToList(), Images = Images.Where(i => keep(i.Path)).ToList(),
     };

@@ -111,6 +111,16 @@ public sealed class QuickThemePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_right_click_read_whole_in_one_turn_after_idle_turns_opens_the_strip()
+    {
+        for (var i = 0; i < 5; i++) kit.Step();
+        Assert.True(strip.IsAsleep);
+        input.MoveTo(640, 720 - 360).Press(PointerButton.Right).Release(PointerButton.Right);
+        kit.Step();
+        Assert.True(strip.IsPanelVisible);
+    }
+
+    [Fact]
     public void The_arrow_keys_switch_every_table_and_stop_at_the_ends_and_escape_closes()
     {
         RightClick(640, 360);

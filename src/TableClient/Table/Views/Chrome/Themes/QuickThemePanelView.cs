@@ -117,7 +117,9 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
             var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(target);
             // The table's own container (the pager that swipes between tables) holds the whole felt: it is no
             // control on the felt, and the spot counts as empty.
-            if (handler != null && !Contains(handler, SceneObject)) return;
+            if (handler == null || Contains(handler, SceneObject)) continue;
+            TableContext.Of(this).Log.Log($"The theme strip stays shut: the right click at {screen.X:0},{screen.Y:0} fell on {handler.Name}, which takes presses");
+            return;
         }
         PlacePanelAtPosition(screen);
     }
@@ -143,7 +145,11 @@ public sealed class QuickThemePanelView : Component, IKeyRoad
             AddThemeItemsInPanel();
             GetCurrentAppliedTheme();
         }
-        if (listedThemes.Count == 0) return;
+        if (listedThemes.Count == 0)
+        {
+            TableContext.Of(this).Log.Log("The theme strip stays shut: the user has no table themes to choose from");
+            return;
+        }
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         themePanel.AnchoredPosition = PanelPosition(local - centre, new Vector2(rect.Width, rect.Height), themePanel.SizeDelta);
         // Above the table, its seats' tags among it, as a pop-up is.
