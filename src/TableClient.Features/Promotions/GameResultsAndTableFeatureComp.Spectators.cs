@@ -73,6 +73,28 @@ public sealed partial class GameResultsAndTableFeatureComp
             spectatorRows.Add(row);
             row.InitData(entry.AvatarId, entry.Name, entry.IsUser);
         }
+
+        PlaceSpectatorsUnderTheResults();
+    }
+
+    /// <summary>The scrolled content of the results and spectators, whose height follows the rows in it.</summary>
+    public RectTransform? listsContent { get; set; }
+
+    /// <summary>
+    /// The spectators' section starts under the last result row: the room left for the results is
+    /// <see cref="GameResultsAndTableFeatureTemplate.ShownRows"/> rows, and a longer list (more players, or a row showing
+    /// its description) moves the section down by what it takes beyond that; the content grows by as much, and by the
+    /// spectators' rows beyond their own room, so that the panel scrolls to every one of them.
+    /// </summary>
+    private void PlaceSpectatorsUnderTheResults()
+    {
+        var beyondResults = MathF.Max(0, RowsHeight() - GameResultsAndTableFeatureTemplate.ShownRows * PlayerListingPrefabHandler.RowHeight);
+        if (spectatorsPanel != null) spectatorsPanel.Transform.AnchoredPosition = new System.Numerics.Vector2(0, -beyondResults);
+        var spectators = 0f;
+        foreach (var row in spectatorRows) spectators += row.Transform.SizeDelta.Y;
+        var beyondSpectators = MathF.Max(0, spectators - GameResultsAndTableFeatureTemplate.SpectatorRowsHeight);
+        if (listsContent != null)
+            listsContent.SizeDelta = new System.Numerics.Vector2(listsContent.SizeDelta.X, GameResultsAndTableFeatureTemplate.ContentHeight + beyondResults + beyondSpectators);
     }
 
     private void SetCount(int count)
@@ -91,5 +113,6 @@ public sealed partial class GameResultsAndTableFeatureComp
         }
 
         spectatorRows.Clear();
+        PlaceSpectatorsUnderTheResults();
     }
 }

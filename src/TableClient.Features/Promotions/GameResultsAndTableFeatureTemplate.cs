@@ -33,8 +33,14 @@ public static class GameResultsAndTableFeatureTemplate
     public const float SpectatorRowsTop = SpectatorsTop + 80;
     public const float SpectatorRowHeight = 90;
 
-    /// <summary>The height its lists take from the panel's top: the panel scrolls them when it is shorter.</summary>
-    public const float ContentHeight = SpectatorRowsTop + 400;
+    /// <summary>The room under the spectators' count for their rows before the content grows for more.</summary>
+    public const float SpectatorRowsHeight = 400;
+
+    /// <summary>
+    /// The height its lists take from the panel's top with no more than <see cref="ShownRows"/> result rows and the
+    /// spectators' rows in their room: the panel scrolls them when it is shorter, and longer lists make it taller.
+    /// </summary>
+    public const float ContentHeight = SpectatorRowsTop + SpectatorRowsHeight;
     public const float SpecsTop = TabsTop + TabHeight + 20;
     public const float SpecsHeaderHeight = 100;
     public const float SpecIconSize = 80;
@@ -118,6 +124,7 @@ public static class GameResultsAndTableFeatureTemplate
         data.Transform.SizeDelta = new Vector2(0, ContentHeight);
         scroll.Content = data.Transform;
         scroll.Viewport = lists.Transform;
+        comp.listsContent = data.Transform;
         var failed = Message(panel, "failed", LanguageModule.GetTranslatedValue(AppStringKey.PopupConstant_SomethingWentWrongTryAgain, "Something went wrong. Please try again."));
         foreach (var view in new[] { loading, data, failed }) view.SetActive(false);
         comp.statesArray = [loading, data, null, failed, null];
@@ -162,7 +169,7 @@ public static class GameResultsAndTableFeatureTemplate
         var spectators = KitBuild.Stretch(resultsPanel, "spectatorsPanel");
         comp.spectatorsPanel = spectators;
         comp.spectatorsCountText = Txt(At(spectators, "count", NameX, SpectatorsTop, 700, 70), "", 40, Ink, TextAnchor.MiddleLeft, true);
-        var spectatorRows = At(spectators, "rows", 0, SpectatorRowsTop, PanelWidth, 400);
+        var spectatorRows = At(spectators, "rows", 0, SpectatorRowsTop, PanelWidth, SpectatorRowsHeight);
         comp._spectatorPrefabTransform = spectatorRows.Transform;
         comp._spectatorPrefabHandler = SpectatorRow;
 
