@@ -18,7 +18,19 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
 
     private const string PromptDelay = "stat-prompt";
 
-    public PlayerComponent? Seat { get; set; }
+    public PlayerComponent? Seat
+    {
+        get;
+        set
+        {
+            if (field != null) field.ResetCleared -= OnSeatCleared;
+            field = value;
+            if (field != null) field.ResetCleared += OnSeatCleared;
+        }
+    }
+
+    /// <summary>The player the tool-tip was shown for from this seat, while it may still show them.</summary>
+    private string? shownFor;
 
     public SingleTableHandler? Table { get; set; }
 
@@ -35,10 +47,35 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         Delay(PromptDelay, RestSeconds, ShowPrompt);
     }
 
-    public void OnPointerExit(PointerEventData eventData)
+    public void OnPointerExit(PointerEventData eventData) => HideShown();
+
+    /// <summary>
+    /// The seat's player left (or the seat is cleared for the next): the tool-tip shown for them goes, though the
+    /// pointer still rests on the seat, and one still to come for them does not show.
+    /// </summary>
+    private void OnSeatCleared(PlayerComponent seat) => HideShown();
+
+    protected override void OnDisable()
+    {
+        HideShown();
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        Seat = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Hides the tool-tip when it still shows the player it was shown for from this seat: by that name, not the
+    /// seat's player now, who is another one once the first left or the seats turned under the resting pointer.
+    /// </summary>
+    private void HideShown()
     {
         CancelDelay(PromptDelay);
-        if (Seat != null) Prompt?.HideCurrent(Seat.infoUsername);
+        if (shownFor != null) Prompt?.HideCurrent(shownFor);
+        shownFor = null;
     }
 
     /// <summary>The tool-tip beside the seat, on the side towards the table's middle, with the seat's figures.</summary>
@@ -57,6 +94,7 @@ public sealed class HoverOnAvatar : Component, IPointerEnterHandler, IPointerExi
         var toRight = anchor.X < prompt.SceneObject.Transform.Position.X;
         var half = HudStatsViewTemplate.PromptSize.X / 2;
         prompt.ShowAtPosition(anchor, new System.Numerics.Vector2(toRight ? -half - 10 : half + 10, 0), 45, holder.allClubStats);
+        shownFor = prompt.playerNameText?.Value;
         // The arrow 100 page units from the avatar's middle, the card (drawn larger than its layout) beyond it.
         var away = (half + 10) * HudStatsViewTemplate.PromptScale + 100;
         prompt.card.Transform.AnchoredPosition += new System.Numerics.Vector2(toRight ? away : -away, 0);
