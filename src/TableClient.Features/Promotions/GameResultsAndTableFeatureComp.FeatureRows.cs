@@ -43,6 +43,7 @@ public sealed partial class GameResultsAndTableFeatureComp
 
     public void ShowTableSpecsWithCurrentData()
     {
+        LightTab(specs: true);
         resultParentPanel?.SetActive(false);
         _tableSpecsPanel?.SetActive(true);
         SetSpecsOpacity(false);
@@ -54,6 +55,7 @@ public sealed partial class GameResultsAndTableFeatureComp
 
     public void OnClickResultInfoBtn()
     {
+        LightTab(specs: true);
         resultParentPanel?.SetActive(false);
         _tableSpecsPanel?.SetActive(true);
         SetSpecsOpacity(true);

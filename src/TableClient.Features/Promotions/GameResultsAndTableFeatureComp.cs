@@ -130,8 +130,20 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         dataAt = null;
     }
 
+    /// <summary>The fills of the results and the specifications tabs: the one of the view shown is lit.</summary>
+    public Image? resultsTabFill { get; set; }
+    public Image? specsTabFill { get; set; }
+
+    /// <summary>Lights the tab of the view now shown, the specifications' or the results'.</summary>
+    private void LightTab(bool specs)
+    {
+        if (resultsTabFill != null) resultsTabFill.Color = specs ? GameResultsAndTableFeatureTemplate.TabOff : GameResultsAndTableFeatureTemplate.TabOn;
+        if (specsTabFill != null) specsTabFill.Color = specs ? GameResultsAndTableFeatureTemplate.TabOn : GameResultsAndTableFeatureTemplate.TabOff;
+    }
+
     private void ResetViews()
     {
+        LightTab(specs: false);
         resultParentPanel?.SetActive(true);
         _tableSpecsPanel?.SetActive(false);
         SetSpecsOpacity(true);
@@ -219,6 +231,7 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     public void OnCLickGameResultBtn()
     {
         SoundExtension.PlayGenericButtonSound();
+        LightTab(specs: false);
         _tableSpecsPanel?.SetActive(false);
         resultParentPanel?.SetActive(true);
         _gameResultsPanel?.SetActive(true);
@@ -227,6 +240,7 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
     public void OnClickTableSpecsBtn()
     {
         SoundExtension.PlayGenericButtonSound();
+        LightTab(specs: true);
         resultParentPanel?.SetActive(false);
         _tableSpecsPanel?.SetActive(true);
         SetSpecsOpacity(true);

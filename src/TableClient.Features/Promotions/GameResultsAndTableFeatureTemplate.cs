@@ -106,6 +106,8 @@ public static class GameResultsAndTableFeatureTemplate
 
         var resultsTab = Tab(panel, "resultsTab", 40, LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_GameResultTab_Title, "Game Result"), TabOn);
         var specsTab = Tab(panel, "specsTab", 560, LanguageModule.GetTranslatedValue(AppStringKey.GameResultDrawer_TableSpecificationTab_Title, "Table Specifications"), TabOff);
+        comp.resultsTabFill = resultsTab.SceneObject.GetComponent<Image>();
+        comp.specsTabFill = specsTab.SceneObject.GetComponent<Image>();
         resultsTab.OnClick.AddListener(comp.OnCLickGameResultBtn);
         specsTab.OnClick.AddListener(comp.OnClickTableSpecsBtn);
 
