@@ -65,4 +65,35 @@ public sealed class ThemeCatalogWindowTests
             }
         }
     }
+
+    /// <summary>
+    /// Opened from the table menu's entry, the catalogue has a close button of its own in its card's corner, labelled
+    /// and clear of its title and tabs; a press on it after another theme was chosen closes it without applying the
+    /// choice, the felt as it was.
+    /// </summary>
+    [WindowFact]
+    public async Task The_catalogue_closes_by_its_own_labelled_button_without_applying_the_choice()
+    {
+        await using var session = await WindowSession.StartAsync("--bots", "1");
+        await session.ClickAsync((await session.SettledAsync("TableSettingsController/MenuButton"))!);
+        await session.ClickAsync((await session.SettledAsync("SettingsPanel/TableTheme"))!);
+        var close = await session.SettledAsync("ThemeCatalogModal/Modal/Card/Corner/CloseButton");
+        Assert.True(close != null, "the catalogue has no close button\n" + session.Screen()?.Describe());
+        var open = session.Screen()!;
+        Assert.Equal("\u00D7", close!.Label);
+        var card = open.ControlAt("ThemeCatalogModal/Modal/Card")!;
+        Assert.True(close.X >= card.X && close.Y >= card.Y && close.X + close.W <= card.X + card.W && close.Y + close.H <= card.Y + card.H,
+            $"the close button ({close.X:0},{close.Y:0} {close.W:0}x{close.H:0}) outside the card ({card.X:0},{card.Y:0} {card.W:0}x{card.H:0})");
+        var title = open.Texts.Single(t => t.Path.EndsWith("ThemeCatalogModal/Modal/Card/Title/Text", StringComparison.Ordinal));
+        foreach (var other in open.Controls.Where(c => c.Path.Contains("ThemeCatalogModal/Modal/Card/Tab", StringComparison.Ordinal)).Select(c => (Label: c.Label, c.X, c.Y, c.W, c.H))
+                     .Append((Label: title.Text, title.Ink.X, title.Ink.Y, title.Ink.W, title.Ink.H)))
+            Assert.False(Math.Min(close.X + close.W, other.X + other.W) > Math.Max(close.X, other.X) && Math.Min(close.Y + close.H, other.Y + other.H) > Math.Max(close.Y, other.Y),
+                $"the close button lies over '{other.Label}'");
+
+        // Another theme chosen, then the close button: nothing applied.
+        await session.KeyAsync("Right");
+        await session.ClickAsync(close);
+        await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue closed by its button");
+        Assert.DoesNotContain("[host] <- save-appearance-settings", session.Output, StringComparison.Ordinal);
+    }
 }

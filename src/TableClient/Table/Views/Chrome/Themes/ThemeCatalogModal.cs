@@ -173,9 +173,19 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         modal.AddComponent<Button>().OnClick.AddListener(view.Close);
         var card = ChromeDraw.Panel(modal, "Card", Vector2.Zero, CardSize, sprites.Panel, ChromeArt.PanelInk with { A = 1 });
         card.SceneObject.AddComponent<Button>();
-        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 490), new Vector2(800, 80)), "Text", 46, ChromeDraw.Ink);
+        // The title leaves the card's top right corner to the close button, placed as the settings place theirs.
+        const float closeSize = TableSettingsModal.CloseSize, closeMargin = TableSettingsModal.CloseMargin;
+        var title = ChromeDraw.Label(ChromeDraw.Node(card.SceneObject, "Title", new Vector2(0, 490), new Vector2(CardSize.X - 2 * (closeSize + closeMargin), 80)),
+            "Text", 46, ChromeDraw.Ink);
         title.Bold = true;
         LanguageBoundText.Bind(title, () => TableContext.Of(title).Text(AppStringKey.TableThemeComp_Title, "Table Themes"));
+        var corner = ChromeDraw.Node(card.SceneObject, "Corner",
+            new Vector2(CardSize.X / 2 - closeMargin - closeSize / 2, CardSize.Y / 2 - closeMargin - closeSize / 2), new Vector2(closeSize, closeSize));
+        var (close, cross) = ChromeDraw.Button(corner, "CloseButton", Vector2.Zero, new Vector2(closeSize, closeSize), sprites.Panel, TableSettingsModal.TabColour,
+            view.OnCloseClicked);
+        cross.Value = "\u00D7";
+        cross.FontSize = 52;
+        view.closeButton = close;
         var names = new[] { "Themes", "Card fronts", "Card backs" };
         var keys = new[] { AppStringKey.TableThemeComp_ThemeTab, AppStringKey.TableThemeComp_CardFrontTab, AppStringKey.TableThemeComp_CardBackTab };
         for (var i = 0; i < 3; i++)
@@ -219,6 +229,16 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         IsThemesTabVisible = !_isAof && !_isMoxa;
         ChromeDraw.SetActive(tabs[TAB_THEMES].Button.SceneObject, IsThemesTabVisible);
         SelectTab(IsThemesTabVisible ? TAB_THEMES : TAB_CARD_FRONT);
+    }
+
+    /// <summary>The close button in the card's corner.</summary>
+    public Button? closeButton { get; private set; }
+
+    /// <summary>The close button: the tap's sound, then the catalogue closes as by Escape or a press beside it, nothing applied.</summary>
+    public void OnCloseClicked()
+    {
+        TableContext.Of(this).PlayButtonSound();
+        Close();
     }
 
     /// <summary>Closes without applying; downloads still running only fill the thumbnail cache.</summary>
