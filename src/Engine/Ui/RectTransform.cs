@@ -136,16 +136,32 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Scale in world space, ignoring rotation.</summary>
+    /// <summary>
+    /// Scale in world space, ignoring rotation. Read without placing the rectangle; once it is placed, the product is
+    /// kept until it is placed again: a scale changed anywhere up the chain, or a new parent, marks this rectangle for
+    /// placing (a placed rectangle's ancestors are all placed, and marking one marks all beneath it), so a kept product
+    /// of a rectangle still placed from the same placement is the chain's as it stands. A ring or a text that asks its
+    /// drawn size every turn then walks the chain once a placement, not once a question.
+    /// </summary>
     public Vector2 LossyScale
     {
         get
         {
+            if (!dirty && lossyScaleAt == WorldVersion) return lossyScale;
             var s = Vector2.One;
             for (var t = this; t != null; t = t.ParentRect) s *= new Vector2(t.localScale.X, t.localScale.Y);
+            if (!dirty)
+            {
+                lossyScale = s;
+                lossyScaleAt = WorldVersion;
+            }
             return s;
         }
     }
+
+    // The world scale kept from the placement WorldVersion was at (-1: none kept).
+    private Vector2 lossyScale = Vector2.One;
+    private int lossyScaleAt = -1;
 
     /// <summary>Maps this rectangle's frame to world space.</summary>
     public Matrix3x2 WorldMatrix { get { EnsureUpdated(); return world; } }

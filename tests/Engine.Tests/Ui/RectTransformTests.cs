@@ -120,6 +120,61 @@ public class RectTransformTests
     }
 
     [Theory]
+    [InlineData("its grandparent scaled", true, 6, 2)]
+    [InlineData("its grandparent scaled", false, 6, 2)]
+    [InlineData("its parent scaled", true, 2, 8)]
+    [InlineData("its parent scaled", false, 2, 8)]
+    [InlineData("it scaled", true, 1, 2)]
+    [InlineData("it scaled", false, 1, 2)]
+    [InlineData("its grandparent scaled twice, read between unplaced", true, 4, 2)]
+    [InlineData("its grandparent scaled twice, read between unplaced", false, 4, 2)]
+    [InlineData("moved under another parent, its local scale kept", true, 5, 5)]
+    [InlineData("moved under another parent, its local scale kept", false, 5, 5)]
+    [InlineData("moved under another parent, its world scale kept", true, 2, 2)]
+    [InlineData("moved under another parent, its world scale kept", false, 2, 2)]
+    [InlineData("its grandparent moved under another node", true, 10, 10)]
+    [InlineData("its grandparent moved under another node", false, 10, 10)]
+    [InlineData("a sibling of its parent scaled", true, 2, 2)]
+    public void The_world_scale_read_again_follows_every_scale_up_the_chain_placed_or_not(string change, bool placedFirst, float x, float y)
+    {
+        var root = Panel(400, 200);
+        var grandparent = new SceneObject("grandparent", root);
+        grandparent.Transform.LocalScale = new(2, 2, 1);
+        var parent = new SceneObject("parent", grandparent);
+        var uncle = new SceneObject("uncle", grandparent);
+        var node = new SceneObject("node", parent).Transform;
+        var elsewhere = new SceneObject("elsewhere", root);
+        elsewhere.Transform.LocalScale = new(5, 5, 1);
+        // Placed and asked once: what it asks again from now on may be a kept answer.
+        _ = node.Rect;
+        _ = uncle.Transform.Rect;
+        Assert.Equal(new Vector2(2, 2), node.LossyScale);
+        Assert.Equal(new Vector2(2, 2), node.LossyScale);
+
+        switch (change)
+        {
+            case "its grandparent scaled": grandparent.Transform.LocalScale = new(6, 2, 1); break;
+            case "its parent scaled": parent.Transform.LocalScale = new(1, 4, 1); break;
+            case "it scaled": node.LocalScale = new(0.5f, 1, 1); break;
+            case "its grandparent scaled twice, read between unplaced":
+                grandparent.Transform.LocalScale = new(3, 3, 1);
+                Assert.Equal(new Vector2(3, 3), node.LossyScale);
+                grandparent.Transform.LocalScale = new(4, 2, 1);
+                break;
+            case "moved under another parent, its local scale kept": node.SceneObject.SetParent(elsewhere, worldPositionStays: false); break;
+            case "moved under another parent, its world scale kept": node.SceneObject.SetParent(elsewhere, worldPositionStays: true); break;
+            case "its grandparent moved under another node": grandparent.SetParent(elsewhere, worldPositionStays: false); break;
+            case "a sibling of its parent scaled": uncle.Transform.LocalScale = new(9, 9, 1); break;
+        }
+
+        if (placedFirst) _ = node.Rect;
+        AssertClose(new Vector3(x, y, 0), new Vector3(node.LossyScale, 0));
+        // Asked again, placed now: the same answer.
+        _ = node.Rect;
+        AssertClose(new Vector3(x, y, 0), new Vector3(node.LossyScale, 0));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ReparentingKeepsWorldPositionOnlyWhenAsked(bool keep)
