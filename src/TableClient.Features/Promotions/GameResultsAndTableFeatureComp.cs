@@ -110,6 +110,7 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         ShownTable = table;
         tableID = table?.tableID ?? "";
         SingleTableHandler = table;
+        FitToTable(table);
         base.OnShow(data);
         ResetViews();
         ChangeState(States.Loading);
@@ -118,6 +119,25 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         {
             ShowTableSpecsDirectly();
             CallChangeState();
+        }
+    }
+
+    /// <summary>
+    /// With tables side by side the drawer opens over the box of the table it shows, its dimmer too, never over another
+    /// table (as the side menu does); one table at a time, over the whole window.
+    /// </summary>
+    private void FitToTable(SingleTableHandler? table)
+    {
+        if (SceneObject.Parent?.GetComponent<Canvas>() is not { IsDestroyed: false } canvas || canvas.SceneObject.Parent != null) return;
+        if (table is { IsDestroyed: false, PageCanvas: { Area: { } area } page })
+        {
+            canvas.Area = area;
+            var at = page.Transform.Position;
+            canvas.Transform.AnchoredPosition = new System.Numerics.Vector2(at.X, at.Y);
+        }
+        else if (canvas.Area != null)
+        {
+            canvas.Area = null;
         }
     }
 
