@@ -11,7 +11,8 @@ namespace TableClient.Features.BuyIn;
 /// <summary>
 /// The seated user's two money buttons at the table's top corner, Top-Up and Offload, shown only while the user has
 /// a seat at a cash table (the table's menu offers the same entries where it exists). A tournament's chips are not
-/// money: its tables offer neither.
+/// money: its tables offer neither. Between the table's notices of a change (<see cref="SingleTableHandler.Changed"/>:
+/// its events, its seats, the local user's name, its data) the row is not stepped: what it follows changes only then.
 /// </summary>
 public sealed class SeatMoneyButtons : Component
 {
@@ -23,7 +24,19 @@ public sealed class SeatMoneyButtons : Component
 
     private bool shown = true;
 
-    public SingleTableHandler? Table { get; set; }
+    /// <summary>The table whose seat and kind the row follows: looked at again at each of its notices of a change.</summary>
+    public SingleTableHandler? Table
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            if (field != null) field.Changed -= WakeSteps;
+            field = value;
+            if (field != null) field.Changed += WakeSteps;
+            WakeSteps();
+        }
+    }
     public SceneObject? Row { get; set; }
     public Button? TopUp { get; set; }
     public Button? Offload { get; set; }
@@ -53,7 +66,13 @@ public sealed class SeatMoneyButtons : Component
         return b;
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        if (Table != null) SleepSteps();
+    }
+
+    protected override void OnDestroy() => Table = null;
 
     private void Refresh()
     {

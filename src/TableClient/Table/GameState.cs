@@ -22,14 +22,34 @@ public class GameState
         _singleTableHandler = singleTableHandler;
     }
 
-    public string? CurrentPlayerName { get; set; }
+    /// <summary>The logged-in user's name at this table (the table's views are told of a change).</summary>
+    public string? CurrentPlayerName
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            _singleTableHandler?.NoteChanged();
+        }
+    }
 
     /// <summary>Kept false: the table's own flag is the one in use.</summary>
     public bool TableInitialised { get; set; }
 
     public int PlayerTurnSeatId { get; set; } = -1;
 
-    public bool CurrentPlayerSeated { get; set; }
+    /// <summary>Whether the logged-in user sits at this table (the table's views are told of a change).</summary>
+    public bool CurrentPlayerSeated
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            _singleTableHandler?.NoteChanged();
+        }
+    }
 
     public bool IsCurrentPlayerAutoSitOut { get; set; }
 
@@ -114,6 +134,8 @@ public class GameState
 
     public void SetPlayerList(IEnumerable<UserSeatBean?>? userList)
     {
+        // Told before the list changes: a view woken reads it later in the turn.
+        _singleTableHandler?.NoteChanged();
         PlayerList.Clear();
         if (userList == null)
         {
@@ -129,7 +151,11 @@ public class GameState
         }
     }
 
-    public void ResetPlayerList() => PlayerList.Clear();
+    public void ResetPlayerList()
+    {
+        _singleTableHandler?.NoteChanged();
+        PlayerList.Clear();
+    }
 
     public UserSeatBean? GetPlayerByUserName(string? userName) => PlayerList.Find(p => p.userName == userName);
 

@@ -218,6 +218,7 @@ public partial class SingleTableHandler
     // A replayed event that fails is logged; the events after it still run.
     private void ProcessEventSafely(IBaseUpdateEvent updateEvent)
     {
+        NoteChanged();
         try
         {
             ProcessEvent(updateEvent, false);

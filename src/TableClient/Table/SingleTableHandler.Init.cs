@@ -67,6 +67,8 @@ public partial class SingleTableHandler
         finally
         {
             NoteSnapshotApplied();
+            // What the initialisation's awaited steps set (the seats, the local user's seat) is told once more.
+            NoteChanged();
         }
     }
 
@@ -133,6 +135,7 @@ public partial class SingleTableHandler
         ResetTable(new ResetBean(), true);
         tableData.InitData(initBean.roomProperties, initBean.tourneyTableProperties, initBean.userName, initBean.userId,
             initBean.gameInitResponseData);
+        NoteChanged();
         RoomProperties = initBean.roomProperties;
         UpdateMoxaModule(tableData.IsMoxa);
         SceneObject.GetComponentInChildren<TableClient.Table.Views.Chrome.IHandleSizeUI>(true)?.SetMoxaActionsReserved(tableData.IsMoxa);

@@ -72,6 +72,8 @@ public partial class SingleTableHandler
         MultiTableHandler.Instance?.CommonPopUps?.ReleaseTable(this);
         FeatureParts.Run(TableMoment.Released);
         ReleaseInfoLine();
+        // The views that follow the table let go of what they bound of it.
+        NoteChanged();
         base.OnDestroy();
     }
 }

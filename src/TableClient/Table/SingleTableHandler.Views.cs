@@ -34,7 +34,15 @@ public partial class SingleTableHandler
     public ITableOptionsController tableOptionsController { get => field ??= AbsentView.Of<ITableOptionsController>(); set; }
 
     /// <summary>The all seats of the table.</summary>
-    public IPlayersComponent playersComponent { get => field ??= AbsentView.Of<IPlayersComponent>(); set; }
+    public IPlayersComponent playersComponent
+    {
+        get => field ??= AbsentView.Of<IPlayersComponent>();
+        set
+        {
+            field = value;
+            NoteChanged();
+        }
+    }
 
     /// <summary>The table-closed pop-up.</summary>
     public ITableClosedPopupComponent tableClosedPopupComponent { get => field ??= AbsentView.Of<ITableClosedPopupComponent>(); set; }

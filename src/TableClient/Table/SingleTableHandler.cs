@@ -48,6 +48,7 @@ public partial class SingleTableHandler : Component, ITableAmounts
         {
             field = value;
             InitDataChanged?.Invoke();
+            NoteChanged();
         }
     }
 
@@ -60,7 +61,15 @@ public partial class SingleTableHandler : Component, ITableAmounts
     public RoomPropertiesBean? RoomProperties { get; set; }
 
     /// <summary>The table's hand state; none until the table's first initialisation creates it.</summary>
-    public GameState? gameState { get; set; }
+    public GameState? gameState
+    {
+        get;
+        set
+        {
+            field = value;
+            NoteChanged();
+        }
+    }
 
     /// <summary>The leave-and-exit flow of this table runs.</summary>
     public bool IsQuitFlowInProgress { get; set; }
@@ -116,7 +125,22 @@ public partial class SingleTableHandler : Component, ITableAmounts
         string bbDisplayScale, bool showPrefix, bool showRawValue) =>
         GetTableData()?.GetInTaxonomy(amount, currencyFormat, shouldConvertInBB, showSpaceBeforeBB, bbDisplayScale, showPrefix, showRawValue);
 
-    public void SetTableData(TableDataManager? data) => tableData = data;
+    public void SetTableData(TableDataManager? data)
+    {
+        tableData = data;
+        NoteChanged();
+    }
+
+    /// <summary>
+    /// Raised on the main thread whenever what this table's views follow may have changed: an event reached the table
+    /// or was replayed from its queue, an initialisation ended, its init data, table data or hand state was set, its
+    /// seats list, the local user's name or seat, or the seat view the local user sits in changed. A view that reads
+    /// only those sleeps between notices and looks again in the turn of the next one.
+    /// </summary>
+    public event Action? Changed;
+
+    /// <summary>Tells the table's views that what they follow may have changed (<see cref="Changed"/>).</summary>
+    public void NoteChanged() => Changed?.Invoke();
 
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
 
@@ -125,5 +149,6 @@ public partial class SingleTableHandler : Component, ITableAmounts
         ReceivedEventCount++;
         LastEventName = updateEvent.EventName;
         ServerEventReceived?.Invoke(this, updateEvent);
+        NoteChanged();
     }
 }

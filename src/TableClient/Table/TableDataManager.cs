@@ -231,6 +231,7 @@ public class TableDataManager
     public void InitData(RoomPropertiesBean? roomProperties, TourneyTablePropertiesBean? tourneyTableProperties, string? userName,
         string? userId, GameInitBean? gameInitBean)
     {
+        _singleTableHandler?.NoteChanged();
         var log = EngineLogger.Instance;
         const string name = nameof(TableDataManager);
         if (roomProperties == null) log.Log(name + "::InitData >> Warning: roomProperties is null or empty");
@@ -320,6 +321,7 @@ public class TableDataManager
     /// <summary>Forgets what the host and the server told about the table (when the start-up object goes).</summary>
     public void Reset()
     {
+        _singleTableHandler?.NoteChanged();
         UserName = null;
         IsSuspectedFraud = false;
         ListType = null;

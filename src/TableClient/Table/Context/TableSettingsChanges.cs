@@ -32,6 +32,16 @@ public class TableSettingsChanges
         remove => state.GameSettingsUpdate -= value;
     }
 
+    /// <summary>
+    /// Raised whenever the user's whole settings record is set (a first record received, defaults made, or none again);
+    /// a change of a section of it raises that section's event.
+    /// </summary>
+    public virtual event Action? SettingsReplaced
+    {
+        add => state.Replaced += value;
+        remove => state.Replaced -= value;
+    }
+
     /// <summary>Stores new game settings and announces them.</summary>
     public virtual void ApplyGameSettings(GameSettingsData? settings)
     {

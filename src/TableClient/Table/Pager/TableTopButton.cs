@@ -163,7 +163,12 @@ public sealed class TableTopButton : Component
         {
             loaderImage.Transform.LocalRotationZ -= 400f * Time.DeltaTime;
             MarkOverlayDirty();
+            return;
         }
+
+        // The local user's seat changes only at the table's notices of a change (a table bound or let go wakes it too),
+        // and the loader's spin wakes it: asleep till then.
+        SleepSteps();
     }
 
     protected override void OnDestroy()
@@ -186,6 +191,8 @@ public sealed class TableTopButton : Component
         Unbind();
         ResetTimerView();
         _singleTableHandler = table;
+        table.Changed += WakeSteps;
+        WakeSteps();
         table.SetMyTableTopButton(this);
         table.OnLocalPlayerTimerUpdate += OnLocalPlayerTimerUpdate;
         table.OnLocalPlayerTimerHide += ResetTimerView;
@@ -277,7 +284,9 @@ public sealed class TableTopButton : Component
 
         _singleTableHandler.OnLocalPlayerTimerUpdate -= OnLocalPlayerTimerUpdate;
         _singleTableHandler.OnLocalPlayerTimerHide -= ResetTimerView;
+        _singleTableHandler.Changed -= WakeSteps;
         _singleTableHandler = null;
+        WakeSteps();
     }
 
     public void OnLocalPlayerTimerUpdate(float fill, float secondsLeft) => UpdateTimerView(fill, secondsLeft);
@@ -443,6 +452,7 @@ public sealed class TableTopButton : Component
             gameTypeTxt?.SceneObject.SetActive(false);
             loaderImage?.SceneObject.SetActive(true);
             _showLoader = true;
+            WakeSteps();
         }
         else
         {

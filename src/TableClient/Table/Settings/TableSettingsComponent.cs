@@ -25,7 +25,18 @@ public class TableSettingsComponent : Component
     /// <summary>One root's settings, events and operations.</summary>
     public sealed class State
     {
-        internal TableSettings? Current;
+        internal TableSettings? Current
+        {
+            get;
+            set
+            {
+                field = value;
+                Replaced?.Invoke();
+            }
+        }
+
+        /// <summary>Raised whenever the whole record is set (a first record received, defaults made, or none again).</summary>
+        internal Action? Replaced;
 
         /// <summary>The user's table settings shared by all tables; none until loaded.</summary>
         public TableSettings? Settings => Current;

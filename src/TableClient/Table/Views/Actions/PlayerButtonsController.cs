@@ -185,6 +185,7 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
 
     protected override void Start()
     {
+        WakeWhenTheTurnShows();
         // With the back-key stack the raise panel closes only when no panel above it is open, and the press then stops
         // there; on its own (no stack in the scene) the action area hears the back key itself.
         backKeys = TableContext.Of(this).BackKeys;
@@ -201,6 +202,27 @@ public partial class PlayerButtonsController : Component, IPlayerButtonsControll
         GiveWayToTheRaisePanel();
         StandClearOfTheTurn();
         KeepAdvanceAllInCurrent();
+        if (HasNothingToFollow()) SleepSteps();
+    }
+
+    /// <summary>
+    /// Whether the steps have nothing to look at until one of the turn's panels shows: no turn's buttons, raise panel or
+    /// all-in-or-fold choice shown (sliding in or out included), none shown on the turn before, no panel standing clear or
+    /// given way, and no all-in chosen ahead whose amount follows the stacks. Each of those panels wakes the steps as it
+    /// shows (<see cref="WakesOnShow"/>).
+    /// </summary>
+    private bool HasNothingToFollow() =>
+        !wasOnTurn && !standingClear && !raiseWasOpen && gaveWay.Count == 0 && gaveWayToTheBoard.Count == 0
+        && playerActionPanel is not { ActiveSelf: true } && AOFPanel is not { SceneObject.ActiveSelf: true }
+        && CancelBG is not { SceneObject.ActiveSelf: true } && advanceActionAOFAllInBtn is not { SceneObject.ActiveInHierarchy: true };
+
+    // The turn's panels wake the steps as they show; built before, or given later by a template, each gets its waker here.
+    private void WakeWhenTheTurnShows()
+    {
+        WakesOnShow.On(playerActionPanel, this);
+        WakesOnShow.On(AOFPanel?.SceneObject, this);
+        WakesOnShow.On(CancelBG?.SceneObject, this);
+        WakesOnShow.On(advanceActionAOFAllInBtn?.SceneObject, this);
     }
 
     // The panels of this table hidden while the raise panel is open, shown again when it closes.

@@ -173,6 +173,7 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         currentPlayerSeatNumber = chosenPlayer.SeatNumber;
         currentPlayerComponent = chosenPlayer;
+        NoteLocalSeatChanged();
         OnPlayerAvatarUpdate(tableAvatarSettingsData);
         var ease = isFromInit || chosenPlayer.SeatNumberAfterRearrangement == 0 ? 0f : scalePlayerUITweenAnimationTime;
         if (currentPlayerSeatNumber == -1) yield break;
@@ -216,12 +217,17 @@ public partial class PlayersComponent : Component, IPlayersComponent
     {
         currentPlayerSeatNumber = chosenPlayer.SeatNumber;
         currentPlayerComponent = chosenPlayer;
+        NoteLocalSeatChanged();
     }
+
+    // The table's views that follow the local user's seat look again (its table, or the one it stands in before it has one).
+    private void NoteLocalSeatChanged() => (TableHandler ?? GetComponentInParent<SingleTableHandler>(true))?.NoteChanged();
 
     public void ResetCurrentPlayer()
     {
         ClockCompHolderRectTransform?.SceneObject.SetActive(false);
         currentPlayerComponent = null;
+        NoteLocalSeatChanged();
     }
 
     public void PostSeatArrangement()

@@ -104,6 +104,39 @@ public sealed class TurnAbovePopUpsTests
         Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
     }
 
+    [Fact]
+    public void Between_turns_the_action_area_is_not_stepped_and_a_turn_after_idle_turns_is_above_the_drawers_and_they_clear_it_as_before()
+    {
+        using var table = new ActionsHarness();
+        var body = TallDrawer(table);
+        var ownBottom = body.Transform.WorldBounds.YMin;
+        table.Run(1);
+        Assert.True(table.Controller.IsAsleep);
+
+        table.Controller.ShowPlayerActionPanel(ActionsHarness.Turn("{\"7\":null,\"4\":[2]}"));
+        Assert.False(table.Controller.IsAsleep);
+        table.Run(0.3);
+        Assert.True(table.Controller.IsAbovePopUps, "the turn that came after idle turns is drawn under the drawer open before it");
+        var fold = table.Controller.foldBtn!.Transform.WorldBounds;
+        Assert.True(body.Transform.WorldBounds.YMin > fold.YMax, $"the drawer reaches down to {body.Transform.WorldBounds.YMin}, the fold button's top is at {fold.YMax}");
+
+        table.Controller.HidePlayerActionPanel();
+        table.Run(0.5);
+        Assert.Equal(ownBottom, body.Transform.WorldBounds.YMin, 1f);
+        Assert.False(table.Controller.IsAbovePopUps);
+        Assert.True(table.Controller.IsAsleep);
+
+        // The all-or-nothing choice of a turn wakes it the same way.
+        table.Run(1);
+        table.Controller.AOFPanel!.SceneObject.SetActive(true);
+        Assert.False(table.Controller.IsAsleep);
+        table.Step();
+        Assert.False(table.Controller.IsAsleep);
+        table.Controller.AOFPanel.SceneObject.SetActive(false);
+        table.Run(0.2);
+        Assert.True(table.Controller.IsAsleep);
+    }
+
     /// <summary>
     /// What opened last is on top: a panel marked to give way to the raise panel, open as the raise panel opens, is
     /// hidden until it closes; one opened while the raise panel is open closes the raise panel, which is in its way, and

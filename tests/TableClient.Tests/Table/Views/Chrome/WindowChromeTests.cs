@@ -10,6 +10,7 @@ using TableClient.Core.Services;
 using TableClient.Core.Util;
 using TableClient.Host;
 using TableClient.Table;
+using TableClient.Table.Context;
 using TableClient.Table.Settings;
 using TableClient.Table.Views.Chrome;
 using TableClient.Table.Views.Chrome.Loaders;
@@ -141,6 +142,57 @@ public sealed class WindowChromeTests : IDisposable
         Assert.Equal(StackConvertTriggerUI.OnFill, view.fill!.Color);
 
         view.StackConvert();
+        Assert.Equal(StackConvertTriggerUI.OffFill, view.fill.Color);
+    }
+
+    [Fact]
+    public void Between_changes_the_stacks_switch_is_not_stepped_and_each_way_its_setting_comes_after_idle_turns_shows_in_its_turn()
+    {
+        table.SetTableData(new TableDataManager { IsTourney = false });
+        TableSettingsComponent.CurrentTableSettings = new TableSettings { game = new GameSettingsData() };
+        var view = Stacks(table);
+        void Idle()
+        {
+            for (var i = 0; i < 5; i++) kit.Step();
+            Assert.True(view.IsAsleep);
+        }
+
+        Idle();
+        Assert.Equal(StackConvertTriggerUI.OffFill, view.fill!.Color);
+
+        // The host's settings model.
+        TableSettingsComponent.OnRnGameSettingsUpdate(new GameSettingsModel { showChipsInBb = true, soundEffects = true });
+        kit.Step();
+        Assert.Equal(StackConvertTriggerUI.OnFill, view.fill.Color);
+
+        // A settings record received from the lobby.
+        Idle();
+        var off = new TableSettings { game = new GameSettingsData { showStackInBBCashGames = false, showStackInBBTournaments = true } };
+        TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = JsonRules.Serialize(off) });
+        kit.Step();
+        Assert.Equal(StackConvertTriggerUI.OffFill, view.fill.Color);
+
+        // The table's data, of a tournament, arriving after the switch was made.
+        Idle();
+        table.SetTableData(new TableDataManager { IsTourney = true });
+        kit.Step();
+        Assert.Equal(StackConvertTriggerUI.OnFill, view.fill.Color);
+
+        // No settings at all (the client starting over), then a first record received.
+        Idle();
+        TableSettingsComponent.CurrentTableSettings = null;
+        kit.Step();
+        Assert.Equal(StackConvertTriggerUI.OffFill, view.fill.Color);
+        Idle();
+        var on = new TableSettings { game = new GameSettingsData { showStackInBBTournaments = true } };
+        TableSettingsComponent.OnTableSettingsRecv(new Dictionary<string, object?> { ["msg"] = JsonRules.Serialize(on) });
+        kit.Step();
+        Assert.Equal(StackConvertTriggerUI.OnFill, view.fill.Color);
+
+        // The settings modal's commit, through the table's settings changes.
+        Idle();
+        TableContext.Of(view).SettingsChanges.ApplyGameSettings(new GameSettingsData { showStackInBBTournaments = false });
+        kit.Step();
         Assert.Equal(StackConvertTriggerUI.OffFill, view.fill.Color);
     }
 

@@ -115,6 +115,9 @@ public sealed class NetworkLatencyComponent : INetworkLatencyComponent
         Changed?.Invoke();
     }
 
+    /// <summary>Whether the "good" state shows and hides itself when its time is up (<see cref="Update"/> runs it).</summary>
+    public bool IsHidePending => hideFrom != null;
+
     /// <summary>Runs the pending auto-hide.</summary>
     public void Update()
     {

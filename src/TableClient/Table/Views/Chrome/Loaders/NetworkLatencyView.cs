@@ -106,10 +106,25 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     protected override void OnDestroy()
     {
         if (State != null) State.Changed -= Apply;
+        singleTableHandler = null;
     }
 
-    /// <summary>The table whose seat state shows and hides the button (the user sitting down shows it).</summary>
-    public SingleTableHandler? singleTableHandler { get; set; }
+    /// <summary>
+    /// The table whose seat state shows and hides the button (the user sitting down shows it): looked at again at each
+    /// of its notices of a change (<see cref="SingleTableHandler.Changed"/>), the only times it changes.
+    /// </summary>
+    public SingleTableHandler? singleTableHandler
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            if (field != null) field.Changed -= WakeSteps;
+            field = value;
+            if (field != null) field.Changed += WakeSteps;
+            WakeSteps();
+        }
+    }
 
     private bool? seated;
 
@@ -118,6 +133,8 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
         var now = singleTableHandler?.gameState?.CurrentPlayerSeated;
         if (now is { } isSeated && seated != isSeated) ShowIcon(isSeated);
         State?.Update();
+        // Asleep until the table's next notice or the state's next change, but never while the auto-hide counts.
+        if (singleTableHandler != null && State is { IsHidePending: false }) SleepSteps();
     }
 
     public void Initialize(NetworkQualityVsConfig? config)
@@ -171,6 +188,8 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     private void Apply()
     {
         if (State == null) return;
+        // A change may start the auto-hide's count, which the steps run.
+        WakeSteps();
         var rows = State.Rows;
         for (var i = 0; i < rowViews.Count && i < rows.Count; i++)
         {

@@ -17,7 +17,10 @@ namespace TableClient.Table.Views.Chrome.Loaders;
 /// The "BB" switch on the felt: it shows stacks and amounts in big blinds, or in chips again, for the kind of table
 /// on screen (cash or tournament), tells the host, commits the settings like the settings modal does, and makes
 /// every amount display refresh. Its look follows the setting of its own table's kind, whichever way that setting
-/// came (a press here or on the total, the settings kept from an earlier run, the host's): it is looked at each frame.
+/// came (a press here or on the total, the settings kept from an earlier run, the host's). It is looked at in the turn
+/// of each change that can move it, and not stepped between: the stacks' redraw (every in-place change of the flags
+/// announces it), a new game section of the settings, a new settings record, and its table's notices of a change (its
+/// kind comes with its data).
 /// </summary>
 public sealed class StackConvertTriggerUI : Component
 {
@@ -32,7 +35,21 @@ public sealed class StackConvertTriggerUI : Component
     public Text? label { get; set; }
 
     /// <summary>The table this switch sits on (its look follows that table's kind).</summary>
-    public SingleTableHandler? Table { get; set; }
+    public SingleTableHandler? Table
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            if (field != null) field.Changed -= WakeSteps;
+            field = value;
+            if (field != null) field.Changed += WakeSteps;
+            WakeSteps();
+        }
+    }
+
+    private TableClient.Table.Context.TableSettingsChanges? settingsChanges;
+    private Action<GameSettingsData>? gameHandler;
 
     /// <summary>The table on screen; the table manager's by default.</summary>
     public Func<SingleTableHandler?> ActiveTable { get => field ??= () => TableContext.Of(this).Tables?.GetActiveTable(); set; }
@@ -41,15 +58,38 @@ public sealed class StackConvertTriggerUI : Component
 
     protected override void Awake()
     {
-        stackHandler = Refresh;
-        TableContext.Of(this).AppEvents.OnStackChange += stackHandler;
+        stackHandler = () =>
+        {
+            Refresh();
+            WakeSteps();
+        };
+        var context = TableContext.Of(this);
+        context.AppEvents.OnStackChange += stackHandler;
+        settingsChanges = context.SettingsChanges;
+        gameHandler = _ => WakeSteps();
+        settingsChanges.GameSettingsUpdated += gameHandler;
+        settingsChanges.SettingsReplaced += WakeSteps;
     }
 
-    protected override void OnDestroy() => TableContext.Of(this).AppEvents.OnStackChange -= stackHandler;
+    protected override void OnDestroy()
+    {
+        TableContext.Of(this).AppEvents.OnStackChange -= stackHandler;
+        if (settingsChanges != null)
+        {
+            settingsChanges.GameSettingsUpdated -= gameHandler;
+            settingsChanges.SettingsReplaced -= WakeSteps;
+        }
+        Table = null;
+    }
 
     // The settings in force may change without a stack change (read back at a start, sent by the host, the table's
-    // data arriving after the switch was made): the look is set right on the next frame, written only on a change.
-    protected override void Update() => Refresh();
+    // data arriving after the switch was made): the look is set right in the turn of the change, written only on a
+    // change, and the switch sleeps till the next.
+    protected override void Update()
+    {
+        Refresh();
+        if (Table != null) SleepSteps();
+    }
 
     public void BindButton() => button?.OnClick.AddListener(StackConvert);
 
