@@ -7,7 +7,8 @@ namespace TableClient.Features.BuyIn;
 /// <summary>
 /// The countdown of the money dialogs: whole seconds left as text and the share of time left as a radial fill. It
 /// counts on the scene loop's clock: a count of 3 shows 3, then 2 after one second, 1 after two, and 0 with the end
-/// callback after three. Text and fill are written only when the second changes.
+/// callback after three. Text and fill are written only when the second changes; while it counts it asks the loop for
+/// a turn at each second's end.
 /// </summary>
 public sealed class UITimer : Component
 {
@@ -53,7 +54,10 @@ public sealed class UITimer : Component
         if (totalDuration == 0)
         {
             Finish();
+            return;
         }
+
+        AskForTheNextSecond(0);
     }
 
     public void StartTimer() => StartTimer(totalDuration, OnTimerEnded);
@@ -88,18 +92,26 @@ public sealed class UITimer : Component
 
         var seconds = Time.GetElapsedTime(startTimestamp).TotalSeconds;
         var elapsed = (int)Math.Min(totalDuration, Math.Floor(seconds + 1e-9));
-        if (elapsed == elapsedDuration)
+        if (elapsed != elapsedDuration)
         {
-            return;
+            elapsedDuration = elapsed;
+            WriteDisplay();
+            if (elapsedDuration >= totalDuration)
+            {
+                Finish();
+                return;
+            }
         }
 
-        elapsedDuration = elapsed;
-        WriteDisplay();
-        if (elapsedDuration >= totalDuration)
-        {
-            Finish();
-        }
+        AskForTheNextSecond(seconds);
     }
+
+    /// <summary>
+    /// Asks the loop for a turn when the next whole second is up: nothing else need wake a quiet table for its count to
+    /// move on each second (and end on time).
+    /// </summary>
+    private void AskForTheNextSecond(double seconds) =>
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, elapsedDuration + 1 - seconds) + 0.001));
 
     protected override void Update() => Tick();
 

@@ -228,7 +228,7 @@ internal sealed class WindowSession : IAsyncDisposable
         UntilAsync(() => ShownTexts().Any(t => t.Frame > afterFrame && match(t.Text)), what, timeout);
 
     /// <summary>Each text as it appeared on screen, with the frame it appeared in.</summary>
-    private List<(int Frame, string Text)> ShownTexts()
+    internal List<(int Frame, string Text)> ShownTexts()
     {
         var file = ProbePath + ".shown";
         try

@@ -44,6 +44,25 @@ public sealed class UITimerTests
     }
 
     [Fact]
+    public void A_count_asks_the_loop_for_a_turn_at_each_seconds_end_and_none_once_ended()
+    {
+        kit.Step();
+        Assert.Null(kit.Loop.NextStepDue);
+        timer.StartTimer(2, () => ends++);
+        kit.Step(0.4);
+        Assert.InRange(kit.Loop.NextStepDue!.Value.TotalSeconds, 0.59, 0.61);
+        kit.Step(0.6 + 0.002);
+        Assert.Equal("1", label.Value);
+        Assert.InRange(kit.Loop.NextStepDue!.Value.TotalSeconds, 0.99, 1.01);
+
+        kit.Step(1);
+        Assert.Equal("0", label.Value);
+        Assert.Equal(1, ends);
+        kit.Step();
+        Assert.Null(kit.Loop.NextStepDue);
+    }
+
+    [Fact]
     public void A_start_while_counting_is_ignored_and_a_pause_holds_until_reset()
     {
         timer.StartTimer(10, () => ends++);
