@@ -216,7 +216,10 @@ public sealed class PasswordProtectedTableInputHandler : Component
         }
 
         // Shown for half a second, hidden for half a second, at the box of the next character.
-        var phase = (int)(Time.GetElapsedTime(blinkStart).TotalSeconds / BlinkSeconds) % 2;
+        var elapsed = Time.GetElapsedTime(blinkStart).TotalSeconds;
+        var phase = (int)(elapsed / BlinkSeconds) % 2;
+        // An idle loop sleeps: ask for the turn just past the cursor's next blink.
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(BlinkSeconds - elapsed % BlinkSeconds + 0.001));
         if (phase == shownPhase)
         {
             return;

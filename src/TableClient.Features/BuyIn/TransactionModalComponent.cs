@@ -290,8 +290,11 @@ public sealed partial class TransactionModalComponent : APopUpBase, ITransaction
             return;
         }
 
-        if (Clock.GetElapsedTime(_waitStarted).TotalSeconds < RequestTimeoutSeconds)
+        var waited = Clock.GetElapsedTime(_waitStarted).TotalSeconds;
+        if (waited < RequestTimeoutSeconds)
         {
+            // An idle loop sleeps while the request waits: ask for the turn just past its time-out.
+            Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(RequestTimeoutSeconds - waited + 0.001));
             return;
         }
 

@@ -168,6 +168,23 @@ public class SpectatorChatBubble : Component, ISpectatorChatBubble
                 Fade(0, BWDAnimDuration, OnBackwardAnimationComplete);
                 break;
         }
+        AskNextTurn();
+    }
+
+    /// <summary>
+    /// An idle loop sleeps between the bubble's steps: ask for the turn just past the end of the wait under way, or
+    /// for the next turn at once when the next step is taken then.
+    /// </summary>
+    private void AskNextTurn()
+    {
+        double? until = CurrentState switch
+        {
+            States.QueueThreshold => QUEUED_DISPLAY_TIME - _queueThresholdElapsed,
+            States.Displaying when _messageQueue.Count == 0 => DISPLAY_TIME - _displayElapsed,
+            States.Displaying or States.ProcessQueue or States.AnimateFWD or States.AnimateBWD => 0,
+            _ => null,
+        };
+        if (until is { } seconds) Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, seconds) + 0.001));
     }
 
     public void ProcessQueueItem()
@@ -193,6 +210,7 @@ public class SpectatorChatBubble : Component, ISpectatorChatBubble
     {
         _fade = null;
         CurrentState = States.ProcessQueue;
+        AskNextTurn();
     }
 
     public void OnBackwardAnimationComplete()

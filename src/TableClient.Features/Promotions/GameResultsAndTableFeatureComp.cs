@@ -243,6 +243,26 @@ public sealed partial class GameResultsAndTableFeatureComp : ASlidingDrawer
         }
 
         TickTableTimer();
+        AskNextTurn(now);
+    }
+
+    /// <summary>
+    /// An idle loop sleeps: ask for the turn just past the first of what is due at a set time (the request's
+    /// time-out, the data's delay, the table clock's next whole second).
+    /// </summary>
+    private void AskNextTurn(long now)
+    {
+        if (Scene?.Loop is not { } loop) return;
+        var next = long.MaxValue;
+        if (timeoutAt is { } timeout) next = Math.Min(next, timeout);
+        if (dataAt is { } at) next = Math.Min(next, at);
+        var seconds = next == long.MaxValue ? (double?)null : Math.Max(0, (next - now) / (double)Clock.TimestampFrequency);
+        if (tableStartSeconds != null && TimerText is { SceneObject.ActiveInHierarchy: true })
+        {
+            var untilSecond = 1 - Clock.GetUtcNow().ToUnixTimeMilliseconds() % 1000 / 1000.0;
+            if (seconds == null || untilSecond < seconds) seconds = untilSecond;
+        }
+        if (seconds is { } s) loop.RequestTurnIn(TimeSpan.FromSeconds(s + 0.001));
     }
 
     private long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Clock.TimestampFrequency);

@@ -44,6 +44,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     private LeaderboardIconView? current;
     private bool playing;
     private float nextRefresh;
+    private bool restingCounts;
 
     /// <summary>Raised when any icon's showing state changes, and on every bind.</summary>
     public static event Action<LeaderboardIconStateController>? LayoutChanged { add => R.LayoutChanged += value; remove => R.LayoutChanged -= value; }
@@ -118,9 +119,15 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     protected override void Update()
     {
         arbiter?.Tick();
-        if (playing || current == null || arbiter == null || Time.UnscaledTime < nextRefresh) return;
-        nextRefresh = Time.UnscaledTime + restingRefreshSeconds;
-        if (arbiter.TryGetResting(Room, out var resting) && resting.HasClock) current.SetProgress(resting.RemainingFraction);
+        if (playing || current == null || arbiter == null) return;
+        if (Time.UnscaledTime >= nextRefresh)
+        {
+            nextRefresh = Time.UnscaledTime + restingRefreshSeconds;
+            restingCounts = arbiter.TryGetResting(Room, out var resting) && resting.HasClock;
+            if (restingCounts) current.SetProgress(resting.RemainingFraction);
+        }
+        // An idle loop sleeps: while the resting icon's clock runs, ask for the turn just past its next refresh.
+        if (restingCounts) Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, nextRefresh - Time.UnscaledTime) + 0.001));
     }
 
     private void RaiseLayoutChanged()

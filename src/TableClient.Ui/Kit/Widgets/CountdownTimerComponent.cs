@@ -56,6 +56,7 @@ public class CountdownTimerComponent : Component
         notifiedTimes.Clear();
         lastKey = (int)Math.Ceiling(timeLeft) + 1;
         WriteLabel();
+        AskNextTurn();
     }
 
     public void SetFormat(string newFormat) => format = newFormat ?? "";
@@ -93,6 +94,19 @@ public class CountdownTimerComponent : Component
         CheckMarks();
         WriteLabel();
         if (completed) onComplete?.Invoke();
+        else AskNextTurn();
+    }
+
+    /// <summary>
+    /// While the count runs, asks the loop for the turn just past the next whole second of the time left: the label's
+    /// seconds, the marks and the completion all change there, and an idle loop would otherwise sleep past it.
+    /// </summary>
+    private void AskNextTurn()
+    {
+        if (!isTimerRunning || Scene?.Loop is not { } loop) return;
+        var left = (targetTime - Clock.GetUtcNow().UtcDateTime).TotalSeconds;
+        if (left <= 0) return;
+        loop.RequestTurnIn(TimeSpan.FromSeconds(left - Math.Floor(left) + 0.001));
     }
 
     private float Remaining() => (float)(targetTime - Clock.GetUtcNow().UtcDateTime).TotalSeconds;

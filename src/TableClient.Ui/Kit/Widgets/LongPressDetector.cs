@@ -28,16 +28,28 @@ public class LongPressDetector : Component, IPointerDownHandler, IPointerUpHandl
         blockClick = false;
         pointerDownTime = UnscaledNow;
         isDragging = false;
+        AskTurnAtHoldTime();
     }
 
     protected override void Update()
     {
         if (!pointerDown || longPressTriggered || (isDragging && !allowDuringDrag)) return;
         // In double precision with a hair of slack, so a press held for exactly the hold time counts however long the loop has run.
-        if (UnscaledNow - pointerDownTime < holdTime - 1e-6) return;
+        if (UnscaledNow - pointerDownTime < holdTime - 1e-6)
+        {
+            AskTurnAtHoldTime();
+            return;
+        }
         blockClick = true;
         longPressTriggered = true;
         onLongPress.Invoke();
+    }
+
+    /// <summary>An idle loop sleeps while the finger rests: asks for the turn just past the hold time, when the press turns long.</summary>
+    private void AskTurnAtHoldTime()
+    {
+        var untilLong = pointerDownTime + holdTime - UnscaledNow;
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, untilLong) + 0.001));
     }
 
     /// <summary>Unscaled seconds of this component's own loop.</summary>

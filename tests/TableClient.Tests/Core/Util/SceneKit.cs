@@ -19,6 +19,16 @@ internal sealed class SceneKit
     public Engine.Scene.Scene Scene { get; }
     public List<string> Errors { get; } = [];
 
+    private Engine.Ui.CanvasRenderer? canvas;
+    private Engine.Rendering.RecordingRenderer? renderer;
+
+    /// <summary>Draws the scene as the window does after a turn.</summary>
+    public void Draw()
+    {
+        (canvas ??= new()).Draw(Scene, renderer ??= new(1280, 720));
+        Loop.MarkDrawn();
+    }
+
     public void Step(double seconds = 1.0 / 60)
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
@@ -28,5 +38,27 @@ internal sealed class SceneKit
     public void Run(double seconds, double frame = 0.1)
     {
         for (var t = 0.0; t < seconds - 1e-9; t += frame) Step(frame);
+    }
+
+    /// <summary>
+    /// Runs the loop for up to <paramref name="seconds"/> as the window's driver does at a quiet table: each turn is
+    /// drawn, then the loop sleeps until its next due turn (frame-paced while something animates), with no input and
+    /// no other wake. Returns the seconds from the start to the first turn after which <paramref name="shown"/>
+    /// holds, or null when it never does.
+    /// </summary>
+    public double? RunQuiet(double seconds, Func<bool> shown)
+    {
+        var t = 0.0;
+        while (t < seconds - 1e-9)
+        {
+            Draw();
+            var left = seconds - t;
+            var wait = Loop.NeedsTurn ? 1.0 / 60 : Loop.NextTurnDue?.TotalSeconds ?? left;
+            wait = Math.Min(Math.Max(wait, 1e-4), left);
+            Step(wait);
+            t += wait;
+            if (shown()) return t;
+        }
+        return null;
     }
 }

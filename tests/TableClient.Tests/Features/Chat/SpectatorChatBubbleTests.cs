@@ -46,6 +46,23 @@ public sealed class SpectatorChatBubbleTests
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_next_queued_line_and_for_the_fade_out()
+    {
+        bubble.ShowChatBubble("A", "1");
+        bubble.ShowChatBubble("B", "2");
+        bubble.ShowChatBubble("C", "3");
+        kit.Step(Frame);
+        Assert.Equal("A: 1", bubble.ShownText);
+
+        // The second line follows the fade-in; the third waits its queued time after it.
+        Assert.InRange(kit.RunQuiet(2, () => bubble.CurrentState == States.QueueThreshold) ?? double.NaN, 0, FADE_IN_DURATION + 0.01);
+        Assert.Equal("B: 2", bubble.ShownText);
+        Assert.InRange(kit.RunQuiet(2, () => bubble.ShownText == "C: 3") ?? double.NaN, QUEUED_DISPLAY_TIME, QUEUED_DISPLAY_TIME + 0.01);
+        Assert.Equal(States.Displaying, bubble.CurrentState);
+        Assert.InRange(kit.RunQuiet(10, () => bubble.CurrentState == States.AnimatingBWD) ?? double.NaN, DISPLAY_TIME, DISPLAY_TIME + 0.01);
+    }
+
+    [Fact]
     public void Three_lines_at_once_follow_each_other_and_the_last_stays()
     {
         bubble.ShowChatBubble("A", "1");

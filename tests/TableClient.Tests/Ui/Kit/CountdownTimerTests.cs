@@ -96,4 +96,21 @@ public sealed class CountdownTimerTests
         Assert.Empty(events);
         Assert.Equal("", label.Value);
     }
+
+    [Fact]
+    public void A_quiet_loop_wakes_for_each_whole_second_its_marks_and_its_completion()
+    {
+        timer.SetTime(In(2.5), true, false);
+        timer.AddNotificationTimestamp(0, "#FF0000");
+        Assert.Equal("00:00:02", label.Value);
+
+        Assert.InRange(kit.RunQuiet(3, () => label.Value == "00:00:01") ?? double.NaN, 0.5, 0.51);
+        Assert.InRange(kit.RunQuiet(3, () => label.Value == "00:00:00") ?? double.NaN, 1, 1.01);
+        Assert.Empty(events);
+        Assert.InRange(kit.RunQuiet(3, () => events.Contains("complete")) ?? double.NaN, 1, 1.01);
+        Assert.Equal(["0 #FF0000", "complete"], events);
+        // Ended, it asks for nothing more.
+        kit.Draw();
+        Assert.Null(kit.Loop.NextTurnDue);
+    }
 }

@@ -139,6 +139,20 @@ public sealed class TogglesAndHapticsTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_resting_on_a_quiet_loop_turns_the_press_long_at_the_hold_time()
+    {
+        var node = kit.Kit.Scene.CreateObject("press");
+        var detector = node.AddComponent<LongPressDetector>();
+        var longs = 0;
+        detector.onLongPress.AddListener(() => longs++);
+        kit.Kit.Step(0.125);
+        detector.OnPointerDown(AnyPointer());
+
+        Assert.InRange(kit.Kit.RunQuiet(3, () => longs > 0) ?? double.NaN, 0.5 - 1e-5, 0.51);
+        Assert.Equal(1, longs);
+    }
+
+    [Fact]
     public void A_new_press_clears_the_suppression_left_by_a_long_press_without_a_click()
     {
         var node = kit.Kit.Scene.CreateObject("press");

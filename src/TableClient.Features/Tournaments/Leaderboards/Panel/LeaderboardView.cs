@@ -219,6 +219,8 @@ public sealed class LeaderboardView : Component
         }
 
         sinceTimerUpdate += Time.DeltaTime;
+        // An idle loop sleeps: ask for the turn just past the time left's next rewrite.
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, 1 - sinceTimerUpdate) + 0.001));
     }
 
     /// <summary>The time left as hh:mm:ss; the hours count whole days too (26 h left reads 26:00:00).</summary>

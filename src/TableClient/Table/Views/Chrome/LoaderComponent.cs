@@ -162,6 +162,8 @@ public class LoaderComponent : Component, ILoaderComponent
     protected override void Update()
     {
         state?.Update();
+        // An idle loop sleeps while the reconnection counts: ask for the turn just past the retry button's time.
+        if (state?.UntilRetry is { } untilRetry) Scene?.Loop.RequestTurnIn(untilRetry + TimeSpan.FromMilliseconds(1));
         PaceAnimation();
         ShowServerAway();
         if (spinnerLoaderObject is { ActiveSelf: true } && loaderLottiePlayer is { State: PlaybackState.Playing })

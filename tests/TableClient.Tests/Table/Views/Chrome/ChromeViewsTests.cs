@@ -73,6 +73,17 @@ public sealed class ChromeViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_retry_button_at_the_threshold()
+    {
+        tables.SetGameConfig(Threshold(15), null);
+        var overlay = LoaderComponent.Create(page, sprites, tables);
+        kit.Step();
+        overlay.ToggleLoader(true, AppStringKey.Common_ReconnectingLabel, true);
+
+        Assert.InRange(kit.RunQuiet(20, () => overlay.tryAgainBtn!.ActiveSelf) ?? double.NaN, 15, 15.01);
+    }
+
+    [Fact]
     public void A_hidden_page_overlay_is_not_stepped_and_shown_again_it_counts_to_its_retry_as_before()
     {
         tables.SetGameConfig(Threshold(15), null);
@@ -146,6 +157,21 @@ public sealed class ChromeViewsTests : IDisposable
         Assert.Equal(new Color(1, 0, 0, 1), view.networkStrengthBars[3].Color);
         view.ShowIcon(false);
         Assert.False(view.IsModalOpen);
+    }
+
+    [Fact]
+    public void A_quiet_loop_wakes_for_the_latency_buttons_auto_hide()
+    {
+        var view = NetworkLatencyView.Create(page, page, sprites, System.Numerics.Vector2.Zero);
+        view.State!.HandleNetworkUIStuff("bad");
+        // The button's pulse on showing is over: nothing else turns the loop while the auto-hide counts.
+        kit.Run(4);
+        Assert.True(view.networkLatencyButton!.ActiveSelf);
+        // The good state arrives with the lag's message, in a turn of its own.
+        view.State.HandleNetworkUIStuff(NetworkLatencyComponent.GoodState);
+        kit.Step(0.001);
+
+        Assert.InRange(kit.RunQuiet(10, () => !view.networkLatencyButton.ActiveSelf) ?? double.NaN, 2.499, 2.51);
     }
 
     [Fact]

@@ -81,6 +81,9 @@ public sealed class LoaderOverlayState
         IsRetryVisible = false;
     }
 
+    /// <summary>While the reconnection counts, how long until the retry button shows; else null.</summary>
+    public TimeSpan? UntilRetry => countdownStart is { } start ? RetryThreshold - time.GetElapsedTime(start) : null;
+
     /// <summary>Shows the retry button once the reconnection has lasted the threshold.</summary>
     public void Update()
     {

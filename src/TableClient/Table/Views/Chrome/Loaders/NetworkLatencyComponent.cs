@@ -118,6 +118,9 @@ public sealed class NetworkLatencyComponent : INetworkLatencyComponent
     /// <summary>Whether the "good" state shows and hides itself when its time is up (<see cref="Update"/> runs it).</summary>
     public bool IsHidePending => hideFrom != null;
 
+    /// <summary>While the auto-hide counts, how long until it hides the button; else null.</summary>
+    public TimeSpan? UntilHide => hideFrom is { } from ? AutoHideDelay - time.GetElapsedTime(from) : null;
+
     /// <summary>Runs the pending auto-hide.</summary>
     public void Update()
     {

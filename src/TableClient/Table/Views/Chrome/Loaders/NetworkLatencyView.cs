@@ -133,6 +133,8 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
         var now = singleTableHandler?.gameState?.CurrentPlayerSeated;
         if (now is { } isSeated && seated != isSeated) ShowIcon(isSeated);
         State?.Update();
+        // An idle loop sleeps while the auto-hide counts: ask for the turn just past the hide.
+        if (State?.UntilHide is { } untilHide) Scene?.Loop.RequestTurnIn(untilHide + TimeSpan.FromMilliseconds(1));
         // Asleep until the table's next notice or the state's next change, but never while the auto-hide counts.
         if (singleTableHandler != null && State is { IsHidePending: false }) SleepSteps();
     }

@@ -79,7 +79,12 @@ public sealed class TableNoteInfoView : Component
     {
         if (HasTip) return;
         var clock = Scene?.Loop.TimeProvider ?? TimeProvider.System;
-        if (lastLook is { } at && clock.GetElapsedTime(at) < TableNoteInfoMessage.ConfigRetryWait) return;
+        if (lastLook is { } at && clock.GetElapsedTime(at) is var since && since < TableNoteInfoMessage.ConfigRetryWait)
+        {
+            // An idle loop sleeps: ask for the turn just past the next look for a tip.
+            Scene?.Loop.RequestTurnIn(TableNoteInfoMessage.ConfigRetryWait - since + TimeSpan.FromMilliseconds(1));
+            return;
+        }
         Look();
     }
 
