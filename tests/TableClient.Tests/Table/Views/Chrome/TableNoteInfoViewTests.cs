@@ -40,6 +40,21 @@ public sealed class TableNoteInfoViewTests : IDisposable
     private void OnlyMoved() => Engine.Scene.EngineObject.DestroyImmediate(tip.noteText!.GetComponent<ContentSizeFitter>());
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_next_look_for_a_tip()
+    {
+        kit.Step();
+        kit.Step(0.1);
+        Assert.False(tip.HasTip);
+        // The settings come with a message of their own, between two looks: the next look finds the tip.
+        var config = new TableClient.Core.Config.AppStaticConfig { LoaderConfig = new() { LoaderMessages = ["Fold more"] } };
+        tip.Config = () => config;
+        kit.Step(0.001);
+
+        var seen = kit.RunQuiet(3, () => tip.HasTip) ?? double.NaN;
+        Assert.InRange(seen, 0, TableNoteInfoMessage.ConfigRetryWait.TotalSeconds + 0.01);
+    }
+
+    [Fact]
     public void The_tip_moves_inside_the_side_margins_and_up_but_stays_clear_below_the_loader()
     {
         OnlyMoved();
