@@ -73,6 +73,20 @@ public sealed class LeaderboardIconTests : IDisposable
         Assert.InRange(shown.circularProgress!.FillAmount, 0.6f, 0.7f);
     }
 
+    [Fact]
+    public void A_quiet_loop_wakes_for_the_resting_clocks_next_refresh()
+    {
+        List();
+        // Past the icon's showing in: at rest, its ring follows the run's clock.
+        kit.Run(3);
+        var shown = Assert.IsType<LeaderboardIconView>(icon.Current);
+        var before = shown.circularProgress!.FillAmount;
+
+        var seen = kit.RunQuiet(3, () => shown.circularProgress.FillAmount != before) ?? double.NaN;
+        Assert.InRange(seen, 0, icon.restingRefreshSeconds + 0.01);
+        Assert.True(shown.circularProgress.FillAmount < before);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
