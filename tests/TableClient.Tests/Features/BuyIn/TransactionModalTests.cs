@@ -161,6 +161,17 @@ public sealed class TransactionModalTests
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_loaders_request_time_out()
+    {
+        modal.ShowModalWithLoader(ModalType.BuyIn, 4);
+        kit.Step(0.001);
+        Assert.True(modal.IsBuyInEventUnderProcess());
+
+        var seen = kit.RunQuiet(TransactionModalComponent.RequestTimeoutSeconds + 5, () => !modal.IsBuyInEventUnderProcess()) ?? double.NaN;
+        Assert.InRange(seen, TransactionModalComponent.RequestTimeoutSeconds - 0.002, TransactionModalComponent.RequestTimeoutSeconds + 0.01);
+    }
+
+    [Fact]
     public void The_reservation_countdown_closes_the_dialog_without_letting_the_seat_go()
     {
         modal.ShowBuyInModal(Reservation(timer: 3));
