@@ -161,6 +161,27 @@ public sealed class TransactionModalTests
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_invite_codes_cursor_blink()
+    {
+        data.IsPasswordProtected = true;
+        modal.ShowBuyInModal(Reservation());
+        var code = modal.passwordProtectedTableInputHandler!;
+        kit.Step(0.3);
+        code.Focus();
+        kit.Step(0.1);
+        // Typing restarts the field's own caret, not the boxes' cursor: the cursor keeps its time from the focus.
+        code.hiddenInputField!.Value = "Q7";
+        kit.Step(0.001);
+        Assert.True(code.IsFocused);
+        Assert.Contains(code.cursorImages, c => c!.SceneObject.ActiveSelf);
+
+        var hidden = kit.RunQuiet(2, () => code.cursorImages.All(c => !c!.SceneObject.ActiveSelf)) ?? double.NaN;
+        Assert.InRange(hidden, PasswordProtectedTableInputHandler.BlinkSeconds - 0.101 - 1e-6, PasswordProtectedTableInputHandler.BlinkSeconds - 0.101 + 0.01);
+        var shown = kit.RunQuiet(2, () => code.cursorImages.Any(c => c!.SceneObject.ActiveSelf)) ?? double.NaN;
+        Assert.InRange(shown, PasswordProtectedTableInputHandler.BlinkSeconds - 0.002, PasswordProtectedTableInputHandler.BlinkSeconds + 0.01);
+    }
+
+    [Fact]
     public void A_quiet_loop_wakes_for_the_loaders_request_time_out()
     {
         modal.ShowModalWithLoader(ModalType.BuyIn, 4);
