@@ -189,6 +189,31 @@ public sealed class GameResultsPanelTests
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_the_loads_time_out()
+    {
+        Show();
+
+        var failed = kit.RunQuiet(10, () => panel._currentState == States.FailedToLoad) ?? double.NaN;
+        Assert.InRange(failed, RequestTimeout.TotalSeconds - 0.02, RequestTimeout.TotalSeconds + 0.01);
+    }
+
+    [Fact]
+    public void A_quiet_loop_wakes_for_each_second_of_the_club_clock()
+    {
+        Show();
+        panel.OnDataReceived(Room, Answer(Now - 59, ("Ana", 1)), User);
+        kit.Step(0.001);
+        for (var i = 0; i < 3; i++)
+        {
+            var before = panel.TimerText!.Value;
+            var untilSecond = 1 - kit.Clock.GetUtcNow().ToUnixTimeMilliseconds() % 1000 / 1000.0;
+            var ticked = kit.RunQuiet(3, () => panel.TimerText.Value != before) ?? double.NaN;
+            Assert.InRange(ticked, untilSecond - 1e-6, untilSecond + 0.01);
+        }
+        Assert.Equal("00:01:02", panel.TimerText!.Value);
+    }
+
+    [Fact]
     public void The_clock_ticks_once_a_second_and_rasterises_only_then()
     {
         Show();
