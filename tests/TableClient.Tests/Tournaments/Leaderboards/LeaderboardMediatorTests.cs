@@ -93,6 +93,23 @@ public sealed class LeaderboardMediatorTests : IDisposable
     }
 
     [Fact]
+    public void A_quiet_loop_wakes_for_each_rewrite_of_the_time_left()
+    {
+        Open();
+        drawer.View!.Clock = kit.Clock;
+        kit.Run(1);
+        var text = drawer.View.timeLeftText!;
+        Assert.True(drawer.View.IsTimerObjectActive);
+
+        for (var i = 0; i < 3; i++)
+        {
+            var before = text.Value;
+            var rewritten = kit.RunQuiet(3, () => text.Value != before) ?? double.NaN;
+            Assert.InRange(rewritten, i == 0 ? 0 : 1, 1.02);
+        }
+    }
+
+    [Fact]
     public void The_first_opening_fetches_the_current_then_the_previous_board_and_marks_the_climb()
     {
         Open();
