@@ -127,6 +127,21 @@ public sealed class ScreenEntityTests : IDisposable
     }
 
     [Fact]
+    public void On_a_quiet_loop_the_flip_starts_at_its_delay_as_its_routines_wait_wakes_the_loop()
+    {
+        var node = new SceneObject("flip", root);
+        var text = new SceneObject("label", node).AddComponent<Text>();
+        var flip = node.AddComponent<FlippingText>();
+        flip.targetText = text;
+        flip.SetText("GOOD", "45 ms");
+        kit.Step(0.001);
+
+        // Asleep for the delay: the routine's wait wakes the loop when the flip is due.
+        var started = kit.RunQuiet(10, () => text.Transform.LocalEulerAngles.X != 0 || text.Value != "GOOD") ?? double.NaN;
+        Assert.InRange(started, flip.flipDelay - 0.002, flip.flipDelay + 0.01);
+    }
+
+    [Fact]
     public void The_bob_restarts_from_its_low_point_on_each_activation()
     {
         var node = new SceneObject("bob", root);
