@@ -19,10 +19,11 @@ public sealed class BuyInCountdownWindowTests
         var opened = await session.WaitForScreenAsync(s => s.ControlAt(Accept) != null && Count(s) != null, "the buy-in dialog and its count");
         var first = int.Parse(Count(opened)!, System.Globalization.CultureInfo.InvariantCulture);
 
-        // Four seconds on: every whole second between was drawn.
+        // Five seconds on: every whole second before the one on show was drawn (the list of texts as they appeared
+        // is written beside the screen's picture, so the second on show may not be in it yet).
         var last = first - 5;
-        await session.WaitForScreenAsync(s => Count(s) is { } c && int.Parse(c, System.Globalization.CultureInfo.InvariantCulture) <= last,
-            $"the count at {last}");
+        await session.WaitForScreenAsync(s => Count(s) is { } c && int.Parse(c, System.Globalization.CultureInfo.InvariantCulture) < last,
+            $"the count past {last}");
         var shown = session.ShownTexts().Where(t => t.Frame >= opened.Frame).Select(t => t.Text).ToHashSet(StringComparer.Ordinal);
         var missed = Enumerable.Range(last, first - last).Reverse().Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Where(n => !shown.Contains(n)).ToList();
