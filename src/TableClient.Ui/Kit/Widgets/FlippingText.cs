@@ -63,13 +63,15 @@ public class FlippingText : Component
         if (targetText == null) yield break;
         var rt = targetText.Transform;
         var start = ((rt.LocalEulerAngles.X % 360) + 360) % 360;
+        // The turn a rotation starts in counts none of its time: after a wait on a quiet loop that turn's time is the
+        // whole wait, which would take the rotation to its end at once.
         var t = 0f;
         while (true)
         {
-            t += Time.DeltaTime / MathF.Max(flipTime, 1e-4f);
             rt.LocalEulerAngles = new Vector3(start + (angle - start) * Math.Clamp(t, 0, 1), 0, 0);
             if (t >= 1) yield break;
             yield return null;
+            t += Time.DeltaTime / MathF.Max(flipTime, 1e-4f);
         }
     }
 }

@@ -136,9 +136,12 @@ public sealed class ScreenEntityTests : IDisposable
         flip.SetText("GOOD", "45 ms");
         kit.Step(0.001);
 
-        // Asleep for the delay: the routine's wait wakes the loop when the flip is due.
+        // Asleep for the delay: the routine's wait wakes the loop when the flip is due, and the flip turns from there
+        // (the text edge-on only after it has been seen part of the way), not at once by the time slept.
         var started = kit.RunQuiet(10, () => text.Transform.LocalEulerAngles.X != 0 || text.Value != "GOOD") ?? double.NaN;
-        Assert.InRange(started, flip.flipDelay - 0.002, flip.flipDelay + 0.01);
+        Assert.InRange(started, flip.flipDelay - 0.002, flip.flipDelay + 1.0 / 60 + 0.01);
+        Assert.InRange(text.Transform.LocalEulerAngles.X, 0f, 80f);
+        Assert.Equal("GOOD", text.Value);
     }
 
     [Fact]
