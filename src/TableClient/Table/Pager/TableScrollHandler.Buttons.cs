@@ -178,12 +178,35 @@ public sealed partial class TableScrollHandler
         var popUps = MultiTableHandler.Instance?.CommonPopUps;
         if (popUps == null || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(name) == null)
         {
-            EngineLogger.Instance.Log("TableScrollHandler :: no pop-up " + name + " yet");
+            // Pressed before the table's views have made it (a press in the client's first moments): it opens as
+            // soon as it is there.
+            EngineLogger.Instance.Log("TableScrollHandler :: no pop-up " + name + " yet; it opens once made");
             LastMissingPopUp = name;
+            pendingPopUp = (name, data, Scene?.Loop.TimeProvider.GetTimestamp() ?? 0);
             return;
         }
 
+        pendingPopUp = null;
         popUps.Show(name, data);
+    }
+
+    private (string Name, object? Data, long At)? pendingPopUp;
+
+    /// <summary>How long a press for a shared pop-up not made yet waits for it.</summary>
+    public static readonly TimeSpan PendingPopUpWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>Opens the shared pop-up pressed for before it was made, once it is there (within <see cref="PendingPopUpWait"/>).</summary>
+    private void ShowPendingPopUp()
+    {
+        if (pendingPopUp is not { } pending) return;
+        if (Scene?.Loop.TimeProvider is { } time && time.GetElapsedTime(pending.At) > PendingPopUpWait)
+        {
+            pendingPopUp = null;
+            return;
+        }
+        if (MultiTableHandler.Instance?.CommonPopUps is not { } popUps || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(pending.Name) == null) return;
+        pendingPopUp = null;
+        popUps.Show(pending.Name, pending.Data);
     }
 
     /// <summary>The last shared pop-up asked for that does not exist yet.</summary>

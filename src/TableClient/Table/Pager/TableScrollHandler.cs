@@ -187,6 +187,7 @@ public sealed partial class TableScrollHandler : Component, ITablePager, IInitia
     {
         FollowPresses(Scene?.EventSystem);
         CheckLongPress();
+        ShowPendingPopUp();
     }
 
     protected override void LateUpdate()
