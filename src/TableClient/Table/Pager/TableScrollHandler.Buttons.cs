@@ -87,12 +87,12 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        ShowSharedPopUp(TableFeaturesPopUp, table);
-        if (table != null)
+        // The panel's data is asked for once it shows: a panel made only after the press fills from its own answers.
+        ShowSharedPopUp(TableFeaturesPopUp, table, table == null ? null : () =>
         {
             UserProfitLossHandler.UserProfitLoss(table.tableID);
             SpectatorHandler.GetSpectatorData(table.tableID, -1);
-        }
+        });
     }
 
     /// <summary>The hand history of the current table; without a table, or without its data, nothing.</summary>
@@ -173,24 +173,27 @@ public sealed partial class TableScrollHandler
     }
 
     /// <summary>Shows a pop-up of the shared pop-up manager; one not built yet is logged.</summary>
-    private void ShowSharedPopUp(string name, object? data)
+    private static PopUpManager? CommonPopUps => MultiTableHandler.Instance?.CommonPopUps;
+
+    private void ShowSharedPopUp(string name, object? data, Action? shown = null)
     {
-        var popUps = MultiTableHandler.Instance?.CommonPopUps;
+        var popUps = CommonPopUps;
         if (popUps == null || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(name) == null)
         {
             // Pressed before the table's views have made it (a press in the client's first moments): it opens as
             // soon as it is there.
             EngineLogger.Instance.Log("TableScrollHandler :: no pop-up " + name + " yet; it opens once made");
             LastMissingPopUp = name;
-            pendingPopUp = (name, data, Scene?.Loop.TimeProvider.GetTimestamp() ?? 0);
+            pendingPopUp = (name, data, Scene?.Loop.TimeProvider.GetTimestamp() ?? 0, shown);
             return;
         }
 
         pendingPopUp = null;
         popUps.Show(name, data);
+        shown?.Invoke();
     }
 
-    private (string Name, object? Data, long At)? pendingPopUp;
+    private (string Name, object? Data, long At, Action? Shown)? pendingPopUp;
 
     /// <summary>How long a press for a shared pop-up not made yet waits for it.</summary>
     public static readonly TimeSpan PendingPopUpWait = TimeSpan.FromSeconds(10);
@@ -204,9 +207,10 @@ public sealed partial class TableScrollHandler
             pendingPopUp = null;
             return;
         }
-        if (MultiTableHandler.Instance?.CommonPopUps is not { } popUps || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(pending.Name) == null) return;
+        if (CommonPopUps is not { } popUps || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(pending.Name) == null) return;
         pendingPopUp = null;
         popUps.Show(pending.Name, pending.Data);
+        pending.Shown?.Invoke();
     }
 
     /// <summary>The last shared pop-up asked for that does not exist yet.</summary>
