@@ -80,19 +80,29 @@ public sealed partial class TableScrollHandler
     public void StatButton()
     {
         Tap();
+        pendingPopUp = null;
+        if (!OpenStats()) WaitToOpen(TableFeaturesPopUp, OpenStats);
+    }
+
+    /// <summary>
+    /// Opens the statistics of the table in view (or its tournament's mini lobby); false while there is no table to
+    /// show or its drawer is not made yet (a press in the client's first moments).
+    /// </summary>
+    private bool OpenStats()
+    {
         var table = CurrentTable ?? (_currentPage != null ? MultiTableHandler.Instance?.GetActiveTable() : null);
-        if (table?.GetTableData() is { IsTourney: true })
+        if (table == null) return false;
+        if (table.GetTableData() is { IsTourney: true })
         {
             EventBus.Publish(new TournamentMiniLobbyOpenRequestEvent { TableId = table.tableID });
-            return;
+            return true;
         }
 
-        // The panel's data is asked for once it shows: a panel made only after the press fills from its own answers.
-        ShowSharedPopUp(TableFeaturesPopUp, table, table == null ? null : () =>
-        {
-            UserProfitLossHandler.UserProfitLoss(table.tableID);
-            SpectatorHandler.GetSpectatorData(table.tableID, -1);
-        });
+        if (!TryShowSharedPopUp(TableFeaturesPopUp, table)) return false;
+        // Asked for once the panel shows, so its answers find it open.
+        UserProfitLossHandler.UserProfitLoss(table.tableID);
+        SpectatorHandler.GetSpectatorData(table.tableID, -1);
+        return true;
     }
 
     /// <summary>The hand history of the current table; without a table, or without its data, nothing.</summary>
@@ -172,45 +182,62 @@ public sealed partial class TableScrollHandler
         ShowSharedPopUp(ThemeCatalogModal, CurrentTable);
     }
 
-    /// <summary>Shows a pop-up of the shared pop-up manager; one not built yet is logged.</summary>
-    private static PopUpManager? CommonPopUps => MultiTableHandler.Instance?.CommonPopUps;
-
-    private void ShowSharedPopUp(string name, object? data, Action? shown = null)
+    /// <summary>Shows a pop-up of the shared pop-up manager; one not made yet opens once it is.</summary>
+    private void ShowSharedPopUp(string name, object? data)
     {
-        var popUps = CommonPopUps;
-        if (popUps == null || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(name) == null)
-        {
-            // Pressed before the table's views have made it (a press in the client's first moments): it opens as
-            // soon as it is there.
-            EngineLogger.Instance.Log("TableScrollHandler :: no pop-up " + name + " yet; it opens once made");
-            LastMissingPopUp = name;
-            pendingPopUp = (name, data, Scene?.Loop.TimeProvider.GetTimestamp() ?? 0, shown);
-            return;
-        }
-
         pendingPopUp = null;
-        popUps.Show(name, data);
-        shown?.Invoke();
+        if (!TryShowSharedPopUp(name, data)) WaitToOpen(name, () => TryShowSharedPopUp(name, data));
     }
 
-    private (string Name, object? Data, long At, Action? Shown)? pendingPopUp;
+    /// <summary>Shows a shared pop-up; false when it is not made yet.</summary>
+    private bool TryShowSharedPopUp(string name, object? data)
+    {
+        if (SharedPopUps() is not { } popUps || popUps.GetPopUpBase<object>(name) == null) return false;
+        popUps.Show(name, data, true);
+        return true;
+    }
 
-    /// <summary>How long a press for a shared pop-up not made yet waits for it.</summary>
+    /// <summary>
+    /// A press whose pop-up cannot open yet (the table's views have not made it, or no table is drawn yet): it opens
+    /// as soon as it can, within <see cref="PendingPopUpWait"/>. A later press replaces it.
+    /// </summary>
+    private void WaitToOpen(string name, Func<bool> open)
+    {
+        LogPending(name + " cannot open yet; it opens once there");
+        LastMissingPopUp = name;
+        pendingPopUp = (open, Scene?.Loop.TimeProvider.GetTimestamp() ?? 0);
+        Scene?.Loop.RequestTurnIn(PendingPopUpRetry);
+    }
+
+    private (Func<bool> Open, long At)? pendingPopUp;
+
+    private static void LogPending(string what) => EngineLogger.Instance.Log("TableScrollHandler :: " + what);
+
+    /// <summary>How long a press for a pop-up that cannot open yet waits for it.</summary>
     public static readonly TimeSpan PendingPopUpWait = TimeSpan.FromSeconds(10);
 
-    /// <summary>Opens the shared pop-up pressed for before it was made, once it is there (within <see cref="PendingPopUpWait"/>).</summary>
+    /// <summary>How often a waiting press tries again while nothing else wakes the window.</summary>
+    private static readonly TimeSpan PendingPopUpRetry = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>The shared pop-ups (replaced in tests).</summary>
+    public Func<Ui.Popups.IPopUpManager?> SharedPopUps { get; set; } = () => MultiTableHandler.Instance?.CommonPopUps;
+
+    /// <summary>Opens the pop-up pressed for before it could open, once it can (within <see cref="PendingPopUpWait"/>).</summary>
     private void ShowPendingPopUp()
     {
         if (pendingPopUp is not { } pending) return;
         if (Scene?.Loop.TimeProvider is { } time && time.GetElapsedTime(pending.At) > PendingPopUpWait)
         {
+            LogPending(LastMissingPopUp + " could not open in " + PendingPopUpWait.TotalSeconds + " s; the press is dropped");
             pendingPopUp = null;
             return;
         }
-        if (CommonPopUps is not { } popUps || ((Ui.Popups.IPopUpManager)popUps).GetPopUpBase<object>(pending.Name) == null) return;
-        pendingPopUp = null;
-        popUps.Show(pending.Name, pending.Data);
-        pending.Shown?.Invoke();
+        if (pending.Open())
+        {
+            pendingPopUp = null;
+            return;
+        }
+        Scene?.Loop.RequestTurnIn(PendingPopUpRetry);
     }
 
     /// <summary>The last shared pop-up asked for that does not exist yet.</summary>

@@ -295,6 +295,39 @@ public sealed class TableScrollHandlerTests : IDisposable
         Assert.Equal([table.tableID], asked);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stats_pressed_before_its_table_or_drawer_is_there_opens_once_both_are_and_not_after_the_wait(bool late)
+    {
+        var popUps = new FakePopUps();
+        Pager.SharedPopUps = () => popUps;
+
+        Pager.StatButton();
+        kit.Kit.Run(late ? 5.5 : 0.5);
+        var table = kit.Open("A");
+        kit.Kit.Run(late ? 5.5 : 0.5);
+        Assert.Empty(popUps.Shown);
+        popUps.Made.Add(TableScrollHandler.TableFeaturesPopUp);
+        kit.Kit.Run(0.5);
+
+        // Opened for the table in view (a drawer opened without its table turns to the table's specifications).
+        Assert.Equal(late ? [] : [(TableScrollHandler.TableFeaturesPopUp, (object?)table)], popUps.Shown);
+        kit.Kit.Run(11);
+        Assert.Equal(late ? 0 : 1, popUps.Shown.Count);
+    }
+
+    private sealed class FakePopUps : TableClient.Ui.Popups.IPopUpManager
+    {
+        public HashSet<string> Made { get; } = [];
+        public List<(string Name, object? Data)> Shown { get; } = [];
+        public T? GetPopUpBase<T>(string popUpName) where T : class => Made.Contains(popUpName) ? (T)(object)this : null;
+        public object? GetShowData(string popUpName) => null;
+        public bool IsShowing(string popUpName) => Shown.Any(s => s.Name == popUpName);
+        public void ReleaseTable(TableClient.Ui.Popups.Registry.IPopUpTable table) { }
+        public void Show(string popUpName, object? data, bool animate) => Shown.Add((popUpName, data));
+    }
+
     [Fact]
     public void The_hand_history_button_without_table_data_does_nothing()
     {
