@@ -282,6 +282,13 @@ public sealed class LeaderboardIconArbiter : ILeaderboardIconArbiter
         return true;
     }
 
+    /// <summary>The share of the run's time still ahead, 0 once it is over; false when the run or its clock is unknown.</summary>
+    public bool TryGetRemainingFraction(string? leaderboardId, out float fraction)
+    {
+        fraction = 0f;
+        return !string.IsNullOrEmpty(leaderboardId) && runs.TryGetValue(leaderboardId, out var run) && TryFraction(run, Now, out fraction);
+    }
+
     public void SetPaused(bool value)
     {
         if (value == paused) return;

@@ -44,7 +44,10 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     private LeaderboardIconView? current;
     private bool playing;
     private float nextRefresh;
-    private bool restingCounts;
+    private bool ringCounts;
+
+    // The run whose time the shown ring counts: the resting one, or the one of the announcement playing.
+    private string? ringRun;
 
     /// <summary>Raised when any icon's showing state changes, and on every bind.</summary>
     public static event Action<LeaderboardIconStateController>? LayoutChanged { add => R.LayoutChanged += value; remove => R.LayoutChanged -= value; }
@@ -119,15 +122,18 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     protected override void Update()
     {
         arbiter?.Tick();
-        if (playing || current == null || arbiter == null) return;
+        if (current == null || arbiter == null) return;
+        // The ring is the run's clock: it keeps counting while a pill plays over it, which near the end is much of
+        // the time left. Variants whose chrome hides it are not written.
         if (Time.UnscaledTime >= nextRefresh)
         {
             nextRefresh = Time.UnscaledTime + restingRefreshSeconds;
-            restingCounts = arbiter.TryGetResting(Room, out var resting) && resting.HasClock;
-            if (restingCounts) current.SetProgress(resting.RemainingFraction);
+            var left = 0f;
+            ringCounts = current.ShowsTimerProgress && arbiter.TryGetRemainingFraction(ringRun, out left);
+            if (ringCounts) current.SetProgress(left);
         }
-        // An idle loop sleeps: while the resting icon's clock runs, ask for the turn just past its next refresh.
-        if (restingCounts) Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, nextRefresh - Time.UnscaledTime) + 0.001));
+        // An idle loop sleeps: while the shown ring counts, ask for the turn just past its next refresh.
+        if (ringCounts) Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, nextRefresh - Time.UnscaledTime) + 0.001));
     }
 
     private void RaiseLayoutChanged()
@@ -174,6 +180,8 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
         {
             if (current is { } shown)
             {
+                // A run that ran out leaves with its ring empty rather than a refresh's worth short of it.
+                if (arbiter != null && shown.ShowsTimerProgress && arbiter.TryGetRemainingFraction(ringRun, out var left)) shown.SetProgress(left);
                 shown.FadeOut(() => { if (current == null) SetShowing(false); });
             }
             else
@@ -187,6 +195,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
 
         var variant = resting.Urgent && red != null ? red : Medal(resting.Rank) ?? defaultView;
         if (variant == null) return;
+        ringRun = resting.LeaderboardId;
         SwitchTo(variant, RestingChrome(variant, resting.Rank), false, resting.Rank, resting.HasClock, resting.RemainingFraction, null);
     }
 
@@ -241,6 +250,7 @@ public partial class LeaderboardIconStateController : Component, ILeaderboardIco
     {
         if (Room == null || !a.TargetRooms.Contains(Room)) return;
         playing = true;
+        ringRun = a.LeaderboardId;
         switch (a.Kind)
         {
             case LeaderboardIconAnnouncementKind.Started:

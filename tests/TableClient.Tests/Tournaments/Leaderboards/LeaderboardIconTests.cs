@@ -88,6 +88,41 @@ public sealed class LeaderboardIconTests : IDisposable
     }
 
     [Theory]
+    // A five-minute run's last minute: the 10 % mark's time-left pill plays half-way through it.
+    [InlineData(300, 60)]
+    // Its last 20 s: the 10 % pill plays at once, the 1 % mark turns the icon red 3 s before the end.
+    [InlineData(300, 20)]
+    // An hour's run with 20 s left: the 1 % mark's red pill plays at once.
+    [InlineData(3600, 20)]
+    public void The_ring_counts_down_every_second_to_the_end_also_while_a_pill_plays_and_leaves_empty(int runSeconds, int leftSeconds)
+    {
+        List(TimeSpan.FromSeconds(runSeconds - leftSeconds), TimeSpan.FromSeconds(leftSeconds));
+        var end = Now + TimeSpan.FromSeconds(leftSeconds);
+        var pillSeen = false;
+        float? previous = null;
+        LeaderboardIconView? lastShown = null;
+        for (var second = 1; second < leftSeconds; second++)
+        {
+            kit.Run(1, 0.05);
+            pillSeen |= icon.IsPlaying;
+            if (icon.Current is not { } shown || !On(shown.timerProgress)) continue;
+            var fill = shown.circularProgress!.FillAmount;
+            var left = (end - Now).TotalSeconds / runSeconds;
+            // The ring is at most half a second behind the run's clock.
+            Assert.True(fill >= left - 1e-6 && fill <= left + 0.5 / runSeconds,
+                $"{end - Now} left on {shown.SceneObject.Name}{(icon.IsPlaying ? " playing" : "")}: the ring at {fill * runSeconds:0.00} s, {left * runSeconds:0.00} s due");
+            if (previous is { } before) Assert.True(fill < before, $"{end - Now} left: the ring stood at {fill * runSeconds:0.00} s");
+            previous = fill;
+            lastShown = shown;
+        }
+
+        Assert.True(pillSeen, "a time-left pill played");
+        kit.Run(2, 0.05);
+        Assert.Equal(0f, lastShown!.circularProgress!.FillAmount);
+        Assert.False(icon.IsShowing);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_pill_opened_to_the_left_stays_left_of_the_disc_s_right_edge_with_its_lines_on_the_disc_s_left(bool toLeft)

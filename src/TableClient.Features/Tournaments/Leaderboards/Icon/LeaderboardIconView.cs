@@ -55,6 +55,9 @@ public sealed class LeaderboardIconView : Component
 
     public bool HasTimerProgress => circularProgress != null;
 
+    /// <summary>Whether the ring is part of what the variant shows now (its chrome has it on).</summary>
+    public bool ShowsTimerProgress => circularProgress != null && timerProgress is not { ActiveSelf: false };
+
     public bool IsBusy => Tweens.IsTweening(this);
 
     /// <summary>The arrow lanes made by the first burst.</summary>
