@@ -28,14 +28,7 @@ public sealed class SeatMoneyButtons : Component
     public SingleTableHandler? Table
     {
         get;
-        set
-        {
-            if (ReferenceEquals(field, value)) return;
-            if (field != null) field.Changed -= WakeSteps;
-            field = value;
-            if (field != null) field.Changed += WakeSteps;
-            WakeSteps();
-        }
+        set => SingleTableHandler.FollowChanges(ref field, value, this);
     }
     public SceneObject? Row { get; set; }
     public Button? TopUp { get; set; }

@@ -142,6 +142,20 @@ public partial class SingleTableHandler : Component, ITableAmounts
     /// <summary>Tells the table's views that what they follow may have changed (<see cref="Changed"/>).</summary>
     public void NoteChanged() => Changed?.Invoke();
 
+    /// <summary>
+    /// Moves a view that sleeps between its table's notices (<see cref="Changed"/>) from the table it follows to
+    /// <paramref name="table"/>: off the old table's notices, onto the new one's, and woken to look at once. Nothing
+    /// when it already follows that table.
+    /// </summary>
+    public static void FollowChanges(ref SingleTableHandler? followed, SingleTableHandler? table, Component view)
+    {
+        if (ReferenceEquals(followed, table)) return;
+        if (followed != null) followed.Changed -= view.WakeSteps;
+        followed = table;
+        if (table != null) table.Changed += view.WakeSteps;
+        view.WakeSteps();
+    }
+
     public bool IsShortDeck() => tableData != null && tableData.GameId == GameId.TexasSixPlus;
 
     private void NoteReceived(IBaseUpdateEvent updateEvent)

@@ -190,9 +190,7 @@ public sealed class TableTopButton : Component
     {
         Unbind();
         ResetTimerView();
-        _singleTableHandler = table;
-        table.Changed += WakeSteps;
-        WakeSteps();
+        SingleTableHandler.FollowChanges(ref _singleTableHandler, table, this);
         table.SetMyTableTopButton(this);
         table.OnLocalPlayerTimerUpdate += OnLocalPlayerTimerUpdate;
         table.OnLocalPlayerTimerHide += ResetTimerView;
@@ -284,9 +282,7 @@ public sealed class TableTopButton : Component
 
         _singleTableHandler.OnLocalPlayerTimerUpdate -= OnLocalPlayerTimerUpdate;
         _singleTableHandler.OnLocalPlayerTimerHide -= ResetTimerView;
-        _singleTableHandler.Changed -= WakeSteps;
-        _singleTableHandler = null;
-        WakeSteps();
+        SingleTableHandler.FollowChanges(ref _singleTableHandler, null, this);
     }
 
     public void OnLocalPlayerTimerUpdate(float fill, float secondsLeft) => UpdateTimerView(fill, secondsLeft);

@@ -116,14 +116,7 @@ public sealed class NetworkLatencyView : Component, INetworkLatencyComponent
     public SingleTableHandler? singleTableHandler
     {
         get;
-        set
-        {
-            if (ReferenceEquals(field, value)) return;
-            if (field != null) field.Changed -= WakeSteps;
-            field = value;
-            if (field != null) field.Changed += WakeSteps;
-            WakeSteps();
-        }
+        set => SingleTableHandler.FollowChanges(ref field, value, this);
     }
 
     private bool? seated;

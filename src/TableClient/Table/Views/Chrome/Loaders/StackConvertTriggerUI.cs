@@ -38,14 +38,7 @@ public sealed class StackConvertTriggerUI : Component
     public SingleTableHandler? Table
     {
         get;
-        set
-        {
-            if (ReferenceEquals(field, value)) return;
-            if (field != null) field.Changed -= WakeSteps;
-            field = value;
-            if (field != null) field.Changed += WakeSteps;
-            WakeSteps();
-        }
+        set => SingleTableHandler.FollowChanges(ref field, value, this);
     }
 
     private TableClient.Table.Context.TableSettingsChanges? settingsChanges;
