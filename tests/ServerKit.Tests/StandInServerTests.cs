@@ -105,7 +105,13 @@ public class StandInServerTests
     [Fact]
     public async Task Connections_past_the_cap_of_one_address_are_closed_and_a_freed_place_can_be_taken_again()
     {
-        await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 3 });
+        await using var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromMinutes(2), MaxConnectionsPerAddress = 3,
+            // The peers never log in: on a loaded machine the extra one may come seconds after them, and neither their
+            // login time-out nor an idle place giving way to the newcomer may decide what this test is about.
+            LoginTimeout = TimeSpan.FromMinutes(2), IdlePlaceYieldsAfter = TimeSpan.FromMinutes(2),
+        });
         var peers = new List<System.Net.Sockets.TcpClient>();
         try
         {
@@ -140,7 +146,13 @@ public class StandInServerTests
     {
         const int bound = 6 * 1024 * 1024;
         const int part = 3 * 1024 * 1024;
-        await using var server = StandInGameServer.Start(new StandInServerOptions { MaxLifetime = TimeSpan.FromMinutes(2), MaxPendingFrameBytes = bound });
+        // The peers never log in and the first must outlast the second's arrival on a loaded machine: no login
+        // time-out decides this test, and the frames' reads wait as long as the test does.
+        await using var server = StandInGameServer.Start(new StandInServerOptions
+        {
+            MaxLifetime = TimeSpan.FromMinutes(2), MaxPendingFrameBytes = bound,
+            LoginTimeout = TimeSpan.FromMinutes(2), FrameReadTimeout = TimeSpan.FromMinutes(2),
+        });
         using var first = await BeginLongFrameAsync(server.Port, part);
         Assert.True(await StandInGameServer.WaitUntilAsync(() => server.PendingFrameBytes >= part, TimeSpan.FromSeconds(60)));
 
