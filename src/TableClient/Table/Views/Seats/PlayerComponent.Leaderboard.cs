@@ -23,9 +23,10 @@ public partial class PlayerComponent
         text.Color = text.Color with { A = 0 };
         var rt = text.Transform;
         rt.LocalScale = Vector3.One;
-        rt.AnchoredPosition = new Vector2(0, winAmountStartYPosition);
+        var (from, to) = WinAmountWay(new Vector2(0, winAmountStartYPosition), new Vector2(0, winAmountTextYPosition));
+        rt.AnchoredPosition = from;
         text.SceneObject.SetActive(true);
-        rt.TweenAnchorPos(new Vector2(0, winAmountTextYPosition), AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
+        rt.TweenAnchorPos(to, AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
         text.TweenFade(1, AnimConstants.WinAmountFadeInDuration).SetLink(text).OnComplete(() =>
             text.TweenFade(0, leaderboardWinAmountFadeOutSeconds).SetDelay(leaderboardWinAmountHoldSeconds).SetLink(text)
                 .OnComplete(() => text.SceneObject.SetActive(false)));

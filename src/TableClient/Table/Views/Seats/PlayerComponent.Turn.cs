@@ -135,10 +135,11 @@ public partial class PlayerComponent
         winnerAmount.SetText(WinText(amount, isBounty));
         winnerAmount.Color = winnerAmount.Color with { A = 0 };
         var rt = winnerAmount.Transform;
-        rt.AnchoredPosition = new Vector2(0, winAmountStartYPosition);
-        winnerAmount.SceneObject.SetActive(true);
         var rise = playersComponent?.IsBountyTournament == true ? bountyAmountTextYPosition : winAmountTextYPosition;
-        rt.TweenAnchorPos(new Vector2(0, rise), AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
+        var (from, to) = WinAmountWay(new Vector2(0, winAmountStartYPosition), new Vector2(0, rise));
+        rt.AnchoredPosition = from;
+        winnerAmount.SceneObject.SetActive(true);
+        rt.TweenAnchorPos(to, AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
         winnerAmount.TweenFade(1, AnimConstants.WinAmountFadeInDuration).SetLink(winnerAmount);
     }
 

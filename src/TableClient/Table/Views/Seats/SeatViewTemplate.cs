@@ -268,6 +268,7 @@ public static class SeatViewTemplate
         seat.playerComponentVipManager = vip;
         seat.noteIcon = noteIcon;
         seat.noteIconOutline = noteRim;
+        seat.playerBox = box.Transform;
         seat.winnerAmount = win;
         seat.winningAnimObject = glow;
         seat.statusHandler = status;
