@@ -176,11 +176,17 @@ public partial class MultiTableHandler
     }
 
     /// <summary>
-    /// The table a keyboard shortcut acts on with several tables in view: the one where the user's turn runs (the
-    /// current one among several), else the one under the pointer, else the current one.
+    /// The table a keyboard shortcut acts on with several tables in view: the one whose menu is open (the shortcut
+    /// stands for the menu's entry), else the one where the user's turn runs (the current one among several), else
+    /// the one under the pointer, else the current one.
     /// </summary>
     public SingleTableHandler? ShortcutTable()
     {
+        if (Views.Chrome.Menus.TableMenus.WithMenuOpen(this) is { } menu)
+        {
+            return menu;
+        }
+
         var active = GetActiveTable();
         SingleTableHandler? turn = null;
         foreach (var table in GetAllTables().Values)

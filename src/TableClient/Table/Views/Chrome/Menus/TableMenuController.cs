@@ -151,6 +151,17 @@ public sealed class TableMenuController : Component, ITableMenuController
         tableSettingsController?.ToggleSettingsPanel(false);
     }
 
+    /// <summary>Whether one of the table's drop-downs is open: the menu button's settings or layouts, or the options.</summary>
+    public bool IsDropDownShown =>
+        tableSettingsController is { IsPanelShown: true } || tableLayoutsController is { IsPanelShown: true } || tableOptionsController is { IsPanelShown: true };
+
+    /// <summary>Closes every drop-down of the table.</summary>
+    public void CloseDropDowns()
+    {
+        HideMenu();
+        if (tableOptionsController is { IsPanelShown: true } options) options.HideOptionsPanel();
+    }
+
     public void ToggleUserSeatedButtons(bool isSeated)
     {
         isUserSeated = isSeated;

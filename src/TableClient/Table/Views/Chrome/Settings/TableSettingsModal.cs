@@ -258,6 +258,8 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         view.container = modal;
         modal.SetActive(false);
         TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
+        // Open, it is the back key's to close first: Escape closes it alone, not what lies under it, and goes no further.
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(modal, view.Close);
         // Open at the user's turn it stands above the board, or waits unseen, its dimmer with it, until the turn is taken.
         Actions.StandsClearOfTheTurn.On(card.SceneObject).GoesWith = modal;
         return view;
@@ -364,7 +366,12 @@ public sealed class TableSettingsModal : Component, IKeyRoad
         if (!IsOpen)
         {
             // With tables side by side, the shortcut opens on one of them only.
-            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table)) Open(table);
+            if (key == InputKey.Comma && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table))
+            {
+                // As the menus' entry for it does: the menu it was open over closes.
+                Menus.TableMenus.CloseFor(table);
+                Open(table);
+            }
             return;
         }
 

@@ -206,6 +206,8 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         view.previewPanel = ThemePreviewPanel.Create(card.SceneObject, sprites, PreviewPosition);
         view.container = modal;
         modal.SetActive(false);
+        // Open, it is the back key's to close first: Escape closes it alone, not what lies under it, and goes no further.
+        TableClient.Ui.Popups.Registry.BackKeyClosable.On(modal, view.Close);
         // Shown, it takes a layer above everything of its table: the seats' tags and cards never draw over its tiles.
         TableClient.Ui.Popups.Registry.ShownOverTable.On(modal);
         // Open at the user's turn it stands above the board, or waits unseen, its dimmer with it, until the turn is taken.
@@ -559,7 +561,12 @@ public sealed class ThemeCatalogModal : Component, IKeyRoad
         if (!IsOpen)
         {
             // With tables side by side, the shortcut opens on one of them only.
-            if (key == InputKey.K && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table)) Open(table);
+            if (key == InputKey.K && control && GetComponentInParent<SingleTableHandler>() is var table && TableContext.Of(this).TakesShortcuts(table))
+            {
+                // As the menus' entry for it does: the menu it was open over closes.
+                Menus.TableMenus.CloseFor(table);
+                Open(table);
+            }
             return;
         }
         switch (key)
