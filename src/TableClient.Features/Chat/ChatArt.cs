@@ -22,6 +22,12 @@ public static class ChatArt
     public static readonly Color BubbleText = Color.FromBytes(0x1A, 0x1F, 0x26);
     public static readonly Color SpectatorBack = new(0, 0, 0, 0.72f);
 
+    /// <summary>The neutral place of a player's picture while it has not come (or there is none): a plain grey disc.</summary>
+    public static Sprite? AvatarPlaceholder() => KitArt.Plain(AvatarPlaceholderName, () => GeneratedTextures.Circle(64, Separator));
+
+    /// <summary>The name of <see cref="AvatarPlaceholder"/>'s sprite.</summary>
+    public const string AvatarPlaceholderName = "chat/avatar-placeholder";
+
     public static Sprite? Rounded(float radius = 22) => KitArt.RoundedPanel(radius, Color.White);
 
     /// <summary>An open eye: the mark of a spectator's line.</summary>

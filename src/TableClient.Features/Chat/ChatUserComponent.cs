@@ -13,8 +13,16 @@ public class ChatUserComponent : Component
     public ChatPanelComponent? chatPanelComponent;
     public string userName = "";
 
+    // Counts the rows' fillings: a picture that comes back for a player the row no longer shows leaves it alone.
+    private int filling;
+
+    /// <summary>
+    /// Makes the row this player's at once: the name now, the neutral place of a picture until the player's own
+    /// comes (never the picture of the player the row showed before).
+    /// </summary>
     public void SetData(int avatarID, string? name)
     {
+        var mine = ++filling;
         userName = name ?? "";
         if (userNameText != null)
         {
@@ -22,9 +30,11 @@ public class ChatUserComponent : Component
             userNameText.Value = userName;
         }
 
+        if (avatarImage != null) avatarImage.Sprite = ChatArt.AvatarPlaceholder();
         PlayerAvatarStore.GetAvatar(avatarID, sprite =>
         {
-            if (sprite != null && avatarImage != null && EngineObject.IsAlive(avatarImage)) avatarImage.Sprite = sprite;
+            if (mine != filling || avatarImage == null || !EngineObject.IsAlive(avatarImage)) return;
+            avatarImage.Sprite = sprite ?? ChatArt.AvatarPlaceholder();
         });
     }
 

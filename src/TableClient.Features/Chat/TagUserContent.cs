@@ -11,6 +11,7 @@ public class TagUserContent : Component
     public Image? profileImage;
     public Text? userNameText;
     private Button? selfButton;
+    private int avatarId = -1;
 
     public event Action<string>? OnUserSelected;
 
@@ -27,8 +28,15 @@ public class TagUserContent : Component
         }
     }
 
+    /// <summary>
+    /// Makes the entry <paramref name="data"/>'s at once: its name, and its picture where it has come (else the
+    /// neutral place of one, never the picture of another player the entry showed before; an entry given the same
+    /// player again keeps the picture it shows).
+    /// </summary>
     public void Initialize(TagUserData data)
     {
+        var samePlayer = UserName == (data.UserName ?? "") && avatarId == data.AvatarId;
+        avatarId = data.AvatarId;
         UserName = data.UserName ?? "";
         if (userNameText != null)
         {
@@ -36,7 +44,13 @@ public class TagUserContent : Component
             userNameText.Value = UserName;
         }
 
-        if (profileImage != null) profileImage.Sprite = data.ProfileSprite;
+        if (data.ProfileSprite != null || !samePlayer) ShowPicture(data.ProfileSprite);
+    }
+
+    /// <summary>Shows <paramref name="sprite"/> as the player's picture; the neutral place of one for none.</summary>
+    public void ShowPicture(Sprite? sprite)
+    {
+        if (profileImage != null) profileImage.Sprite = sprite ?? ChatArt.AvatarPlaceholder();
     }
 
     /// <summary>Forgets the listeners of the list it was last given to.</summary>

@@ -31,7 +31,7 @@ public class TagUsersComponent : ContentView<TagUserContent>
     private bool _positionsKnown;
 
     // Counts the list's builds; an avatar that comes back for an older build leaves the entry alone, so a rebuild
-    // before the pictures arrive neither fills an entry with a replaced player nor subscribes its pick twice.
+    // before the pictures arrive does not give an entry the picture of a player it no longer shows.
     private int _build;
 
     public GenericViewUIState CurrentState { get; private set; } = GenericViewUIState.Off;
@@ -93,12 +93,14 @@ public class TagUsersComponent : ContentView<TagUserContent>
             rt.SizeDelta = new Vector2(0, sizeIncreasePerElement);
             rt.AnchoredPosition = new Vector2(0, -placed * sizeIncreasePerElement);
             placed++;
+            // The entry is this player's at once (a pooled one last showed another): the name now, the picture
+            // when it comes.
+            item.Initialize(user);
+            item.OnUserSelected += UserTagged;
             user.LoadSprite(() =>
             {
-                if (build != _build || !EngineObject.IsAlive(item)) return;
-                item.Initialize(user);
-                item.OnUserSelected -= UserTagged;
-                item.OnUserSelected += UserTagged;
+                if (build != _build || !EngineObject.IsAlive(item) || item.UserName != (user.UserName ?? "")) return;
+                item.ShowPicture(user.ProfileSprite);
             });
         }
     }
