@@ -67,10 +67,31 @@ public sealed partial class TableScrollHandler
         HapticEffectHandler.TriggerMediumHaptic();
     }
 
+    /// <summary>A press of the top bar: its sound and haptic; it replaces a press still waiting to open.</summary>
+    private void Press()
+    {
+        Tap();
+        pendingPopUp = null;
+    }
+
+    /// <summary>The table the top bar acts on: the current one; in a web tab (the shop) the table last shown, which the tab stands in front of.</summary>
+    private SingleTableHandler? TableInView => CurrentTable ?? (_currentPage != null ? MultiTableHandler.Instance?.GetActiveTable() : null);
+
     public void OptionButton()
     {
         Tap();
-        ShowSharedPopUp(TableSideMenuComponent, CurrentTable);
+        OpenSideMenu();
+    }
+
+    /// <summary>
+    /// The side menu with the table in view, as the top bar's Menu button opens it (its own component plays the press).
+    /// Pressed before a table's views have made the menu (the client's first moments), it opens once they have, with
+    /// the table in view then; a window without tables gets the menu without one.
+    /// </summary>
+    public void OpenSideMenu()
+    {
+        pendingPopUp = null;
+        if (!TryShowSharedPopUp(TableSideMenuComponent, TableInView)) WaitToOpen(TableSideMenuComponent, () => TryShowSharedPopUp(TableSideMenuComponent, TableInView));
     }
 
     /// <summary>
@@ -79,20 +100,19 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void StatButton()
     {
-        Tap();
-        pendingPopUp = null;
+        Press();
         if (!OpenStats()) WaitToOpen(TableFeaturesPopUp, OpenStats);
     }
 
     /// <summary>
     /// Opens the statistics of the table in view (or its tournament's mini lobby); false while there is no table to
-    /// show or its drawer is not made yet (a press in the client's first moments).
+    /// show, its data has not come (which of the two it opens depends on it) or its drawer is not made yet (a press in
+    /// the client's first moments).
     /// </summary>
     private bool OpenStats()
     {
-        var table = CurrentTable ?? (_currentPage != null ? MultiTableHandler.Instance?.GetActiveTable() : null);
-        if (table == null) return false;
-        if (table.GetTableData() is { IsTourney: true })
+        if (TableInView is not { } table || table.GetTableData() is not { } data) return false;
+        if (data.IsTourney)
         {
             EventBus.Publish(new TournamentMiniLobbyOpenRequestEvent { TableId = table.tableID });
             return true;
@@ -105,14 +125,23 @@ public sealed partial class TableScrollHandler
         return true;
     }
 
-    /// <summary>The hand history of the current table; without a table, or without its data, nothing.</summary>
+    /// <summary>
+    /// The hand history of the current table. Pressed before there is a table with its data and its drawer (the
+    /// client's first moments), it opens once there is.
+    /// </summary>
     public void HandHistoryButton()
     {
-        Tap();
+        Press();
+        if (!OpenHandHistory()) WaitToOpen(HandHistoryPopUpName, OpenHandHistory);
+    }
+
+    /// <summary>Opens the current table's hand history; false while there is no table, its data or its drawer.</summary>
+    private bool OpenHandHistory()
+    {
         var table = CurrentTable;
-        if (table?.GetTableData() is not { } data)
+        if (table?.GetTableData() is not { } data || table.popUpManager.GetPopUpBase<object>(HandHistoryPopUpName) == null)
         {
-            return;
+            return false;
         }
 
         if (data.IsTourney || data.IsFreeRoll)
@@ -125,13 +154,8 @@ public sealed partial class TableScrollHandler
             });
         }
 
-        if (table.popUpManager.GetPopUpBase<object>(HandHistoryPopUpName) == null)
-        {
-            EngineLogger.Instance.Log("TableScrollHandler :: HandHistoryButton : no pop-up " + HandHistoryPopUpName + " on this table yet");
-            return;
-        }
-
         table.popUpManager.Show(HandHistoryPopUpName, (table.tableID, data.UserName), true);
+        return true;
     }
 
     /// <summary>The host's shop asked for with no table to ask through (replaced in tests).</summary>
@@ -143,15 +167,27 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void ShopButton()
     {
-        Tap();
+        Press();
         var shop = CurrentTable?.shopSender is { } own && !Views.AbsentView.IsAbsent(own) ? own : WindowShop();
         shop.OpenItemsShop();
     }
 
+    /// <summary>The chat of the current table; pressed before a table is drawn, it opens once one is.</summary>
     public void ChatButton()
     {
-        Tap();
-        CurrentTable?.Feature<TableClient.Table.FeatureContracts.Chat.ITableChat>()?.OnClickChat();
+        Press();
+        if (!OpenChat()) WaitToOpen(TableChatName, OpenChat);
+    }
+
+    /// <summary>What a waiting Chat press is logged as.</summary>
+    public const string TableChatName = "TableChat";
+
+    /// <summary>Opens the current table's chat; false while there is no table with its chat.</summary>
+    private bool OpenChat()
+    {
+        if (CurrentTable?.Feature<TableClient.Table.FeatureContracts.Chat.ITableChat>() is not { } chat) return false;
+        chat.OnClickChat();
+        return true;
     }
 
     /// <summary>The manual join form of debug builds.</summary>
@@ -198,8 +234,8 @@ public sealed partial class TableScrollHandler
     }
 
     /// <summary>
-    /// A press whose pop-up cannot open yet (the table's views have not made it, or no table is drawn yet): it opens
-    /// as soon as it can, within <see cref="PendingPopUpWait"/>. A later press replaces it.
+    /// A press whose pop-up cannot open yet (the table's views have not made it, no table is drawn yet, or the table's
+    /// data has not come): it opens as soon as it can, within <see cref="PendingPopUpWait"/>. A later press replaces it.
     /// </summary>
     private void WaitToOpen(string name, Func<bool> open)
     {
@@ -240,7 +276,7 @@ public sealed partial class TableScrollHandler
         Scene?.Loop.RequestTurnIn(PendingPopUpRetry);
     }
 
-    /// <summary>The last shared pop-up asked for that does not exist yet.</summary>
+    /// <summary>What the last press that could not open at once waited for (a pop-up's name, or <see cref="TableChatName"/>).</summary>
     public string? LastMissingPopUp { get; private set; }
 
     /// <summary>Tells the listeners which table menu buttons the current table offers.</summary>

@@ -8,6 +8,7 @@ using TableClient.Core.Models.Host;
 using TableClient.Core.Services;
 using TableClient.Features.WebTabs;
 using TableClient.Host;
+using TableClient.Table;
 using TableClient.Table.Pager;
 using TableClient.Tests.Core.Logging;
 
@@ -306,6 +307,7 @@ public sealed class TableScrollHandlerTests : IDisposable
         Pager.StatButton();
         kit.Kit.Run(late ? 5.5 : 0.5);
         var table = kit.Open("A");
+        table.SetTableData(new TableClient.Table.TableDataManager());
         kit.Kit.Run(late ? 5.5 : 0.5);
         Assert.Empty(popUps.Shown);
         popUps.Made.Add(TableScrollHandler.TableFeaturesPopUp);
@@ -315,6 +317,153 @@ public sealed class TableScrollHandlerTests : IDisposable
         Assert.Equal(late ? [] : [(TableScrollHandler.TableFeaturesPopUp, (object?)table)], popUps.Shown);
         kit.Kit.Run(11);
         Assert.Equal(late ? 0 : 1, popUps.Shown.Count);
+    }
+
+    /// <summary>
+    /// A top-bar button pressed before anything it opens is there, as in the client's first moments: each step makes
+    /// one more thing ready (the table, its data, its pop-up, its chat), and the press opens when the last is.
+    /// </summary>
+    [Theory]
+    [InlineData("Menu", new[] { "table", "shared" })]
+    [InlineData("Stats", new[] { "table", "shared", "data" })]
+    [InlineData("Chat", new[] { "table", "chat" })]
+    [InlineData("History", new[] { "table", "data", "own" })]
+    [InlineData("History", new[] { "table", "own", "data" })]
+    public void A_top_bar_button_pressed_before_its_table_is_ready_opens_once_for_that_table_when_it_is(string button, string[] steps)
+    {
+        var shared = new FakePopUps();
+        var own = new FakePopUps();
+        var chat = new FakeChat();
+        Pager.SharedPopUps = () => shared;
+        SingleTableHandler? table = null;
+        var (popUps, name) = button switch
+        {
+            "Menu" => (shared, TableScrollHandler.TableSideMenuComponent),
+            "Stats" => (shared, TableScrollHandler.TableFeaturesPopUp),
+            "History" => (own, TableScrollHandler.HandHistoryPopUpName),
+            _ => (shared, ""),
+        };
+        List<object?> Opened() => button == "Chat" ? chat.Opened.Cast<object?>().ToList() : popUps.Shown.Where(p => p.Name == name).Select(p => p.Data).ToList();
+
+        Press(button);
+        foreach (var (step, i) in steps.Select((step, i) => (step, i)))
+        {
+            kit.Kit.Run(1);
+            Assert.Empty(Opened());
+            switch (step)
+            {
+                case "table":
+                    table = kit.Open("A");
+                    table.popUpManager = own;
+                    break;
+                case "data":
+                    table!.SetTableData(new TableClient.Table.TableDataManager { UserName = "ivy" });
+                    break;
+                case "shared":
+                case "own":
+                    popUps.Made.Add(name);
+                    break;
+                case "chat":
+                    table!.FeatureParts.Bind<TableClient.Table.FeatureContracts.Chat.ITableChat>(chat);
+                    chat.Table = table;
+                    break;
+            }
+        }
+
+        kit.Kit.Run(0.5);
+        object? expected = button switch
+        {
+            "History" => ("A", "ivy"),
+            _ => table,
+        };
+        Assert.Equal([expected], Opened());
+        kit.Kit.Run(12);
+        Assert.Single(Opened());
+    }
+
+    private void Press(string button)
+    {
+        var control = button switch
+        {
+            "Menu" => Pager.optionBtn,
+            "Stats" => Pager.statBtn,
+            "Chat" => Pager.chatBtn,
+            "History" => Pager.handHistorBtn,
+            _ => Pager.cardBtn,
+        };
+        control!.OnClick.Invoke();
+    }
+
+    [Theory]
+    [InlineData("Chat")]
+    [InlineData("Shop")]
+    public void A_press_waiting_for_its_table_gives_way_to_a_later_press(string later)
+    {
+        var shared = new FakePopUps { Made = { TableScrollHandler.TableFeaturesPopUp } };
+        Pager.SharedPopUps = () => shared;
+        Pager.WindowShop = () => new TableClient.Features.BuyIn.ShopSender { Send = (_, _) => { }, ShownRoom = () => null };
+        var chat = new FakeChat();
+
+        Press("Stats");
+        kit.Kit.Run(1);
+        Press(later);
+        var table = kit.Open("A");
+        table.SetTableData(new TableClient.Table.TableDataManager());
+        table.FeatureParts.Bind<TableClient.Table.FeatureContracts.Chat.ITableChat>(chat);
+        chat.Table = table;
+        kit.Kit.Run(1);
+
+        Assert.Empty(shared.Shown);
+        Assert.Equal(later == "Chat" ? [table] : [], chat.Opened);
+    }
+
+    [Fact]
+    public void Menu_in_a_window_without_tables_opens_the_side_menu_without_one_at_once()
+    {
+        var shared = new FakePopUps { Made = { TableScrollHandler.TableSideMenuComponent } };
+        Pager.SharedPopUps = () => shared;
+
+        Press("Menu");
+
+        Assert.Equal([(TableScrollHandler.TableSideMenuComponent, (object?)null)], shared.Shown);
+    }
+
+    [Fact]
+    public void Stats_pressed_before_a_tournament_table_has_its_data_opens_the_tournament_s_lobby_not_the_drawer()
+    {
+        var shared = new FakePopUps { Made = { TableScrollHandler.TableFeaturesPopUp } };
+        Pager.SharedPopUps = () => shared;
+        var table = kit.Open("tourney-" + Guid.NewGuid());
+        var asked = new List<string?>();
+        void OnAsk(TournamentMiniLobbyOpenRequestEvent e)
+        {
+            if (e.TableId == table.tableID) asked.Add(e.TableId);
+        }
+
+        EventBus.Subscribe<TournamentMiniLobbyOpenRequestEvent>(OnAsk);
+        try
+        {
+            Pager.StatButton();
+            kit.Kit.Run(1);
+            table.SetTableData(new TableClient.Table.TableDataManager { IsTourney = true });
+            kit.Kit.Run(1);
+        }
+        finally
+        {
+            EventBus.Unsubscribe<TournamentMiniLobbyOpenRequestEvent>(OnAsk);
+        }
+
+        Assert.Equal([table.tableID], asked);
+        Assert.Empty(shared.Shown);
+    }
+
+    private sealed class FakeChat : TableClient.Table.FeatureContracts.Chat.ITableChat
+    {
+        public SingleTableHandler? Table { get; set; }
+        public List<SingleTableHandler?> Opened { get; } = [];
+        public void ShowSpectatorChatBubble(string? username, string? message) { }
+        public void ShowingChatBubbleTo(TableClient.Table.Views.Seats.IPlayerComponent? player) { }
+        public void OnClickChat() => Opened.Add(Table);
     }
 
     private sealed class FakePopUps : TableClient.Ui.Popups.IPopUpManager

@@ -5,7 +5,7 @@ using TableClient.Table.Context;
 namespace TableClient.Table.Views.Chrome.Menus;
 
 /// <summary>
-/// The top bar's side-menu button: the side menu with the active table, or, while a web-game tab has the focus,
+/// The top bar's side-menu button: the side menu with the table in view, or, while a web-game tab has the focus,
 /// the page message "open_side_menu" to that tab instead (through the web-tab spawner).
 /// </summary>
 public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
@@ -24,6 +24,11 @@ public sealed class TableMenuButtonSideMenu : TableMenuButtonBase
             else TableContext.Of(this).Log.Log("TableMenuButtonSideMenu: no web-tab spawner takes the page message " + OpenSideMenuEvent);
             return;
         }
-        ShowCommon(TableSideMenuComponent.PopUpId);
+        // The pager opens it once it can when pressed in the client's first moments, before a table has made it.
+        if (Pager is { IsDestroyed: false } pager) pager.OpenSideMenu();
+        else ShowCommon(TableSideMenuComponent.PopUpId);
     }
+
+    /// <summary>The pager of the top bar the button is on, which opens the side menu for the table in view.</summary>
+    public TableScrollHandler? Pager { get; set; }
 }

@@ -29,6 +29,7 @@ public sealed class TableMenuHandler : Component
     {
         var sideMenu = menuButton.SceneObject.AddComponent<TableMenuButtonSideMenu>();
         sideMenu.button = menuButton;
+        sideMenu.Pager = pager;
         var handler = bar.AddComponent<TableMenuHandler>();
         handler.sideMenuButton = sideMenu;
         handler.Pager = pager;
