@@ -10,6 +10,8 @@ public sealed class ShopPageFitsWindowTests
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox");
+        // The shop is opened from the table: a table that joins later comes in front of the shop.
+        await session.WaitForScreenAsync(s => s.ControlAt("TableMenuController/LobbyButton") != null, "the table, loaded");
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
         await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Text == "Shop"), "the shop's tab in the strip", TimeSpan.FromSeconds(60));
 

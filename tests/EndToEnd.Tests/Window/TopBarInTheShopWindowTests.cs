@@ -10,7 +10,9 @@ public sealed class TopBarInTheShopWindowTests
     {
         Assert.True(File.Exists(Engine.Chromium.ChromiumOptions.DefaultExecutable), "chromium-headless-shell is not installed (scripts/ensure-deps.sh)");
         await using var session = await WindowSession.StartAsync("--bots", "1", "--web-no-sandbox", "--debug-logs");
-        await session.WaitForScreenAsync(s => s.ControlAt(Stats) != null && s.ControlAt("TopBarButtons/ShopButton") != null, "the table's top bar");
+        // The shop is opened from the table: the table loaded (its buttons take presses once its loader has gone).
+        await session.WaitForScreenAsync(s => s.ControlAt(Stats) != null && s.ControlAt("TopBarButtons/ShopButton") != null
+                                              && s.ControlAt("TableMenuController/LobbyButton") != null, "the table, loaded, and its top bar");
 
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
         // The shop's tab in front: its tab in the strip, and the top bar without the table's Chat (a web tab has no chat).

@@ -24,6 +24,9 @@ public sealed partial class WebTabUnavailableWindowTests
         // No --debug-logs: the reason must reach the default log, in a cache folder of the session's own.
         var cache = Directory.CreateTempSubdirectory("tableclient-web-unavailable-").FullName;
         await using var session = await WindowSession.StartAsync(new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache }, "--bots", "1", "--language", language);
+        // The shop is opened from the table Escape brings back: the table loaded first (a table that joins later
+        // comes in front of the shop).
+        await session.WaitForScreenAsync(s => s.ControlAt("TableMenuController/LobbyButton") != null, "the table, loaded");
         await session.ClickAsync((await session.SettledAsync("TopBarButtons/ShopButton"))!);
 
         var screen = await session.WaitForScreenAsync(s => s.Texts.Any(t => t.Path.EndsWith("/Error/Caption", StringComparison.Ordinal) && t.Alpha > 0.5f),
