@@ -96,4 +96,29 @@ public sealed class ThemeCatalogWindowTests
         await session.WaitForScreenAsync(s => !s.Controls.Any(c => c.Path.Contains("ThemeCatalogModal", StringComparison.Ordinal)), "the catalogue closed by its button");
         Assert.DoesNotContain("[host] <- save-appearance-settings", session.Output, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A long press on an empty spot of the felt opens the table's theme catalogue, which stays once the button is let
+    /// go (nothing is open on a bare table that the press would have to wait for).
+    /// </summary>
+    [WindowFact]
+    public async Task A_long_press_on_the_felt_opens_the_catalogue_which_stays_once_let_go()
+    {
+        await using var session = await WindowSession.StartAsync("--bots", "1", "--window", "1280x720");
+        await session.SettledAsync("empty-holder/empty-button");
+        var felt = (await session.WaitForScreenAsync(s => s.DrawnAt("TableContent/QuickThemePanelView") != null, "the felt")).DrawnAt("TableContent/QuickThemePanelView")!;
+        // Between the board and the top seat: no seat, card or chip there.
+        await session.PressAndDragAsync(felt with { Y = felt.Y + felt.H * 0.4f, H = 0 }, 0);
+        try
+        {
+            await session.WaitForScreenAsync(s => s.ControlAt("ThemeCatalogModal/Modal/Card/Corner/CloseButton") != null, "the catalogue opened by the long press");
+        }
+        finally
+        {
+            await session.ReleaseAsync();
+        }
+
+        var after = await session.StillScreenAsync();
+        Assert.True(after.ControlAt("ThemeCatalogModal/Modal/Card/Corner/CloseButton") != null, "the catalogue closed as the button was let go\n" + after.Describe());
+    }
 }

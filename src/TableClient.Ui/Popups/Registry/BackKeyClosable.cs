@@ -17,9 +17,22 @@ public sealed class BackKeyClosable : Component, ICloseableUIFromBackButton
 
     /// <summary>
     /// Whether the node's showing and hiding put the panel on the stack and off it (true); a panel whose node stays
-    /// active while it is hidden calls <see cref="Shown"/> and <see cref="Hidden"/> instead.
+    /// active while it is hidden calls <see cref="Shown"/> and <see cref="Hidden"/> instead. Turned off on an active
+    /// node (the closer is added to a node that is already shown, which puts it on the stack), the panel leaves the
+    /// stack until it says it shows: a panel hidden inside its node is not what the next back press closes.
     /// </summary>
-    public bool WithItsNode { get; set; } = true;
+    public bool WithItsNode
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (!IsActiveAndEnabled) return;
+            if (value) Shown();
+            else Hidden();
+        }
+    } = true;
 
     /// <summary>The back-key stack; the shared one unless given (tests).</summary>
     public Func<IBackKeyPanels?> BackKeys { get; set; } = static () => BackKeyPanels.Current();

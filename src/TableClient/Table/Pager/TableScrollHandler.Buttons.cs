@@ -205,17 +205,27 @@ public sealed partial class TableScrollHandler
 #endif
     }
 
-    /// <summary>A long press on the pager: the theme catalogue of the current table.</summary>
+    /// <summary>
+    /// A long press on the pager: the theme catalogue of the current table, its page's own as the menu's Table Theme
+    /// opens it; a page without one asks the shared pop-ups for it. Without a table there is nothing pressed on.
+    /// </summary>
     public void ChangeTheme()
     {
         EngineLogger.Instance.Log("Change Theme Hit >>>");
-        if (_isDragging || BackKeyPanels.Current() is { HasOpenPanel: true } || CurrentTable == null || !TableFeatureFlags.TableThemeEnabled)
+        if (_isDragging || BackKeyPanels.Current() is { HasOpenPanel: true } || CurrentTable is not { } table || !TableFeatureFlags.TableThemeEnabled)
         {
             return;
         }
 
         HapticEffectHandler.TriggerMediumHaptic();
-        ShowSharedPopUp(ThemeCatalogModal, CurrentTable);
+        if (table.SceneObject.GetComponentInChildren<Views.Chrome.Themes.ThemeCatalogModal>(true) is { IsDestroyed: false } own)
+        {
+            pendingPopUp = null;
+            own.Open(table);
+            return;
+        }
+
+        ShowSharedPopUp(ThemeCatalogModal, table);
     }
 
     /// <summary>Shows a pop-up of the shared pop-up manager; one not made yet opens once it is.</summary>

@@ -147,6 +147,24 @@ public sealed class BackButtonManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_that_shows_and_hides_inside_its_shown_node_is_on_the_stack_only_while_it_says_it_shows()
+    {
+        var node = kit.Scene.CreateObject("stats");
+        var closes = 0;
+        var keys = BackKeyClosable.On(node, () => closes++);
+        keys.WithItsNode = false;
+        kit.Step();
+        Assert.False(manager.HasOpenPanel);
+
+        keys.Shown();
+        Assert.True(manager.HasOpenPanel);
+        PressEscape();
+        Assert.Equal(1, closes);
+        Assert.False(manager.HasOpenPanel);
+        Assert.True(node.ActiveSelf);
+    }
+
+    [Fact]
     public void The_host_back_message_does_what_escape_does()
     {
         var panel = new Panel("p", closed, manager);

@@ -155,6 +155,23 @@ public sealed class TableScrollHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_press_opens_the_theme_catalogue_of_the_page_in_view()
+    {
+        var events = new EventSystem(kit.Kit.Scene);
+        kit.Open("A");
+        var b = kit.Open("B");
+        using var sprites = new TableClient.Table.Views.Chrome.ChromeSprites(new Engine.Media.TextureCache(new Engine.Rendering.RecordingRenderer()));
+        var catalog = TableClient.Table.Views.Chrome.Themes.ThemeCatalogModal.Create(b.SceneObject, sprites);
+        var pointer = PointerEventData.Synthetic(events, new Vector2(640, 360));
+
+        Pager.OnPointerDown(pointer);
+        kit.Kit.Run(0.9, 0.05);
+
+        Assert.True(catalog.IsOpen);
+        Assert.Null(Pager.LastMissingPopUp);
+    }
+
+    [Fact]
     public void A_horizontal_trackpad_flick_over_the_pager_steps_one_page()
     {
         var wheel = System.Numerics.Vector2.Zero;
