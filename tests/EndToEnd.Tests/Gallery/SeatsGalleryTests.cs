@@ -109,7 +109,8 @@ public sealed class SeatsGalleryTests
         Assert.True(Brightness(now) < Brightness(was) * 0.7f, $"before {was}, folded {now}");
         Assert.True(GalleryShot.Near(Expected(SeatsGallery.Avatars[4]), AvatarSample(folded, 4), 28), "the seat that did not fold keeps its colours");
 
-        var (bx, by) = Pixel(moved, Seat(1) + new Vector2(157.92f, -10.8f));
+        var spot = SingleEntityPositionsConstants.GetDealerIconPosition(6, 1, default);
+        var (bx, by) = Pixel(moved, Seat(1) + new Vector2(spot.X, spot.Y));
         var disc = moved.GetPixel((int)MathF.Round(bx + 6), (int)MathF.Round(by));
         Assert.True(disc.Red > 220 && disc.Green > 220 && disc.Blue > 210, $"dealer button at seat 1: {disc}");
         var (ox, oy) = Pixel(moved, Seat(0) + new Vector2(-132.1f, 153.7f));

@@ -14,9 +14,12 @@ public static class SingleEntityPositionsConstants
     /// <summary>The turn-timer entity's position.</summary>
     public static readonly float[] PlayerTImerPosition = [0f, 0.4f];
 
+    // Six seats (and the smaller tables, which take their rows): the button clear of the seat's face-down cards,
+    // which lie beside the avatar toward the middle: below them at the upper side seats and at the top seat (whose
+    // shown hand takes the avatar's other side), above them at the lower side seats (whose bets stand below).
     private static readonly float[][] Dealer6 =
     [
-        [-132.1f, 153.7f], [157.92f, -10.8f], [135f, -80f], [140.6f, -20.2f], [-135f, -80f], [-157.92f, -14.6f],
+        [-132.1f, 153.7f], [157.92f, 95f], [135f, -80f], [140.6f, -80f], [-135f, -80f], [-157.92f, 95f],
     ];
 
     private static readonly float[][] Dealer7 =

@@ -17,11 +17,11 @@ public sealed class SingleEntityPositionsConstantsTests
     [InlineData(4, 3, false, -190f, -132f, -135f, -80f)]
     [InlineData(4, 3, true, -190f, -132f, -135.4f, -34.3f)]
     // Sizes 2, 3 and 5 reuse six-seat rows.
-    [InlineData(2, 1, false, 0f, -246f, 140.6f, -20.2f)]
+    [InlineData(2, 1, false, 0f, -246f, 140.6f, -80f)]
     [InlineData(3, 2, false, -190f, -132f, -135f, -80f)]
     [InlineData(5, 3, false, -190f, -132f, -135f, -80f)]
     // Sizes 6 to 8: splash changes nothing.
-    [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, -14.6f)]
+    [InlineData(6, 5, true, -202.8f, -86.7f, -157.92f, 95f)]
     [InlineData(7, 4, true, 0f, -246f, -138f, -35f)]
     [InlineData(8, 7, true, -127.8f, 159.6f, -131f, -95f)]
     // The side seats of seven and eight stand below the board, as at nine, and take the nine-seat side entries.
