@@ -301,6 +301,7 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
     {
         if (!_isScrolling) return false;
         pending = true;
+        AskForTheHeldBackUpdatesTurn(RealTime());
         return true;
     }
 
@@ -423,6 +424,19 @@ public partial class TourneyLobbyView : UIDocumentView, ITournamentMiniLobby
         var idle = !_isPointerPressed && now - _lastScrollActivityTime >= ScrollIdleSeconds;
         _isScrolling = !idle;
         if (HasPendingRefresh && (idle || now - _lastScrollActivityTime > StalledScrollWatchdogSeconds)) ApplyAnyPendingRefreshes();
+        AskForTheHeldBackUpdatesTurn(now);
+    }
+
+    /// <summary>
+    /// Updates held back wait for a time, not for input: an idle loop is asked for the turn in which they are due (the
+    /// list at rest, or the watchdog under a resting finger), else they would show only when something else woke the
+    /// window.
+    /// </summary>
+    private void AskForTheHeldBackUpdatesTurn(float now)
+    {
+        if (!HasPendingRefresh) return;
+        var dueIn = (_isPointerPressed ? StalledScrollWatchdogSeconds : ScrollIdleSeconds) - (now - _lastScrollActivityTime);
+        Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, dueIn) + 0.001));
     }
 
     internal static bool Approximately(float a, float b) =>

@@ -184,6 +184,29 @@ public sealed class TourneyLobbyViewTests : IDisposable
     }
 
     [Fact]
+    public void Updates_held_back_by_a_scroll_show_when_the_list_comes_to_rest_on_a_quiet_loop()
+    {
+        var view = Lobby();
+        view.UpdateRankingList(Ranking(200));
+        view.ShowPopup();
+        kit.Run(0.3, 1.0 / 60);
+        Layout(view);
+        // The view's own clock follows the loop's, as the window's does.
+        var scene = kit.Localisation.Scene;
+        var start = scene.Clock.GetTimestamp();
+        view.RealTime = () => now + (float)scene.Clock.GetElapsedTime(start).TotalSeconds;
+        view.ScrollView!.ScrollOffset = new Vector2(0, 900);
+        kit.Step();
+        view.UpdateDetails(Details(timer: 0));
+        Assert.Equal("", view.LabelText("CurrentBlinds"));
+
+        // Nothing else wakes the loop: the update shows in the turn it is due in, not at some later wake.
+        var shownAt = scene.RunQuiet(10, () => view.LabelText("CurrentBlinds") == "100/200");
+        Assert.InRange(shownAt ?? double.NaN, TourneyLobbyView.ScrollIdleSeconds - 0.05, TourneyLobbyView.ScrollIdleSeconds + 0.05);
+        Assert.False(view.HasPendingRefresh);
+    }
+
+    [Fact]
     public void A_hidden_lobby_is_not_stepped_and_shown_its_turns_hold_updates_while_the_list_scrolls_as_before()
     {
         var view = Lobby();
