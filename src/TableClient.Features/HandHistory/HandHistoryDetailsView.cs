@@ -14,7 +14,8 @@ public sealed class HandHistoryDetailsView : ABaseView<HandHistoryDetailsView>
 
     public event Action? OnReportIssueClicked;
 
-    public void BindButtons() => SetButtonClickListener(reportIssueButton, () => OnReportIssueClicked?.Invoke(), "reportIssueButton is null");
+    /// <summary>The report-issue button is optional: a header built without it (the drawer's own) binds nothing.</summary>
+    public void BindButtons() => SetOptionalButtonClickListener(reportIssueButton, () => OnReportIssueClicked?.Invoke());
 
     public void SetHandId(string value) => SetText(handIdText, "#" + value);
 

@@ -50,4 +50,13 @@ public abstract class ABaseView<TSelf> : Component where TSelf : class
         }
         LogError(string.IsNullOrEmpty(errorMessage) ? string.Format("{0} is null", nameof(button)) : errorMessage);
     }
+
+    /// <summary>
+    /// Adds <paramref name="action"/> to a button the view may be built without: absent, nothing is bound and nothing
+    /// is logged, as that is a view as built rather than a fault.
+    /// </summary>
+    public void SetOptionalButtonClickListener(Button? button, Action action)
+    {
+        if (EngineObject.IsAlive(button)) button!.OnClick.AddListener(action);
+    }
 }
