@@ -23,10 +23,8 @@ public partial class PlayerComponent
         text.Color = text.Color with { A = 0 };
         var rt = text.Transform;
         rt.LocalScale = Vector3.One;
-        var (from, to) = WinAmountWay(new Vector2(0, winAmountStartYPosition), new Vector2(0, winAmountTextYPosition));
-        rt.AnchoredPosition = from;
+        RiseWinAmount(new Vector2(0, winAmountStartYPosition), new Vector2(0, winAmountTextYPosition));
         text.SceneObject.SetActive(true);
-        rt.TweenAnchorPos(to, AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
         text.TweenFade(1, AnimConstants.WinAmountFadeInDuration).SetLink(text).OnComplete(() =>
             text.TweenFade(0, leaderboardWinAmountFadeOutSeconds).SetDelay(leaderboardWinAmountHoldSeconds).SetLink(text)
                 .OnComplete(() => text.SceneObject.SetActive(false)));

@@ -134,12 +134,9 @@ public partial class PlayerComponent
         if (winnerAmount == null) return;
         winnerAmount.SetText(WinText(amount, isBounty));
         winnerAmount.Color = winnerAmount.Color with { A = 0 };
-        var rt = winnerAmount.Transform;
         var rise = playersComponent?.IsBountyTournament == true ? bountyAmountTextYPosition : winAmountTextYPosition;
-        var (from, to) = WinAmountWay(new Vector2(0, winAmountStartYPosition), new Vector2(0, rise));
-        rt.AnchoredPosition = from;
+        RiseWinAmount(new Vector2(0, winAmountStartYPosition), new Vector2(0, rise));
         winnerAmount.SceneObject.SetActive(true);
-        rt.TweenAnchorPos(to, AnimConstants.WinAmountMoveUpDuration).SetLink(rt);
         winnerAmount.TweenFade(1, AnimConstants.WinAmountFadeInDuration).SetLink(winnerAmount);
     }
 

@@ -267,7 +267,13 @@ public partial class PlayerComponent : Component, IPlayerComponent, IHoleCardsSe
     {
         if (_singleTableHandler == null) return;
         balanceChipsAmount?.SetText(TableAmounts.Of(_singleTableHandler).Format(infoBalanceAmount));
-        if (winnerAmount != null && _winnerAmount > 0) winnerAmount.SetText(WinText(_winnerAmount, _winnerAmountIsBounty));
+        if (winnerAmount != null && _winnerAmount > 0)
+        {
+            var shown = winnerAmount.Value;
+            winnerAmount.SetText(WinText(_winnerAmount, _winnerAmountIsBounty));
+            // A text of another length may no longer fit where the amount stands.
+            if (winnerAmount.Value != shown) PlaceWinAmountAgain();
+        }
     }
 
     public int GetTotalPlayers() => playersComponent?.playersCount ?? 0;

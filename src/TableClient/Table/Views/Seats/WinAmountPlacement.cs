@@ -40,6 +40,26 @@ public static class WinAmountPlacement
             : (start, end);
     }
 
+    /// <summary>
+    /// The way for an amount whose size changed to <paramref name="size"/> while it stands at, or rises from,
+    /// <paramref name="at"/> on <paramref name="taken"/>: that way where the rest of it still fits by the rule of
+    /// <see cref="Choose"/> (clear of both where a place is, else of <paramref name="mustClear"/> alone), so that a
+    /// text that still fits does not jump; else the way <see cref="Choose"/> gives for the new size.
+    /// </summary>
+    public static (Vector2 Start, Vector2 End) Keep((Vector2 Start, Vector2 End) taken, Vector2 at, Vector2 size,
+        Vector2 start, Vector2 end, Rect bounds, IReadOnlyList<Rect> mustClear, IReadOnlyList<Rect> rather)
+    {
+        var both = mustClear.Concat(rather).ToList();
+        var rest = Union(Box(at, size), Box(taken.End, size));
+        if (Clear(rest, bounds, both)) return taken;
+        if (TryChoose(size, start, end, bounds, both, out var way)) return way;
+        if (Clear(rest, bounds, mustClear)) return taken;
+        return TryChoose(size, start, end, bounds, mustClear, out way) ? way : (start, end);
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
     private static bool TryChoose(Vector2 size, Vector2 start, Vector2 end, Rect bounds, IReadOnlyList<Rect> obstacles,
         out (Vector2 Start, Vector2 End) way)
     {
