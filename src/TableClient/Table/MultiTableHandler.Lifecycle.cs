@@ -364,7 +364,8 @@ public partial class MultiTableHandler
 
     /// <summary>
     /// With no table left: "back-to-lobby" with the closing table's screen, and the default loader a moment later so
-    /// that the screen stays covered while the host returns to its lobby.
+    /// that the screen stays covered while the host returns to its lobby. A host that opens another table at once (its
+    /// lobby picks one) has no lobby to cover: the loader stays down once a table is open or opening.
     /// </summary>
     public void GoBackOnRNIfNoTablesAreLeft(int remaining, bool isFromRaraTable, SingleTableHandler.ExitReason exitReason,
         string? closingTableScreen)
@@ -381,8 +382,19 @@ public partial class MultiTableHandler
         });
         if (Scene != null)
         {
-            Delay("default-loader", DefaultLoaderDelay, UpdateDefaultLoader);
+            Delay("default-loader", DefaultLoaderDelay, CoverWhileTheHostShowsItsLobby);
         }
+    }
+
+    private void CoverWhileTheHostShowsItsLobby()
+    {
+        if (OpenTableCount > 0)
+        {
+            EngineLogger.Instance.Log("[Tables] a table opened after the last one closed: the default loader stays down");
+            return;
+        }
+
+        UpdateDefaultLoader();
     }
 
     private void UpdateDefaultLoader() => DefaultLoader?.UpdateLoaderStatus(true, AppStringKey.EmptyHolder);
