@@ -72,12 +72,14 @@ public class SkeletonLoadingGroup : Component
         if (CurrentState == LoaderState.None) CurrentState = LoaderState.StartLoading;
         // Asked again in the frame that asked it to stop: the stop runs, then loading starts over.
         else if (CurrentState == LoaderState.Stop) restartAfterStop = true;
+        AskForTheNextTurn();
     }
 
     public void StopLoading()
     {
         restartAfterStop = false;
         if (CurrentState != LoaderState.None) CurrentState = LoaderState.Stop;
+        AskForTheNextTurn();
     }
 
     public void SetLoading(bool loading)
@@ -120,6 +122,18 @@ public class SkeletonLoadingGroup : Component
             case LoaderState.Waiting: WaitingState(); break;
             case LoaderState.Stop: StopState(); break;
         }
+        AskForTheNextTurn();
+    }
+
+    /// <summary>
+    /// The loop sleeps when nothing changes: a pass asks for every frame (its first steps may move nothing), a state on
+    /// its way to the next asks for the next turn, and the pause between two passes for the turn the next one starts in.
+    /// </summary>
+    private void AskForTheNextTurn()
+    {
+        if (CurrentState == LoaderState.Waiting)
+            Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(Math.Max(0, cycleThreshold - waitTimer) + 0.001));
+        else if (CurrentState != LoaderState.None) Scene?.Loop.RequestTurnIn(TimeSpan.Zero);
     }
 
     protected virtual void InitLoadingState()

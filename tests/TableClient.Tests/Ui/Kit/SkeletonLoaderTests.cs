@@ -56,6 +56,19 @@ public sealed class SkeletonLoaderTests
     }
 
     [Fact]
+    public void The_shimmer_runs_its_pass_and_the_next_after_the_pause_when_nothing_else_wakes_the_loop()
+    {
+        var (group, _, _) = Group();
+        group.StartLoading();
+        // The first pass runs to its end, frame by frame, then the next starts after the pause.
+        var firstPassDone = kit.RunQuiet(2, () => group.CurrentState == LoaderState.Waiting);
+        Assert.InRange(firstPassDone ?? double.NaN, group.cycleDuration, group.cycleDuration + 0.1);
+
+        var nextPass = kit.RunQuiet(5, () => group.CurrentState == LoaderState.Loading);
+        Assert.InRange(nextPass ?? double.NaN, group.cycleThreshold - 0.05, group.cycleThreshold + 0.05);
+    }
+
+    [Fact]
     public void Ping_pong_climbs_then_falls_then_rests_at_zero()
     {
         var (group, _, _) = Group(g => { g.updateType = LoaderUpdateType.PingPong; g.animationType = LoaderAnimationType.Blink; });

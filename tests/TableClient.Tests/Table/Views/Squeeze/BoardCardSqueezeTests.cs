@@ -70,6 +70,19 @@ public sealed class BoardCardSqueezeTests
     }
 
     [Fact]
+    public void A_completed_reveal_hides_on_time_when_nothing_else_wakes_the_loop()
+    {
+        var (stage, panel) = Prepared();
+        panel.OnLeftEdgePointerDown(new Vector2(0, 0));
+        panel.OnLeftEdgeDrag(new Vector2(Pixels(panel, 400), 0));
+        panel.OnLeftEdgePointerUp();
+        Assert.True(panel.IsHidePending);
+
+        var hiddenAt = stage.RunQuiet(10, () => !panel.SceneObject.ActiveSelf);
+        Assert.InRange(hiddenAt ?? double.NaN, BoardCardSqueezeComp.HideDelayAfterComplete - 0.05, BoardCardSqueezeComp.HideDelayAfterComplete + 0.05);
+    }
+
+    [Fact]
     public void An_early_release_slides_back_and_a_new_press_starts_afresh()
     {
         var (stage, panel) = Prepared();

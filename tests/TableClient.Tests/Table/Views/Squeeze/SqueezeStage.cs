@@ -67,6 +67,29 @@ internal sealed class SqueezeStage
         Renderer.EndFrame();
     }
 
+    /// <summary>
+    /// Runs the loop for up to <paramref name="seconds"/> as the window's driver does at a quiet table: each turn is
+    /// drawn, then the loop sleeps until its next due turn (frame-paced while something moves), with no input and no
+    /// other wake. Returns the seconds from the start to the first turn after which <paramref name="done"/> holds, or
+    /// null when it never does.
+    /// </summary>
+    public double? RunQuiet(double seconds, Func<bool> done)
+    {
+        var t = 0.0;
+        while (t < seconds - 1e-9)
+        {
+            Draw();
+            Loop.MarkDrawn();
+            var left = seconds - t;
+            var wait = Loop.NeedsTurn ? 1.0 / 60 : Loop.NextTurnDue?.TotalSeconds ?? left;
+            wait = Math.Min(Math.Max(wait, 1e-4), left);
+            Step(wait);
+            t += wait;
+            if (done()) return t;
+        }
+        return null;
+    }
+
     public RiverSqueezeHostComp Host()
     {
         var disc = new Sprite(Deck.Texture);

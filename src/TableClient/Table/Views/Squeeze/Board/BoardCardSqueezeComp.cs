@@ -243,6 +243,8 @@ public sealed class BoardCardSqueezeComp : Component
         if (hideLeft < 0) return;
         hideLeft -= Time.UnscaledDeltaTime;
         if (hideLeft <= 0) HidePanel();
+        // Nothing moves while the revealed card waits to be hidden: an idle loop is asked for the turn it is due in.
+        else Scene?.Loop.RequestTurnIn(TimeSpan.FromSeconds(hideLeft + 0.001));
     }
 
     /// <summary>The self-running squeeze: no drag, a strip that widens and fades; it raises nothing.</summary>
