@@ -18,6 +18,8 @@ public partial class PlayerComponent
         StopRoutine(winnerRoutine);
         winnerRoutine = null;
         KillWinAmountTweens();
+        // The text is the prize's now: a switch between chips and big blinds must not write an earlier win over it.
+        _winnerAmount = 0;
         var text = winnerAmount;
         text.SetText("+" + amountText);
         text.Color = text.Color with { A = 0 };

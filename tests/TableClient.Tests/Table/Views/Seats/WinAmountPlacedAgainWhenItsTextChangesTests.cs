@@ -92,6 +92,27 @@ public sealed class WinAmountPlacedAgainWhenItsTextChangesTests
         Assert.Equal(standing, text.Transform.AnchoredPosition);
     }
 
+    /// <summary>A leaderboard prize shown on a seat that won a pot earlier keeps its own text through a switch.</summary>
+    [Fact]
+    public void A_leaderboard_prize_shown_after_a_win_keeps_its_text_through_the_switch()
+    {
+        using var root = ClientRoot.Open();
+        TableSettingsComponent.CurrentTableSettings = new TableSettings { game = new GameSettingsData() };
+        using var table = new SeatsHarness(6);
+        for (var i = 0; i < 6; i++) table.SeatPlayer(i, "P" + i);
+        table.Settle();
+        var seat = table.Seat(0);
+        seat.ShowWinner(44, false);
+        table.Run(1.5);
+
+        seat.ShowLeaderboardWinAmount("₮10");
+        table.Step();
+        SwitchToBigBlinds(table, Switch.TableButton);
+        table.Step();
+
+        Assert.Equal("+₮10", seat.winnerAmount!.Value);
+    }
+
     /// <summary>Flips the stacks between chips and big blinds, by the table's switch or by the user's setting.</summary>
     private static void SwitchToBigBlinds(SeatsHarness table, Switch by)
     {
