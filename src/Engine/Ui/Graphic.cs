@@ -21,6 +21,7 @@ public abstract class Graphic : Component
     private Color color = Color.White;
     private Color tint = Color.White;
     private Color builtTint = Color.White;
+    private Vector2 builtSize = new(float.NaN, float.NaN);
     private Action<MeshBuilder>? vertexModifier;
 
     public Color Color { get => color; set { if (color != value) { color = value; SetVerticesDirty(); } } }
@@ -58,6 +59,16 @@ public abstract class Graphic : Component
 
     protected internal override void OnRectTransformDimensionsChange() => verticesDirty = true;
 
+    /// <summary>
+    /// A size given while the graphic was off (switched off, or its object inactive) sends it no notice: switched on
+    /// again at another size than its vertices were built for, it builds them again rather than draw the old size.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (Transform.Rect.Size != builtSize) verticesDirty = true;
+    }
+
     internal override void OnEnabledChanged() => MarkNodeChanged();
 
     /// <summary>Fills <paramref name="mesh"/> with the vertices of this graphic in its own frame.</summary>
@@ -80,6 +91,7 @@ public abstract class Graphic : Component
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is IMeshModifier mod && comps[i].IsActiveAndEnabled) mod.ModifyMesh(mesh);
             verticesDirty = false;
+            builtSize = t.Rect.Size;
             builtWorldVersion = -1;
             MeshBuilds++;
         }

@@ -295,6 +295,24 @@ public class CanvasDrawingTests
         Assert.Equal(new RectF(150, 0, 50, 10), Bounds(Assert.Single(Draw())));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_graphic_sized_again_while_off_draws_its_new_size_once_on(bool objectInactive)
+    {
+        var canvas = NewCanvas();
+        var img = Box(canvas, "a", 0, 0, 10, 10);
+        Draw();
+        if (objectInactive) img.SceneObject.SetActive(false);
+        else img.Enabled = false;
+        img.Transform.SizeDelta = new System.Numerics.Vector2(40, 10);
+        // Something reads the placement while the graphic is off (a layout, a probe of the screen).
+        _ = img.Transform.WorldMatrix;
+        if (objectInactive) img.SceneObject.SetActive(true);
+        else img.Enabled = true;
+        Assert.Equal(40, Bounds(Assert.Single(Draw())).Width, 0);
+    }
+
     [Fact]
     public void UnchangedFrameRebuildsNoMeshAndChangedColourDoes()
     {
