@@ -484,7 +484,21 @@ internal sealed class LoopbackKit : IAsyncDisposable
             yieldOwed = false;
             if (posted.Wait(IoYield) || Underway()) return;
         }
-        MoveClock(Frame);
+        MoveClock(IdleMove());
+    }
+
+    /// <summary>
+    /// How far an idle clock moves: one frame of 60 Hz; at a slow frame rate, where nothing steps the client between its
+    /// frames, straight on to its next frame or to the first timer due before it (a loaded machine's wall time then
+    /// goes on the frames and the timers, not on a turn of the kit for each sixtieth of a second between them).
+    /// </summary>
+    private TimeSpan IdleMove()
+    {
+        if (clientFrameInterval == null || Clock is not LoopbackClock own) return Frame;
+        var now = Clock.GetUtcNow();
+        var until = nextClientFrame;
+        if (own.NextDue is { } due && due < until) until = due;
+        return until - now > Frame ? until - now : Frame;
     }
 
     /// <summary>
@@ -507,7 +521,8 @@ internal sealed class LoopbackKit : IAsyncDisposable
                 posted.Wait(IoYield);
             }
             own.ThrowDeferred();
-            if (++idleFrames >= IdleFramesPerYield) yieldOwed = true;
+            // A move of more than a frame stands for a run of idle frames: the other threads get their moment after it.
+            if (++idleFrames >= IdleFramesPerYield || by > Frame) yieldOwed = true;
         }
         else
         {
@@ -674,6 +689,16 @@ internal sealed class LoopbackClock(DateTimeOffset start) : FakeTimeProvider(sta
     {
         lock (gate)
             return scheduled.Any(t => t.DueAt <= at);
+    }
+
+    /// <summary>When the earliest timer of this clock is next due; null when none is set.</summary>
+    public DateTimeOffset? NextDue
+    {
+        get
+        {
+            lock (gate)
+                return scheduled.Count == 0 ? null : scheduled.Min(t => t.DueAt);
+        }
     }
 
     /// <summary>Timer callbacks handed to the pool by a move on the mover's own thread that have not ended yet.</summary>
