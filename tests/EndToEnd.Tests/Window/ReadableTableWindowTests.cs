@@ -40,8 +40,20 @@ public sealed class ReadableTableWindowTests
         var call = turn.ControlAt("player-action-panel/call") ?? turn.ControlAt("player-action-panel/check");
         Assert.NotNull(call);
         await session.ClickAsync(call);
-        var withPot = await session.WaitForScreenAsync(s => s.Texts.Any(t => IsPot(t.Path) && t.Alpha > 0.5f && t.Text.Trim().Length > 0),
-            "the pot", Patience);
+        // The pot is gathered as the flop is dealt: the flop is read where it rests (two drawn frames with its cards in
+        // the same places), not stacked on its way in.
+        var (flopAt, flopFrame) = ("", -1);
+        var withPot = await session.WaitForScreenAsync(s =>
+        {
+            if (!s.Texts.Any(t => IsPot(t.Path) && t.Alpha > 0.5f && t.Text.Trim().Length > 0)) return false;
+            var flop = s.Images.Where(i => i.Alpha > 0.3f && IsCard(i.Shows) && i.Path.Contains("/MainBoardOpenCards/Flop_", StringComparison.Ordinal))
+                .Select(i => $"{i.Path} {i.Shows} {i.X:0},{i.Y:0}").Order(StringComparer.Ordinal).ToList();
+            if (flop.Count == 0) return true;
+            var at = string.Join("\n", flop);
+            var rests = at == flopAt && flopFrame >= 0 && (s.Frame > flopFrame || s.Still);
+            if (at != flopAt) (flopAt, flopFrame) = (at, s.Frame);
+            return rests;
+        }, "the pot, and the flop at rest if it is dealt", Patience);
         faults.AddRange(Faults(withPot, "the pot"));
 
         Assert.True(faults.Count == 0, $"at {width}×{height} (window {turn.Width}×{turn.Height}):\n{string.Join("\n", faults)}");
