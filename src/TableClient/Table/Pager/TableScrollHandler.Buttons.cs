@@ -67,13 +67,6 @@ public sealed partial class TableScrollHandler
         HapticEffectHandler.TriggerMediumHaptic();
     }
 
-    /// <summary>A press of the top bar: its sound and haptic; it replaces a press still waiting to open.</summary>
-    private void Press()
-    {
-        Tap();
-        pendingPopUp = null;
-    }
-
     /// <summary>The table the top bar acts on: the current one; in a web tab (the shop) the table last shown, which the tab stands in front of.</summary>
     private SingleTableHandler? TableInView => CurrentTable ?? (_currentPage != null ? MultiTableHandler.Instance?.GetActiveTable() : null);
 
@@ -90,8 +83,7 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void OpenSideMenu()
     {
-        pendingPopUp = null;
-        if (!TryShowSharedPopUp(TableSideMenuComponent, TableInView)) WaitToOpen(TableSideMenuComponent, () => TryShowSharedPopUp(TableSideMenuComponent, TableInView));
+        OpenOrWait(TableSideMenuComponent, () => TryShowSharedPopUp(TableSideMenuComponent, TableInView));
     }
 
     /// <summary>
@@ -100,8 +92,8 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void StatButton()
     {
-        Press();
-        if (!OpenStats()) WaitToOpen(TableFeaturesPopUp, OpenStats);
+        Tap();
+        OpenOrWait(TableFeaturesPopUp, OpenStats);
     }
 
     /// <summary>
@@ -131,8 +123,8 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void HandHistoryButton()
     {
-        Press();
-        if (!OpenHandHistory()) WaitToOpen(HandHistoryPopUpName, OpenHandHistory);
+        Tap();
+        OpenOrWait(HandHistoryPopUpName, OpenHandHistory);
     }
 
     /// <summary>Opens the current table's hand history; false while there is no table, its data or its drawer.</summary>
@@ -167,7 +159,9 @@ public sealed partial class TableScrollHandler
     /// </summary>
     public void ShopButton()
     {
-        Press();
+        Tap();
+        // The shop opens at once, with or without a table: a press still waiting gives way to it.
+        pendingPopUp = null;
         var shop = CurrentTable?.shopSender is { } own && !Views.AbsentView.IsAbsent(own) ? own : WindowShop();
         shop.OpenItemsShop();
     }
@@ -175,8 +169,8 @@ public sealed partial class TableScrollHandler
     /// <summary>The chat of the current table; pressed before a table is drawn, it opens once one is.</summary>
     public void ChatButton()
     {
-        Press();
-        if (!OpenChat()) WaitToOpen(TableChatName, OpenChat);
+        Tap();
+        OpenOrWait(TableChatName, OpenChat);
     }
 
     /// <summary>What a waiting Chat press is logged as.</summary>
@@ -225,14 +219,17 @@ public sealed partial class TableScrollHandler
             return;
         }
 
-        ShowSharedPopUp(ThemeCatalogModal, table);
+        OpenOrWait(ThemeCatalogModal, () => TryShowSharedPopUp(ThemeCatalogModal, table));
     }
 
-    /// <summary>Shows a pop-up of the shared pop-up manager; one not made yet opens once it is.</summary>
-    private void ShowSharedPopUp(string name, object? data)
+    /// <summary>
+    /// Opens what a press asks for at once, or, while it cannot yet, as soon as it can (see <see cref="WaitToOpen"/>);
+    /// the press replaces one still waiting.
+    /// </summary>
+    private void OpenOrWait(string name, Func<bool> open)
     {
         pendingPopUp = null;
-        if (!TryShowSharedPopUp(name, data)) WaitToOpen(name, () => TryShowSharedPopUp(name, data));
+        if (!open()) WaitToOpen(name, open);
     }
 
     /// <summary>Shows a shared pop-up; false when it is not made yet.</summary>
